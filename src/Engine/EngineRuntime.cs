@@ -1,0 +1,426 @@
+using Spellwheel.Engine.Input;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Scenes;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Engine;
+
+/// <summary>
+/// The game loop and the object world. One runtime per run (tests make a fresh one each); the
+/// game reaches it as <see cref="Current"/>. A frame: drain main-thread callbacks, route input,
+/// start new components, update, step sequences, late update, step scene loads, draw, present,
+/// then destroy what was destroyed during the frame.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private static EngineRuntime? current;
+
+    private readonly List<Component> live = new();
+    private readonly List<Component> liveAdded = new();
+    private readonly List<GameObject> persistent = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> destroyComponentQueue = new();
+    private bool disposed;
+
+    public EngineRuntime(IPlatform platform, TimeProvider? timeProvider = null, int? seed = null)
+    {
+        Platform = platform;
+        TimeProvider = timeProvider ?? TimeProvider.System;
+        Random = new EngineRandom(seed);
+        current = this;
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceRunner();
+        var boot = new Scene("Bootstrap");
+        Scenes.SetInitialScene(boot);
+        InputRouter = new InputRouter(this);
+        Renderer = new CanvasRenderer(this);
+    }
+
+    /// <summary>The runtime of this run.</summary>
+    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine runtime has been created.");
+
+    public static bool HasCurrent => current is { disposed: false };
+
+    public IPlatform Platform { get; }
+
+    public TimeProvider TimeProvider { get; }
+
+    public EngineRandom Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public InputRouter InputRouter { get; }
+
+    public CanvasRenderer Renderer { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    public float DeltaTime { get; private set; }
+
+    public double FrameTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Background colour behind every scene.</summary>
+    public Color ClearColor { get; set; } = new(24, 28, 48);
+
+    /// <summary>Raised at the end of every frame, after presenting (inspection tools hook here).</summary>
+    public event Action? FrameEnded;
+
+    internal Scene? BuildingScene { get; set; }
+
+    internal Scene? SceneForNewRoots => BuildingScene ?? Scenes.ActiveScene;
+
+    public IReadOnlyList<GameObject> PersistentRoots => persistent;
+
+    /// <summary>The active scene's roots followed by the persistent ones, in drawing order.</summary>
+    public IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var r in Scenes.ActiveScene.RootList)
+        {
+            yield return r;
+        }
+        foreach (var r in persistent)
+        {
+            yield return r;
+        }
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Tick()
+    {
+        var dt = Platform.BeginFrame();
+        DeltaTime = dt;
+        FrameTime += dt;
+        FrameCount++;
+
+        MainThread.Drain();
+        var input = Platform.Input.Poll();
+        InputRouter.Route(input);
+
+        FlushAdded();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.started && c.IsActiveAndEnabled)
+            {
+                c.started = true;
+                Safe(c, static x => x.Start());
+            }
+        }
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.started && c.IsActiveAndEnabled)
+            {
+                Safe(c, static x => x.Update());
+            }
+        }
+        Sequences.Step(dt);
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.started && c.IsActiveAndEnabled)
+            {
+                Safe(c, static x => x.LateUpdate());
+            }
+        }
+        Scenes.Step();
+
+        var g = Platform.Graphics;
+        g.Clear(ClearColor);
+        Renderer.Render(g);
+        Platform.EndFrame();
+
+        ProcessDestroyQueue();
+        FlushAdded();
+        FrameEnded?.Invoke();
+    }
+
+    private void FlushAdded()
+    {
+        if (liveAdded.Count > 0)
+        {
+            live.AddRange(liveAdded);
+            liveAdded.Clear();
+        }
+    }
+
+    private static void Safe(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"{c.GetType().Name} on '{c.GameObject.Path}' failed: {e}");
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        var o = c.GameObject;
+        if (o.IsLive && o.ActiveInHierarchy)
+        {
+            WakeComponent(c);
+        }
+    }
+
+    private void WakeComponent(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            liveAdded.Add(c);
+            Safe(c, static x => x.Awake());
+        }
+        if (!c.destroyed && c.Enabled && !c.enabledCalled && c.GameObject.ActiveInHierarchy)
+        {
+            c.enabledCalled = true;
+            Safe(c, static x => x.OnEnable());
+        }
+    }
+
+    /// <summary>Wakes every component of an active, live subtree that has not woken yet.</summary>
+    internal void WakeTree(GameObject o)
+    {
+        if (!o.IsLive || !o.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in o.Components.ToArray())
+        {
+            WakeComponent(c);
+        }
+        foreach (var child in o.Children.ToArray())
+        {
+            WakeTree(child);
+        }
+    }
+
+    internal void ActiveChanged(GameObject o)
+    {
+        if (o.ActiveInHierarchy)
+        {
+            WakeTree(o);
+        }
+        else
+        {
+            DisableTree(o);
+        }
+    }
+
+    private void DisableTree(GameObject o)
+    {
+        foreach (var c in o.Components.ToArray())
+        {
+            if (c.enabledCalled)
+            {
+                c.enabledCalled = false;
+                Safe(c, static x => x.OnDisable());
+            }
+        }
+        foreach (var child in o.Children.ToArray())
+        {
+            DisableTree(child);
+        }
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.GameObject.IsLive || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (c.Enabled)
+        {
+            WakeComponent(c);
+        }
+        else if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            Safe(c, static x => x.OnDisable());
+        }
+    }
+
+    internal void Destroy(GameObject o)
+    {
+        if (!o.destroyed && !destroyQueue.Contains(o))
+        {
+            destroyQueue.Add(o);
+        }
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (!c.destroyed && !destroyComponentQueue.Contains(c))
+        {
+            destroyComponentQueue.Add(c);
+        }
+    }
+
+    internal void DestroyNow(GameObject o)
+    {
+        if (o.destroyed)
+        {
+            return;
+        }
+        TearDown(o);
+        o.DetachForDestroy();
+    }
+
+    internal void DestroyNow(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+        TearDown(c);
+        c.GameObject.RemoveComponentInternal(c);
+    }
+
+    private void TearDown(GameObject o)
+    {
+        foreach (var child in o.Children.ToArray())
+        {
+            TearDown(child);
+        }
+        foreach (var c in o.Components.ToArray())
+        {
+            TearDown(c);
+        }
+        o.destroyed = true;
+    }
+
+    private void TearDown(Component c)
+    {
+        if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            Safe(c, static x => x.OnDisable());
+        }
+        if (c.awoken)
+        {
+            Safe(c, static x => x.OnDestroy());
+        }
+        c.destroyed = true;
+        foreach (var co in c.coroutines)
+        {
+            co.Stop();
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        var any = destroyQueue.Count > 0 || destroyComponentQueue.Count > 0;
+        while (destroyQueue.Count > 0 || destroyComponentQueue.Count > 0)
+        {
+            if (destroyComponentQueue.Count > 0)
+            {
+                var c = destroyComponentQueue[^1];
+                destroyComponentQueue.RemoveAt(destroyComponentQueue.Count - 1);
+                DestroyNow(c);
+                continue;
+            }
+            var o = destroyQueue[^1];
+            destroyQueue.RemoveAt(destroyQueue.Count - 1);
+            DestroyNow(o);
+        }
+        if (any)
+        {
+            live.RemoveAll(static c => c.destroyed);
+        }
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        foreach (var root in scene.RootList.ToArray())
+        {
+            DestroyNow(root);
+        }
+        scene.RootList.Clear();
+        scene.IsUnloaded = true;
+        live.RemoveAll(static c => c.destroyed);
+    }
+
+    internal void MakePersistent(GameObject o)
+    {
+        if (o.Parent != null)
+        {
+            // Only roots can survive scene changes; take the object out of its parent.
+            o.SetParent(null);
+        }
+        o.Scene?.RemoveRoot(o);
+        o.SetSceneRecursive(null);
+        if (!persistent.Contains(o))
+        {
+            persistent.Add(o);
+        }
+        WakeTree(o);
+    }
+
+    internal void RemovePersistent(GameObject o) => persistent.Remove(o);
+
+    internal T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var root in AllRoots())
+        {
+            var c = root.GetComponentInChildren<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Objects of the active scene and the persistent set, depth first.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var root in AllRoots())
+        {
+            foreach (var o in Walk(root))
+            {
+                yield return o;
+            }
+        }
+    }
+
+    private static IEnumerable<GameObject> Walk(GameObject o)
+    {
+        yield return o;
+        foreach (var c in o.Children)
+        {
+            foreach (var d in Walk(c))
+            {
+                yield return d;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        foreach (var root in AllRoots().ToArray())
+        {
+            DestroyNow(root);
+        }
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
+    }
+}

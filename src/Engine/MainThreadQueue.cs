@@ -1,0 +1,30 @@
+using System.Collections.Concurrent;
+
+namespace Spellwheel.Engine;
+
+/// <summary>Work handed to the main thread from other threads; drained at the start of each frame.</summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> queue = new();
+
+    public void Post(Action action) => queue.Enqueue(action);
+
+    public int Pending => queue.Count;
+
+    public void Drain()
+    {
+        // Only what was queued before the drain started runs this frame.
+        var n = queue.Count;
+        for (var i = 0; i < n && queue.TryDequeue(out var a); i++)
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"Main-thread callback failed: {e}");
+            }
+        }
+    }
+}

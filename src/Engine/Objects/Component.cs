@@ -1,0 +1,100 @@
+using System.Collections;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Engine.Objects;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. Lifecycle: <see cref="Awake"/> when the object is
+/// first live and active (at once for <c>AddComponent</c> on a live object), <see cref="OnEnable"/>
+/// each time it becomes active, <see cref="Start"/> before its first update, then
+/// <see cref="Update"/> and <see cref="LateUpdate"/> every frame, <see cref="OnDisable"/> and
+/// <see cref="OnDestroy"/> on the way out.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal bool destroyed;
+    internal readonly List<Coroutine> coroutines = new();
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public RectTransform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    /// <summary>Whether this component runs; disabling calls <see cref="OnDisable"/>.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            GameObject?.Runtime.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !destroyed && GameObject.ActiveInHierarchy;
+
+    public bool IsDestroyed => destroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public IEnumerable<T> GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    /// <summary>Runs a timed sequence on the main thread, stepped once per frame after updates.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        var c = new Coroutine(this, routine);
+        coroutines.Add(c);
+        GameObject.Runtime.Sequences.Add(c);
+        return c;
+    }
+
+    public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
+
+    public void StopAllCoroutines()
+    {
+        foreach (var c in coroutines.ToArray())
+        {
+            c.Stop();
+        }
+        coroutines.Clear();
+    }
+
+    /// <summary>Destroys an object at the end of the frame.</summary>
+    public static void Destroy(GameObject? obj) => obj?.Runtime.Destroy(obj);
+
+    /// <summary>Destroys a component at the end of the frame.</summary>
+    public static void Destroy(Component? component) => component?.GameObject.Runtime.Destroy(component);
+
+    /// <summary>Destroys a component now, without waiting for the end of the frame.</summary>
+    public static void DestroyImmediate(Component? component) => component?.GameObject.Runtime.DestroyNow(component);
+
+    public static void DestroyImmediate(GameObject? obj) => obj?.Runtime.DestroyNow(obj);
+
+    public static void DontDestroyOnLoad(GameObject obj) => obj.Runtime.MakePersistent(obj);
+
+    /// <summary>The first active component of the type in the loaded scenes and the persistent set.</summary>
+    public static T? FindObjectOfType<T>() where T : class => EngineRuntime.Current.FindObjectOfType<T>();
+
+    public override string ToString() => $"{GetType().Name} on {GameObject?.Name}";
+}

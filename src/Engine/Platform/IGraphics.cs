@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Spellwheel.Engine.Platform;
+
+/// <summary>
+/// Drawing in reference-canvas coordinates (1080 x 1920, origin top-left). The backend maps the
+/// canvas into the window; nothing above this seam knows the window size.
+/// </summary>
+public interface IGraphics
+{
+    void Clear(Color color);
+    void FillRect(RectF rect, Color color);
+    void FillRoundedRect(RectF rect, float radius, Color color);
+    void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color);
+    void FillVerticalGradient(RectF rect, Color top, Color bottom);
+    void FillCircle(Vector2 center, float radius, Color color);
+    void StrokeCircle(Vector2 center, float radius, float thickness, Color color);
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+    void DrawText(string text, Vector2 position, float size, Color color, FontFace face = FontFace.Text);
+    Vector2 MeasureText(string text, float size, FontFace face = FontFace.Text);
+    void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint);
+    TextureHandle LoadTexture(string path);
+
+    /// <summary>Rotates (degrees, clockwise) and scales everything drawn until the matching pop, about a pivot.</summary>
+    void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale);
+    void PopTransform();
+
+    /// <summary>Clips drawing to a canvas rectangle until the matching end; clips nest by intersection.</summary>
+    void BeginClip(RectF rect);
+    void EndClip();
+}
+
+/// <summary>A loaded texture; 0 is no texture.</summary>
+public readonly record struct TextureHandle(int Id, int Width, int Height)
+{
+    public bool IsValid => Id != 0;
+}
