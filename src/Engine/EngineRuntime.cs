@@ -3,6 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Scenes;
 using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.Storage;
 using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine;
@@ -24,9 +25,11 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<Component> destroyComponentQueue = new();
     private bool disposed;
 
-    public EngineRuntime(IPlatform platform, TimeProvider? timeProvider = null, int? seed = null)
+    public EngineRuntime(IPlatform platform, DataFolder? dataFolder = null, TimeProvider? timeProvider = null, int? seed = null)
     {
         Platform = platform;
+        DataFolder = dataFolder;
+        Settings = new SettingsStore(dataFolder?.Path);
         TimeProvider = timeProvider ?? TimeProvider.System;
         Random = new EngineRandom(seed);
         current = this;
@@ -44,6 +47,12 @@ public sealed class EngineRuntime : IDisposable
     public static bool HasCurrent => current is { disposed: false };
 
     public IPlatform Platform { get; }
+
+    /// <summary>The per-app data folder; null for a run that keeps nothing on disk.</summary>
+    public DataFolder? DataFolder { get; }
+
+    /// <summary>The key-value settings store of the data folder.</summary>
+    public SettingsStore Settings { get; }
 
     public TimeProvider TimeProvider { get; }
 
