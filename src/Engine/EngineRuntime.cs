@@ -118,7 +118,7 @@ public sealed class EngineRuntime : IDisposable
             if (!c.started && c.IsActiveAndEnabled)
             {
                 c.started = true;
-                Safe(c, static x => x.Start());
+                Safe(c, static x => x.CallStart());
             }
         }
         for (var i = 0; i < live.Count; i++)
@@ -126,7 +126,7 @@ public sealed class EngineRuntime : IDisposable
             var c = live[i];
             if (c.started && c.IsActiveAndEnabled)
             {
-                Safe(c, static x => x.Update());
+                Safe(c, static x => x.CallUpdate());
             }
         }
         Sequences.Step(dt);
@@ -135,7 +135,7 @@ public sealed class EngineRuntime : IDisposable
             var c = live[i];
             if (c.started && c.IsActiveAndEnabled)
             {
-                Safe(c, static x => x.LateUpdate());
+                Safe(c, static x => x.CallLateUpdate());
             }
         }
         Scenes.Step();
@@ -190,12 +190,12 @@ public sealed class EngineRuntime : IDisposable
         {
             c.awoken = true;
             liveAdded.Add(c);
-            Safe(c, static x => x.Awake());
+            Safe(c, static x => x.CallAwake());
         }
         if (!c.destroyed && c.Enabled && !c.enabledCalled && c.GameObject.ActiveInHierarchy)
         {
             c.enabledCalled = true;
-            Safe(c, static x => x.OnEnable());
+            Safe(c, static x => x.CallOnEnable());
         }
     }
 
@@ -235,7 +235,7 @@ public sealed class EngineRuntime : IDisposable
             if (c.enabledCalled)
             {
                 c.enabledCalled = false;
-                Safe(c, static x => x.OnDisable());
+                Safe(c, static x => x.CallOnDisable());
             }
         }
         foreach (var child in o.Children.ToArray())
@@ -257,7 +257,7 @@ public sealed class EngineRuntime : IDisposable
         else if (c.enabledCalled)
         {
             c.enabledCalled = false;
-            Safe(c, static x => x.OnDisable());
+            Safe(c, static x => x.CallOnDisable());
         }
     }
 
@@ -315,11 +315,11 @@ public sealed class EngineRuntime : IDisposable
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
-            Safe(c, static x => x.OnDisable());
+            Safe(c, static x => x.CallOnDisable());
         }
         if (c.awoken)
         {
-            Safe(c, static x => x.OnDestroy());
+            Safe(c, static x => x.CallOnDestroy());
         }
         c.destroyed = true;
         foreach (var co in c.coroutines)

@@ -1,0 +1,6 @@
+namespace Spellwheel.Game;
+
+/// <summary>The ads manager the registry creates: the desktop's house-ad player.</summary>
+public partial class AdMediationManager : AdsGeneralManager
+{
+}

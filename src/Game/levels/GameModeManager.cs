@@ -1,0 +1,6 @@
+namespace Spellwheel.Game;
+
+/// <summary>Which kind of level is being played; not stored, every run starts in the normal mode.</summary>
+public partial class GameModeManager : AppInitialization<GameModeManager>
+{
+}

@@ -1,0 +1,6 @@
+namespace Spellwheel.Game;
+
+/// <summary>Install attribution events.</summary>
+public partial class AttributionManager : AppInitialization<AttributionManager>
+{
+}

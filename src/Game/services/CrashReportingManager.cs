@@ -1,0 +1,6 @@
+namespace Spellwheel.Game;
+
+/// <summary>Crash reports of the run.</summary>
+public partial class CrashReportingManager : AppInitialization<CrashReportingManager>
+{
+}

@@ -1,0 +1,6 @@
+namespace Spellwheel.Game;
+
+/// <summary>Local notifications.</summary>
+public partial class GameNotificationsManager : AppInitialization<GameNotificationsManager>
+{
+}
