@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Spellwheel.LevelBuilder;
+
+public static class Builder
+{
+    public const ulong DefaultSeed = 20261223;
+
+    /// <summary>The folder holding Spellwheel.slnx, found by walking up from the start folder.</summary>
+    public static string? FindRepoRoot(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Spellwheel.slnx"))) return dir.FullName;
+        return null;
+    }
+
+    /// <summary>Builds every resource in memory; throws before anything is written when a rule breaks.</summary>
+    public static BuildOutput Build(SourcePaths paths, ulong seed)
+    {
+        var clock = Stopwatch.StartNew();
+        var lex = Lexicon.Load(paths);
+        double loadSeconds = clock.Elapsed.TotalSeconds;
+        var levels = new CatalogueBuilder(lex, seed).Build();
+        var achievements = RewardsBuilder.Achievements(levels);
+        var tasks = RewardsBuilder.DailyTasks(levels);
+
+        var failures = ContentRules.Check(levels, lex);
+        if (failures.Count > 0) throw new InvariantException(failures);
+
+        // One line per word of the catalogue that WordNet can define.
+        var tsv = new StringBuilder();
+        var words = levels.SelectMany(l => l.Solutions.Concat(l.ExtraWords)).Distinct().OrderBy(w => w, StringComparer.Ordinal).ToList();
+        int defined = 0;
+        foreach (var w in words)
+        {
+            var d = lex.DefinitionOf(w);
+            if (d is null) continue;
+            defined++;
+            tsv.Append(w).Append('\t').Append(PosName(d.Pos)).Append('\t').Append(d.Text).Append('\n');
+        }
+        var solutionWords = levels.Skip(1).SelectMany(l => l.Solutions).Distinct().ToList();
+        double solutionCoverage = solutionWords.Count(w => lex.DefinitionOf(w) is not null) / (double)solutionWords.Count;
+        if (solutionCoverage < 0.97) throw new InvariantException([$"only {solutionCoverage:P1} of solution words have a definition (at least 97 %)"]);
+
+        var report = Report(levels, lex, loadSeconds, clock.Elapsed.TotalSeconds, seed, words.Count, defined, solutionCoverage);
+        return new BuildOutput(
+            BuildOutput.JsonArray(levels), BuildOutput.JsonArray(achievements), BuildOutput.JsonArray(tasks),
+            Encoding.UTF8.GetBytes(tsv.ToString()), report);
+    }
+
+    public static string PosName(PartOfSpeech pos) => pos switch
+    {
+        PartOfSpeech.Noun => "noun",
+        PartOfSpeech.Verb => "verb",
+        PartOfSpeech.Adjective => "adjective",
+        _ => "adverb",
+    };
+
+    private static string Report(List<Level> levels, Lexicon lex, double loadSeconds, double totalSeconds, ulong seed,
+        int words, int defined, double solutionCoverage)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.AppendLine(ci, $"seed {seed}: {levels.Count} levels in {levels.Max(l => l.Chapter)} chapters");
+        sb.AppendLine(ci, $"lexicon: {lex.Valid.Count} valid words, {lex.SolutionCandidates.Count} familiar solution words, {lex.BlockedEverywhere.Count} blocked entries");
+        sb.AppendLine("chapter levels  first-last  letters(min-max avg)  words(min-max avg)  extras(avg)  wheel-rank(median)  solution-rank(median)  milestones stars daily");
+        static int Median(List<int> xs) { xs.Sort(); return xs.Count == 0 ? 0 : xs[xs.Count / 2]; }
+        foreach (var ch in levels.GroupBy(l => l.Chapter))
+        {
+            var ls = ch.ToList();
+            var wheelRanks = ls.Select(l => l.Solutions.Where(w => w.Length == l.Letters.Count).Min(lex.RankOf)).ToList();
+            var solRanks = ls.SelectMany(l => l.Solutions).Select(lex.RankOf).ToList();
+            sb.AppendLine(ci, $"{ch.Key,7} {ls.Count,6}  {ls[0].Number,5}-{ls[^1].Number,-5} {ls.Min(l => l.Letters.Count),6}-{ls.Max(l => l.Letters.Count)} {ls.Average(l => l.Letters.Count),4:F1}  {ls.Min(l => l.Solutions.Count),10}-{ls.Max(l => l.Solutions.Count),-2} {ls.Average(l => l.Solutions.Count),4:F1}  {ls.Average(l => l.ExtraWords.Count),10:F1}  {Median(wheelRanks),18}  {Median(solRanks),21}  {ls.Count(l => l.IsMilestone),10} {ls.Count(l => l.HasStarWords),5} {ls.Count(l => l.DailyChallenge),5}");
+        }
+        sb.AppendLine(ci, $"daily pool (chapter {Plan.DailyFromChapter}+): {levels.Count(l => l.DailyChallenge)} levels; brainfreeze pool (chapter {Plan.BrainfreezeFromChapter}+): {levels.Count(l => l.DailyChallenge && l.Chapter >= Plan.BrainfreezeFromChapter)} levels");
+        sb.AppendLine(ci, $"star-word levels: {levels.Count(l => l.HasStarWords)}; milestones: {levels.Count(l => l.IsMilestone)}");
+        sb.AppendLine(ci, $"definitions: {defined} of {words} catalogue words; solution words defined: {solutionCoverage:P1}");
+        sb.AppendLine(ci, $"time: word lists loaded in {loadSeconds:F1} s, built and checked in {totalSeconds:F1} s");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,61 @@
+namespace Spellwheel.LevelBuilder;
+
+/// <summary>The rules every built catalogue must meet; the builder refuses to write one that breaks any.</summary>
+public static class ContentRules
+{
+    public static List<string> Check(IReadOnlyList<Level> levels, Lexicon lex)
+    {
+        var f = new List<string>();
+        if (levels.Count < 1500) f.Add($"only {levels.Count} levels (at least 1500)");
+        int chapters = levels.Select(l => l.Chapter).Distinct().Count();
+        if (chapters < 70) f.Add($"only {chapters} chapters (at least 70)");
+        var keys = new Dictionary<string, int>(StringComparer.Ordinal);
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            string at = $"level {l.Number}";
+            if (l.Number != i + 1) f.Add($"{at}: expected number {i + 1}");
+            if (i > 0 && l.Chapter != levels[i - 1].Chapter && l.Chapter != levels[i - 1].Chapter + 1) f.Add($"{at}: chapter {l.Chapter} does not follow {levels[i - 1].Chapter}");
+            if (i == 0 && l.Chapter != 1) f.Add($"{at}: the first chapter must be 1");
+            if (!ids.Add(l.Id)) f.Add($"{at}: id {l.Id} is used twice");
+            if (l.Letters.Any(x => x.Length != 1 || x[0] is < 'a' or > 'z')) f.Add($"{at}: letters must be single lower-case letters");
+            var key = Letters.Key(string.Concat(l.Letters));
+            if (keys.TryGetValue(key, out var other)) f.Add($"{at}: same letters as level {other}");
+            else keys[key] = l.Number;
+            if (!l.Solutions.Any(w => w.Length == key.Length && Letters.Key(w) == key)) f.Add($"{at}: no solution uses all the letters");
+            foreach (var w in l.Solutions.Concat(l.ExtraWords))
+            {
+                if (!WordSources.IsPlainWord(w)) f.Add($"{at}: \"{w}\" is not a plain lower-case word");
+                else if (!Letters.Fits(w, key)) f.Add($"{at}: \"{w}\" cannot be spelled from its letters");
+                if (Lexicon.IsBlocked(w, lex.BlockedEverywhere)) f.Add($"{at}: \"{w}\" is blocked");
+            }
+            if (l.Solutions.Intersect(l.ExtraWords).Any()) f.Add($"{at}: a word is both a solution and an extra word");
+            if (l.Number > 1)
+            {
+                foreach (var w in l.Solutions)
+                    if (w.Length < 3 || !lex.SolutionCandidates.Contains(w)) f.Add($"{at}: solution \"{w}\" is not a familiar word");
+                var expectedExtras = lex.WordsWithin(key).Where(w => !l.Solutions.Contains(w)).ToHashSet();
+                if (!expectedExtras.SetEquals(l.ExtraWords)) f.Add($"{at}: extra words are not every other valid word");
+                if (l.Solutions.Count < 2) f.Add($"{at}: fewer than 2 solutions");
+            }
+            if (l.Solutions.Count > 12) f.Add($"{at}: more than 12 solutions");
+            if (l.IsMilestone != (l.Prize > 0)) f.Add($"{at}: a milestone pays a prize and only a milestone does");
+            if (l.HasStarWords != (l.StarWords.Count > 0)) f.Add($"{at}: star words must be filled exactly when the level has them");
+            if (l.HasStarWords && l.Number < Plan.StarWordsFromLevel) f.Add($"{at}: star words start at level {Plan.StarWordsFromLevel}");
+            if (l.DailyChallenge && l.Chapter < Plan.DailyFromChapter) f.Add($"{at}: daily levels start at chapter {Plan.DailyFromChapter}");
+        }
+        foreach (var ch in levels.GroupBy(l => l.Chapter))
+        {
+            var ms = ch.Where(l => l.IsMilestone).ToList();
+            if (ms.Count == 0 || ms.Count == 1 && ms[0] == ch.First()) f.Add($"chapter {ch.Key}: needs milestones beyond its first level");
+        }
+        var first = levels[0];
+        if (string.Concat(first.Letters) != "she" || !first.Solutions.SequenceEqual(["he", "she"])) f.Add("level 1: must be S, H, E with the solutions he and she");
+        int daily = levels.Count(l => l.DailyChallenge && l.Chapter >= Plan.DailyFromChapter);
+        int brainfreeze = levels.Count(l => l.DailyChallenge && l.Chapter >= Plan.BrainfreezeFromChapter);
+        if (daily < 5 * 31) f.Add($"daily pool of {daily} levels cannot fill a month without repeats");
+        if (brainfreeze < 31) f.Add($"brainfreeze pool of {brainfreeze} levels cannot fill a month without repeats");
+        return f;
+    }
+}
