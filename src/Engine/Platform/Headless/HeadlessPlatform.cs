@@ -1,0 +1,88 @@
+using System.Numerics;
+using Spellwheel.Engine.Audio;
+
+namespace Spellwheel.Engine.Platform.Headless;
+
+/// <summary>
+/// No window: draw calls are recorded, the clock moves only by frames, input is injected and
+/// sound is silent. The game loop runs on it unchanged, which is what screen tests drive.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    private readonly HeadlessGraphics graphics;
+    private readonly HeadlessInput input = new();
+    private readonly HeadlessWindow window;
+    private readonly ManualClock clock = new();
+    private readonly RecordingUrlOpener urlOpener = new();
+
+    public HeadlessPlatform(HeadlessPlatformOptions? options = null)
+    {
+        options ??= new HeadlessPlatformOptions();
+        FrameStep = options.FrameStep;
+        window = new HeadlessWindow(options.WindowWidth, options.WindowHeight);
+        graphics = new HeadlessGraphics(options.Fonts, options.Log);
+        Device = new DeviceInfo(options.DeviceId, options.AppVersion, options.DevicePlatform, options.IsNetworkReachable);
+    }
+
+    public IGraphics Graphics => graphics;
+    public IWindow Window => window;
+    public IInputSource Input => input;
+    public IAudioDevice Audio => NullAudioDevice.Instance;
+    public IFrameClock Clock => clock;
+    public DeviceInfo Device { get; }
+    public IUrlOpener UrlOpener => urlOpener;
+
+    /// <summary>The recorder behind <see cref="Graphics"/>.</summary>
+    public HeadlessGraphics Recorder => graphics;
+
+    public HeadlessWindow HeadlessWindow => window;
+
+    /// <summary>The calls drawn since the last <see cref="BeginFrame"/>.</summary>
+    public IReadOnlyList<DrawCall> DrawCalls => graphics.Calls;
+
+    /// <summary>Seconds the next frames advance the clock by.</summary>
+    public float FrameStep { get; set; }
+
+    /// <summary>Frames begun so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Addresses the game asked to open, in order.</summary>
+    public IReadOnlyList<string> OpenedUrls => urlOpener.Opened;
+
+    public void InjectPointer(Vector2 canvasPosition, bool down) => input.InjectPointer(canvasPosition, down);
+
+    public void InjectPointerLeave() => input.InjectPointerLeave();
+
+    public void InjectKey(Key key) => input.InjectKey(key);
+
+    public void InjectText(string text) => input.InjectText(text);
+
+    public float BeginFrame()
+    {
+        graphics.BeginFrame();
+        FrameCount++;
+        clock.Time += FrameStep;
+        return FrameStep;
+    }
+
+    public void EndFrame()
+    {
+    }
+
+    public void SaveScreenshot(string path) =>
+        throw new NotSupportedException("The headless backend draws no pixels, so it cannot save a screenshot; use the Raylib backend (under xvfb-run).");
+
+    public void Dispose() => graphics.Dispose();
+
+    private sealed class ManualClock : IFrameClock
+    {
+        public double Time { get; set; }
+    }
+
+    private sealed class RecordingUrlOpener : IUrlOpener
+    {
+        public List<string> Opened { get; } = new();
+
+        public void Open(string url) => Opened.Add(url);
+    }
+}

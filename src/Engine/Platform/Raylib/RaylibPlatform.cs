@@ -1,0 +1,206 @@
+using System.Numerics;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
+using RlRect = Raylib_cs.Rectangle;
+
+namespace Spellwheel.Engine.Platform.Raylib;
+
+/// <summary>
+/// The real window. Everything is drawn into a render texture at the reference canvas size, which
+/// is letterboxed into the window at the end of each frame; so layout, hit-testing and screenshots
+/// never depend on the window size. Raylib has one window per process: one instance at a time.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private static int instances;
+
+    private readonly RaylibPlatformOptions options;
+    private readonly RaylibWindow window = new();
+    private readonly RaylibInput input;
+    private readonly RaylibGraphics graphics;
+    private readonly RaylibFontSet fonts;
+    private readonly IAudioDevice audio;
+    private readonly FrameClock clock = new();
+    private readonly Raylib_cs.RenderTexture2D canvas;
+    private bool inFrame;
+    private bool disposed;
+
+    /// <exception cref="NoDisplayException">No X display answers.</exception>
+    public RaylibPlatform(RaylibPlatformOptions options)
+    {
+        this.options = options;
+        X11Display.EnsureReachable();
+        if (Interlocked.Increment(ref instances) != 1)
+        {
+            Interlocked.Decrement(ref instances);
+            throw new InvalidOperationException("Only one Raylib window can exist at a time.");
+        }
+
+        Rl.SetTraceLogLevel(options.VerboseRaylibLog ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
+        var flags = (Raylib_cs.ConfigFlags)0;
+        if (options.Resizable)
+        {
+            flags |= Raylib_cs.ConfigFlags.ResizableWindow;
+        }
+        if (options.Hidden)
+        {
+            flags |= Raylib_cs.ConfigFlags.HiddenWindow;
+        }
+        if (options.VSync)
+        {
+            flags |= Raylib_cs.ConfigFlags.VSyncHint;
+        }
+        if (options.Msaa)
+        {
+            flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+        }
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            Interlocked.Decrement(ref instances);
+            throw new InvalidOperationException("The window could not be created (no OpenGL 3.3 context?).");
+        }
+        // Escape belongs to the game (back, close popup); only the close button ends the loop.
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Rl.SetTargetFPS(Math.Max(0, options.TargetFps));
+        if (options.Resizable)
+        {
+            Rl.SetWindowMinSize(135, 240);
+        }
+
+        canvas = Rl.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+        Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // Straight alpha for colour, but alpha itself accumulates towards opaque: the canvas stays
+        // opaque where it was cleared opaque, so the blit and screenshots show no dark fringes.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+
+        fonts = new RaylibFontSet(options.Fonts, withGpu: true, options.Log);
+        graphics = new RaylibGraphics(fonts, options.Log);
+        input = new RaylibInput(window);
+        audio = CreateAudio(options.Log);
+        window.Refresh();
+
+        var id = options.DeviceId ?? MachineIdentity.DeviceId(options.FallbackDeviceId);
+        Device = new DeviceInfo(id, options.AppVersion, "", options.IsNetworkReachable);
+        UrlOpener = new XdgUrlOpener(options.Log);
+    }
+
+    private static IAudioDevice CreateAudio(Action<string> log)
+    {
+        var device = new RaylibAudioDevice(log);
+        return device.IsReady ? device : Spellwheel.Engine.Audio.NullAudioDevice.Instance;
+    }
+
+    public IGraphics Graphics => graphics;
+    public IWindow Window => window;
+    public IInputSource Input => input;
+    public IAudioDevice Audio => audio;
+    public IFrameClock Clock => clock;
+    public DeviceInfo Device { get; }
+    public IUrlOpener UrlOpener { get; }
+
+    /// <summary>The longest step a frame reports, so a stall does not make animations jump.</summary>
+    public const float MaxFrameStep = 0.1f;
+
+    public float BeginFrame()
+    {
+        if (inFrame)
+        {
+            throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
+        }
+        inFrame = true;
+        window.Refresh();
+        var dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameStep);
+        clock.Time += dt;
+        Rl.BeginDrawing();
+        Rl.BeginTextureMode(canvas);
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        return dt;
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame)
+        {
+            return;
+        }
+        inFrame = false;
+        graphics.ResetFrameState();
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+
+        var bar = options.BarColor;
+        Rl.ClearBackground(new RlColor(bar.R, bar.G, bar.B, bar.A));
+        var view = window.CanvasViewport;
+        // Render textures are stored bottom-up: a negative source height draws them upright.
+        var source = new RlRect(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
+        var dest = new RlRect(view.X, view.Y, view.Width, view.Height);
+        Rl.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
+        Rl.EndDrawing();
+    }
+
+    /// <summary>
+    /// Reads the canvas back (not the window, so the size is always the reference size) and writes
+    /// it to exactly this path, through a temporary file so a reader never sees half a PNG.
+    /// </summary>
+    public unsafe void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        if (inFrame)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        var image = Rl.LoadImageFromTexture(canvas.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(&image);
+            var temp = Path.Combine(folder ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.png");
+            if (!Rl.ExportImage(image, temp))
+            {
+                File.Delete(temp);
+                throw new IOException($"Could not write the screenshot to {full}.");
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        if (inFrame)
+        {
+            EndFrame();
+        }
+        graphics.Dispose();
+        fonts.Dispose();
+        (audio as IDisposable)?.Dispose();
+        Rl.UnloadRenderTexture(canvas);
+        Rl.CloseWindow();
+        Interlocked.Decrement(ref instances);
+    }
+
+    private sealed class FrameClock : IFrameClock
+    {
+        public double Time { get; set; }
+    }
+}

@@ -1,0 +1,53 @@
+namespace Spellwheel.Engine.Platform.Raylib;
+
+public sealed record RaylibPlatformOptions
+{
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Resizable { get; init; } = true;
+    public string Title { get; init; } = "Spellwheel";
+
+    /// <summary>Creates the window hidden; it still renders (used by window tests and benchmarks).</summary>
+    public bool Hidden { get; init; }
+
+    public bool VSync { get; init; }
+
+    /// <summary>Frame cap; 0 runs uncapped.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Multisampling of the window surface; the canvas is already drawn at twice the default window size.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Colour of the bars beside or above the letterboxed canvas.</summary>
+    public Color BarColor { get; init; } = Color.Black;
+
+    public FontSettings Fonts { get; init; } = new();
+
+    /// <summary>Fixed device id; when null it is derived from the machine id.</summary>
+    public string? DeviceId { get; init; }
+
+    /// <summary>Used when the machine id cannot be read: a GUID the caller keeps in its data folder.</summary>
+    public string? FallbackDeviceId { get; init; }
+
+    public string AppVersion { get; init; } = "1.0.0";
+
+    public Func<bool> IsNetworkReachable { get; init; } = DefaultReachability;
+
+    /// <summary>Where backend warnings go (missing fonts, no sound card, no browser).</summary>
+    public Action<string> Log { get; init; } = static m => Console.Error.WriteLine(m);
+
+    /// <summary>Raylib's own log level; warnings and errors by default.</summary>
+    public bool VerboseRaylibLog { get; init; }
+
+    private static bool DefaultReachability()
+    {
+        try
+        {
+            return System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            return false;
+        }
+    }
+}

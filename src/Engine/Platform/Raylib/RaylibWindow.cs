@@ -1,0 +1,42 @@
+using Rl = Raylib_cs.Raylib;
+
+namespace Spellwheel.Engine.Platform.Raylib;
+
+internal sealed class RaylibWindow : IWindow
+{
+    private bool closeRequested;
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public RectF CanvasViewport { get; private set; }
+
+    public bool ShouldClose => closeRequested || Rl.WindowShouldClose();
+
+    public bool IsFullscreen => Rl.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) || Rl.IsWindowFullscreen();
+
+    /// <summary>Borderless full-screen: covers the monitor without switching its video mode.</summary>
+    public void ToggleFullscreen()
+    {
+        if (Rl.IsWindowFullscreen())
+        {
+            Rl.ToggleFullscreen();
+            return;
+        }
+        Rl.ToggleBorderlessWindowed();
+    }
+
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Reads the window size once per frame, so the viewport is stable within a frame.</summary>
+    internal void Refresh()
+    {
+        var w = Rl.GetScreenWidth();
+        var h = Rl.GetScreenHeight();
+        if (w != Width || h != Height)
+        {
+            Width = w;
+            Height = h;
+            CanvasViewport = Letterbox.Viewport(w, h);
+        }
+    }
+}
