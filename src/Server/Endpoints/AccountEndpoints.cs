@@ -1,0 +1,161 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Microsoft.EntityFrameworkCore;
+using Spellwheel.Server.Data;
+using Spellwheel.Server.Http;
+using Spellwheel.Server.Wire;
+
+namespace Spellwheel.Server.Endpoints;
+
+public static partial class AccountEndpoints
+{
+    public const int MaxLevel = 1_000_000;
+    static readonly string[] Difficulties = ["normal", "experienced", "advanced", "brainfreeze"];
+
+    public static void Map(WebApplication app)
+    {
+        var api = app.MapGroup("/api").RequireAuthorization();
+        api.MapGet("/account/info", Info);
+        api.MapGet("/account/progress", GetProgress);
+        api.MapPut("/account/progress", PutProgress);
+        api.MapPut("/setDifficulty", SetDifficulty);
+        api.MapDelete("/extraWords", DeleteExtraWords);
+        api.MapDelete("/account", DeleteAccount);
+    }
+
+    static async Task<IResult> Info(HttpContext ctx, ServerDb db)
+    {
+        var p = await Players.CurrentAsync(ctx, db);
+        return Api.Json(new UserProfileResponseModel { UserId = p.Id, FirstName = p.FirstName, LastName = p.LastName });
+    }
+
+    static async Task<IResult> GetProgress(HttpContext ctx, ServerDb db)
+    {
+        var p = await Players.CurrentAsync(ctx, db);
+        var words = await db.ExtraWords.AsNoTracking().Where(w => w.PlayerId == p.Id).OrderBy(w => w.Id).ToListAsync(ctx.RequestAborted);
+        var chapter = await db.Levels.AsNoTracking().Where(l => l.Number == p.Level).Select(l => l.Chapter).FirstOrDefaultAsync(ctx.RequestAborted);
+        return Api.Json(new UserProgressModel
+        {
+            Uuid = p.Id,
+            Coins = p.Coins,
+            Hints = p.Hints,
+            Spins = p.Spins,
+            Peeks = p.Peeks,
+            LevelNumber = p.Level,
+            ChapterNumber = chapter,
+            StartGameBonusReceived = p.StartGameBonusReceived,
+            AllExtraWords = words.Select(w => new ExtraWordModel { Word = w.Word, Level = w.Level }).ToList(),
+            ExtraWordsFromCurrentAchievement = words.Where(w => w.InCurrentAchievement).Select(w => new ExtraWordModel { Word = w.Word, Level = w.Level }).ToList(),
+            AchievementsProgress = JsonSerializer.Deserialize<List<AchievementProgress>>(p.AchievementsJson, WireJson.Options) ?? [],
+            PostponedLevels = JsonSerializer.Deserialize<List<int>>(p.PostponedLevelsJson, WireJson.Options) ?? [],
+            Difficulty = p.Difficulty,
+            DailyTasks = string.IsNullOrEmpty(p.DailyTasksJson) ? new DailyTasksModel() : JsonSerializer.Deserialize<DailyTasksModel>(p.DailyTasksJson, WireJson.Options) ?? new(),
+        });
+    }
+
+    [GeneratedRegex(@"^\p{L}{1,32}$")]
+    private static partial Regex WordPattern();
+
+    static void Validate(PutUserProgressModel body)
+    {
+        if (body.Level is < 0 or > MaxLevel) throw ApiException.BadRequest($"level must be between 0 and {MaxLevel}.");
+        if (body.ExtraWords.Count > 2000) throw ApiException.BadRequest("extraWords holds more than 2000 words.");
+        foreach (var w in body.ExtraWords)
+        {
+            if (w is null || !WordPattern().IsMatch(w.Word)) throw ApiException.BadRequest("every extra word must be 1 to 32 letters.");
+            if (w.Level is < 0 or > MaxLevel) throw ApiException.BadRequest($"an extra word's level must be between 0 and {MaxLevel}.");
+        }
+        ValidateAchievements(body.AchievementsProgress, "achievementsProgress");
+        ValidateAchievements(body.DailyTasks.AchievementsProgress, "dailyTasks.achievementsProgress");
+        if (body.DailyTasks.Timestamp.Length > 0 && !WireJson.TryParseDate(body.DailyTasks.Timestamp, out _))
+            throw ApiException.BadRequest("dailyTasks.timestamp must read yyyy-MM-ddTHH:mm:ss.");
+        if (body.PostponedLevels.Count > 1000) throw ApiException.BadRequest("postponedLevels holds more than 1000 levels.");
+        if (body.PostponedLevels.Any(l => l is < 1 or > MaxLevel)) throw ApiException.BadRequest($"postponed levels must be between 1 and {MaxLevel}.");
+    }
+
+    static void ValidateAchievements(List<AchievementProgress> list, string name)
+    {
+        if (list.Count > 500) throw ApiException.BadRequest($"{name} holds more than 500 entries.");
+        foreach (var a in list)
+        {
+            if (a?.AchievementModel is null || a.AchievementModel.Type.Length > 64)
+                throw ApiException.BadRequest($"every entry of {name} needs an achievementModel whose type has at most 64 characters.");
+            if (a.CurrentProgress < 0) throw ApiException.BadRequest($"currentProgress in {name} cannot be negative.");
+        }
+    }
+
+    static async Task<IResult> PutProgress(HttpContext ctx, ServerDb db, WriteGate gate)
+    {
+        var body = await Api.ReadBody<PutUserProgressModel>(ctx);
+        Validate(body);
+        var id = Players.CurrentId(ctx);
+        var ct = ctx.RequestAborted;
+        using (await gate.EnterAsync(ct))
+        {
+            await using var tx = await db.Database.BeginTransactionAsync(ct);
+            if (await db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Version, p => p.Version + 1), ct) == 0)
+                throw ApiException.Unauthorized("The account of this token no longer exists.");
+            var player = await db.Players.FirstAsync(p => p.Id == id, ct);
+            player.Level = body.Level;
+            player.AchievementsJson = JsonSerializer.Serialize(body.AchievementsProgress, WireJson.Options);
+            player.PostponedLevelsJson = JsonSerializer.Serialize(body.PostponedLevels, WireJson.Options);
+            // The guest synchronization sends an empty daily-tasks record: that keeps what is stored.
+            if (body.DailyTasks.Timestamp.Length > 0 || body.DailyTasks.AchievementsProgress.Count > 0)
+                player.DailyTasksJson = JsonSerializer.Serialize(body.DailyTasks, WireJson.Options);
+
+            var incoming = body.ExtraWords.Select(w => (Word: w.Word.ToLowerInvariant(), w.Level)).Distinct().ToList();
+            if (incoming.Count > 0)
+            {
+                var texts = incoming.Select(w => w.Word).Distinct().ToList();
+                var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
+                    .Select(w => (w.Word, w.Level)).ToHashSet();
+                foreach (var w in incoming.Where(w => !known.Contains(w)))
+                    db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
+            }
+            await db.SaveChangesAsync(ct);
+            await tx.CommitAsync(ct);
+        }
+        return Api.Success();
+    }
+
+    static async Task<IResult> SetDifficulty(HttpContext ctx, ServerDb db)
+    {
+        var body = await Api.ReadBody<DifficultyRequest>(ctx);
+        if (!Difficulties.Contains(body.Difficulty))
+            throw ApiException.BadRequest("difficulty must be one of normal, experienced, advanced, brainfreeze.");
+        var id = Players.CurrentId(ctx);
+        if (await db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Difficulty, body.Difficulty), ctx.RequestAborted) == 0)
+            throw ApiException.Unauthorized("The account of this token no longer exists.");
+        return Api.Success();
+    }
+
+    // The extra-words reward was claimed: the words counted for it start again from none.
+    static async Task<IResult> DeleteExtraWords(HttpContext ctx, ServerDb db)
+    {
+        var p = await Players.CurrentAsync(ctx, db);
+        await db.ExtraWords.Where(w => w.PlayerId == p.Id && w.InCurrentAchievement)
+            .ExecuteUpdateAsync(s => s.SetProperty(w => w.InCurrentAchievement, false), ctx.RequestAborted);
+        return Api.Success();
+    }
+
+    static async Task<IResult> DeleteAccount(HttpContext ctx, ServerDb db, WriteGate gate, ILoggerFactory logs)
+    {
+        var id = Players.CurrentId(ctx);
+        var ct = ctx.RequestAborted;
+        using (await gate.EnterAsync(ct))
+        {
+            await using var tx = await db.Database.BeginTransactionAsync(ct);
+            if (!await db.Players.AnyAsync(p => p.Id == id, ct)) throw ApiException.Unauthorized("The account of this token no longer exists.");
+            var key = "u:" + id;
+            await db.RaceResults.Where(r => r.ParticipantKey == key).ExecuteDeleteAsync(ct);
+            await db.RaceParticipants.Where(r => r.PlayerId == id).ExecuteDeleteAsync(ct);
+            await db.ExtraWords.Where(w => w.PlayerId == id).ExecuteDeleteAsync(ct);
+            await db.Ledger.Where(l => l.PlayerId == id).ExecuteDeleteAsync(ct);
+            await db.RefreshTokens.Where(t => t.PlayerId == id).ExecuteDeleteAsync(ct);
+            await db.Players.Where(p => p.Id == id).ExecuteDeleteAsync(ct);
+            await tx.CommitAsync(ct);
+        }
+        logs.CreateLogger("Spellwheel.Server.Account").LogInformation("Account {PlayerId} deleted", id);
+        return Api.Success();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.Options;
+using Spellwheel.Server.Data;
+using Spellwheel.Server.Http;
+using Spellwheel.Server.Wire;
+
+namespace Spellwheel.Server.Endpoints;
+
+public static partial class DeviceEndpoints
+{
+    public static void Map(WebApplication app)
+    {
+        app.MapPost("/api/device", Device);
+        app.MapPost("/api/device/accept", AcceptTerms);
+        app.MapPost("/api/levels/sync", SyncLevels);
+        app.MapGet("/health", Health);
+    }
+
+    [GeneratedRegex(@"^[A-Za-z0-9\-_.:]{1,64}$")]
+    private static partial Regex DeviceIdPattern();
+
+    [GeneratedRegex(@"^(\d{1,6})(\.\d{1,6}){0,3}")]
+    private static partial Regex VersionPattern();
+
+    /// <summary>The numeric dotted head of a version ("1.4.2-beta" reads as 1.4.2).</summary>
+    public static Version? ParseVersion(string text)
+    {
+        var m = VersionPattern().Match(text.Trim());
+        if (!m.Success) return null;
+        var parts = m.Value.Split('.').Select(int.Parse).ToList();
+        while (parts.Count < 4) parts.Add(0);
+        return new Version(parts[0], parts[1], parts[2], parts[3]);
+    }
+
+    static async Task<IResult> Device(HttpContext ctx, ServerDb db, IOptions<ServerSettings> options, TimeProvider clock)
+    {
+        var body = await Api.ReadBody<UpdateRequest>(ctx);
+        if (!DeviceIdPattern().IsMatch(body.Uuid)) throw ApiException.BadRequest("uuid must be 1 to 64 letters, digits or - _ . :");
+        if (body.Platform.Length > 16) throw ApiException.BadRequest("platform has at most 16 characters.");
+        var versionText = body.Version;
+        if (versionText.Length == 0 && ctx.Request.Headers.TryGetValue("X-App-Details", out var details))
+            versionText = ReadAppDetails(details.ToString()) ?? "";
+        var version = versionText.Length <= 32 ? ParseVersion(versionText) : null;
+        if (version is null) throw ApiException.BadRequest("version must be a version number such as 1.2.0.");
+
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var device = await db.Devices.FirstOrDefaultAsync(d => d.Uuid == body.Uuid, ctx.RequestAborted);
+        if (device is null)
+        {
+            device = new Device { Uuid = body.Uuid, FirstSeen = now };
+            db.Devices.Add(device);
+        }
+        device.Version = versionText.Trim();
+        device.Platform = body.Platform;
+        device.LastSeen = now;
+        await SaveTolerant(db, ctx.RequestAborted);
+
+        var v = options.Value.Versions;
+        var minimum = ParseVersion(v.Minimum) ?? new Version(0, 0, 0, 0);
+        var newest = ParseVersion(v.Newest) ?? minimum;
+        if (version < minimum) throw new ApiException(426, ErrorCodes.UPDATE_REQUIRED, v.RequiredMessage);
+        if (version < newest) throw new ApiException(426, ErrorCodes.UPDATE_RECOMMENDED, v.RecommendedMessage);
+        return Api.Json(new UpdateResponse { Uuid = body.Uuid, LastVersion = v.Newest, Description = "" });
+    }
+
+    static string? ReadAppDetails(string header)
+    {
+        try
+        {
+            var json = Encoding.UTF8.GetString(Convert.FromBase64String(header));
+            return JsonSerializer.Deserialize<AppVersionModel>(json, WireJson.Options)?.AppVersion;
+        }
+        catch (Exception e) when (e is FormatException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    static async Task SaveTolerant(ServerDb db, CancellationToken ct)
+    {
+        try { await db.SaveChangesAsync(ct); }
+        catch (DbUpdateException) { db.ChangeTracker.Clear(); } // the same device reported twice at once: one record stands
+    }
+
+    static async Task<IResult> AcceptTerms(HttpContext ctx, ServerDb db, TimeProvider clock)
+    {
+        var body = await Api.ReadBody<TermsAcceptanceModel>(ctx);
+        if (!DeviceIdPattern().IsMatch(body.Uuid)) throw ApiException.BadRequest("uuid must be 1 to 64 letters, digits or - _ . :");
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var device = await db.Devices.FirstOrDefaultAsync(d => d.Uuid == body.Uuid, ctx.RequestAborted);
+        if (device is null)
+        {
+            device = new Device { Uuid = body.Uuid, FirstSeen = now, LastSeen = now };
+            db.Devices.Add(device);
+        }
+        if (body.AcceptedTermsAndConditions && !device.TermsAccepted) device.TermsAcceptedAt = now;
+        device.TermsAccepted = body.AcceptedTermsAndConditions;
+        await SaveTolerant(db, ctx.RequestAborted);
+        return Api.Success();
+    }
+
+    static async Task SyncLevels(HttpContext ctx, ServerDb db)
+    {
+        var body = await Api.ReadBody<GetLevelsDateModel>(ctx);
+        if (!WireJson.TryParseDate(body.DateTime, out var since))
+            throw ApiException.BadRequest("dateTime must read yyyy-MM-ddTHH:mm:ss (UTC).");
+        var sinceMs = new DateTimeOffset(since, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        var rows = await db.Levels.AsNoTracking().Where(l => l.UpdatedAt > sinceMs).OrderBy(l => l.Ordinal).Select(l => l.Json).ToListAsync(ctx.RequestAborted);
+        ctx.Response.ContentType = "application/json";
+        var sb = new StringBuilder(rows.Sum(r => r.Length + 1) + 2).Append('[');
+        for (var i = 0; i < rows.Count; i++) { if (i > 0) sb.Append(','); sb.Append(rows[i]); }
+        await ctx.Response.WriteAsync(sb.Append(']').ToString(), ctx.RequestAborted);
+    }
+
+    static async Task<IResult> Health(ServerDb db, CancellationToken ct) =>
+        await db.Database.CanConnectAsync(ct)
+            ? Api.Json(new { status = "ok" })
+            : Api.Json(new ErrorResponseModel { Message = "The database is not reachable.", HttpStatus = "SERVICE_UNAVAILABLE", ErrorCode = ErrorCodes.INTERNAL }, 503);
+}

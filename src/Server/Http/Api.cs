@@ -1,0 +1,197 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http.Features;
+using Spellwheel.Server.Wire;
+
+namespace Spellwheel.Server.Http;
+
+/// <summary>The errorCode values of this server's error bodies.</summary>
+public static class ErrorCodes
+{
+    public const int VALIDATION = 1;
+    public const int UNAUTHORIZED = 2;
+    public const int NOT_FOUND = 3;
+    public const int RATE_LIMITED = 4;
+    public const int UPDATE_REQUIRED = 5;
+    public const int FORBIDDEN = 6;
+    public const int PAYLOAD_TOO_LARGE = 7;
+    public const int INVALID_CLIENT = 8;
+    public const int INVALID_GRANT = 9;
+    public const int CONFLICT = 10;
+    public const int INTERNAL = 11;
+    public const int UPDATE_RECOMMENDED = 12;
+    public const int INVALID_IDENTITY = 13;
+    public const int EVENT_ENDED = 14;
+    public const int NOT_AVAILABLE = 15;
+    public const int UNSUPPORTED_MEDIA_TYPE = 16;
+}
+
+/// <summary>An answer other than success; turned into an <see cref="ErrorResponseModel"/> body.</summary>
+public sealed class ApiException(int status, int errorCode, string message) : Exception(message)
+{
+    public int Status { get; } = status;
+    public int ErrorCode { get; } = errorCode;
+
+    public static ApiException BadRequest(string message) => new(400, ErrorCodes.VALIDATION, message);
+    public static ApiException Unauthorized(string message = "Authentication is required.") => new(401, ErrorCodes.UNAUTHORIZED, message);
+    public static ApiException NotFound(string message) => new(404, ErrorCodes.NOT_FOUND, message);
+    public static ApiException Forbidden(string message) => new(403, ErrorCodes.FORBIDDEN, message);
+}
+
+public static class Api
+{
+    public static string StatusName(int status) => status switch
+    {
+        400 => "BAD_REQUEST",
+        401 => "UNAUTHORIZED",
+        403 => "FORBIDDEN",
+        404 => "NOT_FOUND",
+        405 => "METHOD_NOT_ALLOWED",
+        409 => "CONFLICT",
+        413 => "PAYLOAD_TOO_LARGE",
+        415 => "UNSUPPORTED_MEDIA_TYPE",
+        426 => "UPGRADE_REQUIRED",
+        429 => "TOO_MANY_REQUESTS",
+        501 => "NOT_IMPLEMENTED",
+        503 => "SERVICE_UNAVAILABLE",
+        _ => status >= 500 ? "INTERNAL_SERVER_ERROR" : "ERROR",
+    };
+
+    public static int DefaultCode(int status) => status switch
+    {
+        400 => ErrorCodes.VALIDATION,
+        401 => ErrorCodes.UNAUTHORIZED,
+        403 => ErrorCodes.FORBIDDEN,
+        404 or 405 => ErrorCodes.NOT_FOUND,
+        409 => ErrorCodes.CONFLICT,
+        413 => ErrorCodes.PAYLOAD_TOO_LARGE,
+        415 => ErrorCodes.UNSUPPORTED_MEDIA_TYPE,
+        429 => ErrorCodes.RATE_LIMITED,
+        _ => ErrorCodes.INTERNAL,
+    };
+
+    public static IResult Json<T>(T value, int status = 200) =>
+        Results.Json(value, WireJson.Options, "application/json", status);
+
+    public static IResult Success() => Json(new ServerResponseSuccess { Successful = true });
+
+    public static Task WriteError(HttpContext ctx, int status, int errorCode, string message)
+    {
+        if (ctx.Response.HasStarted) return Task.CompletedTask;
+        ctx.Response.StatusCode = status;
+        ctx.Response.ContentType = "application/json";
+        var body = new ErrorResponseModel { Message = message, HttpStatus = StatusName(status), ErrorCode = errorCode };
+        return ctx.Response.WriteAsync(JsonSerializer.Serialize(body, WireJson.Options));
+    }
+
+    /// <summary>Reads and checks a JSON body: size cap, content type, well-formed JSON of the right shape.</summary>
+    public static async Task<T> ReadBody<T>(HttpContext ctx) where T : class
+    {
+        var max = ctx.RequestServices.GetRequiredService<Microsoft.Extensions.Options.IOptions<ServerSettings>>().Value.Limits.MaxBodyBytes;
+        var request = ctx.Request;
+        if (request.ContentLength > max)
+            throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
+        var type = request.ContentType;
+        if (!string.IsNullOrEmpty(type) && !type.Contains("json", StringComparison.OrdinalIgnoreCase) && !type.StartsWith("text/plain", StringComparison.OrdinalIgnoreCase))
+            throw new ApiException(415, ErrorCodes.UNSUPPORTED_MEDIA_TYPE, "The request body must be JSON (Content-Type: application/json).");
+
+        var feature = ctx.Features.Get<IHttpMaxRequestBodySizeFeature>();
+        if (feature is { IsReadOnly: false }) feature.MaxRequestBodySize = max;
+
+        byte[] bytes;
+        try
+        {
+            using var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = await request.Body.ReadAsync(chunk, ctx.RequestAborted)) > 0)
+            {
+                if (buffer.Length + read > max)
+                    throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
+                buffer.Write(chunk, 0, read);
+            }
+            bytes = buffer.ToArray();
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == 413)
+        {
+            throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
+        }
+
+        if (bytes.Length == 0) throw ApiException.BadRequest("A JSON body is required.");
+        try
+        {
+            return JsonSerializer.Deserialize<T>(bytes, WireJson.Options)
+                ?? throw ApiException.BadRequest("The body must be a JSON object, not null.");
+        }
+        catch (JsonException e)
+        {
+            var where = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at {e.Path}";
+            throw ApiException.BadRequest($"The body is not valid JSON for this request{where}.");
+        }
+    }
+
+    /// <summary>Turns thrown API errors into their body, and anything unexpected into a 500 without details.</summary>
+    public static async Task ErrorMiddleware(HttpContext ctx, RequestDelegate next)
+    {
+        try
+        {
+            await next(ctx);
+        }
+        catch (ApiException e)
+        {
+            await WriteError(ctx, e.Status, e.ErrorCode, e.Message);
+        }
+        catch (BadHttpRequestException e)
+        {
+            await WriteError(ctx, e.StatusCode, DefaultCode(e.StatusCode), e.StatusCode == 413 ? "The request body is too large." : "The request is malformed.");
+        }
+        catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested)
+        {
+            // The client went away; nothing to answer.
+        }
+        catch (Exception e)
+        {
+            ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Errors")
+                .LogError(e, "Unhandled error on {Method} {Path}", ctx.Request.Method, ctx.Request.Path.Value);
+            await WriteError(ctx, 500, ErrorCodes.INTERNAL, "The server could not complete the request.");
+        }
+    }
+
+    /// <summary>Gives answers without a body (unknown path, wrong method) the error body too.</summary>
+    public static async Task StatusBodyMiddleware(HttpContext ctx, RequestDelegate next)
+    {
+        await next(ctx);
+        var status = ctx.Response.StatusCode;
+        if (status >= 400 && !ctx.Response.HasStarted && ctx.Response.ContentLength is null && string.IsNullOrEmpty(ctx.Response.ContentType))
+        {
+            var message = status switch
+            {
+                404 => "No such path.",
+                405 => "This method is not allowed on this path.",
+                401 => "Authentication is required.",
+                _ => "The request failed.",
+            };
+            await WriteError(ctx, status, DefaultCode(status), message);
+        }
+    }
+
+    /// <summary>Logs one line per request: method, path without query (queries may carry tokens or keys), status, time.</summary>
+    public static async Task RequestLogMiddleware(HttpContext ctx, RequestDelegate next)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            await next(ctx);
+        }
+        finally
+        {
+            var log = ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Requests");
+            if (log.IsEnabled(LogLevel.Information))
+            {
+                var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var path = ctx.Request.Path.StartsWithSegments("/word.json") || ctx.Request.Path.StartsWithSegments("/v4")
+                    ? "/word.json/{word}/definitions" : ctx.Request.Path.Value;
+                log.LogInformation("{Method} {Path} answered {Status} in {Elapsed:F1} ms", ctx.Request.Method, path, ctx.Response.StatusCode, ms);
+            }
+        }
+    }
+}
