@@ -21,13 +21,14 @@ public sealed class HeadlessPlatform : IPlatform
         FrameStep = options.FrameStep;
         window = new HeadlessWindow(options.WindowWidth, options.WindowHeight);
         graphics = new HeadlessGraphics(options.Fonts, options.Log);
+        Audio = options.Audio ?? NullAudioDevice.Instance;
         Device = new DeviceInfo(options.DeviceId, options.AppVersion, options.DevicePlatform, options.IsNetworkReachable);
     }
 
     public IGraphics Graphics => graphics;
     public IWindow Window => window;
     public IInputSource Input => input;
-    public IAudioDevice Audio => NullAudioDevice.Instance;
+    public IAudioDevice Audio { get; }
     public IFrameClock Clock => clock;
     public DeviceInfo Device { get; }
     public IUrlOpener UrlOpener => urlOpener;

@@ -16,5 +16,8 @@ public sealed record HeadlessPlatformOptions
     public string AppVersion { get; init; } = "1.0.0";
     public string DevicePlatform { get; init; } = "";
     public Func<bool> IsNetworkReachable { get; init; } = static () => true;
+    /// <summary>The sound device; silent (never ready) unless a test supplies one that records.</summary>
+    public IAudioDevice? Audio { get; init; }
+
     public Action<string> Log { get; init; } = static _ => { };
 }
