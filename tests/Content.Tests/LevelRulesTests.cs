@@ -1,0 +1,157 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Spellwheel.Content.Tests;
+
+/// <summary>
+/// Every rule of the committed levels resource, one case per rule; a failure lists the offending
+/// levels and words.
+/// </summary>
+public class LevelRulesTests
+{
+    private static List<LevelRec> L => Content.Levels;
+    private static readonly Regex PlainWord = new("^[a-z]+$");
+    private static readonly string[] Keys =
+        ["id", "chapter", "level", "isMilestone", "letters", "solutions", "extraWords", "prize", "starWords", "dailyChallenge", "hasStarWords"];
+
+    private static readonly Dictionary<string, Func<IEnumerable<string>>> Rules = new()
+    {
+        ["at least 1500 levels in at least 70 chapters"] = () =>
+            (L.Count >= 1500 ? [] : new[] { $"{L.Count} levels" })
+            .Concat(L.Select(l => l.Chapter).Distinct().Count() >= 70 ? [] : new[] { $"{L.Select(l => l.Chapter).Distinct().Count()} chapters" }),
+
+        ["level numbers run 1..N in file order"] = () =>
+            L.Select((l, i) => (l, i)).Where(x => x.l.Level != x.i + 1).Select(x => $"{x.l}: expected number {x.i + 1}"),
+
+        ["chapters run from 1 without gaps and each chapter's levels are consecutive"] = () =>
+            L.Select((l, i) => (l, i)).Where(x => x.i == 0 ? x.l.Chapter != 1
+                    : x.l.Chapter != L[x.i - 1].Chapter && x.l.Chapter != L[x.i - 1].Chapter + 1)
+             .Select(x => $"{x.l} follows chapter {(x.i == 0 ? 0 : L[x.i - 1].Chapter)}"),
+
+        ["chapters grow from about 10 levels to about 25"] = () =>
+        {
+            var sizes = L.GroupBy(l => l.Chapter).Select(g => (Chapter: g.Key, Size: g.Count())).ToList();
+            var bad = new List<string>();
+            if (sizes[0].Size is < 8 or > 12) bad.Add($"chapter 1 has {sizes[0].Size} levels");
+            for (int i = 1; i < sizes.Count; i++)
+                if (sizes[i].Size < sizes[i - 1].Size) bad.Add($"chapter {sizes[i].Chapter} ({sizes[i].Size}) is smaller than the one before ({sizes[i - 1].Size})");
+            bad.AddRange(sizes.Where(s => s.Chapter >= 45 && s.Size is < 20 or > 30).Select(s => $"chapter {s.Chapter} has {s.Size} levels"));
+            return bad;
+        },
+
+        ["every record has exactly the level keys"] = () =>
+        {
+            using var doc = JsonDocument.Parse(Content.LevelsText);
+            return doc.RootElement.EnumerateArray().Select((e, i) => (i, names: e.EnumerateObject().Select(p => p.Name).ToList()))
+                .Where(x => !x.names.SequenceEqual(Keys)).Select(x => $"record {x.i + 1}: keys {string.Join(",", x.names)}").ToList();
+        },
+
+        ["ids are unique and not empty"] = () =>
+            L.Where(l => string.IsNullOrWhiteSpace(l.Id)).Select(l => $"{l}: empty id")
+             .Concat(L.GroupBy(l => l.Id).Where(g => g.Count() > 1).Select(g => $"id {g.Key} on levels {string.Join(", ", g.Select(l => l.Level))}")),
+
+        ["level 1 is S, H, E with exactly the solutions he and she"] = () =>
+            string.Concat(L[0].Letters) == "she" && L[0].Solutions.Order().SequenceEqual(["he", "she"]) && L[0].Level == 1
+                ? [] : new[] { $"{L[0]}: solutions {string.Join(",", L[0].Solutions)}" },
+
+        ["letters are single lower-case letters, 3 to 7 per level"] = () =>
+            L.Where(l => l.Letters.Count is < 3 or > 7 || l.Letters.Any(x => x.Length != 1 || !PlainWord.IsMatch(x)))
+             .Select(l => $"{l}: letters [{string.Join(",", l.Letters)}]"),
+
+        ["chapter 1 levels have 3 letters and 2 to 4 words"] = () =>
+            L.Where(l => l.Chapter == 1 && (l.Letters.Count != 3 || l.Solutions.Count is < 2 or > 4))
+             .Select(l => $"{l}: {l.Letters.Count} letters, {l.Solutions.Count} words"),
+
+        ["levels grow to 7 letters with up to 12 words; brainfreeze chapters from 45 are hard"] = () =>
+            L.Where(l => l.Solutions.Count > 12).Select(l => $"{l}: {l.Solutions.Count} words")
+             .Concat(L.Where(l => l.Chapter >= 45 && (l.Letters.Count != 7 || l.Solutions.Count < 8))
+                      .Select(l => $"{l}: {l.Letters.Count} letters, {l.Solutions.Count} words in a brainfreeze chapter"))
+             .Concat(L.GroupBy(l => l.Chapter).Zip(L.GroupBy(l => l.Chapter).Skip(1))
+                      .Where(p => p.Second.Average(l => l.Letters.Count) < p.First.Average(l => l.Letters.Count) - 0.5)
+                      .Select(p => $"chapter {p.Second.Key} has clearly fewer letters than chapter {p.First.Key}")),
+
+        ["words are plain lower-case words, no hyphens, capitals or abbreviation marks"] = () =>
+            L.SelectMany(l => l.AllWords.Where(w => !PlainWord.IsMatch(w)).Select(w => $"{l}: \"{w}\"")),
+
+        ["every level has a solution that uses all its letters"] = () =>
+            L.Where(l => !l.Solutions.Any(w => w.Length == l.Letters.Count && Content.Fits(w, l.Key)))
+             .Select(l => $"{l}: no wheel word among {string.Join(",", l.Solutions)}"),
+
+        ["every solution and extra word can be spelled from the level's letters"] = () =>
+            L.SelectMany(l => l.Solutions.Concat(l.ExtraWords).Where(w => !Content.Fits(w, l.Key)).Select(w => $"{l}: \"{w}\"")),
+
+        ["solutions have 3 letters or more after the tutorial level"] = () =>
+            L.Skip(1).SelectMany(l => l.Solutions.Where(w => w.Length < 3).Select(w => $"{l}: \"{w}\"")),
+
+        ["extra words have 3 letters or more and are not solutions"] = () =>
+            L.SelectMany(l => l.ExtraWords.Where(w => w.Length < 3 || l.Solutions.Contains(w)).Select(w => $"{l}: \"{w}\""))
+             .Concat(L.SelectMany(l => l.ExtraWords.GroupBy(w => w).Where(g => g.Count() > 1).Select(g => $"{l}: \"{g.Key}\" twice")))
+             .Concat(L.SelectMany(l => l.Solutions.GroupBy(w => w).Where(g => g.Count() > 1).Select(g => $"{l}: solution \"{g.Key}\" twice"))),
+
+        ["no word from our own blocklist anywhere, none of our avoided words in solutions"] = () =>
+        {
+            var blocked = Repo.OwnList("blocked-words.txt").ToHashSet();
+            var avoided = Repo.OwnList("avoided-solution-words.txt").ToHashSet();
+            return L.SelectMany(l => l.AllWords.Where(w => Blocklist.Matches(w, blocked)).Select(w => $"{l}: blocked \"{w}\""))
+                .Concat(L.SelectMany(l => l.Solutions.Where(w => Blocklist.Matches(w, avoided)).Select(w => $"{l}: avoided solution \"{w}\"")));
+        },
+
+        ["no two levels share a letter multiset"] = () =>
+            L.GroupBy(l => l.Key).Where(g => g.Count() > 1).Select(g => $"letters {g.Key} on levels {string.Join(", ", g.Select(l => l.Level))}"),
+
+        ["a wheel word is never reused"] = () =>
+            L.SelectMany(l => l.Solutions.Where(w => w.Length == l.Letters.Count).Select(w => (w, l.Level)))
+             .GroupBy(x => x.w).Where(g => g.Count() > 1).Select(g => $"wheel word \"{g.Key}\" on levels {string.Join(", ", g.Select(x => x.Level))}"),
+
+        ["a few milestones per chapter, never only the first level"] = () =>
+            L.GroupBy(l => l.Chapter).Select(g => (g.Key, ms: g.Where(l => l.IsMilestone).ToList(), first: g.First(), n: g.Count()))
+             .Where(x => x.ms.Count < 2 || x.ms.Count > x.n / 3 + 1 || x.ms.All(m => m == x.first))
+             .Select(x => $"chapter {x.Key}: milestones on levels {string.Join(", ", x.ms.Select(m => m.Level))}"),
+
+        ["milestones and only milestones pay a prize"] = () =>
+            L.Where(l => l.IsMilestone != (l.Prize > 0) || l.Prize < 0).Select(l => $"{l}: milestone {l.IsMilestone}, prize {l.Prize}"),
+
+        ["star words from level 10 on a share of levels, filled from the level's solutions"] = () =>
+        {
+            var bad = L.Where(l => l.HasStarWords && l.Level < 10).Select(l => $"{l}: star words before level 10")
+                .Concat(L.Where(l => l.HasStarWords != (l.StarWords.Count > 0)).Select(l => $"{l}: hasStarWords {l.HasStarWords} with {l.StarWords.Count} star words"))
+                .Concat(L.SelectMany(l => l.StarWords.Where(w => !l.Solutions.Contains(w)).Select(w => $"{l}: star word \"{w}\" is not a solution")))
+                .ToList();
+            double share = L.Where(l => l.Level >= 10).Average(l => l.HasStarWords ? 1.0 : 0.0);
+            if (share is < 0.15 or > 0.5) bad.Add($"star-word share {share:P0}");
+            return bad;
+        },
+
+        ["daily challenge levels from chapter 20 fill a month of daily and brainfreeze draws"] = () =>
+        {
+            var bad = L.Where(l => l.DailyChallenge && l.Chapter < 20).Select(l => $"{l}: daily level before chapter 20").ToList();
+            int daily = L.Count(l => l.DailyChallenge && l.Chapter >= 20), brainfreeze = L.Count(l => l.DailyChallenge && l.Chapter >= 46);
+            if (daily < Math.Max(40, 5 * 31)) bad.Add($"daily pool {daily}: five levels a day for 31 days need 155");
+            if (brainfreeze < Math.Max(30, 31)) bad.Add($"brainfreeze pool {brainfreeze}: one a day for 31 days needs 31");
+            double share = L.Where(l => l.Chapter >= 20).Average(l => l.DailyChallenge ? 1.0 : 0.0);
+            if (share < 0.4) bad.Add($"only {share:P0} of levels from chapter 20 are daily levels");
+            return bad;
+        },
+    };
+
+    public static TheoryData<string> RuleNames => new(Rules.Keys);
+
+    [Theory]
+    [MemberData(nameof(RuleNames))]
+    public void Rule_holds(string rule)
+    {
+        var failures = Rules[rule]().ToList();
+        Assert.True(failures.Count == 0, $"{failures.Count} failure(s):\n" + string.Join("\n", failures.Take(40)));
+    }
+}
+
+public static class Blocklist
+{
+    private static readonly (string Suffix, string Replacement)[] Stems =
+        [("s", ""), ("es", ""), ("ed", ""), ("d", ""), ("ing", ""), ("ing", "e"), ("er", ""), ("ers", ""), ("ers", "e")];
+
+    /// <summary>The word or one of its plain inflections is on the list.</summary>
+    public static bool Matches(string word, HashSet<string> list) =>
+        list.Contains(word) || Stems.Any(s => word.Length - s.Suffix.Length >= 3 && word.EndsWith(s.Suffix, StringComparison.Ordinal)
+            && list.Contains(word[..^s.Suffix.Length] + s.Replacement));
+}
