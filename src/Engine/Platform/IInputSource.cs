@@ -15,6 +15,9 @@ public sealed class InputFrame
     public Vector2 PointerPosition;
     public bool PointerDown;
     public bool PointerPresent = true;
+
+    /// <summary>Mouse wheel movement this frame in notches; positive scrolls up (towards the top of a list).</summary>
+    public float ScrollDelta;
     public readonly List<Key> KeysPressed = new();
     public readonly List<char> Characters = new();
 
@@ -22,6 +25,7 @@ public sealed class InputFrame
     {
         KeysPressed.Clear();
         Characters.Clear();
+        ScrollDelta = 0;
     }
 }
 

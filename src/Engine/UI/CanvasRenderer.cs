@@ -1,17 +1,159 @@
+using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 
 namespace Spellwheel.Engine.UI;
 
-/// <summary>Draws the active scene and the persistent objects onto the canvas.</summary>
+/// <summary>
+/// Draws the active scene and then the persistent objects onto the canvas: depth first in sibling
+/// order, skipping inactive objects and disabled graphics. An object's rotation and scale apply to it
+/// and its children about its pivot; canvas-group alpha multiplies down; masks clip the children;
+/// sorting-override subtrees are drawn after the normal pass by order. Allocates nothing per frame
+/// once every label has laid out its text.
+/// </summary>
 public sealed class CanvasRenderer
 {
     private readonly EngineRuntime runtime;
+    private readonly List<SortingOverride> overrides = new();
 
     internal CanvasRenderer(EngineRuntime runtime) => this.runtime = runtime;
 
+    /// <summary>Objects drawn in the last frame (for inspection and tests).</summary>
+    public int DrawnObjects { get; private set; }
+
     public void Render(IGraphics g)
     {
-        _ = runtime;
-        _ = g;
+        DrawnObjects = 0;
+        overrides.Clear();
+        var scene = runtime.Scenes.ActiveScene.RootList;
+        for (var i = 0; i < scene.Count; i++)
+        {
+            Draw(g, scene[i], RectTransform.CanvasRect, 1f, true);
+        }
+        var persistent = runtime.PersistentRoots;
+        for (var i = 0; i < persistent.Count; i++)
+        {
+            Draw(g, persistent[i], RectTransform.CanvasRect, 1f, true);
+        }
+        if (overrides.Count == 0)
+        {
+            return;
+        }
+        SortingOverrides.Sort(overrides);
+        for (var i = 0; i < overrides.Count; i++)
+        {
+            var o = overrides[i].GameObject;
+            if (o.IsDestroyed || !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var parent = o.Parent;
+            var alpha = CanvasGroup.ChainAlpha(parent);
+            if (alpha <= 0f)
+            {
+                continue;
+            }
+            var pushed = PushAncestors(g, parent);
+            Draw(g, o, parent?.Transform.Rect ?? RectTransform.CanvasRect, alpha, false, overrideRoot: true);
+            for (var k = 0; k < pushed; k++)
+            {
+                g.PopTransform();
+            }
+        }
+        overrides.Clear();
+    }
+
+    /// <summary>Pushes the rotations and scales of an object and its parents, outermost first.</summary>
+    private static int PushAncestors(IGraphics g, GameObject? o)
+    {
+        if (o == null)
+        {
+            return 0;
+        }
+        var n = PushAncestors(g, o.Parent);
+        var t = o.Transform;
+        if (t.HasOwnTransform)
+        {
+            g.PushTransform(t.PivotPoint, t.Rotation, t.Scale);
+            n++;
+        }
+        return n;
+    }
+
+    /// <param name="collect">In the normal pass overrides met on the way are set aside (with the
+    /// overrides nested in them); in the override pass nested ones are skipped, being already listed.</param>
+    private void Draw(IGraphics g, GameObject o, RectF parentRect, float alpha, bool collect, bool overrideRoot = false)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+        if (!overrideRoot)
+        {
+            var so = SortingOverrides.Of(o);
+            if (so != null)
+            {
+                if (collect)
+                {
+                    overrides.Add(so);
+                    SortingOverrides.CollectBelow(o, overrides);
+                }
+                return;
+            }
+        }
+        var components = o.Components;
+        var group = o.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled)
+        {
+            alpha *= group.Alpha;
+        }
+        if (alpha <= 0f)
+        {
+            return;
+        }
+        DrawnObjects++;
+        var t = o.Transform;
+        var rect = t.RectIn(parentRect);
+        var transformed = t.HasOwnTransform;
+        if (transformed)
+        {
+            g.PushTransform(t.PivotIn(rect), t.Rotation, t.Scale);
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic gr && gr.Enabled && !gr.IsDestroyed)
+            {
+                try
+                {
+                    gr.Draw(g, rect, alpha);
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Error($"{gr.GetType().Name} on '{o.Path}' failed to draw: {e}");
+                    gr.Enabled = false;
+                }
+            }
+        }
+        var children = o.Children;
+        if (children.Count > 0)
+        {
+            var mask = o.GetComponent<Mask>();
+            var clipped = mask != null && mask.Enabled;
+            if (clipped)
+            {
+                g.BeginClip(t.CanvasBounds);
+            }
+            for (var i = 0; i < children.Count; i++)
+            {
+                Draw(g, children[i], rect, alpha, collect);
+            }
+            if (clipped)
+            {
+                g.EndClip();
+            }
+        }
+        if (transformed)
+        {
+            g.PopTransform();
+        }
     }
 }

@@ -45,21 +45,20 @@ public sealed class RectTransform
     internal void MarkDirty() => Version++;
 
     /// <summary>The unrotated, unscaled rectangle in canvas units.</summary>
-    public RectF Rect
+    public RectF Rect => RectIn(Parent?.Rect ?? CanvasRect);
+
+    /// <summary>This rectangle resolved against a known parent rectangle (tree walks pass it down).</summary>
+    internal RectF RectIn(RectF p)
     {
-        get
-        {
-            var p = Parent?.Rect ?? CanvasRect;
-            var x0 = p.X + (anchorMin.X * p.Width);
-            var x1 = p.X + (anchorMax.X * p.Width);
-            var y0 = p.Y + (anchorMin.Y * p.Height);
-            var y1 = p.Y + (anchorMax.Y * p.Height);
-            var w = x1 - x0 + sizeDelta.X;
-            var h = y1 - y0 + sizeDelta.Y;
-            var px = x0 + ((x1 - x0) * pivot.X) + anchoredPosition.X;
-            var py = y0 + ((y1 - y0) * pivot.Y) + anchoredPosition.Y;
-            return new RectF(px - (w * pivot.X), py - (h * pivot.Y), w, h);
-        }
+        var x0 = p.X + (anchorMin.X * p.Width);
+        var x1 = p.X + (anchorMax.X * p.Width);
+        var y0 = p.Y + (anchorMin.Y * p.Height);
+        var y1 = p.Y + (anchorMax.Y * p.Height);
+        var w = x1 - x0 + sizeDelta.X;
+        var h = y1 - y0 + sizeDelta.Y;
+        var px = x0 + ((x1 - x0) * pivot.X) + anchoredPosition.X;
+        var py = y0 + ((y1 - y0) * pivot.Y) + anchoredPosition.Y;
+        return new RectF(px - (w * pivot.X), py - (h * pivot.Y), w, h);
     }
 
     /// <summary>The pivot point in canvas units (before this object's own rotation and scale).</summary>
@@ -70,6 +69,32 @@ public sealed class RectTransform
             var r = Rect;
             return new Vector2(r.X + (r.Width * pivot.X), r.Y + (r.Height * pivot.Y));
         }
+    }
+
+    /// <summary>The pivot point of an already resolved rectangle of this transform.</summary>
+    internal Vector2 PivotIn(RectF r) => new(r.X + (r.Width * pivot.X), r.Y + (r.Height * pivot.Y));
+
+    /// <summary>Whether this object's own rotation or scale changes what it and its children draw.</summary>
+    public bool HasOwnTransform => Rotation != 0 || Scale != Vector2.One;
+
+    /// <summary>Undoes only this object's rotation and scale about a pivot (one step of <see cref="CanvasToLocal"/>).</summary>
+    internal Vector2 UndoOwn(Vector2 point, Vector2 pv)
+    {
+        if (!HasOwnTransform)
+        {
+            return point;
+        }
+        var d = point - pv;
+        if (Rotation != 0)
+        {
+            var rad = -Rotation * MathF.PI / 180f;
+            var cos = MathF.Cos(rad);
+            var sin = MathF.Sin(rad);
+            d = new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+        }
+        var sx = Scale.X == 0 ? float.PositiveInfinity : d.X / Scale.X;
+        var sy = Scale.Y == 0 ? float.PositiveInfinity : d.Y / Scale.Y;
+        return pv + new Vector2(sx, sy);
     }
 
     /// <summary>The size of the rectangle.</summary>

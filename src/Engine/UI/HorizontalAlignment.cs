@@ -1,0 +1,8 @@
+namespace Spellwheel.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

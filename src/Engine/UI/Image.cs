@@ -1,0 +1,166 @@
+using System.Numerics;
+using Spellwheel.Engine.Platform;
+
+namespace Spellwheel.Engine.UI;
+
+/// <summary>
+/// A filled shape or a sprite: rectangle, rounded rectangle, circle (inscribed) or texture, with an
+/// optional vertical gradient, outline and drop shadow.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private string? loadedPath;
+
+    public ImageShape Shape { get; set; } = ImageShape.Rect;
+
+    public float CornerRadius { get; set; } = 24f;
+
+    /// <summary>When set, the fill runs from <see cref="Graphic.Color"/> at the top to this at the bottom.</summary>
+    public Color? GradientBottom { get; set; }
+
+    public Color? OutlineColor { get; set; }
+
+    public float OutlineThickness { get; set; } = 4f;
+
+    /// <summary>When set, a shadow of the shape is drawn below it, offset by <see cref="ShadowOffset"/>.</summary>
+    public Color? ShadowColor { get; set; }
+
+    public Vector2 ShadowOffset { get; set; } = new(0, 8);
+
+    /// <summary>The sprite's texture; set directly or through <see cref="SpritePath"/>.</summary>
+    public TextureHandle Texture { get; set; }
+
+    /// <summary>A texture file loaded on first draw.</summary>
+    public string? SpritePath { get; set; }
+
+    /// <summary>Part of the texture to draw; empty means all of it.</summary>
+    public RectF SourceRect { get; set; }
+
+    /// <summary>Keeps the sprite's aspect, fitted and centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    public Image()
+    {
+    }
+
+    public Image(ImageShape shape, Color color)
+    {
+        Shape = shape;
+        Color = color;
+    }
+
+    public override void Draw(IGraphics g, RectF rect, float alpha)
+    {
+        if (ShadowColor is Color sc)
+        {
+            // Two layers, the wider one fainter, for a soft edge.
+            var s = Final(sc, alpha);
+            var wide = new RectF(rect.X + ShadowOffset.X - 3, rect.Y + ShadowOffset.Y - 1, rect.Width + 6, rect.Height + 4);
+            FillShape(g, wide, s.WithAlpha(0.45f), null, 3);
+            FillShape(g, Offset(rect, ShadowOffset), s, null, 0);
+        }
+        if (Shape == ImageShape.Sprite)
+        {
+            DrawSprite(g, rect, alpha);
+        }
+        else
+        {
+            Color? bottom = GradientBottom is Color gb ? Final(gb, alpha) : null;
+            FillShape(g, rect, Final(Color, alpha), bottom, 0);
+        }
+        if (OutlineColor is Color oc && OutlineThickness > 0)
+        {
+            var c = Final(oc, alpha);
+            switch (Shape)
+            {
+                case ImageShape.Circle:
+                    g.StrokeCircle(rect.Center, (MathF.Min(rect.Width, rect.Height) / 2f) - (OutlineThickness / 2f), OutlineThickness, c);
+                    break;
+                case ImageShape.RoundedRect:
+                    g.StrokeRoundedRect(rect, CornerRadius, OutlineThickness, c);
+                    break;
+                default:
+                    g.StrokeRoundedRect(rect, 0, OutlineThickness, c);
+                    break;
+            }
+        }
+    }
+
+    public override bool HitTest(Vector2 localPoint, RectF rect)
+    {
+        if (Shape != ImageShape.Circle)
+        {
+            return rect.Contains(localPoint);
+        }
+        var r = MathF.Min(rect.Width, rect.Height) / 2f;
+        return Vector2.DistanceSquared(localPoint, rect.Center) <= r * r;
+    }
+
+    private static RectF Offset(RectF r, Vector2 o) => new(r.X + o.X, r.Y + o.Y, r.Width, r.Height);
+
+    private void FillShape(IGraphics g, RectF rect, Color top, Color? bottom, float grow)
+    {
+        switch (Shape)
+        {
+            case ImageShape.Circle:
+                var radius = (MathF.Min(rect.Width, rect.Height) / 2f) + (grow / 2f);
+                g.FillCircle(rect.Center, radius, top);
+                break;
+            case ImageShape.RoundedRect:
+                var cr = MathF.Min(CornerRadius + grow, MathF.Min(rect.Width, rect.Height) / 2f);
+                if (bottom is Color b && cr > 0.5f && rect.Height > 2 * cr)
+                {
+                    // Flat-coloured rounded caps with the gradient band between them.
+                    g.FillRoundedRect(new RectF(rect.X, rect.Y, rect.Width, 2 * cr), cr, top);
+                    g.FillRoundedRect(new RectF(rect.X, rect.Bottom - (2 * cr), rect.Width, 2 * cr), cr, b);
+                    g.FillVerticalGradient(new RectF(rect.X, rect.Y + cr, rect.Width, rect.Height - (2 * cr)), top, b);
+                }
+                else
+                {
+                    g.FillRoundedRect(rect, cr, top);
+                }
+                break;
+            default:
+                if (bottom is Color bb)
+                {
+                    g.FillVerticalGradient(rect, top, bb);
+                }
+                else
+                {
+                    g.FillRect(rect, top);
+                }
+                break;
+        }
+    }
+
+    private void DrawSprite(IGraphics g, RectF rect, float alpha)
+    {
+        if (SpritePath != null && SpritePath != loadedPath)
+        {
+            loadedPath = SpritePath;
+            Texture = g.LoadTexture(SpritePath);
+        }
+        var tex = Texture;
+        if (!tex.IsValid)
+        {
+            return;
+        }
+        var src = SourceRect.Width > 0 && SourceRect.Height > 0 ? SourceRect : new RectF(0, 0, tex.Width, tex.Height);
+        var dst = rect;
+        if (PreserveAspect && src.Height > 0 && rect.Height > 0)
+        {
+            var aspect = src.Width / src.Height;
+            if (rect.Width / rect.Height > aspect)
+            {
+                var w = rect.Height * aspect;
+                dst = new RectF(rect.X + ((rect.Width - w) / 2f), rect.Y, w, rect.Height);
+            }
+            else
+            {
+                var h = rect.Width / aspect;
+                dst = new RectF(rect.X, rect.Y + ((rect.Height - h) / 2f), rect.Width, h);
+            }
+        }
+        g.DrawTexture(tex, src, dst, Final(Color, alpha));
+    }
+}

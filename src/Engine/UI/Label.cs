@@ -1,0 +1,170 @@
+using System.Numerics;
+using Spellwheel.Engine.Platform;
+
+namespace Spellwheel.Engine.UI;
+
+/// <summary>
+/// Text in its rectangle: alignment, wrapping at spaces, shrinking to fit down to
+/// <see cref="MinFontSize"/>, and colour markup (see <see cref="TextMarkup"/>). Labels do not block
+/// touches unless <see cref="Graphic.RaycastTarget"/> is set, so text over a button or the letter
+/// wheel never steals the pointer.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly List<TextMarkup.Run> runs = new();
+    private readonly TextLayout layout = new();
+    private string? builtText;
+    private float builtSize;
+    private FontFace builtFace;
+    private float builtWidth;
+    private float builtHeight;
+    private bool builtWrap;
+    private bool builtShrink;
+    private float builtMin;
+    private float builtSpacing;
+    private bool builtRich;
+
+    public Label()
+    {
+        RaycastTarget = false;
+    }
+
+    public Label(string text, float fontSize, Color color)
+        : this()
+    {
+        Text = text;
+        FontSize = fontSize;
+        Color = color;
+    }
+
+    public string Text { get; set; } = string.Empty;
+
+    public FontFace Face { get; set; } = FontFace.Text;
+
+    public float FontSize { get; set; } = 48f;
+
+    public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
+
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    /// <summary>Breaks lines at spaces to stay within the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Lowers the size (not below <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
+    public bool AutoShrink { get; set; }
+
+    public float MinFontSize { get; set; } = 20f;
+
+    /// <summary>Distance between baselines as a multiple of the size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>Whether colour markup is interpreted; off, tags show as written.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>The size the text was last drawn at (after shrinking).</summary>
+    public float AppliedFontSize => layout.FontSize;
+
+    /// <summary>The size of the text block as last laid out.</summary>
+    public Vector2 TextSize => new(layout.Width, layout.Height);
+
+    /// <summary>The number of lines as last laid out.</summary>
+    public int LineCount => layout.LineWidths.Count;
+
+    /// <summary>Lays the text out for a rectangle now (drawing does this itself); for measuring.</summary>
+    public void Layout(IGraphics g, RectF rect) => Ensure(g, rect);
+
+    public override void Draw(IGraphics g, RectF rect, float alpha)
+    {
+        if (Text.Length == 0)
+        {
+            return;
+        }
+        Ensure(g, rect);
+        var height = layout.Height;
+        var y0 = VerticalAlignment switch
+        {
+            VerticalAlignment.Top => rect.Y,
+            VerticalAlignment.Bottom => rect.Bottom - height,
+            _ => rect.Y + ((rect.Height - height) / 2f),
+        };
+        var baseColour = Final(Color, alpha);
+        var segments = layout.Segments;
+        for (var i = 0; i < segments.Count; i++)
+        {
+            var s = segments[i];
+            var lw = layout.LineWidths[s.Line];
+            var lx = HorizontalAlignment switch
+            {
+                HorizontalAlignment.Left => rect.X,
+                HorizontalAlignment.Right => rect.Right - lw,
+                _ => rect.X + ((rect.Width - lw) / 2f),
+            };
+            var c = s.Color is Color sc ? Final(sc, alpha) : baseColour;
+            g.DrawText(s.Text, new Vector2(lx + s.X, y0 + (s.Line * layout.LineAdvance)), layout.FontSize, c, Face);
+        }
+    }
+
+    private void Ensure(IGraphics g, RectF rect)
+    {
+        if (ReferenceEquals(builtText, Text) && builtSize == FontSize && builtFace == Face && builtWidth == rect.Width
+            && builtHeight == rect.Height && builtWrap == Wrap && builtShrink == AutoShrink && builtMin == MinFontSize
+            && builtSpacing == LineSpacing && builtRich == RichText)
+        {
+            return;
+        }
+        builtText = Text;
+        builtSize = FontSize;
+        builtFace = Face;
+        builtWidth = rect.Width;
+        builtHeight = rect.Height;
+        builtWrap = Wrap;
+        builtShrink = AutoShrink;
+        builtMin = MinFontSize;
+        builtSpacing = LineSpacing;
+        builtRich = RichText;
+
+        if (RichText)
+        {
+            TextMarkup.Parse(Text, runs);
+        }
+        else
+        {
+            runs.Clear();
+            runs.Add(new TextMarkup.Run(Text, null));
+        }
+        var max = Wrap ? rect.Width : float.PositiveInfinity;
+        layout.Build(g, runs, FontSize, Face, max, Wrap, LineSpacing);
+        if (!AutoShrink || Fits(rect))
+        {
+            return;
+        }
+        // Widths grow with the size, so the largest size that fits is found by halving.
+        var lo = MathF.Min(MinFontSize, FontSize);
+        var hi = FontSize;
+        layout.Build(g, runs, lo, Face, max, Wrap, LineSpacing);
+        if (!Fits(rect))
+        {
+            return; // smallest allowed size, overflowing
+        }
+        while (hi - lo > 0.5f)
+        {
+            var mid = MathF.Floor((lo + hi) / 2f);
+            if (mid <= lo)
+            {
+                break;
+            }
+            layout.Build(g, runs, mid, Face, max, Wrap, LineSpacing);
+            if (Fits(rect))
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        layout.Build(g, runs, lo, Face, max, Wrap, LineSpacing);
+    }
+
+    private bool Fits(RectF rect) => layout.Width <= rect.Width + 0.5f && layout.Height <= rect.Height + 0.5f;
+}

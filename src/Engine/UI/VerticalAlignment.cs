@@ -1,0 +1,8 @@
+namespace Spellwheel.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
