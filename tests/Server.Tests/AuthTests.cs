@@ -1,0 +1,168 @@
+using System.Net;
+using System.Security.Claims;
+using System.Text;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
+using Spellwheel.Server.Auth;
+using Spellwheel.Server.Http;
+using Spellwheel.Server.Wire;
+
+namespace Spellwheel.Server.Tests;
+
+[Collection(ServerCollection.Name)]
+public sealed class AuthTests(ServerFixture fx)
+{
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Sign_in_creates_the_account_once_and_keeps_its_id(string provider)
+    {
+        var s = await fx.Get(provider);
+        var name = "Ada Byron" + Guid.NewGuid().ToString("N")[..4];
+        var (first, isNew) = await s.SignIn(name);
+        var (again, isNewAgain) = await s.SignIn(name);
+        Assert.True(isNew);
+        Assert.False(isNewAgain);
+        Assert.Equal(first.UserId, again.UserId);
+        Assert.Equal(first.FacebookId, again.FacebookId);
+
+        var info = await TestServer.Ok<UserProfileResponseModel>(await s.Get("api/account/info", first.AccessToken));
+        Assert.Equal(first.UserId, info.UserId);
+        Assert.Equal("Ada", info.FirstName);
+        Assert.StartsWith("Byron", info.LastName);
+    }
+
+    public enum Forgery { OtherUser, OtherKey, OtherAudience, Expired, Garbage }
+
+    [Theory]
+    [InlineData("sqlite", Forgery.OtherUser)]
+    [InlineData("sqlite", Forgery.OtherKey)]
+    [InlineData("sqlite", Forgery.OtherAudience)]
+    [InlineData("sqlite", Forgery.Expired)]
+    [InlineData("sqlite", Forgery.Garbage)]
+    public async Task Sign_in_refuses_identity_tokens_that_do_not_prove_the_user(string provider, Forgery forgery)
+    {
+        var s = await fx.Get(provider);
+        var (token, fbId) = await s.IdentityToken("Victim" + Guid.NewGuid().ToString("N")[..6]);
+        var keys = s.Service<SigningKeys>();
+        var now = s.Clock.GetUtcNow();
+        string Make(SecurityKey key, string audience, DateTimeOffset expires) =>
+            new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
+            {
+                Issuer = "spellwheel-identity", Audience = audience,
+                Subject = new ClaimsIdentity([new Claim("sub", fbId)]),
+                IssuedAt = now.AddHours(-3).UtcDateTime, NotBefore = now.AddHours(-3).UtcDateTime, Expires = expires.UtcDateTime,
+                SigningCredentials = new SigningCredentials(key, SecurityAlgorithms.HmacSha256),
+            });
+        var body = forgery switch
+        {
+            Forgery.OtherUser => new SigninFacebookBody { UserId = "1234567890", InputToken = token },
+            Forgery.OtherKey => new SigninFacebookBody { UserId = fbId, InputToken = Make(new SymmetricSecurityKey(new byte[64]), "spellwheel-local", now.AddHours(1)) },
+            Forgery.OtherAudience => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "another-app", now.AddHours(1)) },
+            Forgery.Expired => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "spellwheel-local", now.AddMinutes(-1)) },
+            _ => new SigninFacebookBody { UserId = fbId, InputToken = "not-a-token" },
+        };
+        var error = await TestServer.Error(await s.Post("api/signin/facebook", body), 401);
+        Assert.Equal(ErrorCodes.INVALID_IDENTITY, error.ErrorCode);
+
+        // The refused attempts created nothing: the real token still makes a new account.
+        var login = await TestServer.Ok<LoginResponse>(await s.Post("api/signin/facebook", new SigninFacebookBody { UserId = fbId, InputToken = token }));
+        Assert.True(login.NewAccount);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Refresh_rotates_and_a_reused_token_revokes_the_family(string provider)
+    {
+        var s = await fx.Get(provider);
+        var player = await s.NewPlayer();
+        var second = await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
+        Assert.NotEqual(player.RefreshToken, second.RefreshToken);
+        Assert.Equal("bearer", second.TokenType);
+        Assert.True(second.ExpiresIn > 0);
+        await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", second.AccessToken));
+        var third = await TestServer.Ok<TokenModel>(await s.Refresh(second.RefreshToken));
+
+        // The first token again, long after it was rotated: theft is assumed and the family dies.
+        s.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(ErrorCodes.INVALID_GRANT, (await TestServer.Error(await s.Refresh(player.RefreshToken), 400)).ErrorCode);
+        await TestServer.Error(await s.Refresh(third.RefreshToken), 400);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task A_refresh_whose_answer_was_lost_can_be_repeated_once_within_the_grace_window(string provider)
+    {
+        var s = await fx.Get(provider);
+        var player = await s.NewPlayer();
+        await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken)); // answer "lost"
+        s.Clock.Advance(TimeSpan.FromSeconds(5));
+        var retried = await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
+        var next = await TestServer.Ok<TokenModel>(await s.Refresh(retried.RefreshToken));
+        Assert.NotEqual(retried.RefreshToken, next.RefreshToken);
+
+        // A third use of the first token is reuse, even within the window.
+        await TestServer.Error(await s.Refresh(player.RefreshToken), 400);
+        await TestServer.Error(await s.Refresh(next.RefreshToken), 400);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Token_path_checks_the_client_credential_and_the_grant(string provider)
+    {
+        var s = await fx.Get(provider);
+        var player = await s.NewPlayer();
+        var wrong = Convert.ToBase64String(Encoding.UTF8.GetBytes(ServerFixture.ClientId + ":nope"));
+        Assert.Equal(ErrorCodes.INVALID_CLIENT, (await TestServer.Error(await s.Refresh(player.RefreshToken, wrong), 401)).ErrorCode);
+        Assert.Equal(ErrorCodes.INVALID_GRANT, (await TestServer.Error(await s.Refresh("made-up"), 400)).ErrorCode);
+        await TestServer.Error(await s.Refresh(""), 400);
+        // The refused attempts did not spend the real token.
+        await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task An_expired_or_missing_access_token_answers_401(string provider)
+    {
+        var s = await fx.Get(provider);
+        var player = await s.NewPlayer();
+        await TestServer.Error(await s.Get("api/account/progress"), 401);
+        await TestServer.Error(await s.Get("api/account/progress", "eyJhbGciOiJub25lIn0.e30."), 401);
+        s.Clock.Advance(TimeSpan.FromMinutes(16));
+        var response = await s.Get("api/account/progress", player.AccessToken);
+        Assert.Equal(ErrorCodes.UNAUTHORIZED, (await TestServer.Error(response, 401)).ErrorCode);
+        // The game's path: refresh once, repeat the call.
+        var fresh = await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
+        await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", fresh.AccessToken));
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Deleting_the_account_removes_its_data_and_its_tokens(string provider)
+    {
+        var s = await fx.Get(provider);
+        var name = "Leaving" + Guid.NewGuid().ToString("N")[..6];
+        var (player, _) = await s.SignIn(name);
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", LedgerTests.Batch(("win", "COINS", 300)), player.AccessToken));
+        var deleted = await TestServer.Ok<ServerResponseSuccess>(await s.Send(HttpMethod.Delete, "api/account", null, player.AccessToken));
+        Assert.True(deleted.Successful);
+
+        await TestServer.Error(await s.Get("api/account/progress", player.AccessToken), 401);
+        await TestServer.Error(await s.Refresh(player.RefreshToken), 400);
+        var (again, isNew) = await s.SignIn(name);
+        Assert.True(isNew);
+        Assert.NotEqual(player.UserId, again.UserId);
+        Assert.Equal(0, (await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", again.AccessToken))).Coins);
+    }
+
+    [Fact]
+    public async Task Stand_in_provider_page_issues_a_token_to_a_loopback_address_only()
+    {
+        var s = await fx.Get("sqlite");
+        var page = await s.Http.GetStringAsync("idp/login?redirect_uri=http%3A%2F%2F127.0.0.1%3A4567%2Fcb&state=xyz");
+        Assert.Contains("displayName", page);
+        await TestServer.Error(await s.Get("idp/login?redirect_uri=http%3A%2F%2Fevil.example%2Fcb"), 400);
+
+        using var handler = new HttpClientHandler { AllowAutoRedirect = false };
+        using var http = new HttpClient(handler) { BaseAddress = s.Http.BaseAddress };
+        var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["displayName"] = "Page User", ["redirect_uri"] = "http://127.0.0.1:4567/cb", ["state"] = "xyz" });
+        var response = await http.PostAsync("idp/login", form);
+        Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
+        var location = response.Headers.Location!.ToString();
+        Assert.StartsWith("http://127.0.0.1:4567/cb?access_token=", location);
+        Assert.Contains("state=xyz", location);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Text.Json;
+using Spellwheel.Server.Http;
+using Spellwheel.Server.Wire;
+
+namespace Spellwheel.Server.Tests;
+
+[Collection(ServerCollection.Name)]
+public sealed class ProgressTests(ServerFixture fx)
+{
+    static PutUserProgressModel SampleProgress() => new()
+    {
+        Level = 3,
+        ExtraWords = [new() { Word = "eta", Level = 1 }, new() { Word = "Tae", Level = 1 }],
+        AchievementsProgress = [new() { AchievementModel = new() { Type = "SPELL_WORDS", Index = 2, Threshold = 50, Prize = 100 }, CurrentProgress = 17 }],
+        PostponedLevels = [2, 1],
+        DailyTasks = new() { Timestamp = "2026-03-07T00:00:00", AchievementsProgress = [new() { AchievementModel = new() { Type = "TASK_SPELL_WORDS", Threshold = 10 }, CurrentProgress = 4, WasClaimed = true }] },
+    };
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Uploaded_progress_comes_back_in_the_progress_answer(string provider)
+    {
+        var s = await fx.Get(provider);
+        var p = await s.NewPlayer();
+        Assert.True((await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", SampleProgress(), p.AccessToken))).Successful);
+        // The guest synchronization's upload: a new word, an empty daily-tasks record that keeps the stored one.
+        var second = SampleProgress();
+        second.ExtraWords = [new() { Word = "eta", Level = 1 }, new() { Word = "ate", Level = 3 }];
+        second.DailyTasks = new();
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", second, p.AccessToken));
+        Assert.True((await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/setDifficulty", new DifficultyRequest { Difficulty = "advanced" }, p.AccessToken))).Successful);
+
+        var progress = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+        Assert.Equal(p.UserId, progress.Uuid);
+        Assert.Equal(3, progress.LevelNumber);
+        Assert.Equal(2, progress.ChapterNumber);
+        Assert.Equal("advanced", progress.Difficulty);
+        Assert.Equal(["eta/1", "tae/1", "ate/3"], progress.AllExtraWords.Select(w => $"{w.Word}/{w.Level}").ToArray());
+        Assert.Equal(3, progress.ExtraWordsFromCurrentAchievement.Count);
+        Assert.Equal([2, 1], progress.PostponedLevels.ToArray());
+        Assert.Equal(17, Assert.Single(progress.AchievementsProgress).CurrentProgress);
+        Assert.Equal("2026-03-07T00:00:00", progress.DailyTasks.Timestamp);
+        Assert.True(Assert.Single(progress.DailyTasks.AchievementsProgress).WasClaimed);
+
+        // Claiming the extra-words reward empties the words counted for it, not the words found.
+        await TestServer.Ok<ServerResponseSuccess>(await s.Send(HttpMethod.Delete, "api/extraWords", null, p.AccessToken));
+        progress = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+        Assert.Empty(progress.ExtraWordsFromCurrentAchievement);
+        Assert.Equal(3, progress.AllExtraWords.Count);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Progress_answer_writes_every_member_in_order(string provider)
+    {
+        var s = await fx.Get(provider);
+        var p = await s.NewPlayer();
+        var text = await (await s.Get("api/account/progress", p.AccessToken)).Content.ReadAsStringAsync();
+        using var doc = JsonDocument.Parse(text);
+        Assert.Equal(
+            ["uuid", "coins", "hints", "spins", "peeks", "levelNumber", "chapterNumber", "startGameBonusReceived", "allExtraWords",
+             "extraWordsFromCurrentAchievement", "achievementsProgress", "postponedLevels", "difficulty", "dailyTasks"],
+            doc.RootElement.EnumerateObject().Select(m => m.Name).ToArray());
+        Assert.Equal(JsonValueKind.Array, doc.RootElement.GetProperty("dailyTasks").GetProperty("achievementsProgress").ValueKind);
+    }
+
+    public static TheoryData<string, string, int> BadBodies()
+    {
+        var data = new TheoryData<string, string, int>();
+        foreach (var p in ServerFixture.Providers())
+        {
+            var provider = p;
+            data.Add(provider, "{\"level\":", 400);
+            data.Add(provider, "{\"level\":\"three\"}", 400);
+            data.Add(provider, "{\"level\":-1}", 400);
+            data.Add(provider, "{\"level\":2,\"extraWords\":[{\"word\":\"two words\",\"level\":1}]}", 400);
+            data.Add(provider, "{\"level\":2,\"postponedLevels\":[0]}", 400);
+            data.Add(provider, "{\"level\":2,\"dailyTasks\":{\"timestamp\":\"yesterday\"}}", 400);
+            data.Add(provider, "{\"level\":2,\"extraWords\":null}", 400);
+            data.Add(provider, "[]", 400);
+            data.Add(provider, "", 400);
+            data.Add(provider, "{\"level\":2,\"extraWords\":[" + string.Join(",", Enumerable.Repeat("{\"word\":\"abcdefghij\",\"level\":1}", 9000)) + "]}", 413);
+        }
+        return data;
+    }
+
+    [Theory, MemberData(nameof(BadBodies))]
+    public async Task Bad_progress_bodies_are_refused_and_change_nothing(string provider, string body, int status)
+    {
+        var s = await fx.Get(provider);
+        var p = await s.NewPlayer();
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", SampleProgress(), p.AccessToken));
+        await TestServer.Error(await s.Send(HttpMethod.Put, "api/account/progress", TestServer.Raw(body), p.AccessToken), status);
+        var progress = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+        Assert.Equal(3, progress.LevelNumber);
+        Assert.Equal(2, progress.AllExtraWords.Count);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Difficulty_must_be_one_of_the_four(string provider)
+    {
+        var s = await fx.Get(provider);
+        var p = await s.NewPlayer();
+        Assert.Equal(ErrorCodes.VALIDATION, (await TestServer.Error(await s.Put("api/setDifficulty", new DifficultyRequest { Difficulty = "impossible" }, p.AccessToken), 400)).ErrorCode);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task A_player_sees_and_changes_only_their_own_data(string provider)
+    {
+        var s = await fx.Get(provider);
+        var a = await s.NewPlayer();
+        var b = await s.NewPlayer();
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", SampleProgress(), a.AccessToken));
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", LedgerTests.Batch(("win", "COINS", 500)), a.AccessToken));
+
+        var seenByB = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", b.AccessToken));
+        Assert.Equal(b.UserId, seenByB.Uuid);
+        Assert.Equal(0, seenByB.Coins);
+        Assert.Equal(0, seenByB.LevelNumber);
+        await TestServer.Ok<ServerResponseSuccess>(await s.Send(HttpMethod.Delete, "api/extraWords", null, b.AccessToken));
+
+        // Naming A in a race request with B's token is refused.
+        var error = await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserId = a.UserId, Score = 5, EventId = "sprint-1" }, b.AccessToken), 403);
+        Assert.Equal(ErrorCodes.FORBIDDEN, error.ErrorCode);
+        await TestServer.Error(await s.Post("api/event/register", new EventRegistrationRequest { UserId = a.UserId }), 401);
+
+        var seenByA = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", a.AccessToken));
+        Assert.Equal(500, seenByA.Coins);
+        Assert.Equal(2, seenByA.ExtraWordsFromCurrentAchievement.Count);
+    }
+}

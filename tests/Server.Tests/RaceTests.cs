@@ -1,0 +1,140 @@
+using Spellwheel.Server.Http;
+using Spellwheel.Server.Wire;
+
+namespace Spellwheel.Server.Tests;
+
+[Collection(ServerCollection.Name)]
+public sealed class RaceTests(ServerFixture fx)
+{
+    // The test schedule runs one race per UTC day; each test starts a minute into a fresh one.
+    static string NextRace(TestServer s)
+    {
+        var next = s.Clock.GetUtcNow().UtcDateTime.Date.AddDays(1).AddMinutes(1);
+        s.Clock.SetUtcNow(new DateTimeOffset(next, TimeSpan.Zero));
+        return "sprint-" + (next.Date - new DateTime(2020, 1, 1)).Days;
+    }
+
+    static string Guest() => Guid.NewGuid().ToString();
+
+    static async Task<EventDetailsModel> GuestProgress(TestServer s, string guest, string eventId) =>
+        await TestServer.Ok<EventDetailsModel>(await s.Post("api/event/progress", new EventProgressRequest { UserGuestId = guest, EventId = eventId }));
+
+    static async Task Score(TestServer s, string guest, string eventId, int score) =>
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = guest, EventId = eventId, Score = score }));
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Registration_fills_groups_in_join_order_and_bots_take_the_empty_seats(string provider)
+    {
+        var s = await fx.Get(provider);
+        var id = NextRace(s);
+        var check = await TestServer.Ok<GetActiveeventResponse>(await s.Get("api/event/check"));
+        Assert.Equal(id, check.EventId);
+        Assert.Equal(s.Clock.GetUtcNow().UtcDateTime.Date.ToString("yyyy-MM-dd") + "T00:00:00", check.StartDateTime);
+
+        var guests = Enumerable.Range(0, 4).Select(_ => Guest()).ToList();
+        foreach (var g in guests)
+        {
+            var r = await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = g }));
+            Assert.Equal((RegistrationStatus.SUCCESS, id), (r.Status, r.EventId));
+        }
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = guests[0] }));
+
+        var first = await GuestProgress(s, guests[0], id);
+        Assert.Equal("IN_PROGRESS", first.Status);
+        Assert.Equal(3, first.Participants.Count);
+        Assert.All(first.Participants, p => Assert.Equal(1, p.GroupNumber));
+        Assert.Equal([1, 2, 3], first.Participants.Select(p => p.Ranking).Order().ToArray());
+        // Only the asking player's own id is handed out.
+        Assert.Equal(guests[0], Assert.Single(first.Participants, p => p.UserGuestId.Length > 0).UserGuestId);
+        Assert.All(first.Participants, p => Assert.Equal("", p.UserId));
+
+        var fourth = await GuestProgress(s, guests[3], id);
+        Assert.All(fourth.Participants, p => Assert.Equal(2, p.GroupNumber));
+        Assert.Equal(3, fourth.Participants.Count); // one player and two bots
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Bots_score_over_time_and_a_player_score_only_grows(string provider)
+    {
+        var s = await fx.Get(provider);
+        var id = NextRace(s);
+        var g = Guest();
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = g }));
+        var before = (await GuestProgress(s, g, id)).Participants.Where(p => p.UserGuestId == "").Select(p => p.Score).Sum();
+        s.Clock.Advance(TimeSpan.FromHours(6));
+        var after = (await GuestProgress(s, g, id)).Participants.Where(p => p.UserGuestId == "").Select(p => p.Score).Sum();
+        Assert.True(after > before, $"bots went from {before} to {after}");
+        Assert.True(after < 2 * 6 * 4 * 6, $"bots scored {after} in six hours: faster than a person plays");
+
+        await Score(s, g, id, 5);
+        await Score(s, g, id, 3); // a late report of an older score
+        Assert.Equal(5, (await GuestProgress(s, g, id)).Participants.Single(p => p.UserGuestId == g).Score);
+        await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = g, EventId = id, Score = 100_001 }), 400);
+        await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = g, EventId = id, Score = -1 }), 400);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Ranks_break_ties_by_time_and_the_race_ends_with_final_scores(string provider)
+    {
+        var s = await fx.Get(provider);
+        var id = NextRace(s);
+        var (a, b, c) = (Guest(), Guest(), Guest());
+        foreach (var g in new[] { a, b, c })
+            await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = g }));
+        await Score(s, b, id, 1);
+        s.Clock.Advance(TimeSpan.FromMinutes(1));
+        await Score(s, a, id, 4);
+        s.Clock.Advance(TimeSpan.FromMinutes(1));
+        await Score(s, b, id, 4); // the same score, reached later
+        await Score(s, c, id, 2);
+
+        int RankOf(EventDetailsModel d, string g) => d.Participants.Single(p => p.UserGuestId == g).Ranking;
+        Assert.Equal(1, RankOf(await GuestProgress(s, a, id), a));
+        Assert.Equal(2, RankOf(await GuestProgress(s, b, id), b));
+        Assert.Equal(3, RankOf(await GuestProgress(s, c, id), c));
+
+        s.Clock.Advance(TimeSpan.FromDays(1));
+        var ended = await GuestProgress(s, b, id);
+        Assert.Equal("ENDED", ended.Status);
+        Assert.Equal(2, RankOf(ended, b));
+        var late = await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = c, EventId = id, Score = 50 });
+        Assert.Equal(ErrorCodes.EVENT_ENDED, (await TestServer.Error(late, 409)).ErrorCode);
+        Assert.Equal(3, RankOf(await GuestProgress(s, c, id), c));
+        // Someone who never took part cannot open an ended race.
+        await TestServer.Error(await s.Post("api/event/progress", new EventProgressRequest { UserGuestId = Guest(), EventId = id }), 404);
+    }
+
+    [Theory]
+    [InlineData("sprint-999999", 404)]
+    [InlineData("weekly-1", 404)]
+    [InlineData("sprint-1; DROP TABLE x", 404)]
+    [InlineData("", 400)]
+    public async Task Unknown_race_ids_and_bad_identities_are_refused(string eventId, int status)
+    {
+        var s = await fx.Get("sqlite");
+        await TestServer.Error(await s.Post("api/event/progress", new EventProgressRequest { UserGuestId = Guest(), EventId = eventId }), status);
+        await TestServer.Error(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = "not-a-guid" }), 400);
+        await TestServer.Error(await s.Post("api/event/register", new EventRegistrationRequest()), 400);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task A_guest_who_signs_in_during_the_race_keeps_seat_and_score(string provider)
+    {
+        var s = await fx.Get(provider);
+        var id = NextRace(s);
+        var g = Guest();
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = g }));
+        await Score(s, g, id, 6);
+        var group = (await GuestProgress(s, g, id)).Participants[0].GroupNumber;
+
+        var player = await s.NewPlayer();
+        var handOver = new PostParticipantProgressRequest { UserId = player.UserId, UserGuestId = g, EventId = id, Score = 6 };
+        await TestServer.Error(await s.Post("api/participant/progress", handOver), 401); // the account's token is required
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/participant/progress", handOver, player.AccessToken));
+
+        var mine = await TestServer.Ok<EventDetailsModel>(await s.Post("api/event/progress", new EventProgressRequest { UserId = player.UserId, EventId = id }, player.AccessToken));
+        var me = mine.Participants.Single(p => p.UserId == player.UserId);
+        Assert.Equal((6, group), (me.Score, me.GroupNumber));
+        Assert.Equal(3, mine.Participants.Count);
+    }
+}
