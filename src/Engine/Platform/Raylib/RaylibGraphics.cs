@@ -84,8 +84,8 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
     {
         if (rect.Width > 0 && rect.Height > 0)
         {
-            // Corner order: top-left, bottom-left, top-right, bottom-right.
-            Rl.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(top), C(bottom));
+            // Raylib 5.5 takes the corners anticlockwise from the top-left, whatever its parameter names say.
+            Rl.DrawRectangleGradientEx(R(rect), C(top), C(bottom), C(bottom), C(top));
         }
     }
 
