@@ -1,0 +1,18 @@
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Steps of restoring the server's progress that belong to progression: the postponed levels
+/// and the completed-levels list. Their owners implement the partial methods.
+/// </summary>
+public partial class LevelManager
+{
+    /// <summary>Replaces the postponed levels by the server's level numbers.</summary>
+    public void synchronizePostponedLevelsFromServer(List<int> postponedLevels) => synchronizePostponedLevelsCore(postponedLevels);
+
+    /// <summary>Rebuilds the completed-levels list from the (new) current level.</summary>
+    public void rebuildCompletedLevelsFromCurrentLevel() => rebuildCompletedLevelsCore();
+
+    partial void synchronizePostponedLevelsCore(List<int> postponedLevels);
+
+    partial void rebuildCompletedLevelsCore();
+}

@@ -1,0 +1,38 @@
+namespace Spellwheel.Game.Tests;
+
+/// <summary>The JSON fixtures copied next to the test assembly, and small level builders.</summary>
+public static class Fixtures
+{
+    public static string Text(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
+
+    /// <summary>Points the "achievements" and "dailyTasks" resources at the fixtures.</summary>
+    public static void UseRewardFixtures()
+    {
+        GameResources.Override("achievements", Text("achievements.json"));
+        GameResources.Override("dailyTasks", Text("dailyTasks.json"));
+    }
+
+    public static Level Level(int chapter, int level, bool daily = false, params string[] solutions) => new()
+    {
+        id = "L" + level,
+        chapter = chapter,
+        level = level,
+        dailyChallenge = daily,
+        solutions = solutions.ToList(),
+    };
+
+    /// <summary>A catalogue of <paramref name="perChapter"/> levels for each chapter, numbered from 1 across chapters.</summary>
+    public static List<Level> Catalogue(IEnumerable<int> chapters, int perChapter = 2)
+    {
+        var list = new List<Level>();
+        var n = 1;
+        foreach (var c in chapters)
+        {
+            for (var i = 0; i < perChapter; i++)
+            {
+                list.Add(Level(c, n++));
+            }
+        }
+        return list;
+    }
+}

@@ -1,0 +1,67 @@
+using Microsoft.Extensions.Time.Testing;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Storage;
+
+namespace Spellwheel.Game.Tests;
+
+/// <summary>
+/// A fresh game world for one test: a temporary data folder, an engine runtime with a seeded
+/// random generator and a manual wall clock, and the registry with its managers. Dispose it at
+/// the end of the test (<c>using var rt = new TestRuntime();</c>); the folder is deleted and
+/// resource overrides are dropped.
+/// </summary>
+public sealed class TestRuntime : IDisposable
+{
+    /// <summary>The default start: a Monday, 2024-03-04 09:00 UTC.</summary>
+    public static readonly DateTimeOffset DefaultStart = new(2024, 3, 4, 9, 0, 0, TimeSpan.Zero);
+
+    public TestRuntime(int seed = 1, DateTimeOffset? start = null, string? userId = "p1", string? dataPath = null)
+    {
+        OwnsFolder = dataPath == null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
+        Time = new FakeTimeProvider(start ?? DefaultStart);
+        Runtime = new EngineRuntime(new StubPlatform(), new DataFolder(DataPath), Time, seed);
+        if (userId != null)
+        {
+            Runtime.Settings.SetString("USER_ID", userId);
+        }
+        _ = GameManager.Instance;
+    }
+
+    public string DataPath { get; }
+
+    public FakeTimeProvider Time { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public GameManager Game => GameManager.Instance;
+
+    public LevelManager Levels => Game.LevelManager;
+
+    private bool OwnsFolder { get; }
+
+    /// <summary>The full path of a file in the data folder.</summary>
+    public string FilePath(string name) => Path.Combine(DataPath, name);
+
+    /// <summary>File names in the data folder, sorted.</summary>
+    public IReadOnlyList<string> FileNames() =>
+        Directory.EnumerateFiles(DataPath).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToList();
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        GameResources.ClearOverrides();
+        WalletLedger.Recorder = null;
+        if (OwnsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataPath, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
