@@ -70,14 +70,14 @@ public static class ServerHost
         var postgres = settings.Database.Postgres;
         if (!string.IsNullOrWhiteSpace(postgres))
         {
-            builder.Services.AddDbContextPool<ServerDb>(o => o.UseNpgsql(postgres));
+            builder.Services.AddDbContextPool<ServerDb, PostgresServerDb>(o => o.UseNpgsql(postgres));
             builder.Services.AddSingleton(new WriteGate(serialize: false));
         }
         else
         {
             var path = SqliteFile(settings);
             var cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
-            builder.Services.AddDbContextPool<ServerDb>(o => o.UseSqlite(cs).AddInterceptors(new SqlitePragmas()));
+            builder.Services.AddDbContextPool<ServerDb, SqliteServerDb>(o => o.UseSqlite(cs).AddInterceptors(new SqlitePragmas()));
             builder.Services.AddSingleton(new WriteGate(serialize: true));
         }
 

@@ -134,7 +134,8 @@ public sealed class RaceResult
     public long SettledAt { get; set; }
 }
 
-public sealed class ServerDb(DbContextOptions<ServerDb> options) : DbContext(options)
+/// <summary>The server's store. Each provider has its own subclass so that each keeps its own migrations.</summary>
+public abstract class ServerDb(DbContextOptions options) : DbContext(options)
 {
     public DbSet<Player> Players => Set<Player>();
     public DbSet<ExtraWord> ExtraWords => Set<ExtraWord>();
@@ -242,4 +243,21 @@ public sealed class ServerDb(DbContextOptions<ServerDb> options) : DbContext(opt
             e.Property(r => r.ParticipantKey).HasMaxLength(80);
         });
     }
+}
+
+public sealed class SqliteServerDb(DbContextOptions<SqliteServerDb> options) : ServerDb(options);
+
+public sealed class PostgresServerDb(DbContextOptions<PostgresServerDb> options) : ServerDb(options);
+
+/// <summary>Used by the EF tools to build migrations; no database is opened.</summary>
+public sealed class SqliteDesignFactory : Microsoft.EntityFrameworkCore.Design.IDesignTimeDbContextFactory<SqliteServerDb>
+{
+    public SqliteServerDb CreateDbContext(string[] args) =>
+        new(new DbContextOptionsBuilder<SqliteServerDb>().UseSqlite("Data Source=design.db").Options);
+}
+
+public sealed class PostgresDesignFactory : Microsoft.EntityFrameworkCore.Design.IDesignTimeDbContextFactory<PostgresServerDb>
+{
+    public PostgresServerDb CreateDbContext(string[] args) =>
+        new(new DbContextOptionsBuilder<PostgresServerDb>().UseNpgsql("Host=localhost;Database=design").Options);
 }
