@@ -16,7 +16,7 @@ public sealed class TinyLists : IDisposable
         string[] words = ["act", "ate", "cat", "eat", "tea", "teas", "seat", "east", "eats"];
         foreach (var cat in Lexicon.ExtraCategories)
             foreach (var lvl in Lexicon.ExtraLevels)
-                Write($"scowl/{cat}-words.{lvl}", cat == "english" && lvl == 10 ? string.Join("\n", words) + "\n" : "Zulu\n");
+                Write($"scowl/{cat}-words.{lvl}", cat == "english" && lvl == 10 ? string.Join("\n", words) + "\n" : "Zulu\ncat\n");
         foreach (var f in Lexicon.AbbreviationLists) Write($"scowl/{f}", "etc\n");
 
         WordNetFiles("noun", 'n', [("cat", "feline mammal"), ("tea", "a beverage made by steeping leaves"), ("seat", "furniture that is designed for sitting on")]);
@@ -73,6 +73,7 @@ public class BadInputTests
         { "scowl/english-words.50", null },
         { "scowl/american-words.70", "cat\n\0\0\u0001binary" },
         { "scowl/variant_1-abbreviations.55", "" },
+        { "scowl/british-words.35", "{\"not\": \"a word list\"}\n" },
         { "wordnet/index.verb", "act v 9 0 1 0 00000000\n" },
         { "wordnet/data.noun", null },
         { "wordnet/cntlist.rev", "cat%1:05:00:: one 5\n" },

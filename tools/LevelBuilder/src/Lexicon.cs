@@ -112,7 +112,7 @@ public sealed class Lexicon
                 solutionWords.UnionWith(WordSources.ReadScowlList(Path.Combine(paths.ScowlDir, $"{cat}-words.{lvl}")));
         var abbreviations = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in AbbreviationLists)
-            abbreviations.UnionWith(WordSources.ReadScowlList(Path.Combine(paths.ScowlDir, file)));
+            abbreviations.UnionWith(WordSources.ReadScowlList(Path.Combine(paths.ScowlDir, file), expectPlainWords: false));
 
         var blockedAll = new HashSet<string>(StringComparer.Ordinal);
         var blockedSolutions = new HashSet<string>(StringComparer.Ordinal);

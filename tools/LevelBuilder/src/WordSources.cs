@@ -40,7 +40,7 @@ public static partial class WordSources
         text.Split('\n').Select(l => l.TrimEnd('\r'));
 
     /// <summary>A scowl list: one entry per line; only plain lower-case words are kept.</summary>
-    public static List<string> ReadScowlList(string path)
+    public static List<string> ReadScowlList(string path, bool expectPlainWords = true)
     {
         var words = new List<string>();
         int entries = 0;
@@ -52,6 +52,7 @@ public static partial class WordSources
             if (IsPlainWord(line)) words.Add(line);
         }
         if (entries == 0) throw new InputException(path, "malformed: no entries");
+        if (expectPlainWords && words.Count == 0) throw new InputException(path, "malformed: not one plain lower-case word");
         return words;
     }
 
