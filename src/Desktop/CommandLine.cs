@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Spellwheel.Desktop;
+
+/// <summary>The executable's options.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: spellwheel [options]
+
+          --data-dir DIR        where the player's saves live
+                                (default: $XDG_DATA_HOME/spellwheel or ~/.local/share/spellwheel)
+          --server MODE         URL | embedded | offline: which game server to talk to (default: offline)
+          --seed N              seed the game's random generator (repeatable runs)
+          --window WxH          initial window size in pixels (default: 540x960; resizable)
+          --ui-dump FILE        keep FILE rewritten with the live object tree of the screen (JSON)
+          --screenshots DIR     save DIR/<Screen>.png shortly after each screen opens
+          --exit-after SECONDS  quit on its own after this many seconds
+          --help                show this text
+
+        Keys: Esc closes the top popup or goes back, F11 toggles fullscreen.
+        """;
+
+    public string? DataDir { get; private set; }
+    public string Server { get; private set; } = "offline";
+    public int? Seed { get; private set; }
+    public int WindowWidth { get; private set; } = 540;
+    public int WindowHeight { get; private set; } = 960;
+    public string? UiDump { get; private set; }
+    public string? ScreenshotDir { get; private set; }
+    public double? ExitAfter { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with one clear line on bad input.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new CommandLineException($"option {a} needs a value");
+                }
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    c.Help = true;
+                    break;
+                case "--data-dir":
+                    c.DataDir = Value();
+                    break;
+                case "--server":
+                    c.Server = Value();
+                    break;
+                case "--seed":
+                    var s = Value();
+                    c.Seed = int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+                        ? seed
+                        : throw new CommandLineException($"--seed needs a whole number, not '{s}'");
+                    break;
+                case "--window":
+                    (c.WindowWidth, c.WindowHeight) = ParseSize(Value());
+                    break;
+                case "--ui-dump":
+                    c.UiDump = Value();
+                    break;
+                case "--screenshots":
+                    c.ScreenshotDir = Value();
+                    break;
+                case "--exit-after":
+                    var e = Value();
+                    c.ExitAfter = double.TryParse(e, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) && secs > 0
+                        ? secs
+                        : throw new CommandLineException($"--exit-after needs a positive number of seconds, not '{e}'");
+                    break;
+                default:
+                    throw new CommandLineException($"unknown option '{a}'");
+            }
+        }
+        return c;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 200 and <= 8192 && h is >= 200 and <= 8192)
+        {
+            return (w, h);
+        }
+        throw new CommandLineException($"--window needs WIDTHxHEIGHT between 200 and 8192 pixels, not '{text}'");
+    }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);

@@ -1,0 +1,169 @@
+using System.Text;
+using System.Text.Json;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Storage;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Engine.Inspection;
+
+/// <summary>
+/// Keeps a file rewritten with the live object tree of the shown screen: each active object's path,
+/// component kinds, text, rectangle in window pixels and whether it can be interacted with. Written
+/// atomically when the tree changes, at most twice a second, and at once when the screen changes.
+/// </summary>
+public sealed class UiDumpWriter : IDisposable
+{
+    public const double MinInterval = 0.5;
+
+    private readonly EngineRuntime runtime;
+    private readonly string path;
+    private string lastScene = "";
+    private string lastSignature = "";
+    private double lastWrite = double.NegativeInfinity;
+    private bool pending = true;
+
+    public UiDumpWriter(EngineRuntime runtime, string path)
+    {
+        this.runtime = runtime;
+        this.path = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(this.path);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        runtime.FrameEnded += OnFrameEnded;
+    }
+
+    private void OnFrameEnded()
+    {
+        var scene = runtime.Scenes.ActiveScene.Name;
+        var sceneChanged = scene != lastScene;
+        var now = runtime.FrameTime;
+        if (!sceneChanged && now - lastWrite < MinInterval)
+        {
+            pending = true;
+            return;
+        }
+        if (!sceneChanged && !pending)
+        {
+            return;
+        }
+        var json = Build(scene, out var signature);
+        pending = false;
+        if (!sceneChanged && signature == lastSignature)
+        {
+            return;
+        }
+        lastScene = scene;
+        lastSignature = signature;
+        lastWrite = now;
+        try
+        {
+            AtomicFile.WriteAllText(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The UI dump {path} could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>The dump of the current tree as JSON; the signature leaves out the frame number.</summary>
+    public string Build(string scene, out string signature)
+    {
+        var window = runtime.Platform.Window;
+        var vp = window.CanvasViewport;
+        var sx = vp.Width / RectTransform.CanvasWidth;
+        var sy = vp.Height / RectTransform.CanvasHeight;
+        var objects = new List<object>();
+        var sig = new StringBuilder(scene);
+        foreach (var root in runtime.AllRoots())
+        {
+            Collect(root, root.Scene == null ? "DontDestroyOnLoad" : scene, objects, sig, vp, sx, sy);
+        }
+        signature = sig.ToString();
+        var doc = new Dictionary<string, object>
+        {
+            ["scene"] = scene,
+            ["frame"] = runtime.FrameCount,
+            ["window"] = new Dictionary<string, int> { ["w"] = window.Width, ["h"] = window.Height },
+            ["objects"] = objects,
+        };
+        return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = false });
+    }
+
+    private static void Collect(GameObject o, string prefix, List<object> into, StringBuilder sig, RectF vp, float sx, float sy)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+        var path = prefix + "/" + o.Path;
+        var b = o.Transform.CanvasBounds;
+        var rect = new[]
+        {
+            MathF.Round(vp.X + (b.X * sx), 1), MathF.Round(vp.Y + (b.Y * sy), 1),
+            MathF.Round(b.Width * sx, 1), MathF.Round(b.Height * sy, 1),
+        };
+        var kinds = new List<string>();
+        string? text = null;
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            kinds.Add(c.GetType().Name);
+            if (text == null && c is Label label)
+            {
+                text = label.Text;
+            }
+        }
+        var interactable = IsInteractable(o);
+        var entry = new Dictionary<string, object?>
+        {
+            ["path"] = path,
+            ["components"] = kinds,
+            ["text"] = text,
+            ["rect"] = rect,
+            ["interactable"] = interactable,
+        };
+        into.Add(entry);
+        sig.Append('|').Append(path).Append(':').Append(text).Append(':').Append(interactable ? '1' : '0')
+            .Append(':').Append(rect[0]).Append(',').Append(rect[1]).Append(',').Append(rect[2]).Append(',').Append(rect[3]);
+        foreach (var child in o.Children)
+        {
+            Collect(child, prefix, into, sig, vp, sx, sy);
+        }
+    }
+
+    /// <summary>Whether a pointer can act on this object: it carries an interactable control and no group blocks it.</summary>
+    public static bool IsInteractable(GameObject o)
+    {
+        var control = false;
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed || !c.Enabled)
+            {
+                continue;
+            }
+            if (c is Selectable s)
+            {
+                control |= s.Interactable;
+            }
+            else if (c is IInteractable i)
+            {
+                control |= i.Interactable;
+            }
+        }
+        return control && CanvasGroup.ChainInteractable(o) && CanvasGroup.ChainBlocksRaycasts(o);
+    }
+
+    public void Dispose() => runtime.FrameEnded -= OnFrameEnded;
+}
+
+/// <summary>A game control that a pointer can act on without being a <see cref="Selectable"/> (the letter wheel, say).</summary>
+public interface IInteractable
+{
+    bool Interactable { get; }
+}

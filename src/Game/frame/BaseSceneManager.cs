@@ -1,0 +1,67 @@
+using Spellwheel.Engine.Input;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Base of every screen manager: owns the screen's popup stack and scene loader. Esc closes the top
+/// popup, or goes back when no popup is open.
+/// </summary>
+public abstract partial class BaseSceneManager : Component, IKeyHandler
+{
+    public PopupDisplayController? popupDisplayController;
+
+    public SceneLoader? sceneLoader;
+
+    /// <summary>The template of this screen's error popup.</summary>
+    public PopupTemplate? errorPopupTemplate;
+
+    protected override void Awake()
+    {
+        popupDisplayController ??= GetComponent<PopupDisplayController>();
+        sceneLoader ??= GameObject.GetComponentInChildren<SceneLoader>(includeInactive: true);
+    }
+
+    /// <summary>Shows the error popup with a message.</summary>
+    public ErrorPopupManager? ShowError(string message)
+    {
+        if (popupDisplayController == null || errorPopupTemplate == null)
+        {
+            return null;
+        }
+        var popup = popupDisplayController.ShowPopup(errorPopupTemplate, false) as ErrorPopupManager;
+        popup?.setErrorMessage(message);
+        return popup;
+    }
+
+    /// <summary>Where Esc and the back button lead when no popup is open; null stays on the screen.</summary>
+    protected virtual SceneLoader.Scene? BackTarget => SceneLoader.Scene.HomeScreen;
+
+    public void GoBack()
+    {
+        if (BackTarget is SceneLoader.Scene target)
+        {
+            sceneLoader?.LoadSceneWithAnimation(target);
+        }
+    }
+
+    public virtual void OnKey(Key key)
+    {
+        if (key != Key.Escape)
+        {
+            return;
+        }
+        var top = popupDisplayController?.TopPopup;
+        if (top != null)
+        {
+            top.OnBackPressed();
+            return;
+        }
+        GoBack();
+    }
+
+    public virtual void OnCharacter(char character)
+    {
+    }
+}

@@ -1,0 +1,29 @@
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The generic error popup: a message with close and OK buttons.</summary>
+public partial class ErrorPopupManager : GamePopup
+{
+    public Label? ErrorText;
+
+    public void setErrorMessage(string text)
+    {
+        if (ErrorText != null)
+        {
+            ErrorText.Text = text;
+        }
+    }
+
+    /// <summary>Both the close and the OK button close the popup and then wake the screen's scheduling.</summary>
+    public void onCloseButtonClicked()
+    {
+        HandlePopupCloseButton();
+        InvokePopUpClosedEvent();
+    }
+}
+
+public partial class ErrorPopupManager
+{
+    public override void OnBackPressed() => onCloseButtonClicked();
+}

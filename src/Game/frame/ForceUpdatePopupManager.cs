@@ -1,0 +1,17 @@
+using Spellwheel.Engine;
+
+namespace Spellwheel.Game;
+
+/// <summary>This version is no longer supported: only the update button remains.</summary>
+public partial class ForceUpdatePopupManager : GamePopup
+{
+    public void onUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
+}
+
+public partial class ForceUpdatePopupManager
+{
+    /// <summary>The update is required: Esc cannot dismiss it.</summary>
+    public override void OnBackPressed()
+    {
+    }
+}

@@ -1,0 +1,43 @@
+using Spellwheel.Engine;
+using Spellwheel.Engine.Input;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Storage;
+
+namespace Spellwheel.Game;
+
+/// <summary>Starts the game on a backend: registers every screen and opens the splash screen.</summary>
+public static class GameApp
+{
+    /// <summary>Set when the player chose to quit from inside the game.</summary>
+    public static bool QuitRequested { get; set; }
+
+    public static EngineRuntime Boot(IPlatform platform, DataFolder data, TimeProvider time, int? seed)
+    {
+        QuitRequested = false;
+        var runtime = new EngineRuntime(platform, data, time, seed);
+        runtime.ClearColor = GameTheme.Letterbox;
+        ScreenRegistry.RegisterAll(runtime.Scenes);
+        var keys = new GameObject("DesktopKeys");
+        keys.AddComponent<DesktopKeys>();
+        Component.DontDestroyOnLoad(keys);
+        runtime.Scenes.LoadScene(nameof(SceneLoader.Scene.SplashScreen));
+        return runtime;
+    }
+}
+
+/// <summary>Keys that act the same on every screen.</summary>
+public sealed class DesktopKeys : Component, IKeyHandler
+{
+    public void OnKey(Key key)
+    {
+        if (key == Key.F11)
+        {
+            Spellwheel.Engine.EngineRuntime.Current.Platform.Window.ToggleFullscreen();
+        }
+    }
+
+    public void OnCharacter(char character)
+    {
+    }
+}

@@ -1,0 +1,75 @@
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The frame's popup templates: error, paged explanation, and the two update popups.</summary>
+public static class PopupTemplates
+{
+    public const float CardWidth = 900;
+
+    /// <summary>Builds an inactive popup root with a white card and a title; returns the card.</summary>
+    public static GameObject Card<T>(GameObject parent, string name, string title, float height, out T popup) where T : GamePopup, new()
+    {
+        var root = UiKit.Stretch(name, parent);
+        root.SetActive(false);
+        var card = UiKit.Panel(root, "Card", 540, 960, CardWidth, height, GameTheme.Paper, 56).GameObject;
+        var ribbon = UiKit.Panel(card, "TitleRibbon", CardWidth / 2f, 0, CardWidth * 0.72f, 130, GameTheme.Berry, 65);
+        ribbon.ShadowColor = GameTheme.BerryDeep;
+        UiKit.FillText(ribbon.GameObject, "Title", title, 64, GameTheme.Paper);
+        popup = root.AddComponent<T>();
+        GameAnimations.AttachPopup(root, card);
+        return card;
+    }
+
+    public static readonly PopupTemplate Error = new("ErrorPopup", parent =>
+    {
+        var card = Card<ErrorPopupManager>(parent, "ErrorPopup", "Oops!", 620, out var popup);
+        UiKit.Icon(card, "WarningIcon", GameIcons.Warning, 110, GameTheme.Accent, CardWidth / 2f, 190);
+        popup.ErrorText = UiKit.Text(card, "ErrorText", "", 50, GameTheme.Ink, CardWidth / 2f, 330, CardWidth - 120, 170);
+        popup.ErrorText.Wrap = true;
+        UiKit.Button(card, "OkButton", "OK", CardWidth / 2f, 500, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onCloseButtonClicked);
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onCloseButtonClicked);
+        return popup;
+    });
+
+    public static readonly PopupTemplate RecommendedUpdate = new("RecommendedUpdatePopup", parent =>
+    {
+        var card = Card<RecommendedUpdatePopupManager>(parent, "RecommendedUpdatePopup", "New version", 760, out var popup);
+        UiKit.Icon(card, "Icon", GameIcons.Download, 110, GameTheme.Sky, CardWidth / 2f, 190);
+        popup.VersionText = UiKit.Text(card, "VersionText", "", 54, GameTheme.Ink, CardWidth / 2f, 320, CardWidth - 100, 80);
+        popup.VersionDetailsText = UiKit.Text(card, "VersionDetailsText", "", 42, GameTheme.InkSoft, CardWidth / 2f, 430, CardWidth - 120, 140);
+        popup.VersionDetailsText.Wrap = true;
+        UiKit.Button(card, "UpdateButton", "Update", 250, 640, 360, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onUpdateButtonClicked);
+        UiKit.Button(card, "LaterButton", "Later", 650, 640, 360, 130, GameTheme.Sky, GameTheme.SkyDeep, popup.onLaterButtonClicked);
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onLaterButtonClicked);
+        return popup;
+    });
+
+    public static readonly PopupTemplate ForceUpdate = new("ForceUpdatePopup", parent =>
+    {
+        var card = Card<ForceUpdatePopupManager>(parent, "ForceUpdatePopup", "Update needed", 640, out var popup);
+        UiKit.Icon(card, "Icon", GameIcons.Download, 110, GameTheme.Berry, CardWidth / 2f, 190);
+        var text = UiKit.Text(card, "Message", "This version is no longer supported. Please update the game to keep playing.", 46, GameTheme.Ink, CardWidth / 2f, 350, CardWidth - 120, 180);
+        text.Wrap = true;
+        UiKit.Button(card, "UpdateButton", "Update", CardWidth / 2f, 530, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onUpdateButtonClicked);
+        return popup;
+    });
+
+    /// <summary>A paged popup over the given pages.</summary>
+    public static PopupTemplate Paged(string name, string title, IReadOnlyList<PaginatedPopupContentModel> pages) => new(name, parent =>
+    {
+        var card = Card<MultipagePopupManager>(parent, name, title, 900, out var popup);
+        popup.MultiPageContentModelList = pages.ToList();
+        popup.Image = UiKit.Icon(card, "Image", "", 170, GameTheme.Accent, CardWidth / 2f, 280);
+        popup.description = UiKit.Text(card, "Description", "", 46, GameTheme.Ink, CardWidth / 2f, 520, CardWidth - 120, 220);
+        popup.description.Wrap = true;
+        popup.Indicator = UiKit.Text(card, "Indicator", "", 44, GameTheme.InkSoft, CardWidth / 2f, 700, 400, 60);
+        var left = UiKit.RoundButton(card, "LeftArrow", GameIcons.Left, 110, 700, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.goToPreviousPage);
+        var right = UiKit.RoundButton(card, "RightArrow", GameIcons.Right, CardWidth - 110, 700, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.goToNextPage);
+        popup.LeftArrow = left.GameObject.GetComponentInChildren<Label>(true);
+        popup.RightArrow = right.GameObject.GetComponentInChildren<Label>(true);
+        UiKit.Button(card, "OkButton", "Got it", CardWidth / 2f, 830, 380, 120, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton);
+        return popup;
+    });
+}

@@ -1,0 +1,69 @@
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The parts every screen has: the canvas, the backdrop, the popup overlay and the transition curtain.</summary>
+public sealed class ScreenSetup
+{
+    private ScreenSetup(GameObject canvas, GameObject content, GameObject overlay, PopupDisplayController popups, SceneLoader loader)
+    {
+        Canvas = canvas;
+        Content = content;
+        Overlay = overlay;
+        Popups = popups;
+        Loader = loader;
+    }
+
+    public GameObject Canvas { get; }
+
+    /// <summary>Where the screen's own objects go, above the backdrop and below the popups.</summary>
+    public GameObject Content { get; }
+
+    public GameObject Overlay { get; }
+
+    public PopupDisplayController Popups { get; }
+
+    public SceneLoader Loader { get; }
+
+    /// <summary>Builds the common parts; the screen's manager is added to <see cref="Canvas"/> by the caller.</summary>
+    public static ScreenSetup Create(bool background = true)
+    {
+        var canvas = UiKit.Canvas();
+        if (background)
+        {
+            UiKit.Background(canvas);
+        }
+        var content = UiKit.Stretch("Content", canvas);
+
+        var overlay = UiKit.Stretch("PopupOverlay", canvas);
+        var dim = overlay.AddComponent<Image>();
+        dim.Shape = ImageShape.Rect;
+        GameAnimations.AttachOverlay(overlay);
+        overlay.SetActive(false);
+
+        var curtain = UiKit.Stretch("Transition", canvas);
+        var curtainImage = curtain.AddComponent<Image>();
+        curtainImage.Shape = ImageShape.Rect;
+        curtainImage.Color = GameTheme.Letterbox;
+        curtainImage.RaycastTarget = false;
+        var loader = curtain.AddComponent<SceneLoader>();
+        GameAnimations.AttachTransition(curtain, loader);
+
+        var popups = canvas.AddComponent<PopupDisplayController>();
+        popups.overlayPanel = overlay;
+        popups.overlayColor = new Color(14, 10, 40, 175);
+        return new ScreenSetup(canvas, content, overlay, popups, loader);
+    }
+
+    /// <summary>Adds the screen's manager with the shared parts wired in, and the standard error popup.</summary>
+    public T AddManager<T>() where T : BaseSceneManager, new()
+    {
+        var manager = Canvas.AddComponent<T>();
+        manager.popupDisplayController = Popups;
+        manager.sceneLoader = Loader;
+        manager.errorPopupTemplate = PopupTemplates.Error;
+        return manager;
+    }
+}

@@ -1,0 +1,15 @@
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+public static class TransitionScreenBuilder
+{
+    public static void Build()
+    {
+        var canvas = UiKit.Canvas();
+        UiKit.Background(canvas);
+        var spinner = UiKit.Icon(canvas, "LoadingIndicator", GameIcons.Wheel, 160, GameTheme.Paper, 540, 960);
+        spinner.GameObject.AddComponent<LoadingIndicator>();
+        canvas.AddComponent<TransitionScreenManager>();
+    }
+}

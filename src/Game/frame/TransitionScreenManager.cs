@@ -1,0 +1,36 @@
+using System.Collections;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Scenes;
+
+namespace Spellwheel.Game;
+
+/// <summary>The small screen shown between two screens while the next one loads.</summary>
+public partial class TransitionScreenManager : Component
+{
+    public AsyncOperation? asyncOperation;
+
+    protected override void Start() => StartCoroutine(LoadNext());
+
+    private IEnumerator LoadNext()
+    {
+        yield return null;
+        var stack = GameManager.Instance.SceneStackManager;
+        var next = stack.getNextSceneToBeLoaded();
+        if (next.Length == 0 || !EngineRuntime.Current.Scenes.IsRegistered(next))
+        {
+            next = nameof(SceneLoader.Scene.HomeScreen);
+        }
+        asyncOperation = EngineRuntime.Current.Scenes.LoadSceneAsync(next, allowActivation: false);
+        var op = asyncOperation;
+        while (!op.IsDone)
+        {
+            if (op.Progress >= 0.9f)
+            {
+                stack.setNextSceneToBeLoaded("");
+                op.AllowSceneActivation = true;
+            }
+            yield return null;
+        }
+    }
+}

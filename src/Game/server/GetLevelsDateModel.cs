@@ -1,0 +1,6 @@
+namespace Spellwheel.Game;
+
+public sealed class GetLevelsDateModel
+{
+    public string dateTime { get; set; } = "";
+}
