@@ -14,6 +14,7 @@ namespace Spellwheel.Engine.Platform.Raylib;
 public sealed unsafe class RaylibFontSet : IDisposable
 {
     private const int GlyphPadding = 4; // raylib's default for TTF fonts
+    private const uint NoTextureId = uint.MaxValue;
 
     private readonly RlFont[][] bands = new RlFont[2][];
     private readonly int[][] bandSizes = new int[2][];
@@ -146,6 +147,12 @@ public sealed unsafe class RaylibFontSet : IDisposable
         {
             font.Texture = BuildAtlas(glyphs, recs, count, atlasWidth, atlasHeight);
             Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
+        else
+        {
+            // MeasureTextEx answers zero for a font without a texture once any window has existed
+            // in the process. This id only marks the font as loaded; it is never drawn or freed.
+            font.Texture = new Raylib_cs.Texture2D { Id = NoTextureId };
         }
         return font;
     }

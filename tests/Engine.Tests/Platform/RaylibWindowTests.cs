@@ -1,0 +1,159 @@
+using System.Numerics;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Platform.Headless;
+using Spellwheel.Engine.Platform.Raylib;
+using Rl = Raylib_cs.Raylib;
+
+namespace Spellwheel.Engine.Tests.Platform;
+
+/// <summary>The real backend in a hidden window; needs an X display (CI runs the tests under xvfb-run).</summary>
+public class RaylibWindowTests
+{
+    private static readonly Color Background = new(20, 30, 60);
+    private static readonly Color Coral = new(250, 120, 90);
+    private static readonly Color Green = new(90, 200, 100);
+    private static readonly Color Red = new(230, 20, 20);
+    private static readonly Color Blue = new(20, 40, 230);
+    private static readonly Color Gold = new(255, 210, 60);
+    private const string CoinIcon = "\uF51E"; // wider than tall: the glyph raylib's own atlas packing dropped
+
+    [SkippableFact]
+    public void Draws_shapes_text_icons_clips_and_transforms_upright_into_the_screenshot()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
+        var fonts = TestFonts.Settings with { IconCodepoints = [.. TestFonts.Icons, 0xF51E] };
+        var folder = Path.Combine(Path.GetTempPath(), "spellwheel-window-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(folder, "nested", "frame.png");
+        Vector2 textSize, iconSize;
+        (string Text, float Size, FontFace Face)[] samples = [("Hello", 64, FontFace.Text), ("Défi du jour…", 40, FontFace.Text), ("Level 12", 100, FontFace.Text), (CoinIcon, 64, FontFace.Icons)];
+        var windowWidths = new float[samples.Length];
+        try
+        {
+            using (var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, Fonts = fonts, DeviceId = "test", Log = _ => { } }))
+            {
+                Assert.Equal(new RectF(0, 0, 540, 960), platform.Window.CanvasViewport);
+                var g = platform.Graphics;
+                textSize = g.MeasureText("Hello", 64);
+                iconSize = g.MeasureText(CoinIcon, 64, FontFace.Icons);
+                for (var i = 0; i < samples.Length; i++)
+                {
+                    windowWidths[i] = g.MeasureText(samples[i].Text, samples[i].Size, samples[i].Face).X;
+                }
+                for (var frame = 0; frame < 2; frame++)
+                {
+                    platform.BeginFrame();
+                    Draw(g);
+                    platform.EndFrame();
+                }
+                platform.SaveScreenshot(shot);
+            }
+
+            var image = Rl.LoadImage(shot);
+            try
+            {
+                Assert.Equal(1080, image.Width);
+                Assert.Equal(1920, image.Height);
+                Color At(int x, int y)
+                {
+                    var c = Rl.GetImageColor(image, x, y);
+                    return new Color(c.R, c.G, c.B, c.A);
+                }
+
+                // Upright: the rounded rect drawn at the top is at the top of the file.
+                Assert.Equal(Coral, At(240, 140));
+                Assert.Equal(Background, At(240, 1920 - 140));
+                Assert.Equal(Background, At(42, 42)); // its corner is rounded off
+                Assert.Equal(Green, At(800, 300));
+                Assert.Equal(Background, At(800, 420));
+
+                Assert.True(CountNot(At, Background, new RectF(40, 400, textSize.X, textSize.Y)) > 500, "text drew no pixels");
+                Assert.Equal(0, CountNot(At, Background, new RectF(40 + textSize.X + 10, 400, 200, textSize.Y)));
+                Assert.True(CountNear(At, Gold, new RectF(40, 500, iconSize.X, iconSize.Y)) > 500, "the coin icon is missing");
+
+                // Nested clips intersect; nothing leaks outside the outer clip.
+                Assert.Equal(Red, At(620, 620));
+                Assert.Equal(Blue, At(700, 700));
+                Assert.Equal(Background, At(550, 550));
+                Assert.Equal(Background, At(850, 850));
+                Assert.Equal(Background, At(700, 850));
+
+                // Vertical gradient, the same on the left and the right.
+                foreach (var x in new[] { 5, 1075 })
+                {
+                    Assert.True(At(x, 1002).R > 220 && At(x, 1002).B < 40, $"top of gradient at x={x} is {At(x, 1002)}");
+                    Assert.True(At(x, 1397).B > 220 && At(x, 1397).R < 40, $"bottom of gradient at x={x} is {At(x, 1397)}");
+                }
+
+                // A quarter turn clockwise about the bar's left end makes it hang downwards.
+                Assert.Equal(Coral, At(290, 1700));
+                Assert.Equal(Background, At(400, 1610));
+            }
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+
+        // The headless backend, loading the same files without a window, measures identically.
+        using var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts = fonts });
+        for (var i = 0; i < samples.Length; i++)
+        {
+            Assert.True(windowWidths[i] == headless.Graphics.MeasureText(samples[i].Text, samples[i].Size, samples[i].Face).X, $"{samples[i].Text} at {samples[i].Size}: window {windowWidths[i]}, headless {headless.Graphics.MeasureText(samples[i].Text, samples[i].Size, samples[i].Face)}");
+        }
+    }
+
+    private static void Draw(IGraphics g)
+    {
+        g.Clear(Background);
+        g.FillRoundedRect(new RectF(40, 40, 400, 200), 40, Coral);
+        g.FillCircle(new Vector2(800, 300), 100, Green);
+        g.DrawText("Hello", new Vector2(40, 400), 64, Color.White);
+        g.DrawText(CoinIcon, new Vector2(40, 500), 64, Gold, FontFace.Icons);
+
+        g.BeginClip(new RectF(600, 600, 200, 200));
+        g.FillRect(new RectF(500, 500, 400, 400), Red);
+        g.BeginClip(new RectF(650, 650, 400, 400));
+        g.FillRect(new RectF(500, 500, 600, 600), Blue);
+        g.EndClip();
+        g.EndClip();
+
+        g.FillVerticalGradient(new RectF(0, 1000, 1080, 400), new Color(255, 0, 0), new Color(0, 0, 255));
+
+        g.PushTransform(new Vector2(300, 1600), 90, Vector2.One);
+        g.FillRect(new RectF(300, 1600, 200, 20), Coral);
+        g.PopTransform();
+    }
+
+    private static int CountNot(Func<int, int, Color> at, Color colour, RectF box) =>
+        Count(box, (x, y) => at(x, y) != colour);
+
+    private static int CountNear(Func<int, int, Color> at, Color colour, RectF box) =>
+        Count(box, (x, y) =>
+        {
+            var c = at(x, y);
+            return Math.Abs(c.R - colour.R) + Math.Abs(c.G - colour.G) + Math.Abs(c.B - colour.B) < 30;
+        });
+
+    private static int Count(RectF box, Func<int, int, bool> hit)
+    {
+        var n = 0;
+        for (var y = (int)box.Y; y < (int)box.Bottom; y++)
+        {
+            for (var x = (int)box.X; x < (int)box.Right; x++)
+            {
+                if (hit(x, y))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+}
