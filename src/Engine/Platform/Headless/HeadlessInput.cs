@@ -11,6 +11,7 @@ public sealed class HeadlessInput : IInputSource
     private Vector2 pointer;
     private bool down;
     private bool present;
+    private float pendingScroll;
 
     /// <summary>Moves the pointer (canvas coordinates) and sets the button state.</summary>
     public void InjectPointer(Vector2 canvasPosition, bool down)
@@ -27,6 +28,9 @@ public sealed class HeadlessInput : IInputSource
         down = false;
     }
 
+    /// <summary>Mouse-wheel notches for the next poll; positive scrolls up.</summary>
+    public void InjectScroll(float notches) => pendingScroll += notches;
+
     public void InjectKey(Key key) => pendingKeys.Add(key);
 
     public void InjectText(string text) => pendingChars.AddRange(text);
@@ -39,6 +43,8 @@ public sealed class HeadlessInput : IInputSource
         frame.PointerPresent = present;
         frame.KeysPressed.AddRange(pendingKeys);
         frame.Characters.AddRange(pendingChars);
+        frame.ScrollDelta = pendingScroll;
+        pendingScroll = 0;
         pendingKeys.Clear();
         pendingChars.Clear();
         return frame;

@@ -56,6 +56,8 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void InjectKey(Key key) => input.InjectKey(key);
 
+    public void InjectScroll(float notches) => input.InjectScroll(notches);
+
     public void InjectText(string text) => input.InjectText(text);
 
     public float BeginFrame()

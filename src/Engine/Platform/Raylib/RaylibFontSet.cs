@@ -26,6 +26,20 @@ public sealed unsafe class RaylibFontSet : IDisposable
     public RaylibFontSet(FontSettings settings, bool withGpu, Action<string> log)
     {
         this.withGpu = withGpu;
+        // Raylib warns for every icon glyph taller than the font size; they are packed correctly here.
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        try
+        {
+            LoadFaces(settings, log);
+        }
+        finally
+        {
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        }
+    }
+
+    private void LoadFaces(FontSettings settings, Action<string> log)
+    {
         var sizes = settings.SizeBands.Where(s => s > 0).Distinct().Order().ToArray();
         if (sizes.Length == 0)
         {

@@ -34,6 +34,7 @@ internal sealed class RaylibInput : IInputSource
         frame.PointerPosition = canvas;
         frame.PointerPresent = Rl.IsCursorOnScreen() && Letterbox.IsOnCanvas(canvas);
         frame.PointerDown = Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        frame.ScrollDelta = frame.PointerPresent ? Rl.GetMouseWheelMove() : 0f;
 
         foreach (var (from, to, repeats) in KeyMap)
         {

@@ -82,6 +82,10 @@ public sealed class RaylibPlatform : IPlatform
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
 
         fonts = new RaylibFontSet(options.Fonts, withGpu: true, options.Log);
+        if (options.VerboseRaylibLog)
+        {
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Info);
+        }
         graphics = new RaylibGraphics(fonts, options.Log);
         input = new RaylibInput(window);
         audio = CreateAudio(options.Log);
