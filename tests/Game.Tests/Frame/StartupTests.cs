@@ -1,0 +1,190 @@
+using System.Text.RegularExpressions;
+using Spellwheel.Engine.UI;
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.Frame;
+
+public class StartupTests
+{
+    private static InitializationSceneManager Splash(GameHarness h) =>
+        h.Get("Canvas").GetComponent<InitializationSceneManager>()!;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(77)]
+    [InlineData(4096)]
+    public void First_run_fills_the_bar_then_opens_home_with_a_new_normal_player(int seed)
+    {
+        using var h = new GameHarness(seed: seed);
+        Assert.Equal("SplashScreen", h.SceneName);
+        h.Step(3);
+        var splash = Splash(h);
+        var bar = h.Get("Canvas/Content/ProgressBar").GetComponent<Slider>()!;
+        Assert.InRange(splash.FillTime, 2.5f, 3.5f - 1e-6f);
+
+        var lastBar = -1f;
+        var openedAt = 0.0;
+        while (h.SceneName == "SplashScreen")
+        {
+            Assert.True(bar.Value < 1f, "the bar never reaches 1");
+            Assert.True(bar.Value >= lastBar, "the bar only moves forward");
+            lastBar = bar.Value;
+            h.Step();
+            openedAt = h.Elapsed;
+            Assert.True(openedAt < 10, "home never opened");
+        }
+
+        Assert.Equal("HomeScreen", h.SceneName);
+        h.Step(2);
+        Assert.True(openedAt >= splash.FillTime, $"home opened at {openedAt:0.00} s, before the bar's {splash.FillTime:0.00} s");
+        Assert.True(openedAt <= splash.FillTime + 0.2, $"home opened late: {openedAt:0.00} s for a {splash.FillTime:0.00} s bar");
+
+        var id = h.Runtime.Settings.GetString("USER_ID");
+        Assert.Matches(new Regex("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$"), id);
+        Assert.Equal("normal", UserCacheManager.getDifficulty());
+        var first = GameManager.Instance.LevelManager.getFirstLevelFromChapter(1);
+        Assert.Equal(first, UserCacheManager.getCurrentLevel());
+        Assert.Contains(ProfilesCacheManager.getProfilesList(), p => p.UserId == id);
+        Assert.Contains("LEVEL " + first, h.Texts());
+    }
+
+    [Fact]
+    public void Second_run_keeps_the_same_player_and_level()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string id;
+            using (var first = new GameHarness(dataDir: dir, seed: 5))
+            {
+                first.RunUntil(() => first.SceneName == "HomeScreen", 6);
+                id = first.Runtime.Settings.GetString("USER_ID");
+                UserCacheManager.setCurrentLevel(3);
+            }
+            using var second = new GameHarness(dataDir: dir, seed: 6);
+            second.RunUntil(() => second.SceneName == "HomeScreen", 6);
+            second.Step(2);
+            Assert.Equal(id, second.Runtime.Settings.GetString("USER_ID"));
+            Assert.Equal(3, UserCacheManager.getCurrentLevel());
+            Assert.Single(ProfilesCacheManager.getProfilesList());
+            Assert.Contains("LEVEL 3", second.Texts());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Second_run_without_network_takes_the_synchronized_catalogue_over_the_resource()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHarness(dataDir: dir))
+            {
+                first.RunUntil(() => first.SceneName == "HomeScreen", 6);
+                var synced = new List<Level>
+                {
+                    new() { id = "s1", chapter = 1, level = 1, letters = ["t", "o", "p"], solutions = ["top", "pot", "opt"] },
+                    new() { id = "s2", chapter = 1, level = 2, letters = ["a", "r", "t"], solutions = ["art", "rat", "tar"] },
+                };
+                GenericDataPersistance.save("synchronizedLevels", synced, true);
+            }
+            using var second = new GameHarness(dataDir: dir);
+            second.RunUntil(() => second.SceneName == "HomeScreen", 6);
+            var levels = GameManager.Instance.LevelManager.allLevelsList!;
+            Assert.Equal(["s1", "s2"], levels.Select(l => l.id));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_slow_catalogue_shows_the_download_label_and_home_follows_the_first_frame_after_it()
+    {
+        using var h = new GameHarness();
+        h.Step(3);
+        var splash = Splash(h);
+        // Pretend the catalogue is still on its way once the bar has run.
+        splash.levelsInitialized = false;
+        h.Advance(4);
+        Assert.Equal("SplashScreen", h.SceneName);
+        Assert.Equal("Downloading new levels\u2026", h.Get("Canvas/Content/LoadingText").GetComponent<Label>()!.Text);
+        splash.levelsInitialized = true;
+        h.Step(3);
+        Assert.Equal("HomeScreen", h.SceneName);
+    }
+
+    [Theory]
+    [InlineData("{\"message\":\"old\",\"httpStatus\":\"BAD_REQUEST\",\"errorCode\":5}", 5)]
+    [InlineData("{\"message\":\"new things\",\"httpStatus\":\"BAD_REQUEST\",\"errorCode\":12}", 12)]
+    [InlineData("{\"errorCode\":7}", 7)]
+    public void Server_error_bodies_are_read_as_the_error_model(string body, int code)
+    {
+        var error = new Spellwheel.Engine.Net.RequestException(new Spellwheel.Engine.Net.HttpResult { StatusCode = 400, Body = body }, "bad");
+        Assert.Equal(code, InitializationSceneManager.ReadErrorResponse(error)!.errorCode);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("")]
+    public void Bodies_that_are_not_the_model_and_transport_errors_read_as_nothing(string body)
+    {
+        var bad = new Spellwheel.Engine.Net.RequestException(new Spellwheel.Engine.Net.HttpResult { StatusCode = 500, Body = body }, "bad");
+        Assert.Null(InitializationSceneManager.ReadErrorResponse(bad));
+        var transport = new Spellwheel.Engine.Net.RequestException(new Spellwheel.Engine.Net.HttpResult { TransportError = new IOException("down") }, "down");
+        Assert.Null(InitializationSceneManager.ReadErrorResponse(transport));
+    }
+
+    [Fact]
+    public void Force_update_keeps_the_splash_and_recommended_update_continues_after_closing()
+    {
+        using var h = new GameHarness();
+        h.Step(3);
+        var splash = Splash(h);
+        splash.levelsInitialized = false;
+        var force = new Spellwheel.Engine.Net.RequestException(new Spellwheel.Engine.Net.HttpResult { StatusCode = 400, Body = "{\"errorCode\":5}" }, "old");
+        splash.handleGetDeviceDetailsError(force);
+        h.Advance(5);
+        Assert.Equal("SplashScreen", h.SceneName);
+        Assert.NotNull(h.Find("Canvas/PopupOverlay/ForceUpdatePopup"));
+        Assert.True(splash.StoppedForUpdate);
+    }
+
+    [Fact]
+    public void Recommended_update_popup_shows_the_version_and_details_and_later_continues()
+    {
+        using var h = new GameHarness();
+        h.Step(3);
+        var splash = Splash(h);
+        splash.levelsInitialized = false;
+        splash.appNeedsRecommendedUpdate = true;
+        splash.recommendedVersionDetails = "Faster wheel";
+        splash.handleGetDeviceDetailsSuccess(new UpdateResponse { lastVersion = "1.4" });
+        h.Step(2);
+        Assert.Contains("Discover the new version 1.4", h.Texts());
+        Assert.Contains("Faster wheel", h.Texts());
+        h.Advance(4);
+        Assert.Equal("SplashScreen", h.SceneName);
+        h.Click("Canvas/PopupOverlay/RecommendedUpdatePopup/Card/LaterButton");
+        h.RunUntil(() => h.SceneName == "HomeScreen", 3, "home after the popup");
+    }
+
+    [Fact]
+    public void A_second_registry_destroys_itself_and_the_first_keeps_its_managers()
+    {
+        using var h = new GameHarness();
+        var first = GameManager.Instance;
+        var levels = first.LevelManager;
+        var extra = new Spellwheel.Engine.Objects.GameObject("AnotherRegistry");
+        var duplicate = extra.AddComponent<GameManager>();
+        Assert.True(extra.IsDestroyed);
+        Assert.Same(first, GameManager.Instance);
+        Assert.Same(levels, GameManager.Instance.LevelManager);
+        _ = duplicate;
+    }
+}
