@@ -112,10 +112,14 @@ public sealed partial class WordNet
         return wn;
     }
 
-    /// <summary>(lemma, part of speech) pairs the word can be read as: itself, or its base forms.</summary>
+    /// <summary>
+    /// (lemma, part of speech) pairs the word can be read as: itself, its listed irregular bases and,
+    /// from the suffix rules, only the longest base found ("suites" is "suite", not "suit").
+    /// </summary>
     public List<(string Lemma, PartOfSpeech Pos, bool Exact)> Readings(string word)
     {
         var result = new List<(string, PartOfSpeech, bool)>();
+        var detached = new List<(string Lemma, PartOfSpeech Pos)>();
         foreach (var (pos, _, _) in Kinds)
         {
             var index = _index[pos];
@@ -128,8 +132,13 @@ public sealed partial class WordNet
             {
                 if (!word.EndsWith(suffix, StringComparison.Ordinal) || word.Length <= suffix.Length) continue;
                 var b = word[..^suffix.Length] + repl;
-                if (b.Length >= 2 && index.ContainsKey(b) && seen.Add(b)) result.Add((b, pos, false));
+                if (b.Length >= 2 && index.ContainsKey(b) && seen.Add(b)) detached.Add((b, pos));
             }
+        }
+        if (detached.Count > 0)
+        {
+            int longest = detached.Max(d => d.Lemma.Length);
+            result.AddRange(detached.Where(d => d.Lemma.Length == longest).Select(d => (d.Lemma, d.Pos, false)));
         }
         return result;
     }
@@ -189,8 +198,16 @@ public sealed partial class WordNet
     /// <summary>The gloss without its examples: the text before the first ';'.</summary>
     public static string ShortGloss(string gloss)
     {
-        int semi = gloss.IndexOf(';');
-        var s = (semi >= 0 ? gloss[..semi] : gloss).Trim();
+        // A leading usage label such as "(primarily temporal sense; ...)" may hold its own ';'.
+        if (gloss.StartsWith('('))
+        {
+            int close = gloss.IndexOf(')');
+            if (close > 0) gloss = gloss[(close + 1)..].TrimStart();
+        }
+        // Labels such as "primarily temporal sense" stand before the definition proper.
+        var parts = gloss.Split(';');
+        var s = parts[0].Trim();
+        if ((s.EndsWith(" sense", StringComparison.Ordinal) || s == "quantifier") && parts.Length > 1) s = parts[1].Trim();
         if (s.StartsWith('"')) return "";
         return s.Replace('\t', ' ').Trim();
     }
