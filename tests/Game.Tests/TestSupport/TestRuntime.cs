@@ -44,9 +44,11 @@ public sealed class TestRuntime : IDisposable
     /// <summary>The full path of a file in the data folder.</summary>
     public string FilePath(string name) => Path.Combine(DataPath, name);
 
-    /// <summary>File names in the data folder, sorted.</summary>
+    /// <summary>File-store file names in the data folder, sorted (the settings store's own file is left out).</summary>
     public IReadOnlyList<string> FileNames() =>
-        Directory.EnumerateFiles(DataPath).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToList();
+        Directory.EnumerateFiles(DataPath).Select(Path.GetFileName).OfType<string>()
+            .Where(n => n != SettingsStore.FileName)
+            .Order(StringComparer.Ordinal).ToList();
 
     public void Dispose()
     {
