@@ -35,7 +35,7 @@ public static partial class UserCacheManager
 
     public static void substractCoins(int coins)
     {
-        writeCounter(CoinsKey, saturatingAdd(getCoins(), -coins));
+        writeCounter(CoinsKey, saturatingSubtract(getCoins(), coins));
         levelManager.triggerNumerOfCoinsChanged();
     }
 
@@ -56,7 +56,7 @@ public static partial class UserCacheManager
 
     public static void substractHints(int hints)
     {
-        writeCounter(HintsKey, saturatingAdd(getHints(), -hints));
+        writeCounter(HintsKey, saturatingSubtract(getHints(), hints));
         levelManager.triggerNumberOfHintsChanged();
     }
 
@@ -77,7 +77,7 @@ public static partial class UserCacheManager
 
     public static void substractPicks(int coins)
     {
-        writeCounter(PicksKey, saturatingAdd(getPicks(), -coins));
+        writeCounter(PicksKey, saturatingSubtract(getPicks(), coins));
         levelManager.triggerNumberOfPickHintsChanged();
     }
 
@@ -87,5 +87,5 @@ public static partial class UserCacheManager
 
     public static void addSpins(int spins) => writeCounter(SpinsKey, saturatingAdd(getSpins(), spins));
 
-    public static void substractSpins(int coins) => writeCounter(SpinsKey, saturatingAdd(getSpins(), -coins));
+    public static void substractSpins(int coins) => writeCounter(SpinsKey, saturatingSubtract(getSpins(), coins));
 }

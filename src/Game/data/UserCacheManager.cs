@@ -20,6 +20,8 @@ public static partial class UserCacheManager
     /// <summary>A sum that stops at the largest integer instead of wrapping into a negative value.</summary>
     private static int saturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
+    private static int saturatingSubtract(int a, int b) => (int)Math.Clamp((long)a - b, int.MinValue, int.MaxValue);
+
     private static DateTime readDate(string key) => read<DateTime>(key);
 
     private static void writeDate(string key, DateTime date) => write(key, date);
