@@ -257,9 +257,29 @@ public partial class InitializationSceneManager : Component
         Levels.allLevelsList = levels;
         Levels.initializeChaptersWithLevelsDictionary();
         Levels.initializeCurrentLevel();
+        SettleMissingCurrentLevel();
         initializeAchievements();
         initializeDailyTasks();
         levelsInitialized = true;
+    }
+
+    /// <summary>
+    /// A stored level that the new catalogue no longer has (a level removed on the server, say)
+    /// would leave the player on nothing: start them on the first level of their difficulty instead.
+    /// </summary>
+    private void SettleMissingCurrentLevel()
+    {
+        var stored = UserCacheManager.getCurrentLevel();
+        if (stored == 0 || Levels.getLevel(stored) != null)
+        {
+            return;
+        }
+        var first = Levels.getFirstLevelFromChapter(Levels.getChapterBasedOnDifficulty());
+        if (first > 0)
+        {
+            EngineLog.Info($"Level {stored} is not in the catalogue; moving the player to level {first}.");
+            UserCacheManager.setCurrentLevel(first);
+        }
     }
 
     public List<Level> loadLevelsFromCache()

@@ -103,6 +103,27 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_stored_level_missing_from_the_catalogue_moves_the_player_to_the_first_level_of_the_difficulty()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHarness(dataDir: dir))
+            {
+                first.RunUntil(() => first.SceneName == "HomeScreen", 6);
+                UserCacheManager.setCurrentLevel(999_999);
+            }
+            using var second = new GameHarness(dataDir: dir);
+            second.RunUntil(() => second.SceneName == "HomeScreen", 6);
+            Assert.Equal(GameManager.Instance.LevelManager.getFirstLevelFromChapter(1), UserCacheManager.getCurrentLevel());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_slow_catalogue_shows_the_download_label_and_home_follows_the_first_frame_after_it()
     {
         using var h = new GameHarness();
