@@ -1,6 +1,5 @@
 using Spellwheel.Engine;
-using Spellwheel.Engine.Audio;
-using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Storage;
 using Spellwheel.Game;
 
@@ -13,7 +12,7 @@ if (args.Length != 1)
     return 2;
 }
 
-using var runtime = new EngineRuntime(new NullPlatform(), new DataFolder(args[0]));
+using var runtime = new EngineRuntime(new HeadlessPlatform(), new DataFolder(args[0]));
 runtime.Settings.SetString(GenericDataPersistance.UserIdKey, CrashValues.UserId);
 GenericDataPersistance.save(CrashValues.Key, CrashValues.Value(0), true);
 Console.Out.WriteLine("ready");
@@ -32,27 +31,4 @@ public static class CrashValues
     /// <summary>A large value, so that most of the writer's time goes to writing the file rather than encoding it.</summary>
     public static List<ExtraWordModel> Value(int which) =>
         Enumerable.Range(0, 8).Select(i => new ExtraWordModel(new string(which == 0 ? 'a' : 'z', 256 * 1024) + i, which * 100 + i)).ToList();
-}
-
-internal sealed class NullPlatform : IPlatform
-{
-    public IGraphics Graphics => throw new NotSupportedException();
-    public IWindow Window => throw new NotSupportedException();
-    public IInputSource Input => throw new NotSupportedException();
-    public IAudioDevice Audio => NullAudioDevice.Instance;
-    public IFrameClock Clock => throw new NotSupportedException();
-    public DeviceInfo Device { get; } = new("crash-writer", "1.0.0", "", static () => false);
-    public IUrlOpener UrlOpener => throw new NotSupportedException();
-
-    public float BeginFrame() => 0;
-
-    public void EndFrame()
-    {
-    }
-
-    public void SaveScreenshot(string path) => throw new NotSupportedException();
-
-    public void Dispose()
-    {
-    }
 }

@@ -1,3 +1,5 @@
+using Spellwheel.Game.Tests.TestSupport;
+
 namespace Spellwheel.Game.Tests.Data;
 
 /// <summary>The achievements and daily tasks as far as their stored progress goes.</summary>

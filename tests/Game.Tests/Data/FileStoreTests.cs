@@ -1,3 +1,5 @@
+using Spellwheel.Game.Tests.TestSupport;
+
 using System.Text;
 
 namespace Spellwheel.Game.Tests.Data;

@@ -1,3 +1,5 @@
+using Spellwheel.Game.Tests.TestSupport;
+
 namespace Spellwheel.Game.Tests.Data;
 
 public class PlayerFilesTests

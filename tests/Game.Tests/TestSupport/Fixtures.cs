@@ -1,4 +1,4 @@
-namespace Spellwheel.Game.Tests;
+namespace Spellwheel.Game.Tests.TestSupport;
 
 /// <summary>The JSON fixtures copied next to the test assembly, and small level builders.</summary>
 public static class Fixtures

@@ -1,12 +1,14 @@
 using Microsoft.Extensions.Time.Testing;
 using Spellwheel.Engine;
+using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Storage;
 
-namespace Spellwheel.Game.Tests;
+namespace Spellwheel.Game.Tests.TestSupport;
 
 /// <summary>
-/// A fresh game world for one test: a temporary data folder, an engine runtime with a seeded
-/// random generator and a manual wall clock, and the registry with its managers. Dispose it at
+/// A fresh game world for one test: a temporary data folder, an engine runtime on the headless
+/// platform with a seeded random generator and a manual wall clock (<see cref="Time"/>), and the
+/// registry with its managers. The current player is "p1" unless another id (or null) is given. Dispose it at
 /// the end of the test (<c>using var rt = new TestRuntime();</c>); the folder is deleted and
 /// resource overrides are dropped.
 /// </summary>
@@ -21,7 +23,7 @@ public sealed class TestRuntime : IDisposable
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         Time = new FakeTimeProvider(start ?? DefaultStart);
-        Runtime = new EngineRuntime(new StubPlatform(), new DataFolder(DataPath), Time, seed);
+        Runtime = new EngineRuntime(new HeadlessPlatform(), new DataFolder(DataPath), Time, seed);
         if (userId != null)
         {
             Runtime.Settings.SetString("USER_ID", userId);
