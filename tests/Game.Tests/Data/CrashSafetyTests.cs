@@ -24,7 +24,12 @@ public class CrashSafetyTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             })!;
-            Assert.Equal("ready", process.StandardOutput.ReadLine());
+            var first = process.StandardOutput.ReadLine();
+            if (first != "ready")
+            {
+                process.Kill();
+                Assert.Fail("the writer did not start: " + first + process.StandardError.ReadToEnd());
+            }
             Thread.Sleep(random.Next(1, 40));
             process.Kill();
             process.WaitForExit();
