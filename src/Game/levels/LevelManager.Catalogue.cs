@@ -83,8 +83,13 @@ public partial class LevelManager
             {
                 return null;
             }
+            UserCacheManager.setCurrentLevel(stored);
         }
-        UserCacheManager.setCurrentLevel(stored);
+        else
+        {
+            // Rewriting the same number would only cost a disk write; the highest level still follows.
+            UserCacheManager.setHighestLevelProgress(stored);
+        }
         return getLevel(stored);
     }
 

@@ -81,6 +81,18 @@ public class CatalogueTests
     }
 
     [Fact]
+    public void ReadingTheCurrentLevelRaisesAStaleHighestLevel()
+    {
+        using var rt = new TestRuntime();
+        GenericDataPersistance.save("currentLevel", 2, true);
+        GenericDataPersistance.save("HighestLevelProgress", 1, true);
+        rt.Levels.setLevels(Fixtures.Catalogue(new[] { 1 }));
+
+        Assert.Equal(2, rt.Levels.getCurrentLevel()!.level);
+        Assert.Equal(2, UserCacheManager.getHighestLevelProgress());
+    }
+
+    [Fact]
     public void AStoredLevelMissingFromTheCatalogueAnswersNone()
     {
         using var rt = new TestRuntime();
