@@ -277,21 +277,22 @@ public static class ServerHost
         return 0;
     }
 
+    /// <summary>Sets the per-connection pragmas when EF opens a new physical connection.</summary>
     sealed class SqlitePragmas : DbConnectionInterceptor
     {
-        const string Sql = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000;";
-
         public override void ConnectionOpened(System.Data.Common.DbConnection connection, ConnectionEndEventData eventData)
         {
+            if (!FastSql.NeedsPragmas(connection)) return;
             using var cmd = connection.CreateCommand();
-            cmd.CommandText = Sql;
+            cmd.CommandText = FastSql.SqlitePragmas;
             cmd.ExecuteNonQuery();
         }
 
         public override async Task ConnectionOpenedAsync(System.Data.Common.DbConnection connection, ConnectionEndEventData eventData, CancellationToken cancellationToken = default)
         {
+            if (!FastSql.NeedsPragmas(connection)) return;
             await using var cmd = connection.CreateCommand();
-            cmd.CommandText = Sql;
+            cmd.CommandText = FastSql.SqlitePragmas;
             await cmd.ExecuteNonQueryAsync(cancellationToken);
         }
     }

@@ -90,30 +90,34 @@ public static partial class AccountEndpoints
         Validate(body);
         var id = Players.CurrentId(ctx);
         var ct = ctx.RequestAborted;
+        var achievements = JsonSerializer.Serialize(body.AchievementsProgress, WireJson.Options);
+        var postponed = JsonSerializer.Serialize(body.PostponedLevels, WireJson.Options);
+        // The guest synchronization sends an empty daily-tasks record: that keeps what is stored.
+        var daily = body.DailyTasks.Timestamp.Length > 0 || body.DailyTasks.AchievementsProgress.Count > 0
+            ? JsonSerializer.Serialize(body.DailyTasks, WireJson.Options) : null;
+        var incoming = body.ExtraWords.Select(w => (Word: w.Word.ToLowerInvariant(), w.Level)).Distinct().ToList();
         using (await gate.EnterAsync(ct))
         {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            if (await db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Version, p => p.Version + 1), ct) == 0)
-                throw ApiException.Unauthorized("The account of this token no longer exists.");
-            var player = await db.Players.FirstAsync(p => p.Id == id, ct);
-            player.Level = body.Level;
-            player.AchievementsJson = JsonSerializer.Serialize(body.AchievementsProgress, WireJson.Options);
-            player.PostponedLevelsJson = JsonSerializer.Serialize(body.PostponedLevels, WireJson.Options);
-            // The guest synchronization sends an empty daily-tasks record: that keeps what is stored.
-            if (body.DailyTasks.Timestamp.Length > 0 || body.DailyTasks.AchievementsProgress.Count > 0)
-                player.DailyTasksJson = JsonSerializer.Serialize(body.DailyTasks, WireJson.Options);
-
-            var incoming = body.ExtraWords.Select(w => (Word: w.Word.ToLowerInvariant(), w.Level)).Distinct().ToList();
-            if (incoming.Count > 0)
+            await using var tx = incoming.Count > 0 ? await db.Database.BeginTransactionAsync(ct) : null;
+            // One statement writes the whole record: atomic on its own, and the row lock orders concurrent uploads.
+            var updated = await FastSql.ExecuteAsync(db,
+                daily is null
+                    ? "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p WHERE \"Id\" = @id"
+                    : "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p, \"DailyTasksJson\" = @d WHERE \"Id\" = @id",
+                ct, daily is null
+                    ? [("l", body.Level), ("a", achievements), ("p", postponed), ("id", id)]
+                    : [("l", body.Level), ("a", achievements), ("p", postponed), ("d", daily), ("id", id)]);
+            if (updated == 0) throw ApiException.Unauthorized("The account of this token no longer exists.");
+            if (tx is not null)
             {
                 var texts = incoming.Select(w => w.Word).Distinct().ToList();
                 var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
                     .Select(w => (w.Word, w.Level)).ToHashSet();
                 foreach (var w in incoming.Where(w => !known.Contains(w)))
                     db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
+                await db.SaveChangesAsync(ct);
+                await tx.CommitAsync(ct);
             }
-            await db.SaveChangesAsync(ct);
-            await tx.CommitAsync(ct);
         }
         return Api.Success();
     }

@@ -66,56 +66,81 @@ public static partial class LedgerEndpoints
                 }
                 return;
             }
-            catch (DbUpdateException) when (attempt < 2)
+            catch (Exception e) when (attempt < 2 && FastSql.IsUniqueViolation(e))
             {
                 // A concurrent post of the same uuid won the unique index; the retry sees it as known.
-                db.ChangeTracker.Clear();
             }
         }
     }
 
+    const string LockPlayer = "SELECT \"Coins\", \"Hints\", \"Peeks\", \"Spins\", \"StartGameBonusReceived\" FROM \"Players\" WHERE \"Id\" = @id";
+
     static async Task ApplyOnceAsync(ServerDb db, TimeProvider clock, string playerId, List<TransactionModel> batch, CancellationToken ct)
     {
-        await using var tx = await db.Database.BeginTransactionAsync(ct);
-        // The version bump locks the player's row: posts of one player apply one after another.
-        if (await db.Players.Where(p => p.Id == playerId).ExecuteUpdateAsync(s => s.SetProperty(p => p.Version, p => p.Version + 1), ct) == 0)
-            throw ApiException.Unauthorized("The account of this token no longer exists.");
+        await using var lease = await FastSql.OpenAsync(db, ct);
+        var conn = lease.Connection;
+        await using var tx = await conn.BeginTransactionAsync(ct);
+        var postgres = db.Database.IsNpgsql();
+        // Reading the player's row locks it (PostgreSQL: FOR UPDATE; SQLite: the one writer), so
+        // posts of one player apply one after another.
+        long[] totals = new long[4];
+        bool bonus;
+        await using (var read = FastSql.Command(conn, tx, postgres ? LockPlayer + " FOR UPDATE" : LockPlayer, ("id", playerId)))
+        await using (var r = await read.ExecuteReaderAsync(ct))
+        {
+            if (!await r.ReadAsync(ct)) throw ApiException.Unauthorized("The account of this token no longer exists.");
+            for (var i = 0; i < 4; i++) totals[i] = r.GetInt64(i);
+            bonus = r.GetBoolean(4);
+        }
         if (batch.Count == 0)
         {
             await tx.CommitAsync(ct);
             return;
         }
+
+        var known = new HashSet<string>(StringComparer.Ordinal);
         var uuids = batch.Select(t => t.Uuid).Distinct().ToList();
-        var known = (await db.Ledger.Where(l => l.PlayerId == playerId && uuids.Contains(l.Uuid)).Select(l => l.Uuid).ToListAsync(ct)).ToHashSet();
-        var player = await db.Players.FirstAsync(p => p.Id == playerId, ct);
+        await using (var find = FastSql.Command(conn, tx, ""))
+        {
+            find.CommandText = "SELECT \"Uuid\" FROM \"Ledger\" WHERE \"PlayerId\" = @id AND \"Uuid\" IN (" + string.Join(", ", uuids.Select((_, i) => "@u" + i)) + ")";
+            FastSql.Add(find, "id", playerId);
+            for (var i = 0; i < uuids.Count; i++) FastSql.Add(find, "u" + i, uuids[i]);
+            await using var r = await find.ExecuteReaderAsync(ct);
+            while (await r.ReadAsync(ct)) known.Add(r.GetString(0));
+        }
+
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        await using var insert = FastSql.Command(conn, tx, "");
+        var sql = new System.Text.StringBuilder("INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ");
+        FastSql.Add(insert, "id", playerId);
+        FastSql.Add(insert, "now", now);
+        var rows = 0;
         foreach (var t in batch)
         {
             if (!known.Add(t.Uuid)) continue;
-            long applied;
-            switch (t.Product)
-            {
-                case "COINS": applied = Apply(ref player, p => p.Coins, (p, v) => p.Coins = v, t); break;
-                case "HINTS": applied = Apply(ref player, p => p.Hints, (p, v) => p.Hints = v, t); break;
-                case "PEEKS": applied = Apply(ref player, p => p.Peeks, (p, v) => p.Peeks = v, t); break;
-                default: applied = Apply(ref player, p => p.Spins, (p, v) => p.Spins = v, t); break;
-            }
-            if (t.Type == "startGameBonus") player.StartGameBonusReceived = true;
-            db.Ledger.Add(new LedgerEntry
-            {
-                PlayerId = playerId, Uuid = t.Uuid, Time = t.Time, Name = t.Name, Quantity = t.Quantity,
-                Type = t.Type, Product = t.Product, Applied = applied, RecordedAt = now,
-            });
+            var slot = Array.IndexOf(Products, t.Product);
+            var before = totals[slot];
+            totals[slot] = t.Type == "use" ? Math.Max(0, before - t.Quantity) : before + t.Quantity;
+            if (t.Type == "startGameBonus") bonus = true;
+            var n = rows++;
+            sql.Append(n == 0 ? "" : ", ").Append($"(@id, @u{n}, @t{n}, @n{n}, @q{n}, @y{n}, @p{n}, @a{n}, @now)");
+            FastSql.Add(insert, "u" + n, t.Uuid);
+            FastSql.Add(insert, "t" + n, t.Time);
+            FastSql.Add(insert, "n" + n, t.Name);
+            FastSql.Add(insert, "q" + n, t.Quantity);
+            FastSql.Add(insert, "y" + n, t.Type);
+            FastSql.Add(insert, "p" + n, t.Product);
+            FastSql.Add(insert, "a" + n, totals[slot] - before);
         }
-        await db.SaveChangesAsync(ct);
+        if (rows > 0)
+        {
+            insert.CommandText = sql.ToString();
+            await insert.ExecuteNonQueryAsync(ct);
+            await using var update = FastSql.Command(conn, tx,
+                "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Coins\" = @c, \"Hints\" = @h, \"Peeks\" = @k, \"Spins\" = @s, \"StartGameBonusReceived\" = @b WHERE \"Id\" = @id",
+                ("c", totals[0]), ("h", totals[1]), ("k", totals[2]), ("s", totals[3]), ("b", bonus), ("id", playerId));
+            await update.ExecuteNonQueryAsync(ct);
+        }
         await tx.CommitAsync(ct);
-    }
-
-    static long Apply(ref Player p, Func<Player, long> get, Action<Player, long> set, TransactionModel t)
-    {
-        var before = get(p);
-        var after = t.Type == "use" ? Math.Max(0, before - t.Quantity) : before + t.Quantity;
-        set(p, after);
-        return after - before;
     }
 }

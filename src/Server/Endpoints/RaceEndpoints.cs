@@ -218,13 +218,20 @@ public static class RaceEndpoints
         if (now >= w.End) throw new ApiException(409, ErrorCodes.EVENT_ENDED, "The race has ended; scores are final.");
 
         if (guest is not null) await HandOverAsync(db, gate, w, guest, who, ct);
-        var me = await JoinAsync(db, gate, clock, race.GroupSize, w, who, ct);
         var at = now.ToUnixTimeMilliseconds();
         // Scores only grow: a lower or equal report (a late or repeated one) changes nothing.
-        using (await gate.EnterAsync(ct))
+        for (var attempt = 0; attempt < 2; attempt++)
         {
-            await db.RaceParticipants.Where(p => p.Id == me.Id && p.Score < body.Score)
-                .ExecuteUpdateAsync(s => s.SetProperty(p => p.Score, body.Score).SetProperty(p => p.ScoreReachedAt, at), ct);
+            int updated;
+            using (await gate.EnterAsync(ct))
+            {
+                updated = await FastSql.ExecuteAsync(db,
+                    "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s",
+                    ct, ("s", body.Score), ("t", at), ("e", w.Id), ("k", who.Key));
+            }
+            if (updated > 0 || await db.RaceParticipants.AnyAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct)) break;
+            // Not seated yet: a player may take up a running race by reporting points.
+            await JoinAsync(db, gate, clock, race.GroupSize, w, who, ct);
         }
         return Api.Success();
     }
