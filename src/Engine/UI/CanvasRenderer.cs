@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 
@@ -14,8 +15,35 @@ public sealed class CanvasRenderer
 {
     private readonly EngineRuntime runtime;
     private readonly List<SortingOverride> overrides = new();
+    private Matrix3x2[] transforms = new Matrix3x2[16];
+    private int depth;
 
     internal CanvasRenderer(EngineRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>
+    /// The rotation and scale in force while a graphic draws, mapping its rectangle to the canvas
+    /// (graphics that clip need canvas coordinates).
+    /// </summary>
+    public Matrix3x2 CurrentTransform => depth == 0 ? Matrix3x2.Identity : transforms[depth - 1];
+
+    private void Push(IGraphics g, Vector2 pivot, float rotation, Vector2 scale)
+    {
+        g.PushTransform(pivot, rotation, scale);
+        var local = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(scale)
+            * Matrix3x2.CreateRotation(rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot);
+        if (depth == transforms.Length)
+        {
+            Array.Resize(ref transforms, depth * 2);
+        }
+        transforms[depth] = local * CurrentTransform;
+        depth++;
+    }
+
+    private void Pop(IGraphics g)
+    {
+        g.PopTransform();
+        depth--;
+    }
 
     /// <summary>Objects drawn in the last frame (for inspection and tests).</summary>
     public int DrawnObjects { get; private set; }
@@ -23,6 +51,7 @@ public sealed class CanvasRenderer
     public void Render(IGraphics g)
     {
         DrawnObjects = 0;
+        depth = 0;
         overrides.Clear();
         var scene = runtime.Scenes.ActiveScene.RootList;
         for (var i = 0; i < scene.Count; i++)
@@ -56,14 +85,14 @@ public sealed class CanvasRenderer
             Draw(g, o, parent?.Transform.Rect ?? RectTransform.CanvasRect, alpha, false, overrideRoot: true);
             for (var k = 0; k < pushed; k++)
             {
-                g.PopTransform();
+                Pop(g);
             }
         }
         overrides.Clear();
     }
 
     /// <summary>Pushes the rotations and scales of an object and its parents, outermost first.</summary>
-    private static int PushAncestors(IGraphics g, GameObject? o)
+    private int PushAncestors(IGraphics g, GameObject? o)
     {
         if (o == null)
         {
@@ -73,7 +102,7 @@ public sealed class CanvasRenderer
         var t = o.Transform;
         if (t.HasOwnTransform)
         {
-            g.PushTransform(t.PivotPoint, t.Rotation, t.Scale);
+            Push(g, t.PivotPoint, t.Rotation, t.Scale);
             n++;
         }
         return n;
@@ -116,7 +145,7 @@ public sealed class CanvasRenderer
         var transformed = t.HasOwnTransform;
         if (transformed)
         {
-            g.PushTransform(t.PivotIn(rect), t.Rotation, t.Scale);
+            Push(g, t.PivotIn(rect), t.Rotation, t.Scale);
         }
         for (var i = 0; i < components.Count; i++)
         {
@@ -153,7 +182,7 @@ public sealed class CanvasRenderer
         }
         if (transformed)
         {
-            g.PopTransform();
+            Pop(g);
         }
     }
 }

@@ -108,7 +108,11 @@ public sealed class Image : Graphic
                 break;
             case ImageShape.RoundedRect:
                 var cr = MathF.Min(CornerRadius + grow, MathF.Min(rect.Width, rect.Height) / 2f);
-                if (bottom is Color b && cr > 0.5f && rect.Height > 2 * cr)
+                if (bottom is Color pb && cr > 0.5f && rect.Height <= (2 * cr) + 8)
+                {
+                    FillPillGradient(g, rect, cr, top, pb);
+                }
+                else if (bottom is Color b && cr > 0.5f)
                 {
                     // Flat-coloured rounded caps with the gradient band between them.
                     g.FillRoundedRect(new RectF(rect.X, rect.Y, rect.Width, 2 * cr), cr, top);
@@ -130,6 +134,32 @@ public sealed class Image : Graphic
                     g.FillRect(rect, top);
                 }
                 break;
+        }
+    }
+
+    /// <summary>
+    /// A gradient over a shape too short for a flat middle band (a pill): the shape is drawn once per
+    /// horizontal band, clipped to the band. Clips are in canvas space, so under a rotation the
+    /// shape gets the middle colour instead.
+    /// </summary>
+    private void FillPillGradient(IGraphics g, RectF rect, float radius, Color top, Color bottom)
+    {
+        var m = GameObject.Runtime.Renderer.CurrentTransform;
+        if (m.M12 != 0 || m.M21 != 0)
+        {
+            g.FillRoundedRect(rect, radius, Color.Lerp(top, bottom, 0.5f));
+            return;
+        }
+        var bands = Math.Clamp((int)(rect.Height / 5f), 2, 12);
+        for (var k = 0; k < bands; k++)
+        {
+            var y0 = rect.Y + (rect.Height * k / bands);
+            var y1 = rect.Y + (rect.Height * (k + 1) / bands);
+            var a = Vector2.Transform(new Vector2(rect.X - 2, y0), m);
+            var b = Vector2.Transform(new Vector2(rect.Right + 2, y1), m);
+            g.BeginClip(new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+            g.FillRoundedRect(rect, radius, Color.Lerp(top, bottom, (k + 0.5f) / bands));
+            g.EndClip();
         }
     }
 

@@ -37,7 +37,14 @@ public sealed class Label : Graphic
         Color = color;
     }
 
-    public string Text { get; set; } = string.Empty;
+    private string text = string.Empty;
+
+    /// <summary>The text; null reads as empty.</summary>
+    public string Text
+    {
+        get => text;
+        set => text = value ?? string.Empty;
+    }
 
     public FontFace Face { get; set; } = FontFace.Text;
 

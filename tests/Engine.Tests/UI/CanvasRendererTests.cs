@@ -113,6 +113,32 @@ public class CanvasRendererTests : IDisposable
         Assert.Equal(new RectF(0, 20, 300, 160), gradient.Rect);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 12)]  // bands, each the pill clipped to a strip
+    [InlineData(0f, 0.5f, 12)] // a pressed (scaled) button keeps its bands, mapped through the scale
+    [InlineData(30f, 1f, 1)]  // canvas clips cannot follow a rotation: one fill of the middle colour
+    public void A_pill_gradient_is_drawn_in_clipped_bands_where_the_transform_allows(float rotation, float scale, int fills)
+    {
+        var o = UiWorld.Box("pill", 100, 100, 400, 80);
+        o.Transform.Rotation = rotation;
+        o.Transform.Scale = new Vector2(scale);
+        o.AddComponent(new Image(ImageShape.RoundedRect, new Color(255, 220, 0)) { CornerRadius = 40, GradientBottom = new Color(255, 100, 0) });
+        world.Step();
+        var calls = world.Platform.DrawCalls.Where(c => c.Kind == DrawKind.FillRoundedRect).ToList();
+        Assert.Equal(fills, calls.Count);
+        if (fills > 1)
+        {
+            Assert.True(calls[0].Color.G > calls[^1].Color.G);
+            var firstClip = calls[0].Clip!.Value;
+            Assert.Equal(140 - (40 * scale), firstClip.Y, 2); // the top band starts at the pill's drawn top
+            Assert.Equal(80 * scale / 12, firstClip.Height, 2);
+        }
+        else
+        {
+            Assert.Null(calls[0].Clip);
+        }
+    }
+
     /// <summary>Counts calls and keeps nothing, so only the renderer's own allocations are measured.</summary>
     private sealed class CountingGraphics : IGraphics
     {
