@@ -6,9 +6,15 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Spellwheel.Engine.Tests.Platform;
 
-/// <summary>The real backend in a hidden window; needs an X display (CI runs the tests under xvfb-run).</summary>
+/// <summary>
+/// The real backend in a hidden window; needs an X display (CI runs the tests under xvfb-run).
+/// Raylib has one window per process, so every window test belongs to this collection.
+/// </summary>
+[Collection(RaylibWindowTests.Collection)]
 public class RaylibWindowTests
 {
+    public const string Collection = "Raylib window";
+
     private static readonly Color Background = new(20, 30, 60);
     private static readonly Color Coral = new(250, 120, 90);
     private static readonly Color Green = new(90, 200, 100);
@@ -107,6 +113,56 @@ public class RaylibWindowTests
         {
             Assert.True(windowWidths[i] == headless.Graphics.MeasureText(samples[i].Text, samples[i].Size, samples[i].Face).X, $"{samples[i].Text} at {samples[i].Size}: window {windowWidths[i]}, headless {headless.Graphics.MeasureText(samples[i].Text, samples[i].Size, samples[i].Face)}");
         }
+    }
+
+    [SkippableFact]
+    public void Pointer_and_keys_are_mapped_into_the_letterboxed_canvas()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, DeviceId = "test", Log = _ => { } });
+        var view = platform.Window.CanvasViewport;
+        Assert.Equal(Letterbox.Viewport(1280, 720), view);
+        InputFrame Frame()
+        {
+            platform.BeginFrame();
+            var input = platform.Input.Poll();
+            platform.EndFrame();
+            return input;
+        }
+        Frame();
+
+        var middle = Letterbox.CanvasToWindow(view, new Vector2(540, 960));
+        Replay(MousePosition, (int)middle.X, (int)middle.Y);
+        Replay(MouseButtonDown, 0);
+        Replay(KeyDown, (int)Raylib_cs.KeyboardKey.KpEnter);
+        var pressed = Frame();
+        Assert.True(pressed.PointerPresent);
+        Assert.True(pressed.PointerDown);
+        Assert.InRange(pressed.PointerPosition.X, 535, 545);
+        Assert.InRange(pressed.PointerPosition.Y, 955, 965);
+        Assert.Equal([Key.Enter], pressed.KeysPressed);
+
+        Replay(KeyUp, (int)Raylib_cs.KeyboardKey.KpEnter);
+        Replay(MouseButtonUp, 0);
+        Replay(MousePosition, 100, 360); // the left bar
+        var outside = Frame();
+        Assert.Empty(outside.KeysPressed);
+        Assert.False(outside.PointerDown);
+        Assert.False(outside.PointerPresent);
+    }
+
+    private const uint KeyUp = 1;
+    private const uint KeyDown = 2;
+    private const uint MouseButtonUp = 5;
+    private const uint MouseButtonDown = 6;
+    private const uint MousePosition = 7;
+
+    /// <summary>Feeds an input event into raylib's own input state, as a recorded session replays it.</summary>
+    private static void Replay(uint type, int p0, int p1 = 0)
+    {
+        // Laid out as raylib's struct: frame, type, four int parameters.
+        ReadOnlySpan<int> fields = [0, (int)type, p0, p1, 0, 0];
+        Rl.PlayAutomationEvent(System.Runtime.InteropServices.MemoryMarshal.Read<Raylib_cs.AutomationEvent>(System.Runtime.InteropServices.MemoryMarshal.AsBytes(fields)));
     }
 
     private static void Draw(IGraphics g)

@@ -23,6 +23,8 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly RaylibWindow window;
     private readonly InputFrame frame = new();
+    private bool lastOnScreen;
+    private bool cursorInside;
 
     public RaylibInput(RaylibWindow window) => this.window = window;
 
@@ -32,7 +34,7 @@ internal sealed class RaylibInput : IInputSource
         var viewport = window.CanvasViewport;
         var canvas = Letterbox.WindowToCanvas(viewport, Rl.GetMousePosition());
         frame.PointerPosition = canvas;
-        frame.PointerPresent = Rl.IsCursorOnScreen() && Letterbox.IsOnCanvas(canvas);
+        frame.PointerPresent = CursorInWindow() && Letterbox.IsOnCanvas(canvas);
         frame.PointerDown = Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         frame.ScrollDelta = frame.PointerPresent ? Rl.GetMouseWheelMove() : 0f;
 
@@ -49,6 +51,26 @@ internal sealed class RaylibInput : IInputSource
             AddCodepoint(frame.Characters, cp);
         }
         return frame;
+    }
+
+    /// <summary>
+    /// Follows the window's enter and leave events, but also counts movement and presses as being
+    /// inside: a window that opens under the cursor, or input replayed into a hidden window, gets
+    /// no enter event.
+    /// </summary>
+    private bool CursorInWindow()
+    {
+        var onScreen = Rl.IsCursorOnScreen();
+        if (onScreen != lastOnScreen)
+        {
+            lastOnScreen = onScreen;
+            cursorInside = onScreen;
+        }
+        if (Rl.GetMouseDelta() != Vector2.Zero || Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
+        {
+            cursorInside = true;
+        }
+        return cursorInside;
     }
 
     /// <summary>Appends a codepoint as UTF-16 without allocating; control characters are keys, not text.</summary>

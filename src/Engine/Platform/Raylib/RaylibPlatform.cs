@@ -35,13 +35,45 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(RaylibPlatformOptions options)
     {
         this.options = options;
-        X11Display.EnsureReachable();
         if (Interlocked.Increment(ref instances) != 1)
         {
             Interlocked.Decrement(ref instances);
             throw new InvalidOperationException("Only one Raylib window can exist at a time.");
         }
+        try
+        {
+            using var display = X11Display.Open();
+            CreateWindow(options);
+        }
+        catch
+        {
+            Interlocked.Decrement(ref instances);
+            throw;
+        }
 
+        canvas = Rl.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+        Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // Straight alpha for colour, but alpha itself accumulates towards opaque: the canvas stays
+        // opaque where it was cleared opaque, so the blit and screenshots show no dark fringes.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+
+        fonts = new RaylibFontSet(options.Fonts, withGpu: true, options.Log);
+        if (options.VerboseRaylibLog)
+        {
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Info);
+        }
+        graphics = new RaylibGraphics(fonts, options.Log);
+        input = new RaylibInput(window);
+        audio = CreateAudio(options.Log);
+        window.Refresh();
+
+        var id = options.DeviceId ?? MachineIdentity.DeviceId(options.FallbackDeviceId);
+        Device = new DeviceInfo(id, options.AppVersion, "", options.IsNetworkReachable);
+        UrlOpener = new XdgUrlOpener(options.Log);
+    }
+
+    private static void CreateWindow(RaylibPlatformOptions options)
+    {
         Rl.SetTraceLogLevel(options.VerboseRaylibLog ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
         var flags = (Raylib_cs.ConfigFlags)0;
         if (options.Resizable)
@@ -64,7 +96,6 @@ public sealed class RaylibPlatform : IPlatform
         Rl.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
         if (!Rl.IsWindowReady())
         {
-            Interlocked.Decrement(ref instances);
             throw new InvalidOperationException("The window could not be created (no OpenGL 3.3 context?).");
         }
         // Escape belongs to the game (back, close popup); only the close button ends the loop.
@@ -74,26 +105,6 @@ public sealed class RaylibPlatform : IPlatform
         {
             Rl.SetWindowMinSize(135, 240);
         }
-
-        canvas = Rl.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
-        Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
-        // Straight alpha for colour, but alpha itself accumulates towards opaque: the canvas stays
-        // opaque where it was cleared opaque, so the blit and screenshots show no dark fringes.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-
-        fonts = new RaylibFontSet(options.Fonts, withGpu: true, options.Log);
-        if (options.VerboseRaylibLog)
-        {
-            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Info);
-        }
-        graphics = new RaylibGraphics(fonts, options.Log);
-        input = new RaylibInput(window);
-        audio = CreateAudio(options.Log);
-        window.Refresh();
-
-        var id = options.DeviceId ?? MachineIdentity.DeviceId(options.FallbackDeviceId);
-        Device = new DeviceInfo(id, options.AppVersion, "", options.IsNetworkReachable);
-        UrlOpener = new XdgUrlOpener(options.Log);
     }
 
     private static IAudioDevice CreateAudio(Action<string> log)
