@@ -23,42 +23,42 @@ public sealed class HttpService : IDisposable
     public Dictionary<string, string> DefaultHeaders { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Starts a request; returns a handle that can abort it.</summary>
-    public HttpCall Send(HttpRequestSpec spec, Action<HttpResult> onDone, Action<float>? onDownloadProgress = null)
+    public HttpCall Send(HttpRequestData data, Action<HttpResult> onDone, Action<float>? onDownloadProgress = null)
     {
         var call = new HttpCall();
         _ = Task.Run(async () =>
         {
-            var result = await Run(spec, call, onDownloadProgress).ConfigureAwait(false);
+            var result = await Run(data, call, onDownloadProgress).ConfigureAwait(false);
             mainThread.Post(() => onDone(result));
         });
         return call;
     }
 
-    private async Task<HttpResult> Run(HttpRequestSpec spec, HttpCall call, Action<float>? onProgress)
+    private async Task<HttpResult> Run(HttpRequestData data, HttpCall call, Action<float>? onProgress)
     {
-        using var timeout = new CancellationTokenSource(spec.Timeout);
+        using var timeout = new CancellationTokenSource(data.Timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, call.Token);
         try
         {
-            using var request = new HttpRequestMessage(spec.Method, spec.FullUrl());
+            using var request = new HttpRequestMessage(data.Method, data.FullUrl());
             foreach (var (k, v) in DefaultHeaders)
             {
-                if (!spec.Headers.ContainsKey(k))
+                if (!data.Headers.ContainsKey(k))
                 {
                     AddHeader(request, k, v);
                 }
             }
-            foreach (var (k, v) in spec.Headers)
+            foreach (var (k, v) in data.Headers)
             {
                 AddHeader(request, k, v);
             }
-            if (spec.JsonBody != null)
+            if (data.JsonBody != null)
             {
-                request.Content = new StringContent(spec.JsonBody, Encoding.UTF8, "application/json");
+                request.Content = new StringContent(data.JsonBody, Encoding.UTF8, "application/json");
             }
-            else if (spec.FormBody != null)
+            else if (data.FormBody != null)
             {
-                request.Content = new FormUrlEncodedContent(spec.FormBody);
+                request.Content = new FormUrlEncodedContent(data.FormBody);
             }
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             var body = await ReadBody(response, onProgress, linked.Token).ConfigureAwait(false);

@@ -1,7 +1,7 @@
 namespace Spellwheel.Engine.Net;
 
 /// <summary>One request: method, address, query, headers, an optional JSON body and a time-out.</summary>
-public sealed class HttpRequestSpec
+public sealed class HttpRequestData
 {
     public HttpMethod Method { get; init; } = HttpMethod.Get;
 
