@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Platform;
 
@@ -14,7 +13,6 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
 {
     private bool pressed;
     private bool over;
-    private Vector2 restScale = Vector2.One;
 
     public UiEvent OnClick { get; } = new();
 
@@ -29,7 +27,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     public Color DisabledTint { get; set; } = new(160, 160, 160, 200);
 
-    /// <summary>Scale while pressed, relative to the scale at the press; 1 turns the effect off.</summary>
+    /// <summary>Drawing scale while pressed (see <see cref="RectTransform.FeedbackScale"/>); 1 turns the effect off.</summary>
     public float PressedScale { get; set; } = 0.94f;
 
     public bool IsPressed => pressed;
@@ -69,11 +67,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
             return;
         }
         pressed = true;
-        if (PressedScale != 1f)
-        {
-            restScale = Transform.Scale;
-            Transform.Scale = restScale * PressedScale;
-        }
+        Transform.FeedbackScale = PressedScale;
         ApplyTint();
     }
 
@@ -119,10 +113,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
             return;
         }
         pressed = false;
-        if (PressedScale != 1f)
-        {
-            Transform.Scale = restScale;
-        }
+        Transform.FeedbackScale = 1f;
     }
 
     private void ApplyTint()

@@ -100,9 +100,9 @@ public sealed class CanvasRenderer
         }
         var n = PushAncestors(g, o.Parent);
         var t = o.Transform;
-        if (t.HasOwnTransform)
+        if (t.HasDrawTransform)
         {
-            Push(g, t.PivotPoint, t.Rotation, t.Scale);
+            Push(g, t.PivotPoint, t.Rotation, t.DrawScale);
             n++;
         }
         return n;
@@ -142,10 +142,10 @@ public sealed class CanvasRenderer
         DrawnObjects++;
         var t = o.Transform;
         var rect = t.RectIn(parentRect);
-        var transformed = t.HasOwnTransform;
+        var transformed = t.HasDrawTransform;
         if (transformed)
         {
-            Push(g, t.PivotIn(rect), t.Rotation, t.Scale);
+            Push(g, t.PivotIn(rect), t.Rotation, t.DrawScale);
         }
         for (var i = 0; i < components.Count; i++)
         {

@@ -39,6 +39,18 @@ public sealed class RectTransform
     /// <summary>Scale about the pivot; applies to children too.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// A scale about the pivot for drawing only (press feedback): touches, colliders and layout
+    /// ignore it, so a button shrinking under the finger still takes the release at its edge.
+    /// </summary>
+    public float FeedbackScale { get; set; } = 1f;
+
+    /// <summary>The scale the renderer draws with: <see cref="Scale"/> times <see cref="FeedbackScale"/>.</summary>
+    internal Vector2 DrawScale => Scale * FeedbackScale;
+
+    /// <summary>Whether drawing needs a transform for this object.</summary>
+    internal bool HasDrawTransform => Rotation != 0 || Scale != Vector2.One || FeedbackScale != 1f;
+
     /// <summary>Bumped on every change of layout; caches keyed on it stay valid while it holds.</summary>
     public int Version { get; private set; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Tests.UI;
 using Spellwheel.Engine.UI;
 
@@ -106,10 +107,11 @@ public class PointerRoutingTests : IDisposable
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        world.Pointer(150, 150, true);
-        Assert.True(o.Transform.Scale.X < 1f);
-        world.Pointer(150, 150, false);
-        Assert.Equal(Vector2.One, o.Transform.Scale);
+        world.Pointer(298, 150, true); // at the very edge: the press shrinks only the drawing, not the target
+        Assert.True(o.Transform.FeedbackScale < 1f);
+        Assert.Equal(o.Transform.FeedbackScale, world.Platform.DrawCalls.Single(c => c.Kind == DrawKind.PushTransform).Scale.X);
+        world.Pointer(298, 150, false);
+        Assert.Equal(1f, o.Transform.FeedbackScale);
         Assert.Equal(1, clicks);
 
         o.AddComponent<CanvasGroup>().Interactable = false;
