@@ -71,14 +71,14 @@ public static class ServerHost
         if (!string.IsNullOrWhiteSpace(postgres))
         {
             builder.Services.AddDbContextPool<ServerDb, PostgresServerDb>(o => o.UseNpgsql(postgres));
-            builder.Services.AddSingleton(new WriteGate(serialize: false));
+            builder.Services.AddSingleton(_ => WriteGate.ForPostgres());
         }
         else
         {
             var path = SqliteFile(settings);
             var cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
             builder.Services.AddDbContextPool<ServerDb, SqliteServerDb>(o => o.UseSqlite(cs).AddInterceptors(new SqlitePragmas()));
-            builder.Services.AddSingleton(new WriteGate(serialize: true));
+            builder.Services.AddSingleton(_ => WriteGate.ForSqlite(cs));
         }
 
         builder.Services.AddSingleton<SigningKeys>();

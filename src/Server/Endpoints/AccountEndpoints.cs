@@ -96,28 +96,34 @@ public static partial class AccountEndpoints
         var daily = body.DailyTasks.Timestamp.Length > 0 || body.DailyTasks.AchievementsProgress.Count > 0
             ? JsonSerializer.Serialize(body.DailyTasks, WireJson.Options) : null;
         var incoming = body.ExtraWords.Select(w => (Word: w.Word.ToLowerInvariant(), w.Level)).Distinct().ToList();
+        var sql = daily is null
+            ? "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p WHERE \"Id\" = @id"
+            : "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p, \"DailyTasksJson\" = @d WHERE \"Id\" = @id";
+        (string, object?)[] args = daily is null
+            ? [("l", body.Level), ("a", achievements), ("p", postponed), ("id", id)]
+            : [("l", body.Level), ("a", achievements), ("p", postponed), ("d", daily), ("id", id)];
+        if (incoming.Count == 0)
+        {
+            // One statement writes the whole record; the row lock orders concurrent uploads.
+            var updated = await gate.WriteAsync(db, async (conn, tx) =>
+            {
+                await using var cmd = FastSql.Command(conn, tx, sql, args);
+                return await cmd.ExecuteNonQueryAsync();
+            }, ct);
+            if (updated == 0) throw ApiException.Unauthorized("The account of this token no longer exists.");
+            return Api.Success();
+        }
         using (await gate.EnterAsync(ct))
         {
-            await using var tx = incoming.Count > 0 ? await db.Database.BeginTransactionAsync(ct) : null;
-            // One statement writes the whole record: atomic on its own, and the row lock orders concurrent uploads.
-            var updated = await FastSql.ExecuteAsync(db,
-                daily is null
-                    ? "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p WHERE \"Id\" = @id"
-                    : "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p, \"DailyTasksJson\" = @d WHERE \"Id\" = @id",
-                ct, daily is null
-                    ? [("l", body.Level), ("a", achievements), ("p", postponed), ("id", id)]
-                    : [("l", body.Level), ("a", achievements), ("p", postponed), ("d", daily), ("id", id)]);
-            if (updated == 0) throw ApiException.Unauthorized("The account of this token no longer exists.");
-            if (tx is not null)
-            {
-                var texts = incoming.Select(w => w.Word).Distinct().ToList();
-                var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
-                    .Select(w => (w.Word, w.Level)).ToHashSet();
-                foreach (var w in incoming.Where(w => !known.Contains(w)))
-                    db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
-                await db.SaveChangesAsync(ct);
-                await tx.CommitAsync(ct);
-            }
+            await using var tx = await db.Database.BeginTransactionAsync(ct);
+            if (await FastSql.ExecuteAsync(db, sql, ct, args) == 0) throw ApiException.Unauthorized("The account of this token no longer exists.");
+            var texts = incoming.Select(w => w.Word).Distinct().ToList();
+            var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
+                .Select(w => (w.Word, w.Level)).ToHashSet();
+            foreach (var w in incoming.Where(w => !known.Contains(w)))
+                db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
+            await db.SaveChangesAsync(ct);
+            await tx.CommitAsync(ct);
         }
         return Api.Success();
     }

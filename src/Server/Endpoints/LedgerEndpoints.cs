@@ -60,10 +60,9 @@ public static partial class LedgerEndpoints
         {
             try
             {
-                using (await gate.EnterAsync(ct))
-                {
-                    await ApplyOnceAsync(db, clock, playerId, batch, ct);
-                }
+                var postgres = db.Database.IsNpgsql();
+                var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+                await gate.WriteAsync(db, (conn, tx) => ApplyOnceAsync(conn, tx, postgres, now, playerId, batch), ct);
                 return;
             }
             catch (Exception e) when (attempt < 2 && FastSql.IsUniqueViolation(e))
@@ -75,12 +74,10 @@ public static partial class LedgerEndpoints
 
     const string LockPlayer = "SELECT \"Coins\", \"Hints\", \"Peeks\", \"Spins\", \"StartGameBonusReceived\" FROM \"Players\" WHERE \"Id\" = @id";
 
-    static async Task ApplyOnceAsync(ServerDb db, TimeProvider clock, string playerId, List<TransactionModel> batch, CancellationToken ct)
+    static async Task<bool> ApplyOnceAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, bool postgres, long now,
+        string playerId, List<TransactionModel> batch)
     {
-        await using var lease = await FastSql.OpenAsync(db, ct);
-        var conn = lease.Connection;
-        await using var tx = await conn.BeginTransactionAsync(ct);
-        var postgres = db.Database.IsNpgsql();
+        var ct = CancellationToken.None;
         // Reading the player's row locks it (PostgreSQL: FOR UPDATE; SQLite: the one writer), so
         // posts of one player apply one after another.
         long[] totals = new long[4];
@@ -92,11 +89,7 @@ public static partial class LedgerEndpoints
             for (var i = 0; i < 4; i++) totals[i] = r.GetInt64(i);
             bonus = r.GetBoolean(4);
         }
-        if (batch.Count == 0)
-        {
-            await tx.CommitAsync(ct);
-            return;
-        }
+        if (batch.Count == 0) return true;
 
         var known = new HashSet<string>(StringComparer.Ordinal);
         var uuids = batch.Select(t => t.Uuid).Distinct().ToList();
@@ -109,7 +102,6 @@ public static partial class LedgerEndpoints
             while (await r.ReadAsync(ct)) known.Add(r.GetString(0));
         }
 
-        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         await using var insert = FastSql.Command(conn, tx, "");
         var sql = new System.Text.StringBuilder("INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ");
         FastSql.Add(insert, "id", playerId);
@@ -141,6 +133,6 @@ public static partial class LedgerEndpoints
                 ("c", totals[0]), ("h", totals[1]), ("k", totals[2]), ("s", totals[3]), ("b", bonus), ("id", playerId));
             await update.ExecuteNonQueryAsync(ct);
         }
-        await tx.CommitAsync(ct);
+        return true;
     }
 }

@@ -222,13 +222,13 @@ public static class RaceEndpoints
         // Scores only grow: a lower or equal report (a late or repeated one) changes nothing.
         for (var attempt = 0; attempt < 2; attempt++)
         {
-            int updated;
-            using (await gate.EnterAsync(ct))
+            var updated = await gate.WriteAsync(db, async (conn, tx) =>
             {
-                updated = await FastSql.ExecuteAsync(db,
+                await using var cmd = FastSql.Command(conn, tx,
                     "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s",
-                    ct, ("s", body.Score), ("t", at), ("e", w.Id), ("k", who.Key));
-            }
+                    ("s", body.Score), ("t", at), ("e", w.Id), ("k", who.Key));
+                return await cmd.ExecuteNonQueryAsync();
+            }, ct);
             if (updated > 0 || await db.RaceParticipants.AnyAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct)) break;
             // Not seated yet: a player may take up a running race by reporting points.
             await JoinAsync(db, gate, clock, race.GroupSize, w, who, ct);

@@ -4,6 +4,9 @@ using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Http;
 
+/// <summary>The category of the one-line-per-request log.</summary>
+public sealed class RequestLog;
+
 /// <summary>The errorCode values of this server's error bodies.</summary>
 public static class ErrorCodes
 {
@@ -97,35 +100,44 @@ public static class Api
         var feature = ctx.Features.Get<IHttpMaxRequestBodySizeFeature>();
         if (feature is { IsReadOnly: false }) feature.MaxRequestBodySize = max;
 
-        byte[] bytes;
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Min(max, (int?)request.ContentLength is > 0 and var n ? n + 1 : 4096));
+        var length = 0;
         try
         {
-            using var buffer = new MemoryStream();
-            var chunk = new byte[16 * 1024];
-            int read;
-            while ((read = await request.Body.ReadAsync(chunk, ctx.RequestAborted)) > 0)
+            try
             {
-                if (buffer.Length + read > max)
-                    throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
-                buffer.Write(chunk, 0, read);
+                int read;
+                while ((read = await request.Body.ReadAsync(buffer.AsMemory(length), ctx.RequestAborted)) > 0)
+                {
+                    length += read;
+                    if (length > max)
+                        throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
+                    if (length == buffer.Length)
+                    {
+                        var bigger = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Min(max + 1, buffer.Length * 2));
+                        buffer.AsSpan(0, length).CopyTo(bigger);
+                        System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+                        buffer = bigger;
+                    }
+                }
             }
-            bytes = buffer.ToArray();
-        }
-        catch (BadHttpRequestException e) when (e.StatusCode == 413)
-        {
-            throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
-        }
+            catch (BadHttpRequestException e) when (e.StatusCode == 413)
+            {
+                throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
+            }
 
-        if (bytes.Length == 0) throw ApiException.BadRequest("A JSON body is required.");
-        try
-        {
-            return JsonSerializer.Deserialize<T>(bytes, WireJson.Options)
+            if (length == 0) throw ApiException.BadRequest("A JSON body is required.");
+            return JsonSerializer.Deserialize<T>(buffer.AsSpan(0, length), WireJson.Options)
                 ?? throw ApiException.BadRequest("The body must be a JSON object, not null.");
         }
         catch (JsonException e)
         {
             var where = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at {e.Path}";
             throw ApiException.BadRequest($"The body is not valid JSON for this request{where}.");
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
@@ -184,7 +196,7 @@ public static class Api
         }
         finally
         {
-            var log = ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Requests");
+            var log = ctx.RequestServices.GetRequiredService<ILogger<RequestLog>>();
             if (log.IsEnabled(LogLevel.Information))
             {
                 var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -1,3 +1,6 @@
+using System.Data.Common;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 using Spellwheel.Server.Data;
 
@@ -19,20 +22,178 @@ public static class Players
     }
 }
 
-/// <summary>SQLite takes one writer at a time; queueing writers here is cheaper than letting them
-/// collide on the file lock. PostgreSQL needs no gate (row locks order the writes).</summary>
-public sealed class WriteGate(bool serialize)
+/// <summary>Orders writes. SQLite takes one writer at a time, so its writes go to one writer loop
+/// on one connection, which commits whatever is queued in one transaction (a savepoint per write,
+/// so one failing write does not take the others along) and answers each write only after the
+/// commit: the same durability, one disk sync for many. Work that needs the database to itself
+/// (several EF statements) waits for the loop to pause. PostgreSQL needs none of this: each write
+/// runs in its own transaction and row locks order them.</summary>
+public sealed class WriteGate : IAsyncDisposable
 {
-    readonly SemaphoreSlim? gate = serialize ? new SemaphoreSlim(1, 1) : null;
+    const int MaxGroup = 256;
+    readonly string? sqlite;
+    readonly Channel<Item>? queue;
+    readonly Task loop = Task.CompletedTask;
 
-    public async ValueTask<Releaser> EnterAsync(CancellationToken ct)
+    WriteGate(string? sqliteConnectionString)
     {
-        if (gate is not null) await gate.WaitAsync(ct);
-        return new Releaser(gate);
+        sqlite = sqliteConnectionString;
+        if (sqlite is null) return;
+        queue = Channel.CreateUnbounded<Item>(new UnboundedChannelOptions { SingleReader = true });
+        loop = Task.Run(RunLoop);
     }
 
-    public readonly struct Releaser(SemaphoreSlim? gate) : IDisposable
+    public static WriteGate ForSqlite(string connectionString) => new(connectionString);
+    public static WriteGate ForPostgres() => new(null);
+
+    public delegate Task<T> Work<T>(DbConnection connection, DbTransaction transaction);
+
+    /// <summary>Runs one write in a transaction and answers once it is committed.</summary>
+    public async Task<T> WriteAsync<T>(ServerDb db, Work<T> work, CancellationToken ct)
     {
-        public void Dispose() => gate?.Release();
+        if (queue is null)
+        {
+            await using var lease = await FastSql.OpenAsync(db, ct);
+            await using var tx = await lease.Connection.BeginTransactionAsync(ct);
+            var result = await work(lease.Connection, tx);
+            await tx.CommitAsync(ct);
+            return result;
+        }
+        var item = new Grouped<T>(work);
+        if (!queue.Writer.TryWrite(item)) throw new InvalidOperationException("The server is stopping.");
+        // Once queued the write goes ahead even if this client leaves; its repeat is harmless.
+        return await item.Done.Task;
+    }
+
+    /// <summary>The database to this caller alone until the releaser is disposed.</summary>
+    public async ValueTask<Releaser> EnterAsync(CancellationToken ct)
+    {
+        if (queue is null) return default;
+        var item = new Exclusive();
+        if (!queue.Writer.TryWrite(item)) throw new InvalidOperationException("The server is stopping.");
+        await item.Entered.Task;
+        return new Releaser(item);
+    }
+
+    public readonly struct Releaser : IDisposable
+    {
+        readonly Exclusive? item;
+        internal Releaser(Exclusive item) => this.item = item;
+        public void Dispose() => item?.Released.TrySetResult();
+    }
+
+    internal abstract class Item;
+
+    internal sealed class Exclusive : Item
+    {
+        public readonly TaskCompletionSource Entered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public readonly TaskCompletionSource Released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    internal interface IGrouped
+    {
+        Task RunAsync(DbConnection connection, DbTransaction transaction);
+        void Fail(Exception e);
+        void Complete();
+    }
+
+    internal sealed class Grouped<T>(Work<T> work) : Item, IGrouped
+    {
+        public readonly TaskCompletionSource<T> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        T? result;
+        bool failed;
+
+        public async Task RunAsync(DbConnection connection, DbTransaction transaction) => result = await work(connection, transaction);
+        public void Fail(Exception e) { failed = true; Done.TrySetException(e); }
+        public void Complete() { if (!failed) Done.TrySetResult(result!); }
+    }
+
+    async Task RunLoop()
+    {
+        var reader = queue!.Reader;
+        SqliteConnection? conn = null;
+        var group = new List<IGrouped>(MaxGroup);
+        try
+        {
+            while (await reader.WaitToReadAsync())
+            {
+                group.Clear();
+                while (group.Count < MaxGroup && reader.TryPeek(out var next) && next is IGrouped g)
+                {
+                    reader.TryRead(out _);
+                    group.Add(g);
+                }
+                if (group.Count > 0)
+                {
+                    if (conn is null)
+                    {
+                        conn = new SqliteConnection(sqlite);
+                        await conn.OpenAsync();
+                        await using var pragmas = conn.CreateCommand();
+                        pragmas.CommandText = FastSql.SqlitePragmas;
+                        await pragmas.ExecuteNonQueryAsync();
+                    }
+                    await RunGroup(conn, group);
+                }
+                if (reader.TryPeek(out var head) && head is Exclusive exclusive)
+                {
+                    reader.TryRead(out _);
+                    exclusive.Entered.TrySetResult();
+                    await exclusive.Released.Task;
+                }
+            }
+        }
+        finally
+        {
+            if (conn is not null) await conn.DisposeAsync();
+        }
+    }
+
+    static async Task RunGroup(SqliteConnection conn, List<IGrouped> group)
+    {
+        try
+        {
+            await using var tx = await conn.BeginTransactionAsync();
+            foreach (var item in group)
+            {
+                if (group.Count == 1)
+                {
+                    try { await item.RunAsync(conn, tx); }
+                    catch (Exception e)
+                    {
+                        await tx.RollbackAsync();
+                        item.Fail(e);
+                        return;
+                    }
+                    continue;
+                }
+                await tx.SaveAsync("w");
+                try
+                {
+                    await item.RunAsync(conn, tx);
+                    await tx.ReleaseAsync("w");
+                }
+                catch (Exception e)
+                {
+                    await tx.RollbackAsync("w");
+                    await tx.ReleaseAsync("w");
+                    item.Fail(e);
+                }
+            }
+            await tx.CommitAsync();
+        }
+        catch (Exception e)
+        {
+            foreach (var item in group) item.Fail(e);
+            return;
+        }
+        foreach (var item in group) item.Complete();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (queue is null) return;
+        queue.Writer.TryComplete();
+        await loop;
     }
 }

@@ -1,0 +1,489 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+using Spellwheel.Server;
+using Spellwheel.Server.Wire;
+
+// Load benchmark of the game server on loopback, each figure beside its floor: the same durable
+// write issued straight to the database from this process with the same concurrency.
+//   load  [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS] [--server-cores LIST]
+//   fault [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS]
+//   serve SERVER-ARGS...   (the server as a child process; used by the two above)
+
+var command = args.Length > 0 ? args[0] : "load";
+if (command == "serve")
+{
+    var app = ServerHost.Build(args[1..]);
+    await ServerHost.InitializeAsync(app);
+    await app.RunAsync();
+    return 0;
+}
+
+var opts = Options.Parse(args.Skip(1).ToArray());
+var providers = opts.Provider == "both" ? new[] { "sqlite", "postgres" } : [opts.Provider];
+var failed = false;
+foreach (var provider in providers)
+{
+    if (provider == "postgres" && opts.Postgres is null)
+    {
+        Console.WriteLine("postgres: skipped (pass --postgres CS or set SPELLWHEEL_TEST_POSTGRES)");
+        continue;
+    }
+    if (command == "fault") failed |= !await Fault.Run(provider, opts);
+    else await Load.Run(provider, opts);
+}
+return failed ? 1 : 0;
+
+sealed class Options
+{
+    public string Provider = "both";
+    public int Players = 64;
+    public double Seconds = 5;
+    public string? Postgres = Environment.GetEnvironmentVariable("SPELLWHEEL_TEST_POSTGRES") is { Length: > 0 } cs ? cs.Replace("spellwheel_test", "spellwheel_bench") : null;
+    public string? ServerCores;
+
+    public static Options Parse(string[] a)
+    {
+        var o = new Options();
+        for (var i = 0; i + 1 < a.Length; i += 2)
+        {
+            switch (a[i])
+            {
+                case "--provider": o.Provider = a[i + 1]; break;
+                case "--players": o.Players = int.Parse(a[i + 1], CultureInfo.InvariantCulture); break;
+                case "--seconds": o.Seconds = double.Parse(a[i + 1], CultureInfo.InvariantCulture); break;
+                case "--postgres": o.Postgres = a[i + 1]; break;
+                case "--server-cores": o.ServerCores = a[i + 1]; break;
+                default: throw new ArgumentException($"unknown option {a[i]}");
+            }
+        }
+        return o;
+    }
+}
+
+/// <summary>The server in a child process, so that it can be killed like a crashed machine.</summary>
+sealed class ServerProcess : IAsyncDisposable
+{
+    public Process Process { get; }
+    public Uri Base { get; }
+
+    ServerProcess(Process p, Uri b) { Process = p; Base = b; }
+
+    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores)
+    {
+        var serverArgs = new List<string>
+        {
+            "serve", "--urls", $"http://127.0.0.1:{port}",
+            "--Logging:LogLevel:Default=Warning", "--Logging:Console:FormatterName=simple",
+            "--Server:Limits:SignInPerMinute=1000000", "--Server:Limits:TokenPerMinute=1000000",
+            "--Server:Levels:Path=",
+        };
+        serverArgs.Add(provider == "postgres" ? $"--Server:Database:Postgres={postgres}" : $"--Server:Database:SqlitePath={Path.Combine(dataDir, "server.db")}");
+        var self = typeof(ServerProcess).Assembly.Location;
+        var host = Environment.ProcessPath!;
+        var launch = Path.GetFileNameWithoutExtension(host) == "dotnet" ? new List<string> { host, self } : [host];
+        if (cores is not null) launch.InsertRange(0, ["taskset", "-c", cores]);
+        var psi = new ProcessStartInfo(launch[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in launch.Skip(1).Concat(serverArgs)) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine("server: " + e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var b = new Uri($"http://127.0.0.1:{port}/");
+        using var probe = new HttpClient { BaseAddress = b, Timeout = TimeSpan.FromSeconds(2) };
+        for (var i = 0; i < 300; i++)
+        {
+            if (p.HasExited) throw new InvalidOperationException("the server exited at start");
+            try { if ((await probe.GetAsync("health")).IsSuccessStatusCode) return new ServerProcess(p, b); }
+            catch (HttpRequestException) { }
+            catch (TaskCanceledException) { }
+            await Task.Delay(100);
+        }
+        throw new TimeoutException("the server did not come up");
+    }
+
+    public void Kill()
+    {
+        Process.Kill(entireProcessTree: true);
+        Process.WaitForExit();
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        if (!Process.HasExited) Kill();
+        Process.Dispose();
+        return ValueTask.CompletedTask;
+    }
+
+    public static int FreePort()
+    {
+        var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        l.Start();
+        var port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+}
+
+sealed record Player(string Id, string Token, string GuestId);
+
+static class Setup
+{
+    public static HttpClient Client(Uri b, int connections) => new(new SocketsHttpHandler { MaxConnectionsPerServer = connections, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
+    { BaseAddress = b, Timeout = TimeSpan.FromSeconds(30) };
+
+    public static StringContent Json(object body) => new(JsonSerializer.Serialize(body, WireJson.Options), Encoding.UTF8, "application/json");
+
+    public static async Task<List<Player>> Players(HttpClient http, int n, string eventId)
+    {
+        var list = new Player[n];
+        await Parallel.ForAsync(0, n, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, ct) =>
+        {
+            var idp = await (await http.PostAsync("idp/token", Json(new { displayName = $"Bench {Guid.NewGuid():N}"[..20] }), ct)).Content.ReadFromJsonAsync<JsonElement>(ct);
+            var login = await (await http.PostAsync("api/signin/facebook", Json(new SigninFacebookBody { UserId = idp.GetProperty("user_id").GetString()!, InputToken = idp.GetProperty("access_token").GetString()! }), ct))
+                .Content.ReadFromJsonAsync<LoginResponse>(WireJson.Options, ct);
+            var guest = Guid.NewGuid().ToString();
+            var reg = await http.PostAsync("api/event/register", Json(new EventRegistrationRequest { UserGuestId = guest }), ct);
+            reg.EnsureSuccessStatusCode();
+            list[i] = new Player(login!.UserId, login.Token.AccessToken, guest);
+        });
+        return [.. list];
+    }
+
+    public static async Task<string> ActiveEvent(HttpClient http) =>
+        (await (await http.GetAsync("api/event/check")).Content.ReadFromJsonAsync<GetActiveeventResponse>(WireJson.Options))!.EventId;
+
+    public static HttpRequestMessage Authed(HttpMethod m, string path, object body, string token)
+    {
+        var r = new HttpRequestMessage(m, path) { Content = Json(body) };
+        r.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return r;
+    }
+
+    public static async Task ResetPostgres(string cs)
+    {
+        var b = new NpgsqlConnectionStringBuilder(cs);
+        var db = b.Database!;
+        b.Database = "postgres";
+        await using (var admin = new NpgsqlConnection(b.ConnectionString))
+        {
+            await admin.OpenAsync();
+            await using var exists = new NpgsqlCommand("SELECT 1 FROM pg_database WHERE datname = @d", admin);
+            exists.Parameters.AddWithValue("d", db);
+            if (await exists.ExecuteScalarAsync() is null)
+                await new NpgsqlCommand($"CREATE DATABASE \"{db}\"", admin).ExecuteNonQueryAsync();
+        }
+        await using var conn = new NpgsqlConnection(cs);
+        await conn.OpenAsync();
+        await new NpgsqlCommand("DROP SCHEMA IF EXISTS public CASCADE; CREATE SCHEMA public;", conn).ExecuteNonQueryAsync();
+    }
+}
+
+sealed record Figures(double Rps, double P50, double P99, long Count, long Errors)
+{
+    public static Figures From(List<long>[] latencies, double seconds, long errors)
+    {
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        double Ms(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(q * all.Length))] * 1000.0 / Stopwatch.Frequency;
+        return new Figures(all.Length / seconds, Ms(0.5), Ms(0.99), all.Length, errors);
+    }
+}
+
+static class Runner
+{
+    /// <summary>N workers, each sending one request after another until the time is up.</summary>
+    public static async Task<Figures> Loop(int workers, double seconds, Func<int, long, Task<bool>> step)
+    {
+        var lat = Enumerable.Range(0, workers).Select(_ => new List<long>(4096)).ToArray();
+        long errors = 0;
+        var deadline = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        var start = Stopwatch.GetTimestamp();
+        await Task.WhenAll(Enumerable.Range(0, workers).Select(w => Task.Run(async () =>
+        {
+            for (long k = 0; Stopwatch.GetTimestamp() < deadline; k++)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                bool ok;
+                try { ok = await step(w, k); } catch (Exception) { ok = false; }
+                if (ok) lat[w].Add(Stopwatch.GetTimestamp() - t0); else Interlocked.Increment(ref errors);
+            }
+        })));
+        return Figures.From(lat, Stopwatch.GetElapsedTime(start).TotalSeconds, errors);
+    }
+}
+
+static class Load
+{
+    public static async Task Run(string provider, Options o)
+    {
+        var dir = Directory.CreateTempSubdirectory("spellwheel-load-").FullName;
+        if (provider == "postgres") await Setup.ResetPostgres(o.Postgres!);
+        await using var server = await ServerProcess.Start(provider, dir, o.Postgres, ServerProcess.FreePort(), o.ServerCores);
+        using var http = Setup.Client(server.Base, o.Players);
+        var eventId = await Setup.ActiveEvent(http);
+        var players = await Setup.Players(http, o.Players, eventId);
+        var floor = new Floor(provider, provider == "postgres" ? o.Postgres! : Path.Combine(dir, "server.db"));
+        await floor.Prepare(players, eventId);
+
+        Console.WriteLine($"\n{provider}: {o.Players} concurrent players, {o.Seconds:F0} s per run, loopback");
+        Console.WriteLine("| scenario | server req/s | p50 ms | p99 ms | floor req/s | floor p50 | floor p99 | server/floor |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+
+        var progress = new PutUserProgressModel
+        {
+            Level = 10, ExtraWords = [],
+            AchievementsProgress = [new() { AchievementModel = new() { Type = "SPELL_WORDS", Threshold = 50 }, CurrentProgress = 3 }],
+            PostponedLevels = [4], DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" },
+        };
+        var scores = new int[o.Players];
+        var scenarios = new (string Name, Func<int, long, Task<bool>> Server, Func<int, long, Task<bool>>? Direct)[]
+        {
+            ("read-only: race check (GET api/event/check), no database",
+                async (w, k) => { using var r = await http.GetAsync("api/event/check"); return r.IsSuccessStatusCode; },
+                null),
+            ("progress upload (PUT api/account/progress)",
+                async (w, k) => { using var r = await http.SendAsync(Setup.Authed(HttpMethod.Put, "api/account/progress", progress, players[w].Token)); return r.IsSuccessStatusCode; },
+                (w, k) => floor.Progress(w, (int)k)),
+            ("race score (POST api/participant/progress)",
+                async (w, k) =>
+                {
+                    var body = new PostParticipantProgressRequest { UserGuestId = players[w].GuestId, EventId = eventId, Score = Interlocked.Increment(ref scores[w]) };
+                    using var r = await http.PostAsync("api/participant/progress", Setup.Json(body));
+                    return r.IsSuccessStatusCode;
+                },
+                (w, k) => floor.Score(w, (int)k + 1_000_000)),
+            ("ledger batch of 5 (POST api/transactions/sync)",
+                async (w, k) =>
+                {
+                    var batch = new PostTransactionsModel { Transactions = Enumerable.Range(0, 5).Select(_ => new TransactionModel
+                        { Uuid = Guid.NewGuid().ToString(), Time = "2026-01-01T10:00:00", Name = "win coins", Quantity = 3, Type = "win", Product = "COINS" }).ToList() };
+                    using var r = await http.SendAsync(Setup.Authed(HttpMethod.Post, "api/transactions/sync", batch, players[w].Token));
+                    return r.IsSuccessStatusCode;
+                },
+                (w, k) => floor.Ledger(w)),
+        };
+        foreach (var (name, viaServer, direct) in scenarios)
+        {
+            await Runner.Loop(o.Players, 1, viaServer); // warm-up
+            var s = await Runner.Loop(o.Players, o.Seconds, viaServer);
+            if (direct is null)
+            {
+                Console.WriteLine($"| {name} | {s.Rps:F0} | {s.P50:F2} | {s.P99:F2} | - | - | - | - |");
+                continue;
+            }
+            await Runner.Loop(o.Players, 1, direct);
+            var f = await Runner.Loop(o.Players, o.Seconds, direct);
+            var errors = s.Errors + f.Errors > 0 ? $" ({s.Errors}+{f.Errors} errors)" : "";
+            Console.WriteLine($"| {name} | {s.Rps:F0} | {s.P50:F2} | {s.P99:F2} | {f.Rps:F0} | {f.P50:F2} | {f.P99:F2} | {s.Rps / f.Rps:F2}{errors} |");
+        }
+        floor.Dispose();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>The durable writes the endpoints make, issued straight to the database.</summary>
+sealed class Floor(string provider, string target) : IDisposable
+{
+    readonly SemaphoreSlim sqliteWriter = new(1, 1);
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> pragmasDone = new();
+    readonly NpgsqlDataSource? pg = provider == "postgres" ? NpgsqlDataSource.Create(target) : null;
+    readonly string sqlite = new SqliteConnectionStringBuilder { DataSource = target, Pooling = true, DefaultTimeout = 30 }.ToString();
+    List<Player> players = [];
+    long[] participantIds = [];
+
+    public async Task Prepare(List<Player> list, string eventId)
+    {
+        players = list;
+        participantIds = new long[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            await using var c = await Open();
+            await using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT \"Id\" FROM \"RaceParticipants\" WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k";
+            Add(cmd, "e", eventId);
+            Add(cmd, "k", "g:" + list[i].GuestId);
+            participantIds[i] = Convert.ToInt64(await cmd.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
+        }
+    }
+
+    async Task<System.Data.Common.DbConnection> Open()
+    {
+        if (pg is not null) return await pg.OpenConnectionAsync();
+        var c = new SqliteConnection(sqlite);
+        await c.OpenAsync();
+        if (pragmasDone.TryAdd(c.Handle!, this))
+        {
+            await using var p = c.CreateCommand();
+            p.CommandText = "PRAGMA synchronous=NORMAL;";
+            await p.ExecuteNonQueryAsync();
+        }
+        return c;
+    }
+
+    static void Add(System.Data.Common.DbCommand cmd, string name, object value)
+    {
+        var p = cmd.CreateParameter();
+        p.ParameterName = name;
+        p.Value = value;
+        cmd.Parameters.Add(p);
+    }
+
+    async Task<bool> Write(Func<System.Data.Common.DbConnection, System.Data.Common.DbTransaction, Task> work)
+    {
+        if (pg is null) await sqliteWriter.WaitAsync();
+        try
+        {
+            await using var c = await Open();
+            await using var tx = await c.BeginTransactionAsync();
+            await work(c, tx);
+            await tx.CommitAsync();
+            return true;
+        }
+        finally
+        {
+            if (pg is null) sqliteWriter.Release();
+        }
+    }
+
+    public Task<bool> Progress(int w, int k) => Write(async (c, tx) =>
+    {
+        await using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p, \"DailyTasksJson\" = @d WHERE \"Id\" = @id";
+        Add(cmd, "l", k % 1000);
+        Add(cmd, "a", "[{\"achievementModel\":{\"type\":\"SPELL_WORDS\",\"index\":0,\"minimumLevelAvailable\":0,\"threshold\":50,\"prize\":0},\"currentProgress\":3,\"wasClaimed\":false}]");
+        Add(cmd, "p", "[4]");
+        Add(cmd, "d", "{\"achievementsProgress\":[],\"timestamp\":\"2026-01-01T00:00:00\"}");
+        Add(cmd, "id", players[w].Id);
+        await cmd.ExecuteNonQueryAsync();
+    });
+
+    public Task<bool> Score(int w, int score) => Write(async (c, tx) =>
+    {
+        await using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"Id\" = @id AND \"Score\" < @s";
+        Add(cmd, "s", score);
+        Add(cmd, "t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        Add(cmd, "id", participantIds[w]);
+        await cmd.ExecuteNonQueryAsync();
+    });
+
+    public Task<bool> Ledger(int w) => Write(async (c, tx) =>
+    {
+        await using (var bump = c.CreateCommand())
+        {
+            bump.Transaction = tx;
+            bump.CommandText = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Coins\" = \"Coins\" + 15 WHERE \"Id\" = @id";
+            Add(bump, "id", players[w].Id);
+            await bump.ExecuteNonQueryAsync();
+        }
+        await using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        var sb = new StringBuilder("INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ");
+        for (var i = 0; i < 5; i++)
+        {
+            sb.Append(i == 0 ? "" : ", ").Append($"(@id, @u{i}, '2026-01-01T10:00:00', 'win coins', 3, 'win', 'COINS', 3, @t)");
+            Add(cmd, "u" + i, Guid.NewGuid().ToString());
+        }
+        cmd.CommandText = sb.ToString();
+        Add(cmd, "id", players[w].Id);
+        Add(cmd, "t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        await cmd.ExecuteNonQueryAsync();
+    });
+
+    public void Dispose()
+    {
+        pg?.Dispose();
+        SqliteConnection.ClearAllPools();
+    }
+}
+
+/// <summary>Kills the server mid-load and restarts it: every acknowledged transaction and score
+/// must be there exactly once. Clients resend an unacknowledged request, with the same uuids.</summary>
+static class Fault
+{
+    public static async Task<bool> Run(string provider, Options o)
+    {
+        var dir = Directory.CreateTempSubdirectory("spellwheel-fault-").FullName;
+        if (provider == "postgres") await Setup.ResetPostgres(o.Postgres!);
+        var port = ServerProcess.FreePort();
+        var server = await ServerProcess.Start(provider, dir, o.Postgres, port, o.ServerCores);
+        using var http = Setup.Client(server.Base, o.Players);
+        http.Timeout = TimeSpan.FromSeconds(5);
+        var eventId = await Setup.ActiveEvent(http);
+        var players = await Setup.Players(http, o.Players, eventId);
+        var acknowledgedCoins = new long[o.Players];
+        var acknowledgedScore = new int[o.Players];
+        long sent = 0, retried = 0;
+        var deadline = DateTime.UtcNow.AddSeconds(o.Seconds);
+
+        async Task Until(Func<Task<HttpResponseMessage>> send)
+        {
+            while (true)
+            {
+                try
+                {
+                    using var r = await send();
+                    if (r.IsSuccessStatusCode) return;
+                    if ((int)r.StatusCode < 500) throw new InvalidOperationException($"refused: {(int)r.StatusCode} {await r.Content.ReadAsStringAsync()}");
+                }
+                catch (HttpRequestException) { }
+                catch (TaskCanceledException) { }
+                Interlocked.Increment(ref retried);
+                await Task.Delay(50);
+            }
+        }
+
+        var load = Task.WhenAll(Enumerable.Range(0, o.Players).Select(w => Task.Run(async () =>
+        {
+            var rnd = new Random(w);
+            var score = 0;
+            while (DateTime.UtcNow < deadline)
+            {
+                var q = rnd.Next(1, 10);
+                var batch = new PostTransactionsModel { Transactions = [new() { Uuid = Guid.NewGuid().ToString(), Time = "2026-01-01T10:00:00", Name = "win coins", Quantity = q, Type = "win", Product = "COINS" }] };
+                await Until(() => http.SendAsync(Setup.Authed(HttpMethod.Post, "api/transactions/sync", batch, players[w].Token)));
+                acknowledgedCoins[w] += q;
+                score++;
+                var post = new PostParticipantProgressRequest { UserGuestId = players[w].GuestId, EventId = eventId, Score = score };
+                await Until(() => http.PostAsync("api/participant/progress", Setup.Json(post)));
+                acknowledgedScore[w] = score;
+                Interlocked.Increment(ref sent);
+            }
+        })));
+
+        await Task.Delay(TimeSpan.FromSeconds(o.Seconds / 3));
+        var before = Interlocked.Read(ref sent);
+        server.Kill();
+        Console.WriteLine($"{provider}: killed the server after {before} acknowledged rounds");
+        await Task.Delay(300);
+        server = await ServerProcess.Start(provider, dir, o.Postgres, port, o.ServerCores);
+        Console.WriteLine($"{provider}: restarted");
+        await load;
+
+        var lost = 0; var doubled = 0; var scoreWrong = 0;
+        for (var w = 0; w < o.Players; w++)
+        {
+            using var r = await http.SendAsync(new HttpRequestMessage(HttpMethod.Get, "api/account/progress") { Headers = { Authorization = new AuthenticationHeaderValue("Bearer", players[w].Token) } });
+            var p = (await r.Content.ReadFromJsonAsync<UserProgressModel>(WireJson.Options))!;
+            if (p.Coins < acknowledgedCoins[w]) lost++;
+            if (p.Coins > acknowledgedCoins[w]) doubled++;
+            var d = (await (await http.PostAsync("api/event/progress", Setup.Json(new EventProgressRequest { UserGuestId = players[w].GuestId, EventId = eventId })))
+                .Content.ReadFromJsonAsync<EventDetailsModel>(WireJson.Options))!;
+            if (d.Participants.Single(x => x.UserGuestId == players[w].GuestId).Score != acknowledgedScore[w]) scoreWrong++;
+        }
+        await server.DisposeAsync();
+        var ok = lost == 0 && doubled == 0 && scoreWrong == 0;
+        Console.WriteLine($"{provider}: {Interlocked.Read(ref sent)} rounds acknowledged ({Interlocked.Read(ref retried)} resends around the restart); " +
+                          $"players with lost coins {lost}, doubled coins {doubled}, wrong score {scoreWrong}: {(ok ? "PASS" : "FAIL")}");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return ok;
+    }
+}
