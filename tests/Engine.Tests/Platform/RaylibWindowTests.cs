@@ -116,20 +116,42 @@ public class RaylibWindowTests
     }
 
     [SkippableFact]
-    public void Pointer_and_keys_are_mapped_into_the_letterboxed_canvas()
+    public void The_canvas_is_letterboxed_upright_and_pointer_and_keys_map_into_it()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, DeviceId = "test", Log = _ => { } });
+        var bars = new Color(0, 0, 255);
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, BarColor = bars, DeviceId = "test", Log = _ => { } });
         var view = platform.Window.CanvasViewport;
         Assert.Equal(Letterbox.Viewport(1280, 720), view);
         InputFrame Frame()
         {
             platform.BeginFrame();
+            platform.Graphics.Clear(Green);
+            platform.Graphics.FillRect(new RectF(0, 0, 1080, 200), Red);
             var input = platform.Input.Poll();
             platform.EndFrame();
             return input;
         }
         Frame();
+
+        // What the window shows: bars left and right, the canvas between them with its top at the top.
+        var screen = Rl.LoadImageFromScreen();
+        try
+        {
+            Color At(int x, int y)
+            {
+                var c = Rl.GetImageColor(screen, x, y);
+                return new Color(c.R, c.G, c.B);
+            }
+            Assert.Equal(bars, At(100, 360));
+            Assert.Equal(bars, At(1200, 360));
+            Assert.Equal(Red, At(640, 10));
+            Assert.Equal(Green, At(640, 700));
+        }
+        finally
+        {
+            Rl.UnloadImage(screen);
+        }
 
         var middle = Letterbox.CanvasToWindow(view, new Vector2(540, 960));
         Replay(MousePosition, (int)middle.X, (int)middle.Y);
