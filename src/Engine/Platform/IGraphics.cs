@@ -21,6 +21,11 @@ public interface IGraphics
     void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint);
     TextureHandle LoadTexture(string path);
 
+    /// <summary>Frees a texture from <see cref="LoadTexture"/>; its handle draws nothing afterwards.</summary>
+    void UnloadTexture(TextureHandle texture)
+    {
+    }
+
     /// <summary>Rotates (degrees, clockwise) and scales everything drawn until the matching pop, about a pivot.</summary>
     void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale);
     void PopTransform();

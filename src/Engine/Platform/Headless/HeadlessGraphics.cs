@@ -126,6 +126,8 @@ public sealed class HeadlessGraphics : IGraphics, IDisposable
         return new TextureHandle(id, w, h);
     }
 
+    public void UnloadTexture(TextureHandle texture) => texturePaths.Remove(texture.Id);
+
     public void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale)
     {
         var local = Matrix3x2.CreateTranslation(-pivot)
