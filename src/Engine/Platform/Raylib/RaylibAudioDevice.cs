@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public RaylibAudioDevice(Action<string> log)
     {
         this.log = log;
+        AlsaQuiet.Apply();
         Rl.InitAudioDevice();
         IsReady = Rl.IsAudioDeviceReady();
         if (!IsReady)
