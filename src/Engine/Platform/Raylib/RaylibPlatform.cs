@@ -42,7 +42,7 @@ public sealed class RaylibPlatform : IPlatform
         }
         try
         {
-            using var display = X11Display.Open();
+            X11Display.EnsureReachable();
             CreateWindow(options);
         }
         catch

@@ -8,66 +8,61 @@ namespace Spellwheel.Engine.Platform.Raylib;
 /// </summary>
 internal static partial class X11Display
 {
+    private static readonly Lock Gate = new();
+    private static IntPtr keptOpen;
+
     [LibraryImport("libX11.so.6")]
     private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
     /// <summary>
-    /// Opens a connection and keeps it until the returned handle is disposed, which the caller
-    /// does once the window exists. A connection closed just before the next one opens sometimes
-    /// makes the server refuse that next one for a moment; holding it keeps GLFW's own connection
-    /// from being the one refused (which would crash).
+    /// Opens a connection and keeps it for the life of the process. An X server without clients
+    /// resets itself (Xvfb does, unless started with -noreset), refusing connections meanwhile; a
+    /// window closed and another opened, or a check connection closed just before GLFW opens its
+    /// own, would hit that moment and crash. The kept connection means this process never lets the
+    /// server's client count drop to zero.
     /// </summary>
     /// <exception cref="NoDisplayException">No display answers.</exception>
-    public static IDisposable Open()
+    public static void EnsureReachable()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return Held.None;
+            return;
         }
-        try
+        lock (Gate)
         {
-            // Xlib must be made thread-aware before its first call; GLFW does it too, but only after
-            // this check has opened a display, which then lets window creation fail at random.
-            _ = XInitThreads();
-            for (var attempt = 0; attempt < 10; attempt++)
+            if (keptOpen != IntPtr.Zero)
             {
-                var display = XOpenDisplay(IntPtr.Zero);
-                if (display != IntPtr.Zero)
-                {
-                    return new Held(display);
-                }
-                if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                {
-                    break;
-                }
-                Thread.Sleep(30);
+                return;
             }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            throw new NoDisplayException(e);
-        }
-        throw new NoDisplayException();
-    }
-
-    private sealed class Held(IntPtr display) : IDisposable
-    {
-        public static readonly Held None = new(IntPtr.Zero);
-
-        private IntPtr display = display;
-
-        public void Dispose()
-        {
-            if (display != IntPtr.Zero)
+            try
             {
-                _ = XCloseDisplay(display);
-                display = IntPtr.Zero;
+                // Xlib must be made thread-aware before its first call; GLFW does it too, but only
+                // after this check has opened a display, which lets window creation fail at random.
+                _ = XInitThreads();
+                for (var attempt = 0; attempt < 10 && keptOpen == IntPtr.Zero; attempt++)
+                {
+                    keptOpen = XOpenDisplay(IntPtr.Zero);
+                    if (keptOpen == IntPtr.Zero)
+                    {
+                        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                        {
+                            break;
+                        }
+                        // The server may be in the middle of a reset: try again shortly.
+                        Thread.Sleep(30);
+                    }
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                throw new NoDisplayException(e);
+            }
+            if (keptOpen == IntPtr.Zero)
+            {
+                throw new NoDisplayException();
             }
         }
     }
