@@ -1,6 +1,179 @@
+using System.Collections;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Audio;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+
 namespace Spellwheel.Game;
 
-/// <summary>Sounds and music of the game.</summary>
+public enum SoundMusicStatus
+{
+    Disabled = 0,
+    Enabled = 1,
+}
+
+/// <summary>The game's two audio channels and the single switch for sound and music.</summary>
 public partial class AudioManager : AppInitialization<AudioManager>
 {
+    public const string SOUND_MUSIC_STATUS = "SOUND_MUSIC_STATUS";
+    public const float SOUND_MAX_VOLUME = 0.3f;
+    public const float MUSIC_MAX_VOLUME = 0.3f;
+
+    public SoundMusicStatus SoundMusicState { get; private set; }
+
+    public AudioClip? startMusicClip;
+    public List<AudioClip> randomMusicClips = new();
+    public bool needsToPlayMusic;
+
+    private AudioSource? music;
+    private AudioSource? sound;
+    private Coroutine? fade;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        EngineLog.Info("test_sound - INIT");
+        music = Channel("MusicAudioSource");
+        sound = Channel("SoundAudioSource");
+        var settings = EngineRuntime.Current.Settings;
+        if (settings.HasKey(SOUND_MUSIC_STATUS))
+        {
+            SoundMusicState = settings.GetInt(SOUND_MUSIC_STATUS) == 1 ? SoundMusicStatus.Enabled : SoundMusicStatus.Disabled;
+            SetVolumes(SoundMusicState == SoundMusicStatus.Enabled ? SOUND_MAX_VOLUME : 0f);
+        }
+        else
+        {
+            EnableSoundAndMusic();
+        }
+        EngineLog.Info("test_sound - Initialize, state is: " + SoundMusicState);
+    }
+
+    private AudioSource Channel(string name)
+    {
+        var existing = GameObject.Find(name);
+        var obj = existing ?? new GameObject(name, GameObject);
+        var source = obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
+        source.Loop = false;
+        return source;
+    }
+
+    private void SetVolumes(float volume)
+    {
+        if (music != null)
+        {
+            music.Volume = volume;
+        }
+        if (sound != null)
+        {
+            sound.Volume = volume;
+        }
+    }
+
+    public void EnableSoundAndMusic()
+    {
+        SoundMusicState = SoundMusicStatus.Enabled;
+        var settings = EngineRuntime.Current.Settings;
+        settings.SetInt(SOUND_MUSIC_STATUS, 1);
+        settings.Save();
+        SetVolumes(SOUND_MAX_VOLUME);
+    }
+
+    public void DisableSoundAndMusic()
+    {
+        SoundMusicState = SoundMusicStatus.Disabled;
+        var settings = EngineRuntime.Current.Settings;
+        settings.SetInt(SOUND_MUSIC_STATUS, 0);
+        settings.Save();
+        SetVolumes(0f);
+    }
+
+    /// <summary>Mutes or unmutes for a while (a full-screen ad) without touching the stored switch.</summary>
+    public void ToggleSoundAndMusic(bool isOn)
+    {
+        if (EngineRuntime.Current.Settings.GetInt(SOUND_MUSIC_STATUS) == 1)
+        {
+            SetVolumes(isOn ? SOUND_MAX_VOLUME : 0f);
+        }
+    }
+
+    public void PlaySound(AudioClip? soundEffectClip, float volume = SOUND_MAX_VOLUME)
+    {
+        if (SoundMusicState != SoundMusicStatus.Enabled || sound == null || soundEffectClip == null)
+        {
+            return;
+        }
+        sound.Volume = volume;
+        sound.PlayOneShot(soundEffectClip);
+    }
+
+    public void StopSound() => sound?.Stop();
+
+    public void FadeOut(float FadeTime)
+    {
+        if (fade != null)
+        {
+            StopCoroutine(fade);
+        }
+        fade = StartCoroutine(FadeRoutine(FadeTime));
+    }
+
+    private IEnumerator FadeRoutine(float fadeTime)
+    {
+        if (sound == null)
+        {
+            yield break;
+        }
+        var start = sound.Volume;
+        while (sound.Volume > 0f)
+        {
+            sound.Volume = MathF.Max(0f, sound.Volume - (start * Time.DeltaTime / MathF.Max(fadeTime, 0.0001f)));
+            yield return null;
+        }
+        sound.Stop();
+        sound.Volume = start;
+    }
+
+    public void PlayMusic(AudioClip musicClip)
+    {
+        if (music == null)
+        {
+            return;
+        }
+        music.Stop();
+        music.Clip = musicClip;
+        music.Play();
+    }
+
+    public void PlayMusic(AudioClip startMusicClip, List<AudioClip> randomMusicClips)
+    {
+        PlayMusic(startMusicClip);
+        this.randomMusicClips = randomMusicClips.ToList();
+        this.startMusicClip = startMusicClip;
+        needsToPlayMusic = true;
+    }
+
+    public void StopMusic()
+    {
+        music?.Stop();
+        randomMusicClips = new List<AudioClip>();
+        needsToPlayMusic = false;
+    }
+
+    public bool IsMusicAlreadyPlaying() => music?.IsPlaying ?? false;
+
+    protected override void Update()
+    {
+        if (!needsToPlayMusic || music == null || music.IsPlaying)
+        {
+            return;
+        }
+        var next = randomMusicClips.Count > 0
+            ? randomMusicClips[EngineRuntime.Current.Random.Range(0, randomMusicClips.Count)]
+            : startMusicClip;
+        if (next != null)
+        {
+            music.Clip = next;
+            music.Play();
+        }
+    }
 }
