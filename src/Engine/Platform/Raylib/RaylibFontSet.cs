@@ -3,26 +3,32 @@ using System.Text;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
+using RlRect = Raylib_cs.Rectangle;
 
 namespace Spellwheel.Engine.Platform.Raylib;
 
 /// <summary>
 /// Each face rasterised in a few size bands. Measuring and drawing go through the same band and the
-/// same native call, so a measured width is exactly the drawn width. Also used without a window
-/// (headless measuring): then only the glyph metrics are loaded and GL is never touched.
+/// same native call, so a measured width is exactly the drawn width.
+/// With a window, every glyph of every face and band goes into one atlas texture that also holds
+/// a white block used for shapes: a frame of shapes and text then never switches textures, which
+/// saves a draw call at every switch (costly in software GL, where UIs alternate shape and label).
+/// Without a window (headless measuring) only the glyph metrics are loaded and GL is never touched.
 /// </summary>
 public sealed unsafe class RaylibFontSet : IDisposable
 {
     private const int GlyphPadding = 4; // raylib's default for TTF fonts
     private const uint NoTextureId = uint.MaxValue;
+    private const int WhiteBlock = 8;
 
     private readonly RlFont[][] bands = new RlFont[2][];
     private readonly int[][] bandSizes = new int[2][];
     private readonly bool withGpu;
+    private Raylib_cs.Texture2D atlas;
     private byte[] utf8 = new byte[512];
     private bool disposed;
 
-    /// <param name="withGpu">True once a window (GL context) exists; the atlases then become textures.</param>
+    /// <param name="withGpu">True once a window (GL context) exists; the glyphs then go into a texture.</param>
     public RaylibFontSet(FontSettings settings, bool withGpu, Action<string> log)
     {
         this.withGpu = withGpu;
@@ -30,7 +36,22 @@ public sealed unsafe class RaylibFontSet : IDisposable
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         try
         {
-            LoadFaces(settings, log);
+            var sizes = settings.SizeBands.Where(s => s > 0).Distinct().Order().ToArray();
+            if (sizes.Length == 0)
+            {
+                sizes = [64];
+            }
+            Load(FontFace.Text, settings.TextFontPath, settings.TextCodepoints(), sizes, log);
+            var icons = settings.IconCodepoints.Where(c => c > 0).Distinct().Order().ToArray();
+            Load(FontFace.Icons, settings.IconFontPath, icons, sizes, log);
+            if (withGpu)
+            {
+                BuildAtlas();
+            }
+            else
+            {
+                FreeGlyphImages();
+            }
         }
         finally
         {
@@ -38,19 +59,12 @@ public sealed unsafe class RaylibFontSet : IDisposable
         }
     }
 
-    private void LoadFaces(FontSettings settings, Action<string> log)
-    {
-        var sizes = settings.SizeBands.Where(s => s > 0).Distinct().Order().ToArray();
-        if (sizes.Length == 0)
-        {
-            sizes = [64];
-        }
-        Load(FontFace.Text, settings.TextFontPath, settings.TextCodepoints(), sizes, log);
-        var icons = settings.IconCodepoints.Where(c => c > 0).Distinct().Order().ToArray();
-        Load(FontFace.Icons, settings.IconFontPath, icons, sizes, log);
-    }
-
     public bool HasFace(FontFace face) => bands[(int)face].Length > 0;
+
+    /// <summary>The atlas area that is solid white, for raylib's shapes; empty without a window.</summary>
+    internal RlRect WhiteRect { get; private set; }
+
+    internal Raylib_cs.Texture2D Atlas => atlas;
 
     private void Load(FontFace face, string? path, int[] codepoints, int[] sizes, Action<string> log)
     {
@@ -81,7 +95,7 @@ public sealed unsafe class RaylibFontSet : IDisposable
         var loadedSizes = new List<int>(sizes.Length);
         foreach (var size in sizes)
         {
-            var font = LoadBand(file, size, codepoints, withGpu);
+            var font = LoadBand(file, size, codepoints);
             if (font.GlyphCount <= 0 || font.Glyphs == null)
             {
                 log($"font file could not be read for {face}: {path}");
@@ -126,11 +140,11 @@ public sealed unsafe class RaylibFontSet : IDisposable
     }
 
     /// <summary>
-    /// What LoadFontEx does, but with our own atlas packing: raylib sizes the atlas from the glyph
-    /// widths alone and, for a handful of glyphs taller than the font size (icons), silently drops
-    /// the ones that do not fit. Without a GPU no texture is made, only the metrics MeasureTextEx reads.
+    /// The glyphs and metrics LoadFontEx would produce, without its atlas: raylib sizes that from
+    /// the glyph widths alone and, for a handful of glyphs taller than the font size (icons),
+    /// silently drops the ones that do not fit. The rectangles are placed by <see cref="BuildAtlas"/>.
     /// </summary>
-    private static RlFont LoadBand(byte[] file, int size, int[] codepoints, bool withGpu)
+    private static RlFont LoadBand(byte[] file, int size, int[] codepoints)
     {
         if (codepoints.Length == 0)
         {
@@ -147,94 +161,116 @@ public sealed unsafe class RaylibFontSet : IDisposable
             return default;
         }
         var count = codepoints.Length;
-        var recs = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.Rectangle)));
-        var (atlasWidth, atlasHeight) = Pack(glyphs, recs, count);
-        var font = new RlFont
+        var recs = (RlRect*)Rl.MemAlloc((uint)(count * sizeof(RlRect)));
+        for (var i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            recs[i] = img.Data == null ? default : new RlRect(0, 0, img.Width, img.Height);
+        }
+        return new RlFont
         {
             BaseSize = size,
             GlyphCount = count,
             GlyphPadding = GlyphPadding,
             Glyphs = glyphs,
             Recs = recs,
-        };
-        if (withGpu)
-        {
-            font.Texture = BuildAtlas(glyphs, recs, count, atlasWidth, atlasHeight);
-            Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-        }
-        else
-        {
             // MeasureTextEx answers zero for a font without a texture once any window has existed
             // in the process. This id only marks the font as loaded; it is never drawn or freed.
-            font.Texture = new Raylib_cs.Texture2D { Id = NoTextureId };
-        }
-        return font;
+            Texture = new Raylib_cs.Texture2D { Id = NoTextureId },
+        };
     }
 
-    /// <summary>Shelf packing into a power-of-two-wide atlas; every glyph gets a rectangle.</summary>
-    private static (int Width, int Height) Pack(Raylib_cs.GlyphInfo* glyphs, Raylib_cs.Rectangle* recs, int count)
+    /// <summary>
+    /// Shelf-packs the white block and every glyph of every band (tallest first) into one
+    /// texture, then points each font's rectangles and texture at it.
+    /// </summary>
+    private void BuildAtlas()
     {
-        long area = 0;
-        var widest = 1;
-        for (var i = 0; i < count; i++)
+        var items = new List<(int Slot, int Band, int Glyph, int W, int H)>();
+        long area = (long)(WhiteBlock + (2 * GlyphPadding)) * (WhiteBlock + (2 * GlyphPadding));
+        var widest = WhiteBlock + (2 * GlyphPadding);
+        for (var slot = 0; slot < bands.Length; slot++)
         {
-            var img = glyphs[i].Image;
-            area += (long)(img.Width + (2 * GlyphPadding)) * (img.Height + (2 * GlyphPadding));
-            widest = Math.Max(widest, img.Width + (2 * GlyphPadding));
+            for (var b = 0; b < bands[slot].Length; b++)
+            {
+                var font = bands[slot][b];
+                for (var g = 0; g < font.GlyphCount; g++)
+                {
+                    var img = font.Glyphs[g].Image;
+                    if (img.Data == null || img.Width <= 0 || img.Height <= 0)
+                    {
+                        continue;
+                    }
+                    items.Add((slot, b, g, img.Width, img.Height));
+                    area += (long)(img.Width + (2 * GlyphPadding)) * (img.Height + (2 * GlyphPadding));
+                    widest = Math.Max(widest, img.Width + (2 * GlyphPadding));
+                }
+            }
         }
-        var width = 64;
-        while (width < widest || (long)width * width < area * 1.3)
+        items.Sort(static (a, b) => b.H != a.H ? b.H.CompareTo(a.H) : b.W.CompareTo(a.W));
+
+        var width = 256;
+        while (width < widest || (long)width * width < area)
         {
             width *= 2;
         }
-        int x = 0, y = 0, rowHeight = 0;
-        for (var i = 0; i < count; i++)
+
+        // The white block first, at the top-left; then the glyphs row by row.
+        int x = WhiteBlock + (2 * GlyphPadding), y = 0, rowHeight = WhiteBlock + (2 * GlyphPadding);
+        var placed = new (int X, int Y)[items.Count];
+        for (var i = 0; i < items.Count; i++)
         {
-            var img = glyphs[i].Image;
-            var w = img.Data == null ? 0 : img.Width;
-            var h = img.Data == null ? 0 : img.Height;
+            var (_, _, _, w, h) = items[i];
             if (x + w + (2 * GlyphPadding) > width)
             {
                 x = 0;
                 y += rowHeight;
                 rowHeight = 0;
             }
-            recs[i] = new Raylib_cs.Rectangle(x + GlyphPadding, y + GlyphPadding, w, h);
+            placed[i] = (x + GlyphPadding, y + GlyphPadding);
             x += w + (2 * GlyphPadding);
             rowHeight = Math.Max(rowHeight, h + (2 * GlyphPadding));
         }
-        return (width, Math.Max(1, y + rowHeight));
-    }
+        var height = y + rowHeight;
 
-    /// <summary>White glyphs whose alpha is the coverage, as raylib's own atlases are.</summary>
-    private static Raylib_cs.Texture2D BuildAtlas(Raylib_cs.GlyphInfo* glyphs, Raylib_cs.Rectangle* recs, int count, int width, int height)
-    {
+        // White glyphs whose alpha is the coverage, as raylib's own atlases are.
         var pixels = new byte[width * height * 2];
         for (var p = 0; p < pixels.Length; p += 2)
         {
             pixels[p] = 255;
         }
-        for (var i = 0; i < count; i++)
+        for (var row = 0; row < WhiteBlock; row++)
         {
-            var img = glyphs[i].Image;
-            if (img.Data == null || img.Format != Raylib_cs.PixelFormat.UncompressedGrayscale)
+            for (var col = 0; col < WhiteBlock; col++)
+            {
+                pixels[((((GlyphPadding + row) * width) + GlyphPadding + col) * 2) + 1] = 255;
+            }
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (slot, b, g, w, h) = items[i];
+            ref var font = ref bands[slot][b];
+            var img = font.Glyphs[g].Image;
+            if (img.Format != Raylib_cs.PixelFormat.UncompressedGrayscale)
             {
                 continue;
             }
             var src = (byte*)img.Data;
-            var ox = (int)recs[i].X;
-            var oy = (int)recs[i].Y;
-            for (var row = 0; row < img.Height; row++)
+            var (ox, oy) = placed[i];
+            for (var row = 0; row < h; row++)
             {
-                for (var col = 0; col < img.Width; col++)
+                for (var col = 0; col < w; col++)
                 {
-                    pixels[((((oy + row) * width) + ox + col) * 2) + 1] = src[(row * img.Width) + col];
+                    pixels[((((oy + row) * width) + ox + col) * 2) + 1] = src[(row * w) + col];
                 }
             }
+            font.Recs[g] = new RlRect(ox, oy, w, h);
         }
+        FreeGlyphImages();
+
         fixed (byte* data = pixels)
         {
-            var atlas = new Raylib_cs.Image
+            var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = width,
@@ -243,7 +279,33 @@ public sealed unsafe class RaylibFontSet : IDisposable
                 Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
             };
             // The texture copies the pixels, so the managed buffer can go.
-            return Rl.LoadTextureFromImage(atlas);
+            atlas = Rl.LoadTextureFromImage(image);
+        }
+        Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Bilinear);
+        for (var slot = 0; slot < bands.Length; slot++)
+        {
+            for (var b = 0; b < bands[slot].Length; b++)
+            {
+                bands[slot][b].Texture = atlas;
+            }
+        }
+        // Sampling well inside the block keeps filtering from reaching its transparent border.
+        WhiteRect = new RlRect(GlyphPadding + 2, GlyphPadding + 2, WhiteBlock - 4, WhiteBlock - 4);
+    }
+
+    /// <summary>Drops the glyph bitmaps once copied (or not needed): only metrics and rectangles are read later.</summary>
+    private void FreeGlyphImages()
+    {
+        foreach (var faceBands in bands)
+        {
+            foreach (var font in faceBands)
+            {
+                for (var g = 0; g < font.GlyphCount; g++)
+                {
+                    Rl.UnloadImage(font.Glyphs[g].Image);
+                    font.Glyphs[g].Image = default;
+                }
+            }
         }
     }
 
@@ -280,7 +342,7 @@ public sealed unsafe class RaylibFontSet : IDisposable
     /// <summary>Draws with the top-left of the text box at <paramref name="position"/>. Needs a window.</summary>
     public void Draw(FontFace face, string text, Vector2 position, float size, RlColor color)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0 || !HasFace(face))
+        if (string.IsNullOrEmpty(text) || size <= 0 || !HasFace(face) || !withGpu)
         {
             return;
         }
@@ -323,17 +385,15 @@ public sealed unsafe class RaylibFontSet : IDisposable
         {
             foreach (var font in faceBands ?? [])
             {
-                if (withGpu)
-                {
-                    Rl.UnloadFont(font);
-                }
-                else
-                {
-                    // Without a GL context there is no texture to delete; free only the CPU-side data.
-                    Rl.UnloadFontData(font.Glyphs, font.GlyphCount);
-                    Rl.MemFree(font.Recs);
-                }
+                // The fonts share one texture (or none): free each font's own data, the texture once.
+                Rl.UnloadFontData(font.Glyphs, font.GlyphCount);
+                Rl.MemFree(font.Recs);
             }
+        }
+        if (atlas.Id != 0)
+        {
+            Rl.UnloadTexture(atlas);
+            atlas = default;
         }
     }
 }

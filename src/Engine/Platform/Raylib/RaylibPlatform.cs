@@ -58,6 +58,11 @@ public sealed class RaylibPlatform : IPlatform
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
 
         fonts = new RaylibFontSet(options.Fonts, withGpu: true, options.Log);
+        if (fonts.Atlas.Id != 0)
+        {
+            // Shapes sample the atlas's white block, so shapes and text batch into one draw call.
+            Rl.SetShapesTexture(fonts.Atlas, fonts.WhiteRect);
+        }
         if (options.VerboseRaylibLog)
         {
             Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Info);
