@@ -125,15 +125,22 @@ public sealed class WriteGate : IAsyncDisposable
                 }
                 if (group.Count > 0)
                 {
-                    if (conn is null)
+                    try
                     {
-                        conn = new SqliteConnection(sqlite);
-                        await conn.OpenAsync();
-                        await using var pragmas = conn.CreateCommand();
-                        pragmas.CommandText = FastSql.SqlitePragmas;
-                        await pragmas.ExecuteNonQueryAsync();
+                        conn ??= await OpenWriter(sqlite!);
+                        if (!await RunGroup(conn, group))
+                        {
+                            // The connection may be broken (disk full, file gone): start the next group on a new one.
+                            await conn.DisposeAsync();
+                            conn = null;
+                        }
                     }
-                    await RunGroup(conn, group);
+                    catch (Exception e)
+                    {
+                        foreach (var item in group) item.Fail(e);
+                        if (conn is not null) await conn.DisposeAsync();
+                        conn = null;
+                    }
                 }
                 if (reader.TryPeek(out var head) && head is Exclusive exclusive)
                 {
@@ -149,7 +156,18 @@ public sealed class WriteGate : IAsyncDisposable
         }
     }
 
-    static async Task RunGroup(SqliteConnection conn, List<IGrouped> group)
+    static async Task<SqliteConnection> OpenWriter(string connectionString)
+    {
+        var conn = new SqliteConnection(connectionString);
+        await conn.OpenAsync();
+        await using var pragmas = conn.CreateCommand();
+        pragmas.CommandText = FastSql.SqlitePragmas;
+        await pragmas.ExecuteNonQueryAsync();
+        return conn;
+    }
+
+    /// <summary>Runs and commits one group; false when the transaction itself failed.</summary>
+    static async Task<bool> RunGroup(SqliteConnection conn, List<IGrouped> group)
     {
         try
         {
@@ -163,7 +181,7 @@ public sealed class WriteGate : IAsyncDisposable
                     {
                         await tx.RollbackAsync();
                         item.Fail(e);
-                        return;
+                        return true;
                     }
                     continue;
                 }
@@ -185,9 +203,10 @@ public sealed class WriteGate : IAsyncDisposable
         catch (Exception e)
         {
             foreach (var item in group) item.Fail(e);
-            return;
+            return false;
         }
         foreach (var item in group) item.Complete();
+        return true;
     }
 
     public async ValueTask DisposeAsync()
