@@ -93,6 +93,10 @@ public class RaylibWindowTests
                 // A quarter turn clockwise about the bar's left end makes it hang downwards.
                 Assert.Equal(Coral, At(290, 1700));
                 Assert.Equal(Background, At(400, 1610));
+                Assert.Equal(Green, At(900, 1700));
+                Assert.Equal(Green, At(891, 1691));
+                Assert.Equal(Background, At(885, 1685)); // outside the scaled square
+                Assert.Equal(Green, At(1010, 1810));
             }
             finally
             {
@@ -207,6 +211,18 @@ public class RaylibWindowTests
         g.PushTransform(new Vector2(300, 1600), 90, Vector2.One);
         g.FillRect(new RectF(300, 1600, 200, 20), Coral);
         g.PopTransform();
+
+        // Deeper than raylib's own matrix stack; the halving scales compose (1/2 of 40x40 is 20x20).
+        for (var i = 0; i < 40; i++)
+        {
+            g.PushTransform(new Vector2(900, 1700), 0, i == 0 ? new Vector2(0.5f, 0.5f) : Vector2.One);
+        }
+        g.FillRect(new RectF(880, 1680, 40, 40), Green);
+        for (var i = 0; i < 40; i++)
+        {
+            g.PopTransform();
+        }
+        g.FillRect(new RectF(1000, 1800, 20, 20), Green); // after the pops: untransformed again
     }
 
     private static int CountNot(Func<int, int, Color> at, Color colour, RectF box) =>

@@ -17,7 +17,7 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly Action<string> log;
     private readonly Dictionary<int, RlTexture> textures = new();
     private readonly List<RectF> clips = new(8);
-    private int transformDepth;
+    private readonly List<Matrix3x2> transforms = new(8);
 
     public RaylibGraphics(RaylibFontSet fonts, Action<string> log)
     {
@@ -161,28 +161,55 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
+    /// <summary>
+    /// Raylib's matrix stack holds 32 entries and overruns memory past that, so nesting is kept
+    /// here: rlgl gets one push for the outermost transform, then the accumulated matrix.
+    /// </summary>
     public void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale)
     {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(pivot.X, pivot.Y, 0);
-        if (rotationDegrees != 0)
+        // The canvas has y pointing down, so a positive angle turns clockwise on screen.
+        var local = Matrix3x2.CreateTranslation(-pivot)
+            * Matrix3x2.CreateScale(scale)
+            * Matrix3x2.CreateRotation(rotationDegrees * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(pivot);
+        var combined = transforms.Count > 0 ? local * transforms[^1] : local;
+        if (transforms.Count == 0)
         {
-            // The canvas has y pointing down, so a positive angle about +z turns clockwise on screen.
-            Rlgl.Rotatef(rotationDegrees, 0, 0, 1);
+            Rlgl.PushMatrix();
         }
-        Rlgl.Scalef(scale.X, scale.Y, 1);
-        Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
-        transformDepth++;
+        transforms.Add(combined);
+        Load(combined);
     }
 
     public void PopTransform()
     {
-        if (transformDepth == 0)
+        if (transforms.Count == 0)
         {
             return;
         }
-        transformDepth--;
-        Rlgl.PopMatrix();
+        transforms.RemoveAt(transforms.Count - 1);
+        if (transforms.Count == 0)
+        {
+            Rlgl.PopMatrix();
+        }
+        else
+        {
+            Load(transforms[^1]);
+        }
+    }
+
+    /// <summary>Replaces rlgl's current transform with a 2D affine matrix (column-major for rlgl).</summary>
+    private static unsafe void Load(Matrix3x2 m)
+    {
+        var f = stackalloc float[16]
+        {
+            m.M11, m.M12, 0, 0,
+            m.M21, m.M22, 0, 0,
+            0, 0, 1, 0,
+            m.M31, m.M32, 0, 1,
+        };
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(f);
     }
 
     public void BeginClip(RectF rect)
@@ -225,9 +252,10 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Drops transforms and clips a frame left open, so one faulty draw cannot skew the next frame.</summary>
     internal void ResetFrameState()
     {
-        while (transformDepth > 0)
+        if (transforms.Count > 0)
         {
-            PopTransform();
+            transforms.Clear();
+            Rlgl.PopMatrix();
         }
         if (clips.Count > 0)
         {

@@ -133,7 +133,8 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (inFrame)
         {
-            throw new InvalidOperationException("BeginFrame called twice without EndFrame.");
+            // A frame abandoned by an exception: present it and go on rather than stop for good.
+            EndFrame();
         }
         inFrame = true;
         window.Refresh();
