@@ -135,8 +135,7 @@ sealed record Player(string Id, string Token, string GuestId);
 
 static class Setup
 {
-    public static HttpClient Client(Uri b, int connections) => new(new SocketsHttpHandler { MaxConnectionsPerServer = connections, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
-    { BaseAddress = b, Timeout = TimeSpan.FromSeconds(30) };
+    public static HttpClient Client(Uri b, int connections) => new(new SocketsHttpHandler { MaxConnectionsPerServer = connections, PooledConnectionLifetime = TimeSpan.FromMinutes(10) }) { BaseAddress = b, Timeout = TimeSpan.FromSeconds(30) };
 
     public static StringContent Json(object body) => new(JsonSerializer.Serialize(body, WireJson.Options), Encoding.UTF8, "application/json");
 
@@ -235,8 +234,7 @@ static class Load
         Console.WriteLine("| scenario | server req/s | p50 ms | p99 ms | floor req/s | floor p50 | floor p99 | server/floor |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
 
-        var progress = new PutUserProgressModel
-        {
+        var progress = new PutUserProgressModel {
             Level = 10, ExtraWords = [],
             AchievementsProgress = [new() { AchievementModel = new() { Type = "SPELL_WORDS", Threshold = 50 }, CurrentProgress = 3 }],
             PostponedLevels = [4], DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" },
