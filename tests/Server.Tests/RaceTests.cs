@@ -100,6 +100,16 @@ public sealed class RaceTests(ServerFixture fx)
         var late = await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = c, EventId = id, Score = 50 });
         Assert.Equal(ErrorCodes.EVENT_ENDED, (await TestServer.Error(late, 409)).ErrorCode);
         Assert.Equal(3, RankOf(await GuestProgress(s, c, id), c));
+        await GuestProgress(s, a, id);
+        await GuestProgress(s, a, id);
+        // The final rank and prize are recorded once per race and participant.
+        using (var scope = s.Running.App.Services.CreateScope())
+        {
+            var db = scope.ServiceProvider.GetRequiredService<Spellwheel.Server.Data.ServerDb>();
+            var results = db.RaceResults.Where(r => r.EventId == id).OrderBy(r => r.Ranking).ToList();
+            Assert.Equal(["g:" + a, "g:" + b, "g:" + c], results.Select(r => r.ParticipantKey).ToArray());
+            Assert.Equal([(150, 3, 3), (100, 2, 2), (50, 1, 1)], results.Select(r => (r.Coins, r.Hints, r.Peeks)).ToArray());
+        }
         // Someone who never took part cannot open an ended race.
         await TestServer.Error(await s.Post("api/event/progress", new EventProgressRequest { UserGuestId = Guest(), EventId = id }), 404);
     }
