@@ -5,14 +5,14 @@
 SPELLWHEEL_PG_PORT="${SPELLWHEEL_PG_PORT:-55432}"
 SPELLWHEEL_PG_DATA="${SPELLWHEEL_PG_DATA:-/tmp/spellwheel-postgres}"
 
-if ! ls -d /usr/lib/postgresql/*/bin >/dev/null 2>&1; then
+if ! ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1; then
   echo "installing postgresql"
   # The package's own cluster is not used; keep it from being started at install time.
   printf '#!/bin/sh\nexit 101\n' > /usr/sbin/policy-rc.d && chmod +x /usr/sbin/policy-rc.d
   apt-get install -y -qq --no-install-recommends postgresql >/dev/null
   rm -f /usr/sbin/policy-rc.d
 fi
-SPELLWHEEL_PG_BIN="$(ls -d /usr/lib/postgresql/*/bin | sort -V | tail -n 1)"
+SPELLWHEEL_PG_BIN="$(dirname "$(ls /usr/lib/postgresql/*/bin/initdb | sort -V | tail -n 1)")"
 
 if ! "$SPELLWHEEL_PG_BIN/pg_isready" -q -h 127.0.0.1 -p "$SPELLWHEEL_PG_PORT"; then
   rm -rf "$SPELLWHEEL_PG_DATA"
