@@ -177,6 +177,36 @@ public class RaylibWindowTests
         Assert.False(outside.PointerPresent);
     }
 
+    [SkippableFact]
+    public void Synthesised_sounds_load_play_end_and_stop_on_a_real_device()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, DeviceId = "test", Log = _ => { } });
+        var audio = platform.Audio;
+        Skip.IfNot(audio.IsReady, "no sound device here (a PulseAudio null sink is enough)");
+
+        var click = new Spellwheel.Engine.Audio.AudioClip("click", Spellwheel.Engine.Audio.SoundSynth.Click());
+        var handle = click.HandleOn(audio);
+        Assert.True(handle.IsValid);
+        Assert.Equal(handle, click.HandleOn(audio)); // loaded once
+        audio.Play(handle, 0.5f, 1f);
+        Assert.True(audio.IsPlaying(handle));
+        audio.Stop(handle);
+        Assert.False(audio.IsPlaying(handle));
+
+        // 25 ms of sound; the device reports the end only after its buffers drain.
+        audio.Play(handle, 1f, 1f);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (audio.IsPlaying(handle) && waited.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(10);
+        }
+        Assert.False(audio.IsPlaying(handle));
+
+        audio.Play(new SoundHandle(12345), 1f, 1f); // unknown handles are ignored
+        audio.Stop(default);
+    }
+
     private const uint KeyUp = 1;
     private const uint KeyDown = 2;
     private const uint MouseButtonUp = 5;
