@@ -146,6 +146,7 @@ public static class ServerHost
 
         AuthEndpoints.Map(app);
         DeviceEndpoints.Map(app);
+        LevelEndpoints.Map(app);
         AccountEndpoints.Map(app);
         LedgerEndpoints.Map(app);
         RaceEndpoints.Map(app);
