@@ -65,7 +65,8 @@ public sealed class WriteGate : IAsyncDisposable
         return await item.Done.Task;
     }
 
-    /// <summary>The database to this caller alone until the releaser is disposed.</summary>
+    /// <summary>The database to this caller alone until the releaser is disposed. The holder must not
+    /// call <see cref="WriteAsync"/> meanwhile: the loop it would wait for is the one paused for it.</summary>
     public async ValueTask<Releaser> EnterAsync(CancellationToken ct)
     {
         if (queue is null) return default;
