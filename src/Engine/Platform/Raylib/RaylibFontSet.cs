@@ -233,11 +233,14 @@ public sealed unsafe class RaylibFontSet : IDisposable
         }
         var height = y + rowHeight;
 
-        // White glyphs whose alpha is the coverage, as raylib's own atlases are.
-        var pixels = new byte[width * height * 2];
-        for (var p = 0; p < pixels.Length; p += 2)
+        // White glyphs whose alpha is the coverage, as raylib's own atlases are. Native memory, so
+        // the buffer is gone once uploaded instead of lingering in the large-object heap.
+        var length = width * height * 2;
+        var pixels = (byte*)Rl.MemAlloc((uint)length);
+        for (var p = 0; p < length; p += 2)
         {
             pixels[p] = 255;
+            pixels[p + 1] = 0;
         }
         for (var row = 0; row < WhiteBlock; row++)
         {
@@ -268,19 +271,16 @@ public sealed unsafe class RaylibFontSet : IDisposable
         }
         FreeGlyphImages();
 
-        fixed (byte* data = pixels)
+        var image = new Raylib_cs.Image
         {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
-            };
-            // The texture copies the pixels, so the managed buffer can go.
-            atlas = Rl.LoadTextureFromImage(image);
-        }
+            Data = pixels,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
+        };
+        atlas = Rl.LoadTextureFromImage(image);
+        Rl.MemFree(pixels);
         Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Bilinear);
         for (var slot = 0; slot < bands.Length; slot++)
         {
