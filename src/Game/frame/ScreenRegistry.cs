@@ -10,6 +10,7 @@ public static class ScreenRegistry
         scenes.Register(nameof(SceneLoader.Scene.SplashScreen), _ => SplashScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.HomeScreen), _ => HomeScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.TransitionScene), _ => TransitionScreenBuilder.Build());
+        scenes.Register(nameof(SceneLoader.Scene.LevelScreen), _ => LevelScreenBuilder.Build());
         foreach (var (scene, title, icon) in Upcoming)
         {
             scenes.Register(scene.ToString(), _ => UpcomingScreenBuilder.Build(scene, title, icon));
@@ -20,7 +21,6 @@ public static class ScreenRegistry
     public static readonly (SceneLoader.Scene Scene, string Title, string Icon)[] Upcoming =
     [
         (SceneLoader.Scene.DailyChallengeScreen, "Daily Challenge", GameIcons.Calendar),
-        (SceneLoader.Scene.LevelScreen, "Level", GameIcons.Play),
         (SceneLoader.Scene.WheelScreen, "Lucky Wheel", GameIcons.Wheel),
         (SceneLoader.Scene.WelcomeScene, "Welcome", GameIcons.User),
         (SceneLoader.Scene.AchievementsScreen, "Achievements", GameIcons.Trophy),

@@ -1,0 +1,93 @@
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The screen base's hooks and state that screens build on. The reward timers, the rewarded-ad
+/// hand-out and the race and word-locker checks arrive with their features; until then the checks
+/// answer that nothing is due and the hooks are empty. The hooks that carry a reward or an ad
+/// placement are added with the rewarded ads.
+/// </summary>
+public abstract partial class BaseSceneManager
+{
+    /// <summary>Set by flows that open a rewarded ad: only then does a failed ad show the ad error popup.</summary>
+    public bool shouldshowErrorPopup;
+
+    /// <summary>The screen has started its reward timers.</summary>
+    public bool timersAreActive;
+
+    public bool isInForeground = true;
+
+    public bool isRewardFlowActive;
+
+    /// <summary>Holds back the popups that wait for an empty stack (used by the level screen).</summary>
+    public bool blockPopups;
+
+    /// <summary>A tutorial mask covers the screen.</summary>
+    public bool IsBlackMaskActive;
+
+    private bool startAnimationSubscribed;
+
+    /// <summary>Subscribes the end of the opening transition; screens overriding Start call this first.</summary>
+    protected void StartBase()
+    {
+        if (sceneLoader != null && !startAnimationSubscribed)
+        {
+            sceneLoader.StartAnimationIsDone += HandlestartAnimationDone;
+            startAnimationSubscribed = true;
+        }
+    }
+
+    /// <summary>Removes the base's subscriptions; screens overriding OnDestroy call this.</summary>
+    protected void DestroyBase()
+    {
+        if (sceneLoader != null && startAnimationSubscribed)
+        {
+            sceneLoader.StartAnimationIsDone -= HandlestartAnimationDone;
+            startAnimationSubscribed = false;
+        }
+    }
+
+    /// <summary>The screen's opening transition has ended.</summary>
+    public virtual void HandlestartAnimationDone()
+    {
+    }
+
+    public virtual void handleAdWasInterrupted()
+    {
+    }
+
+    public virtual void handleLetterHintRewardedAd()
+    {
+    }
+
+    public virtual void handleSpecialGiftReward()
+    {
+    }
+
+    public virtual void HandleSorvelRaceTimerFinished()
+    {
+    }
+
+    public virtual void AppReturnedFromBackground()
+    {
+    }
+
+    /// <summary>True while the screen's popup stack holds a popup.</summary>
+    public bool isThereAnyPopupAlreadyActive() => popupDisplayController != null && popupDisplayController.Count > 0;
+
+    /// <summary>Starts the reward timers and the new daily challenge check; the timers come with the rewards.</summary>
+    public virtual void decideDailyPrizesEligibility() => timersAreActive = true;
+
+    /// <summary>Whether the word-locker event is running; the word locker is not part of this build yet.</summary>
+    public virtual bool WordLockerIsActive() => false;
+
+    public virtual void CheckIfWordLockerIsAvailable()
+    {
+    }
+
+    /// <summary>Whether a race event is in progress; the race is not part of this build yet.</summary>
+    public virtual bool hasSorvelRaceEventInProgress() => false;
+
+    public virtual void CheckSorvelRaceTimer()
+    {
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The look of the five special buttons: counters and prices of hint and pick, clickability,
+/// their own drawing order (lifted above a tutorial mask), and the locked look of a button whose
+/// level threshold is not reached yet.
+/// </summary>
+public class LevelScreenButtonsManager : Component
+{
+    public Button? HintButton;
+    public Button? PickButton;
+    public Button? SkipLevelButton;
+    public Button? PostponeLevelButton;
+    public Button? ShuffleLettersButton;
+
+    public GameObject? HintsNumberLayoutActive;
+    public GameObject? PicksNumberLayoutActive;
+    public GameObject? HintsCoinCostLayoutActive;
+    public GameObject? PicksCoinCostLayoutActive;
+
+    public Label? HintsNumberText;
+    public Label? PicksNumberText;
+
+    private readonly bool[] clickable = [true, true, true, true, true];
+    private readonly bool[] unlocked = [true, true, true, true, true];
+    private readonly Color[] faces = new Color[5];
+    private bool facesRemembered;
+
+    private static readonly Color LockedFace = new(120, 112, 170);
+
+    public void updateHintsPicks()
+    {
+        setHintsNumber(UserCacheManager.getHints());
+        setPicksNumber(UserCacheManager.getPicks());
+    }
+
+    public void setHintsNumber(int hints) => SetCount(hints, HintsNumberLayoutActive, HintsNumberText, HintsCoinCostLayoutActive);
+
+    public void setPicksNumber(int picks) => SetCount(picks, PicksNumberLayoutActive, PicksNumberText, PicksCoinCostLayoutActive);
+
+    private static void SetCount(int count, GameObject? countLayout, Label? countText, GameObject? priceLayout)
+    {
+        countLayout?.SetActive(count > 0);
+        priceLayout?.SetActive(count <= 0);
+        if (countText != null && count > 0)
+        {
+            countText.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Gives the button its own drawing order, so it shows above a tutorial mask.</summary>
+    public void setButtonLayoutOrder(SpecialButton button, int value)
+    {
+        var target = Get(button);
+        if (target == null)
+        {
+            return;
+        }
+        var order = target.GameObject.GetComponent<SortingOverride>() ?? target.GameObject.AddComponent<SortingOverride>();
+        order.Order = value;
+        order.Enabled = true;
+    }
+
+    /// <summary>Hint and pick keep their own order at 1; the others drop theirs.</summary>
+    public void RevertButtonLyoutOrder(SpecialButton button)
+    {
+        if (button is SpecialButton.Hint or SpecialButton.PickHint)
+        {
+            setButtonLayoutOrder(button, 1);
+            return;
+        }
+        var order = Get(button)?.GameObject.GetComponent<SortingOverride>();
+        if (order != null)
+        {
+            order.Enabled = false;
+        }
+    }
+
+    public void SetSpecialButtonActiveStatus(SpecialButton button, bool status)
+    {
+        var target = Get(button);
+        if (target != null)
+        {
+            target.Enabled = status;
+        }
+    }
+
+    public void SetButtonsClickableStatus(SpecialButton button, bool isClickable)
+    {
+        if (button == SpecialButton.None)
+        {
+            return;
+        }
+        clickable[(int)button] = isClickable;
+        Apply(button);
+    }
+
+    /// <summary>Buttons below their level threshold are shown locked and never click.</summary>
+    public void setButtonsUnlocked(Level level)
+    {
+        RememberFaces();
+        unlocked[(int)SpecialButton.Hint] = level.level >= Constants.HINT_AVAILABLE_FROM_LEVEL;
+        unlocked[(int)SpecialButton.PickHint] = level.level >= Constants.PICK_AVAILABLE_FROM_LEVEL;
+        unlocked[(int)SpecialButton.ShuffleLetters] = level.level >= Constants.SHUFFLE_AVAILABLE_FROM_LEVEL;
+        unlocked[(int)SpecialButton.SkipLevel] = level.level >= Constants.LEVEL_FOR_SHOWING_SKIP_BUTTON;
+        unlocked[(int)SpecialButton.PostponeLevel] = level.chapter >= Constants.CHAPTER_FOR_SHOWING_POSTPONE_BUTTON;
+        for (var i = 0; i < 5; i++)
+        {
+            var button = Get((SpecialButton)i);
+            if (button == null)
+            {
+                continue;
+            }
+            if (button.TargetGraphic is Image face)
+            {
+                face.Color = unlocked[i] ? faces[i] : LockedFace;
+            }
+            button.GameObject.Find("Lock")?.SetActive(!unlocked[i]);
+            var icon = button.GameObject.Find("Icon")?.GetComponent<Label>();
+            if (icon != null)
+            {
+                icon.Alpha = unlocked[i] ? 1f : 0.45f;
+            }
+            Apply((SpecialButton)i);
+        }
+    }
+
+    public bool IsUnlocked(SpecialButton button) => button != SpecialButton.None && unlocked[(int)button];
+
+    /// <summary>Whether a click on the button would reach its handler now.</summary>
+    public bool IsClickable(SpecialButton button) => Get(button) is { } b && b.Enabled && b.Interactable;
+
+    private void Apply(SpecialButton button)
+    {
+        var target = Get(button);
+        if (target != null)
+        {
+            target.Interactable = clickable[(int)button] && unlocked[(int)button];
+        }
+    }
+
+    private void RememberFaces()
+    {
+        if (facesRemembered)
+        {
+            return;
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            faces[i] = Get((SpecialButton)i)?.TargetGraphic?.Color ?? Color.White;
+        }
+        facesRemembered = true;
+    }
+
+    public Button? Get(SpecialButton button) => button switch
+    {
+        SpecialButton.Hint => HintButton,
+        SpecialButton.PickHint => PickButton,
+        SpecialButton.SkipLevel => SkipLevelButton,
+        SpecialButton.PostponeLevel => PostponeLevelButton,
+        SpecialButton.ShuffleLetters => ShuffleLettersButton,
+        _ => null,
+    };
+}

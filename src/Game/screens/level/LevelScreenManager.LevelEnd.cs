@@ -1,0 +1,86 @@
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The end of a level and the next level on the same screen.</summary>
+public partial class LevelScreenManager
+{
+    /// <summary>Clears the table and builds the next level without the opening animation.</summary>
+    public void loadNextLevel()
+    {
+        if (currentGameModeType == GameModeType.NORMAL)
+        {
+            BoardClear();
+            initializeLevelComponents(false);
+            RefreshCoins();
+            startMusicIfNeeded();
+            sendUserProgress();
+        }
+    }
+
+    /// <summary>Uploads the player's progress when signed in; the server client comes with the accounts.</summary>
+    public virtual void sendUserProgress()
+    {
+    }
+
+    /// <summary>The ad-eligibility flag: a normal level above 17 once a milestone level was finished.</summary>
+    private void evaluateAdEligibility()
+    {
+        if (currentGameModeType == GameModeType.NORMAL && currentLevel != null && currentLevel.level > 17 && HasUserFinishedOneMilestoneLevel())
+        {
+            UserCacheManager.setFirstInterstitialConditionFulfilled();
+        }
+    }
+
+    private bool HasUserFinishedOneMilestoneLevel()
+    {
+        var result = false;
+        ProgressionHasFinishedMilestone(ref result);
+        return result;
+    }
+
+    private bool IsOnlyOpenLevelOfChapter(Level level)
+    {
+        var result = false;
+        ProgressionIsLastLevelFromChapter(level, ref result);
+        return result;
+    }
+
+    private int CompletedLevelsCount()
+    {
+        var count = 0;
+        ProgressionCompletedLevelsCount(ref count);
+        return count;
+    }
+
+    private void ShowPostponedLevelPopupsIfDue() => ProgressionPostponedPopups();
+
+    /// <summary>After the very last level of the catalogue: a clear, calm state with the way home.</summary>
+    private void ShowAllLevelsCompleted()
+    {
+        LevelIsPlayable = false;
+        setButtonsClickable(false);
+        if (LevelTitleText != null)
+        {
+            LevelTitleText.Text = "ALL DONE";
+        }
+        if (Table == null || Table.Find("AllLevelsCompleted") != null)
+        {
+            return;
+        }
+        var card = UiKit.Stretch("AllLevelsCompleted", Table);
+        UiKit.Icon(card, "Trophy", GameIcons.Trophy, 150, GameTheme.Gold, Table.Transform.Size.X / 2f, 170);
+        UiKit.Text(card, "Title", "All levels completed!", 70, GameTheme.Paper, Table.Transform.Size.X / 2f, 330, Table.Transform.Size.X - 40, 100);
+        var note = UiKit.Text(card, "Note", "You have solved every level. More levels are coming soon.", 44, GameTheme.PaperShade,
+            Table.Transform.Size.X / 2f, 450, Table.Transform.Size.X - 80, 130);
+        note.Wrap = true;
+    }
+
+    partial void ProgressionHasFinishedMilestone(ref bool result);
+
+    partial void ProgressionIsLastLevelFromChapter(Level level, ref bool result);
+
+    partial void ProgressionCompletedLevelsCount(ref int count);
+
+    partial void ProgressionPostponedPopups();
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>What the screen does with play events: wrong and extra words, counters, coins and idle animations.</summary>
+public partial class LevelScreenManager
+{
+    private float attentionClock;
+    private Coroutine? coinsWonRoutine;
+
+    public void handleWrongWord()
+    {
+        ResetPraiseStreak();
+        failedAttemptsToGuessTheWordInARowNumber++;
+        RunLetterHintOffer();
+    }
+
+    public void handleExtraWordDiscovered()
+    {
+        if (ExtraWordsButton != null && !ExtraWordsButton.ActiveSelf)
+        {
+            ExtraWordsButton.SetActive(true);
+        }
+        PlaySound(GameSounds.ExtraWord);
+        Pulse(ExtraWordsButton);
+        extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
+    }
+
+    /// <summary>"+n" rises under the coins counter.</summary>
+    public void handleCoinsWonWithFadeAnimation(int newCoinsAddedNumber)
+    {
+        if (CoinsWonText == null)
+        {
+            return;
+        }
+        StopCoroutine(coinsWonRoutine);
+        CoinsWonText.Text = "+" + newCoinsAddedNumber;
+        coinsWonRoutine = StartCoroutine(CoinsWon(CoinsWonText));
+    }
+
+    private IEnumerator CoinsWon(Label label)
+    {
+        label.GameObject.SetActive(true);
+        var home = new Vector2(900, 205);
+        yield return Tween.Run(1.1f, p =>
+        {
+            label.Transform.AnchoredPosition = home + new Vector2(0, 30 * p);
+            label.Alpha = p < 0.7f ? 1f : 1f - ((p - 0.7f) / 0.3f);
+        });
+        label.GameObject.SetActive(false);
+        label.Transform.AnchoredPosition = home;
+    }
+
+    public void startHintFlashAnim() => Pulse(buttonsManager?.HintButton?.GameObject);
+
+    public void startPickHintFlashAnim() => Pulse(buttonsManager?.PickButton?.GameObject);
+
+    /// <summary>The coins counter goes above the popup dimming while a popup pays coins into it.</summary>
+    private void HandleShowCoinstoreLayout()
+    {
+        if (CoinsLayout == null)
+        {
+            return;
+        }
+        var order = CoinsLayout.GetComponent<SortingOverride>() ?? CoinsLayout.AddComponent<SortingOverride>();
+        order.Order = 10;
+        order.Enabled = true;
+        var group = CoinsLayout.GetComponent<CanvasGroup>() ?? CoinsLayout.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+    }
+
+    private void HandleHideCoinstoreLayout()
+    {
+        RefreshCoins();
+        if (CoinsLayout == null)
+        {
+            return;
+        }
+        var order = CoinsLayout.GetComponent<SortingOverride>();
+        if (order != null)
+        {
+            order.Order = coinsLayoutSortingLayerOrder;
+            order.Enabled = coinsLayoutSortingLayerOrder != 0;
+        }
+        var group = CoinsLayout.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            group.Interactable = true;
+        }
+    }
+
+    private void HandleHideWordLockerLayout() => RefreshWordLockerIcon();
+
+    /// <summary>The hint and pick buttons' attention animation after a minute without a hint.</summary>
+    public void SetHintAttention(bool on)
+    {
+        hintAttentionOn = on;
+        attentionClock = 0;
+        if (!on)
+        {
+            hintsAnimationTimer = 0;
+            needsReset = false;
+            SetButtonScale(buttonsManager?.HintButton?.GameObject, 1f);
+            SetButtonScale(buttonsManager?.PickButton?.GameObject, 1f);
+        }
+    }
+
+    private void AnimateHintAttention()
+    {
+        attentionClock += Spellwheel.Engine.Time.DeltaTime;
+        // A gentle double beat every 1.6 s.
+        var t = attentionClock % 1.6f;
+        var s = t < 0.5f ? 1f + (0.08f * MathF.Sin(t / 0.5f * MathF.PI * 2f) * (1f - (t / 0.5f))) : 1f;
+        SetButtonScale(buttonsManager?.HintButton?.GameObject, s);
+        SetButtonScale(buttonsManager?.PickButton?.GameObject, s);
+    }
+
+    private static void SetButtonScale(GameObject? o, float s)
+    {
+        if (o != null)
+        {
+            o.Transform.Scale = new Vector2(s, s);
+        }
+    }
+
+    /// <summary>A short swell of a button, the screen's glow and flash.</summary>
+    private void Pulse(GameObject? target)
+    {
+        if (target == null || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+        Tween.To(this, 0.35f, p =>
+        {
+            var s = 1f + (0.14f * MathF.Sin(p * MathF.PI));
+            target.Transform.Scale = new Vector2(s, s);
+        });
+    }
+}

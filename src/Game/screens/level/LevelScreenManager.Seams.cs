@@ -1,0 +1,105 @@
+namespace Spellwheel.Game;
+
+/// <summary>
+/// What the level screen asks of features that arrive later (tutorials, the start-game bonus,
+/// daily challenge, rewarded ads, the rate-app reward, notifications, attribution, achievements).
+/// Until a feature exists its question answers that nothing is due; its owner fills the seam in.
+/// </summary>
+public partial class LevelScreenManager
+{
+    /// <summary>Tutorials and the start-game bonus; true when one was shown (the race check is then skipped).</summary>
+    protected virtual bool ShowFirstRunGuidanceIfDue() => false;
+
+    /// <summary>Levels of the day completed, in the daily mode.</summary>
+    protected virtual int DailyLevelsCompletedToday() => 0;
+
+    protected virtual void ShowDailyChallengeUnlockedIfDue()
+    {
+    }
+
+    /// <summary>Preloads the free-hint and free-pick ads for a player who cannot pay; no ads in this build.</summary>
+    protected virtual void preloadFreeHintAdsIfNeeded()
+    {
+    }
+
+    /// <summary>The extra-words reward of the achievements can be claimed.</summary>
+    protected virtual bool ExtraWordsRewardIsClaimable() => false;
+
+    /// <summary>The watch-ad popups asked for by a hint or pick without credit; the flags are consumed here.</summary>
+    protected virtual void ShowWatchAdPopupsIfFlagged()
+    {
+        var settings = GameManager.Instance.Settings;
+        if (settings.shouldShowWatchAdsForHints())
+        {
+            settings.setWachAdsForHints(false);
+            shouldshowErrorPopup = true;
+        }
+        if (settings.shouldShowWatchAdsForPicks())
+        {
+            settings.setWachAdsForPick(false);
+            shouldshowErrorPopup = true;
+        }
+    }
+
+    /// <summary>New-chapter and milestone reward offers; both need a rewarded ad, which this build does not have.</summary>
+    protected virtual void ShowChapterAndMilestoneOffersIfDue()
+    {
+    }
+
+    protected virtual void showRateAppPopup()
+    {
+    }
+
+    protected virtual void showCollectRateCoinsPopup()
+    {
+    }
+
+    protected virtual bool FreeGiftButtonIsDue() => false;
+
+    protected virtual void SendAttributionEvent(string name, string? parameter, int value)
+    {
+    }
+
+    /// <summary>Word-hint notifications of a found word; local notifications are not part of this build.</summary>
+    protected virtual void ScheduleWordHintNotifications(List<string> remainingWords)
+    {
+    }
+
+    protected virtual void RefreshWordLockerIcon()
+    {
+    }
+
+    /// <summary>The race icon and the wheel's race layout, shown while a race is in progress.</summary>
+    protected virtual void RefreshRaceLayout()
+    {
+    }
+
+    /// <summary>The race status at the start of a level; asks the server for an active race when none runs.</summary>
+    protected virtual void GetSorvelRaceEventStatus()
+    {
+    }
+
+    public virtual void handleLevelLayoutClicked()
+    {
+    }
+
+    public virtual void handleExtraWordsButtonClicked()
+    {
+    }
+
+    public virtual void onFreeGiftButtonClicked()
+    {
+    }
+
+    public virtual void HandleWordLockerIconTapped()
+    {
+    }
+
+    public virtual void OnSorvelRaceIconClicked()
+    {
+    }
+
+    public virtual void HandleAchievementFulfilled(AchievementProgress achievementProgress, bool fulfilledRightNow)
+    {
+    }
+}
