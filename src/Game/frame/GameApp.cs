@@ -18,6 +18,7 @@ public static class GameApp
         var runtime = new EngineRuntime(platform, data, time, seed);
         runtime.ClearColor = GameTheme.Letterbox;
         ScreenRegistry.RegisterAll(runtime.Scenes);
+        TransactionsManager.Install();
         var keys = new GameObject("DesktopKeys");
         keys.AddComponent<DesktopKeys>();
         Component.DontDestroyOnLoad(keys);

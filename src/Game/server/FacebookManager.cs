@@ -1,6 +1,156 @@
+using System.Text.Json;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Net;
+
 namespace Spellwheel.Game;
 
-/// <summary>Social sign-in through the identity provider.</summary>
+/// <summary>
+/// Social sign-in over the identity provider that the game server hosts in place of Facebook. The
+/// player either types a display name in the game (the name prompt) or signs in on the
+/// provider's page in the browser, which hands the token back to a one-time loopback address.
+/// Either way the outcome is one of the two events.
+/// </summary>
 public partial class FacebookManager : AppInitialization<FacebookManager>
 {
+    /// <summary>A token arrived: the player is signed in at the provider.</summary>
+    public event Action<FacebookAccessToken>? FacebookLoginAccessTokenEvent;
+
+    /// <summary>The login produced no token (an error or a cancellation).</summary>
+    public event Action? FacebookLoginCallbackEvent;
+
+    /// <summary>The token of the last successful login; cleared by a new login.</summary>
+    public FacebookAccessToken? CurrentAccessToken { get; private set; }
+
+    private HttpService? http;
+    private BrowserSignIn? browser;
+
+    private HttpService Http => http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler);
+
+    /// <summary>The provider lives on the game server.</summary>
+    private static string ProviderRoot => APIManager.BaseAddress ?? "";
+
+    public override void Initialize() => base.Initialize();
+
+    protected override void OnDestroy()
+    {
+        browser?.Dispose();
+        browser = null;
+        http?.Dispose();
+        http = null;
+    }
+
+    /// <summary>Logs out, then starts a login: the name prompt when a screen shows one, else the browser.</summary>
+    public void LoginWithFacebook()
+    {
+        CurrentAccessToken = null;
+        if (string.IsNullOrEmpty(ProviderRoot))
+        {
+            EngineLog.Error("Facebook login error: no game server is configured for this run.");
+            EngineRuntime.Current.MainThread.Post(() => FacebookLoginCallbackEvent?.Invoke());
+            return;
+        }
+        if (NamePromptPopupManager.Show())
+        {
+            return;
+        }
+        LoginInBrowser();
+    }
+
+    /// <summary>Asks the provider for a token for the display name the player typed.</summary>
+    public void LoginWithDisplayName(string displayName)
+    {
+        CurrentAccessToken = null;
+        if (string.IsNullOrEmpty(ProviderRoot))
+        {
+            AuthCallback(null, "no game server is configured for this run");
+            return;
+        }
+        var request = new HttpRequestData
+        {
+            Method = HttpMethod.Post,
+            Url = ProviderRoot + "idp/token",
+            JsonBody = JsonSerializer.Serialize(new { displayName }),
+            Timeout = TimeSpan.FromSeconds(10),
+        };
+        APIManager.BeginRequest();
+        Http.Send(request, result =>
+        {
+            APIManager.EndRequest();
+            if (!result.IsSuccess)
+            {
+                AuthCallback(null, result.TransportError?.Message ?? "HTTP " + result.StatusCode + " " + ReadMessage(result.Body));
+                return;
+            }
+            try
+            {
+                var answer = JsonSerializer.Deserialize<IdentityTokenAnswer>(result.Body, GameJson.Options);
+                AuthCallback(answer == null || answer.access_token.Length == 0 ? null : new FacebookAccessToken(answer.access_token, answer.user_id),
+                    answer == null ? "empty answer" : null);
+            }
+            catch (JsonException e)
+            {
+                AuthCallback(null, e.Message);
+            }
+        });
+    }
+
+    /// <summary>Opens the provider's page in the browser; its answer comes back to a loopback address.</summary>
+    public void LoginInBrowser()
+    {
+        browser?.Dispose();
+        try
+        {
+            browser = BrowserSignIn.Start((token, error) =>
+            {
+                browser?.Dispose();
+                browser = null;
+                AuthCallback(token, error);
+            });
+        }
+        catch (Exception e) when (e is System.Net.HttpListenerException or System.Net.Sockets.SocketException or PlatformNotSupportedException)
+        {
+            AuthCallback(null, "the browser sign-in could not listen for its answer: " + e.Message);
+            return;
+        }
+        EngineRuntime.Current.Platform.UrlOpener.Open(ProviderRoot + "idp/login?redirect_uri=" + Uri.EscapeDataString(browser.RedirectUri) + "&state=" + browser.State);
+    }
+
+    /// <summary>The player left the name prompt or the browser: a cancellation.</summary>
+    public void CancelLogin()
+    {
+        browser?.Dispose();
+        browser = null;
+        AuthCallback(null, null);
+    }
+
+    /// <summary>An error is logged and raises the callback event; a token raises the token event; else a cancellation.</summary>
+    public void AuthCallback(FacebookAccessToken? token, string? error)
+    {
+        if (error != null)
+        {
+            EngineLog.Error("Facebook login error: " + error);
+            FacebookLoginCallbackEvent?.Invoke();
+            return;
+        }
+        if (token != null)
+        {
+            CurrentAccessToken = token;
+            FacebookLoginAccessTokenEvent?.Invoke(token);
+            return;
+        }
+        FacebookLoginCallbackEvent?.Invoke();
+    }
+
+    private static string ReadMessage(string body)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(body);
+            return doc.RootElement.TryGetProperty("message", out var m) ? m.GetString() ?? "" : "";
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return "";
+        }
+    }
 }

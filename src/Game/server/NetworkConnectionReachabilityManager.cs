@@ -1,7 +1,142 @@
+using System.Net;
+using Spellwheel.Engine;
+
 namespace Spellwheel.Game;
 
-/// <summary>Watches whether the game server can be reached.</summary>
+/// <summary>
+/// A best guess of whether the device really reaches the internet: on mobile data it trusts the
+/// platform's flag, on a local network it probes a known address once a minute. The probe runs on
+/// a pooled worker; its result is handed back to the main thread, where every change happens.
+/// </summary>
 public partial class NetworkConnectionReachabilityManager : AppInitialization<NetworkConnectionReachabilityManager>
 {
     protected override bool InitializesAtFirstFrame => true;
+
+    /// <summary>How the platform connects; the desktop knows only "reachable" (a local network) or not.</summary>
+    public static Func<NetworkReachability>? PlatformReachability { get; set; }
+
+    public bool HasInternetConnection { get; private set; }
+
+    public event Action<bool>? OnInternetConnectionChangeEvent;
+
+    public NetworkReachability _currentNetworkReachability;
+
+    public bool _checkConnectivityRunning;
+
+    public float _requestCheckInterval = 60f;
+
+    public float _requestCheckTimer = 60f;
+
+    public int _requestTimeout = 5000;
+
+    private CancellationTokenSource? probe;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _requestCheckInterval = 60f;
+        _requestCheckTimer = _requestCheckInterval;
+        _requestTimeout = 5000;
+        _currentNetworkReachability = CurrentReachability();
+    }
+
+    public static NetworkReachability CurrentReachability() =>
+        PlatformReachability?.Invoke()
+        ?? (EngineRuntime.Current.Platform.Device.IsNetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
+
+    protected override void Update()
+    {
+        if (!IsInitialized)
+        {
+            return;
+        }
+        if (_requestCheckTimer < _requestCheckInterval)
+        {
+            _requestCheckTimer += EngineRuntime.Current.DeltaTime;
+        }
+        var now = CurrentReachability();
+        if (now == NetworkReachability.ReachableViaLocalAreaNetwork && !_checkConnectivityRunning && _requestCheckTimer >= _requestCheckInterval)
+        {
+            _requestCheckTimer = 0;
+            StartProbe();
+            _currentNetworkReachability = now;
+            return;
+        }
+        if (now == NetworkReachability.ReachableViaCarrierDataNetwork && _currentNetworkReachability != now)
+        {
+            SetConnection(true);
+            _currentNetworkReachability = now;
+            _requestCheckTimer = _requestCheckInterval;
+        }
+        if (now == NetworkReachability.NotReachable && _currentNetworkReachability != now)
+        {
+            SetConnection(false);
+            _currentNetworkReachability = now;
+            _requestCheckTimer = _requestCheckInterval;
+        }
+    }
+
+    private void SetConnection(bool online)
+    {
+        if (HasInternetConnection == online)
+        {
+            return;
+        }
+        HasInternetConnection = online;
+        OnInternetConnectionChangeEvent?.Invoke(online);
+    }
+
+    private void StartProbe()
+    {
+        _checkConnectivityRunning = true;
+        var cts = new CancellationTokenSource();
+        probe = cts;
+        var url = GameConfig.ConnectivityProbeUrl;
+        var timeout = TimeSpan.FromMilliseconds(_requestTimeout);
+        var mainThread = EngineRuntime.Current.MainThread;
+        APIManager.BeginRequest();
+        _ = Task.Run(async () =>
+        {
+            var online = await Probe(url, timeout, cts.Token).ConfigureAwait(false);
+            mainThread.Post(() =>
+            {
+                APIManager.EndRequest();
+                if (!ReferenceEquals(probe, cts))
+                {
+                    return;
+                }
+                SetConnection(online);
+                StopInternetReachabilityChecker();
+            });
+        });
+    }
+
+    /// <summary>True only for a 200 answer within the time-out.</summary>
+    public static async Task<bool> Probe(string url, TimeSpan timeout, CancellationToken cancel)
+    {
+        try
+        {
+            using var handler = new SocketsHttpHandler { PooledConnectionIdleTimeout = timeout, ConnectTimeout = timeout };
+            using var client = new HttpClient(handler) { Timeout = timeout };
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            request.Headers.ConnectionClose = true;
+            request.Headers.ExpectContinue = false;
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            return response.StatusCode == HttpStatusCode.OK;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or InvalidOperationException or UriFormatException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Ends a probe under way; its result, if it still comes, is dropped.</summary>
+    public void StopInternetReachabilityChecker()
+    {
+        probe?.Cancel();
+        probe = null;
+        _checkConnectivityRunning = false;
+    }
+
+    protected override void OnDestroy() => StopInternetReachabilityChecker();
 }

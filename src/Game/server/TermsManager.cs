@@ -41,4 +41,21 @@ public partial class TermsManager : AppInitialization<TermsManager>
         settings.Save();
         TermsAccepted?.Invoke();
     }
+
+    /// <summary>Reports the acceptance when the network is there; otherwise it is still to be sent.</summary>
+    public void sentTermsStatus()
+    {
+        if (EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        {
+            APIManager.Instance.postTermsAcceptance();
+        }
+        else
+        {
+            UserCacheManager.setTermsStatusWasSent(false);
+        }
+    }
+
+    public string getTermsUrl() => GameConfig.TermsPageUrl;
+
+    public string getPrivacyUrl() => GameConfig.PrivacyPageUrl;
 }

@@ -7,4 +7,22 @@ public static class GameConfig
     public static string StoreIdentifier { get; set; } = "com.spellwheel.game";
 
     public static string StorePageUrl => "market://details?id=" + StoreIdentifier;
+
+    /// <summary>The publisher's terms of use page.</summary>
+    public static string TermsPageUrl { get; set; } = "https://spellwheel.example/terms";
+
+    /// <summary>The publisher's privacy policy page.</summary>
+    public static string PrivacyPageUrl { get; set; } = "https://spellwheel.example/privacy";
+
+    /// <summary>
+    /// The root of the word-definitions service's version-4 API; empty: the game server's own
+    /// definitions endpoint.
+    /// </summary>
+    public static string DefinitionsApiRoot { get; set; } = "";
+
+    /// <summary>The word-definitions service's access key.</summary>
+    public static string DefinitionsApiKey { get; set; } = "spellwheeldefinitionskey0000000000000000000000000";
+
+    /// <summary>The address the connectivity monitor probes on a local network: it answers 200 to a plain GET.</summary>
+    public static string ConnectivityProbeUrl { get; set; } = "https://www.example.com/";
 }

@@ -19,6 +19,7 @@ public partial class HomePageManager : BaseSceneManager
         var levels = GameManager.Instance.LevelManager;
         levels.NumerOfCoinsChangedEvent += RefreshCoins;
         Refresh();
+        StartPrivacyTermsCheck();
     }
 
     protected override void OnDestroy()

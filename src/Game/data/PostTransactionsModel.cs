@@ -1,0 +1,6 @@
+namespace Spellwheel.Game;
+
+public sealed class PostTransactionsModel
+{
+    public List<TransactionModel> transactions = new();
+}

@@ -1,0 +1,88 @@
+namespace Spellwheel.Game;
+
+/// <summary>
+/// What becomes of the device's state after a sign-in. A new account first receives the playing
+/// guest's files, queued ledger and progress; then the server's progress replaces the local one,
+/// so the server wins every field.
+/// </summary>
+public static class AccountLinking
+{
+    /// <summary>
+    /// A playing guest signed in. With a new account the guest's files are copied to the new id and
+    /// its ledger and progress uploaded first; either way the server's progress is then stored.
+    /// </summary>
+    public static void LinkPlayingGuest(string guestId, UserProfileModel signedIn, bool isNewAccount, Action<UserProfileModel>? onProgressStored, Action<Exception>? onError)
+    {
+        if (!isNewAccount)
+        {
+            Restore(signedIn, false, onProgressStored, onError);
+            return;
+        }
+        ProfilesCacheManager.removeProfileForUser(guestId);
+        GenericDataPersistance.replaceProgressFiles(signedIn.UserId, guestId);
+        try
+        {
+            GameManager.Instance.AchievementsManager.updateAchievementProgress("REGISTER_FB", 1);
+        }
+        catch (ManagerNotInitializedException)
+        {
+        }
+        if (UserCacheManager.getTransactionsList().Count > 0)
+        {
+            TransactionsManager.synchronizeTransactions(
+                _ => Restore(signedIn, true, onProgressStored, onError),
+                _ => Restore(signedIn, true, onProgressStored, onError));
+            return;
+        }
+        Restore(signedIn, true, onProgressStored, onError);
+    }
+
+    /// <summary>A player who has not played yet signed in (the welcome screen): the server's progress is fetched and stored.</summary>
+    public static void SignInFresh(UserProfileModel signedIn, Action<UserProfileModel>? onProgressStored, Action<Exception>? onError) =>
+        Restore(signedIn, false, onProgressStored, onError);
+
+    /// <summary>Account information into the profile, then the progress: uploaded first for a new account.</summary>
+    private static void Restore(UserProfileModel profile, bool uploadGuestProgress, Action<UserProfileModel>? onProgressStored, Action<Exception>? onError)
+    {
+        var api = APIManager.Instance;
+        api.GetUserProfile(info =>
+        {
+            CopyAccountInformation(profile, info);
+            ProfilesCacheManager.addProfileToList(profile);
+            FetchProgress();
+        }, _ =>
+        {
+            // Keep the account known on this device even without its details: the profile holds its tokens.
+            ProfilesCacheManager.addProfileToList(profile);
+            FetchProgress();
+        }, profile);
+
+        void FetchProgress()
+        {
+            void Stored(UserProgressModel progress)
+            {
+                UserCacheManager.saveUserProgress(progress);
+                onProgressStored?.Invoke(profile);
+            }
+            if (uploadGuestProgress)
+            {
+                api.syncronizeGuestUserProfile(Stored, e => onError?.Invoke(e));
+            }
+            else
+            {
+                api.GetUserProgress(Stored, e => onError?.Invoke(e));
+            }
+        }
+    }
+
+    public static void CopyAccountInformation(UserProfileModel profile, UserProfileResponseModel info)
+    {
+        profile.gender = info.gender;
+        profile.email = info.username;
+        profile.dateOfBirth = info.dateOfBirth;
+        profile.firstName = info.firstName;
+        profile.lastName = info.lastName;
+        profile.UserName = info.firstName + " " + info.lastName;
+        profile.ImageUrl = info.imageUrl;
+    }
+}

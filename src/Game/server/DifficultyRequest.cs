@@ -1,0 +1,6 @@
+namespace Spellwheel.Game;
+
+public sealed class DifficultyRequest
+{
+    public string difficulty = "";
+}

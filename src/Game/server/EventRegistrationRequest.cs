@@ -1,0 +1,7 @@
+namespace Spellwheel.Game;
+
+public sealed class EventRegistrationRequest
+{
+    public string userId = "";
+    public string userGuestId = "";
+}

@@ -1,0 +1,7 @@
+namespace Spellwheel.Game;
+
+public enum RegistrationStatus
+{
+    SUCCESS = 0,
+    FAIL = 1,
+}
