@@ -1,0 +1,21 @@
+namespace Spellwheel.Game;
+
+/// <summary>One table row as saved: the word fixed for it and the letter shown in each of its boxes.</summary>
+public sealed class LevelWordProgressModel
+{
+    /// <summary>The row's word as the row holds it; empty while no word is fixed.</summary>
+    public string fullWord = "";
+
+    /// <summary>One entry per box, left to right: its one-letter text, or empty while blank.</summary>
+    public List<string> lettersGuessed = new();
+
+    public LevelWordProgressModel()
+    {
+    }
+
+    public LevelWordProgressModel(string fullWord, List<string> lettersGuessed)
+    {
+        this.fullWord = fullWord ?? "";
+        this.lettersGuessed = lettersGuessed ?? new List<string>();
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>Templates of the end-of-level overlays and of the skip and postpone popups.</summary>
+public static partial class LevelPopupTemplates
+{
+    private const float W = PassOverlayParts.W;
+
+    public static readonly PopupTemplate LevelUp = new("LevelUpPopup", parent =>
+    {
+        var root = PassOverlayParts.Root<LevelUpPopupManager>(parent, "LevelUpPopup", out var popup, out var elements, out var relay);
+        popup.animationEvents = relay;
+
+        var header = PassOverlayParts.Group(elements, "Header");
+        PassOverlayParts.Stars(header, 400);
+        popup.titleText = PassOverlayParts.Banner(header, "LEVEL COMPLETE", GameTheme.Berry, GameTheme.BerryDeep, 640);
+        popup.chapterText = UiKit.Text(header, "ChapterText", "", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
+
+        var rowGroup = PassOverlayParts.Group(elements, "RowGroup");
+        popup.levelsLayout = PassOverlayParts.Row(rowGroup, 1000);
+
+        var prizeGroup = PassOverlayParts.Group(elements, "PrizeGroup");
+        var prize = UiKit.Panel(prizeGroup, "PrizeLayout", W / 2, 1220, 360, 120, new Color(20, 16, 60, 150), 60, shadow: false);
+        UiKit.Icon(prize.GameObject, "CoinIcon", GameIcons.Coins, 64, GameTheme.Gold, 80, 60);
+        popup.prizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 64, GameTheme.Gold, 215, 60, 220, 90);
+        popup.prizeLayout = prize.GameObject;
+
+        var buttons = PassOverlayParts.Group(elements, "Buttons");
+        var adLayout = UiKit.Stretch("WatchAdLayout", buttons);
+        popup.watchAdButton = UiKit.Button(adLayout, "WatchAdButton", "Watch ad", W / 2, 1420, 560, 140, GameTheme.Accent, GameTheme.AccentDeep,
+            popup.onWatchAdButtonClicked, GameIcons.Play, 54);
+        popup.watchAdButtonLayout = adLayout;
+        popup.continueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+            popup.OnContinueButtonClicked);
+
+        var race = new GameObject("SorvelRaceIcon", root);
+        race.Transform.PlaceCentered(W - 110, 300, 130, 130);
+        UiKit.Icon(race, "Flag", GameIcons.Flag, 90, GameTheme.Gold, 65, 65);
+        race.SetActive(false);
+        popup.sorvelRaceIcon = race;
+
+        popup.leftStarsBurst = PassOverlayParts.StarBurst(root, "LeftStars", 200, 560, -45);
+        popup.rightStarsBurst = PassOverlayParts.StarBurst(root, "RightStars", W - 200, 560, 45);
+        popup.confetti = PassOverlayParts.Confetti(root);
+
+        popup.elementsAnimator = ElementsAnimator(elements, relay, ["Header", "RowGroup", "PrizeGroup", "Buttons"], withChest: false);
+        return popup;
+    });
+
+    public static readonly PopupTemplate ChapterPass = new("ChapterPassPopup", parent =>
+    {
+        var root = PassOverlayParts.Root<ChapterPassPopupManager>(parent, "ChapterPassPopup", out var popup, out var elements, out var relay);
+        popup.animationEvents = relay;
+
+        var header = PassOverlayParts.Group(elements, "Header");
+        UiKit.Icon(header, "Trophy", GameIcons.Trophy, 190, GameTheme.Gold, W / 2, 390);
+        popup.titleText = PassOverlayParts.Banner(header, "CHAPTER COMPLETE", GameTheme.Sky, GameTheme.SkyDeep, 640);
+        UiKit.Text(header, "Subtitle", "Brilliant work!", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
+
+        var rowGroup = PassOverlayParts.Group(elements, "RowGroup");
+        popup.levelsLayout = PassOverlayParts.Row(rowGroup, 1000);
+
+        var chestGroup = PassOverlayParts.Group(elements, "ChestGroup");
+        var chest = UiKit.Panel(chestGroup, "Chest", W / 2, 1250, 260, 220, GameTheme.Accent, 40);
+        chest.ShadowColor = GameTheme.AccentDeep;
+        chest.GameObject.AddComponent<CanvasGroup>();
+        UiKit.Panel(chest.GameObject, "Lid", 130, 40, 280, 90, GameTheme.AccentDeep, 36, shadow: false);
+        UiKit.Icon(chest.GameObject, "Gift", GameIcons.Gift, 110, GameTheme.Paper, 130, 130);
+        var prize = UiKit.Panel(chestGroup, "PrizeLayout", W / 2, 1250, 380, 130, new Color(20, 16, 60, 190), 65, shadow: false);
+        prize.GameObject.AddComponent<CanvasGroup>().Alpha = 0;
+        var coinIcon = UiKit.Icon(prize.GameObject, "CoinIcon", GameIcons.Coins, 70, GameTheme.Gold, 85, 65);
+        popup.prizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 70, GameTheme.Gold, 230, 65, 240, 100);
+        popup.prizeLayout = prize.GameObject;
+
+        var buttons = PassOverlayParts.Group(elements, "Buttons");
+        popup.continueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+            popup.OnContinueButtonClicked);
+
+        popup.leftStarsBurst = PassOverlayParts.StarBurst(root, "LeftStars", 200, 560, -45);
+        popup.rightStarsBurst = PassOverlayParts.StarBurst(root, "RightStars", W - 200, 560, 45);
+        popup.confetti = PassOverlayParts.Confetti(root);
+
+        var coinsLayer = UiKit.Stretch("FlyingCoins", root);
+        var coins = root.AddComponent<CoinsWonAnimationEvents>();
+        coins.coinsRoot = coinsLayer;
+        coins.OriginalCoinIcon = coinIcon.GameObject;
+        popup.coinsWonAnimation = coins;
+
+        popup.elementsAnimator = ElementsAnimator(elements, relay, ["Header", "RowGroup", "ChestGroup", "Buttons"], withChest: true);
+        return popup;
+    });
+
+    private static Animator ElementsAnimator(GameObject elements, AnimationEvents relay, string[] groups, bool withChest)
+    {
+        var animator = elements.AddComponent<Animator>();
+        animator.AddState("idle", new AnimationClip(0f));
+        animator.AddState("start", PassOverlayParts.StartClip(relay, groups), next: "shown");
+        animator.AddState("shown", new AnimationClip(0f));
+        animator.AddTrigger("start", "start");
+        if (withChest)
+        {
+            const string chest = "ChestGroup/Chest";
+            const string prize = "ChestGroup/PrizeLayout";
+            animator.AddState("openChest", new AnimationClip(0.9f)
+                .Rotate(0, 0, path: chest).Rotate(0.1f, -8, path: chest).Rotate(0.2f, 8, path: chest).Rotate(0.3f, -6, path: chest).Rotate(0.4f, 0, path: chest)
+                .Scale(0, 1f, path: chest).Scale(0.4f, 1.15f, Easing.OutQuad, chest).Scale(0.6f, 0.2f, Easing.InQuad, chest)
+                .Fade(0, 1, path: chest).Fade(0.6f, 0, path: chest)
+                .Fade(0, 0, path: prize).Fade(0.5f, 0, path: prize).Fade(0.9f, 1, Easing.OutQuad, prize)
+                .Scale(0, 0.5f, path: prize).Scale(0.5f, 0.5f, path: prize).Scale(0.9f, 1f, Easing.OutBack, prize), next: "opened");
+            animator.AddState("opened", new AnimationClip(0f));
+            animator.AddTrigger("openChest", "openChest");
+        }
+        return animator;
+    }
+}
