@@ -1,0 +1,8 @@
+namespace Spellwheel.Game;
+
+/// <summary>A definition from the word-definitions service; the text may hold &lt;em&gt; and &lt;strong&gt; markup.</summary>
+public sealed class WordExplanationModel
+{
+    public string partOfSpeech = "";
+    public string text = "";
+}
