@@ -37,8 +37,10 @@ public static class LevelScreenBuilder
         var coins = UiKit.Panel(header, "CoinsLayout", 900, 110, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         screen.CoinsLayout = coins.GameObject;
-        UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 54, GameTheme.Gold, 60, 52);
+        coins.GameObject.Tag = "TotalCoinsLayout";
+        UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 54, GameTheme.Gold, 60, 52).GameObject.Tag = "TotalCoinsIcon";
         screen.CoinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 56, GameTheme.Paper, 170, 52, 170, 76);
+        screen.CoinsText.GameObject.Tag = "TotalCoinsText";
         screen.CoinsWonText = UiKit.Text(c, "CoinsWonText", "", 50, GameTheme.Gold, 900, 205, 260, 64);
         screen.CoinsWonText.GameObject.SetActive(false);
 

@@ -32,28 +32,11 @@ public partial class LevelScreenManager
         }
     }
 
-    private bool HasUserFinishedOneMilestoneLevel()
-    {
-        var result = false;
-        ProgressionHasFinishedMilestone(ref result);
-        return result;
-    }
+    private static bool HasUserFinishedOneMilestoneLevel() => GameManager.Instance.LevelManager.hasUserFinishedOneMilestoneLevel();
 
-    private bool IsOnlyOpenLevelOfChapter(Level level)
-    {
-        var result = false;
-        ProgressionIsLastLevelFromChapter(level, ref result);
-        return result;
-    }
+    private static bool IsOnlyOpenLevelOfChapter(Level level) => GameManager.Instance.LevelManager.isLastLevelFromChapter(level);
 
-    private int CompletedLevelsCount()
-    {
-        var count = 0;
-        ProgressionCompletedLevelsCount(ref count);
-        return count;
-    }
-
-    private void ShowPostponedLevelPopupsIfDue() => ProgressionPostponedPopups();
+    private static int CompletedLevelsCount() => GameManager.Instance.LevelManager.getCompletedLevelsList().Count;
 
     /// <summary>After the very last level of the catalogue: a clear, calm state with the way home.</summary>
     private void ShowAllLevelsCompleted()
@@ -75,12 +58,4 @@ public partial class LevelScreenManager
             Table.Transform.Size.X / 2f, 450, Table.Transform.Size.X - 80, 130);
         note.Wrap = true;
     }
-
-    partial void ProgressionHasFinishedMilestone(ref bool result);
-
-    partial void ProgressionIsLastLevelFromChapter(Level level, ref bool result);
-
-    partial void ProgressionCompletedLevelsCount(ref int count);
-
-    partial void ProgressionPostponedPopups();
 }

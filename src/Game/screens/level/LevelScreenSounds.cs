@@ -3,14 +3,11 @@ using Spellwheel.Engine.Audio;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The level screen's own clips, synthesised once per run: the level-pass and chapter-pass
-/// jingles, the hint reveal, and a calm music loop in a few variations.
+/// The level screen's own clips, synthesised once per run: the hint reveal and a calm music
+/// loop in a few variations.
 /// </summary>
 public static class LevelScreenSounds
 {
-    private static readonly Lazy<AudioClip> levelPass = new(() => new AudioClip("levelPass", Arpeggio([523.25f, 659.25f, 783.99f, 1046.5f], 0.11f, 0.9f)));
-    private static readonly Lazy<AudioClip> chapterPass = new(() => new AudioClip("chapterPass",
-        Arpeggio([392f, 523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.1f, 1.2f)));
     private static readonly Lazy<AudioClip> reveal = new(() => new AudioClip("hintReveal", Arpeggio([987.77f, 1318.5f], 0.07f, 0.5f)));
     private static readonly Lazy<AudioClip> startMusic = new(() => new AudioClip("music0", Music([0, 4, 7, 9, 7, 4, 2, 4], 261.63f)));
     private static readonly Lazy<List<AudioClip>> randomMusic = new(() =>
@@ -19,8 +16,6 @@ public static class LevelScreenSounds
         new AudioClip("music2", Music([7, 4, 2, 0, 2, 4, 9, 7], 246.94f)),
     ]);
 
-    public static AudioClip LevelPass => levelPass.Value;
-    public static AudioClip ChapterPass => chapterPass.Value;
     public static AudioClip HintReveal => reveal.Value;
     public static AudioClip StartMusic => startMusic.Value;
     public static List<AudioClip> RandomMusic => randomMusic.Value;
