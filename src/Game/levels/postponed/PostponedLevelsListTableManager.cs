@@ -1,0 +1,62 @@
+using System.Numerics;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The table of postponed levels: always five rows, level rows first, then empty placeholders.</summary>
+public partial class PostponedLevelsListTableManager : Component
+{
+    public const int DISTANCE_BETWEEN_POSTPONED_LEVELS_IN_PIXELS = 33;
+
+    public event Action<PostponedLevelModel>? onContinuePostponedLevelClickedEvent;
+
+    public Label? chapterText;
+    public GameObject? rowsRoot;
+    public float rowWidth = 760;
+    public float rowHeight = 110;
+
+    public readonly List<GameObject> rows = new();
+
+    protected override void Start() =>
+        chapterText?.SetText("CHAPTER " + (GameManager.Instance.LevelManager.getCurrentLevel()?.chapter ?? 0));
+
+    public void showPostponedLevelsListOnTable(List<PostponedLevelModel> postponedLevels)
+    {
+        foreach (var old in rows)
+        {
+            Destroy(old);
+        }
+        rows.Clear();
+        var parent = rowsRoot ?? GameObject;
+        for (var i = 0; i < PostponedLevelsCacheManager.MAX_NUMBER_OF_POSTPONED_LEVELS; i++)
+        {
+            var row = i < postponedLevels.Count ? LevelRow(parent, i, postponedLevels[i]) : PlaceholderRow(parent, i);
+            row.Transform.Place(Vector2.Zero, new Vector2(rowWidth, rowHeight),
+                new Vector2(0, i * (rowHeight + DISTANCE_BETWEEN_POSTPONED_LEVELS_IN_PIXELS)), Vector2.Zero);
+            rows.Add(row);
+        }
+    }
+
+    private GameObject LevelRow(GameObject parent, int index, PostponedLevelModel model)
+    {
+        var row = UiKit.Panel(parent, "PostponedLevel" + index, 0, 0, rowWidth, rowHeight, GameTheme.PaperShade, 30, shadow: false).GameObject;
+        var manager = row.AddComponent<PostponedLevelManager>();
+        manager.descriptionText = UiKit.Text(row, "Description", "", 40, GameTheme.Ink, 260, rowHeight / 2, 480, rowHeight - 20, HorizontalAlignment.Left);
+        UiKit.Button(row, "ContinueButton", "Play", rowWidth - 120, rowHeight / 2, 200, rowHeight - 24, GameTheme.Mint, GameTheme.MintDeep,
+            manager.onContinueButtonClicked, GameIcons.Play, 40);
+        manager.initializePostponedLevel(model);
+        manager.ContinueButtonClickedEvent += m => onContinuePostponedLevelClickedEvent?.Invoke(m);
+        return row;
+    }
+
+    private GameObject PlaceholderRow(GameObject parent, int index)
+    {
+        var row = UiKit.Panel(parent, "EmptyRow" + index, 0, 0, rowWidth, rowHeight, new Color(42, 37, 80, 24), 30, shadow: false);
+        row.OutlineColor = new Color(42, 37, 80, 40);
+        row.OutlineThickness = 3;
+        UiKit.Text(row.GameObject, "Empty", "-", 40, GameTheme.InkSoft, rowWidth / 2, rowHeight / 2, 200, rowHeight - 20);
+        return row.GameObject;
+    }
+}
