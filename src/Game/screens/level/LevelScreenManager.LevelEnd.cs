@@ -38,6 +38,25 @@ public partial class LevelScreenManager
 
     private static int CompletedLevelsCount() => GameManager.Instance.LevelManager.getCompletedLevelsList().Count;
 
+    /// <summary>The postponed-levels greeting of a normal level, shown once the popup stack is empty.</summary>
+    private void ShowPostponedLevelPopupsIfDue()
+    {
+        var greeting = PostponedLevelGreeting.take();
+        if (greeting != null)
+        {
+            StartCoroutine(ShowGreeting(greeting));
+        }
+    }
+
+    private System.Collections.IEnumerator ShowGreeting(PostponedLevelGreeting greeting)
+    {
+        yield return WaitForFreePopupStack(false, false);
+        if (popupDisplayController != null)
+        {
+            PostponedLevelGreeting.show(popupDisplayController, greeting);
+        }
+    }
+
     /// <summary>After the very last level of the catalogue: a clear, calm state with the way home.</summary>
     private void ShowAllLevelsCompleted()
     {
