@@ -1,0 +1,159 @@
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+using Spellwheel.Game.Tests.TestSupport;
+using static Spellwheel.Game.Tests.Progression.ProgressionWorld;
+
+namespace Spellwheel.Game.Tests.Progression;
+
+public class EndOfLevelPopupTests
+{
+    private sealed class World : IDisposable
+    {
+        public readonly GameHarness H = new();
+        public readonly PopupDisplayController Popups;
+        public readonly List<string> Ledger = new();
+        public readonly Label CounterText;
+        public int ClosedEvents;
+
+        public World()
+        {
+            H.RunUntil(() => H.SceneName == "HomeScreen", 6);
+            H.Step(2);
+            var canvas = H.Get("Canvas");
+            Popups = canvas.GetComponent<PopupDisplayController>()!;
+            Popups.PopupWasClosed += () => ClosedEvents++;
+            WalletLedger.Recorder = (n, t, p, a) => Ledger.Add($"{n}/{t}/{p}/{a}");
+            var catalogue = Chapters(2);
+            catalogue[2].prize = 25;
+            catalogue[4].prize = 50;
+            Levels.setLevels(catalogue);
+            UserCacheManager.saveNewCoinsNumber(100);
+            var counter = new GameObject("CoinsCounter", canvas) { Tag = CoinsWonAnimationEvents.TotalCoinsLayoutTag };
+            counter.Transform.PlaceCentered(900, 90, 200, 80);
+            new GameObject("Icon", counter) { Tag = CoinsWonAnimationEvents.TotalCoinsIconTag }.Transform.PlaceCentered(30, 40, 60, 60);
+            var text = new GameObject("Text", counter) { Tag = CoinsWonAnimationEvents.TotalCoinsTextTag };
+            CounterText = text.AddComponent<Label>();
+            CounterText.Text = "100";
+        }
+
+        public LevelManager Levels => GameManager.Instance.LevelManager;
+
+        /// <summary>Plays the books of a completed level and shows its overlay, as the level screen does.</summary>
+        public LevelFinishedOverlay Finish(int level)
+        {
+            UserCacheManager.setCurrentLevel(level);
+            NormalLevelEnd.handleLevelCompleted(Levels.getLevel(level)!);
+            return NormalLevelEnd.showLevelFinishedPopup(Popups, Levels.getLevel(level)!);
+        }
+
+        public void Dispose()
+        {
+            WalletLedger.Recorder = null;
+            H.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("continue")]
+    [InlineData("continue twice")]
+    [InlineData("escape then continue")]
+    [InlineData("screen left")]
+    public void TheChapterPassPaysTheChapterPrizeExactlyOnceOnEveryWayOut(string exit)
+    {
+        using var w = new World();
+        Complete(w.Levels, Range(1, 19));
+        var shown = w.Finish(20);
+        Assert.Equal(LevelFinishedOverlayKind.ChapterPass, shown.kind);
+        var popup = Assert.IsType<ChapterPassPopupManager>(shown.popup);
+        w.H.Advance(3);
+        Assert.Equal(25, popup.ChapterPrize);
+        Assert.Contains("+25", w.H.Texts());
+
+        switch (exit)
+        {
+            case "continue":
+                w.H.Click(w.H.Get("Canvas/PopupOverlay/ChapterPassPopup/Elements/Buttons/ContinueButton"));
+                break;
+            case "continue twice":
+                popup.OnContinueButtonClicked();
+                popup.OnContinueButtonClicked();
+                break;
+            case "escape then continue":
+                w.H.Press(Spellwheel.Engine.Platform.Key.Escape);
+                popup.OnContinueButtonClicked();
+                break;
+            case "screen left":
+                Component.Destroy(popup.GameObject);
+                break;
+        }
+        w.H.Advance(4);
+
+        Assert.True(popup.IsDestroyed);
+        Assert.Equal(125, UserCacheManager.getCoins());
+        Assert.Equal(["win coins/win/COINS/25"], w.Ledger);
+        if (exit != "screen left")
+        {
+            Assert.Equal(1, w.ClosedEvents);
+            Assert.Equal("125", w.CounterText.Text);
+            Assert.Equal(0, w.Popups.Count);
+        }
+    }
+
+    [Fact]
+    public void AChapterWithoutPrizesPaysNothing()
+    {
+        using var w = new World();
+        Complete(w.Levels, Range(1, 39));
+        var popup = Assert.IsType<ChapterPassPopupManager>(w.Finish(40).popup);
+        w.H.Advance(3);
+        popup.OnContinueButtonClicked();
+        w.H.Advance(2);
+
+        Assert.Equal(0, popup.ChapterPrize);
+        Assert.Equal(100, UserCacheManager.getCoins());
+        Assert.Empty(w.Ledger);
+        Assert.Equal(1, w.ClosedEvents);
+        Assert.True(w.Levels.hasUserCompletedAllLevels());
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void TheLevelPassShowsTheLevelPrizeWithoutPayingAndClosesOnce(int level, bool prizeShown)
+    {
+        using var w = new World();
+        var shown = w.Finish(level);
+        var popup = Assert.IsType<LevelUpPopupManager>(shown.popup);
+        var overlayClosed = 0;
+        popup.LevelPassOverlayClosedEvent += () => overlayClosed++;
+        w.H.Advance(3);
+        Assert.Equal(LevelFinishedOverlayKind.LevelPass, shown.kind);
+        Assert.Contains("LEVEL " + level + " COMPLETE", w.H.Texts());
+        Assert.Equal(prizeShown, w.H.Texts().Contains("+25"));
+        Assert.True(popup.levelsLayout!.levelBoxes.Single(b => b.getLevelNumber() == level).greyBackground!.ActiveSelf == false);
+
+        w.H.Click(w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/ContinueButton"));
+        popup.OnContinueButtonClicked();
+        w.H.Step(3);
+
+        Assert.Equal((1, 1), (w.ClosedEvents, overlayClosed));
+        Assert.Equal(100, UserCacheManager.getCoins());
+        Assert.Empty(w.Ledger);
+        Assert.True(popup.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void TheChapterReminderIsDueWithExactlyThreeOpenLevelsLeft(int openAfter, bool due)
+    {
+        using var rt = new TestRuntime();
+        Use(rt.Levels, Chapters(1), 1);
+        Complete(rt.Levels, Range(1, 20 - openAfter));
+
+        var decision = NormalLevelEnd.decide(rt.Levels.getLevel(20 - openAfter)!);
+
+        Assert.Equal((LevelFinishedOverlayKind.LevelPass, due, true), (decision.kind, decision.scheduleChapterAlmostFinishedNotification, decision.runRateAppDecision));
+    }
+}

@@ -1,0 +1,69 @@
+using Spellwheel.Game.Tests.TestSupport;
+using static Spellwheel.Game.Tests.Progression.ProgressionWorld;
+
+namespace Spellwheel.Game.Tests.Progression;
+
+public class SkipAndPostponeTests
+{
+    [Theory]
+    [InlineData(250, true, 0)]
+    [InlineData(1000, true, 750)]
+    [InlineData(249, false, 249)]
+    public void SkippingCosts250CoinsAndNothingHappensWithLess(int coins, bool skipped, int coinsAfter)
+    {
+        using var rt = new TestRuntime();
+        var ledger = new List<string>();
+        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
+        Use(rt.Levels, Chapters(1), 18);
+        UserCacheManager.saveNewCoinsNumber(coins);
+
+        if (SkipLevelManager.payForSkip())
+        {
+            SkipLevelManager.skipCurrentLevel();
+        }
+
+        Assert.Equal(coinsAfter, UserCacheManager.getCoins());
+        Assert.Equal(skipped ? 19 : 18, UserCacheManager.getCurrentLevel());
+        Assert.Equal(skipped ? ["use coins/use/COINS/250"] : [], ledger);
+    }
+
+    [Fact]
+    public void ASkippedPostponedLastLevelCountsAsCompletedKeepsItsLayoutAndPaysNoPrize()
+    {
+        using var rt = new TestRuntime();
+        var catalogue = Chapters(2);
+        catalogue[0].prize = 40;
+        Use(rt.Levels, catalogue, 17);
+        Complete(rt.Levels, [.. Range(1, 16), .. Range(18, 20)]);
+        Postpone(rt.Levels, 17);
+        foreach (var key in new[] { "levelProgress17", "levelStructure17", "starWordRow17" })
+        {
+            File.WriteAllText(rt.FilePath(key + "p1"), "{}");
+        }
+
+        SkipLevelManager.skipCurrentLevel();
+
+        Assert.Equal(21, UserCacheManager.getCurrentLevel());
+        Assert.True(rt.Levels.isLevelAlreadyCompleted(17));
+        Assert.False(PostponedLevelsCacheManager.isThisLevelPostponed(17));
+        Assert.False(File.Exists(rt.FilePath("levelProgress17p1")));
+        Assert.True(File.Exists(rt.FilePath("levelStructure17p1")));
+        Assert.True(File.Exists(rt.FilePath("starWordRow17p1")));
+        Assert.Equal(0, UserCacheManager.getCoins());
+        Assert.False(UserCacheManager.hasUserCompletedAtLeastOneLevel());
+    }
+
+    [Theory]
+    [InlineData(12, false, true)]
+    [InlineData(16, false, true)]
+    [InlineData(17, false, false)]
+    [InlineData(17, true, true)]
+    public void TheSkipButtonWorksInTheNormalModeFromLevel17(int level, bool daily, bool expectedBlocked)
+    {
+        using var rt = new TestRuntime();
+        Use(rt.Levels, Chapters(1), level);
+        rt.Game.GameModeManager.setCurrentGameModeType(daily ? GameModeType.DAILY_CHALLENGE : GameModeType.NORMAL);
+
+        Assert.Equal(!expectedBlocked, SkipLevelManager.isSkipAvailable(rt.Levels.getLevel(level)));
+    }
+}
