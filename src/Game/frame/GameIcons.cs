@@ -27,6 +27,7 @@ public static class GameIcons
     public const string Right = "\uf054";
     public const string HandPointer = "\uf25a";
     public const string Book = "\uf02d";
+    public const string ArrowUp = "\uf062";
 
     public static IReadOnlyList<int> All { get; } = typeof(GameIcons)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Builds the board into two areas the level screen laid out: the table area and the wheel's
+/// square area. Layout numbers of the board's own pieces live here.
+/// </summary>
+public static class BoardBuilder
+{
+    public static BoardParts Build(GameObject table, GameObject wheel, float wordBarHeight = 180, bool drawDisc = true)
+    {
+        var parent = table.Parent ?? table;
+
+        // The table frame: a soft glass panel that lights up during a streak.
+        var frame = new GameObject("TableFrame", parent);
+        var tableRect = table.Transform.Rect;
+        var parentRect = parent.Transform.Rect;
+        frame.Transform.Place(Vector2.Zero, new Vector2(tableRect.Width + 48, tableRect.Height + 48),
+            new Vector2(tableRect.X - parentRect.X - 24, tableRect.Y - parentRect.Y - 24), Vector2.Zero);
+        frame.SetSiblingIndex(table.GetSiblingIndex());
+        var normal = UiKit.Stretch("ContainerNormalBackground", frame);
+        var normalImage = normal.AddComponent<Image>();
+        normalImage.Shape = ImageShape.RoundedRect;
+        normalImage.CornerRadius = 40;
+        normalImage.Color = new Color(255, 255, 255, 0);
+        normalImage.OutlineColor = null;
+        normalImage.OutlineThickness = 3;
+        normalImage.RaycastTarget = false;
+        var light = UiKit.Stretch("ConatinerLightBorder", frame);
+        var lightImage = light.AddComponent<Image>();
+        lightImage.Shape = ImageShape.RoundedRect;
+        lightImage.CornerRadius = 40;
+        lightImage.Color = new Color(255, 213, 74, 34);
+        lightImage.OutlineColor = GameTheme.Gold;
+        lightImage.OutlineThickness = 5;
+        lightImage.RaycastTarget = false;
+        var edges = BoardAnimations.Loop(light, new AnimationClip(1.2f).Fade(0, 0.55f).Fade(0.6f, 1f, Easing.InOutQuad).Fade(1.2f, 0.55f, Easing.InOutQuad));
+        light.SetActive(false);
+        var starsObject = UiKit.Stretch("ConatinerStarsParticle", frame);
+        var stars = starsObject.AddComponent<ParticleEmitter>();
+        stars.Shape = ParticleShape.Star;
+        stars.Palette = [GameTheme.Gold, GameTheme.Paper];
+        stars.Gravity = new Vector2(0, -60);
+        stars.SpeedMin = 10;
+        stars.SpeedMax = 60;
+        stars.Rate = 8;
+        stars.SpawnRadius = MathF.Max(tableRect.Width, tableRect.Height) / 2f;
+        stars.RaycastTarget = false;
+        starsObject.SetActive(false);
+
+        var tableManager = table.AddComponent<WordsTableManager>();
+        tableManager.Table = table;
+        tableManager.ContainerNormalBackground = normal;
+        tableManager.ConatinerLightBorder = light;
+        tableManager.ConatinerEdgesAnimator = edges;
+        tableManager.ConatinerStarsParticle = stars;
+
+        // The wheel: a translucent disc, the drag lines, the letters (which lie at 0.55 x the side from the centre).
+        var side = MathF.Min(wheel.Transform.Rect.Width, wheel.Transform.Rect.Height);
+        if (drawDisc)
+        {
+            var disc = new GameObject("WheelDisc", wheel);
+            disc.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(side * 1.46f, side * 1.46f));
+            var discImage = disc.AddComponent<Image>();
+            discImage.Shape = ImageShape.Circle;
+            discImage.Color = BoardTheme.WheelDisc;
+            discImage.OutlineColor = GameTheme.GlassLine;
+            discImage.OutlineThickness = 5;
+            discImage.RaycastTarget = false;
+        }
+        var lines = UiKit.Stretch("WheelLines", wheel).AddComponent<WheelLinesGraphic>();
+        var wheelManager = wheel.AddComponent<WordsCreationManager>();
+        wheelManager.linesGraphic = lines;
+
+        // The word bar: a pill above the top letter. Its margins are transparent, so the pill is
+        // drawn inset and the boxes keep the bar's arithmetic.
+        var barRoot = new GameObject("WordBarLayout", wheel);
+        barRoot.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(side, wordBarHeight), new Vector2(0, -((0.68f * side) + 65)));
+        var bar = new GameObject("LettersContainer", barRoot);
+        bar.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(207, wordBarHeight));
+        var pill = UiKit.Stretch("Pill", bar, 0, WordsDiscoveryBarManager.TOP_MARGIN - 20, 0, WordsDiscoveryBarManager.BOTTOM_MARGIN - 20);
+        var barImage = pill.AddComponent<Image>();
+        barImage.Shape = ImageShape.RoundedRect;
+        barImage.CornerRadius = (wordBarHeight - WordsDiscoveryBarManager.TOP_MARGIN - WordsDiscoveryBarManager.BOTTOM_MARGIN + 40) / 2f;
+        barImage.ShadowColor = GameTheme.Shadow;
+        barImage.OutlineThickness = 3;
+        barImage.RaycastTarget = false;
+        var wordBar = barRoot.AddComponent<WordsDiscoveryBarManager>();
+        wordBar.LettersContainer = bar;
+        wordBar.innerBGImage = barImage;
+        wordBar.normalSolutionBG.ApplyTo(barImage);
+        bar.SetActive(false);
+
+        // The notice sits where the bar does; the praise banner over the table's lower part.
+        var notice = NotificationDisplayerManager.Create(barRoot, side / 2f, wordBarHeight / 2f, MathF.Min(900, side * 1.6f), 100);
+        var praise = WordsDiscoveryManager.Create(parent, tableRect.X - parentRect.X + (tableRect.Width / 2f),
+            tableRect.Y - parentRect.Y + (tableRect.Height * 0.5f), MathF.Min(760, tableRect.Width * 0.9f), 200);
+
+        wheelManager.wordDisplayer = wordBar;
+        wheelManager.notificationDisplayer = notice;
+        wheelManager.attachTable(tableManager);
+
+        buildPickLayouts(tableManager, wheel, side * 1.4f);
+
+        var trailRoot = UiKit.Stretch("HintsTrail", parent);
+        var trail = trailRoot.AddComponent<HintsTrailParticleManager>();
+        return new BoardParts(tableManager, wheelManager, wordBar, notice, praise, trail);
+    }
+
+    /// <summary>The pick prompt and the confirm card, over the wheel while a pick is chosen.</summary>
+    private static void buildPickLayouts(WordsTableManager table, GameObject wheel, float side)
+    {
+        var c = wheel.Transform.Rect.Width / 2f;
+        var prompt = UiKit.Panel(wheel, "PickLetterLayout", c, c, side * 0.9f, 180, new Color(24, 18, 70, 225), 60);
+        prompt.OutlineColor = GameTheme.Sky;
+        prompt.GameObject.AddComponent<SortingOverride>().Order = 3;
+        UiKit.Icon(prompt.GameObject, "Icon", GameIcons.HandPointer, 60, GameTheme.Sky, 90, 90);
+        UiKit.Text(prompt.GameObject, "Text", "Tap a box to reveal its letter", 46, GameTheme.Paper, side * 0.45f + 40, 90, side * 0.9f - 200, 120);
+        UiKit.Button(prompt.GameObject, "CancelPickButton", "", side * 0.9f - 80, 90, 100, 100, GameTheme.Berry, GameTheme.BerryDeep,
+            table.onCancelPickHintClicked, GameIcons.Close, 44);
+        prompt.GameObject.SetActive(false);
+
+        var card = UiKit.Panel(wheel, "ConfirmPickHintLayout", c, c, side * 0.95f, 400, GameTheme.Paper, 48);
+        card.GameObject.AddComponent<SortingOverride>().Order = 3;
+        var title = UiKit.Text(card.GameObject, "ConfirmPickHintPriceText", "Confirm your pick hint choice?", 50, GameTheme.Ink, side * 0.475f, 70, side * 0.85f, 90);
+        var price = UiKit.Stretch("HintPickPriceLayout", card.GameObject);
+        UiKit.Icon(price, "CoinIcon", GameIcons.Coins, 52, GameTheme.AccentDeep, side * 0.475f - 60, 160);
+        var priceText = UiKit.Text(price, "PriceText", "180", 56, GameTheme.Ink, side * 0.475f + 40, 160, 160, 80);
+        var confirm = UiKit.Button(card.GameObject, "ConfirmPickButton", "CONFIRM", side * 0.475f + 150, 300, 380, 130, GameTheme.Mint, GameTheme.MintDeep,
+            table.onConfirmPickHintButtonClicked, fontSize: 50);
+        UiKit.Button(card.GameObject, "CancelConfirmButton", "CANCEL", side * 0.475f - 250, 300, 300, 130, GameTheme.Berry, GameTheme.BerryDeep,
+            table.onCancelPickHintClicked, fontSize: 50);
+        card.GameObject.SetActive(false);
+
+        table.PickLetterLayout = prompt.GameObject;
+        table.ConfirmPickHintLayout = card.GameObject;
+        table.ConfirmPickHintPriceText = title;
+        table.HintPickPriceLayout = price;
+        table.HintPickPriceText = priceText;
+        table.ConfirmPurchaseHintPickButtonText = confirm.GameObject.Find("Caption")?.GetComponent<Label>();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Spellwheel.Game;
+
+/// <summary>The board's managers as the builder made them.</summary>
+public sealed record BoardParts(
+    WordsTableManager Table,
+    WordsCreationManager Wheel,
+    WordsDiscoveryBarManager WordBar,
+    NotificationDisplayerManager Notice,
+    WordsDiscoveryManager Praise,
+    HintsTrailParticleManager HintTrail);

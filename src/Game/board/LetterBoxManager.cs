@@ -1,0 +1,284 @@
+using System.Collections;
+using System.Numerics;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Audio;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// One letter box of the table: a rounded box that is white while blank and warm once it shows its
+/// letter, with the star of a star slot, the coin that jumps when the star word is spelled, the
+/// pick-hint mask and the letter-hint icon.
+/// </summary>
+public sealed class LetterBoxManager : Component
+{
+    public Image LetterBackground = null!;
+    public BoardLook LetterEmptyBackground = BoardTheme.EmptyBox;
+    public BoardLook LetterCompletedBackground = BoardTheme.CompletedBox;
+    public BoardLook LetterCompletedShadowBackground = BoardTheme.CompletedShadowBox;
+    public Label LetterText = null!;
+    public Animator letterTextAnimator = null!;
+    public GameObject LetterMask = null!;
+    public GameObject StarLayout = null!;
+    public GameObject CoinImage = null!;
+    public GameObject CoinAnim = null!;
+    public GameObject HintLayout = null!;
+    public ParticleEmitter LetterHintAnimationAnimation = null!;
+    public Animator? glowAnimator;
+    public Animator arrowAnimator = null!;
+    public GameObject UpArrow = null!;
+    public Animator boxAnimator = null!;
+    public AudioClip? tapSound = GameSounds.Click;
+
+    public LetterBoxModel letterBoxModel = new();
+    public bool completedUsingLetterHint;
+
+    public event Action<LetterBoxModel>? LetterClicked;
+    public event Action<LetterBoxModel>? LetterBoxMaskClickedEvent;
+    public event Action<LetterBoxModel>? LetterHintClickedEvent;
+    public event Action<LetterBoxModel>? LetterHintIconWasClearedEvent;
+
+    private SortingOverride? sorting;
+    private float baseShadowOffset = 6f;
+
+    /// <summary>The letter box template: builds a box under the parent (the table places and sizes it).</summary>
+    public static LetterBoxManager Create(GameObject parent)
+    {
+        var o = new GameObject("LetterBox", parent);
+        var glow = new GameObject("Glow", o);
+        glow.Transform.Stretch(-8, -8, -8, -8);
+        var glowImage = glow.AddComponent<Image>();
+        glowImage.Shape = ImageShape.RoundedRect;
+        glowImage.Color = new Color(255, 236, 150, 200);
+        glowImage.RaycastTarget = false;
+        glowImage.Alpha = 0;
+
+        var background = o.AddComponent<Image>();
+        background.Shape = ImageShape.RoundedRect;
+        background.ShadowColor = GameTheme.Shadow;
+
+        var box = o.AddComponent<LetterBoxManager>();
+        box.LetterBackground = background;
+        box.glowAnimator = BoardAnimations.Glow(glow, "startGlow");
+        box.boxAnimator = BoardAnimations.BoxShake(o);
+
+        box.StarLayout = UiKit.Stretch("StarLayout", o);
+        var star = UiKit.FillText(box.StarLayout, "Star", GameIcons.Star, 40, new Color(255, 196, 60, 230), FontFace.Icons);
+        star.AutoShrink = false;
+        box.CoinImage = UiKit.Stretch("CoinImage", box.StarLayout);
+        box.CoinImage.SetActive(false);
+        box.CoinAnim = UiKit.Stretch("CoinAnim", o);
+        var coin = UiKit.FillText(box.CoinAnim, "Coin", GameIcons.Coins, 40, GameTheme.Gold, FontFace.Icons);
+        coin.AutoShrink = false;
+        BoardAnimations.Loop(box.CoinAnim, new AnimationClip(0.5f).Move(0, Vector2.Zero).Move(0.25f, new Vector2(0, -18), Easing.OutQuad).Move(0.5f, Vector2.Zero, Easing.InQuad)).SetTrigger("start");
+        box.CoinAnim.SetActive(false);
+
+        var text = UiKit.Stretch("LetterText", o);
+        box.LetterText = text.AddComponent<Label>();
+        box.LetterText.Color = BoardTheme.DARK_BLUE;
+        box.LetterText.Face = FontFace.Text;
+        box.LetterText.RaycastTarget = false;
+        box.letterTextAnimator = BoardAnimations.LetterPop(text);
+
+        box.LetterMask = UiKit.Stretch("LetterMask", o, -4, -4, -4, -4);
+        var mask = box.LetterMask.AddComponent<Image>();
+        mask.Shape = ImageShape.RoundedRect;
+        mask.Color = new Color(82, 184, 255, 90);
+        mask.OutlineColor = GameTheme.Sky;
+        mask.OutlineThickness = 5;
+        var maskButton = box.LetterMask.AddComponent<Button>();
+        maskButton.TargetGraphic = mask;
+        maskButton.OnClick.AddListener(() => box.LetterBoxMaskClickedEvent?.Invoke(box.letterBoxModel));
+        box.LetterMask.SetActive(false);
+
+        box.HintLayout = UiKit.Stretch("HintLayout", o);
+        var bulb = UiKit.FillText(box.HintLayout, "HintIcon", GameIcons.Bulb, 40, GameTheme.AccentDeep, FontFace.Icons);
+        bulb.AutoShrink = false;
+        var sparkle = UiKit.Stretch("LetterHintAnimationAnimation", box.HintLayout);
+        box.LetterHintAnimationAnimation = sparkle.AddComponent<ParticleEmitter>();
+        box.LetterHintAnimationAnimation.Shape = ParticleShape.Star;
+        box.LetterHintAnimationAnimation.Palette = [GameTheme.Gold, GameTheme.Paper];
+        box.LetterHintAnimationAnimation.Gravity = Vector2.Zero;
+        box.LetterHintAnimationAnimation.SpeedMin = 40;
+        box.LetterHintAnimationAnimation.SpeedMax = 90;
+        box.LetterHintAnimationAnimation.Rate = 6;
+        box.LetterHintAnimationAnimation.RaycastTarget = false;
+        box.UpArrow = new GameObject("UpArrow", box.HintLayout);
+        box.UpArrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
+        var arrow = UiKit.FillText(box.UpArrow, "Arrow", GameIcons.ArrowUp, 48, GameTheme.Paper, FontFace.Icons);
+        arrow.AutoShrink = false;
+        box.arrowAnimator = BoardAnimations.Loop(box.UpArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
+        box.UpArrow.SetActive(false);
+        box.HintLayout.SetActive(false);
+
+        var tap = o.AddComponent<Button>();
+        tap.TargetGraphic = background;
+        tap.PressedScale = 0.96f;
+        tap.OnClick.AddListener(box.onTapped);
+        box.setLetter("", false);
+        return box;
+    }
+
+    /// <summary>Keeps the model, shows the star for a star box and scales the shadow and the glyph sizes.</summary>
+    public void initializeLetterBox(LetterBoxModel model, float shadowScale)
+    {
+        letterBoxModel = model;
+        StarLayout.SetActive(model.hasStar);
+        baseShadowOffset = 6f * shadowScale;
+        LetterBackground.ShadowOffset = new Vector2(0, baseShadowOffset);
+        var r = Transform.Rect;
+        LetterBackground.CornerRadius = MathF.Max(6f, MathF.Min(r.Width, r.Height) * 0.22f);
+        var glyph = MathF.Max(12f, model.textSize * 0.55f);
+        foreach (var label in GameObject.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            if (label != LetterText && label.Face == FontFace.Icons)
+            {
+                label.FontSize = glyph;
+            }
+        }
+        var glow = GameObject.Find("Glow")?.GetComponent<Image>();
+        if (glow != null)
+        {
+            glow.CornerRadius = LetterBackground.CornerRadius + 6;
+        }
+        var mask = LetterMask.GetComponent<Image>();
+        if (mask != null)
+        {
+            mask.CornerRadius = LetterBackground.CornerRadius + 3;
+        }
+    }
+
+    public void setLetter(string letter, bool completedUsingHintAd)
+    {
+        if (completedUsingHintAd)
+        {
+            completedUsingLetterHint = true;
+        }
+        LetterText.Color = completedUsingLetterHint ? BoardTheme.GREY : BoardTheme.DARK_BLUE;
+        LetterText.FontSize = letterBoxModel.textSize > 0 ? letterBoxModel.textSize : LetterText.FontSize;
+        LetterText.Text = letter ?? "";
+        var has = !string.IsNullOrEmpty(letter);
+        (has ? LetterCompletedBackground : LetterEmptyBackground).ApplyTo(LetterBackground);
+        StarLayout.SetActive(letterBoxModel.hasStar && !has);
+        if (has)
+        {
+            hideHintIcon();
+            if (completedUsingLetterHint)
+            {
+                LetterCompletedShadowBackground.ApplyTo(LetterBackground);
+            }
+        }
+    }
+
+    public bool HasLetter() => LetterText.Text.Length > 0;
+
+    public void showMask() => LetterMask.SetActive(true);
+
+    public void hideMask() => LetterMask.SetActive(false);
+
+    public bool IsMaskShown => LetterMask.ActiveSelf;
+
+    public bool IsHintIconShown => HintLayout.ActiveSelf;
+
+    public void showHintIcon(bool withTutorial)
+    {
+        HintLayout.SetActive(true);
+        LetterHintAnimationAnimation.Emitting = true;
+        if (withTutorial)
+        {
+            UpArrow.SetActive(true);
+            arrowAnimator.SetTrigger("start");
+            setOrder(3);
+        }
+    }
+
+    public void hideHintIcon()
+    {
+        var wasVisible = HintLayout.ActiveSelf;
+        LetterHintAnimationAnimation.Emitting = false;
+        LetterHintAnimationAnimation.Clear();
+        HintLayout.SetActive(false);
+        if (wasVisible)
+        {
+            LetterHintIconWasClearedEvent?.Invoke(letterBoxModel);
+        }
+    }
+
+    public void StopArrowAnimation()
+    {
+        if (!UpArrow.ActiveSelf)
+        {
+            return;
+        }
+        if (arrowAnimator.GetCurrentStateInfo().Tag == "animation")
+        {
+            arrowAnimator.SetTrigger("stop");
+        }
+        UpArrow.SetActive(false);
+        setOrder(null);
+    }
+
+    public void StartGlow()
+    {
+        if (glowAnimator != null)
+        {
+            glowAnimator.Speed = 1.25f;
+            glowAnimator.SetTrigger("startGlow");
+        }
+    }
+
+    public void ToggleStarWordVisibility(bool isInFront) => setOrder(isInFront ? 3 : null);
+
+    /// <summary>The coin jumps; after 1.5 s the letter pops in and the star comes back.</summary>
+    public void StartCoinJumpAnimation(string letter)
+    {
+        CoinImage.SetActive(false);
+        CoinAnim.SetActive(true);
+        StartCoroutine(coinJump(letter));
+    }
+
+    private IEnumerator coinJump(string letter)
+    {
+        yield return Wait.Seconds(1.5f);
+        letterTextAnimator.SetTrigger("start");
+        setLetter(letter, false);
+        CoinImage.SetActive(true);
+        StarLayout.SetActive(true);
+        CoinAnim.SetActive(false);
+    }
+
+    /// <summary>The box's shake (a word spelled again).</summary>
+    public void Shake() => boxAnimator.SetTrigger("start");
+
+    private void onTapped()
+    {
+        if (HintLayout.ActiveSelf)
+        {
+            GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
+            LetterHintClickedEvent?.Invoke(letterBoxModel);
+            StopArrowAnimation();
+        }
+        else
+        {
+            LetterClicked?.Invoke(letterBoxModel);
+        }
+    }
+
+    private void setOrder(int? order)
+    {
+        if (order is int o)
+        {
+            sorting ??= GameObject.AddComponent<SortingOverride>();
+            sorting.Order = o;
+            sorting.Enabled = true;
+        }
+        else if (sorting != null)
+        {
+            sorting.Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Text;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Input;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>One round letter of the wheel: white with dark ink, warm when selected or hovered, with its drag line.</summary>
+public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    public string Letter = "";
+    public bool IsSelected;
+    public BoardLook normalBackground = new(GameTheme.Paper, GameTheme.PaperShade);
+    public BoardLook hoverBackground = new(GameTheme.Gold, GameTheme.Accent);
+    public Color normalColor = GameTheme.Ink;
+    public Color hoverColor = GameTheme.Paper;
+    public Animator AppearingAnimator = null!;
+    public ParticleEmitter StarsSparkling = null!;
+    public GameObject SorvelRaceMedal = null!;
+    public Image background = null!;
+    public Label text = null!;
+    public CanvasGroup canvasGroup = null!;
+
+    /// <summary>The drag line from this letter, in canvas units; null when cleared.</summary>
+    public (Vector2 start, Vector2 end)? line;
+    public int lineSortingOrder = -1;
+
+    public event Action<LetterButton>? LetterOnPointerDown;
+    public event Action<LetterButton>? LetterOnPointerUp;
+    public event Action<LetterButton>? LetterOnPointerEnter;
+    public event Action<LetterButton>? LetterOnPointerExit;
+
+    /// <summary>The letter template: a round button centred on its place.</summary>
+    public static LetterButton Create(GameObject parent, float diameter)
+    {
+        var o = new GameObject("Letter", parent);
+        o.Transform.PlaceCentered(0, 0, diameter, diameter);
+        var image = o.AddComponent<Image>();
+        image.Shape = ImageShape.Circle;
+        image.ShadowColor = GameTheme.Shadow;
+        image.ShadowOffset = new Vector2(0, diameter * 0.06f);
+        var button = o.AddComponent<LetterButton>();
+        button.background = image;
+        button.canvasGroup = o.AddComponent<CanvasGroup>();
+        button.text = UiKit.FillText(o, "LetterText", "", diameter * 0.56f, GameTheme.Ink);
+        button.text.AutoShrink = false;
+        var sparkle = UiKit.Stretch("StarsSparkling", o);
+        button.StarsSparkling = sparkle.AddComponent<ParticleEmitter>();
+        button.StarsSparkling.Shape = ParticleShape.Star;
+        button.StarsSparkling.Palette = [GameTheme.Gold, GameTheme.Paper, GameTheme.Accent];
+        button.StarsSparkling.RaycastTarget = false;
+        button.SorvelRaceMedal = new GameObject("SorvelRaceMedal", o);
+        button.SorvelRaceMedal.Transform.Place(new Vector2(1, 0), new Vector2(diameter * 0.36f, diameter * 0.36f), Vector2.Zero, new Vector2(0.7f, 0.3f));
+        UiKit.FillText(button.SorvelRaceMedal, "Medal", GameIcons.Trophy, diameter * 0.26f, GameTheme.Gold, FontFace.Icons).AutoShrink = false;
+        button.SorvelRaceMedal.SetActive(false);
+        button.AppearingAnimator = BoardAnimations.WheelLetter(o, button.HideLetterAnimationDone);
+        return button;
+    }
+
+    public void InitializeLetter(string letter)
+    {
+        Letter = (letter ?? "").Normalize(NormalizationForm.FormC).ToUpperInvariant();
+        text.Text = Letter;
+        applyLook(false);
+    }
+
+    public void SelectButton()
+    {
+        IsSelected = true;
+        applyLook(true);
+    }
+
+    public void DeselectButton()
+    {
+        IsSelected = false;
+        applyLook(false);
+    }
+
+    private void applyLook(bool hover)
+    {
+        (hover ? hoverBackground : normalBackground).ApplyTo(background);
+        text.Color = hover ? hoverColor : normalColor;
+    }
+
+    public void SetLineRenderer(Vector2 start, Vector2 end) => line = (start, end);
+
+    public void ClearLineRenderer() => line = null;
+
+    public void setLineRendererLayoutOrder(bool isTutorial) => lineSortingOrder = isTutorial ? 1 : -1;
+
+    public void startAnimation() => AppearingAnimator.SetTrigger("start");
+
+    public void HideLetter() => AppearingAnimator.SetTrigger("dissapear");
+
+    public void HideLetterAnimationDone() => StarsSparkling.Burst(14);
+
+    public void StartPulseLetterAnimation() => AppearingAnimator.SetTrigger("startPulse");
+
+    public void StartShakeLetterAnimation() => AppearingAnimator.SetTrigger("startShake");
+
+    public void ShowMedalOnLetter() => SorvelRaceMedal.SetActive(true);
+
+    public bool HasMedal => SorvelRaceMedal.ActiveSelf;
+
+    public void setInteractable(bool interactable)
+    {
+        canvasGroup.Interactable = interactable;
+        canvasGroup.BlocksRaycasts = interactable;
+    }
+
+    /// <summary>The letter's centre on the canvas.</summary>
+    public Vector2 CanvasCenter => Transform.LocalToCanvas(Transform.Rect.Center);
+
+    public void OnPointerDown(PointerEventData eventData) => LetterOnPointerDown?.Invoke(this);
+
+    public void OnPointerUp(PointerEventData eventData) => LetterOnPointerUp?.Invoke(this);
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        LetterOnPointerEnter?.Invoke(this);
+        if (!IsSelected)
+        {
+            applyLook(true);
+        }
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        LetterOnPointerExit?.Invoke(this);
+        if (!IsSelected)
+        {
+            applyLook(false);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Spellwheel.Game;
+
+/// <summary>One group of table slots of the same length and the words that may fill them.</summary>
+public sealed class SolutionsListModel
+{
+    public int numberOfLettersInWord;
+    public int numberOfWordsDisplayed;
+
+    /// <summary>The level's solutions of that length, upper-cased, then its extra words of that length.</summary>
+    public List<string> possibleSolutions = new();
+
+    public SolutionsListModel()
+    {
+    }
+
+    public SolutionsListModel(int numberOfLettersInWord, int numberOfWordsDisplayed, List<string> possibleSolutions)
+    {
+        this.numberOfLettersInWord = numberOfLettersInWord;
+        this.numberOfWordsDisplayed = numberOfWordsDisplayed;
+        this.possibleSolutions = possibleSolutions;
+    }
+}

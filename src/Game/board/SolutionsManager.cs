@@ -1,0 +1,187 @@
+using Spellwheel.Engine;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The level structure: how many slots of each word length the table shows. Drawn once per level
+/// and player, then saved and reused so the table keeps its shape.
+/// </summary>
+public static class SolutionsManager
+{
+    public const int MAXIMUM_WORDS_NUMBER = 8;
+
+    /// <summary>The structure of the level being built (entry n: slots of n letters).</summary>
+    public static List<int> solutionsList = new();
+
+    /// <summary>The groups of the table, shortest words first, and sets <see cref="solutionsList"/>.</summary>
+    public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions)
+    {
+        var level = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
+        return BuildSolutionsList(solutions, GenerateSolutionsNumberList(solutions), level);
+    }
+
+    /// <summary>The groups for a known structure.</summary>
+    public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions, List<int> structure, Level? level)
+    {
+        solutionsList = structure;
+        var groups = new List<SolutionsListModel>();
+        for (var n = 0; n < structure.Count; n++)
+        {
+            if (structure[n] > 0)
+            {
+                groups.Add(new SolutionsListModel(n, structure[n], GetListOfSolutionsWithLength(n, solutions, true, level)));
+            }
+        }
+        return groups;
+    }
+
+    /// <summary>The saved structure of the level when it fits, else a new one, saved.</summary>
+    public static List<int> GenerateSolutionsNumberList(List<string> solutions)
+    {
+        var level = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
+        var number = level?.level ?? 0;
+        var saved = GameProgressManager.getLevelStructure(number);
+        if (saved is { Count: > 0 })
+        {
+            if (structureFitsLevel(saved, solutions, level))
+            {
+                return saved;
+            }
+            GameProgressManager.logUnfit("table structure", number);
+        }
+        var structure = GenerateStructure(solutions, GetRandomValue);
+        GameProgressManager.saveLevelStructure(number, structure);
+        return structure;
+    }
+
+    /// <summary>
+    /// A saved structure fits when every slot it asks for can be filled by a word of the level:
+    /// no negative count, at most <see cref="MAXIMUM_WORDS_NUMBER"/> slots, and no length with more
+    /// slots than the level has words of that length. A structure from older solutions that still
+    /// fits is kept as it is.
+    /// </summary>
+    public static bool structureFitsLevel(List<int> structure, List<string> solutions, Level? level)
+    {
+        var total = 0;
+        for (var n = 0; n < structure.Count; n++)
+        {
+            var count = structure[n];
+            if (count < 0 || count > MAXIMUM_WORDS_NUMBER)
+            {
+                return false;
+            }
+            total += count;
+            if (count > 0 && count > GetListOfSolutionsWithLength(n, solutions, true, level).Count)
+            {
+                return false;
+            }
+        }
+        return total <= MAXIMUM_WORDS_NUMBER && (total > 0 || solutions.Count == 0);
+    }
+
+    /// <summary>The structure rule for a level's solutions, with the draw of the random target given.</summary>
+    public static List<int> GenerateStructure(List<string> solutions, Func<int> randomTarget)
+    {
+        var longest = getLongestWordLength(solutions);
+        var counts = new List<int>(new int[longest + 1]);
+        foreach (var word in solutions)
+        {
+            counts[word.Length]++;
+        }
+        var total = sum(counts);
+        if (isParity(counts) && total <= MAXIMUM_WORDS_NUMBER)
+        {
+            for (var pass = 0; pass < longest; pass++)
+            {
+                var i = counts.FindIndex(c => c > 2);
+                if (i >= 0)
+                {
+                    counts[i] = 2;
+                }
+            }
+            return counts;
+        }
+        for (var n = 0; n < longest; n++)
+        {
+            if (counts[n] >= counts[n + 1] && counts[n + 1] >= 2)
+            {
+                counts[n] = counts[n + 1] - 1;
+            }
+        }
+        total = sum(counts);
+        var target = total <= 3 ? MAXIMUM_WORDS_NUMBER : randomTarget();
+        while (total > target)
+        {
+            var i = counts.FindIndex(c => c > 2);
+            if (i < 0)
+            {
+                i = counts.FindIndex(c => c > 0);
+            }
+            counts[i]--;
+            total--;
+        }
+        return counts;
+    }
+
+    /// <summary>Upper-cased solutions of the length in list order, then (when asked) the level's extra words of that length.</summary>
+    public static List<string> GetListOfSolutionsWithLength(int wordLength, List<string> solutions, bool takeExtraWords)
+    {
+        var level = takeExtraWords ? GameManager.Instance.LevelManager.getCurrentLevelByGameModeType() : null;
+        return GetListOfSolutionsWithLength(wordLength, solutions, takeExtraWords, level);
+    }
+
+    public static List<string> GetListOfSolutionsWithLength(int wordLength, List<string> solutions, bool takeExtraWords, Level? level)
+    {
+        var list = new List<string>();
+        foreach (var word in solutions)
+        {
+            if (word.Length == wordLength)
+            {
+                list.Add(word.ToUpperInvariant());
+            }
+        }
+        if (takeExtraWords && level?.extraWords != null)
+        {
+            foreach (var word in level.extraWords)
+            {
+                if (word.Length == wordLength)
+                {
+                    list.Add(word.ToUpperInvariant());
+                }
+            }
+        }
+        return list;
+    }
+
+    public static int getLongestWordLength(List<string> solutions)
+    {
+        var longest = 0;
+        foreach (var word in solutions)
+        {
+            longest = Math.Max(longest, word.Length);
+        }
+        return longest;
+    }
+
+    /// <summary>True when no length has exactly one slot.</summary>
+    public static bool isParity(List<int> structure) => !structure.Contains(1);
+
+    /// <summary>The random target size of the table: 3-4 (20%), 5-6 (20%) or 7-8 (60%).</summary>
+    public static int GetRandomValue()
+    {
+        var random = EngineRuntime.Current.Random;
+        var u = random.Value;
+        var low = u <= 0.2f ? 3 : u <= 0.4f ? 5 : 7;
+        return low + random.Range(0, 2);
+    }
+
+    private static int sum(List<int> counts)
+    {
+        var total = 0;
+        foreach (var c in counts)
+        {
+            total += c;
+        }
+        return total;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>Draws the wheel's drag lines: a thick line with round ends from each selected letter to the next (or to the pointer).</summary>
+public sealed class WheelLinesGraphic : Graphic
+{
+    public List<LetterButton> letters = new();
+    public float Thickness = 26f;
+
+    public WheelLinesGraphic()
+    {
+        RaycastTarget = false;
+        Color = BoardTheme.LineColor;
+    }
+
+    public override void Draw(IGraphics g, RectF rect, float alpha)
+    {
+        var c = Final(Color, alpha);
+        for (var i = 0; i < letters.Count; i++)
+        {
+            if (letters[i].IsDestroyed || letters[i].line is not (Vector2 a, Vector2 b))
+            {
+                continue;
+            }
+            g.DrawLine(a, b, Thickness, c);
+            g.FillCircle(a, Thickness / 2f, c);
+            g.FillCircle(b, Thickness / 2f, c);
+        }
+    }
+}
