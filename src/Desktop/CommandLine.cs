@@ -10,7 +10,11 @@ public sealed class CommandLine
 
           --data-dir DIR        where the player's saves live
                                 (default: $XDG_DATA_HOME/spellwheel or ~/.local/share/spellwheel)
-          --server MODE         URL | embedded | offline: which game server to talk to (default: offline)
+          --server MODE         which game server to talk to (default: embedded):
+                                  embedded  host it in this process on 127.0.0.1, its database
+                                            (server.db) in the data folder
+                                  URL       a server elsewhere, e.g. http://127.0.0.1:5080/
+                                  offline   no server: play on this computer only
           --seed N              seed the game's random generator (repeatable runs)
           --window WxH          initial window size in pixels (default: 540x960; resizable)
           --ui-dump FILE        keep FILE rewritten with the live object tree of the screen (JSON)
@@ -22,7 +26,11 @@ public sealed class CommandLine
         """;
 
     public string? DataDir { get; private set; }
-    public string Server { get; private set; } = "offline";
+    public const string EmbeddedServer = "embedded";
+    public const string OfflineServer = "offline";
+
+    /// <summary>"embedded", "offline", or a server's absolute http(s) address ending in "/".</summary>
+    public string Server { get; private set; } = EmbeddedServer;
     public int? Seed { get; private set; }
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
@@ -55,7 +63,7 @@ public sealed class CommandLine
                     c.DataDir = Value();
                     break;
                 case "--server":
-                    c.Server = Value();
+                    c.Server = ParseServer(Value());
                     break;
                 case "--seed":
                     var s = Value();
@@ -83,6 +91,21 @@ public sealed class CommandLine
             }
         }
         return c;
+    }
+
+    private static string ParseServer(string text)
+    {
+        if (text is EmbeddedServer or OfflineServer)
+        {
+            return text;
+        }
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.Query.Length == 0 && uri.Fragment.Length == 0 && uri.UserInfo.Length == 0)
+        {
+            var address = uri.GetLeftPart(UriPartial.Path);
+            return address.EndsWith('/') ? address : address + "/";
+        }
+        throw new CommandLineException($"--server needs embedded, offline or an http(s) address such as http://127.0.0.1:5080/, not '{text}'");
     }
 
     private static (int, int) ParseSize(string text)

@@ -4,6 +4,7 @@ using Spellwheel.Engine.Inspection;
 using Spellwheel.Engine.Platform.Raylib;
 using Spellwheel.Engine.Storage;
 using Spellwheel.Game;
+using Spellwheel.Server;
 
 CommandLine options;
 try
@@ -21,11 +22,6 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-if (options.Server != "offline")
-{
-    Console.Error.WriteLine($"spellwheel: --server {options.Server} is not available yet: this build plays offline only (use --server offline).");
-    return 2;
-}
 
 var data = new DataFolder(options.DataDir ?? DataFolder.DefaultPath());
 try
@@ -38,6 +34,41 @@ catch (DataFolderException e)
     return 1;
 }
 
+RunningServer? embedded = null;
+string? serverAddress = null;
+if (options.Server == CommandLine.EmbeddedServer)
+{
+    try
+    {
+        embedded = await ServerHost.StartAsync(new ServerHostOptions
+        {
+            SqlitePath = Path.Combine(data.Path, "server.db"),
+            Port = 0,
+            // The game's console stays readable: the server speaks up only for warnings.
+            Args = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Spellwheel=Warning"],
+        });
+    }
+    catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or System.Data.Common.DbException)
+    {
+        Console.Error.WriteLine("spellwheel: the embedded server could not start (" + e.Message + "); use --server offline to play without it.");
+        return 1;
+    }
+    serverAddress = embedded.BaseAddress.ToString();
+}
+else if (options.Server != CommandLine.OfflineServer)
+{
+    serverAddress = options.Server;
+}
+APIManager.BaseAddress = serverAddress;
+if (serverAddress != null)
+{
+    // The game's own server is what "connected" means here.
+    GameConfig.ConnectivityProbeUrl = serverAddress + "health";
+}
+Func<bool> reachable = serverAddress == null
+    ? static () => false
+    : embedded != null ? static () => true : new RaylibPlatformOptions().IsNetworkReachable;
+
 RaylibPlatform platform;
 try
 {
@@ -49,12 +80,16 @@ try
         BarColor = GameTheme.Letterbox,
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
         AppVersion = LoadAppVersion.APP_VERSION,
-        IsNetworkReachable = static () => false,
+        IsNetworkReachable = reachable,
     });
 }
 catch (NoDisplayException e)
 {
     Console.Error.WriteLine(e.Message);
+    if (embedded != null)
+    {
+        await embedded.DisposeAsync();
+    }
     return 1;
 }
 
@@ -72,5 +107,9 @@ using (platform)
             break;
         }
     }
+}
+if (embedded != null)
+{
+    await embedded.DisposeAsync();
 }
 return 0;

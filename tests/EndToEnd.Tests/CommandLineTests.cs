@@ -34,11 +34,24 @@ public class CommandLineTests
         Assert.StartsWith("spellwheel: cannot write to the data folder /proc/spellwheel-cannot-be-here", line);
     }
 
-    [Fact]
-    public void Server_modes_that_are_not_built_yet_say_so()
+    [Theory]
+    [InlineData("ftp://example.com/")]
+    [InlineData("somewhere")]
+    [InlineData("http://127.0.0.1:5080/?x=1")]
+    public void A_server_that_is_not_a_mode_or_an_http_address_is_refused(string value)
     {
-        var (code, _, err) = DesktopProcess.Run(TimeSpan.FromSeconds(30), "--server", "embedded");
+        var (code, _, err) = DesktopProcess.Run(TimeSpan.FromSeconds(30), "--server", value);
         Assert.Equal(2, code);
-        Assert.Contains("not available yet", err);
+        Assert.Contains("--server needs embedded, offline or an http(s) address", err);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "embedded")]
+    [InlineData(new[] { "--server", "offline" }, "offline")]
+    [InlineData(new[] { "--server", "http://10.0.0.5:5080" }, "http://10.0.0.5:5080/")]
+    [InlineData(new[] { "--server", "https://play.example.com/api/" }, "https://play.example.com/api/")]
+    public void The_server_mode_defaults_to_embedded_and_addresses_end_in_a_slash(string[] args, string expected)
+    {
+        Assert.Equal(expected, Spellwheel.Desktop.CommandLine.Parse(args).Server);
     }
 }

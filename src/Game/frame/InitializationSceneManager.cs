@@ -156,7 +156,11 @@ public partial class InitializationSceneManager : Component
                 initializeGame();
                 return;
             case 12:
-                initializeLevels();
+                // A server that keeps recommending the update never answers a success that would
+                // show the popup: show it now, and start-up goes on when it closes.
+                appNeedsRecommendedUpdate = true;
+                recommendedVersionDetails = model.message ?? "";
+                handleGetDeviceDetailsSuccess(new UpdateResponse());
                 return;
             default:
                 appNeedsRecommendedUpdate = false;

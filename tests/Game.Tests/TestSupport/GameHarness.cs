@@ -18,7 +18,7 @@ public sealed class GameHarness : IDisposable
 {
     private readonly bool ownsFolder;
 
-    public GameHarness(string? dataDir = null, int seed = 1234, bool networkReachable = false, FakeTimeProvider? time = null)
+    public GameHarness(string? dataDir = null, int seed = 1234, bool networkReachable = false, FakeTimeProvider? time = null, Func<bool>? reachability = null)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +27,7 @@ public sealed class GameHarness : IDisposable
         Platform = new HeadlessPlatform(new HeadlessPlatformOptions
         {
             Fonts = GameFonts.Settings(AppContext.BaseDirectory),
-            IsNetworkReachable = () => networkReachable,
+            IsNetworkReachable = reachability ?? (() => networkReachable),
         });
         var folder = new DataFolder(DataDir);
         folder.EnsureWritable();

@@ -1,0 +1,111 @@
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.Online;
+
+/// <summary>
+/// The headless game talking to a live server. Waiting for an answer never advances the frame
+/// clock: while a request is out and nothing has come back, the test thread waits for the answer
+/// instead of running frames, so timers measured in frame time see the network as instant.
+/// </summary>
+public sealed class OnlineGame : IDisposable
+{
+    private static readonly TimeSpan AnswerPatience = TimeSpan.FromSeconds(20);
+
+    private bool online = true;
+
+    public OnlineGame(LiveServer server, RecordingHandler? handler = null, string? dataDir = null)
+    {
+        Handler = handler ?? new RecordingHandler();
+        APIManager.BaseAddress = server.BaseAddress;
+        APIManager.MessageHandler = Handler;
+        APIManager.BASE_AUTH_USERNAME = "spellwheelapp";
+        APIManager.BASE_AUTH_PASSWORD = "wheel1";
+        GameConfig.DefinitionsApiRoot = "";
+        Harness = new GameHarness(dataDir: dataDir, reachability: () => online);
+    }
+
+    public GameHarness Harness { get; }
+
+    public RecordingHandler Handler { get; }
+
+    public EngineRuntime Runtime => Harness.Runtime;
+
+    public bool Online
+    {
+        get => online;
+        set => online = value;
+    }
+
+    public string Setting(string key) => Runtime.Settings.GetString(key);
+
+    /// <summary>Runs frames until the condition holds, waiting for answers in flight rather than running past them.</summary>
+    public void RunUntil(Func<bool> condition, string what, double maxFrameSeconds = 30)
+    {
+        var end = Runtime.FrameTime + maxFrameSeconds;
+        while (!condition())
+        {
+            if (Runtime.FrameTime > end)
+            {
+                throw new TimeoutException($"Gave up waiting for {what} (screen {Harness.SceneName}).");
+            }
+            WaitForAnswers();
+            Harness.Step();
+        }
+    }
+
+    /// <summary>Runs frames until no request is out and nothing waits for the main thread.</summary>
+    public void Settle() => RunUntil(() => APIManager.RequestsInFlight == 0 && Runtime.MainThread.Pending == 0, "the network to settle");
+
+    private void WaitForAnswers()
+    {
+        var deadline = DateTime.UtcNow + AnswerPatience;
+        while (APIManager.RequestsInFlight > 0 && Runtime.MainThread.Pending == 0)
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("A request got no answer in real time.");
+            }
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Opens the game and waits for the home screen.</summary>
+    public void StartToHome() => RunUntil(() => Harness.SceneName == nameof(SceneLoader.Scene.HomeScreen), "the home screen");
+
+    /// <summary>A login manager on the shown screen, as a screen that offers sign-in has.</summary>
+    public LoginManager AddLoginManager()
+    {
+        var o = new GameObject("TestLogin");
+        return o.AddComponent<LoginManager>();
+    }
+
+    /// <summary>Signs in through the provider's name prompt and links the playing guest; returns the stored profile.</summary>
+    public UserProfileModel SignInAndLink(string displayName)
+    {
+        var login = AddLoginManager();
+        var guestId = Setting(APIManager.USER_ID);
+        UserProfileModel? stored = null;
+        Exception? failed = null;
+        var errors = 0;
+        login.LoginSuccessEvent += (profile, isNew) => AccountLinking.LinkPlayingGuest(guestId, profile, isNew, p => stored = p, e => failed = e);
+        login.ExistingProfileEvent += profile => AccountLinking.LinkPlayingGuest(guestId, profile, false, p => stored = p, e => failed = e);
+        login.LoginErrorEvent += () => errors++;
+        GameManager.Instance.FacebookManager.LoginWithDisplayName(displayName);
+        RunUntil(() => stored != null || failed != null || errors > 0, "the sign-in and linking");
+        Assert.Null(failed);
+        Assert.Equal(0, errors);
+        Settle();
+        Component.Destroy(login.GameObject);
+        return stored!;
+    }
+
+    public void Dispose()
+    {
+        Harness.Dispose();
+        APIManager.MessageHandler = null;
+        APIManager.BaseAddress = null;
+        Handler.Dispose();
+    }
+}

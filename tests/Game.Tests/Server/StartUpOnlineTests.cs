@@ -1,0 +1,77 @@
+using Microsoft.EntityFrameworkCore;
+
+namespace Spellwheel.Game.Tests.Online;
+
+public class StartUpOnlineTests
+{
+    [Fact]
+    public async Task First_start_registers_the_device_and_syncs_the_levels()
+    {
+        await using var server = LiveServer.Start();
+        using var game = new OnlineGame(server);
+        game.StartToHome();
+        game.Settle();
+
+        var device = server.Query(db => db.Devices.AsNoTracking().Single());
+        Assert.Equal("headless-device", device.Uuid);
+        Assert.Equal("1.0.0", device.Version);
+        Assert.Contains("POST api/device", game.Handler.Requests);
+        Assert.Contains("POST api/levels/sync", game.Handler.Requests);
+        Assert.True(GenericDataPersistance.fileExists("synchronizedLevels", true), "the synced catalogue is cached for the player");
+        Assert.NotEqual(DateTime.MinValue, UserCacheManager.getLastLevelsUpdateDate());
+        Assert.NotEmpty(GameManager.Instance.LevelManager.allLevelsList!);
+    }
+
+    [Fact]
+    public async Task Accepting_the_terms_on_the_home_screen_reaches_the_server_at_the_next_start()
+    {
+        await using var server = LiveServer.Start();
+        var dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = new OnlineGame(server, dataDir: dir))
+            {
+                game.StartToHome();
+                game.RunUntil(() => game.Harness.Find(o => o.Name == "TermsPopup") != null, "the terms popup");
+                game.Harness.Click(game.Harness.Find(o => o.Name == "StartButton")!);
+                Assert.Equal(PrivacyTermsStatus.ToBeAccepted, GameManager.Instance.PrivacyTerms.PrivacyTermsState);
+                var box = game.Harness.Find(o => o.Name == "AcceptCheckbox")!;
+                game.Harness.Click(box);
+                game.Harness.Click(game.Harness.Find(o => o.Name == "StartButton")!);
+                Assert.Equal(PrivacyTermsStatus.Accepted, GameManager.Instance.PrivacyTerms.PrivacyTermsState);
+                game.RunUntil(() => game.Harness.Find(o => o.Name == "TermsPopup") == null, "the terms popup to close");
+            }
+            using (var again = new OnlineGame(server, dataDir: dir))
+            {
+                again.StartToHome();
+                again.Settle();
+                Assert.True(UserCacheManager.getTermsStatusWasSent());
+                Assert.True(server.Query(db => db.Devices.AsNoTracking().Single().TermsAccepted));
+                Assert.Null(again.Harness.Find(o => o.Name == "TermsPopup"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--Server:Versions:Minimum=2.0.0", "ForceUpdatePopup")]
+    [InlineData("--Server:Versions:Newest=1.5.0", "RecommendedUpdatePopup")]
+    public async Task The_version_check_shows_its_update_popup(string setting, string popup)
+    {
+        await using var server = LiveServer.Start("--Server:Versions:Newest=2.0.0", setting);
+        using var game = new OnlineGame(server);
+        game.RunUntil(() => game.Harness.Find(o => o.Name == popup) != null, popup);
+        game.Harness.Advance(5);
+        Assert.Equal(nameof(SceneLoader.Scene.SplashScreen), game.Harness.SceneName);
+        if (popup == "RecommendedUpdatePopup")
+        {
+            Assert.Contains(game.Harness.Texts(), t => t.StartsWith("Discover the new version ", StringComparison.Ordinal));
+            Assert.Contains("A new version of Spellwheel is available.", game.Harness.Texts());
+            game.Harness.Click(game.Harness.Find(o => o.Name == "LaterButton")!);
+            game.StartToHome();
+        }
+    }
+}
