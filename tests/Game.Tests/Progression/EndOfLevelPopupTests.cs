@@ -21,6 +21,9 @@ public class EndOfLevelPopupTests
             H.Step(2);
             var canvas = H.Get("Canvas");
             Popups = canvas.GetComponent<PopupDisplayController>()!;
+            // The home screen may open its own popup (the terms); the overlays start from an empty stack.
+            Popups.closeAllPopups();
+            H.Step(2);
             Popups.PopupWasClosed += () => ClosedEvents++;
             WalletLedger.Recorder = (n, t, p, a) => Ledger.Add($"{n}/{t}/{p}/{a}");
             var catalogue = Chapters(2);

@@ -3,7 +3,10 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
 
-/// <summary>Puts the current level aside; refuses at the maximum and for the chapter's last open level.</summary>
+/// <summary>
+/// Puts the current level aside; refuses at the maximum, for the chapter's last level, and for the
+/// only open level left in the chapter (postponing it would lead nowhere).
+/// </summary>
 public partial class PostponeLevelPopupManager : GamePopup
 {
     public const string MAXIMUM_REACHED_MESSAGE = "You have reached the maximum number of postponed levels.";
@@ -30,7 +33,9 @@ public partial class PostponeLevelPopupManager : GamePopup
         {
             error = MAXIMUM_REACHED_MESSAGE;
         }
-        else if (current == null || levels.isLastLevelFromChapter(current))
+        else if (current == null
+                 || current.level == levels.getLastLevelNumberFromChapter(current.chapter)
+                 || levels.isLastLevelFromChapter(current))
         {
             error = LAST_LEVEL_MESSAGE;
         }
