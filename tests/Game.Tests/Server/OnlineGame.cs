@@ -15,7 +15,7 @@ public sealed class OnlineGame : IDisposable
 
     private bool online = true;
 
-    public OnlineGame(LiveServer server, RecordingHandler? handler = null, string? dataDir = null)
+    public OnlineGame(LiveServer server, RecordingHandler? handler = null, string? dataDir = null, bool termsAccepted = true)
     {
         Handler = handler ?? new RecordingHandler();
         APIManager.BaseAddress = server.BaseAddress;
@@ -23,7 +23,7 @@ public sealed class OnlineGame : IDisposable
         APIManager.BASE_AUTH_USERNAME = "spellwheelapp";
         APIManager.BASE_AUTH_PASSWORD = "wheel1";
         GameConfig.DefinitionsApiRoot = "";
-        Harness = new GameHarness(dataDir: dataDir, reachability: () => online);
+        Harness = new GameHarness(dataDir: dataDir, reachability: () => online, termsAccepted: termsAccepted);
     }
 
     public GameHarness Harness { get; }

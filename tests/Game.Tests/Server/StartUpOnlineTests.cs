@@ -29,7 +29,7 @@ public class StartUpOnlineTests
         var dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var game = new OnlineGame(server, dataDir: dir))
+            using (var game = new OnlineGame(server, dataDir: dir, termsAccepted: false))
             {
                 game.StartToHome();
                 game.RunUntil(() => game.Harness.Find(o => o.Name == "TermsPopup") != null, "the terms popup");
@@ -41,7 +41,7 @@ public class StartUpOnlineTests
                 Assert.Equal(PrivacyTermsStatus.Accepted, GameManager.Instance.PrivacyTerms.PrivacyTermsState);
                 game.RunUntil(() => game.Harness.Find(o => o.Name == "TermsPopup") == null, "the terms popup to close");
             }
-            using (var again = new OnlineGame(server, dataDir: dir))
+            using (var again = new OnlineGame(server, dataDir: dir, termsAccepted: false))
             {
                 again.StartToHome();
                 again.Settle();

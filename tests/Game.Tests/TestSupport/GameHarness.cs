@@ -18,7 +18,7 @@ public sealed class GameHarness : IDisposable
 {
     private readonly bool ownsFolder;
 
-    public GameHarness(string? dataDir = null, int seed = 1234, bool networkReachable = false, FakeTimeProvider? time = null, Func<bool>? reachability = null)
+    public GameHarness(string? dataDir = null, int seed = 1234, bool networkReachable = false, FakeTimeProvider? time = null, Func<bool>? reachability = null, bool termsAccepted = true)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
@@ -31,6 +31,16 @@ public sealed class GameHarness : IDisposable
         });
         var folder = new DataFolder(DataDir);
         folder.EnsureWritable();
+        if (termsAccepted)
+        {
+            // Most tests are not about the terms: a device that accepted them opens no terms popup.
+            var settings = new SettingsStore(DataDir);
+            if (!settings.HasKey(TermsManager.PRIVACY_TERMS_STATUS))
+            {
+                settings.SetInt(TermsManager.PRIVACY_TERMS_STATUS, 1);
+                settings.Save();
+            }
+        }
         Runtime = GameApp.Boot(Platform, folder, Time, seed);
     }
 
