@@ -14,7 +14,8 @@ public static class LevelScreenBuilder
     public const float TableCenterY = 560;
     public const float TableHeight = 650;
     public const float WheelCenterY = 1355;
-    public const float WheelSize = 500;
+    public const float WheelSize = 600;
+    public const float WordBarHeight = 130;
     public const float ButtonsY = 1790;
     public const float ButtonSize = 132;
 
@@ -44,24 +45,17 @@ public static class LevelScreenBuilder
         screen.CoinsWonText = UiKit.Text(c, "CoinsWonText", "", 50, GameTheme.Gold, 900, 205, 260, 64);
         screen.CoinsWonText.GameObject.SetActive(false);
 
-        // The table panel; the board lays out its slots inside "Table".
-        var tablePanel = UiKit.Panel(c, "TablePanel", 540, TableCenterY, 1020, TableHeight, new Color(255, 255, 255, 26), 60, shadow: false);
-        tablePanel.OutlineColor = new Color(255, 255, 255, 44);
-        tablePanel.OutlineThickness = 3;
-        tablePanel.RaycastTarget = false;
-        screen.TablePanel = tablePanel.GameObject;
-        screen.Table = UiKit.Stretch("Table", tablePanel.GameObject, 36, 34, 36, 34);
+        // The table area; the board frames it and lays out its slots inside "Table".
+        var tablePanel = Group(c, "TablePanel", 540, TableCenterY, 1020, TableHeight);
+        screen.TablePanel = tablePanel;
+        screen.Table = UiKit.Stretch("Table", tablePanel, 36, 34, 36, 34);
 
-        // The wheel: a soft disc behind the letters; the board builds the letters in "Wheel".
-        var disc = UiKit.Disc(c, "WheelDisc", new Vector2(540, WheelCenterY), WheelSize + 230, new Color(255, 255, 255, 40));
-        disc.OutlineColor = new Color(255, 255, 255, 60);
-        disc.OutlineThickness = 4;
-        screen.WheelDisc = disc.GameObject;
+        // The wheel's square; the board draws its disc, the letters and the word bar above it.
         screen.Wheel = new GameObject("Wheel", c);
         screen.Wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
 
         // Extra words and free gift: shown by their features' rules.
-        var extra = UiKit.RoundButton(c, "ExtraWordsButton", LevelScreenGlyphs.Book, 96, WheelCenterY - 240, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.handleExtraWordsButtonClicked);
+        var extra = UiKit.RoundButton(c, "ExtraWordsButton", LevelScreenGlyphs.Book, 96, WheelCenterY - 250, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.handleExtraWordsButtonClicked);
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
         var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, 1080 - 30 - 56, 1920 - 130 - 56, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.onFreeGiftButtonClicked);

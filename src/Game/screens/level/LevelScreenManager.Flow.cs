@@ -143,6 +143,7 @@ public partial class LevelScreenManager
     {
         failedAttemptsToGuessTheWordInARowNumber = 0;
         failedAttemptsToLoadLetterHintAd = 0;
+        ResetPraise();
         setButtonsClickable(true);
         if (!ShowFirstRunGuidanceIfDue())
         {

@@ -16,7 +16,6 @@ public partial class LevelScreenManager
     public void handleWrongWord()
     {
         ResetPraiseStreak();
-        failedAttemptsToGuessTheWordInARowNumber++;
         RunLetterHintOffer();
     }
 

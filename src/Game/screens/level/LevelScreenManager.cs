@@ -18,7 +18,6 @@ public partial class LevelScreenManager : BaseSceneManager
     public GameObject? TablePanel;
     public GameObject? Table;
     public GameObject? Wheel;
-    public GameObject? WheelDisc;
     public GameObject? SpecialButtonsRow;
     public GameObject? CoinsLayout;
     public GameObject? ExtraWordsButton;

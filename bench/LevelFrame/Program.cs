@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Platform.Headless;
+using Spellwheel.Engine.Platform.Raylib;
+using Spellwheel.Engine.Storage;
+using Spellwheel.Game;
+
+// The level screen's steady frame in the real window: a fresh player's level 1 after the opening
+// animation, idle (no pointer movement). Frame time, managed allocations per idle frame, RSS.
+var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
+
+static void OpenLevelScreen(EngineRuntime rt)
+{
+    while (rt.Scenes.ActiveScene.Name != "HomeScreen")
+    {
+        rt.Tick();
+    }
+    rt.Tick();
+    Component.FindObjectOfType<HomePageManager>()!.onLevelButtonClicked();
+    while (rt.Scenes.ActiveScene.Name != "LevelScreen")
+    {
+        rt.Tick();
+    }
+    // Let the curtain, the opening animation and the letters settle.
+    var until = rt.FrameTime + 4.0;
+    while (rt.FrameTime < until)
+    {
+        rt.Tick();
+    }
+}
+
+var data = new DataFolder(Path.Combine(Path.GetTempPath(), "spellwheel-bench-level-" + Guid.NewGuid().ToString("N")));
+data.EnsureWritable();
+
+// Count what the level screen draws, to compare it shape for shape with the floor's budget.
+using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts = GameFonts.Settings(AppContext.BaseDirectory) }))
+{
+    var countData = new DataFolder(data.Path + "-count");
+    countData.EnsureWritable();
+    using var rt = GameApp.Boot(headless, countData, TimeProvider.System, 1);
+    OpenLevelScreen(rt);
+    rt.Tick();
+    var kinds = headless.DrawCalls.GroupBy(c => c.Kind).Select(g => $"{g.Key} {g.Count()}");
+    Console.WriteLine("level screen draw calls per frame: " + string.Join(", ", kinds));
+}
+
+using var platform = new RaylibPlatform(new RaylibPlatformOptions
+{
+    TargetFps = 0,
+    Fonts = GameFonts.Settings(AppContext.BaseDirectory),
+    FallbackDeviceId = "bench",
+    IsNetworkReachable = static () => false,
+});
+using var runtime = GameApp.Boot(platform, data, TimeProvider.System, 1);
+OpenLevelScreen(runtime);
+for (var i = 0; i < 240; i++)
+{
+    runtime.Tick();
+}
+var times = new double[frames];
+var before = GC.GetAllocatedBytesForCurrentThread();
+var gcBefore = GC.CollectionCount(0);
+var last = Stopwatch.GetTimestamp();
+for (var i = 0; i < frames; i++)
+{
+    runtime.Tick();
+    var now = Stopwatch.GetTimestamp();
+    times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
+    last = now;
+}
+var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+Array.Sort(times);
+double P(double p) => times[(int)Math.Clamp(Math.Ceiling(p * frames) - 1, 0, frames - 1)];
+Console.WriteLine($"| level screen (engine+game) | median {P(0.5):0.00} ms | p95 {P(0.95):0.00} ms | p99 {P(0.99):0.00} ms | {allocated / (double)frames:0.0} bytes/frame | gen0 GCs {GC.CollectionCount(0) - gcBefore} | RSS {Environment.WorkingSet / (1024.0 * 1024.0):0} MB |");
+return 0;

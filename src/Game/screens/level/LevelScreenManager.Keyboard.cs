@@ -1,0 +1,54 @@
+using Spellwheel.Engine.Platform;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Desktop play without the mouse: letters select wheel letters, Backspace takes the last back,
+/// Enter submits (judged like a released drag), Space shuffles, Esc leaves. Keys drive the wheel
+/// only while the level is being played and no popup is open.
+/// </summary>
+public partial class LevelScreenManager
+{
+    private bool KeysReachTheWheel => board != null && LevelIsPlayable && !passScreenOpened && !isThereAnyPopupAlreadyActive() && !IsBlackMaskActive;
+
+    public override void OnKey(Key key)
+    {
+        if (key == Key.Escape)
+        {
+            if (popupDisplayController?.TopPopup == null)
+            {
+                board?.Wheel.HandleLetterButtonUp(null);
+            }
+            base.OnKey(key);
+            return;
+        }
+        if (!KeysReachTheWheel)
+        {
+            return;
+        }
+        switch (key)
+        {
+            case Key.Backspace:
+                board!.Wheel.RemoveLastSelected();
+                break;
+            case Key.Enter:
+                board!.Wheel.SubmitSelection();
+                break;
+            case Key.Space:
+                // The same rules as the button: locked below its level, ignored while arranging.
+                if (buttonsManager == null || buttonsManager.IsClickable(SpecialButton.ShuffleLetters))
+                {
+                    handleShuffleLettersButtonClicked();
+                }
+                break;
+        }
+    }
+
+    public override void OnCharacter(char character)
+    {
+        if (char.IsLetter(character) && KeysReachTheWheel)
+        {
+            board!.Wheel.SelectLetterByChar(character);
+        }
+    }
+}

@@ -1,0 +1,304 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Spellwheel.EndToEnd.Tests;
+
+/// <summary>
+/// The level screen in a real window under a virtual display of its own, driven with real pointer
+/// input (xdotool): the start of level 1, a drag in progress and the level-pass overlay, at three
+/// window sizes. Screenshots are kept for a person to look at.
+/// </summary>
+public class LevelScreenWindowTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void Level_screen_start_mid_drag_and_level_pass_in_a_real_window(int width, int height)
+    {
+        var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
+        if (missing.Count > 0)
+        {
+            Console.WriteLine("Skipped: the level screen window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
+            return;
+        }
+        var dir = DesktopProcess.TempDir();
+        var dump = Path.Combine(dir, "dump.json");
+        using var display = VirtualDisplay.Start();
+        using var game = Start(display.Name, "--data-dir", Path.Combine(dir, "data"), "--ui-dump", dump, "--window", $"{width}x{height}",
+            "--seed", "3", "--exit-after", "60");
+        try
+        {
+            var window = WaitFor(() => Run(display.Name, "xdotool", "search", "--name", "^Spellwheel$").Split('\n').FirstOrDefault(l => l.Length > 0), 20, "the window");
+            var home = WaitForScene(dump, "HomeScreen", 25);
+            // A first run asks for the terms: tick the box and start.
+            if (Objects(home).Any(o => Path(o).EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal)))
+            {
+                Thread.Sleep(600);
+                Click(display.Name, window, Center(Object(home, "/TermsPopup/Card/AcceptCheckbox")));
+                Thread.Sleep(400);
+                Click(display.Name, window, Center(Object(home, "/TermsPopup/Card/StartButton")));
+                WaitFor(() => Objects(Dump(dump)).Any(o => Path(o).Contains("/TermsPopup", StringComparison.Ordinal)) ? null : "closed", 5, "the terms popup to close");
+                Thread.Sleep(500);
+            }
+            Click(display.Name, window, Center(Object(Dump(dump), "/Canvas/Content/LevelButton")));
+
+            var level = WaitForScene(dump, "LevelScreen", 10, d => Letters(d).Count == 3 && Objects(d).Any(o => Path(o).EndsWith("/Canvas/Content/TablePanel/Table", StringComparison.Ordinal)));
+            Thread.Sleep(2500);
+            level = Dump(dump);
+            AssertWholeBoardShows(level, width, height);
+            var shots = Path.Combine(WindowTests.ShotsFolder);
+            Directory.CreateDirectory(shots);
+            var tag = $"{width}x{height}";
+            Capture(display.Name, window, Path.Combine(shots, $"LevelScreen-{tag}-start.png"));
+
+            // Mid-drag: press on S, move through H to E and hold.
+            var letters = Letters(level);
+            var s = Center(letters["S"]);
+            var h = Center(letters["H"]);
+            var e = Center(letters["E"]);
+            Move(display.Name, window, s);
+            Run(display.Name, "xdotool", "mousedown", "1");
+            Glide(display.Name, window, s, h);
+            Glide(display.Name, window, h, e);
+            Glide(display.Name, window, e, (e.X + 40, e.Y - 60));
+            Thread.Sleep(400);
+            Capture(display.Name, window, Path.Combine(shots, $"LevelScreen-{tag}-mid-drag.png"));
+            Glide(display.Name, window, (e.X + 40, e.Y - 60), e);
+            Run(display.Name, "xdotool", "mouseup", "1");
+            Thread.Sleep(1200);
+
+            // The last word of level 1, then the overlay.
+            Move(display.Name, window, h);
+            Run(display.Name, "xdotool", "mousedown", "1");
+            Glide(display.Name, window, h, e);
+            Run(display.Name, "xdotool", "mouseup", "1");
+            var pass = WaitFor(() =>
+            {
+                var d = Dump(dump);
+                return Objects(d).Any(o => Path(o).Contains("/LevelUpPopup/", StringComparison.Ordinal) && Path(o).EndsWith("ContinueButton", StringComparison.Ordinal)) ? d : null;
+            }, 12, "the level-pass overlay");
+            Thread.Sleep(2500);
+            Capture(display.Name, window, Path.Combine(shots, $"LevelScreen-{tag}-level-pass.png"));
+            Assert.True(new FileInfo(Path.Combine(shots, $"LevelScreen-{tag}-level-pass.png")).Length > 10_000);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    /// <summary>Every letter box of the table and every wheel letter lies inside the window.</summary>
+    private static void AssertWholeBoardShows(JsonDocument dump, int width, int height)
+    {
+        var parts = Objects(dump).Where(o =>
+        {
+            var p = Path(o);
+            return p.Contains("/Canvas/Content/TablePanel/Table/", StringComparison.Ordinal) || p.Contains("/Canvas/Content/Wheel/", StringComparison.Ordinal)
+                || p.Contains("/Canvas/Content/SpecialButtons/", StringComparison.Ordinal);
+        }).ToList();
+        Assert.NotEmpty(parts);
+        foreach (var o in parts)
+        {
+            var r = Rect(o);
+            Assert.True(r[0] >= -1 && r[1] >= -1 && r[0] + r[2] <= width + 1 && r[1] + r[3] <= height + 1, Path(o) + " is outside the window: " + string.Join(",", r));
+        }
+    }
+
+    private static Dictionary<string, JsonElement> Letters(JsonDocument dump)
+    {
+        var result = new Dictionary<string, JsonElement>();
+        var all = Objects(dump).ToList();
+        foreach (var o in all.Where(o => o.GetProperty("components").EnumerateArray().Any(c => c.GetString() == "LetterButton")))
+        {
+            var path = Path(o);
+            var text = all.Where(c => Path(c).StartsWith(path + "/", StringComparison.Ordinal))
+                .Select(c => c.GetProperty("text").ValueKind == JsonValueKind.String ? c.GetProperty("text").GetString() : null)
+                .FirstOrDefault(t => t is { Length: 1 });
+            if (text != null)
+            {
+                result.TryAdd(text, o);
+            }
+        }
+        return result;
+    }
+
+    private static IEnumerable<JsonElement> Objects(JsonDocument d) => d.RootElement.GetProperty("objects").EnumerateArray();
+
+    private static string Path(JsonElement o) => o.GetProperty("path").GetString() ?? "";
+
+    private static double[] Rect(JsonElement o) => o.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+
+    private static (double X, double Y) Center(JsonElement o)
+    {
+        var r = Rect(o);
+        return (r[0] + (r[2] / 2), r[1] + (r[3] / 2));
+    }
+
+    private static JsonElement Object(JsonDocument d, string suffix) =>
+        Objects(d).First(o => Path(o).EndsWith(suffix, StringComparison.Ordinal));
+
+    private static JsonDocument Dump(string path)
+    {
+        for (var i = 0; ; i++)
+        {
+            try
+            {
+                return JsonDocument.Parse(File.ReadAllText(path));
+            }
+            catch (Exception e) when ((e is IOException or JsonException) && i < 20)
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+
+    private static JsonDocument WaitForScene(string dump, string scene, double seconds, Func<JsonDocument, bool>? also = null) =>
+        WaitFor(() =>
+        {
+            if (!File.Exists(dump))
+            {
+                return null;
+            }
+            var d = Dump(dump);
+            return d.RootElement.GetProperty("scene").GetString() == scene && (also == null || also(d)) ? d : null;
+        }, seconds, scene);
+
+    private static T WaitFor<T>(Func<T?> probe, double seconds, string what) where T : class
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var v = probe();
+            if (v != null)
+            {
+                return v;
+            }
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException("Gave up waiting for " + what);
+            }
+            Thread.Sleep(150);
+        }
+    }
+
+    private static void Move(string display, string window, (double X, double Y) p) =>
+        Run(display, "xdotool", "mousemove", "--window", window, ((int)p.X).ToString(), ((int)p.Y).ToString());
+
+    private static void Click(string display, string window, (double X, double Y) p)
+    {
+        Move(display, window, p);
+        Thread.Sleep(100);
+        Run(display, "xdotool", "click", "1");
+    }
+
+    /// <summary>Moves the pointer in small steps, as a hand does, so every letter on the way sees it.</summary>
+    private static void Glide(string display, string window, (double X, double Y) from, (double X, double Y) to)
+    {
+        for (var i = 1; i <= 8; i++)
+        {
+            var t = i / 8.0;
+            Move(display, window, (from.X + ((to.X - from.X) * t), from.Y + ((to.Y - from.Y) * t)));
+            Thread.Sleep(30);
+        }
+    }
+
+    private static void Capture(string display, string window, string png) => Run(display, "import", "-window", window, png);
+
+    private static string? Which(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => System.IO.Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+
+    private static string Run(string display, string tool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(20_000))
+        {
+            p.Kill();
+        }
+        return output;
+    }
+
+    private static Process Start(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = display;
+        psi.ArgumentList.Add(DesktopProcess.Executable);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>An Xvfb of its own, large enough for every window size at once.</summary>
+    private sealed class VirtualDisplay : IDisposable
+    {
+        private readonly Process process;
+
+        private VirtualDisplay(Process process, string name)
+        {
+            this.process = process;
+            Name = name;
+        }
+
+        public string Name { get; }
+
+        public static VirtualDisplay Start()
+        {
+            for (var n = 140 + Random.Shared.Next(200); ; n++)
+            {
+                if (File.Exists($"/tmp/.X{n}-lock"))
+                {
+                    continue;
+                }
+                var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+                foreach (var a in new[] { $":{n}", "-screen", "0", "1400x1400x24", "-nolisten", "tcp" })
+                {
+                    psi.ArgumentList.Add(a);
+                }
+                var p = Process.Start(psi)!;
+                p.ErrorDataReceived += (_, _) => { };
+                p.BeginErrorReadLine();
+                var until = DateTime.UtcNow.AddSeconds(5);
+                while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && DateTime.UtcNow < until)
+                {
+                    Thread.Sleep(50);
+                }
+                if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    return new VirtualDisplay(p, $":{n}");
+                }
+                if (!p.HasExited)
+                {
+                    p.Kill();
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+            process.Dispose();
+        }
+    }
+}

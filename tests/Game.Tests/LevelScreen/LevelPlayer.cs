@@ -1,0 +1,100 @@
+using Spellwheel.Engine.Objects;
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.LevelScreen;
+
+/// <summary>Plays the level screen the way a player does: through the pointer and the keyboard.</summary>
+public static class LevelPlayer
+{
+    public static void OpenLevelScreen(GameHarness h)
+    {
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
+        h.Step(3);
+        AcceptTermsIfAsked(h);
+        h.Click("Canvas/Content/LevelButton");
+        h.RunUntil(() => h.SceneName == "LevelScreen", 4, "the level screen");
+        h.RunUntil(() => Screen(h).LevelIsPlayable, 6, "the level to open");
+        LettersSettle(h);
+    }
+
+    /// <summary>Lets the letters' appearing animation finish, as a player's eye would.</summary>
+    public static void LettersSettle(GameHarness h) => h.Advance(0.8);
+
+    /// <summary>A first run asks for the terms on the home screen: tick the box and start.</summary>
+    public static void AcceptTermsIfAsked(GameHarness h)
+    {
+        if (h.Find("Canvas/PopupOverlay/TermsPopup/Card/AcceptCheckbox") is { } box)
+        {
+            h.Click(box);
+            h.Click("Canvas/PopupOverlay/TermsPopup/Card/StartButton");
+            h.RunUntil(() => h.Find("Canvas/PopupOverlay/TermsPopup") == null, 3, "the terms popup to close");
+            h.Step(2);
+        }
+    }
+
+    public static LevelScreenManager Screen(GameHarness h) =>
+        h.Get("Canvas").GetComponent<LevelScreenManager>() ?? throw new InvalidOperationException("not on the level screen");
+
+    public static List<LetterButton> Letters(GameHarness h) =>
+        Screen(h).board!.Wheel.allLetters.Where(l => l.GameObject.ActiveInHierarchy).ToList();
+
+    /// <summary>The wheel letters that spell the word, each the first unused one with that letter.</summary>
+    public static GameObject[] LettersFor(GameHarness h, string word)
+    {
+        var free = Letters(h);
+        var path = new List<GameObject>();
+        foreach (var ch in word.ToUpperInvariant())
+        {
+            var letter = free.First(l => l.Letter == ch.ToString());
+            free.Remove(letter);
+            path.Add(letter.GameObject);
+        }
+        return path.ToArray();
+    }
+
+    /// <summary>Drags across the word's letters and lets the verdict and its animation run.</summary>
+    public static void DragWord(GameHarness h, string word)
+    {
+        h.Drag(LettersFor(h, word));
+        h.Advance(0.8);
+    }
+
+    /// <summary>Spells solutions until the table is full.</summary>
+    public static void Solve(GameHarness h)
+    {
+        var screen = Screen(h);
+        var level = screen.currentLevel!;
+        foreach (var word in level.solutions.Concat(level.extraWords))
+        {
+            if (!screen.LevelIsPlayable || screen.passScreenOpened)
+            {
+                break;
+            }
+            DragWord(h, word);
+        }
+    }
+
+    public static List<string> FoundWords(GameHarness h) =>
+        Screen(h).board!.Table.wordsInTable.Where(w => w.finalWord.Length > 0).Select(w => w.finalWord).OrderBy(w => w, StringComparer.Ordinal).ToList();
+
+    /// <summary>The table as text: one row per slot, its boxes' letters or '_' for a blank box.</summary>
+    public static List<string> TableRows(GameHarness h) =>
+        Screen(h).board!.Table.wordsInTable
+            .Select(w => $"{w.row},{w.column}:" + string.Concat(w.letterBoxes.Select(b => b.letter.Length == 0 ? "_" : b.letter)))
+            .ToList();
+
+    /// <summary>The wheel's letters read clockwise from the top.</summary>
+    public static string WheelOrder(GameHarness h)
+    {
+        var wheel = Screen(h).Wheel!;
+        var centre = GameHarness.CenterOf(wheel);
+        return string.Concat(Letters(h)
+            .OrderBy(l =>
+            {
+                var p = GameHarness.CenterOf(l.GameObject) - centre;
+                var a = MathF.Atan2(p.X, -p.Y);
+                return a < -1e-3f ? a + (2 * MathF.PI) : a;
+            })
+            .Select(l => l.Letter));
+    }
+}

@@ -1,0 +1,116 @@
+using Spellwheel.Engine.Platform;
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.LevelScreen;
+
+public class LevelScreenControlsTests
+{
+    private static GameHarness AtLevel(int level, int coins = 0, int hints = 0)
+    {
+        var h = new GameHarness();
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+        h.Step(3);
+        LevelPlayer.AcceptTermsIfAsked(h);
+        UserCacheManager.setCurrentLevel(level);
+        UserCacheManager.saveNewCoinsNumber(coins);
+        UserCacheManager.saveNewHintsNumber(hints);
+        LevelPlayer.OpenLevelScreen(h);
+        return h;
+    }
+
+    [Fact]
+    public void Keyboard_spells_backspaces_submits_and_esc_leaves()
+    {
+        using var h = AtLevel(1);
+        var screen = LevelPlayer.Screen(h);
+        // A letter not on the wheel does nothing; Backspace takes the last letter back.
+        h.Type("sx");
+        Assert.Single(screen.board!.Wheel.currentSelection);
+        h.Type("he\b\bhe\n");
+        h.Advance(1.0);
+        Assert.Equal(["SHE"], LevelPlayer.FoundWords(h));
+        h.Type("\u001b");
+        h.RunUntil(() => h.SceneName == "HomeScreen", 3, "home after Esc");
+    }
+
+    [Fact]
+    public void Keys_do_not_reach_the_wheel_while_a_popup_is_open()
+    {
+        using var h = AtLevel(1);
+        var screen = LevelPlayer.Screen(h);
+        screen.ShowError("test");
+        h.Step(2);
+        h.Type("she\n");
+        h.Advance(0.5);
+        Assert.Empty(LevelPlayer.FoundWords(h));
+        Assert.Empty(screen.board!.Wheel.currentSelection);
+        // Esc closes the popup first and stays on the screen.
+        h.Type("\u001b");
+        h.Advance(0.5);
+        Assert.Equal("LevelScreen", h.SceneName);
+    }
+
+    [Theory]
+    [InlineData(119, false)]
+    [InlineData(120, true)]
+    public void Hint_with_no_free_hint_needs_120_coins(int coins, bool starts)
+    {
+        using var h = AtLevel(3, coins);
+        var screen = LevelPlayer.Screen(h);
+        h.Click("Canvas/Content/SpecialButtons/HintButton");
+        Assert.Equal(starts, !screen.buttonsManager!.IsClickable(SpecialButton.Hint));
+        Assert.Equal(!starts, GameManager.Instance.Settings.shouldShowWatchAdsForHints());
+        Assert.Equal(!starts, screen.isThereAnyPopupAlreadyActive());
+        if (starts)
+        {
+            h.RunUntil(() => screen.buttonsManager.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
+            Assert.Equal(0, UserCacheManager.getCoins());
+            Assert.Contains(screen.board!.Table.wordsInTable.SelectMany(w => w.letterBoxes), b => b.letter.Length > 0);
+        }
+    }
+
+    [Fact]
+    public void Counters_show_the_count_or_the_price()
+    {
+        using var h = AtLevel(5, coins: 0, hints: 2);
+        Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/HintButton/HintNumberLayout"));
+        Assert.Null(h.Find("Canvas/Content/SpecialButtons/HintButton/HintCoinCostLayout"));
+        Assert.Contains("2", h.Get("Canvas/Content/SpecialButtons/HintButton/HintNumberLayout/Text").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
+        Assert.Null(h.Find("Canvas/Content/SpecialButtons/PickButton/PickNumberLayout"));
+        Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/PickButton/PickCoinCostLayout"));
+        UserCacheManager.addHints(1);
+        h.Step();
+        Assert.Contains("3", h.Get("Canvas/Content/SpecialButtons/HintButton/HintNumberLayout/Text").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
+    public void Shuffle_tapped_twice_quickly_shuffles_once_and_is_disabled_until_the_letters_are_arranged()
+    {
+        using var h = AtLevel(7);
+        var screen = LevelPlayer.Screen(h);
+        var level = screen.currentLevel!.level;
+        var before = UserCacheManager.getLettersOrderPerLevel(level)!;
+        h.Click("Canvas/Content/SpecialButtons/ShuffleLettersButton");
+        Assert.False(screen.buttonsManager!.IsClickable(SpecialButton.ShuffleLetters));
+        var first = UserCacheManager.getLettersOrderPerLevel(level)!;
+        Assert.NotEqual(before, first);
+        // A second tap (or Space) while the letters move changes nothing.
+        h.Press(Key.Space);
+        Assert.Equal(first, UserCacheManager.getLettersOrderPerLevel(level));
+        h.Advance(0.4);
+        Assert.True(screen.buttonsManager.IsClickable(SpecialButton.ShuffleLetters));
+    }
+
+    [Fact]
+    public void Buttons_below_their_level_are_locked()
+    {
+        using var h = AtLevel(3);
+        var buttons = LevelPlayer.Screen(h).buttonsManager!;
+        Assert.True(buttons.IsClickable(SpecialButton.Hint));
+        Assert.False(buttons.IsClickable(SpecialButton.PickHint));
+        Assert.False(buttons.IsClickable(SpecialButton.ShuffleLetters));
+        Assert.False(buttons.IsClickable(SpecialButton.SkipLevel));
+        Assert.False(buttons.IsClickable(SpecialButton.PostponeLevel));
+        Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/SkipLevelButton/Lock"));
+    }
+}
