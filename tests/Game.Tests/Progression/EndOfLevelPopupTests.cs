@@ -133,6 +133,7 @@ public class EndOfLevelPopupTests
         Assert.Equal(LevelFinishedOverlayKind.LevelPass, shown.kind);
         Assert.Contains("LEVEL " + level + " COMPLETE", w.H.Texts());
         Assert.Equal(prizeShown, w.H.Texts().Contains("+25"));
+        Assert.Null(w.H.Find("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout"));
         Assert.True(popup.levelsLayout!.levelBoxes.Single(b => b.getLevelNumber() == level).greyBackground!.ActiveSelf == false);
 
         w.H.Click(w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/ContinueButton"));

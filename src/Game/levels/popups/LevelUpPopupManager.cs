@@ -50,20 +50,13 @@ public partial class LevelUpPopupManager : GamePopup
     {
         base.Awake();
         isGameOverlay = true;
-        adReady = false;
-        if (!UserCacheManager.wasFirstInterstitialConditionFulfilled())
-        {
-            watchAdButtonLayout?.SetActive(false);
-        }
-        else
-        {
-            adReady = IsLevelPassAdReady?.Invoke() ?? false;
-            watchAdButtonLayout?.SetActive(adReady);
-        }
     }
 
     protected override void Start()
     {
+        // The template fills the fields after the component wakes, so the ad layout is decided here.
+        adReady = UserCacheManager.wasFirstInterstitialConditionFulfilled() && (IsLevelPassAdReady?.Invoke() ?? false);
+        watchAdButtonLayout?.SetActive(adReady);
         var last = GameManager.Instance.LevelManager.getLastLevelCompleted();
         if (last != null)
         {
