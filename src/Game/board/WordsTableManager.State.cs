@@ -26,6 +26,7 @@ public partial class WordsTableManager
     public Animator? ConatinerEdgesAnimator;
 
     private readonly List<WordInTable> pendingFills = new();
+    private bool levelCompletedRaised;
     private int pendingStarCoins;
 
     // ---- judgement -------------------------------------------------------------------------
@@ -371,12 +372,17 @@ public partial class WordsTableManager
         return list;
     }
 
+    /// <summary>
+    /// Raises the end once per table: two fills that end in the same frame (or a hint landing as a
+    /// fill ends) would otherwise finish the level twice.
+    /// </summary>
     public void checkIfLevelFinished()
     {
-        if (!allWordsCompleted())
+        if (levelCompletedRaised || !allWordsCompleted())
         {
             return;
         }
+        levelCompletedRaised = true;
         GameManager.Instance.DailyTasksManager.updateDailyTasksProgress(Constants.TASK_COMPLETE_LEVELS, 1);
         LevelCompletedEvent?.Invoke();
     }

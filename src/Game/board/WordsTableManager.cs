@@ -74,6 +74,7 @@ public partial class WordsTableManager : Component
         currentLevel = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
         currentLetterHintModel = null;
         solutionsList = new List<string>(solutions ?? new List<string>());
+        levelCompletedRaised = false;
         initializeTable(solutionsList);
         restoreUserProgress();
     }

@@ -1,0 +1,134 @@
+namespace Spellwheel.Game.Tests.Board;
+
+public class JudgementTests
+{
+    private sealed class Events
+    {
+        public int Wrong;
+        public int Extra;
+        public int Completed;
+        public List<string> Filled = new();
+
+        public Events(BoardWorld w)
+        {
+            w.Wheel.OnWordWrongEvent += () => Wrong++;
+            w.Wheel.ExtraWordDiscoveredEvent += () => Extra++;
+            w.Table.NewWordCompletedEvent += s => Filled.Add(s.finalWord);
+            w.Table.LevelCompletedEvent += () => Completed++;
+        }
+    }
+
+    [Fact]
+    public void A_level_word_with_no_open_slot_of_its_length_is_an_extra_word_and_counts_once()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
+        var e = new Events(w);
+        w.Spell("ATE");
+        w.Spell("EAT");
+        Assert.Equal(new[] { "ATE", "EAT" }, e.Filled);
+
+        w.Spell("TEA");
+        Assert.Equal(1, e.Extra);
+        Assert.Contains(UserCacheManager.getAllExtraWordsList(), x => x.word == "TEA" && x.level == 1);
+        Assert.Equal(3, w.Table.numberOfConsecutiveWordsFound);
+
+        w.Spell("TEA");
+        Assert.Equal(1, e.Extra);
+        Assert.Equal(0, e.Wrong);
+        Assert.Equal("You already found this extra word", w.Board.Notice.wordComponent.Text);
+        Assert.Equal(3, w.Table.numberOfConsecutiveWordsFound);
+    }
+
+    [Fact]
+    public void A_word_that_an_open_slot_can_take_is_never_an_extra_word()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
+        var e = new Events(w);
+        // TEAS is an extra word of the level, but a four-letter slot is open: it fills it.
+        w.Spell("TEAS");
+        w.Spell("SEAT");
+        Assert.Equal(new[] { "TEAS", "SEAT" }, e.Filled);
+        Assert.Equal(0, e.Extra);
+        // EAST is a solution, but no four-letter slot is left: an extra word.
+        w.Spell("EAST");
+        Assert.Equal(1, e.Extra);
+    }
+
+    [Fact]
+    public void A_word_found_again_shakes_its_slot_and_counts_as_wrong_without_ending_the_streak()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
+        var e = new Events(w);
+        w.Spell("ATE");
+        w.Advance(1);
+        w.Spell("ATE");
+        Assert.Equal(1, e.Wrong);
+        Assert.Equal(1, w.Table.numberOfConsecutiveWordsFound);
+        Assert.All(w.Slot("ATE").letterBoxes, b => Assert.Equal("shake", b.letterObject!.boxAnimator.CurrentState?.Name));
+
+        w.Spell("SET");
+        Assert.Equal(2, e.Wrong);
+        Assert.Equal(0, w.Table.numberOfConsecutiveWordsFound);
+    }
+
+    [Fact]
+    public void Filled_slot_saves_after_its_animation_and_the_last_word_ends_the_level()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
+        var e = new Events(w);
+        w.Spell("ATE");
+        Assert.Null(GameProgressManager.getLevelProgress(1));
+        w.Advance(0.6);
+        Assert.Equal("ATE", GameProgressManager.getLevelProgress(1)![0].fullWord);
+        foreach (var word in new[] { "EAT", "EAST", "EATS" })
+        {
+            w.Spell(word);
+        }
+        Assert.Equal(0, e.Completed);
+        w.Advance(0.7);
+        Assert.Equal(1, e.Completed);
+    }
+
+    [Fact]
+    public void A_bound_slot_takes_only_its_word_and_reveals_only_the_blank_letters()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
+        UserCacheManager.saveNewHintsNumber(1);
+        var box = w.Table.GetHintLetterBox()!;
+        var slot = w.Table.wordsInTable.First(s => s.letterBoxes.Any(b => b.letterObject == box));
+        var bound = slot.finalWord;
+        Assert.Equal(new[] { bound }, slot.possibleWords);
+        w.Table.HandleHintTrailReachedTarget();
+        Assert.Equal(bound[0].ToString(), slot.letterBoxes[0].letter);
+        Assert.Equal(0, UserCacheManager.getHints());
+
+        var other = w.Table.wordsInTable.First(s => s != slot && s.letterBoxes.Count == slot.letterBoxes.Count);
+        var otherWord = other.possibleWords.First(x => x != bound);
+        w.Spell(otherWord);
+        Assert.Equal(otherWord, other.finalWord);
+        Assert.Equal(bound, slot.finalWord);
+        w.Spell(bound);
+        w.Advance(1);
+        Assert.True(slot.isComplete);
+    }
+
+    [Fact]
+    public void Star_word_pays_one_coin_per_letter_after_the_coins_fly_but_not_when_hints_revealed_it_all()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel(star: true)).Show();
+        var star = w.Table.wordsInTable.Single(s => s.isStarWord);
+        GameProgressManager.getStarWordIndexesForLevel(1, out var row, out var column);
+        Assert.Equal((star.row, star.column), (row, column));
+        foreach (var before in w.Table.wordsInTable.Where(s => s.letterBoxes.Count == star.letterBoxes.Count).TakeWhile(s => s != star).ToList())
+        {
+            w.Spell(before.possibleWords[0]);
+        }
+        var word = star.possibleWords[0];
+        w.Spell(word);
+        Assert.Equal(word, star.finalWord);
+        w.Advance(word.Length * 0.15 + 1.0);
+        Assert.Equal(0, UserCacheManager.getCoins());
+        w.Advance(1.0);
+        Assert.Equal(word.Length, UserCacheManager.getCoins());
+    }
+}

@@ -1,0 +1,167 @@
+using Spellwheel.Engine;
+
+namespace Spellwheel.Game.Tests.Board;
+
+public class ResumeTests
+{
+    private static void Rebuild(BoardWorld w)
+    {
+        w.Table.clearLevel();
+        w.Advance(0.05);
+        w.Show();
+    }
+
+    [Fact]
+    public void A_resumed_level_shows_the_same_table_words_star_and_wheel_order()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel(star: true)).Show();
+        w.Spell("ATE");
+        w.Spell("EAST");
+        w.Advance(3);
+        var cells = w.Table.wordsInTable.Select(s => (s.row, s.column, s.letterBoxes.Count, s.isStarWord)).ToList();
+        var order = w.Wheel.allLetters.Select(l => l.Transform.AnchoredPosition).ToList();
+
+        Rebuild(w);
+        Assert.Equal(cells, w.Table.wordsInTable.Select(s => (s.row, s.column, s.letterBoxes.Count, s.isStarWord)));
+        Assert.Equal(order, w.Wheel.allLetters.Select(l => l.Transform.AnchoredPosition));
+        Assert.True(w.Slot("ATE").isComplete);
+        Assert.True(w.Slot("EAST").isComplete);
+        Assert.Equal("E", w.Slot("EAST").letterBoxes[0].letterObject!.LetterText.Text);
+        // Restored words were not spelled on this visit: taps on them do nothing.
+        var taps = 0;
+        w.Table.CompletedWordClickedEvent += _ => taps++;
+        w.Table.handleLetterClicked(w.Slot("ATE").letterBoxes[0].letterObject!.letterBoxModel);
+        Assert.Equal(0, taps);
+        // The restored words are no longer open elsewhere.
+        Assert.DoesNotContain(w.Table.wordsInTable.Where(s => s.isOpen), s => s.possibleWords.Contains("ATE"));
+    }
+
+    [Fact]
+    public void Rows_without_a_word_are_dropped_and_saved_back()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel());
+        GameProgressManager.saveLevelProgress(1, new List<LevelWordProgressModel>
+        {
+            new("", new List<string> { "", "", "" }),
+            new("", new List<string> { "", "", "", "" }),
+        });
+        w.Show();
+        Assert.Empty(GameProgressManager.getLevelProgress(1)!);
+        Assert.All(w.Table.wordsInTable, s => Assert.True(s.isOpen));
+    }
+
+    public static TheoryData<string, LevelWordProgressModel> UnfitRows => new()
+    {
+        { "unknown word", new("XYZ", new List<string> { "X", "Y", "Z" }) },
+        { "fewer letters than boxes", new("ATE", new List<string> { "A", "T" }) },
+        { "more letters than boxes", new("ATE", new List<string> { "A", "T", "E", "S" }) },
+        { "letters of another word", new("ATE", new List<string> { "Q", "", "" }) },
+        { "no letter list", new("ATE", null!) },
+        { "a word in lower case", new("ate", new List<string> { "a", "t", "e" }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitRows))]
+    public void A_saved_row_that_does_not_fit_the_level_is_ignored(string name, LevelWordProgressModel row)
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel());
+        GameProgressManager.saveLevelProgress(1, new List<LevelWordProgressModel>
+        {
+            row,
+            new("SEAT", new List<string> { "S", "", "A", "" }),
+        });
+        w.Show();
+        Assert.True(w.Table.wordsInTable.Where(s => s.letterBoxes.Count == 3).All(s => s.isOpen && s.letterBoxes.All(b => b.isBlank)), name);
+        var seat = w.Slot("SEAT");
+        Assert.Equal(new[] { "S", "", "A", "" }, seat.letterBoxes.Select(b => b.letter));
+        Assert.Equal(new[] { "SEAT" }, seat.possibleWords);
+        // The level still plays to its end.
+        foreach (var word in new[] { "ATE", "EAT", "SEAT", "EAST" })
+        {
+            w.Spell(word);
+        }
+        var done = 0;
+        w.Table.LevelCompletedEvent += () => done++;
+        w.Advance(1);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void An_unreadable_progress_file_reads_as_a_fresh_start()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel());
+        File.WriteAllText(w.Rt.FilePath("levelProgress1p1"), "{not json");
+        w.Show();
+        Assert.All(w.Table.wordsInTable, s => Assert.True(s.isOpen));
+    }
+
+    [Theory]
+    [InlineData("0,0,0,5")]
+    [InlineData("0,0,0,-1,2")]
+    [InlineData("0,0,0,2,2,0,0,0,1")]
+    [InlineData("0,0,0,0,9")]
+    public void A_saved_structure_that_no_word_of_the_level_can_fill_is_replaced(string saved)
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel());
+        GameProgressManager.saveLevelStructure(1, saved.Split(',').Select(int.Parse).ToList());
+        w.Show();
+        Assert.Equal(new[] { 0, 0, 0, 2, 2 }, GameProgressManager.getLevelStructure(1));
+        Assert.Equal(4, w.Table.wordsInTable.Count);
+    }
+
+    [Fact]
+    public void A_saved_structure_that_fits_is_reused_as_it_is()
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel());
+        GameProgressManager.saveLevelStructure(1, new List<int> { 0, 0, 0, 3, 1 });
+        w.Show();
+        Assert.Equal(new[] { 3, 3, 3, 4 }, w.Table.wordsInTable.Select(s => s.letterBoxes.Count));
+    }
+
+    [Theory]
+    [InlineData("0,1,2")]
+    [InlineData("0,0,1,2")]
+    [InlineData("0,1,2,7")]
+    [InlineData("3,2,1,-1")]
+    public void A_saved_letter_order_that_is_not_a_permutation_of_the_letters_is_replaced_by_a_shuffle(string saved)
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel());
+        UserCacheManager.saveLettersOrderPerLevel(1, saved.Split(',').Select(int.Parse).ToList());
+        w.Show();
+        var order = UserCacheManager.getLettersOrderPerLevel(1)!;
+        Assert.Equal(new[] { 0, 1, 2, 3 }, order.Order());
+        Assert.NotEqual(new[] { 0, 1, 2, 3 }, order);
+        var places = w.Wheel.allLetters.Select(l => l.Transform.AnchoredPosition).Distinct().Count();
+        Assert.Equal(4, places);
+    }
+
+    [Fact]
+    public void Progress_and_structure_keys_follow_the_game_mode()
+    {
+        using var rt = new TestSupport.TestRuntime();
+        Assert.Equal("levelProgress12", GameProgressManager.getLevelProgressKeyBasedOnCurrentGameModeType(12));
+        Assert.Equal("levelStructure12", GameProgressManager.getLevelStructureKeyBasedOnCurrentGameModeType(12));
+        GameProgressManager.DailyChallengeKeySource = () => new DailyChallengeKeyParts(new DateTime(2024, 3, 5), new DateTime(2024, 3, 7), 2);
+        try
+        {
+            rt.Game.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
+            Assert.Equal("dailyChallengeLevelProgress2024352", GameProgressManager.getLevelProgressKeyBasedOnCurrentGameModeType(12));
+            rt.Game.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE_BRAINFREEZE);
+            Assert.Equal("dailyChallengeBrainfreezeLevelProgress202437", GameProgressManager.getLevelProgressKeyBasedOnCurrentGameModeType(12));
+            Assert.Equal("dailyChallengeBrainfreezeLevelStructure202435", GameProgressManager.getLevelStructureKeyBasedOnCurrentGameModeType(12));
+            GameProgressManager.saveLevelProgress(12, new List<LevelWordProgressModel>());
+            GameProgressManager.deleteLevelProgress(12);
+            Assert.NotNull(GameProgressManager.getLevelProgress(12));
+        }
+        finally
+        {
+            GameProgressManager.DailyChallengeKeySource = null;
+            rt.Game.GameModeManager.setCurrentGameModeType(GameModeType.NORMAL);
+        }
+        GameProgressManager.saveStarWordIndexesForLevel(3, 1, 2);
+        File.Delete(rt.FilePath("starWordRow3p1"));
+        GameProgressManager.getStarWordIndexesForLevel(3, out var row, out var column);
+        Assert.Equal((-1, -1), (row, column));
+        _ = EngineRuntime.Current;
+    }
+}
