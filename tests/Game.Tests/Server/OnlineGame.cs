@@ -61,7 +61,8 @@ public sealed class OnlineGame : IDisposable
     private void WaitForAnswers()
     {
         var deadline = DateTime.UtcNow + AnswerPatience;
-        while (APIManager.RequestsInFlight > 0 && Runtime.MainThread.Pending == 0)
+        // A held request never answers by itself: the frames must run for its abort timer.
+        while (APIManager.RequestsInFlight > Handler.Holding && Runtime.MainThread.Pending == 0)
         {
             if (DateTime.UtcNow > deadline)
             {

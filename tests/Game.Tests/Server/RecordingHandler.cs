@@ -22,6 +22,14 @@ public sealed class RecordingHandler : DelegatingHandler
     /// <summary>Paths whose next answer is lost after the server has handled the request.</summary>
     public HashSet<string> LoseAnswer { get; } = new();
 
+    /// <summary>Paths held without an answer until the request is aborted.</summary>
+    public HashSet<string> Hold { get; } = new();
+
+    private int holding;
+
+    /// <summary>Requests held right now.</summary>
+    public int Holding => Volatile.Read(ref holding);
+
     public IReadOnlyList<string> Requests
     {
         get
@@ -54,6 +62,18 @@ public sealed class RecordingHandler : DelegatingHandler
             {
                 Content = new StringContent("{\"message\":\"refused by the test\",\"httpStatus\":\"UNAUTHORIZED\",\"errorCode\":2}"),
             };
+        }
+        if (Hold.Contains(key))
+        {
+            Interlocked.Increment(ref holding);
+            try
+            {
+                await Task.Delay(Timeout.Infinite, cancellationToken);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref holding);
+            }
         }
         var response = await base.SendAsync(request, cancellationToken);
         bool lose;

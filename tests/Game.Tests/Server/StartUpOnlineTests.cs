@@ -75,4 +75,27 @@ public class StartUpOnlineTests
             game.StartToHome();
         }
     }
+
+    [Fact]
+    public async Task A_level_sync_still_running_after_five_seconds_is_aborted_and_the_bundled_levels_are_used()
+    {
+        await using var server = LiveServer.Start();
+        var lines = new List<string>();
+        Spellwheel.Engine.EngineLog.Sink = lines.Add;
+        try
+        {
+            var handler = new RecordingHandler();
+            handler.Hold.Add("POST api/levels/sync");
+            using var game = new OnlineGame(server, handler);
+            game.StartToHome();
+            Assert.Contains("Get levels abort request", lines);
+            Assert.False(GenericDataPersistance.fileExists("synchronizedLevels", true));
+            Assert.Equal(DateTime.MinValue, UserCacheManager.getLastLevelsUpdateDate());
+            Assert.NotEmpty(GameManager.Instance.LevelManager.allLevelsList!);
+        }
+        finally
+        {
+            Spellwheel.Engine.EngineLog.Sink = null;
+        }
+    }
 }
