@@ -88,9 +88,9 @@ public static partial class LevelPopupTemplates
     public static readonly PopupTemplate RemainingPostponedLevels = new("RemainingPostponedLevelsPopup", parent =>
     {
         var card = PopupTemplates.Card<RemainingPostponedLevelsPopupManager>(parent, "RemainingPostponedLevelsPopup", "Postponed levels", 1260, out var popup);
-        popup.descriptionText = UiKit.Text(card, "Description", "", 40, GameTheme.Ink, CW / 2, 250, CW - 140, 120);
+        popup.descriptionText = UiKit.Text(card, "Description", "", 40, GameTheme.Ink, CW / 2, 225, CW - 140, 110);
         popup.descriptionText.Wrap = true;
-        popup.table = Table(card, 340);
+        popup.table = Table(card, 380);
         popup.continueButton = UiKit.Button(card, "ContinueButton", "Continue chapter", CW / 2, 1160, 520, 120, GameTheme.Sky, GameTheme.SkyDeep,
             popup.onContinueButtonClicked, fontSize: 50).GameObject;
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onCloseButtonClicked);
@@ -123,7 +123,7 @@ public static partial class LevelPopupTemplates
         var panel = new GameObject("PostponedLevelsTable", card);
         panel.Transform.PlaceCentered(CW / 2, top + 380, 760, 760);
         var table = panel.AddComponent<PostponedLevelsListTableManager>();
-        table.chapterText = UiKit.Text(card, "ChapterText", "", 44, GameTheme.InkSoft, CW / 2, top - 20, CW - 140, 60);
+        table.chapterText = UiKit.Text(card, "ChapterText", "", 44, GameTheme.InkSoft, CW / 2, top - 30, CW - 140, 60);
         table.rowsRoot = UiKit.Stretch("Rows", panel);
         return table;
     }

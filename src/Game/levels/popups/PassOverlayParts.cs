@@ -20,8 +20,8 @@ internal static class PassOverlayParts
         root.AddComponent<CanvasGroup>();
         var backdrop = root.AddComponent<Image>();
         backdrop.Shape = ImageShape.Rect;
-        backdrop.Color = new Color(20, 14, 60, 200);
-        backdrop.GradientBottom = new Color(60, 20, 90, 230);
+        backdrop.Color = new Color(24, 18, 70, 238);
+        backdrop.GradientBottom = new Color(70, 26, 104, 246);
         var destroyer = root.AddComponent<BasePopupDestroyController>();
         var animator = root.AddComponent<Animator>();
         animator.AddState("idle", new AnimationClip(0f));

@@ -44,6 +44,18 @@ public partial class PostponeLevelPopupManager : GamePopup
         descriptionLayout?.SetActive(error == null);
         postponeButton?.SetActive(error == null);
         seeListButton?.SetActive(list.Count > 0);
+        CenterIfAlone(postponeButton, seeListButton);
+        CenterIfAlone(seeListButton, postponeButton);
+    }
+
+    /// <summary>A button left alone on the card moves to its centre.</summary>
+    private static void CenterIfAlone(GameObject? button, GameObject? other)
+    {
+        if (button is { ActiveSelf: true } && other is { ActiveSelf: false } && button.Parent != null)
+        {
+            var position = button.Transform.AnchoredPosition;
+            button.Transform.AnchoredPosition = new System.Numerics.Vector2(PopupTemplates.CardWidth / 2, position.Y);
+        }
     }
 
     public void onPostponeButtonClicked()
