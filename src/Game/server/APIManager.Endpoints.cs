@@ -9,9 +9,6 @@ public partial class APIManager
 {
     public const string DatePattern = "yyyy-MM-dd\\THH:mm:ss";
 
-    /// <summary>The postponed levels' numbers in their stored order; the postponed-levels store plugs in here.</summary>
-    public static Func<List<int>>? PostponedLevelNumbers { get; set; }
-
     private static string AuthToken => Setting(AUTH_TOKEN);
 
     public void PostFacebookToken(string facebookToken, string userId, Action<LoginResponse>? handleLoginSuccess, Action<Exception>? handleLoginFail)
@@ -201,7 +198,7 @@ public partial class APIManager
             level = GameManager.Instance.LevelManager.getCurrentLevel()?.level ?? UserCacheManager.getCurrentLevel(),
             extraWords = UserCacheManager.getExtraWordsToSendList(),
             achievementsProgress = AchievementsProgressCacheManager.getAllAchievementsProgress(),
-            postponedLevels = PostponedLevelNumbers?.Invoke() ?? new List<int>(),
+            postponedLevels = PostponedLevelsCacheManager.getPostponedLevelsNumber(),
         };
         if (withDailyTasks)
         {

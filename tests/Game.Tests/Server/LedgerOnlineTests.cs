@@ -35,6 +35,7 @@ public class LedgerOnlineTests
         SpendCoins(120);
         Earn("HINTS", "win hints", 2);
         UserCacheManager.addExtraWordToList(new ExtraWordModel("tame", 3));
+        PostponedLevelsCacheManager.addLevelToPostponedList(1, 2);
         var queued = UserCacheManager.getTransactionsList();
         Assert.Equal(["win coins", "use coins", "win hints"], queued.Select(t => t.name));
         Assert.All(queued, t => Assert.True(Guid.TryParse(t.uuid, out _)));
@@ -52,6 +53,8 @@ public class LedgerOnlineTests
         Assert.Equal(2, UserCacheManager.getHints());
         Assert.Empty(UserCacheManager.getExtraWordsToSendList());
         Assert.Contains(UserCacheManager.getAllExtraWordsList(), w => w.word == "tame");
+        Assert.Equal([2], PostponedLevelsCacheManager.getPostponedLevelsNumber());
+        Assert.Equal("[2]", server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == profile.UserId).PostponedLevelsJson));
         var profiles = ProfilesCacheManager.getProfilesList();
         Assert.DoesNotContain(profiles, p => p.UserId == guestId);
         Assert.Contains(profiles, p => p.UserId == profile.UserId && p.UserToken == profile.UserToken && p.firstName == "Dee");
