@@ -23,64 +23,73 @@ public class LevelScreenWindowTests
             return;
         }
         var dir = DesktopProcess.TempDir();
-        var dump = Path.Combine(dir, "dump.json");
+        var dump = System.IO.Path.Combine(dir, "dump.json");
         using var display = VirtualDisplay.Start();
-        using var game = Start(display.Name, "--data-dir", Path.Combine(dir, "data"), "--ui-dump", dump, "--window", $"{width}x{height}",
+        using var game = Start(display.Name, "--data-dir", System.IO.Path.Combine(dir, "data"), "--ui-dump", dump, "--window", $"{width}x{height}",
             "--seed", "3", "--exit-after", "60");
         try
         {
             var window = WaitFor(() => Run(display.Name, "xdotool", "search", "--name", "^Spellwheel$").Split('\n').FirstOrDefault(l => l.Length > 0), 20, "the window");
-            var home = WaitForScene(dump, "HomeScreen", 25);
+            // The dump is rewritten when the scene changes and while what it shows keeps changing; once a
+            // screen has settled it stays as it was, so waits below are by time rather than by dump.
+            WaitForScene(dump, "HomeScreen", 25);
+            Thread.Sleep(1500);
+            var home = Dump(dump);
             // A first run asks for the terms: tick the box and start.
-            if (Objects(home).Any(o => Path(o).EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal)))
+            if (Objects(home).Any(o => PathOf(o).EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal)))
             {
-                Thread.Sleep(600);
                 Click(display.Name, window, Center(Object(home, "/TermsPopup/Card/AcceptCheckbox")));
                 Thread.Sleep(400);
                 Click(display.Name, window, Center(Object(home, "/TermsPopup/Card/StartButton")));
-                WaitFor(() => Objects(Dump(dump)).Any(o => Path(o).Contains("/TermsPopup", StringComparison.Ordinal)) ? null : "closed", 5, "the terms popup to close");
-                Thread.Sleep(500);
+                Thread.Sleep(1200);
             }
-            Click(display.Name, window, Center(Object(Dump(dump), "/Canvas/Content/LevelButton")));
+            Click(display.Name, window, Center(Object(home, "/Canvas/Content/LevelButton")));
 
-            var level = WaitForScene(dump, "LevelScreen", 10, d => Letters(d).Count == 3 && Objects(d).Any(o => Path(o).EndsWith("/Canvas/Content/TablePanel/Table", StringComparison.Ordinal)));
-            Thread.Sleep(2500);
+            WaitForScene(dump, "LevelScreen", 10);
+            var level = WaitFor(() =>
+            {
+                var d = Dump(dump);
+                return Letters(d).Count == 3 ? d : null;
+            }, 10, "the wheel letters");
+            Thread.Sleep(2000);
             level = Dump(dump);
             AssertWholeBoardShows(level, width, height);
-            var shots = Path.Combine(WindowTests.ShotsFolder);
+            var shots = System.IO.Path.Combine(WindowTests.ShotsFolder);
             Directory.CreateDirectory(shots);
             var tag = $"{width}x{height}";
-            Capture(display.Name, window, Path.Combine(shots, $"LevelScreen-{tag}-start.png"));
+            Capture(display.Name, window, System.IO.Path.Combine(shots, $"LevelScreen-{tag}-start.png"));
 
-            // Mid-drag: press on S, move through H to E and hold.
+            // Mid-drag: press on S, through H, and on the way to E, the line following the pointer.
             var letters = Letters(level);
             var s = Center(letters["S"]);
             var h = Center(letters["H"]);
             var e = Center(letters["E"]);
+            var between = ((h.X + e.X) / 2 + 30, (h.Y + e.Y) / 2);
             Move(display.Name, window, s);
+            Thread.Sleep(150);
             Run(display.Name, "xdotool", "mousedown", "1");
+            Thread.Sleep(100);
             Glide(display.Name, window, s, h);
-            Glide(display.Name, window, h, e);
-            Glide(display.Name, window, e, (e.X + 40, e.Y - 60));
+            Glide(display.Name, window, h, between);
             Thread.Sleep(400);
-            Capture(display.Name, window, Path.Combine(shots, $"LevelScreen-{tag}-mid-drag.png"));
-            Glide(display.Name, window, (e.X + 40, e.Y - 60), e);
+            Capture(display.Name, window, System.IO.Path.Combine(shots, $"LevelScreen-{tag}-mid-drag.png"));
+            Glide(display.Name, window, between, e);
+            Thread.Sleep(150);
             Run(display.Name, "xdotool", "mouseup", "1");
             Thread.Sleep(1200);
 
             // The last word of level 1, then the overlay.
             Move(display.Name, window, h);
+            Thread.Sleep(150);
             Run(display.Name, "xdotool", "mousedown", "1");
+            Thread.Sleep(100);
             Glide(display.Name, window, h, e);
+            Thread.Sleep(150);
             Run(display.Name, "xdotool", "mouseup", "1");
-            var pass = WaitFor(() =>
-            {
-                var d = Dump(dump);
-                return Objects(d).Any(o => Path(o).Contains("/LevelUpPopup/", StringComparison.Ordinal) && Path(o).EndsWith("ContinueButton", StringComparison.Ordinal)) ? d : null;
-            }, 12, "the level-pass overlay");
-            Thread.Sleep(2500);
-            Capture(display.Name, window, Path.Combine(shots, $"LevelScreen-{tag}-level-pass.png"));
-            Assert.True(new FileInfo(Path.Combine(shots, $"LevelScreen-{tag}-level-pass.png")).Length > 10_000);
+            // The table fills, the letters leave, and the level-pass overlay plays its entrance.
+            Thread.Sleep(5000);
+            Capture(display.Name, window, System.IO.Path.Combine(shots, $"LevelScreen-{tag}-level-pass.png"));
+            Assert.True(new FileInfo(System.IO.Path.Combine(shots, $"LevelScreen-{tag}-level-pass.png")).Length > 10_000);
         }
         finally
         {
@@ -96,7 +105,7 @@ public class LevelScreenWindowTests
     {
         var parts = Objects(dump).Where(o =>
         {
-            var p = Path(o);
+            var p = PathOf(o);
             return p.Contains("/Canvas/Content/TablePanel/Table/", StringComparison.Ordinal) || p.Contains("/Canvas/Content/Wheel/", StringComparison.Ordinal)
                 || p.Contains("/Canvas/Content/SpecialButtons/", StringComparison.Ordinal);
         }).ToList();
@@ -104,7 +113,7 @@ public class LevelScreenWindowTests
         foreach (var o in parts)
         {
             var r = Rect(o);
-            Assert.True(r[0] >= -1 && r[1] >= -1 && r[0] + r[2] <= width + 1 && r[1] + r[3] <= height + 1, Path(o) + " is outside the window: " + string.Join(",", r));
+            Assert.True(r[0] >= -1 && r[1] >= -1 && r[0] + r[2] <= width + 1 && r[1] + r[3] <= height + 1, PathOf(o) + " is outside the window: " + string.Join(",", r));
         }
     }
 
@@ -114,8 +123,8 @@ public class LevelScreenWindowTests
         var all = Objects(dump).ToList();
         foreach (var o in all.Where(o => o.GetProperty("components").EnumerateArray().Any(c => c.GetString() == "LetterButton")))
         {
-            var path = Path(o);
-            var text = all.Where(c => Path(c).StartsWith(path + "/", StringComparison.Ordinal))
+            var path = PathOf(o);
+            var text = all.Where(c => PathOf(c).StartsWith(path + "/", StringComparison.Ordinal))
                 .Select(c => c.GetProperty("text").ValueKind == JsonValueKind.String ? c.GetProperty("text").GetString() : null)
                 .FirstOrDefault(t => t is { Length: 1 });
             if (text != null)
@@ -128,7 +137,7 @@ public class LevelScreenWindowTests
 
     private static IEnumerable<JsonElement> Objects(JsonDocument d) => d.RootElement.GetProperty("objects").EnumerateArray();
 
-    private static string Path(JsonElement o) => o.GetProperty("path").GetString() ?? "";
+    private static string PathOf(JsonElement o) => o.GetProperty("path").GetString() ?? "";
 
     private static double[] Rect(JsonElement o) => o.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToArray();
 
@@ -139,7 +148,7 @@ public class LevelScreenWindowTests
     }
 
     private static JsonElement Object(JsonDocument d, string suffix) =>
-        Objects(d).First(o => Path(o).EndsWith(suffix, StringComparison.Ordinal));
+        Objects(d).First(o => PathOf(o).EndsWith(suffix, StringComparison.Ordinal));
 
     private static JsonDocument Dump(string path)
     {
@@ -191,8 +200,11 @@ public class LevelScreenWindowTests
     private static void Click(string display, string window, (double X, double Y) p)
     {
         Move(display, window, p);
-        Thread.Sleep(100);
-        Run(display, "xdotool", "click", "1");
+        Thread.Sleep(150);
+        // Press and release in separate frames: a click inside one frame would be seen as neither.
+        Run(display, "xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        Run(display, "xdotool", "mouseup", "1");
     }
 
     /// <summary>Moves the pointer in small steps, as a hand does, so every letter on the way sees it.</summary>

@@ -11,10 +11,10 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class LevelScreenBuilder
 {
-    public const float TableCenterY = 560;
-    public const float TableHeight = 650;
-    public const float WheelCenterY = 1355;
-    public const float WheelSize = 600;
+    public const float TableCenterY = 540;
+    public const float TableHeight = 620;
+    public const float WheelCenterY = 1350;
+    public const float WheelSize = 500;
     public const float WordBarHeight = 130;
     public const float ButtonsY = 1790;
     public const float ButtonSize = 132;
@@ -55,7 +55,7 @@ public static class LevelScreenBuilder
         screen.Wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
 
         // Extra words and free gift: shown by their features' rules.
-        var extra = UiKit.RoundButton(c, "ExtraWordsButton", LevelScreenGlyphs.Book, 96, WheelCenterY - 250, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.handleExtraWordsButtonClicked);
+        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, 96, WheelCenterY - 300, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.handleExtraWordsButtonClicked);
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
         var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, 1080 - 30 - 56, 1920 - 130 - 56, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.onFreeGiftButtonClicked);
@@ -69,13 +69,13 @@ public static class LevelScreenBuilder
         screen.buttonsManager = buttons;
         buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, 140, GameTheme.Accent, GameTheme.AccentDeep, screen.handleHintButtonClicked,
             out buttons.HintsNumberLayoutActive, out buttons.HintsNumberText, out buttons.HintsCoinCostLayoutActive, Constants.HINT_PRICE_IN_COINS);
-        buttons.PickButton = Special(row, "PickButton", "Pick", LevelScreenGlyphs.Hand, 340, GameTheme.Sky, GameTheme.SkyDeep, screen.handlePickButtonClicked,
+        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, 340, GameTheme.Sky, GameTheme.SkyDeep, screen.handlePickButtonClicked,
             out buttons.PicksNumberLayoutActive, out buttons.PicksNumberText, out buttons.PicksCoinCostLayoutActive, Constants.PICK_HINT_PRICE_IN_COINS);
         buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, 540, GameTheme.Mint, GameTheme.MintDeep,
             screen.handleShuffleLettersButtonClicked, out _, out _, out _, 0);
-        buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", LevelScreenGlyphs.Clock, 740, new Color(150, 110, 230), new Color(100, 70, 180),
+        buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", GameIcons.Calendar, 740, new Color(150, 110, 230), new Color(100, 70, 180),
             screen.handlePostponeButtonClicked, out _, out _, out _, 0);
-        buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", LevelScreenGlyphs.Forward, 940, GameTheme.Berry, GameTheme.BerryDeep,
+        buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, 940, GameTheme.Berry, GameTheme.BerryDeep,
             screen.handleSkipButtonClicked, out _, out _, out _, 0);
     }
 
