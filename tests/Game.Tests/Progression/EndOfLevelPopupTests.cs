@@ -147,6 +147,55 @@ public class EndOfLevelPopupTests
     }
 
     [Theory]
+    [InlineData("continue")]
+    [InlineData("escape")]
+    [InlineData("ad rewarded")]
+    [InlineData("ad closed early")]
+    public void TheLevelPassEndsOnceWhicheverWayThePlayerLeaves(string exit)
+    {
+        using var w = new World();
+        UserCacheManager.setFirstInterstitialConditionFulfilled();
+        Action<bool>? adCallback = null;
+        LevelUpPopupManager.IsLevelPassAdReady = () => true;
+        LevelUpPopupManager.ShowLevelPassAd = done => adCallback = done;
+        try
+        {
+            var popup = Assert.IsType<LevelUpPopupManager>(w.Finish(3).popup);
+            w.H.Advance(3);
+            var adButton = w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout/WatchAdButton");
+            switch (exit)
+            {
+                case "continue":
+                    popup.OnContinueButtonClicked();
+                    break;
+                case "escape":
+                    w.H.Press(Spellwheel.Engine.Platform.Key.Escape);
+                    break;
+                default:
+                    w.H.Click(adButton);
+                    w.H.Click(adButton);
+                    w.H.Step(5);
+                    Assert.False(popup.IsClosed);
+                    adCallback!(exit == "ad rewarded");
+                    break;
+            }
+            w.H.Step(3);
+            popup.OnContinueButtonClicked();
+            w.H.Step(3);
+
+            Assert.True(popup.IsDestroyed);
+            Assert.Equal(1, w.ClosedEvents);
+            Assert.Equal(100, UserCacheManager.getCoins());
+            Assert.Empty(w.Ledger);
+        }
+        finally
+        {
+            LevelUpPopupManager.IsLevelPassAdReady = null;
+            LevelUpPopupManager.ShowLevelPassAd = null;
+        }
+    }
+
+    [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(4, false)]
