@@ -12,8 +12,12 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class BoardBuilder
 {
-    public static BoardParts Build(GameObject table, GameObject wheel, float wordBarHeight = 180, bool drawDisc = true)
+    /// <summary>The bar's letters are its height less 110, so a lower bar would show unreadable letters.</summary>
+    public const float MinimumWordBarHeight = 200;
+
+    public static BoardParts Build(GameObject table, GameObject wheel, float wordBarHeight = MinimumWordBarHeight, bool drawDisc = true)
     {
+        wordBarHeight = MathF.Max(wordBarHeight, MinimumWordBarHeight);
         var parent = table.Parent ?? table;
 
         // The table frame: a soft glass panel that lights up during a streak.
@@ -98,8 +102,8 @@ public static class BoardBuilder
 
         // The notice sits where the bar does; the praise banner over the table's lower part.
         var notice = NotificationDisplayerManager.Create(barRoot, side / 2f, wordBarHeight / 2f, MathF.Min(900, side * 1.6f), 100);
-        var praise = WordsDiscoveryManager.Create(parent, tableRect.X - parentRect.X + (tableRect.Width / 2f),
-            tableRect.Y - parentRect.Y + (tableRect.Height * 0.5f), MathF.Min(760, tableRect.Width * 0.9f), 200);
+        // The praise banner in the empty middle of the letter ring, where the player is looking.
+        var praise = WordsDiscoveryManager.Create(wheel, side / 2f, side / 2f, side * 0.8f, side * 0.3f);
 
         wheelManager.wordDisplayer = wordBar;
         wheelManager.notificationDisplayer = notice;

@@ -20,7 +20,7 @@ public static class BoardTheme
     public static readonly Color DARK_BLUE = new(13, 62, 73);
     public static readonly Color GREY = new(148, 148, 148);
 
-    public static readonly BoardLook EmptyBox = new(new Color(255, 255, 255, 236), new Color(236, 232, 252, 236));
+    public static readonly BoardLook EmptyBox = new(new Color(255, 255, 255, 240));
     public static readonly BoardLook CompletedBox = new(GameTheme.Gold, GameTheme.Accent);
     public static readonly BoardLook CompletedShadowBox = new(new Color(255, 243, 214), new Color(246, 226, 186));
 

@@ -16,7 +16,7 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
     public BoardLook normalBackground = new(GameTheme.Paper, GameTheme.PaperShade);
     public BoardLook hoverBackground = new(GameTheme.Gold, GameTheme.Accent);
     public Color normalColor = GameTheme.Ink;
-    public Color hoverColor = GameTheme.Paper;
+    public Color hoverColor = GameTheme.Ink;
     public Animator AppearingAnimator = null!;
     public ParticleEmitter StarsSparkling = null!;
     public GameObject SorvelRaceMedal = null!;

@@ -14,6 +14,15 @@ public sealed class TableLayout
     public bool oneColumn;
     public List<SlotPlacement> slots = new();
 
+    /// <summary>The height the rows take: every row's box plus the gaps between them.</summary>
+    public int usedHeight => rows <= 0 ? 0 : (rows * boxHeight) + ((rows - 1) * rowGap);
+
+    /// <summary>
+    /// How far the whole table is moved down to sit in the middle of its area when the rows do not
+    /// fill it (the rows themselves keep the layout's positions relative to each other).
+    /// </summary>
+    public int centeringOffset(int tableHeight) => Math.Max(0, (tableHeight - usedHeight) / 2);
+
     /// <summary>One slot: its cell, its length and its left-top corner and width (height is the box height).</summary>
     public readonly record struct SlotPlacement(int Row, int Column, int Length, int X, int Y, int Width);
 

@@ -11,6 +11,12 @@ public partial class WordsCreationManager : IKeyHandler
     /// <summary>Whether the wheel takes letters, Backspace, Enter and Space itself (see the board README).</summary>
     public bool ListensToKeyboard = true;
 
+    /// <summary>
+    /// Set by a screen that shows the extra-words tutorial: the bar then stays after the first
+    /// extra word until the tutorial hides it. Without a tutorial the bar hides as usual.
+    /// </summary>
+    public bool extraWordsTutorialHoldsBar;
+
     /// <summary>Whether Space may shuffle; by default from the level where the shuffle button appears.</summary>
     public Func<bool> CanShuffleFromKeyboard = () =>
         (GameManager.Instance.LevelManager.getCurrentLevelByGameModeType()?.level ?? 0) >= Constants.SHUFFLE_AVAILABLE_FROM_LEVEL;
@@ -308,7 +314,7 @@ public partial class WordsCreationManager : IKeyHandler
             return;
         }
         wordDisplayer?.DisplayCurrentWordAsCorrect();
-        if (UserCacheManager.getExtraWordsTutorialSeenStatus())
+        if (UserCacheManager.getExtraWordsTutorialSeenStatus() || !extraWordsTutorialHoldsBar)
         {
             selectionHideDelay = 0.75f;
             HideWordDisplayer(true);

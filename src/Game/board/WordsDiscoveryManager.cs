@@ -36,9 +36,10 @@ public sealed class WordsDiscoveryManager : Component
         root.AddComponent<SortingOverride>().Order = 4;
         var praise = root.AddComponent<WordsDiscoveryManager>();
 
+        // The big star glows behind the ribbon.
         praise.BigStar = new GameObject("BigStar", root);
-        praise.BigStar.Transform.PlaceCentered(width / 2f, height * 0.5f - (height * 0.55f), height * 1.1f, height * 1.1f);
-        UiKit.FillText(praise.BigStar, "Star", GameIcons.Star, height * 0.9f, GameTheme.Gold, FontFace.Icons).AutoShrink = false;
+        praise.BigStar.Transform.PlaceCentered(width / 2f, height / 2f, height * 2.2f, height * 2.2f);
+        UiKit.FillText(praise.BigStar, "Star", GameIcons.Star, height * 1.9f, new Color(255, 213, 74, 235), FontFace.Icons).AutoShrink = false;
 
         var ribbon = UiKit.Panel(root, "Ribbon", width / 2f, height / 2f, width, height * 0.62f, GameTheme.Sky, height * 0.31f);
         ribbon.RaycastTarget = false;

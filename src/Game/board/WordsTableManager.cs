@@ -96,6 +96,7 @@ public partial class WordsTableManager : Component
     {
         var (starRow, starColumn) = chooseStarCell(layout.matrix);
         var shadowScale = layout.boxHeight / (float)ORIGINAL_BOX_HEIGHT;
+        var dy = layout.centeringOffset((int)Table.Transform.Rect.Height);
         foreach (var slot in layout.slots)
         {
             var isStar = slot.Row == starRow && slot.Column == starColumn;
@@ -104,7 +105,7 @@ public partial class WordsTableManager : Component
             {
                 var box = LetterBox(Table);
                 box.GameObject.Name = $"Box{slot.Row}_{slot.Column}_{i}";
-                place(box.GameObject, layout.BoxX(slot, i), slot.Y, layout.boxWidth, layout.boxHeight);
+                place(box.GameObject, layout.BoxX(slot, i), slot.Y + dy, layout.boxWidth, layout.boxHeight);
                 box.initializeLetterBox(new LetterBoxModel("", i, isStar, layout.boxWidth - 10, slot.Row, slot.Column), shadowScale);
                 box.setLetter("", false);
                 box.LetterBoxMaskClickedEvent += handleLetterMaskClicked;
@@ -115,7 +116,7 @@ public partial class WordsTableManager : Component
             }
             var frame = BoxesContainer(Table);
             frame.GameObject.Name = $"Frame{slot.Row}_{slot.Column}";
-            place(frame.GameObject, slot.X, slot.Y, slot.Width, layout.boxHeight + 10);
+            place(frame.GameObject, slot.X, slot.Y + dy, slot.Width, layout.boxHeight + 10);
             frame.GameObject.SetSiblingIndex(0);
             var words = SolutionsManager.GetListOfSolutionsWithLength(slot.Length, solutions, true, currentLevel);
             wordsInTable.Add(new WordInTable(words, isStar, slot.Row, slot.Column, boxes, frame));
