@@ -51,6 +51,8 @@ public partial class PassScreensLevelsLayoutManager : Component
         var size = Transform.SizeDelta;
         Transform.SizeDelta = new Vector2(width, MathF.Max(size.Y, levelBoxHeigh));
         var scale = width > maxRowWidth ? maxRowWidth / width : 1f;
+        // One read of the completed list for the whole row; it can hold every level of the game.
+        var completedLevels = levels.getCompletedLevelsList().Select(l => l.level).ToHashSet();
         Transform.Scale = new Vector2(scale, scale);
         for (var i = 0; i < n; i++)
         {
@@ -60,7 +62,7 @@ public partial class PassScreensLevelsLayoutManager : Component
                 new Vector2(i * (levelBoxWidth + BOXES_SPACING_IN_PIXELS), 0), new Vector2(0, 1));
             box.setLevelNumber(level.level);
             // The box about to be animated starts open so that it turns green in front of the player.
-            var completed = level.level != lastPassed.level && levels.isLevelAlreadyCompleted(level.level);
+            var completed = level.level != lastPassed.level && completedLevels.Contains(level.level);
             box.setUI(level.prize != 0, completed, false);
             levelBoxes.Add(box);
         }

@@ -28,10 +28,11 @@ public partial class RoadmapPopupManager : GamePopup
         }
         chapterText?.SetText("CHAPTER " + current.chapter);
         var parent = boxesRoot ?? GameObject;
+        var completed = levels.getCompletedLevelsList().Select(l => l.level).ToHashSet();
         for (var i = 0; i < chapterLevels.Count; i++)
         {
             var level = chapterLevels[i];
-            var passed = levels.isLevelAlreadyCompleted(level.level);
+            var passed = completed.Contains(level.level);
             var box = Box(parent, level, passed, level.level == current.level);
             box.Transform.Place(Vector2.Zero, new Vector2(LEVEL_BOX_SIZE_IN_PX, LEVEL_BOX_SIZE_IN_PX),
                 new Vector2((i % MAX_LEVELS_PER_ROW) * (LEVEL_BOX_SIZE_IN_PX + DISTANCE_BETWEEN_COLUMNS_IN_PX),
