@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Levels;
@@ -62,6 +64,25 @@ public sealed class DeviceAndLevelTests(ServerFixture fx)
         Assert.True(ok.Successful);
         await TestServer.Error(await s.Post("api/device/accept", new TermsAcceptanceModel { Uuid = "", AcceptedTermsAndConditions = true }), 400);
         await TestServer.Error(await s.Send(HttpMethod.Post, "api/device/accept", TestServer.Raw("{\"uuid\":\"x\",\"acceptedTermsAndConditions\":\"yes\"}")), 400);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task A_first_report_and_the_terms_of_a_new_device_arriving_together_both_stand(string provider)
+    {
+        var s = await fx.Get(provider);
+        for (var round = 0; round < 8; round++)
+        {
+            var uuid = "dev-race-" + Guid.NewGuid().ToString("N");
+            var report = s.Post("api/device", new UpdateRequest { Uuid = uuid, Version = "1.4.0", Platform = "" });
+            var terms = s.Post("api/device/accept", new TermsAcceptanceModel { Uuid = uuid, AcceptedTermsAndConditions = true });
+            await TestServer.Ok<UpdateResponse>(await report);
+            await TestServer.Ok<ServerResponseSuccess>(await terms);
+            using var scope = s.Running.App.Services.CreateScope();
+            var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
+            var device = await db.Devices.AsNoTracking().SingleAsync(d => d.Uuid == uuid);
+            Assert.Equal("1.4.0", device.Version);
+            Assert.True(device.TermsAccepted, "the acceptance was lost in round " + round);
+        }
     }
 
     static string Stamp(DateTimeOffset t) => WireJson.FormatDate(t);

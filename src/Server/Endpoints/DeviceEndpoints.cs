@@ -45,16 +45,12 @@ public static partial class DeviceEndpoints
         if (version is null) throw ApiException.BadRequest("version must be a version number such as 1.2.0.");
 
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        var device = await db.Devices.FirstOrDefaultAsync(d => d.Uuid == body.Uuid, ctx.RequestAborted);
-        if (device is null)
+        await UpsertDevice(db, body.Uuid, now, device =>
         {
-            device = new Device { Uuid = body.Uuid, FirstSeen = now };
-            db.Devices.Add(device);
-        }
-        device.Version = versionText.Trim();
-        device.Platform = body.Platform;
-        device.LastSeen = now;
-        await SaveTolerant(db, ctx.RequestAborted);
+            device.Version = versionText.Trim();
+            device.Platform = body.Platform;
+            device.LastSeen = now;
+        }, ctx.RequestAborted);
 
         var v = options.Value.Versions;
         var minimum = ParseVersion(v.Minimum) ?? new Version(0, 0, 0, 0);
@@ -77,10 +73,32 @@ public static partial class DeviceEndpoints
         }
     }
 
-    static async Task SaveTolerant(ServerDb db, CancellationToken ct)
+    /// <summary>
+    /// Creates or updates a device's record. A first report and a terms acceptance of a new device
+    /// often arrive together: the loser of the insert race reloads the winner's record and applies
+    /// its own change to it, so neither write is lost.
+    /// </summary>
+    static async Task UpsertDevice(ServerDb db, string uuid, long now, Action<Device> apply, CancellationToken ct)
     {
-        try { await db.SaveChangesAsync(ct); }
-        catch (DbUpdateException) { db.ChangeTracker.Clear(); } // the same device reported twice at once: one record stands
+        for (var attempt = 0; ; attempt++)
+        {
+            var device = await db.Devices.FirstOrDefaultAsync(d => d.Uuid == uuid, ct);
+            if (device is null)
+            {
+                device = new Device { Uuid = uuid, FirstSeen = now, LastSeen = now };
+                db.Devices.Add(device);
+            }
+            apply(device);
+            try
+            {
+                await db.SaveChangesAsync(ct);
+                return;
+            }
+            catch (DbUpdateException) when (attempt < 3)
+            {
+                db.ChangeTracker.Clear();
+            }
+        }
     }
 
     static async Task<IResult> AcceptTerms(HttpContext ctx, ServerDb db, TimeProvider clock)
@@ -88,15 +106,11 @@ public static partial class DeviceEndpoints
         var body = await Api.ReadBody<TermsAcceptanceModel>(ctx);
         if (!DeviceIdPattern().IsMatch(body.Uuid)) throw ApiException.BadRequest("uuid must be 1 to 64 letters, digits or - _ . :");
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        var device = await db.Devices.FirstOrDefaultAsync(d => d.Uuid == body.Uuid, ctx.RequestAborted);
-        if (device is null)
+        await UpsertDevice(db, body.Uuid, now, device =>
         {
-            device = new Device { Uuid = body.Uuid, FirstSeen = now, LastSeen = now };
-            db.Devices.Add(device);
-        }
-        if (body.AcceptedTermsAndConditions && !device.TermsAccepted) device.TermsAcceptedAt = now;
-        device.TermsAccepted = body.AcceptedTermsAndConditions;
-        await SaveTolerant(db, ctx.RequestAborted);
+            if (body.AcceptedTermsAndConditions && !device.TermsAccepted) device.TermsAcceptedAt = now;
+            device.TermsAccepted = body.AcceptedTermsAndConditions;
+        }, ctx.RequestAborted);
         return Api.Success();
     }
 }
