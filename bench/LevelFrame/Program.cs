@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Platform.Raylib;
 using Spellwheel.Engine.Storage;
@@ -16,6 +17,8 @@ static void OpenLevelScreen(EngineRuntime rt)
         rt.Tick();
     }
     rt.Tick();
+    // A fresh player is asked for the terms first; the benchmark accepts them directly.
+    GameManager.Instance.PrivacyTerms.AcceptTerms();
     Component.FindObjectOfType<HomePageManager>()!.onLevelButtonClicked();
     while (rt.Scenes.ActiveScene.Name != "LevelScreen")
     {
@@ -42,6 +45,17 @@ using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts =
     rt.Tick();
     var kinds = headless.DrawCalls.GroupBy(c => c.Kind).Select(g => $"{g.Key} {g.Count()}");
     Console.WriteLine("level screen draw calls per frame: " + string.Join(", ", kinds));
+    // The same frames without a window: what the engine and the game cost before any pixel is drawn.
+    for (var i = 0; i < 240; i++)
+    {
+        rt.Tick();
+    }
+    var clock = Stopwatch.StartNew();
+    for (var i = 0; i < frames; i++)
+    {
+        rt.Tick();
+    }
+    Console.WriteLine($"headless (update, layout, draw recording): {clock.Elapsed.TotalMilliseconds / frames:0.000} ms per frame");
 }
 
 using var platform = new RaylibPlatform(new RaylibPlatformOptions

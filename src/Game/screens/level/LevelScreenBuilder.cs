@@ -13,8 +13,8 @@ public static class LevelScreenBuilder
 {
     public const float TableCenterY = 540;
     public const float TableHeight = 620;
-    public const float WheelCenterY = 1350;
-    public const float WheelSize = 500;
+    public const float WheelCenterY = 1360;
+    public const float WheelSize = 480;
     public const float WordBarHeight = 130;
     public const float ButtonsY = 1790;
     public const float ButtonSize = 132;

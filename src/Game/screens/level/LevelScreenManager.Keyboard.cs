@@ -15,10 +15,7 @@ public partial class LevelScreenManager
     {
         if (key == Key.Escape)
         {
-            if (popupDisplayController?.TopPopup == null)
-            {
-                board?.Wheel.HandleLetterButtonUp(null);
-            }
+            // The top popup closes, or the screen is left; a half-spelled word is dropped, not judged.
             base.OnKey(key);
             return;
         }
