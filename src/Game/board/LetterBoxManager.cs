@@ -22,15 +22,15 @@ public sealed class LetterBoxManager : Component
     public BoardLook LetterCompletedShadowBackground = BoardTheme.CompletedShadowBox;
     public Label LetterText = null!;
     public Animator letterTextAnimator = null!;
-    public GameObject LetterMask = null!;
+    public GameObject? LetterMask;
     public GameObject StarLayout = null!;
     public GameObject CoinImage = null!;
-    public GameObject CoinAnim = null!;
-    public GameObject HintLayout = null!;
-    public ParticleEmitter LetterHintAnimationAnimation = null!;
+    public GameObject? CoinAnim;
+    public GameObject? HintLayout;
+    public ParticleEmitter? LetterHintAnimationAnimation;
     public Animator? glowAnimator;
-    public Animator arrowAnimator = null!;
-    public GameObject UpArrow = null!;
+    public Animator? arrowAnimator;
+    public GameObject? UpArrow;
     public Animator boxAnimator = null!;
     public AudioClip? tapSound = GameSounds.Click;
 
@@ -71,12 +71,6 @@ public sealed class LetterBoxManager : Component
         star.AutoShrink = false;
         box.CoinImage = UiKit.Stretch("CoinImage", box.StarLayout);
         box.CoinImage.SetActive(false);
-        box.CoinAnim = UiKit.Stretch("CoinAnim", o);
-        var coin = UiKit.FillText(box.CoinAnim, "Coin", GameIcons.Coins, 40, GameTheme.Gold, FontFace.Icons);
-        coin.AutoShrink = false;
-        BoardAnimations.Loop(box.CoinAnim, new AnimationClip(0.5f).Move(0, Vector2.Zero).Move(0.25f, new Vector2(0, -18), Easing.OutQuad).Move(0.5f, Vector2.Zero, Easing.InQuad)).SetTrigger("start");
-        box.CoinAnim.SetActive(false);
-
         var text = UiKit.Stretch("LetterText", o);
         box.LetterText = text.AddComponent<Label>();
         box.LetterText.Color = BoardTheme.DARK_BLUE;
@@ -84,43 +78,77 @@ public sealed class LetterBoxManager : Component
         box.LetterText.RaycastTarget = false;
         box.letterTextAnimator = BoardAnimations.LetterPop(text);
 
-        box.LetterMask = UiKit.Stretch("LetterMask", o, -4, -4, -4, -4);
-        var mask = box.LetterMask.AddComponent<Image>();
-        mask.Shape = ImageShape.RoundedRect;
-        mask.Color = new Color(82, 184, 255, 90);
-        mask.OutlineColor = GameTheme.Sky;
-        mask.OutlineThickness = 5;
-        var maskButton = box.LetterMask.AddComponent<Button>();
-        maskButton.TargetGraphic = mask;
-        maskButton.OnClick.AddListener(() => box.LetterBoxMaskClickedEvent?.Invoke(box.letterBoxModel));
-        box.LetterMask.SetActive(false);
-
-        box.HintLayout = UiKit.Stretch("HintLayout", o);
-        var bulb = UiKit.FillText(box.HintLayout, "HintIcon", GameIcons.Bulb, 40, GameTheme.AccentDeep, FontFace.Icons);
-        bulb.AutoShrink = false;
-        var sparkle = UiKit.Stretch("LetterHintAnimationAnimation", box.HintLayout);
-        box.LetterHintAnimationAnimation = sparkle.AddComponent<ParticleEmitter>();
-        box.LetterHintAnimationAnimation.Shape = ParticleShape.Star;
-        box.LetterHintAnimationAnimation.Palette = [GameTheme.Gold, GameTheme.Paper];
-        box.LetterHintAnimationAnimation.Gravity = Vector2.Zero;
-        box.LetterHintAnimationAnimation.SpeedMin = 40;
-        box.LetterHintAnimationAnimation.SpeedMax = 90;
-        box.LetterHintAnimationAnimation.Rate = 6;
-        box.LetterHintAnimationAnimation.RaycastTarget = false;
-        box.UpArrow = new GameObject("UpArrow", box.HintLayout);
-        box.UpArrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
-        var arrow = UiKit.FillText(box.UpArrow, "Arrow", GameIcons.ArrowUp, 48, GameTheme.Paper, FontFace.Icons);
-        arrow.AutoShrink = false;
-        box.arrowAnimator = BoardAnimations.Loop(box.UpArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
-        box.UpArrow.SetActive(false);
-        box.HintLayout.SetActive(false);
-
         var tap = o.AddComponent<Button>();
         tap.TargetGraphic = background;
         tap.PressedScale = 0.96f;
         tap.OnClick.AddListener(box.onTapped);
         box.setLetter("", false);
         return box;
+    }
+
+    // The coin, the mask and the hint icon are made when first needed: most boxes never show them,
+    // and a table of 8 slots has some 40 boxes to build.
+    private float glyphSize => MathF.Max(12f, letterBoxModel.textSize * 0.55f);
+
+    private GameObject ensureCoinAnim()
+    {
+        if (CoinAnim != null)
+        {
+            return CoinAnim;
+        }
+        CoinAnim = UiKit.Stretch("CoinAnim", GameObject);
+        var coin = UiKit.FillText(CoinAnim, "Coin", GameIcons.Coins, glyphSize, GameTheme.Gold, FontFace.Icons);
+        coin.AutoShrink = false;
+        BoardAnimations.Loop(CoinAnim, new AnimationClip(0.5f).Move(0, Vector2.Zero).Move(0.25f, new Vector2(0, -18), Easing.OutQuad).Move(0.5f, Vector2.Zero, Easing.InQuad)).SetTrigger("start");
+        return CoinAnim;
+    }
+
+    private GameObject ensureMask()
+    {
+        if (LetterMask != null)
+        {
+            return LetterMask;
+        }
+        LetterMask = UiKit.Stretch("LetterMask", GameObject, -4, -4, -4, -4);
+        var mask = LetterMask.AddComponent<Image>();
+        mask.Shape = ImageShape.RoundedRect;
+        mask.CornerRadius = LetterBackground.CornerRadius + 3;
+        mask.Color = new Color(82, 184, 255, 90);
+        mask.OutlineColor = GameTheme.Sky;
+        mask.OutlineThickness = 5;
+        var maskButton = LetterMask.AddComponent<Button>();
+        maskButton.TargetGraphic = mask;
+        maskButton.OnClick.AddListener(() => LetterBoxMaskClickedEvent?.Invoke(letterBoxModel));
+        LetterMask.SetActive(false);
+        return LetterMask;
+    }
+
+    private GameObject ensureHintLayout()
+    {
+        if (HintLayout != null)
+        {
+            return HintLayout;
+        }
+        HintLayout = UiKit.Stretch("HintLayout", GameObject);
+        var bulb = UiKit.FillText(HintLayout, "HintIcon", GameIcons.Bulb, glyphSize, GameTheme.AccentDeep, FontFace.Icons);
+        bulb.AutoShrink = false;
+        var sparkle = UiKit.Stretch("LetterHintAnimationAnimation", HintLayout);
+        LetterHintAnimationAnimation = sparkle.AddComponent<ParticleEmitter>();
+        LetterHintAnimationAnimation.Shape = ParticleShape.Star;
+        LetterHintAnimationAnimation.Palette = [GameTheme.Gold, GameTheme.Paper];
+        LetterHintAnimationAnimation.Gravity = Vector2.Zero;
+        LetterHintAnimationAnimation.SpeedMin = 40;
+        LetterHintAnimationAnimation.SpeedMax = 90;
+        LetterHintAnimationAnimation.Rate = 6;
+        LetterHintAnimationAnimation.RaycastTarget = false;
+        UpArrow = new GameObject("UpArrow", HintLayout);
+        UpArrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
+        var arrow = UiKit.FillText(UpArrow, "Arrow", GameIcons.ArrowUp, 48, GameTheme.Paper, FontFace.Icons);
+        arrow.AutoShrink = false;
+        arrowAnimator = BoardAnimations.Loop(UpArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
+        UpArrow.SetActive(false);
+        HintLayout.SetActive(false);
+        return HintLayout;
     }
 
     /// <summary>Keeps the model, shows the star for a star box and scales the shadow and the glyph sizes.</summary>
@@ -144,11 +172,6 @@ public sealed class LetterBoxManager : Component
         if (glow != null)
         {
             glow.CornerRadius = LetterBackground.CornerRadius + 6;
-        }
-        var mask = LetterMask.GetComponent<Image>();
-        if (mask != null)
-        {
-            mask.CornerRadius = LetterBackground.CornerRadius + 3;
         }
     }
 
@@ -176,30 +199,34 @@ public sealed class LetterBoxManager : Component
 
     public bool HasLetter() => LetterText.Text.Length > 0;
 
-    public void showMask() => LetterMask.SetActive(true);
+    public void showMask() => ensureMask().SetActive(true);
 
-    public void hideMask() => LetterMask.SetActive(false);
+    public void hideMask() => LetterMask?.SetActive(false);
 
-    public bool IsMaskShown => LetterMask.ActiveSelf;
+    public bool IsMaskShown => LetterMask?.ActiveSelf ?? false;
 
-    public bool IsHintIconShown => HintLayout.ActiveSelf;
+    public bool IsHintIconShown => HintLayout?.ActiveSelf ?? false;
 
     public void showHintIcon(bool withTutorial)
     {
-        HintLayout.SetActive(true);
-        LetterHintAnimationAnimation.Emitting = true;
+        ensureHintLayout().SetActive(true);
+        LetterHintAnimationAnimation!.Emitting = true;
         if (withTutorial)
         {
-            UpArrow.SetActive(true);
-            arrowAnimator.SetTrigger("start");
+            UpArrow!.SetActive(true);
+            arrowAnimator!.SetTrigger("start");
             setOrder(3);
         }
     }
 
     public void hideHintIcon()
     {
+        if (HintLayout == null)
+        {
+            return;
+        }
         var wasVisible = HintLayout.ActiveSelf;
-        LetterHintAnimationAnimation.Emitting = false;
+        LetterHintAnimationAnimation!.Emitting = false;
         LetterHintAnimationAnimation.Clear();
         HintLayout.SetActive(false);
         if (wasVisible)
@@ -210,7 +237,7 @@ public sealed class LetterBoxManager : Component
 
     public void StopArrowAnimation()
     {
-        if (!UpArrow.ActiveSelf)
+        if (UpArrow == null || arrowAnimator == null || !UpArrow.ActiveSelf)
         {
             return;
         }
@@ -237,7 +264,7 @@ public sealed class LetterBoxManager : Component
     public void StartCoinJumpAnimation(string letter)
     {
         CoinImage.SetActive(false);
-        CoinAnim.SetActive(true);
+        ensureCoinAnim().SetActive(true);
         StartCoroutine(coinJump(letter));
     }
 
@@ -248,7 +275,7 @@ public sealed class LetterBoxManager : Component
         setLetter(letter, false);
         CoinImage.SetActive(true);
         StarLayout.SetActive(true);
-        CoinAnim.SetActive(false);
+        CoinAnim?.SetActive(false);
     }
 
     /// <summary>The box's shake (a word spelled again).</summary>
@@ -256,7 +283,7 @@ public sealed class LetterBoxManager : Component
 
     private void onTapped()
     {
-        if (HintLayout.ActiveSelf)
+        if (IsHintIconShown)
         {
             GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
             LetterHintClickedEvent?.Invoke(letterBoxModel);

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform.Headless;
+using Spellwheel.Engine.Storage;
+using Spellwheel.Game;
+
+// The board's rules on the headless backend: judging a spelled word and building the table of a
+// level of 8 slots, in the level screen's table area (948 x 582 canvas units).
+var rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 2000;
+var folder = Path.Combine(Path.GetTempPath(), "spellwheel-bench-" + Guid.NewGuid().ToString("N"));
+Directory.CreateDirectory(folder);
+try
+{
+    using var runtime = new EngineRuntime(new HeadlessPlatform(), new DataFolder(folder), TimeProvider.System, 1);
+    runtime.Settings.SetString("USER_ID", "bench");
+    _ = GameManager.Instance;
+    var level = new Level
+    {
+        id = "B",
+        chapter = 1,
+        level = 1,
+        letters = "closed".Select(c => c.ToString()).ToList(),
+        solutions = new List<string> { "dos", "led", "old", "sod", "cold", "does", "lose", "sole", "close", "codes", "scold", "closed" },
+        extraWords = new List<string> { "cod", "doe", "ode", "sol", "coed", "dole", "lode" },
+        hasStarWords = true,
+    };
+    GameManager.Instance.LevelManager.setLevels(new List<Level> { level });
+    UserCacheManager.setCurrentLevel(1);
+    // Eight slots: 2 of 3, 2 of 4, 3 of 5, 1 of 6 letters.
+    GameProgressManager.saveLevelStructure(1, new List<int> { 0, 0, 0, 2, 2, 3, 1 });
+
+    var canvas = UiKit.Canvas();
+    var table = new GameObject("Table", canvas);
+    table.Transform.PlaceCentered(540, 560, 948, 582);
+    var wheel = new GameObject("Wheel", canvas);
+    wheel.Transform.PlaceCentered(540, 1355, 500, 500);
+    var board = BoardBuilder.Build(table, wheel);
+
+    double Time(int n, Action setup, Action op)
+    {
+        var samples = new double[n];
+        for (var i = 0; i < n; i++)
+        {
+            setup();
+            var t0 = Stopwatch.GetTimestamp();
+            op();
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+        Array.Sort(samples);
+        return samples[n / 2];
+    }
+
+    void Row(string what, double median, string aim) =>
+        Console.WriteLine($"| {what,-52} | {median,10:F1} | {aim,-8} |");
+
+    // Warm up the build, then measure it: the table is cleared (and its boxes destroyed) between rounds.
+    void clear()
+    {
+        board.Table.clearLevel();
+        runtime.Tick();
+    }
+    for (var i = 0; i < 50; i++)
+    {
+        clear();
+        board.Table.buildTable(level.solutions);
+    }
+    var buildRounds = Math.Max(50, rounds / 10);
+    var build = Time(buildRounds, clear, () => board.Table.buildTable(level.solutions));
+    var groups = SolutionsManager.BuildSolutionsList(level.solutions, new List<int> { 0, 0, 0, 2, 2, 3, 1 }, level);
+    var layout = Time(rounds, () => { }, () => WordsTableManager.computeLayout(groups, 948, 582, 6));
+
+    clear();
+    board.Table.buildTable(level.solutions);
+    board.Wheel.InitializeLetters(level.letters);
+    // A table with one word found, so a repeat finds it again.
+    board.Table.handleNewWord("DOS");
+    for (var i = 0; i < 10; i++)
+    {
+        runtime.Tick();
+    }
+
+    void judge(string word)
+    {
+        if (!board.Table.checkIfWordCanBeExtraWord(word))
+        {
+            board.Table.handleNewWord(word);
+        }
+    }
+    for (var i = 0; i < 200; i++)
+    {
+        judge("SLOED");
+        judge("DOS");
+    }
+    var wrong = Time(rounds, () => { }, () => judge("SLOED"));
+    var again = Time(rounds, () => { }, () => judge("DOS"));
+    var extraTest = Time(rounds, () => { }, () => board.Table.checkIfWordCanBeExtraWord("COLD"));
+    // The rules alone: the wheel's reaction (bar colour, sound, shake, hide timer) detached.
+    board.Table.IsWordAvailable -= board.Wheel.HandleOnCurrentSelectionCheck;
+    var wrongRules = Time(rounds, () => { }, () => judge("SLOED"));
+    var againRules = Time(rounds, () => { }, () => judge("DOS"));
+    board.Table.IsWordAvailable += board.Wheel.HandleOnCurrentSelectionCheck;
+    var spelled = Time(rounds, () =>
+    {
+        foreach (var c in "SCOLE")
+        {
+            board.Wheel.SelectLetterByChar(c);
+        }
+    }, board.Wheel.SubmitSelection);
+
+    Console.WriteLine($"Board rules, headless, {rounds} rounds (median microseconds per operation)");
+    Console.WriteLine();
+    Console.WriteLine("| operation                                            |  median µs | aim      |");
+    Console.WriteLine("|------------------------------------------------------|------------|----------|");
+    Row("judge a wrong word (extra-word test + table)", wrong, "< 20");
+    Row("judge a word found again (shake)", again, "< 20");
+    Row("  the same, rules only (no wheel reaction)", wrongRules, "");
+    Row("  found again, rules only", againRules, "");
+    Row("extra-word test alone", extraTest, "");
+    Row("submit a 5-letter selection (wheel, bar, sounds)", spelled, "");
+    Row("build the table of 8 slots (structure, layout, boxes)", build, "< 2000");
+    Row("layout arithmetic alone (8 slots)", layout, "");
+}
+finally
+{
+    try
+    {
+        Directory.Delete(folder, true);
+    }
+    catch (IOException)
+    {
+    }
+}
