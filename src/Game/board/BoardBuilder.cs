@@ -113,7 +113,8 @@ public static class BoardBuilder
 
         var trailRoot = UiKit.Stretch("HintsTrail", parent);
         var trail = trailRoot.AddComponent<HintsTrailParticleManager>();
-        return new BoardParts(tableManager, wheelManager, wordBar, notice, praise, trail);
+        var extraTrail = UiKit.Stretch("ExtraWordsTrail", parent).AddComponent<ExtraWordsTrailParticleManager>();
+        return new BoardParts(tableManager, wheelManager, wordBar, notice, praise, trail, extraTrail);
     }
 
     /// <summary>The pick prompt and the confirm card, over the wheel while a pick is chosen.</summary>

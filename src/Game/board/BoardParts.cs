@@ -7,4 +7,5 @@ public sealed record BoardParts(
     WordsDiscoveryBarManager WordBar,
     NotificationDisplayerManager Notice,
     WordsDiscoveryManager Praise,
-    HintsTrailParticleManager HintTrail);
+    HintsTrailParticleManager HintTrail,
+    ExtraWordsTrailParticleManager ExtraWordsTrail);

@@ -105,6 +105,7 @@ public partial class WordsCreationManager : Component
         var n = letters.Count;
         var centre = new Vector2(rect.Width / 2f, rect.Height / 2f);
         var diameter = letterDiameter(d, n);
+        var medal = isRaceEventInProgress() ? getRandomLetterIndexForSorvelRace(letters) : -1;
         for (var i = 0; i < n; i++)
         {
             var angle = 360f / n * i;
@@ -116,6 +117,10 @@ public partial class WordsCreationManager : Component
             button.Transform.PlaceCentered(position.X, position.Y, diameter, diameter);
             button.InitializeLetter(letters[i]);
             button.setInteractable(LettersInteractable);
+            if (i == medal)
+            {
+                button.ShowMedalOnLetter();
+            }
             button.LetterOnPointerDown += HandleLetterButtonDown;
             button.LetterOnPointerUp += HandleLetterButtonUp;
             button.LetterOnPointerEnter += HandleLetterButtonEnter;

@@ -387,13 +387,9 @@ public partial class WordsTableManager
         LevelCompletedEvent?.Invoke();
     }
 
-    /// <summary>No box of the table is blank (an empty table counts as not finished).</summary>
+    /// <summary>No box of the table is blank; a level without solutions (an empty table) is finished at once.</summary>
     public bool allWordsCompleted()
     {
-        if (wordsInTable.Count == 0)
-        {
-            return false;
-        }
         foreach (var slot in wordsInTable)
         {
             if (!slot.isComplete)

@@ -191,6 +191,8 @@ public partial class WordsTableManager : Component
         }
         StopWordsContainerAnimations();
         wordsInTable.Clear();
+        // Nothing is left to finish until the next table is built.
+        levelCompletedRaised = true;
         currentPickHintBox = null;
         currentLetterHintModel = null;
         hideHintPickLayouts();

@@ -131,4 +131,21 @@ public class JudgementTests
         w.Advance(1.0);
         Assert.Equal(word.Length, UserCacheManager.getCoins());
     }
+
+    [Fact]
+    public void A_level_without_solutions_builds_an_empty_table_and_finishes_once()
+    {
+        var level = BoardWorld.SeatLevel();
+        level.solutions = new List<string>();
+        level.extraWords = new List<string>();
+        using var w = new BoardWorld(level);
+        var done = 0;
+        w.Table.LevelCompletedEvent += () => done++;
+        w.Show();
+        Assert.Empty(w.Table.wordsInTable);
+        Assert.Equal(1, done);
+        w.Spell("SEAT");
+        w.Table.checkIfLevelFinished();
+        Assert.Equal(1, done);
+    }
 }

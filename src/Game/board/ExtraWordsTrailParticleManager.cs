@@ -1,0 +1,25 @@
+using System.Numerics;
+using Spellwheel.Engine.Objects;
+
+namespace Spellwheel.Game;
+
+/// <summary>The trail from the wheel to the extra-words button (1 s); raises <see cref="TrailParticleReachedTargetEvent"/> on arrival.</summary>
+public sealed class ExtraWordsTrailParticleManager : Component
+{
+    public const float ANIMATION_DURATION = 1.0f;
+
+    private HintsTrailParticleManager? flight;
+
+    public event Action? TrailParticleReachedTargetEvent;
+
+    protected override void Awake()
+    {
+        flight = GameObject.AddComponent<HintsTrailParticleManager>();
+        flight.Duration = ANIMATION_DURATION;
+        flight.TrailColor = GameTheme.Berry;
+        flight.HintTrailParticleReachedTargetEvent += () => TrailParticleReachedTargetEvent?.Invoke();
+    }
+
+    /// <summary>Starts a trail from a canvas point to the target object's centre.</summary>
+    public void StartTrail(Vector2 from, GameObject target) => flight?.StartTrail(from, target);
+}

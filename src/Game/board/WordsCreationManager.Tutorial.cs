@@ -1,0 +1,73 @@
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The words-creation tutorial on the wheel: the first words "HE" and "SHE" traced by a hand.</summary>
+public partial class WordsCreationManager
+{
+    /// <summary>The tutorial's layout (its text and dimming); set by the screen that shows tutorials.</summary>
+    public GameObject? TutorialLayout;
+
+    /// <summary>Traces the given letters (the hand animation of the tutorial); set by the screen.</summary>
+    public Action<List<LetterButton>>? tutorialHandAnimation;
+
+    /// <summary>Stops the hand animation.</summary>
+    public Action? tutorialHandAnimationStop;
+
+    private SortingOverride? wheelSorting;
+
+    public void ShowWordsCreationTutorialLayout(bool isFirstStep)
+    {
+        IsWordTutorialFirstStep = isFirstStep;
+        setWheelOrder(1);
+        TutorialLayout?.SetActive(true);
+        IsWordCreationTutorialActive = true;
+        foreach (var letter in allLetters)
+        {
+            letter.setLineRendererLayoutOrder(true);
+        }
+        tutorialHandAnimation?.Invoke(createTutorialWord());
+    }
+
+    /// <summary>For each character of the tutorial word, the first wheel letter equal to it.</summary>
+    public List<LetterButton> createTutorialWord()
+    {
+        var word = IsWordTutorialFirstStep ? "HE" : "SHE";
+        var letters = new List<LetterButton>();
+        foreach (var c in word)
+        {
+            var letter = allLetters.FirstOrDefault(l => l.Letter == c.ToString());
+            if (letter != null)
+            {
+                letters.Add(letter);
+            }
+        }
+        return letters;
+    }
+
+    public void HideWordsCreationTutorialLayout()
+    {
+        IsWordCreationTutorialActive = false;
+        setWheelOrder(0);
+        foreach (var letter in allLetters)
+        {
+            letter.setLineRendererLayoutOrder(false);
+            letter.ClearLineRenderer();
+        }
+        tutorialHandAnimationStop?.Invoke();
+        TutorialLayout?.SetActive(false);
+    }
+
+    public void triggerHideWordsCreationTutorialEvent() => HideWordsCreationTutorial?.Invoke();
+
+    /// <summary>Hides the word bar at once (tutorials that take over the wheel).</summary>
+    public void HideWordBuilderBar() => HideWordDisplayer(false);
+
+    private void setWheelOrder(int order)
+    {
+        wheelSorting ??= GameObject.AddComponent<SortingOverride>();
+        wheelSorting.Order = order;
+        wheelSorting.Enabled = order != 0;
+    }
+}
