@@ -71,10 +71,8 @@ public partial class LevelScreenManager
         }
     }
 
-    /// <summary>Daily tasks arrive with the rewards.</summary>
-    protected virtual void AdvanceClearLevelsTask()
-    {
-    }
+    private static void AdvanceClearLevelsTask() =>
+        GameManager.Instance.DailyTasksManager.updateDailyTasksProgress(Constants.TASK_CLEAR_LEVELS, 1);
 
     protected virtual void CloseWordsCreationTutorial()
     {

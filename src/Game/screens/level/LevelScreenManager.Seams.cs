@@ -99,7 +99,8 @@ public partial class LevelScreenManager
     {
     }
 
-    public virtual void HandleAchievementFulfilled(AchievementProgress achievementProgress, bool fulfilledRightNow)
+    /// <summary>The notification bar of an achievement fulfilled now comes with the achievements screen.</summary>
+    protected virtual void QueueAchievementNotification(AchievementProgress achievementProgress)
     {
     }
 }
