@@ -39,14 +39,17 @@ public class LevelScreenButtonsManager : Component
         setPicksNumber(UserCacheManager.getPicks());
     }
 
-    public void setHintsNumber(int hints) => SetCount(hints, HintsNumberLayoutActive, HintsNumberText, HintsCoinCostLayoutActive);
+    public void setHintsNumber(int hints) =>
+        SetCount(hints, unlocked[(int)SpecialButton.Hint], HintsNumberLayoutActive, HintsNumberText, HintsCoinCostLayoutActive);
 
-    public void setPicksNumber(int picks) => SetCount(picks, PicksNumberLayoutActive, PicksNumberText, PicksCoinCostLayoutActive);
+    public void setPicksNumber(int picks) =>
+        SetCount(picks, unlocked[(int)SpecialButton.PickHint], PicksNumberLayoutActive, PicksNumberText, PicksCoinCostLayoutActive);
 
-    private static void SetCount(int count, GameObject? countLayout, Label? countText, GameObject? priceLayout)
+    /// <summary>A locked button shows its lock alone.</summary>
+    private static void SetCount(int count, bool shown, GameObject? countLayout, Label? countText, GameObject? priceLayout)
     {
-        countLayout?.SetActive(count > 0);
-        priceLayout?.SetActive(count <= 0);
+        countLayout?.SetActive(shown && count > 0);
+        priceLayout?.SetActive(shown && count <= 0);
         if (countText != null && count > 0)
         {
             countText.Text = count.ToString(CultureInfo.InvariantCulture);
@@ -128,6 +131,7 @@ public class LevelScreenButtonsManager : Component
             }
             Apply((SpecialButton)i);
         }
+        updateHintsPicks();
     }
 
     public bool IsUnlocked(SpecialButton button) => button != SpecialButton.None && unlocked[(int)button];
