@@ -113,4 +113,57 @@ public class LevelScreenControlsTests
         Assert.False(buttons.IsClickable(SpecialButton.PostponeLevel));
         Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/SkipLevelButton/Lock"));
     }
+
+    [Fact]
+    public void A_drag_released_outside_the_window_ends_the_selection_without_a_verdict()
+    {
+        using var h = AtLevel(1);
+        var screen = LevelPlayer.Screen(h);
+        var letters = LevelPlayer.LettersFor(h, "she");
+        var p = GameHarness.CenterOf(letters[0]);
+        h.Platform.InjectPointer(p, false);
+        h.Step();
+        h.Platform.InjectPointer(p, true);
+        h.Step();
+        foreach (var next in letters.Skip(1))
+        {
+            h.Platform.InjectPointer(GameHarness.CenterOf(next), true);
+            h.Step(3);
+        }
+        Assert.Equal(3, screen.board!.Wheel.currentSelection.Count);
+        h.Platform.InjectPointer(new System.Numerics.Vector2(-40, -40), true);
+        h.Platform.InjectPointerLeave();
+        h.Step(2);
+        h.Platform.InjectPointer(new System.Numerics.Vector2(-40, -40), false);
+        h.Step(2);
+        h.Advance(0.8);
+        Assert.Empty(screen.board.Wheel.currentSelection);
+        // The letters answer the next drag as usual.
+        LevelPlayer.DragWord(h, "he");
+        Assert.Contains("HE", LevelPlayer.FoundWords(h));
+    }
+
+    [Fact]
+    public void In_a_daily_level_skip_and_postpone_never_click()
+    {
+        using var h = AtLevel(30);
+        var levels = GameManager.Instance.LevelManager;
+        levels.DailyChallengeLevelSource = _ => levels.getLevel(30);
+        try
+        {
+            GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
+            h.Get("Canvas/Transition").GetComponent<SceneLoader>()!.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
+            h.RunUntil(() => h.Find("Canvas")?.GetComponent<LevelScreenManager>() is { LevelIsPlayable: true } s && s.currentGameModeType == GameModeType.DAILY_CHALLENGE, 6);
+            var buttons = LevelPlayer.Screen(h).buttonsManager!;
+            Assert.Contains("Daily 1/5", h.Texts());
+            Assert.True(buttons.IsClickable(SpecialButton.Hint));
+            Assert.False(buttons.IsClickable(SpecialButton.SkipLevel));
+            Assert.False(buttons.IsClickable(SpecialButton.PostponeLevel));
+        }
+        finally
+        {
+            levels.DailyChallengeLevelSource = null;
+            GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.NORMAL);
+        }
+    }
 }
