@@ -166,4 +166,21 @@ public class LevelScreenControlsTests
             GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.NORMAL);
         }
     }
+
+    [Fact]
+    public void Skip_pays_250_and_builds_the_next_level_on_the_same_screen()
+    {
+        using var h = AtLevel(17, coins: 300);
+        var screen = LevelPlayer.Screen(h);
+        h.Click("Canvas/Content/SpecialButtons/SkipLevelButton");
+        h.Advance(0.4);
+        h.Click("Canvas/PopupOverlay/SkipLevelPopup/Card/ConfirmButton");
+        h.Advance(0.4);
+        h.Click("Canvas/PopupOverlay/SkipLevelSuccessPopup/Card/ContinueButton");
+        h.RunUntil(() => screen.LevelIsPlayable && screen.currentLevel!.level == 18 && !screen.isThereAnyPopupAlreadyActive(), 4, "level 18");
+        Assert.Same(screen, LevelPlayer.Screen(h));
+        Assert.Equal(50, UserCacheManager.getCoins());
+        Assert.Contains("LEVEL 18", h.Texts());
+        Assert.Contains("50", h.Texts());
+    }
 }

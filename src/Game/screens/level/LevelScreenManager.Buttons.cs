@@ -98,8 +98,4 @@ public partial class LevelScreenManager
     partial void BoardShowPickLayout();
 
     partial void BoardShuffle(ref bool started);
-
-    partial void ShowSkipPopup();
-
-    partial void ShowPostponePopup();
 }

@@ -31,7 +31,7 @@ public partial class LevelScreenManager
     {
         previousLevel = currentLevel;
         currentLevel = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
-        if (currentLevel == null)
+        if (currentLevel == null || (currentGameModeType == GameModeType.NORMAL && GameManager.Instance.LevelManager.hasUserCompletedAllLevels()))
         {
             ShowAllLevelsCompleted();
             return;

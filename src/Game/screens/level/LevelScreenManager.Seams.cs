@@ -79,10 +79,6 @@ public partial class LevelScreenManager
     {
     }
 
-    public virtual void handleLevelLayoutClicked()
-    {
-    }
-
     public virtual void handleExtraWordsButtonClicked()
     {
     }
