@@ -183,4 +183,20 @@ public class LevelScreenControlsTests
         Assert.Contains("LEVEL 18", h.Texts());
         Assert.Contains("50", h.Texts());
     }
+
+    [Fact]
+    public void An_extra_word_shows_the_extra_words_button_and_stays_shown_on_the_next_visit()
+    {
+        using var h = AtLevel(1);
+        Assert.Null(h.Find("Canvas/Content/ExtraWordsButton"));
+        // Every slot of a length takes any word of the level of that length: fill the 3-letter slot first.
+        LevelPlayer.DragWord(h, "she");
+        LevelPlayer.DragWord(h, "hes");
+        Assert.NotNull(h.Find("Canvas/Content/ExtraWordsButton"));
+        Assert.Equal(["SHE"], LevelPlayer.FoundWords(h));
+        h.Type("\u001b");
+        h.RunUntil(() => h.SceneName == "HomeScreen", 3);
+        LevelPlayer.OpenLevelScreen(h);
+        Assert.NotNull(h.Find("Canvas/Content/ExtraWordsButton"));
+    }
 }

@@ -30,6 +30,7 @@ public partial class LevelScreenManager
         board.Wheel.OnWordWrongEvent += handleWrongWord;
         board.Wheel.OnLettersArranged += HandleLettersArranged;
         board.HintTrail.HintTrailParticleReachedTargetEvent += HandleHintReachedTarget;
+        board.ExtraWordsTrail.TrailParticleReachedTargetEvent += handleExtraWordTrailReachedTarget;
     }
 
     partial void DestroyBoard() => board = null;
@@ -68,6 +69,14 @@ public partial class LevelScreenManager
         var from = (buttonsManager?.HintButton?.GameObject ?? Wheel!).Transform.CanvasBounds.Center;
         board.HintTrail.StartTrail(from, box.GameObject);
         started = true;
+    }
+
+    private void StartExtraWordTrail()
+    {
+        if (board != null && Wheel != null && ExtraWordsButton != null)
+        {
+            board.ExtraWordsTrail.StartTrail(Wheel.Transform.CanvasBounds.Center, ExtraWordsButton);
+        }
     }
 
     partial void BoardRevealHint() => board?.Table.HandleHintTrailReachedTarget();

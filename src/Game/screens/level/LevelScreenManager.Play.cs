@@ -19,13 +19,22 @@ public partial class LevelScreenManager
         RunLetterHintOffer();
     }
 
+    /// <summary>A new extra word flies from the wheel to the extra-words button.</summary>
     public void handleExtraWordDiscovered()
     {
+        if (!UserCacheManager.getExtraWordsTutorialSeenStatus() && ShowExtraWordsTutorialFirstStep())
+        {
+            return;
+        }
         if (ExtraWordsButton != null && !ExtraWordsButton.ActiveSelf)
         {
             ExtraWordsButton.SetActive(true);
         }
-        PlaySound(GameSounds.ExtraWord);
+        StartExtraWordTrail();
+    }
+
+    public void handleExtraWordTrailReachedTarget()
+    {
         Pulse(ExtraWordsButton);
         extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
     }
