@@ -70,6 +70,11 @@ public partial class WordsTableManager : Component
 
     public void buildTable(List<string> solutions)
     {
+        if (wordsInTable.Count > 0)
+        {
+            // A second build without clearLevel would stack two tables.
+            clearLevel();
+        }
         currentGameModeType = GameManager.Instance.GameModeManager.getCurrentGameModeType();
         currentLevel = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
         currentLetterHintModel = null;
