@@ -32,14 +32,15 @@ public partial class WordsTableManager
         return layout;
     }
 
-    public static float getCorrectSizeByNumberOfSolutions(List<int> structure, int size)
+    /// <summary>A size scaled for the table's number of slots: half for 2 slots, three quarters for 3.</summary>
+    public static int getCorrectSizeByNumberOfSolutions(List<int> structure, int size)
     {
         var n = 0;
         foreach (var c in structure)
         {
             n += c;
         }
-        return getSizeFactor(n);
+        return scale(size, getSizeFactor(n));
     }
 
     private static float getSizeFactor(int total) => total switch

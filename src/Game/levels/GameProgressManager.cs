@@ -118,9 +118,7 @@ public static class GameProgressManager
             return;
         }
         row = GenericDataPersistance.load<int>("starWordRow" + num(level), true);
-        column = GenericDataPersistance.fileExists("starWordColumn" + num(level), true)
-            ? GenericDataPersistance.load<int>("starWordColumn" + num(level), true)
-            : -1;
+        column = GenericDataPersistance.load<int>("starWordColumn" + num(level), true);
     }
 
     public static void deleteStarWordsIndexesForLevel(int level)
