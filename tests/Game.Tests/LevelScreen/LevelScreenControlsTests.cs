@@ -199,4 +199,28 @@ public class LevelScreenControlsTests
         LevelPlayer.OpenLevelScreen(h);
         Assert.NotNull(h.Find("Canvas/Content/ExtraWordsButton"));
     }
+
+    [Fact]
+    public void Level_10_opened_twice_reports_reaching_it_once()
+    {
+        using var h = new GameHarness();
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+        h.Step(3);
+        LevelPlayer.AcceptTermsIfAsked(h);
+        UserCacheManager.setCurrentLevel(10);
+        var events = new List<string>();
+        GameManager.Instance.LevelManager.AttributionEventHook = (name, parameter, value) => events.Add($"{name}|{parameter}|{value}");
+        try
+        {
+            LevelPlayer.OpenLevelScreen(h);
+            h.Type("\u001b");
+            h.RunUntil(() => h.SceneName == "HomeScreen", 3);
+            LevelPlayer.OpenLevelScreen(h);
+            Assert.Equal(["Reach level 10||0", "af_level_achieved|af_level|10"], events);
+        }
+        finally
+        {
+            GameManager.Instance.LevelManager.AttributionEventHook = null;
+        }
+    }
 }

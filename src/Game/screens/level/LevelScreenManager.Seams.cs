@@ -59,9 +59,9 @@ public partial class LevelScreenManager
 
     protected virtual bool FreeGiftButtonIsDue() => false;
 
-    protected virtual void SendAttributionEvent(string name, string? parameter, int value)
-    {
-    }
+    /// <summary>Attribution events go through the level manager's hook, which the attribution service attaches to.</summary>
+    protected virtual void SendAttributionEvent(string name, string? parameter, int value) =>
+        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke(name, parameter ?? "", value);
 
     /// <summary>Word-hint notifications of a found word; local notifications are not part of this build.</summary>
     protected virtual void ScheduleWordHintNotifications(List<string> remainingWords)
