@@ -161,8 +161,7 @@ public class LevelScreenButtonsManager : Component
         facesRemembered = true;
     }
 
-    public Button? Get(SpecialButton button) => button switch
-    {
+    public Button? Get(SpecialButton button) => button switch {
         SpecialButton.Hint => HintButton,
         SpecialButton.PickHint => PickButton,
         SpecialButton.SkipLevel => SkipLevelButton,

@@ -40,8 +40,7 @@ public partial class LevelScreenManager
         LevelsShown++;
         if (LevelTitleText != null)
         {
-            LevelTitleText.Text = currentGameModeType switch
-            {
+            LevelTitleText.Text = currentGameModeType switch {
                 GameModeType.DAILY_CHALLENGE_BRAINFREEZE => "Brainfreeze",
                 GameModeType.DAILY_CHALLENGE => "Daily " + (DailyLevelsCompletedToday() + 1) + "/5",
                 _ => "LEVEL " + currentLevel.level,
