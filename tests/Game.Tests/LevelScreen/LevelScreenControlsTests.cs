@@ -223,4 +223,26 @@ public class LevelScreenControlsTests
             GameManager.Instance.LevelManager.AttributionEventHook = null;
         }
     }
+
+    [Fact]
+    public void A_saved_progress_that_fills_the_table_ends_the_level_as_it_opens()
+    {
+        using var h = new GameHarness();
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+        h.Step(3);
+        LevelPlayer.AcceptTermsIfAsked(h);
+        GameProgressManager.saveLevelProgress(1,
+        [
+            new LevelWordProgressModel("HE", ["H", "E"]),
+            new LevelWordProgressModel("SHE", ["S", "H", "E"]),
+        ]);
+        h.Click("Canvas/Content/LevelButton");
+        h.RunUntil(() => h.SceneName == "LevelScreen", 4);
+        var screen = LevelPlayer.Screen(h);
+        h.RunUntil(() => screen.passScreenOpened, 8, "the level-pass overlay");
+        Assert.False(screen.LevelIsPlayable);
+        h.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null) != null, 3);
+        PassOverlay.Continue(h);
+        h.RunUntil(() => screen.LevelIsPlayable && screen.currentLevel!.level == 2, 6, "level 2");
+    }
 }

@@ -140,6 +140,11 @@ public partial class LevelScreenManager
     /// <summary>The checks that run when a level is ready to play, in their fixed order.</summary>
     public void CheckLevelStartPopups()
     {
+        // A saved progress can fill the whole table as it is built: that level is already ending.
+        if (levelEndRunning || passScreenOpened)
+        {
+            return;
+        }
         failedAttemptsToGuessTheWordInARowNumber = 0;
         failedAttemptsToLoadLetterHintAd = 0;
         ResetPraise();

@@ -65,6 +65,16 @@ public partial class LevelScreenManager
             return;
         }
         var shown = NormalLevelEnd.showLevelFinishedPopup(popupDisplayController, level);
+        CancelWordHintNotifications();
+        if (shown.scheduleChapterAlmostFinishedNotification)
+        {
+            ScheduleChapterAlmostFinishedNotification();
+        }
+        if (shown.cancelChapterNotification)
+        {
+            CancelChapterAlmostFinishedNotification();
+        }
+        RefreshWordLockerIcon();
         if (shown.runRateAppDecision)
         {
             checkIfShouldShowRateAppPopUp();

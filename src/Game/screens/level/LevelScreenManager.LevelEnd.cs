@@ -14,13 +14,21 @@ public partial class LevelScreenManager
             initializeLevelComponents(false);
             RefreshCoins();
             startMusicIfNeeded();
+            if (TransactionsManager.userShouldSyncTransactions())
+            {
+                TransactionsManager.synchronizeTransactions();
+            }
             sendUserProgress();
         }
     }
 
-    /// <summary>Uploads the player's progress when signed in; the server client comes with the accounts.</summary>
-    public virtual void sendUserProgress()
+    /// <summary>Uploads the player's progress when signed in; a guest's progress stays on the device.</summary>
+    public void sendUserProgress()
     {
+        if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        {
+            APIManager.Instance.putUserProgress();
+        }
     }
 
     /// <summary>The ad-eligibility flag: a normal level above 17 once a milestone level was finished.</summary>

@@ -68,6 +68,20 @@ public partial class LevelScreenManager
     {
     }
 
+    /// <summary>Notifications 2 and 3 (a word of this level) are cancelled when the level ends.</summary>
+    protected virtual void CancelWordHintNotifications()
+    {
+    }
+
+    /// <summary>Notification 1, "Complete chapter", 6 hours ahead, when exactly 3 levels of the chapter are open.</summary>
+    protected virtual void ScheduleChapterAlmostFinishedNotification()
+    {
+    }
+
+    protected virtual void CancelChapterAlmostFinishedNotification()
+    {
+    }
+
     protected virtual void RefreshWordLockerIcon()
     {
     }
