@@ -245,4 +245,19 @@ public class LevelScreenControlsTests
         PassOverlay.Continue(h);
         h.RunUntil(() => screen.LevelIsPlayable && screen.currentLevel!.level == 2, 6, "level 2");
     }
+
+    [Theory]
+    [InlineData(179, false)]
+    [InlineData(180, true)]
+    public void Pick_hint_with_no_free_pick_needs_180_coins(int coins, bool chooses)
+    {
+        using var h = AtLevel(5, coins);
+        var screen = LevelPlayer.Screen(h);
+        h.Click("Canvas/Content/SpecialButtons/PickButton");
+        h.Step(2);
+        Assert.Equal(chooses, h.Find(o => o.Name == "PickLetterLayout") != null);
+        Assert.Equal(chooses, screen.IsBlackMaskActive);
+        Assert.Equal(!chooses, GameManager.Instance.Settings.shouldShowWatchAdsForPicks());
+        Assert.Equal(coins, UserCacheManager.getCoins());
+    }
 }
