@@ -15,7 +15,7 @@ public static class LevelScreenBuilder
     public const float TableHeight = 620;
     public const float WheelCenterY = 1360;
     public const float WheelSize = 480;
-    public const float WordBarHeight = 130;
+    public const float WordBarHeight = BoardBuilder.MinimumWordBarHeight;
     public const float ButtonsY = 1790;
     public const float ButtonSize = 132;
 
