@@ -133,6 +133,10 @@ public partial class LevelScreenManager
         {
             return;
         }
+        if (PostponedLevelsCacheManager.isThisLevelPostponed(currentLevel.level))
+        {
+            PostponedLevelsCacheManager.updateNumberOfMissingWordsFromPostponedLevel(currentLevel.level);
+        }
         ScheduleWordHintNotifications(RemainingWords(wordInTable));
     }
 
