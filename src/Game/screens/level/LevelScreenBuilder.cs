@@ -28,12 +28,13 @@ public static class LevelScreenBuilder
         // Header: back, title (opens the chapter roadmap), coins.
         var header = Group(c, "Header", 540, 110, 1080, 220);
         screen.Header = header;
-        UiKit.RoundButton(header, "BackButton", GameIcons.Back, 100, 110, 116, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack);
+        WithClick(UiKit.RoundButton(header, "BackButton", GameIcons.Back, 100, 110, 116, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack));
         var title = UiKit.Panel(header, "LevelTitle", 520, 110, 470, 116, new Color(20, 16, 60, 150), 58, shadow: false);
         title.OutlineColor = GameTheme.GlassLine;
         var titleButton = title.GameObject.AddComponent<Button>();
         titleButton.TargetGraphic = title;
         titleButton.OnClick.AddListener(screen.handleLevelLayoutClicked);
+        WithClick(titleButton);
         screen.LevelTitleText = UiKit.FillText(title.GameObject, "Text", "LEVEL", 66, GameTheme.Paper);
         var coins = UiKit.Panel(header, "CoinsLayout", 900, 110, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
@@ -79,6 +80,13 @@ public static class LevelScreenBuilder
             screen.handleSkipButtonClicked, out _, out _, out _, 0);
     }
 
+    /// <summary>The interface click, at the channel's volume, when the button is pressed.</summary>
+    private static Button WithClick(Button button)
+    {
+        button.OnClick.AddListener(static () => GameManager.Instance.Audio.PlaySound(GameSounds.Click, AudioManager.SOUND_MAX_VOLUME));
+        return button;
+    }
+
     private static GameObject Group(GameObject parent, string name, float cx, float cy, float w, float h)
     {
         var o = new GameObject(name, parent);
@@ -90,7 +98,7 @@ public static class LevelScreenBuilder
     private static Button Special(GameObject row, string name, string caption, string icon, float cx, Color face, Color depth, Action onClick,
         out GameObject? countLayout, out Label? countText, out GameObject? priceLayout, int price)
     {
-        var button = UiKit.RoundButton(row, name, icon, cx, 100, ButtonSize, face, depth, onClick);
+        var button = WithClick(UiKit.RoundButton(row, name, icon, cx, 100, ButtonSize, face, depth, onClick));
         button.DisabledTint = Color.White;
         var o = button.GameObject;
         UiKit.Text(row, name + "Caption", caption, 36, GameTheme.PaperShade, cx, 208, 190, 48);
