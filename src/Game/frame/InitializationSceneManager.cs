@@ -83,6 +83,7 @@ public partial class InitializationSceneManager : Component
         {
             if (allInitialized())
             {
+                SettleOwedPrizes();
                 asyncOperation.AllowSceneActivation = true;
                 yield return null;
                 yield break;
@@ -101,6 +102,19 @@ public partial class InitializationSceneManager : Component
     }
 
     public bool allInitialized() => levelsInitialized && playerInitialized;
+
+    private bool owedPrizesSettled;
+
+    /// <summary>Pays what a previous run owed when it stopped (a chapter prize on screen at a crash), once per start.</summary>
+    private void SettleOwedPrizes()
+    {
+        if (owedPrizesSettled)
+        {
+            return;
+        }
+        owedPrizesSettled = true;
+        ChapterPassPopupManager.payPendingChapterPrize();
+    }
 
     public void initializeGame()
     {

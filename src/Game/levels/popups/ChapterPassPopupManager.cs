@@ -44,6 +44,31 @@ public partial class ChapterPassPopupManager : GamePopup
         isGameOverlay = true;
         lastLevelPassed = levels.getLastLevelCompleted();
         chapterPrize = lastLevelPassed == null ? 0 : getChapterPrize(lastLevelPassed.chapter);
+        if (chapterPrize != 0)
+        {
+            // The chapter is already recorded as passed: keep the prize owed on disk until it is paid,
+            // so a crash while the overlay is up cannot lose it.
+            GenericDataPersistance.save(PENDING_CHAPTER_PRIZE_KEY, chapterPrize, true);
+        }
+    }
+
+    /// <summary>Per-player key of a chapter prize owed but not yet paid.</summary>
+    public const string PENDING_CHAPTER_PRIZE_KEY = "pendingChapterPrize";
+
+    /// <summary>Pays a chapter prize that a previous run owed when it stopped; called once the player exists.</summary>
+    public static void payPendingChapterPrize()
+    {
+        if (!GenericDataPersistance.fileExists(PENDING_CHAPTER_PRIZE_KEY, true))
+        {
+            return;
+        }
+        var owed = GenericDataPersistance.load<int>(PENDING_CHAPTER_PRIZE_KEY, true);
+        if (owed > 0)
+        {
+            UserCacheManager.addCoins(owed, withChangeTrigger: true, withCoinsWonFadeAnimation: false);
+            WalletLedger.Record("win coins", "win", "COINS", owed);
+        }
+        GenericDataPersistance.deleteFile(PENDING_CHAPTER_PRIZE_KEY, true);
     }
 
     protected override void Start()
@@ -126,6 +151,7 @@ public partial class ChapterPassPopupManager : GamePopup
         }
         UserCacheManager.addCoins(chapterPrize, withChangeTrigger: false, withCoinsWonFadeAnimation: true);
         WalletLedger.Record("win coins", "win", "COINS", chapterPrize);
+        GenericDataPersistance.deleteFile(PENDING_CHAPTER_PRIZE_KEY, true);
     }
 
     private void closeOverlay()
