@@ -260,4 +260,28 @@ public class LevelScreenControlsTests
         Assert.Equal(!chooses, GameManager.Instance.Settings.shouldShowWatchAdsForPicks());
         Assert.Equal(coins, UserCacheManager.getCoins());
     }
+
+    [Fact]
+    public void A_minute_without_a_hint_starts_the_hint_buttons_attention_and_a_hint_stops_it()
+    {
+        using var h = AtLevel(3, coins: 500);
+        var screen = LevelPlayer.Screen(h);
+        // The idle clock runs from the end of the opening, a couple of seconds ago.
+        h.Advance(55);
+        Assert.False(screen.needsReset);
+        h.Advance(5);
+        Assert.True(screen.needsReset);
+        var hint = h.Get("Canvas/Content/SpecialButtons/HintButton");
+        var scales = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            h.Step();
+            scales.Add(hint.Transform.Scale.X);
+        }
+        Assert.Contains(scales, s => s > 1.01f);
+        h.Click(hint);
+        h.RunUntil(() => screen.buttonsManager!.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
+        Assert.False(screen.needsReset);
+        Assert.Equal(1f, hint.Transform.Scale.X);
+    }
 }

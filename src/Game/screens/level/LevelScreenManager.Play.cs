@@ -121,9 +121,9 @@ public partial class LevelScreenManager
     private void AnimateHintAttention()
     {
         attentionClock += Spellwheel.Engine.Time.DeltaTime;
-        // A gentle double beat every 1.6 s.
+        // A gentle swell every 1.6 s.
         var t = attentionClock % 1.6f;
-        var s = t < 0.5f ? 1f + (0.08f * MathF.Sin(t / 0.5f * MathF.PI * 2f) * (1f - (t / 0.5f))) : 1f;
+        var s = t < 0.5f ? 1f + (0.1f * MathF.Sin(t / 0.5f * MathF.PI)) : 1f;
         SetButtonScale(buttonsManager?.HintButton?.GameObject, s);
         SetButtonScale(buttonsManager?.PickButton?.GameObject, s);
     }
