@@ -37,7 +37,6 @@ public partial class LevelScreenManager
             return;
         }
         LevelIsPlayable = false;
-        LevelsShown++;
         if (LevelTitleText != null)
         {
             LevelTitleText.Text = currentGameModeType switch {

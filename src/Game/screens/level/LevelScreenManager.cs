@@ -51,9 +51,6 @@ public partial class LevelScreenManager : BaseSceneManager
     private bool levelManagerSubscribed;
     private bool hintAttentionOn;
 
-    /// <summary>How many levels were built on this visit (the first with the opening animation).</summary>
-    public int LevelsShown { get; private set; }
-
     protected override void Start()
     {
         StartBase();
