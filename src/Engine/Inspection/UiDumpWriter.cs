@@ -20,8 +20,7 @@ public sealed class UiDumpWriter : IDisposable
     private readonly string path;
     private string lastScene = "";
     private string lastSignature = "";
-    private double lastWrite = double.NegativeInfinity;
-    private bool pending = true;
+    private double lastCheck = double.NegativeInfinity;
 
     public UiDumpWriter(EngineRuntime runtime, string path)
     {
@@ -40,24 +39,18 @@ public sealed class UiDumpWriter : IDisposable
         var scene = runtime.Scenes.ActiveScene.Name;
         var sceneChanged = scene != lastScene;
         var now = runtime.FrameTime;
-        if (!sceneChanged && now - lastWrite < MinInterval)
-        {
-            pending = true;
-            return;
-        }
-        if (!sceneChanged && !pending)
+        if (!sceneChanged && now - lastCheck < MinInterval)
         {
             return;
         }
+        lastCheck = now;
         var json = Build(scene, out var signature);
-        pending = false;
         if (!sceneChanged && signature == lastSignature)
         {
             return;
         }
         lastScene = scene;
         lastSignature = signature;
-        lastWrite = now;
         try
         {
             AtomicFile.WriteAllText(path, json);
