@@ -6,14 +6,55 @@ using Spellwheel.Engine.Storage;
 using Spellwheel.Game;
 
 // The home screen's steady frame in the real window: frame time, managed allocations per idle
-// frame, resident memory, and how soon after process start the first splash frame is shown.
+// frame, resident memory, and how soon after process start the first splash frame is shown; then
+// the floor: the very draw calls of that screen issued straight to raylib in the same window.
 var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
 var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 
 var data = new DataFolder(Path.Combine(Path.GetTempPath(), "spellwheel-bench-" + Guid.NewGuid().ToString("N")));
 data.EnsureWritable();
 
-// Count what the home screen draws, so the floor can be compared shape for shape.
+using var platform = new RaylibPlatform(new RaylibPlatformOptions
+{
+    TargetFps = 0,
+    Fonts = GameFonts.Settings(AppContext.BaseDirectory),
+    FallbackDeviceId = "bench",
+    IsNetworkReachable = static () => false,
+});
+string gameRow;
+using (var runtime = GameApp.Boot(platform, data, TimeProvider.System, 1))
+{
+    runtime.Tick();
+    var firstFrame = DateTime.UtcNow - processStart;
+    while (runtime.Scenes.ActiveScene.Name != "HomeScreen")
+    {
+        runtime.Tick();
+    }
+    // Let the opening animation settle.
+    for (var i = 0; i < 240; i++)
+    {
+        runtime.Tick();
+    }
+    var times = new double[frames];
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var gcBefore = GC.CollectionCount(0);
+    var last = Stopwatch.GetTimestamp();
+    for (var i = 0; i < frames; i++)
+    {
+        runtime.Tick();
+        var now = Stopwatch.GetTimestamp();
+        times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
+        last = now;
+    }
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    Array.Sort(times);
+    double P(double p) => times[(int)Math.Clamp(Math.Ceiling(p * frames) - 1, 0, frames - 1)];
+    gameRow = $"| home screen (engine+game) | median {P(0.5):0.00} ms | p95 {P(0.95):0.00} ms | p99 {P(0.99):0.00} ms | {allocated / (double)frames:0.0} bytes/frame | gen0 GCs {GC.CollectionCount(0) - gcBefore} | RSS {Environment.WorkingSet / (1024.0 * 1024.0):0} MB | first splash frame {firstFrame.TotalMilliseconds:0} ms after process start |";
+}
+Console.WriteLine(gameRow);
+
+// Record one idle frame of the same screen headless, to replay it as the floor.
+List<DrawCall> recordedFrame;
 using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts = GameFonts.Settings(AppContext.BaseDirectory) }))
 {
     var countData = new DataFolder(data.Path + "-count");
@@ -23,46 +64,13 @@ using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts =
     {
         rt.Tick();
     }
-    for (var i = 0; i < 60; i++)
+    for (var i = 0; i < 240; i++)
     {
         rt.Tick();
     }
-    var kinds = headless.DrawCalls.GroupBy(c => c.Kind).Select(g => $"{g.Key} {g.Count()}");
+    recordedFrame = headless.DrawCalls.ToList();
+    var kinds = recordedFrame.GroupBy(c => c.Kind).Select(g => $"{g.Key} {g.Count()}");
     Console.WriteLine("home screen draw calls per frame: " + string.Join(", ", kinds));
 }
-
-using var platform = new RaylibPlatform(new RaylibPlatformOptions
-{
-    TargetFps = 0,
-    Fonts = GameFonts.Settings(AppContext.BaseDirectory),
-    FallbackDeviceId = "bench",
-    IsNetworkReachable = static () => false,
-});
-using var runtime = GameApp.Boot(platform, data, TimeProvider.System, 1);
-runtime.Tick();
-var firstFrame = DateTime.UtcNow - processStart;
-while (runtime.Scenes.ActiveScene.Name != "HomeScreen")
-{
-    runtime.Tick();
-}
-// Let the opening animation settle.
-for (var i = 0; i < 240; i++)
-{
-    runtime.Tick();
-}
-var times = new double[frames];
-var before = GC.GetAllocatedBytesForCurrentThread();
-var gcBefore = GC.CollectionCount(0);
-var last = Stopwatch.GetTimestamp();
-for (var i = 0; i < frames; i++)
-{
-    runtime.Tick();
-    var now = Stopwatch.GetTimestamp();
-    times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
-    last = now;
-}
-var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-Array.Sort(times);
-double P(double p) => times[(int)Math.Clamp(Math.Ceiling(p * frames) - 1, 0, frames - 1)];
-Console.WriteLine($"| home screen (engine+game) | median {P(0.5):0.00} ms | p95 {P(0.95):0.00} ms | p99 {P(0.99):0.00} ms | {allocated / (double)frames:0.0} bytes/frame | gen0 GCs {GC.CollectionCount(0) - gcBefore} | RSS {Environment.WorkingSet / (1024.0 * 1024.0):0} MB | first splash frame {firstFrame.TotalMilliseconds:0} ms after process start |");
+Console.WriteLine(Spellwheel.Bench.FloorReplay.ReplayFloor.Measure(recordedFrame, GameFonts.Settings(AppContext.BaseDirectory), 120, frames));
 return 0;

@@ -35,6 +35,8 @@ static void OpenLevelScreen(EngineRuntime rt)
 var data = new DataFolder(Path.Combine(Path.GetTempPath(), "spellwheel-bench-level-" + Guid.NewGuid().ToString("N")));
 data.EnsureWritable();
 
+List<Spellwheel.Engine.Platform.Headless.DrawCall> recordedFrame = new();
+
 // Count what the level screen draws, to compare it shape for shape with the floor's budget.
 using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts = GameFonts.Settings(AppContext.BaseDirectory) }))
 {
@@ -43,6 +45,7 @@ using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts =
     using var rt = GameApp.Boot(headless, countData, TimeProvider.System, 1);
     OpenLevelScreen(rt);
     rt.Tick();
+    recordedFrame = headless.DrawCalls.ToList();
     var kinds = headless.DrawCalls.GroupBy(c => c.Kind).Select(g => $"{g.Key} {g.Count()}");
     Console.WriteLine("level screen draw calls per frame: " + string.Join(", ", kinds));
     // The same frames without a window: what the engine and the game cost before any pixel is drawn.
@@ -85,4 +88,5 @@ var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 Array.Sort(times);
 double P(double p) => times[(int)Math.Clamp(Math.Ceiling(p * frames) - 1, 0, frames - 1)];
 Console.WriteLine($"| level screen (engine+game) | median {P(0.5):0.00} ms | p95 {P(0.95):0.00} ms | p99 {P(0.99):0.00} ms | {allocated / (double)frames:0.0} bytes/frame | gen0 GCs {GC.CollectionCount(0) - gcBefore} | RSS {Environment.WorkingSet / (1024.0 * 1024.0):0} MB |");
+Console.WriteLine(Spellwheel.Bench.FloorReplay.ReplayFloor.Measure(recordedFrame, GameFonts.Settings(AppContext.BaseDirectory), 120, frames));
 return 0;
