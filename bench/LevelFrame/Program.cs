@@ -61,7 +61,8 @@ using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts =
     Console.WriteLine($"headless (update, layout, draw recording): {clock.Elapsed.TotalMilliseconds / frames:0.000} ms per frame");
 }
 
-using var platform = new RaylibPlatform(new RaylibPlatformOptions {
+using var platform = new RaylibPlatform(new RaylibPlatformOptions
+{
     TargetFps = 0,
     Fonts = GameFonts.Settings(AppContext.BaseDirectory),
     FallbackDeviceId = "bench",

@@ -10,7 +10,8 @@ internal static class PlatformLoop
     public static string Run(BenchScene scene, FontSettings fonts, int warmup, int frames, bool hidden)
     {
         var started = Stopwatch.GetTimestamp();
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions {
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions
+        {
             Hidden = hidden,
             TargetFps = 0,
             Fonts = fonts,

@@ -34,7 +34,8 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var fonts = new FontSettings {
+var fonts = new FontSettings
+{
     TextFontPath = Path.Combine(fontDir, "Nunito-ExtraBold.ttf"),
     IconFontPath = Path.Combine(fontDir, "fa-solid-900.ttf"),
 };

@@ -17,7 +17,8 @@ internal static class SampleFrame
 
     public static void Save(FontSettings fonts, string path)
     {
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions {
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions
+        {
             Hidden = true,
             Fonts = fonts with { IconCodepoints = [0xF005, 0xF004, 0xF013, 0xF51E] },
             DeviceId = "sample",

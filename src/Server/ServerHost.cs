@@ -95,7 +95,8 @@ public static class ServerHost
                 var auth = opts.Value.Auth;
                 o.MapInboundClaims = false;
                 o.TimeProvider = clock;
-                o.TokenValidationParameters = new TokenValidationParameters {
+                o.TokenValidationParameters = new TokenValidationParameters
+                {
                     ValidIssuer = auth.Issuer,
                     ValidAudience = auth.Audience,
                     IssuerSigningKeyResolver = (_, _, _, _) => [keys.Access],
@@ -110,7 +111,8 @@ public static class ServerHost
                     },
                     NameClaimType = "sub",
                 };
-                o.Events = new JwtBearerEvents {
+                o.Events = new JwtBearerEvents
+                {
                     OnChallenge = async ctx =>
                     {
                         ctx.HandleResponse();

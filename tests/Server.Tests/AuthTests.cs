@@ -45,13 +45,15 @@ public sealed class AuthTests(ServerFixture fx)
         var keys = s.Service<SigningKeys>();
         var now = s.Clock.GetUtcNow();
         string Make(SecurityKey key, string audience, DateTimeOffset expires) =>
-            new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor {
+            new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
+            {
                 Issuer = "spellwheel-identity", Audience = audience,
                 Subject = new ClaimsIdentity([new Claim("sub", fbId)]),
                 IssuedAt = now.AddHours(-3).UtcDateTime, NotBefore = now.AddHours(-3).UtcDateTime, Expires = expires.UtcDateTime,
                 SigningCredentials = new SigningCredentials(key, SecurityAlgorithms.HmacSha256),
             });
-        var body = forgery switch {
+        var body = forgery switch
+        {
             Forgery.OtherUser => new SigninFacebookBody { UserId = "1234567890", InputToken = token },
             Forgery.OtherKey => new SigninFacebookBody { UserId = fbId, InputToken = Make(new SymmetricSecurityKey(new byte[64]), "spellwheel-local", now.AddHours(1)) },
             Forgery.OtherAudience => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "another-app", now.AddHours(1)) },

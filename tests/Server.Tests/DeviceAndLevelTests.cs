@@ -49,7 +49,8 @@ public sealed class DeviceAndLevelTests(ServerFixture fx)
     public async Task Version_may_come_from_the_app_details_header(string provider)
     {
         var s = await fx.Get(provider);
-        using var request = new HttpRequestMessage(HttpMethod.Post, "api/device") {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "api/device")
+        {
             Content = TestServer.Json(new UpdateRequest { Uuid = "dev-h" + Guid.NewGuid().ToString("N")[..8] }),
         };
         request.Headers.Add("X-App-Details", Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"appVersion\":\"1.0.0\"}")));

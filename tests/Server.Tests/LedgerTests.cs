@@ -5,7 +5,8 @@ namespace Spellwheel.Server.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class LedgerTests(ServerFixture fx)
 {
-    public static TransactionModel Tx(string type, string product, int quantity, string? uuid = null) => new() {
+    public static TransactionModel Tx(string type, string product, int quantity, string? uuid = null) => new()
+    {
         Uuid = uuid ?? Guid.NewGuid().ToString(),
         Time = "2026-03-07T14:05:09",
         Name = (type == "use" ? "use " : "win ") + product.ToLowerInvariant(),

@@ -7,7 +7,8 @@ namespace Spellwheel.Server.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class ProgressTests(ServerFixture fx)
 {
-    static PutUserProgressModel SampleProgress() => new() {
+    static PutUserProgressModel SampleProgress() => new()
+    {
         Level = 3,
         ExtraWords = [new() { Word = "eta", Level = 1 }, new() { Word = "Tae", Level = 1 }],
         AchievementsProgress = [new() { AchievementModel = new() { Type = "SPELL_WORDS", Index = 2, Threshold = 50, Prize = 100 }, CurrentProgress = 17 }],

@@ -66,7 +66,8 @@ public sealed class ServerFixture : IAsyncLifetime
     {
         // Ahead of the real clock, so that anything stamped with real time reads as older.
         var clock = new FakeTimeProvider(DateTimeOffset.UtcNow.AddHours(1).AddSeconds(-DateTimeOffset.UtcNow.Second));
-        var options = new ServerHostOptions {
+        var options = new ServerHostOptions
+        {
             Args =
             [
                 $"--Server:Auth:ClientId={ClientId}", $"--Server:Auth:ClientSecret={ClientSecret}",

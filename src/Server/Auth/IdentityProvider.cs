@@ -60,7 +60,8 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         }
         var settings = options.Value;
         var now = clock.GetUtcNow();
-        var token = new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor {
+        var token = new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
+        {
             Issuer = Issuer,
             Audience = settings.Facebook.AppId,
             Subject = new ClaimsIdentity([new Claim("sub", account.Subject), new Claim("name", account.DisplayName)]),
@@ -82,7 +83,8 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         if (string.IsNullOrEmpty(inputToken) || inputToken.Length > 4096) return invalid;
         var handler = new JsonWebTokenHandler();
         // Signature and issuer only here; the sign-in endpoint checks audience, expiry and user id.
-        var result = await handler.ValidateTokenAsync(inputToken, new TokenValidationParameters {
+        var result = await handler.ValidateTokenAsync(inputToken, new TokenValidationParameters
+        {
             ValidIssuer = Issuer,
             ValidateAudience = false,
             ValidateLifetime = false,

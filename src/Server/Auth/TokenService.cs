@@ -27,7 +27,8 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
     {
         var now = clock.GetUtcNow();
         var refresh = NewRefreshToken();
-        db.RefreshTokens.Add(new RefreshToken {
+        db.RefreshTokens.Add(new RefreshToken
+        {
             PlayerId = playerId,
             FamilyId = family,
             TokenHash = Hash(refresh),
@@ -36,7 +37,8 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
         });
         await db.SaveChangesAsync(ct);
         var jti = Guid.NewGuid().ToString("N");
-        return new TokenModel {
+        return new TokenModel
+        {
             AccessToken = CreateAccessToken(playerId, jti, now),
             TokenType = "bearer",
             RefreshToken = refresh,
@@ -48,7 +50,8 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
 
     public string CreateAccessToken(string playerId, string jti, DateTimeOffset now)
     {
-        var descriptor = new SecurityTokenDescriptor {
+        var descriptor = new SecurityTokenDescriptor
+        {
             Issuer = auth.Issuer,
             Audience = auth.Audience,
             Subject = new ClaimsIdentity([new Claim("sub", playerId), new Claim("jti", jti)]),

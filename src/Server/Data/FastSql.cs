@@ -62,7 +62,8 @@ public static class FastSql
         return await cmd.ExecuteNonQueryAsync(ct);
     }
 
-    public static bool IsUniqueViolation(Exception e) => e switch {
+    public static bool IsUniqueViolation(Exception e) => e switch
+    {
         SqliteException s => s.SqliteErrorCode == 19,
         Npgsql.PostgresException p => p.SqlState == "23505",
         DbUpdateException { InnerException: { } inner } => IsUniqueViolation(inner),

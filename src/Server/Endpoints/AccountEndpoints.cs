@@ -34,7 +34,8 @@ public static partial class AccountEndpoints
         var p = await Players.CurrentAsync(ctx, db);
         var words = await db.ExtraWords.AsNoTracking().Where(w => w.PlayerId == p.Id).OrderBy(w => w.Id).ToListAsync(ctx.RequestAborted);
         var chapter = await db.Levels.AsNoTracking().Where(l => l.Number == p.Level).Select(l => l.Chapter).FirstOrDefaultAsync(ctx.RequestAborted);
-        return Api.Json(new UserProgressModel {
+        return Api.Json(new UserProgressModel
+        {
             Uuid = p.Id,
             Coins = p.Coins,
             Hints = p.Hints,

@@ -90,7 +90,8 @@ public static class AuthEndpoints
         if (existing is not null) return (existing, false);
         var name = (displayName ?? "").Trim();
         var space = name.IndexOf(' ');
-        var player = new Player {
+        var player = new Player
+        {
             Id = Guid.NewGuid().ToString("D"),
             Provider = provider,
             Subject = subject,

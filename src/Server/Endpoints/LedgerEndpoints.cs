@@ -32,7 +32,8 @@ public static partial class LedgerEndpoints
             if (!DateTime.TryParseExact(t.Time, "yyyy-MM-dd'T'HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _))
                 throw ApiException.BadRequest($"{at}.time must read yyyy-MM-ddTHH:mm:ss.");
             if (!Products.Contains(t.Product)) throw ApiException.BadRequest($"{at}.product must be COINS, HINTS, PEEKS or SPINS.");
-            var expected = t.Type switch {
+            var expected = t.Type switch
+            {
                 "win" => "win " + t.Product.ToLowerInvariant(),
                 "use" => "use " + t.Product.ToLowerInvariant(),
                 "startGameBonus" when t.Product == "COINS" => "win coins",

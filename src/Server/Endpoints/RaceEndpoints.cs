@@ -94,7 +94,8 @@ public static class RaceEndpoints
                     await db.RaceEvents.Where(e => e.Id == w.Id).ExecuteUpdateAsync(s => s.SetProperty(e => e.NextSeat, e => e.NextSeat + 1), ct);
                     var seat = await db.RaceEvents.Where(e => e.Id == w.Id).Select(e => e.NextSeat).FirstAsync(ct) - 1;
                     var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                    var p = new RaceParticipant {
+                    var p = new RaceParticipant
+                    {
                         EventId = w.Id, ParticipantKey = who.Key, PlayerId = who.PlayerId, Seat = seat, GroupNumber = seat / groupSize + 1,
                         Score = 0, ScoreReachedAt = now, JoinedAt = now, DisplayName = who.DisplayName,
                     };
@@ -140,7 +141,8 @@ public static class RaceEndpoints
         var board = await BoardAsync(db, w, me.GroupNumber, size, now, ct);
         if (ended) await SettleAsync(db, w, board, who.Key, clock, ct);
 
-        var answer = new EventDetailsModel {
+        var answer = new EventDetailsModel
+        {
             StartDateTime = WireJson.FormatDate(w.Start),
             EndDateTime = WireJson.FormatDate(w.End),
             Status = ended ? Ended : InProgress,
@@ -148,7 +150,8 @@ public static class RaceEndpoints
         foreach (var e in board)
         {
             var mine = e.Key == who.Key;
-            answer.Participants.Add(new ParticipantModel {
+            answer.Participants.Add(new ParticipantModel
+            {
                 UserId = mine && who.ByAccount ? who.Id : "",
                 UserGuestId = mine && !who.ByAccount ? who.Id : "",
                 FirstName = e.Name,
@@ -192,7 +195,8 @@ public static class RaceEndpoints
         if (await db.RaceResults.AnyAsync(r => r.EventId == w.Id && r.ParticipantKey == key, ct)) return;
         var mine = board.First(b => b.Key == key);
         var (coins, hints, peeks) = PrizeFor(mine.Ranking);
-        db.RaceResults.Add(new RaceResult {
+        db.RaceResults.Add(new RaceResult
+        {
             EventId = w.Id, ParticipantKey = key, Ranking = mine.Ranking, Score = mine.Score,
             Coins = coins, Hints = hints, Peeks = peeks, SettledAt = clock.GetUtcNow().ToUnixTimeMilliseconds(),
         });

@@ -42,7 +42,8 @@ public sealed class ApiException(int status, int errorCode, string message) : Ex
 
 public static class Api
 {
-    public static string StatusName(int status) => status switch {
+    public static string StatusName(int status) => status switch
+    {
         400 => "BAD_REQUEST",
         401 => "UNAUTHORIZED",
         403 => "FORBIDDEN",
@@ -58,7 +59,8 @@ public static class Api
         _ => status >= 500 ? "INTERNAL_SERVER_ERROR" : "ERROR",
     };
 
-    public static int DefaultCode(int status) => status switch {
+    public static int DefaultCode(int status) => status switch
+    {
         400 => ErrorCodes.VALIDATION,
         401 => ErrorCodes.UNAUTHORIZED,
         403 => ErrorCodes.FORBIDDEN,
@@ -173,7 +175,8 @@ public static class Api
         var status = ctx.Response.StatusCode;
         if (status >= 400 && !ctx.Response.HasStarted && ctx.Response.ContentLength is null && string.IsNullOrEmpty(ctx.Response.ContentType))
         {
-            var message = status switch {
+            var message = status switch
+            {
                 404 => "No such path.",
                 405 => "This method is not allowed on this path.",
                 401 => "Authentication is required.",

@@ -87,7 +87,8 @@ public static class LevelCatalogue
     /// <summary>Level ids are text on the wire; files that wrote them as numbers are read too.</summary>
     sealed class TextOrNumberConverter : JsonConverter<string>
     {
-        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch {
+        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
+        {
             JsonTokenType.String => reader.GetString() ?? "",
             JsonTokenType.Number => Encoding.UTF8.GetString(reader.ValueSpan),
             JsonTokenType.Null => "",

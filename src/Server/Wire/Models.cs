@@ -14,7 +14,8 @@ public static class WireJson
 
     static JsonSerializerOptions Create()
     {
-        var o = new JsonSerializerOptions(JsonSerializerDefaults.General) {
+        var o = new JsonSerializerOptions(JsonSerializerDefaults.General)
+        {
             PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
             PropertyNameCaseInsensitive = false,
             RespectNullableAnnotations = true,

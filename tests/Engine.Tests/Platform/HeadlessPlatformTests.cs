@@ -127,7 +127,8 @@ public class HeadlessPlatformTests
     public void A_missing_font_file_falls_back_to_the_estimate()
     {
         var logged = new List<string>();
-        using var p = new HeadlessPlatform(new HeadlessPlatformOptions {
+        using var p = new HeadlessPlatform(new HeadlessPlatformOptions
+        {
             Fonts = new FontSettings { TextFontPath = "/no/such/font.ttf" },
             Log = logged.Add,
         });

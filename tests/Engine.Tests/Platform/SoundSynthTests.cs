@@ -6,7 +6,8 @@ public class SoundSynthTests
 {
     public static TheoryData<string> Sounds => new() { "click", "pop", "chime", "right", "wrong", "coin", "whoosh" };
 
-    private static short[] Make(string name) => name switch {
+    private static short[] Make(string name) => name switch
+    {
         "click" => SoundSynth.Click(),
         "pop" => SoundSynth.Pop(),
         "chime" => SoundSynth.Chime(),

@@ -10,7 +10,8 @@ internal static class TestFonts
 
     public static string Folder { get; } = Find();
 
-    public static FontSettings Settings => new() {
+    public static FontSettings Settings => new()
+    {
         TextFontPath = Path.Combine(Folder, "Nunito-ExtraBold.ttf"),
         IconFontPath = Path.Combine(Folder, "fa-solid-900.ttf"),
         IconCodepoints = Icons,

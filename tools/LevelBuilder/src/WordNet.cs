@@ -103,7 +103,11 @@ public sealed partial class WordNet
             if (sense != 1) continue;
             PartOfSpeech? pos = f[0][pct + 1] switch
             {
-                '1' => PartOfSpeech.Noun, '2' => PartOfSpeech.Verb, '3' or '5' => PartOfSpeech.Adjective, '4' => PartOfSpeech.Adverb, _ => null,
+                '1' => PartOfSpeech.Noun,
+                '2' => PartOfSpeech.Verb,
+                '3' or '5' => PartOfSpeech.Adjective,
+                '4' => PartOfSpeech.Adverb,
+                _ => null,
             };
             if (pos is null) continue;
             var key = (f[0][..pct], pos.Value);

@@ -36,7 +36,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         RlSound sound;
         fixed (short* data = samples)
         {
-            var wave = new Raylib_cs.Wave {
+            var wave = new Raylib_cs.Wave
+            {
                 SampleCount = (uint)samples.Length,
                 SampleRate = (uint)sampleRate,
                 SampleSize = 16,

@@ -167,7 +167,8 @@ public sealed unsafe class RaylibFontSet : IDisposable
             var img = glyphs[i].Image;
             recs[i] = img.Data == null ? default : new RlRect(0, 0, img.Width, img.Height);
         }
-        return new RlFont {
+        return new RlFont
+        {
             BaseSize = size,
             GlyphCount = count,
             GlyphPadding = GlyphPadding,
@@ -270,7 +271,8 @@ public sealed unsafe class RaylibFontSet : IDisposable
         }
         FreeGlyphImages();
 
-        var image = new Raylib_cs.Image {
+        var image = new Raylib_cs.Image
+        {
             Data = pixels,
             Width = width,
             Height = height,

@@ -161,7 +161,8 @@ public class LevelScreenButtonsManager : Component
         facesRemembered = true;
     }
 
-    public Button? Get(SpecialButton button) => button switch {
+    public Button? Get(SpecialButton button) => button switch
+    {
         SpecialButton.Hint => HintButton,
         SpecialButton.PickHint => PickButton,
         SpecialButton.SkipLevel => SkipLevelButton,

@@ -39,7 +39,8 @@ public partial class LevelScreenManager
         LevelIsPlayable = false;
         if (LevelTitleText != null)
         {
-            LevelTitleText.Text = currentGameModeType switch {
+            LevelTitleText.Text = currentGameModeType switch
+            {
                 GameModeType.DAILY_CHALLENGE_BRAINFREEZE => "Brainfreeze",
                 GameModeType.DAILY_CHALLENGE => "Daily " + (DailyLevelsCompletedToday() + 1) + "/5",
                 _ => "LEVEL " + currentLevel.level,
