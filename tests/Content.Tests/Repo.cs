@@ -32,7 +32,12 @@ public static class Repo
     public static List<string> OwnList(string file) =>
         File.ReadAllLines(ToolFile("data", file))
             .Select(l => (l.Contains('#') ? l[..l.IndexOf('#')] : l).Trim())
-            .Where(l => l.Length > 0).ToList();
+            .Where(l => l.Length > 0)
+            .Select(l => l.StartsWith("rot13:", StringComparison.Ordinal) ? Rot13(l["rot13:".Length..]) : l)
+            .ToList();
+
+    private static string Rot13(string word) =>
+        string.Concat(word.Select(c => c is >= 'a' and <= 'z' ? (char)('a' + ((c - 'a' + 13) % 26)) : c));
 }
 
 public sealed record LevelRec(
