@@ -35,21 +35,8 @@ using (var runtime = GameApp.Boot(platform, data, TimeProvider.System, 1))
     {
         runtime.Tick();
     }
-    var times = new double[frames];
-    var before = GC.GetAllocatedBytesForCurrentThread();
-    var gcBefore = GC.CollectionCount(0);
-    var last = Stopwatch.GetTimestamp();
-    for (var i = 0; i < frames; i++)
-    {
-        runtime.Tick();
-        var now = Stopwatch.GetTimestamp();
-        times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
-        last = now;
-    }
-    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    Array.Sort(times);
-    double P(double p) => times[(int)Math.Clamp(Math.Ceiling(p * frames) - 1, 0, frames - 1)];
-    gameRow = $"| home screen (engine+game) | median {P(0.5):0.00} ms | p95 {P(0.95):0.00} ms | p99 {P(0.99):0.00} ms | {allocated / (double)frames:0.0} bytes/frame | gen0 GCs {GC.CollectionCount(0) - gcBefore} | RSS {Environment.WorkingSet / (1024.0 * 1024.0):0} MB | first splash frame {firstFrame.TotalMilliseconds:0} ms after process start |";
+    gameRow = Spellwheel.Bench.FloorReplay.FrameTimer.Measure("home screen (engine+game)", runtime.Tick, frames)
+        + $" first splash frame {firstFrame.TotalMilliseconds:0} ms after process start |";
 }
 Console.WriteLine(gameRow);
 

@@ -74,20 +74,6 @@ for (var i = 0; i < 240; i++)
 {
     runtime.Tick();
 }
-var times = new double[frames];
-var before = GC.GetAllocatedBytesForCurrentThread();
-var gcBefore = GC.CollectionCount(0);
-var last = Stopwatch.GetTimestamp();
-for (var i = 0; i < frames; i++)
-{
-    runtime.Tick();
-    var now = Stopwatch.GetTimestamp();
-    times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
-    last = now;
-}
-var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-Array.Sort(times);
-double P(double p) => times[(int)Math.Clamp(Math.Ceiling(p * frames) - 1, 0, frames - 1)];
-Console.WriteLine($"| level screen (engine+game) | median {P(0.5):0.00} ms | p95 {P(0.95):0.00} ms | p99 {P(0.99):0.00} ms | {allocated / (double)frames:0.0} bytes/frame | gen0 GCs {GC.CollectionCount(0) - gcBefore} | RSS {Environment.WorkingSet / (1024.0 * 1024.0):0} MB |");
+Console.WriteLine(Spellwheel.Bench.FloorReplay.FrameTimer.Measure("level screen (engine+game)", runtime.Tick, frames));
 Console.WriteLine(Spellwheel.Bench.FloorReplay.ReplayFloor.Measure(recordedFrame, GameFonts.Settings(AppContext.BaseDirectory), 120, frames));
 return 0;
