@@ -45,6 +45,12 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     internal static void EndRequest() => Interlocked.Decrement(ref requestsInFlight);
 
+    /// <summary>
+    /// Starts the count again for a new game: the answers to a stopped game's requests are never
+    /// handed to a main thread, so they would otherwise stay counted for ever.
+    /// </summary>
+    internal static void ForgetRequestsInFlight() => Interlocked.Exchange(ref requestsInFlight, 0);
+
     private HttpService? http;
 
     /// <summary>The request most recently started by any endpoint method.</summary>

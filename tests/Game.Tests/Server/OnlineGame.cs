@@ -18,6 +18,8 @@ public sealed class OnlineGame : IDisposable
     public OnlineGame(LiveServer server, RecordingHandler? handler = null, string? dataDir = null, bool termsAccepted = true)
     {
         Handler = handler ?? new RecordingHandler();
+        // A game stopped with a request out never hears its answer; that request must not hold up this one.
+        APIManager.ForgetRequestsInFlight();
         APIManager.BaseAddress = server.BaseAddress;
         APIManager.MessageHandler = Handler;
         APIManager.BASE_AUTH_USERNAME = "spellwheelapp";
@@ -66,7 +68,8 @@ public sealed class OnlineGame : IDisposable
         {
             if (DateTime.UtcNow > deadline)
             {
-                throw new TimeoutException("A request got no answer in real time.");
+                var last = Handler.Requests.Count == 0 ? "none" : Handler.Requests[^1];
+                throw new TimeoutException($"A request got no answer in real time ({APIManager.RequestsInFlight} out, last sent: {last}).");
             }
             Thread.Sleep(1);
         }

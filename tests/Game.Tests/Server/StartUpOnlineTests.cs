@@ -98,4 +98,21 @@ public class StartUpOnlineTests
             Spellwheel.Engine.EngineLog.Sink = null;
         }
     }
+
+    [Fact]
+    public async Task A_game_stopped_with_a_request_out_does_not_hold_up_the_next_one()
+    {
+        await using var server = LiveServer.Start();
+        var handler = new RecordingHandler();
+        handler.Hold.Add("POST api/levels/sync");
+        using (var stopped = new OnlineGame(server, handler))
+        {
+            stopped.RunUntil(() => handler.Holding == 1, "the held level sync");
+        }
+        Assert.True(APIManager.RequestsInFlight > 0, "the stopped game's request is still counted");
+
+        using var next = new OnlineGame(server);
+        next.StartToHome();
+        next.Settle();
+    }
 }
