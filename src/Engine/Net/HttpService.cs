@@ -69,8 +69,10 @@ public sealed class HttpService : IDisposable
             var aborted = call.Token.IsCancellationRequested;
             return new HttpResult { TransportError = e, Aborted = aborted, TimedOut = !aborted };
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException)
+        catch (Exception e)
         {
+            // Whatever went wrong on the way, the caller must hear about it: a callback that never
+            // comes leaves the game waiting for an answer for ever.
             return new HttpResult { TransportError = e };
         }
     }

@@ -124,8 +124,9 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             return response.StatusCode == HttpStatusCode.OK;
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception)
         {
+            // Any failure is "offline"; an escaping one would leave the monitor waiting for a probe that never ends.
             return false;
         }
     }
