@@ -21,6 +21,7 @@ public sealed class HeadlessGraphics : IGraphics, IDisposable
         {
             try
             {
+                Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
                 fonts = new RaylibFontSet(settings, withGpu: false, log);
             }
             catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)

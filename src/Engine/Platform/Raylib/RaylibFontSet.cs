@@ -23,39 +23,68 @@ public sealed unsafe class RaylibFontSet : IDisposable
 
     private readonly RlFont[][] bands = new RlFont[2][];
     private readonly int[][] bandSizes = new int[2][];
-    private readonly bool withGpu;
     private Raylib_cs.Texture2D atlas;
+    private Raylib_cs.Image packed;
     private byte[] utf8 = new byte[512];
     private bool disposed;
 
     /// <param name="withGpu">True once a window (GL context) exists; the glyphs then go into a texture.</param>
     public RaylibFontSet(FontSettings settings, bool withGpu, Action<string> log)
+        : this(settings, log, pack: withGpu)
     {
-        this.withGpu = withGpu;
-        // Raylib warns for every icon glyph taller than the font size; they are packed correctly here.
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        try
+        if (withGpu)
         {
-            var sizes = settings.SizeBands.Where(s => s > 0).Distinct().Order().ToArray();
-            if (sizes.Length == 0)
-            {
-                sizes = [64];
-            }
-            Load(FontFace.Text, settings.TextFontPath, settings.TextCodepoints(), sizes, log);
-            var icons = settings.IconCodepoints.Where(c => c > 0).Distinct().Order().ToArray();
-            Load(FontFace.Icons, settings.IconFontPath, icons, sizes, log);
-            if (withGpu)
-            {
-                BuildAtlas();
-            }
-            else
-            {
-                FreeGlyphImages();
-            }
+            UploadAtlas();
         }
-        finally
+        else
         {
-            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            FreeGlyphImages();
+        }
+    }
+
+    /// <summary>
+    /// Rasterises every face and band and, to <paramref name="pack"/>, lays them out in the atlas's
+    /// pixels; no GL, so it may run on any thread. The bands run side by side on the pool.
+    /// </summary>
+    private RaylibFontSet(FontSettings settings, Action<string> log, bool pack)
+    {
+        var sizes = settings.SizeBands.Where(s => s > 0).Distinct().Order().ToArray();
+        if (sizes.Length == 0)
+        {
+            sizes = [64];
+        }
+        var icons = settings.IconCodepoints.Where(c => c > 0).Distinct().Order().ToArray();
+        Load([(FontFace.Text, settings.TextFontPath, settings.TextCodepoints()), (FontFace.Icons, settings.IconFontPath, icons)], sizes, log);
+        if (pack)
+        {
+            PackAtlas();
+        }
+    }
+
+    /// <summary>
+    /// Starts rasterising the glyphs on a worker, so it can overlap the window's creation; the
+    /// caller finishes with <see cref="UploadAtlas"/> on the thread that owns the GL context.
+    /// </summary>
+    public static Task<RaylibFontSet> StartRasterising(FontSettings settings, Action<string> log) =>
+        Task.Run(() => new RaylibFontSet(settings, log, pack: true));
+
+    /// <summary>Uploads the packed atlas as the one texture of every font; needs the GL context, once.</summary>
+    public void UploadAtlas()
+    {
+        if (packed.Data == null || disposed)
+        {
+            return;
+        }
+        atlas = Rl.LoadTextureFromImage(packed);
+        Rl.MemFree(packed.Data);
+        packed = default;
+        Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Bilinear);
+        for (var slot = 0; slot < bands.Length; slot++)
+        {
+            for (var b = 0; b < bands[slot].Length; b++)
+            {
+                bands[slot][b].Texture = atlas;
+            }
         }
     }
 
@@ -66,77 +95,135 @@ public sealed unsafe class RaylibFontSet : IDisposable
 
     internal Raylib_cs.Texture2D Atlas => atlas;
 
-    private void Load(FontFace face, string? path, int[] codepoints, int[] sizes, Action<string> log)
+    private void Load((FontFace Face, string? Path, int[] Codepoints)[] faces, int[] sizes, Action<string> log)
     {
-        var slot = (int)face;
-        bands[slot] = [];
-        bandSizes[slot] = [];
-        if (string.IsNullOrEmpty(path) || codepoints.Length == 0)
+        var files = new byte[]?[faces.Length];
+        var codepoints = new int[faces.Length][];
+        for (var f = 0; f < faces.Length; f++)
         {
-            return;
-        }
-        if (!File.Exists(path))
-        {
-            log($"font file not found for {face}: {path}; text is measured by estimate");
-            return;
-        }
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"font file could not be read for {face}: {path}: {e.Message}");
-            return;
-        }
-        codepoints = WithGlyphs(file, codepoints);
-        var loaded = new List<RlFont>(sizes.Length);
-        var loadedSizes = new List<int>(sizes.Length);
-        foreach (var size in sizes)
-        {
-            var font = LoadBand(file, size, codepoints);
-            if (font.GlyphCount <= 0 || font.Glyphs == null)
+            var (face, path, cps) = faces[f];
+            var slot = (int)face;
+            bands[slot] = [];
+            bandSizes[slot] = [];
+            codepoints[f] = [];
+            if (string.IsNullOrEmpty(path) || cps.Length == 0)
             {
-                log($"font file could not be read for {face}: {path}");
-                break;
+                continue;
             }
-            loaded.Add(font);
-            loadedSizes.Add(size);
+            if (!File.Exists(path))
+            {
+                log($"font file not found for {face}: {path}; text is measured by estimate");
+                continue;
+            }
+            try
+            {
+                files[f] = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log($"font file could not be read for {face}: {path}: {e.Message}");
+                continue;
+            }
+            codepoints[f] = cps;
         }
-        bands[slot] = [.. loaded];
-        bandSizes[slot] = [.. loadedSizes];
+
+        // stb_truetype keeps no shared state, so every face and band rasterises on its own thread.
+        var loaded = new RlFont[faces.Length, sizes.Length];
+        Parallel.For(0, faces.Length * sizes.Length, i =>
+        {
+            var (f, b) = (i / sizes.Length, i % sizes.Length);
+            if (files[f] != null)
+            {
+                loaded[f, b] = LoadBand(files[f]!, sizes[b], codepoints[f]);
+            }
+        });
+
+        for (var f = 0; f < faces.Length; f++)
+        {
+            if (files[f] == null)
+            {
+                continue;
+            }
+            var kept = new List<RlFont>(sizes.Length);
+            var keptSizes = new List<int>(sizes.Length);
+            var failed = false;
+            for (var b = 0; b < sizes.Length; b++)
+            {
+                var font = loaded[f, b];
+                if (failed || font.GlyphCount <= 0 || font.Glyphs == null)
+                {
+                    if (!failed)
+                    {
+                        log($"font file could not be read for {faces[f].Face}: {faces[f].Path}");
+                        failed = true;
+                    }
+                    UnloadBand(font);
+                    continue;
+                }
+                kept.Add(font);
+                keptSizes.Add(sizes[b]);
+            }
+            DropMissingGlyphs(kept);
+            if (kept.Count > 0 && kept[0].GlyphCount == 0)
+            {
+                log($"font file has none of the wanted glyphs for {faces[f].Face}: {faces[f].Path}");
+                kept.ForEach(UnloadBand);
+                kept.Clear();
+                keptSizes.Clear();
+            }
+            bands[(int)faces[f].Face] = [.. kept];
+            bandSizes[(int)faces[f].Face] = [.. keptSizes];
+        }
     }
 
     /// <summary>
-    /// Drops the codepoints the font has no glyph for (raylib would leave their atlas rectangles
-    /// uninitialised); such characters then draw as raylib's fallback glyph.
+    /// Drops the codepoints the face has no glyph for, judged on its smallest band and dropped from
+    /// every band alike; such characters then draw as raylib's fallback glyph, not as nothing.
     /// </summary>
-    private static int[] WithGlyphs(byte[] file, int[] codepoints)
+    private static void DropMissingGlyphs(List<RlFont> fonts)
     {
-        if (codepoints.Length == 0)
+        if (fonts.Count == 0)
         {
-            return codepoints;
+            return;
         }
-        var kept = new List<int>(codepoints.Length);
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
+        var smallest = fonts[0];
+        var keep = new bool[smallest.GlyphCount];
+        for (var i = 0; i < keep.Length; i++)
         {
-            var glyphs = Rl.LoadFontData(data, file.Length, 16, cps, codepoints.Length, Raylib_cs.FontType.Default);
-            if (glyphs == null)
+            keep[i] = smallest.Glyphs[i].Image.Data != null && smallest.Glyphs[i].Image.Width > 0;
+        }
+        for (var k = 0; k < fonts.Count; k++)
+        {
+            var font = fonts[k];
+            var n = 0;
+            for (var i = 0; i < font.GlyphCount; i++)
             {
-                return [];
-            }
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                if (glyphs[i].Image.Data != null && glyphs[i].Image.Width > 0)
+                if (keep[i])
                 {
-                    kept.Add(codepoints[i]);
+                    font.Glyphs[n] = font.Glyphs[i];
+                    font.Recs[n] = font.Recs[i];
+                    n++;
+                }
+                else
+                {
+                    Rl.UnloadImage(font.Glyphs[i].Image);
                 }
             }
-            Rl.UnloadFontData(glyphs, codepoints.Length);
+            font.GlyphCount = n;
+            fonts[k] = font;
         }
-        return [.. kept];
+    }
+
+    private static void UnloadBand(RlFont font)
+    {
+        if (font.Glyphs != null)
+        {
+            Rl.UnloadFontData(font.Glyphs, font.GlyphCount);
+        }
+        if (font.Recs != null)
+        {
+            Rl.MemFree(font.Recs);
+        }
     }
 
     /// <summary>
@@ -181,10 +268,11 @@ public sealed unsafe class RaylibFontSet : IDisposable
     }
 
     /// <summary>
-    /// Shelf-packs the white block and every glyph of every band (tallest first) into one
-    /// texture, then points each font's rectangles and texture at it.
+    /// Shelf-packs the white block and every glyph of every band (tallest first) into the pixels
+    /// of one texture and points each font's rectangles at them; <see cref="UploadAtlas"/> makes
+    /// the texture.
     /// </summary>
-    private void BuildAtlas()
+    private void PackAtlas()
     {
         var items = new List<(int Slot, int Band, int Glyph, int W, int H)>();
         long area = (long)(WhiteBlock + (2 * GlyphPadding)) * (WhiteBlock + (2 * GlyphPadding));
@@ -237,11 +325,8 @@ public sealed unsafe class RaylibFontSet : IDisposable
         // the buffer is gone once uploaded instead of lingering in the large-object heap.
         var length = width * height * 2;
         var pixels = (byte*)Rl.MemAlloc((uint)length);
-        for (var p = 0; p < length; p += 2)
-        {
-            pixels[p] = 255;
-            pixels[p + 1] = 0;
-        }
+        // Gray 255, alpha 0 in every pixel: the two bytes read as one little-endian 0x00FF.
+        new Span<ushort>(pixels, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         for (var row = 0; row < WhiteBlock; row++)
         {
             for (var col = 0; col < WhiteBlock; col++)
@@ -271,7 +356,7 @@ public sealed unsafe class RaylibFontSet : IDisposable
         }
         FreeGlyphImages();
 
-        var image = new Raylib_cs.Image
+        packed = new Raylib_cs.Image
         {
             Data = pixels,
             Width = width,
@@ -279,16 +364,6 @@ public sealed unsafe class RaylibFontSet : IDisposable
             Mipmaps = 1,
             Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
         };
-        atlas = Rl.LoadTextureFromImage(image);
-        Rl.MemFree(pixels);
-        Rl.SetTextureFilter(atlas, Raylib_cs.TextureFilter.Bilinear);
-        for (var slot = 0; slot < bands.Length; slot++)
-        {
-            for (var b = 0; b < bands[slot].Length; b++)
-            {
-                bands[slot][b].Texture = atlas;
-            }
-        }
         // Sampling well inside the block keeps filtering from reaching its transparent border.
         WhiteRect = new RlRect(GlyphPadding + 2, GlyphPadding + 2, WhiteBlock - 4, WhiteBlock - 4);
     }
@@ -342,7 +417,7 @@ public sealed unsafe class RaylibFontSet : IDisposable
     /// <summary>Draws with the top-left of the text box at <paramref name="position"/>. Needs a window.</summary>
     public void Draw(FontFace face, string text, Vector2 position, float size, RlColor color)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0 || !HasFace(face) || !withGpu)
+        if (string.IsNullOrEmpty(text) || size <= 0 || !HasFace(face) || atlas.Id == 0)
         {
             return;
         }
@@ -394,6 +469,11 @@ public sealed unsafe class RaylibFontSet : IDisposable
         {
             Rl.UnloadTexture(atlas);
             atlas = default;
+        }
+        if (packed.Data != null)
+        {
+            Rl.MemFree(packed.Data);
+            packed = default;
         }
     }
 }

@@ -40,6 +40,11 @@ public sealed class RaylibPlatform : IPlatform
             Interlocked.Decrement(ref instances);
             throw new InvalidOperationException("Only one Raylib window can exist at a time.");
         }
+        // Glyphs rasterise and the sound device opens on workers while the window and its GL
+        // context are made; neither needs the context. The log level is raylib-wide: set it first.
+        Rl.SetTraceLogLevel(options.VerboseRaylibLog ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
+        var rasterising = RaylibFontSet.StartRasterising(options.Fonts, options.Log);
+        var opening = Task.Run(() => CreateAudio(options.Log));
         try
         {
             X11Display.EnsureReachable();
@@ -48,6 +53,9 @@ public sealed class RaylibPlatform : IPlatform
         catch
         {
             Interlocked.Decrement(ref instances);
+            // The glyphs are nobody's now; free them once they are done.
+            rasterising.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            opening.ContinueWith(static t => (t.Result as IDisposable)?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             throw;
         }
 
@@ -57,7 +65,8 @@ public sealed class RaylibPlatform : IPlatform
         // opaque where it was cleared opaque, so the blit and screenshots show no dark fringes.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
 
-        fonts = new RaylibFontSet(options.Fonts, withGpu: true, options.Log);
+        fonts = rasterising.GetAwaiter().GetResult();
+        fonts.UploadAtlas();
         if (fonts.Atlas.Id != 0)
         {
             // Shapes sample the atlas's white block, so shapes and text batch into one draw call.
@@ -69,7 +78,7 @@ public sealed class RaylibPlatform : IPlatform
         }
         graphics = new RaylibGraphics(fonts, options.Log);
         input = new RaylibInput(window);
-        audio = CreateAudio(options.Log);
+        audio = opening.GetAwaiter().GetResult();
         window.Refresh();
 
         var id = options.DeviceId ?? MachineIdentity.DeviceId(options.FallbackDeviceId);
