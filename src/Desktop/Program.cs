@@ -34,26 +34,37 @@ catch (DataFolderException e)
     return 1;
 }
 
-RunningServer? embedded = null;
+// The embedded server starts beside the window rather than before it (its database start-up takes
+// seconds): its socket listens at once, and the game's requests wait until it answers.
+Task<RunningServer>? embedded = null;
 string? serverAddress = null;
 if (options.Server == CommandLine.EmbeddedServer)
 {
+    System.Net.Sockets.Socket socket;
     try
     {
-        embedded = await ServerHost.StartAsync(new ServerHostOptions
-        {
-            SqlitePath = Path.Combine(data.Path, "server.db"),
-            Port = 0,
-            // The game's console stays readable: the server speaks up only for warnings.
-            Args = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Spellwheel=Warning"],
-        });
+        socket = ServerHost.BindLoopback();
     }
-    catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or System.Data.Common.DbException)
+    catch (System.Net.Sockets.SocketException e)
     {
-        Console.Error.WriteLine("spellwheel: the embedded server could not start (" + e.Message + "); use --server offline to play without it.");
+        Console.Error.WriteLine("spellwheel: the embedded server could not listen on 127.0.0.1 (" + e.Message + "); use --server offline to play without it.");
         return 1;
     }
-    serverAddress = embedded.BaseAddress.ToString();
+    serverAddress = ServerHost.AddressOf(socket).ToString();
+    embedded = Task.Run(() => ServerHost.StartAsync(new ServerHostOptions
+    {
+        SqlitePath = Path.Combine(data.Path, "server.db"),
+        ListenSocket = socket,
+        // The game's console stays readable: the server speaks up only for warnings.
+        Args = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Spellwheel=Warning"],
+    }));
+    _ = embedded.ContinueWith(t =>
+    {
+        // Clients waiting in the backlog are refused at once and the game carries on offline.
+        socket.Dispose();
+        Console.Error.WriteLine("spellwheel: the embedded server could not start (" + t.Exception!.GetBaseException().Message + "); playing offline. Use --server offline to skip it.");
+    }, TaskContinuationOptions.OnlyOnFaulted);
+    APIManager.ServerStarting = embedded;
 }
 else if (options.Server != CommandLine.OfflineServer)
 {
@@ -86,10 +97,7 @@ try
 catch (NoDisplayException e)
 {
     Console.Error.WriteLine(e.Message);
-    if (embedded != null)
-    {
-        await embedded.DisposeAsync();
-    }
+    await StopServer(embedded);
     return 1;
 }
 
@@ -108,8 +116,21 @@ using (platform)
         }
     }
 }
-if (embedded != null)
-{
-    await embedded.DisposeAsync();
-}
+await StopServer(embedded);
 return 0;
+
+static async Task StopServer(Task<RunningServer>? starting)
+{
+    if (starting == null)
+    {
+        return;
+    }
+    try
+    {
+        await (await starting).DisposeAsync();
+    }
+    catch (Exception) when (starting.IsFaulted)
+    {
+        // Never started; already reported.
+    }
+}

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
@@ -26,13 +28,18 @@ public sealed class ServerHostOptions
     public string? PostgresConnectionString { get; set; }
     /// <summary>The loopback port; 0 picks a free one.</summary>
     public int Port { get; set; }
+    /// <summary>
+    /// A listening socket from <see cref="ServerHost.BindLoopback"/> to serve on instead of
+    /// <see cref="Port"/>; the running server closes it when it stops.
+    /// </summary>
+    public Socket? ListenSocket { get; set; }
     /// <summary>Further settings in command-line form, e.g. "--Server:Versions:Newest=1.2.0".</summary>
     public string[] Args { get; set; } = [];
     public Action<WebApplicationBuilder>? Configure { get; set; }
 }
 
 /// <summary>A started server; disposing stops it.</summary>
-public sealed class RunningServer(WebApplication app, Uri baseAddress) : IAsyncDisposable
+public sealed class RunningServer(WebApplication app, Uri baseAddress, Socket? listenSocket = null) : IAsyncDisposable
 {
     public WebApplication App { get; } = app;
     /// <summary>The server's address, ending in "/".</summary>
@@ -42,6 +49,7 @@ public sealed class RunningServer(WebApplication app, Uri baseAddress) : IAsyncD
     {
         await App.StopAsync();
         await App.DisposeAsync();
+        listenSocket?.Dispose();
     }
 }
 
@@ -232,18 +240,57 @@ public static class ServerHost
         }
     }
 
+    /// <summary>
+    /// A loopback socket, bound (a free port unless one is given) and listening at once. Its address
+    /// is known before the server starts, and clients that connect early wait in its backlog until
+    /// the server answers, instead of being refused.
+    /// </summary>
+    /// <exception cref="SocketException">The port cannot be bound.</exception>
+    public static Socket BindLoopback(int port = 0)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            socket.Listen(512);
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The address a socket from <see cref="BindLoopback"/> serves, ending in "/".</summary>
+    public static Uri AddressOf(Socket socket) => new($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}/");
+
     /// <summary>Starts the server on 127.0.0.1 (a free port unless one is given) and returns once it listens.</summary>
     public static async Task<RunningServer> StartAsync(ServerHostOptions options, CancellationToken ct = default)
     {
-        var args = new List<string> { "--urls", $"http://127.0.0.1:{options.Port}" };
+        var socket = options.ListenSocket;
+        var args = socket == null ? new List<string> { "--urls", $"http://127.0.0.1:{options.Port}" } : new List<string>();
         if (!string.IsNullOrWhiteSpace(options.PostgresConnectionString))
             args.Add($"--Server:Database:Postgres={options.PostgresConnectionString}");
         else if (!string.IsNullOrWhiteSpace(options.SqlitePath))
             args.Add($"--Server:Database:SqlitePath={Path.GetFullPath(options.SqlitePath)}");
         args.AddRange(options.Args);
-        var app = Build([.. args], options.Configure);
+        var configure = options.Configure;
+        if (socket != null)
+        {
+            configure = b =>
+            {
+                options.Configure?.Invoke(b);
+                b.WebHost.ConfigureKestrel(k => k.ListenHandle((ulong)socket.Handle));
+            };
+        }
+        var app = Build([.. args], configure);
         await InitializeAsync(app, ct);
         await app.StartAsync(ct);
+        if (socket != null)
+        {
+            return new RunningServer(app, AddressOf(socket), socket);
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"));
     }

@@ -11,10 +11,16 @@ public sealed class HttpService : IDisposable
 {
     private readonly HttpClient client;
     private readonly MainThreadQueue mainThread;
+    private readonly Task? ready;
 
-    public HttpService(MainThreadQueue mainThread, HttpMessageHandler? handler = null)
+    /// <param name="ready">
+    /// A service still starting (a server in this process): requests wait for it before they are
+    /// sent, and their time-out runs from then. If it fails, requests go out and fail as usual.
+    /// </param>
+    public HttpService(MainThreadQueue mainThread, HttpMessageHandler? handler = null, Task? ready = null)
     {
         this.mainThread = mainThread;
+        this.ready = ready;
         client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         client.Timeout = Timeout.InfiniteTimeSpan;
     }
@@ -36,6 +42,21 @@ public sealed class HttpService : IDisposable
 
     private async Task<HttpResult> Run(HttpRequestData data, HttpCall call, Action<float>? onProgress)
     {
+        if (ready is { IsCompleted: false })
+        {
+            try
+            {
+                await ready.WaitAsync(call.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException e) when (call.Token.IsCancellationRequested)
+            {
+                return new HttpResult { TransportError = e, Aborted = true };
+            }
+            catch (Exception)
+            {
+                // Failed to start: the request below meets a closed door and reports that.
+            }
+        }
         using var timeout = new CancellationTokenSource(data.Timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, call.Token);
         try

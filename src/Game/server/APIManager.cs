@@ -33,6 +33,12 @@ public partial class APIManager : GenericSingleton<APIManager>
     /// <summary>The OAuth client secret of the game, sent only to the token path.</summary>
     public static string BASE_AUTH_PASSWORD { get; set; } = "wheel1";
 
+    /// <summary>
+    /// The game's server while it is still starting in this process (the desktop's embedded mode):
+    /// requests to it wait until it answers; null once started or for a server elsewhere.
+    /// </summary>
+    public static Task? ServerStarting { get; set; }
+
     /// <summary>A message handler under the HTTP client (tests put a recorder there); null for the default.</summary>
     public static HttpMessageHandler? MessageHandler { get; set; }
 
@@ -67,7 +73,7 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     private static bool IsOffline => string.IsNullOrEmpty(BaseAddress);
 
-    private HttpService Http => http ??= new HttpService(EngineRuntime.Current.MainThread, MessageHandler);
+    private HttpService Http => http ??= new HttpService(EngineRuntime.Current.MainThread, MessageHandler, ServerStarting);
 
     /// <summary>The default headers that every request carries unless it sets its own.</summary>
     public Dictionary<string, string> DefaultHeaders => Http.DefaultHeaders;

@@ -95,8 +95,21 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
         var timeout = TimeSpan.FromMilliseconds(_requestTimeout);
         var mainThread = EngineRuntime.Current.MainThread;
         APIManager.BeginRequest();
+        var starting = APIManager.ServerStarting;
         _ = Task.Run(async () =>
         {
+            if (starting is { IsCompleted: false })
+            {
+                // A server starting in this process is not yet an answer either way.
+                try
+                {
+                    await starting.WaitAsync(cts.Token).ConfigureAwait(false);
+                }
+                catch (Exception)
+                {
+                    // Stopped or failed: the probe below finds out which.
+                }
+            }
             var online = await Probe(url, timeout, cts.Token).ConfigureAwait(false);
             mainThread.Post(() =>
             {

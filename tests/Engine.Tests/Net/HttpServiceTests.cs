@@ -66,4 +66,47 @@ public class HttpServiceTests
         Assert.Equal("{\"errorCode\":7}", result.Body);
         Assert.False(result.IsSuccess);
     }
+
+    [Theory]
+    [InlineData("started")]
+    [InlineData("failed to start")]
+    [InlineData("aborted while waiting")]
+    public async Task A_request_waits_for_a_starting_service_and_its_time_out_runs_from_then(string outcome)
+    {
+        var starting = new TaskCompletionSource();
+        var sent = 0;
+        var handler = new StubHandler((_, _) =>
+        {
+            Interlocked.Increment(ref sent);
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("up") });
+        });
+        var main = new MainThreadQueue();
+        using var http = new HttpService(main, handler, starting.Task);
+        HttpResult? result = null;
+        var call = http.Send(new HttpRequestData { Url = "http://server.test/x", Timeout = TimeSpan.FromMilliseconds(100) }, r => result = r);
+
+        // Longer than the time-out: waiting for the service is not part of it.
+        await Task.Delay(300);
+        main.Drain();
+        Assert.Null(result);
+        Assert.Equal(0, Volatile.Read(ref sent));
+
+        switch (outcome)
+        {
+            case "started": starting.SetResult(); break;
+            case "failed to start": starting.SetException(new IOException("database locked")); break;
+            default: call.Abort(); break;
+        }
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (result == null && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(1);
+            main.Drain();
+        }
+
+        Assert.NotNull(result);
+        Assert.Equal(outcome == "aborted while waiting", result.Aborted);
+        Assert.Equal(outcome == "aborted while waiting" ? 0 : 1, Volatile.Read(ref sent));
+        Assert.Equal(outcome != "aborted while waiting", result.IsSuccess);
+    }
 }
