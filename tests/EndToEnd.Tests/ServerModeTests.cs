@@ -15,7 +15,8 @@ public class ServerModeTests
         }
         var dir = DesktopProcess.TempDir();
         var data = Path.Combine(dir, "data");
-        string[] args = ["--data-dir", data, "--seed", "5", "--exit-after", "7"];
+        // The embedded server starts beside the window: room for its start and the level sync.
+        string[] args = ["--data-dir", data, "--seed", "5", "--exit-after", mode == null ? "12" : "7"];
         if (mode != null)
         {
             args = [.. args, "--server", mode];

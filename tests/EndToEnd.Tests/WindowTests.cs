@@ -20,7 +20,7 @@ public class WindowTests
         var dump = Path.Combine(dir, "dump.json");
         var shots = Path.Combine(dir, "shots");
         var (code, _, err) = DesktopProcess.Run(TimeSpan.FromSeconds(90),
-            "--data-dir", Path.Combine(dir, "data"), "--ui-dump", dump, "--screenshots", shots, "--seed", "3", "--exit-after", "9");
+            "--data-dir", Path.Combine(dir, "data"), "--ui-dump", dump, "--screenshots", shots, "--seed", "3", "--exit-after", "15");
         Assert.True(code == 0, "exit code " + code + ": " + err);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));

@@ -115,4 +115,43 @@ public class StartUpOnlineTests
         next.StartToHome();
         next.Settle();
     }
+
+    [Fact]
+    public async Task Requests_wait_for_a_server_still_starting_and_the_level_sync_is_not_aborted_meanwhile()
+    {
+        await using var server = LiveServer.Start();
+        var dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+        var starting = new TaskCompletionSource();
+        var lines = new List<string>();
+        try
+        {
+            using (var first = new OnlineGame(server, dataDir: dir))
+            {
+                first.StartToHome();
+                first.Settle();
+            }
+
+            // A returning player: the level sync is among the first requests.
+            Spellwheel.Engine.EngineLog.Sink = lines.Add;
+            APIManager.ServerStarting = starting.Task;
+            using var game = new OnlineGame(server, dataDir: dir);
+            // Frames run on while the server starts: nothing is sent and no abort timer runs.
+            game.Harness.Advance(12);
+            Assert.Empty(game.Handler.Requests);
+            Assert.DoesNotContain("Get levels abort request", lines);
+            Assert.Equal(nameof(SceneLoader.Scene.SplashScreen), game.Harness.SceneName);
+
+            starting.SetResult();
+            game.StartToHome();
+            game.Settle();
+            Assert.Contains("POST api/levels/sync", game.Handler.Requests);
+            Assert.DoesNotContain("Get levels abort request", lines);
+        }
+        finally
+        {
+            APIManager.ServerStarting = null;
+            Spellwheel.Engine.EngineLog.Sink = null;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
