@@ -31,13 +31,13 @@ public partial class WordsTableManager
             if (UserCacheManager.getHints() >= 1)
             {
                 UserCacheManager.substractHints(1);
-                WalletLedger.Record("use hint", "spend", "HINTS", 1);
+                WalletChange.UseHints.Record(1);
                 return true;
             }
             if (UserCacheManager.getCoins() >= Constants.HINT_PRICE_IN_COINS)
             {
                 UserCacheManager.substractCoins(Constants.HINT_PRICE_IN_COINS);
-                WalletLedger.Record("buy hint", "spend", "COINS", Constants.HINT_PRICE_IN_COINS);
+                WalletChange.UseCoins.Record(Constants.HINT_PRICE_IN_COINS);
                 return true;
             }
             return false;
@@ -45,13 +45,13 @@ public partial class WordsTableManager
         if (UserCacheManager.getPicks() >= 1)
         {
             UserCacheManager.substractPicks(1);
-            WalletLedger.Record("use pick hint", "spend", "PICKS", 1);
+            WalletChange.UsePicks.Record(1);
             return true;
         }
         if (UserCacheManager.getCoins() >= Constants.PICK_HINT_PRICE_IN_COINS)
         {
             UserCacheManager.substractCoins(Constants.PICK_HINT_PRICE_IN_COINS);
-            WalletLedger.Record("buy pick hint", "spend", "COINS", Constants.PICK_HINT_PRICE_IN_COINS);
+            WalletChange.UseCoins.Record(Constants.PICK_HINT_PRICE_IN_COINS);
             return true;
         }
         return false;

@@ -283,7 +283,7 @@ public partial class WordsTableManager
         var paid = Math.Min(prize, pendingStarCoins);
         pendingStarCoins -= paid;
         UserCacheManager.addCoins(paid, true, true);
-        WalletLedger.Record("win coins", "win", "COINS", paid);
+        WalletChange.WinCoins.Record(paid);
         GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
     }
 

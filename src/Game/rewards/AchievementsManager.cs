@@ -133,7 +133,7 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
         {
             var prize = record.achievementModel.prize;
             UserCacheManager.addCoins(prize, true, false);
-            WalletLedger.Record("win coins", "win", "COINS", prize);
+            WalletChange.WinCoins.Record(prize);
         }
         record.wasClaimed = true;
         AchievementsProgressCacheManager.saveAchievementProgress(record);

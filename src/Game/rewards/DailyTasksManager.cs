@@ -91,7 +91,7 @@ public partial class DailyTasksManager : AppInitialization<DailyTasksManager>
         {
             var prize = record.achievementModel.prize;
             UserCacheManager.addCoins(prize, true, false);
-            WalletLedger.Record("win coins", "win", "COINS", prize);
+            WalletChange.WinCoins.Record(prize);
         }
         record.wasClaimed = true;
         DailyTasksProgressCacheManager.saveDailyTaskProgress(record);

@@ -4,24 +4,23 @@ namespace Spellwheel.Game.Tests.Online;
 
 public class LedgerOnlineTests
 {
-    private static void Earn(string product, string name, int amount)
+    private static void Earn(WalletChange kind, int amount)
     {
-        switch (product)
+        if (kind == WalletChange.WinCoins)
         {
-            case "COINS":
-                UserCacheManager.addCoins(amount, true, false);
-                break;
-            case "HINTS":
-                UserCacheManager.addHints(amount);
-                break;
+            UserCacheManager.addCoins(amount, true, false);
         }
-        WalletLedger.Record(name, "win", product, amount);
+        else if (kind == WalletChange.WinHints)
+        {
+            UserCacheManager.addHints(amount);
+        }
+        kind.Record(amount);
     }
 
     private static void SpendCoins(int amount)
     {
         UserCacheManager.substractCoins(amount);
-        WalletLedger.Record("use coins", "use", "COINS", amount);
+        WalletChange.UseCoins.Record(amount);
     }
 
     [Fact]
@@ -31,9 +30,9 @@ public class LedgerOnlineTests
         using var game = new OnlineGame(server);
         game.StartToHome();
         var guestId = game.Setting(APIManager.USER_ID);
-        Earn("COINS", "win coins", 300);
+        Earn(WalletChange.WinCoins, 300);
         SpendCoins(120);
-        Earn("HINTS", "win hints", 2);
+        Earn(WalletChange.WinHints, 2);
         UserCacheManager.addExtraWordToList(new ExtraWordModel("tame", 3));
         PostponedLevelsCacheManager.addLevelToPostponedList(1, 2);
         var queued = UserCacheManager.getTransactionsList();
@@ -69,7 +68,7 @@ public class LedgerOnlineTests
         {
             first.StartToHome();
             accountId = first.SignInAndLink("Eve Twice").UserId;
-            Earn("COINS", "win coins", 75);
+            Earn(WalletChange.WinCoins, 75);
             UserCacheManager.setCurrentLevel(5);
             APIManager.Instance.putUserProgress();
             first.Settle();
@@ -96,13 +95,13 @@ public class LedgerOnlineTests
         var id = game.SignInAndLink("Fay Offline").UserId;
 
         game.Online = false;
-        Earn("COINS", "win coins", 40);
-        Earn("COINS", "win coins", 60);
+        Earn(WalletChange.WinCoins, 40);
+        Earn(WalletChange.WinCoins, 60);
         Assert.Equal(2, UserCacheManager.getTransactionsList().Count);
         Assert.False(TransactionsManager.userShouldSyncTransactions());
 
         game.Online = true;
-        Earn("HINTS", "win hints", 1);
+        Earn(WalletChange.WinHints, 1);
         game.Settle();
         Assert.Equal(2, UserCacheManager.getTransactionsList().Count);
         Assert.True(TransactionsManager.userShouldSyncTransactions());
@@ -117,9 +116,9 @@ public class LedgerOnlineTests
 
         var done = false;
         TransactionsManager.synchronizeTransactions(_ => done = true, null);
-        Earn("COINS", "win coins", 5);
+        Earn(WalletChange.WinCoins, 5);
         game.Online = false;
-        Earn("COINS", "win coins", 7);
+        Earn(WalletChange.WinCoins, 7);
         game.Settle();
 
         Assert.True(done);

@@ -66,7 +66,7 @@ public partial class ChapterPassPopupManager : GamePopup
         if (owed > 0)
         {
             UserCacheManager.addCoins(owed, withChangeTrigger: true, withCoinsWonFadeAnimation: false);
-            WalletLedger.Record("win coins", "win", "COINS", owed);
+            WalletChange.WinCoins.Record(owed);
         }
         GenericDataPersistance.deleteFile(PENDING_CHAPTER_PRIZE_KEY, true);
     }
@@ -150,7 +150,7 @@ public partial class ChapterPassPopupManager : GamePopup
             return;
         }
         UserCacheManager.addCoins(chapterPrize, withChangeTrigger: false, withCoinsWonFadeAnimation: true);
-        WalletLedger.Record("win coins", "win", "COINS", chapterPrize);
+        WalletChange.WinCoins.Record(chapterPrize);
         GenericDataPersistance.deleteFile(PENDING_CHAPTER_PRIZE_KEY, true);
     }
 

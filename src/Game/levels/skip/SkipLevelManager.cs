@@ -23,7 +23,7 @@ public static class SkipLevelManager
         var level = UserCacheManager.getCurrentLevel();
         levels.sendAttributionEvent("user_skiplevel_coins", level);
         UserCacheManager.substractCoins(Constants.SKIP_LEVEL_COINS_COST);
-        WalletLedger.Record("use coins", "use", "COINS", Constants.SKIP_LEVEL_COINS_COST);
+        WalletChange.UseCoins.Record(Constants.SKIP_LEVEL_COINS_COST);
         return true;
     }
 
