@@ -87,7 +87,7 @@ try
     {
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
-        Fonts = GameFonts.Settings(AppContext.BaseDirectory),
+        Fonts = GameFonts.Settings(AppContext.BaseDirectory) with { IconCodepoints = [.. GameIcons.All, .. HubIcons.All] },
         BarColor = GameTheme.Letterbox,
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
         AppVersion = LoadAppVersion.APP_VERSION,
@@ -104,6 +104,7 @@ catch (NoDisplayException e)
 using (platform)
 {
     using var runtime = GameApp.Boot(platform, data, TimeProvider.System, options.Seed);
+    HubScreens.Register(runtime.Scenes);
     using var dump = options.UiDump == null ? null : new UiDumpWriter(runtime, options.UiDump);
     using var shots = options.ScreenshotDir == null ? null : new ScreenshotOnScene(runtime, options.ScreenshotDir);
     var started = DateTime.UtcNow;

@@ -30,5 +30,9 @@ public interface IFrameClock
 
 public interface IUrlOpener
 {
-    void Open(string url);
+    /// <summary>
+    /// Hands the address to the desktop's browser. False when it could not be handed over; a launch
+    /// that fails afterwards (no browser for the address) calls <paramref name="failedLater"/>, on any thread.
+    /// </summary>
+    bool Open(string url, Action? failedLater = null);
 }

@@ -50,6 +50,9 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Addresses the game asked to open, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => urlOpener.Opened;
 
+    /// <summary>Makes every browser launch fail, as on a desktop without a browser.</summary>
+    public bool UrlOpenFails { get => urlOpener.Fails; set => urlOpener.Fails = value; }
+
     public void InjectPointer(Vector2 canvasPosition, bool down) => input.InjectPointer(canvasPosition, down);
 
     public void InjectPointerLeave() => input.InjectPointerLeave();
@@ -86,6 +89,13 @@ public sealed class HeadlessPlatform : IPlatform
     {
         public List<string> Opened { get; } = new();
 
-        public void Open(string url) => Opened.Add(url);
+        /// <summary>Tests set it to make every launch fail, as on a desktop without a browser.</summary>
+        public bool Fails { get; set; }
+
+        public bool Open(string url, Action? failedLater = null)
+        {
+            Opened.Add(url);
+            return !Fails;
+        }
     }
 }

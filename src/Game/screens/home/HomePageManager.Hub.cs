@@ -1,0 +1,334 @@
+using System.Collections;
+using System.Globalization;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The home screen's opening chain: start steps, name badge, music, appearing, terms, first prizes.</summary>
+public partial class HomePageManager
+{
+    public const int PLAY_AS_USERNAME_BG_MINIMUM_WIDTH = 401;
+    public const int PLAY_AS_USERNAME_BG_HEIGHT = 70;
+    public const int PLAY_AS_USERNAME_ROOT_HEIGHT = 102;
+    public const int PlayAsNameMaxCharacters = 10;
+
+    public GameObject? PlayAsLayout;
+    public GameObject? PlayAsGuestLayout;
+    public GameObject? PlayAsRealUserLayout;
+    public Label? PlayAsUserNameText;
+    public Image? PlayAsBackground;
+    public GameObject? SorvelRaceLayout;
+    public GameObject? WordLockerLayout;
+    public Animator? ElementsAppearingAnimator;
+    public AnimationEvents? animationEvents;
+    public PopupTemplate? mainMenuPopup = HomePopupTemplates.MainMenu;
+    public PopupTemplate DailyChallengeLockedPopup = HomePopupTemplates.DailyChallengeLocked;
+
+    /// <summary>Set once the first prizes were decided on this opening (the chain runs once per opening).</summary>
+    public bool InitialPrizesDecided { get; private set; }
+
+    /// <summary>The home screen's start, after the base's: the steps that run each time the screen opens.</summary>
+    protected void RunStartSteps()
+    {
+        animationEvents ??= GameObject.GetComponentInChildren<AnimationEvents>(includeInactive: true);
+        if (animationEvents != null)
+        {
+            animationEvents.AnimationFinished += HandleElementsAnimationFinished;
+        }
+        TermsSettledEvent += SetInitialPrizesEligibility;
+        MarkStartedToPlay(EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime());
+        SetPlayAsUsernameLayout();
+        StartCoroutine(PlayMusicWhenReady());
+        StartCoroutine(AppearAfterDelay());
+        SetWordLockerStartDateIfNeeded();
+        CheckLastNotification();
+    }
+
+    protected void StopStartSteps()
+    {
+        if (animationEvents != null)
+        {
+            animationEvents.AnimationFinished -= HandleElementsAnimationFinished;
+        }
+        TermsSettledEvent -= SetInitialPrizesEligibility;
+    }
+
+    /// <summary>Play has started on this account; its first day counts as the start date, and today's challenge as announced.</summary>
+    public static void MarkStartedToPlay(DateTime today)
+    {
+        var firstTime = !UserCacheManager.hasUserEverPlayedBefore();
+        UserCacheManager.setUserStartedToPlay(true);
+        if (firstTime)
+        {
+            UserCacheManager.setStartPlayingDate();
+            UserCacheManager.setNewDailyChallengeSeenForDate(today.Year, today.Month, today.Day);
+        }
+    }
+
+    /// <summary>The word locker's first window opens a day after the player first reaches the home screen.</summary>
+    public static void SetWordLockerStartDateIfNeeded()
+    {
+        const string key = "wordLockerStartDate";
+        if (!GenericDataPersistance.fileExists(key, true))
+        {
+            GenericDataPersistance.save(key, EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime().AddDays(1), true);
+        }
+    }
+
+    private IEnumerator PlayMusicWhenReady()
+    {
+        // Music plays only when the switch was ever set (the audio manager sets it at its start).
+        var settings = EngineRuntime.Current.Settings;
+        if (!settings.HasKey(AudioManager.SOUND_MUSIC_STATUS))
+        {
+            yield break;
+        }
+        while (!HomeMusic.PlayIfDue())
+        {
+            yield return null;
+        }
+    }
+
+    private IEnumerator AppearAfterDelay()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (ElementsAppearingAnimator != null)
+        {
+            ElementsAppearingAnimator.Speed = 1.25f;
+            ElementsAppearingAnimator.SetTrigger("start");
+        }
+        else
+        {
+            HandleElementsAnimationFinished();
+        }
+    }
+
+    /// <summary>The name badge: the guest variant without a sign-in, else "PLAYING AS, " and the first name.</summary>
+    public void SetPlayAsUsernameLayout()
+    {
+        var settings = EngineRuntime.Current.Settings;
+        if (!settings.HasKey(APIManager.AUTH_TOKEN))
+        {
+            PlayAsLayout?.SetActive(true);
+            PlayAsGuestLayout?.SetActive(true);
+            PlayAsRealUserLayout?.SetActive(false);
+            return;
+        }
+        var profile = ProfilesCacheManager.getProfileForUserWithID(settings.GetString(APIManager.USER_ID));
+        if (string.IsNullOrEmpty(profile?.firstName))
+        {
+            return;
+        }
+        PlayAsLayout?.SetActive(true);
+        PlayAsRealUserLayout?.SetActive(true);
+        PlayAsGuestLayout?.SetActive(false);
+        var text = TranslationsManager.Tr("home.playingAs", "PLAYING AS, ") + EllipsizeText(profile.firstName, PlayAsNameMaxCharacters);
+        if (PlayAsUserNameText == null)
+        {
+            return;
+        }
+        PlayAsUserNameText.Text = text;
+        var width = NameBadgeWidth(PlayAsUserNameText.FontSize, text);
+        if (PlayAsLayout != null)
+        {
+            PlayAsLayout.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, PLAY_AS_USERNAME_BG_HEIGHT), new System.Numerics.Vector2(0, 10), System.Numerics.Vector2.Zero);
+        }
+        if (PlayAsBackground != null)
+        {
+            PlayAsBackground.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, PLAY_AS_USERNAME_ROOT_HEIGHT), new System.Numerics.Vector2(5, -14), System.Numerics.Vector2.Zero);
+        }
+    }
+
+    /// <summary>The text itself with at most <paramref name="maxChars"/> characters, else its start and "...".</summary>
+    public static string EllipsizeText(string text, int maxChars) =>
+        new StringInfo(text).LengthInTextElements <= maxChars ? text : new StringInfo(text).SubstringByTextElements(0, maxChars) + "...";
+
+    /// <summary>The badge's width: (font size - 10) per character, never below the minimum.</summary>
+    public static float NameBadgeWidth(float fontSize, string text) =>
+        MathF.Max((fontSize - 10) * new StringInfo(text).LengthInTextElements, PLAY_AS_USERNAME_BG_MINIMUM_WIDTH);
+
+    /// <summary>Opening the game from the race notification shows the race results, unless they were claimed.</summary>
+    public void CheckLastNotification()
+    {
+        if (HomeSeams.LastOpenedNotificationId?.Invoke() == HomeSeams.RaceNotificationId && HomeSeams.RaceRewardWasClaimed?.Invoke() == false)
+        {
+            ShowSorvelRaceProgressPopup();
+        }
+    }
+
+    public override void AppReturnedFromBackground()
+    {
+        base.AppReturnedFromBackground();
+        CheckLastNotification();
+    }
+
+    /// <summary>The elements have appeared: the terms come first, then the first prizes.</summary>
+    public void HandleElementsAnimationFinished()
+    {
+        if (termsCheckStarted)
+        {
+            return;
+        }
+        termsCheckStarted = true;
+        StartPrivacyTermsCheck();
+    }
+
+    private bool termsCheckStarted;
+
+    public void SetInitialPrizesEligibility()
+    {
+        if (InitialPrizesDecided)
+        {
+            return;
+        }
+        InitialPrizesDecided = true;
+        ShowSorvelRaceIcon();
+        CheckIfWordLockerIsAvailable();
+        CheckRewardingPopups();
+    }
+
+    public void ShowSorvelRaceIcon()
+    {
+        var stored = HomeSeams.StoredRaceEventId?.Invoke();
+        if (!string.IsNullOrEmpty(stored))
+        {
+            if (HomeSeams.RaceRewardWasClaimed?.Invoke() == true)
+            {
+                SorvelRaceLayout?.SetActive(false);
+                return;
+            }
+            SorvelRaceLayout?.SetActive(true);
+            HomeSeams.RequestRaceProgress?.Invoke(this, HandleEventProgressSuccess);
+            return;
+        }
+        SorvelRaceLayout?.SetActive(false);
+        if (HomeSeams.StoreRaceEvent != null && EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        {
+            APIManager.Instance.GetActiveEvent(HandleActiveEventSuccess);
+        }
+    }
+
+    public void HandleActiveEventSuccess(GetActiveeventResponse response)
+    {
+        if (IsDestroyed || string.IsNullOrEmpty(response.eventId))
+        {
+            return;
+        }
+        EngineLog.Info("event ID - " + response.eventId);
+        EngineLog.Info("event startDate - " + response.startDateTime);
+        EngineLog.Info("event endDate - " + response.endDateTime);
+        const string pattern = "yyyy-MM-dd\\THH:mm:ss";
+        const DateTimeStyles utc = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
+        if (!DateTime.TryParseExact(response.startDateTime, pattern, CultureInfo.InvariantCulture, utc, out var start)
+            || !DateTime.TryParseExact(response.endDateTime, pattern, CultureInfo.InvariantCulture, utc, out var end))
+        {
+            EngineLog.Error("[ERROR] The active race's dates could not be read: " + response.startDateTime + " / " + response.endDateTime);
+            return;
+        }
+        HomeSeams.StoreRaceEvent?.Invoke(response.eventId, start.ToLocalTime(), end.ToLocalTime());
+        HomeSeams.RequestRaceProgress?.Invoke(this, HandleEventProgressSuccess);
+    }
+
+    public void HandleEventProgressSuccess(EventDetailsModel details)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        SorvelRaceLayout?.SetActive(true);
+        HomeSeams.StoreRaceStatus?.Invoke(details.status);
+    }
+
+    public void onBestSorvelRaceClicked() => ShowSorvelRaceProgressPopup();
+
+    public void ShowSorvelRaceProgressPopup() => HomeSeams.ShowRaceResults?.Invoke(this);
+
+    public void CheckRewardingPopups()
+    {
+        var game = GameManager.Instance;
+        if (EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        {
+            game.AchievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_REGISTER_FB, 1);
+        }
+        GrantInitialSpinsIfDue();
+        CheckWordLockerAvailability();
+        if (HomeSeams.DailyRewardIsDue?.Invoke(this) == true)
+        {
+            HomeSeams.ShowDailyRewardsPopup?.Invoke(this);
+            UserCacheManager.addCoins(DailyRewardCoins, true, false);
+            WalletChange.WinCoins.Record(DailyRewardCoins);
+            if (WordLockerIsActive())
+            {
+                StartCoroutine(ShowWordLockerPopupIfPossible());
+            }
+            return;
+        }
+        CheckSalesAvailability();
+    }
+
+    public const int DailyRewardCoins = 250;
+
+    /// <summary>The two free spins of a player's first home screen, once per player.</summary>
+    public static bool GrantInitialSpinsIfDue()
+    {
+        if (UserCacheManager.hasUserReceivedFreeSpins())
+        {
+            return false;
+        }
+        UserCacheManager.addSpins(Constants.INITIAL_SPINS);
+        WalletChange.WinSpins.Record(Constants.INITIAL_SPINS);
+        UserCacheManager.setUserReceivedFreeSpins(true);
+        return true;
+    }
+
+    public void CheckWordLockerAvailability()
+    {
+        if (WordLockerIsActive())
+        {
+            WordLockerLayout?.SetActive(true);
+            if (WordLockerLayout != null)
+            {
+                HomeSeams.SetUpWordLockerIcon?.Invoke(WordLockerLayout);
+            }
+            return;
+        }
+        WordLockerLayout?.SetActive(false);
+    }
+
+    public void CheckSalesAvailability()
+    {
+        if (WordLockerIsActive())
+        {
+            onWordLockerIconClicked();
+            return;
+        }
+        HomeSeams.ContinuePrizesEligibility?.Invoke(this);
+    }
+
+    public IEnumerator ShowWordLockerPopupIfPossible()
+    {
+        while (isThereAnyPopupAlreadyActive() || isRewardFlowActive)
+        {
+            yield return null;
+        }
+        onWordLockerIconClicked();
+    }
+
+    public void onWordLockerIconClicked() => HomeSeams.ShowWordLockerPopup?.Invoke(this, LevelButtonAction);
+
+    public void LevelButtonAction() => onLevelButtonClicked();
+
+    public void onMainMenuButtonClicked()
+    {
+        if (mainMenuPopup != null)
+        {
+            popupDisplayController?.ShowPopup(mainMenuPopup, false);
+        }
+    }
+
+    public void DailyChallengeButtonAction() => DailyChallengeEntry.Open(this, sceneLoader, DailyChallengeLockedPopup);
+}

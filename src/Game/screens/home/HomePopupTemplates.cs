@@ -1,0 +1,44 @@
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The home screen's popups.</summary>
+public static class HomePopupTemplates
+{
+    private const float W = PopupTemplates.CardWidth;
+
+    public static readonly PopupTemplate DailyChallengeLocked = new("DailyChallengeLockedPopup", parent =>
+    {
+        DailyChallengeLockedPopupManager? p = null;
+        var card = SettingsPopupTemplates.Card<DailyChallengeLockedPopupManager>(parent, "DailyChallengeLockedPopup", "Daily Challenge", "daily.title", 700, () => p!.HandlePopupCloseButton(), out var popup);
+        p = popup;
+        UiKit.Icon(card, "LockIcon", GameIcons.Lock, 110, GameTheme.Berry, W / 2f, 200);
+        popup.LockedPopupDescriptionText = UiKit.Text(card, "LockedPopupDescriptionText", "", 48, GameTheme.Ink, W / 2f, 390, W - 120, 200);
+        popup.LockedPopupDescriptionText.Wrap = true;
+        popup.setUI(false);
+        HubKit.Button(card, "OkButton", "OK", "common.ok", W / 2f, 590, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton);
+        return popup;
+    });
+
+    public static readonly PopupTemplate MainMenu = new("MainMenuPopup", parent =>
+    {
+        MainMenuPopupManager? p = null;
+        var card = SettingsPopupTemplates.Card<MainMenuPopupManager>(parent, "MainMenuPopup", "Menu", "menu.title", 1000, () => p!.HandlePopupCloseButton(), out var popup);
+        p = popup;
+        var entries = new (string Name, string Caption, string Key, string Icon, Color Face, Color Depth, Action Click)[]
+        {
+            ("HomeButton", "Home", "common.home", HubIcons.Home, GameTheme.Mint, GameTheme.MintDeep, popup.onHomeButtonClicked),
+            ("DailyChallengeButton", "Daily Challenge", "daily.title", GameIcons.Calendar, GameTheme.Berry, GameTheme.BerryDeep, popup.onDailyChallengeButtonClicked),
+            ("LuckyWheelButton", "Lucky Wheel", "menu.luckyWheel", GameIcons.Wheel, GameTheme.Accent, GameTheme.AccentDeep, popup.onLuckyWheelButtonClicked),
+            ("SettingsButton", "Settings", "settings.title", GameIcons.Gear, GameTheme.Sky, GameTheme.SkyDeep, popup.onSettingsButtonClicked),
+            ("HelpButton", "Need help?", "settings.help", HubIcons.Question, new Color(150, 110, 230), new Color(100, 70, 180), popup.onHelpButtonClicked),
+        };
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var e = entries[i];
+            HubKit.Button(card, e.Name, e.Caption, e.Key, W / 2f, 200 + (i * 160), W - 180, 124, e.Face, e.Depth, e.Click, e.Icon, 52);
+        }
+        return popup;
+    });
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The home screen: the top bar (coins, achievements with their badge, menu, settings), the name
+/// badge, the emblem with the race and word-locker icons beside it, the level button and the
+/// feature row. Its groups appear one after another when the screen opens.
+/// </summary>
+public static class HomeScreenLayout
+{
+    private static readonly string[] AppearingGroups = ["TopBar", "PlayAsRoot", "Hero", "PlayGroup", "Features"];
+
+    public static void Build<TManager>() where TManager : HomePageManager, new()
+    {
+        var setup = ScreenSetup.Create();
+        var home = setup.AddManager<TManager>();
+        var c = setup.Content;
+
+        // Top bar.
+        var top = Group(c, "TopBar");
+        var bar = top.AddComponent<MainTopMenuManager>();
+        var coins = UiKit.Panel(top, "CoinsLayout", 230, 120, 340, 110, new Color(20, 16, 60, 150), 55, shadow: false);
+        coins.OutlineColor = GameTheme.GlassLine;
+        UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 58, GameTheme.Gold, 64, 55);
+        bar.coinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 58, GameTheme.Paper, 200, 55, 200, 80);
+        home.CoinsText = bar.coinsText;
+        var achievements = HubKit.RoundButton(top, "AchievementsButton", GameIcons.Trophy, 690, 120, 120, GameTheme.Accent, GameTheme.AccentDeep, bar.HandleAchievementsButtonClick);
+        var badge = UiKit.Disc(achievements.GameObject, "AchievementsBadge", new Vector2(104, 16), 48, GameTheme.Berry);
+        badge.OutlineColor = GameTheme.Paper;
+        badge.OutlineThickness = 4;
+        UiKit.FillText(badge.GameObject, "Mark", "!", 34, GameTheme.Paper);
+        badge.GameObject.SetActive(false);
+        bar.achievementsBadge = badge.GameObject;
+        HubKit.RoundButton(top, "MainMenuButton", HubIcons.Bars, 830, 120, 120, new Color(150, 110, 230), new Color(100, 70, 180), bar.HandleUpdatesButtonClick);
+        HubKit.RoundButton(top, "SettingsButton", GameIcons.Gear, 970, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, bar.HandleSettingsButtonClick);
+
+        // Name badge.
+        var playAsRoot = Group(c, "PlayAsRoot");
+        playAsRoot.Transform.Place(Vector2.Zero, new Vector2(1000, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT), new Vector2(40, 226), Vector2.Zero);
+        var background = UiKit.Panel(playAsRoot, "PlayAsBackground", 0, 0, HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT, new Color(20, 16, 60, 120), 51, shadow: false);
+        background.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT), new Vector2(5, -14), Vector2.Zero);
+        background.OutlineColor = new Color(255, 213, 74, 150);
+        background.OutlineThickness = 3;
+        home.PlayAsBackground = background;
+        var playAs = new GameObject("PlayAsLayout", playAsRoot);
+        playAs.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH, HomePageManager.PLAY_AS_USERNAME_BG_HEIGHT), new Vector2(0, 10), Vector2.Zero);
+        home.PlayAsLayout = playAs;
+        var guest = UiKit.Stretch("PlayAsGuestLayout", playAs);
+        UiKit.FillText(guest, "GuestText", "PLAYING AS GUEST", 38, GameTheme.Paper).Localize("home.playingAsGuest");
+        home.PlayAsGuestLayout = guest;
+        var real = UiKit.Stretch("PlayAsRealUserLayout", playAs);
+        home.PlayAsUserNameText = UiKit.FillText(real, "UserNameText", "", 38, GameTheme.Gold);
+        real.SetActive(false);
+        home.PlayAsRealUserLayout = real;
+        playAs.SetActive(false);
+
+        // Emblem, title and the event icons beside it.
+        var hero = Group(c, "Hero");
+        UiKit.Emblem(hero, "Emblem", 540, 640, 520, "WORDS");
+        UiKit.Text(hero, "Title", "Spellwheel", 130, GameTheme.Paper, 540, 1000, 960, 160);
+        home.ChapterText = UiKit.Text(hero, "ChapterText", "", 50, GameTheme.PaperShade, 540, 1105, 900, 70);
+        home.SorvelRaceLayout = EventIcon(hero, "SorvelRaceLayout", GameIcons.Flag, "Race", "home.race", 130, GameTheme.Sky, GameTheme.SkyDeep, home.onBestSorvelRaceClicked);
+        home.WordLockerLayout = EventIcon(hero, "WordLockerLayout", GameIcons.Lock, "Locker", "home.wordLocker", 950, GameTheme.Accent, GameTheme.AccentDeep, home.onWordLockerIconClicked);
+
+        // The level button.
+        var playGroup = Group(c, "PlayGroup");
+        var play = UiKit.Button(playGroup, "LevelButton", "LEVEL 1", 540, 1300, 700, 190, GameTheme.Mint, GameTheme.MintDeep, home.onLevelButtonClicked, GameIcons.Play, 84);
+        play.GameObject.AddComponent<ButtonSoundEffects>();
+        home.LevelButtonText = play.GameObject.Find("Caption")!.GetComponent<Label>();
+
+        // Feature row.
+        var features = Group(c, "Features");
+        Feature(features, "DailyChallengeButton", "Daily", "home.daily", GameIcons.Calendar, 240, GameTheme.Berry, GameTheme.BerryDeep, home.DailyChallengeButtonAction);
+        Feature(features, "LuckyWheelButton", "Wheel", "home.wheel", GameIcons.Wheel, 540, GameTheme.Accent, GameTheme.AccentDeep, home.onLuckyWheelButtonClicked);
+        Feature(features, "ProfileButton", "Profile", "home.profile", GameIcons.User, 840, new Color(150, 110, 230), new Color(100, 70, 180), home.onProfileButtonClicked);
+
+        // The elements appear one group after another, then the opening chain goes on.
+        var events = c.AddComponent<AnimationEvents>();
+        home.animationEvents = events;
+        var animator = c.AddComponent<Animator>();
+        var idle = new AnimationClip(0f);
+        var start = new AnimationClip(1.1f);
+        for (var i = 0; i < AppearingGroups.Length; i++)
+        {
+            var g = AppearingGroups[i];
+            var at = i * 0.12f;
+            idle.Fade(0, 0, path: g);
+            start.Fade(0, 0, path: g).Fade(at, 0, path: g).Fade(at + 0.35f, 1, Easing.OutQuad, g)
+                .Move(0, new Vector2(0, 40), path: g).Move(at, new Vector2(0, 40), path: g).Move(at + 0.4f, Vector2.Zero, Easing.OutCubic, g);
+        }
+        start.Event(1.1f, events.triggerAnimationFinishedEvent);
+        animator.AddState("idle", idle);
+        animator.AddState("start", start);
+        animator.AddTrigger("start", "start");
+        home.ElementsAppearingAnimator = animator;
+    }
+
+    private static GameObject Group(GameObject parent, string name)
+    {
+        var g = UiKit.Stretch(name, parent);
+        g.AddComponent<CanvasGroup>().Alpha = 0;
+        return g;
+    }
+
+    private static GameObject EventIcon(GameObject parent, string name, string icon, string caption, string key, float cx, Color face, Color depth, Action onClick)
+    {
+        var root = new GameObject(name, parent);
+        root.Transform.PlaceCentered(cx, 640, 200, 230);
+        HubKit.RoundButton(root, "Button", icon, 100, 80, 150, face, depth, onClick);
+        HubKit.Text(root, "Caption", caption, key, 40, GameTheme.Paper, 100, 190, 200, 56);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void Feature(GameObject parent, string name, string caption, string key, string icon, float cx, Color face, Color depth, Action onClick)
+    {
+        HubKit.RoundButton(parent, name, icon, cx, 1580, 170, face, depth, onClick);
+        HubKit.Text(parent, name + "Label", caption, key, 44, GameTheme.Paper, cx, 1710, 240, 60);
+    }
+}
+
+/// <summary>The home screen's manager with the opening chain. Becomes HomePageManager's own start once the screens are merged.</summary>
+public sealed class HubHomePageManager : HomePageManager
+{
+    protected override void Start()
+    {
+        var levels = GameManager.Instance.LevelManager;
+        Refresh();
+        RunStartSteps();
+        _ = levels;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopStartSteps();
+        base.OnDestroy();
+    }
+}

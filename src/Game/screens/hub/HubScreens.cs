@@ -1,0 +1,15 @@
+using Spellwheel.Engine.Scenes;
+
+namespace Spellwheel.Game;
+
+/// <summary>The hub's screens: settings, difficulty and the account screens.</summary>
+public static class HubScreens
+{
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(nameof(SceneLoader.Scene.HomeScreen), _ => HomeScreenLayout.Build<HubHomePageManager>());
+        scenes.Register(nameof(SceneLoader.Scene.SettingsScreen), _ => SettingsScreenBuilder.Build());
+        scenes.Register(nameof(SceneLoader.Scene.ChooseDifficultyScreen), _ => ChooseDifficultyScreenBuilder.Build());
+        HubSounds.Warm();
+    }
+}

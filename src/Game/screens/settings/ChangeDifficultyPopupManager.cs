@@ -1,0 +1,38 @@
+namespace Spellwheel.Game;
+
+/// <summary>Asks before a new game at another difficulty: confirming starts the new game, cancelling keeps this one.</summary>
+public sealed class ChangeDifficultyPopupManager : GamePopup
+{
+    public event Action? ConfirmButtonClicked;
+
+    private bool answered;
+
+    public void onConfirmButtonClicked()
+    {
+        if (answered)
+        {
+            return;
+        }
+        answered = true;
+        HandlePopupCloseButton();
+        ConfirmButtonClicked?.Invoke();
+    }
+
+    public void onCancelButtonClicked()
+    {
+        answered = true;
+        HandlePopupCloseButton();
+    }
+
+    public override void OnBackPressed() => onCancelButtonClicked();
+}
+
+/// <summary>The language choice: one button per language of the translations, the current one ticked.</summary>
+public sealed class LanguagePopupManager : GamePopup
+{
+    public void onLanguageChosen(string iso)
+    {
+        GameManager.Instance.Translations.ChangeLanguage(iso);
+        HandlePopupCloseButton();
+    }
+}

@@ -1,0 +1,54 @@
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The settings screen's popups.</summary>
+public static class SettingsPopupTemplates
+{
+    private const float W = PopupTemplates.CardWidth;
+
+    /// <summary>A popup card with a translated title, the open sound and a close button.</summary>
+    public static GameObject Card<T>(GameObject parent, string name, string title, string titleKey, float height, Action onClose, out T popup) where T : GamePopup, new()
+    {
+        var card = PopupTemplates.Card(parent, name, title, height, out popup);
+        card.Find("TitleRibbon/Title")?.GetComponent<Label>()?.Localize(titleKey);
+        card.Parent!.AddComponent<PopupAudioManager>();
+        HubKit.RoundButton(card, "CloseButton", GameIcons.Close, W - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, onClose);
+        return card;
+    }
+
+    public static readonly PopupTemplate ChangeDifficulty = new("ChangeDifficultyPopup", parent =>
+    {
+        ChangeDifficultyPopupManager? p = null;
+        var card = Card<ChangeDifficultyPopupManager>(parent, "ChangeDifficultyPopup", "Difficulty", "difficulty.popupTitle", 760, () => p!.onCancelButtonClicked(), out var popup);
+        p = popup;
+        UiKit.Icon(card, "Icon", GameIcons.Star, 100, GameTheme.Accent, W / 2f, 180);
+        var text = HubKit.Text(card, "Message", "A new difficulty starts a new game. This game stays saved in its profile, and you can come back to it any time.",
+            "difficulty.popupMessage", 44, GameTheme.Ink, W / 2f, 370, W - 120, 220);
+        text.Wrap = true;
+        HubKit.Button(card, "ConfirmButton", "New game", "difficulty.confirm", W / 2f, 560, 520, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onConfirmButtonClicked);
+        HubKit.Button(card, "CancelButton", "Keep playing", "difficulty.cancel", W / 2f, 690, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.onCancelButtonClicked, fontSize: 42);
+        return popup;
+    });
+
+    public static readonly PopupTemplate Language = new("LanguagePopup", parent =>
+    {
+        var translations = GameManager.Instance.Translations;
+        var languages = translations.SupportedLanguages;
+        var height = 260 + (languages.Count * 140);
+        LanguagePopupManager? p = null;
+        var card = Card<LanguagePopupManager>(parent, "LanguagePopup", "Language", "settings.language", height, () => p!.HandlePopupCloseButton(), out var popup);
+        p = popup;
+        for (var i = 0; i < languages.Count; i++)
+        {
+            var language = languages[i];
+            var current = language.Iso == translations.CurrentLanguageIso;
+            var button = UiKit.Button(card, "Language_" + language.Iso, language.Name, W / 2f, 190 + (i * 140), W - 200, 112,
+                current ? GameTheme.Mint : GameTheme.PaperShade, current ? GameTheme.MintDeep : new Spellwheel.Engine.Platform.Color(190, 182, 225),
+                () => popup.onLanguageChosen(language.Iso), current ? GameIcons.Check : null, 48, current ? GameTheme.Paper : GameTheme.Ink);
+            button.GameObject.AddComponent<ButtonSoundEffects>();
+        }
+        return popup;
+    });
+}

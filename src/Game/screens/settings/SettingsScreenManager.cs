@@ -1,0 +1,239 @@
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The settings screen: the player's profile, the one sound-and-music switch, the difficulty, the
+/// language, the web pages, and the about panel.
+/// </summary>
+public partial class SettingsScreenManager : BaseSceneManager
+{
+    public Label? TitleText;
+    public Label? ProfileNameText;
+    public Label? ProfileInitialsText;
+    public Label? DifficultyText;
+    public Label? LanguageText;
+    public Label? AppVersionText;
+    public Label? PlayerIdText;
+    public ToggleRadioButton? SoundSwitch;
+    public GameObject? OptionsPanel;
+    public GameObject? AboutPanel;
+    public GameObject? BackArrow;
+    public Spellwheel.Engine.Audio.AudioClip? switchSoundClip = HubSounds.Toggle;
+
+    public PopupTemplate changeDifficultyPopup = SettingsPopupTemplates.ChangeDifficulty;
+    public PopupTemplate languagePopup = SettingsPopupTemplates.Language;
+
+    private bool aboutShown;
+
+    private TranslationsManager? translations;
+
+    protected override SceneLoader.Scene? BackTarget
+    {
+        get
+        {
+            var stack = GameManager.Instance.SceneStackManager;
+            var opener = stack.getSettingsPresentingScene();
+            stack.setSettingsPresentingScene("");
+            return Enum.TryParse<SceneLoader.Scene>(opener, out var scene) && Enum.IsDefined(scene) && scene != SceneLoader.Scene.SettingsScreen
+                ? scene
+                : SceneLoader.Scene.HomeScreen;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!GameManager.HasInstance)
+        {
+            EngineLog.Error("[ERROR] Settings not initialized");
+            return;
+        }
+        try
+        {
+            translations = GameManager.Instance.Translations;
+            translations.LanguageChanged += Refresh;
+        }
+        catch (TranslationsNotInitialized)
+        {
+        }
+        if (SoundSwitch != null)
+        {
+            SoundSwitch.InitializeButton(EngineRuntime.Current.Settings.GetInt(AudioManager.SOUND_MUSIC_STATUS) == 1);
+            SoundSwitch.RadioButtonToggleChanged += OnSoundSwitchChanged;
+        }
+        Refresh();
+        ShowOptions();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (translations != null)
+        {
+            translations.LanguageChanged -= Refresh;
+        }
+    }
+
+    /// <summary>Fills the texts that are built from the player's state.</summary>
+    public void Refresh()
+    {
+        var settings = EngineRuntime.Current.Settings;
+        var userId = settings.GetString(APIManager.USER_ID);
+        var profile = ProfilesCacheManager.getProfileForUserWithID(userId);
+        var signedIn = settings.HasKey(APIManager.AUTH_TOKEN);
+        var name = signedIn && !string.IsNullOrWhiteSpace(profile?.UserName) ? profile!.UserName.Trim() : TranslationsManager.Tr("settings.guest", "Guest");
+        if (ProfileNameText != null)
+        {
+            ProfileNameText.Text = name;
+        }
+        if (ProfileInitialsText != null)
+        {
+            ProfileInitialsText.Text = signedIn ? HubKit.InitialsOf(profile?.UserName) : "G";
+        }
+        if (DifficultyText != null)
+        {
+            DifficultyText.Text = TranslationsManager.Tr("settings.playingNow", "Playing now: ") + DifficultyNames.Label(UserCacheManager.getDifficulty());
+        }
+        if (LanguageText != null && translations != null)
+        {
+            LanguageText.Text = translations.SupportedLanguages.FirstOrDefault(l => l.Iso == translations.CurrentLanguageIso)?.Name ?? "English";
+        }
+        if (AppVersionText != null)
+        {
+            AppVersionText.Text = TranslationsManager.Tr("settings.appVersion", "App version: v") + EngineRuntime.Current.Platform.Device.AppVersion;
+        }
+        if (PlayerIdText != null)
+        {
+            PlayerIdText.Text = TranslationsManager.Tr("settings.playerId", "Player ID: ") + (profile?.UserId ?? userId);
+        }
+        if (TitleText != null)
+        {
+            TitleText.Text = aboutShown ? TranslationsManager.Tr("settings.returnToSettings", "Return to settings") : TranslationsManager.Tr("settings.title", "Settings");
+        }
+    }
+
+    public void OnSoundSwitchChanged(bool isOn)
+    {
+        AudioManager audio;
+        try
+        {
+            audio = GameManager.Instance.Audio;
+        }
+        catch (ManagerNotInitializedException)
+        {
+            EngineLog.Error("[ERROR] Settings not initialized. Can not change status.");
+            return;
+        }
+        if (isOn)
+        {
+            audio.EnableSoundAndMusic();
+            audio.PlaySound(switchSoundClip, AudioManager.SOUND_MAX_VOLUME);
+            if (!audio.IsMusicAlreadyPlaying())
+            {
+                HomeMusic.PlayIfDue();
+            }
+        }
+        else
+        {
+            audio.DisableSoundAndMusic();
+        }
+    }
+
+    public void onHomeButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
+
+    public void onMyAccountButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.MyAccountScreen);
+
+    public void onSwitchProfileButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
+
+    public void onTermsButtonClicked() => WebPages.Open(WebPage.Terms, this);
+
+    public void onPrivacyButtonClicked() => WebPages.Open(WebPage.Privacy, this);
+
+    public void onHelpButtonClicked() => WebPages.Open(WebPage.Help, this);
+
+    public void onChangeDifficultyButtonClicked()
+    {
+        if (popupDisplayController?.ShowPopup(changeDifficultyPopup, false) is ChangeDifficultyPopupManager popup)
+        {
+            popup.ConfirmButtonClicked += OnChangeDifficultyConfirmed;
+        }
+    }
+
+    private void OnChangeDifficultyConfirmed()
+    {
+        UserCacheManager.setUserShouldSeeChooseDifficulty(true);
+        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
+    }
+
+    public void onLanguageButtonClicked() => popupDisplayController?.ShowPopup(languagePopup, false);
+
+    public void onAboutButtonClicked()
+    {
+        aboutShown = true;
+        OptionsPanel?.SetActive(false);
+        AboutPanel?.SetActive(true);
+        BackArrow?.SetActive(true);
+        Refresh();
+    }
+
+    public void onBackFromAboutClicked()
+    {
+        if (BackArrow?.ActiveSelf == true)
+        {
+            GameManager.Instance.Audio.PlaySound(HubSounds.Tap, AudioManager.SOUND_MAX_VOLUME);
+        }
+        ShowOptions();
+    }
+
+    private void ShowOptions()
+    {
+        aboutShown = false;
+        OptionsPanel?.SetActive(true);
+        AboutPanel?.SetActive(false);
+        BackArrow?.SetActive(false);
+        Refresh();
+    }
+
+    /// <summary>The header's back button: out of the about panel first, then back to where the settings were opened.</summary>
+    public void onBackButtonClicked()
+    {
+        if (aboutShown)
+        {
+            ShowOptions();
+            return;
+        }
+        GoBack();
+    }
+
+    public override void OnKey(Spellwheel.Engine.Platform.Key key)
+    {
+        if (key == Spellwheel.Engine.Platform.Key.Escape && popupDisplayController?.TopPopup == null && aboutShown)
+        {
+            ShowOptions();
+            return;
+        }
+        base.OnKey(key);
+    }
+}
+
+/// <summary>The display names of the difficulties.</summary>
+public static class DifficultyNames
+{
+    public static string Label(string? difficulty) => difficulty switch
+    {
+        Constants.DIFFICULTY_EXPERIENCED => TranslationsManager.Tr("difficulty.experienced", "Experienced"),
+        Constants.DIFFICULTY_ADVANCED => TranslationsManager.Tr("difficulty.advanced", "Advanced"),
+        Constants.DIFFICULTY_BRAINFREEZE => TranslationsManager.Tr("difficulty.brainfreeze", "Brain freeze"),
+        _ => TranslationsManager.Tr("difficulty.normal", "Normal"),
+    };
+
+    /// <summary>The chapter a difficulty starts at (1, 15, 30, 45; anything else starts at 1).</summary>
+    public static int StartingChapter(string? difficulty) => difficulty switch
+    {
+        Constants.DIFFICULTY_EXPERIENCED => Constants.DIFFICULTY_EXPERIENCED_CHAPTER,
+        Constants.DIFFICULTY_ADVANCED => Constants.DIFFICULTY_ADVANCED_CHAPTER,
+        Constants.DIFFICULTY_BRAINFREEZE => Constants.DIFFICULTY_BRAINFREEZE_CHAPTER,
+        _ => Constants.DIFFICULTY_NORMAL_CHAPTER,
+    };
+}

@@ -1,0 +1,78 @@
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>Fills its label from a translation key and refills it whenever the language changes.</summary>
+public sealed class LanguageLoader : Component
+{
+    public string translationKey = "";
+
+    public Label? label;
+
+    private TranslationsManager? subscribed;
+
+    protected override void Start()
+    {
+        label ??= GetComponent<Label>();
+        if (GameManager.HasInstance)
+        {
+            try
+            {
+                subscribed = GameManager.Instance.Translations;
+                subscribed.LanguageChanged += Refresh;
+            }
+            catch (TranslationsNotInitialized)
+            {
+            }
+        }
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed != null)
+        {
+            subscribed.LanguageChanged -= Refresh;
+            subscribed = null;
+        }
+    }
+
+    public void Refresh()
+    {
+        if (translationKey.Length == 0 || label == null || IsDestroyed)
+        {
+            return;
+        }
+        try
+        {
+            label.Text = GameManager.Instance.Translations.GetTranslationForCurrentLanguage(translationKey);
+        }
+        catch (ManagerNotInitializedException)
+        {
+            EngineLog.Error("[ERROR] Translations were not initialized.");
+        }
+        catch (NoTranslationFound)
+        {
+            EngineLog.Error("[ERROR] No translation was found.");
+        }
+        catch (NoLanguageFound)
+        {
+            EngineLog.Error("[ERROR] No Language was found.");
+        }
+    }
+}
+
+/// <summary>Attaching a translation key to a label built in code.</summary>
+public static class LabelLocalization
+{
+    /// <summary>The label keeps its built-in (English) text until the key's translation replaces it.</summary>
+    public static Label Localize(this Label label, string translationKey)
+    {
+        var loader = label.GameObject.GetComponent<LanguageLoader>() ?? label.GameObject.AddComponent<LanguageLoader>();
+        loader.translationKey = translationKey;
+        loader.label = label;
+        return label;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Spellwheel.Engine;
+
+namespace Spellwheel.Game;
+
+/// <summary>One language of the "translations" resource.</summary>
+public sealed class SupportedLanguage
+{
+    [JsonPropertyName("ISO")]
+    public string Iso { get; set; } = "";
+
+    [JsonPropertyName("Name")]
+    public string Name { get; set; } = "";
+
+    [JsonPropertyName("IsDefault")]
+    public bool IsDefault { get; set; }
+
+    [JsonPropertyName("Translations")]
+    public Dictionary<string, string> Translations { get; set; } = new(StringComparer.Ordinal);
+}
+
+/// <summary>The current language is not in the language set (or no set could be read).</summary>
+public sealed class NoLanguageFound : Exception
+{
+    public NoLanguageFound(string iso)
+        : base("No language '" + iso + "' in the translations.")
+    {
+    }
+}
+
+/// <summary>The key has no text in the current language.</summary>
+public sealed class NoTranslationFound : Exception
+{
+    public NoTranslationFound(string key)
+        : base("No translation for '" + key + "'.")
+    {
+    }
+}
+
+/// <summary>
+/// Reads the "translations" resource once per run, keeps the player's language in the settings
+/// store and answers lookups. Labels follow the language through <see cref="LanguageLoader"/>.
+/// </summary>
+public partial class TranslationsManager
+{
+    public const string CURRENT_LANGUAGE = "CURRENT_LANGUAGE";
+
+    /// <summary>The resource's name.</summary>
+    public const string ResourceName = "translations";
+
+    private readonly List<SupportedLanguage> supportedLanguages = new();
+    private readonly Dictionary<string, SupportedLanguage> languages = new(StringComparer.Ordinal);
+
+    public string CurrentLanguageIso { get; private set; } = "";
+
+    /// <summary>The languages in resource order, for the language choice.</summary>
+    public IReadOnlyList<SupportedLanguage> SupportedLanguages => supportedLanguages;
+
+    /// <summary>Raised after the current language changed.</summary>
+    public event Action? LanguageChanged;
+
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+        {
+            return;
+        }
+        List<SupportedLanguage> parsed;
+        try
+        {
+            var text = GameResources.ReadText(ResourceName) ?? throw new FileNotFoundException("The game carries no \"translations\" resource.");
+            parsed = JsonSerializer.Deserialize<List<SupportedLanguage>>(text, ReadOptions) ?? throw new JsonException("The resource is empty.");
+        }
+        catch (Exception e) when (e is JsonException or FileNotFoundException or NotSupportedException)
+        {
+            EngineLog.Error("[ERROR] Can not read the translations " + e);
+            return;
+        }
+        foreach (var language in parsed)
+        {
+            if (string.IsNullOrWhiteSpace(language.Iso))
+            {
+                EngineLog.Error("[ERROR] The translations hold a language without an ISO code (\"" + language.Name + "\"); it is left out.");
+                continue;
+            }
+            if (languages.ContainsKey(language.Iso))
+            {
+                EngineLog.Error("[ERROR] The translations hold the language \"" + language.Iso + "\" twice; the first one is used.");
+                continue;
+            }
+            language.Translations ??= new(StringComparer.Ordinal);
+            languages[language.Iso] = language;
+            supportedLanguages.Add(language);
+        }
+        ReportMissingKeys();
+        var stored = EngineRuntime.Current.Settings.GetString(CURRENT_LANGUAGE);
+        if (languages.ContainsKey(stored))
+        {
+            CurrentLanguageIso = stored;
+        }
+        else if (supportedLanguages.Count > 0)
+        {
+            CurrentLanguageIso = (supportedLanguages.LastOrDefault(l => l.IsDefault) ?? supportedLanguages[0]).Iso;
+            var settings = EngineRuntime.Current.Settings;
+            settings.SetString(CURRENT_LANGUAGE, CurrentLanguageIso);
+            settings.Save();
+        }
+        base.Initialize();
+    }
+
+    /// <summary>A key one language has and another lacks would show in the label's built-in text: say which.</summary>
+    private void ReportMissingKeys()
+    {
+        var allKeys = supportedLanguages.SelectMany(l => l.Translations.Keys).ToHashSet(StringComparer.Ordinal);
+        foreach (var language in supportedLanguages)
+        {
+            var missing = allKeys.Where(k => !language.Translations.TryGetValue(k, out var t) || string.IsNullOrEmpty(t)).Order(StringComparer.Ordinal).ToList();
+            if (missing.Count > 0)
+            {
+                EngineLog.Warning("The translations for \"" + language.Iso + "\" lack " + missing.Count + " text(s): " + string.Join(", ", missing.Take(8)) + (missing.Count > 8 ? ", ..." : ""));
+            }
+        }
+    }
+
+    /// <summary>Makes the language current and stores it; an unknown code changes nothing.</summary>
+    public void ChangeLanguage(string languageIso)
+    {
+        if (!languages.ContainsKey(languageIso))
+        {
+            return;
+        }
+        CurrentLanguageIso = languageIso;
+        var settings = EngineRuntime.Current.Settings;
+        settings.SetString(CURRENT_LANGUAGE, languageIso);
+        settings.Save();
+        LanguageChanged?.Invoke();
+    }
+
+    public string GetTranslationForCurrentLanguage(string translationKey)
+    {
+        if (!languages.TryGetValue(CurrentLanguageIso, out var language))
+        {
+            throw new NoLanguageFound(CurrentLanguageIso);
+        }
+        if (!language.Translations.TryGetValue(translationKey, out var text) || string.IsNullOrEmpty(text))
+        {
+            throw new NoTranslationFound(translationKey);
+        }
+        return text;
+    }
+
+    /// <summary>The key's text in the current language, or <paramref name="fallback"/> when there is none.</summary>
+    public static string Tr(string translationKey, string fallback)
+    {
+        if (!GameManager.HasInstance)
+        {
+            return fallback;
+        }
+        try
+        {
+            return GameManager.Instance.Translations.GetTranslationForCurrentLanguage(translationKey);
+        }
+        catch (Exception e) when (e is ManagerNotInitializedException or NoLanguageFound or NoTranslationFound)
+        {
+            return fallback;
+        }
+    }
+}
