@@ -10,6 +10,10 @@ public static class HubScreens
         scenes.Register(nameof(SceneLoader.Scene.HomeScreen), _ => HomeScreenLayout.Build<HubHomePageManager>());
         scenes.Register(nameof(SceneLoader.Scene.SettingsScreen), _ => SettingsScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.ChooseDifficultyScreen), _ => ChooseDifficultyScreenBuilder.Build());
+        scenes.Register(nameof(SceneLoader.Scene.SelectAccountScreen), _ => ProfileSelectionScreenBuilder.Build());
+        scenes.Register(nameof(SceneLoader.Scene.WelcomeScene), _ => AccountScreenBuilders.BuildWelcome());
+        scenes.Register(nameof(SceneLoader.Scene.AccountLoading), _ => AccountScreenBuilders.BuildAccountLoading());
+        scenes.Register(nameof(SceneLoader.Scene.MyAccountScreen), _ => MyAccountScreenBuilder.Build());
         HubSounds.Warm();
     }
 }

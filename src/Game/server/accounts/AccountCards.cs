@@ -1,0 +1,132 @@
+using System.Globalization;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>What a profile card shows of a player: level (at least 1), chapter and difficulty.</summary>
+public static class ProfileSummary
+{
+    public static int LevelOf(string userId) => Math.Max(1, UserCacheManager.getLevelForUser(userId));
+
+    public static int ChapterOf(string userId)
+    {
+        var level = LevelOf(userId);
+        return GameManager.HasInstance ? GameManager.Instance.LevelManager.getLevel(level)?.chapter ?? 1 : 1;
+    }
+
+    /// <summary>The stored difficulty with its first letter in upper case, or "normal".</summary>
+    public static string DifficultyOf(string userId)
+    {
+        var stored = UserCacheManager.getDifficultyForUser(userId);
+        return string.IsNullOrEmpty(stored) ? Constants.DIFFICULTY_NORMAL : char.ToUpperInvariant(stored[0]) + stored[1..];
+    }
+
+    public static string LevelText(string userId) => TranslationsManager.Tr("account.level", "Level ") + LevelOf(userId).ToString(CultureInfo.InvariantCulture);
+
+    public static string ChapterText(string userId) => TranslationsManager.Tr("home.chapter", "Chapter ") + ChapterOf(userId).ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>A card of a signed-in account: choosing it makes that account current with its stored tokens.</summary>
+public sealed class RegisteredUserCardManager : Component
+{
+    public Label? UserNameText;
+    public Label? LevelText;
+    public Label? ChapterText;
+    public Label? DifficultyText;
+    public Label? InitialsText;
+    public Label? PlatformText;
+
+    public UserProfileModel? profile;
+
+    public event Action<UserProfileModel>? RegisteredUserSelected;
+
+    public void SetCardLayout(UserProfileModel user)
+    {
+        profile = user;
+        if (UserNameText != null)
+        {
+            UserNameText.Text = user.UserName ?? "";
+        }
+        if (InitialsText != null)
+        {
+            InitialsText.Text = HubKit.InitialsOf(user.UserName);
+        }
+        if (PlatformText != null)
+        {
+            PlatformText.Text = TranslationsManager.Tr("account.signedIn", "Signed in online");
+        }
+        FillStats(user.UserId, LevelText, ChapterText, DifficultyText);
+    }
+
+    public void OnCardSelected()
+    {
+        if (profile == null)
+        {
+            return;
+        }
+        LoginManager.SetUserDetails(profile);
+        RegisteredUserSelected?.Invoke(profile);
+    }
+
+    internal static void FillStats(string userId, Label? level, Label? chapter, Label? difficulty)
+    {
+        if (level != null)
+        {
+            level.Text = ProfileSummary.LevelText(userId);
+        }
+        if (chapter != null)
+        {
+            chapter.Text = ProfileSummary.ChapterText(userId);
+        }
+        if (difficulty != null)
+        {
+            difficulty.Text = ProfileSummary.DifficultyOf(userId);
+        }
+    }
+}
+
+/// <summary>A guest's card: choosing it plays that guest, signed out.</summary>
+public sealed class UnregisteredUserCardManager : Component
+{
+    public Label? LevelText;
+    public Label? ChapterText;
+    public Label? DifficultyText;
+
+    public UserProfileModel? profile;
+
+    public event Action<UserProfileModel>? UnregisteredUserSelected;
+
+    public void SetCardLayoutForUser(UserProfileModel user)
+    {
+        profile = user;
+        RegisteredUserCardManager.FillStats(user.UserId, LevelText, ChapterText, DifficultyText);
+    }
+
+    public void OnCardSelected()
+    {
+        if (profile == null)
+        {
+            return;
+        }
+        var settings = EngineRuntime.Current.Settings;
+        settings.DeleteKey(APIManager.AUTH_TOKEN);
+        settings.DeleteKey(APIManager.REFRESH_AUTH_TOKEN);
+        settings.SetString(APIManager.USER_ID, profile.UserId);
+        settings.Save();
+        UnregisteredUserSelected?.Invoke(profile);
+    }
+}
+
+/// <summary>The new-game card: forgets the current player, so the next player starts fresh.</summary>
+public sealed class NewGameCardManager : Component
+{
+    public event Action? NewGameClicked;
+
+    public void onNewGameButtonClicked()
+    {
+        UserCacheManager.deleteUserDetails();
+        NewGameClicked?.Invoke();
+    }
+}

@@ -1,0 +1,38 @@
+namespace Spellwheel.Game;
+
+/// <summary>Starts a sign-in from a screen: the in-game prompt when the screen can show it, else the provider's page in the browser.</summary>
+public static class HubSignIn
+{
+    private static bool cancelled;
+
+    /// <summary>The player left the prompt: the login's failure is a choice, not an error to report.</summary>
+    public static void MarkCancelled() => cancelled = true;
+
+    /// <summary>Whether the last failed login was the player's cancellation; reading it clears it.</summary>
+    public static bool ConsumeCancelled()
+    {
+        var was = cancelled;
+        cancelled = false;
+        return was;
+    }
+
+    /// <summary>What a failed sign-in tells the player: offline there is no server to sign in to.</summary>
+    public static string FailureMessage() => string.IsNullOrEmpty(APIManager.BaseAddress)
+        ? TranslationsManager.Tr("signin.noServer", "Signing in needs the game server, and this game runs offline.")
+        : TranslationsManager.Tr("account.signInError", "Signing in did not work. Check your connection and try again.");
+
+    public static void Start()
+    {
+        cancelled = false;
+        if (string.IsNullOrEmpty(APIManager.BaseAddress))
+        {
+            // Offline: the login fails at once with the usual callback, so the screen shows its message.
+            GameManager.Instance.FacebookManager.LoginWithFacebook();
+            return;
+        }
+        if (!SignInPopupManager.Show())
+        {
+            GameManager.Instance.FacebookManager.LoginInBrowser();
+        }
+    }
+}

@@ -1,0 +1,255 @@
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The current profile: its details, signing in (a guest) or out, the sign-in password, and
+/// deleting the account or profile.
+/// </summary>
+public sealed class MyAccountScreenManager : BaseSceneManager
+{
+    public LoginManager? loginManager;
+    public Label? GreetingText;
+    public Label? InitialsText;
+    public Label? StatusText;
+    public Label? DeleteText;
+    public Label? PasswordText;
+    public Label? SignInNameText;
+    public GameObject? SignInItem;
+    public GameObject? SignOutItem;
+    public GameObject? PasswordItem;
+
+    /// <summary>The action rows in order and their card; the visible rows are stacked without gaps.</summary>
+    public List<GameObject> ActionRows = new();
+    public GameObject? ActionsPanel;
+
+    public PopupTemplate deletionPopup = AccountPopupTemplates.AccountDeletion;
+    public PopupTemplate detailsOverlay = AccountPopupTemplates.ProfileDetails;
+    public PopupTemplate passwordPopup = AccountPopupTemplates.Password;
+
+    public UserProfileModel profile = new();
+
+    /// <summary>The provider account once known: null until the server answered (or for a guest).</summary>
+    public IdentityAccountInfo? identityAccount;
+
+    private bool signingIn;
+    private string guestId = "";
+
+    public bool IsRegistered => !string.IsNullOrEmpty(profile.UserToken) && EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN);
+
+    protected override SceneLoader.Scene? BackTarget
+    {
+        get
+        {
+            var last = GameManager.Instance.SceneStackManager.getLastLoadedScene();
+            var scene = SceneLoader.previousScene(last, SceneLoader.Scene.MyAccountScreen);
+            return last.Length == 0 || scene is SceneLoader.Scene.MyAccountScreen or SceneLoader.Scene.SelectAccountScreen or SceneLoader.Scene.AccountLoading
+                ? SceneLoader.Scene.HomeScreen
+                : scene;
+        }
+    }
+
+    protected override void Start()
+    {
+        loginManager ??= GetComponent<LoginManager>();
+        if (loginManager != null)
+        {
+            loginManager.LoginSuccessEvent += HandleLoginSuccess;
+            loginManager.ExistingProfileEvent += HandleExistingProfile;
+            loginManager.LoginErrorEvent += HandleLoginError;
+        }
+        Load();
+        if (IsRegistered)
+        {
+            APIManager.Instance.GetUserProfile(info =>
+            {
+                AccountLinking.CopyAccountInformation(profile, info);
+                ProfilesCacheManager.addProfileToList(profile);
+                if (!IsDestroyed)
+                {
+                    Refresh();
+                }
+            }, _ => { }, profile);
+            RequestIdentityAccount();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (loginManager != null)
+        {
+            loginManager.LoginSuccessEvent -= HandleLoginSuccess;
+            loginManager.ExistingProfileEvent -= HandleExistingProfile;
+            loginManager.LoginErrorEvent -= HandleLoginError;
+        }
+    }
+
+    private void Load()
+    {
+        var id = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+        profile = ProfilesCacheManager.getProfileForUserWithID(id) ?? new UserProfileModel(id);
+        Refresh();
+    }
+
+    public void RequestIdentityAccount()
+    {
+        APIManager.Instance.GetIdentityAccount(info =>
+        {
+            identityAccount = info;
+            if (!IsDestroyed)
+            {
+                Refresh();
+            }
+        }, _ => { });
+    }
+
+    public void Refresh()
+    {
+        var registered = IsRegistered;
+        if (GreetingText != null)
+        {
+            GreetingText.Text = string.IsNullOrWhiteSpace(profile.UserName)
+                ? TranslationsManager.Tr("account.hello", "Hello,")
+                : TranslationsManager.Tr("account.hi", "Hi, ") + profile.UserName.Trim();
+        }
+        if (InitialsText != null)
+        {
+            InitialsText.Text = registered ? HubKit.InitialsOf(profile.UserName) : "G";
+        }
+        if (StatusText != null)
+        {
+            StatusText.Text = registered ? TranslationsManager.Tr("account.signedIn", "Signed in online") : TranslationsManager.Tr("account.guestStatus", "Guest on this computer");
+        }
+        if (DeleteText != null)
+        {
+            DeleteText.Text = registered ? TranslationsManager.Tr("account.deleteAccount", "Delete account") : TranslationsManager.Tr("account.deleteProfile", "Delete profile");
+        }
+        SignInItem?.SetActive(!registered);
+        SignOutItem?.SetActive(registered);
+        PasswordItem?.SetActive(registered && identityAccount != null);
+        if (PasswordText != null)
+        {
+            PasswordText.Text = identityAccount?.HasPassword == true
+                ? TranslationsManager.Tr("account.changePassword", "Change password")
+                : TranslationsManager.Tr("account.setPassword", "Set a password");
+        }
+        LayOutRows();
+        if (SignInNameText != null)
+        {
+            SignInNameText.Text = identityAccount == null ? "" : TranslationsManager.Tr("account.signInName", "Sign-in name: ") + identityAccount.Name;
+        }
+    }
+
+    private void LayOutRows()
+    {
+        if (ActionsPanel == null)
+        {
+            return;
+        }
+        var top = 16f;
+        foreach (var row in ActionRows.Where(r => r.ActiveSelf))
+        {
+            var t = row.Transform;
+            t.AnchoredPosition = new System.Numerics.Vector2(t.AnchoredPosition.X, top + (HubKit.RowHeight / 2f));
+            top += HubKit.RowHeight;
+        }
+        var panel = ActionsPanel.Transform;
+        var height = top + 16;
+        panel.SizeDelta = new System.Numerics.Vector2(panel.SizeDelta.X, height);
+        panel.AnchoredPosition = new System.Numerics.Vector2(panel.AnchoredPosition.X, ActionsTop + (height / 2f));
+        if (SignInNameText != null)
+        {
+            var label = SignInNameText.Transform;
+            label.AnchoredPosition = new System.Numerics.Vector2(label.AnchoredPosition.X, ActionsTop + height + 50);
+        }
+    }
+
+    public const float ActionsTop = 640;
+
+    public void onProfileItemClicked()
+    {
+        if (popupDisplayController?.ShowPopup(detailsOverlay, false) is MyProfileOverlayManager overlay)
+        {
+            overlay.Fill(profile);
+        }
+    }
+
+    public void onDeleteItemClicked()
+    {
+        if (popupDisplayController?.ShowPopup(deletionPopup, false) is AccountDeletionPopupManager popup)
+        {
+            popup.SetProfile(profile, IsRegistered);
+        }
+    }
+
+    public void onPasswordItemClicked()
+    {
+        if (identityAccount != null && popupDisplayController?.ShowPopup(passwordPopup, false) is PasswordPopupManager popup)
+        {
+            popup.SetAccount(identityAccount, () =>
+            {
+                identityAccount.HasPassword = true;
+                Refresh();
+            });
+        }
+    }
+
+    public void onSettingsButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
+
+    /// <summary>Signing out keeps the account's profile and files on this computer: choosing it later signs in again.</summary>
+    public void onSignOutClicked()
+    {
+        UserCacheManager.deleteUserDetails();
+        GameManager.Instance.SceneStackManager.setLastLoadedScene("");
+        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
+    }
+
+    public void onSignInClicked()
+    {
+        if (signingIn)
+        {
+            return;
+        }
+        signingIn = true;
+        guestId = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+        HubSignIn.Start();
+    }
+
+    private void HandleLoginSuccess(UserProfileModel signedIn, bool isNewAccount) =>
+        AccountLinking.LinkPlayingGuest(guestId, signedIn, isNewAccount, OnLinked, OnLinkError);
+
+    private void HandleExistingProfile(UserProfileModel signedIn) => AccountLinking.SignInFresh(signedIn, OnLinked, OnLinkError);
+
+    private void OnLinked(UserProfileModel signedIn)
+    {
+        signingIn = false;
+        if (IsDestroyed)
+        {
+            return;
+        }
+        Load();
+        RequestIdentityAccount();
+    }
+
+    private void OnLinkError(Exception error)
+    {
+        signingIn = false;
+        EngineLog.Error("[ERROR] The account's progress could not be fetched: " + error.Message);
+        if (!IsDestroyed)
+        {
+            Load();
+            ShowError(TranslationsManager.Tr("account.progressError", "Your online progress could not be loaded. You can keep playing; it syncs again later."));
+        }
+    }
+
+    private void HandleLoginError()
+    {
+        signingIn = false;
+        if (!HubSignIn.ConsumeCancelled() && !IsDestroyed && popupDisplayController?.TopPopup == null)
+        {
+            ShowError(HubSignIn.FailureMessage());
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Who plays: a carousel of the new-game card and every profile stored on this computer, with the
+/// current profile's wallet below it.
+/// </summary>
+public sealed class ProfileSelectionScreenManager : BaseSceneManager
+{
+    public ProfileCarousel? carousel;
+    public GameObject? BackButton;
+    public GameObject? NoConnectionLayout;
+    public GameObject? WelcomeBadge;
+    public GameObject? BenefitsPanel;
+    public Label? CoinsText;
+    public Label? HintsText;
+    public Label? PicksText;
+    public Label? PageText;
+    public GameObject? PreviousButton;
+    public GameObject? NextButton;
+
+    /// <summary>Builds the cards under the carousel's panel; set by the screen builder.</summary>
+    public Func<GameObject, List<UserProfileModel>, List<GameObject>>? buildCards;
+
+    private readonly List<UserProfileModel> profiles = new();
+    private bool leaving;
+
+    protected override SceneLoader.Scene? BackTarget
+    {
+        get
+        {
+            var last = GameManager.Instance.SceneStackManager.getLastLoadedScene();
+            return last.Length == 0 ? null : SceneLoader.previousScene(last, SceneLoader.Scene.SelectAccountScreen);
+        }
+    }
+
+    protected override void Start()
+    {
+        var last = GameManager.Instance.SceneStackManager.getLastLoadedScene();
+        BackButton?.SetActive(last == nameof(SceneLoader.Scene.SettingsScreen));
+        sceneLoader?.prepareTransitionScene();
+        HomeMusic.PlayIfDue();
+        profiles.AddRange(ProfilesCacheManager.getProfilesList());
+        if (carousel?.panel != null && buildCards != null)
+        {
+            carousel.ProfileCards = buildCards(carousel.panel.GameObject, profiles);
+            carousel.numberOfMenuCards = profiles.Count + 1;
+            carousel.CurrentCardChanged += HandleCurrentCard;
+            foreach (var card in carousel.ProfileCards)
+            {
+                card.GetComponent<RegisteredUserCardManager>()?.Let(c => c.RegisteredUserSelected += _ => OpenAccountLoading());
+                card.GetComponent<UnregisteredUserCardManager>()?.Let(c => c.UnregisteredUserSelected += _ => OpenAccountLoading());
+                card.GetComponent<NewGameCardManager>()?.Let(c => c.NewGameClicked += OpenWelcome);
+            }
+            var current = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+            var index = 0;
+            for (var i = 0; i < profiles.Count; i++)
+            {
+                if (current.Length > 0 && profiles[i].UserId == current)
+                {
+                    index = i + 1;
+                }
+            }
+            carousel.SnapTo(index, immediately: true);
+        }
+    }
+
+    protected override void Update()
+    {
+        var reachable = EngineRuntime.Current.Platform.Device.IsNetworkReachable;
+        NoConnectionLayout?.SetActive(!reachable);
+        WelcomeBadge?.SetActive(reachable);
+    }
+
+    /// <summary>The wallet of the profile on the current card; hidden on the new-game card.</summary>
+    public void HandleCurrentCard(int index)
+    {
+        if (PageText != null)
+        {
+            PageText.Text = (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + (profiles.Count + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        PreviousButton?.SetActive(index > 0);
+        NextButton?.SetActive(index < profiles.Count);
+        if (index == 0 || index > profiles.Count)
+        {
+            BenefitsPanel?.SetActive(false);
+            return;
+        }
+        var id = profiles[index - 1].UserId;
+        BenefitsPanel?.SetActive(true);
+        SetText(CoinsText, UserCacheManager.getCoinsForUser(id));
+        SetText(HintsText, UserCacheManager.getHintsForUser(id));
+        SetText(PicksText, UserCacheManager.getPicksForUser(id));
+    }
+
+    private static void SetText(Label? label, int value)
+    {
+        if (label != null)
+        {
+            label.Text = value.ToString("N0", CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void onPreviousClicked() => carousel?.Previous();
+
+    public void onNextClicked() => carousel?.Next();
+
+    public override void OnKey(Key key)
+    {
+        if (popupDisplayController?.TopPopup == null)
+        {
+            switch (key)
+            {
+                case Key.Left:
+                    onPreviousClicked();
+                    return;
+                case Key.Right:
+                    onNextClicked();
+                    return;
+                case Key.Enter when carousel != null:
+                    carousel.ProfileCards.ElementAtOrDefault(carousel.currentCard)?.Find("CardButton")?.GetComponent<Button>()?.Click();
+                    return;
+            }
+        }
+        base.OnKey(key);
+    }
+
+    private void OpenAccountLoading()
+    {
+        if (leaving)
+        {
+            return;
+        }
+        leaving = true;
+        sceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.AccountLoading);
+    }
+
+    private void OpenWelcome()
+    {
+        if (leaving)
+        {
+            return;
+        }
+        leaving = true;
+        sceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.WelcomeScene);
+    }
+}
+
+internal static class ObjectExtensions
+{
+    public static void Let<T>(this T value, Action<T> action) => action(value);
+}
