@@ -20,6 +20,8 @@ public sealed class CommandLine
           --ui-dump FILE        keep FILE rewritten with the live object tree of the screen (JSON)
           --screenshots DIR     save DIR/<Screen>.png shortly after each screen opens
           --exit-after SECONDS  quit on its own after this many seconds
+          --verbose             show every log line on the console (the log file in the
+                                data folder, spellwheel.log, always has them all)
           --help                show this text
 
         Keys: Esc closes the top popup or goes back, F11 toggles fullscreen.
@@ -38,6 +40,7 @@ public sealed class CommandLine
     public string? ScreenshotDir { get; private set; }
     public double? ExitAfter { get; private set; }
     public bool Help { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with one clear line on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -58,6 +61,9 @@ public sealed class CommandLine
             {
                 case "--help" or "-h":
                     c.Help = true;
+                    break;
+                case "--verbose":
+                    c.Verbose = true;
                     break;
                 case "--data-dir":
                     c.DataDir = Value();

@@ -34,6 +34,19 @@ catch (DataFolderException e)
     return 1;
 }
 
+// A second game on the same saves would write beside the first one: it stops here instead.
+using var instanceLock = InstanceLock.TryAcquire(data.Path);
+if (instanceLock == null)
+{
+    Console.Error.WriteLine("spellwheel: the game is already running with the data folder " + data.Path + "; switch to that window, or close it first.");
+    return 1;
+}
+
+// Every line goes to the log file; the console shows warnings and errors unless --verbose.
+using var logFile = new LogFile(data.Path);
+EngineLog.LevelSink = logFile.Write;
+EngineLog.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+
 // The embedded server starts beside the window rather than before it (its database start-up takes
 // seconds): its socket listens at once, and the game's requests wait until it answers.
 Task<RunningServer>? embedded = null;
@@ -92,6 +105,8 @@ try
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
         AppVersion = LoadAppVersion.APP_VERSION,
         IsNetworkReachable = reachable,
+        Log = static m => EngineLog.Warning(m),
+        VerboseRaylibLog = options.Verbose,
     });
 }
 catch (NoDisplayException e)

@@ -1,6 +1,17 @@
 namespace Spellwheel.Engine;
 
-/// <summary>The engine's log: lines go to standard error and to an optional sink (a file or a test).</summary>
+/// <summary>How much a log line matters.</summary>
+public enum LogLevel
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+}
+
+/// <summary>
+/// The engine's log: lines at or above <see cref="ConsoleLevel"/> go to standard error, and every
+/// line goes to the optional sinks (a file, a test).
+/// </summary>
 public static class EngineLog
 {
     private static readonly object Gate = new();
@@ -8,25 +19,36 @@ public static class EngineLog
     /// <summary>Receives every line after it is written; tests and the executable set it.</summary>
     public static Action<string>? Sink { get; set; }
 
+    /// <summary>Receives every line with its level (the log file).</summary>
+    public static Action<LogLevel, string>? LevelSink { get; set; }
+
     public static bool WriteToConsole { get; set; } = true;
 
-    public static void Info(string message) => Write(message);
+    /// <summary>The least level shown on the console; everything by default, warnings and errors in the desktop game.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    public static void Warning(string message) => Write(message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     /// <summary>Error lines begin with "[ERROR]" unless they already do.</summary>
     public static void Error(string message) =>
-        Write(message.StartsWith("[ERROR]", StringComparison.Ordinal) ? message : "[ERROR] " + message);
+        Write(LogLevel.Error, message.StartsWith("[ERROR]", StringComparison.Ordinal) ? message : "[ERROR] " + message);
 
-    public static void Write(string line)
+    /// <summary>A line whose level is read from it: "[ERROR]" lines are errors, the rest information.</summary>
+    public static void Write(string line) =>
+        Write(line.StartsWith("[ERROR]", StringComparison.Ordinal) ? LogLevel.Error : LogLevel.Info, line);
+
+    public static void Write(LogLevel level, string line)
     {
         lock (Gate)
         {
-            if (WriteToConsole)
+            if (WriteToConsole && level >= ConsoleLevel)
             {
                 Console.Error.WriteLine(line);
             }
             Sink?.Invoke(line);
+            LevelSink?.Invoke(level, line);
         }
     }
 }

@@ -34,11 +34,8 @@ public sealed class SettingsStore
         }
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(filePath)) as JsonObject;
-            if (node == null)
-            {
-                return;
-            }
+            var node = JsonNode.Parse(File.ReadAllText(filePath)) as JsonObject
+                ?? throw new JsonException("the file holds no JSON object");
             foreach (var (key, v) in node)
             {
                 if (v is JsonObject o)
@@ -56,7 +53,30 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
+            values.Clear();
+            LoadFailed = true;
+            KeepDamagedCopy();
             EngineLog.Error($"The settings file {filePath} could not be read and starts empty: {e.Message}");
+        }
+    }
+
+    /// <summary>The file existed but could not be read: the store started empty, and the file was kept as "settings.json.damaged".</summary>
+    public bool LoadFailed { get; private set; }
+
+    /// <summary>Where the damaged file was kept, when <see cref="LoadFailed"/>.</summary>
+    public string? DamagedCopyPath { get; private set; }
+
+    /// <summary>The next save replaces the damaged file; a copy stays for whoever wants to look at it.</summary>
+    private void KeepDamagedCopy()
+    {
+        try
+        {
+            DamagedCopyPath = filePath + ".damaged";
+            File.Copy(filePath!, DamagedCopyPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DamagedCopyPath = null;
         }
     }
 

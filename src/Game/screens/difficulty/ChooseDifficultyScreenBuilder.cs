@@ -21,7 +21,7 @@ public static class ChooseDifficultyScreenBuilder
         screen.NormalDifficultyFillCircle = Option(c, "NormalOption", 540, "Normal", "difficulty.normal", "Relaxed words to warm up", "difficulty.normalNote",
             Constants.DIFFICULTY_NORMAL_CHAPTER, HubIcons.Leaf, GameTheme.Mint, screen.onNormalSelected);
         screen.ExperiencedDifficultyFillCircle = Option(c, "ExperiencedOption", 800, "Experienced", "difficulty.experienced", "Longer words, fewer easy ones", "difficulty.experiencedNote",
-            Constants.DIFFICULTY_EXPERIENCED_CHAPTER, HubIcons.Bolt, GameTheme.Sky, screen.onExperiencedSelected);
+            Constants.DIFFICULTY_EXPERIENCED_CHAPTER, HubIcons.Rocket, GameTheme.Sky, screen.onExperiencedSelected);
         screen.AdvancedDifficultyFillCircle = Option(c, "AdvancedOption", 1060, "Advanced", "difficulty.advanced", "Big wheels for word lovers", "difficulty.advancedNote",
             Constants.DIFFICULTY_ADVANCED_CHAPTER, HubIcons.Fire, GameTheme.Accent, screen.onAdvancedSelected);
         screen.BrainFreezeDifficultyFillCircle = Option(c, "BrainFreezeOption", 1320, "Brain freeze", "difficulty.brainfreeze", "The hardest puzzles we have", "difficulty.brainfreezeNote",

@@ -40,6 +40,7 @@ public partial class HomePageManager
             animationEvents.AnimationFinished += HandleElementsAnimationFinished;
         }
         TermsSettledEvent += SetInitialPrizesEligibility;
+        CheckSavesOnce();
         MarkStartedToPlay(EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime());
         SetPlayAsUsernameLayout();
         StartCoroutine(PlayMusicWhenReady());
@@ -69,14 +70,35 @@ public partial class HomePageManager
         }
     }
 
-    /// <summary>The word locker's first window opens a day after the player first reaches the home screen.</summary>
-    public static void SetWordLockerStartDateIfNeeded()
+    /// <summary>The word locker's first window; a per-player value, set once the player exists.</summary>
+    public static void SetWordLockerStartDateIfNeeded() => SettingsManager.setWordLockerStartDateIfNeeded();
+
+    /// <summary>Damaged saves are checked once per player and run; what was repaired is said in one line.</summary>
+    private static readonly HashSet<string> CheckedPlayers = new(StringComparer.Ordinal);
+
+    private void CheckSavesOnce()
     {
-        const string key = "wordLockerStartDate";
-        if (!GenericDataPersistance.fileExists(key, true))
+        var id = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+        if (id.Length == 0 || !CheckedPlayers.Add(EngineRuntime.Current.GetHashCode() + "/" + id))
         {
-            GenericDataPersistance.save(key, EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime().AddDays(1), true);
+            return;
         }
+        SaveRepair.CheckPlayerValues();
+        if (SaveRepair.LastReport is { } report)
+        {
+            Refresh();
+            StartCoroutine(ShowRepairNotice(report));
+        }
+    }
+
+    private IEnumerator ShowRepairNotice(string report)
+    {
+        while (!InitialPrizesDecided || isThereAnyPopupAlreadyActive() || isRewardFlowActive)
+        {
+            yield return null;
+        }
+        ShowError(report);
+        SaveRepair.ClearReport();
     }
 
     private IEnumerator PlayMusicWhenReady()

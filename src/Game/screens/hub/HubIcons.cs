@@ -15,7 +15,8 @@ public static class HubIcons
     public const string Bars = "\uf0c9";
     public const string Leaf = "\uf06c";
     public const string Fire = "\uf06d";
-    public const string Bolt = "\uf0e7";
+    public const string Rocket = "\uf135";
+    public const string Gauge = "\uf3fd";
     public const string Snowflake = "\uf2dc";
     public const string Plus = "\uf067";
     public const string Envelope = "\uf0e0";

@@ -79,7 +79,7 @@ public static class AccountCardBuilder
     {
         level = Tile(card, "LevelTile", 155, GameIcons.Star);
         chapter = Tile(card, "ChapterTile", CardWidth / 2f, GameIcons.Book);
-        difficulty = Tile(card, "DifficultyTile", CardWidth - 155, HubIcons.Bolt);
+        difficulty = Tile(card, "DifficultyTile", CardWidth - 155, HubIcons.Gauge);
     }
 
     private static Label Tile(GameObject card, string name, float cx, string icon)

@@ -1,0 +1,241 @@
+using Spellwheel.Engine;
+using Spellwheel.Engine.Storage;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Start-up repairs of damaged saves. A settings file that could not be read no longer starts a
+/// new guest: the player id is recovered from the profiles list and the player's own files (and
+/// a signed-in account's tokens from its profile). A damaged per-player value that would reset
+/// progress is reported, kept beside as a ".damaged" copy, and rebuilt where the other files allow.
+/// </summary>
+public static class SaveRepair
+{
+    /// <summary>The one line the game says about what it repaired this run, or null.</summary>
+    public static string? LastReport { get; private set; }
+
+    /// <summary>The report was shown to the player.</summary>
+    public static void ClearReport() => LastReport = null;
+
+    /// <summary>Runs before anything reads the settings: restores the player of a damaged settings file.</summary>
+    public static string? RecoverSettings(EngineRuntime runtime)
+    {
+        LastReport = null;
+        var settings = runtime.Settings;
+        var folder = runtime.DataFolder?.Path;
+        if (!settings.LoadFailed || folder == null || settings.HasKey(APIManager.USER_ID))
+        {
+            return null;
+        }
+        var profiles = SafeProfiles();
+        var id = MostRecentPlayer(folder, profiles);
+        if (id == null)
+        {
+            return Report("The settings file was damaged and no saved player was found; a new game starts. A copy was kept as settings.json.damaged.");
+        }
+        settings.SetString(APIManager.USER_ID, id);
+        var profile = profiles.FirstOrDefault(p => p.UserId == id);
+        var signedIn = !string.IsNullOrEmpty(profile?.UserToken);
+        if (signedIn)
+        {
+            settings.SetString(APIManager.AUTH_TOKEN, profile!.UserToken);
+            settings.SetString(APIManager.REFRESH_AUTH_TOKEN, profile.UserRefreshToken);
+        }
+        settings.Save();
+        return Report("The settings file was damaged: the saved player " + id + (signedIn ? " (signed in)" : "") + " was recovered; sound, language and terms are asked again. A copy was kept as settings.json.damaged.");
+    }
+
+    private static List<UserProfileModel> SafeProfiles()
+    {
+        try
+        {
+            return ProfilesCacheManager.getProfilesList();
+        }
+        catch (Exception e) when (e is ArgumentException or IOException)
+        {
+            return new();
+        }
+    }
+
+    /// <summary>
+    /// The player whose files were written last: among the stored profiles, or, when the profiles
+    /// list is lost too, among the ids the current-level files name.
+    /// </summary>
+    public static string? MostRecentPlayer(string folder, IReadOnlyList<UserProfileModel> profiles)
+    {
+        const string marker = "currentLevel";
+        var candidates = profiles.Select(p => p.UserId).Where(i => !string.IsNullOrEmpty(i) && GenericDataPersistance.IsSafeFileName(i)).ToList();
+        if (candidates.Count == 0)
+        {
+            candidates = Directory.EnumerateFiles(folder, marker + "*")
+                .Select(Path.GetFileName)
+                .Select(n => n![marker.Length..])
+                .Where(i => i.Length > 0 && GenericDataPersistance.IsSafeFileName(i))
+                .ToList();
+        }
+        string? best = null;
+        var bestTime = DateTime.MinValue;
+        foreach (var id in candidates.Distinct(StringComparer.Ordinal))
+        {
+            var latest = LatestWrite(folder, id);
+            if (latest > bestTime)
+            {
+                bestTime = latest;
+                best = id;
+            }
+        }
+        return best;
+    }
+
+    private static DateTime LatestWrite(string folder, string id)
+    {
+        var latest = DateTime.MinValue;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + id))
+        {
+            var name = Path.GetFileName(file);
+            if (name.Length > id.Length && name.EndsWith(id, StringComparison.Ordinal))
+            {
+                var t = File.GetLastWriteTimeUtc(file);
+                latest = t > latest ? t : latest;
+            }
+        }
+        return latest;
+    }
+
+    /// <summary>
+    /// Once a player exists: checks the values whose loss would reset progress. Returns one line per
+    /// repair (also logged); nothing when all read back.
+    /// </summary>
+    public static List<string> CheckPlayerValues()
+    {
+        var lines = new List<string>();
+        var settings = EngineRuntime.Current.Settings;
+        if (!settings.HasKey(APIManager.USER_ID))
+        {
+            return lines;
+        }
+        var levels = GameManager.Instance.LevelManager;
+        if (IsDamaged<int>("currentLevel"))
+        {
+            KeepCopy("currentLevel");
+            var highest = IsDamaged<int>("HighestLevelProgress") ? 0 : UserCacheManager.getHighestLevelProgress();
+            var completed = IsDamaged<List<Level>>("completedLevelsList") ? 0 : levels.getCompletedLevelsList().Select(l => l.level).DefaultIfEmpty(0).Max();
+            var rebuilt = Math.Max(highest, completed + 1);
+            if (rebuilt <= 0)
+            {
+                rebuilt = levels.getFirstLevelFromChapter(DifficultyNames.StartingChapter(UserCacheManager.getDifficulty()));
+            }
+            UserCacheManager.setCurrentLevel(rebuilt);
+            lines.Add("The current level was damaged; it was rebuilt as level " + rebuilt + " from the player's progress.");
+        }
+        if (IsDamaged<List<Level>>("completedLevelsList"))
+        {
+            KeepCopy("completedLevelsList");
+            GenericDataPersistance.deleteFile("completedLevelsList", true);
+            levels.rebuildCompletedLevelsFromCurrentLevel();
+            lines.Add("The list of completed levels was damaged; it was rebuilt from the current level and the postponed levels.");
+        }
+        var damagedWallet = new List<string>();
+        foreach (var (key, what) in new[] { ("coinsNumber", "coins"), ("hintsNumber", "hints"), ("picksNumber", "pick hints"), ("spinsNumber", "spins") })
+        {
+            if (!IsDamaged<int>(key))
+            {
+                continue;
+            }
+            KeepCopy(key);
+            GenericDataPersistance.deleteFile(key, true);
+            damagedWallet.Add(key);
+            lines.Add(settings.HasKey(APIManager.AUTH_TOKEN)
+                ? "The number of " + what + " was damaged; it is restored from the game server (a copy of the file was kept with \".damaged\" added to its name)."
+                : "The number of " + what + " was damaged and reads 0 now; a copy of the file was kept with \".damaged\" added to its name.");
+        }
+        if (damagedWallet.Count > 0 && settings.HasKey(APIManager.AUTH_TOKEN))
+        {
+            RestoreWalletFromServer(damagedWallet);
+        }
+        foreach (var line in lines)
+        {
+            EngineLog.Warning(line);
+        }
+        if (lines.Count > 0)
+        {
+            LastReport = string.Join(" ", lines);
+        }
+        return lines;
+    }
+
+    /// <summary>The server keeps a signed-in player's wallet: only the damaged counters take its values.</summary>
+    private static void RestoreWalletFromServer(List<string> keys)
+    {
+        APIManager.Instance.GetUserProgress(progress =>
+        {
+            foreach (var key in keys)
+            {
+                switch (key)
+                {
+                    case "coinsNumber":
+                        UserCacheManager.saveNewCoinsNumber(progress.coins);
+                        break;
+                    case "hintsNumber":
+                        UserCacheManager.saveNewHintsNumber(progress.hints);
+                        break;
+                    case "picksNumber":
+                        UserCacheManager.saveNewPicksNumber(progress.peeks);
+                        break;
+                    default:
+                        UserCacheManager.saveNewSpinsNumber(progress.spins);
+                        break;
+                }
+            }
+            EngineLog.Warning("The damaged wallet values were restored from the game server.");
+        }, e => EngineLog.Warning("The damaged wallet values could not be restored from the game server yet: " + e.Message));
+    }
+
+    /// <summary>The value's file exists but does not read back as its type.</summary>
+    public static bool IsDamaged<T>(string key)
+    {
+        var folder = EngineRuntime.Current.DataFolder?.Path;
+        if (folder == null)
+        {
+            return false;
+        }
+        var file = Path.Combine(folder, GenericDataPersistance.getPathForUserStatus(key, true));
+        if (!File.Exists(file))
+        {
+            return false;
+        }
+        try
+        {
+            return !StoreEncoding.TryDecode<T>(File.ReadAllBytes(file), out _);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static void KeepCopy(string key)
+    {
+        var folder = EngineRuntime.Current.DataFolder?.Path;
+        if (folder == null)
+        {
+            return;
+        }
+        var file = Path.Combine(folder, GenericDataPersistance.getPathForUserStatus(key, true));
+        try
+        {
+            File.Copy(file, file + ".damaged", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("A copy of the damaged " + key + " could not be kept: " + e.Message);
+        }
+    }
+
+    private static string Report(string line)
+    {
+        EngineLog.Warning(line);
+        LastReport = line;
+        return line;
+    }
+}

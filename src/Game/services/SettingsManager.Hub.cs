@@ -1,0 +1,31 @@
+using Spellwheel.Engine;
+
+namespace Spellwheel.Game;
+
+/// <summary>The per-run values the settings manager shares, and the word locker's first window.</summary>
+public partial class SettingsManager
+{
+    public const string WordLockerStartDateKey = "wordLockerStartDate";
+
+    private int numberOfCompletedLevels;
+
+    public void increaseNumberOfCompletedLevels() => numberOfCompletedLevels++;
+
+    public int getNumberOfCompletedLevels() => numberOfCompletedLevels;
+
+    /// <summary>
+    /// The word locker's first window opens a day after the player first reaches the home screen.
+    /// It is a per-player value, so it waits until a player exists (the home screen calls it);
+    /// written at start-up it could land in no player's file.
+    /// </summary>
+    public static bool setWordLockerStartDateIfNeeded()
+    {
+        var settings = EngineRuntime.Current.Settings;
+        if (!settings.HasKey(APIManager.USER_ID) || GenericDataPersistance.fileExists(WordLockerStartDateKey, true))
+        {
+            return false;
+        }
+        GenericDataPersistance.save(WordLockerStartDateKey, EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime().AddDays(1), true);
+        return true;
+    }
+}
