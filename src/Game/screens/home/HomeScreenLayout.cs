@@ -13,7 +13,15 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class HomeScreenLayout
 {
-    private static readonly string[] AppearingGroups = ["TopBar", "PlayAsRoot", "Hero", "PlayGroup", "Features"];
+    /// <summary>The waves of elements that appear one after another.</summary>
+    private static readonly string[][] AppearingWaves =
+    [
+        ["CoinsLayout", "AchievementsButton", "MainMenuButton", "SettingsButton"],
+        ["PlayAsRoot"],
+        ["Emblem", "Title", "ChapterText", "SorvelRaceLayout", "WordLockerLayout"],
+        ["LevelButton"],
+        ["DailyChallengeButton", "DailyChallengeButtonLabel", "LuckyWheelButton", "LuckyWheelButtonLabel", "ProfileButton", "ProfileButtonLabel"],
+    ];
 
     public static void Build<TManager>() where TManager : HomePageManager, new()
     {
@@ -22,8 +30,8 @@ public static class HomeScreenLayout
         var c = setup.Content;
 
         // Top bar.
-        var top = Group(c, "TopBar");
-        var bar = top.AddComponent<MainTopMenuManager>();
+        var top = c;
+        var bar = new GameObject("TopBar", c).AddComponent<MainTopMenuManager>();
         var coins = UiKit.Panel(top, "CoinsLayout", 230, 120, 340, 110, new Color(20, 16, 60, 150), 55, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 58, GameTheme.Gold, 64, 55);
@@ -40,7 +48,7 @@ public static class HomeScreenLayout
         HubKit.RoundButton(top, "SettingsButton", GameIcons.Gear, 970, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, bar.HandleSettingsButtonClick);
 
         // Name badge.
-        var playAsRoot = Group(c, "PlayAsRoot");
+        var playAsRoot = new GameObject("PlayAsRoot", c);
         playAsRoot.Transform.Place(Vector2.Zero, new Vector2(1000, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT), new Vector2(40, 226), Vector2.Zero);
         var background = UiKit.Panel(playAsRoot, "PlayAsBackground", 0, 0, HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT, new Color(20, 16, 60, 120), 51, shadow: false);
         background.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT), new Vector2(5, -14), Vector2.Zero);
@@ -60,7 +68,7 @@ public static class HomeScreenLayout
         playAs.SetActive(false);
 
         // Emblem, title and the event icons beside it.
-        var hero = Group(c, "Hero");
+        var hero = c;
         UiKit.Emblem(hero, "Emblem", 540, 640, 520, "WORDS");
         UiKit.Text(hero, "Title", "Spellwheel", 130, GameTheme.Paper, 540, 1000, 960, 160);
         home.ChapterText = UiKit.Text(hero, "ChapterText", "", 50, GameTheme.PaperShade, 540, 1105, 900, 70);
@@ -68,13 +76,13 @@ public static class HomeScreenLayout
         home.WordLockerLayout = EventIcon(hero, "WordLockerLayout", GameIcons.Lock, "Locker", "home.wordLocker", 950, GameTheme.Accent, GameTheme.AccentDeep, home.onWordLockerIconClicked);
 
         // The level button.
-        var playGroup = Group(c, "PlayGroup");
+        var playGroup = c;
         var play = UiKit.Button(playGroup, "LevelButton", "LEVEL 1", 540, 1300, 700, 190, GameTheme.Mint, GameTheme.MintDeep, home.onLevelButtonClicked, GameIcons.Play, 84);
         play.GameObject.AddComponent<ButtonSoundEffects>();
         home.LevelButtonText = play.GameObject.Find("Caption")!.GetComponent<Label>();
 
         // Feature row.
-        var features = Group(c, "Features");
+        var features = c;
         Feature(features, "DailyChallengeButton", "Daily", "home.daily", GameIcons.Calendar, 240, GameTheme.Berry, GameTheme.BerryDeep, home.DailyChallengeButtonAction);
         Feature(features, "LuckyWheelButton", "Wheel", "home.wheel", GameIcons.Wheel, 540, GameTheme.Accent, GameTheme.AccentDeep, home.onLuckyWheelButtonClicked);
         Feature(features, "ProfileButton", "Profile", "home.profile", GameIcons.User, 840, new Color(150, 110, 230), new Color(100, 70, 180), home.onProfileButtonClicked);
@@ -85,26 +93,23 @@ public static class HomeScreenLayout
         var animator = c.AddComponent<Animator>();
         var idle = new AnimationClip(0f);
         var start = new AnimationClip(1.1f);
-        for (var i = 0; i < AppearingGroups.Length; i++)
+        for (var i = 0; i < AppearingWaves.Length; i++)
         {
-            var g = AppearingGroups[i];
             var at = i * 0.12f;
-            idle.Fade(0, 0, path: g);
-            start.Fade(0, 0, path: g).Fade(at, 0, path: g).Fade(at + 0.35f, 1, Easing.OutQuad, g)
-                .Move(0, new Vector2(0, 40), path: g).Move(at, new Vector2(0, 40), path: g).Move(at + 0.4f, Vector2.Zero, Easing.OutCubic, g);
+            foreach (var g in AppearingWaves[i])
+            {
+                var element = c.Find(g)!;
+                element.AddComponent<CanvasGroup>().Alpha = 0;
+                idle.Fade(0, 0, path: g);
+                start.Fade(0, 0, path: g).Fade(at, 0, path: g).Fade(at + 0.35f, 1, Easing.OutQuad, g)
+                    .Move(0, new Vector2(0, 40), path: g).Move(at, new Vector2(0, 40), path: g).Move(at + 0.4f, Vector2.Zero, Easing.OutCubic, g);
+            }
         }
         start.Event(1.1f, events.triggerAnimationFinishedEvent);
         animator.AddState("idle", idle);
         animator.AddState("start", start);
         animator.AddTrigger("start", "start");
         home.ElementsAppearingAnimator = animator;
-    }
-
-    private static GameObject Group(GameObject parent, string name)
-    {
-        var g = UiKit.Stretch(name, parent);
-        g.AddComponent<CanvasGroup>().Alpha = 0;
-        return g;
     }
 
     private static GameObject EventIcon(GameObject parent, string name, string icon, string caption, string key, float cx, Color face, Color depth, Action onClick)

@@ -1,0 +1,70 @@
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.Hub;
+
+public class HubJourneyTests
+{
+    [Fact]
+    public void A_new_player_accepts_the_terms_starts_a_new_game_at_another_difficulty_and_sets_sound_and_language()
+    {
+        using var h = HubPlayer.Start(termsAccepted: false);
+        HubPlayer.Home(h);
+        HubPlayer.AcceptTerms(h);
+        h.Advance(0.5);
+        Assert.Equal(Constants.INITIAL_SPINS, UserCacheManager.getSpins());
+        var spins = Assert.Single(HubPlayer.Ledger(), t => t.product == "SPINS");
+        Assert.Equal((WalletChange.WinSpins.Name, WalletChange.WinSpins.Type, 2), (spins.name, spins.type, spins.quantity));
+        var firstPlayer = h.Runtime.Settings.GetString(APIManager.USER_ID);
+
+        // A new game at another difficulty: settings, confirm, a new profile, the guest button, the choice.
+        HubPlayer.Tap(h, "SettingsButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SettingsScreen);
+        HubPlayer.Tap(h, "DifficultyRow");
+        HubPlayer.Tap(h, "ConfirmButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SelectAccountScreen);
+        Assert.True(UserCacheManager.shouldUserSeeChooseDifficulty());
+        h.Step(2);
+        HubPlayer.Tap(h, "PreviousButton");
+        h.Advance(1);
+        h.Click(HubPlayer.Named(h, "NewGameCard")!.Find("CardButton")!);
+        HubPlayer.WaitFor(h, SceneLoader.Scene.WelcomeScene);
+        HubPlayer.Tap(h, "GuestButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.ChooseDifficultyScreen);
+        h.Step(2);
+        Assert.False(UserCacheManager.shouldUserSeeChooseDifficulty());
+        HubPlayer.Tap(h, "AdvancedOption");
+        HubPlayer.Tap(h, "ContinueButton");
+        HubPlayer.Home(h);
+
+        var secondPlayer = h.Runtime.Settings.GetString(APIManager.USER_ID);
+        Assert.NotEqual(firstPlayer, secondPlayer);
+        var levels = GameManager.Instance.LevelManager;
+        Assert.Equal("advanced", UserCacheManager.getDifficulty());
+        Assert.Equal(levels.getFirstLevelFromChapter(Constants.DIFFICULTY_ADVANCED_CHAPTER), UserCacheManager.getCurrentLevel());
+        Assert.Equal(30, levels.getCurrentLevel()!.chapter);
+        Assert.Equal(2, ProfilesCacheManager.getProfilesList().Count);
+
+        // Sound off and on, through the one switch.
+        HubPlayer.Tap(h, "SettingsButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SettingsScreen);
+        Assert.Contains("Playing now: Advanced", h.Texts());
+        HubPlayer.Tap(h, "Switch");
+        h.Advance(0.5);
+        Assert.Equal(0, h.Runtime.Settings.GetInt(AudioManager.SOUND_MUSIC_STATUS));
+        Assert.Equal(SoundMusicStatus.Disabled, GameManager.Instance.Audio.SoundMusicState);
+        HubPlayer.Tap(h, "Switch");
+        h.Advance(0.5);
+        Assert.Equal(1, h.Runtime.Settings.GetInt(AudioManager.SOUND_MUSIC_STATUS));
+
+        // A language change relabels the open screen and is kept.
+        Assert.Contains("Sound and music", h.Texts());
+        HubPlayer.Tap(h, "LanguageRow");
+        HubPlayer.Tap(h, "Language_fr");
+        h.Step(2);
+        var texts = h.Texts().ToList();
+        Assert.Contains("Son et musique", texts);
+        Assert.Contains("Réglages", texts);
+        Assert.DoesNotContain("Sound and music", texts);
+        Assert.Equal("fr", h.Runtime.Settings.GetString(TranslationsManager.CURRENT_LANGUAGE));
+    }
+}
