@@ -33,15 +33,15 @@ public sealed class DiscoveryBarLetterBoxManager : Component
         return box;
     }
 
-    public void initializeLetterBox(string letter, int textSize, float shadowScale, bool hasMedal)
+    public void InitializeLetterBox(string letter, int textSize, float shadowScale, bool hasMedal)
     {
         LetterText.FontSize = textSize;
         LetterShadow.ShadowOffset = new Vector2(0, 6 * shadowScale);
         LetterShadow.CornerRadius = MathF.Max(6, Transform.SizeDelta.X * 0.22f);
-        setLetter(letter, hasMedal);
+        SetLetter(letter, hasMedal);
     }
 
-    public void setLetter(string letter, bool hasMedal)
+    public void SetLetter(string letter, bool hasMedal)
     {
         LetterText.Text = letter;
         LetterMedal.SetActive(hasMedal);

@@ -21,26 +21,26 @@ public sealed class LetterBoxManager : Component
     public BoardLook LetterCompletedBackground = BoardTheme.CompletedBox;
     public BoardLook LetterCompletedShadowBackground = BoardTheme.CompletedShadowBox;
     public Label LetterText = null!;
-    public Animator letterTextAnimator = null!;
+    public Animator LetterTextAnimator = null!;
     public GameObject? LetterMask;
     public GameObject StarLayout = null!;
     public GameObject CoinImage = null!;
     public GameObject? CoinAnim;
     public GameObject? HintLayout;
     public ParticleEmitter? LetterHintAnimationAnimation;
-    public Animator? glowAnimator;
-    public Animator? arrowAnimator;
+    public Animator? GlowAnimator;
+    public Animator? ArrowAnimator;
     public GameObject? UpArrow;
-    public Animator boxAnimator = null!;
-    public AudioClip? tapSound = GameSounds.Click;
+    public Animator BoxAnimator = null!;
+    public AudioClip? TapSound = GameSounds.Click;
 
-    public LetterBoxModel letterBoxModel = new();
-    public bool completedUsingLetterHint;
+    public LetterBoxModel LetterBoxModel = new();
+    public bool CompletedUsingLetterHint;
 
     public event Action<LetterBoxModel>? LetterClicked;
-    public event Action<LetterBoxModel>? LetterBoxMaskClickedEvent;
-    public event Action<LetterBoxModel>? LetterHintClickedEvent;
-    public event Action<LetterBoxModel>? LetterHintIconWasClearedEvent;
+    public event Action<LetterBoxModel>? LetterBoxMaskClicked;
+    public event Action<LetterBoxModel>? LetterHintClicked;
+    public event Action<LetterBoxModel>? LetterHintIconWasCleared;
 
     private SortingOverride? sorting;
     private float baseShadowOffset = 6f;
@@ -63,8 +63,8 @@ public sealed class LetterBoxManager : Component
 
         var box = o.AddComponent<LetterBoxManager>();
         box.LetterBackground = background;
-        box.glowAnimator = BoardAnimations.Glow(glow, "startGlow");
-        box.boxAnimator = BoardAnimations.BoxShake(o);
+        box.GlowAnimator = BoardAnimations.Glow(glow, "startGlow");
+        box.BoxAnimator = BoardAnimations.BoxShake(o);
 
         box.StarLayout = UiKit.Stretch("StarLayout", o);
         var star = UiKit.FillText(box.StarLayout, "Star", GameIcons.Star, 40, new Color(255, 196, 60, 230), FontFace.Icons);
@@ -73,37 +73,37 @@ public sealed class LetterBoxManager : Component
         box.CoinImage.SetActive(false);
         var text = UiKit.Stretch("LetterText", o);
         box.LetterText = text.AddComponent<Label>();
-        box.LetterText.Color = BoardTheme.DARK_BLUE;
+        box.LetterText.Color = BoardTheme.DarkBlue;
         box.LetterText.Face = FontFace.Text;
         box.LetterText.RaycastTarget = false;
-        box.letterTextAnimator = BoardAnimations.LetterPop(text);
+        box.LetterTextAnimator = BoardAnimations.LetterPop(text);
 
         var tap = o.AddComponent<Button>();
         tap.TargetGraphic = background;
         tap.PressedScale = 0.96f;
-        tap.OnClick.AddListener(box.onTapped);
-        box.setLetter("", false);
+        tap.OnClick.AddListener(box.OnTapped);
+        box.SetLetter("", false);
         return box;
     }
 
     // The coin, the mask and the hint icon are made when first needed: most boxes never show them,
     // and a table of 8 slots has some 40 boxes to build.
-    private float glyphSize => MathF.Max(12f, letterBoxModel.textSize * 0.55f);
+    private float GlyphSize => MathF.Max(12f, LetterBoxModel.TextSize * 0.55f);
 
-    private GameObject ensureCoinAnim()
+    private GameObject EnsureCoinAnim()
     {
         if (CoinAnim != null)
         {
             return CoinAnim;
         }
         CoinAnim = UiKit.Stretch("CoinAnim", GameObject);
-        var coin = UiKit.FillText(CoinAnim, "Coin", GameIcons.Coins, glyphSize, GameTheme.Gold, FontFace.Icons);
+        var coin = UiKit.FillText(CoinAnim, "Coin", GameIcons.Coins, GlyphSize, GameTheme.Gold, FontFace.Icons);
         coin.AutoShrink = false;
         BoardAnimations.Loop(CoinAnim, new AnimationClip(0.5f).Move(0, Vector2.Zero).Move(0.25f, new Vector2(0, -18), Easing.OutQuad).Move(0.5f, Vector2.Zero, Easing.InQuad)).SetTrigger("start");
         return CoinAnim;
     }
 
-    private GameObject ensureMask()
+    private GameObject EnsureMask()
     {
         if (LetterMask != null)
         {
@@ -118,19 +118,19 @@ public sealed class LetterBoxManager : Component
         mask.OutlineThickness = 5;
         var maskButton = LetterMask.AddComponent<Button>();
         maskButton.TargetGraphic = mask;
-        maskButton.OnClick.AddListener(() => LetterBoxMaskClickedEvent?.Invoke(letterBoxModel));
+        maskButton.OnClick.AddListener(() => LetterBoxMaskClicked?.Invoke(LetterBoxModel));
         LetterMask.SetActive(false);
         return LetterMask;
     }
 
-    private GameObject ensureHintLayout()
+    private GameObject EnsureHintLayout()
     {
         if (HintLayout != null)
         {
             return HintLayout;
         }
         HintLayout = UiKit.Stretch("HintLayout", GameObject);
-        var bulb = UiKit.FillText(HintLayout, "HintIcon", GameIcons.Bulb, glyphSize, GameTheme.AccentDeep, FontFace.Icons);
+        var bulb = UiKit.FillText(HintLayout, "HintIcon", GameIcons.Bulb, GlyphSize, GameTheme.AccentDeep, FontFace.Icons);
         bulb.AutoShrink = false;
         var sparkle = UiKit.Stretch("LetterHintAnimationAnimation", HintLayout);
         LetterHintAnimationAnimation = sparkle.AddComponent<ParticleEmitter>();
@@ -145,22 +145,22 @@ public sealed class LetterBoxManager : Component
         UpArrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
         var arrow = UiKit.FillText(UpArrow, "Arrow", GameIcons.ArrowUp, 48, GameTheme.Paper, FontFace.Icons);
         arrow.AutoShrink = false;
-        arrowAnimator = BoardAnimations.Loop(UpArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
+        ArrowAnimator = BoardAnimations.Loop(UpArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
         UpArrow.SetActive(false);
         HintLayout.SetActive(false);
         return HintLayout;
     }
 
     /// <summary>Keeps the model, shows the star for a star box and scales the shadow and the glyph sizes.</summary>
-    public void initializeLetterBox(LetterBoxModel model, float shadowScale)
+    public void InitializeLetterBox(LetterBoxModel model, float shadowScale)
     {
-        letterBoxModel = model;
-        StarLayout.SetActive(model.hasStar);
+        LetterBoxModel = model;
+        StarLayout.SetActive(model.HasStar);
         baseShadowOffset = 6f * shadowScale;
         LetterBackground.ShadowOffset = new Vector2(0, baseShadowOffset);
         var r = Transform.Rect;
         LetterBackground.CornerRadius = MathF.Max(6f, MathF.Min(r.Width, r.Height) * 0.22f);
-        var glyph = MathF.Max(12f, model.textSize * 0.55f);
+        var glyph = MathF.Max(12f, model.TextSize * 0.55f);
         foreach (var label in GameObject.GetComponentsInChildren<Label>(includeInactive: true))
         {
             if (label != LetterText && label.Face == FontFace.Icons)
@@ -175,22 +175,22 @@ public sealed class LetterBoxManager : Component
         }
     }
 
-    public void setLetter(string letter, bool completedUsingHintAd)
+    public void SetLetter(string letter, bool completedUsingHintAd)
     {
         if (completedUsingHintAd)
         {
-            completedUsingLetterHint = true;
+            CompletedUsingLetterHint = true;
         }
-        LetterText.Color = completedUsingLetterHint ? BoardTheme.GREY : BoardTheme.DARK_BLUE;
-        LetterText.FontSize = letterBoxModel.textSize > 0 ? letterBoxModel.textSize : LetterText.FontSize;
+        LetterText.Color = CompletedUsingLetterHint ? BoardTheme.Grey : BoardTheme.DarkBlue;
+        LetterText.FontSize = LetterBoxModel.TextSize > 0 ? LetterBoxModel.TextSize : LetterText.FontSize;
         LetterText.Text = letter ?? "";
         var has = !string.IsNullOrEmpty(letter);
         (has ? LetterCompletedBackground : LetterEmptyBackground).ApplyTo(LetterBackground);
-        StarLayout.SetActive(letterBoxModel.hasStar && !has);
+        StarLayout.SetActive(LetterBoxModel.HasStar && !has);
         if (has)
         {
-            hideHintIcon();
-            if (completedUsingLetterHint)
+            HideHintIcon();
+            if (CompletedUsingLetterHint)
             {
                 LetterCompletedShadowBackground.ApplyTo(LetterBackground);
             }
@@ -199,27 +199,27 @@ public sealed class LetterBoxManager : Component
 
     public bool HasLetter() => LetterText.Text.Length > 0;
 
-    public void showMask() => ensureMask().SetActive(true);
+    public void ShowMask() => EnsureMask().SetActive(true);
 
-    public void hideMask() => LetterMask?.SetActive(false);
+    public void HideMask() => LetterMask?.SetActive(false);
 
     public bool IsMaskShown => LetterMask?.ActiveSelf ?? false;
 
     public bool IsHintIconShown => HintLayout?.ActiveSelf ?? false;
 
-    public void showHintIcon(bool withTutorial)
+    public void ShowHintIcon(bool withTutorial)
     {
-        ensureHintLayout().SetActive(true);
+        EnsureHintLayout().SetActive(true);
         LetterHintAnimationAnimation!.Emitting = true;
         if (withTutorial)
         {
             UpArrow!.SetActive(true);
-            arrowAnimator!.SetTrigger("start");
-            setOrder(3);
+            ArrowAnimator!.SetTrigger("start");
+            SetOrder(3);
         }
     }
 
-    public void hideHintIcon()
+    public void HideHintIcon()
     {
         if (HintLayout == null)
         {
@@ -231,71 +231,71 @@ public sealed class LetterBoxManager : Component
         HintLayout.SetActive(false);
         if (wasVisible)
         {
-            LetterHintIconWasClearedEvent?.Invoke(letterBoxModel);
+            LetterHintIconWasCleared?.Invoke(LetterBoxModel);
         }
     }
 
     public void StopArrowAnimation()
     {
-        if (UpArrow == null || arrowAnimator == null || !UpArrow.ActiveSelf)
+        if (UpArrow == null || ArrowAnimator == null || !UpArrow.ActiveSelf)
         {
             return;
         }
-        if (arrowAnimator.GetCurrentStateInfo().Tag == "animation")
+        if (ArrowAnimator.GetCurrentStateInfo().Tag == "animation")
         {
-            arrowAnimator.SetTrigger("stop");
+            ArrowAnimator.SetTrigger("stop");
         }
         UpArrow.SetActive(false);
-        setOrder(null);
+        SetOrder(null);
     }
 
     public void StartGlow()
     {
-        if (glowAnimator != null)
+        if (GlowAnimator != null)
         {
-            glowAnimator.Speed = 1.25f;
-            glowAnimator.SetTrigger("startGlow");
+            GlowAnimator.Speed = 1.25f;
+            GlowAnimator.SetTrigger("startGlow");
         }
     }
 
-    public void ToggleStarWordVisibility(bool isInFront) => setOrder(isInFront ? 3 : null);
+    public void ToggleStarWordVisibility(bool isInFront) => SetOrder(isInFront ? 3 : null);
 
     /// <summary>The coin jumps; after 1.5 s the letter pops in and the star comes back.</summary>
     public void StartCoinJumpAnimation(string letter)
     {
         CoinImage.SetActive(false);
-        ensureCoinAnim().SetActive(true);
-        StartCoroutine(coinJump(letter));
+        EnsureCoinAnim().SetActive(true);
+        StartCoroutine(CoinJump(letter));
     }
 
-    private IEnumerator coinJump(string letter)
+    private IEnumerator CoinJump(string letter)
     {
         yield return Wait.Seconds(1.5f);
-        letterTextAnimator.SetTrigger("start");
-        setLetter(letter, false);
+        LetterTextAnimator.SetTrigger("start");
+        SetLetter(letter, false);
         CoinImage.SetActive(true);
         StarLayout.SetActive(true);
         CoinAnim?.SetActive(false);
     }
 
     /// <summary>The box's shake (a word spelled again).</summary>
-    public void Shake() => boxAnimator.SetTrigger("start");
+    public void Shake() => BoxAnimator.SetTrigger("start");
 
-    private void onTapped()
+    private void OnTapped()
     {
         if (IsHintIconShown)
         {
-            GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
-            LetterHintClickedEvent?.Invoke(letterBoxModel);
+            GameManager.Instance.Audio.PlaySound(TapSound, 0.3f);
+            LetterHintClicked?.Invoke(LetterBoxModel);
             StopArrowAnimation();
         }
         else
         {
-            LetterClicked?.Invoke(letterBoxModel);
+            LetterClicked?.Invoke(LetterBoxModel);
         }
     }
 
-    private void setOrder(int? order)
+    private void SetOrder(int? order)
     {
         if (order is int o)
         {

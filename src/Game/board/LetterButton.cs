@@ -13,20 +13,20 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
 {
     public string Letter = "";
     public bool IsSelected;
-    public BoardLook normalBackground = new(GameTheme.Paper, GameTheme.PaperShade);
-    public BoardLook hoverBackground = new(GameTheme.Gold, GameTheme.Accent);
-    public Color normalColor = GameTheme.Ink;
-    public Color hoverColor = GameTheme.Ink;
+    public BoardLook NormalBackground = new(GameTheme.Paper, GameTheme.PaperShade);
+    public BoardLook HoverBackground = new(GameTheme.Gold, GameTheme.Accent);
+    public Color NormalColor = GameTheme.Ink;
+    public Color HoverColor = GameTheme.Ink;
     public Animator AppearingAnimator = null!;
     public ParticleEmitter StarsSparkling = null!;
     public GameObject SorvelRaceMedal = null!;
-    public Image background = null!;
-    public Label text = null!;
-    public CanvasGroup canvasGroup = null!;
+    public Image Background = null!;
+    public Label Text = null!;
+    public CanvasGroup CanvasGroup = null!;
 
     /// <summary>The drag line from this letter, in canvas units; null when cleared.</summary>
-    public (Vector2 start, Vector2 end)? line;
-    public int lineSortingOrder = -1;
+    public (Vector2 start, Vector2 end)? Line;
+    public int LineSortingOrder = -1;
 
     public event Action<LetterButton>? LetterOnPointerDown;
     public event Action<LetterButton>? LetterOnPointerUp;
@@ -43,10 +43,10 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
         image.ShadowColor = GameTheme.Shadow;
         image.ShadowOffset = new Vector2(0, diameter * 0.06f);
         var button = o.AddComponent<LetterButton>();
-        button.background = image;
-        button.canvasGroup = o.AddComponent<CanvasGroup>();
-        button.text = UiKit.FillText(o, "LetterText", "", diameter * 0.56f, GameTheme.Ink);
-        button.text.AutoShrink = false;
+        button.Background = image;
+        button.CanvasGroup = o.AddComponent<CanvasGroup>();
+        button.Text = UiKit.FillText(o, "LetterText", "", diameter * 0.56f, GameTheme.Ink);
+        button.Text.AutoShrink = false;
         var sparkle = UiKit.Stretch("StarsSparkling", o);
         button.StarsSparkling = sparkle.AddComponent<ParticleEmitter>();
         button.StarsSparkling.Shape = ParticleShape.Star;
@@ -63,35 +63,35 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
     public void InitializeLetter(string letter)
     {
         Letter = (letter ?? "").Normalize(NormalizationForm.FormC).ToUpperInvariant();
-        text.Text = Letter;
-        applyLook(false);
+        Text.Text = Letter;
+        ApplyLook(false);
     }
 
     public void SelectButton()
     {
         IsSelected = true;
-        applyLook(true);
+        ApplyLook(true);
     }
 
     public void DeselectButton()
     {
         IsSelected = false;
-        applyLook(false);
+        ApplyLook(false);
     }
 
-    private void applyLook(bool hover)
+    private void ApplyLook(bool hover)
     {
-        (hover ? hoverBackground : normalBackground).ApplyTo(background);
-        text.Color = hover ? hoverColor : normalColor;
+        (hover ? HoverBackground : NormalBackground).ApplyTo(Background);
+        Text.Color = hover ? HoverColor : NormalColor;
     }
 
-    public void SetLineRenderer(Vector2 start, Vector2 end) => line = (start, end);
+    public void SetLineRenderer(Vector2 start, Vector2 end) => Line = (start, end);
 
-    public void ClearLineRenderer() => line = null;
+    public void ClearLineRenderer() => Line = null;
 
-    public void setLineRendererLayoutOrder(bool isTutorial) => lineSortingOrder = isTutorial ? 1 : -1;
+    public void SetLineRendererLayoutOrder(bool isTutorial) => LineSortingOrder = isTutorial ? 1 : -1;
 
-    public void startAnimation() => AppearingAnimator.SetTrigger("start");
+    public void StartAnimation() => AppearingAnimator.SetTrigger("start");
 
     public void HideLetter() => AppearingAnimator.SetTrigger("dissapear");
 
@@ -105,10 +105,10 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
 
     public bool HasMedal => SorvelRaceMedal.ActiveSelf;
 
-    public void setInteractable(bool interactable)
+    public void SetInteractable(bool interactable)
     {
-        canvasGroup.Interactable = interactable;
-        canvasGroup.BlocksRaycasts = interactable;
+        CanvasGroup.Interactable = interactable;
+        CanvasGroup.BlocksRaycasts = interactable;
     }
 
     /// <summary>The letter's centre on the canvas.</summary>
@@ -123,7 +123,7 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
         LetterOnPointerEnter?.Invoke(this);
         if (!IsSelected)
         {
-            applyLook(true);
+            ApplyLook(true);
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
         LetterOnPointerExit?.Invoke(this);
         if (!IsSelected)
         {
-            applyLook(false);
+            ApplyLook(false);
         }
     }
 }

@@ -7,49 +7,49 @@ namespace Spellwheel.Game;
 /// <summary>Base of every popup: fades in when it shows, fades out when it closes.</summary>
 public abstract partial class GamePopup : Component
 {
-    public PopupDisplayController? popupDisplayController;
+    public PopupDisplayController? PopupDisplayController;
 
-    public Animator? popupAnimator;
+    public Animator? PopupAnimator;
 
     /// <summary>An overlay-type popup is destroyed at once when it closes, without a closing animation.</summary>
-    public bool isGameOverlay;
+    public bool IsGameOverlay;
 
     protected override void Awake()
     {
-        popupDisplayController ??= GetComponentInParent<PopupDisplayController>();
-        popupAnimator ??= GetComponent<Animator>();
+        PopupDisplayController ??= GetComponentInParent<PopupDisplayController>();
+        PopupAnimator ??= GetComponent<Animator>();
     }
 
     protected override void OnEnable()
     {
-        if (popupAnimator == null)
+        if (PopupAnimator == null)
         {
             EngineLog.Error("[ERROR] No Animator component on the pop-up: " + Name);
             return;
         }
-        popupAnimator.SetTrigger("fade_in");
+        PopupAnimator.SetTrigger("fade_in");
     }
 
-    public void HandlePopupCloseButton() => popupDisplayController?.ClosePopup(this);
+    public void HandlePopupCloseButton() => PopupDisplayController?.ClosePopup(this);
 
-    public void startZoomOutAnimation()
+    public void StartZoomOutAnimation()
     {
-        if (isGameOverlay)
+        if (IsGameOverlay)
         {
             DestroyImmediate(GameObject);
             return;
         }
-        if (popupAnimator == null)
+        if (PopupAnimator == null)
         {
             EngineLog.Error("[ERROR] No Animator component on the pop-up: " + Name);
             // Without an animation nothing would ever end the popup: remove it now.
             Destroy(GameObject);
             return;
         }
-        popupAnimator.SetTrigger("fade_out");
+        PopupAnimator.SetTrigger("fade_out");
     }
 
-    public void InvokePopUpClosedEvent() => popupDisplayController?.InvokePopUpClosedEvent();
+    public void InvokePopUpClosedEvent() => PopupDisplayController?.InvokePopUpClosedEvent();
 }
 
 public abstract partial class GamePopup

@@ -3,9 +3,9 @@ namespace Spellwheel.Game;
 /// <summary>Which kind of level is being played; not stored, every run starts in the normal mode.</summary>
 public partial class GameModeManager : AppInitialization<GameModeManager>
 {
-    public GameModeType currentGameModeType = GameModeType.NORMAL;
+    public GameModeType CurrentGameModeType = GameModeType.Normal;
 
-    public GameModeType getCurrentGameModeType() => currentGameModeType;
+    public GameModeType GetCurrentGameModeType() => CurrentGameModeType;
 
-    public void setCurrentGameModeType(GameModeType gameModeType) => currentGameModeType = gameModeType;
+    public void SetCurrentGameModeType(GameModeType gameModeType) => CurrentGameModeType = gameModeType;
 }

@@ -11,11 +11,11 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class NamePromptPopupManager : GamePopup, IKeyHandler
 {
-    public const int MAX_NAME_LENGTH = 32;
+    public const int MaxNameLength = 32;
 
     public Label? NameText;
 
-    public string typedName = "";
+    public string TypedName = "";
 
     private bool answered;
 
@@ -23,7 +23,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
     public static bool Show()
     {
         var screen = FindObjectOfType<BaseSceneManager>();
-        var stack = screen?.popupDisplayController;
+        var stack = screen?.PopupDisplayController;
         return stack != null && stack.ShowPopup(NamePromptPopupTemplate.Template, false) is NamePromptPopupManager;
     }
 
@@ -48,10 +48,10 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
         switch (key)
         {
             case Key.Enter:
-                onContinueButtonClicked();
+                OnContinueButtonClicked();
                 break;
-            case Key.Backspace when typedName.Length > 0:
-                typedName = typedName[..^1];
+            case Key.Backspace when TypedName.Length > 0:
+                TypedName = TypedName[..^1];
                 Refresh();
                 break;
             case Key.Escape:
@@ -62,10 +62,10 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
 
     public void OnCharacter(char character)
     {
-        var allowed = char.IsLetterOrDigit(character) || (typedName.Length > 0 && character is ' ' or '-' or '_' or '.' or '\'');
-        if (allowed && typedName.Length < MAX_NAME_LENGTH)
+        var allowed = char.IsLetterOrDigit(character) || (TypedName.Length > 0 && character is ' ' or '-' or '_' or '.' or '\'');
+        if (allowed && TypedName.Length < MaxNameLength)
         {
-            typedName += character;
+            TypedName += character;
             Refresh();
         }
     }
@@ -74,13 +74,13 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
     {
         if (NameText != null)
         {
-            NameText.Text = typedName + "_";
+            NameText.Text = TypedName + "_";
         }
     }
 
-    public void onContinueButtonClicked()
+    public void OnContinueButtonClicked()
     {
-        var name = typedName.Trim();
+        var name = TypedName.Trim();
         if (answered || name.Length == 0)
         {
             return;
@@ -90,7 +90,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
         GameManager.Instance.FacebookManager.LoginWithDisplayName(name);
     }
 
-    public void onBrowserButtonClicked()
+    public void OnBrowserButtonClicked()
     {
         if (answered)
         {

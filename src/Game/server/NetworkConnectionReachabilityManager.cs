@@ -17,27 +17,27 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
 
     public bool HasInternetConnection { get; private set; }
 
-    public event Action<bool>? OnInternetConnectionChangeEvent;
+    public event Action<bool>? InternetConnectionChanged;
 
-    public NetworkReachability _currentNetworkReachability;
+    public NetworkReachability CurrentNetworkReachability;
 
-    public bool _checkConnectivityRunning;
+    public bool CheckConnectivityRunning;
 
-    public float _requestCheckInterval = 60f;
+    public float RequestCheckInterval = 60f;
 
-    public float _requestCheckTimer = 60f;
+    public float RequestCheckTimer = 60f;
 
-    public int _requestTimeout = 5000;
+    public int RequestTimeout = 5000;
 
     private CancellationTokenSource? probe;
 
     public override void Initialize()
     {
         base.Initialize();
-        _requestCheckInterval = 60f;
-        _requestCheckTimer = _requestCheckInterval;
-        _requestTimeout = 5000;
-        _currentNetworkReachability = CurrentReachability();
+        RequestCheckInterval = 60f;
+        RequestCheckTimer = RequestCheckInterval;
+        RequestTimeout = 5000;
+        CurrentNetworkReachability = CurrentReachability();
     }
 
     public static NetworkReachability CurrentReachability() =>
@@ -50,29 +50,29 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
         {
             return;
         }
-        if (_requestCheckTimer < _requestCheckInterval)
+        if (RequestCheckTimer < RequestCheckInterval)
         {
-            _requestCheckTimer += EngineRuntime.Current.DeltaTime;
+            RequestCheckTimer += EngineRuntime.Current.DeltaTime;
         }
         var now = CurrentReachability();
-        if (now == NetworkReachability.ReachableViaLocalAreaNetwork && !_checkConnectivityRunning && _requestCheckTimer >= _requestCheckInterval)
+        if (now == NetworkReachability.ReachableViaLocalAreaNetwork && !CheckConnectivityRunning && RequestCheckTimer >= RequestCheckInterval)
         {
-            _requestCheckTimer = 0;
+            RequestCheckTimer = 0;
             StartProbe();
-            _currentNetworkReachability = now;
+            CurrentNetworkReachability = now;
             return;
         }
-        if (now == NetworkReachability.ReachableViaCarrierDataNetwork && _currentNetworkReachability != now)
+        if (now == NetworkReachability.ReachableViaCarrierDataNetwork && CurrentNetworkReachability != now)
         {
             SetConnection(true);
-            _currentNetworkReachability = now;
-            _requestCheckTimer = _requestCheckInterval;
+            CurrentNetworkReachability = now;
+            RequestCheckTimer = RequestCheckInterval;
         }
-        if (now == NetworkReachability.NotReachable && _currentNetworkReachability != now)
+        if (now == NetworkReachability.NotReachable && CurrentNetworkReachability != now)
         {
             SetConnection(false);
-            _currentNetworkReachability = now;
-            _requestCheckTimer = _requestCheckInterval;
+            CurrentNetworkReachability = now;
+            RequestCheckTimer = RequestCheckInterval;
         }
     }
 
@@ -83,16 +83,16 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
             return;
         }
         HasInternetConnection = online;
-        OnInternetConnectionChangeEvent?.Invoke(online);
+        InternetConnectionChanged?.Invoke(online);
     }
 
     private void StartProbe()
     {
-        _checkConnectivityRunning = true;
+        CheckConnectivityRunning = true;
         var cts = new CancellationTokenSource();
         probe = cts;
         var url = GameConfig.ConnectivityProbeUrl;
-        var timeout = TimeSpan.FromMilliseconds(_requestTimeout);
+        var timeout = TimeSpan.FromMilliseconds(RequestTimeout);
         var mainThread = EngineRuntime.Current.MainThread;
         APIManager.BeginRequest();
         var starting = APIManager.ServerStarting;
@@ -149,7 +149,7 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
     {
         probe?.Cancel();
         probe = null;
-        _checkConnectivityRunning = false;
+        CheckConnectivityRunning = false;
     }
 
     protected override void OnDestroy() => StopInternetReachabilityChecker();

@@ -29,14 +29,14 @@ public class SaveFolderFixtureTests
         Directory.CreateDirectory(target);
         using (var rt = new TestRuntime(userId: PlayerId, dataPath: target))
         {
-            UserCacheManager.setCurrentLevel(Level);
-            UserCacheManager.saveNewCoinsNumber(Coins);
-            UserCacheManager.saveNewHintsNumber(Hints);
+            UserCacheManager.SetCurrentLevel(Level);
+            UserCacheManager.SaveNewCoinsNumber(Coins);
+            UserCacheManager.SaveNewHintsNumber(Hints);
             var rows = RowWords.Select((w, i) => new LevelWordProgressModel(w, RowLetters[i].ToList())).ToList();
-            GameProgressManager.saveLevelProgress(Level, rows);
+            GameProgressManager.SaveLevelProgress(Level, rows);
             foreach (var (word, level) in ExtraWords)
             {
-                UserCacheManager.addExtraWordToList(new ExtraWordModel(word, level));
+                UserCacheManager.AddExtraWordToList(new ExtraWordModel(word, level));
             }
             rt.Runtime.Settings.Save();
         }
@@ -51,18 +51,18 @@ public class SaveFolderFixtureTests
         {
             using var rt = new TestRuntime(userId: null, dataPath: copy);
 
-            Assert.Equal(PlayerId, rt.Runtime.Settings.GetString(APIManager.USER_ID));
-            Assert.Equal(Level, UserCacheManager.getCurrentLevel());
-            Assert.Equal(Coins, UserCacheManager.getCoins());
-            Assert.Equal(Hints, UserCacheManager.getHints());
-            Assert.Equal(Coins, UserCacheManager.getCoinsForUser(PlayerId));
+            Assert.Equal(PlayerId, rt.Runtime.Settings.GetString(APIManager.UserIdKey));
+            Assert.Equal(Level, UserCacheManager.GetCurrentLevel());
+            Assert.Equal(Coins, UserCacheManager.GetCoins());
+            Assert.Equal(Hints, UserCacheManager.GetHints());
+            Assert.Equal(Coins, UserCacheManager.GetCoinsForUser(PlayerId));
 
-            var rows = GameProgressManager.getLevelProgress(Level);
+            var rows = GameProgressManager.GetLevelProgress(Level);
             Assert.NotNull(rows);
-            Assert.Equal(RowWords, rows!.Select(r => r.fullWord));
-            Assert.Equal(RowLetters.Select(l => string.Join("|", l)), rows.Select(r => string.Join("|", r.lettersGuessed)));
+            Assert.Equal(RowWords, rows!.Select(r => r.FullWord));
+            Assert.Equal(RowLetters.Select(l => string.Join("|", l)), rows.Select(r => string.Join("|", r.LettersGuessed)));
 
-            Assert.Equal(ExtraWords, UserCacheManager.getAllExtraWordsList().Select(w => (w.word, w.level)));
+            Assert.Equal(SaveFolderFixtureTests.ExtraWords, Enumerable.Select(UserCacheManager.GetAllExtraWordsList(), (ExtraWordModel w) => (word: w.Word, level: w.Level)));
         }
         finally
         {

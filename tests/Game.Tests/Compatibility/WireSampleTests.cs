@@ -35,7 +35,7 @@ public class WireSampleTests
         ("EventRegistrationRequest", typeof(EventRegistrationRequest)),
         ("ExtraWordModel", typeof(ExtraWordModel)),
         ("FacebookAccessToken", typeof(FacebookAccessToken)),
-        ("GetActiveeventResponse", typeof(GetActiveeventResponse)),
+        ("GetActiveeventResponse", typeof(GetActiveEventResponse)),
         ("GetLevelsDateModel", typeof(GetLevelsDateModel)),
         ("IdentityTokenAnswer", typeof(IdentityTokenAnswer)),
         ("Level", typeof(Level)),
@@ -90,7 +90,7 @@ public class WireSampleTests
         ("EventProgressRequest", typeof(Spellwheel.Server.Wire.EventProgressRequest)),
         ("EventRegistrationRequest", typeof(Spellwheel.Server.Wire.EventRegistrationRequest)),
         ("ExtraWordModel", typeof(Spellwheel.Server.Wire.ExtraWordModel)),
-        ("GetActiveeventResponse", typeof(Spellwheel.Server.Wire.GetActiveeventResponse)),
+        ("GetActiveeventResponse", typeof(Spellwheel.Server.Wire.GetActiveEventResponse)),
         ("GetLevelsDateModel", typeof(Spellwheel.Server.Wire.GetLevelsDateModel)),
         ("IdpTokenRequest", typeof(ServerAuth.IdpTokenRequest)),
         ("IdpTokenResponse", typeof(ServerAuth.IdpTokenResponse)),
@@ -257,8 +257,8 @@ public class WireSampleTests
 
     private static object FillObject(Type t, int seed, int depth)
     {
-        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var ctor = t.GetConstructor(Instance, Type.EmptyTypes);
+        const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var ctor = t.GetConstructor(instance, Type.EmptyTypes);
         object value;
         if (ctor != null || t.IsValueType)
         {

@@ -25,25 +25,25 @@ public partial class CoinsWonAnimationEvents : Component
     public float OriginalCoinHeight = 90f;
 
     /// <summary>Builds one coin icon under the given parent; a gold disc with the coin glyph when unset.</summary>
-    public Func<GameObject, GameObject>? coinTemplate;
+    public Func<GameObject, GameObject>? CoinTemplate;
 
     /// <summary>Where the coins start.</summary>
     public GameObject? OriginalCoinIcon;
 
     /// <summary>Where the coins land (the total-coins icon).</summary>
-    public GameObject? target;
+    public GameObject? Target;
 
     /// <summary>The layer the flying coins are drawn in; the popup's root when unset.</summary>
-    public GameObject? coinsRoot;
+    public GameObject? CoinsRoot;
 
-    public bool useDynamicTarget = true;
+    public bool UseDynamicTarget = true;
 
     /// <summary>The configured counter layout, used when the target is not looked up by tag.</summary>
-    public GameObject? totalCoinsLayout;
+    public GameObject? TotalCoinsLayout;
 
-    public Label? totalCoinsText;
+    public Label? TotalCoinsText;
 
-    public float coinsSoundVolume = 0.3f;
+    public float CoinsSoundVolume = 0.3f;
 
     private readonly Queue<GameObject> coinsQueue = new();
     private int coinsToAnimate;
@@ -53,27 +53,27 @@ public partial class CoinsWonAnimationEvents : Component
 
     protected override void Awake()
     {
-        coinsRoot ??= GameObject;
-        if (useDynamicTarget)
+        CoinsRoot ??= GameObject;
+        if (UseDynamicTarget)
         {
-            setupTargetAndOriginalcoins();
+            SetupTargetAndOriginalCoins();
         }
-        else if (totalCoinsLayout != null)
+        else if (TotalCoinsLayout != null)
         {
-            totalCoinsText ??= totalCoinsLayout.GetComponentInChildren<Label>(true);
+            TotalCoinsText ??= TotalCoinsLayout.GetComponentInChildren<Label>(true);
         }
     }
 
-    public void setupTargetAndOriginalcoins()
+    public void SetupTargetAndOriginalCoins()
     {
         var layout = FindTagged(TotalCoinsLayoutTag, null);
         if (layout == null)
         {
             return;
         }
-        target = FindTagged(TotalCoinsIconTag, layout) ?? layout;
+        Target = FindTagged(TotalCoinsIconTag, layout) ?? layout;
         var text = FindTagged(TotalCoinsTextTag, layout);
-        totalCoinsText = text?.GetComponent<Label>() ?? totalCoinsText;
+        TotalCoinsText = text?.GetComponent<Label>() ?? TotalCoinsText;
     }
 
     private static GameObject? FindTagged(string tag, GameObject? under)
@@ -97,7 +97,7 @@ public partial class CoinsWonAnimationEvents : Component
         }
     }
 
-    public void prepareCoinsIcon(int coinsToAnimateNumber)
+    public void PrepareCoinsIcon(int coinsToAnimateNumber)
     {
         foreach (var old in coinsQueue)
         {
@@ -108,7 +108,7 @@ public partial class CoinsWonAnimationEvents : Component
         var start = StartPoint();
         for (var i = 0; i < coinsToAnimate; i++)
         {
-            var coin = (coinTemplate ?? DefaultCoin)(coinsRoot!);
+            var coin = (CoinTemplate ?? DefaultCoin)(CoinsRoot!);
             coin.Name = "FlyingCoin" + i;
             coin.Transform.PlaceCentered(start.X, start.Y, OriginalCoinWidth, OriginalCoinHeight);
             coin.Transform.Scale = Vector2.One;
@@ -122,7 +122,7 @@ public partial class CoinsWonAnimationEvents : Component
     public void AnimateCoinsWonMovingToTotalNumber(bool increaseCoinsTotalOnTargetReached)
     {
         CoinsLanded = 0;
-        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, coinsSoundVolume);
+        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, CoinsSoundVolume);
         var coins = coinsQueue.ToList();
         coinsQueue.Clear();
         for (var i = 0; i < coins.Count; i++)
@@ -186,27 +186,27 @@ public partial class CoinsWonAnimationEvents : Component
 
     private void AddToDisplayedTotal(int amount)
     {
-        if (totalCoinsText == null)
+        if (TotalCoinsText == null)
         {
             return;
         }
-        var shown = long.TryParse(totalCoinsText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        totalCoinsText.Text = Math.Min(int.MaxValue, shown + amount).ToString(CultureInfo.InvariantCulture);
+        var shown = long.TryParse(TotalCoinsText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        TotalCoinsText.Text = Math.Min(int.MaxValue, shown + amount).ToString(CultureInfo.InvariantCulture);
     }
 
-    private Vector2 ToLocal(Vector2 canvasPoint) => canvasPoint - new Vector2(coinsRoot!.Transform.Rect.X, coinsRoot.Transform.Rect.Y);
+    private Vector2 ToLocal(Vector2 canvasPoint) => canvasPoint - new Vector2(CoinsRoot!.Transform.Rect.X, CoinsRoot.Transform.Rect.Y);
 
     private Vector2 StartPoint() =>
         ToLocal(OriginalCoinIcon != null ? OriginalCoinIcon.Transform.CanvasBounds.Center : GameObject.Transform.CanvasBounds.Center);
 
     private Vector2 TargetPoint(out Vector2 size)
     {
-        if (target == null || target.IsDestroyed)
+        if (Target == null || Target.IsDestroyed)
         {
             size = new Vector2(OriginalCoinWidth, OriginalCoinHeight) * 0.6f;
             return ToLocal(new Vector2(RectTransform.CanvasWidth - 140, 90));
         }
-        var bounds = target.Transform.CanvasBounds;
+        var bounds = Target.Transform.CanvasBounds;
         size = new Vector2(bounds.Width, bounds.Height);
         return ToLocal(bounds.Center);
     }

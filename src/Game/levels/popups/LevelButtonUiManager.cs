@@ -8,41 +8,41 @@ namespace Spellwheel.Game;
 /// <summary>The pressed look of a level-screen button: its pressed face while the pointer is down, the normal one after.</summary>
 public partial class LevelButtonUiManager : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public Image? buttonImage;
+    public Image? ButtonImage;
 
     /// <summary>The normal and pressed faces; a sprite path when the button draws a sprite, otherwise a colour.</summary>
-    public string? normalSprite;
-    public string? pressedSprite;
-    public Color? normalColor;
-    public Color? pressedColor;
+    public string? NormalSprite;
+    public string? PressedSprite;
+    public Color? NormalColor;
+    public Color? PressedColor;
 
     protected override void Awake()
     {
-        buttonImage ??= GetComponent<Image>();
-        if (buttonImage != null)
+        ButtonImage ??= GetComponent<Image>();
+        if (ButtonImage != null)
         {
-            normalColor ??= buttonImage.Color;
-            normalSprite ??= buttonImage.SpritePath;
+            NormalColor ??= ButtonImage.Color;
+            NormalSprite ??= ButtonImage.SpritePath;
         }
     }
 
-    public void OnPointerDown(PointerEventData eventData) => Show(pressedSprite, pressedColor ?? Darker(normalColor));
+    public void OnPointerDown(PointerEventData eventData) => Show(PressedSprite, PressedColor ?? Darker(NormalColor));
 
-    public void OnPointerUp(PointerEventData eventData) => Show(normalSprite, normalColor);
+    public void OnPointerUp(PointerEventData eventData) => Show(NormalSprite, NormalColor);
 
     private void Show(string? sprite, Color? color)
     {
-        if (buttonImage == null)
+        if (ButtonImage == null)
         {
             return;
         }
         if (sprite != null)
         {
-            buttonImage.SpritePath = sprite;
+            ButtonImage.SpritePath = sprite;
         }
         if (color is Color c)
         {
-            buttonImage.Color = c;
+            ButtonImage.Color = c;
         }
     }
 

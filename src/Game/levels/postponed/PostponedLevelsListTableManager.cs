@@ -8,55 +8,55 @@ namespace Spellwheel.Game;
 /// <summary>The table of postponed levels: always five rows, level rows first, then empty placeholders.</summary>
 public partial class PostponedLevelsListTableManager : Component
 {
-    public const int DISTANCE_BETWEEN_POSTPONED_LEVELS_IN_PIXELS = 33;
+    public const int DistanceBetweenPostponedLevelsInPixels = 33;
 
-    public event Action<PostponedLevelModel>? onContinuePostponedLevelClickedEvent;
+    public event Action<PostponedLevelModel>? ContinuePostponedLevelClicked;
 
-    public Label? chapterText;
-    public GameObject? rowsRoot;
-    public float rowWidth = 760;
-    public float rowHeight = 110;
+    public Label? ChapterText;
+    public GameObject? RowsRoot;
+    public float RowWidth = 760;
+    public float RowHeight = 110;
 
-    public readonly List<GameObject> rows = new();
+    public readonly List<GameObject> Rows = new();
 
     protected override void Start() =>
-        chapterText?.SetText("CHAPTER " + (GameManager.Instance.LevelManager.getCurrentLevel()?.chapter ?? 0));
+        ChapterText?.SetText("CHAPTER " + (GameManager.Instance.LevelManager.GetCurrentLevel()?.Chapter ?? 0));
 
-    public void showPostponedLevelsListOnTable(List<PostponedLevelModel> postponedLevels)
+    public void ShowPostponedLevelsListOnTable(List<PostponedLevelModel> postponedLevels)
     {
-        foreach (var old in rows)
+        foreach (var old in Rows)
         {
             Destroy(old);
         }
-        rows.Clear();
-        var parent = rowsRoot ?? GameObject;
-        for (var i = 0; i < PostponedLevelsCacheManager.MAX_NUMBER_OF_POSTPONED_LEVELS; i++)
+        Rows.Clear();
+        var parent = RowsRoot ?? GameObject;
+        for (var i = 0; i < PostponedLevelsCacheManager.MaxNumberOfPostponedLevels; i++)
         {
             var row = i < postponedLevels.Count ? LevelRow(parent, i, postponedLevels[i]) : PlaceholderRow(parent, i);
-            row.Transform.Place(Vector2.Zero, new Vector2(rowWidth, rowHeight),
-                new Vector2(0, i * (rowHeight + DISTANCE_BETWEEN_POSTPONED_LEVELS_IN_PIXELS)), Vector2.Zero);
-            rows.Add(row);
+            row.Transform.Place(Vector2.Zero, new Vector2(RowWidth, RowHeight),
+                new Vector2(0, i * (RowHeight + DistanceBetweenPostponedLevelsInPixels)), Vector2.Zero);
+            Rows.Add(row);
         }
     }
 
     private GameObject LevelRow(GameObject parent, int index, PostponedLevelModel model)
     {
-        var row = UiKit.Panel(parent, "PostponedLevel" + index, 0, 0, rowWidth, rowHeight, GameTheme.PaperShade, 30, shadow: false).GameObject;
+        var row = UiKit.Panel(parent, "PostponedLevel" + index, 0, 0, RowWidth, RowHeight, GameTheme.PaperShade, 30, shadow: false).GameObject;
         var manager = row.AddComponent<PostponedLevelManager>();
-        manager.descriptionText = UiKit.Text(row, "Description", "", 40, GameTheme.Ink, 260, rowHeight / 2, 480, rowHeight - 20, HorizontalAlignment.Left);
-        UiKit.Button(row, "ContinueButton", "Play", rowWidth - 120, rowHeight / 2, 200, rowHeight - 24, GameTheme.Mint, GameTheme.MintDeep,
-            manager.onContinueButtonClicked, GameIcons.Play, 40);
-        manager.initializePostponedLevel(model);
-        manager.ContinueButtonClickedEvent += m => onContinuePostponedLevelClickedEvent?.Invoke(m);
+        manager.DescriptionText = UiKit.Text(row, "Description", "", 40, GameTheme.Ink, 260, RowHeight / 2, 480, RowHeight - 20, HorizontalAlignment.Left);
+        UiKit.Button(row, "ContinueButton", "Play", RowWidth - 120, RowHeight / 2, 200, RowHeight - 24, GameTheme.Mint, GameTheme.MintDeep,
+            manager.OnContinueButtonClicked, GameIcons.Play, 40);
+        manager.InitializePostponedLevel(model);
+        manager.ContinueButtonClicked += m => ContinuePostponedLevelClicked?.Invoke(m);
         return row;
     }
 
     private GameObject PlaceholderRow(GameObject parent, int index)
     {
-        var row = UiKit.Panel(parent, "EmptyRow" + index, 0, 0, rowWidth, rowHeight, new Color(42, 37, 80, 24), 30, shadow: false);
+        var row = UiKit.Panel(parent, "EmptyRow" + index, 0, 0, RowWidth, RowHeight, new Color(42, 37, 80, 24), 30, shadow: false);
         row.OutlineColor = new Color(42, 37, 80, 40);
         row.OutlineThickness = 3;
-        UiKit.Text(row.GameObject, "Empty", "-", 40, GameTheme.InkSoft, rowWidth / 2, rowHeight / 2, 200, rowHeight - 20);
+        UiKit.Text(row.GameObject, "Empty", "-", 40, GameTheme.InkSoft, RowWidth / 2, RowHeight / 2, 200, RowHeight - 20);
         return row.GameObject;
     }
 }
