@@ -9,11 +9,11 @@ public enum LevelFinishedOverlayKind
 
 /// <summary>The result of showing the overlay of a finished normal level.</summary>
 public sealed record LevelFinishedOverlay(
-    LevelFinishedOverlayKind kind,
-    GamePopup? popup,
-    bool scheduleChapterAlmostFinishedNotification,
-    bool cancelChapterNotification,
-    bool runRateAppDecision);
+    LevelFinishedOverlayKind Kind,
+    GamePopup? Popup,
+    bool ScheduleChapterAlmostFinishedNotification,
+    bool CancelChapterNotification,
+    bool RunRateAppDecision);
 
 /// <summary>The end of a level in the normal mode: recording it, then the level-pass or chapter-pass overlay.</summary>
 public static class NormalLevelEnd
@@ -35,11 +35,11 @@ public static class NormalLevelEnd
     {
         Levels.SendAttributionEvent("level_finished", level.Number);
         var decision = Decide(level);
-        var template = decision.kind == LevelFinishedOverlayKind.LevelPass ? LevelPopupTemplates.LevelUp : LevelPopupTemplates.ChapterPass;
+        var template = decision.Kind == LevelFinishedOverlayKind.LevelPass ? LevelPopupTemplates.LevelUp : LevelPopupTemplates.ChapterPass;
         var popup = popups.ShowPopup(template, false);
         GameManager.Instance.Audio.PlaySound(
-            decision.kind == LevelFinishedOverlayKind.LevelPass ? LevelEndSounds.LevelPass : LevelEndSounds.ChapterPass, 0.3f);
-        return decision with { popup = popup };
+            decision.Kind == LevelFinishedOverlayKind.LevelPass ? LevelEndSounds.LevelPass : LevelEndSounds.ChapterPass, 0.3f);
+        return decision with { Popup = popup };
     }
 
     /// <summary>The rule alone: level pass while the chapter has open levels, chapter pass once it has none.</summary>
@@ -51,13 +51,13 @@ public static class NormalLevelEnd
         {
             var open = chapterLevels - completed;
             return new LevelFinishedOverlay(LevelFinishedOverlayKind.LevelPass, null,
-                scheduleChapterAlmostFinishedNotification: open == OpenLevelsForChapterReminder,
-                cancelChapterNotification: false,
-                runRateAppDecision: true);
+                ScheduleChapterAlmostFinishedNotification: open == OpenLevelsForChapterReminder,
+                CancelChapterNotification: false,
+                RunRateAppDecision: true);
         }
         return new LevelFinishedOverlay(LevelFinishedOverlayKind.ChapterPass, null,
-            scheduleChapterAlmostFinishedNotification: false,
-            cancelChapterNotification: level.Chapter != Levels.GetLastChapterNumber(),
-            runRateAppDecision: false);
+            ScheduleChapterAlmostFinishedNotification: false,
+            CancelChapterNotification: level.Chapter != Levels.GetLastChapterNumber(),
+            RunRateAppDecision: false);
     }
 }

@@ -27,11 +27,11 @@ public class ChapterPrizeCrashTests
         UserCacheManager.SetCurrentLevel(20);
         NormalLevelEnd.HandleLevelCompleted(levels.GetLevel(20)!);
         var shown = NormalLevelEnd.ShowLevelFinishedPopup(popups, levels.GetLevel(20)!);
-        Assert.IsType<ChapterPassPopupManager>(shown.popup);
+        Assert.IsType<ChapterPassPopupManager>(shown.Popup);
         h.Advance(1);
         if (continueFirst)
         {
-            ((ChapterPassPopupManager)shown.popup!).OnContinueButtonClicked();
+            ((ChapterPassPopupManager)shown.Popup!).OnContinueButtonClicked();
             h.Advance(4);
         }
         // The files as a kill at this moment would leave them.

@@ -66,8 +66,8 @@ public class EndOfLevelPopupTests
         using var w = new World();
         Complete(w.Levels, Range(1, 19));
         var shown = w.Finish(20);
-        Assert.Equal(LevelFinishedOverlayKind.ChapterPass, shown.kind);
-        var popup = Assert.IsType<ChapterPassPopupManager>(shown.popup);
+        Assert.Equal(LevelFinishedOverlayKind.ChapterPass, shown.Kind);
+        var popup = Assert.IsType<ChapterPassPopupManager>(shown.Popup);
         w.H.Advance(3);
         Assert.Equal(25, popup.ChapterPrize);
         Assert.Contains("+25", w.H.Texts());
@@ -107,7 +107,7 @@ public class EndOfLevelPopupTests
     {
         using var w = new World();
         Complete(w.Levels, Range(1, 39));
-        var popup = Assert.IsType<ChapterPassPopupManager>(w.Finish(40).popup);
+        var popup = Assert.IsType<ChapterPassPopupManager>(w.Finish(40).Popup);
         w.H.Advance(3);
         popup.OnContinueButtonClicked();
         w.H.Advance(2);
@@ -126,11 +126,11 @@ public class EndOfLevelPopupTests
     {
         using var w = new World();
         var shown = w.Finish(level);
-        var popup = Assert.IsType<LevelUpPopupManager>(shown.popup);
+        var popup = Assert.IsType<LevelUpPopupManager>(shown.Popup);
         var overlayClosed = 0;
         popup.LevelPassOverlayClosed += () => overlayClosed++;
         w.H.Advance(3);
-        Assert.Equal(LevelFinishedOverlayKind.LevelPass, shown.kind);
+        Assert.Equal(LevelFinishedOverlayKind.LevelPass, shown.Kind);
         Assert.Contains("LEVEL " + level + " COMPLETE", w.H.Texts());
         Assert.Equal(prizeShown, w.H.Texts().Contains("+25"));
         Assert.Null(w.H.Find("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout"));
@@ -160,7 +160,7 @@ public class EndOfLevelPopupTests
         LevelUpPopupManager.ShowLevelPassAd = done => adCallback = done;
         try
         {
-            var popup = Assert.IsType<LevelUpPopupManager>(w.Finish(3).popup);
+            var popup = Assert.IsType<LevelUpPopupManager>(w.Finish(3).Popup);
             w.H.Advance(3);
             var adButton = w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout/WatchAdButton");
             switch (exit)
@@ -207,6 +207,6 @@ public class EndOfLevelPopupTests
 
         var decision = NormalLevelEnd.Decide(rt.Levels.GetLevel(20 - openAfter)!);
 
-        Assert.Equal((LevelFinishedOverlayKind.LevelPass, due, true), (decision.kind, decision.scheduleChapterAlmostFinishedNotification, decision.runRateAppDecision));
+        Assert.Equal((LevelFinishedOverlayKind.LevelPass, due, true), (decision.Kind, decision.ScheduleChapterAlmostFinishedNotification, decision.RunRateAppDecision));
     }
 }

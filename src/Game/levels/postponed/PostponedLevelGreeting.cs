@@ -1,7 +1,7 @@
 namespace Spellwheel.Game;
 
 /// <summary>The popup that greets a normal level after a postponed level was finished, chosen from the two flags.</summary>
-public sealed record PostponedLevelGreeting(PopupTemplate template, string? description, bool continueButtonIsVisible)
+public sealed record PostponedLevelGreeting(PopupTemplate Template, string? Description, bool ContinueButtonIsVisible)
 {
     public const string TimeToCompleteDescription = "It’s now time to complete the postponed levels, and finish the chapter";
     public const string SelectOrContinueDescription = "Select a postponed level to play or continue the chapter from where you left off.";
@@ -32,10 +32,10 @@ public sealed record PostponedLevelGreeting(PopupTemplate template, string? desc
     /// <summary>Shows the greeting; the caller waits for an empty stack.</summary>
     public static GamePopup? Show(PopupDisplayController popups, PostponedLevelGreeting greeting)
     {
-        var popup = popups.ShowPopup(greeting.template, false);
+        var popup = popups.ShowPopup(greeting.Template, false);
         if (popup is RemainingPostponedLevelsPopupManager remaining)
         {
-            remaining.SetPopupUI(greeting.description ?? "", greeting.continueButtonIsVisible);
+            remaining.SetPopupUI(greeting.Description ?? "", greeting.ContinueButtonIsVisible);
         }
         return popup;
     }

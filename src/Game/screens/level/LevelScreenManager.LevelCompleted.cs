@@ -66,16 +66,16 @@ public partial class LevelScreenManager
         }
         var shown = NormalLevelEnd.ShowLevelFinishedPopup(PopupDisplayController, level);
         CancelWordHintNotifications();
-        if (shown.scheduleChapterAlmostFinishedNotification)
+        if (shown.ScheduleChapterAlmostFinishedNotification)
         {
             ScheduleChapterAlmostFinishedNotification();
         }
-        if (shown.cancelChapterNotification)
+        if (shown.CancelChapterNotification)
         {
             CancelChapterAlmostFinishedNotification();
         }
         RefreshWordLockerIcon();
-        if (shown.runRateAppDecision)
+        if (shown.RunRateAppDecision)
         {
             CheckIfShouldShowRateAppPopUp();
         }
