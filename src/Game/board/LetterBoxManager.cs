@@ -16,26 +16,26 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class LetterBoxManager : Component
 {
-    public Image LetterBackground = null!;
-    public BoardLook LetterEmptyBackground = BoardTheme.EmptyBox;
-    public BoardLook LetterCompletedBackground = BoardTheme.CompletedBox;
-    public BoardLook LetterCompletedShadowBackground = BoardTheme.CompletedShadowBox;
-    public Label LetterText = null!;
-    public Animator LetterTextAnimator = null!;
-    public GameObject? LetterMask;
-    public GameObject StarLayout = null!;
-    public GameObject CoinImage = null!;
-    public GameObject? CoinAnim;
-    public GameObject? HintLayout;
-    public ParticleEmitter? LetterHintAnimationAnimation;
-    public Animator? GlowAnimator;
-    public Animator? ArrowAnimator;
-    public GameObject? UpArrow;
-    public Animator BoxAnimator = null!;
-    public AudioClip? TapSound = GameSounds.Click;
+    private Image letterBackground = null!;
+    private BoardLook letterEmptyBackground = BoardTheme.EmptyBox;
+    private BoardLook letterCompletedBackground = BoardTheme.CompletedBox;
+    private BoardLook letterCompletedShadowBackground = BoardTheme.CompletedShadowBox;
+    public Label LetterText { get; private set; } = null!;
+    public Animator LetterTextAnimator { get; private set; } = null!;
+    private GameObject? letterMask;
+    private GameObject starLayout = null!;
+    private GameObject coinImage = null!;
+    private GameObject? coinAnim;
+    private GameObject? hintLayout;
+    private ParticleEmitter? letterHintAnimationAnimation;
+    private Animator? glowAnimator;
+    private Animator? arrowAnimator;
+    private GameObject? upArrow;
+    public Animator BoxAnimator { get; private set; } = null!;
+    private AudioClip? tapSound = GameSounds.Click;
 
-    public LetterBoxModel LetterBoxModel = new();
-    public bool CompletedUsingLetterHint;
+    public LetterBoxModel LetterBoxModel { get; private set; } = new();
+    private bool completedUsingLetterHint;
 
     public event Action<LetterBoxModel>? LetterClicked;
     public event Action<LetterBoxModel>? LetterBoxMaskClicked;
@@ -62,15 +62,15 @@ public sealed class LetterBoxManager : Component
         background.ShadowColor = GameTheme.Shadow;
 
         var box = o.AddComponent<LetterBoxManager>();
-        box.LetterBackground = background;
-        box.GlowAnimator = BoardAnimations.Glow(glow, "startGlow");
+        box.letterBackground = background;
+        box.glowAnimator = BoardAnimations.Glow(glow, "startGlow");
         box.BoxAnimator = BoardAnimations.BoxShake(o);
 
-        box.StarLayout = UiKit.Stretch("StarLayout", o);
-        var star = UiKit.FillText(box.StarLayout, "Star", GameIcons.Star, 40, new Color(255, 196, 60, 230), FontFace.Icons);
+        box.starLayout = UiKit.Stretch("StarLayout", o);
+        var star = UiKit.FillText(box.starLayout, "Star", GameIcons.Star, 40, new Color(255, 196, 60, 230), FontFace.Icons);
         star.AutoShrink = false;
-        box.CoinImage = UiKit.Stretch("CoinImage", box.StarLayout);
-        box.CoinImage.SetActive(false);
+        box.coinImage = UiKit.Stretch("CoinImage", box.starLayout);
+        box.coinImage.SetActive(false);
         var text = UiKit.Stretch("LetterText", o);
         box.LetterText = text.AddComponent<Label>();
         box.LetterText.Color = BoardTheme.DarkBlue;
@@ -92,74 +92,74 @@ public sealed class LetterBoxManager : Component
 
     private GameObject EnsureCoinAnim()
     {
-        if (CoinAnim != null)
+        if (coinAnim != null)
         {
-            return CoinAnim;
+            return coinAnim;
         }
-        CoinAnim = UiKit.Stretch("CoinAnim", GameObject);
-        var coin = UiKit.FillText(CoinAnim, "Coin", GameIcons.Coins, GlyphSize, GameTheme.Gold, FontFace.Icons);
+        coinAnim = UiKit.Stretch("CoinAnim", GameObject);
+        var coin = UiKit.FillText(coinAnim, "Coin", GameIcons.Coins, GlyphSize, GameTheme.Gold, FontFace.Icons);
         coin.AutoShrink = false;
-        BoardAnimations.Loop(CoinAnim, new AnimationClip(0.5f).Move(0, Vector2.Zero).Move(0.25f, new Vector2(0, -18), Easing.OutQuad).Move(0.5f, Vector2.Zero, Easing.InQuad)).SetTrigger("start");
-        return CoinAnim;
+        BoardAnimations.Loop(coinAnim, new AnimationClip(0.5f).Move(0, Vector2.Zero).Move(0.25f, new Vector2(0, -18), Easing.OutQuad).Move(0.5f, Vector2.Zero, Easing.InQuad)).SetTrigger("start");
+        return coinAnim;
     }
 
     private GameObject EnsureMask()
     {
-        if (LetterMask != null)
+        if (letterMask != null)
         {
-            return LetterMask;
+            return letterMask;
         }
-        LetterMask = UiKit.Stretch("LetterMask", GameObject, -4, -4, -4, -4);
-        var mask = LetterMask.AddComponent<Image>();
+        letterMask = UiKit.Stretch("LetterMask", GameObject, -4, -4, -4, -4);
+        var mask = letterMask.AddComponent<Image>();
         mask.Shape = ImageShape.RoundedRect;
-        mask.CornerRadius = LetterBackground.CornerRadius + 3;
+        mask.CornerRadius = letterBackground.CornerRadius + 3;
         mask.Color = new Color(82, 184, 255, 90);
         mask.OutlineColor = GameTheme.Sky;
         mask.OutlineThickness = 5;
-        var maskButton = LetterMask.AddComponent<Button>();
+        var maskButton = letterMask.AddComponent<Button>();
         maskButton.TargetGraphic = mask;
         maskButton.OnClick.AddListener(() => LetterBoxMaskClicked?.Invoke(LetterBoxModel));
-        LetterMask.SetActive(false);
-        return LetterMask;
+        letterMask.SetActive(false);
+        return letterMask;
     }
 
     private GameObject EnsureHintLayout()
     {
-        if (HintLayout != null)
+        if (hintLayout != null)
         {
-            return HintLayout;
+            return hintLayout;
         }
-        HintLayout = UiKit.Stretch("HintLayout", GameObject);
-        var bulb = UiKit.FillText(HintLayout, "HintIcon", GameIcons.Bulb, GlyphSize, GameTheme.AccentDeep, FontFace.Icons);
+        hintLayout = UiKit.Stretch("HintLayout", GameObject);
+        var bulb = UiKit.FillText(hintLayout, "HintIcon", GameIcons.Bulb, GlyphSize, GameTheme.AccentDeep, FontFace.Icons);
         bulb.AutoShrink = false;
-        var sparkle = UiKit.Stretch("LetterHintAnimationAnimation", HintLayout);
-        LetterHintAnimationAnimation = sparkle.AddComponent<ParticleEmitter>();
-        LetterHintAnimationAnimation.Shape = ParticleShape.Star;
-        LetterHintAnimationAnimation.Palette = [GameTheme.Gold, GameTheme.Paper];
-        LetterHintAnimationAnimation.Gravity = Vector2.Zero;
-        LetterHintAnimationAnimation.SpeedMin = 40;
-        LetterHintAnimationAnimation.SpeedMax = 90;
-        LetterHintAnimationAnimation.Rate = 6;
-        LetterHintAnimationAnimation.RaycastTarget = false;
-        UpArrow = new GameObject("UpArrow", HintLayout);
-        UpArrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
-        var arrow = UiKit.FillText(UpArrow, "Arrow", GameIcons.ArrowUp, 48, GameTheme.Paper, FontFace.Icons);
+        var sparkle = UiKit.Stretch("LetterHintAnimationAnimation", hintLayout);
+        letterHintAnimationAnimation = sparkle.AddComponent<ParticleEmitter>();
+        letterHintAnimationAnimation.Shape = ParticleShape.Star;
+        letterHintAnimationAnimation.Palette = [GameTheme.Gold, GameTheme.Paper];
+        letterHintAnimationAnimation.Gravity = Vector2.Zero;
+        letterHintAnimationAnimation.SpeedMin = 40;
+        letterHintAnimationAnimation.SpeedMax = 90;
+        letterHintAnimationAnimation.Rate = 6;
+        letterHintAnimationAnimation.RaycastTarget = false;
+        upArrow = new GameObject("UpArrow", hintLayout);
+        upArrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
+        var arrow = UiKit.FillText(upArrow, "Arrow", GameIcons.ArrowUp, 48, GameTheme.Paper, FontFace.Icons);
         arrow.AutoShrink = false;
-        ArrowAnimator = BoardAnimations.Loop(UpArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
-        UpArrow.SetActive(false);
-        HintLayout.SetActive(false);
-        return HintLayout;
+        arrowAnimator = BoardAnimations.Loop(upArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
+        upArrow.SetActive(false);
+        hintLayout.SetActive(false);
+        return hintLayout;
     }
 
     /// <summary>Keeps the model, shows the star for a star box and scales the shadow and the glyph sizes.</summary>
     public void InitializeLetterBox(LetterBoxModel model, float shadowScale)
     {
         LetterBoxModel = model;
-        StarLayout.SetActive(model.HasStar);
+        starLayout.SetActive(model.HasStar);
         baseShadowOffset = 6f * shadowScale;
-        LetterBackground.ShadowOffset = new Vector2(0, baseShadowOffset);
+        letterBackground.ShadowOffset = new Vector2(0, baseShadowOffset);
         var r = Transform.Rect;
-        LetterBackground.CornerRadius = MathF.Max(6f, MathF.Min(r.Width, r.Height) * 0.22f);
+        letterBackground.CornerRadius = MathF.Max(6f, MathF.Min(r.Width, r.Height) * 0.22f);
         var glyph = MathF.Max(12f, model.TextSize * 0.55f);
         foreach (var label in GameObject.GetComponentsInChildren<Label>(includeInactive: true))
         {
@@ -171,7 +171,7 @@ public sealed class LetterBoxManager : Component
         var glow = GameObject.Find("Glow")?.GetComponent<Image>();
         if (glow != null)
         {
-            glow.CornerRadius = LetterBackground.CornerRadius + 6;
+            glow.CornerRadius = letterBackground.CornerRadius + 6;
         }
     }
 
@@ -179,20 +179,20 @@ public sealed class LetterBoxManager : Component
     {
         if (completedUsingHintAd)
         {
-            CompletedUsingLetterHint = true;
+            completedUsingLetterHint = true;
         }
-        LetterText.Color = CompletedUsingLetterHint ? BoardTheme.Grey : BoardTheme.DarkBlue;
+        LetterText.Color = completedUsingLetterHint ? BoardTheme.Grey : BoardTheme.DarkBlue;
         LetterText.FontSize = LetterBoxModel.TextSize > 0 ? LetterBoxModel.TextSize : LetterText.FontSize;
         LetterText.Text = letter ?? "";
         var has = !string.IsNullOrEmpty(letter);
-        (has ? LetterCompletedBackground : LetterEmptyBackground).ApplyTo(LetterBackground);
-        StarLayout.SetActive(LetterBoxModel.HasStar && !has);
+        (has ? letterCompletedBackground : letterEmptyBackground).ApplyTo(letterBackground);
+        starLayout.SetActive(LetterBoxModel.HasStar && !has);
         if (has)
         {
             HideHintIcon();
-            if (CompletedUsingLetterHint)
+            if (completedUsingLetterHint)
             {
-                LetterCompletedShadowBackground.ApplyTo(LetterBackground);
+                letterCompletedShadowBackground.ApplyTo(letterBackground);
             }
         }
     }
@@ -201,34 +201,34 @@ public sealed class LetterBoxManager : Component
 
     public void ShowMask() => EnsureMask().SetActive(true);
 
-    public void HideMask() => LetterMask?.SetActive(false);
+    public void HideMask() => letterMask?.SetActive(false);
 
-    public bool IsMaskShown => LetterMask?.ActiveSelf ?? false;
+    public bool IsMaskShown => letterMask?.ActiveSelf ?? false;
 
-    public bool IsHintIconShown => HintLayout?.ActiveSelf ?? false;
+    public bool IsHintIconShown => hintLayout?.ActiveSelf ?? false;
 
     public void ShowHintIcon(bool withTutorial)
     {
         EnsureHintLayout().SetActive(true);
-        LetterHintAnimationAnimation!.Emitting = true;
+        letterHintAnimationAnimation!.Emitting = true;
         if (withTutorial)
         {
-            UpArrow!.SetActive(true);
-            ArrowAnimator!.SetTrigger("start");
+            upArrow!.SetActive(true);
+            arrowAnimator!.SetTrigger("start");
             SetOrder(3);
         }
     }
 
     public void HideHintIcon()
     {
-        if (HintLayout == null)
+        if (hintLayout == null)
         {
             return;
         }
-        var wasVisible = HintLayout.ActiveSelf;
-        LetterHintAnimationAnimation!.Emitting = false;
-        LetterHintAnimationAnimation.Clear();
-        HintLayout.SetActive(false);
+        var wasVisible = hintLayout.ActiveSelf;
+        letterHintAnimationAnimation!.Emitting = false;
+        letterHintAnimationAnimation.Clear();
+        hintLayout.SetActive(false);
         if (wasVisible)
         {
             LetterHintIconWasCleared?.Invoke(LetterBoxModel);
@@ -237,24 +237,24 @@ public sealed class LetterBoxManager : Component
 
     public void StopArrowAnimation()
     {
-        if (UpArrow == null || ArrowAnimator == null || !UpArrow.ActiveSelf)
+        if (upArrow == null || arrowAnimator == null || !upArrow.ActiveSelf)
         {
             return;
         }
-        if (ArrowAnimator.GetCurrentStateInfo().Tag == "animation")
+        if (arrowAnimator.GetCurrentStateInfo().Tag == "animation")
         {
-            ArrowAnimator.SetTrigger("stop");
+            arrowAnimator.SetTrigger("stop");
         }
-        UpArrow.SetActive(false);
+        upArrow.SetActive(false);
         SetOrder(null);
     }
 
     public void StartGlow()
     {
-        if (GlowAnimator != null)
+        if (glowAnimator != null)
         {
-            GlowAnimator.Speed = 1.25f;
-            GlowAnimator.SetTrigger("startGlow");
+            glowAnimator.Speed = 1.25f;
+            glowAnimator.SetTrigger("startGlow");
         }
     }
 
@@ -263,7 +263,7 @@ public sealed class LetterBoxManager : Component
     /// <summary>The coin jumps; after 1.5 s the letter pops in and the star comes back.</summary>
     public void StartCoinJumpAnimation(string letter)
     {
-        CoinImage.SetActive(false);
+        coinImage.SetActive(false);
         EnsureCoinAnim().SetActive(true);
         StartCoroutine(CoinJump(letter));
     }
@@ -273,9 +273,9 @@ public sealed class LetterBoxManager : Component
         yield return Wait.Seconds(1.5f);
         LetterTextAnimator.SetTrigger("start");
         SetLetter(letter, false);
-        CoinImage.SetActive(true);
-        StarLayout.SetActive(true);
-        CoinAnim?.SetActive(false);
+        coinImage.SetActive(true);
+        starLayout.SetActive(true);
+        coinAnim?.SetActive(false);
     }
 
     /// <summary>The box's shake (a word spelled again).</summary>
@@ -285,7 +285,7 @@ public sealed class LetterBoxManager : Component
     {
         if (IsHintIconShown)
         {
-            GameManager.Instance.Audio.PlaySound(TapSound, 0.3f);
+            GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
             LetterHintClicked?.Invoke(LetterBoxModel);
             StopArrowAnimation();
         }

@@ -4,11 +4,11 @@ namespace Spellwheel.Game;
 public sealed class LetterBoxModel
 {
     public string ParentWord = "";
-    public int LetterIndexInParent;
-    public bool HasStar;
-    public int TextSize;
-    public int ParentRowPosition;
-    public int ParentColumnPosition;
+    public int LetterIndexInParent { get; private set; }
+    public bool HasStar { get; private set; }
+    public int TextSize { get; private set; }
+    public int ParentRowPosition { get; private set; }
+    public int ParentColumnPosition { get; private set; }
 
     public LetterBoxModel()
     {

@@ -3,8 +3,8 @@ namespace Spellwheel.Game;
 /// <summary>The box that shows the letter-hint icon.</summary>
 public sealed class LetterHintModel
 {
-    public WordInTable WordInTable;
-    public int LetterIndex;
+    public WordInTable WordInTable { get; private set; }
+    public int LetterIndex { get; private set; }
 
     public LetterHintModel(WordInTable wordInTable, int letterIndex)
     {

@@ -6,10 +6,10 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class LetterHintOffer
 {
-    public int FailedAttemptsToGuessTheWordInARowNumber;
-    public int FailedAttemptsToLoadLetterHintAd;
-    public bool LetterHintRewardedAdAvailable;
-    public bool HintLetterAdRequestInProgress;
+    public int FailedAttemptsToGuessTheWordInARowNumber { get; private set; }
+    private int failedAttemptsToLoadLetterHintAd;
+    private bool letterHintRewardedAdAvailable;
+    public bool HintLetterAdRequestInProgress { get; private set; }
 
     /// <summary>The rewarded-ad layer; answers "no ad" until ads exist.</summary>
     public ILetterHintAdSource AdSource = new NoLetterHintAds();
@@ -18,7 +18,7 @@ public sealed class LetterHintOffer
     public void Reset()
     {
         FailedAttemptsToGuessTheWordInARowNumber = 0;
-        FailedAttemptsToLoadLetterHintAd = 0;
+        failedAttemptsToLoadLetterHintAd = 0;
         HintLetterAdRequestInProgress = false;
     }
 
@@ -28,7 +28,7 @@ public sealed class LetterHintOffer
         return level >= Constants.LetterHintAvailableFromLevel
             && FailedAttemptsToGuessTheWordInARowNumber >= Constants.NumberOfWrongGuessedWordsInARowForLetterHintAd
             && UserCacheManager.GetNumberOfLetterHintsAdUsedForLevel(level) < Constants.NumberOfMaxHintAdToUsePerLevel
-            && FailedAttemptsToLoadLetterHintAd < Constants.NumberOfMaxFailedRequestsToLoadLetterHintAd
+            && failedAttemptsToLoadLetterHintAd < Constants.NumberOfMaxFailedRequestsToLoadLetterHintAd
             && table.GetWordsEligibleForLetterHintAd().Count > 0
             && !HintLetterAdRequestInProgress;
     }
@@ -45,15 +45,15 @@ public sealed class LetterHintOffer
         {
             return;
         }
-        LetterHintRewardedAdAvailable = AdSource.IsLetterHintAdReady();
-        if (LetterHintRewardedAdAvailable)
+        letterHintRewardedAdAvailable = AdSource.IsLetterHintAdReady();
+        if (letterHintRewardedAdAvailable)
         {
             table.ShowLetterHintForAdOnLetter();
             return;
         }
         if (AdSource.RequestLetterHintAd())
         {
-            LetterHintRewardedAdAvailable = true;
+            letterHintRewardedAdAvailable = true;
             table.ShowLetterHintForAdOnLetter();
         }
         else
@@ -67,7 +67,7 @@ public sealed class LetterHintOffer
 
     public void HandleAdLoaded(WordsTableManager table)
     {
-        LetterHintRewardedAdAvailable = true;
+        letterHintRewardedAdAvailable = true;
         HintLetterAdRequestInProgress = false;
         if (CanWeRevealLetterHintIcon(table))
         {
@@ -77,24 +77,24 @@ public sealed class LetterHintOffer
 
     public void HandleAdFailedToLoad()
     {
-        LetterHintRewardedAdAvailable = false;
+        letterHintRewardedAdAvailable = false;
         HintLetterAdRequestInProgress = false;
-        FailedAttemptsToLoadLetterHintAd++;
+        failedAttemptsToLoadLetterHintAd++;
     }
 
     /// <summary>The ad paid its letter-hint reward.</summary>
     public void HandleLetterHintRewardedAd(WordsTableManager table)
     {
         FailedAttemptsToGuessTheWordInARowNumber = 0;
-        FailedAttemptsToLoadLetterHintAd = 0;
-        LetterHintRewardedAdAvailable = false;
+        failedAttemptsToLoadLetterHintAd = 0;
+        letterHintRewardedAdAvailable = false;
         table.FillLetterFoundByLetterHintAd();
     }
 
     /// <summary>The ad was interrupted: the icon goes away.</summary>
     public void HandleAdWasInterrupted(WordsTableManager table)
     {
-        LetterHintRewardedAdAvailable = AdSource.IsLetterHintAdReady();
+        letterHintRewardedAdAvailable = AdSource.IsLetterHintAdReady();
         table.ClearLetterHint();
     }
 }

@@ -4,7 +4,7 @@ namespace Spellwheel.Game;
 public sealed class LetterInTable
 {
     public string Letter = "";
-    public LetterBoxManager? LetterObject;
+    public LetterBoxManager? LetterObject { get; private set; }
     public bool LetterCompletedUsingHintAd;
     public bool LetterHasHintAdReady;
 

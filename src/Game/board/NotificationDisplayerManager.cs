@@ -8,8 +8,8 @@ namespace Spellwheel.Game;
 /// <summary>The notice bar: a short message ("You already found this extra word") that fades in and out.</summary>
 public sealed class NotificationDisplayerManager : Component
 {
-    public Label WordComponent = null!;
-    public Animator BarAnimator = null!;
+    public Label WordComponent { get; private set; } = null!;
+    private Animator barAnimator = null!;
 
     public static NotificationDisplayerManager Create(GameObject parent, float cx, float cy, float width, float height)
     {
@@ -28,7 +28,7 @@ public sealed class NotificationDisplayerManager : Component
         a.AddTrigger("fade_in", "fade_in");
         a.AddTrigger("fade_out", "fade_out");
         a.AddTrigger("hide", "hidden");
-        notice.BarAnimator = a;
+        notice.barAnimator = a;
         o.SetActive(false);
         return notice;
     }
@@ -39,7 +39,7 @@ public sealed class NotificationDisplayerManager : Component
     {
         GameObject.SetActive(true);
         WordComponent.Text = message;
-        BarAnimator.SetTrigger("fade_in");
+        barAnimator.SetTrigger("fade_in");
     }
 
     public void ResetWord()
@@ -47,14 +47,14 @@ public sealed class NotificationDisplayerManager : Component
         WordComponent.Text = "";
         if (GameObject.ActiveSelf)
         {
-            BarAnimator.SetTrigger("fade_out");
+            barAnimator.SetTrigger("fade_out");
         }
     }
 
     public void HideImmediately()
     {
         WordComponent.Text = "";
-        BarAnimator.SetTrigger("hide");
+        barAnimator.SetTrigger("hide");
         GameObject.SetActive(false);
     }
 

@@ -3,9 +3,9 @@ namespace Spellwheel.Game;
 /// <summary>The hint or pick under way: its slot, its box and its kind.</summary>
 public sealed class PickHintModel
 {
-    public WordInTable WordInTable;
-    public int LetterIndex;
-    public HintPickType HintPickType;
+    public WordInTable WordInTable { get; private set; }
+    public int LetterIndex { get; private set; }
+    public HintPickType HintPickType { get; private set; }
 
     public PickHintModel(WordInTable wordInTable, int letterIndex, HintPickType hintPickType)
     {

@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 /// <summary>The frame behind a slot's boxes: invisible until it glows (open slots of a missing length).</summary>
 public sealed class SlotFrameManager : Component
 {
-    public Animator GlowAnimator = null!;
+    private Animator glowAnimator = null!;
 
     /// <summary>The slot frame template.</summary>
     public static SlotFrameManager Create(GameObject parent)
@@ -21,14 +21,14 @@ public sealed class SlotFrameManager : Component
         image.OutlineThickness = 4;
         image.RaycastTarget = false;
         var frame = o.AddComponent<SlotFrameManager>();
-        frame.GlowAnimator = BoardAnimations.Glow(o, "start");
+        frame.glowAnimator = BoardAnimations.Glow(o, "start");
         return frame;
     }
 
     /// <summary>Starts the glow at the given speed.</summary>
     public void StartGlow(float speed)
     {
-        GlowAnimator.Speed = speed;
-        GlowAnimator.SetTrigger("start");
+        glowAnimator.Speed = speed;
+        glowAnimator.SetTrigger("start");
     }
 }

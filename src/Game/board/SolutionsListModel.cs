@@ -3,11 +3,11 @@ namespace Spellwheel.Game;
 /// <summary>One group of table slots of the same length and the words that may fill them.</summary>
 public sealed class SolutionsListModel
 {
-    public int NumberOfLettersInWord;
-    public int NumberOfWordsDisplayed;
+    public int NumberOfLettersInWord { get; private set; }
+    public int NumberOfWordsDisplayed { get; private set; }
 
     /// <summary>The level's solutions of that length, upper-cased, then its extra words of that length.</summary>
-    public List<string> PossibleSolutions = new();
+    private List<string> possibleSolutions = new();
 
     public SolutionsListModel()
     {
@@ -17,6 +17,6 @@ public sealed class SolutionsListModel
     {
         this.NumberOfLettersInWord = numberOfLettersInWord;
         this.NumberOfWordsDisplayed = numberOfWordsDisplayed;
-        this.PossibleSolutions = possibleSolutions;
+        this.possibleSolutions = possibleSolutions;
     }
 }

@@ -11,9 +11,9 @@ public static class SolutionsManager
     public const int MaximumWordsNumber = 8;
 
     /// <summary>The structure of the level being built (entry n: slots of n letters).</summary>
-    public static List<int> SolutionsList = new();
+    private static List<int> solutionsList = new();
 
-    /// <summary>The groups of the table, shortest words first, and sets <see cref="SolutionsList"/>.</summary>
+    /// <summary>The groups of the table, shortest words first, and sets <see cref="solutionsList"/>.</summary>
     public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions)
     {
         var level = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
@@ -23,7 +23,7 @@ public static class SolutionsManager
     /// <summary>The groups for a known structure.</summary>
     public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions, List<int> structure, Level? level)
     {
-        SolutionsList = structure;
+        solutionsList = structure;
         var groups = new List<SolutionsListModel>();
         for (var n = 0; n < structure.Count; n++)
         {

@@ -12,7 +12,7 @@ public sealed class TableLayout
     public int LetterSpacing;
     public int EndMarginLeft;
     public bool OneColumn;
-    public List<SlotPlacement> Slots = new();
+    public List<SlotPlacement> Slots { get; private set; } = new();
 
     /// <summary>The height the rows take: every row's box plus the gaps between them.</summary>
     public int UsedHeight => Rows <= 0 ? 0 : (Rows * BoxHeight) + ((Rows - 1) * RowGap);

@@ -7,15 +7,15 @@ namespace Spellwheel.Game;
 public sealed class WordDiscoveryPraise
 {
     public int WordsGuessedInARow;
-    public bool UserGuessedWordsBefore;
-    public DateTime DateWhenUserDiscoveredPreviousWord;
-    public string LastDiscoveryWordAnimationMessage = "";
+    private bool userGuessedWordsBefore;
+    private DateTime dateWhenUserDiscoveredPreviousWord;
+    private string lastDiscoveryWordAnimationMessage = "";
 
     public void Reset()
     {
         WordsGuessedInARow = 0;
-        UserGuessedWordsBefore = false;
-        LastDiscoveryWordAnimationMessage = "";
+        userGuessedWordsBefore = false;
+        lastDiscoveryWordAnimationMessage = "";
     }
 
     /// <summary>The message for a filled slot; <paramref name="wrongGuessesInARow"/> are those before it.</summary>
@@ -30,7 +30,7 @@ public sealed class WordDiscoveryPraise
     public string ChooseMessage(bool isStarWord, bool isLastWord, bool isLongestWord, int wrongGuessesInARow, DateTime now)
     {
         WordsGuessedInARow++;
-        var previous = UserGuessedWordsBefore ? DateWhenUserDiscoveredPreviousWord : now;
+        var previous = userGuessedWordsBefore ? dateWhenUserDiscoveredPreviousWord : now;
         var s = (now - previous).Seconds;
         if (s < 0)
         {
@@ -53,7 +53,7 @@ public sealed class WordDiscoveryPraise
         {
             message = Constants.WordsDiscoveryWellDone;
         }
-        else if (UserGuessedWordsBefore && s >= 1 && s <= Constants.TimeToPassBetweenSolutionsToBeConsideredFastInSeconds)
+        else if (userGuessedWordsBefore && s >= 1 && s <= Constants.TimeToPassBetweenSolutionsToBeConsideredFastInSeconds)
         {
             message = WordsGuessedInARow switch
             {
@@ -62,7 +62,7 @@ public sealed class WordDiscoveryPraise
                 _ => Constants.WordsDiscoveryImpressive,
             };
         }
-        else if (wrongGuessesInARow == 0 && UserGuessedWordsBefore)
+        else if (wrongGuessesInARow == 0 && userGuessedWordsBefore)
         {
             message = Constants.WordsDiscoveryNice;
         }
@@ -70,19 +70,19 @@ public sealed class WordDiscoveryPraise
         {
             message = GetDiscoveryWordMessageWhenNoConditionsAreMet();
         }
-        UserGuessedWordsBefore = true;
-        DateWhenUserDiscoveredPreviousWord = now;
+        userGuessedWordsBefore = true;
+        dateWhenUserDiscoveredPreviousWord = now;
         return message;
     }
 
     public string GetDiscoveryWordMessageWhenNoConditionsAreMet()
     {
-        LastDiscoveryWordAnimationMessage = LastDiscoveryWordAnimationMessage switch
+        lastDiscoveryWordAnimationMessage = lastDiscoveryWordAnimationMessage switch
         {
             Constants.WordsDiscoveryGreat => Constants.WordsDiscoveryNice,
             Constants.WordsDiscoveryNice => Constants.WordsDiscoveryWellDone,
             _ => Constants.WordsDiscoveryGreat,
         };
-        return LastDiscoveryWordAnimationMessage;
+        return lastDiscoveryWordAnimationMessage;
     }
 }

@@ -7,14 +7,14 @@ namespace Spellwheel.Game;
 public sealed class WordInTable
 {
     public List<string> PossibleWords = new();
-    public bool IsStarWord;
-    public int Row;
-    public int Column;
-    public List<LetterInTable> LetterBoxes = new();
+    public bool IsStarWord { get; private set; }
+    public int Row { get; private set; }
+    public int Column { get; private set; }
+    public List<LetterInTable> LetterBoxes { get; private set; } = new();
     public string FinalWord = "";
 
     /// <summary>The slot's frame, used for its glow.</summary>
-    public SlotFrameManager? WordGlow;
+    public SlotFrameManager? WordGlow { get; private set; }
 
     public WordInTable()
     {

@@ -18,7 +18,7 @@ public partial class WordsCreationManager : IKeyHandler
     public bool ExtraWordsTutorialHoldsBar;
 
     /// <summary>Whether Space may shuffle; by default from the level where the shuffle button appears.</summary>
-    public Func<bool> CanShuffleFromKeyboard = () =>
+    private Func<bool> canShuffleFromKeyboard = () =>
         (GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType()?.Number ?? 0) >= Constants.ShuffleAvailableFromLevel;
 
     public void HandleLetterButtonDown(LetterButton letter)
@@ -66,11 +66,11 @@ public partial class WordsCreationManager : IKeyHandler
             selected.DeselectButton();
             selected.ClearLineRenderer();
         }
-        TempCurrentSelection = new List<LetterButton>(CurrentSelection);
+        tempCurrentSelection = new List<LetterButton>(CurrentSelection);
         var word = SelectedText(CurrentSelection);
         CurrentSelection.Clear();
         Judge(word);
-        if (IsWordCreationTutorialActive)
+        if (isWordCreationTutorialActive)
         {
             HideWordsCreationTutorial?.Invoke();
         }
@@ -102,7 +102,7 @@ public partial class WordsCreationManager : IKeyHandler
 
     private void TutorialTouched()
     {
-        if (IsWordCreationTutorialActive)
+        if (isWordCreationTutorialActive)
         {
             HideWordsCreationTutorial?.Invoke();
         }
@@ -158,7 +158,7 @@ public partial class WordsCreationManager : IKeyHandler
                 SubmitSelection();
                 break;
             case Key.Space:
-                if (LettersInteractable && CanShuffleFromKeyboard())
+                if (LettersInteractable && canShuffleFromKeyboard())
                 {
                     ShuffleAndArrange();
                 }
@@ -220,8 +220,8 @@ public partial class WordsCreationManager : IKeyHandler
             ResetWordDisplay();
             return;
         }
-        CurrentWord = word;
-        var table = WordsTableManager;
+        currentWord = word;
+        var table = wordsTableManager;
         if (table == null)
         {
             ResetWordDisplay();
@@ -232,7 +232,7 @@ public partial class WordsCreationManager : IKeyHandler
             if (IsExtraWordAlreadyFound(word))
             {
                 ShowExtraWordFoundSelection(false);
-                GameManager.Instance.Audio.PlaySound(WordWrongClip, 0.3f);
+                GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
                 table.AllUnguessedWordsHaveLengthDiffrentFrom(word.Length);
                 return;
             }
@@ -242,10 +242,10 @@ public partial class WordsCreationManager : IKeyHandler
             var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords);
             if (progress == null || progress.CurrentProgress <= progress.AchievementModel.Threshold)
             {
-                GameManager.Instance.Audio.PlaySound(ExtraWordDiscoveredSound, 0.3f);
+                GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
             }
             table.IncreaseNumberOfWordsFound();
-            foreach (var letter in TempCurrentSelection)
+            foreach (var letter in tempCurrentSelection)
             {
                 letter.StartPulseLetterAnimation();
             }
@@ -255,16 +255,16 @@ public partial class WordsCreationManager : IKeyHandler
         WordCreated?.Invoke(word);
     }
 
-    public bool IsExtraWord(string word) => WordsTableManager?.CheckIfWordCanBeExtraWord(word) ?? false;
+    public bool IsExtraWord(string word) => wordsTableManager?.CheckIfWordCanBeExtraWord(word) ?? false;
 
     public bool IsExtraWordAlreadyFound(string word)
     {
-        if (ExtraWordsFromCurrentAchievement.Any(e => string.Equals(e.Word, word, StringComparison.OrdinalIgnoreCase)))
+        if (extraWordsFromCurrentAchievement.Any(e => string.Equals(e.Word, word, StringComparison.OrdinalIgnoreCase)))
         {
             return true;
         }
         var level = LetterOrderLevel();
-        return AllExtraWords.Any(e => e.Level == level && string.Equals(e.Word, word, StringComparison.OrdinalIgnoreCase));
+        return allExtraWords.Any(e => e.Level == level && string.Equals(e.Word, word, StringComparison.OrdinalIgnoreCase));
     }
 
     public void HandleOnCurrentSelectionCheck(bool isCorrect, bool isStarWord)
@@ -272,23 +272,23 @@ public partial class WordsCreationManager : IKeyHandler
         if (!isCorrect)
         {
             WordDisplayer?.DisplayCurrentWordAsWrong();
-            GameManager.Instance.Audio.PlaySound(WordWrongClip, 0.3f);
+            GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
             HideWordDisplayer(true);
             WrongWordEntered?.Invoke();
-            if (!IsExtraWord(CurrentWord))
+            if (!IsExtraWord(currentWord))
             {
-                WordsTableManager?.AllUnguessedWordsHaveLengthDiffrentFrom(CurrentWord.Length);
+                wordsTableManager?.AllUnguessedWordsHaveLengthDiffrentFrom(currentWord.Length);
             }
-            foreach (var letter in TempCurrentSelection)
+            foreach (var letter in tempCurrentSelection)
             {
                 letter.StartShakeLetterAnimation();
             }
             return;
         }
         WordDisplayer?.DisplayCurrentWordAsCorrect();
-        GameManager.Instance.Audio.PlaySound(WordRightClip, 0.3f);
+        GameManager.Instance.Audio.PlaySound(wordRightClip, 0.3f);
         HideWordDisplayer(true);
-        foreach (var letter in TempCurrentSelection)
+        foreach (var letter in tempCurrentSelection)
         {
             letter.StartPulseLetterAnimation();
         }
@@ -307,7 +307,7 @@ public partial class WordsCreationManager : IKeyHandler
     {
         if (!isNew)
         {
-            NotificationHideDelay = 2.5f;
+            notificationHideDelay = 2.5f;
             HideWordDisplayer(false);
             NotificationDisplayer?.DisplayextraWordMessage("You already found this extra word");
             HideNotificationDisplayer(true);
@@ -316,7 +316,7 @@ public partial class WordsCreationManager : IKeyHandler
         WordDisplayer?.DisplayCurrentWordAsCorrect();
         if (UserCacheManager.GetExtraWordsTutorialSeenStatus() || !ExtraWordsTutorialHoldsBar)
         {
-            SelectionHideDelay = 0.75f;
+            selectionHideDelay = 0.75f;
             HideWordDisplayer(true);
         }
     }

@@ -19,10 +19,10 @@ public partial class WordsCreationManager
 
     public void ShowWordsCreationTutorialLayout(bool isFirstStep)
     {
-        IsWordTutorialFirstStep = isFirstStep;
+        isWordTutorialFirstStep = isFirstStep;
         SetWheelOrder(1);
         TutorialLayout?.SetActive(true);
-        IsWordCreationTutorialActive = true;
+        isWordCreationTutorialActive = true;
         foreach (var letter in AllLetters)
         {
             letter.SetLineRendererLayoutOrder(true);
@@ -33,7 +33,7 @@ public partial class WordsCreationManager
     /// <summary>For each character of the tutorial word, the first wheel letter equal to it.</summary>
     public List<LetterButton> CreateTutorialWord()
     {
-        var word = IsWordTutorialFirstStep ? "HE" : "SHE";
+        var word = isWordTutorialFirstStep ? "HE" : "SHE";
         var letters = new List<LetterButton>();
         foreach (var c in word)
         {
@@ -48,7 +48,7 @@ public partial class WordsCreationManager
 
     public void HideWordsCreationTutorialLayout()
     {
-        IsWordCreationTutorialActive = false;
+        isWordCreationTutorialActive = false;
         SetWheelOrder(0);
         foreach (var letter in AllLetters)
         {

@@ -14,31 +14,31 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class WordsCreationManager : Component
 {
-    public Func<GameObject, float, LetterButton> LetterPrefab = LetterButton.Create;
+    private Func<GameObject, float, LetterButton> letterPrefab = LetterButton.Create;
     public WordsDiscoveryBarManager? WordDisplayer;
     public NotificationDisplayerManager? NotificationDisplayer;
-    public WordsTableManager? WordsTableManager;
+    private WordsTableManager? wordsTableManager;
     public WheelLinesGraphic? LinesGraphic;
 
-    public AudioClip? LetterSelectionClip = GameSounds.Select;
-    public AudioClip? WordWrongClip = GameSounds.Wrong;
-    public AudioClip? WordRightClip = GameSounds.Right;
-    public AudioClip? ExtraWordDiscoveredSound = GameSounds.ExtraWord;
-    public AudioClip? ExtraWordAchievementReadyToClaimSound = GameSounds.Coin;
+    private AudioClip? letterSelectionClip = GameSounds.Select;
+    private AudioClip? wordWrongClip = GameSounds.Wrong;
+    private AudioClip? wordRightClip = GameSounds.Right;
+    private AudioClip? extraWordDiscoveredSound = GameSounds.ExtraWord;
+    private AudioClip? extraWordAchievementReadyToClaimSound = GameSounds.Coin;
 
-    public List<LetterButton> AllLetters = new();
-    public List<LetterButton> CurrentSelection = new();
-    public List<LetterButton> TempCurrentSelection = new();
-    public List<Vector2> InitialLettersPosition = new();
-    public List<ExtraWordModel> AllExtraWords = new();
-    public List<ExtraWordModel> ExtraWordsFromCurrentAchievement = new();
-    public string CurrentWord = "";
+    public List<LetterButton> AllLetters { get; private set; } = new();
+    public List<LetterButton> CurrentSelection { get; private set; } = new();
+    private List<LetterButton> tempCurrentSelection = new();
+    public List<Vector2> InitialLettersPosition { get; private set; } = new();
+    private List<ExtraWordModel> allExtraWords = new();
+    private List<ExtraWordModel> extraWordsFromCurrentAchievement = new();
+    private string currentWord = "";
 
-    public float SelectionHideDelay = 0.75f;
-    public float NotificationHideDelay = 2.5f;
-    public bool IsArranging;
-    public bool IsWordTutorialFirstStep;
-    public bool IsWordCreationTutorialActive;
+    private float selectionHideDelay = 0.75f;
+    private float notificationHideDelay = 2.5f;
+    public bool IsArranging { get; private set; }
+    private bool isWordTutorialFirstStep;
+    private bool isWordCreationTutorialActive;
 
     /// <summary>Whether the letters take input (pointer and keyboard).</summary>
     public bool LettersInteractable { get; private set; } = true;
@@ -57,29 +57,29 @@ public partial class WordsCreationManager : Component
 
     protected override void Awake()
     {
-        if (WordsTableManager != null)
+        if (wordsTableManager != null)
         {
-            AttachTable(WordsTableManager);
+            AttachTable(wordsTableManager);
         }
     }
 
     /// <summary>Connects the table: this wheel reacts to its verdicts.</summary>
     public void AttachTable(WordsTableManager table)
     {
-        if (WordsTableManager != null)
+        if (wordsTableManager != null)
         {
-            WordsTableManager.IsWordAvailable -= HandleOnCurrentSelectionCheck;
+            wordsTableManager.IsWordAvailable -= HandleOnCurrentSelectionCheck;
         }
-        WordsTableManager = table;
+        wordsTableManager = table;
         table.IsWordAvailable += HandleOnCurrentSelectionCheck;
         table.AttachWheel(this);
     }
 
     protected override void OnDestroy()
     {
-        if (WordsTableManager != null)
+        if (wordsTableManager != null)
         {
-            WordsTableManager.IsWordAvailable -= HandleOnCurrentSelectionCheck;
+            wordsTableManager.IsWordAvailable -= HandleOnCurrentSelectionCheck;
         }
     }
 
@@ -89,7 +89,7 @@ public partial class WordsCreationManager : Component
     {
         InitializeExtraWords();
         CurrentSelection.Clear();
-        TempCurrentSelection.Clear();
+        tempCurrentSelection.Clear();
         pointerSelecting = false;
         foreach (var old in AllLetters)
         {
@@ -105,14 +105,14 @@ public partial class WordsCreationManager : Component
         var n = letters.Count;
         var centre = new Vector2(rect.Width / 2f, rect.Height / 2f);
         var diameter = LetterDiameter(d, n);
-        var medal = IsRaceEventInProgress() ? GetRandomLetterIndexForSorvelRace(letters) : -1;
+        var medal = isRaceEventInProgress() ? GetRandomLetterIndexForSorvelRace(letters) : -1;
         for (var i = 0; i < n; i++)
         {
             var angle = 360f / n * i;
             var radius = angle == 180f ? r : 1.1f * r;
             var rad = angle * MathF.PI / 180f;
             var position = new Vector2(centre.X + (radius * MathF.Sin(rad)), centre.Y - (radius * MathF.Cos(rad)));
-            var button = LetterPrefab(GameObject, diameter);
+            var button = letterPrefab(GameObject, diameter);
             button.GameObject.Name = "Letter" + i;
             button.Transform.PlaceCentered(position.X, position.Y, diameter, diameter);
             button.InitializeLetter(letters[i]);
@@ -186,8 +186,8 @@ public partial class WordsCreationManager : Component
 
     public void InitializeExtraWords()
     {
-        AllExtraWords = UserCacheManager.GetAllExtraWordsList();
-        ExtraWordsFromCurrentAchievement = UserCacheManager.GetExtraWordsForCurrentAchievement();
+        allExtraWords = UserCacheManager.GetAllExtraWordsList();
+        extraWordsFromCurrentAchievement = UserCacheManager.GetExtraWordsForCurrentAchievement();
     }
 
     // ---- shuffle ---------------------------------------------------------------------------
@@ -340,11 +340,11 @@ public partial class WordsCreationManager : Component
     {
         if (achievementGotFulfilledNow)
         {
-            GameManager.Instance.Audio.PlaySound(ExtraWordAchievementReadyToClaimSound, 0.3f);
+            GameManager.Instance.Audio.PlaySound(extraWordAchievementReadyToClaimSound, 0.3f);
         }
         else if (type == Constants.AchievementExtraWords)
         {
-            GameManager.Instance.Audio.PlaySound(ExtraWordDiscoveredSound, 0.3f);
+            GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
         }
     }
 
@@ -352,7 +352,7 @@ public partial class WordsCreationManager : Component
 
     public void ShowCurrentSelection()
     {
-        SelectionHideDelay = 0.75f;
+        selectionHideDelay = 0.75f;
         if (wordBarHide != null)
         {
             StopCoroutine(wordBarHide);
@@ -377,7 +377,7 @@ public partial class WordsCreationManager : Component
         return 30;
     }
 
-    public bool SelectionContainsMedal() => TempCurrentSelection.Any(l => l.HasMedal);
+    public bool SelectionContainsMedal() => tempCurrentSelection.Any(l => l.HasMedal);
 
     public void HideWordDisplayer(bool withDelay)
     {
@@ -385,7 +385,7 @@ public partial class WordsCreationManager : Component
         {
             StopCoroutine(wordBarHide);
         }
-        wordBarHide = withDelay ? StartCoroutine(AfterDelay(SelectionHideDelay, ResetWordDisplay)) : null;
+        wordBarHide = withDelay ? StartCoroutine(AfterDelay(selectionHideDelay, ResetWordDisplay)) : null;
         if (!withDelay)
         {
             ResetWordDisplay();
@@ -398,7 +398,7 @@ public partial class WordsCreationManager : Component
         {
             StopCoroutine(noticeHide);
         }
-        noticeHide = withDelay ? StartCoroutine(AfterDelay(NotificationHideDelay, () => NotificationDisplayer?.ResetWord())) : null;
+        noticeHide = withDelay ? StartCoroutine(AfterDelay(notificationHideDelay, () => NotificationDisplayer?.ResetWord())) : null;
         if (!withDelay)
         {
             NotificationDisplayer?.HideImmediately();

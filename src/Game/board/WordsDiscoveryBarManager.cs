@@ -14,20 +14,20 @@ public sealed class WordsDiscoveryBarManager : Component
     public const float HeightToWidthLetterBoxRatio = 1.325f;
     public const int OriginalBoxHeight = 106;
 
-    public BoardLook NormalSolutionBG = new(new Spellwheel.Engine.Platform.Color(24, 18, 70, 190), null, GameTheme.GlassLine);
-    public BoardLook CorrectSolutionBG = new(GameTheme.Mint, GameTheme.MintDeep);
-    public BoardLook WrongSolutionBG = new(GameTheme.Berry, GameTheme.BerryDeep);
+    public BoardLook NormalSolutionBG { get; private set; } = new(new Spellwheel.Engine.Platform.Color(24, 18, 70, 190), null, GameTheme.GlassLine);
+    private BoardLook correctSolutionBG = new(GameTheme.Mint, GameTheme.MintDeep);
+    private BoardLook wrongSolutionBG = new(GameTheme.Berry, GameTheme.BerryDeep);
     public Image? InnerBGImage;
-    public Func<GameObject, DiscoveryBarLetterBoxManager> LetterPrefab = DiscoveryBarLetterBoxManager.Create;
+    private Func<GameObject, DiscoveryBarLetterBoxManager> letterPrefab = DiscoveryBarLetterBoxManager.Create;
     public GameObject LettersContainer = null!;
 
-    public int LetterBoxHeight;
-    public int LetterBoxWidth;
-    public int ContainerWidth;
-    public int ContainerHeight;
-    public int LetterStartingPositionOnX = LeftRightMargin;
-    public List<DiscoveryBarLetterBoxManager> LetterBoxes = new();
-    public List<string> Letters = new();
+    public int LetterBoxHeight { get; private set; }
+    public int LetterBoxWidth { get; private set; }
+    public int ContainerWidth { get; private set; }
+    private int containerHeight;
+    public int LetterStartingPositionOnX { get; private set; } = LeftRightMargin;
+    public List<DiscoveryBarLetterBoxManager> LetterBoxes { get; private set; } = new();
+    private List<string> letters = new();
 
     /// <summary>Raised when a medal letter's flight should start (race); no race exists yet.</summary>
     public event Action<GameObject>? MedalFlightRequested;
@@ -36,8 +36,8 @@ public sealed class WordsDiscoveryBarManager : Component
 
     public void ComputeLetterBoxSize()
     {
-        ContainerHeight = (int)LettersContainer.Transform.SizeDelta.Y;
-        LetterBoxHeight = ContainerHeight - (TopMargin + BottomMargin);
+        containerHeight = (int)LettersContainer.Transform.SizeDelta.Y;
+        LetterBoxHeight = containerHeight - (TopMargin + BottomMargin);
         LetterBoxWidth = (int)(LetterBoxHeight / HeightToWidthLetterBoxRatio);
     }
 
@@ -48,7 +48,7 @@ public sealed class WordsDiscoveryBarManager : Component
             ComputeLetterBoxSize();
             LettersContainer.SetActive(true);
         }
-        var box = LetterPrefab(LettersContainer);
+        var box = letterPrefab(LettersContainer);
         box.Transform.Place(Vector2.Zero, new Vector2(LetterBoxWidth, LetterBoxHeight), new Vector2(LetterStartingPositionOnX, TopMargin), Vector2.Zero);
         box.InitializeLetterBox(letter, LetterBoxWidth - 10, LetterBoxHeight / (float)OriginalBoxHeight, hasMedal);
         LetterStartingPositionOnX += LetterBoxWidth + LetterSpacingInPixels;
@@ -136,7 +136,7 @@ public sealed class WordsDiscoveryBarManager : Component
     {
         if (InnerBGImage != null)
         {
-            CorrectSolutionBG.ApplyTo(InnerBGImage);
+            correctSolutionBG.ApplyTo(InnerBGImage);
         }
     }
 
@@ -144,7 +144,7 @@ public sealed class WordsDiscoveryBarManager : Component
     {
         if (InnerBGImage != null)
         {
-            WrongSolutionBG.ApplyTo(InnerBGImage);
+            wrongSolutionBG.ApplyTo(InnerBGImage);
         }
     }
 

@@ -10,23 +10,23 @@ namespace Spellwheel.Game;
 /// <summary>The praise banner: a ribbon with the message, a big star for the better ones, and star bursts.</summary>
 public sealed class WordsDiscoveryManager : Component
 {
-    public Label TextImage = null!;
-    public Image RibbonImage = null!;
-    public BoardLook BlueRibbon = new(GameTheme.Sky, GameTheme.SkyDeep);
-    public BoardLook RedRibbon = new(GameTheme.Berry, GameTheme.BerryDeep);
-    public BoardLook GoldRibbon = new(GameTheme.Gold, GameTheme.AccentDeep);
-    public Animator DiscoveryAnimator = null!;
-    public GameObject BigStar = null!;
-    public ParticleEmitter StarsBurstLeft = null!;
-    public ParticleEmitter StarsBurstRight = null!;
-    public AudioClip? DiscoveryWordSound1 = GameSounds.Right;
-    public AudioClip? DiscoveryWordSound2 = GameSounds.ExtraWord;
-    public AudioClip? DiscoveryWordSound3 = GameSounds.Coin;
-    public AudioClip? DiscoveryWordSound4 = GameSounds.SelectStep(4);
-    public AudioClip? DiscoveryWordSound5 = GameSounds.SelectStep(7);
+    private Label textImage = null!;
+    private Image ribbonImage = null!;
+    private BoardLook blueRibbon = new(GameTheme.Sky, GameTheme.SkyDeep);
+    private BoardLook redRibbon = new(GameTheme.Berry, GameTheme.BerryDeep);
+    private BoardLook goldRibbon = new(GameTheme.Gold, GameTheme.AccentDeep);
+    private Animator discoveryAnimator = null!;
+    private GameObject bigStar = null!;
+    private ParticleEmitter starsBurstLeft = null!;
+    private ParticleEmitter starsBurstRight = null!;
+    private AudioClip? discoveryWordSound1 = GameSounds.Right;
+    private AudioClip? discoveryWordSound2 = GameSounds.ExtraWord;
+    private AudioClip? discoveryWordSound3 = GameSounds.Coin;
+    private AudioClip? discoveryWordSound4 = GameSounds.SelectStep(4);
+    private AudioClip? discoveryWordSound5 = GameSounds.SelectStep(7);
 
     /// <summary>The message last started (for tests and the UI dump).</summary>
-    public string LastMessage = "";
+    private string lastMessage = "";
 
     public static WordsDiscoveryManager Create(GameObject parent, float cx, float cy, float width, float height)
     {
@@ -37,19 +37,19 @@ public sealed class WordsDiscoveryManager : Component
         var praise = root.AddComponent<WordsDiscoveryManager>();
 
         // The big star glows behind the ribbon.
-        praise.BigStar = new GameObject("BigStar", root);
-        praise.BigStar.Transform.PlaceCentered(width / 2f, height / 2f, height * 2.2f, height * 2.2f);
-        UiKit.FillText(praise.BigStar, "Star", GameIcons.Star, height * 1.9f, new Color(255, 213, 74, 235), FontFace.Icons).AutoShrink = false;
+        praise.bigStar = new GameObject("BigStar", root);
+        praise.bigStar.Transform.PlaceCentered(width / 2f, height / 2f, height * 2.2f, height * 2.2f);
+        UiKit.FillText(praise.bigStar, "Star", GameIcons.Star, height * 1.9f, new Color(255, 213, 74, 235), FontFace.Icons).AutoShrink = false;
 
         var ribbon = UiKit.Panel(root, "Ribbon", width / 2f, height / 2f, width, height * 0.62f, GameTheme.Sky, height * 0.31f);
         ribbon.RaycastTarget = false;
         ribbon.OutlineColor = new Color(255, 255, 255, 150);
         ribbon.OutlineThickness = 5;
-        praise.RibbonImage = ribbon;
-        praise.TextImage = UiKit.FillText(ribbon.GameObject, "Text", "", height * 0.36f, GameTheme.Paper);
+        praise.ribbonImage = ribbon;
+        praise.textImage = UiKit.FillText(ribbon.GameObject, "Text", "", height * 0.36f, GameTheme.Paper);
 
-        praise.StarsBurstLeft = Burst(root, "StarsBurstLeft", new Vector2(width * 0.12f, height / 2f), 200f);
-        praise.StarsBurstRight = Burst(root, "StarsBurstRight", new Vector2(width * 0.88f, height / 2f), 340f);
+        praise.starsBurstLeft = Burst(root, "StarsBurstLeft", new Vector2(width * 0.12f, height / 2f), 200f);
+        praise.starsBurstRight = Burst(root, "StarsBurstRight", new Vector2(width * 0.88f, height / 2f), 340f);
 
         var a = root.AddComponent<Animator>();
         a.AddState("hidden", new AnimationClip(0f).Fade(0, 0));
@@ -59,7 +59,7 @@ public sealed class WordsDiscoveryManager : Component
             .Event(0.3f, praise.OnMessageReachedFullSize), tag: "animation", next: "hidden");
         a.AddTrigger("start", "show");
         a.AddTrigger("stop", "hidden");
-        praise.DiscoveryAnimator = a;
+        praise.discoveryAnimator = a;
         return praise;
     }
 
@@ -82,16 +82,16 @@ public sealed class WordsDiscoveryManager : Component
 
     public void StartAnimation(string message)
     {
-        if (DiscoveryAnimator.GetCurrentStateInfo().Tag == "animation")
+        if (discoveryAnimator.GetCurrentStateInfo().Tag == "animation")
         {
-            DiscoveryAnimator.SetTrigger("stop");
+            discoveryAnimator.SetTrigger("stop");
         }
-        LastMessage = message;
-        BigStar.SetActive(message != Constants.WordsDiscoveryNice && message != Constants.WordsDiscoveryGreat);
-        TextImage.Text = GetSpriteByMessage(message);
-        GetRibbonSpriteByMessage(message).ApplyTo(RibbonImage);
+        lastMessage = message;
+        bigStar.SetActive(message != Constants.WordsDiscoveryNice && message != Constants.WordsDiscoveryGreat);
+        textImage.Text = GetSpriteByMessage(message);
+        GetRibbonSpriteByMessage(message).ApplyTo(ribbonImage);
         GameManager.Instance.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
-        DiscoveryAnimator.SetTrigger("start");
+        discoveryAnimator.SetTrigger("start");
     }
 
     /// <summary>The banner's text for a message ("nice" for any unknown one).</summary>
@@ -108,26 +108,26 @@ public sealed class WordsDiscoveryManager : Component
 
     public BoardLook GetRibbonSpriteByMessage(string message) => message switch
     {
-        Constants.WordsDiscoveryExcellent or Constants.WordsDiscoveryAmazing or Constants.WordsDiscoveryAwesome => GoldRibbon,
-        Constants.WordsDiscoveryImpressive => RedRibbon,
-        _ => BlueRibbon,
+        Constants.WordsDiscoveryExcellent or Constants.WordsDiscoveryAmazing or Constants.WordsDiscoveryAwesome => goldRibbon,
+        Constants.WordsDiscoveryImpressive => redRibbon,
+        _ => blueRibbon,
     };
 
     public AudioClip? GetSoundByMessage(string message) => message switch
     {
-        Constants.WordsDiscoveryGreat => DiscoveryWordSound4,
-        Constants.WordsDiscoveryWellDone or Constants.WordsDiscoveryExcellent => DiscoveryWordSound2,
-        Constants.WordsDiscoveryAmazing => DiscoveryWordSound5,
-        Constants.WordsDiscoveryAwesome or Constants.WordsDiscoveryImpressive => DiscoveryWordSound3,
-        _ => DiscoveryWordSound1,
+        Constants.WordsDiscoveryGreat => discoveryWordSound4,
+        Constants.WordsDiscoveryWellDone or Constants.WordsDiscoveryExcellent => discoveryWordSound2,
+        Constants.WordsDiscoveryAmazing => discoveryWordSound5,
+        Constants.WordsDiscoveryAwesome or Constants.WordsDiscoveryImpressive => discoveryWordSound3,
+        _ => discoveryWordSound1,
     };
 
     public void OnMessageReachedFullSize()
     {
-        if (BigStar.ActiveSelf)
+        if (bigStar.ActiveSelf)
         {
-            StarsBurstLeft.Burst(16);
-            StarsBurstRight.Burst(16);
+            starsBurstLeft.Burst(16);
+            starsBurstRight.Burst(16);
         }
     }
 }

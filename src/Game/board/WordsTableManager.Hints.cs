@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>The hint, the pick hint and the letter hint: choosing the box, fixing the slot's word, paying, revealing.</summary>
 public partial class WordsTableManager
 {
-    public PickHintModel? CurrentPickHintBox;
+    private PickHintModel? currentPickHintBox;
 
     /// <summary>Pick-hint parts (the prompt and the confirm card); set by the board builder.</summary>
     public GameObject? PickLetterLayout;
@@ -62,7 +62,7 @@ public partial class WordsTableManager
     {
         var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementUseHints);
         var lastOne = progress != null && progress.AchievementModel.Threshold - progress.CurrentProgress == 1;
-        GameManager.Instance.Audio.PlaySound(lastOne ? AchievementReadyToClaimSound : HintPickConfirmClip, 0.3f);
+        GameManager.Instance.Audio.PlaySound(lastOne ? achievementReadyToClaimSound : hintPickConfirmClip, 0.3f);
         GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementUseHints, 1);
     }
 
@@ -86,7 +86,7 @@ public partial class WordsTableManager
             slot.FinalWord = slot.PossibleWords[random.Next(slot.PossibleWords.Count)];
             RemoveWordFromPossibleSolutions(slot.FinalWord);
         }
-        CurrentPickHintBox = new PickHintModel(slot, index, HintPickType.Hint);
+        currentPickHintBox = new PickHintModel(slot, index, HintPickType.Hint);
         return slot.LetterBoxes[index].LetterObject;
     }
 
@@ -120,7 +120,7 @@ public partial class WordsTableManager
     /// <summary>The hint trail reached its box: pay, reveal, save, finish.</summary>
     public void HandleHintTrailReachedTarget()
     {
-        if (CurrentPickHintBox != null && PayIfUserHasEnoughCredit(CurrentPickHintBox.HintPickType))
+        if (currentPickHintBox != null && PayIfUserHasEnoughCredit(currentPickHintBox.HintPickType))
         {
             FillPickHintLetter(true);
             UpdateWordsCompletionProgress();
@@ -133,7 +133,7 @@ public partial class WordsTableManager
     /// <summary>The first slot holding the pending slot's word shows the word's letter at the pending index.</summary>
     public void FillPickHintLetter(bool shouldStartGlow)
     {
-        var pending = CurrentPickHintBox;
+        var pending = currentPickHintBox;
         if (pending == null)
         {
             return;
@@ -165,7 +165,7 @@ public partial class WordsTableManager
     {
         HideLetterMasks();
         HideHintPickLayouts();
-        CurrentPickHintBox = null;
+        currentPickHintBox = null;
         HintPickHasFinished?.Invoke();
     }
 
@@ -253,7 +253,7 @@ public partial class WordsTableManager
             tapped.FinalWord = tapped.PossibleWords[0];
             RemoveWordFromPossibleSolutions(tapped.FinalWord);
         }
-        CurrentPickHintBox = new PickHintModel(tapped, model.LetterIndexInParent, HintPickType.PickHint);
+        currentPickHintBox = new PickHintModel(tapped, model.LetterIndexInParent, HintPickType.PickHint);
     }
 
     public void CheckIfUserPaysWithCoinsOrFreeHintsOrPicks(HintPickType type)
@@ -277,7 +277,7 @@ public partial class WordsTableManager
 
     public void OnConfirmPickHintButtonClicked()
     {
-        var pending = CurrentPickHintBox;
+        var pending = currentPickHintBox;
         if (pending == null)
         {
             return;
@@ -376,7 +376,7 @@ public partial class WordsTableManager
         {
             return;
         }
-        GameManager.Instance.Audio.PlaySound(HintPickConfirmClip, 0.3f);
+        GameManager.Instance.Audio.PlaySound(hintPickConfirmClip, 0.3f);
         var box = slot.LetterBoxes[hint.LetterIndex];
         box.Letter = letter;
         box.LetterCompletedUsingHintAd = true;

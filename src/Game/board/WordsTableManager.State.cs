@@ -15,9 +15,9 @@ public partial class WordsTableManager
     public const float StarCoinsDelay = 1.2f;
 
     /// <summary>How long the star coins fly to the counter.</summary>
-    public float CoinAnimationDuration = 0.5f;
+    private float coinAnimationDuration = 0.5f;
 
-    public int NumberOfConsecutiveWordsFound;
+    public int NumberOfConsecutiveWordsFound { get; private set; }
 
     /// <summary>Table frame parts of the streak highlight; set by the board builder.</summary>
     public GameObject? ContainerNormalBackground;
@@ -100,7 +100,7 @@ public partial class WordsTableManager
             return false;
         }
         var lower = word.ToLowerInvariant();
-        return SolutionsList.Contains(lower) || (CurrentLevel?.ExtraWords?.Contains(lower) ?? false);
+        return solutionsList.Contains(lower) || (CurrentLevel?.ExtraWords?.Contains(lower) ?? false);
     }
 
     public bool CompletedAllWordsWithTheSameNumberOfLettersAsWord(string word)
@@ -258,7 +258,7 @@ public partial class WordsTableManager
             flights.Add((coin, bounds.Center, size));
         }
         GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
-        yield return Tween.Run(CoinAnimationDuration, p =>
+        yield return Tween.Run(coinAnimationDuration, p =>
         {
             foreach (var (coin, from, size) in flights)
             {
@@ -535,7 +535,7 @@ public partial class WordsTableManager
         {
             if (model.ParentWord.Length > 0 && string.Equals(slot.FinalWord, model.ParentWord, StringComparison.OrdinalIgnoreCase) && slot.IsComplete)
             {
-                GameManager.Instance.Audio.PlaySound(TapSound, 0.3f);
+                GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
                 CompletedWordClicked?.Invoke(slot.FinalWord);
             }
         }

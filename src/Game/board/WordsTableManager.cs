@@ -16,26 +16,26 @@ public partial class WordsTableManager : Component
     public GameObject Table = null!;
 
     /// <summary>The letter box template.</summary>
-    public Func<GameObject, LetterBoxManager> LetterBox = LetterBoxManager.Create;
+    private Func<GameObject, LetterBoxManager> letterBox = LetterBoxManager.Create;
 
     /// <summary>The slot frame template.</summary>
-    public Func<GameObject, SlotFrameManager> BoxesContainer = SlotFrameManager.Create;
+    private Func<GameObject, SlotFrameManager> boxesContainer = SlotFrameManager.Create;
 
-    public Level? CurrentLevel;
-    public List<WordInTable> WordsInTable = new();
-    public List<string> SolutionsList = new();
-    public LetterHintModel? CurrentLetterHintModel;
-    public GameModeType CurrentGameModeType;
+    public Level? CurrentLevel { get; private set; }
+    public List<WordInTable> WordsInTable { get; private set; } = new();
+    private List<string> solutionsList = new();
+    public LetterHintModel? CurrentLetterHintModel { get; private set; }
+    private GameModeType currentGameModeType;
 
     /// <summary>The layout of the table being shown (null before the first build).</summary>
-    public TableLayout? CurrentLayout;
+    private TableLayout? currentLayout;
 
-    public AudioClip? TapSound = GameSounds.Click;
-    public AudioClip? HintPickConfirmClip = GameSounds.Pop;
-    public AudioClip? AchievementReadyToClaimSound = GameSounds.ExtraWord;
+    private AudioClip? tapSound = GameSounds.Click;
+    private AudioClip? hintPickConfirmClip = GameSounds.Pop;
+    private AudioClip? achievementReadyToClaimSound = GameSounds.ExtraWord;
 
     /// <summary>The wheel whose spelled words this table judges; set by the board builder.</summary>
-    public WordsCreationManager? WordsCreationManager;
+    private WordsCreationManager? wordsCreationManager;
 
     public event Action<bool, bool>? IsWordAvailable;
     public event Action<WordInTable>? NewWordCompleted;
@@ -45,25 +45,25 @@ public partial class WordsTableManager : Component
     protected override void Awake()
     {
         Table ??= GameObject;
-        CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
+        currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
     }
 
     /// <summary>Connects the wheel: its spelled words come to <see cref="HandleNewWord"/>.</summary>
     public void AttachWheel(WordsCreationManager wheel)
     {
-        if (WordsCreationManager != null)
+        if (wordsCreationManager != null)
         {
-            WordsCreationManager.WordCreated -= HandleNewWord;
+            wordsCreationManager.WordCreated -= HandleNewWord;
         }
-        WordsCreationManager = wheel;
+        wordsCreationManager = wheel;
         wheel.WordCreated += HandleNewWord;
     }
 
     protected override void OnDestroy()
     {
-        if (WordsCreationManager != null)
+        if (wordsCreationManager != null)
         {
-            WordsCreationManager.WordCreated -= HandleNewWord;
+            wordsCreationManager.WordCreated -= HandleNewWord;
         }
         FlushPendingWork();
     }
@@ -72,15 +72,15 @@ public partial class WordsTableManager : Component
     {
         if (WordsInTable.Count > 0)
         {
-            // A second build without clearLevel would stack two tables.
+            // A second build without ClearLevel would stack two tables.
             ClearLevel();
         }
-        CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
+        currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
         CurrentLetterHintModel = null;
-        SolutionsList = new List<string>(solutions ?? new List<string>());
+        solutionsList = new List<string>(solutions ?? new List<string>());
         levelCompletedRaised = false;
-        InitializeTable(SolutionsList);
+        InitializeTable(solutionsList);
         RestoreUserProgress();
     }
 
@@ -92,7 +92,7 @@ public partial class WordsTableManager : Component
         var groups = SolutionsManager.BuildSolutionsList(solutions, SolutionsManager.GenerateSolutionsNumberList(solutions), CurrentLevel);
         var rect = Table.Transform.Rect;
         var layout = ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions));
-        CurrentLayout = layout;
+        currentLayout = layout;
         PutTheWordsOnTheTable(solutions, layout);
     }
 
@@ -108,7 +108,7 @@ public partial class WordsTableManager : Component
             var boxes = new List<LetterInTable>(slot.Length);
             for (var i = 0; i < slot.Length; i++)
             {
-                var box = LetterBox(Table);
+                var box = letterBox(Table);
                 box.GameObject.Name = $"Box{slot.Row}_{slot.Column}_{i}";
                 Place(box.GameObject, layout.BoxX(slot, i), slot.Y + dy, layout.BoxWidth, layout.BoxHeight);
                 box.InitializeLetterBox(new LetterBoxModel("", i, isStar, layout.BoxWidth - 10, slot.Row, slot.Column), shadowScale);
@@ -119,7 +119,7 @@ public partial class WordsTableManager : Component
                 box.LetterHintIconWasCleared += HandleLetterHintIconDisappeared;
                 boxes.Add(new LetterInTable("", box));
             }
-            var frame = BoxesContainer(Table);
+            var frame = boxesContainer(Table);
             frame.GameObject.Name = $"Frame{slot.Row}_{slot.Column}";
             Place(frame.GameObject, slot.X, slot.Y + dy, slot.Width, layout.BoxHeight + 10);
             frame.GameObject.SetSiblingIndex(0);
@@ -198,7 +198,7 @@ public partial class WordsTableManager : Component
         WordsInTable.Clear();
         // Nothing is left to finish until the next table is built.
         levelCompletedRaised = true;
-        CurrentPickHintBox = null;
+        currentPickHintBox = null;
         CurrentLetterHintModel = null;
         HideHintPickLayouts();
     }

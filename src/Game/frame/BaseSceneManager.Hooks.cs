@@ -19,7 +19,7 @@ public abstract partial class BaseSceneManager
     public bool IsRewardFlowActive;
 
     /// <summary>Holds back the popups that wait for an empty stack (used by the level screen).</summary>
-    public bool BlockPopups;
+    public bool BlockPopups { get; private set; }
 
     /// <summary>A tutorial mask covers the screen.</summary>
     public bool IsBlackMaskActive;

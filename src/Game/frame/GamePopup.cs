@@ -9,7 +9,7 @@ public abstract partial class GamePopup : Component
 {
     public PopupDisplayController? PopupDisplayController;
 
-    public Animator? PopupAnimator;
+    private Animator? popupAnimator;
 
     /// <summary>An overlay-type popup is destroyed at once when it closes, without a closing animation.</summary>
     public bool IsGameOverlay;
@@ -17,17 +17,17 @@ public abstract partial class GamePopup : Component
     protected override void Awake()
     {
         PopupDisplayController ??= GetComponentInParent<PopupDisplayController>();
-        PopupAnimator ??= GetComponent<Animator>();
+        popupAnimator ??= GetComponent<Animator>();
     }
 
     protected override void OnEnable()
     {
-        if (PopupAnimator == null)
+        if (popupAnimator == null)
         {
             EngineLog.Error("[ERROR] No Animator component on the pop-up: " + Name);
             return;
         }
-        PopupAnimator.SetTrigger("fade_in");
+        popupAnimator.SetTrigger("fade_in");
     }
 
     public void HandlePopupCloseButton() => PopupDisplayController?.ClosePopup(this);
@@ -39,14 +39,14 @@ public abstract partial class GamePopup : Component
             DestroyImmediate(GameObject);
             return;
         }
-        if (PopupAnimator == null)
+        if (popupAnimator == null)
         {
             EngineLog.Error("[ERROR] No Animator component on the pop-up: " + Name);
             // Without an animation nothing would ever end the popup: remove it now.
             Destroy(GameObject);
             return;
         }
-        PopupAnimator.SetTrigger("fade_out");
+        popupAnimator.SetTrigger("fade_out");
     }
 
     public void InvokePopUpClosedEvent() => PopupDisplayController?.InvokePopUpClosedEvent();

@@ -29,12 +29,12 @@ public partial class InitializationSceneManager : Component
     public Label? LoadingText;
     public Slider? ProgressBar;
     public PopupDisplayController? PopupDisplayController;
-    public AsyncOperation? AsyncOperation;
+    private AsyncOperation? asyncOperation;
 
     public string RecommendedVersionDetails = "";
     public bool AppNeedsRecommendedUpdate;
     public bool LevelsInitialized;
-    public bool PlayerInitialized;
+    private bool playerInitialized;
 
     private int recommendedRetries;
 
@@ -58,7 +58,7 @@ public partial class InitializationSceneManager : Component
 
     private IEnumerator StartUp()
     {
-        AsyncOperation = Runtime.Scenes.LoadSceneAsync(nameof(SceneLoader.Scene.HomeScreen), allowActivation: false);
+        asyncOperation = Runtime.Scenes.LoadSceneAsync(nameof(SceneLoader.Scene.HomeScreen), allowActivation: false);
         yield return null;
 
         InitializeGame();
@@ -84,7 +84,7 @@ public partial class InitializationSceneManager : Component
             if (AllInitialized())
             {
                 SettleOwedPrizes();
-                AsyncOperation.AllowSceneActivation = true;
+                asyncOperation.AllowSceneActivation = true;
                 yield return null;
                 yield break;
             }
@@ -101,7 +101,7 @@ public partial class InitializationSceneManager : Component
         }
     }
 
-    public bool AllInitialized() => LevelsInitialized && PlayerInitialized;
+    public bool AllInitialized() => LevelsInitialized && playerInitialized;
 
     private bool owedPrizesSettled;
 
@@ -220,7 +220,7 @@ public partial class InitializationSceneManager : Component
         var settings = Runtime.Settings;
         if (settings.HasKey("USER_ID"))
         {
-            PlayerInitialized = true;
+            playerInitialized = true;
             return;
         }
         var id = Runtime.Random.NewGuid().ToString("D").ToLowerInvariant();
@@ -234,7 +234,7 @@ public partial class InitializationSceneManager : Component
     {
         UserCacheManager.SetDifficulty(Constants.DifficultyNormal);
         UserCacheManager.SetCurrentLevel(Levels.GetFirstLevelFromChapter(1));
-        PlayerInitialized = true;
+        playerInitialized = true;
     }
 
     public void InitializeLevels()

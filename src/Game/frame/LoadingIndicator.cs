@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>A spinner: turns its own rectangle at a steady speed.</summary>
 public partial class LoadingIndicator : Component
 {
-    public float RotateSpeed = 200f;
+    private float rotateSpeed = 200f;
 
     private RectTransform? rect;
 
@@ -17,7 +17,7 @@ public partial class LoadingIndicator : Component
     {
         if (rect != null)
         {
-            rect.Rotation = (rect.Rotation + (RotateSpeed * Time.DeltaTime)) % 360f;
+            rect.Rotation = (rect.Rotation + (rotateSpeed * Time.DeltaTime)) % 360f;
         }
     }
 }

@@ -13,7 +13,7 @@ public partial class MultipagePopupManager : GamePopup
 
     public List<PaginatedPopupContentModel> MultiPageContentModelList = new();
 
-    public int CurrentPageIndex;
+    public int CurrentPageIndex { get; private set; }
 
     protected override void Start()
     {

@@ -11,11 +11,11 @@ public partial class PopupDisplayController : Component
 {
     public GameObject? OverlayPanel;
 
-    public Animator? OverlayAnimator;
+    private Animator? overlayAnimator;
 
     public Color OverlayColor = new(10, 12, 30, 170);
 
-    public int StackSize = 2;
+    private int stackSize = 2;
 
     public readonly Stack<GamePopup> PopupStack = new();
 
@@ -31,7 +31,7 @@ public partial class PopupDisplayController : Component
             EngineLog.Error("[ERROR] The overlay panel variable is not assigned. This will cause the inabillity to open pop-ups.");
             return;
         }
-        OverlayAnimator = OverlayPanel.GetComponent<Animator>();
+        overlayAnimator = OverlayPanel.GetComponent<Animator>();
         var image = OverlayPanel.GetComponent<Image>();
         if (image != null)
         {
@@ -42,7 +42,7 @@ public partial class PopupDisplayController : Component
     /// <summary>Shows a new popup on top; none when the stack is full or there is no overlay.</summary>
     public GamePopup? ShowPopup(PopupTemplate template, bool keepAlsoTheParent)
     {
-        if (PopupStack.Count >= StackSize)
+        if (PopupStack.Count >= stackSize)
         {
             EngineLog.Error("[ERROR] The pop up display stack is full. Can't stack any more pop-ups.");
             return null;
@@ -61,9 +61,9 @@ public partial class PopupDisplayController : Component
         PopupStack.Push(popup);
         popup.GameObject.SetAsLastSibling();
         popup.GameObject.SetActive(true);
-        if (PopupStack.Count == 1 && OverlayAnimator != null)
+        if (PopupStack.Count == 1 && overlayAnimator != null)
         {
-            OverlayAnimator.SetTrigger("fade_in");
+            overlayAnimator.SetTrigger("fade_in");
         }
         return popup;
     }
@@ -98,9 +98,9 @@ public partial class PopupDisplayController : Component
         {
             Destroy(PopupStack.Pop().GameObject);
         }
-        if (OverlayAnimator != null)
+        if (overlayAnimator != null)
         {
-            OverlayAnimator.SetTrigger("fade_out");
+            overlayAnimator.SetTrigger("fade_out");
         }
     }
 
@@ -111,7 +111,7 @@ public partial class PopupDisplayController : Component
 
     private System.Collections.IEnumerator DeactivateOverlayRoutine()
     {
-        OverlayAnimator?.SetTrigger("fade_out");
+        overlayAnimator?.SetTrigger("fade_out");
         yield return Spellwheel.Engine.Sequences.Wait.Seconds(0.25f);
         if (PopupStack.Count == 0)
         {
@@ -121,9 +121,9 @@ public partial class PopupDisplayController : Component
 
     private void FadeOutOverlay()
     {
-        if (OverlayAnimator != null)
+        if (overlayAnimator != null)
         {
-            OverlayAnimator.SetTrigger("fade_out");
+            overlayAnimator.SetTrigger("fade_out");
         }
     }
 

@@ -28,17 +28,17 @@ public partial class SceneLoader : Component
         SettingsScreen = 13,
     }
 
-    public float TransitionTime = 0.25f;
+    public float TransitionTime { get; private set; } = 0.25f;
 
-    public Animator? TransitionAnimator;
+    private Animator? transitionAnimator;
 
-    public AsyncOperation? AsyncOperation;
+    private AsyncOperation? asyncOperation;
 
     private AsyncOperation? preparedTransition;
 
     public event Action? StartAnimationIsDone;
 
-    protected override void Awake() => TransitionAnimator ??= GetComponent<Animator>();
+    protected override void Awake() => transitionAnimator ??= GetComponent<Animator>();
 
     private static SceneManager Scenes => EngineRuntime.Current.Scenes;
 
@@ -68,7 +68,7 @@ public partial class SceneLoader : Component
     public void PrepareTransitionScene()
     {
         preparedTransition = Scenes.LoadSceneAsync(nameof(Scene.TransitionScene), allowActivation: false);
-        AsyncOperation = preparedTransition;
+        asyncOperation = preparedTransition;
     }
 
     /// <summary>Called by the screen's opening animation when it ends.</summary>
@@ -90,10 +90,10 @@ public partial class SceneLoader : Component
 
     private IEnumerator LoadWithAnimation()
     {
-        TransitionAnimator?.SetTrigger("start");
+        transitionAnimator?.SetTrigger("start");
         yield return Wait.Seconds(TransitionTime);
-        AsyncOperation = Scenes.LoadSceneAsync(Stack.GetNextSceneToBeLoaded(), allowActivation: false);
-        var op = AsyncOperation;
+        asyncOperation = Scenes.LoadSceneAsync(Stack.GetNextSceneToBeLoaded(), allowActivation: false);
+        var op = asyncOperation;
         while (!op.IsDone)
         {
             if (op.Progress >= 0.9f)
@@ -107,7 +107,7 @@ public partial class SceneLoader : Component
 
     private IEnumerator LoadThroughTransition()
     {
-        TransitionAnimator?.SetTrigger("start");
+        transitionAnimator?.SetTrigger("start");
         yield return Wait.Seconds(TransitionTime);
         var op = preparedTransition!;
         while (!op.IsDone)

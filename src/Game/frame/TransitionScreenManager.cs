@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 /// <summary>The small screen shown between two screens while the next one loads.</summary>
 public partial class TransitionScreenManager : Component
 {
-    public AsyncOperation? AsyncOperation;
+    private AsyncOperation? asyncOperation;
 
     protected override void Start() => StartCoroutine(LoadNext());
 
@@ -21,8 +21,8 @@ public partial class TransitionScreenManager : Component
         {
             next = nameof(SceneLoader.Scene.HomeScreen);
         }
-        AsyncOperation = EngineRuntime.Current.Scenes.LoadSceneAsync(next, allowActivation: false);
-        var op = AsyncOperation;
+        asyncOperation = EngineRuntime.Current.Scenes.LoadSceneAsync(next, allowActivation: false);
+        var op = asyncOperation;
         while (!op.IsDone)
         {
             if (op.Progress >= 0.9f)

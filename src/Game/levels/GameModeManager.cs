@@ -3,9 +3,9 @@ namespace Spellwheel.Game;
 /// <summary>Which kind of level is being played; not stored, every run starts in the normal mode.</summary>
 public partial class GameModeManager : AppInitialization<GameModeManager>
 {
-    public GameModeType CurrentGameModeType = GameModeType.Normal;
+    private GameModeType currentGameModeType = GameModeType.Normal;
 
-    public GameModeType GetCurrentGameModeType() => CurrentGameModeType;
+    public GameModeType GetCurrentGameModeType() => currentGameModeType;
 
-    public void SetCurrentGameModeType(GameModeType gameModeType) => CurrentGameModeType = gameModeType;
+    public void SetCurrentGameModeType(GameModeType gameModeType) => currentGameModeType = gameModeType;
 }

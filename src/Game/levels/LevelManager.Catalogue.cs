@@ -9,7 +9,7 @@ public partial class LevelManager
     public List<Level>? AllLevelsList;
 
     /// <summary>Chapter number to its levels in catalogue order; chapters ascending.</summary>
-    public SortedDictionary<int, List<Level>> ChaptersWithLevelsDictionary = new();
+    public SortedDictionary<int, List<Level>> ChaptersWithLevelsDictionary { get; private set; } = new();
 
     /// <summary>
     /// Receives the analytics progression start ("chapter1", "level1") when a first run settles

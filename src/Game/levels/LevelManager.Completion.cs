@@ -10,7 +10,7 @@ public partial class LevelManager
     public Action<string, string, int>? AttributionEventHook { get; set; }
 
     /// <summary>Uploads the player's progress (signed-in players); the server client attaches itself here.</summary>
-    public Action? UserProgressUploadHook { get; set; }
+    public Action? UserProgressUploadHook { get; private set; }
 
     public void SendAttributionEvent(string name, int level) => AttributionEventHook?.Invoke(name, "level", level);
 

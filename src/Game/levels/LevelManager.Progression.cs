@@ -61,7 +61,7 @@ public partial class LevelManager
         var next = FindNextOpenLevel(current);
         if (next == null)
         {
-            // Nothing left to play: stay on the finished level; hasUserCompletedAllLevels() now holds.
+            // Nothing left to play: stay on the finished level; HasUserCompletedAllLevels() now holds.
             return;
         }
         ProgressionStartHook?.Invoke("chapter" + next.Chapter, "level" + next.Number);

@@ -9,7 +9,7 @@ public partial class DailyTasksManager : AppInitialization<DailyTasksManager>
     public event Action<AchievementProgress, bool>? TaskFulfilled;
 
     /// <summary>Sends the account progress for a signed-in player; the server client attaches itself here.</summary>
-    public Action? ProgressUploadHook { get; set; }
+    public Action? ProgressUploadHook { get; private set; }
 
     /// <summary>Type to its tasks, both in resource order.</summary>
     public OrderedDictionary<string, List<AchievementModel>> GetAllAchievements() => dailyTasksByType;

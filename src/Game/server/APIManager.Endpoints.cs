@@ -163,7 +163,7 @@ public partial class APIManager
     }
 
     /// <summary>The stored race event id; the race state plugs in here.</summary>
-    public static Func<string>? StoredRaceEventId { get; set; }
+    public static Func<string>? StoredRaceEventId { get; private set; }
 
     /// <summary>
     /// A request naming a signed-in player's id proves it with that player's token, so no client

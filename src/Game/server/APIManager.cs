@@ -60,14 +60,14 @@ public partial class APIManager : GenericSingleton<APIManager>
     private HttpService? http;
 
     /// <summary>The request most recently started by any endpoint method.</summary>
-    public HttpRequestData? CurrentRequest;
+    private HttpRequestData? currentRequest;
 
     private float currentRequestProgress = 1f;
 
     private HttpCall? levelsCall;
 
     /// <summary>The abort timer of the level-catalogue request.</summary>
-    public Coroutine? AbortRequestCoroutine;
+    private Coroutine? abortRequestCoroutine;
 
     public string BasePath => BaseAddress ?? "";
 
@@ -84,7 +84,7 @@ public partial class APIManager : GenericSingleton<APIManager>
         http = null;
     }
 
-    public float GetCurrentRequestProgress() => CurrentRequest == null ? 1f : currentRequestProgress;
+    public float GetCurrentRequestProgress() => currentRequest == null ? 1f : currentRequestProgress;
 
     public static string Base64Encode(string plainText) => Convert.ToBase64String(Encoding.UTF8.GetBytes(plainText));
 
@@ -116,7 +116,7 @@ public partial class APIManager : GenericSingleton<APIManager>
                 request.Query[k] = v;
             }
         }
-        CurrentRequest = request;
+        currentRequest = request;
         currentRequestProgress = 0f;
         return request;
     }
@@ -137,7 +137,7 @@ public partial class APIManager : GenericSingleton<APIManager>
         return Http.Send(request, result =>
         {
             EndRequest();
-            if (ReferenceEquals(request, CurrentRequest))
+            if (ReferenceEquals(request, currentRequest))
             {
                 currentRequestProgress = 1f;
             }
@@ -161,7 +161,7 @@ public partial class APIManager : GenericSingleton<APIManager>
             onSuccess(value);
         }, p =>
         {
-            if (ReferenceEquals(request, CurrentRequest))
+            if (ReferenceEquals(request, currentRequest))
             {
                 currentRequestProgress = p;
             }
@@ -212,7 +212,7 @@ public partial class APIManager : GenericSingleton<APIManager>
     /// refusing cannot make the game loop.
     /// </summary>
     public void CallApiWithToken<T>(string token, Action<T>? handleRequestSuccess, Action<Exception>? handleRequestError, bool isUserProgress) =>
-        CallApiWithToken(CurrentRequest ?? throw new InvalidOperationException("No request was prepared."), token, handleRequestSuccess, handleRequestError, isUserProgress, true);
+        CallApiWithToken(currentRequest ?? throw new InvalidOperationException("No request was prepared."), token, handleRequestSuccess, handleRequestError, isUserProgress, true);
 
     private void CallApiWithToken<T>(HttpRequestData request, string token, Action<T>? onSuccess, Action<Exception>? onError, bool isUserProgress, bool mayRefresh)
     {
@@ -287,7 +287,7 @@ public partial class APIManager : GenericSingleton<APIManager>
     public void AbortReqeustIfNecessary(HttpRequestData request)
     {
         StopAbortTimer();
-        AbortRequestCoroutine = StartCoroutine(AbortAfter(request));
+        abortRequestCoroutine = StartCoroutine(AbortAfter(request));
     }
 
     private System.Collections.IEnumerator AbortAfter(HttpRequestData request)
@@ -305,10 +305,10 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     private void StopAbortTimer()
     {
-        if (AbortRequestCoroutine != null)
+        if (abortRequestCoroutine != null)
         {
-            StopCoroutine(AbortRequestCoroutine);
-            AbortRequestCoroutine = null;
+            StopCoroutine(abortRequestCoroutine);
+            abortRequestCoroutine = null;
         }
     }
 

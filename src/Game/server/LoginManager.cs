@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 public partial class LoginManager : Component
 {
     /// <summary>The race state: the running race's id and points, or null when none runs. The race store plugs in here.</summary>
-    public static Func<(string eventId, int points)?>? RaceInProgress { get; set; }
+    public static Func<(string eventId, int points)?>? RaceInProgress { get; private set; }
 
     public static readonly List<string> RaceFileKeys = new()
     {
@@ -21,7 +21,7 @@ public partial class LoginManager : Component
     };
 
     /// <summary>The profile being built during a sign-in.</summary>
-    public UserProfileModel? UserModel;
+    private UserProfileModel? userModel;
 
     public event Action<UserProfileModel, bool>? LoginSucceeded;
 
@@ -67,7 +67,7 @@ public partial class LoginManager : Component
         {
             return;
         }
-        UserModel = new UserProfileModel
+        userModel = new UserProfileModel
         {
             PlatformUserID = token.UserId,
             PlatformUserToken = token.TokenString,
@@ -103,7 +103,7 @@ public partial class LoginManager : Component
 
     public void OnLoginSuccess(LoginResponse response)
     {
-        var model = UserModel ?? new UserProfileModel { RegisteredPlatform = Platform.Facebook };
+        var model = userModel ?? new UserProfileModel { RegisteredPlatform = Platform.Facebook };
         model.UserToken = response.Token.AccessToken;
         model.UserRefreshToken = response.Token.RefreshToken;
         model.UserId = response.UserId;

@@ -15,7 +15,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
 
     public Label? NameText;
 
-    public string TypedName = "";
+    private string typedName = "";
 
     private bool answered;
 
@@ -50,8 +50,8 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
             case Key.Enter:
                 OnContinueButtonClicked();
                 break;
-            case Key.Backspace when TypedName.Length > 0:
-                TypedName = TypedName[..^1];
+            case Key.Backspace when typedName.Length > 0:
+                typedName = typedName[..^1];
                 Refresh();
                 break;
             case Key.Escape:
@@ -62,10 +62,10 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
 
     public void OnCharacter(char character)
     {
-        var allowed = char.IsLetterOrDigit(character) || (TypedName.Length > 0 && character is ' ' or '-' or '_' or '.' or '\'');
-        if (allowed && TypedName.Length < MaxNameLength)
+        var allowed = char.IsLetterOrDigit(character) || (typedName.Length > 0 && character is ' ' or '-' or '_' or '.' or '\'');
+        if (allowed && typedName.Length < MaxNameLength)
         {
-            TypedName += character;
+            typedName += character;
             Refresh();
         }
     }
@@ -74,13 +74,13 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
     {
         if (NameText != null)
         {
-            NameText.Text = TypedName + "_";
+            NameText.Text = typedName + "_";
         }
     }
 
     public void OnContinueButtonClicked()
     {
-        var name = TypedName.Trim();
+        var name = typedName.Trim();
         if (answered || name.Length == 0)
         {
             return;

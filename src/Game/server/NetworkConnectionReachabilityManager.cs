@@ -13,31 +13,31 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
     protected override bool InitializesAtFirstFrame => true;
 
     /// <summary>How the platform connects; the desktop knows only "reachable" (a local network) or not.</summary>
-    public static Func<NetworkReachability>? PlatformReachability { get; set; }
+    public static Func<NetworkReachability>? PlatformReachability { get; private set; }
 
     public bool HasInternetConnection { get; private set; }
 
     public event Action<bool>? InternetConnectionChanged;
 
-    public NetworkReachability CurrentNetworkReachability;
+    private NetworkReachability currentNetworkReachability;
 
-    public bool CheckConnectivityRunning;
+    private bool checkConnectivityRunning;
 
-    public float RequestCheckInterval = 60f;
+    private float requestCheckInterval = 60f;
 
-    public float RequestCheckTimer = 60f;
+    private float requestCheckTimer = 60f;
 
-    public int RequestTimeout = 5000;
+    private int requestTimeout = 5000;
 
     private CancellationTokenSource? probe;
 
     public override void Initialize()
     {
         base.Initialize();
-        RequestCheckInterval = 60f;
-        RequestCheckTimer = RequestCheckInterval;
-        RequestTimeout = 5000;
-        CurrentNetworkReachability = CurrentReachability();
+        requestCheckInterval = 60f;
+        requestCheckTimer = requestCheckInterval;
+        requestTimeout = 5000;
+        currentNetworkReachability = CurrentReachability();
     }
 
     public static NetworkReachability CurrentReachability() =>
@@ -50,29 +50,29 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
         {
             return;
         }
-        if (RequestCheckTimer < RequestCheckInterval)
+        if (requestCheckTimer < requestCheckInterval)
         {
-            RequestCheckTimer += EngineRuntime.Current.DeltaTime;
+            requestCheckTimer += EngineRuntime.Current.DeltaTime;
         }
         var now = CurrentReachability();
-        if (now == NetworkReachability.ReachableViaLocalAreaNetwork && !CheckConnectivityRunning && RequestCheckTimer >= RequestCheckInterval)
+        if (now == NetworkReachability.ReachableViaLocalAreaNetwork && !checkConnectivityRunning && requestCheckTimer >= requestCheckInterval)
         {
-            RequestCheckTimer = 0;
+            requestCheckTimer = 0;
             StartProbe();
-            CurrentNetworkReachability = now;
+            currentNetworkReachability = now;
             return;
         }
-        if (now == NetworkReachability.ReachableViaCarrierDataNetwork && CurrentNetworkReachability != now)
+        if (now == NetworkReachability.ReachableViaCarrierDataNetwork && currentNetworkReachability != now)
         {
             SetConnection(true);
-            CurrentNetworkReachability = now;
-            RequestCheckTimer = RequestCheckInterval;
+            currentNetworkReachability = now;
+            requestCheckTimer = requestCheckInterval;
         }
-        if (now == NetworkReachability.NotReachable && CurrentNetworkReachability != now)
+        if (now == NetworkReachability.NotReachable && currentNetworkReachability != now)
         {
             SetConnection(false);
-            CurrentNetworkReachability = now;
-            RequestCheckTimer = RequestCheckInterval;
+            currentNetworkReachability = now;
+            requestCheckTimer = requestCheckInterval;
         }
     }
 
@@ -88,11 +88,11 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
 
     private void StartProbe()
     {
-        CheckConnectivityRunning = true;
+        checkConnectivityRunning = true;
         var cts = new CancellationTokenSource();
         probe = cts;
         var url = GameConfig.ConnectivityProbeUrl;
-        var timeout = TimeSpan.FromMilliseconds(RequestTimeout);
+        var timeout = TimeSpan.FromMilliseconds(requestTimeout);
         var mainThread = EngineRuntime.Current.MainThread;
         APIManager.BeginRequest();
         var starting = APIManager.ServerStarting;
@@ -149,7 +149,7 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
     {
         probe?.Cancel();
         probe = null;
-        CheckConnectivityRunning = false;
+        checkConnectivityRunning = false;
     }
 
     protected override void OnDestroy() => StopInternetReachabilityChecker();

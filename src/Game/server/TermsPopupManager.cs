@@ -12,11 +12,11 @@ public partial class TermsPopupManager : GamePopup
     /// <summary>The start button's face: the enabled picture while ticked, the disabled one otherwise.</summary>
     public Image? StartButtonImage;
 
-    public Color StartEnabledColor = GameTheme.Mint;
+    private Color startEnabledColor = GameTheme.Mint;
 
-    public Color StartDisabledColor = GameTheme.PaperShade;
+    private Color startDisabledColor = GameTheme.PaperShade;
 
-    public bool IsChecked;
+    private bool isChecked;
 
     public event Action? TermsPopupClosed;
 
@@ -25,7 +25,7 @@ public partial class TermsPopupManager : GamePopup
         base.Awake();
         if (ToggleCheckStatus != null)
         {
-            IsChecked = ToggleCheckStatus.IsChecked;
+            isChecked = ToggleCheckStatus.IsChecked;
             ToggleCheckStatus.ToggleCheckmarkChanged += OnToggleCheckmarkChanged;
         }
         ShowStartPicture();
@@ -41,7 +41,7 @@ public partial class TermsPopupManager : GamePopup
 
     public void OnToggleCheckmarkChanged(bool isChecked)
     {
-        this.IsChecked = isChecked;
+        this.isChecked = isChecked;
         ShowStartPicture();
     }
 
@@ -49,7 +49,7 @@ public partial class TermsPopupManager : GamePopup
     {
         if (StartButtonImage != null)
         {
-            StartButtonImage.Color = IsChecked ? StartEnabledColor : StartDisabledColor;
+            StartButtonImage.Color = isChecked ? startEnabledColor : startDisabledColor;
         }
     }
 
@@ -59,7 +59,7 @@ public partial class TermsPopupManager : GamePopup
 
     public void OnStartPlayingButtonClicked()
     {
-        if (!IsChecked)
+        if (!isChecked)
         {
             return;
         }

@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>A checkbox: a tap flips it and announces the new value.</summary>
 public partial class ToggleCheckmark : Component, IPointerClickHandler
 {
-    public bool IsChecked;
+    public bool IsChecked { get; private set; }
 
     /// <summary>The tick drawn while checked.</summary>
     public GameObject? CheckMark;

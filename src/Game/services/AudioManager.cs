@@ -21,9 +21,9 @@ public partial class AudioManager : AppInitialization<AudioManager>
 
     public SoundMusicStatus SoundMusicState { get; private set; }
 
-    public AudioClip? StartMusicClip;
-    public List<AudioClip> RandomMusicClips = new();
-    public bool NeedsToPlayMusic;
+    private AudioClip? startMusicClip;
+    private List<AudioClip> randomMusicClips = new();
+    private bool needsToPlayMusic;
 
     private AudioSource? music;
     private AudioSource? sound;
@@ -147,29 +147,29 @@ public partial class AudioManager : AppInitialization<AudioManager>
     public void PlayMusic(AudioClip startMusicClip, List<AudioClip> randomMusicClips)
     {
         PlayMusic(startMusicClip);
-        this.RandomMusicClips = randomMusicClips.ToList();
-        this.StartMusicClip = startMusicClip;
-        NeedsToPlayMusic = true;
+        this.randomMusicClips = randomMusicClips.ToList();
+        this.startMusicClip = startMusicClip;
+        needsToPlayMusic = true;
     }
 
     public void StopMusic()
     {
         music?.Stop();
-        RandomMusicClips = new List<AudioClip>();
-        NeedsToPlayMusic = false;
+        randomMusicClips = new List<AudioClip>();
+        needsToPlayMusic = false;
     }
 
     public bool IsMusicAlreadyPlaying() => music?.IsPlaying ?? false;
 
     protected override void Update()
     {
-        if (!NeedsToPlayMusic || music == null || music.IsPlaying)
+        if (!needsToPlayMusic || music == null || music.IsPlaying)
         {
             return;
         }
-        var next = RandomMusicClips.Count > 0
-            ? RandomMusicClips[EngineRuntime.Current.Random.Range(0, RandomMusicClips.Count)]
-            : StartMusicClip;
+        var next = randomMusicClips.Count > 0
+            ? randomMusicClips[EngineRuntime.Current.Random.Range(0, randomMusicClips.Count)]
+            : startMusicClip;
         if (next != null)
         {
             music.Clip = next;

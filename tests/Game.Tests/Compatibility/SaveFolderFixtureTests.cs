@@ -62,7 +62,7 @@ public class SaveFolderFixtureTests
             Assert.Equal(RowWords, rows!.Select(r => r.FullWord));
             Assert.Equal(RowLetters.Select(l => string.Join("|", l)), rows.Select(r => string.Join("|", r.LettersGuessed)));
 
-            Assert.Equal(SaveFolderFixtureTests.ExtraWords, Enumerable.Select(UserCacheManager.GetAllExtraWordsList(), (ExtraWordModel w) => (word: w.Word, level: w.Level)));
+            Assert.Equal(ExtraWords, UserCacheManager.GetAllExtraWordsList().Select(w => (w.Word, w.Level)));
         }
         finally
         {

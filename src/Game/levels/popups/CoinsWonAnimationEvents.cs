@@ -19,10 +19,10 @@ public partial class CoinsWonAnimationEvents : Component
     public const string TotalCoinsIconTag = "TotalCoinsIcon";
     public const string TotalCoinsTextTag = "TotalCoinsText";
 
-    public float CoinAnimationDuration = 0.5f;
-    public float CoinAnimationDelay = 0.2f;
-    public float OriginalCoinWidth = 90f;
-    public float OriginalCoinHeight = 90f;
+    public float CoinAnimationDuration { get; private set; } = 0.5f;
+    public float CoinAnimationDelay { get; private set; } = 0.2f;
+    private float originalCoinWidth = 90f;
+    private float originalCoinHeight = 90f;
 
     /// <summary>Builds one coin icon under the given parent; a gold disc with the coin glyph when unset.</summary>
     public Func<GameObject, GameObject>? CoinTemplate;
@@ -31,19 +31,19 @@ public partial class CoinsWonAnimationEvents : Component
     public GameObject? OriginalCoinIcon;
 
     /// <summary>Where the coins land (the total-coins icon).</summary>
-    public GameObject? Target;
+    private GameObject? target;
 
     /// <summary>The layer the flying coins are drawn in; the popup's root when unset.</summary>
     public GameObject? CoinsRoot;
 
-    public bool UseDynamicTarget = true;
+    private bool useDynamicTarget = true;
 
     /// <summary>The configured counter layout, used when the target is not looked up by tag.</summary>
     public GameObject? TotalCoinsLayout;
 
-    public Label? TotalCoinsText;
+    private Label? totalCoinsText;
 
-    public float CoinsSoundVolume = 0.3f;
+    private float coinsSoundVolume = 0.3f;
 
     private readonly Queue<GameObject> coinsQueue = new();
     private int coinsToAnimate;
@@ -54,13 +54,13 @@ public partial class CoinsWonAnimationEvents : Component
     protected override void Awake()
     {
         CoinsRoot ??= GameObject;
-        if (UseDynamicTarget)
+        if (useDynamicTarget)
         {
             SetupTargetAndOriginalCoins();
         }
         else if (TotalCoinsLayout != null)
         {
-            TotalCoinsText ??= TotalCoinsLayout.GetComponentInChildren<Label>(true);
+            totalCoinsText ??= TotalCoinsLayout.GetComponentInChildren<Label>(true);
         }
     }
 
@@ -71,9 +71,9 @@ public partial class CoinsWonAnimationEvents : Component
         {
             return;
         }
-        Target = FindTagged(TotalCoinsIconTag, layout) ?? layout;
+        target = FindTagged(TotalCoinsIconTag, layout) ?? layout;
         var text = FindTagged(TotalCoinsTextTag, layout);
-        TotalCoinsText = text?.GetComponent<Label>() ?? TotalCoinsText;
+        totalCoinsText = text?.GetComponent<Label>() ?? totalCoinsText;
     }
 
     private static GameObject? FindTagged(string tag, GameObject? under)
@@ -110,7 +110,7 @@ public partial class CoinsWonAnimationEvents : Component
         {
             var coin = (CoinTemplate ?? DefaultCoin)(CoinsRoot!);
             coin.Name = "FlyingCoin" + i;
-            coin.Transform.PlaceCentered(start.X, start.Y, OriginalCoinWidth, OriginalCoinHeight);
+            coin.Transform.PlaceCentered(start.X, start.Y, originalCoinWidth, originalCoinHeight);
             coin.Transform.Scale = Vector2.One;
             coin.SetActive(false);
             coinsQueue.Enqueue(coin);
@@ -122,7 +122,7 @@ public partial class CoinsWonAnimationEvents : Component
     public void AnimateCoinsWonMovingToTotalNumber(bool increaseCoinsTotalOnTargetReached)
     {
         CoinsLanded = 0;
-        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, CoinsSoundVolume);
+        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, coinsSoundVolume);
         var coins = coinsQueue.ToList();
         coinsQueue.Clear();
         for (var i = 0; i < coins.Count; i++)
@@ -134,14 +134,14 @@ public partial class CoinsWonAnimationEvents : Component
     private IEnumerator Fly(GameObject coin, float delay, bool increase)
     {
         var from = StartPoint();
-        coin.Transform.PlaceCentered(from.X, from.Y, OriginalCoinWidth, OriginalCoinHeight);
+        coin.Transform.PlaceCentered(from.X, from.Y, originalCoinWidth, originalCoinHeight);
         coin.SetActive(true);
         if (delay > 0)
         {
             yield return Wait.Seconds(delay);
         }
         var to = TargetPoint(out var targetSize);
-        var startSize = new Vector2(OriginalCoinWidth, OriginalCoinHeight);
+        var startSize = new Vector2(originalCoinWidth, originalCoinHeight);
         var t = 0f;
         while (t < 1f)
         {
@@ -186,12 +186,12 @@ public partial class CoinsWonAnimationEvents : Component
 
     private void AddToDisplayedTotal(int amount)
     {
-        if (TotalCoinsText == null)
+        if (totalCoinsText == null)
         {
             return;
         }
-        var shown = long.TryParse(TotalCoinsText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        TotalCoinsText.Text = Math.Min(int.MaxValue, shown + amount).ToString(CultureInfo.InvariantCulture);
+        var shown = long.TryParse(totalCoinsText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        totalCoinsText.Text = Math.Min(int.MaxValue, shown + amount).ToString(CultureInfo.InvariantCulture);
     }
 
     private Vector2 ToLocal(Vector2 canvasPoint) => canvasPoint - new Vector2(CoinsRoot!.Transform.Rect.X, CoinsRoot.Transform.Rect.Y);
@@ -201,12 +201,12 @@ public partial class CoinsWonAnimationEvents : Component
 
     private Vector2 TargetPoint(out Vector2 size)
     {
-        if (Target == null || Target.IsDestroyed)
+        if (target == null || target.IsDestroyed)
         {
-            size = new Vector2(OriginalCoinWidth, OriginalCoinHeight) * 0.6f;
+            size = new Vector2(originalCoinWidth, originalCoinHeight) * 0.6f;
             return ToLocal(new Vector2(RectTransform.CanvasWidth - 140, 90));
         }
-        var bounds = Target.Transform.CanvasBounds;
+        var bounds = target.Transform.CanvasBounds;
         size = new Vector2(bounds.Width, bounds.Height);
         return ToLocal(bounds.Center);
     }

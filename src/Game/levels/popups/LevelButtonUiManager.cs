@@ -8,41 +8,41 @@ namespace Spellwheel.Game;
 /// <summary>The pressed look of a level-screen button: its pressed face while the pointer is down, the normal one after.</summary>
 public partial class LevelButtonUiManager : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public Image? ButtonImage;
+    private Image? buttonImage;
 
     /// <summary>The normal and pressed faces; a sprite path when the button draws a sprite, otherwise a colour.</summary>
-    public string? NormalSprite;
+    private string? normalSprite;
     public string? PressedSprite;
-    public Color? NormalColor;
+    private Color? normalColor;
     public Color? PressedColor;
 
     protected override void Awake()
     {
-        ButtonImage ??= GetComponent<Image>();
-        if (ButtonImage != null)
+        buttonImage ??= GetComponent<Image>();
+        if (buttonImage != null)
         {
-            NormalColor ??= ButtonImage.Color;
-            NormalSprite ??= ButtonImage.SpritePath;
+            normalColor ??= buttonImage.Color;
+            normalSprite ??= buttonImage.SpritePath;
         }
     }
 
-    public void OnPointerDown(PointerEventData eventData) => Show(PressedSprite, PressedColor ?? Darker(NormalColor));
+    public void OnPointerDown(PointerEventData eventData) => Show(PressedSprite, PressedColor ?? Darker(normalColor));
 
-    public void OnPointerUp(PointerEventData eventData) => Show(NormalSprite, NormalColor);
+    public void OnPointerUp(PointerEventData eventData) => Show(normalSprite, normalColor);
 
     private void Show(string? sprite, Color? color)
     {
-        if (ButtonImage == null)
+        if (buttonImage == null)
         {
             return;
         }
         if (sprite != null)
         {
-            ButtonImage.SpritePath = sprite;
+            buttonImage.SpritePath = sprite;
         }
         if (color is Color c)
         {
-            ButtonImage.Color = c;
+            buttonImage.Color = c;
         }
     }
 

@@ -14,7 +14,7 @@ namespace Spellwheel.Game;
 public partial class LevelUpPopupManager : GamePopup
 {
     /// <summary>Whether a race is running; the race feature attaches itself here.</summary>
-    public static Func<bool>? RaceInProgress { get; set; }
+    public static Func<bool>? RaceInProgress { get; private set; }
 
     /// <summary>The level-pass rewarded ad, once ads exist: is one ready, and show it (reports whether it rewarded).</summary>
     public static Func<bool>? IsLevelPassAdReady { get; set; }

@@ -8,15 +8,15 @@ public partial class PassScreensLevelsLayoutManager : Component
 {
     public const int BoxesSpacingInPixels = 10;
 
-    public float LevelBoxWidth = 90;
-    public float LevelBoxHeight = 65;
+    private float levelBoxWidth = 90;
+    private float levelBoxHeight = 65;
 
     /// <summary>The widest the row may draw; a longer chapter is scaled down to fit.</summary>
-    public float MaxRowWidth = 960;
+    private float maxRowWidth = 960;
 
     public readonly List<PassScreensProgressItemManager> LevelBoxes = new();
 
-    public Level? LastLevelPassed;
+    private Level? lastLevelPassed;
 
     public event Action? LastLevelAnimationDone;
 
@@ -30,27 +30,27 @@ public partial class PassScreensLevelsLayoutManager : Component
         {
             return;
         }
-        LastLevelPassed = Levels.GetLastLevelCompleted();
-        if (LastLevelPassed != null && Levels.ChaptersWithLevelsDictionary.TryGetValue(LastLevelPassed.Chapter, out var chapterLevels))
+        lastLevelPassed = Levels.GetLastLevelCompleted();
+        if (lastLevelPassed != null && Levels.ChaptersWithLevelsDictionary.TryGetValue(lastLevelPassed.Chapter, out var chapterLevels))
         {
-            AddLevelBoxes(chapterLevels, LastLevelPassed);
+            AddLevelBoxes(chapterLevels, lastLevelPassed);
         }
     }
 
     public void AddLevelBoxes(List<Level> levelsOfChapter, Level lastPassed)
     {
         built = true;
-        LastLevelPassed = lastPassed;
+        lastLevelPassed = lastPassed;
         foreach (var old in LevelBoxes)
         {
             Destroy(old.GameObject);
         }
         LevelBoxes.Clear();
         var n = levelsOfChapter.Count;
-        var width = (n * LevelBoxWidth) + (BoxesSpacingInPixels * Math.Max(0, n - 1));
+        var width = (n * levelBoxWidth) + (BoxesSpacingInPixels * Math.Max(0, n - 1));
         var size = Transform.SizeDelta;
-        Transform.SizeDelta = new Vector2(width, MathF.Max(size.Y, LevelBoxHeight));
-        var scale = width > MaxRowWidth ? MaxRowWidth / width : 1f;
+        Transform.SizeDelta = new Vector2(width, MathF.Max(size.Y, levelBoxHeight));
+        var scale = width > maxRowWidth ? maxRowWidth / width : 1f;
         // One read of the completed list for the whole row; it can hold every level of the game.
         var completedLevels = Levels.GetCompletedLevelsList().Select(l => l.Number).ToHashSet();
         Transform.Scale = new Vector2(scale, scale);
@@ -58,8 +58,8 @@ public partial class PassScreensLevelsLayoutManager : Component
         {
             var level = levelsOfChapter[i];
             var box = PassScreensProgressItemManager.Build(GameObject, "LevelBox" + level.Number);
-            box.Transform.Place(new Vector2(0, 1), new Vector2(LevelBoxWidth, LevelBoxHeight),
-                new Vector2(i * (LevelBoxWidth + BoxesSpacingInPixels), 0), new Vector2(0, 1));
+            box.Transform.Place(new Vector2(0, 1), new Vector2(levelBoxWidth, levelBoxHeight),
+                new Vector2(i * (levelBoxWidth + BoxesSpacingInPixels), 0), new Vector2(0, 1));
             box.SetLevelNumber(level.Number);
             // The box about to be animated starts open so that it turns green in front of the player.
             var completed = level.Number != lastPassed.Number && completedLevels.Contains(level.Number);
@@ -70,11 +70,11 @@ public partial class PassScreensLevelsLayoutManager : Component
 
     public void AnimateLastLevelPassedBox()
     {
-        if (LastLevelPassed == null)
+        if (lastLevelPassed == null)
         {
             return;
         }
-        var box = LevelBoxes.FirstOrDefault(b => b.GetLevelNumber() == LastLevelPassed.Number);
+        var box = LevelBoxes.FirstOrDefault(b => b.GetLevelNumber() == lastLevelPassed.Number);
         if (box == null)
         {
             // Nothing to animate; the overlay must still move on.
@@ -87,6 +87,6 @@ public partial class PassScreensLevelsLayoutManager : Component
         }
         var shouldAnimate = PostponedLevelsCacheManager.GetPostponedLevels().Count == 0;
         box.LastLevelAnimationDone += () => LastLevelAnimationDone?.Invoke();
-        box.SetUI(LastLevelPassed.Prize != 0, true, shouldAnimate);
+        box.SetUI(lastLevelPassed.Prize != 0, true, shouldAnimate);
     }
 }

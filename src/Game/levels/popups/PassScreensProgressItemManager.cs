@@ -8,10 +8,10 @@ namespace Spellwheel.Game;
 /// <summary>One level box of a pass overlay's row: green when completed, grey while open, a star when it has a prize.</summary>
 public partial class PassScreensProgressItemManager : Component
 {
-    public GameObject? GreyBackground;
-    public GameObject? StarIcon;
-    public Label? LevelNumberText;
-    public Animator? Animator;
+    public GameObject? GreyBackground { get; private set; }
+    private GameObject? starIcon;
+    private Label? levelNumberText;
+    public Animator? Animator { get; private set; }
 
     public event Action? LastLevelAnimationDone;
 
@@ -19,19 +19,19 @@ public partial class PassScreensProgressItemManager : Component
 
     public void SetLevelNumber(int level)
     {
-        if (LevelNumberText != null)
+        if (levelNumberText != null)
         {
-            LevelNumberText.Text = level.ToString(CultureInfo.InvariantCulture);
+            levelNumberText.Text = level.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     /// <summary>The number the box shows; -1 when its text is not a number.</summary>
     public int GetLevelNumber() =>
-        LevelNumberText != null && int.TryParse(LevelNumberText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : -1;
+        levelNumberText != null && int.TryParse(levelNumberText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : -1;
 
     public void SetUI(bool hasStar, bool isCompleted, bool shouldAnimate)
     {
-        StarIcon?.SetActive(hasStar);
+        starIcon?.SetActive(hasStar);
         if (shouldAnimate)
         {
             GreyBackground?.SetActive(true);
@@ -68,7 +68,7 @@ public partial class PassScreensProgressItemManager : Component
         greyImage.RaycastTarget = false;
         var item = box.AddComponent<PassScreensProgressItemManager>();
         item.GreyBackground = grey;
-        item.LevelNumberText = UiKit.FillText(box, "Number", "", 34, GameTheme.Paper);
+        item.levelNumberText = UiKit.FillText(box, "Number", "", 34, GameTheme.Paper);
         var star = new GameObject("Star", box);
         star.Transform.Place(new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(36, 36), new System.Numerics.Vector2(10, -10));
         var starLabel = star.AddComponent<Label>();
@@ -77,7 +77,7 @@ public partial class PassScreensProgressItemManager : Component
         starLabel.FontSize = 28;
         starLabel.Color = GameTheme.Gold;
         starLabel.RaycastTarget = false;
-        item.StarIcon = star;
+        item.starIcon = star;
 
         var animator = box.AddComponent<Animator>();
         animator.AddState("idle", new AnimationClip(0f));

@@ -10,19 +10,19 @@ public partial class PostponedLevelManager : Component
 
     public Label? DescriptionText;
 
-    public PostponedLevelModel? Model;
+    private PostponedLevelModel? model;
 
     public void InitializePostponedLevel(PostponedLevelModel postponedLevel)
     {
-        Model = postponedLevel;
+        model = postponedLevel;
         DescriptionText?.SetText("LEVEL " + postponedLevel.Level + " - " + postponedLevel.NumberOfNotGuessedWords + " empty words");
     }
 
     public void OnContinueButtonClicked()
     {
-        if (Model != null)
+        if (model != null)
         {
-            ContinueButtonClicked?.Invoke(Model);
+            ContinueButtonClicked?.Invoke(model);
         }
     }
 }

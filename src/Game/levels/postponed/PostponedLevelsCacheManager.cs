@@ -76,7 +76,7 @@ public static class PostponedLevelsCacheManager
 
     public static void UpdateNumberOfMissingWordsFromPostponedLevel(int level)
     {
-        // getPostponedLevels recounts every entry, this one included.
+        // GetPostponedLevels recounts every entry, this one included.
         if (GetPostponedLevelIndexInList(level) != LevelNotAlreadyPostponed)
         {
             SavePostponedLevels(GetPostponedLevels());

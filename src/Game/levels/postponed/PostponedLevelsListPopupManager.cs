@@ -11,11 +11,11 @@ public partial class PostponedLevelsListPopupManager : GamePopup
     public GameObject? ConfirmLayout;
     public GameObject? Subtitle;
 
-    public bool IsReadOnly = true;
+    private bool isReadOnly = true;
 
     public void InitializeUI(bool readOnly)
     {
-        IsReadOnly = readOnly;
+        isReadOnly = readOnly;
         ConfirmLayout?.SetActive(!readOnly);
         Subtitle?.SetActive(readOnly);
         if (Table != null)

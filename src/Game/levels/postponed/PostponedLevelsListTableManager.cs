@@ -14,8 +14,8 @@ public partial class PostponedLevelsListTableManager : Component
 
     public Label? ChapterText;
     public GameObject? RowsRoot;
-    public float RowWidth = 760;
-    public float RowHeight = 110;
+    private float rowWidth = 760;
+    private float rowHeight = 110;
 
     public readonly List<GameObject> Rows = new();
 
@@ -33,18 +33,18 @@ public partial class PostponedLevelsListTableManager : Component
         for (var i = 0; i < PostponedLevelsCacheManager.MaxNumberOfPostponedLevels; i++)
         {
             var row = i < postponedLevels.Count ? LevelRow(parent, i, postponedLevels[i]) : PlaceholderRow(parent, i);
-            row.Transform.Place(Vector2.Zero, new Vector2(RowWidth, RowHeight),
-                new Vector2(0, i * (RowHeight + DistanceBetweenPostponedLevelsInPixels)), Vector2.Zero);
+            row.Transform.Place(Vector2.Zero, new Vector2(rowWidth, rowHeight),
+                new Vector2(0, i * (rowHeight + DistanceBetweenPostponedLevelsInPixels)), Vector2.Zero);
             Rows.Add(row);
         }
     }
 
     private GameObject LevelRow(GameObject parent, int index, PostponedLevelModel model)
     {
-        var row = UiKit.Panel(parent, "PostponedLevel" + index, 0, 0, RowWidth, RowHeight, GameTheme.PaperShade, 30, shadow: false).GameObject;
+        var row = UiKit.Panel(parent, "PostponedLevel" + index, 0, 0, rowWidth, rowHeight, GameTheme.PaperShade, 30, shadow: false).GameObject;
         var manager = row.AddComponent<PostponedLevelManager>();
-        manager.DescriptionText = UiKit.Text(row, "Description", "", 40, GameTheme.Ink, 260, RowHeight / 2, 480, RowHeight - 20, HorizontalAlignment.Left);
-        UiKit.Button(row, "ContinueButton", "Play", RowWidth - 120, RowHeight / 2, 200, RowHeight - 24, GameTheme.Mint, GameTheme.MintDeep,
+        manager.DescriptionText = UiKit.Text(row, "Description", "", 40, GameTheme.Ink, 260, rowHeight / 2, 480, rowHeight - 20, HorizontalAlignment.Left);
+        UiKit.Button(row, "ContinueButton", "Play", rowWidth - 120, rowHeight / 2, 200, rowHeight - 24, GameTheme.Mint, GameTheme.MintDeep,
             manager.OnContinueButtonClicked, GameIcons.Play, 40);
         manager.InitializePostponedLevel(model);
         manager.ContinueButtonClicked += m => ContinuePostponedLevelClicked?.Invoke(m);
@@ -53,10 +53,10 @@ public partial class PostponedLevelsListTableManager : Component
 
     private GameObject PlaceholderRow(GameObject parent, int index)
     {
-        var row = UiKit.Panel(parent, "EmptyRow" + index, 0, 0, RowWidth, RowHeight, new Color(42, 37, 80, 24), 30, shadow: false);
+        var row = UiKit.Panel(parent, "EmptyRow" + index, 0, 0, rowWidth, rowHeight, new Color(42, 37, 80, 24), 30, shadow: false);
         row.OutlineColor = new Color(42, 37, 80, 40);
         row.OutlineThickness = 3;
-        UiKit.Text(row.GameObject, "Empty", "-", 40, GameTheme.InkSoft, RowWidth / 2, RowHeight / 2, 200, RowHeight - 20);
+        UiKit.Text(row.GameObject, "Empty", "-", 40, GameTheme.InkSoft, rowWidth / 2, rowHeight / 2, 200, rowHeight - 20);
         return row.GameObject;
     }
 }

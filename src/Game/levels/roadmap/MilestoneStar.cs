@@ -5,24 +5,24 @@ namespace Spellwheel.Game;
 /// <summary>A milestone star on the chapter bar: a plain look, and a collected look once the player is past it.</summary>
 public partial class MilestoneStar : Component
 {
-    public GameObject? PlainImage;
-    public GameObject? CollectedImage;
+    private GameObject? plainImage;
+    private GameObject? collectedImage;
 
     /// <summary>The milestone level this star stands for.</summary>
     public int Level;
 
-    public bool IsCollected => CollectedImage is { ActiveSelf: true };
+    public bool IsCollected => collectedImage is { ActiveSelf: true };
 
     public void EnableStarCollected()
     {
-        PlainImage?.SetActive(false);
-        CollectedImage?.SetActive(true);
+        plainImage?.SetActive(false);
+        collectedImage?.SetActive(true);
     }
 
     public void DisableStarCollected()
     {
-        PlainImage?.SetActive(true);
-        CollectedImage?.SetActive(false);
+        plainImage?.SetActive(true);
+        collectedImage?.SetActive(false);
     }
 
     /// <summary>The default star: a soft outline star with a gold one over it when collected (hidden at first).</summary>
@@ -35,8 +35,8 @@ public partial class MilestoneStar : Component
         var collected = UiKit.Icon(o, "Collected", GameIcons.Star, 56, GameTheme.Gold, 0, 0).GameObject;
         collected.Transform.Stretch();
         collected.SetActive(false);
-        star.PlainImage = plain;
-        star.CollectedImage = collected;
+        star.plainImage = plain;
+        star.collectedImage = collected;
         return star;
     }
 }

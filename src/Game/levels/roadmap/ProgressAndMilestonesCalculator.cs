@@ -8,10 +8,10 @@ namespace Spellwheel.Game;
 public partial class ProgressAndMilestonesCalculator : Component
 {
     /// <summary>Levels of the chapter last laid out; shared by every bar, as the first layout left it.</summary>
-    public static int NumberOfLevels = 10;
+    public static int NumberOfLevels { get; private set; } = 10;
 
-    public Slider? Slider;
-    public GameObject? StarsContainer;
+    public Slider? Slider { get; private set; }
+    private GameObject? starsContainer;
 
     /// <summary>Makes one star under the container; the default star when unset.</summary>
     public Func<GameObject, MilestoneStar>? StarTemplate;
@@ -19,7 +19,7 @@ public partial class ProgressAndMilestonesCalculator : Component
     public readonly List<float> Positions = new();
     public readonly List<MilestoneStar> Stars = new();
 
-    public float StarSize = 64;
+    private float starSize = 64;
 
     public void InitializeMilestonesComponents()
     {
@@ -49,11 +49,11 @@ public partial class ProgressAndMilestonesCalculator : Component
             // A chapter of one level puts its only level at the start of the bar.
             Positions.Add(n > 1 ? i / (float)(n - 1) : 0f);
         }
-        if (StarsContainer == null)
+        if (starsContainer == null)
         {
             return;
         }
-        var width = MathF.Truncate(StarsContainer.Transform.Size.X);
+        var width = MathF.Truncate(starsContainer.Transform.Size.X);
         for (var i = 0; i < n; i++)
         {
             var level = chapterLevels[i];
@@ -61,10 +61,10 @@ public partial class ProgressAndMilestonesCalculator : Component
             {
                 continue;
             }
-            var star = (StarTemplate ?? MilestoneStar.Build)(StarsContainer);
+            var star = (StarTemplate ?? MilestoneStar.Build)(starsContainer);
             star.Level = level.Number;
             star.GameObject.Name = "MilestoneStar" + level.Number;
-            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(StarSize, StarSize), new Vector2(Positions[i] * width, 0), new Vector2(0.5f, 0.5f));
+            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(starSize, starSize), new Vector2(Positions[i] * width, 0), new Vector2(0.5f, 0.5f));
             if (level.Number < current.Number)
             {
                 star.EnableStarCollected();
@@ -80,8 +80,8 @@ public partial class ProgressAndMilestonesCalculator : Component
         var stars = UiKit.Stretch("Stars", bar.GameObject);
         var calculator = bar.GameObject.AddComponent<ProgressAndMilestonesCalculator>();
         calculator.Slider = bar;
-        calculator.StarsContainer = stars;
-        calculator.StarSize = h * 1.5f;
+        calculator.starsContainer = stars;
+        calculator.starSize = h * 1.5f;
         return calculator;
     }
 }

@@ -11,7 +11,7 @@ public partial class HomePageManager
     private const float TermsCheckRetrySeconds = 3f;
 
     /// <summary>The terms popup's template; the screen builder may set another.</summary>
-    public PopupTemplate TermsAndConditionsPopup = TermsPopupTemplate.Template;
+    private PopupTemplate termsAndConditionsPopup = TermsPopupTemplate.Template;
 
     /// <summary>Raised when the terms are settled, accepted before or just now.</summary>
     public event Action? TermsSettled;
@@ -39,7 +39,7 @@ public partial class HomePageManager
                     TermsSettled?.Invoke();
                     yield break;
                 }
-                if (PopupDisplayController?.ShowPopup(TermsAndConditionsPopup, false) is TermsPopupManager popup)
+                if (PopupDisplayController?.ShowPopup(termsAndConditionsPopup, false) is TermsPopupManager popup)
                 {
                     popup.TermsPopupClosed += OnTermsPopupClosed;
                     yield break;

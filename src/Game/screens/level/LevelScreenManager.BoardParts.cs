@@ -5,11 +5,11 @@ namespace Spellwheel.Game;
 /// <summary>The board on this screen: created once, fed each level, its events answered here.</summary>
 public partial class LevelScreenManager
 {
-    public BoardParts? Board;
+    public BoardParts? Board { get; private set; }
 
-    public WordDiscoveryPraise Praise = new();
+    private WordDiscoveryPraise praise = new();
 
-    public LetterHintOffer LetterHintOffer = new();
+    private LetterHintOffer letterHintOffer = new();
 
     partial void CreateBoard()
     {
@@ -95,11 +95,11 @@ public partial class LevelScreenManager
 
     partial void BoardResetPraise()
     {
-        Praise.Reset();
-        LetterHintOffer.Reset();
+        praise.Reset();
+        letterHintOffer.Reset();
     }
 
-    partial void BoardResetPraiseStreak() => Praise.WordsGuessedInARow = 0;
+    partial void BoardResetPraiseStreak() => praise.WordsGuessedInARow = 0;
 
     /// <summary>Counts the wrong word and, when it may, offers the letter hint on the table.</summary>
     partial void BoardRunLetterHintOffer()
@@ -108,8 +108,8 @@ public partial class LevelScreenManager
         {
             return;
         }
-        LetterHintOffer.HandleWrongWord(Board.Table);
-        FailedAttemptsToGuessTheWordInARowNumber = LetterHintOffer.FailedAttemptsToGuessTheWordInARowNumber;
+        letterHintOffer.HandleWrongWord(Board.Table);
+        failedAttemptsToGuessTheWordInARowNumber = letterHintOffer.FailedAttemptsToGuessTheWordInARowNumber;
     }
 
     public void HandlePickHintConfirmed(HintPickType type)
@@ -124,11 +124,11 @@ public partial class LevelScreenManager
     {
         if (Board != null && CurrentLevel != null)
         {
-            Board.Praise.StartAnimation(Praise.ShowWordDiscoveryAnimation(wordInTable, Board.Table, CurrentLevel,
-                FailedAttemptsToGuessTheWordInARowNumber, EngineNow()));
+            Board.Praise.StartAnimation(praise.ShowWordDiscoveryAnimation(wordInTable, Board.Table, CurrentLevel,
+                failedAttemptsToGuessTheWordInARowNumber, EngineNow()));
         }
-        FailedAttemptsToGuessTheWordInARowNumber = 0;
-        LetterHintOffer.HandleWordFound();
+        failedAttemptsToGuessTheWordInARowNumber = 0;
+        letterHintOffer.HandleWordFound();
         if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null)
         {
             return;

@@ -18,7 +18,7 @@ public partial class LevelScreenManager
 
     public override void HandlestartAnimationDone()
     {
-        CoinsLayoutSortingLayerOrder = CoinsLayout?.GetComponent<SortingOverride>()?.Order ?? 0;
+        coinsLayoutSortingLayerOrder = CoinsLayout?.GetComponent<SortingOverride>()?.Order ?? 0;
         SubscribeLevelManager();
         InitializeLevelComponents(true);
         RefreshCounters();
@@ -29,7 +29,7 @@ public partial class LevelScreenManager
     /// <summary>Builds the level of the mode on the board; the first of the visit opens with the animation.</summary>
     public void InitializeLevelComponents(bool withAnimation)
     {
-        PreviousLevel = CurrentLevel;
+        previousLevel = CurrentLevel;
         CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
         if (CurrentLevel == null || (CurrentGameModeType == GameModeType.Normal && GameManager.Instance.LevelManager.HasUserCompletedAllLevels()))
         {
@@ -145,7 +145,7 @@ public partial class LevelScreenManager
         {
             return;
         }
-        FailedAttemptsToGuessTheWordInARowNumber = 0;
+        failedAttemptsToGuessTheWordInARowNumber = 0;
         FailedAttemptsToLoadLetterHintAd = 0;
         ResetPraise();
         SetButtonsClickable(true);
@@ -162,7 +162,7 @@ public partial class LevelScreenManager
             ShowPostponedLevelPopupsIfDue();
             ShowDailyChallengeUnlockedIfDue();
         }
-        ExtraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
+        extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
         ShowWatchAdPopupsIfFlagged();
         ResetPraise();
         EvaluateAdEligibility();
@@ -271,7 +271,7 @@ public partial class LevelScreenManager
     private void StartMusicIfNeeded()
     {
         var audio = GameManager.Instance.Audio;
-        if (audio.IsMusicAlreadyPlaying() && (PreviousLevel == null || CurrentLevel == null || PreviousLevel.Chapter >= CurrentLevel.Chapter))
+        if (audio.IsMusicAlreadyPlaying() && (previousLevel == null || CurrentLevel == null || previousLevel.Chapter >= CurrentLevel.Chapter))
         {
             return;
         }

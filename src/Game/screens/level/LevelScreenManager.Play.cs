@@ -36,7 +36,7 @@ public partial class LevelScreenManager
     public void HandleExtraWordTrailReachedTarget()
     {
         Pulse(ExtraWordsButton);
-        ExtraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
+        extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
     }
 
     /// <summary>"+n" rises under the coins counter.</summary>
@@ -92,8 +92,8 @@ public partial class LevelScreenManager
         var order = CoinsLayout.GetComponent<SortingOverride>();
         if (order != null)
         {
-            order.Order = CoinsLayoutSortingLayerOrder;
-            order.Enabled = CoinsLayoutSortingLayerOrder != 0;
+            order.Order = coinsLayoutSortingLayerOrder;
+            order.Enabled = coinsLayoutSortingLayerOrder != 0;
         }
         var group = CoinsLayout.GetComponent<CanvasGroup>();
         if (group != null)
@@ -111,7 +111,7 @@ public partial class LevelScreenManager
         attentionClock = 0;
         if (!on)
         {
-            HintsAnimationTimer = 0;
+            hintsAnimationTimer = 0;
             NeedsReset = false;
             SetButtonScale(ButtonsManager?.HintButton?.GameObject, 1f);
             SetButtonScale(ButtonsManager?.PickButton?.GameObject, 1f);

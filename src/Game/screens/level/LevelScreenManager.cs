@@ -28,25 +28,25 @@ public partial class LevelScreenManager : BaseSceneManager
     public LevelScreenButtonsManager? ButtonsManager;
 
     // Screen state.
-    public GameModeType CurrentGameModeType;
-    public Level? CurrentLevel;
-    public Level? PreviousLevel;
-    public float HintsAnimationTimer;
-    public bool NeedsReset;
-    public bool ShouldShowRatePopup;
-    public bool ExtraWordAchievementIsClaimable;
-    public float TimePassedFromLastExtraWordGlow;
-    public float TimePassedFromLastFreeGiftGlow;
+    public GameModeType CurrentGameModeType { get; private set; }
+    public Level? CurrentLevel { get; private set; }
+    private Level? previousLevel;
+    private float hintsAnimationTimer;
+    public bool NeedsReset { get; private set; }
+    public bool ShouldShowRatePopup { get; private set; }
+    private bool extraWordAchievementIsClaimable;
+    private float timePassedFromLastExtraWordGlow;
+    private float timePassedFromLastFreeGiftGlow;
     public bool LetterHintRewardedAdAvailable;
     public bool HintLetterAdRequestInProgress;
-    public int FailedAttemptsToGuessTheWordInARowNumber;
+    private int failedAttemptsToGuessTheWordInARowNumber;
     public int FailedAttemptsToLoadLetterHintAd;
     public bool FreeHintRewardedAdAvailable;
     public bool FreePickHintRewardedAdAvailable;
     public bool BonusPopupVisible;
-    public bool PassScreenOpened;
+    public bool PassScreenOpened { get; private set; }
     public bool SorvelRaceStartedOpened;
-    public int CoinsLayoutSortingLayerOrder;
+    private int coinsLayoutSortingLayerOrder;
 
     private bool levelManagerSubscribed;
     private bool hintAttentionOn;
@@ -113,28 +113,28 @@ public partial class LevelScreenManager : BaseSceneManager
     {
         if (!NeedsReset)
         {
-            HintsAnimationTimer += Time.DeltaTime;
-            if (HintsAnimationTimer >= HintsAnimationThreshold)
+            hintsAnimationTimer += Time.DeltaTime;
+            if (hintsAnimationTimer >= HintsAnimationThreshold)
             {
                 SetHintAttention(true);
                 NeedsReset = true;
             }
         }
-        if (ExtraWordAchievementIsClaimable)
+        if (extraWordAchievementIsClaimable)
         {
-            TimePassedFromLastExtraWordGlow += Time.DeltaTime;
-            if (TimePassedFromLastExtraWordGlow >= IntervalInSecondsBetweenExtraWordGlow)
+            timePassedFromLastExtraWordGlow += Time.DeltaTime;
+            if (timePassedFromLastExtraWordGlow >= IntervalInSecondsBetweenExtraWordGlow)
             {
-                TimePassedFromLastExtraWordGlow = 0;
+                timePassedFromLastExtraWordGlow = 0;
                 Pulse(ExtraWordsButton);
             }
         }
         if (FreeGiftButton is { ActiveSelf: true })
         {
-            TimePassedFromLastFreeGiftGlow += Time.DeltaTime;
-            if (TimePassedFromLastFreeGiftGlow >= 2f)
+            timePassedFromLastFreeGiftGlow += Time.DeltaTime;
+            if (timePassedFromLastFreeGiftGlow >= 2f)
             {
-                TimePassedFromLastFreeGiftGlow = 0;
+                timePassedFromLastFreeGiftGlow = 0;
                 Pulse(FreeGiftButton);
             }
         }
