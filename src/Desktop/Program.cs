@@ -103,7 +103,7 @@ try
         Fonts = GameFonts.Settings(AppContext.BaseDirectory) with { IconCodepoints = [.. GameIcons.All, .. HubIcons.All] },
         BarColor = GameTheme.Letterbox,
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
-        AppVersion = LoadAppVersion.APP_VERSION,
+        AppVersion = LoadAppVersion.AppVersion,
         IsNetworkReachable = reachable,
         Log = static m => EngineLog.Warning(m),
         VerboseRaylibLog = options.Verbose,
