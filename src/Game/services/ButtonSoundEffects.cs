@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>Plays its button's click sound on every click.</summary>
 public sealed class ButtonSoundEffects : Component
 {
-    public AudioClip? clickClip = HubSounds.Tap;
+    public AudioClip? ClickClip = HubSounds.Tap;
 
     private Button? button;
 
@@ -19,9 +19,9 @@ public sealed class ButtonSoundEffects : Component
 
     private void Play()
     {
-        if (clickClip != null && GameManager.HasInstance)
+        if (ClickClip != null && GameManager.HasInstance)
         {
-            GameManager.Instance.Audio.PlaySound(clickClip, AudioManager.SOUND_MAX_VOLUME);
+            GameManager.Instance.Audio.PlaySound(ClickClip, AudioManager.SoundMaxVolume);
         }
     }
 }
@@ -29,15 +29,15 @@ public sealed class ButtonSoundEffects : Component
 /// <summary>Plays a popup's opening sound when the popup shows.</summary>
 public sealed class PopupAudioManager : Component
 {
-    public AudioClip? openClip = HubSounds.PopupOpen;
+    public AudioClip? OpenClip = HubSounds.PopupOpen;
 
     protected override void OnEnable() => ZoomInAnimationDone();
 
     public void ZoomInAnimationDone()
     {
-        if (openClip != null && GameManager.HasInstance)
+        if (OpenClip != null && GameManager.HasInstance)
         {
-            GameManager.Instance.Audio.PlaySound(openClip, AudioManager.SOUND_MAX_VOLUME);
+            GameManager.Instance.Audio.PlaySound(OpenClip, AudioManager.SoundMaxVolume);
         }
     }
 }

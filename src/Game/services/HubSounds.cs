@@ -3,35 +3,35 @@ using Spellwheel.Engine.Audio;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The menus' music and interface sounds, synthesised by the game (no recorded audio is shipped):
+/// The menus' MusicClips and interface sounds, synthesised by the game (no recorded audio is shipped):
 /// slow chord pads in a warm key with a soft bell melody over them, a few variations that the
-/// audio manager plays one after the other. The music is made on a worker thread at start-up so the
+/// audio manager plays one after the other. The MusicClips is made on a worker thread at start-up so the
 /// first screen never waits for it.
 /// </summary>
 public static class HubSounds
 {
     private const int Rate = 22050;
 
-    private static readonly Lazy<Task<(AudioClip Start, List<AudioClip> Random)>> music = new(() => Task.Run(MakeMusic));
-    private static readonly Lazy<AudioClip> toggle = new(() => new AudioClip("toggle", SoundSynth.Chime(783.99f)));
-    private static readonly Lazy<AudioClip> popup = new(() => new AudioClip("popupOpen", Sweep(520f, 880f, 0.16f)));
+    private static readonly Lazy<Task<(AudioClip Start, List<AudioClip> Random)>> MusicClips = new(() => Task.Run(MakeMusic));
+    private static readonly Lazy<AudioClip> ToggleClip = new(() => new AudioClip("ToggleClip", SoundSynth.Chime(783.99f)));
+    private static readonly Lazy<AudioClip> PopupClip = new(() => new AudioClip("popupOpen", Sweep(520f, 880f, 0.16f)));
 
     /// <summary>The switch's sound when it is turned on.</summary>
-    public static AudioClip Toggle => toggle.Value;
+    public static AudioClip Toggle => ToggleClip.Value;
 
-    /// <summary>A popup opening: a short rising swell.</summary>
-    public static AudioClip PopupOpen => popup.Value;
+    /// <summary>A PopupClip opening: a short rising swell.</summary>
+    public static AudioClip PopupOpen => PopupClip.Value;
 
     /// <summary>A button tap.</summary>
     public static AudioClip Tap => GameSounds.Click;
 
-    /// <summary>Starts making the music in the background; cheap to call again.</summary>
-    public static void Warm() => _ = music.Value;
+    /// <summary>Starts making the MusicClips in the background; cheap to call again.</summary>
+    public static void Warm() => _ = MusicClips.Value;
 
-    /// <summary>The menu music once it is made; false while it is still being made.</summary>
+    /// <summary>The menu MusicClips once it is made; false while it is still being made.</summary>
     public static bool TryGetMusic(out AudioClip start, out List<AudioClip> random)
     {
-        var task = music.Value;
+        var task = MusicClips.Value;
         if (task.IsCompletedSuccessfully)
         {
             (start, random) = task.Result;

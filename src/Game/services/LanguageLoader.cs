@@ -7,15 +7,15 @@ namespace Spellwheel.Game;
 /// <summary>Fills its label from a translation key and refills it whenever the language changes.</summary>
 public sealed class LanguageLoader : Component
 {
-    public string translationKey = "";
+    public string TranslationKey = "";
 
-    public Label? label;
+    public Label? TargetLabel;
 
     private TranslationsManager? subscribed;
 
     protected override void Start()
     {
-        label ??= GetComponent<Label>();
+        TargetLabel ??= GetComponent<Label>();
         if (GameManager.HasInstance)
         {
             try
@@ -41,13 +41,13 @@ public sealed class LanguageLoader : Component
 
     public void Refresh()
     {
-        if (translationKey.Length == 0 || label == null || IsDestroyed)
+        if (TranslationKey.Length == 0 || TargetLabel == null || IsDestroyed)
         {
             return;
         }
         try
         {
-            label.Text = GameManager.Instance.Translations.GetTranslationForCurrentLanguage(translationKey);
+            TargetLabel.Text = GameManager.Instance.Translations.GetTranslationForCurrentLanguage(TranslationKey);
         }
         catch (ManagerNotInitializedException)
         {
@@ -71,8 +71,8 @@ public static class LabelLocalization
     public static Label Localize(this Label label, string translationKey)
     {
         var loader = label.GameObject.GetComponent<LanguageLoader>() ?? label.GameObject.AddComponent<LanguageLoader>();
-        loader.translationKey = translationKey;
-        loader.label = label;
+        loader.TranslationKey = translationKey;
+        loader.TargetLabel = label;
         return label;
     }
 }

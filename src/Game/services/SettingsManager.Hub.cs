@@ -9,23 +9,23 @@ public partial class SettingsManager
 
     private int numberOfCompletedLevels;
 
-    public void increaseNumberOfCompletedLevels() => numberOfCompletedLevels++;
+    public void IncreaseNumberOfCompletedLevels() => numberOfCompletedLevels++;
 
-    public int getNumberOfCompletedLevels() => numberOfCompletedLevels;
+    public int GetNumberOfCompletedLevels() => numberOfCompletedLevels;
 
     /// <summary>
     /// The word locker's first window opens a day after the player first reaches the home screen.
     /// It is a per-player value, so it waits until a player exists (the home screen calls it);
     /// written at start-up it could land in no player's file.
     /// </summary>
-    public static bool setWordLockerStartDateIfNeeded()
+    public static bool SetWordLockerStartDateIfNeeded()
     {
         var settings = EngineRuntime.Current.Settings;
-        if (!settings.HasKey(APIManager.USER_ID) || GenericDataPersistance.fileExists(WordLockerStartDateKey, true))
+        if (!settings.HasKey(APIManager.UserIdKey) || GenericDataPersistence.FileExists(WordLockerStartDateKey, true))
         {
             return false;
         }
-        GenericDataPersistance.save(WordLockerStartDateKey, EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime().AddDays(1), true);
+        GenericDataPersistence.Save(WordLockerStartDateKey, EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime().AddDays(1), true);
         return true;
     }
 }

@@ -27,18 +27,18 @@ public class HomeScreenTests
     private static void SignInAs(GameHarness h, string firstName)
     {
         var id = "account-1";
-        ProfilesCacheManager.addProfileToList(new UserProfileModel
+        ProfilesCacheManager.AddProfileToList(new UserProfileModel
         {
             UserId = id,
             UserToken = "token",
             UserRefreshToken = "refresh",
-            RegisteredPlatform = Platform.FACEBOOK,
-            firstName = firstName,
+            RegisteredPlatform = Platform.Facebook,
+            FirstName = firstName,
             UserName = firstName + " Smith",
         });
         var settings = h.Runtime.Settings;
-        settings.SetString(APIManager.USER_ID, id);
-        settings.SetString(APIManager.AUTH_TOKEN, "token");
+        settings.SetString(APIManager.UserIdKey, id);
+        settings.SetString(APIManager.AuthTokenKey, "token");
         settings.Save();
     }
 
@@ -72,21 +72,21 @@ public class HomeScreenTests
             {
                 var home = HubPlayer.Home(h);
                 Assert.True(home.InitialPrizesDecided);
-                Assert.Equal(2, UserCacheManager.getSpins());
+                Assert.Equal(2, UserCacheManager.GetSpins());
                 HubPlayer.Tap(h, "SettingsButton");
                 HubPlayer.WaitFor(h, SceneLoader.Scene.SettingsScreen);
                 HubPlayer.Tap(h, "HomeButton");
                 HubPlayer.Home(h);
-                Assert.Equal(2, UserCacheManager.getSpins());
+                Assert.Equal(2, UserCacheManager.GetSpins());
             }
             using (var again = HubPlayer.Start(dataDir: dir))
             {
                 HubPlayer.Home(again);
-                Assert.Equal(2, UserCacheManager.getSpins());
-                Assert.Single(HubPlayer.Ledger(), t => t.product == "SPINS");
-                Assert.True(UserCacheManager.hasUserStartedToPlayOnThisAccount());
+                Assert.Equal(2, UserCacheManager.GetSpins());
+                Assert.Single(HubPlayer.Ledger(), t => t.Product == "SPINS");
+                Assert.True(UserCacheManager.HasUserStartedToPlayOnThisAccount());
                 var today = again.Time.GetUtcNow().UtcDateTime.ToLocalTime();
-                Assert.True(UserCacheManager.hasUserSeenNewDailyChallengeForDate(today.Year, today.Month, today.Day));
+                Assert.True(UserCacheManager.HasUserSeenNewDailyChallengeForDate(today.Year, today.Month, today.Day));
             }
         }
         finally
@@ -120,14 +120,14 @@ public class HomeScreenTests
         using var h = HubPlayer.Start();
         HubPlayer.Home(h);
         var levels = GameManager.Instance.LevelManager;
-        UserCacheManager.setCurrentLevel(levels.getFirstLevelFromChapter(Constants.CHAPTER_TO_START_DAILY_CHALLENGE));
-        var expected = levels.canUserGoToDailyChallenge() ? DailyChallengeEntry.Outcome.Opened : DailyChallengeEntry.Outcome.NotEnoughLevels;
+        UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(Constants.ChapterToStartDailyChallenge));
+        var expected = levels.CanUserGoToDailyChallenge() ? DailyChallengeEntry.Outcome.Opened : DailyChallengeEntry.Outcome.NotEnoughLevels;
         Assert.Equal(expected, DailyChallengeEntry.Decide());
         HubPlayer.Tap(h, "DailyChallengeButton");
         h.Step(3);
         if (expected == DailyChallengeEntry.Outcome.Opened)
         {
-            Assert.Equal(GameModeType.DAILY_CHALLENGE, GameManager.Instance.GameModeManager.getCurrentGameModeType());
+            Assert.Equal(GameModeType.DailyChallenge, GameManager.Instance.GameModeManager.GetCurrentGameModeType());
             HubPlayer.WaitFor(h, SceneLoader.Scene.DailyChallengeScreen);
         }
         else
@@ -143,9 +143,9 @@ public class HomeScreenTests
         HubPlayer.Home(h);
         var bar = h.Find(o => o.GetComponent<MainTopMenuManager>() != null)!.GetComponent<MainTopMenuManager>()!;
         Assert.False(bar.BadgeIsOn);
-        bar.HandleAchievementFulfilled(new AchievementProgress(new AchievementModel { type = Constants.ACHIEVEMENT_EXTRA_WORDS }), true);
+        bar.HandleAchievementFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.AchievementExtraWords }), true);
         Assert.False(bar.BadgeIsOn);
-        bar.HandleDailyTaskFulfilled(new AchievementProgress(new AchievementModel { type = Constants.TASK_SPELL_WORDS }), true);
+        bar.HandleDailyTaskFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.TaskSpellWords }), true);
         Assert.True(bar.BadgeIsOn);
 
         HubPlayer.Tap(h, "MainMenuButton");

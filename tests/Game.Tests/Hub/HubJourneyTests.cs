@@ -11,10 +11,10 @@ public class HubJourneyTests
         HubPlayer.Home(h);
         HubPlayer.AcceptTerms(h);
         h.Advance(0.5);
-        Assert.Equal(Constants.INITIAL_SPINS, UserCacheManager.getSpins());
-        var spins = Assert.Single(HubPlayer.Ledger(), t => t.product == "SPINS");
-        Assert.Equal((WalletChange.WinSpins.Name, WalletChange.WinSpins.Type, 2), (spins.name, spins.type, spins.quantity));
-        var firstPlayer = h.Runtime.Settings.GetString(APIManager.USER_ID);
+        Assert.Equal(Constants.InitialSpins, UserCacheManager.GetSpins());
+        var spins = Assert.Single(HubPlayer.Ledger(), t => t.Product == "SPINS");
+        Assert.Equal((WalletChange.WinSpins.Name, WalletChange.WinSpins.Type, 2), (spins.Name, spins.Type, spins.Quantity));
+        var firstPlayer = h.Runtime.Settings.GetString(APIManager.UserIdKey);
 
         // A new game at another difficulty: settings, confirm, a new profile, the guest button, the choice.
         HubPlayer.Tap(h, "SettingsButton");
@@ -22,7 +22,7 @@ public class HubJourneyTests
         HubPlayer.Tap(h, "DifficultyRow");
         HubPlayer.Tap(h, "ConfirmButton");
         HubPlayer.WaitFor(h, SceneLoader.Scene.SelectAccountScreen);
-        Assert.True(UserCacheManager.shouldUserSeeChooseDifficulty());
+        Assert.True(UserCacheManager.ShouldUserSeeChooseDifficulty());
         h.Step(2);
         HubPlayer.Tap(h, "PreviousButton");
         h.Advance(1);
@@ -31,18 +31,18 @@ public class HubJourneyTests
         HubPlayer.Tap(h, "GuestButton");
         HubPlayer.WaitFor(h, SceneLoader.Scene.ChooseDifficultyScreen);
         h.Step(2);
-        Assert.False(UserCacheManager.shouldUserSeeChooseDifficulty());
+        Assert.False(UserCacheManager.ShouldUserSeeChooseDifficulty());
         HubPlayer.Tap(h, "AdvancedOption");
         HubPlayer.Tap(h, "ContinueButton");
         HubPlayer.Home(h);
 
-        var secondPlayer = h.Runtime.Settings.GetString(APIManager.USER_ID);
+        var secondPlayer = h.Runtime.Settings.GetString(APIManager.UserIdKey);
         Assert.NotEqual(firstPlayer, secondPlayer);
         var levels = GameManager.Instance.LevelManager;
-        Assert.Equal("advanced", UserCacheManager.getDifficulty());
-        Assert.Equal(levels.getFirstLevelFromChapter(Constants.DIFFICULTY_ADVANCED_CHAPTER), UserCacheManager.getCurrentLevel());
-        Assert.Equal(30, levels.getCurrentLevel()!.chapter);
-        Assert.Equal(2, ProfilesCacheManager.getProfilesList().Count);
+        Assert.Equal("advanced", UserCacheManager.GetDifficulty());
+        Assert.Equal(levels.GetFirstLevelFromChapter(Constants.DifficultyAdvancedChapter), UserCacheManager.GetCurrentLevel());
+        Assert.Equal(30, levels.GetCurrentLevel()!.Chapter);
+        Assert.Equal(2, ProfilesCacheManager.GetProfilesList().Count);
 
         // Sound off and on, through the one switch.
         HubPlayer.Tap(h, "SettingsButton");
@@ -50,11 +50,11 @@ public class HubJourneyTests
         Assert.Contains("Playing now: Advanced", h.Texts());
         HubPlayer.Tap(h, "Switch");
         h.Advance(0.5);
-        Assert.Equal(0, h.Runtime.Settings.GetInt(AudioManager.SOUND_MUSIC_STATUS));
+        Assert.Equal(0, h.Runtime.Settings.GetInt(AudioManager.SoundMusicStatusKey));
         Assert.Equal(SoundMusicStatus.Disabled, GameManager.Instance.Audio.SoundMusicState);
         HubPlayer.Tap(h, "Switch");
         h.Advance(0.5);
-        Assert.Equal(1, h.Runtime.Settings.GetInt(AudioManager.SOUND_MUSIC_STATUS));
+        Assert.Equal(1, h.Runtime.Settings.GetInt(AudioManager.SoundMusicStatusKey));
 
         // A language change relabels the open screen and is kept.
         Assert.Contains("Sound and music", h.Texts());

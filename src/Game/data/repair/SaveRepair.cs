@@ -23,7 +23,7 @@ public static class SaveRepair
         LastReport = null;
         var settings = runtime.Settings;
         var folder = runtime.DataFolder?.Path;
-        if (!settings.LoadFailed || folder == null || settings.HasKey(APIManager.USER_ID))
+        if (!settings.LoadFailed || folder == null || settings.HasKey(APIManager.UserIdKey))
         {
             return null;
         }
@@ -33,13 +33,13 @@ public static class SaveRepair
         {
             return Report("The settings file was damaged and no saved player was found; a new game starts. A copy was kept as settings.json.damaged.");
         }
-        settings.SetString(APIManager.USER_ID, id);
+        settings.SetString(APIManager.UserIdKey, id);
         var profile = profiles.FirstOrDefault(p => p.UserId == id);
         var signedIn = !string.IsNullOrEmpty(profile?.UserToken);
         if (signedIn)
         {
-            settings.SetString(APIManager.AUTH_TOKEN, profile!.UserToken);
-            settings.SetString(APIManager.REFRESH_AUTH_TOKEN, profile.UserRefreshToken);
+            settings.SetString(APIManager.AuthTokenKey, profile!.UserToken);
+            settings.SetString(APIManager.RefreshAuthTokenKey, profile.UserRefreshToken);
         }
         settings.Save();
         return Report("The settings file was damaged: the saved player " + id + (signedIn ? " (signed in)" : "") + " was recovered; sound, language and terms are asked again. A copy was kept as settings.json.damaged.");
@@ -49,7 +49,7 @@ public static class SaveRepair
     {
         try
         {
-            return ProfilesCacheManager.getProfilesList();
+            return ProfilesCacheManager.GetProfilesList();
         }
         catch (Exception e) when (e is ArgumentException or IOException)
         {
@@ -64,13 +64,13 @@ public static class SaveRepair
     public static string? MostRecentPlayer(string folder, IReadOnlyList<UserProfileModel> profiles)
     {
         const string marker = "currentLevel";
-        var candidates = profiles.Select(p => p.UserId).Where(i => !string.IsNullOrEmpty(i) && GenericDataPersistance.IsSafeFileName(i)).ToList();
+        var candidates = profiles.Select(p => p.UserId).Where(i => !string.IsNullOrEmpty(i) && GenericDataPersistence.IsSafeFileName(i)).ToList();
         if (candidates.Count == 0)
         {
             candidates = Directory.EnumerateFiles(folder, marker + "*")
                 .Select(Path.GetFileName)
                 .Select(n => n![marker.Length..])
-                .Where(i => i.Length > 0 && GenericDataPersistance.IsSafeFileName(i))
+                .Where(i => i.Length > 0 && GenericDataPersistence.IsSafeFileName(i))
                 .ToList();
         }
         string? best = null;
@@ -110,7 +110,7 @@ public static class SaveRepair
     {
         var lines = new List<string>();
         var settings = EngineRuntime.Current.Settings;
-        if (!settings.HasKey(APIManager.USER_ID))
+        if (!settings.HasKey(APIManager.UserIdKey))
         {
             return lines;
         }
@@ -118,21 +118,21 @@ public static class SaveRepair
         if (IsDamaged<int>("currentLevel"))
         {
             KeepCopy("currentLevel");
-            var highest = IsDamaged<int>("HighestLevelProgress") ? 0 : UserCacheManager.getHighestLevelProgress();
-            var completed = IsDamaged<List<Level>>("completedLevelsList") ? 0 : levels.getCompletedLevelsList().Select(l => l.level).DefaultIfEmpty(0).Max();
+            var highest = IsDamaged<int>("HighestLevelProgress") ? 0 : UserCacheManager.GetHighestLevelProgress();
+            var completed = IsDamaged<List<Level>>("completedLevelsList") ? 0 : levels.GetCompletedLevelsList().Select(l => l.Number).DefaultIfEmpty(0).Max();
             var rebuilt = Math.Max(highest, completed + 1);
             if (rebuilt <= 0)
             {
-                rebuilt = levels.getFirstLevelFromChapter(DifficultyNames.StartingChapter(UserCacheManager.getDifficulty()));
+                rebuilt = levels.GetFirstLevelFromChapter(DifficultyNames.StartingChapter(UserCacheManager.GetDifficulty()));
             }
-            UserCacheManager.setCurrentLevel(rebuilt);
+            UserCacheManager.SetCurrentLevel(rebuilt);
             lines.Add("The current level was damaged; it was rebuilt as level " + rebuilt + " from the player's progress.");
         }
         if (IsDamaged<List<Level>>("completedLevelsList"))
         {
             KeepCopy("completedLevelsList");
-            GenericDataPersistance.deleteFile("completedLevelsList", true);
-            levels.rebuildCompletedLevelsFromCurrentLevel();
+            GenericDataPersistence.DeleteFile("completedLevelsList", true);
+            levels.RebuildCompletedLevelsFromCurrentLevel();
             lines.Add("The list of completed levels was damaged; it was rebuilt from the current level and the postponed levels.");
         }
         var damagedWallet = new List<string>();
@@ -143,13 +143,13 @@ public static class SaveRepair
                 continue;
             }
             KeepCopy(key);
-            GenericDataPersistance.deleteFile(key, true);
+            GenericDataPersistence.DeleteFile(key, true);
             damagedWallet.Add(key);
-            lines.Add(settings.HasKey(APIManager.AUTH_TOKEN)
+            lines.Add(settings.HasKey(APIManager.AuthTokenKey)
                 ? "The number of " + what + " was damaged; it is restored from the game server (a copy of the file was kept with \".damaged\" added to its name)."
                 : "The number of " + what + " was damaged and reads 0 now; a copy of the file was kept with \".damaged\" added to its name.");
         }
-        if (damagedWallet.Count > 0 && settings.HasKey(APIManager.AUTH_TOKEN))
+        if (damagedWallet.Count > 0 && settings.HasKey(APIManager.AuthTokenKey))
         {
             RestoreWalletFromServer(damagedWallet);
         }
@@ -174,16 +174,16 @@ public static class SaveRepair
                 switch (key)
                 {
                     case "coinsNumber":
-                        UserCacheManager.saveNewCoinsNumber(progress.coins);
+                        UserCacheManager.SaveNewCoinsNumber(progress.Coins);
                         break;
                     case "hintsNumber":
-                        UserCacheManager.saveNewHintsNumber(progress.hints);
+                        UserCacheManager.SaveNewHintsNumber(progress.Hints);
                         break;
                     case "picksNumber":
-                        UserCacheManager.saveNewPicksNumber(progress.peeks);
+                        UserCacheManager.SaveNewPicksNumber(progress.Peeks);
                         break;
                     default:
-                        UserCacheManager.saveNewSpinsNumber(progress.spins);
+                        UserCacheManager.SaveNewSpinsNumber(progress.Spins);
                         break;
                 }
             }
@@ -199,7 +199,7 @@ public static class SaveRepair
         {
             return false;
         }
-        var file = Path.Combine(folder, GenericDataPersistance.getPathForUserStatus(key, true));
+        var file = Path.Combine(folder, GenericDataPersistence.GetPathForUserStatus(key, true));
         if (!File.Exists(file))
         {
             return false;
@@ -221,7 +221,7 @@ public static class SaveRepair
         {
             return;
         }
-        var file = Path.Combine(folder, GenericDataPersistance.getPathForUserStatus(key, true));
+        var file = Path.Combine(folder, GenericDataPersistence.GetPathForUserStatus(key, true));
         try
         {
             File.Copy(file, file + ".damaged", overwrite: true);

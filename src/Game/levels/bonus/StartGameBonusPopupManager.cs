@@ -12,8 +12,8 @@ public sealed class StartGameBonusPopupManager : GamePopup
 {
     public const int NUMBER_OF_COINS_TO_ANIMATE_VISUALLY_ON_CLAIM = 10;
 
-    public Button? collectButton;
-    public CoinsWonAnimationEvents? coinsWonAnimation;
+    public Button? CollectButton;
+    public CoinsWonAnimationEvents? CoinsWonAnimation;
 
     /// <summary>Raised when the popup asks the screen to lift its coin counter above it, and when it may lower it again.</summary>
     public event Action? ShowCoinstoreLayout;
@@ -31,9 +31,9 @@ public sealed class StartGameBonusPopupManager : GamePopup
             return;
         }
         leaving = true;
-        if (collectButton != null)
+        if (CollectButton != null)
         {
-            collectButton.Interactable = false;
+            CollectButton.Interactable = false;
         }
         StartCoroutine(Collect());
     }
@@ -42,12 +42,12 @@ public sealed class StartGameBonusPopupManager : GamePopup
     {
         ShowCoinstoreLayout?.Invoke();
         var wait = 3f;
-        if (coinsWonAnimation != null)
+        if (CoinsWonAnimation != null)
         {
-            coinsWonAnimation.prepareCoinsIcon(NUMBER_OF_COINS_TO_ANIMATE_VISUALLY_ON_CLAIM);
-            coinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
-            coinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(Constants.GAME_START_BONUS);
-            wait = coinsWonAnimation.CoinAnimationDuration + coinsWonAnimation.CoinAnimationDuration + (NUMBER_OF_COINS_TO_ANIMATE_VISUALLY_ON_CLAIM * coinsWonAnimation.CoinAnimationDelay);
+            CoinsWonAnimation.PrepareCoinsIcon(NUMBER_OF_COINS_TO_ANIMATE_VISUALLY_ON_CLAIM);
+            CoinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(Constants.GameStartBonus);
+            wait = CoinsWonAnimation.CoinAnimationDuration + CoinsWonAnimation.CoinAnimationDuration + (NUMBER_OF_COINS_TO_ANIMATE_VISUALLY_ON_CLAIM * CoinsWonAnimation.CoinAnimationDelay);
         }
         yield return Wait.Seconds(wait);
         Pay(withAnimation: true);
@@ -85,15 +85,15 @@ public static class StartGameBonus
 
     /// <summary>The popup is due: not received yet and at its level, or shown before and never paid.</summary>
     public static bool IsDue(int levelNumber) =>
-        IsPending() || (!UserCacheManager.getGameStartBonusReceived() && levelNumber >= GameManager.Instance.LevelManager.GetLeveltoShowStartGameBonus());
+        IsPending() || (!UserCacheManager.GetGameStartBonusReceived() && levelNumber >= GameManager.Instance.LevelManager.GetLevelToShowStartGameBonus());
 
-    public static bool IsPending() => GenericDataPersistance.load<bool>(PendingKey, true);
+    public static bool IsPending() => GenericDataPersistence.Load<bool>(PendingKey, true);
 
     /// <summary>The popup opens: the bonus is promised (pending) and never offered anew.</summary>
     public static void MarkShown()
     {
-        GenericDataPersistance.save(PendingKey, true, true);
-        UserCacheManager.setGameStartBonusReceived(true);
+        GenericDataPersistence.Save(PendingKey, true, true);
+        UserCacheManager.SetGameStartBonusReceived(true);
     }
 
     /// <summary>Pays a promised bonus; false when there is none to pay.</summary>
@@ -103,21 +103,21 @@ public static class StartGameBonus
         {
             return false;
         }
-        UserCacheManager.addCoins(Constants.GAME_START_BONUS, false, withAnimation);
-        WalletChange.StartGameBonus.Record(Constants.GAME_START_BONUS);
-        GenericDataPersistance.deleteFile(PendingKey, true);
-        GameManager.Instance.LevelManager.triggerNumerOfCoinsChanged();
+        UserCacheManager.AddCoins(Constants.GameStartBonus, false, withAnimation);
+        WalletChange.StartGameBonus.Record(Constants.GameStartBonus);
+        GenericDataPersistence.DeleteFile(PendingKey, true);
+        GameManager.Instance.LevelManager.RaiseCoinsChanged();
         return true;
     }
 
     /// <summary>Shows the popup on the screen when it is due; true when it was shown.</summary>
     public static bool ShowIfDue(BaseSceneManager screen, int levelNumber, PopupTemplate? template = null)
     {
-        if (!IsDue(levelNumber) || screen.popupDisplayController == null)
+        if (!IsDue(levelNumber) || screen.PopupDisplayController == null)
         {
             return false;
         }
         MarkShown();
-        return screen.popupDisplayController.ShowPopup(template ?? StartGameBonusPopupTemplate.Template, false) is StartGameBonusPopupManager;
+        return screen.PopupDisplayController.ShowPopup(template ?? StartGameBonusPopupTemplate.Template, false) is StartGameBonusPopupManager;
     }
 }

@@ -17,13 +17,13 @@ public static class StartGameBonusPopupTemplate
         text.Wrap = true;
         var amount = UiKit.Panel(card, "Amount", W / 2f, 560, 380, 110, GameTheme.PaperShade, 55, shadow: false);
         var coinIcon = UiKit.Icon(amount.GameObject, "CoinIcon", GameIcons.Coins, 64, GameTheme.Accent, 80, 55);
-        UiKit.Text(amount.GameObject, "AmountText", Constants.GAME_START_BONUS.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, GameTheme.Ink, 230, 55, 220, 90);
-        popup.collectButton = HubKit.Button(card, "CollectButton", "Collect", "bonus.collect", W / 2f, 740, 480, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCollectButtonClicked);
+        UiKit.Text(amount.GameObject, "AmountText", Constants.GameStartBonus.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, GameTheme.Ink, 230, 55, 220, 90);
+        popup.CollectButton = HubKit.Button(card, "CollectButton", "Collect", "bonus.collect", W / 2f, 740, 480, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCollectButtonClicked);
         var coinsLayer = UiKit.Stretch("FlyingCoins", card.Parent!);
         var coins = card.Parent!.AddComponent<CoinsWonAnimationEvents>();
-        coins.coinsRoot = coinsLayer;
+        coins.CoinsRoot = coinsLayer;
         coins.OriginalCoinIcon = coinIcon.GameObject;
-        popup.coinsWonAnimation = coins;
+        popup.CoinsWonAnimation = coins;
         return popup;
     });
 }

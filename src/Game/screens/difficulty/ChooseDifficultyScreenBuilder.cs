@@ -19,15 +19,15 @@ public static class ChooseDifficultyScreenBuilder
         subtitle.Wrap = true;
 
         screen.NormalDifficultyFillCircle = Option(c, "NormalOption", 540, "Normal", "difficulty.normal", "Relaxed words to warm up", "difficulty.normalNote",
-            Constants.DIFFICULTY_NORMAL_CHAPTER, HubIcons.Leaf, GameTheme.Mint, screen.onNormalSelected);
+            Constants.DifficultyNormalChapter, HubIcons.Leaf, GameTheme.Mint, screen.OnNormalSelected);
         screen.ExperiencedDifficultyFillCircle = Option(c, "ExperiencedOption", 800, "Experienced", "difficulty.experienced", "Longer words, fewer easy ones", "difficulty.experiencedNote",
-            Constants.DIFFICULTY_EXPERIENCED_CHAPTER, HubIcons.Rocket, GameTheme.Sky, screen.onExperiencedSelected);
+            Constants.DifficultyExperiencedChapter, HubIcons.Rocket, GameTheme.Sky, screen.OnExperiencedSelected);
         screen.AdvancedDifficultyFillCircle = Option(c, "AdvancedOption", 1060, "Advanced", "difficulty.advanced", "Big wheels for word lovers", "difficulty.advancedNote",
-            Constants.DIFFICULTY_ADVANCED_CHAPTER, HubIcons.Fire, GameTheme.Accent, screen.onAdvancedSelected);
+            Constants.DifficultyAdvancedChapter, HubIcons.Fire, GameTheme.Accent, screen.OnAdvancedSelected);
         screen.BrainFreezeDifficultyFillCircle = Option(c, "BrainFreezeOption", 1320, "Brain freeze", "difficulty.brainfreeze", "The hardest puzzles we have", "difficulty.brainfreezeNote",
-            Constants.DIFFICULTY_BRAINFREEZE_CHAPTER, HubIcons.Snowflake, GameTheme.Berry, screen.onBrainFreezeSelected);
+            Constants.DifficultyBrainfreezeChapter, HubIcons.Snowflake, GameTheme.Berry, screen.OnBrainFreezeSelected);
 
-        HubKit.Button(c, "ContinueButton", "Continue", "common.continue", 540, 1640, 620, 160, GameTheme.Mint, GameTheme.MintDeep, screen.onContinueButtonClicked, GameIcons.Play, 64);
+        HubKit.Button(c, "ContinueButton", "Continue", "common.continue", 540, 1640, 620, 160, GameTheme.Mint, GameTheme.MintDeep, screen.OnContinueButtonClicked, GameIcons.Play, 64);
     }
 
     /// <summary>One option card; returns its fill circle (shown when selected).</summary>
@@ -46,7 +46,7 @@ public static class ChooseDifficultyScreenBuilder
         HubKit.Text(card.GameObject, "Name", title, titleKey, 58, GameTheme.Ink, 470, 62, 440, 76, HorizontalAlignment.Left);
         HubKit.Text(card.GameObject, "Note", note, noteKey, 36, GameTheme.InkSoft, 470, 122, 440, 52, HorizontalAlignment.Left);
         var start = UiKit.Text(card.GameObject, "StartChapter", "Chapter " + chapter, 34, color == GameTheme.Accent ? GameTheme.AccentDeep : color, 470, 172, 440, 48, HorizontalAlignment.Left);
-        start.GameObject.AddComponent<ChapterCaption>().chapter = chapter;
+        start.GameObject.AddComponent<ChapterCaption>().Chapter = chapter;
         var ring = UiKit.Disc(card.GameObject, "Radio", new Vector2(w - 100, h / 2f), 88, GameTheme.PaperShade);
         ring.OutlineColor = color;
         ring.OutlineThickness = 6;
@@ -60,7 +60,7 @@ public static class ChooseDifficultyScreenBuilder
 /// <summary>"Chapter N" in the current language.</summary>
 public sealed class ChapterCaption : Component
 {
-    public int chapter;
+    public int Chapter;
 
     private TranslationsManager? subscribed;
 
@@ -92,7 +92,7 @@ public sealed class ChapterCaption : Component
     {
         if (GetComponent<Label>() is { } label)
         {
-            label.Text = TranslationsManager.Tr("difficulty.startsAt", "Starts at chapter ") + chapter;
+            label.Text = TranslationsManager.Tr("difficulty.startsAt", "Starts at chapter ") + Chapter;
         }
     }
 }

@@ -6,8 +6,8 @@ namespace Spellwheel.Game;
 /// <summary>The new game's difficulty: four options, each starting at its own chapter.</summary>
 public sealed class ChooseDifficultyScreenManager : BaseSceneManager
 {
-    public string currentDifficulty = Constants.DIFFICULTY_NORMAL;
-    public int startingChapterBasedOnDifficulty = Constants.DIFFICULTY_NORMAL_CHAPTER;
+    public string CurrentDifficulty = Constants.DifficultyNormal;
+    public int StartingChapterBasedOnDifficulty = Constants.DifficultyNormalChapter;
 
     public GameObject? NormalDifficultyFillCircle;
     public GameObject? ExperiencedDifficultyFillCircle;
@@ -21,25 +21,25 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
 
     protected override void Start()
     {
-        sceneLoader?.prepareTransitionScene();
+        SceneLoader?.PrepareTransitionScene();
         // Opening the screen settles the pending choice: leaving without continuing does not bring it back.
-        UserCacheManager.setUserShouldSeeChooseDifficulty(false);
-        Select(Constants.DIFFICULTY_NORMAL, Constants.DIFFICULTY_NORMAL_CHAPTER, NormalDifficultyFillCircle);
+        UserCacheManager.SetUserShouldSeeChooseDifficulty(false);
+        Select(Constants.DifficultyNormal, Constants.DifficultyNormalChapter, NormalDifficultyFillCircle);
         HomeMusic.PlayIfDue();
     }
 
-    public void onNormalSelected() => Select(Constants.DIFFICULTY_NORMAL, Constants.DIFFICULTY_NORMAL_CHAPTER, NormalDifficultyFillCircle);
+    public void OnNormalSelected() => Select(Constants.DifficultyNormal, Constants.DifficultyNormalChapter, NormalDifficultyFillCircle);
 
-    public void onExperiencedSelected() => Select(Constants.DIFFICULTY_EXPERIENCED, Constants.DIFFICULTY_EXPERIENCED_CHAPTER, ExperiencedDifficultyFillCircle);
+    public void OnExperiencedSelected() => Select(Constants.DifficultyExperienced, Constants.DifficultyExperiencedChapter, ExperiencedDifficultyFillCircle);
 
-    public void onAdvancedSelected() => Select(Constants.DIFFICULTY_ADVANCED, Constants.DIFFICULTY_ADVANCED_CHAPTER, AdvancedDifficultyFillCircle);
+    public void OnAdvancedSelected() => Select(Constants.DifficultyAdvanced, Constants.DifficultyAdvancedChapter, AdvancedDifficultyFillCircle);
 
-    public void onBrainFreezeSelected() => Select(Constants.DIFFICULTY_BRAINFREEZE, Constants.DIFFICULTY_BRAINFREEZE_CHAPTER, BrainFreezeDifficultyFillCircle);
+    public void OnBrainFreezeSelected() => Select(Constants.DifficultyBrainfreeze, Constants.DifficultyBrainfreezeChapter, BrainFreezeDifficultyFillCircle);
 
     private void Select(string difficulty, int chapter, GameObject? circle)
     {
-        currentDifficulty = difficulty;
-        startingChapterBasedOnDifficulty = chapter;
+        CurrentDifficulty = difficulty;
+        StartingChapterBasedOnDifficulty = chapter;
         foreach (var c in new[] { NormalDifficultyFillCircle, ExperiencedDifficultyFillCircle, AdvancedDifficultyFillCircle, BrainFreezeDifficultyFillCircle })
         {
             c?.SetActive(false);
@@ -47,7 +47,7 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
         circle?.SetActive(true);
     }
 
-    public void onContinueButtonClicked()
+    public void OnContinueButtonClicked()
     {
         if (continuing)
         {
@@ -55,33 +55,33 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
         }
         continuing = true;
         var game = GameManager.Instance;
-        UserCacheManager.setDifficulty(currentDifficulty);
-        UserCacheManager.setCurrentLevel(game.LevelManager.getFirstLevelFromChapter(startingChapterBasedOnDifficulty));
-        game.AchievementsManager.initializeAchievements();
-        game.DailyTasksManager.initializeDailyTasks();
-        game.LevelManager.AttributionEventHook?.Invoke(AttributionEventOf(currentDifficulty), "", 0);
-        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        UserCacheManager.SetDifficulty(CurrentDifficulty);
+        UserCacheManager.SetCurrentLevel(game.LevelManager.GetFirstLevelFromChapter(StartingChapterBasedOnDifficulty));
+        game.AchievementsManager.InitializeAchievements();
+        game.DailyTasksManager.InitializeDailyTasks();
+        game.LevelManager.AttributionEventHook?.Invoke(AttributionEventOf(CurrentDifficulty), "", 0);
+        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
             OpenHome();
             return;
         }
         // The difficulty is kept locally whatever the server answers; the progress follows either way.
-        APIManager.Instance.putDifficulty(currentDifficulty, _ => SendProgressAndGoHome(), _ => SendProgressAndGoHome());
+        APIManager.Instance.PutDifficulty(CurrentDifficulty, _ => SendProgressAndGoHome(), _ => SendProgressAndGoHome());
     }
 
     private void SendProgressAndGoHome()
     {
-        APIManager.Instance.putUserProgress();
+        APIManager.Instance.PutUserProgress();
         OpenHome();
     }
 
-    private void OpenHome() => sceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.HomeScreen);
+    private void OpenHome() => SceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.HomeScreen);
 
     public static string AttributionEventOf(string difficulty) => difficulty switch
     {
-        Constants.DIFFICULTY_EXPERIENCED => "difficulty_experienced",
-        Constants.DIFFICULTY_ADVANCED => "difficulty_advanced",
-        Constants.DIFFICULTY_BRAINFREEZE => "difficulty_brain_freeze",
+        Constants.DifficultyExperienced => "difficulty_experienced",
+        Constants.DifficultyAdvanced => "difficulty_advanced",
+        Constants.DifficultyBrainfreeze => "difficulty_brain_freeze",
         _ => "difficulty_normal",
     };
 }

@@ -16,13 +16,13 @@ public static class DailyChallengeEntry
     public static Outcome Decide()
     {
         var levels = GameManager.Instance.LevelManager;
-        var current = levels.getCurrentLevel();
-        var chapter = current?.chapter ?? levels.getChapterFromLevel(UserCacheManager.getCurrentLevel());
-        if (chapter < Constants.CHAPTER_TO_START_DAILY_CHALLENGE)
+        var current = levels.GetCurrentLevel();
+        var chapter = current?.Chapter ?? levels.GetChapterFromLevel(UserCacheManager.GetCurrentLevel());
+        if (chapter < Constants.ChapterToStartDailyChallenge)
         {
             return Outcome.LockedByChapter;
         }
-        return levels.canUserGoToDailyChallenge() ? Outcome.Opened : Outcome.NotEnoughLevels;
+        return levels.CanUserGoToDailyChallenge() ? Outcome.Opened : Outcome.NotEnoughLevels;
     }
 
     public static Outcome Open(BaseSceneManager screen, SceneLoader? loader, PopupTemplate lockedPopup)
@@ -31,14 +31,14 @@ public static class DailyChallengeEntry
         switch (outcome)
         {
             case Outcome.LockedByChapter:
-                screen.popupDisplayController?.ShowPopup(lockedPopup, false);
+                screen.PopupDisplayController?.ShowPopup(lockedPopup, false);
                 break;
             case Outcome.NotEnoughLevels:
-                (screen.popupDisplayController?.ShowPopup(lockedPopup, false) as DailyChallengeLockedPopupManager)?.setUI(true);
+                (screen.PopupDisplayController?.ShowPopup(lockedPopup, false) as DailyChallengeLockedPopupManager)?.SetUI(true);
                 break;
             default:
-                GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
-                loader?.prepareTransitionScene();
+                GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
+                loader?.PrepareTransitionScene();
                 loader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.DailyChallengeScreen);
                 break;
         }

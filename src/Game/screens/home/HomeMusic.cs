@@ -14,7 +14,7 @@ public static class HomeMusic
             return true;
         }
         var audio = GameManager.Instance.Audio;
-        if (audio.IsMusicAlreadyPlaying() || (audio.needsToPlayMusic && audio.startMusicClip?.Name.StartsWith("menuMusic", StringComparison.Ordinal) == true))
+        if (audio.IsMusicAlreadyPlaying() || audio.IsPlaylistOf("menuMusic"))
         {
             return true;
         }

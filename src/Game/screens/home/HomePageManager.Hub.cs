@@ -24,8 +24,8 @@ public partial class HomePageManager
     public GameObject? SorvelRaceLayout;
     public GameObject? WordLockerLayout;
     public Animator? ElementsAppearingAnimator;
-    public AnimationEvents? animationEvents;
-    public PopupTemplate? mainMenuPopup = HomePopupTemplates.MainMenu;
+    public AnimationEvents? AnimationEvents;
+    public PopupTemplate? MainMenuPopup = HomePopupTemplates.MainMenu;
     public PopupTemplate DailyChallengeLockedPopup = HomePopupTemplates.DailyChallengeLocked;
 
     /// <summary>Set once the first prizes were decided on this opening (the chain runs once per opening).</summary>
@@ -34,12 +34,12 @@ public partial class HomePageManager
     /// <summary>The home screen's start, after the base's: the steps that run each time the screen opens.</summary>
     protected void RunStartSteps()
     {
-        animationEvents ??= GameObject.GetComponentInChildren<AnimationEvents>(includeInactive: true);
-        if (animationEvents != null)
+        AnimationEvents ??= GameObject.GetComponentInChildren<AnimationEvents>(includeInactive: true);
+        if (AnimationEvents != null)
         {
-            animationEvents.AnimationFinished += HandleElementsAnimationFinished;
+            AnimationEvents.AnimationFinished += HandleElementsAnimationFinished;
         }
-        TermsSettledEvent += SetInitialPrizesEligibility;
+        TermsSettled += SetInitialPrizesEligibility;
         CheckSavesOnce();
         MarkStartedToPlay(EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime());
         SetPlayAsUsernameLayout();
@@ -51,34 +51,34 @@ public partial class HomePageManager
 
     protected void StopStartSteps()
     {
-        if (animationEvents != null)
+        if (AnimationEvents != null)
         {
-            animationEvents.AnimationFinished -= HandleElementsAnimationFinished;
+            AnimationEvents.AnimationFinished -= HandleElementsAnimationFinished;
         }
-        TermsSettledEvent -= SetInitialPrizesEligibility;
+        TermsSettled -= SetInitialPrizesEligibility;
     }
 
     /// <summary>Play has started on this account; its first day counts as the start date, and today's challenge as announced.</summary>
     public static void MarkStartedToPlay(DateTime today)
     {
-        var firstTime = !UserCacheManager.hasUserEverPlayedBefore();
-        UserCacheManager.setUserStartedToPlay(true);
+        var firstTime = !UserCacheManager.HasUserEverPlayedBefore();
+        UserCacheManager.SetUserStartedToPlay(true);
         if (firstTime)
         {
-            UserCacheManager.setStartPlayingDate();
-            UserCacheManager.setNewDailyChallengeSeenForDate(today.Year, today.Month, today.Day);
+            UserCacheManager.SetStartPlayingDate();
+            UserCacheManager.SetNewDailyChallengeSeenForDate(today.Year, today.Month, today.Day);
         }
     }
 
     /// <summary>The word locker's first window; a per-player value, set once the player exists.</summary>
-    public static void SetWordLockerStartDateIfNeeded() => SettingsManager.setWordLockerStartDateIfNeeded();
+    public static void SetWordLockerStartDateIfNeeded() => SettingsManager.SetWordLockerStartDateIfNeeded();
 
     /// <summary>Damaged saves are checked once per player and run; what was repaired is said in one line.</summary>
     private static readonly HashSet<string> CheckedPlayers = new(StringComparer.Ordinal);
 
     private void CheckSavesOnce()
     {
-        var id = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+        var id = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
         if (id.Length == 0 || !CheckedPlayers.Add(EngineRuntime.Current.GetHashCode() + "/" + id))
         {
             return;
@@ -93,7 +93,7 @@ public partial class HomePageManager
 
     private IEnumerator ShowRepairNotice(string report)
     {
-        while (!InitialPrizesDecided || isThereAnyPopupAlreadyActive() || isRewardFlowActive)
+        while (!InitialPrizesDecided || IsThereAnyPopupAlreadyActive() || IsRewardFlowActive)
         {
             yield return null;
         }
@@ -105,7 +105,7 @@ public partial class HomePageManager
     {
         // Music plays only when the switch was ever set (the audio manager sets it at its start).
         var settings = EngineRuntime.Current.Settings;
-        if (!settings.HasKey(AudioManager.SOUND_MUSIC_STATUS))
+        if (!settings.HasKey(AudioManager.SoundMusicStatusKey))
         {
             yield break;
         }
@@ -133,22 +133,22 @@ public partial class HomePageManager
     public void SetPlayAsUsernameLayout()
     {
         var settings = EngineRuntime.Current.Settings;
-        if (!settings.HasKey(APIManager.AUTH_TOKEN))
+        if (!settings.HasKey(APIManager.AuthTokenKey))
         {
             PlayAsLayout?.SetActive(true);
             PlayAsGuestLayout?.SetActive(true);
             PlayAsRealUserLayout?.SetActive(false);
             return;
         }
-        var profile = ProfilesCacheManager.getProfileForUserWithID(settings.GetString(APIManager.USER_ID));
-        if (string.IsNullOrEmpty(profile?.firstName))
+        var profile = ProfilesCacheManager.GetProfileForUserWithID(settings.GetString(APIManager.UserIdKey));
+        if (string.IsNullOrEmpty(profile?.FirstName))
         {
             return;
         }
         PlayAsLayout?.SetActive(true);
         PlayAsRealUserLayout?.SetActive(true);
         PlayAsGuestLayout?.SetActive(false);
-        var text = TranslationsManager.Tr("home.playingAs", "PLAYING AS, ") + EllipsizeText(profile.firstName, PlayAsNameMaxCharacters);
+        var text = TranslationsManager.Tr("home.playingAs", "PLAYING AS, ") + EllipsizeText(profile.FirstName, PlayAsNameMaxCharacters);
         if (PlayAsUserNameText == null)
         {
             return;
@@ -228,30 +228,30 @@ public partial class HomePageManager
             return;
         }
         SorvelRaceLayout?.SetActive(false);
-        if (HomeSeams.StoreRaceEvent != null && EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        if (HomeSeams.StoreRaceEvent != null && EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
             APIManager.Instance.GetActiveEvent(HandleActiveEventSuccess);
         }
     }
 
-    public void HandleActiveEventSuccess(GetActiveeventResponse response)
+    public void HandleActiveEventSuccess(GetActiveEventResponse response)
     {
-        if (IsDestroyed || string.IsNullOrEmpty(response.eventId))
+        if (IsDestroyed || string.IsNullOrEmpty(response.EventId))
         {
             return;
         }
-        EngineLog.Info("event ID - " + response.eventId);
-        EngineLog.Info("event startDate - " + response.startDateTime);
-        EngineLog.Info("event endDate - " + response.endDateTime);
+        EngineLog.Info("event ID - " + response.EventId);
+        EngineLog.Info("event startDate - " + response.StartDateTime);
+        EngineLog.Info("event endDate - " + response.EndDateTime);
         const string pattern = "yyyy-MM-dd\\THH:mm:ss";
         const DateTimeStyles utc = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
-        if (!DateTime.TryParseExact(response.startDateTime, pattern, CultureInfo.InvariantCulture, utc, out var start)
-            || !DateTime.TryParseExact(response.endDateTime, pattern, CultureInfo.InvariantCulture, utc, out var end))
+        if (!DateTime.TryParseExact(response.StartDateTime, pattern, CultureInfo.InvariantCulture, utc, out var start)
+            || !DateTime.TryParseExact(response.EndDateTime, pattern, CultureInfo.InvariantCulture, utc, out var end))
         {
-            EngineLog.Error("[ERROR] The active race's dates could not be read: " + response.startDateTime + " / " + response.endDateTime);
+            EngineLog.Error("[ERROR] The active race's dates could not be read: " + response.StartDateTime + " / " + response.EndDateTime);
             return;
         }
-        HomeSeams.StoreRaceEvent?.Invoke(response.eventId, start.ToLocalTime(), end.ToLocalTime());
+        HomeSeams.StoreRaceEvent?.Invoke(response.EventId, start.ToLocalTime(), end.ToLocalTime());
         HomeSeams.RequestRaceProgress?.Invoke(this, HandleEventProgressSuccess);
     }
 
@@ -262,26 +262,26 @@ public partial class HomePageManager
             return;
         }
         SorvelRaceLayout?.SetActive(true);
-        HomeSeams.StoreRaceStatus?.Invoke(details.status);
+        HomeSeams.StoreRaceStatus?.Invoke(details.Status);
     }
 
-    public void onBestSorvelRaceClicked() => ShowSorvelRaceProgressPopup();
+    public void OnBestSorvelRaceClicked() => ShowSorvelRaceProgressPopup();
 
     public void ShowSorvelRaceProgressPopup() => HomeSeams.ShowRaceResults?.Invoke(this);
 
     public void CheckRewardingPopups()
     {
         var game = GameManager.Instance;
-        if (EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
-            game.AchievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_REGISTER_FB, 1);
+            game.AchievementsManager.UpdateAchievementProgress(Constants.AchievementRegisterFacebook, 1);
         }
         GrantInitialSpinsIfDue();
         CheckWordLockerAvailability();
         if (HomeSeams.DailyRewardIsDue?.Invoke(this) == true)
         {
             HomeSeams.ShowDailyRewardsPopup?.Invoke(this);
-            UserCacheManager.addCoins(DailyRewardCoins, true, false);
+            UserCacheManager.AddCoins(DailyRewardCoins, true, false);
             WalletChange.WinCoins.Record(DailyRewardCoins);
             if (WordLockerIsActive())
             {
@@ -297,13 +297,13 @@ public partial class HomePageManager
     /// <summary>The two free spins of a player's first home screen, once per player.</summary>
     public static bool GrantInitialSpinsIfDue()
     {
-        if (UserCacheManager.hasUserReceivedFreeSpins())
+        if (UserCacheManager.HasUserReceivedFreeSpins())
         {
             return false;
         }
-        UserCacheManager.addSpins(Constants.INITIAL_SPINS);
-        WalletChange.WinSpins.Record(Constants.INITIAL_SPINS);
-        UserCacheManager.setUserReceivedFreeSpins(true);
+        UserCacheManager.AddSpins(Constants.InitialSpins);
+        WalletChange.WinSpins.Record(Constants.InitialSpins);
+        UserCacheManager.SetUserReceivedFreeSpins(true);
         return true;
     }
 
@@ -325,7 +325,7 @@ public partial class HomePageManager
     {
         if (WordLockerIsActive())
         {
-            onWordLockerIconClicked();
+            OnWordLockerIconClicked();
             return;
         }
         HomeSeams.ContinuePrizesEligibility?.Invoke(this);
@@ -333,24 +333,24 @@ public partial class HomePageManager
 
     public IEnumerator ShowWordLockerPopupIfPossible()
     {
-        while (isThereAnyPopupAlreadyActive() || isRewardFlowActive)
+        while (IsThereAnyPopupAlreadyActive() || IsRewardFlowActive)
         {
             yield return null;
         }
-        onWordLockerIconClicked();
+        OnWordLockerIconClicked();
     }
 
-    public void onWordLockerIconClicked() => HomeSeams.ShowWordLockerPopup?.Invoke(this, LevelButtonAction);
+    public void OnWordLockerIconClicked() => HomeSeams.ShowWordLockerPopup?.Invoke(this, LevelButtonAction);
 
-    public void LevelButtonAction() => onLevelButtonClicked();
+    public void LevelButtonAction() => OnLevelButtonClicked();
 
-    public void onMainMenuButtonClicked()
+    public void OnMainMenuButtonClicked()
     {
-        if (mainMenuPopup != null)
+        if (MainMenuPopup != null)
         {
-            popupDisplayController?.ShowPopup(mainMenuPopup, false);
+            PopupDisplayController?.ShowPopup(MainMenuPopup, false);
         }
     }
 
-    public void DailyChallengeButtonAction() => DailyChallengeEntry.Open(this, sceneLoader, DailyChallengeLockedPopup);
+    public void DailyChallengeButtonAction() => DailyChallengeEntry.Open(this, SceneLoader, DailyChallengeLockedPopup);
 }

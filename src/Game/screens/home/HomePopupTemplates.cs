@@ -16,7 +16,7 @@ public static class HomePopupTemplates
         UiKit.Icon(card, "LockIcon", GameIcons.Lock, 110, GameTheme.Berry, W / 2f, 200);
         popup.LockedPopupDescriptionText = UiKit.Text(card, "LockedPopupDescriptionText", "", 48, GameTheme.Ink, W / 2f, 390, W - 120, 200);
         popup.LockedPopupDescriptionText.Wrap = true;
-        popup.setUI(false);
+        popup.SetUI(false);
         HubKit.Button(card, "OkButton", "OK", "common.ok", W / 2f, 590, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton);
         return popup;
     });
@@ -28,11 +28,11 @@ public static class HomePopupTemplates
         p = popup;
         var entries = new (string Name, string Caption, string Key, string Icon, Color Face, Color Depth, Action Click)[]
         {
-            ("HomeButton", "Home", "common.home", HubIcons.Home, GameTheme.Mint, GameTheme.MintDeep, popup.onHomeButtonClicked),
-            ("DailyChallengeButton", "Daily Challenge", "daily.title", GameIcons.Calendar, GameTheme.Berry, GameTheme.BerryDeep, popup.onDailyChallengeButtonClicked),
-            ("LuckyWheelButton", "Lucky Wheel", "menu.luckyWheel", GameIcons.Wheel, GameTheme.Accent, GameTheme.AccentDeep, popup.onLuckyWheelButtonClicked),
-            ("SettingsButton", "Settings", "settings.title", GameIcons.Gear, GameTheme.Sky, GameTheme.SkyDeep, popup.onSettingsButtonClicked),
-            ("HelpButton", "Need help?", "settings.help", HubIcons.Question, new Color(150, 110, 230), new Color(100, 70, 180), popup.onHelpButtonClicked),
+            ("HomeButton", "Home", "common.home", HubIcons.Home, GameTheme.Mint, GameTheme.MintDeep, popup.OnHomeButtonClicked),
+            ("DailyChallengeButton", "Daily Challenge", "daily.title", GameIcons.Calendar, GameTheme.Berry, GameTheme.BerryDeep, popup.OnDailyChallengeButtonClicked),
+            ("LuckyWheelButton", "Lucky Wheel", "menu.luckyWheel", GameIcons.Wheel, GameTheme.Accent, GameTheme.AccentDeep, popup.OnLuckyWheelButtonClicked),
+            ("SettingsButton", "Settings", "settings.title", GameIcons.Gear, GameTheme.Sky, GameTheme.SkyDeep, popup.OnSettingsButtonClicked),
+            ("HelpButton", "Need help?", "settings.help", HubIcons.Question, new Color(150, 110, 230), new Color(100, 70, 180), popup.OnHelpButtonClicked),
         };
         for (var i = 0; i < entries.Length; i++)
         {

@@ -12,17 +12,17 @@ public sealed class DailyChallengeLockedPopupManager : GamePopup
     protected override void Awake()
     {
         base.Awake();
-        setUI(false);
+        SetUI(false);
     }
 
-    public void setUI(bool withError)
+    public void SetUI(bool withError)
     {
         WithError = withError;
         if (LockedPopupDescriptionText != null)
         {
             LockedPopupDescriptionText.Text = withError
                 ? TranslationsManager.Tr("daily.lockedError", "Daily Challenge cannot be loaded.\nWe are working on the issue.\nPlease try again later!")
-                : TranslationsManager.Tr("daily.lockedChapter", "Unlock the Daily Challenge\nat Chapter ") + Constants.CHAPTER_TO_START_DAILY_CHALLENGE;
+                : TranslationsManager.Tr("daily.lockedChapter", "Unlock the Daily Challenge\nat Chapter ") + Constants.ChapterToStartDailyChallenge;
         }
     }
 }
@@ -32,7 +32,7 @@ public sealed class MainMenuPopupManager : GamePopup
 {
     public PopupTemplate DailyChallengeLockedPopup = HomePopupTemplates.DailyChallengeLocked;
 
-    public SceneLoader? sceneLoader;
+    public SceneLoader? SceneLoader;
 
     private BaseSceneManager? screen;
 
@@ -40,16 +40,16 @@ public sealed class MainMenuPopupManager : GamePopup
     {
         base.Awake();
         screen = FindObjectOfType<BaseSceneManager>();
-        sceneLoader ??= screen?.sceneLoader;
+        SceneLoader ??= screen?.SceneLoader;
     }
 
     private void Go(SceneLoader.Scene scene)
     {
         HandlePopupCloseButton();
-        sceneLoader?.LoadSceneWithAnimation(scene);
+        SceneLoader?.LoadSceneWithAnimation(scene);
     }
 
-    public void onHomeButtonClicked()
+    public void OnHomeButtonClicked()
     {
         if (screen is HomePageManager)
         {
@@ -59,23 +59,23 @@ public sealed class MainMenuPopupManager : GamePopup
         Go(SceneLoader.Scene.HomeScreen);
     }
 
-    public void onSettingsButtonClicked() => Go(SceneLoader.Scene.SettingsScreen);
+    public void OnSettingsButtonClicked() => Go(SceneLoader.Scene.SettingsScreen);
 
-    public void onHelpButtonClicked() => WebPages.Open(WebPage.Help, screen);
+    public void OnHelpButtonClicked() => WebPages.Open(WebPage.Help, screen);
 
-    public void onDailyChallengeButtonClicked()
+    public void OnDailyChallengeButtonClicked()
     {
         HandlePopupCloseButton();
         if (screen != null)
         {
-            DailyChallengeEntry.Open(screen, sceneLoader, DailyChallengeLockedPopup);
+            DailyChallengeEntry.Open(screen, SceneLoader, DailyChallengeLockedPopup);
         }
     }
 
-    public void onLuckyWheelButtonClicked()
+    public void OnLuckyWheelButtonClicked()
     {
         HandlePopupCloseButton();
-        sceneLoader?.prepareTransitionScene();
-        sceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.WheelScreen);
+        SceneLoader?.PrepareTransitionScene();
+        SceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.WheelScreen);
     }
 }

@@ -35,15 +35,15 @@ public static class HomeScreenLayout
         var coins = UiKit.Panel(top, "CoinsLayout", 230, 120, 340, 110, new Color(20, 16, 60, 150), 55, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 58, GameTheme.Gold, 64, 55);
-        bar.coinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 58, GameTheme.Paper, 200, 55, 200, 80);
-        home.CoinsText = bar.coinsText;
+        bar.CoinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 58, GameTheme.Paper, 200, 55, 200, 80);
+        home.CoinsText = bar.CoinsText;
         var achievements = HubKit.RoundButton(top, "AchievementsButton", GameIcons.Trophy, 690, 120, 120, GameTheme.Accent, GameTheme.AccentDeep, bar.HandleAchievementsButtonClick);
         var badge = UiKit.Disc(achievements.GameObject, "AchievementsBadge", new Vector2(104, 16), 48, GameTheme.Berry);
         badge.OutlineColor = GameTheme.Paper;
         badge.OutlineThickness = 4;
         UiKit.FillText(badge.GameObject, "Mark", "!", 34, GameTheme.Paper);
         badge.GameObject.SetActive(false);
-        bar.achievementsBadge = badge.GameObject;
+        bar.AchievementsBadge = badge.GameObject;
         HubKit.RoundButton(top, "MainMenuButton", HubIcons.Bars, 830, 120, 120, new Color(150, 110, 230), new Color(100, 70, 180), bar.HandleUpdatesButtonClick);
         HubKit.RoundButton(top, "SettingsButton", GameIcons.Gear, 970, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, bar.HandleSettingsButtonClick);
 
@@ -72,24 +72,24 @@ public static class HomeScreenLayout
         UiKit.Emblem(hero, "Emblem", 540, 640, 520, "WORDS");
         UiKit.Text(hero, "Title", "Spellwheel", 130, GameTheme.Paper, 540, 1000, 960, 160);
         home.ChapterText = UiKit.Text(hero, "ChapterText", "", 50, GameTheme.PaperShade, 540, 1105, 900, 70);
-        home.SorvelRaceLayout = EventIcon(hero, "SorvelRaceLayout", GameIcons.Flag, "Race", "home.race", 130, GameTheme.Sky, GameTheme.SkyDeep, home.onBestSorvelRaceClicked);
-        home.WordLockerLayout = EventIcon(hero, "WordLockerLayout", GameIcons.Lock, "Locker", "home.wordLocker", 950, GameTheme.Accent, GameTheme.AccentDeep, home.onWordLockerIconClicked);
+        home.SorvelRaceLayout = EventIcon(hero, "SorvelRaceLayout", GameIcons.Flag, "Race", "home.race", 130, GameTheme.Sky, GameTheme.SkyDeep, home.OnBestSorvelRaceClicked);
+        home.WordLockerLayout = EventIcon(hero, "WordLockerLayout", GameIcons.Lock, "Locker", "home.wordLocker", 950, GameTheme.Accent, GameTheme.AccentDeep, home.OnWordLockerIconClicked);
 
         // The level button.
         var playGroup = c;
-        var play = UiKit.Button(playGroup, "LevelButton", "LEVEL 1", 540, 1300, 700, 190, GameTheme.Mint, GameTheme.MintDeep, home.onLevelButtonClicked, GameIcons.Play, 84);
+        var play = UiKit.Button(playGroup, "LevelButton", "LEVEL 1", 540, 1300, 700, 190, GameTheme.Mint, GameTheme.MintDeep, home.OnLevelButtonClicked, GameIcons.Play, 84);
         play.GameObject.AddComponent<ButtonSoundEffects>();
         home.LevelButtonText = play.GameObject.Find("Caption")!.GetComponent<Label>();
 
         // Feature row.
         var features = c;
         Feature(features, "DailyChallengeButton", "Daily", "home.daily", GameIcons.Calendar, 240, GameTheme.Berry, GameTheme.BerryDeep, home.DailyChallengeButtonAction);
-        Feature(features, "LuckyWheelButton", "Wheel", "home.wheel", GameIcons.Wheel, 540, GameTheme.Accent, GameTheme.AccentDeep, home.onLuckyWheelButtonClicked);
-        Feature(features, "ProfileButton", "Profile", "home.profile", GameIcons.User, 840, new Color(150, 110, 230), new Color(100, 70, 180), home.onProfileButtonClicked);
+        Feature(features, "LuckyWheelButton", "Wheel", "home.wheel", GameIcons.Wheel, 540, GameTheme.Accent, GameTheme.AccentDeep, home.OnLuckyWheelButtonClicked);
+        Feature(features, "ProfileButton", "Profile", "home.profile", GameIcons.User, 840, new Color(150, 110, 230), new Color(100, 70, 180), home.OnProfileButtonClicked);
 
         // The elements appear one group after another, then the opening chain goes on.
         var events = c.AddComponent<AnimationEvents>();
-        home.animationEvents = events;
+        home.AnimationEvents = events;
         var animator = c.AddComponent<Animator>();
         var idle = new AnimationClip(0f);
         var start = new AnimationClip(1.1f);
@@ -105,7 +105,7 @@ public static class HomeScreenLayout
                     .Move(0, new Vector2(0, 40), path: g).Move(at, new Vector2(0, 40), path: g).Move(at + 0.4f, Vector2.Zero, Easing.OutCubic, g);
             }
         }
-        start.Event(1.1f, events.triggerAnimationFinishedEvent);
+        start.Event(1.1f, events.RaiseAnimationFinished);
         animator.AddState("idle", idle);
         animator.AddState("start", start);
         animator.AddTrigger("start", "start");

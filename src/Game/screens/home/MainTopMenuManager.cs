@@ -7,22 +7,22 @@ namespace Spellwheel.Game;
 /// <summary>The top bar: coins, achievements with their badge, the main menu and the settings.</summary>
 public sealed class MainTopMenuManager : Component
 {
-    public PopupTemplate? mainMenuPopupPrefab = HomePopupTemplates.MainMenu;
-    public PopupDisplayController? popupDisplayController;
-    public SceneLoader? sceneLoader;
-    public GameObject? achievementsBadge;
-    public Label? coinsText;
+    public PopupTemplate? MainMenuPopupPrefab = HomePopupTemplates.MainMenu;
+    public PopupDisplayController? PopupDisplayController;
+    public SceneLoader? SceneLoader;
+    public GameObject? AchievementsBadge;
+    public Label? CoinsText;
 
     private AchievementsManager? achievements;
     private DailyTasksManager? dailyTasks;
     private LevelManager? levels;
 
-    public bool BadgeIsOn => achievementsBadge?.ActiveSelf == true;
+    public bool BadgeIsOn => AchievementsBadge?.ActiveSelf == true;
 
     protected override void Start()
     {
-        popupDisplayController ??= GetComponentInParent<PopupDisplayController>();
-        sceneLoader ??= GetComponentInParent<BaseSceneManager>()?.sceneLoader;
+        PopupDisplayController ??= GetComponentInParent<PopupDisplayController>();
+        SceneLoader ??= GetComponentInParent<BaseSceneManager>()?.SceneLoader;
         if (!GameManager.HasInstance)
         {
             return;
@@ -31,32 +31,32 @@ public sealed class MainTopMenuManager : Component
         achievements = game.AchievementsManager;
         dailyTasks = game.DailyTasksManager;
         levels = game.LevelManager;
-        achievements.OnAchievementFulfilled += HandleAchievementFulfilled;
-        dailyTasks.OnTaskFulfilled += HandleDailyTaskFulfilled;
-        levels.NumerOfCoinsChangedEvent += setTotalNumberOfCoins;
+        achievements.AchievementFulfilled += HandleAchievementFulfilled;
+        dailyTasks.TaskFulfilled += HandleDailyTaskFulfilled;
+        levels.CoinsChanged += SetTotalNumberOfCoins;
         SetBadge(achievements.NeedsToClaimAchievements(true) || dailyTasks.NeedsToClaimDailyTasks(), false);
-        setTotalNumberOfCoins();
+        SetTotalNumberOfCoins();
     }
 
     protected override void OnDestroy()
     {
         if (achievements != null)
         {
-            achievements.OnAchievementFulfilled -= HandleAchievementFulfilled;
+            achievements.AchievementFulfilled -= HandleAchievementFulfilled;
         }
         if (dailyTasks != null)
         {
-            dailyTasks.OnTaskFulfilled -= HandleDailyTaskFulfilled;
+            dailyTasks.TaskFulfilled -= HandleDailyTaskFulfilled;
         }
         if (levels != null)
         {
-            levels.NumerOfCoinsChangedEvent -= setTotalNumberOfCoins;
+            levels.CoinsChanged -= SetTotalNumberOfCoins;
         }
     }
 
     public void HandleAchievementFulfilled(AchievementProgress progress, bool fulfilledRightNow)
     {
-        if (progress.achievementModel.type != Constants.ACHIEVEMENT_EXTRA_WORDS)
+        if (progress.AchievementModel.Type != Constants.AchievementExtraWords)
         {
             SetBadge(true, fulfilledRightNow);
         }
@@ -66,35 +66,35 @@ public sealed class MainTopMenuManager : Component
 
     private void SetBadge(bool on, bool justNow)
     {
-        if (achievementsBadge == null)
+        if (AchievementsBadge == null)
         {
             return;
         }
-        var wasOn = achievementsBadge.ActiveSelf;
-        achievementsBadge.SetActive(on);
+        var wasOn = AchievementsBadge.ActiveSelf;
+        AchievementsBadge.SetActive(on);
         if (on && justNow && !wasOn)
         {
-            achievementsBadge.GetComponent<Spellwheel.Engine.Animation.Animator>()?.SetTrigger("pop");
+            AchievementsBadge.GetComponent<Spellwheel.Engine.Animation.Animator>()?.SetTrigger("pop");
         }
     }
 
-    public void HandleSettingsButtonClick() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
+    public void HandleSettingsButtonClick() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
 
     public void HandleUpdatesButtonClick()
     {
-        if (mainMenuPopupPrefab != null)
+        if (MainMenuPopupPrefab != null)
         {
-            popupDisplayController?.ShowPopup(mainMenuPopupPrefab, false);
+            PopupDisplayController?.ShowPopup(MainMenuPopupPrefab, false);
         }
     }
 
-    public void HandleAchievementsButtonClick() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.AchievementsScreen);
+    public void HandleAchievementsButtonClick() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.AchievementsScreen);
 
-    public void setTotalNumberOfCoins()
+    public void SetTotalNumberOfCoins()
     {
-        if (coinsText != null)
+        if (CoinsText != null)
         {
-            coinsText.Text = UserCacheManager.getCoins().ToString("N0", CultureInfo.InvariantCulture);
+            CoinsText.Text = UserCacheManager.GetCoins().ToString("N0", CultureInfo.InvariantCulture);
         }
     }
 }

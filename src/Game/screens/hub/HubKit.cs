@@ -102,8 +102,8 @@ public static class HubKit
         handleImage.ShadowOffset = new Vector2(0, 4);
         handleImage.RaycastTarget = false;
         var toggle = track.GameObject.AddComponent<ToggleRadioButton>();
-        toggle.background = track;
-        toggle.handle = handleObject.Transform;
+        toggle.Background = track;
+        toggle.Handle = handleObject.Transform;
         return toggle;
     }
 

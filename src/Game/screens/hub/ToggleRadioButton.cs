@@ -7,18 +7,18 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// A sliding on/off switch. A tap slides the handle across; when it arrives the state flips and
+/// A sliding on/off switch. A tap slides the Handle across; when it arrives the state flips and
 /// <see cref="RadioButtonToggleChanged"/> is raised with the new value.
 /// </summary>
 public sealed class ToggleRadioButton : Component, IPointerClickHandler
 {
-    public Image? background;
-    public RectTransform? handle;
-    public Color onColor = GameTheme.Mint;
-    public Color offColor = new(150, 144, 190);
-    public float moveSpeed = 6f;
+    public Image? Background;
+    public RectTransform? Handle;
+    public Color OnColor = GameTheme.Mint;
+    public Color OffColor = new(150, 144, 190);
+    public float MoveSpeed = 6f;
 
-    public bool isOn;
+    public bool IsOn;
 
     private float t;
     private bool sliding;
@@ -31,20 +31,20 @@ public sealed class ToggleRadioButton : Component, IPointerClickHandler
     {
         get
         {
-            var width = background?.Transform.SizeDelta.X ?? 0;
-            var handleWidth = handle?.SizeDelta.X ?? 0;
+            var width = Background?.Transform.SizeDelta.X ?? 0;
+            var handleWidth = Handle?.SizeDelta.X ?? 0;
             return (width / 2f) - (handleWidth / 2f) - 8;
         }
     }
 
-    /// <summary>Places the handle for the state without an event.</summary>
+    /// <summary>Places the Handle for the state without an event.</summary>
     public void InitializeButton(bool status)
     {
-        isOn = status;
+        IsOn = status;
         sliding = false;
         t = 0;
-        Place(isOn ? OnPosition : -OnPosition);
-        Paint(isOn);
+        Place(IsOn ? OnPosition : -OnPosition);
+        Paint(IsOn);
     }
 
     public void OnPointerClick(PointerEventData eventData) => Switch();
@@ -64,34 +64,34 @@ public sealed class ToggleRadioButton : Component, IPointerClickHandler
         {
             return;
         }
-        t += moveSpeed * Time.DeltaTime;
-        var from = isOn ? OnPosition : -OnPosition;
+        t += MoveSpeed * Time.DeltaTime;
+        var from = IsOn ? OnPosition : -OnPosition;
         var to = -from;
         Place(from + ((to - from) * Math.Clamp(t, 0, 1)));
-        Paint(t > 0.5f ? !isOn : isOn);
+        Paint(t > 0.5f ? !IsOn : IsOn);
         if (t > 1)
         {
             sliding = false;
             t = 0;
-            isOn = !isOn;
-            Paint(isOn);
-            RadioButtonToggleChanged?.Invoke(isOn);
+            IsOn = !IsOn;
+            Paint(IsOn);
+            RadioButtonToggleChanged?.Invoke(IsOn);
         }
     }
 
     private void Place(float x)
     {
-        if (handle != null)
+        if (Handle != null)
         {
-            handle.AnchoredPosition = new System.Numerics.Vector2(x, 0);
+            Handle.AnchoredPosition = new System.Numerics.Vector2(x, 0);
         }
     }
 
     private void Paint(bool on)
     {
-        if (background != null)
+        if (Background != null)
         {
-            background.Color = on ? onColor : offColor;
+            Background.Color = on ? OnColor : OffColor;
         }
     }
 }

@@ -7,7 +7,7 @@ public sealed class ChangeDifficultyPopupManager : GamePopup
 
     private bool answered;
 
-    public void onConfirmButtonClicked()
+    public void OnConfirmButtonClicked()
     {
         if (answered)
         {
@@ -18,19 +18,19 @@ public sealed class ChangeDifficultyPopupManager : GamePopup
         ConfirmButtonClicked?.Invoke();
     }
 
-    public void onCancelButtonClicked()
+    public void OnCancelButtonClicked()
     {
         answered = true;
         HandlePopupCloseButton();
     }
 
-    public override void OnBackPressed() => onCancelButtonClicked();
+    public override void OnBackPressed() => OnCancelButtonClicked();
 }
 
 /// <summary>The language choice: one button per language of the translations, the current one ticked.</summary>
 public sealed class LanguagePopupManager : GamePopup
 {
-    public void onLanguageChosen(string iso)
+    public void OnLanguageChosen(string iso)
     {
         GameManager.Instance.Translations.ChangeLanguage(iso);
         HandlePopupCloseButton();

@@ -15,14 +15,14 @@ public static class SettingsScreenBuilder
         var setup = ScreenSetup.Create();
         var screen = setup.AddManager<SettingsScreenManager>();
         var c = setup.Content;
-        screen.TitleText = HubKit.Header(c, "Settings", "", screen.onBackButtonClicked, out _);
+        screen.TitleText = HubKit.Header(c, "Settings", "", screen.OnBackButtonClicked, out _);
 
         // Profile.
         var profile = HubKit.Card(c, "ProfileCard", 540, 400, CardWidth, 280).GameObject;
         screen.ProfileInitialsText = HubKit.Avatar(profile, "Avatar", 140, 140, 180, "G");
         screen.ProfileNameText = UiKit.Text(profile, "ProfileName", "Guest", 60, GameTheme.Paper, 600, 86, 620, 90, HorizontalAlignment.Left);
-        HubKit.Button(profile, "MyAccountButton", "My account", "settings.myAccount", 420, 200, 300, 100, GameTheme.Sky, GameTheme.SkyDeep, screen.onMyAccountButtonClicked, fontSize: 40);
-        HubKit.Button(profile, "SwitchProfileButton", "Switch profile", "settings.switchProfile", 762, 200, 340, 100, new Color(150, 110, 230), new Color(100, 70, 180), screen.onSwitchProfileButtonClicked, fontSize: 40);
+        HubKit.Button(profile, "MyAccountButton", "My account", "settings.myAccount", 420, 200, 300, 100, GameTheme.Sky, GameTheme.SkyDeep, screen.OnMyAccountButtonClicked, fontSize: 40);
+        HubKit.Button(profile, "SwitchProfileButton", "Switch profile", "settings.switchProfile", 762, 200, 340, 100, new Color(150, 110, 230), new Color(100, 70, 180), screen.OnSwitchProfileButtonClicked, fontSize: 40);
 
         // Options.
         var options = HubKit.Card(c, "OptionsPanel", 540, 590 + 541, CardWidth, 1082).GameObject;
@@ -32,23 +32,23 @@ public static class SettingsScreenBuilder
         screen.SoundSwitch = HubKit.Switch(soundRow, CardWidth);
         top += HubKit.RowHeight;
 
-        var difficulty = HubKit.Row(options, "DifficultyRow", GameIcons.Star, GameTheme.Accent, "Change difficulty", "settings.changeDifficulty", top, CardWidth, screen.onChangeDifficultyButtonClicked, out var difficultyRow);
+        var difficulty = HubKit.Row(options, "DifficultyRow", GameIcons.Star, GameTheme.Accent, "Change difficulty", "settings.changeDifficulty", top, CardWidth, screen.OnChangeDifficultyButtonClicked, out var difficultyRow);
         difficulty.Transform.AnchoredPosition += new Vector2(0, -22);
         screen.DifficultyText = UiKit.Text(difficultyRow, "DifficultyText", "Playing now: Normal", 34, GameTheme.PaperShade,
             difficulty.Transform.AnchoredPosition.X + 100, difficulty.Transform.AnchoredPosition.Y + 54, difficulty.Transform.SizeDelta.X + 200, 50, HorizontalAlignment.Left);
         top += HubKit.RowHeight;
 
-        HubKit.Row(options, "LanguageRow", HubIcons.Globe, GameTheme.Sky, "Language", "settings.language", top, CardWidth, screen.onLanguageButtonClicked, out var languageRow);
+        HubKit.Row(options, "LanguageRow", HubIcons.Globe, GameTheme.Sky, "Language", "settings.language", top, CardWidth, screen.OnLanguageButtonClicked, out var languageRow);
         screen.LanguageText = UiKit.Text(languageRow, "LanguageText", "English", 42, GameTheme.PaperShade, CardWidth - 32 - 230, (HubKit.RowHeight - 16) / 2f, 260, 70, HorizontalAlignment.Right);
         top += HubKit.RowHeight;
 
-        HubKit.Row(options, "TermsRow", GameIcons.Book, GameTheme.Berry, "Terms of use", "settings.terms", top, CardWidth, screen.onTermsButtonClicked, out _);
+        HubKit.Row(options, "TermsRow", GameIcons.Book, GameTheme.Berry, "Terms of use", "settings.terms", top, CardWidth, screen.OnTermsButtonClicked, out _);
         top += HubKit.RowHeight;
-        HubKit.Row(options, "PrivacyRow", HubIcons.Shield, new Color(150, 110, 230), "Privacy policy", "settings.privacy", top, CardWidth, screen.onPrivacyButtonClicked, out _);
+        HubKit.Row(options, "PrivacyRow", HubIcons.Shield, new Color(150, 110, 230), "Privacy policy", "settings.privacy", top, CardWidth, screen.OnPrivacyButtonClicked, out _);
         top += HubKit.RowHeight;
-        HubKit.Row(options, "HelpRow", HubIcons.Question, GameTheme.SkyDeep, "Need help?", "settings.help", top, CardWidth, screen.onHelpButtonClicked, out _);
+        HubKit.Row(options, "HelpRow", HubIcons.Question, GameTheme.SkyDeep, "Need help?", "settings.help", top, CardWidth, screen.OnHelpButtonClicked, out _);
         top += HubKit.RowHeight;
-        HubKit.Row(options, "AboutRow", HubIcons.Info, GameTheme.AccentDeep, "About", "settings.about", top, CardWidth, screen.onAboutButtonClicked, out _);
+        HubKit.Row(options, "AboutRow", HubIcons.Info, GameTheme.AccentDeep, "About", "settings.about", top, CardWidth, screen.OnAboutButtonClicked, out _);
 
         // About.
         var about = HubKit.Card(c, "AboutPanel", 540, 590 + 541, CardWidth, 1082).GameObject;
@@ -60,9 +60,9 @@ public static class SettingsScreenBuilder
         var credits = HubKit.Text(about, "Credits", "Levels built from public word lists. Music and sounds made by the game itself. Type set in Nunito.",
             "settings.credits", 38, GameTheme.Paper, CardWidth / 2f, 800, 820, 180);
         credits.Wrap = true;
-        var backArrow = HubKit.Button(about, "BackFromAboutButton", "Back to settings", "settings.backToSettings", CardWidth / 2f, 980, 520, 120, GameTheme.Sky, GameTheme.SkyDeep, screen.onBackFromAboutClicked, GameIcons.Back, 44);
+        var backArrow = HubKit.Button(about, "BackFromAboutButton", "Back to settings", "settings.backToSettings", CardWidth / 2f, 980, 520, 120, GameTheme.Sky, GameTheme.SkyDeep, screen.OnBackFromAboutClicked, GameIcons.Back, 44);
         screen.BackArrow = backArrow.GameObject;
 
-        HubKit.Button(c, "HomeButton", "Home", "common.home", 540, 1790, 460, 130, GameTheme.Mint, GameTheme.MintDeep, screen.onHomeButtonClicked, HubIcons.Home, 56);
+        HubKit.Button(c, "HomeButton", "Home", "common.home", 540, 1790, 460, 130, GameTheme.Mint, GameTheme.MintDeep, screen.OnHomeButtonClicked, HubIcons.Home, 56);
     }
 }

@@ -21,10 +21,10 @@ public partial class SettingsScreenManager : BaseSceneManager
     public GameObject? OptionsPanel;
     public GameObject? AboutPanel;
     public GameObject? BackArrow;
-    public Spellwheel.Engine.Audio.AudioClip? switchSoundClip = HubSounds.Toggle;
+    public Spellwheel.Engine.Audio.AudioClip? SwitchSoundClip = HubSounds.Toggle;
 
-    public PopupTemplate changeDifficultyPopup = SettingsPopupTemplates.ChangeDifficulty;
-    public PopupTemplate languagePopup = SettingsPopupTemplates.Language;
+    public PopupTemplate ChangeDifficultyPopup = SettingsPopupTemplates.ChangeDifficulty;
+    public PopupTemplate LanguagePopup = SettingsPopupTemplates.Language;
 
     private bool aboutShown;
 
@@ -35,8 +35,8 @@ public partial class SettingsScreenManager : BaseSceneManager
         get
         {
             var stack = GameManager.Instance.SceneStackManager;
-            var opener = stack.getSettingsPresentingScene();
-            stack.setSettingsPresentingScene("");
+            var opener = stack.GetSettingsPresentingScene();
+            stack.SetSettingsPresentingScene("");
             return Enum.TryParse<SceneLoader.Scene>(opener, out var scene) && Enum.IsDefined(scene) && scene != SceneLoader.Scene.SettingsScreen
                 ? scene
                 : SceneLoader.Scene.HomeScreen;
@@ -60,7 +60,7 @@ public partial class SettingsScreenManager : BaseSceneManager
         }
         if (SoundSwitch != null)
         {
-            SoundSwitch.InitializeButton(EngineRuntime.Current.Settings.GetInt(AudioManager.SOUND_MUSIC_STATUS) == 1);
+            SoundSwitch.InitializeButton(EngineRuntime.Current.Settings.GetInt(AudioManager.SoundMusicStatusKey) == 1);
             SoundSwitch.RadioButtonToggleChanged += OnSoundSwitchChanged;
         }
         Refresh();
@@ -79,9 +79,9 @@ public partial class SettingsScreenManager : BaseSceneManager
     public void Refresh()
     {
         var settings = EngineRuntime.Current.Settings;
-        var userId = settings.GetString(APIManager.USER_ID);
-        var profile = ProfilesCacheManager.getProfileForUserWithID(userId);
-        var signedIn = settings.HasKey(APIManager.AUTH_TOKEN);
+        var userId = settings.GetString(APIManager.UserIdKey);
+        var profile = ProfilesCacheManager.GetProfileForUserWithID(userId);
+        var signedIn = settings.HasKey(APIManager.AuthTokenKey);
         var name = signedIn && !string.IsNullOrWhiteSpace(profile?.UserName) ? profile!.UserName.Trim() : TranslationsManager.Tr("settings.guest", "Guest");
         if (ProfileNameText != null)
         {
@@ -93,7 +93,7 @@ public partial class SettingsScreenManager : BaseSceneManager
         }
         if (DifficultyText != null)
         {
-            DifficultyText.Text = TranslationsManager.Tr("settings.playingNow", "Playing now: ") + DifficultyNames.Label(UserCacheManager.getDifficulty());
+            DifficultyText.Text = TranslationsManager.Tr("settings.playingNow", "Playing now: ") + DifficultyNames.Label(UserCacheManager.GetDifficulty());
         }
         if (LanguageText != null && translations != null)
         {
@@ -128,7 +128,7 @@ public partial class SettingsScreenManager : BaseSceneManager
         if (isOn)
         {
             audio.EnableSoundAndMusic();
-            audio.PlaySound(switchSoundClip, AudioManager.SOUND_MAX_VOLUME);
+            audio.PlaySound(SwitchSoundClip, AudioManager.SoundMaxVolume);
             if (!audio.IsMusicAlreadyPlaying())
             {
                 HomeMusic.PlayIfDue();
@@ -140,21 +140,21 @@ public partial class SettingsScreenManager : BaseSceneManager
         }
     }
 
-    public void onHomeButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
+    public void OnHomeButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
 
-    public void onMyAccountButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.MyAccountScreen);
+    public void OnMyAccountButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.MyAccountScreen);
 
-    public void onSwitchProfileButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
+    public void OnSwitchProfileButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
 
-    public void onTermsButtonClicked() => WebPages.Open(WebPage.Terms, this);
+    public void OnTermsButtonClicked() => WebPages.Open(WebPage.Terms, this);
 
-    public void onPrivacyButtonClicked() => WebPages.Open(WebPage.Privacy, this);
+    public void OnPrivacyButtonClicked() => WebPages.Open(WebPage.Privacy, this);
 
-    public void onHelpButtonClicked() => WebPages.Open(WebPage.Help, this);
+    public void OnHelpButtonClicked() => WebPages.Open(WebPage.Help, this);
 
-    public void onChangeDifficultyButtonClicked()
+    public void OnChangeDifficultyButtonClicked()
     {
-        if (popupDisplayController?.ShowPopup(changeDifficultyPopup, false) is ChangeDifficultyPopupManager popup)
+        if (PopupDisplayController?.ShowPopup(ChangeDifficultyPopup, false) is ChangeDifficultyPopupManager popup)
         {
             popup.ConfirmButtonClicked += OnChangeDifficultyConfirmed;
         }
@@ -162,13 +162,13 @@ public partial class SettingsScreenManager : BaseSceneManager
 
     private void OnChangeDifficultyConfirmed()
     {
-        UserCacheManager.setUserShouldSeeChooseDifficulty(true);
-        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
+        UserCacheManager.SetUserShouldSeeChooseDifficulty(true);
+        SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
     }
 
-    public void onLanguageButtonClicked() => popupDisplayController?.ShowPopup(languagePopup, false);
+    public void OnLanguageButtonClicked() => PopupDisplayController?.ShowPopup(LanguagePopup, false);
 
-    public void onAboutButtonClicked()
+    public void OnAboutButtonClicked()
     {
         aboutShown = true;
         OptionsPanel?.SetActive(false);
@@ -177,11 +177,11 @@ public partial class SettingsScreenManager : BaseSceneManager
         Refresh();
     }
 
-    public void onBackFromAboutClicked()
+    public void OnBackFromAboutClicked()
     {
         if (BackArrow?.ActiveSelf == true)
         {
-            GameManager.Instance.Audio.PlaySound(HubSounds.Tap, AudioManager.SOUND_MAX_VOLUME);
+            GameManager.Instance.Audio.PlaySound(HubSounds.Tap, AudioManager.SoundMaxVolume);
         }
         ShowOptions();
     }
@@ -196,7 +196,7 @@ public partial class SettingsScreenManager : BaseSceneManager
     }
 
     /// <summary>The header's back button: out of the about panel first, then back to where the settings were opened.</summary>
-    public void onBackButtonClicked()
+    public void OnBackButtonClicked()
     {
         if (aboutShown)
         {
@@ -208,7 +208,7 @@ public partial class SettingsScreenManager : BaseSceneManager
 
     public override void OnKey(Spellwheel.Engine.Platform.Key key)
     {
-        if (key == Spellwheel.Engine.Platform.Key.Escape && popupDisplayController?.TopPopup == null && aboutShown)
+        if (key == Spellwheel.Engine.Platform.Key.Escape && PopupDisplayController?.TopPopup == null && aboutShown)
         {
             ShowOptions();
             return;
@@ -222,18 +222,18 @@ public static class DifficultyNames
 {
     public static string Label(string? difficulty) => difficulty switch
     {
-        Constants.DIFFICULTY_EXPERIENCED => TranslationsManager.Tr("difficulty.experienced", "Experienced"),
-        Constants.DIFFICULTY_ADVANCED => TranslationsManager.Tr("difficulty.advanced", "Advanced"),
-        Constants.DIFFICULTY_BRAINFREEZE => TranslationsManager.Tr("difficulty.brainfreeze", "Brain freeze"),
+        Constants.DifficultyExperienced => TranslationsManager.Tr("difficulty.experienced", "Experienced"),
+        Constants.DifficultyAdvanced => TranslationsManager.Tr("difficulty.advanced", "Advanced"),
+        Constants.DifficultyBrainfreeze => TranslationsManager.Tr("difficulty.brainfreeze", "Brain freeze"),
         _ => TranslationsManager.Tr("difficulty.normal", "Normal"),
     };
 
     /// <summary>The chapter a difficulty starts at (1, 15, 30, 45; anything else starts at 1).</summary>
     public static int StartingChapter(string? difficulty) => difficulty switch
     {
-        Constants.DIFFICULTY_EXPERIENCED => Constants.DIFFICULTY_EXPERIENCED_CHAPTER,
-        Constants.DIFFICULTY_ADVANCED => Constants.DIFFICULTY_ADVANCED_CHAPTER,
-        Constants.DIFFICULTY_BRAINFREEZE => Constants.DIFFICULTY_BRAINFREEZE_CHAPTER,
-        _ => Constants.DIFFICULTY_NORMAL_CHAPTER,
+        Constants.DifficultyExperienced => Constants.DifficultyExperiencedChapter,
+        Constants.DifficultyAdvanced => Constants.DifficultyAdvancedChapter,
+        Constants.DifficultyBrainfreeze => Constants.DifficultyBrainfreezeChapter,
+        _ => Constants.DifficultyNormalChapter,
     };
 }

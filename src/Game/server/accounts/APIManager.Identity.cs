@@ -8,7 +8,7 @@ public partial class APIManager
     public void GetIdentityAccount(Action<IdentityAccountInfo>? onSuccess, Action<Exception>? onError)
     {
         var request = Prepare(HttpMethod.Get, "idp/account", null, DefaultTimeoutSeconds);
-        callApiWithToken(request, Setting(AUTH_TOKEN), onSuccess, onError, false, true);
+        CallApiWithToken(request, Setting(AuthTokenKey), onSuccess, onError, false, true);
     }
 
     /// <summary>Sets the password of an account without one, or changes it (then the current one is required).</summary>
@@ -18,12 +18,12 @@ public partial class APIManager
         var request = new HttpRequestData
         {
             Method = HttpMethod.Post,
-            Url = basePath + "idp/password",
+            Url = BasePath + "idp/password",
             JsonBody = System.Text.Json.JsonSerializer.Serialize(body),
             Timeout = TimeSpan.FromSeconds(DefaultTimeoutSeconds),
         };
         currentRequest = request;
-        callApiWithToken(request, Setting(AUTH_TOKEN), onSuccess, onError, false, true);
+        CallApiWithToken(request, Setting(AuthTokenKey), onSuccess, onError, false, true);
     }
 
     /// <summary>The server's message of a failed call, for showing to the player.</summary>

@@ -29,7 +29,7 @@ public static class AccountCardBuilder
         var note = HubKit.Text(card.GameObject, "Note", "Start fresh as a new player. Every profile on this computer keeps its own progress.",
             "account.newGameNote", 42, GameTheme.InkSoft, CardWidth / 2f, 570, 720, 160);
         note.Wrap = true;
-        HubKit.Button(card.GameObject, "CardButton", "Start", "account.start", CardWidth / 2f, 790, 500, 130, GameTheme.Mint, GameTheme.MintDeep, manager.onNewGameButtonClicked, GameIcons.Play, 56);
+        HubKit.Button(card.GameObject, "CardButton", "Start", "account.start", CardWidth / 2f, 790, 500, 130, GameTheme.Mint, GameTheme.MintDeep, manager.OnNewGameButtonClicked, GameIcons.Play, 56);
         return manager;
     }
 

@@ -5,22 +5,22 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
 
-/// <summary>What a profile card shows of a player: level (at least 1), chapter and difficulty.</summary>
+/// <summary>What a Profile card shows of a player: level (at least 1), chapter and difficulty.</summary>
 public static class ProfileSummary
 {
-    public static int LevelOf(string userId) => Math.Max(1, UserCacheManager.getLevelForUser(userId));
+    public static int LevelOf(string userId) => Math.Max(1, UserCacheManager.GetLevelForUser(userId));
 
     public static int ChapterOf(string userId)
     {
         var level = LevelOf(userId);
-        return GameManager.HasInstance ? GameManager.Instance.LevelManager.getLevel(level)?.chapter ?? 1 : 1;
+        return GameManager.HasInstance ? GameManager.Instance.LevelManager.GetLevel(level)?.Chapter ?? 1 : 1;
     }
 
     /// <summary>The stored difficulty with its first letter in upper case, or "normal".</summary>
     public static string DifficultyOf(string userId)
     {
-        var stored = UserCacheManager.getDifficultyForUser(userId);
-        return string.IsNullOrEmpty(stored) ? Constants.DIFFICULTY_NORMAL : char.ToUpperInvariant(stored[0]) + stored[1..];
+        var stored = UserCacheManager.GetDifficultyForUser(userId);
+        return string.IsNullOrEmpty(stored) ? Constants.DifficultyNormal : char.ToUpperInvariant(stored[0]) + stored[1..];
     }
 
     public static string LevelText(string userId) => TranslationsManager.Tr("account.level", "Level ") + LevelOf(userId).ToString(CultureInfo.InvariantCulture);
@@ -38,13 +38,13 @@ public sealed class RegisteredUserCardManager : Component
     public Label? InitialsText;
     public Label? PlatformText;
 
-    public UserProfileModel? profile;
+    public UserProfileModel? Profile;
 
     public event Action<UserProfileModel>? RegisteredUserSelected;
 
     public void SetCardLayout(UserProfileModel user)
     {
-        profile = user;
+        Profile = user;
         if (UserNameText != null)
         {
             UserNameText.Text = user.UserName ?? "";
@@ -62,12 +62,12 @@ public sealed class RegisteredUserCardManager : Component
 
     public void OnCardSelected()
     {
-        if (profile == null)
+        if (Profile == null)
         {
             return;
         }
-        LoginManager.SetUserDetails(profile);
-        RegisteredUserSelected?.Invoke(profile);
+        LoginManager.SetUserDetails(Profile);
+        RegisteredUserSelected?.Invoke(Profile);
     }
 
     internal static void FillStats(string userId, Label? level, Label? chapter, Label? difficulty)
@@ -94,28 +94,28 @@ public sealed class UnregisteredUserCardManager : Component
     public Label? ChapterText;
     public Label? DifficultyText;
 
-    public UserProfileModel? profile;
+    public UserProfileModel? Profile;
 
     public event Action<UserProfileModel>? UnregisteredUserSelected;
 
     public void SetCardLayoutForUser(UserProfileModel user)
     {
-        profile = user;
+        Profile = user;
         RegisteredUserCardManager.FillStats(user.UserId, LevelText, ChapterText, DifficultyText);
     }
 
     public void OnCardSelected()
     {
-        if (profile == null)
+        if (Profile == null)
         {
             return;
         }
         var settings = EngineRuntime.Current.Settings;
-        settings.DeleteKey(APIManager.AUTH_TOKEN);
-        settings.DeleteKey(APIManager.REFRESH_AUTH_TOKEN);
-        settings.SetString(APIManager.USER_ID, profile.UserId);
+        settings.DeleteKey(APIManager.AuthTokenKey);
+        settings.DeleteKey(APIManager.RefreshAuthTokenKey);
+        settings.SetString(APIManager.UserIdKey, Profile.UserId);
         settings.Save();
-        UnregisteredUserSelected?.Invoke(profile);
+        UnregisteredUserSelected?.Invoke(Profile);
     }
 }
 
@@ -124,9 +124,9 @@ public sealed class NewGameCardManager : Component
 {
     public event Action? NewGameClicked;
 
-    public void onNewGameButtonClicked()
+    public void OnNewGameButtonClicked()
     {
-        UserCacheManager.deleteUserDetails();
+        UserCacheManager.DeleteUserDetails();
         NewGameClicked?.Invoke();
     }
 }

@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class AccountLoadingScreenManager : BaseSceneManager
 {
-    public LoginManager? loginManager;
+    public LoginManager? LoginManager;
     public Label? TitleText;
     public Label? SubtitleText;
     public GameObject? ButtonsLayout;
@@ -22,9 +22,9 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
     public GameObject? CardSlot;
 
     /// <summary>Lays out the shown card for a profile; set by the screen builder.</summary>
-    public Action<GameObject, UserProfileModel>? showCard;
+    public Action<GameObject, UserProfileModel>? ShowCard;
 
-    public UserProfileModel? selectedProfile;
+    public UserProfileModel? SelectedProfile;
 
     private bool signingIn;
     private bool loadingStarted;
@@ -39,44 +39,44 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
     protected override void Start()
     {
         var settings = EngineRuntime.Current.Settings;
-        var userId = settings.GetString(APIManager.USER_ID);
-        selectedProfile = ProfilesCacheManager.getProfileForUserWithID(userId) ?? new UserProfileModel(userId);
-        loginManager ??= GetComponent<LoginManager>();
-        if (loginManager != null)
+        var userId = settings.GetString(APIManager.UserIdKey);
+        SelectedProfile = ProfilesCacheManager.GetProfileForUserWithID(userId) ?? new UserProfileModel(userId);
+        LoginManager ??= GetComponent<LoginManager>();
+        if (LoginManager != null)
         {
-            loginManager.LoginSuccessEvent += HandleLoginSuccess;
-            loginManager.ExistingProfileEvent += HandleExistingProfile;
-            loginManager.LoginErrorEvent += HandleLoginError;
+            LoginManager.LoginSucceeded += HandleLoginSuccess;
+            LoginManager.ExistingProfileFound += HandleExistingProfile;
+            LoginManager.LoginFailed += HandleLoginError;
         }
-        if (popupDisplayController != null)
+        if (PopupDisplayController != null)
         {
-            popupDisplayController.PopupWasClosed += HandlePopupClosed;
+            PopupDisplayController.PopupWasClosed += HandlePopupClosed;
         }
-        if (!string.IsNullOrEmpty(selectedProfile.UserToken))
+        if (!string.IsNullOrEmpty(SelectedProfile.UserToken))
         {
-            ShowRegistered(selectedProfile);
-            Restore(selectedProfile, upload: false);
+            ShowRegistered(SelectedProfile);
+            Restore(SelectedProfile, upload: false);
             StartLoading();
             return;
         }
         TitleText?.GameObject.SetActive(false);
         SetSubtitle(TranslationsManager.Tr("account.registerOrOffline", "Register this account online\n or continue offline ?"));
-        showCard?.Invoke(CardSlot!, selectedProfile);
+        ShowCard?.Invoke(CardSlot!, SelectedProfile);
         ButtonsLayout?.SetActive(true);
         LoadingLayout?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (loginManager != null)
+        if (LoginManager != null)
         {
-            loginManager.LoginSuccessEvent -= HandleLoginSuccess;
-            loginManager.ExistingProfileEvent -= HandleExistingProfile;
-            loginManager.LoginErrorEvent -= HandleLoginError;
+            LoginManager.LoginSucceeded -= HandleLoginSuccess;
+            LoginManager.ExistingProfileFound -= HandleExistingProfile;
+            LoginManager.LoginFailed -= HandleLoginError;
         }
-        if (popupDisplayController != null)
+        if (PopupDisplayController != null)
         {
-            popupDisplayController.PopupWasClosed -= HandlePopupClosed;
+            PopupDisplayController.PopupWasClosed -= HandlePopupClosed;
         }
     }
 
@@ -88,7 +88,7 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
             TitleText.Text = TranslationsManager.Tr("account.hey", "Hey ") + profile.UserName.Trim() + TranslationsManager.Tr("account.welcomeBack", ", welcome back!");
         }
         SetSubtitle(TranslationsManager.Tr("account.signingYouIn", "We\u2019re signing you in to your account."));
-        showCard?.Invoke(CardSlot!, profile);
+        ShowCard?.Invoke(CardSlot!, profile);
         ButtonsLayout?.SetActive(false);
         LoadingLayout?.SetActive(true);
         LoadingIndicatorObject?.SetActive(false);
@@ -102,7 +102,7 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
         }
     }
 
-    public void onContinueOfflineClicked()
+    public void OnContinueOfflineClicked()
     {
         if (signingIn || loadingStarted)
         {
@@ -117,19 +117,19 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
         ButtonsLayout?.SetActive(false);
         LoadingLayout?.SetActive(true);
         var game = GameManager.Instance;
-        game.AchievementsManager.initializeAchievements();
-        game.DailyTasksManager.initializeDailyTasks();
+        game.AchievementsManager.InitializeAchievements();
+        game.DailyTasksManager.InitializeDailyTasks();
         StartLoading();
     }
 
-    public void onFacebookButtonClicked()
+    public void OnFacebookButtonClicked()
     {
         if (signingIn || loadingStarted)
         {
             return;
         }
         signingIn = true;
-        guestId = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+        guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
         LoadingIndicatorObject?.SetActive(true);
         HubSignIn.Start();
     }
@@ -138,12 +138,12 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
     {
         newAccountCreated = isNewAccount;
         AccountLinking.LinkPlayingGuest(guestId, profile, isNewAccount, OnProgressStored, OnProgressError);
-        selectedProfile = profile;
+        SelectedProfile = profile;
     }
 
     private void HandleExistingProfile(UserProfileModel profile)
     {
-        selectedProfile = profile;
+        SelectedProfile = profile;
         Restore(profile, upload: false);
     }
 
@@ -192,7 +192,7 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
             return;
         }
         LoadingIndicatorObject?.SetActive(false);
-        if (popupDisplayController?.TopPopup == null)
+        if (PopupDisplayController?.TopPopup == null)
         {
             ShowError(message);
         }
@@ -220,10 +220,10 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
     private IEnumerator LoadNextScreen()
     {
         yield return null;
-        var chooseDifficulty = newAccountCreated && !UserCacheManager.hasUserStartedToPlayOnThisAccount();
+        var chooseDifficulty = newAccountCreated && !UserCacheManager.HasUserStartedToPlayOnThisAccount();
         var next = chooseDifficulty ? SceneLoader.Scene.ChooseDifficultyScreen : SceneLoader.Scene.HomeScreen;
         var stack = GameManager.Instance.SceneStackManager;
-        stack.setLastLoadedScene(nameof(SceneLoader.Scene.AccountLoading));
+        stack.SetLastLoadedScene(nameof(SceneLoader.Scene.AccountLoading));
         loadOperation = EngineRuntime.Current.Scenes.LoadSceneAsync(next.ToString(), allowActivation: false);
         while (!loadOperation.IsDone)
         {

@@ -12,14 +12,14 @@ public static class AccountPopupTemplates
     public static readonly PopupTemplate AccountDeletion = new("AccountDeletionPopup", parent =>
     {
         AccountDeletionPopupManager? p = null;
-        var card = SettingsPopupTemplates.Card<AccountDeletionPopupManager>(parent, "AccountDeletionPopup", "Delete?", "account.deleteTitle", 800, () => p!.onCancelButtonClicked(), out var popup);
+        var card = SettingsPopupTemplates.Card<AccountDeletionPopupManager>(parent, "AccountDeletionPopup", "Delete?", "account.deleteTitle", 800, () => p!.OnCancelButtonClicked(), out var popup);
         p = popup;
         UiKit.Icon(card, "Icon", HubIcons.Trash, 100, GameTheme.Berry, W / 2f, 190);
         popup.MessageText = UiKit.Text(card, "Message", "", 44, GameTheme.Ink, W / 2f, 380, W - 120, 200);
         popup.MessageText.Wrap = true;
-        var confirm = HubKit.Button(card, "ConfirmButton", "Delete", "account.delete", W / 2f, 590, 480, 130, GameTheme.Berry, GameTheme.BerryDeep, popup.onConfirmButtonClicked, HubIcons.Trash, 52);
+        var confirm = HubKit.Button(card, "ConfirmButton", "Delete", "account.delete", W / 2f, 590, 480, 130, GameTheme.Berry, GameTheme.BerryDeep, popup.OnConfirmButtonClicked, HubIcons.Trash, 52);
         popup.ConfirmCaption = confirm.GameObject.Find("Caption")!.GetComponent<Label>();
-        HubKit.Button(card, "CancelButton", "Keep it", "account.keep", W / 2f, 720, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.onCancelButtonClicked, fontSize: 42);
+        HubKit.Button(card, "CancelButton", "Keep it", "account.keep", W / 2f, 720, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.OnCancelButtonClicked, fontSize: 42);
         return popup;
     });
 
@@ -34,7 +34,7 @@ public static class AccountPopupTemplates
         HubKit.Text(card, "GenderCaption", "Gender", "account.gender", 38, GameTheme.InkSoft, 90 + 200, 640, 400, 56, HorizontalAlignment.Left);
         popup.FemaleToggle = Gender(card, "Female", "Female", "account.female", 260);
         popup.MaleToggle = Gender(card, "Male", "Male", "account.male", 640);
-        HubKit.Button(card, "SettingsButton", "Settings", "settings.title", W / 2f, 880, 460, 120, GameTheme.Sky, GameTheme.SkyDeep, popup.onSettingsButtonClicked, GameIcons.Gear, 48);
+        HubKit.Button(card, "SettingsButton", "Settings", "settings.title", W / 2f, 880, 460, 120, GameTheme.Sky, GameTheme.SkyDeep, popup.OnSettingsButtonClicked, GameIcons.Gear, 48);
         return popup;
     });
 
@@ -48,11 +48,11 @@ public static class AccountPopupTemplates
         hint.Wrap = true;
         var currentGroup = UiKit.Stretch("CurrentGroup", card);
         popup.CurrentGroup = currentGroup;
-        popup.CurrentField = Field(currentGroup, "CurrentField", "Current password", "account.currentPassword", 410, popup.onCurrentFieldClicked, out popup.CurrentText);
-        popup.NewField = Field(card, "NewField", "New password", "account.newPassword", 610, popup.onNewFieldClicked, out popup.NewText);
+        popup.CurrentField = Field(currentGroup, "CurrentField", "Current password", "account.currentPassword", 410, popup.OnCurrentFieldClicked, out popup.CurrentText);
+        popup.NewField = Field(card, "NewField", "New password", "account.newPassword", 610, popup.OnNewFieldClicked, out popup.NewText);
         popup.ErrorText = UiKit.Text(card, "ErrorText", "", 36, GameTheme.BerryDeep, W / 2f, 720, W - 120, 80);
         popup.ErrorText.Wrap = true;
-        HubKit.Button(card, "SaveButton", "Save", "account.save", W / 2f, 850, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onSaveButtonClicked, GameIcons.Check, 52);
+        HubKit.Button(card, "SaveButton", "Save", "account.save", W / 2f, 850, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnSaveButtonClicked, GameIcons.Check, 52);
         return popup;
     });
 
@@ -72,7 +72,7 @@ public static class AccountPopupTemplates
         mark.GameObject.SetActive(false);
         HubKit.Text(root, "Caption", caption, key, 42, GameTheme.Ink, 220, 50, 220, 70, HorizontalAlignment.Left);
         var toggle = root.AddComponent<GenderToggleManager>();
-        toggle.checkMark = mark.GameObject;
+        toggle.CheckMark = mark.GameObject;
         return toggle;
     }
 

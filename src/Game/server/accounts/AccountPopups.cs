@@ -6,7 +6,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
 
-/// <summary>Deleting the current account (on the server first) or guest profile, and its files on this computer.</summary>
+/// <summary>Deleting the CurrentPassword account (on the server first) or guest profile, and its files on this computer.</summary>
 public sealed class AccountDeletionPopupManager : GamePopup
 {
     public Label? MessageText;
@@ -28,7 +28,7 @@ public sealed class AccountDeletionPopupManager : GamePopup
         }
     }
 
-    public void onConfirmButtonClicked()
+    public void OnConfirmButtonClicked()
     {
         if (sending)
         {
@@ -47,7 +47,7 @@ public sealed class AccountDeletionPopupManager : GamePopup
         APIManager.Instance.DeleteAccount(answer =>
         {
             sending = false;
-            if (answer.successful)
+            if (answer.Successful)
             {
                 DeleteLocalData();
                 return;
@@ -73,16 +73,16 @@ public sealed class AccountDeletionPopupManager : GamePopup
 
     private void DeleteLocalData()
     {
-        ProfilesCacheManager.removeProfileForUser(profile.UserId);
-        GenericDataPersistance.deleteCacheForUser(profile.UserId);
-        UserCacheManager.deleteUserDetails();
+        ProfilesCacheManager.RemoveProfileForUser(profile.UserId);
+        GenericDataPersistence.DeleteCacheForUser(profile.UserId);
+        UserCacheManager.DeleteUserDetails();
         var screen = FindObjectOfType<BaseSceneManager>();
         HandlePopupCloseButton();
-        GameManager.Instance.SceneStackManager.setLastLoadedScene("");
-        screen?.sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
+        GameManager.Instance.SceneStackManager.SetLastLoadedScene("");
+        screen?.SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
     }
 
-    public void onCancelButtonClicked()
+    public void OnCancelButtonClicked()
     {
         if (!sending)
         {
@@ -90,7 +90,7 @@ public sealed class AccountDeletionPopupManager : GamePopup
         }
     }
 
-    public override void OnBackPressed() => onCancelButtonClicked();
+    public override void OnBackPressed() => OnCancelButtonClicked();
 }
 
 /// <summary>The profile's details: name, e-mail, date of birth and gender.</summary>
@@ -104,19 +104,19 @@ public sealed class MyProfileOverlayManager : GamePopup
 
     public void Fill(UserProfileModel profile)
     {
-        var name = (profile.firstName + " " + profile.lastName).Trim();
+        var name = (profile.FirstName + " " + profile.LastName).Trim();
         Set(NameText, name.Length == 0 ? TranslationsManager.Tr("settings.guest", "Guest") : name);
-        Set(EmailText, string.IsNullOrEmpty(profile.email) ? "-" : profile.email);
-        Set(BirthText, string.IsNullOrEmpty(profile.dateOfBirth) ? "dd/mm/yyyy" : profile.dateOfBirth);
-        if (profile.gender == "female")
+        Set(EmailText, string.IsNullOrEmpty(profile.Email) ? "-" : profile.Email);
+        Set(BirthText, string.IsNullOrEmpty(profile.DateOfBirth) ? "dd/mm/yyyy" : profile.DateOfBirth);
+        if (profile.Gender == "female")
         {
-            FemaleToggle?.toggleCheckMarkIndicator(true);
-            MaleToggle?.toggleCheckMarkIndicator(false);
+            FemaleToggle?.ToggleCheckMarkIndicator(true);
+            MaleToggle?.ToggleCheckMarkIndicator(false);
         }
-        else if (profile.gender == "male")
+        else if (profile.Gender == "male")
         {
-            FemaleToggle?.toggleCheckMarkIndicator(false);
-            MaleToggle?.toggleCheckMarkIndicator(true);
+            FemaleToggle?.ToggleCheckMarkIndicator(false);
+            MaleToggle?.ToggleCheckMarkIndicator(true);
         }
     }
 
@@ -128,23 +128,23 @@ public sealed class MyProfileOverlayManager : GamePopup
         }
     }
 
-    public void onSettingsButtonClicked()
+    public void OnSettingsButtonClicked()
     {
         var screen = FindObjectOfType<BaseSceneManager>();
         HandlePopupCloseButton();
-        screen?.sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
+        screen?.SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
     }
 }
 
 /// <summary>A gender mark of the details overlay.</summary>
 public sealed class GenderToggleManager : Component
 {
-    public GameObject? checkMark;
+    public GameObject? CheckMark;
 
-    public void toggleCheckMarkIndicator(bool value) => checkMark?.SetActive(value);
+    public void ToggleCheckMarkIndicator(bool value) => CheckMark?.SetActive(value);
 }
 
-/// <summary>Sets the account's sign-in password, or changes it (the current one is asked for then).</summary>
+/// <summary>Sets the account's sign-in password, or changes it (the CurrentPassword one is asked for then).</summary>
 public sealed class PasswordPopupManager : GamePopup, IKeyHandler
 {
     public Label? NameText;
@@ -155,9 +155,9 @@ public sealed class PasswordPopupManager : GamePopup, IKeyHandler
     public Image? CurrentField;
     public Image? NewField;
 
-    public string current = "";
-    public string typed = "";
-    public int focusedField = 1;
+    public string CurrentPassword = "";
+    public string NewPassword = "";
+    public int FocusedField = 1;
 
     private IdentityAccountInfo account = new();
     private Action? done;
@@ -167,7 +167,7 @@ public sealed class PasswordPopupManager : GamePopup, IKeyHandler
     {
         account = info;
         done = onDone;
-        focusedField = info.HasPassword ? 0 : 1;
+        FocusedField = info.HasPassword ? 0 : 1;
         CurrentGroup?.SetActive(info.HasPassword);
         if (NameText != null)
         {
@@ -191,15 +191,15 @@ public sealed class PasswordPopupManager : GamePopup, IKeyHandler
         }
     }
 
-    public void onCurrentFieldClicked()
+    public void OnCurrentFieldClicked()
     {
-        focusedField = 0;
+        FocusedField = 0;
         Refresh();
     }
 
-    public void onNewFieldClicked()
+    public void OnNewFieldClicked()
     {
-        focusedField = 1;
+        FocusedField = 1;
         Refresh();
     }
 
@@ -208,19 +208,19 @@ public sealed class PasswordPopupManager : GamePopup, IKeyHandler
         switch (key)
         {
             case Key.Tab when account.HasPassword:
-                focusedField = 1 - focusedField;
+                FocusedField = 1 - FocusedField;
                 break;
-            case Key.Enter when focusedField == 0:
-                focusedField = 1;
+            case Key.Enter when FocusedField == 0:
+                FocusedField = 1;
                 break;
             case Key.Enter:
-                onSaveButtonClicked();
+                OnSaveButtonClicked();
                 return;
-            case Key.Backspace when focusedField == 0 && current.Length > 0:
-                current = current[..^1];
+            case Key.Backspace when FocusedField == 0 && CurrentPassword.Length > 0:
+                CurrentPassword = CurrentPassword[..^1];
                 break;
-            case Key.Backspace when focusedField == 1 && typed.Length > 0:
-                typed = typed[..^1];
+            case Key.Backspace when FocusedField == 1 && NewPassword.Length > 0:
+                NewPassword = NewPassword[..^1];
                 break;
             case Key.Escape:
                 OnBackPressed();
@@ -235,13 +235,13 @@ public sealed class PasswordPopupManager : GamePopup, IKeyHandler
         {
             return;
         }
-        if (focusedField == 0 && current.Length < IdentityProviderClient.MaxPasswordLength)
+        if (FocusedField == 0 && CurrentPassword.Length < IdentityProviderClient.MaxPasswordLength)
         {
-            current += character;
+            CurrentPassword += character;
         }
-        else if (focusedField == 1 && typed.Length < IdentityProviderClient.MaxPasswordLength)
+        else if (FocusedField == 1 && NewPassword.Length < IdentityProviderClient.MaxPasswordLength)
         {
-            typed += character;
+            NewPassword += character;
         }
         Refresh();
     }
@@ -250,41 +250,41 @@ public sealed class PasswordPopupManager : GamePopup, IKeyHandler
     {
         if (CurrentText != null)
         {
-            CurrentText.Text = new string('\u2022', current.Length) + (focusedField == 0 ? "_" : "");
+            CurrentText.Text = new string('\u2022', CurrentPassword.Length) + (FocusedField == 0 ? "_" : "");
         }
         if (NewText != null)
         {
-            NewText.Text = new string('\u2022', typed.Length) + (focusedField == 1 ? "_" : "");
+            NewText.Text = new string('\u2022', NewPassword.Length) + (FocusedField == 1 ? "_" : "");
         }
         if (CurrentField != null)
         {
-            CurrentField.OutlineColor = focusedField == 0 ? GameTheme.Sky : null;
+            CurrentField.OutlineColor = FocusedField == 0 ? GameTheme.Sky : null;
         }
         if (NewField != null)
         {
-            NewField.OutlineColor = focusedField == 1 ? GameTheme.Sky : null;
+            NewField.OutlineColor = FocusedField == 1 ? GameTheme.Sky : null;
         }
     }
 
-    public void onSaveButtonClicked()
+    public void OnSaveButtonClicked()
     {
         if (sending)
         {
             return;
         }
-        if (typed.Length < IdentityProviderClient.MinPasswordLength)
+        if (NewPassword.Length < IdentityProviderClient.MinPasswordLength)
         {
             SetError(TranslationsManager.Tr("signin.passwordShort", "The password needs at least 8 characters."));
             return;
         }
-        if (account.HasPassword && current.Length == 0)
+        if (account.HasPassword && CurrentPassword.Length == 0)
         {
-            SetError(TranslationsManager.Tr("account.currentMissing", "Type your current password first."));
+            SetError(TranslationsManager.Tr("account.currentMissing", "Type your CurrentPassword password first."));
             return;
         }
         sending = true;
         SetError("");
-        APIManager.Instance.PostIdentityPassword(typed, account.HasPassword ? current : null, _ =>
+        APIManager.Instance.PostIdentityPassword(NewPassword, account.HasPassword ? CurrentPassword : null, _ =>
         {
             sending = false;
             done?.Invoke();

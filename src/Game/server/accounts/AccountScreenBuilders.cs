@@ -11,7 +11,7 @@ public static class AccountScreenBuilders
     {
         var setup = ScreenSetup.Create();
         var screen = setup.AddManager<WelcomeSceneManager>();
-        screen.loginManager = setup.Canvas.AddComponent<LoginManager>();
+        screen.LoginManager = setup.Canvas.AddComponent<LoginManager>();
         var c = setup.Content;
         HubKit.RoundButton(c, "BackButton", GameIcons.Back, 110, 130, 130, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack);
         UiKit.Emblem(c, "Emblem", 540, 560, 520, "HELLO");
@@ -19,8 +19,8 @@ public static class AccountScreenBuilders
         var subtitle = HubKit.Text(c, "Subtitle", "Spell words on the wheel to fill the grid. How would you like to play?", "account.welcomeSubtitle",
             44, GameTheme.PaperShade, 540, 1090, 880, 130);
         subtitle.Wrap = true;
-        screen.GuestButton = HubKit.Button(c, "GuestButton", "Play as guest", "account.playAsGuest", 540, 1330, 700, 160, GameTheme.Mint, GameTheme.MintDeep, screen.onGuestButtonClicked, GameIcons.Play, 60);
-        screen.SignInButton = HubKit.Button(c, "SignInButton", "Sign in", "account.signIn", 540, 1510, 700, 140, GameTheme.Sky, GameTheme.SkyDeep, screen.onFacebookButtonClicked, GameIcons.User, 56);
+        screen.GuestButton = HubKit.Button(c, "GuestButton", "Play as guest", "account.playAsGuest", 540, 1330, 700, 160, GameTheme.Mint, GameTheme.MintDeep, screen.OnGuestButtonClicked, GameIcons.Play, 60);
+        screen.SignInButton = HubKit.Button(c, "SignInButton", "Sign in", "account.signIn", 540, 1510, 700, 140, GameTheme.Sky, GameTheme.SkyDeep, screen.OnFacebookButtonClicked, GameIcons.User, 56);
         var note = HubKit.Text(c, "Note", "Signed-in players keep their progress safe on the game server and can race others.", "account.signInNote",
             36, GameTheme.PaperShade, 540, 1660, 860, 110);
         note.Wrap = true;
@@ -34,7 +34,7 @@ public static class AccountScreenBuilders
     {
         var setup = ScreenSetup.Create();
         var screen = setup.AddManager<AccountLoadingScreenManager>();
-        screen.loginManager = setup.Canvas.AddComponent<LoginManager>();
+        screen.LoginManager = setup.Canvas.AddComponent<LoginManager>();
         var c = setup.Content;
         screen.TitleText = UiKit.Text(c, "Title", "", 72, GameTheme.Paper, 540, 190, 980, 110);
         screen.SubtitleText = UiKit.Text(c, "Subtitle", "", 46, GameTheme.PaperShade, 540, 320, 900, 140);
@@ -42,7 +42,7 @@ public static class AccountScreenBuilders
         var slot = new GameObject("CardSlot", c);
         slot.Transform.PlaceCentered(540, 900, 1080, AccountCardBuilder.CardHeight);
         screen.CardSlot = slot;
-        screen.showCard = (parent, profile) =>
+        screen.ShowCard = (parent, profile) =>
         {
             foreach (var child in parent.Children.ToList())
             {
@@ -59,8 +59,8 @@ public static class AccountScreenBuilders
             }
         };
         var buttons = UiKit.Stretch("ButtonsLayout", c);
-        HubKit.Button(buttons, "SignInButton", "Sign in online", "account.signInOnline", 540, 1490, 700, 150, GameTheme.Mint, GameTheme.MintDeep, screen.onFacebookButtonClicked, HubIcons.Cloud, 56);
-        HubKit.Button(buttons, "OfflineButton", "Continue offline", "account.continueOffline", 540, 1660, 600, 120, GameTheme.Sky, GameTheme.SkyDeep, screen.onContinueOfflineClicked, HubIcons.Wifi, 48);
+        HubKit.Button(buttons, "SignInButton", "Sign in online", "account.signInOnline", 540, 1490, 700, 150, GameTheme.Mint, GameTheme.MintDeep, screen.OnFacebookButtonClicked, HubIcons.Cloud, 56);
+        HubKit.Button(buttons, "OfflineButton", "Continue offline", "account.continueOffline", 540, 1660, 600, 120, GameTheme.Sky, GameTheme.SkyDeep, screen.OnContinueOfflineClicked, HubIcons.Wifi, 48);
         buttons.SetActive(false);
         screen.ButtonsLayout = buttons;
         var loading = UiKit.Stretch("LoadingLayout", c);

@@ -86,12 +86,12 @@ public static class IdentityProviderClient
             try
             {
                 var answer = JsonSerializer.Deserialize<IdentityTokenAnswer>(result.Body, GameJson.Options);
-                if (answer == null || answer.access_token.Length == 0)
+                if (answer == null || answer.AccessToken.Length == 0)
                 {
                     onError(200, TranslationsManager.Tr("signin.failed", "Signing in did not work. Please try again."));
                     return;
                 }
-                onToken(new FacebookAccessToken(answer.access_token, answer.user_id));
+                onToken(new FacebookAccessToken(answer.AccessToken, answer.UserId));
             }
             catch (JsonException)
             {

@@ -5,12 +5,12 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The current profile: its details, signing in (a guest) or out, the sign-in password, and
-/// deleting the account or profile.
+/// The current Profile: its details, signing in (a guest) or out, the sign-in password, and
+/// deleting the account or Profile.
 /// </summary>
 public sealed class MyAccountScreenManager : BaseSceneManager
 {
-    public LoginManager? loginManager;
+    public LoginManager? LoginManager;
     public Label? GreetingText;
     public Label? InitialsText;
     public Label? StatusText;
@@ -25,26 +25,26 @@ public sealed class MyAccountScreenManager : BaseSceneManager
     public List<GameObject> ActionRows = new();
     public GameObject? ActionsPanel;
 
-    public PopupTemplate deletionPopup = AccountPopupTemplates.AccountDeletion;
-    public PopupTemplate detailsOverlay = AccountPopupTemplates.ProfileDetails;
-    public PopupTemplate passwordPopup = AccountPopupTemplates.Password;
+    public PopupTemplate DeletionPopup = AccountPopupTemplates.AccountDeletion;
+    public PopupTemplate DetailsOverlay = AccountPopupTemplates.ProfileDetails;
+    public PopupTemplate PasswordPopup = AccountPopupTemplates.Password;
 
-    public UserProfileModel profile = new();
+    public UserProfileModel Profile = new();
 
     /// <summary>The provider account once known: null until the server answered (or for a guest).</summary>
-    public IdentityAccountInfo? identityAccount;
+    public IdentityAccountInfo? IdentityAccount;
 
     private bool signingIn;
     private string guestId = "";
 
-    public bool IsRegistered => !string.IsNullOrEmpty(profile.UserToken) && EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN);
+    public bool IsRegistered => !string.IsNullOrEmpty(Profile.UserToken) && EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey);
 
     protected override SceneLoader.Scene? BackTarget
     {
         get
         {
-            var last = GameManager.Instance.SceneStackManager.getLastLoadedScene();
-            var scene = SceneLoader.previousScene(last, SceneLoader.Scene.MyAccountScreen);
+            var last = GameManager.Instance.SceneStackManager.GetLastLoadedScene();
+            var scene = SceneLoader.PreviousScene(last, SceneLoader.Scene.MyAccountScreen);
             return last.Length == 0 || scene is SceneLoader.Scene.MyAccountScreen or SceneLoader.Scene.SelectAccountScreen or SceneLoader.Scene.AccountLoading
                 ? SceneLoader.Scene.HomeScreen
                 : scene;
@@ -53,43 +53,43 @@ public sealed class MyAccountScreenManager : BaseSceneManager
 
     protected override void Start()
     {
-        loginManager ??= GetComponent<LoginManager>();
-        if (loginManager != null)
+        LoginManager ??= GetComponent<LoginManager>();
+        if (LoginManager != null)
         {
-            loginManager.LoginSuccessEvent += HandleLoginSuccess;
-            loginManager.ExistingProfileEvent += HandleExistingProfile;
-            loginManager.LoginErrorEvent += HandleLoginError;
+            LoginManager.LoginSucceeded += HandleLoginSuccess;
+            LoginManager.ExistingProfileFound += HandleExistingProfile;
+            LoginManager.LoginFailed += HandleLoginError;
         }
         Load();
         if (IsRegistered)
         {
             APIManager.Instance.GetUserProfile(info =>
             {
-                AccountLinking.CopyAccountInformation(profile, info);
-                ProfilesCacheManager.addProfileToList(profile);
+                AccountLinking.CopyAccountInformation(Profile, info);
+                ProfilesCacheManager.AddProfileToList(Profile);
                 if (!IsDestroyed)
                 {
                     Refresh();
                 }
-            }, _ => { }, profile);
+            }, _ => { }, Profile);
             RequestIdentityAccount();
         }
     }
 
     protected override void OnDestroy()
     {
-        if (loginManager != null)
+        if (LoginManager != null)
         {
-            loginManager.LoginSuccessEvent -= HandleLoginSuccess;
-            loginManager.ExistingProfileEvent -= HandleExistingProfile;
-            loginManager.LoginErrorEvent -= HandleLoginError;
+            LoginManager.LoginSucceeded -= HandleLoginSuccess;
+            LoginManager.ExistingProfileFound -= HandleExistingProfile;
+            LoginManager.LoginFailed -= HandleLoginError;
         }
     }
 
     private void Load()
     {
-        var id = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
-        profile = ProfilesCacheManager.getProfileForUserWithID(id) ?? new UserProfileModel(id);
+        var id = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        Profile = ProfilesCacheManager.GetProfileForUserWithID(id) ?? new UserProfileModel(id);
         Refresh();
     }
 
@@ -97,7 +97,7 @@ public sealed class MyAccountScreenManager : BaseSceneManager
     {
         APIManager.Instance.GetIdentityAccount(info =>
         {
-            identityAccount = info;
+            IdentityAccount = info;
             if (!IsDestroyed)
             {
                 Refresh();
@@ -110,13 +110,13 @@ public sealed class MyAccountScreenManager : BaseSceneManager
         var registered = IsRegistered;
         if (GreetingText != null)
         {
-            GreetingText.Text = string.IsNullOrWhiteSpace(profile.UserName)
+            GreetingText.Text = string.IsNullOrWhiteSpace(Profile.UserName)
                 ? TranslationsManager.Tr("account.hello", "Hello,")
-                : TranslationsManager.Tr("account.hi", "Hi, ") + profile.UserName.Trim();
+                : TranslationsManager.Tr("account.hi", "Hi, ") + Profile.UserName.Trim();
         }
         if (InitialsText != null)
         {
-            InitialsText.Text = registered ? HubKit.InitialsOf(profile.UserName) : "G";
+            InitialsText.Text = registered ? HubKit.InitialsOf(Profile.UserName) : "G";
         }
         if (StatusText != null)
         {
@@ -124,21 +124,21 @@ public sealed class MyAccountScreenManager : BaseSceneManager
         }
         if (DeleteText != null)
         {
-            DeleteText.Text = registered ? TranslationsManager.Tr("account.deleteAccount", "Delete account") : TranslationsManager.Tr("account.deleteProfile", "Delete profile");
+            DeleteText.Text = registered ? TranslationsManager.Tr("account.deleteAccount", "Delete account") : TranslationsManager.Tr("account.deleteProfile", "Delete Profile");
         }
         SignInItem?.SetActive(!registered);
         SignOutItem?.SetActive(registered);
-        PasswordItem?.SetActive(registered && identityAccount != null);
+        PasswordItem?.SetActive(registered && IdentityAccount != null);
         if (PasswordText != null)
         {
-            PasswordText.Text = identityAccount?.HasPassword == true
+            PasswordText.Text = IdentityAccount?.HasPassword == true
                 ? TranslationsManager.Tr("account.changePassword", "Change password")
                 : TranslationsManager.Tr("account.setPassword", "Set a password");
         }
         LayOutRows();
         if (SignInNameText != null)
         {
-            SignInNameText.Text = identityAccount == null ? "" : TranslationsManager.Tr("account.signInName", "Sign-in name: ") + identityAccount.Name;
+            SignInNameText.Text = IdentityAccount == null ? "" : TranslationsManager.Tr("account.signInName", "Sign-in name: ") + IdentityAccount.Name;
         }
     }
 
@@ -168,52 +168,52 @@ public sealed class MyAccountScreenManager : BaseSceneManager
 
     public const float ActionsTop = 640;
 
-    public void onProfileItemClicked()
+    public void OnProfileItemClicked()
     {
-        if (popupDisplayController?.ShowPopup(detailsOverlay, false) is MyProfileOverlayManager overlay)
+        if (PopupDisplayController?.ShowPopup(DetailsOverlay, false) is MyProfileOverlayManager overlay)
         {
-            overlay.Fill(profile);
+            overlay.Fill(Profile);
         }
     }
 
-    public void onDeleteItemClicked()
+    public void OnDeleteItemClicked()
     {
-        if (popupDisplayController?.ShowPopup(deletionPopup, false) is AccountDeletionPopupManager popup)
+        if (PopupDisplayController?.ShowPopup(DeletionPopup, false) is AccountDeletionPopupManager popup)
         {
-            popup.SetProfile(profile, IsRegistered);
+            popup.SetProfile(Profile, IsRegistered);
         }
     }
 
-    public void onPasswordItemClicked()
+    public void OnPasswordItemClicked()
     {
-        if (identityAccount != null && popupDisplayController?.ShowPopup(passwordPopup, false) is PasswordPopupManager popup)
+        if (IdentityAccount != null && PopupDisplayController?.ShowPopup(PasswordPopup, false) is PasswordPopupManager popup)
         {
-            popup.SetAccount(identityAccount, () =>
+            popup.SetAccount(IdentityAccount, () =>
             {
-                identityAccount.HasPassword = true;
+                IdentityAccount.HasPassword = true;
                 Refresh();
             });
         }
     }
 
-    public void onSettingsButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
+    public void OnSettingsButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
 
-    /// <summary>Signing out keeps the account's profile and files on this computer: choosing it later signs in again.</summary>
-    public void onSignOutClicked()
+    /// <summary>Signing out keeps the account's Profile and files on this computer: choosing it later signs in again.</summary>
+    public void OnSignOutClicked()
     {
-        UserCacheManager.deleteUserDetails();
-        GameManager.Instance.SceneStackManager.setLastLoadedScene("");
-        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
+        UserCacheManager.DeleteUserDetails();
+        GameManager.Instance.SceneStackManager.SetLastLoadedScene("");
+        SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
     }
 
-    public void onSignInClicked()
+    public void OnSignInClicked()
     {
         if (signingIn)
         {
             return;
         }
         signingIn = true;
-        guestId = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+        guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
         HubSignIn.Start();
     }
 
@@ -247,7 +247,7 @@ public sealed class MyAccountScreenManager : BaseSceneManager
     private void HandleLoginError()
     {
         signingIn = false;
-        if (!HubSignIn.ConsumeCancelled() && !IsDestroyed && popupDisplayController?.TopPopup == null)
+        if (!HubSignIn.ConsumeCancelled() && !IsDestroyed && PopupDisplayController?.TopPopup == null)
         {
             ShowError(HubSignIn.FailureMessage());
         }

@@ -15,18 +15,18 @@ public sealed class ProfileCarousel : Component, IBeginDragHandler, IDragHandler
     public const int CARDS_DISTANCE = 91;
     public const float Spacing = CARD_WIDTH + CARDS_DISTANCE;
 
-    /// <summary>The moving panel that holds the cards; card i sits at x = i × 941 in it.</summary>
-    public RectTransform? panel;
+    /// <summary>The moving Panel that holds the cards; card i sits at x = i × 941 in it.</summary>
+    public RectTransform? Panel;
 
     public List<GameObject> ProfileCards = new();
-    public int numberOfMenuCards;
-    public int currentCard;
-    public bool isRunning;
-    public bool isScrolling;
-    public bool shouldScrollToLastProfile;
+    public int NumberOfMenuCards;
+    public int CurrentCard;
+    public bool IsRunning;
+    public bool IsScrolling;
+    public bool ShouldScrollToLastProfile;
 
-    /// <summary>The panel's x when card 0 is centred.</summary>
-    public float originX;
+    /// <summary>The Panel's x when card 0 is centred.</summary>
+    public float OriginX;
 
     private float dragStartX;
     private float panelStartX;
@@ -35,16 +35,16 @@ public sealed class ProfileCarousel : Component, IBeginDragHandler, IDragHandler
     /// <summary>The current card changed (its index).</summary>
     public event Action<int>? CurrentCardChanged;
 
-    public float PanelX => (panel?.AnchoredPosition.X ?? originX) - originX;
+    public float PanelX => (Panel?.AnchoredPosition.X ?? OriginX) - OriginX;
 
     public void SnapTo(int index, bool immediately)
     {
-        currentCard = Math.Clamp(index, 0, Math.Max(0, numberOfMenuCards - 1));
-        isScrolling = true;
-        shouldScrollToLastProfile = true;
-        if (immediately && panel != null)
+        CurrentCard = Math.Clamp(index, 0, Math.Max(0, NumberOfMenuCards - 1));
+        IsScrolling = true;
+        ShouldScrollToLastProfile = true;
+        if (immediately && Panel != null)
         {
-            panel.AnchoredPosition = new System.Numerics.Vector2(originX - (currentCard * Spacing), panel.AnchoredPosition.Y);
+            Panel.AnchoredPosition = new System.Numerics.Vector2(OriginX - (CurrentCard * Spacing), Panel.AnchoredPosition.Y);
         }
         Announce();
     }
@@ -55,19 +55,19 @@ public sealed class ProfileCarousel : Component, IBeginDragHandler, IDragHandler
 
     private void Step(int by)
     {
-        if (numberOfMenuCards < 2)
+        if (NumberOfMenuCards < 2)
         {
             return;
         }
-        shouldScrollToLastProfile = false;
-        currentCard = Math.Clamp(currentCard + by, 0, numberOfMenuCards - 1);
-        isScrolling = true;
+        ShouldScrollToLastProfile = false;
+        CurrentCard = Math.Clamp(CurrentCard + by, 0, NumberOfMenuCards - 1);
+        IsScrolling = true;
         Announce();
     }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (numberOfMenuCards < 2 || panel == null)
+        if (NumberOfMenuCards < 2 || Panel == null)
         {
             return;
         }
@@ -76,35 +76,35 @@ public sealed class ProfileCarousel : Component, IBeginDragHandler, IDragHandler
             StopCoroutine(scrollStop);
             scrollStop = null;
         }
-        isRunning = true;
-        isScrolling = true;
-        shouldScrollToLastProfile = false;
+        IsRunning = true;
+        IsScrolling = true;
+        ShouldScrollToLastProfile = false;
         dragStartX = eventData.Position.X;
-        panelStartX = panel.AnchoredPosition.X;
+        panelStartX = Panel.AnchoredPosition.X;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!isRunning || panel == null)
+        if (!IsRunning || Panel == null)
         {
             return;
         }
-        var min = originX - ((numberOfMenuCards - 1) * Spacing) - 120;
-        var x = Math.Clamp(panelStartX + (eventData.Position.X - dragStartX), min, originX + 120);
-        panel.AnchoredPosition = new System.Numerics.Vector2(x, panel.AnchoredPosition.Y);
+        var min = OriginX - ((NumberOfMenuCards - 1) * Spacing) - 120;
+        var x = Math.Clamp(panelStartX + (eventData.Position.X - dragStartX), min, OriginX + 120);
+        Panel.AnchoredPosition = new System.Numerics.Vector2(x, Panel.AnchoredPosition.Y);
     }
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (!isRunning)
+        if (!IsRunning)
         {
             return;
         }
-        isRunning = false;
+        IsRunning = false;
         var nearest = NearestCard();
-        if (nearest != currentCard)
+        if (nearest != CurrentCard)
         {
-            currentCard = nearest;
+            CurrentCard = nearest;
             Announce();
         }
         scrollStop = StartCoroutine(StopScrollingLater());
@@ -113,41 +113,41 @@ public sealed class ProfileCarousel : Component, IBeginDragHandler, IDragHandler
     private System.Collections.IEnumerator StopScrollingLater()
     {
         yield return Spellwheel.Engine.Sequences.Wait.Seconds(1f);
-        if (!isRunning)
+        if (!IsRunning)
         {
-            isScrolling = false;
+            IsScrolling = false;
         }
     }
 
     protected override void Update()
     {
-        if (numberOfMenuCards < 2 || panel == null || !isScrolling)
+        if (NumberOfMenuCards < 2 || Panel == null || !IsScrolling)
         {
             return;
         }
-        if (isRunning)
+        if (IsRunning)
         {
             var nearest = NearestCard();
-            if (nearest != currentCard)
+            if (nearest != CurrentCard)
             {
-                currentCard = nearest;
+                CurrentCard = nearest;
                 Announce();
             }
             return;
         }
-        var target = originX - (currentCard * Spacing);
-        var x = panel.AnchoredPosition.X;
+        var target = OriginX - (CurrentCard * Spacing);
+        var x = Panel.AnchoredPosition.X;
         var step = Math.Clamp(10f * Time.DeltaTime, 0f, 1f);
         var next = MathF.Abs(target - x) < 0.5f ? target : x + ((target - x) * step);
-        panel.AnchoredPosition = new System.Numerics.Vector2(next, panel.AnchoredPosition.Y);
+        Panel.AnchoredPosition = new System.Numerics.Vector2(next, Panel.AnchoredPosition.Y);
     }
 
     /// <summary>The card nearest the centre; on equal distances the later card.</summary>
     public int NearestCard()
     {
-        var best = currentCard;
+        var best = CurrentCard;
         var bestDistance = float.MaxValue;
-        for (var i = 0; i < numberOfMenuCards; i++)
+        for (var i = 0; i < NumberOfMenuCards; i++)
         {
             var distance = MathF.Abs(PanelX + (i * Spacing));
             if (distance <= bestDistance)
@@ -165,9 +165,9 @@ public sealed class ProfileCarousel : Component, IBeginDragHandler, IDragHandler
         {
             foreach (var button in ProfileCards[i].GetComponentsInChildren<Button>(includeInactive: true))
             {
-                button.Interactable = i == currentCard;
+                button.Interactable = i == CurrentCard;
             }
         }
-        CurrentCardChanged?.Invoke(currentCard);
+        CurrentCardChanged?.Invoke(CurrentCard);
     }
 }

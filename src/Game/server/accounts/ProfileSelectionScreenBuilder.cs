@@ -36,10 +36,10 @@ public static class ProfileSelectionScreenBuilder
         var carousel = viewport.AddComponent<ProfileCarousel>();
         var panel = new GameObject("Panel", viewport);
         panel.Transform.Place(Vector2.Zero, new Vector2(1080, AccountCardBuilder.CardHeight + 40), Vector2.Zero, Vector2.Zero);
-        carousel.panel = panel.Transform;
-        carousel.originX = 0;
-        screen.carousel = carousel;
-        screen.buildCards = (parent, profiles) =>
+        carousel.Panel = panel.Transform;
+        carousel.OriginX = 0;
+        screen.Carousel = carousel;
+        screen.BuildCards = (parent, profiles) =>
         {
             var cards = new List<GameObject>();
             var cy = (AccountCardBuilder.CardHeight + 40) / 2f;
@@ -54,8 +54,8 @@ public static class ProfileSelectionScreenBuilder
             }
             return cards;
         };
-        screen.PreviousButton = HubKit.RoundButton(c, "PreviousButton", GameIcons.Left, 56, CarouselY, 96, GameTheme.Sky, GameTheme.SkyDeep, screen.onPreviousClicked).GameObject;
-        screen.NextButton = HubKit.RoundButton(c, "NextButton", GameIcons.Right, 1024, CarouselY, 96, GameTheme.Sky, GameTheme.SkyDeep, screen.onNextClicked).GameObject;
+        screen.PreviousButton = HubKit.RoundButton(c, "PreviousButton", GameIcons.Left, 56, CarouselY, 96, GameTheme.Sky, GameTheme.SkyDeep, screen.OnPreviousClicked).GameObject;
+        screen.NextButton = HubKit.RoundButton(c, "NextButton", GameIcons.Right, 1024, CarouselY, 96, GameTheme.Sky, GameTheme.SkyDeep, screen.OnNextClicked).GameObject;
         screen.PageText = UiKit.Text(c, "PageText", "1 / 1", 38, GameTheme.PaperShade, 540, CarouselY + (AccountCardBuilder.CardHeight / 2f) + 70, 300, 56);
 
         // The shown profile's wallet.

@@ -7,12 +7,12 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// Who plays: a carousel of the new-game card and every profile stored on this computer, with the
+/// Who plays: a Carousel of the new-game card and every profile stored on this computer, with the
 /// current profile's wallet below it.
 /// </summary>
 public sealed class ProfileSelectionScreenManager : BaseSceneManager
 {
-    public ProfileCarousel? carousel;
+    public ProfileCarousel? Carousel;
     public GameObject? BackButton;
     public GameObject? NoConnectionLayout;
     public GameObject? WelcomeBadge;
@@ -24,8 +24,8 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
     public GameObject? PreviousButton;
     public GameObject? NextButton;
 
-    /// <summary>Builds the cards under the carousel's panel; set by the screen builder.</summary>
-    public Func<GameObject, List<UserProfileModel>, List<GameObject>>? buildCards;
+    /// <summary>Builds the cards under the Carousel's panel; set by the screen builder.</summary>
+    public Func<GameObject, List<UserProfileModel>, List<GameObject>>? BuildCards;
 
     private readonly List<UserProfileModel> profiles = new();
     private bool leaving;
@@ -34,30 +34,30 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
     {
         get
         {
-            var last = GameManager.Instance.SceneStackManager.getLastLoadedScene();
-            return last.Length == 0 ? null : SceneLoader.previousScene(last, SceneLoader.Scene.SelectAccountScreen);
+            var last = GameManager.Instance.SceneStackManager.GetLastLoadedScene();
+            return last.Length == 0 ? null : SceneLoader.PreviousScene(last, SceneLoader.Scene.SelectAccountScreen);
         }
     }
 
     protected override void Start()
     {
-        var last = GameManager.Instance.SceneStackManager.getLastLoadedScene();
+        var last = GameManager.Instance.SceneStackManager.GetLastLoadedScene();
         BackButton?.SetActive(last == nameof(SceneLoader.Scene.SettingsScreen));
-        sceneLoader?.prepareTransitionScene();
+        SceneLoader?.PrepareTransitionScene();
         HomeMusic.PlayIfDue();
-        profiles.AddRange(ProfilesCacheManager.getProfilesList());
-        if (carousel?.panel != null && buildCards != null)
+        profiles.AddRange(ProfilesCacheManager.GetProfilesList());
+        if (Carousel?.Panel != null && BuildCards != null)
         {
-            carousel.ProfileCards = buildCards(carousel.panel.GameObject, profiles);
-            carousel.numberOfMenuCards = profiles.Count + 1;
-            carousel.CurrentCardChanged += HandleCurrentCard;
-            foreach (var card in carousel.ProfileCards)
+            Carousel.ProfileCards = BuildCards(Carousel.Panel.GameObject, profiles);
+            Carousel.NumberOfMenuCards = profiles.Count + 1;
+            Carousel.CurrentCardChanged += HandleCurrentCard;
+            foreach (var card in Carousel.ProfileCards)
             {
                 card.GetComponent<RegisteredUserCardManager>()?.Let(c => c.RegisteredUserSelected += _ => OpenAccountLoading());
                 card.GetComponent<UnregisteredUserCardManager>()?.Let(c => c.UnregisteredUserSelected += _ => OpenAccountLoading());
                 card.GetComponent<NewGameCardManager>()?.Let(c => c.NewGameClicked += OpenWelcome);
             }
-            var current = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+            var current = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
             var index = 0;
             for (var i = 0; i < profiles.Count; i++)
             {
@@ -66,7 +66,7 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
                     index = i + 1;
                 }
             }
-            carousel.SnapTo(index, immediately: true);
+            Carousel.SnapTo(index, immediately: true);
         }
     }
 
@@ -93,9 +93,9 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
         }
         var id = profiles[index - 1].UserId;
         BenefitsPanel?.SetActive(true);
-        SetText(CoinsText, UserCacheManager.getCoinsForUser(id));
-        SetText(HintsText, UserCacheManager.getHintsForUser(id));
-        SetText(PicksText, UserCacheManager.getPicksForUser(id));
+        SetText(CoinsText, UserCacheManager.GetCoinsForUser(id));
+        SetText(HintsText, UserCacheManager.GetHintsForUser(id));
+        SetText(PicksText, UserCacheManager.GetPicksForUser(id));
     }
 
     private static void SetText(Label? label, int value)
@@ -106,24 +106,24 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
         }
     }
 
-    public void onPreviousClicked() => carousel?.Previous();
+    public void OnPreviousClicked() => Carousel?.Previous();
 
-    public void onNextClicked() => carousel?.Next();
+    public void OnNextClicked() => Carousel?.Next();
 
     public override void OnKey(Key key)
     {
-        if (popupDisplayController?.TopPopup == null)
+        if (PopupDisplayController?.TopPopup == null)
         {
             switch (key)
             {
                 case Key.Left:
-                    onPreviousClicked();
+                    OnPreviousClicked();
                     return;
                 case Key.Right:
-                    onNextClicked();
+                    OnNextClicked();
                     return;
-                case Key.Enter when carousel != null:
-                    carousel.ProfileCards.ElementAtOrDefault(carousel.currentCard)?.Find("CardButton")?.GetComponent<Button>()?.Click();
+                case Key.Enter when Carousel != null:
+                    Carousel.ProfileCards.ElementAtOrDefault(Carousel.CurrentCard)?.Find("CardButton")?.GetComponent<Button>()?.Click();
                     return;
             }
         }
@@ -137,7 +137,7 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
             return;
         }
         leaving = true;
-        sceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.AccountLoading);
+        SceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.AccountLoading);
     }
 
     private void OpenWelcome()
@@ -147,7 +147,7 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
             return;
         }
         leaving = true;
-        sceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.WelcomeScene);
+        SceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.WelcomeScene);
     }
 }
 

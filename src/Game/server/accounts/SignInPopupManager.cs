@@ -24,13 +24,13 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
     public Image? PasswordField;
     public Button? SubmitButton;
 
-    public string typedName = "";
-    public string typedPassword = "";
+    public string TypedName = "";
+    public string TypedPassword = "";
 
     /// <summary>0: the name field has the keyboard; 1: the password field.</summary>
-    public int focusedField;
+    public int FocusedField;
 
-    public bool createAccount;
+    public bool CreateAccount;
 
     private bool waiting;
     private bool answered;
@@ -41,7 +41,7 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
     public static bool Show()
     {
         var screen = FindObjectOfType<BaseSceneManager>();
-        var stack = screen?.popupDisplayController;
+        var stack = screen?.PopupDisplayController;
         return stack != null && stack.ShowPopup(SignInPopupTemplate.Template, false) is SignInPopupManager;
     }
 
@@ -65,25 +65,25 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
     {
         switch (key)
         {
-            case Key.Enter when focusedField == 0:
-                focusedField = 1;
+            case Key.Enter when FocusedField == 0:
+                FocusedField = 1;
                 Refresh();
                 break;
             case Key.Enter:
-                onSubmitButtonClicked();
+                OnSubmitButtonClicked();
                 break;
             case Key.Tab:
-                focusedField = 1 - focusedField;
+                FocusedField = 1 - FocusedField;
                 Refresh();
                 break;
             case Key.Backspace:
-                if (focusedField == 0 && typedName.Length > 0)
+                if (FocusedField == 0 && TypedName.Length > 0)
                 {
-                    typedName = typedName[..^1];
+                    TypedName = TypedName[..^1];
                 }
-                else if (focusedField == 1 && typedPassword.Length > 0)
+                else if (FocusedField == 1 && TypedPassword.Length > 0)
                 {
-                    typedPassword = typedPassword[..^1];
+                    TypedPassword = TypedPassword[..^1];
                 }
                 Refresh();
                 break;
@@ -99,17 +99,17 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
         {
             return;
         }
-        if (focusedField == 0)
+        if (FocusedField == 0)
         {
-            var allowed = char.IsLetterOrDigit(character) || (typedName.Length > 0 && character is ' ' or '-' or '_' or '.' or '\'');
-            if (allowed && typedName.Length < MAX_NAME_LENGTH)
+            var allowed = char.IsLetterOrDigit(character) || (TypedName.Length > 0 && character is ' ' or '-' or '_' or '.' or '\'');
+            if (allowed && TypedName.Length < MAX_NAME_LENGTH)
             {
-                typedName += character;
+                TypedName += character;
             }
         }
-        else if (!char.IsControl(character) && typedPassword.Length < IdentityProviderClient.MaxPasswordLength)
+        else if (!char.IsControl(character) && TypedPassword.Length < IdentityProviderClient.MaxPasswordLength)
         {
-            typedPassword += character;
+            TypedPassword += character;
         }
         if (ErrorText != null)
         {
@@ -118,25 +118,25 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
         Refresh();
     }
 
-    public void onNameFieldClicked()
+    public void OnNameFieldClicked()
     {
-        focusedField = 0;
+        FocusedField = 0;
         Refresh();
     }
 
-    public void onPasswordFieldClicked()
+    public void OnPasswordFieldClicked()
     {
-        focusedField = 1;
+        FocusedField = 1;
         Refresh();
     }
 
-    public void onSwitchModeClicked()
+    public void OnSwitchModeClicked()
     {
         if (waiting)
         {
             return;
         }
-        createAccount = !createAccount;
+        CreateAccount = !CreateAccount;
         if (ErrorText != null)
         {
             ErrorText.Text = "";
@@ -148,35 +148,35 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
     {
         if (NameText != null)
         {
-            NameText.Text = typedName + (focusedField == 0 ? "_" : "");
+            NameText.Text = TypedName + (FocusedField == 0 ? "_" : "");
         }
         if (PasswordText != null)
         {
-            PasswordText.Text = new string('\u2022', typedPassword.Length) + (focusedField == 1 ? "_" : "");
+            PasswordText.Text = new string('\u2022', TypedPassword.Length) + (FocusedField == 1 ? "_" : "");
         }
         if (NameField != null)
         {
-            NameField.OutlineColor = focusedField == 0 ? GameTheme.Sky : null;
+            NameField.OutlineColor = FocusedField == 0 ? GameTheme.Sky : null;
         }
         if (PasswordField != null)
         {
-            PasswordField.OutlineColor = focusedField == 1 ? GameTheme.Sky : null;
+            PasswordField.OutlineColor = FocusedField == 1 ? GameTheme.Sky : null;
         }
         if (SubmitCaption != null)
         {
             SubmitCaption.Text = waiting ? TranslationsManager.Tr("signin.waiting", "Signing in...")
-                : createAccount ? TranslationsManager.Tr("signin.create", "Create account")
+                : CreateAccount ? TranslationsManager.Tr("signin.create", "Create account")
                 : TranslationsManager.Tr("signin.submit", "Sign in");
         }
         if (SwitchModeCaption != null)
         {
-            SwitchModeCaption.Text = createAccount
+            SwitchModeCaption.Text = CreateAccount
                 ? TranslationsManager.Tr("signin.haveAccount", "I have an account")
                 : TranslationsManager.Tr("signin.newAccount", "Create a new account");
         }
         if (HintText != null)
         {
-            HintText.Text = createAccount
+            HintText.Text = CreateAccount
                 ? TranslationsManager.Tr("signin.createHint", "Pick a name and a password of at least 8 characters.")
                 : TranslationsManager.Tr("signin.hint", "Sign in to keep your progress safe on the game server.");
         }
@@ -186,13 +186,13 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
         }
     }
 
-    public void onSubmitButtonClicked()
+    public void OnSubmitButtonClicked()
     {
         if (answered || waiting)
         {
             return;
         }
-        var problem = IdentityProviderClient.Check(typedName, typedPassword);
+        var problem = IdentityProviderClient.Check(TypedName, TypedPassword);
         if (problem != null)
         {
             ShowError(problem);
@@ -200,7 +200,7 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
         }
         waiting = true;
         Refresh();
-        IdentityProviderClient.Request(createAccount, typedName, typedPassword, token =>
+        IdentityProviderClient.Request(CreateAccount, TypedName, TypedPassword, token =>
         {
             waiting = false;
             if (answered || IsDestroyed)
@@ -230,7 +230,7 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
         }
     }
 
-    public void onBrowserButtonClicked()
+    public void OnBrowserButtonClicked()
     {
         if (answered || waiting)
         {

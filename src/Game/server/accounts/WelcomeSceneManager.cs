@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>A new player starts here: as a guest on this computer, or signed in to an account.</summary>
 public sealed class WelcomeSceneManager : BaseSceneManager
 {
-    public LoginManager? loginManager;
+    public LoginManager? LoginManager;
     public GameObject? LoadingLayout;
     public Button? GuestButton;
     public Button? SignInButton;
@@ -21,13 +21,13 @@ public sealed class WelcomeSceneManager : BaseSceneManager
 
     protected override void Start()
     {
-        sceneLoader?.prepareTransitionScene();
-        loginManager ??= GetComponent<LoginManager>();
-        if (loginManager != null)
+        SceneLoader?.PrepareTransitionScene();
+        LoginManager ??= GetComponent<LoginManager>();
+        if (LoginManager != null)
         {
-            loginManager.LoginSuccessEvent += HandleLoginSuccess;
-            loginManager.ExistingProfileEvent += HandleExistingProfile;
-            loginManager.LoginErrorEvent += HandleError;
+            LoginManager.LoginSucceeded += HandleLoginSuccess;
+            LoginManager.ExistingProfileFound += HandleExistingProfile;
+            LoginManager.LoginFailed += HandleError;
         }
         SetLoading(false);
         HomeMusic.PlayIfDue();
@@ -35,11 +35,11 @@ public sealed class WelcomeSceneManager : BaseSceneManager
 
     protected override void OnDestroy()
     {
-        if (loginManager != null)
+        if (LoginManager != null)
         {
-            loginManager.LoginSuccessEvent -= HandleLoginSuccess;
-            loginManager.ExistingProfileEvent -= HandleExistingProfile;
-            loginManager.LoginErrorEvent -= HandleError;
+            LoginManager.LoginSucceeded -= HandleLoginSuccess;
+            LoginManager.ExistingProfileFound -= HandleExistingProfile;
+            LoginManager.LoginFailed -= HandleError;
         }
     }
 
@@ -57,7 +57,7 @@ public sealed class WelcomeSceneManager : BaseSceneManager
         }
     }
 
-    public void onFacebookButtonClicked()
+    public void OnFacebookButtonClicked()
     {
         if (loading)
         {
@@ -67,7 +67,7 @@ public sealed class WelcomeSceneManager : BaseSceneManager
         HubSignIn.Start();
     }
 
-    public void onGuestButtonClicked()
+    public void OnGuestButtonClicked()
     {
         if (loading || leaving)
         {
@@ -75,12 +75,12 @@ public sealed class WelcomeSceneManager : BaseSceneManager
         }
         var id = EngineRuntime.Current.Random.NewGuid().ToString("D").ToLowerInvariant();
         var settings = EngineRuntime.Current.Settings;
-        settings.DeleteKey(APIManager.AUTH_TOKEN);
-        settings.DeleteKey(APIManager.REFRESH_AUTH_TOKEN);
-        settings.SetString(APIManager.USER_ID, id);
+        settings.DeleteKey(APIManager.AuthTokenKey);
+        settings.DeleteKey(APIManager.RefreshAuthTokenKey);
+        settings.SetString(APIManager.UserIdKey, id);
         settings.Save();
-        ProfilesCacheManager.addProfileToList(new UserProfileModel(id));
-        if (!UserCacheManager.shouldUserSeeChooseDifficulty())
+        ProfilesCacheManager.AddProfileToList(new UserProfileModel(id));
+        if (!UserCacheManager.ShouldUserSeeChooseDifficulty())
         {
             StartNormalGame();
             Go(SceneLoader.Scene.HomeScreen);
@@ -93,10 +93,10 @@ public sealed class WelcomeSceneManager : BaseSceneManager
     public static void StartNormalGame()
     {
         var game = GameManager.Instance;
-        UserCacheManager.setDifficulty(Constants.DIFFICULTY_NORMAL);
-        UserCacheManager.setCurrentLevel(game.LevelManager.getFirstLevelFromChapter(1));
-        game.AchievementsManager.initializeAchievements();
-        game.DailyTasksManager.initializeDailyTasks();
+        UserCacheManager.SetDifficulty(Constants.DifficultyNormal);
+        UserCacheManager.SetCurrentLevel(game.LevelManager.GetFirstLevelFromChapter(1));
+        game.AchievementsManager.InitializeAchievements();
+        game.DailyTasksManager.InitializeDailyTasks();
     }
 
     private void HandleLoginSuccess(UserProfileModel profile, bool isNewAccount) => Restore(profile, isNewAccount);
@@ -105,14 +105,14 @@ public sealed class WelcomeSceneManager : BaseSceneManager
 
     private void Restore(UserProfileModel profile, bool isNewAccount)
     {
-        var startedBefore = UserCacheManager.hasUserStartedToPlayOnThisAccount();
+        var startedBefore = UserCacheManager.HasUserStartedToPlayOnThisAccount();
         AccountLinking.SignInFresh(profile, _ =>
         {
             if (IsDestroyed)
             {
                 return;
             }
-            var chooseDifficulty = isNewAccount && !startedBefore && UserCacheManager.shouldUserSeeChooseDifficulty();
+            var chooseDifficulty = isNewAccount && !startedBefore && UserCacheManager.ShouldUserSeeChooseDifficulty();
             Go(chooseDifficulty ? SceneLoader.Scene.ChooseDifficultyScreen : SceneLoader.Scene.HomeScreen);
         }, e => HandleError());
     }
@@ -124,7 +124,7 @@ public sealed class WelcomeSceneManager : BaseSceneManager
             return;
         }
         SetLoading(false);
-        if (!HubSignIn.ConsumeCancelled() && popupDisplayController?.TopPopup == null)
+        if (!HubSignIn.ConsumeCancelled() && PopupDisplayController?.TopPopup == null)
         {
             ShowError(HubSignIn.FailureMessage());
         }
@@ -137,6 +137,6 @@ public sealed class WelcomeSceneManager : BaseSceneManager
             return;
         }
         leaving = true;
-        sceneLoader?.LoadSceneWithTransitionScreen(scene);
+        SceneLoader?.LoadSceneWithTransitionScreen(scene);
     }
 }
