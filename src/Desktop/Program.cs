@@ -100,7 +100,7 @@ try
     {
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
-        Fonts = GameFonts.Settings(AppContext.BaseDirectory) with { IconCodepoints = [.. GameIcons.All, .. HubIcons.All] },
+        Fonts = GameFonts.Settings(AppContext.BaseDirectory),
         BarColor = GameTheme.Letterbox,
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
         AppVersion = LoadAppVersion.AppVersion,
@@ -119,7 +119,6 @@ catch (NoDisplayException e)
 using (platform)
 {
     using var runtime = GameApp.Boot(platform, data, TimeProvider.System, options.Seed);
-    HubScreens.Register(runtime.Scenes);
     using var dump = options.UiDump == null ? null : new UiDumpWriter(runtime, options.UiDump);
     using var shots = options.ScreenshotDir == null ? null : new ScreenshotOnScene(runtime, options.ScreenshotDir);
     var started = DateTime.UtcNow;

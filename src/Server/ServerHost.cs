@@ -161,6 +161,7 @@ public static class ServerHost
         LedgerEndpoints.Map(app);
         RaceEndpoints.Map(app);
         DefinitionEndpoints.Map(app);
+        PageEndpoints.Map(app);
         return app;
     }
 

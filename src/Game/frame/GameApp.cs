@@ -17,6 +17,8 @@ public static class GameApp
         QuitRequested = false;
         var runtime = new EngineRuntime(platform, data, time, seed);
         runtime.ClearColor = GameTheme.Letterbox;
+        // Before anything reads the settings: a damaged settings file must not start a new player.
+        SaveRepair.RecoverSettings(runtime);
         ScreenRegistry.RegisterAll(runtime.Scenes);
         TransactionsManager.Install();
         var keys = new GameObject("DesktopKeys");

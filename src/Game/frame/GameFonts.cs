@@ -12,7 +12,7 @@ public static class GameFonts
     {
         TextFontPath = Path.Combine(baseDirectory, TextFont),
         IconFontPath = Path.Combine(baseDirectory, IconFont),
-        IconCodepoints = GameIcons.All,
+        IconCodepoints = [.. GameIcons.All, .. HubIcons.All],
         // Latin Extended-A covers the accented letters of the languages the game may be translated to.
         ExtraTextCodepoints = Enumerable.Range(0x100, 0x80).ToArray(),
     };

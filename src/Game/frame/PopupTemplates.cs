@@ -18,6 +18,7 @@ public static class PopupTemplates
         ribbon.ShadowColor = GameTheme.BerryDeep;
         UiKit.FillText(ribbon.GameObject, "Title", title, 64, GameTheme.Paper);
         popup = root.AddComponent<T>();
+        root.AddComponent<PopupAudioManager>();
         GameAnimations.AttachPopup(root, card);
         return card;
     }

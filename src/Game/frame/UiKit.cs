@@ -121,6 +121,7 @@ public static class UiKit
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
+        o.AddComponent<ButtonSoundEffects>();
         var ink = textColor ?? GameTheme.Paper;
         if (icon != null && caption.Length > 0)
         {
@@ -151,6 +152,7 @@ public static class UiKit
         var button = o.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
+        o.AddComponent<ButtonSoundEffects>();
         Icon(o, "Icon", icon, d * 0.46f, GameTheme.Paper, d / 2f, d / 2f);
         return button;
     }

@@ -41,7 +41,8 @@ public partial class APIManager
     /// <summary>Uploads the local progress; a success clears the extra words waiting to be sent.</summary>
     public void PutUserProgress()
     {
-        Prepare(HttpMethod.Put, "api/account/progress", BuildProgress(withDailyTasks: true), DefaultTimeoutSeconds);
+        var progress = BuildProgress(withDailyTasks: true);
+        RememberSentWords(Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds), progress.ExtraWords);
         CallApiWithToken<ServerResponseSuccess>(AuthToken, null, LogFailure("Progress upload error - ", null), true);
     }
 
@@ -51,12 +52,14 @@ public partial class APIManager
     /// </summary>
     public void SynchronizeGuestUserProfile(Action<UserProgressModel>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
     {
-        var put = Prepare(HttpMethod.Put, "api/account/progress", BuildProgress(withDailyTasks: false), DefaultTimeoutSeconds);
+        var progress = BuildProgress(withDailyTasks: false);
+        var sent = progress.ExtraWords?.ToList() ?? new();
+        var put = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
         DefaultHeaders["Authorization"] = "Bearer " + AuthToken;
         var fail = LogFailure("Guest synchronization error - ", handleUSerProgressFail);
         Send<ServerResponseSuccess>(put, _ =>
         {
-            UserCacheManager.ClearExtraWordsToSendList();
+            UserCacheManager.RemoveExtraWordsToSend(sent);
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
             Send<UserProgressModel>(get, progress => handleUserProgressSuccess?.Invoke(progress), e => fail?.Invoke(e));
         }, e => fail?.Invoke(e));

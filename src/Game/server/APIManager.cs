@@ -222,7 +222,8 @@ public partial class APIManager : GenericSingleton<APIManager>
         {
             if (isUserProgress && answer is ServerResponseSuccess)
             {
-                UserCacheManager.ClearExtraWordsToSendList();
+                // Only what this upload carried: words found while it was in flight wait for the next one.
+                UserCacheManager.RemoveExtraWordsToSend(SentWordsOf(request));
             }
             onSuccess?.Invoke(answer);
         }, error =>

@@ -55,7 +55,7 @@ public partial class TermsManager : AppInitialization<TermsManager>
         }
     }
 
-    public string GetTermsUrl() => GameConfig.TermsPageUrl;
+    public string GetTermsUrl() => WebPages.AddressOf(WebPage.Terms);
 
-    public string GetPrivacyUrl() => GameConfig.PrivacyPageUrl;
+    public string GetPrivacyUrl() => WebPages.AddressOf(WebPage.Privacy);
 }

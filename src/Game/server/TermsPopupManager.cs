@@ -53,9 +53,9 @@ public partial class TermsPopupManager : GamePopup
         }
     }
 
-    public void OnTermsButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.TermsPageUrl);
+    public void OnTermsButtonClicked() => WebPages.Open(WebPage.Terms, FindObjectOfType<BaseSceneManager>());
 
-    public void OnPrivacyButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.PrivacyPageUrl);
+    public void OnPrivacyButtonClicked() => WebPages.Open(WebPage.Privacy, FindObjectOfType<BaseSceneManager>());
 
     public void OnStartPlayingButtonClicked()
     {

@@ -8,11 +8,14 @@ public static class GameConfig
 
     public static string StorePageUrl => "market://details?id=" + StoreIdentifier;
 
-    /// <summary>The publisher's terms of use page.</summary>
-    public static string TermsPageUrl { get; private set; } = "https://spellwheel.example/terms";
+    /// <summary>The terms of use page; empty: the game server's page (or, offline, the copy shipped with the game).</summary>
+    public static string TermsPageUrl { get; private set; } = "";
 
-    /// <summary>The publisher's privacy policy page.</summary>
-    public static string PrivacyPageUrl { get; private set; } = "https://spellwheel.example/privacy";
+    /// <summary>The privacy policy page; empty: the game server's page (or, offline, the copy shipped with the game).</summary>
+    public static string PrivacyPageUrl { get; private set; } = "";
+
+    /// <summary>The help and support page; empty: the game server's page (or, offline, the copy shipped with the game).</summary>
+    public static string HelpPageUrl { get; private set; } = "";
 
     /// <summary>
     /// The root of the word-definitions service's version-4 API; empty: the game server's own

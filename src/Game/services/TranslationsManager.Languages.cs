@@ -44,7 +44,7 @@ public sealed class NoTranslationFound : Exception
 /// </summary>
 public partial class TranslationsManager
 {
-    public const string CURRENT_LANGUAGE = "CURRENT_LANGUAGE";
+    public const string CurrentLanguageKey = "CurrentLanguageKey";
 
     /// <summary>The resource's name.</summary>
     public const string ResourceName = "translations";
@@ -101,7 +101,7 @@ public partial class TranslationsManager
             supportedLanguages.Add(language);
         }
         ReportMissingKeys();
-        var stored = EngineRuntime.Current.Settings.GetString(CURRENT_LANGUAGE);
+        var stored = EngineRuntime.Current.Settings.GetString(CurrentLanguageKey);
         if (languages.ContainsKey(stored))
         {
             CurrentLanguageIso = stored;
@@ -110,7 +110,7 @@ public partial class TranslationsManager
         {
             CurrentLanguageIso = (supportedLanguages.LastOrDefault(l => l.IsDefault) ?? supportedLanguages[0]).Iso;
             var settings = EngineRuntime.Current.Settings;
-            settings.SetString(CURRENT_LANGUAGE, CurrentLanguageIso);
+            settings.SetString(CurrentLanguageKey, CurrentLanguageIso);
             settings.Save();
         }
         base.Initialize();
@@ -139,7 +139,7 @@ public partial class TranslationsManager
         }
         CurrentLanguageIso = languageIso;
         var settings = EngineRuntime.Current.Settings;
-        settings.SetString(CURRENT_LANGUAGE, languageIso);
+        settings.SetString(CurrentLanguageKey, languageIso);
         settings.Save();
         LanguageChanged?.Invoke();
     }

@@ -54,7 +54,7 @@ public class HomeScreenTests
         Assert.Equal("PLAYING AS, Alexandrin...", home.PlayAsUserNameText!.Text);
         Assert.True(home.PlayAsRealUserLayout!.ActiveSelf);
         Assert.False(home.PlayAsGuestLayout!.ActiveSelf);
-        Assert.True(home.PlayAsLayout!.Transform.SizeDelta.X >= HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH);
+        Assert.True(home.PlayAsLayout!.Transform.SizeDelta.X >= HomePageManager.PlayAsUsernameBgMinimumWidth);
 
         SignInAs(h, "");
         home.PlayAsUserNameText.Text = "unchanged";

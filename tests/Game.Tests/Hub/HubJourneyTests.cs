@@ -65,6 +65,6 @@ public class HubJourneyTests
         Assert.Contains("Son et musique", texts);
         Assert.Contains("Réglages", texts);
         Assert.DoesNotContain("Sound and music", texts);
-        Assert.Equal("fr", h.Runtime.Settings.GetString(TranslationsManager.CURRENT_LANGUAGE));
+        Assert.Equal("fr", h.Runtime.Settings.GetString(TranslationsManager.CurrentLanguageKey));
     }
 }

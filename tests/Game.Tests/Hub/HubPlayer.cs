@@ -6,12 +6,10 @@ namespace Spellwheel.Game.Tests.Hub;
 /// <summary>Drives the hub's screens as a player would: by names on the shown screen, through the pointer.</summary>
 public static class HubPlayer
 {
-    /// <summary>A game on the headless backend with the hub's screens.</summary>
+    /// <summary>A game on the headless backend.</summary>
     public static GameHarness Start(string? dataDir = null, bool termsAccepted = true, bool networkReachable = false)
     {
-        var h = new GameHarness(dataDir: dataDir, termsAccepted: termsAccepted, networkReachable: networkReachable);
-        HubScreens.Register(h.Runtime.Scenes);
-        return h;
+        return new GameHarness(dataDir: dataDir, termsAccepted: termsAccepted, networkReachable: networkReachable);
     }
 
     public static GameObject? Named(GameHarness h, string name) => h.Find(o => o.Name == name);

@@ -12,6 +12,8 @@ public class LevelScreenControlsTests
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
         UserCacheManager.SetCurrentLevel(level);
+        // These levels are about the controls: the start-game bonus was had already.
+        UserCacheManager.SetGameStartBonusReceived(true);
         UserCacheManager.SaveNewCoinsNumber(coins);
         UserCacheManager.SaveNewHintsNumber(hints);
         LevelPlayer.OpenLevelScreen(h);

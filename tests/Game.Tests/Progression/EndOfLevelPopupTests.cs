@@ -18,7 +18,8 @@ public class EndOfLevelPopupTests
         public World()
         {
             H.RunUntil(() => H.SceneName == "HomeScreen", 6);
-            H.Step(2);
+            // The home screen's opening chain (its first free spins) settles before the books are watched.
+            H.Advance(2.5);
             var canvas = H.Get("Canvas");
             Popups = canvas.GetComponent<PopupDisplayController>()!;
             // The home screen may open its own popup (the terms); the overlays start from an empty stack.

@@ -62,7 +62,7 @@ public class SignInOnlineTests
     }
 
     [Fact]
-    public async Task The_name_prompt_signs_in_with_the_typed_name_and_a_stored_account_needs_no_request()
+    public async Task The_sign_in_prompt_signs_in_with_the_typed_name_and_password_and_a_stored_account_needs_no_request()
     {
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
@@ -71,8 +71,8 @@ public class SignInOnlineTests
         var outcome = Watch(login);
         login.SignInWithFacebook();
         game.Harness.Step();
-        Assert.NotNull(game.Harness.Find(o => o.Name == "NamePromptPopup"));
-        game.Harness.Type("Hal\n");
+        Assert.NotNull(game.Harness.Find(o => o.Name == "SignInPopup"));
+        game.Harness.Type("Hal\nsecret-words\n");
         game.RunUntil(() => outcome.Total > 0, "the sign-in");
         var (profile, _) = Assert.Single(outcome.Successes);
         ProfilesCacheManager.AddProfileToList(profile);
@@ -80,7 +80,7 @@ public class SignInOnlineTests
         game.Handler.Clear();
         login.SignInWithFacebook();
         game.Harness.Step();
-        game.Harness.Type("Hal\n");
+        game.Harness.Type("Hal\nsecret-words\n");
         game.RunUntil(() => outcome.Total > 1, "the second sign-in");
         var existing = Assert.Single(outcome.Existing);
         Assert.Equal(profile.UserId, existing.UserId);

@@ -10,7 +10,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class StartGameBonusPopupManager : GamePopup
 {
-    public const int NUMBER_OF_COINS_TO_ANIMATE_VISUALLY_ON_CLAIM = 10;
+    public const int NumberOfCoinsToAnimateVisuallyOnClaim = 10;
 
     public Button? CollectButton;
     public CoinsWonAnimationEvents? CoinsWonAnimation;
@@ -44,10 +44,10 @@ public sealed class StartGameBonusPopupManager : GamePopup
         var wait = 3f;
         if (CoinsWonAnimation != null)
         {
-            CoinsWonAnimation.PrepareCoinsIcon(NUMBER_OF_COINS_TO_ANIMATE_VISUALLY_ON_CLAIM);
+            CoinsWonAnimation.PrepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
             CoinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
             CoinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(Constants.GameStartBonus);
-            wait = CoinsWonAnimation.CoinAnimationDuration + CoinsWonAnimation.CoinAnimationDuration + (NUMBER_OF_COINS_TO_ANIMATE_VISUALLY_ON_CLAIM * CoinsWonAnimation.CoinAnimationDelay);
+            wait = CoinsWonAnimation.CoinAnimationDuration + CoinsWonAnimation.CoinAnimationDuration + (NumberOfCoinsToAnimateVisuallyOnClaim * CoinsWonAnimation.CoinAnimationDelay);
         }
         yield return Wait.Seconds(wait);
         Pay(withAnimation: true);

@@ -11,9 +11,9 @@ namespace Spellwheel.Game;
 /// <summary>The home screen's opening chain: start steps, name badge, music, appearing, terms, first prizes.</summary>
 public partial class HomePageManager
 {
-    public const int PLAY_AS_USERNAME_BG_MINIMUM_WIDTH = 401;
-    public const int PLAY_AS_USERNAME_BG_HEIGHT = 70;
-    public const int PLAY_AS_USERNAME_ROOT_HEIGHT = 102;
+    public const int PlayAsUsernameBgMinimumWidth = 401;
+    public const int PlayAsUsernameBgHeight = 70;
+    public const int PlayAsUsernameRootHeight = 102;
     public const int PlayAsNameMaxCharacters = 10;
 
     public GameObject? PlayAsLayout;
@@ -157,11 +157,11 @@ public partial class HomePageManager
         var width = NameBadgeWidth(PlayAsUserNameText.FontSize, text);
         if (PlayAsLayout != null)
         {
-            PlayAsLayout.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, PLAY_AS_USERNAME_BG_HEIGHT), new System.Numerics.Vector2(0, 10), System.Numerics.Vector2.Zero);
+            PlayAsLayout.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, PlayAsUsernameBgHeight), new System.Numerics.Vector2(0, 10), System.Numerics.Vector2.Zero);
         }
         if (PlayAsBackground != null)
         {
-            PlayAsBackground.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, PLAY_AS_USERNAME_ROOT_HEIGHT), new System.Numerics.Vector2(5, -14), System.Numerics.Vector2.Zero);
+            PlayAsBackground.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, PlayAsUsernameRootHeight), new System.Numerics.Vector2(5, -14), System.Numerics.Vector2.Zero);
         }
     }
 
@@ -171,7 +171,7 @@ public partial class HomePageManager
 
     /// <summary>The badge's width: (font size - 10) per character, never below the minimum.</summary>
     public static float NameBadgeWidth(float fontSize, string text) =>
-        MathF.Max((fontSize - 10) * new StringInfo(text).LengthInTextElements, PLAY_AS_USERNAME_BG_MINIMUM_WIDTH);
+        MathF.Max((fontSize - 10) * new StringInfo(text).LengthInTextElements, PlayAsUsernameBgMinimumWidth);
 
     /// <summary>Opening the game from the race notification shows the race results, unless they were claimed.</summary>
     public void CheckLastNotification()

@@ -9,7 +9,6 @@ public partial class HomePageManager : BaseSceneManager
     public Label? CoinsText;
     public Label? LevelButtonText;
     public Label? ChapterText;
-    public Label? PlayerText;
 
     /// <summary>The home screen is the root of navigation: Esc there leaves the game.</summary>
     protected override SceneLoader.Scene? BackTarget => null;
@@ -19,7 +18,7 @@ public partial class HomePageManager : BaseSceneManager
         var levels = GameManager.Instance.LevelManager;
         levels.CoinsChanged += RefreshCoins;
         Refresh();
-        StartPrivacyTermsCheck();
+        RunStartSteps();
     }
 
     protected override void OnDestroy()
@@ -28,6 +27,7 @@ public partial class HomePageManager : BaseSceneManager
         {
             GameManager.Instance.LevelManager.CoinsChanged -= RefreshCoins;
         }
+        StopStartSteps();
     }
 
     public void Refresh()
@@ -37,17 +37,12 @@ public partial class HomePageManager : BaseSceneManager
         var level = levels.GetCurrentLevel();
         if (LevelButtonText != null)
         {
-            LevelButtonText.Text = level == null ? "PLAY" : "LEVEL " + level.Number;
+            LevelButtonText.Text = level == null ? TranslationsManager.Tr("home.play", "PLAY") : TranslationsManager.Tr("home.level", "LEVEL ") + level.Number;
         }
         if (ChapterText != null)
         {
-            var difficulty = UserCacheManager.GetDifficulty();
-            var name = char.ToUpperInvariant(difficulty[0]) + difficulty[1..];
-            ChapterText.Text = level == null ? name : $"Chapter {level.Chapter}  \u2022  {name}";
-        }
-        if (PlayerText != null)
-        {
-            PlayerText.Text = EngineRuntime.Current.Settings.HasKey("AUTH_TOKEN") ? "Signed in" : "Playing as guest";
+            var name = DifficultyNames.Label(UserCacheManager.GetDifficulty());
+            ChapterText.Text = level == null ? name : TranslationsManager.Tr("home.chapter", "Chapter ") + level.Chapter + "  \u2022  " + name;
         }
     }
 
@@ -65,19 +60,14 @@ public partial class HomePageManager : BaseSceneManager
         SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
     }
 
-    public void OnDailyChallengeButtonClicked()
-    {
-        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
-        SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
-    }
+    /// <summary>The daily challenge button: the unlock rule decides between the locked popup and the challenge.</summary>
+    public void OnDailyChallengeButtonClicked() => DailyChallengeButtonAction();
 
     public void OnLuckyWheelButtonClicked()
     {
         SceneLoader?.PrepareTransitionScene();
         SceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.WheelScreen);
     }
-
-    public void OnRaceButtonClicked() => ShowError("The race opens soon. Keep playing to be ready!");
 
     public void OnProfileButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.MyAccountScreen);
 

@@ -49,14 +49,14 @@ public static class HomeScreenLayout
 
         // Name badge.
         var playAsRoot = new GameObject("PlayAsRoot", c);
-        playAsRoot.Transform.Place(Vector2.Zero, new Vector2(1000, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT), new Vector2(40, 226), Vector2.Zero);
-        var background = UiKit.Panel(playAsRoot, "PlayAsBackground", 0, 0, HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT, new Color(20, 16, 60, 120), 51, shadow: false);
-        background.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH, HomePageManager.PLAY_AS_USERNAME_ROOT_HEIGHT), new Vector2(5, -14), Vector2.Zero);
+        playAsRoot.Transform.Place(Vector2.Zero, new Vector2(1000, HomePageManager.PlayAsUsernameRootHeight), new Vector2(40, 226), Vector2.Zero);
+        var background = UiKit.Panel(playAsRoot, "PlayAsBackground", 0, 0, HomePageManager.PlayAsUsernameBgMinimumWidth, HomePageManager.PlayAsUsernameRootHeight, new Color(20, 16, 60, 120), 51, shadow: false);
+        background.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PlayAsUsernameBgMinimumWidth, HomePageManager.PlayAsUsernameRootHeight), new Vector2(5, -14), Vector2.Zero);
         background.OutlineColor = new Color(255, 213, 74, 150);
         background.OutlineThickness = 3;
         home.PlayAsBackground = background;
         var playAs = new GameObject("PlayAsLayout", playAsRoot);
-        playAs.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PLAY_AS_USERNAME_BG_MINIMUM_WIDTH, HomePageManager.PLAY_AS_USERNAME_BG_HEIGHT), new Vector2(0, 10), Vector2.Zero);
+        playAs.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PlayAsUsernameBgMinimumWidth, HomePageManager.PlayAsUsernameBgHeight), new Vector2(0, 10), Vector2.Zero);
         home.PlayAsLayout = playAs;
         var guest = UiKit.Stretch("PlayAsGuestLayout", playAs);
         UiKit.FillText(guest, "GuestText", "PLAYING AS GUEST", 38, GameTheme.Paper).Localize("home.playingAsGuest");
@@ -78,12 +78,11 @@ public static class HomeScreenLayout
         // The level button.
         var playGroup = c;
         var play = UiKit.Button(playGroup, "LevelButton", "LEVEL 1", 540, 1300, 700, 190, GameTheme.Mint, GameTheme.MintDeep, home.OnLevelButtonClicked, GameIcons.Play, 84);
-        play.GameObject.AddComponent<ButtonSoundEffects>();
         home.LevelButtonText = play.GameObject.Find("Caption")!.GetComponent<Label>();
 
         // Feature row.
         var features = c;
-        Feature(features, "DailyChallengeButton", "Daily", "home.daily", GameIcons.Calendar, 240, GameTheme.Berry, GameTheme.BerryDeep, home.DailyChallengeButtonAction);
+        Feature(features, "DailyChallengeButton", "Daily", "home.daily", GameIcons.Calendar, 240, GameTheme.Berry, GameTheme.BerryDeep, home.OnDailyChallengeButtonClicked);
         Feature(features, "LuckyWheelButton", "Wheel", "home.wheel", GameIcons.Wheel, 540, GameTheme.Accent, GameTheme.AccentDeep, home.OnLuckyWheelButtonClicked);
         Feature(features, "ProfileButton", "Profile", "home.profile", GameIcons.User, 840, new Color(150, 110, 230), new Color(100, 70, 180), home.OnProfileButtonClicked);
 
@@ -126,23 +125,5 @@ public static class HomeScreenLayout
     {
         HubKit.RoundButton(parent, name, icon, cx, 1580, 170, face, depth, onClick);
         HubKit.Text(parent, name + "Label", caption, key, 44, GameTheme.Paper, cx, 1710, 240, 60);
-    }
-}
-
-/// <summary>The home screen's manager with the opening chain. Becomes HomePageManager's own start once the screens are merged.</summary>
-public sealed class HubHomePageManager : HomePageManager
-{
-    protected override void Start()
-    {
-        var levels = GameManager.Instance.LevelManager;
-        Refresh();
-        RunStartSteps();
-        _ = levels;
-    }
-
-    protected override void OnDestroy()
-    {
-        StopStartSteps();
-        base.OnDestroy();
     }
 }

@@ -10,22 +10,17 @@ public static class HubKit
 {
     public const float RowHeight = 150;
 
-    /// <summary>A button that clicks audibly, with a translated caption.</summary>
+    /// <summary>A button with a translated caption.</summary>
     public static Button Button(GameObject parent, string name, string caption, string key, float cx, float cy, float w, float h,
         Color face, Color depth, Action onClick, string? icon = null, float fontSize = 56)
     {
         var button = UiKit.Button(parent, name, caption, cx, cy, w, h, face, depth, onClick, icon, fontSize);
-        button.GameObject.AddComponent<ButtonSoundEffects>();
         button.GameObject.Find("Caption")?.GetComponent<Label>()?.Localize(key);
         return button;
     }
 
-    public static Button RoundButton(GameObject parent, string name, string icon, float cx, float cy, float d, Color face, Color depth, Action onClick)
-    {
-        var button = UiKit.RoundButton(parent, name, icon, cx, cy, d, face, depth, onClick);
-        button.GameObject.AddComponent<ButtonSoundEffects>();
-        return button;
-    }
+    public static Button RoundButton(GameObject parent, string name, string icon, float cx, float cy, float d, Color face, Color depth, Action onClick) =>
+        UiKit.RoundButton(parent, name, icon, cx, cy, d, face, depth, onClick);
 
     /// <summary>A translated label.</summary>
     public static Label Text(GameObject parent, string name, string text, string key, float size, Color color,

@@ -7,7 +7,6 @@ public static class HubScreens
 {
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(nameof(SceneLoader.Scene.HomeScreen), _ => HomeScreenLayout.Build<HubHomePageManager>());
         scenes.Register(nameof(SceneLoader.Scene.SettingsScreen), _ => SettingsScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.ChooseDifficultyScreen), _ => ChooseDifficultyScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.SelectAccountScreen), _ => ProfileSelectionScreenBuilder.Build());

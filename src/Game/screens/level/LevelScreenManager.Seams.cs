@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 public partial class LevelScreenManager
 {
     /// <summary>Tutorials and the start-game bonus; true when one was shown (the race check is then skipped).</summary>
-    protected virtual bool ShowFirstRunGuidanceIfDue() => false;
+    protected virtual bool ShowFirstRunGuidanceIfDue() => ShowStartGameBonusIfDue();
 
     /// <summary>The extra-words tutorial's first step; true when it was shown instead of the trail.</summary>
     protected virtual bool ShowExtraWordsTutorialFirstStep() => false;

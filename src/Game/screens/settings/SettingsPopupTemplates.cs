@@ -8,12 +8,11 @@ public static class SettingsPopupTemplates
 {
     private const float W = PopupTemplates.CardWidth;
 
-    /// <summary>A popup card with a translated title, the open sound and a close button.</summary>
+    /// <summary>A popup card with a translated title and a close button.</summary>
     public static GameObject Card<T>(GameObject parent, string name, string title, string titleKey, float height, Action onClose, out T popup) where T : GamePopup, new()
     {
         var card = PopupTemplates.Card(parent, name, title, height, out popup);
         card.Find("TitleRibbon/Title")?.GetComponent<Label>()?.Localize(titleKey);
-        card.Parent!.AddComponent<PopupAudioManager>();
         HubKit.RoundButton(card, "CloseButton", GameIcons.Close, W - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, onClose);
         return card;
     }
@@ -47,7 +46,6 @@ public static class SettingsPopupTemplates
             var button = UiKit.Button(card, "Language_" + language.Iso, language.Name, W / 2f, 190 + (i * 140), W - 200, 112,
                 current ? GameTheme.Mint : GameTheme.PaperShade, current ? GameTheme.MintDeep : new Spellwheel.Engine.Platform.Color(190, 182, 225),
                 () => popup.OnLanguageChosen(language.Iso), current ? GameIcons.Check : null, 48, current ? GameTheme.Paper : GameTheme.Ink);
-            button.GameObject.AddComponent<ButtonSoundEffects>();
         }
         return popup;
     });

@@ -25,9 +25,22 @@ public static class WebPages
         _ => "help",
     };
 
-    /// <summary>The page's address: the server's page while a server is configured and reachable, else the local copy.</summary>
+    /// <summary>
+    /// The page's address: a deployment's own address when one is configured, else the game
+    /// server's page while a server is configured and reachable, else the local copy.
+    /// </summary>
     public static string AddressOf(WebPage page)
     {
+        var configured = page switch
+        {
+            WebPage.Terms => GameConfig.TermsPageUrl,
+            WebPage.Privacy => GameConfig.PrivacyPageUrl,
+            _ => GameConfig.HelpPageUrl,
+        };
+        if (configured.Length > 0)
+        {
+            return configured;
+        }
         var server = APIManager.BaseAddress;
         if (!string.IsNullOrEmpty(server) && EngineRuntime.Current.Platform.Device.IsNetworkReachable)
         {

@@ -24,15 +24,6 @@ public static class HubSignIn
     public static void Start()
     {
         cancelled = false;
-        if (string.IsNullOrEmpty(APIManager.BaseAddress))
-        {
-            // Offline: the login fails at once with the usual callback, so the screen shows its message.
-            GameManager.Instance.FacebookManager.LoginWithFacebook();
-            return;
-        }
-        if (!SignInPopupManager.Show())
-        {
-            GameManager.Instance.FacebookManager.LoginInBrowser();
-        }
+        GameManager.Instance.FacebookManager.LoginWithFacebook();
     }
 }

@@ -11,9 +11,9 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class ProfileCarousel : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public const float CARD_WIDTH = 850.0f;
-    public const int CARDS_DISTANCE = 91;
-    public const float Spacing = CARD_WIDTH + CARDS_DISTANCE;
+    public const float CardWidthUnits = 850.0f;
+    public const int CardsDistance = 91;
+    public const float Spacing = CardWidthUnits + CardsDistance;
 
     /// <summary>The moving Panel that holds the cards; card i sits at x = i × 941 in it.</summary>
     public RectTransform? Panel;

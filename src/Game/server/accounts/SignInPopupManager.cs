@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class SignInPopupManager : GamePopup, IKeyHandler
 {
-    public const int MAX_NAME_LENGTH = 32;
+    public const int MaxNameLength = 32;
 
     public Label? NameText;
     public Label? PasswordText;
@@ -102,7 +102,7 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
         if (FocusedField == 0)
         {
             var allowed = char.IsLetterOrDigit(character) || (TypedName.Length > 0 && character is ' ' or '-' or '_' or '.' or '\'');
-            if (allowed && TypedName.Length < MAX_NAME_LENGTH)
+            if (allowed && TypedName.Length < MaxNameLength)
             {
                 TypedName += character;
             }
