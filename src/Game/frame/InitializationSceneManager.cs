@@ -61,6 +61,8 @@ public partial class InitializationSceneManager : Component
         asyncOperation = Runtime.Scenes.LoadSceneAsync(nameof(SceneLoader.Scene.HomeScreen), allowActivation: false);
         yield return null;
 
+        // A returning player's damaged counters are rebuilt before the start-up reads them.
+        SaveRepair.CheckPlayerValues(catalogueIsSet: false);
         InitializeGame();
         SendTermsAcceptedIfNeeded();
         InitializePlayer();

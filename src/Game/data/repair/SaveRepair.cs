@@ -106,7 +106,7 @@ public static class SaveRepair
     /// Once a player exists: checks the values whose loss would reset progress. Returns one line per
     /// repair (also logged); nothing when all read back.
     /// </summary>
-    public static List<string> CheckPlayerValues()
+    public static List<string> CheckPlayerValues(bool catalogueIsSet = true)
     {
         var lines = new List<string>();
         var settings = EngineRuntime.Current.Settings;
@@ -121,14 +121,19 @@ public static class SaveRepair
             var highest = IsDamaged<int>("HighestLevelProgress") ? 0 : UserCacheManager.GetHighestLevelProgress();
             var completed = IsDamaged<List<Level>>("completedLevelsList") ? 0 : levels.GetCompletedLevelsList().Select(l => l.Number).DefaultIfEmpty(0).Max();
             var rebuilt = Math.Max(highest, completed + 1);
-            if (rebuilt <= 0)
+            if (rebuilt > 1)
             {
-                rebuilt = levels.GetFirstLevelFromChapter(DifficultyNames.StartingChapter(UserCacheManager.GetDifficulty()));
+                UserCacheManager.SetCurrentLevel(rebuilt);
+                lines.Add("The current level was damaged; it was rebuilt as level " + rebuilt + " from the player's progress.");
             }
-            UserCacheManager.SetCurrentLevel(rebuilt);
-            lines.Add("The current level was damaged; it was rebuilt as level " + rebuilt + " from the player's progress.");
+            else
+            {
+                // Nothing tells where the player was: the difficulty's first level, as for a new game.
+                GenericDataPersistence.DeleteFile("currentLevel", true);
+                lines.Add("The current level was damaged; the game starts again at the first level of the difficulty.");
+            }
         }
-        if (IsDamaged<List<Level>>("completedLevelsList"))
+        if (catalogueIsSet && IsDamaged<List<Level>>("completedLevelsList"))
         {
             KeepCopy("completedLevelsList");
             GenericDataPersistence.DeleteFile("completedLevelsList", true);

@@ -40,7 +40,6 @@ public partial class HomePageManager
             AnimationEvents.AnimationFinished += HandleElementsAnimationFinished;
         }
         TermsSettled += SetInitialPrizesEligibility;
-        CheckSavesOnce();
         MarkStartedToPlay(EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime());
         SetPlayAsUsernameLayout();
         StartCoroutine(PlayMusicWhenReady());
@@ -76,7 +75,7 @@ public partial class HomePageManager
     /// <summary>Damaged saves are checked once per player and run; what was repaired is said in one line.</summary>
     private static readonly HashSet<string> CheckedPlayers = new(StringComparer.Ordinal);
 
-    private void CheckSavesOnce()
+    protected void CheckSavesOnce()
     {
         var id = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
         if (id.Length == 0 || !CheckedPlayers.Add(EngineRuntime.Current.GetHashCode() + "/" + id))
@@ -86,7 +85,6 @@ public partial class HomePageManager
         SaveRepair.CheckPlayerValues();
         if (SaveRepair.LastReport is { } report)
         {
-            Refresh();
             StartCoroutine(ShowRepairNotice(report));
         }
     }

@@ -17,6 +17,8 @@ public partial class HomePageManager : BaseSceneManager
     {
         var levels = GameManager.Instance.LevelManager;
         levels.CoinsChanged += RefreshCoins;
+        // Damaged saves are repaired before anything reads them.
+        CheckSavesOnce();
         Refresh();
         RunStartSteps();
     }

@@ -1,0 +1,113 @@
+using Spellwheel.Engine;
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.Hub;
+
+public sealed class SaveRepairTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+
+    public SaveRepairTests()
+    {
+        Directory.CreateDirectory(dir);
+        EngineLog.Sink = log.Add;
+    }
+
+    public void Dispose()
+    {
+        EngineLog.Sink = null;
+        SaveRepair.ClearReport();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Plays a first game on the folder and leaves it: a player with files and a profile.</summary>
+    private (string Id, int Level) FirstGame(Action<GameHarness>? more = null)
+    {
+        using var h = HubPlayer.Start(dataDir: dir);
+        HubPlayer.Home(h);
+        UserCacheManager.SetCurrentLevel(7);
+        UserCacheManager.SaveNewCoinsNumber(345);
+        more?.Invoke(h);
+        return (h.Runtime.Settings.GetString(APIManager.UserIdKey), 7);
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_damaged_settings_file_keeps_the_player_and_says_so_in_one_line(string damaged)
+    {
+        var (id, level) = FirstGame();
+        File.WriteAllText(Path.Combine(dir, "settings.json"), damaged);
+
+        using var h = HubPlayer.Start(dataDir: dir, termsAccepted: false);
+        Assert.Equal(id, h.Runtime.Settings.GetString(APIManager.UserIdKey));
+        HubPlayer.Home(h);
+        Assert.Equal(id, h.Runtime.Settings.GetString(APIManager.UserIdKey));
+        Assert.Equal(level, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(345, UserCacheManager.GetCoins());
+        Assert.Single(ProfilesCacheManager.GetProfilesList());
+        var line = Assert.Single(log, l => l.StartsWith("The settings file was damaged", StringComparison.Ordinal));
+        Assert.Contains(id, line);
+        Assert.True(File.Exists(Path.Combine(dir, "settings.json.damaged")));
+        // The terms were in the lost file: they are asked again, then the repair is told in the game.
+        HubPlayer.AcceptTerms(h);
+        h.Advance(1);
+        Assert.Contains(h.Texts(), t => t.StartsWith("The settings file was damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_of_a_signed_in_player_restores_the_account_from_its_profile()
+    {
+        var (id, _) = FirstGame(h =>
+        {
+            var profile = ProfilesCacheManager.GetProfileForUserWithID(h.Runtime.Settings.GetString(APIManager.UserIdKey))!;
+            profile.UserToken = "access";
+            profile.UserRefreshToken = "refresh";
+            ProfilesCacheManager.AddProfileToList(profile);
+        });
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "garbage");
+        using var h = HubPlayer.Start(dataDir: dir, termsAccepted: false);
+        Assert.Equal(id, h.Runtime.Settings.GetString(APIManager.UserIdKey));
+        Assert.Equal("access", h.Runtime.Settings.GetString(APIManager.AuthTokenKey));
+        Assert.Equal("refresh", h.Runtime.Settings.GetString(APIManager.RefreshAuthTokenKey));
+    }
+
+    [Fact]
+    public void Without_the_profiles_list_the_player_is_found_from_its_files()
+    {
+        var (id, _) = FirstGame();
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "garbage");
+        File.WriteAllText(Path.Combine(dir, "profilesList"), "garbage");
+        using var h = HubPlayer.Start(dataDir: dir, termsAccepted: false);
+        Assert.Equal(id, h.Runtime.Settings.GetString(APIManager.UserIdKey));
+    }
+
+    [Fact]
+    public void Damaged_coins_are_reported_and_kept_aside_and_a_damaged_level_is_rebuilt_from_the_progress()
+    {
+        var (id, _) = FirstGame(h => UserCacheManager.SetCurrentLevel(9));
+        File.WriteAllText(Path.Combine(dir, "coinsNumber" + id), "{\"t\":\"Int32\",\"v\":");
+        File.WriteAllText(Path.Combine(dir, "currentLevel" + id), "\u0000\u0001garbage");
+
+        using var h = HubPlayer.Start(dataDir: dir);
+        HubPlayer.Home(h);
+        Assert.Equal(9, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(0, UserCacheManager.GetCoins());
+        Assert.True(File.Exists(Path.Combine(dir, "coinsNumber" + id + ".damaged")));
+        Assert.Contains(log, l => l.StartsWith("The current level was damaged; it was rebuilt as level 9", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.StartsWith("The number of coins was damaged and reads 0 now", StringComparison.Ordinal));
+        Assert.Contains(h.Texts(), t => t.Contains("The number of coins was damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Sound_saves_are_left_alone()
+    {
+        FirstGame();
+        using var h = HubPlayer.Start(dataDir: dir);
+        HubPlayer.Home(h);
+        Assert.Empty(SaveRepair.CheckPlayerValues());
+        Assert.DoesNotContain(log, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+}
