@@ -28,8 +28,22 @@ public static class IdentityProviderClient
     public const int MaxPasswordLength = 128;
 
     private static HttpService? http;
+    private static (EngineRuntime? Runtime, HttpMessageHandler? Handler) madeFor;
 
-    private static HttpService Http => http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
+    /// <summary>One client per run and transport: a new run (or a test's own handler) gets a fresh one.</summary>
+    private static HttpService Http
+    {
+        get
+        {
+            var wanted = (EngineRuntime.Current, APIManager.MessageHandler);
+            if (http == null || !ReferenceEquals(madeFor.Runtime, wanted.Current) || !ReferenceEquals(madeFor.Handler, wanted.MessageHandler))
+            {
+                http = new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
+                madeFor = wanted;
+            }
+            return http;
+        }
+    }
 
     /// <summary>What is wrong with a name and password before anything is sent; null when they may be sent.</summary>
     public static string? Check(string name, string password)

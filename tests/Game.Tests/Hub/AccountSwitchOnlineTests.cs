@@ -1,0 +1,176 @@
+using Microsoft.EntityFrameworkCore;
+using Spellwheel.Game.Tests.LevelScreen;
+using Spellwheel.Game.Tests.Online;
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.Hub;
+
+public class AccountSwitchOnlineTests
+{
+    private static GameHarness H(OnlineGame g) => g.Harness;
+
+    private static void Go(OnlineGame g, string tap, SceneLoader.Scene to)
+    {
+        var screen = g.Harness.Get("Canvas").GetComponent<BaseSceneManager>()!;
+        g.RunUntil(() => !screen.IsThereAnyPopupAlreadyActive(), "no popup on " + g.Harness.SceneName + ": " + string.Join(" | ", g.Harness.Texts()));
+        g.Harness.Step(12);
+        HubPlayer.Tap(g.Harness, tap);
+        g.RunUntil(() => g.Harness.SceneName == to.ToString(), "the " + to);
+        g.Harness.Step(3);
+    }
+
+    private static void SignInThroughThePrompt(OnlineGame g, string name, string password)
+    {
+        g.RunUntil(() => HubPlayer.Named(g.Harness, "SignInPopup") != null, "the sign-in prompt");
+        g.Harness.Type(name + "\n" + password + "\n");
+    }
+
+    private static void WaitForHome(OnlineGame g)
+    {
+        g.RunUntil(() => g.Harness.SceneName == "HomeScreen", "the home screen");
+        g.Settle();
+        g.Harness.Advance(2.5);
+        g.Settle();
+    }
+
+    /// <summary>Plays from the home screen: solves whole levels, then finds one word of the next and goes home.</summary>
+    private static (int Level, string Word) Play(OnlineGame g, int levelsToSolve)
+    {
+        var h = g.Harness;
+        h.Click("Canvas/Content/LevelButton");
+        g.RunUntil(() => h.SceneName == "LevelScreen" && LevelPlayer.Screen(h).LevelIsPlayable, "the level");
+        LevelPlayer.LettersSettle(h);
+        for (var i = 0; i < levelsToSolve; i++)
+        {
+            var number = LevelPlayer.Screen(h).CurrentLevel!.Number;
+            LevelPlayer.Solve(h);
+            g.RunUntil(() => LevelPlayer.Screen(h).PassScreenOpened, "the level-pass overlay");
+            g.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null || o.GetComponent<ChapterPassPopupManager>() != null) != null, "the overlay on screen");
+            PassOverlay.Continue(h);
+            g.RunUntil(() => LevelPlayer.Screen(h).LevelIsPlayable && LevelPlayer.Screen(h).CurrentLevel!.Number == number + 1, "the next level");
+            h.Advance(1);
+            g.Settle();
+            // Popups of the next level's start (the start bonus, say) are closed the way a player would.
+            while (LevelPlayer.Screen(h).IsThereAnyPopupAlreadyActive())
+            {
+                h.Press(Spellwheel.Engine.Platform.Key.Escape);
+                h.Advance(0.5);
+            }
+        }
+        LevelPlayer.LettersSettle(h);
+        var level = LevelPlayer.Screen(h).CurrentLevel!;
+        var word = level.Solutions.OrderBy(w => w.Length).First();
+        LevelPlayer.DragWord(h, word);
+        Assert.Contains(word.ToUpperInvariant(), LevelPlayer.FoundWords(h));
+        h.Press(Spellwheel.Engine.Platform.Key.Escape);
+        g.RunUntil(() => h.SceneName == "HomeScreen", "the home screen");
+        g.Settle();
+        return (level.Number, word);
+    }
+
+    [Fact]
+    public async Task Two_accounts_on_one_computer_each_keep_their_own_level_coins_and_words_on_the_game_and_the_server()
+    {
+        await using var server = LiveServer.Start();
+        using var g = new OnlineGame(server);
+        g.StartToHome();
+        WaitForHome(g);
+
+        // Ann: the guest signs in from my account (a new account keeps the guest's progress) and plays.
+        Go(g, "ProfileButton", SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.Tap(H(g), "SignInItem");
+        SignInThroughThePrompt(g, "Ann", "ann-password");
+        g.RunUntil(() => g.Runtime.Settings.HasKey(APIManager.AuthTokenKey) && HubPlayer.Named(H(g), "SignOutItem") != null, "Ann signed in");
+        g.Settle();
+        var ann = g.Setting(APIManager.UserIdKey);
+        Go(g, "BackButton", SceneLoader.Scene.HomeScreen);
+        WaitForHome(g);
+        var (annLevel, annWord) = Play(g, levelsToSolve: 2);
+        var annCoins = UserCacheManager.GetCoins();
+
+        // Sign out, then Bob signs in from a new game and plays one level.
+        Go(g, "ProfileButton", SceneLoader.Scene.MyAccountScreen);
+        Go(g, "SignOutItem", SceneLoader.Scene.SelectAccountScreen);
+        Assert.False(g.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
+        g.Harness.Click(HubPlayer.Named(H(g), "NewGameCard")!.Find("CardButton")!);
+        g.RunUntil(() => H(g).SceneName == "WelcomeScene", "the welcome screen");
+        H(g).Step(3);
+        HubPlayer.Tap(H(g), "SignInButton");
+        SignInThroughThePrompt(g, "Bob", "bob-password");
+        WaitForHome(g);
+        var bob = g.Setting(APIManager.UserIdKey);
+        Assert.NotEqual(ann, bob);
+        var (bobLevel, _) = Play(g, levelsToSolve: 1);
+        var bobCoins = UserCacheManager.GetCoins();
+        Assert.NotEqual(annLevel, bobLevel);
+
+        // Back to Ann through the profiles: her game comes back, Bob's stays his.
+        Go(g, "SettingsButton", SceneLoader.Scene.SettingsScreen);
+        Go(g, "SwitchProfileButton", SceneLoader.Scene.SelectAccountScreen);
+        var annCard = H(g).Find(o => o.GetComponent<RegisteredUserCardManager>()?.Profile?.UserId == ann)!;
+        while (!annCard.Find("CardButton")!.GetComponent<Spellwheel.Engine.UI.Button>()!.Interactable)
+        {
+            HubPlayer.Tap(H(g), "NextButton");
+            H(g).Advance(0.6);
+        }
+        H(g).Advance(1);
+        H(g).Click(annCard.Find("CardButton")!);
+        WaitForHome(g);
+        Assert.Equal(ann, g.Setting(APIManager.UserIdKey));
+        Assert.Equal(annLevel, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(annCoins, UserCacheManager.GetCoins());
+        H(g).Click("Canvas/Content/LevelButton");
+        g.RunUntil(() => H(g).SceneName == "LevelScreen" && LevelPlayer.Screen(H(g)).LevelIsPlayable, "Ann's level");
+        Assert.Equal(annLevel, LevelPlayer.Screen(H(g)).CurrentLevel!.Number);
+        Assert.Equal([annWord.ToUpperInvariant()], LevelPlayer.FoundWords(H(g)));
+
+        // On the server, each account has its own level and wallet.
+        var players = server.Query(db => db.Players.AsNoTracking().Where(p => p.Id == ann || p.Id == bob).ToDictionary(p => p.Id));
+        Assert.Equal(annLevel, players[ann].Level);
+        Assert.Equal(bobLevel, players[bob].Level);
+        Assert.Equal(annCoins, players[ann].Coins);
+        Assert.Equal(bobCoins, players[bob].Coins);
+        Assert.Equal(UserCacheManager.GetCoinsForUser(bob), bobCoins);
+        Assert.Equal(UserCacheManager.GetLevelForUser(bob), bobLevel);
+    }
+
+    [Fact]
+    public async Task A_guest_keeps_its_progress_in_a_new_account_and_takes_the_servers_in_an_existing_one()
+    {
+        await using var server = LiveServer.Start();
+        using var g = new OnlineGame(server);
+        g.StartToHome();
+        WaitForHome(g);
+        var (guestLevel, _) = Play(g, levelsToSolve: 1);
+
+        // A new account: the guest's level and found words become the account's.
+        Go(g, "ProfileButton", SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.Tap(H(g), "SignInItem");
+        SignInThroughThePrompt(g, "Cy", "cy-password");
+        g.RunUntil(() => HubPlayer.Named(H(g), "SignOutItem") != null, "Cy signed in");
+        g.Settle();
+        var cy = g.Setting(APIManager.UserIdKey);
+        Assert.Equal(guestLevel, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(guestLevel, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == cy).Level));
+
+        // A second guest plays further, then signs in to Cy: the server's progress wins.
+        Go(g, "SignOutItem", SceneLoader.Scene.SelectAccountScreen);
+        g.Harness.Click(HubPlayer.Named(H(g), "NewGameCard")!.Find("CardButton")!);
+        g.RunUntil(() => H(g).SceneName == "WelcomeScene", "the welcome screen");
+        H(g).Step(3);
+        HubPlayer.Tap(H(g), "GuestButton");
+        WaitForHome(g);
+        var secondGuest = g.Setting(APIManager.UserIdKey);
+        var (further, _) = Play(g, levelsToSolve: 3);
+        Assert.True(further > guestLevel);
+        Go(g, "ProfileButton", SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.Tap(H(g), "SignInItem");
+        SignInThroughThePrompt(g, "Cy", "cy-password");
+        g.RunUntil(() => HubPlayer.Named(H(g), "SignOutItem") != null, "Cy signed in again");
+        g.Settle();
+        Assert.Equal(cy, g.Setting(APIManager.UserIdKey));
+        Assert.Equal(guestLevel, UserCacheManager.GetCurrentLevel());
+        // The second guest's own files stay with its profile.
+        Assert.Equal(further, UserCacheManager.GetLevelForUser(secondGuest));
+    }
+}
