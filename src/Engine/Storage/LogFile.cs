@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Spellwheel.Engine;
 
-namespace Spellwheel.Desktop;
+
+namespace Spellwheel.Engine.Storage;
 
 /// <summary>
 /// The game's log in the data folder: every line with its time and level, in "spellwheel.log".
