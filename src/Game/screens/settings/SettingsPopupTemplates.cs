@@ -20,7 +20,7 @@ public static class SettingsPopupTemplates
     public static readonly PopupTemplate ChangeDifficulty = new("ChangeDifficultyPopup", parent =>
     {
         ChangeDifficultyPopupManager? p = null;
-        var card = Card<ChangeDifficultyPopupManager>(parent, "ChangeDifficultyPopup", "Difficulty", "difficulty.popupTitle", 760, () => p!.OnCancelButtonClicked(), out var popup);
+        var card = Card<ChangeDifficultyPopupManager>(parent, "ChangeDifficultyPopup", "Difficulty", "difficulty.popupTitle", 800, () => p!.OnCancelButtonClicked(), out var popup);
         p = popup;
         UiKit.Icon(card, "Icon", GameIcons.Star, 100, GameTheme.Accent, W / 2f, 180);
         var text = HubKit.Text(card, "Message", "A new difficulty starts a new game. This game stays saved in its profile, and you can come back to it any time.",

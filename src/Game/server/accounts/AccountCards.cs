@@ -16,12 +16,8 @@ public static class ProfileSummary
         return GameManager.HasInstance ? GameManager.Instance.LevelManager.GetLevel(level)?.Chapter ?? 1 : 1;
     }
 
-    /// <summary>The stored difficulty with its first letter in upper case, or "normal".</summary>
-    public static string DifficultyOf(string userId)
-    {
-        var stored = UserCacheManager.GetDifficultyForUser(userId);
-        return string.IsNullOrEmpty(stored) ? Constants.DifficultyNormal : char.ToUpperInvariant(stored[0]) + stored[1..];
-    }
+    /// <summary>The stored difficulty's name as the settings show it ("Normal" when none is stored).</summary>
+    public static string DifficultyOf(string userId) => DifficultyNames.Label(UserCacheManager.GetDifficultyForUser(userId));
 
     public static string LevelText(string userId) => TranslationsManager.Tr("account.level", "Level ") + LevelOf(userId).ToString(CultureInfo.InvariantCulture);
 
