@@ -33,8 +33,14 @@ public class LevelScreenWindowTests
             // The dump is rewritten when the scene changes and while what it shows keeps changing; once a
             // screen has settled it stays as it was, so waits below are by time rather than by dump.
             WaitForScene(dump, "HomeScreen", 25);
-            Thread.Sleep(1500);
-            var home = Dump(dump);
+            // A first run asks for the terms once the home screen's elements have appeared.
+            var home = WaitFor(() =>
+            {
+                var d = Dump(dump);
+                return Objects(d).Any(o => PathOf(o).EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal)) ? d : null;
+            }, 10, "the terms popup");
+            Thread.Sleep(600);
+            home = Dump(dump);
             // A first run asks for the terms: tick the box and start.
             if (Objects(home).Any(o => PathOf(o).EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal)))
             {

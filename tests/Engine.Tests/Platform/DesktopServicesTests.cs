@@ -9,6 +9,7 @@ public class DesktopServicesTests
     [InlineData("http://example.org", true)]
     [InlineData("mailto:help@example.org", true)]
     [InlineData("file:///etc/passwd", false)]
+    [InlineData("file:///etc/../etc/hostname.html", false)]
     [InlineData("--help", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("example.org", false)]

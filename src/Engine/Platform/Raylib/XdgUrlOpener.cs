@@ -5,8 +5,8 @@ namespace Spellwheel.Engine.Platform.Raylib;
 
 /// <summary>
 /// Opens web addresses in the desktop's browser through xdg-open. Only absolute http, https and
-/// mailto addresses, and file addresses of existing files, are passed on, as one argument, never
-/// through a shell.
+/// mailto addresses, and file addresses of existing pages shipped with the game (under its own
+/// folder), are passed on, as one argument, never through a shell.
 /// </summary>
 public sealed class XdgUrlOpener : IUrlOpener
 {
@@ -17,13 +17,21 @@ public sealed class XdgUrlOpener : IUrlOpener
     public static bool IsOpenable(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto
-            || (uri.IsFile && File.Exists(uri.LocalPath)));
+            || (uri.IsFile && IsShippedPage(uri.LocalPath)));
+
+    /// <summary>A file the game ships beside its executable, and nothing else on the disk.</summary>
+    private static bool IsShippedPage(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var root = Path.GetFullPath(AppContext.BaseDirectory);
+        return full.StartsWith(root, StringComparison.Ordinal) && full.EndsWith(".html", StringComparison.OrdinalIgnoreCase) && File.Exists(full);
+    }
 
     public bool Open(string url, Action? failedLater = null)
     {
         if (!IsOpenable(url))
         {
-            log($"not opening '{url}': only http, https and mailto addresses and existing files are opened");
+            log($"not opening '{url}': only http, https and mailto addresses and the game's own pages are opened");
             return false;
         }
         try
