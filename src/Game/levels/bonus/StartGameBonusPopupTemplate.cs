@@ -13,7 +13,7 @@ public static class StartGameBonusPopupTemplate
         var card = SettingsPopupTemplates.Card<StartGameBonusPopupManager>(parent, "StartGameBonusPopup", "Welcome gift", "bonus.title", 860, () => p!.OnCloseButtonclicked(), out var popup);
         p = popup;
         UiKit.Icon(card, "GiftIcon", GameIcons.Gift, 150, GameTheme.Berry, W / 2f, 230);
-        var text = HubKit.Text(card, "Message", "You are on a roll! Here is a gift to keep you going.", "bonus.message", 46, GameTheme.Ink, W / 2f, 410, W - 140, 130);
+        var text = HubKit.Text(card, "Message", "You are on a roll! Here is a gift for you.", "bonus.message", 46, GameTheme.Ink, W / 2f, 410, W - 140, 130);
         text.Wrap = true;
         var amount = UiKit.Panel(card, "Amount", W / 2f, 560, 380, 110, GameTheme.PaperShade, 55, shadow: false);
         var coinIcon = UiKit.Icon(amount.GameObject, "CoinIcon", GameIcons.Coins, 64, GameTheme.Accent, 80, 55);

@@ -1,0 +1,51 @@
+namespace Spellwheel.Game.Tests.Hub;
+
+public class SettingsScreenTests
+{
+    [Theory]
+    [InlineData("normal", "Normal")]
+    [InlineData("experienced", "Experienced")]
+    [InlineData("advanced", "Advanced")]
+    [InlineData("brainfreeze", "Brain freeze")]
+    [InlineData("", "Normal")]
+    [InlineData("legendary", "Normal")]
+    public void The_difficulty_label_names_the_stored_difficulty(string stored, string shown)
+    {
+        Assert.Equal(shown, DifficultyNames.Label(stored));
+    }
+
+    [Fact]
+    public void Back_returns_to_the_screen_that_opened_the_settings_even_after_leaving_them_another_way()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        HubPlayer.Tap(h, "SettingsButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SettingsScreen);
+        HubPlayer.Tap(h, "MyAccountButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.Tap(h, "SettingsButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SettingsScreen);
+        HubPlayer.Tap(h, "BackButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.MyAccountScreen);
+    }
+
+    [Fact]
+    public void About_shows_the_version_and_the_player_and_its_back_arrow_returns_to_the_options()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        HubPlayer.Tap(h, "SettingsButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SettingsScreen);
+        HubPlayer.Tap(h, "AboutRow");
+        var id = h.Runtime.Settings.GetString(APIManager.UserIdKey);
+        var texts = h.Texts().ToList();
+        Assert.Contains("Return to settings", texts);
+        Assert.Contains("App version: v" + h.Runtime.Platform.Device.AppVersion, texts);
+        Assert.Contains("Player ID: " + id, texts);
+        Assert.Null(HubPlayer.Named(h, "OptionsPanel"));
+        h.Press(Spellwheel.Engine.Platform.Key.Escape);
+        Assert.NotNull(HubPlayer.Named(h, "OptionsPanel"));
+        Assert.Contains("Settings", h.Texts());
+        Assert.Equal("SettingsScreen", h.SceneName);
+    }
+}
