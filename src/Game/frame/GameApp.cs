@@ -19,6 +19,7 @@ public static class GameApp
         runtime.ClearColor = GameTheme.Letterbox;
         // Before anything reads the settings: a damaged settings file must not start a new player.
         SaveRepair.RecoverSettings(runtime);
+        NewPlayer.CreateIfMissing(runtime);
         ScreenRegistry.RegisterAll(runtime.Scenes);
         TransactionsManager.Install();
         var keys = new GameObject("DesktopKeys");

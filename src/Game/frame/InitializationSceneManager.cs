@@ -220,15 +220,19 @@ public partial class InitializationSceneManager : Component
     public void InitializePlayer()
     {
         var settings = Runtime.Settings;
-        if (settings.HasKey("USER_ID"))
+        var madeAtBoot = NewPlayer.ConsumeCreated();
+        if (settings.HasKey("USER_ID") && !madeAtBoot)
         {
             playerInitialized = true;
             return;
         }
-        var id = Runtime.Random.NewGuid().ToString("D").ToLowerInvariant();
-        settings.SetString("USER_ID", id);
-        settings.Save();
-        ProfilesCacheManager.AddProfileToList(new UserProfileModel { UserId = id });
+        if (!settings.HasKey("USER_ID"))
+        {
+            var id = Runtime.Random.NewGuid().ToString("D").ToLowerInvariant();
+            settings.SetString("USER_ID", id);
+            settings.Save();
+            ProfilesCacheManager.AddProfileToList(new UserProfileModel { UserId = id });
+        }
         SetDefaultDifficulty();
     }
 

@@ -110,4 +110,20 @@ public sealed class SaveRepairTests : IDisposable
         Assert.Empty(SaveRepair.CheckPlayerValues());
         Assert.DoesNotContain(log, l => l.Contains("damaged", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_first_start_writes_every_player_value_under_the_new_players_id()
+    {
+        using var h = HubPlayer.Start(dataDir: dir);
+        HubPlayer.Home(h);
+        var id = h.Runtime.Settings.GetString(APIManager.UserIdKey);
+        Assert.NotEmpty(id);
+        Assert.True(File.Exists(Path.Combine(dir, "achievementsProgressSPELL_WORDS" + id)));
+        var stray = Directory.EnumerateFiles(dir).Select(Path.GetFileName)
+            .Where(n => !n!.EndsWith(id, StringComparison.Ordinal))
+            .Where(n => n!.StartsWith("achievementsProgress", StringComparison.Ordinal) || n.StartsWith("dailyTask", StringComparison.Ordinal)
+                || n is "currentLevel" or "HighestLevelProgress" or "difficulty" or "coinsNumber")
+            .ToList();
+        Assert.True(stray.Count == 0, string.Join(", ", stray));
+    }
 }

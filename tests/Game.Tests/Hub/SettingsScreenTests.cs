@@ -15,7 +15,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void Back_returns_to_the_screen_that_opened_the_settings_even_after_leaving_them_another_way()
+    public void Back_returns_to_the_screen_that_first_opened_the_settings_and_then_forgets_it()
     {
         using var h = HubPlayer.Start();
         HubPlayer.Home(h);
@@ -26,7 +26,8 @@ public class SettingsScreenTests
         HubPlayer.Tap(h, "SettingsButton");
         HubPlayer.WaitFor(h, SceneLoader.Scene.SettingsScreen);
         HubPlayer.Tap(h, "BackButton");
-        HubPlayer.WaitFor(h, SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.WaitFor(h, SceneLoader.Scene.HomeScreen);
+        Assert.Equal("", GameManager.Instance.SceneStackManager.GetSettingsPresentingScene());
     }
 
     [Fact]

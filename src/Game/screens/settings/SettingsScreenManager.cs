@@ -73,11 +73,6 @@ public partial class SettingsScreenManager : BaseSceneManager
         {
             translations.LanguageChanged -= Refresh;
         }
-        // Left by any way (home, my account, a new game): the next opening remembers its own opener.
-        if (GameManager.HasInstance)
-        {
-            GameManager.Instance.SceneStackManager.SetSettingsPresentingScene("");
-        }
     }
 
     /// <summary>Fills the texts that are built from the player's state.</summary>
