@@ -1,0 +1,114 @@
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.Hub;
+
+public class AccountScreensTests
+{
+    /// <summary>Stores a guest G and a registered R (in that order) beside the current player.</summary>
+    private static (UserProfileModel Guest, UserProfileModel Registered) TwoProfiles(GameHarness h)
+    {
+        var guest = new UserProfileModel("guest-g");
+        var registered = new UserProfileModel { UserId = "account-r", UserToken = "token-r", UserRefreshToken = "refresh-r", UserName = "Rita Moreno", RegisteredPlatform = Platform.Facebook };
+        ProfilesCacheManager.SaveProfilesList([guest, registered]);
+        GenericDataPersistence.Save("difficulty" + registered.UserId, "advanced", false);
+        return (guest, registered);
+    }
+
+    private static ProfileSelectionScreenManager OpenProfiles(GameHarness h)
+    {
+        h.Runtime.Scenes.LoadScene(nameof(SceneLoader.Scene.SelectAccountScreen));
+        h.Step(3);
+        return h.Get("Canvas").GetComponent<ProfileSelectionScreenManager>()!;
+    }
+
+    [Fact]
+    public void The_carousel_shows_new_game_then_each_profile_941_apart_and_snaps_to_the_current_one()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        var (_, registered) = TwoProfiles(h);
+        h.Runtime.Settings.SetString(APIManager.UserIdKey, registered.UserId);
+        var screen = OpenProfiles(h);
+        var carousel = screen.Carousel!;
+        Assert.Equal(3, carousel.NumberOfMenuCards);
+        Assert.Equal([0f, 941f, 1882f], carousel.ProfileCards.Select(c => c.Transform.AnchoredPosition.X - 540f));
+        Assert.Equal(["NewGameCard", "GuestCard", "RegisteredCard"], carousel.ProfileCards.Select(c => c.Name));
+        Assert.Equal(2, carousel.CurrentCard);
+        Assert.Equal(-1882f, carousel.PanelX);
+        // A stored level of 0 shows level 1; the difficulty shows its name.
+        var texts = carousel.ProfileCards[2].GetComponentsInChildren<Spellwheel.Engine.UI.Label>().Select(l => l.Text).ToList();
+        Assert.Contains("Level 1", texts);
+        Assert.Contains("Advanced", texts);
+        Assert.Contains("Rita Moreno", texts);
+        Assert.True(HubPlayer.Named(h, "BenefitsPanel") != null);
+
+        // Arrows and keys move one card; the new-game card hides the wallet.
+        h.Press(Spellwheel.Engine.Platform.Key.Left);
+        h.Press(Spellwheel.Engine.Platform.Key.Left);
+        h.Advance(1.5);
+        Assert.Equal(0, carousel.CurrentCard);
+        Assert.Equal(0f, carousel.PanelX, 1f);
+        Assert.Null(HubPlayer.Named(h, "BenefitsPanel"));
+    }
+
+    [Fact]
+    public void A_guest_card_signs_the_device_out_and_the_new_game_card_forgets_the_player()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        var (guest, registered) = TwoProfiles(h);
+        LoginManager.SetUserDetails(registered);
+        OpenProfiles(h);
+        h.Press(Spellwheel.Engine.Platform.Key.Left);
+        h.Advance(1.5);
+        h.Click(HubPlayer.Named(h, "GuestCard")!.Find("CardButton")!);
+        Assert.False(h.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
+        Assert.Equal(guest.UserId, h.Runtime.Settings.GetString(APIManager.UserIdKey));
+        HubPlayer.WaitFor(h, SceneLoader.Scene.AccountLoading);
+        Assert.Contains("Register this account online\n or continue offline ?", h.Texts());
+        HubPlayer.Tap(h, "OfflineButton");
+        HubPlayer.Home(h);
+        Assert.Equal(guest.UserId, h.Runtime.Settings.GetString(APIManager.UserIdKey));
+
+        OpenProfiles(h);
+        h.Press(Spellwheel.Engine.Platform.Key.Left);
+        h.Press(Spellwheel.Engine.Platform.Key.Left);
+        h.Advance(1.5);
+        h.Press(Spellwheel.Engine.Platform.Key.Enter);
+        Assert.False(h.Runtime.Settings.HasKey(APIManager.UserIdKey));
+        HubPlayer.WaitFor(h, SceneLoader.Scene.WelcomeScene);
+    }
+
+    [Fact]
+    public void Deleting_a_guest_profile_removes_its_files_and_profile_and_leads_to_the_profiles()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        var id = h.Runtime.Settings.GetString(APIManager.UserIdKey);
+        HubPlayer.Tap(h, "ProfileButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.MyAccountScreen);
+        Assert.Contains("Delete profile", h.Texts());
+        HubPlayer.Tap(h, "DeleteItem");
+        HubPlayer.Tap(h, "ConfirmButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SelectAccountScreen);
+        Assert.Null(ProfilesCacheManager.GetProfileForUserWithID(id));
+        Assert.False(h.Runtime.Settings.HasKey(APIManager.UserIdKey));
+        Assert.DoesNotContain(Directory.EnumerateFiles(h.DataDir), f => f.EndsWith(id, StringComparison.Ordinal));
+        Assert.Equal("", GameManager.Instance.SceneStackManager.GetLastLoadedScene());
+    }
+
+    [Fact]
+    public void Offline_the_sign_in_says_the_game_server_is_needed_and_nothing_changes()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        var id = h.Runtime.Settings.GetString(APIManager.UserIdKey);
+        HubPlayer.Tap(h, "ProfileButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.Tap(h, "SignInItem");
+        h.Step(5);
+        Assert.Contains("Signing in needs the game server, and this game runs offline.", h.Texts());
+        Assert.Equal(id, h.Runtime.Settings.GetString(APIManager.UserIdKey));
+        Assert.False(h.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
+    }
+}
