@@ -35,6 +35,7 @@ public sealed class TinyLists : IDisposable
         Write("npm/" + Lexicon.SubtlexFile, "[" + string.Join(",", words.Select((w, i) => $"{{\"word\":\"{w}\",\"count\":{1000 - i}}}")) + "]");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnBlockedFile, "# ours\nzigabo\n");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnAvoidedFile, "# ours\ndeath\n");
+        Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnAllowedFile, "# ours\nbutter\n");
     }
 
     private void WordNetFiles(string file, char tag, (string Lemma, string Gloss)[] entries)
@@ -82,6 +83,7 @@ public class BadInputTests
         { "npm/" + Lexicon.BadwordsFile, null },
         { "npm/" + Lexicon.SubtlexFile, "[{\"word\":\"cat\"}]" },
         { "repo/tools/LevelBuilder/data/" + Lexicon.OwnBlockedFile, "Two Words\n" },
+        { "repo/tools/LevelBuilder/data/" + Lexicon.OwnAllowedFile, "zigabo\n" }, // on both lists
     };
 
     [Theory]

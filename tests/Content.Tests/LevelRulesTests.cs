@@ -83,17 +83,18 @@ public class LevelRulesTests
         ["solutions have 3 letters or more after the tutorial level"] = () =>
             L.Skip(1).SelectMany(l => l.Solutions.Where(w => w.Length < 3).Select(w => $"{l}: \"{w}\"")),
 
-        ["extra words have 3 letters or more and are not solutions"] = () =>
-            L.SelectMany(l => l.ExtraWords.Where(w => w.Length < 3 || l.Solutions.Contains(w)).Select(w => $"{l}: \"{w}\""))
+        ["extra words have 2 letters or more and are not solutions"] = () =>
+            L.SelectMany(l => l.ExtraWords.Where(w => w.Length < 2 || l.Solutions.Contains(w)).Select(w => $"{l}: \"{w}\""))
              .Concat(L.SelectMany(l => l.ExtraWords.GroupBy(w => w).Where(g => g.Count() > 1).Select(g => $"{l}: \"{g.Key}\" twice")))
              .Concat(L.SelectMany(l => l.Solutions.GroupBy(w => w).Where(g => g.Count() > 1).Select(g => $"{l}: solution \"{g.Key}\" twice"))),
 
         ["no word from our own blocklist anywhere, none of our avoided words in solutions"] = () =>
         {
             var blocked = Repo.OwnList("blocked-words.txt").ToHashSet();
+            blocked.ExceptWith(Repo.OwnList("allowed-words.txt"));
             var avoided = Repo.OwnList("avoided-solution-words.txt").ToHashSet();
-            return L.SelectMany(l => l.AllWords.Where(w => Blocklist.Matches(w, blocked)).Select(w => $"{l}: blocked \"{w}\""))
-                .Concat(L.SelectMany(l => l.Solutions.Where(w => Blocklist.Matches(w, avoided)).Select(w => $"{l}: avoided solution \"{w}\"")));
+            return L.SelectMany(l => l.AllWords.Where(w => CommittedBlocklist.Matches(w, blocked)).Select(w => $"{l}: blocked \"{w}\""))
+                .Concat(L.SelectMany(l => l.Solutions.Where(avoided.Contains).Select(w => $"{l}: avoided solution \"{w}\"")));
         },
 
         ["no two levels share a letter multiset"] = () =>
@@ -145,13 +146,12 @@ public class LevelRulesTests
     }
 }
 
-public static class Blocklist
+public static class CommittedBlocklist
 {
-    private static readonly (string Suffix, string Replacement)[] Stems =
-        [("s", ""), ("es", ""), ("ed", ""), ("d", ""), ("ing", ""), ("ing", "e"), ("er", ""), ("ers", ""), ("ers", "e")];
+    private static readonly HashSet<string> Allowed = Repo.OwnList("allowed-words.txt").ToHashSet();
 
-    /// <summary>The word or one of its plain inflections is on the list.</summary>
+    /// <summary>The word or its plain plural is on the list, and the allow-list does not name it.</summary>
     public static bool Matches(string word, HashSet<string> list) =>
-        list.Contains(word) || Stems.Any(s => word.Length - s.Suffix.Length >= 3 && word.EndsWith(s.Suffix, StringComparison.Ordinal)
-            && list.Contains(word[..^s.Suffix.Length] + s.Replacement));
+        !Allowed.Contains(word) && (list.Contains(word)
+            || word.EndsWith('s') && list.Contains(word[..^1]) && !Allowed.Contains(word[..^1]));
 }

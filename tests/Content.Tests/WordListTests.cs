@@ -64,8 +64,8 @@ public class WordListTests
                 .Where(w => d.Rank.GetValueOrDefault(w, int.MaxValue) > 12000).Select(w => $"{l}: \"{w}\" (rank {d.Rank.GetValueOrDefault(w, -1)})")),
 
         ["no word of the package blocklists anywhere, no rated word in solutions"] = d =>
-            Content.Levels.SelectMany(l => l.AllWords.Where(w => Blocklist.Matches(w, d.Blocked)).Select(w => $"{l}: \"{w}\""))
-                .Concat(Content.Levels.SelectMany(l => l.Solutions.Where(w => Blocklist.Matches(w, d.NoSolutions)).Select(w => $"{l}: solution \"{w}\""))),
+            Content.Levels.SelectMany(l => l.AllWords.Where(w => CommittedBlocklist.Matches(w, d.Blocked)).Select(w => $"{l}: \"{w}\""))
+                .Concat(Content.Levels.SelectMany(l => l.Solutions.Where(w => CommittedBlocklist.Matches(w, d.NoSolutions)).Select(w => $"{l}: solution \"{w}\""))),
 
         ["no abbreviations"] = d =>
             Content.Levels.SelectMany(l => l.AllWords.Where(w => d.Abbreviations.Contains(w)).Select(w => $"{l}: \"{w}\"")),

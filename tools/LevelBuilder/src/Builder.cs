@@ -64,7 +64,7 @@ public static class Builder
         var ci = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(ci, $"seed {seed}: {levels.Count} levels in {levels.Max(l => l.Chapter)} chapters");
-        sb.AppendLine(ci, $"lexicon: {lex.Valid.Count} valid words, {lex.SolutionCandidates.Count} familiar solution words, {lex.BlockedEverywhere.Count} blocked entries");
+        sb.AppendLine(ci, $"lexicon: {lex.Valid.Count} valid words, {lex.SolutionCandidates.Count} familiar solution words, {lex.BlockedEverywhere.Entries.Count} blocked entries");
         sb.AppendLine("chapter levels  first-last  letters(min-max avg)  words(min-max avg)  extras(avg)  wheel-rank(median)  solution-rank(median)  milestones stars daily");
         static int Median(List<int> xs) { xs.Sort(); return xs.Count == 0 ? 0 : xs[xs.Count / 2]; }
         foreach (var ch in levels.GroupBy(l => l.Chapter))

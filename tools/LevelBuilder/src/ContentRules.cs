@@ -28,7 +28,7 @@ public static class ContentRules
             {
                 if (!WordSources.IsPlainWord(w)) f.Add($"{at}: \"{w}\" is not a plain lower-case word");
                 else if (!Letters.Fits(w, key)) f.Add($"{at}: \"{w}\" cannot be spelled from its letters");
-                if (Lexicon.IsBlocked(w, lex.BlockedEverywhere)) f.Add($"{at}: \"{w}\" is blocked");
+                if (lex.BlockedEverywhere.Matches(w)) f.Add($"{at}: \"{w}\" is blocked");
             }
             if (l.Solutions.Intersect(l.ExtraWords).Any()) f.Add($"{at}: a word is both a solution and an extra word");
             if (l.Number > 1)
