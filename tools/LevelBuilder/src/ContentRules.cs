@@ -6,9 +6,9 @@ public static class ContentRules
     public static List<string> Check(IReadOnlyList<Level> levels, Lexicon lex)
     {
         var f = new List<string>();
-        if (levels.Count < 1500) f.Add($"only {levels.Count} levels (at least 1500)");
+        if (levels.Count < 3000) f.Add($"only {levels.Count} levels (at least 3000)");
         int chapters = levels.Select(l => l.Chapter).Distinct().Count();
-        if (chapters < 70) f.Add($"only {chapters} chapters (at least 70)");
+        if (chapters < 120) f.Add($"only {chapters} chapters (at least 120)");
         var keys = new Dictionary<string, int>(StringComparer.Ordinal);
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < levels.Count; i++)
@@ -39,7 +39,10 @@ public static class ContentRules
                 if (!expectedExtras.SetEquals(l.ExtraWords)) f.Add($"{at}: extra words are not every other valid word");
                 if (l.Solutions.Count < 2) f.Add($"{at}: fewer than 2 solutions");
             }
-            if (l.Solutions.Count > 12) f.Add($"{at}: more than 12 solutions");
+            if (l.Solutions.Count > Plan.MaxSolutions) f.Add($"{at}: more than {Plan.MaxSolutions} solutions");
+            if (l.Letters.Count > Plan.MaxLetters) f.Add($"{at}: more than {Plan.MaxLetters} letters");
+            if (l.Number > 1 && l.Solutions.Any(w => lex.RankOf(w) > Plan.RankLimit(l.Chapter))) f.Add($"{at}: a solution ranks below the chapter's familiarity floor");
+            if (l.Solutions.Count(w => w.EndsWith('s') && l.Solutions.Contains(w[..^1])) > 1) f.Add($"{at}: more than one word/word+s pair");
             if (l.IsMilestone != (l.Prize > 0)) f.Add($"{at}: a milestone pays a prize and only a milestone does");
             if (l.HasStarWords != (l.StarWords.Count > 0)) f.Add($"{at}: star words must be filled exactly when the level has them");
             if (l.HasStarWords && l.Number < Plan.StarWordsFromLevel) f.Add($"{at}: star words start at level {Plan.StarWordsFromLevel}");
@@ -54,8 +57,10 @@ public static class ContentRules
         if (string.Concat(first.Letters) != "she" || !first.Solutions.SequenceEqual(["he", "she"])) f.Add("level 1: must be S, H, E with the solutions he and she");
         int daily = levels.Count(l => l.DailyChallenge && l.Chapter >= Plan.DailyFromChapter);
         int brainfreeze = levels.Count(l => l.DailyChallenge && l.Chapter >= Plan.BrainfreezeFromChapter);
-        if (daily < 5 * 31) f.Add($"daily pool of {daily} levels cannot fill a month without repeats");
-        if (brainfreeze < 31) f.Add($"brainfreeze pool of {brainfreeze} levels cannot fill a month without repeats");
+        if (daily < 5 * Plan.DaysWithoutRepeats) f.Add($"daily pool of {daily} levels cannot fill a year without repeats");
+        if (brainfreeze < Plan.DaysWithoutRepeats) f.Add($"brainfreeze pool of {brainfreeze} levels cannot fill a year without repeats");
+        foreach (var g in levels.Skip(1).SelectMany(l => l.Solutions).GroupBy(w => w).Where(g => g.Count() > Plan.ReuseCap))
+            f.Add($"\"{g.Key}\" is a solution in {g.Count()} levels (at most {Plan.ReuseCap})");
         return f;
     }
 }

@@ -160,7 +160,7 @@ public sealed class Lexicon
         };
         foreach (var w in solutionWords)
         {
-            if (w.Length is < 3 or > 7 || !valid.Contains(w) || !rank.ContainsKey(w)) continue;
+            if (w.Length < 3 || w.Length > Plan.MaxLetters || !valid.Contains(w) || !rank.ContainsKey(w)) continue;
             long lowerUses = lower.GetValueOrDefault(w), allUses = total[w];
             if (allUses - lowerUses > 2 * lowerUses) continue; // mostly written as a name
             if (blockSolutions.Matches(w) || wordNet.AnySenseOffensive(w)) continue;
