@@ -36,6 +36,7 @@ public sealed class TinyLists : IDisposable
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnBlockedFile, "# ours\nzigabo\n");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnAvoidedFile, "# ours\ndeath\n");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnAllowedFile, "# ours\nbutter\n");
+        Write("repo/tools/LevelBuilder/data/" + Lexicon.DefinitionOverridesFile, "# ours\nate\tverb\tpast form of \"eat\"\n");
     }
 
     private void WordNetFiles(string file, char tag, (string Lemma, string Gloss)[] entries)
@@ -84,6 +85,7 @@ public class BadInputTests
         { "npm/" + Lexicon.SubtlexFile, "[{\"word\":\"cat\"}]" },
         { "repo/tools/LevelBuilder/data/" + Lexicon.OwnBlockedFile, "Two Words\n" },
         { "repo/tools/LevelBuilder/data/" + Lexicon.OwnAllowedFile, "zigabo\n" }, // on both lists
+        { "repo/tools/LevelBuilder/data/" + Lexicon.DefinitionOverridesFile, "ate\tpast tense\tof eat\n" },
     };
 
     [Theory]

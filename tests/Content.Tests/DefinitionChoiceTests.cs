@@ -32,8 +32,8 @@ public sealed class DefinitionChoiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData("suites", "suite", "a musical composition of several movements")] // the longest base, not suit
-    [InlineData("saw", "see", "perceive by sight")]                               // irregular form, most used reading
+    [InlineData("suites", "suite", "a musical composition of several movements (plural of \"suite\")")] // -es after a t is no ending: suite, not suit
+    [InlineData("saw", "see", "perceive by sight (a form of \"see\")")]                               // irregular form, most used reading
     [InlineData("cock", "cock", "adult male chicken")]                           // an obscene sense is passed over
     [InlineData("he", "he", "the 5th letter of the Hebrew alphabet")]           // a capitalised sense (a symbol) is passed over
     [InlineData("short", "short", "limited in duration")]                        // usage label and examples dropped

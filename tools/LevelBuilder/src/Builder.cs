@@ -40,9 +40,10 @@ public static class Builder
             defined++;
             tsv.Append(w).Append('\t').Append(PosName(d.Pos)).Append('\t').Append(d.Text).Append('\n');
         }
-        var solutionWords = levels.Skip(1).SelectMany(l => l.Solutions).Distinct().ToList();
-        double solutionCoverage = solutionWords.Count(w => lex.DefinitionOf(w) is not null) / (double)solutionWords.Count;
-        if (solutionCoverage < 0.97) throw new InvariantException([$"only {solutionCoverage:P1} of solution words have a definition (at least 97 %)"]);
+        var solutionWords = levels.SelectMany(l => l.Solutions).Distinct().ToList();
+        var undefined = solutionWords.Where(w => lex.DefinitionOf(w) is null).ToList();
+        if (undefined.Count > 0) throw new InvariantException([.. undefined.Select(w => $"solution \"{w}\" has no definition")]);
+        double solutionCoverage = 1.0;
 
         var report = Report(levels, lex, loadSeconds, clock.Elapsed.TotalSeconds, seed, words.Count, defined, solutionCoverage);
         return new BuildOutput(
@@ -50,13 +51,14 @@ public static class Builder
             Encoding.UTF8.GetBytes(tsv.ToString()), report);
     }
 
-    public static string PosName(PartOfSpeech pos) => pos switch
+    public static string PosName(PartOfSpeech pos) => pos.ToString().ToLowerInvariant();
+
+    public static PartOfSpeech? ParsePos(string name)
     {
-        PartOfSpeech.Noun => "noun",
-        PartOfSpeech.Verb => "verb",
-        PartOfSpeech.Adjective => "adjective",
-        _ => "adverb",
-    };
+        foreach (var p in Enum.GetValues<PartOfSpeech>())
+            if (PosName(p) == name) return p;
+        return null;
+    }
 
     private static string Report(List<Level> levels, Lexicon lex, double loadSeconds, double totalSeconds, ulong seed,
         int words, int defined, double solutionCoverage)

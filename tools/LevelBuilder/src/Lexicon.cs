@@ -26,6 +26,7 @@ public sealed class Lexicon
     public const string OwnBlockedFile = "blocked-words.txt";
     public const string OwnAvoidedFile = "avoided-solution-words.txt";
     public const string OwnAllowedFile = "allowed-words.txt";
+    public const string DefinitionOverridesFile = "definition-overrides.tsv";
 
     /// <summary>Extra words start at two letters ("on", "no"); solutions at three.</summary>
     public const int ExtraMinLength = 2;
@@ -36,6 +37,7 @@ public sealed class Lexicon
     public required Blocklist BlockedEverywhere { get; init; }
     public required Blocklist BlockedFromSolutions { get; init; }
     public required WordNet WordNet { get; init; }
+    public required Dictionary<string, Definition> DefinitionOverrides { get; init; }
     private readonly Dictionary<string, Definition?> _definitions = new(StringComparer.Ordinal);
 
     private Dictionary<string, List<string>>? _validByKey;
@@ -74,7 +76,8 @@ public sealed class Lexicon
 
     public Definition? DefinitionOf(string word)
     {
-        if (!_definitions.TryGetValue(word, out var d)) _definitions[word] = d = WordNet.Define(word);
+        if (!_definitions.TryGetValue(word, out var d))
+            _definitions[word] = d = DefinitionOverrides.TryGetValue(word, out var own) ? own : WordNet.Define(word);
         return d;
     }
 
@@ -90,6 +93,7 @@ public sealed class Lexicon
         var subtlex = WordSources.ReadSubtlex(Path.Combine(paths.NpmDir, SubtlexFile));
         var ownBlocked = WordSources.ReadOwnList(Path.Combine(paths.DataDir, OwnBlockedFile));
         var ownAvoided = WordSources.ReadOwnList(Path.Combine(paths.DataDir, OwnAvoidedFile));
+        var overrides = WordSources.ReadDefinitionOverrides(Path.Combine(paths.DataDir, DefinitionOverridesFile));
         var allowedPath = Path.Combine(paths.DataDir, OwnAllowedFile);
         var allowed = WordSources.ReadOwnList(allowedPath).ToHashSet(StringComparer.Ordinal);
         var ownClash = ownBlocked.Where(allowed.Contains).ToList();
@@ -157,6 +161,7 @@ public sealed class Lexicon
             BlockedEverywhere = blockEverywhere,
             BlockedFromSolutions = blockSolutions,
             WordNet = wordNet,
+            DefinitionOverrides = overrides,
         };
         foreach (var w in solutionWords)
         {

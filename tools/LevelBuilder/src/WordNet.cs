@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 
 namespace Spellwheel.LevelBuilder;
 
-public enum PartOfSpeech { Noun, Verb, Adjective, Adverb }
+public enum PartOfSpeech { Noun, Verb, Adjective, Adverb, Pronoun, Preposition, Conjunction, Determiner, Interjection }
 
 public sealed record Definition(string Lemma, PartOfSpeech Pos, string Text);
 
@@ -117,8 +117,9 @@ public sealed partial class WordNet
     }
 
     /// <summary>
-    /// (lemma, part of speech) pairs the word can be read as: itself, its listed irregular bases and,
-    /// from the suffix rules, only the longest base found ("suites" is "suite", not "suit").
+    /// (lemma, part of speech) pairs the word can be read as: itself, its listed irregular bases and
+    /// the bases the suffix rules give where English spelling allows them: "-es" only after s, x,
+    /// z, ch, sh or o ("suites" is "suite", not "suit"; "does" may be "do" or "doe").
     /// </summary>
     public List<(string Lemma, PartOfSpeech Pos, bool Exact)> Readings(string word)
     {
@@ -136,16 +137,18 @@ public sealed partial class WordNet
             {
                 if (!word.EndsWith(suffix, StringComparison.Ordinal) || word.Length <= suffix.Length) continue;
                 var b = word[..^suffix.Length] + repl;
+                if (suffix == "es" && repl.Length == 0 && !EndsSibilant(b)) continue;
+                if (suffix == "s" && (b.EndsWith('s') || b.EndsWith("sh", StringComparison.Ordinal) || b.EndsWith("ch", StringComparison.Ordinal) || b.EndsWith('x') || b.EndsWith('z'))) continue;
                 if (b.Length >= 2 && index.ContainsKey(b) && seen.Add(b)) detached.Add((b, pos));
             }
         }
-        if (detached.Count > 0)
-        {
-            int longest = detached.Max(d => d.Lemma.Length);
-            result.AddRange(detached.Where(d => d.Lemma.Length == longest).Select(d => (d.Lemma, d.Pos, false)));
-        }
+        result.AddRange(detached.Select(d => (d.Lemma, d.Pos, false)));
         return result;
     }
+
+    private static bool EndsSibilant(string b) =>
+        b.EndsWith('s') || b.EndsWith('x') || b.EndsWith('z') || b.EndsWith('o')
+        || b.EndsWith("ch", StringComparison.Ordinal) || b.EndsWith("sh", StringComparison.Ordinal);
 
     /// <summary>Readings ordered so the one whose first sense is most used comes first.</summary>
     public List<(string Lemma, PartOfSpeech Pos, bool Exact)> RankedReadings(string word) =>
@@ -199,21 +202,21 @@ public sealed partial class WordNet
         return (entry.Gloss, form is null || form == lemma);
     }
 
-    /// <summary>The gloss without its examples: the text before the first ';'.</summary>
+    /// <summary>
+    /// The whole definition without its examples: every ';'-separated part before the first quoted
+    /// example, after a leading usage label such as "(primarily temporal sense; ...)".
+    /// </summary>
     public static string ShortGloss(string gloss)
     {
-        // A leading usage label such as "(primarily temporal sense; ...)" may hold its own ';'.
         if (gloss.StartsWith('('))
         {
             int close = gloss.IndexOf(')');
             if (close > 0) gloss = gloss[(close + 1)..].TrimStart();
         }
-        // Labels such as "primarily temporal sense" stand before the definition proper.
-        var parts = gloss.Split(';');
-        var s = parts[0].Trim();
-        if ((s.EndsWith(" sense", StringComparison.Ordinal) || s == "quantifier") && parts.Length > 1) s = parts[1].Trim();
-        if (s.StartsWith('"')) return "";
-        return s.Replace('\t', ' ').Trim();
+        var parts = gloss.Split(';').Select(p => p.Trim()).TakeWhile(p => !p.StartsWith('"')).Where(p => p.Length > 0).ToList();
+        // Labels such as "primarily temporal sense" or "quantifier" stand before the definition proper.
+        if (parts.Count > 1 && (parts[0].EndsWith(" sense", StringComparison.Ordinal) && !parts[0].Contains(',') || parts[0] == "quantifier")) parts.RemoveAt(0);
+        return string.Join("; ", parts).Replace('\t', ' ').Trim();
     }
 
     /// <summary>
@@ -227,7 +230,10 @@ public sealed partial class WordNet
             {
                 if (IsOffensiveGloss(gloss)) continue;
                 var text = ShortGloss(gloss);
-                if (text.Length > 0) return new Definition(lemma, pos, text);
+                if (text.Length == 0) continue;
+                // An inflected form says whose form it is: "did" is a form of do.
+                if (lemma != word) text += pos == PartOfSpeech.Noun ? $" (plural of \"{lemma.Replace('_', ' ')}\")" : $" (a form of \"{lemma.Replace('_', ' ')}\")";
+                return new Definition(lemma, pos, text);
             }
         return null;
     }

@@ -76,6 +76,24 @@ public static partial class WordSources
         return words;
     }
 
+    /// <summary>Our definition overrides: word TAB part of speech TAB definition; '#' lines are comments.</summary>
+    public static Dictionary<string, Definition> ReadDefinitionOverrides(string path)
+    {
+        var map = new Dictionary<string, Definition>(StringComparer.Ordinal);
+        int lineNo = 0;
+        foreach (var line in Lines(ReadText(path)))
+        {
+            lineNo++;
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var f = line.Split('\t');
+            var pos = f.Length == 3 ? Builder.ParsePos(f[1]) : null;
+            if (f.Length != 3 || !IsPlainWord(f[0]) || pos is null || f[2].Trim().Length == 0)
+                throw new InputException(path, $"malformed: line {lineNo} is not \"word<TAB>part of speech<TAB>definition\"");
+            if (!map.TryAdd(f[0], new Definition(f[0], pos.Value, f[2].Trim()))) throw new InputException(path, $"malformed: line {lineNo} repeats \"{f[0]}\"");
+        }
+        return map;
+    }
+
     /// <summary>Marks an entry of our own lists kept encoded, for words the repository keeps out of plain text.</summary>
     public const string Rot13Prefix = "rot13:";
 
