@@ -35,6 +35,7 @@ public sealed partial class WordNet
     private readonly Dictionary<PartOfSpeech, byte[]> _data = new();
     private readonly Dictionary<PartOfSpeech, string> _dataPath = new();
     private readonly Dictionary<PartOfSpeech, Dictionary<string, List<string>>> _exceptions = new();
+    private readonly HashSet<string> _irregularVerbs = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Lemma, PartOfSpeech Pos), int> _firstSenseCount = new();
     private readonly Dictionary<(PartOfSpeech, long), (string Gloss, List<string> Words)> _synsetCache = new();
 
@@ -87,6 +88,7 @@ public sealed partial class WordNet
                 exc[f[0]] = f.Skip(1).ToList();
             }
             wn._exceptions[pos] = exc;
+            if (pos == PartOfSpeech.Verb) wn._irregularVerbs.UnionWith(exc.Values.SelectMany(b => b));
         }
 
         var cntPath = Path.Combine(dir, "cntlist.rev");
@@ -150,10 +152,15 @@ public sealed partial class WordNet
         b.EndsWith('s') || b.EndsWith('x') || b.EndsWith('z') || b.EndsWith('o')
         || b.EndsWith("ch", StringComparison.Ordinal) || b.EndsWith("sh", StringComparison.Ordinal);
 
-    /// <summary>Readings ordered so the one whose first sense is most used comes first.</summary>
+    /// <summary>
+    /// Readings ordered so the one whose first sense is most used comes first. A regular past form
+    /// of a verb whose past is irregular ("bed" as be + d, "seed" as see + d) comes last.
+    /// </summary>
     public List<(string Lemma, PartOfSpeech Pos, bool Exact)> RankedReadings(string word) =>
         Readings(word)
-            .OrderByDescending(r => _firstSenseCount.GetValueOrDefault((r.Lemma, r.Pos)))
+            .OrderBy(r => !r.Exact && r.Pos == PartOfSpeech.Verb && word.EndsWith('d') && _irregularVerbs.Contains(r.Lemma)
+                && !(_exceptions[PartOfSpeech.Verb].TryGetValue(word, out var b) && b.Contains(r.Lemma)))
+            .ThenByDescending(r => _firstSenseCount.GetValueOrDefault((r.Lemma, r.Pos)))
             .ThenByDescending(r => r.Exact)
             .ThenBy(r => r.Pos)
             .ToList();
