@@ -71,6 +71,9 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
     private readonly Dictionary<int, List<Candidate>> _pools = new();
     private readonly Dictionary<int, int> _poolStart = new();
     private readonly Dictionary<string, int> _uses = new(StringComparer.Ordinal);
+    private readonly Queue<List<string>> _recentLevels = new();
+    private readonly HashSet<string> _recent = new(StringComparer.Ordinal);
+    private const int RecentLevels = 8;
 
     private sealed class Candidate(string key, int wheelRank)
     {
@@ -200,7 +203,11 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
             var solutions = ChooseSolutions(cand, chapter);
             if (solutions.Count >= minWords) choices.Add((cand, solutions));
         }
-        return choices.Count == 0 ? null : choices[_rng.Next(choices.Count)];
+        if (choices.Count == 0) return null;
+        // Among the most familiar wheel words, the ones whose words the last few levels did not use.
+        int fewest = choices.Min(c => c.Item2.Count(_recent.Contains));
+        var fresh = choices.Where(c => c.Item2.Count(_recent.Contains) == fewest).ToList();
+        return fresh[_rng.Next(fresh.Count)];
     }
 
     private Level MakeLevel(int chapter, int position, int size, int number, int letters)
@@ -213,6 +220,10 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
         var cand = picked.Value.Cand;
         _usedKeys.Add(cand.Key);
         foreach (var w in picked.Value.Solutions) _uses[w] = _uses.GetValueOrDefault(w) + 1;
+        _recentLevels.Enqueue(picked.Value.Solutions);
+        if (_recentLevels.Count > RecentLevels) _recentLevels.Dequeue();
+        _recent.Clear();
+        foreach (var words in _recentLevels) _recent.UnionWith(words);
 
         var solutions = Ordered(picked.Value.Solutions);
         var extras = Ordered(WordsOf(cand).Where(w => !solutions.Contains(w)));
