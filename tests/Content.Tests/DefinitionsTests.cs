@@ -49,6 +49,7 @@ public class DefinitionsTests
     [InlineData("she", "pronoun", "female")]
     [InlineData("men", "noun", "(plural of \"man\")")]           // an inflected form names its base
     [InlineData("ran", "verb", "(a form of \"run\")")]
+    [InlineData("tigers", "noun", "wild cat")]                      // a form of a corrected word reads in the corrected sense
     public void Common_words_read_in_their_common_sense_with_whole_glosses(string word, string pos, string part)
     {
         var line = Lines.Value.FirstOrDefault(f => f[0] == word);

@@ -77,7 +77,13 @@ public sealed class Lexicon
     public Definition? DefinitionOf(string word)
     {
         if (!_definitions.TryGetValue(word, out var d))
-            _definitions[word] = d = DefinitionOverrides.TryGetValue(word, out var own) ? own : WordNet.Define(word);
+        {
+            d = DefinitionOverrides.TryGetValue(word, out var own) ? own : WordNet.Define(word);
+            // A form of a word whose sense we corrected reads in the corrected sense too ("tigers").
+            if (d is not null && d.Lemma != word && DefinitionOverrides.TryGetValue(d.Lemma, out var baseOwn))
+                d = new Definition(d.Lemma, baseOwn.Pos, baseOwn.Text + WordNet.FormNote(baseOwn.Pos, d.Lemma));
+            _definitions[word] = d;
+        }
         return d;
     }
 

@@ -239,11 +239,15 @@ public sealed partial class WordNet
                 var text = ShortGloss(gloss);
                 if (text.Length == 0) continue;
                 // An inflected form says whose form it is: "did" is a form of do.
-                if (lemma != word) text += pos == PartOfSpeech.Noun ? $" (plural of \"{lemma.Replace('_', ' ')}\")" : $" (a form of \"{lemma.Replace('_', ' ')}\")";
+                if (lemma != word) text += FormNote(pos, lemma);
                 return new Definition(lemma, pos, text);
             }
         return null;
     }
+
+    /// <summary>What an inflected form's definition ends with: whose form it is.</summary>
+    public static string FormNote(PartOfSpeech pos, string lemma) =>
+        pos == PartOfSpeech.Noun ? $" (plural of \"{lemma.Replace('_', ' ')}\")" : $" (a form of \"{lemma.Replace('_', ' ')}\")";
 
     /// <summary>True when any sense of the word itself carries an offensive label.</summary>
     public bool AnySenseOffensive(string word) =>
