@@ -73,7 +73,7 @@ public static class Builder
     /// from solutions by the blocklists. The tutorial level is left out.
     /// </summary>
     public static bool IsWeak(Lexicon lex, string w) =>
-        lex.RankOf(w) > Plan.FamiliarRank || lex.BlockedFromSolutions.Matches(w) && !lex.DefinitionOverrides.ContainsKey(w);
+        lex.RankOf(w) > Plan.FamiliarRank || lex.Avoided.Contains(w) || lex.BlockedFromSolutions.Matches(w);
 
     public static Figures Measure(IReadOnlyList<Level> levels, Lexicon lex)
     {

@@ -172,19 +172,19 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
         var wheel = usable.FirstOrDefault(w => w.Length == letters);
         if (wheel is null) return [];
         var chosen = new List<string> { wheel };
-        int pairs = 0;
         foreach (var w in usable)
         {
             if (chosen.Count >= max) break;
             if (w == wheel) continue;
             if (w.Length != letters && chosen.Count(x => x.Length == w.Length) >= perLength) continue;
-            bool pair = chosen.Contains(w + "s") || w.EndsWith('s') && chosen.Contains(w[..^1]);
-            if (pair && pairs >= 1) continue;
-            if (pair) pairs++;
             chosen.Add(w);
+            if (Pairs(chosen) > 1) chosen.RemoveAt(chosen.Count - 1);
         }
         return chosen;
     }
+
+    /// <summary>Word/word+s pairs among the words ("star" and "stars").</summary>
+    public static int Pairs(IReadOnlyCollection<string> words) => words.Count(w => w.EndsWith('s') && words.Contains(w[..^1]));
 
     private (Candidate Cand, List<string> Solutions)? Pick(int chapter, int letters)
     {

@@ -42,7 +42,7 @@ public static class ContentRules
             if (l.Solutions.Count > Plan.MaxSolutions) f.Add($"{at}: more than {Plan.MaxSolutions} solutions");
             if (l.Letters.Count > Plan.MaxLetters) f.Add($"{at}: more than {Plan.MaxLetters} letters");
             if (l.Number > 1 && l.Solutions.Any(w => lex.RankOf(w) > Plan.RankLimit(l.Chapter))) f.Add($"{at}: a solution ranks below the chapter's familiarity floor");
-            if (l.Solutions.Count(w => w.EndsWith('s') && l.Solutions.Contains(w[..^1])) > 1) f.Add($"{at}: more than one word/word+s pair");
+            if (CatalogueBuilder.Pairs(l.Solutions) > 1) f.Add($"{at}: more than one word/word+s pair");
             if (l.IsMilestone != (l.Prize > 0)) f.Add($"{at}: a milestone pays a prize and only a milestone does");
             if (l.HasStarWords != (l.StarWords.Count > 0)) f.Add($"{at}: star words must be filled exactly when the level has them");
             if (l.HasStarWords && l.Number < Plan.StarWordsFromLevel) f.Add($"{at}: star words start at level {Plan.StarWordsFromLevel}");

@@ -11,6 +11,16 @@ public sealed class Lexicon
     public static readonly string[] SolutionCategories = ["english"];
     public static readonly int[] SolutionLevels = [10, 20, 35, 40, 50];
 
+    /// <summary>Names: a capitalised SUBTLEX word that is one of these counts as a name, not a familiar word.</summary>
+    public static readonly string[] ProperNameLists =
+    [
+        "english-proper-names.35", "english-proper-names.40", "english-proper-names.50", "english-proper-names.60",
+        "english-proper-names.70", "american-proper-names.50",
+    ];
+
+    /// <summary>The most common words (SCOWL english 10 and 20) are common words even where also names ("bill", "rose").</summary>
+    public static readonly int[] CommonLevels = [10, 20];
+
     public static readonly string[] AbbreviationLists =
     [
         "english-abbreviations.10", "english-abbreviations.20", "english-abbreviations.35", "english-abbreviations.40",
@@ -36,6 +46,7 @@ public sealed class Lexicon
     public required Dictionary<string, int> Rank { get; init; }
     public required Blocklist BlockedEverywhere { get; init; }
     public required Blocklist BlockedFromSolutions { get; init; }
+    public required HashSet<string> Avoided { get; init; }
     public required WordNet WordNet { get; init; }
     public required Dictionary<string, Definition> DefinitionOverrides { get; init; }
     private readonly Dictionary<string, Definition?> _definitions = new(StringComparer.Ordinal);
@@ -113,6 +124,13 @@ public sealed class Lexicon
         foreach (var cat in SolutionCategories)
             foreach (var lvl in SolutionLevels)
                 solutionWords.UnionWith(WordSources.ReadScowlList(Path.Combine(paths.ScowlDir, $"{cat}-words.{lvl}")));
+        var properNames = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in ProperNameLists)
+            foreach (var name in WordSources.ReadScowlList(Path.Combine(paths.ScowlDir, file), expectPlainWords: false, keepCapitalised: true))
+                properNames.Add(name.ToLowerInvariant());
+        var commonWords = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var lvl in CommonLevels)
+            commonWords.UnionWith(WordSources.ReadScowlList(Path.Combine(paths.ScowlDir, $"english-words.{lvl}")));
         var abbreviations = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in AbbreviationLists)
             abbreviations.UnionWith(WordSources.ReadScowlList(Path.Combine(paths.ScowlDir, file), expectPlainWords: false));
@@ -129,13 +147,14 @@ public sealed class Lexicon
         foreach (var w in naughty.Concat(badwords).Concat(ownBlocked).Select(x => x.ToLowerInvariant()))
             if (WordSources.IsPlainWord(w)) blockedAll.Add(w);
         blockedSolutions.UnionWith(blockedAll);
-        blockedSolutions.UnionWith(ownAvoided);
         // The allow-list lifts a package list's entry; our own lists and any cuss rating still hold.
         var ownBlockedSet = ownBlocked.ToHashSet(StringComparer.Ordinal);
         var liftEverywhere = allowed.Where(w => !ownBlockedSet.Contains(w)).ToHashSet(StringComparer.Ordinal);
         var liftFromSolutions = liftEverywhere.Where(w => !ownAvoided.Contains(w) && cuss.GetValueOrDefault(w) == 0).ToHashSet(StringComparer.Ordinal);
         var blockEverywhere = new Blocklist(blockedAll, liftEverywhere, wordNet);
         var blockSolutions = new Blocklist(blockedSolutions, liftFromSolutions, wordNet);
+        // The avoid-list names reviewed words one by one: it holds no inflections of its own ("aft" does not take "after").
+        var avoided = ownAvoided.ToHashSet(StringComparer.Ordinal);
 
         // Familiarity: case forms summed; the share of capitalised uses flags names.
         var total = new Dictionary<string, long>(StringComparer.Ordinal);
@@ -166,15 +185,19 @@ public sealed class Lexicon
             Rank = rank,
             BlockedEverywhere = blockEverywhere,
             BlockedFromSolutions = blockSolutions,
+            Avoided = avoided,
             WordNet = wordNet,
             DefinitionOverrides = overrides,
         };
         foreach (var w in solutionWords)
         {
             if (w.Length < 3 || w.Length > Plan.MaxLetters || !valid.Contains(w) || !rank.ContainsKey(w)) continue;
+            // SUBTLEX keeps one spelling per word: "What" and "Jack" are both capitalised there.
+            // A capitalised word that SCOWL lists as a name is counted as one, unless it is among
+            // the most common words.
             long lowerUses = lower.GetValueOrDefault(w), allUses = total[w];
-            if (allUses - lowerUses > 2 * lowerUses) continue; // mostly written as a name
-            if (blockSolutions.Matches(w) || wordNet.AnySenseOffensive(w)) continue;
+            if (allUses - lowerUses > 2 * lowerUses && properNames.Contains(w) && !commonWords.Contains(w)) continue;
+            if (avoided.Contains(w) || blockSolutions.Matches(w) || wordNet.AnySenseOffensive(w)) continue;
             if (lex.DefinitionOf(w) is null) continue;
             lex.SolutionCandidates.Add(w);
         }

@@ -43,7 +43,9 @@ public sealed partial class WordNet
     [GeneratedRegex(@"\b(?:ethnic slur|slur|offensive (?:term|terms|name|word|slang)|obscene|vulgar|derogatory|disparaging|pejorative|profane|contemptuous term|taboo)\b", RegexOptions.IgnoreCase)]
     private static partial Regex OffensiveLabel();
 
-    public static bool IsOffensiveGloss(string gloss) => OffensiveLabel().IsMatch(gloss);
+    /// <summary>Whether the sense is labelled offensive; its quoted examples do not count ("a taboo subject").</summary>
+    public static bool IsOffensiveGloss(string gloss) =>
+        OffensiveLabel().IsMatch(string.Join(";", gloss.Split(';').TakeWhile(p => !p.TrimStart().StartsWith('"'))));
 
     public static WordNet Load(string dir)
     {

@@ -39,8 +39,11 @@ public static partial class WordSources
     public static IEnumerable<string> Lines(string text) =>
         text.Split('\n').Select(l => l.TrimEnd('\r'));
 
-    /// <summary>A scowl list: one entry per line; only plain lower-case words are kept.</summary>
-    public static List<string> ReadScowlList(string path, bool expectPlainWords = true)
+    [GeneratedRegex("^[A-Z][a-z]+$")]
+    private static partial Regex CapitalisedWord();
+
+    /// <summary>A scowl list: one entry per line; only plain lower-case words (or capitalised ones, for names) are kept.</summary>
+    public static List<string> ReadScowlList(string path, bool expectPlainWords = true, bool keepCapitalised = false)
     {
         var words = new List<string>();
         int entries = 0;
@@ -49,7 +52,7 @@ public static partial class WordSources
             if (line.Length == 0) continue;
             entries++;
             if (line.Any(char.IsControl)) throw new InputException(path, $"malformed: line {entries} is not a word entry");
-            if (IsPlainWord(line)) words.Add(line);
+            if (keepCapitalised ? CapitalisedWord().IsMatch(line) : IsPlainWord(line)) words.Add(line);
         }
         if (entries == 0) throw new InputException(path, "malformed: no entries");
         if (expectPlainWords && words.Count == 0) throw new InputException(path, "malformed: not one plain lower-case word");
