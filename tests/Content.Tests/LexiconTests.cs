@@ -39,6 +39,7 @@ public class LexiconTests
     [InlineData("on", false)]      // two-letter words are extra words, never solutions
     [InlineData("no", false)]
     [InlineData("he", false)]
+    [InlineData("hmm", false)]     // no vowel, but a word
     public void Ordinary_words_the_old_suffix_rule_refused_count_as_words(string word, bool solution)
     {
         WordLists.RequireInstalled();

@@ -98,7 +98,13 @@ public sealed class Lexicon
         return d;
     }
 
-    public static bool HasVowel(string w) => w.AsSpan().IndexOfAny("aeiouy") >= 0;
+    /// <summary>
+    /// Without a vowel a list entry is an abbreviation ("kb", "ms"), except these words, which
+    /// a player may well spell.
+    /// </summary>
+    public static readonly string[] VowellessWords = ["brr", "crwth", "cwm", "cwms", "hmm", "nth", "psst", "sh", "shh"];
+
+    public static bool HasVowel(string w) => w.AsSpan().IndexOfAny("aeiouy") >= 0 || VowellessWords.Contains(w);
 
     public static Lexicon Load(SourcePaths paths)
     {
