@@ -40,6 +40,7 @@ public class LexiconTests
     [InlineData("no", false)]
     [InlineData("he", false)]
     [InlineData("hmm", false)]     // no vowel, but a word
+    [InlineData("japed", false)]   // jape + d, though the spelling would also fit a slur + ed
     public void Ordinary_words_the_old_suffix_rule_refused_count_as_words(string word, bool solution)
     {
         WordLists.RequireInstalled();

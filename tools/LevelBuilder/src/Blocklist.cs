@@ -12,8 +12,9 @@ public sealed class Blocklist(IReadOnlySet<string> entries, IReadOnlySet<string>
     {
         if (allowed.Contains(word)) return false;
         if (Entries.Contains(word)) return true;
-        foreach (var b in RegularBases(word))
-            if (Entries.Contains(b) && !allowed.Contains(b) && IsInflectionOf(word, b)) return true;
+        var bases = RegularBases(word).Distinct().ToList();
+        foreach (var b in bases)
+            if (Entries.Contains(b) && !allowed.Contains(b) && IsInflectionOf(word, b, bases)) return true;
         return false;
     }
 
@@ -45,13 +46,16 @@ public sealed class Blocklist(IReadOnlySet<string> entries, IReadOnlySet<string>
     /// <summary>
     /// Whether the word is really a form of the base: when WordNet knows the word, its own
     /// morphology must lead to the base ("spiked" is a form of spike, not of anything shorter);
-    /// when WordNet does not know it, the spelling rule alone decides.
+    /// when WordNet does not know it, the spelling rule decides, unless the word is as well the
+    /// form of an unblocked word WordNet knows.
     /// </summary>
-    private bool IsInflectionOf(string word, string b)
+    private bool IsInflectionOf(string word, string b, List<string> bases)
     {
         if (wordNet is null) return true;
         var readings = wordNet.Readings(word);
-        if (readings.Count == 0) return true;
-        return readings.Any(r => !r.Exact && r.Lemma == b);
+        if (readings.Count > 0) return readings.Any(r => !r.Exact && r.Lemma == b);
+        // Unknown to WordNet: a form of another base that WordNet knows and nobody blocks is that
+        // word's form ("japed" is jape + d).
+        return !bases.Any(o => o != b && !Entries.Contains(o) && wordNet.IsLemma(o));
     }
 }

@@ -150,6 +150,9 @@ public sealed partial class WordNet
         return result;
     }
 
+    /// <summary>Whether some part of speech has the word as a lemma.</summary>
+    public bool IsLemma(string word) => _index.Values.Any(i => i.ContainsKey(word));
+
     private static bool EndsSibilant(string b) =>
         b.EndsWith('s') || b.EndsWith('x') || b.EndsWith('z') || b.EndsWith('o')
         || b.EndsWith("ch", StringComparison.Ordinal) || b.EndsWith("sh", StringComparison.Ordinal);
