@@ -50,6 +50,8 @@ public static class ContentRules
         }
         foreach (var ch in levels.GroupBy(l => l.Chapter))
         {
+            // Saves name levels by number: the first edition's chapters keep their levels.
+            if (ch.Key <= Plan.FirstEditionChapters && ch.Count() != Plan.ChapterSize(ch.Key)) f.Add($"chapter {ch.Key}: {ch.Count()} levels, the first edition had {Plan.ChapterSize(ch.Key)}");
             var ms = ch.Where(l => l.IsMilestone).ToList();
             if (ms.Count == 0 || ms.Count == 1 && ms[0] == ch.First()) f.Add($"chapter {ch.Key}: needs milestones beyond its first level");
         }
