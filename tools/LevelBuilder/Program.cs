@@ -49,7 +49,7 @@ try
         try
         {
             var previous = System.Text.Json.JsonSerializer.Deserialize<List<Level>>(File.ReadAllText(previousPath));
-            if (previous is { Count: > 1 }) Console.WriteLine($"replaces: {Builder.Measure(previous, output.Lexicon)}");
+            if (previous is { Count: > 1 } && previous.All(l => l?.Solutions is not null)) Console.WriteLine($"replaces: {Builder.Measure(previous, output.Lexicon)}");
         }
         catch (System.Text.Json.JsonException) { Console.WriteLine($"replaces: {previousPath} (not a levels file)"); }
     }

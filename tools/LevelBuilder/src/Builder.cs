@@ -79,10 +79,10 @@ public static class Builder
     {
         var played = levels.Where(l => l.Number > 1).ToList();
         var slots = played.SelectMany(l => l.Solutions).ToList();
-        var most = slots.GroupBy(w => w).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal).First();
-        int Pairs(Level l) => l.Solutions.Count(w => w.EndsWith('s') && l.Solutions.Contains(w[..^1]));
-        return new Figures(levels.Count, slots.Count, slots.Count(w => lex.RankOf(w) <= Plan.FamiliarRank) / (double)slots.Count,
-            played.Count(l => l.Solutions.Any(w => IsWeak(lex, w))), most.Key, most.Count(), played.Count(l => Pairs(l) > 0), played.Count(l => Pairs(l) > 1));
+        var most = slots.GroupBy(w => w).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal).FirstOrDefault();
+        int Pairs(Level l) => CatalogueBuilder.Pairs(l.Solutions);
+        return new Figures(levels.Count, slots.Count, slots.Count == 0 ? 0 : slots.Count(w => lex.RankOf(w) <= Plan.FamiliarRank) / (double)slots.Count,
+            played.Count(l => l.Solutions.Any(w => IsWeak(lex, w))), most?.Key ?? "", most?.Count() ?? 0, played.Count(l => Pairs(l) > 0), played.Count(l => Pairs(l) > 1));
     }
 
     private static string Report(List<Level> levels, Lexicon lex, double loadSeconds, double totalSeconds, ulong seed,
