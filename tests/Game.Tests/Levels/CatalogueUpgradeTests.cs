@@ -72,6 +72,42 @@ public class CatalogueUpgradeTests
         }
     }
 
+    [Fact]
+    public void A_player_who_finished_the_first_edition_plays_on_into_the_new_chapters()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "spellwheel-upgrade-" + Guid.NewGuid().ToString("N"));
+        const int last = 1563;
+        try
+        {
+            using (var h = StartOn(dir, FirstEdition()))
+            {
+                var levels = GameManager.Instance.LevelManager;
+                levels.saveCompletedLevelsList(Enumerable.Range(1, last).Select(n => levels.getLevel(n)!).ToList());
+                UserCacheManager.setCurrentLevel(last);
+                Assert.True(levels.hasUserCompletedAllLevels());
+            }
+
+            using (var h = StartOn(dir, null))
+            {
+                LevelPlayer.OpenLevelScreen(h);
+                var level = LevelPlayer.Screen(h).currentLevel!;
+                Assert.Equal((last + 1, 77), (level.level, level.chapter));
+                Assert.Equal(last, Books().Completed);
+            }
+        }
+        finally
+        {
+            GameResources.ClearOverrides();
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     private static GameHarness StartOn(string dir, string? levels)
     {
         GameResources.ClearOverrides();
@@ -88,13 +124,7 @@ public class CatalogueUpgradeTests
     private static void MakeSave(GameHarness h)
     {
         var levels = GameManager.Instance.LevelManager;
-        for (var n = 1; n < Current; n++)
-        {
-            if (!Postponed.Contains(n))
-            {
-                levels.addLevelToCompletedList(levels.getLevel(n)!);
-            }
-        }
+        levels.saveCompletedLevelsList(Enumerable.Range(1, Current - 1).Where(n => !Postponed.Contains(n)).Select(n => levels.getLevel(n)!).ToList());
         UserCacheManager.setCurrentLevel(Current);
         foreach (var n in Postponed)
         {

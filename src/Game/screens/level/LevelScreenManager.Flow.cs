@@ -30,8 +30,11 @@ public partial class LevelScreenManager
     public void initializeLevelComponents(bool withAnimation)
     {
         previousLevel = currentLevel;
+        // Asked first: when a newer catalogue added levels after a completed last one, this moves
+        // the current level on to them.
+        var allCompleted = currentGameModeType == GameModeType.NORMAL && GameManager.Instance.LevelManager.hasUserCompletedAllLevels();
         currentLevel = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
-        if (currentLevel == null || (currentGameModeType == GameModeType.NORMAL && GameManager.Instance.LevelManager.hasUserCompletedAllLevels()))
+        if (currentLevel == null || allCompleted)
         {
             ShowAllLevelsCompleted();
             return;
