@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Spellwheel.Game;
+
+/// <summary>What an achievement or daily task is called on its card and on the notification bar.</summary>
+public static class AchievementTexts
+{
+    public const string TaskCompleteLevels = "TASK_COMPLETE_LEVELS";
+    public const string TaskClearLevels = "TASK_CLEAR_LEVELS";
+    public const string TaskSpellWords = "TASK_SPELL_WORDS";
+
+    public static bool IsDailyTask(string type) => type is TaskCompleteLevels or TaskClearLevels or TaskSpellWords;
+
+    public static string CardTitle(string type, int threshold)
+    {
+        var t = threshold.ToString(CultureInfo.InvariantCulture);
+        return type switch
+        {
+            Constants.ACHIEVEMENT_SPELL_WORDS or TaskSpellWords => "Spell " + t + " Words",
+            TaskClearLevels => "Clear " + t + " levels without\n misspelling",
+            TaskCompleteLevels => "Complete " + t + " levels",
+            Constants.ACHIEVEMENT_REACH_LEVEL => "Reach level " + t,
+            Constants.ACHIEVEMENT_EXTRA_WORDS => "Find " + t + " Extra Words",
+            Constants.ACHIEVEMENT_REGISTER_FB => "Register account",
+            Constants.ACHIEVEMENT_USE_HINTS => "Use " + t + " Hints",
+            _ => "",
+        };
+    }
+
+    public static string NotificationTitle(string type, int threshold)
+    {
+        var t = threshold.ToString(CultureInfo.InvariantCulture);
+        return type switch
+        {
+            Constants.ACHIEVEMENT_SPELL_WORDS => "Spell " + t + " Words Achievement complete",
+            Constants.ACHIEVEMENT_REACH_LEVEL => "Reach level " + t + " Achievement complete",
+            Constants.ACHIEVEMENT_USE_HINTS => "Use " + t + " Hints Achievement complete",
+            Constants.ACHIEVEMENT_REGISTER_FB => "Register account",
+            TaskClearLevels or TaskSpellWords or TaskCompleteLevels => "Daily Task completed. Claim now!",
+            _ => "",
+        };
+    }
+
+    /// <summary>The card's icon by type.</summary>
+    public static string Icon(string type) => type switch
+    {
+        Constants.ACHIEVEMENT_USE_HINTS => GameIcons.Bulb,
+        Constants.ACHIEVEMENT_SPELL_WORDS or TaskSpellWords => GameIcons.Book,
+        Constants.ACHIEVEMENT_REACH_LEVEL or TaskCompleteLevels => GameIcons.Star,
+        TaskClearLevels => GameIcons.Check,
+        Constants.ACHIEVEMENT_REGISTER_FB => GameIcons.User,
+        _ => GameIcons.Trophy,
+    };
+
+    /// <summary>Countdown text: hours (at least two digits), minutes, seconds; "00:00:00" once past.</summary>
+    public static string Countdown(TimeSpan left)
+    {
+        if (left <= TimeSpan.Zero)
+        {
+            return "00:00:00";
+        }
+        var total = (long)Math.Ceiling(left.TotalSeconds);
+        return (total / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + (total / 60 % 60).ToString("00", CultureInfo.InvariantCulture)
+            + ":" + (total % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,169 @@
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.Rewards;
+
+public class AchievementsScreenTests
+{
+    private const string Cards = "Canvas/Content/List/Content/";
+
+    /// <summary>The game on the achievements screen (opened from home as a player would), the tutorial already seen unless asked.</summary>
+    internal static GameHarness OnAchievements(Action? before = null, bool tutorialSeen = true, GameHarness? harness = null)
+    {
+        var h = harness ?? new GameHarness();
+        h.Runtime.Scenes.Register(nameof(SceneLoader.Scene.AchievementsScreen), _ => AchievementsScreenBuilder.Build());
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
+        h.Step(3);
+        UserCacheManager.setTutorialSeenStatus(tutorialSeen);
+        StartPlaying();
+        before?.Invoke();
+        h.Click("Canvas/Content/AchievementsButton");
+        h.RunUntil(() => h.SceneName == "AchievementsScreen", 4, "the achievements screen");
+        h.Advance(0.6);
+        return h;
+    }
+
+    /// <summary>A player on level 1, whose steps and tasks are chosen as the first level opens.</summary>
+    internal static void StartPlaying(int level = 1)
+    {
+        UserCacheManager.setCurrentLevel(level);
+        UserCacheManager.setHighestLevelProgress(level);
+        GameManager.Instance.AchievementsManager.initializeAchievements();
+        GameManager.Instance.DailyTasksManager.initializeDailyTasks();
+    }
+
+    internal static AchievementsScreenManager Screen(GameHarness h) => h.Get("Canvas").GetComponent<AchievementsScreenManager>()!;
+
+    private static AchievementProgress Record(string type) => AchievementsProgressCacheManager.getAchievementProgressByType(type)!;
+
+    private static void Fulfil(string type)
+    {
+        var r = Record(type);
+        GameManager.Instance.AchievementsManager.updateAchievementProgress(type, r.achievementModel.threshold - r.currentProgress);
+    }
+
+    [Fact]
+    public void The_achievements_tab_shows_a_card_per_step_with_its_title_progress_and_prize_and_no_extra_words_card()
+    {
+        using var h = OnAchievements(() =>
+        {
+            GameManager.Instance.AchievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_SPELL_WORDS, 4);
+        });
+        var screen = Screen(h);
+        Assert.Equal(AchievementTabType.Achievements, screen.SelectedTab);
+        var types = screen.Cards.Select(c => c.Type).ToList();
+        Assert.DoesNotContain(Constants.ACHIEVEMENT_EXTRA_WORDS, types);
+        Assert.Contains(Constants.ACHIEVEMENT_REGISTER_FB, types);
+        var spell = Record(Constants.ACHIEVEMENT_SPELL_WORDS);
+        Assert.Contains("Spell " + spell.achievementModel.threshold + " Words", h.Texts());
+        Assert.Contains("4/" + spell.achievementModel.threshold, h.Texts());
+        Assert.NotNull(h.Find(Cards + "CardREGISTER_FB/RegisterButton"));
+        Assert.Null(h.Find(Cards + "CardSPELL_WORDS/ClaimButton"));
+    }
+
+    [Fact]
+    public void A_claim_pays_once_even_when_tapped_twice_in_a_frame_and_the_card_moves_to_the_next_step()
+    {
+        using var h = OnAchievements(() =>
+        {
+            StartPlaying(level: 10);
+            Fulfil(Constants.ACHIEVEMENT_SPELL_WORDS);
+        });
+        var screen = Screen(h);
+        var first = Record(Constants.ACHIEVEMENT_SPELL_WORDS).achievementModel;
+        var coins = UserCacheManager.getCoins();
+        Assert.Equal("1", h.Get("Canvas/Content/Tabs/DailyTasksTabButton").Find("ClaimCounter") is { ActiveInHierarchy: true } ? "x" : "1");
+        Assert.Null(h.Find("Canvas/Content/Tabs/AchievementsTabButton/ClaimCounter"));
+        var card = screen.Cards.Single(c => c.Type == Constants.ACHIEVEMENT_SPELL_WORDS);
+        // Two claims land in the same frame: the button's and a second one straight at the screen.
+        screen.HandleClaimButtonClicked(card);
+        screen.HandleClaimButtonClicked(card);
+        Assert.False(GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.ACHIEVEMENT_SPELL_WORDS));
+        h.Advance(3);
+
+        Assert.Equal(coins + first.prize, UserCacheManager.getCoins());
+        Assert.Single(UserCacheManager.getTransactionsList(), t => t.name == "win coins" && t.quantity == first.prize);
+        var next = Record(Constants.ACHIEVEMENT_SPELL_WORDS);
+        Assert.Equal(first.index + 1, next.achievementModel.index);
+        Assert.Contains("Spell " + next.achievementModel.threshold + " Words", h.Texts());
+        Assert.Contains((coins + first.prize).ToString(), h.Texts());
+    }
+
+    [Fact]
+    public void Reaching_a_level_far_past_a_step_fulfils_it_and_the_next_step_starts_from_the_level_reached()
+    {
+        using var h = OnAchievements(() =>
+        {
+            UserCacheManager.setCurrentLevel(40);
+            UserCacheManager.setHighestLevelProgress(40);
+            GameManager.Instance.AchievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_REACH_LEVEL, 40);
+        });
+        var screen = Screen(h);
+        var step = Record(Constants.ACHIEVEMENT_REACH_LEVEL);
+        Assert.Equal(step.achievementModel.threshold, step.currentProgress);
+        h.Click(Cards + "CardREACH_LEVEL/ClaimButton");
+        h.Advance(1.5);
+
+        var next = Record(Constants.ACHIEVEMENT_REACH_LEVEL);
+        Assert.Equal(step.achievementModel.index + 1, next.achievementModel.index);
+        Assert.Equal(Math.Min(40, next.achievementModel.threshold), next.currentProgress);
+        Assert.Equal(next.currentProgress >= next.achievementModel.threshold, h.Find(Cards + "CardREACH_LEVEL/ClaimButton") != null);
+        _ = screen;
+    }
+
+    [Fact]
+    public void The_daily_tasks_tab_lists_the_tasks_counts_down_and_starts_over_24_hours_after_the_period_began()
+    {
+        using var h = OnAchievements(() =>
+        {
+            var tasks = GameManager.Instance.DailyTasksManager;
+            tasks.updateDailyTasksProgress(AchievementTexts.TaskSpellWords, 1000);
+            tasks.updateDailyTasksProgress(AchievementTexts.TaskCompleteLevels, 1);
+        });
+        var screen = Screen(h);
+        Assert.NotNull(h.Find("Canvas/Content/Tabs/DailyTasksTabButton/ClaimCounter"));
+        h.Click("Canvas/Content/Tabs/DailyTasksTabButton");
+        h.Step(2);
+        Assert.Equal(AchievementTabType.DailyTasks, screen.SelectedTab);
+        Assert.Equal(3, screen.Cards.Count);
+        Assert.NotNull(h.Find("Canvas/Content/DailyTasksBottomView"));
+        // The period began as the game first started (the wall clock has not moved since).
+        Assert.Contains("New tasks in 24:00:00", h.Texts());
+        var spell = DailyTasksProgressCacheManager.getTaskProgressByType(AchievementTexts.TaskSpellWords)!;
+        var coins = UserCacheManager.getCoins();
+        h.Click(Cards + "CardTASK_SPELL_WORDS/ClaimButton");
+        h.Advance(1);
+        Assert.Equal(coins + spell.achievementModel.prize, UserCacheManager.getCoins());
+        Assert.True(DailyTasksProgressCacheManager.getTaskProgressByType(AchievementTexts.TaskSpellWords)!.wasClaimed);
+        Assert.NotNull(h.Find(Cards + "CardTASK_SPELL_WORDS/CheckMark"));
+
+        // A minute short of a day nothing starts over; at the day the screen's countdown resets every task.
+        h.Time.Advance(TimeSpan.FromHours(24) - TimeSpan.FromMinutes(1));
+        h.Advance(1.5);
+        Assert.True(DailyTasksProgressCacheManager.getTaskProgressByType(AchievementTexts.TaskSpellWords)!.wasClaimed);
+        h.Time.Advance(TimeSpan.FromMinutes(1));
+        h.Advance(1.5);
+        Assert.All(DailyTasksProgressCacheManager.getAllDailyTasksProgress(), t => Assert.Equal((0, false), (t.currentProgress, t.wasClaimed)));
+        Assert.Null(h.Find(Cards + "CardTASK_SPELL_WORDS/CheckMark"));
+        Assert.Contains("New tasks in 24:00:00", h.Texts());
+    }
+
+    [Fact]
+    public void The_first_visit_explains_the_screen_once()
+    {
+        using var h = OnAchievements(tutorialSeen: false);
+        h.Advance(1);
+        Assert.NotNull(h.Find("Canvas/PopupOverlay/AchievementsTutorialPopup"));
+        Assert.True(UserCacheManager.getTutorialSeenStatus());
+        h.Click("Canvas/PopupOverlay/AchievementsTutorialPopup/Card/OkButton");
+        h.Advance(0.6);
+        Assert.Null(h.Find("Canvas/PopupOverlay/AchievementsTutorialPopup"));
+    }
+
+    [Fact]
+    public void Back_returns_home()
+    {
+        using var h = OnAchievements();
+        h.Click("Canvas/Content/BackButton");
+        h.RunUntil(() => h.SceneName == "HomeScreen", 4, "home");
+    }
+}
