@@ -1,0 +1,55 @@
+using Spellwheel.Engine.Objects;
+
+namespace Spellwheel.Game;
+
+/// <summary>Asks the player to rate the game; from its second showing it offers not to ask again.</summary>
+public sealed class RateAppPopUpManager : GamePopup
+{
+    public GameObject? Toggle;
+    public ToggleCheckmark? ToggleCheckmarkScript;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (UserCacheManager.getAppRateWasShown())
+        {
+            Toggle?.SetActive(true);
+            if (ToggleCheckmarkScript != null)
+            {
+                ToggleCheckmarkScript.ToggleCheckmarkChanged += OnToggleCheckmarkChanged;
+            }
+        }
+        else
+        {
+            Toggle?.SetActive(false);
+            UserCacheManager.setAppRateWasShown(true);
+        }
+    }
+
+    protected override void Start()
+    {
+        var level = GameManager.Instance.LevelManager.getCurrentLevel();
+        UserCacheManager.setLastChapterWhenRateAppWasShown(level?.chapter ?? 0);
+    }
+
+    public void OnToggleCheckmarkChanged(bool isChecked) => UserCacheManager.setDoNotShowRateAppPopup(isChecked);
+
+    /// <summary>The row's label flips the checkbox as a tap on the box does.</summary>
+    public void OnDoNotShowClicked() => ToggleCheckmarkScript?.Toggle();
+
+    public void OnRateAppButtonClicked()
+    {
+        UserCacheManager.setAppWasRated(true);
+        HandlePopupCloseButton();
+        InvokePopUpClosedEvent();
+        StoreManager.OpenStore(false);
+    }
+
+    public void OnContinueButtonClicked()
+    {
+        HandlePopupCloseButton();
+        InvokePopUpClosedEvent();
+    }
+
+    public override void OnBackPressed() => OnContinueButtonClicked();
+}
