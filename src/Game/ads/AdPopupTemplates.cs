@@ -27,7 +27,7 @@ public static class AdPopupTemplates
         popup.CollectButton = UiKit.Button(card, "CollectButton", "Collect", CW / 2, 720, 480, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCollectButtonClicked, GameIcons.Check);
         var coinsLayer = UiKit.Stretch("FlyingCoins", card.Parent!);
         var coins = card.Parent!.AddComponent<CoinsWonAnimationEvents>();
-        coins.coinsRoot = coinsLayer;
+        coins.CoinsRoot = coinsLayer;
         coins.OriginalCoinIcon = popup.RewardIcon.GameObject;
         popup.CoinsAnimation = coins;
         return popup;

@@ -36,15 +36,15 @@ public static class AdRewardCollector
             case Product.Coins:
                 // The daily-challenge and new-chapter coins notify the counters; the others let the fly-in count them up.
                 var notify = reward.Type is AdsGeneralManager.RewardTypeDailyChallengeLevelPass or AdsGeneralManager.RewardTypeNewChapterCoins;
-                UserCacheManager.addCoins(amount, notify, withCoinsWonAnimation);
+                UserCacheManager.AddCoins(amount, notify, withCoinsWonAnimation);
                 WalletChange.WinCoins.Record(amount);
                 break;
             case Product.Hints:
-                UserCacheManager.addHints(amount);
+                UserCacheManager.AddHints(amount);
                 WalletChange.WinHints.Record(amount);
                 break;
             case Product.Picks:
-                UserCacheManager.addPicks(amount);
+                UserCacheManager.AddPicks(amount);
                 WalletChange.WinPicks.Record(amount);
                 break;
         }

@@ -124,10 +124,9 @@ public sealed class AdRewardHandOver : Component
     {
         if (Screen != null)
         {
-            Screen.handleAdWasInterrupted();
-            Screen.blockPopups = false;
-            Screen.isRewardFlowActive = false;
-            Screen.shouldshowErrorPopup = false;
+            Screen.HandleAdWasInterrupted();
+            Screen.IsRewardFlowActive = false;
+            Screen.ShouldShowErrorPopup = false;
         }
         AdInterrupted?.Invoke(type, placement);
         ShowAdError(type);
@@ -136,7 +135,7 @@ public sealed class AdRewardHandOver : Component
     /// <summary>The error popup for an ad that ended before its reward.</summary>
     public AdsForFreeRewardsErrorPopupManager? ShowAdError(RewardedAdType type)
     {
-        var popups = Screen?.popupDisplayController;
+        var popups = Screen?.PopupDisplayController;
         if (popups?.ShowPopup(ErrorTemplate, false) is not AdsForFreeRewardsErrorPopupManager popup)
         {
             return null;
@@ -149,7 +148,7 @@ public sealed class AdRewardHandOver : Component
     {
         if (Screen != null)
         {
-            Screen.shouldshowErrorPopup = false;
+            Screen.ShouldShowErrorPopup = false;
         }
         RewardHandedOut?.Invoke(reward, placement);
         switch (reward.Type)
@@ -158,10 +157,10 @@ public sealed class AdRewardHandOver : Component
                 NewPickRewardEarned?.Invoke();
                 return;
             case AdsGeneralManager.RewardTypeFreeGift:
-                Screen?.handleSpecialGiftReward();
+                Screen?.HandleSpecialGiftReward();
                 return;
             case AdsGeneralManager.RewardTypeLetterHint:
-                Screen?.handleLetterHintRewardedAd();
+                Screen?.HandleLetterHintRewardedAd();
                 return;
         }
         ShowCollectPopup(reward, placement);
@@ -169,7 +168,7 @@ public sealed class AdRewardHandOver : Component
 
     public CollectAdRewardPopupManager? ShowCollectPopup(RewardModel reward, RewardedAdPlacement placement)
     {
-        var popups = Screen?.popupDisplayController;
+        var popups = Screen?.PopupDisplayController;
         if (popups?.ShowPopup(CollectTemplate, false) is not CollectAdRewardPopupManager popup)
         {
             // No stack to show it on: the reward is still paid.
@@ -183,7 +182,7 @@ public sealed class AdRewardHandOver : Component
         {
             if (Screen != null)
             {
-                Screen.isRewardFlowActive = false;
+                Screen.IsRewardFlowActive = false;
             }
             CollectRewardPopupClosed?.Invoke(paid, placement);
         };

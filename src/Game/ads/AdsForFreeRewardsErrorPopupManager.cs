@@ -38,7 +38,7 @@ public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup
         }
         if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
         {
-            (popupDisplayController?.GetComponent<BaseSceneManager>())?.ShowError(AdErrorTexts.NoConnection);
+            (PopupDisplayController?.GetComponent<BaseSceneManager>())?.ShowError(AdErrorTexts.NoConnection);
             return;
         }
         if (rewardedType == RewardedAdType.DoubleExtraWords)
@@ -59,7 +59,7 @@ public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup
             if (waited >= TryAgainPatienceSeconds)
             {
                 waiting = false;
-                var screen = popupDisplayController?.GetComponent<BaseSceneManager>();
+                var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
                 Close();
                 screen?.ShowError(AdErrorTexts.NoAdAvailable);
                 yield break;
@@ -69,7 +69,7 @@ public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup
         }
         waiting = false;
         ShowPromisedAd(ads, rewardedType);
-        popupDisplayController?.closeAllPopups();
+        PopupDisplayController?.CloseAllPopups();
         RaiseClosed();
     }
 

@@ -83,12 +83,12 @@ public sealed class CollectAdRewardPopupManager : GamePopup
     private IEnumerator CoinsHandOver()
     {
         var levels = GameManager.Instance.LevelManager;
-        levels.triggerShowCoinstoreLayout();
-        CoinsAnimation!.prepareCoinsIcon(NumberOfCoinsToAnimate);
+        levels.RaiseCoinStoreLayoutShowRequested();
+        CoinsAnimation!.PrepareCoinsIcon(NumberOfCoinsToAnimate);
         CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
         CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(Reward!.WholeAmount);
         yield return Wait.Seconds(CoinsAnimation.CoinAnimationDuration + (NumberOfCoinsToAnimate * CoinsAnimation.CoinAnimationDelay));
-        levels.triggerHideCoinstoreLayout();
+        levels.RaiseCoinStoreLayoutHideRequested();
         Close();
     }
 

@@ -21,7 +21,7 @@ public static class OfferAd
         }
         if (screen != null)
         {
-            screen.shouldshowErrorPopup = true;
+            screen.ShouldShowErrorPopup = true;
         }
         show(ads);
         return true;

@@ -39,7 +39,7 @@ public sealed class WatchAdPopupManager : GamePopup
 
     public void OnWatchButtonClicked()
     {
-        var screen = popupDisplayController?.GetComponent<BaseSceneManager>();
+        var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
         if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
         {
             screen?.ShowError(AdErrorTexts.NoConnection);
@@ -54,7 +54,7 @@ public sealed class WatchAdPopupManager : GamePopup
         StopCoroutine(shake);
         if (screen != null)
         {
-            screen.shouldshowErrorPopup = true;
+            screen.ShouldShowErrorPopup = true;
         }
         switch (Offer)
         {
@@ -91,7 +91,7 @@ public sealed class WatchAdPopupManager : GamePopup
     {
         if (all)
         {
-            popupDisplayController?.closeAllPopups();
+            PopupDisplayController?.CloseAllPopups();
         }
         else
         {

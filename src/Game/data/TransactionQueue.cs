@@ -23,17 +23,17 @@ public static class TransactionQueue
         var transaction = new TransactionModel
         {
             // Not the seeded generator: two devices seeded alike must not send the same ids.
-            uuid = Guid.NewGuid().ToString("D"),
-            time = runtime.TimeProvider.GetLocalNow().DateTime.ToString(TimePattern, CultureInfo.InvariantCulture),
-            name = name,
-            quantity = amount,
-            type = type,
-            product = product,
+            Uuid = Guid.NewGuid().ToString("D"),
+            Time = runtime.TimeProvider.GetLocalNow().DateTime.ToString(TimePattern, CultureInfo.InvariantCulture),
+            Name = name,
+            Quantity = amount,
+            Type = type,
+            Product = product,
         };
         if (IsSignedIn() && runtime.Platform.Device.IsNetworkReachable)
         {
-            var single = new PostTransactionsModel { transactions = { transaction } };
-            APIManager.Instance.postTransactions(single, null, error =>
+            var single = new PostTransactionsModel { Transactions = { transaction } };
+            APIManager.Instance.PostTransactions(single, null, error =>
             {
                 if (IsRefusal(error))
                 {
@@ -41,12 +41,12 @@ public static class TransactionQueue
                 }
                 else
                 {
-                    UserCacheManager.addTransactionToList(transaction);
+                    UserCacheManager.AddTransactionToList(transaction);
                 }
             });
             return;
         }
-        UserCacheManager.addTransactionToList(transaction);
+        UserCacheManager.AddTransactionToList(transaction);
     }
 
     /// <summary>
@@ -57,19 +57,19 @@ public static class TransactionQueue
     /// </summary>
     public static void Synchronize(Action<ServerResponseSuccess>? onSuccess, Action<Exception>? onFail)
     {
-        var carried = UserCacheManager.getTransactionsList();
+        var carried = UserCacheManager.GetTransactionsList();
         Post(carried, answer => onSuccess?.Invoke(answer), error => onFail?.Invoke(error));
     }
 
     public static bool ShouldSynchronize() =>
-        UserCacheManager.getTransactionsList().Count > 0 && EngineRuntime.Current.Platform.Device.IsNetworkReachable && IsSignedIn();
+        UserCacheManager.GetTransactionsList().Count > 0 && EngineRuntime.Current.Platform.Device.IsNetworkReachable && IsSignedIn();
 
     private static void Post(List<TransactionModel> part, Action<ServerResponseSuccess> done, Action<Exception> failed)
     {
-        var batch = new PostTransactionsModel { transactions = part };
-        APIManager.Instance.postTransactions(batch, answer =>
+        var batch = new PostTransactionsModel { Transactions = part };
+        APIManager.Instance.PostTransactions(batch, answer =>
         {
-            UserCacheManager.removeTransactionsFromList(part);
+            UserCacheManager.RemoveTransactionsFromList(part);
             done(answer);
         }, error =>
         {
@@ -80,9 +80,9 @@ public static class TransactionQueue
             }
             if (part.Count == 1)
             {
-                UserCacheManager.removeTransactionsFromList(part);
+                UserCacheManager.RemoveTransactionsFromList(part);
                 SetAside(part[0], ServerMessage(error));
-                done(new ServerResponseSuccess { successful = true });
+                done(new ServerResponseSuccess { Successful = true });
                 return;
             }
             var half = part.Count / 2;
@@ -101,7 +101,7 @@ public static class TransactionQueue
 
     private static void SetAside(TransactionModel transaction, string message)
     {
-        EngineLog.Error($"Transactions error - the server refused \"{transaction.name}\"/\"{transaction.type}\"/\"{transaction.product}\" x{transaction.quantity} ({message}); set aside, the others go on");
+        EngineLog.Error($"Transactions error - the server refused \"{transaction.Name}\"/\"{transaction.Type}\"/\"{transaction.Product}\" x{transaction.Quantity} ({message}); set aside, the others go on");
         UserCacheManager.AddRefusedTransaction(transaction, message);
     }
 
@@ -113,9 +113,9 @@ public static class TransactionQueue
             try
             {
                 var parsed = JsonSerializer.Deserialize<ErrorResponseModel>(body, GameJson.Options);
-                if (!string.IsNullOrEmpty(parsed?.message))
+                if (!string.IsNullOrEmpty(parsed?.Message))
                 {
-                    return parsed.message;
+                    return parsed.Message;
                 }
             }
             catch (JsonException)
@@ -125,5 +125,5 @@ public static class TransactionQueue
         return error.Message;
     }
 
-    private static bool IsSignedIn() => EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN);
+    private static bool IsSignedIn() => EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey);
 }

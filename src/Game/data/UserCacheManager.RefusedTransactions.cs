@@ -5,12 +5,12 @@ public static partial class UserCacheManager
 {
     private const string RefusedTransactionsKey = "refusedTransactionsList";
 
-    public static List<RefusedTransactionModel> GetRefusedTransactions() => read<List<RefusedTransactionModel>>(RefusedTransactionsKey) ?? new();
+    public static List<RefusedTransactionModel> GetRefusedTransactions() => Read<List<RefusedTransactionModel>>(RefusedTransactionsKey) ?? new();
 
     public static void AddRefusedTransaction(TransactionModel transaction, string message)
     {
         var list = GetRefusedTransactions();
         list.Add(new RefusedTransactionModel { Transaction = transaction, Message = message });
-        write(RefusedTransactionsKey, list);
+        Write(RefusedTransactionsKey, list);
     }
 }

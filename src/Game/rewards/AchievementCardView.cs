@@ -32,7 +32,7 @@ public sealed class AchievementCardView : Component
 
     public AchievementProgress? Progress { get; private set; }
 
-    public string Type => Progress?.achievementModel.type ?? "";
+    public string Type => Progress?.AchievementModel.Type ?? "";
 
     /// <summary>The claim button was tapped on this card.</summary>
     public event Action<AchievementCardView>? Claimed;
@@ -41,7 +41,7 @@ public sealed class AchievementCardView : Component
 
     public static AchievementCardView Build(GameObject parent, AchievementProgress progress, float cy)
     {
-        var type = progress.achievementModel.type;
+        var type = progress.AchievementModel.Type;
         var o = new GameObject("Card" + type, parent);
         o.Transform.PlaceCentered(Width / 2f + 60, cy, Width, Height);
         var card = o.AddComponent<AchievementCardView>();
@@ -77,7 +77,7 @@ public sealed class AchievementCardView : Component
         UiKit.Icon(check.GameObject, "Icon", GameIcons.Check, 40, GameTheme.Paper, 38, 38);
         card.CheckMark = check.GameObject;
 
-        if (type == Constants.ACHIEVEMENT_REGISTER_FB)
+        if (type == Constants.AchievementRegisterFacebook)
         {
             var register = UiKit.Button(o, "RegisterButton", "Register", 450, 150, 300, 84, GameTheme.Sky, GameTheme.SkyDeep, card.OnRegisterClicked, GameIcons.User, 40);
             card.RegisterButton = register.GameObject;
@@ -94,27 +94,27 @@ public sealed class AchievementCardView : Component
     public void SetUp(AchievementProgress progress)
     {
         Progress = progress;
-        var model = progress.achievementModel;
-        var type = model.type;
-        var reached = progress.currentProgress >= model.threshold;
-        var claimable = reached && !progress.wasClaimed;
-        TitleText?.SetText(AchievementTexts.CardTitle(type, model.threshold));
-        PrizeText?.SetText("+" + model.prize.ToString(CultureInfo.InvariantCulture));
+        var model = progress.AchievementModel;
+        var type = model.Type;
+        var reached = progress.CurrentProgress >= model.Threshold;
+        var claimable = reached && !progress.WasClaimed;
+        TitleText?.SetText(AchievementTexts.CardTitle(type, model.Threshold));
+        PrizeText?.SetText("+" + model.Prize.ToString(CultureInfo.InvariantCulture));
         if (ClaimButton != null)
         {
             ClaimButton.GameObject.SetActive(claimable);
             ClaimButton.Interactable = claimable;
         }
-        CheckMark?.SetActive(reached && progress.wasClaimed);
-        var register = type == Constants.ACHIEVEMENT_REGISTER_FB;
+        CheckMark?.SetActive(reached && progress.WasClaimed);
+        var register = type == Constants.AchievementRegisterFacebook;
         RegisterButton?.SetActive(register && !reached);
-        ProgressLayout?.SetActive(!register && (!reached || progress.wasClaimed));
+        ProgressLayout?.SetActive(!register && (!reached || progress.WasClaimed));
         if (ProgressBar != null)
         {
-            ProgressBar.MaxValue = Math.Max(1, model.threshold);
-            ProgressBar.Value = Math.Clamp(progress.currentProgress, 0, model.threshold);
+            ProgressBar.MaxValue = Math.Max(1, model.Threshold);
+            ProgressBar.Value = Math.Clamp(progress.CurrentProgress, 0, model.Threshold);
         }
-        ProgressText?.SetText(Math.Min(progress.currentProgress, model.threshold).ToString(CultureInfo.InvariantCulture) + "/" + model.threshold.ToString(CultureInfo.InvariantCulture));
+        ProgressText?.SetText(Math.Min(progress.CurrentProgress, model.Threshold).ToString(CultureInfo.InvariantCulture) + "/" + model.Threshold.ToString(CultureInfo.InvariantCulture));
         if (Background != null)
         {
             Background.OutlineColor = claimable ? GameTheme.Mint : null;

@@ -59,16 +59,16 @@ public sealed class AchievementNotificationBarManager : Component, IPointerClick
     public void SetupUI(AchievementProgress progress)
     {
         Progress = progress;
-        var model = progress.achievementModel;
-        PrizeText?.SetText("+" + model.prize.ToString(CultureInfo.InvariantCulture));
-        TitleText?.SetText(AchievementTexts.NotificationTitle(model.type, model.threshold));
+        var model = progress.AchievementModel;
+        PrizeText?.SetText("+" + model.Prize.ToString(CultureInfo.InvariantCulture));
+        TitleText?.SetText(AchievementTexts.NotificationTitle(model.Type, model.Threshold));
         if (Icon != null)
         {
-            Icon.Text = model.type switch
+            Icon.Text = model.Type switch
             {
-                Constants.ACHIEVEMENT_USE_HINTS => GameIcons.Bulb,
-                Constants.ACHIEVEMENT_SPELL_WORDS or AchievementTexts.TaskSpellWords => GameIcons.Book,
-                Constants.ACHIEVEMENT_REACH_LEVEL or AchievementTexts.TaskCompleteLevels => GameIcons.Star,
+                Constants.AchievementUseHints => GameIcons.Bulb,
+                Constants.AchievementSpellWords or AchievementTexts.TaskSpellWords => GameIcons.Book,
+                Constants.AchievementReachLevel or AchievementTexts.TaskCompleteLevels => GameIcons.Star,
                 AchievementTexts.TaskClearLevels => GameIcons.Check,
                 _ => Icon.Text,
             };

@@ -16,13 +16,13 @@ public static class AchievementTexts
         var t = threshold.ToString(CultureInfo.InvariantCulture);
         return type switch
         {
-            Constants.ACHIEVEMENT_SPELL_WORDS or TaskSpellWords => "Spell " + t + " Words",
+            Constants.AchievementSpellWords or TaskSpellWords => "Spell " + t + " Words",
             TaskClearLevels => "Clear " + t + " levels without\n misspelling",
             TaskCompleteLevels => "Complete " + t + " levels",
-            Constants.ACHIEVEMENT_REACH_LEVEL => "Reach level " + t,
-            Constants.ACHIEVEMENT_EXTRA_WORDS => "Find " + t + " Extra Words",
-            Constants.ACHIEVEMENT_REGISTER_FB => "Register account",
-            Constants.ACHIEVEMENT_USE_HINTS => "Use " + t + " Hints",
+            Constants.AchievementReachLevel => "Reach level " + t,
+            Constants.AchievementExtraWords => "Find " + t + " Extra Words",
+            Constants.AchievementRegisterFacebook => "Register account",
+            Constants.AchievementUseHints => "Use " + t + " Hints",
             _ => "",
         };
     }
@@ -32,10 +32,10 @@ public static class AchievementTexts
         var t = threshold.ToString(CultureInfo.InvariantCulture);
         return type switch
         {
-            Constants.ACHIEVEMENT_SPELL_WORDS => "Spell " + t + " Words Achievement complete",
-            Constants.ACHIEVEMENT_REACH_LEVEL => "Reach level " + t + " Achievement complete",
-            Constants.ACHIEVEMENT_USE_HINTS => "Use " + t + " Hints Achievement complete",
-            Constants.ACHIEVEMENT_REGISTER_FB => "Register account",
+            Constants.AchievementSpellWords => "Spell " + t + " Words Achievement complete",
+            Constants.AchievementReachLevel => "Reach level " + t + " Achievement complete",
+            Constants.AchievementUseHints => "Use " + t + " Hints Achievement complete",
+            Constants.AchievementRegisterFacebook => "Register account",
             TaskClearLevels or TaskSpellWords or TaskCompleteLevels => "Daily Task completed. Claim now!",
             _ => "",
         };
@@ -44,11 +44,11 @@ public static class AchievementTexts
     /// <summary>The card's icon by type.</summary>
     public static string Icon(string type) => type switch
     {
-        Constants.ACHIEVEMENT_USE_HINTS => GameIcons.Bulb,
-        Constants.ACHIEVEMENT_SPELL_WORDS or TaskSpellWords => GameIcons.Book,
-        Constants.ACHIEVEMENT_REACH_LEVEL or TaskCompleteLevels => GameIcons.Star,
+        Constants.AchievementUseHints => GameIcons.Bulb,
+        Constants.AchievementSpellWords or TaskSpellWords => GameIcons.Book,
+        Constants.AchievementReachLevel or TaskCompleteLevels => GameIcons.Star,
         TaskClearLevels => GameIcons.Check,
-        Constants.ACHIEVEMENT_REGISTER_FB => GameIcons.User,
+        Constants.AchievementRegisterFacebook => GameIcons.User,
         _ => GameIcons.Trophy,
     };
 

@@ -6,12 +6,12 @@ public partial class AchievementsManager
     /// <summary>Claims the type's step when it can be claimed; false (nothing paid) otherwise.</summary>
     public bool TryClaimAchievement(string type, bool prizeAlreadyRewarded = false)
     {
-        var record = AchievementsProgressCacheManager.getAchievementProgressByType(type);
+        var record = AchievementsProgressCacheManager.GetAchievementProgressByType(type);
         if (record == null || !RewardResources.IsClaimable(record))
         {
             return false;
         }
-        claimAchievement(type, prizeAlreadyRewarded);
+        ClaimAchievement(type, prizeAlreadyRewarded);
         SettleJumpedLevelReach(type);
         return true;
     }
@@ -23,13 +23,13 @@ public partial class AchievementsManager
     /// </summary>
     private static void SettleJumpedLevelReach(string type)
     {
-        if (type != Constants.ACHIEVEMENT_REACH_LEVEL
-            || AchievementsProgressCacheManager.getAchievementProgressByType(type) is not { wasClaimed: false } next
-            || next.currentProgress <= next.achievementModel.threshold)
+        if (type != Constants.AchievementReachLevel
+            || AchievementsProgressCacheManager.GetAchievementProgressByType(type) is not { WasClaimed: false } next
+            || next.CurrentProgress <= next.AchievementModel.Threshold)
         {
             return;
         }
-        next.currentProgress = next.achievementModel.threshold;
-        AchievementsProgressCacheManager.saveAchievementProgress(next);
+        next.CurrentProgress = next.AchievementModel.Threshold;
+        AchievementsProgressCacheManager.SaveAchievementProgress(next);
     }
 }

@@ -45,9 +45,7 @@ public static class AchievementsScreenBuilder
 
         var coinsLayer = UiKit.Stretch("FlyingCoins", c);
         var fly = c.AddComponent<CoinsWonAnimationEvents>();
-        fly.coinsRoot = coinsLayer;
-        fly.OriginalCoinWidth = 60;
-        fly.OriginalCoinHeight = 60;
+        fly.CoinsRoot = coinsLayer;
         screen.CoinsAnimation = fly;
 
         screen.Login = c.AddComponent<LoginManager>();

@@ -42,7 +42,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
                 return SceneLoader.Scene.HomeScreen;
             }
             var stack = GameManager.Instance.SceneStackManager;
-            var last = stack.getLastLoadedScene();
+            var last = stack.GetLastLoadedScene();
             return Enum.TryParse<SceneLoader.Scene>(last, out var s) && s != SceneLoader.Scene.AchievementsScreen && s != SceneLoader.Scene.TransitionScene
                 ? s
                 : SceneLoader.Scene.HomeScreen;
@@ -54,14 +54,14 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         StartBase();
         AdRewardHandOver.AttachTo(this);
         var tasks = GameManager.Instance.DailyTasksManager;
-        tasks.decideDailyTasksResetProgress();
-        decideDailyPrizesEligibility();
-        guestId = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+        tasks.DecideDailyTasksResetProgress();
+        DecideDailyPrizesEligibility();
+        guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
         if (Login != null)
         {
-            Login.LoginSuccessEvent += HandleLoginSuccess;
-            Login.ExistingProfileEvent += HandleExistingProfile;
-            Login.LoginErrorEvent += HandleLoginError;
+            Login.LoginSucceeded += HandleLoginSuccess;
+            Login.ExistingProfileFound += HandleExistingProfile;
+            Login.LoginFailed += HandleLoginError;
         }
         RefreshCoins();
         SelectTab(AchievementTabType.Achievements);
@@ -73,19 +73,19 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         DestroyBase();
         if (Login != null)
         {
-            Login.LoginSuccessEvent -= HandleLoginSuccess;
-            Login.ExistingProfileEvent -= HandleExistingProfile;
-            Login.LoginErrorEvent -= HandleLoginError;
+            Login.LoginSucceeded -= HandleLoginSuccess;
+            Login.ExistingProfileFound -= HandleExistingProfile;
+            Login.LoginFailed -= HandleLoginError;
         }
         StopCoroutine(countdown);
     }
 
     public override void HandlestartAnimationDone()
     {
-        if (!UserCacheManager.getTutorialSeenStatus() && popupDisplayController != null)
+        if (!UserCacheManager.GetTutorialSeenStatus() && PopupDisplayController != null)
         {
-            UserCacheManager.setTutorialSeenStatus(true);
-            popupDisplayController.ShowPopup(AchievementsPopupTemplates.Tutorial, false);
+            UserCacheManager.SetTutorialSeenStatus(true);
+            PopupDisplayController.ShowPopup(AchievementsPopupTemplates.Tutorial, false);
         }
     }
 
@@ -114,8 +114,8 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         }
         cards.Clear();
         var records = SelectedTab == AchievementTabType.DailyTasks
-            ? DailyTasksProgressCacheManager.getAllDailyTasksProgress()
-            : AchievementsProgressCacheManager.getAllAchievementsProgress().Where(p => p.achievementModel.type != Constants.ACHIEVEMENT_EXTRA_WORDS).ToList();
+            ? DailyTasksProgressCacheManager.GetAllDailyTasksProgress()
+            : AchievementsProgressCacheManager.GetAllAchievementsProgress().Where(p => p.AchievementModel.Type != Constants.AchievementExtraWords).ToList();
         const float gap = 24;
         var y = 16 + (AchievementCardView.Height / 2f);
         foreach (var record in records)
@@ -148,7 +148,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         Tabs?.Show(SelectedTab, achievements, tasks);
     }
 
-    private void RefreshCoins() => CoinsText?.SetText(UserCacheManager.getCoins().ToString(CultureInfo.InvariantCulture));
+    private void RefreshCoins() => CoinsText?.SetText(UserCacheManager.GetCoins().ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A card's claim: the managers pay it once; the coins fly from the card to the counter.</summary>
     public void HandleClaimButtonClicked(AchievementCardView card)
@@ -158,9 +158,9 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         {
             return;
         }
-        var type = progress.achievementModel.type;
-        var prize = progress.achievementModel.prize;
-        var shownCoins = UserCacheManager.getCoins();
+        var type = progress.AchievementModel.Type;
+        var prize = progress.AchievementModel.Prize;
+        var shownCoins = UserCacheManager.GetCoins();
         var paid = AchievementTexts.IsDailyTask(type)
             ? GameManager.Instance.DailyTasksManager.TryClaimDailyTask(type)
             : GameManager.Instance.AchievementsManager.TryClaimAchievement(type);
@@ -173,8 +173,8 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         if (CoinsAnimation != null && card.PrizeIcon != null)
         {
             CoinsAnimation.OriginalCoinIcon = card.PrizeIcon;
-            CoinsAnimation.setupTargetAndOriginalcoins();
-            CoinsAnimation.prepareCoinsIcon(NumberOfCoinsToAnimate);
+            CoinsAnimation.SetupTargetAndOriginalCoins();
+            CoinsAnimation.PrepareCoinsIcon(NumberOfCoinsToAnimate);
             CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
             CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(prize);
         }
@@ -194,8 +194,8 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
     private void RefreshCard(AchievementCardView card, string type)
     {
         var record = AchievementTexts.IsDailyTask(type)
-            ? DailyTasksProgressCacheManager.getTaskProgressByType(type)
-            : AchievementsProgressCacheManager.getAchievementProgressByType(type);
+            ? DailyTasksProgressCacheManager.GetTaskProgressByType(type)
+            : AchievementsProgressCacheManager.GetAchievementProgressByType(type);
         if (record == null || card.IsDestroyed || !cards.Contains(card))
         {
             RebuildList();
@@ -216,7 +216,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         {
             if (TimeLeftInPeriod() <= TimeSpan.Zero)
             {
-                tasks.decideDailyTasksResetProgress();
+                tasks.DecideDailyTasksResetProgress();
                 if (SelectedTab == AchievementTabType.DailyTasks)
                 {
                     RebuildList();

@@ -13,7 +13,7 @@ public class AchievementsScreenTests
         h.Runtime.Scenes.Register(nameof(SceneLoader.Scene.AchievementsScreen), _ => AchievementsScreenBuilder.Build());
         h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
         h.Step(3);
-        UserCacheManager.setTutorialSeenStatus(tutorialSeen);
+        UserCacheManager.SetTutorialSeenStatus(tutorialSeen);
         StartPlaying();
         before?.Invoke();
         h.Click("Canvas/Content/AchievementsButton");
@@ -25,20 +25,20 @@ public class AchievementsScreenTests
     /// <summary>A player on level 1, whose steps and tasks are chosen as the first level opens.</summary>
     internal static void StartPlaying(int level = 1)
     {
-        UserCacheManager.setCurrentLevel(level);
-        UserCacheManager.setHighestLevelProgress(level);
-        GameManager.Instance.AchievementsManager.initializeAchievements();
-        GameManager.Instance.DailyTasksManager.initializeDailyTasks();
+        UserCacheManager.SetCurrentLevel(level);
+        UserCacheManager.SetHighestLevelProgress(level);
+        GameManager.Instance.AchievementsManager.InitializeAchievements();
+        GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
     }
 
     internal static AchievementsScreenManager Screen(GameHarness h) => h.Get("Canvas").GetComponent<AchievementsScreenManager>()!;
 
-    private static AchievementProgress Record(string type) => AchievementsProgressCacheManager.getAchievementProgressByType(type)!;
+    private static AchievementProgress Record(string type) => AchievementsProgressCacheManager.GetAchievementProgressByType(type)!;
 
     private static void Fulfil(string type)
     {
         var r = Record(type);
-        GameManager.Instance.AchievementsManager.updateAchievementProgress(type, r.achievementModel.threshold - r.currentProgress);
+        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(type, r.AchievementModel.Threshold - r.CurrentProgress);
     }
 
     [Fact]
@@ -46,16 +46,16 @@ public class AchievementsScreenTests
     {
         using var h = OnAchievements(() =>
         {
-            GameManager.Instance.AchievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_SPELL_WORDS, 4);
+            GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, 4);
         });
         var screen = Screen(h);
         Assert.Equal(AchievementTabType.Achievements, screen.SelectedTab);
         var types = screen.Cards.Select(c => c.Type).ToList();
-        Assert.DoesNotContain(Constants.ACHIEVEMENT_EXTRA_WORDS, types);
-        Assert.Contains(Constants.ACHIEVEMENT_REGISTER_FB, types);
-        var spell = Record(Constants.ACHIEVEMENT_SPELL_WORDS);
-        Assert.Contains("Spell " + spell.achievementModel.threshold + " Words", h.Texts());
-        Assert.Contains("4/" + spell.achievementModel.threshold, h.Texts());
+        Assert.DoesNotContain(Constants.AchievementExtraWords, types);
+        Assert.Contains(Constants.AchievementRegisterFacebook, types);
+        var spell = Record(Constants.AchievementSpellWords);
+        Assert.Contains("Spell " + spell.AchievementModel.Threshold + " Words", h.Texts());
+        Assert.Contains("4/" + spell.AchievementModel.Threshold, h.Texts());
         Assert.NotNull(h.Find(Cards + "CardREGISTER_FB/RegisterButton"));
         Assert.Null(h.Find(Cards + "CardSPELL_WORDS/ClaimButton"));
     }
@@ -66,26 +66,26 @@ public class AchievementsScreenTests
         using var h = OnAchievements(() =>
         {
             StartPlaying(level: 10);
-            Fulfil(Constants.ACHIEVEMENT_SPELL_WORDS);
+            Fulfil(Constants.AchievementSpellWords);
         });
         var screen = Screen(h);
-        var first = Record(Constants.ACHIEVEMENT_SPELL_WORDS).achievementModel;
-        var coins = UserCacheManager.getCoins();
+        var first = Record(Constants.AchievementSpellWords).AchievementModel;
+        var coins = UserCacheManager.GetCoins();
         Assert.Equal("1", h.Get("Canvas/Content/Tabs/DailyTasksTabButton").Find("ClaimCounter") is { ActiveInHierarchy: true } ? "x" : "1");
         Assert.Null(h.Find("Canvas/Content/Tabs/AchievementsTabButton/ClaimCounter"));
-        var card = screen.Cards.Single(c => c.Type == Constants.ACHIEVEMENT_SPELL_WORDS);
+        var card = screen.Cards.Single(c => c.Type == Constants.AchievementSpellWords);
         // Two claims land in the same frame: the button's and a second one straight at the screen.
         screen.HandleClaimButtonClicked(card);
         screen.HandleClaimButtonClicked(card);
-        Assert.False(GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.ACHIEVEMENT_SPELL_WORDS));
+        Assert.False(GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.AchievementSpellWords));
         h.Advance(3);
 
-        Assert.Equal(coins + first.prize, UserCacheManager.getCoins());
-        Assert.Single(UserCacheManager.getTransactionsList(), t => t.name == "win coins" && t.quantity == first.prize);
-        var next = Record(Constants.ACHIEVEMENT_SPELL_WORDS);
-        Assert.Equal(first.index + 1, next.achievementModel.index);
-        Assert.Contains("Spell " + next.achievementModel.threshold + " Words", h.Texts());
-        Assert.Contains((coins + first.prize).ToString(), h.Texts());
+        Assert.Equal(coins + first.Prize, UserCacheManager.GetCoins());
+        Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Name == "win coins" && t.Quantity == first.Prize);
+        var next = Record(Constants.AchievementSpellWords);
+        Assert.Equal(first.Index + 1, next.AchievementModel.Index);
+        Assert.Contains("Spell " + next.AchievementModel.Threshold + " Words", h.Texts());
+        Assert.Contains((coins + first.Prize).ToString(), h.Texts());
     }
 
     [Fact]
@@ -93,20 +93,20 @@ public class AchievementsScreenTests
     {
         using var h = OnAchievements(() =>
         {
-            UserCacheManager.setCurrentLevel(40);
-            UserCacheManager.setHighestLevelProgress(40);
-            GameManager.Instance.AchievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_REACH_LEVEL, 40);
+            UserCacheManager.SetCurrentLevel(40);
+            UserCacheManager.SetHighestLevelProgress(40);
+            GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementReachLevel, 40);
         });
         var screen = Screen(h);
-        var step = Record(Constants.ACHIEVEMENT_REACH_LEVEL);
-        Assert.Equal(step.achievementModel.threshold, step.currentProgress);
+        var step = Record(Constants.AchievementReachLevel);
+        Assert.Equal(step.AchievementModel.Threshold, step.CurrentProgress);
         h.Click(Cards + "CardREACH_LEVEL/ClaimButton");
         h.Advance(1.5);
 
-        var next = Record(Constants.ACHIEVEMENT_REACH_LEVEL);
-        Assert.Equal(step.achievementModel.index + 1, next.achievementModel.index);
-        Assert.Equal(Math.Min(40, next.achievementModel.threshold), next.currentProgress);
-        Assert.Equal(next.currentProgress >= next.achievementModel.threshold, h.Find(Cards + "CardREACH_LEVEL/ClaimButton") != null);
+        var next = Record(Constants.AchievementReachLevel);
+        Assert.Equal(step.AchievementModel.Index + 1, next.AchievementModel.Index);
+        Assert.Equal(Math.Min(40, next.AchievementModel.Threshold), next.CurrentProgress);
+        Assert.Equal(next.CurrentProgress >= next.AchievementModel.Threshold, h.Find(Cards + "CardREACH_LEVEL/ClaimButton") != null);
         _ = screen;
     }
 
@@ -116,8 +116,8 @@ public class AchievementsScreenTests
         using var h = OnAchievements(() =>
         {
             var tasks = GameManager.Instance.DailyTasksManager;
-            tasks.updateDailyTasksProgress(AchievementTexts.TaskSpellWords, 1000);
-            tasks.updateDailyTasksProgress(AchievementTexts.TaskCompleteLevels, 1);
+            tasks.UpdateDailyTasksProgress(AchievementTexts.TaskSpellWords, 1000);
+            tasks.UpdateDailyTasksProgress(AchievementTexts.TaskCompleteLevels, 1);
         });
         var screen = Screen(h);
         Assert.NotNull(h.Find("Canvas/Content/Tabs/DailyTasksTabButton/ClaimCounter"));
@@ -128,21 +128,21 @@ public class AchievementsScreenTests
         Assert.NotNull(h.Find("Canvas/Content/DailyTasksBottomView"));
         // The period began as the game first started (the wall clock has not moved since).
         Assert.Contains("New tasks in 24:00:00", h.Texts());
-        var spell = DailyTasksProgressCacheManager.getTaskProgressByType(AchievementTexts.TaskSpellWords)!;
-        var coins = UserCacheManager.getCoins();
+        var spell = DailyTasksProgressCacheManager.GetTaskProgressByType(AchievementTexts.TaskSpellWords)!;
+        var coins = UserCacheManager.GetCoins();
         h.Click(Cards + "CardTASK_SPELL_WORDS/ClaimButton");
         h.Advance(1);
-        Assert.Equal(coins + spell.achievementModel.prize, UserCacheManager.getCoins());
-        Assert.True(DailyTasksProgressCacheManager.getTaskProgressByType(AchievementTexts.TaskSpellWords)!.wasClaimed);
+        Assert.Equal(coins + spell.AchievementModel.Prize, UserCacheManager.GetCoins());
+        Assert.True(DailyTasksProgressCacheManager.GetTaskProgressByType(AchievementTexts.TaskSpellWords)!.WasClaimed);
         Assert.NotNull(h.Find(Cards + "CardTASK_SPELL_WORDS/CheckMark"));
 
         // A minute short of a day nothing starts over; at the day the screen's countdown resets every task.
         h.Time.Advance(TimeSpan.FromHours(24) - TimeSpan.FromMinutes(1));
         h.Advance(1.5);
-        Assert.True(DailyTasksProgressCacheManager.getTaskProgressByType(AchievementTexts.TaskSpellWords)!.wasClaimed);
+        Assert.True(DailyTasksProgressCacheManager.GetTaskProgressByType(AchievementTexts.TaskSpellWords)!.WasClaimed);
         h.Time.Advance(TimeSpan.FromMinutes(1));
         h.Advance(1.5);
-        Assert.All(DailyTasksProgressCacheManager.getAllDailyTasksProgress(), t => Assert.Equal((0, false), (t.currentProgress, t.wasClaimed)));
+        Assert.All(DailyTasksProgressCacheManager.GetAllDailyTasksProgress(), t => Assert.Equal((0, false), (t.CurrentProgress, t.WasClaimed)));
         Assert.Null(h.Find(Cards + "CardTASK_SPELL_WORDS/CheckMark"));
         Assert.Contains("New tasks in 24:00:00", h.Texts());
     }
@@ -153,7 +153,7 @@ public class AchievementsScreenTests
         using var h = OnAchievements(tutorialSeen: false);
         h.Advance(1);
         Assert.NotNull(h.Find("Canvas/PopupOverlay/AchievementsTutorialPopup"));
-        Assert.True(UserCacheManager.getTutorialSeenStatus());
+        Assert.True(UserCacheManager.GetTutorialSeenStatus());
         h.Click("Canvas/PopupOverlay/AchievementsTutorialPopup/Card/OkButton");
         h.Advance(0.6);
         Assert.Null(h.Find("Canvas/PopupOverlay/AchievementsTutorialPopup"));

@@ -88,7 +88,7 @@ public class AdsTests
             WatchToEnd(h);
             Assert.Equal(before, MusicVolume());
             // The player's own switch is untouched by the ad.
-            Assert.Equal(1, h.Runtime.Settings.GetInt(AudioManager.SOUND_MUSIC_STATUS));
+            Assert.Equal(1, h.Runtime.Settings.GetInt(AudioManager.SoundMusicStatusKey));
         }
     }
 
@@ -101,7 +101,7 @@ public class AdsTests
             var ads = GameManager.Instance.AdsManager;
             var earned = 0;
             ads.AdRewardEarned += (_, _) => earned++;
-            var hints = UserCacheManager.getHints();
+            var hints = UserCacheManager.GetHints();
             ads.ShowFreeHintRewardedAd();
             h.Advance(1);
             Assert.False(Playing(h).Finished);
@@ -109,11 +109,11 @@ public class AdsTests
             h.Step(2);
 
             Assert.Equal(0, earned);
-            Assert.Equal(hints, UserCacheManager.getHints());
+            Assert.Equal(hints, UserCacheManager.GetHints());
             Assert.Null(h.Find("HouseAd"));
             Assert.NotNull(h.Find("Canvas/PopupOverlay/AdsForFreeRewardsErrorPopup"));
             Assert.Contains(h.Texts(), t => t.Contains("was not finished so the free Hint is not complete"));
-            Assert.Empty(UserCacheManager.getTransactionsList());
+            Assert.Empty(UserCacheManager.GetTransactionsList());
         }
     }
 
@@ -123,7 +123,7 @@ public class AdsTests
         var (h, _) = AtHome();
         using (h)
         {
-            var hints = UserCacheManager.getHints();
+            var hints = UserCacheManager.GetHints();
             GameManager.Instance.AdsManager.ShowFreeHintRewardedAd();
             WatchToEnd(h);
             var collect = h.Get("Canvas/PopupOverlay/CollectRewardPopup/Card/CollectButton");
@@ -132,9 +132,9 @@ public class AdsTests
             h.Click(collect);
             h.Advance(1);
 
-            Assert.Equal(hints + 1, UserCacheManager.getHints());
-            var t = Assert.Single(UserCacheManager.getTransactionsList());
-            Assert.Equal(("win hints", "win", "HINTS", 1), (t.name, t.type, t.product, t.quantity));
+            Assert.Equal(hints + 1, UserCacheManager.GetHints());
+            var t = Assert.Single(UserCacheManager.GetTransactionsList());
+            Assert.Equal(("win hints", "win", "HINTS", 1), (t.Name, t.Type, t.Product, t.Quantity));
             Assert.Null(h.Find("Canvas/PopupOverlay/CollectRewardPopup"));
         }
     }
@@ -178,7 +178,7 @@ public class AdsTests
             h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
             h.Step(3);
             var screen = h.Get("Canvas").GetComponent<BaseSceneManager>()!;
-            screen.popupDisplayController!.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.Hints), false);
+            screen.PopupDisplayController!.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.Hints), false);
             h.Advance(0.5);
             h.Click("Canvas/PopupOverlay/WatchAdsForHintsPopup/Card/WatchButton");
             h.Step(2);

@@ -7,7 +7,7 @@ public class RewardPopupsTests
     private static T Show<T>(GameHarness h, PopupTemplate template) where T : GamePopup
     {
         var screen = h.Get("Canvas").GetComponent<BaseSceneManager>()!;
-        var popup = (T)screen.popupDisplayController!.ShowPopup(template, false)!;
+        var popup = (T)screen.PopupDisplayController!.ShowPopup(template, false)!;
         h.Advance(0.5);
         return popup;
     }
@@ -18,9 +18,9 @@ public class RewardPopupsTests
         AchievementsScreenTests.StartPlaying(10);
         for (var i = 0; i < count; i++)
         {
-            UserCacheManager.addExtraWordToList(new ExtraWordModel("word" + i, 1));
+            UserCacheManager.AddExtraWordToList(new ExtraWordModel("word" + i, 1));
         }
-        return AchievementsProgressCacheManager.getAchievementProgressByType(Constants.ACHIEVEMENT_EXTRA_WORDS)!;
+        return AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords)!;
     }
 
     [Fact]
@@ -30,11 +30,11 @@ public class RewardPopupsTests
         using (h)
         {
             var record = FindExtraWords(2);
-            Assert.True(record.currentProgress < record.achievementModel.threshold);
+            Assert.True(record.CurrentProgress < record.AchievementModel.Threshold);
             var popup = Show<ExtraWordsPopupManager>(h, ExtraWordsPopupTemplates.ExtraWords);
             Assert.Equal(2, popup.WordElements.Count);
             Assert.Contains("WORD1", h.Texts());
-            Assert.Contains("2/" + record.achievementModel.threshold, h.Texts());
+            Assert.Contains("2/" + record.AchievementModel.Threshold, h.Texts());
             Assert.NotNull(h.Find("Canvas/PopupOverlay/ExtraWordsPopup/Card/CloseButton"));
             Assert.Null(h.Find("Canvas/PopupOverlay/ExtraWordsPopup/Card/ClaimableButtonsLayout"));
         }
@@ -47,8 +47,8 @@ public class RewardPopupsTests
         using (h)
         {
             var record = FindExtraWords(5);
-            var prize = record.achievementModel.prize;
-            var coins = UserCacheManager.getCoins();
+            var prize = record.AchievementModel.Prize;
+            var coins = UserCacheManager.GetCoins();
             var popup = Show<ExtraWordsPopupManager>(h, ExtraWordsPopupTemplates.ExtraWords);
             Assert.Contains("+" + prize, h.Texts());
             Assert.Contains("+" + (2 * prize), h.Texts());
@@ -57,12 +57,12 @@ public class RewardPopupsTests
             popup.OnClaimButtonClicked();
             h.Advance(2.5);
 
-            Assert.Equal(coins + prize, UserCacheManager.getCoins());
-            Assert.Single(UserCacheManager.getTransactionsList(), t => t.name == "win coins");
-            Assert.Empty(UserCacheManager.getExtraWordsForCurrentAchievement());
+            Assert.Equal(coins + prize, UserCacheManager.GetCoins());
+            Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Name == "win coins");
+            Assert.Empty(UserCacheManager.GetExtraWordsForCurrentAchievement());
             Assert.Empty(popup.WordElements);
-            var next = AchievementsProgressCacheManager.getAchievementProgressByType(Constants.ACHIEVEMENT_EXTRA_WORDS)!;
-            Assert.NotEqual(record.achievementModel.index, next.achievementModel.index);
+            var next = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords)!;
+            Assert.NotEqual(record.AchievementModel.Index, next.AchievementModel.Index);
             Assert.NotNull(h.Find("Canvas/PopupOverlay/ExtraWordsPopup/Card/CloseButton"));
         }
     }
@@ -74,8 +74,8 @@ public class RewardPopupsTests
         using (h)
         {
             var record = FindExtraWords(5);
-            var prize = record.achievementModel.prize;
-            var coins = UserCacheManager.getCoins();
+            var prize = record.AchievementModel.Prize;
+            var coins = UserCacheManager.GetCoins();
             Show<ExtraWordsPopupManager>(h, ExtraWordsPopupTemplates.ExtraWords);
             h.Click("Canvas/PopupOverlay/ExtraWordsPopup/Card/ClaimableButtonsLayout/DoubleButton");
             h.Step(2);
@@ -86,9 +86,9 @@ public class RewardPopupsTests
             h.Click("Canvas/PopupOverlay/CollectRewardPopup/Card/CollectButton");
             h.Advance(1);
 
-            Assert.Equal(coins + (2 * prize), UserCacheManager.getCoins());
-            Assert.Empty(UserCacheManager.getExtraWordsForCurrentAchievement());
-            Assert.Single(UserCacheManager.getTransactionsList());
+            Assert.Equal(coins + (2 * prize), UserCacheManager.GetCoins());
+            Assert.Empty(UserCacheManager.GetExtraWordsForCurrentAchievement());
+            Assert.Single(UserCacheManager.GetTransactionsList());
         }
     }
 
@@ -99,13 +99,13 @@ public class RewardPopupsTests
         using (h)
         {
             FindExtraWords(5);
-            var coins = UserCacheManager.getCoins();
+            var coins = UserCacheManager.GetCoins();
             Show<ExtraWordsPopupManager>(h, ExtraWordsPopupTemplates.ExtraWords);
             h.Click("Canvas/PopupOverlay/ExtraWordsPopup/Card/ClaimableButtonsLayout/DoubleButton");
             h.Step(2);
             Assert.Contains(AdErrorTexts.NoConnection, h.Texts());
             Assert.Null(h.Find("HouseAd"));
-            Assert.Equal(coins, UserCacheManager.getCoins());
+            Assert.Equal(coins, UserCacheManager.GetCoins());
         }
     }
 
@@ -115,14 +115,14 @@ public class RewardPopupsTests
         var (h, _) = AdsTests.AtHome();
         using (h)
         {
-            var coins = UserCacheManager.getCoins();
+            var coins = UserCacheManager.GetCoins();
             Show<ClaimFreeGiftPopupManager>(h, GiftPopupTemplates.ClaimFreeGift);
             h.Click("Canvas/PopupOverlay/ClaimFreeGiftPopup/Card/CloseButton");
-            Assert.Equal(coins + 30, UserCacheManager.getCoins());
+            Assert.Equal(coins + 30, UserCacheManager.GetCoins());
             Assert.NotNull(h.Find("Canvas/PopupOverlay/ClaimFreeGiftPopup"));
             h.Advance(3);
             Assert.Null(h.Find("Canvas/PopupOverlay/ClaimFreeGiftPopup"));
-            Assert.Equal(coins + 30, UserCacheManager.getCoins());
+            Assert.Equal(coins + 30, UserCacheManager.GetCoins());
             Assert.True(UserCacheManager.CollectFreeCoinsPopupWasSeen());
         }
     }
@@ -133,12 +133,12 @@ public class RewardPopupsTests
         var (h, _) = AdsTests.AtHome();
         using (h)
         {
-            var coins = UserCacheManager.getCoins();
+            var coins = UserCacheManager.GetCoins();
             var popup = Show<ClaimFreeGiftPopupManager>(h, GiftPopupTemplates.ClaimFreeGift);
             popup.OnWatchMoreButtonTapped();
             popup.OnWatchMoreButtonTapped();
             h.Advance(3);
-            Assert.Equal(coins + 30, UserCacheManager.getCoins());
+            Assert.Equal(coins + 30, UserCacheManager.GetCoins());
             Assert.NotNull(h.Find("HouseAd"));
             Assert.Equal(RewardedAdPlacement.FreeGift, GameManager.Instance.AdsManager.CurrentRewardType);
         }
@@ -150,12 +150,12 @@ public class RewardPopupsTests
         var (h, _) = AdsTests.AtHome();
         using (h)
         {
-            var coins = UserCacheManager.getCoins();
+            var coins = UserCacheManager.GetCoins();
             Show<ClaimFreeGiftPopupManager>(h, GiftPopupTemplates.ClaimFreeGift);
-            h.Get("Canvas").GetComponent<BaseSceneManager>()!.sceneLoader!.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
+            h.Get("Canvas").GetComponent<BaseSceneManager>()!.SceneLoader!.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
             h.RunUntil(() => h.SceneName == "LevelScreen", 5, "the level screen");
-            Assert.Equal(coins + 30, UserCacheManager.getCoins());
-            Assert.Single(UserCacheManager.getTransactionsList(), t => t.quantity == 30);
+            Assert.Equal(coins + 30, UserCacheManager.GetCoins());
+            Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Quantity == 30);
         }
     }
 
@@ -173,11 +173,11 @@ public class RewardPopupsTests
             Show<RateAppPopUpManager>(h, GiftPopupTemplates.RateApp);
             Assert.NotNull(h.Find("Canvas/PopupOverlay/RateAppPopup/Card/Toggle"));
             h.Click("Canvas/PopupOverlay/RateAppPopup/Card/Toggle/DoNotShowLabel");
-            Assert.True(UserCacheManager.getDoNotShowRateAppPopup());
-            Assert.Equal(GameManager.Instance.LevelManager.getCurrentLevel()!.chapter, UserCacheManager.getLastChapterWhenRateAppWasShown());
+            Assert.True(UserCacheManager.GetDoNotShowRateAppPopup());
+            Assert.Equal(GameManager.Instance.LevelManager.GetCurrentLevel()!.Chapter, UserCacheManager.GetLastChapterWhenRateAppWasShown());
 
             h.Click("Canvas/PopupOverlay/RateAppPopup/Card/RateButton");
-            Assert.True(UserCacheManager.getAppWasRated());
+            Assert.True(UserCacheManager.GetAppWasRated());
             Assert.Equal(StoreManager.RatePageUrl, Assert.Single(h.Platform.OpenedUrls));
         }
     }
@@ -190,18 +190,18 @@ public class RewardPopupsTests
         var (h, _) = AdsTests.AtHome();
         using (h)
         {
-            UserCacheManager.setAppWasRated(true);
-            var coins = UserCacheManager.getCoins();
+            UserCacheManager.SetAppWasRated(true);
+            var coins = UserCacheManager.GetCoins();
             Show<RateAppCollectCoinsPopupManager>(h, GiftPopupTemplates.RateAppCollectCoins);
             h.Click("Canvas/PopupOverlay/RateAppCollectCoinsPopup/Card/" + button);
             // Paid with its record and flag before the coin animation: leaving now loses nothing.
-            Assert.Equal(coins + 250, UserCacheManager.getCoins());
-            Assert.True(UserCacheManager.getAppRateCoinsCollected());
+            Assert.Equal(coins + 250, UserCacheManager.GetCoins());
+            Assert.True(UserCacheManager.GetAppRateCoinsCollected());
             h.Click("Canvas/PopupOverlay/RateAppCollectCoinsPopup/Card/CollectButton");
             h.Advance(3);
             Assert.Null(h.Find("Canvas/PopupOverlay/RateAppCollectCoinsPopup"));
-            Assert.Equal(coins + 250, UserCacheManager.getCoins());
-            Assert.Single(UserCacheManager.getTransactionsList(), t => t.quantity == 250);
+            Assert.Equal(coins + 250, UserCacheManager.GetCoins());
+            Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Quantity == 250);
         }
     }
 
@@ -224,12 +224,12 @@ public class RewardPopupsTests
             while (popup.Reward!.RewardedAdType != RewardedAdType.ChapterPassRewardHints);
             Assert.NotNull(h.Find("Canvas/PopupOverlay/ChapterPassRewardPopup/Card/HintsLayout"));
             Assert.Null(h.Find("Canvas/PopupOverlay/ChapterPassRewardPopup/Card/CoinsLayout"));
-            var hints = UserCacheManager.getHints();
+            var hints = UserCacheManager.GetHints();
             h.Click("Canvas/PopupOverlay/ChapterPassRewardPopup/Card/ClaimButton");
             AdsTests.WatchToEnd(h);
             h.Click("Canvas/PopupOverlay/CollectRewardPopup/Card/CollectButton");
             h.Advance(1);
-            Assert.Equal(hints + 2, UserCacheManager.getHints());
+            Assert.Equal(hints + 2, UserCacheManager.GetHints());
         }
     }
 }

@@ -21,7 +21,7 @@ public class RefusedTransactionOnlineTests
         WalletChange.WinCoins.Record(Unacceptable);
         WalletChange.UseCoins.Record(10);
         WalletChange.WinHints.Record(2);
-        Assert.Equal(4, UserCacheManager.getTransactionsList().Count);
+        Assert.Equal(4, UserCacheManager.GetTransactionsList().Count);
         game.Online = true;
 
         var lines = new List<string>();
@@ -38,9 +38,9 @@ public class RefusedTransactionOnlineTests
             EngineLog.Sink = null;
         }
 
-        Assert.Empty(UserCacheManager.getTransactionsList());
+        Assert.Empty(UserCacheManager.GetTransactionsList());
         var refused = Assert.Single(UserCacheManager.GetRefusedTransactions());
-        Assert.Equal(Unacceptable, refused.Transaction.quantity);
+        Assert.Equal(Unacceptable, refused.Transaction.Quantity);
         Assert.Contains("quantity", refused.Message);
         Assert.Contains(lines, l => l.StartsWith("[ERROR]") && l.Contains("refused") && l.Contains(refused.Message));
         var ledger = server.Query(db => db.Ledger.AsNoTracking().Where(e => e.PlayerId == id).OrderBy(e => e.Id).Select(e => e.Quantity).ToList());
@@ -55,7 +55,7 @@ public class RefusedTransactionOnlineTests
         game.Online = true;
         TransactionQueue.Synchronize(null, null);
         game.Settle();
-        Assert.Empty(UserCacheManager.getTransactionsList());
+        Assert.Empty(UserCacheManager.GetTransactionsList());
         Assert.Equal(35, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Coins));
     }
 
@@ -77,7 +77,7 @@ public class RefusedTransactionOnlineTests
         game.Settle();
 
         Assert.NotNull(failed);
-        Assert.Equal(2, UserCacheManager.getTransactionsList().Count);
+        Assert.Equal(2, UserCacheManager.GetTransactionsList().Count);
         Assert.Empty(UserCacheManager.GetRefusedTransactions());
     }
 }

@@ -31,7 +31,7 @@ public sealed class ChapterPassRewardPopupManager : GamePopup
 
     public void OnClaimButtonClicked()
     {
-        var screen = popupDisplayController?.GetComponent<BaseSceneManager>();
+        var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
         if (!OfferAd.TryShow(screen, ads => ads.ShowNewChapterRewardAd(Reward!)))
         {
             return;

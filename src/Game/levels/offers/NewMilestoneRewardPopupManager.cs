@@ -7,7 +7,7 @@ public sealed class NewMilestoneRewardPopupManager : GamePopup
 
     public void OnClaimButtonClicked()
     {
-        var screen = popupDisplayController?.GetComponent<BaseSceneManager>();
+        var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
         if (!OfferAd.TryShow(screen, ads => ads.ShowMilestoneRewardAd(new(RewardedAdType.NewMilestone, AdsGeneralManager.RewardNewMilestoneInHints))))
         {
             return;

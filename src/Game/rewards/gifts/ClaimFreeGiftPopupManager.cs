@@ -32,15 +32,15 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         }
         RewardWasClaimed = true;
         UserCacheManager.SetCollectFreeCoinsPopupWasSeen(true);
-        GameManager.Instance.LevelManager.triggerShowCoinstoreLayout();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
         if (CoinsWonAnimationEvents != null)
         {
-            CoinsWonAnimationEvents.setupTargetAndOriginalcoins();
-            CoinsWonAnimationEvents.prepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
+            CoinsWonAnimationEvents.SetupTargetAndOriginalCoins();
+            CoinsWonAnimationEvents.PrepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
             CoinsWonAnimationEvents.AnimateCoinsWonMovingToTotalNumber(false);
             CoinsWonAnimationEvents.IncreaseNumberOfTotalCoinsOverTime(NumberOfRewardCoins);
         }
-        UserCacheManager.addCoins(NumberOfRewardCoins, false, true);
+        UserCacheManager.AddCoins(NumberOfRewardCoins, false, true);
         WalletChange.WinCoins.Record(NumberOfRewardCoins);
         if (ClaimButton != null)
         {
@@ -96,7 +96,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         waiting = true;
         yield return Wait.Seconds(CoinsWait);
         waiting = false;
-        GameManager.Instance.LevelManager.triggerHideCoinstoreLayout();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
         then?.Invoke();
     }
 
@@ -105,12 +105,12 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
     {
         var ads = GameManager.Instance.AdsManager;
         var online = EngineRuntime.Current.Platform.Device.IsNetworkReachable;
-        var screen = popupDisplayController?.GetComponent<BaseSceneManager>();
+        var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
         if (online && ads.CheckRewardedAdAvailability())
         {
             if (screen != null)
             {
-                screen.shouldshowErrorPopup = true;
+                screen.ShouldShowErrorPopup = true;
             }
             HandlePopupCloseButton();
             ads.ShowFreeGiftRewardedAd();
@@ -128,7 +128,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         ClaimReward();
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.triggerNumerOfCoinsChanged();
+            GameManager.Instance.LevelManager.RaiseCoinsChanged();
         }
     }
 }

@@ -29,7 +29,7 @@ public static class GiftPopupTemplates
     {
         var layer = UiKit.Stretch("FlyingCoins", card.Parent!);
         var coins = card.Parent!.AddComponent<CoinsWonAnimationEvents>();
-        coins.coinsRoot = layer;
+        coins.CoinsRoot = layer;
         coins.OriginalCoinIcon = from;
         return coins;
     }
@@ -73,7 +73,7 @@ public static class GiftPopupTemplates
     public static readonly PopupTemplate RateAppCollectCoins = new("RateAppCollectCoinsPopup", parent =>
     {
         var card = PopupTemplates.Card<RateAppCollectCoinsPopupManager>(parent, "RateAppCollectCoinsPopup", "Thank you!", 820, out var popup);
-        var icon = PrizeDisc(card, GameIcons.Coins, GameTheme.Gold, "+" + Constants.RATE_APP_WIN_AMOUNT, 290);
+        var icon = PrizeDisc(card, GameIcons.Coins, GameTheme.Gold, "+" + Constants.RateAppWinAmount, 290);
         UiKit.Text(card, "Description", "Thanks for rating Spellwheel. Your coins:", 46, GameTheme.Ink, CW / 2, 530, CW - 140, 80);
         popup.ClaimButton = UiKit.Button(card, "CollectButton", "Collect", CW / 2, 700, 480, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCollectButtonClicked, GameIcons.Check);
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonTapped);

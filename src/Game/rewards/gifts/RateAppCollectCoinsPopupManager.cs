@@ -28,19 +28,19 @@ public sealed class RateAppCollectCoinsPopupManager : GamePopup
         {
             ClaimButton.Interactable = false;
         }
-        if (!UserCacheManager.getAppRateCoinsCollected())
+        if (!UserCacheManager.GetAppRateCoinsCollected())
         {
-            UserCacheManager.setAppRateCoinsCollected(true);
-            UserCacheManager.addCoins(Constants.RATE_APP_WIN_AMOUNT, false, true);
-            WalletChange.WinCoins.Record(Constants.RATE_APP_WIN_AMOUNT);
+            UserCacheManager.SetAppRateCoinsCollected(true);
+            UserCacheManager.AddCoins(Constants.RateAppWinAmount, false, true);
+            WalletChange.WinCoins.Record(Constants.RateAppWinAmount);
         }
-        GameManager.Instance.LevelManager.triggerShowCoinstoreLayout();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
         if (CoinsWonAnimationEvents != null)
         {
-            CoinsWonAnimationEvents.setupTargetAndOriginalcoins();
-            CoinsWonAnimationEvents.prepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
+            CoinsWonAnimationEvents.SetupTargetAndOriginalCoins();
+            CoinsWonAnimationEvents.PrepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
             CoinsWonAnimationEvents.AnimateCoinsWonMovingToTotalNumber(false);
-            CoinsWonAnimationEvents.IncreaseNumberOfTotalCoinsOverTime(Constants.RATE_APP_WIN_AMOUNT);
+            CoinsWonAnimationEvents.IncreaseNumberOfTotalCoinsOverTime(Constants.RateAppWinAmount);
         }
         StartCoroutine(CloseAfterCoins());
     }
@@ -51,7 +51,7 @@ public sealed class RateAppCollectCoinsPopupManager : GamePopup
         yield return Wait.Seconds(wait);
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
-        GameManager.Instance.LevelManager.triggerHideCoinstoreLayout();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
     }
 
     public void OnCollectButtonClicked() => CollectTheReward();

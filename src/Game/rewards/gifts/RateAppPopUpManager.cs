@@ -11,7 +11,7 @@ public sealed class RateAppPopUpManager : GamePopup
     protected override void Awake()
     {
         base.Awake();
-        if (UserCacheManager.getAppRateWasShown())
+        if (UserCacheManager.GetAppRateWasShown())
         {
             Toggle?.SetActive(true);
             if (ToggleCheckmarkScript != null)
@@ -22,24 +22,24 @@ public sealed class RateAppPopUpManager : GamePopup
         else
         {
             Toggle?.SetActive(false);
-            UserCacheManager.setAppRateWasShown(true);
+            UserCacheManager.SetAppRateWasShown(true);
         }
     }
 
     protected override void Start()
     {
-        var level = GameManager.Instance.LevelManager.getCurrentLevel();
-        UserCacheManager.setLastChapterWhenRateAppWasShown(level?.chapter ?? 0);
+        var level = GameManager.Instance.LevelManager.GetCurrentLevel();
+        UserCacheManager.SetLastChapterWhenRateAppWasShown(level?.Chapter ?? 0);
     }
 
-    public void OnToggleCheckmarkChanged(bool isChecked) => UserCacheManager.setDoNotShowRateAppPopup(isChecked);
+    public void OnToggleCheckmarkChanged(bool isChecked) => UserCacheManager.SetDoNotShowRateAppPopup(isChecked);
 
     /// <summary>The row's label flips the checkbox as a tap on the box does.</summary>
     public void OnDoNotShowClicked() => ToggleCheckmarkScript?.Toggle();
 
     public void OnRateAppButtonClicked()
     {
-        UserCacheManager.setAppWasRated(true);
+        UserCacheManager.SetAppWasRated(true);
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
         StoreManager.OpenStore(false);

@@ -69,12 +69,12 @@ public sealed class ExtraWordsPopupManager : GamePopup
             Destroy(e);
         }
         wordElements.Clear();
-        var words = UserCacheManager.getExtraWordsForCurrentAchievement();
+        var words = UserCacheManager.GetExtraWordsForCurrentAchievement();
         const float chipH = 84, gapX = 16, gapY = 16, width = 780;
         float x = 0, y = 0;
         foreach (var w in words)
         {
-            var text = w.word.ToUpperInvariant();
+            var text = w.Word.ToUpperInvariant();
             var chipW = 60 + (text.Length * 30);
             if (x > 0 && x + chipW > width)
             {
@@ -88,26 +88,26 @@ public sealed class ExtraWordsPopupManager : GamePopup
         }
         EmptyText?.GameObject.SetActive(words.Count == 0);
 
-        progress = AchievementsProgressCacheManager.getAchievementProgressByType(Constants.ACHIEVEMENT_EXTRA_WORDS);
-        var open = progress is { wasClaimed: false };
+        progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords);
+        var open = progress is { WasClaimed: false };
         ProgressLayout?.SetActive(open);
         if (open)
         {
-            var model = progress!.achievementModel;
+            var model = progress!.AchievementModel;
             if (ProgressBar != null)
             {
-                ProgressBar.MaxValue = Math.Max(1, model.threshold);
-                ProgressBar.Value = Math.Clamp(progress.currentProgress, 0, model.threshold);
+                ProgressBar.MaxValue = Math.Max(1, model.Threshold);
+                ProgressBar.Value = Math.Clamp(progress.CurrentProgress, 0, model.Threshold);
             }
-            ProgressText?.SetText(Math.Min(progress.currentProgress, model.threshold).ToString(CultureInfo.InvariantCulture) + "/" + model.threshold.ToString(CultureInfo.InvariantCulture));
-            CurrentPrizeText?.SetText("+" + model.prize.ToString(CultureInfo.InvariantCulture));
+            ProgressText?.SetText(Math.Min(progress.CurrentProgress, model.Threshold).ToString(CultureInfo.InvariantCulture) + "/" + model.Threshold.ToString(CultureInfo.InvariantCulture));
+            CurrentPrizeText?.SetText("+" + model.Prize.ToString(CultureInfo.InvariantCulture));
         }
-        var claimable = open && progress!.currentProgress >= progress.achievementModel.threshold;
+        var claimable = open && progress!.CurrentProgress >= progress.AchievementModel.Threshold;
         ClaimableButtonsLayout?.SetActive(claimable);
         CloseButton?.SetActive(!claimable);
         if (claimable)
         {
-            var prize = progress!.achievementModel.prize;
+            var prize = progress!.AchievementModel.Prize;
             ClaimPrizeText?.SetText("+" + prize.ToString(CultureInfo.InvariantCulture));
             DoublePrizeText?.SetText("+" + (2 * prize).ToString(CultureInfo.InvariantCulture));
             SetInteractable(ClaimButton, true);
@@ -133,18 +133,18 @@ public sealed class ExtraWordsPopupManager : GamePopup
         }
         SetInteractable(ClaimButton, false);
         SetInteractable(DoubleButton, false);
-        var prize = progress.achievementModel.prize;
+        var prize = progress.AchievementModel.Prize;
         ExtraWordsClaimed?.Invoke();
         if (!Settle())
         {
             return;
         }
-        UserCacheManager.addCoins(prize, false, true);
+        UserCacheManager.AddCoins(prize, false, true);
         WalletChange.WinCoins.Record(prize);
         if (CoinsAnimation != null)
         {
-            CoinsAnimation.setupTargetAndOriginalcoins();
-            CoinsAnimation.prepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
+            CoinsAnimation.SetupTargetAndOriginalCoins();
+            CoinsAnimation.PrepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
             CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
             CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(prize);
         }
@@ -167,15 +167,15 @@ public sealed class ExtraWordsPopupManager : GamePopup
             return false;
         }
         settled = true;
-        if (!GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.ACHIEVEMENT_EXTRA_WORDS, prizeAlreadyRewarded: true))
+        if (!GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.AchievementExtraWords, prizeAlreadyRewarded: true))
         {
             return false;
         }
-        if (EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
             APIManager.Instance.DeleteExtraWords();
         }
-        UserCacheManager.clearExtraWordsFromCurrentAchievement();
+        UserCacheManager.ClearExtraWordsFromCurrentAchievement();
         return true;
     }
 
@@ -188,11 +188,11 @@ public sealed class ExtraWordsPopupManager : GamePopup
         SetInteractable(DoubleButton, false);
         if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
         {
-            popupDisplayController?.GetComponent<BaseSceneManager>()?.ShowError(AdErrorTexts.NoConnection);
+            PopupDisplayController?.GetComponent<BaseSceneManager>()?.ShowError(AdErrorTexts.NoConnection);
             return;
         }
         SetInteractable(ClaimButton, false);
-        StartCoroutine(ShowDoubleAdWhenReady(2 * progress.achievementModel.prize));
+        StartCoroutine(ShowDoubleAdWhenReady(2 * progress.AchievementModel.Prize));
     }
 
     private IEnumerator ShowDoubleAdWhenReady(int coins)
@@ -206,7 +206,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
                 waitingForAd = false;
                 SetInteractable(ClaimButton, true);
                 DoubleButton?.GameObject.SetActive(false);
-                popupDisplayController?.GetComponent<BaseSceneManager>()?.ShowError(AdErrorTexts.NoAdAvailable);
+                PopupDisplayController?.GetComponent<BaseSceneManager>()?.ShowError(AdErrorTexts.NoAdAvailable);
                 yield break;
             }
             yield return Wait.Seconds(0.1f);
@@ -245,7 +245,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
     }
 
     public void OnExtraWordsExplanationButtonClicked() =>
-        popupDisplayController?.ShowPopup(ExtraWordsPopupTemplates.Explanation, true);
+        PopupDisplayController?.ShowPopup(ExtraWordsPopupTemplates.Explanation, true);
 
     public override void OnBackPressed()
     {

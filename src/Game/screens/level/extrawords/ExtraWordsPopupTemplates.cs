@@ -53,10 +53,8 @@ public static class ExtraWordsPopupTemplates
 
         var coinsLayer = UiKit.Stretch("FlyingCoins", card.Parent!);
         var coins = card.Parent!.AddComponent<CoinsWonAnimationEvents>();
-        coins.coinsRoot = coinsLayer;
+        coins.CoinsRoot = coinsLayer;
         coins.OriginalCoinIcon = prizePill.GameObject.Find("CoinIcon");
-        coins.OriginalCoinWidth = 60;
-        coins.OriginalCoinHeight = 60;
         popup.CoinsAnimation = coins;
         return popup;
     });
