@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 /// server's message and set aside, and the others keep flowing. Anything else (no answer, a busy
 /// or rate-limited server) leaves the transactions queued for the next batch.
 /// </summary>
-public static class TransactionQueue
+internal static class TransactionQueue
 {
     private const string TimePattern = "yyyy-MM-dd\\THH:mm:ss";
 

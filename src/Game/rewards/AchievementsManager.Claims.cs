@@ -12,24 +12,6 @@ public partial class AchievementsManager
             return false;
         }
         ClaimAchievement(type, prizeAlreadyRewarded);
-        SettleJumpedLevelReach(type);
         return true;
-    }
-
-    /// <summary>
-    /// The next level-reach step starts from the highest level reached, which may already be past
-    /// its threshold after a jump: it then stands fulfilled at the threshold, claimable, rather
-    /// than above it, where no report could ever make it claimable.
-    /// </summary>
-    private static void SettleJumpedLevelReach(string type)
-    {
-        if (type != Constants.AchievementReachLevel
-            || AchievementsProgressCacheManager.GetAchievementProgressByType(type) is not { WasClaimed: false } next
-            || next.CurrentProgress <= next.AchievementModel.Threshold)
-        {
-            return;
-        }
-        next.CurrentProgress = next.AchievementModel.Threshold;
-        AchievementsProgressCacheManager.SaveAchievementProgress(next);
     }
 }

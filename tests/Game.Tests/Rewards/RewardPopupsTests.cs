@@ -178,7 +178,7 @@ public class RewardPopupsTests
 
             h.Click("Canvas/PopupOverlay/RateAppPopup/Card/RateButton");
             Assert.True(UserCacheManager.GetAppWasRated());
-            Assert.Equal(StoreManager.RatePageUrl, Assert.Single(h.Platform.OpenedUrls));
+            Assert.Equal(GameConfig.RatePageUrl, Assert.Single(h.Platform.OpenedUrls));
         }
     }
 
