@@ -36,7 +36,7 @@ public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup
         {
             return;
         }
-        if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        if (!AdsSettings.AdsCanBeReached())
         {
             (PopupDisplayController?.GetComponent<BaseSceneManager>())?.ShowError(AdErrorTexts.NoConnection);
             return;

@@ -8,7 +8,7 @@ public static class OfferAd
     /// <summary>True when the ad was shown; otherwise the screen shows the connection or no-ad message.</summary>
     public static bool TryShow(BaseSceneManager? screen, Action<AdsGeneralManager> show)
     {
-        if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        if (!AdsSettings.AdsCanBeReached())
         {
             screen?.ShowError(AdErrorTexts.NoConnection);
             return false;

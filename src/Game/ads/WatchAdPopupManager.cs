@@ -40,7 +40,7 @@ public sealed class WatchAdPopupManager : GamePopup
     public void OnWatchButtonClicked()
     {
         var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
-        if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        if (!AdsSettings.AdsCanBeReached())
         {
             screen?.ShowError(AdErrorTexts.NoConnection);
             return;

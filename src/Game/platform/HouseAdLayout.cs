@@ -33,17 +33,17 @@ public static class HouseAdLayout
         _ = close;
 
         // The feature: emblem, icon, title, tagline and three points.
-        UiKit.Emblem(root, "Emblem", 540, 560, 520, "SPELLWHEEL"[..7]);
-        var badge = UiKit.Disc(root, "FeatureDisc", new Vector2(540, 560), 250, creative.Accent);
+        UiKit.Emblem(root, "Emblem", 540, 560, 620, "SPELL");
+        var badge = UiKit.Disc(root, "FeatureDisc", new Vector2(540, 560), 190, creative.Accent);
         badge.ShadowColor = GameTheme.Shadow;
         badge.ShadowOffset = new Vector2(0, 12);
-        UiKit.Icon(badge.GameObject, "FeatureIcon", creative.Icon, 130, creative.Top, 125, 125);
-        UiKit.Text(root, "AdTitle", creative.Title, 96, GameTheme.Paper, 540, 950, 960, 130);
-        var tagline = UiKit.Text(root, "AdTagline", creative.Tagline, 48, GameTheme.Paper, 540, 1080, 880, 140);
+        UiKit.Icon(badge.GameObject, "FeatureIcon", creative.Icon, 100, creative.Top, 95, 95);
+        UiKit.Text(root, "AdTitle", creative.Title, 96, GameTheme.Paper, 540, 990, 960, 130);
+        var tagline = UiKit.Text(root, "AdTagline", creative.Tagline, 48, GameTheme.Paper, 540, 1120, 880, 140);
         tagline.Wrap = true;
         for (var i = 0; i < creative.Points.Length; i++)
         {
-            var y = 1250 + (i * 110);
+            var y = 1290 + (i * 100);
             var chip = UiKit.Panel(root, "Point" + i, 540, y, 760, 92, new Color(255, 255, 255, 40), 46, shadow: false);
             chip.OutlineColor = new Color(255, 255, 255, 80);
             chip.OutlineThickness = 3;

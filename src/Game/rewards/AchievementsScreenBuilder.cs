@@ -15,7 +15,7 @@ public static class AchievementsScreenBuilder
         var c = setup.Content;
 
         UiKit.RoundButton(c, "BackButton", GameIcons.Back, 100, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack);
-        UiKit.Text(c, "Title", "Achievements", 76, GameTheme.Paper, 520, 120, 560, 110);
+        UiKit.Text(c, "Title", "Goals", 76, GameTheme.Paper, 520, 120, 560, 110);
         var coins = UiKit.Panel(c, "CoinsLayout", 900, 120, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         coins.GameObject.Tag = CoinsWonAnimationEvents.TotalCoinsLayoutTag;

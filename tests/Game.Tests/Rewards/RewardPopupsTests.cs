@@ -93,20 +93,26 @@ public class RewardPopupsTests
     }
 
     [Fact]
-    public void Doubling_without_a_connection_says_so_and_pays_nothing()
+    public void Doubling_when_ads_need_a_connection_and_there_is_none_says_so_and_pays_nothing()
     {
         var (h, _) = AdsTests.AtHome(online: false);
+        AdsSettings.RequireConnection = true;
         using (h)
-        {
-            FindExtraWords(5);
-            var coins = UserCacheManager.GetCoins();
-            Show<ExtraWordsPopupManager>(h, ExtraWordsPopupTemplates.ExtraWords);
-            h.Click("Canvas/PopupOverlay/ExtraWordsPopup/Card/ClaimableButtonsLayout/DoubleButton");
-            h.Step(2);
-            Assert.Contains(AdErrorTexts.NoConnection, h.Texts());
-            Assert.Null(h.Find("HouseAd"));
-            Assert.Equal(coins, UserCacheManager.GetCoins());
-        }
+            try
+            {
+                FindExtraWords(5);
+                var coins = UserCacheManager.GetCoins();
+                Show<ExtraWordsPopupManager>(h, ExtraWordsPopupTemplates.ExtraWords);
+                h.Click("Canvas/PopupOverlay/ExtraWordsPopup/Card/ClaimableButtonsLayout/DoubleButton");
+                h.Step(2);
+                Assert.Contains(AdErrorTexts.NoConnection, h.Texts());
+                Assert.Null(h.Find("HouseAd"));
+                Assert.Equal(coins, UserCacheManager.GetCoins());
+            }
+            finally
+            {
+                AdsSettings.RequireConnection = false;
+            }
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
     public void ShowRewardedAd()
     {
         var ads = GameManager.Instance.AdsManager;
-        var online = EngineRuntime.Current.Platform.Device.IsNetworkReachable;
+        var online = AdsSettings.AdsCanBeReached();
         var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
         if (online && ads.CheckRewardedAdAvailability())
         {

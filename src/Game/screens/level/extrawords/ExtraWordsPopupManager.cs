@@ -186,7 +186,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
             return;
         }
         SetInteractable(DoubleButton, false);
-        if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        if (!AdsSettings.AdsCanBeReached())
         {
             PopupDisplayController?.GetComponent<BaseSceneManager>()?.ShowError(AdErrorTexts.NoConnection);
             return;
