@@ -29,7 +29,7 @@ public class RefusedTransactionOnlineTests
         try
         {
             bool? succeeded = null;
-            TransactionQueue.Synchronize(_ => succeeded = true, _ => succeeded = false);
+            TransactionsManager.SynchronizeTransactions(_ => succeeded = true, _ => succeeded = false);
             game.Settle();
             Assert.True(succeeded);
         }
@@ -53,10 +53,16 @@ public class RefusedTransactionOnlineTests
         game.Online = false;
         WalletChange.WinCoins.Record(5);
         game.Online = true;
-        TransactionQueue.Synchronize(null, null);
+        TransactionsManager.SynchronizeTransactions(null, null);
         game.Settle();
         Assert.Empty(UserCacheManager.GetTransactionsList());
         Assert.Equal(35, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Coins));
+
+        // Posted alone at once (signed in and online), a refused one is set aside too, not queued.
+        WalletChange.WinCoins.Record(Unacceptable);
+        game.Settle();
+        Assert.Empty(UserCacheManager.GetTransactionsList());
+        Assert.Equal(2, UserCacheManager.GetRefusedTransactions().Count);
     }
 
     [Fact]
@@ -73,7 +79,7 @@ public class RefusedTransactionOnlineTests
         game.Handler.LoseAnswer.Add("POST api/transactions/sync");
 
         Exception? failed = null;
-        TransactionQueue.Synchronize(null, e => failed = e);
+        TransactionsManager.SynchronizeTransactions(null, e => failed = e);
         game.Settle();
 
         Assert.NotNull(failed);
