@@ -24,6 +24,7 @@ public partial class AdMediationManager
     public override void Initialize()
     {
         base.Initialize();
+        LevelPassAd.Install(this);
         UsePlayer(new HouseAdPlayer(this));
     }
 
