@@ -60,4 +60,25 @@ public class LevelScreenAdsTests
         Assert.True(coins <= afterLevel);
         Assert.Equal(21, screen.CurrentLevel!.Number);
     }
+
+    [Theory]
+    [InlineData(25, "NewMilestoneRewardPopup")]
+    [InlineData(42, "ChapterPassRewardPopup")]
+    public void After_a_milestone_or_into_a_new_chapter_the_next_level_offers_its_reward(int level, string offer)
+    {
+        using var h = OnLevel(level);
+        LevelPlayer.Solve(h);
+        h.RunUntil(() => h.Find(o => o.Name is "LevelUpPopup" or "ChapterPassPopup") != null, 6, "the pass overlay");
+        h.Advance(2.5);
+        var overlay = h.Find(o => o.Name is "LevelUpPopup" or "ChapterPassPopup")!;
+        h.Click(overlay.Find("Elements/Buttons/ContinueButton")!);
+        h.RunUntil(() => h.Find("Canvas/PopupOverlay/" + offer) != null, 8, "the " + offer);
+        Assert.Equal(level + 1, LevelPlayer.Screen(h).CurrentLevel!.Number);
+        h.Advance(0.5);
+        h.Click("Canvas/PopupOverlay/" + offer + "/Card/CloseButton");
+        h.Advance(0.6);
+        Assert.Null(h.Find("Canvas/PopupOverlay/" + offer));
+        var key = offer == "NewMilestoneRewardPopup" ? "milestoneLevelReward" + (level + 1) : "chapterPassReward" + LevelPlayer.Screen(h).CurrentLevel!.Chapter;
+        Assert.True(GenericDataPersistence.FileExists(key, true));
+    }
 }
