@@ -166,4 +166,20 @@ public class AchievementsScreenTests
         h.Click("Canvas/Content/BackButton");
         h.RunUntil(() => h.SceneName == "HomeScreen", 4, "home");
     }
+
+    [Fact]
+    public void The_home_button_counts_what_waits_to_be_claimed_including_a_step_fulfilled_right_now()
+    {
+        using var h = new GameHarness();
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+        h.Step(3);
+        StartPlaying();
+        Assert.Null(h.Find("Canvas/Content/AchievementsButton/ClaimsIcon"));
+        Fulfil(Constants.AchievementSpellWords);
+        h.Step();
+        Assert.Equal("1", h.Get("Canvas/Content/AchievementsButton/ClaimsIcon/ClaimsCounter").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
+        GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(AchievementTexts.TaskSpellWords, 1000);
+        h.Step();
+        Assert.Equal("2", h.Get("Canvas/Content/AchievementsButton/ClaimsIcon/ClaimsCounter").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
+    }
 }
