@@ -11,6 +11,7 @@ public static class ScreenRegistry
         scenes.Register(nameof(SceneLoader.Scene.HomeScreen), _ => HomeScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.TransitionScene), _ => TransitionScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.LevelScreen), _ => LevelScreenBuilder.Build());
+        scenes.Register(nameof(SceneLoader.Scene.AchievementsScreen), _ => AchievementsScreenBuilder.Build());
         HubScreens.Register(scenes);
         foreach (var (scene, title, icon) in Upcoming)
         {
@@ -23,6 +24,5 @@ public static class ScreenRegistry
     [
         (SceneLoader.Scene.DailyChallengeScreen, "Daily Challenge", GameIcons.Calendar),
         (SceneLoader.Scene.WheelScreen, "Lucky Wheel", GameIcons.Wheel),
-        (SceneLoader.Scene.AchievementsScreen, "Achievements", GameIcons.Trophy),
     ];
 }

@@ -8,6 +8,9 @@ public static class GameConfig
 
     public static string StorePageUrl => "market://details?id=" + StoreIdentifier;
 
+    /// <summary>Where "rate" sends the player: on the desktop a web page, not a store link.</summary>
+    public static string RatePageUrl { get; set; } = "https://spellwheel.example/rate";
+
     /// <summary>The terms of use page; empty: the game server's page (or, offline, the copy shipped with the game).</summary>
     public static string TermsPageUrl { get; private set; } = "";
 

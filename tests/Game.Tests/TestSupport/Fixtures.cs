@@ -35,4 +35,8 @@ public static class Fixtures
         }
         return list;
     }
+
+    /// <summary>The wallet ledger without the two free spins every first home screen grants.</summary>
+    public static List<TransactionModel> LedgerBeyondFirstSpins() =>
+        UserCacheManager.GetTransactionsList().Where(t => !(t.Name == WalletChange.WinSpins.Name && t.Quantity == Constants.InitialSpins)).ToList();
 }

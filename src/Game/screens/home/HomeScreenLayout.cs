@@ -38,12 +38,7 @@ public static class HomeScreenLayout
         bar.CoinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 58, GameTheme.Paper, 200, 55, 200, 80);
         home.CoinsText = bar.CoinsText;
         var achievements = HubKit.RoundButton(top, "AchievementsButton", GameIcons.Trophy, 690, 120, 120, GameTheme.Accent, GameTheme.AccentDeep, bar.HandleAchievementsButtonClick);
-        var badge = UiKit.Disc(achievements.GameObject, "AchievementsBadge", new Vector2(104, 16), 48, GameTheme.Berry);
-        badge.OutlineColor = GameTheme.Paper;
-        badge.OutlineThickness = 4;
-        UiKit.FillText(badge.GameObject, "Mark", "!", 34, GameTheme.Paper);
-        badge.GameObject.SetActive(false);
-        bar.AchievementsBadge = badge.GameObject;
+        bar.AchievementsLayoutManager = AchievementsLayoutManager.AttachTo(achievements.GameObject);
         HubKit.RoundButton(top, "MainMenuButton", HubIcons.Bars, 830, 120, 120, new Color(150, 110, 230), new Color(100, 70, 180), bar.HandleUpdatesButtonClick);
         HubKit.RoundButton(top, "SettingsButton", GameIcons.Gear, 970, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, bar.HandleSettingsButtonClick);
 

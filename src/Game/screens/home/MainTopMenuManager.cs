@@ -10,14 +10,13 @@ public sealed class MainTopMenuManager : Component
     public PopupTemplate? MainMenuPopupPrefab = HomePopupTemplates.MainMenu;
     public PopupDisplayController? PopupDisplayController;
     public SceneLoader? SceneLoader;
-    public GameObject? AchievementsBadge;
+    /// <summary>The achievements button's claims badge; it follows the fulfilled steps itself.</summary>
+    public AchievementsLayoutManager? AchievementsLayoutManager;
     public Label? CoinsText;
 
-    private AchievementsManager? achievements;
-    private DailyTasksManager? dailyTasks;
     private LevelManager? levels;
 
-    public bool BadgeIsOn => AchievementsBadge?.ActiveSelf == true;
+    public bool BadgeIsOn => AchievementsLayoutManager?.ClaimsIcon?.ActiveSelf == true;
 
     protected override void Start()
     {
@@ -27,56 +26,29 @@ public sealed class MainTopMenuManager : Component
         {
             return;
         }
-        var game = GameManager.Instance;
-        achievements = game.AchievementsManager;
-        dailyTasks = game.DailyTasksManager;
-        levels = game.LevelManager;
-        achievements.AchievementFulfilled += HandleAchievementFulfilled;
-        dailyTasks.TaskFulfilled += HandleDailyTaskFulfilled;
+        levels = GameManager.Instance.LevelManager;
         levels.CoinsChanged += SetTotalNumberOfCoins;
-        SetBadge(achievements.NeedsToClaimAchievements(true) || dailyTasks.NeedsToClaimDailyTasks(), false);
         SetTotalNumberOfCoins();
     }
 
     protected override void OnDestroy()
     {
-        if (achievements != null)
-        {
-            achievements.AchievementFulfilled -= HandleAchievementFulfilled;
-        }
-        if (dailyTasks != null)
-        {
-            dailyTasks.TaskFulfilled -= HandleDailyTaskFulfilled;
-        }
         if (levels != null)
         {
             levels.CoinsChanged -= SetTotalNumberOfCoins;
         }
     }
 
+    /// <summary>A fulfilled achievement other than the extra-words one turns the badge on (the badge listens itself too).</summary>
     public void HandleAchievementFulfilled(AchievementProgress progress, bool fulfilledRightNow)
     {
         if (progress.AchievementModel.Type != Constants.AchievementExtraWords)
         {
-            SetBadge(true, fulfilledRightNow);
+            AchievementsLayoutManager?.SetLayoutState(true, fulfilledRightNow);
         }
     }
 
-    public void HandleDailyTaskFulfilled(AchievementProgress progress, bool fulfilledRightNow) => SetBadge(true, fulfilledRightNow);
-
-    private void SetBadge(bool on, bool justNow)
-    {
-        if (AchievementsBadge == null)
-        {
-            return;
-        }
-        var wasOn = AchievementsBadge.ActiveSelf;
-        AchievementsBadge.SetActive(on);
-        if (on && justNow && !wasOn)
-        {
-            AchievementsBadge.GetComponent<Spellwheel.Engine.Animation.Animator>()?.SetTrigger("pop");
-        }
-    }
+    public void HandleDailyTaskFulfilled(AchievementProgress progress, bool fulfilledRightNow) => AchievementsLayoutManager?.SetLayoutState(true, fulfilledRightNow);
 
     public void HandleSettingsButtonClick() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
 
