@@ -53,6 +53,8 @@ public sealed class IdentityProviderSettings
     /// <summary>Base64 HMAC key of the stand-in provider; empty means generate and keep in the database.</summary>
     public string SigningKey { get; set; } = "";
     public int TokenMinutes { get; set; } = 60;
+    /// <summary>PBKDF2 rounds of new password hashes (at least 10,000).</summary>
+    public int PasswordIterations { get; set; } = 100_000;
 }
 
 public sealed class VersionSettings

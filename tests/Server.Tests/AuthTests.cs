@@ -30,13 +30,14 @@ public sealed class AuthTests(ServerFixture fx)
         Assert.StartsWith("Byron", info.LastName);
     }
 
-    public enum Forgery { OtherUser, OtherKey, OtherAudience, Expired, Garbage }
+    public enum Forgery { OtherUser, OtherKey, OtherAudience, Expired, NotYetValid, Garbage }
 
     [Theory]
     [InlineData("sqlite", Forgery.OtherUser)]
     [InlineData("sqlite", Forgery.OtherKey)]
     [InlineData("sqlite", Forgery.OtherAudience)]
     [InlineData("sqlite", Forgery.Expired)]
+    [InlineData("sqlite", Forgery.NotYetValid)]
     [InlineData("sqlite", Forgery.Garbage)]
     public async Task Sign_in_refuses_identity_tokens_that_do_not_prove_the_user(string provider, Forgery forgery)
     {
@@ -44,12 +45,12 @@ public sealed class AuthTests(ServerFixture fx)
         var (token, fbId) = await s.IdentityToken("Victim" + Guid.NewGuid().ToString("N")[..6]);
         var keys = s.Service<SigningKeys>();
         var now = s.Clock.GetUtcNow();
-        string Make(SecurityKey key, string audience, DateTimeOffset expires) =>
+        string Make(SecurityKey key, string audience, DateTimeOffset expires, DateTimeOffset? notBefore = null) =>
             new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
             {
                 Issuer = "spellwheel-identity", Audience = audience,
                 Subject = new ClaimsIdentity([new Claim("sub", fbId)]),
-                IssuedAt = now.AddHours(-3).UtcDateTime, NotBefore = now.AddHours(-3).UtcDateTime, Expires = expires.UtcDateTime,
+                IssuedAt = now.AddHours(-3).UtcDateTime, NotBefore = (notBefore ?? now.AddHours(-3)).UtcDateTime, Expires = expires.UtcDateTime,
                 SigningCredentials = new SigningCredentials(key, SecurityAlgorithms.HmacSha256),
             });
         var body = forgery switch
@@ -58,6 +59,7 @@ public sealed class AuthTests(ServerFixture fx)
             Forgery.OtherKey => new SigninFacebookBody { UserId = fbId, InputToken = Make(new SymmetricSecurityKey(new byte[64]), "spellwheel-local", now.AddHours(1)) },
             Forgery.OtherAudience => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "another-app", now.AddHours(1)) },
             Forgery.Expired => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "spellwheel-local", now.AddMinutes(-1)) },
+            Forgery.NotYetValid => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "spellwheel-local", now.AddHours(2), now.AddHours(1)) },
             _ => new SigninFacebookBody { UserId = fbId, InputToken = "not-a-token" },
         };
         var error = await TestServer.Error(await s.Post("api/signin/facebook", body), 401);
@@ -153,16 +155,27 @@ public sealed class AuthTests(ServerFixture fx)
     {
         var s = await fx.Get("sqlite");
         var page = await s.Http.GetStringAsync("idp/login?redirect_uri=http%3A%2F%2F127.0.0.1%3A4567%2Fcb&state=xyz");
-        Assert.Contains("displayName", page);
+        Assert.Contains("type=\"password\"", page);
+        Assert.Contains("/idp/signup?redirect_uri=", page);
         await TestServer.Error(await s.Get("idp/login?redirect_uri=http%3A%2F%2Fevil.example%2Fcb"), 400);
 
         using var handler = new HttpClientHandler { AllowAutoRedirect = false };
         using var http = new HttpClient(handler) { BaseAddress = s.Http.BaseAddress };
-        var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["displayName"] = "Page User", ["redirect_uri"] = "http://127.0.0.1:4567/cb", ["state"] = "xyz" });
-        var response = await http.PostAsync("idp/login", form);
-        Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
-        var location = response.Headers.Location!.ToString();
-        Assert.StartsWith("http://127.0.0.1:4567/cb?access_token=", location);
-        Assert.Contains("state=xyz", location);
+        var name = "Page User " + Guid.NewGuid().ToString("N")[..6];
+        FormUrlEncodedContent Form(string path, string password) => new(new Dictionary<string, string>
+        {
+            ["name"] = name, ["password"] = password, ["password2"] = password, ["redirect_uri"] = "http://127.0.0.1:4567/cb", ["state"] = "xyz",
+        });
+        foreach (var (path, password) in new[] { ("idp/signup", "page password"), ("idp/login", "page password") })
+        {
+            var response = await http.PostAsync(path, Form(path, password));
+            Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
+            var location = response.Headers.Location!.ToString();
+            Assert.StartsWith("http://127.0.0.1:4567/cb?access_token=", location);
+            Assert.Contains("state=xyz", location);
+        }
+        var wrong = await http.PostAsync("idp/login", Form("idp/login", "not the password"));
+        Assert.Equal(HttpStatusCode.Unauthorized, wrong.StatusCode);
+        Assert.Contains(StandInIdentityProvider.WrongCredentials, await wrong.Content.ReadAsStringAsync());
     }
 }

@@ -96,6 +96,9 @@ public sealed class IdpAccount
     public string NameKey { get; set; } = "";
     public string DisplayName { get; set; } = "";
     public long CreatedAt { get; set; }
+    /// <summary>A standard password hash; null for an account made before passwords, which nobody
+    /// can sign in to by name until the game signed in to it sets one.</summary>
+    public string? PasswordHash { get; set; }
 }
 
 public sealed class RaceEvent
@@ -104,6 +107,16 @@ public sealed class RaceEvent
     public long StartsAt { get; set; }
     public long EndsAt { get; set; }
     public int NextSeat { get; set; }
+    /// <summary>Set once, by whichever request or instance settles the race first.</summary>
+    public long? SettledAt { get; set; }
+}
+
+/// <summary>A fixed-window request counter shared by every instance on the database.</summary>
+public sealed class RateCounter
+{
+    public string Key { get; set; } = "";
+    public long WindowStart { get; set; }
+    public int Count { get; set; }
 }
 
 public sealed class RaceParticipant
@@ -132,6 +145,8 @@ public sealed class RaceResult
     public int Hints { get; set; }
     public int Peeks { get; set; }
     public long SettledAt { get; set; }
+    /// <summary>The account paid (through the ledger); null for a guest.</summary>
+    public string? PlayerId { get; set; }
 }
 
 /// <summary>The server's store. Each provider has its own subclass so that each keeps its own migrations.</summary>
@@ -148,6 +163,7 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
     public DbSet<RaceEvent> RaceEvents => Set<RaceEvent>();
     public DbSet<RaceParticipant> RaceParticipants => Set<RaceParticipant>();
     public DbSet<RaceResult> RaceResults => Set<RaceResult>();
+    public DbSet<RateCounter> RateCounters => Set<RateCounter>();
 
     protected override void OnModelCreating(ModelBuilder b)
     {
@@ -217,6 +233,7 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.Property(a => a.Subject).HasMaxLength(40);
             e.Property(a => a.NameKey).HasMaxLength(64);
             e.Property(a => a.DisplayName).HasMaxLength(64);
+            e.Property(a => a.PasswordHash).HasMaxLength(200);
             e.HasIndex(a => a.NameKey).IsUnique();
         });
         b.Entity<RaceEvent>(e =>
@@ -241,6 +258,12 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.HasKey(r => new { r.EventId, r.ParticipantKey });
             e.Property(r => r.EventId).HasMaxLength(64);
             e.Property(r => r.ParticipantKey).HasMaxLength(80);
+            e.Property(r => r.PlayerId).HasMaxLength(40);
+        });
+        b.Entity<RateCounter>(e =>
+        {
+            e.HasKey(r => r.Key);
+            e.Property(r => r.Key).HasMaxLength(120);
         });
     }
 }

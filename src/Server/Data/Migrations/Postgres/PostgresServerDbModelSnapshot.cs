@@ -105,6 +105,10 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                         .HasMaxLength(64)
                         .HasColumnType("character varying(64)");
 
+                    b.Property<string>("PasswordHash")
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
                     b.HasKey("Subject");
 
                     b.HasIndex("NameKey")
@@ -285,6 +289,9 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.Property<int>("NextSeat")
                         .HasColumnType("integer");
 
+                    b.Property<long?>("SettledAt")
+                        .HasColumnType("bigint");
+
                     b.Property<long>("StartsAt")
                         .HasColumnType("bigint");
 
@@ -369,6 +376,10 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.Property<int>("Peeks")
                         .HasColumnType("integer");
 
+                    b.Property<string>("PlayerId")
+                        .HasMaxLength(40)
+                        .HasColumnType("character varying(40)");
+
                     b.Property<int>("Ranking")
                         .HasColumnType("integer");
 
@@ -381,6 +392,23 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.HasKey("EventId", "ParticipantKey");
 
                     b.ToTable("RaceResults");
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.RateCounter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(120)
+                        .HasColumnType("character varying(120)");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("WindowStart")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Key");
+
+                    b.ToTable("RateCounters");
                 });
 
             modelBuilder.Entity("Spellwheel.Server.Data.RefreshToken", b =>

@@ -98,6 +98,10 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                         .HasMaxLength(64)
                         .HasColumnType("TEXT");
 
+                    b.Property<string>("PasswordHash")
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
                     b.HasKey("Subject");
 
                     b.HasIndex("NameKey")
@@ -276,6 +280,9 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.Property<int>("NextSeat")
                         .HasColumnType("INTEGER");
 
+                    b.Property<long?>("SettledAt")
+                        .HasColumnType("INTEGER");
+
                     b.Property<long>("StartsAt")
                         .HasColumnType("INTEGER");
 
@@ -358,6 +365,10 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.Property<int>("Peeks")
                         .HasColumnType("INTEGER");
 
+                    b.Property<string>("PlayerId")
+                        .HasMaxLength(40)
+                        .HasColumnType("TEXT");
+
                     b.Property<int>("Ranking")
                         .HasColumnType("INTEGER");
 
@@ -370,6 +381,23 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.HasKey("EventId", "ParticipantKey");
 
                     b.ToTable("RaceResults");
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.RateCounter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(120)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("WindowStart")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Key");
+
+                    b.ToTable("RateCounters");
                 });
 
             modelBuilder.Entity("Spellwheel.Server.Data.RefreshToken", b =>
