@@ -89,19 +89,68 @@ public sealed class AuthTests(ServerFixture fx)
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
-    public async Task A_refresh_whose_answer_was_lost_can_be_repeated_once_within_the_grace_window(string provider)
+    public async Task A_refresh_whose_answer_was_lost_gets_the_same_successor_within_the_grace_window(string provider)
     {
         var s = await fx.Get(provider);
         var player = await s.NewPlayer();
-        await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken)); // answer "lost"
+        var lost = await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
         s.Clock.Advance(TimeSpan.FromSeconds(5));
         var retried = await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
+        Assert.Equal(lost.RefreshToken, retried.RefreshToken);
         var next = await TestServer.Ok<TokenModel>(await s.Refresh(retried.RefreshToken));
         Assert.NotEqual(retried.RefreshToken, next.RefreshToken);
+        await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", next.AccessToken));
+    }
 
-        // A third use of the first token is reuse, even within the window.
-        await TestServer.Error(await s.Refresh(player.RefreshToken), 400);
-        await TestServer.Error(await s.Refresh(next.RefreshToken), 400);
+    public enum Replay { AfterTheVictimMovedOn, AfterTheGraceWindow, AttackerChainThenVictim }
+
+    /// <summary>A stolen refresh token replayed: whatever the order, nobody keeps a working chain.</summary>
+    [Theory]
+    [InlineData("sqlite", Replay.AfterTheVictimMovedOn)]
+    [InlineData("sqlite", Replay.AfterTheGraceWindow)]
+    [InlineData("sqlite", Replay.AttackerChainThenVictim)]
+    [InlineData("postgres", Replay.AfterTheVictimMovedOn)]
+    [InlineData("postgres", Replay.AttackerChainThenVictim)]
+    public async Task A_replayed_refresh_token_revokes_the_whole_family(string provider, Replay replay)
+    {
+        if (provider == "postgres" && ServerFixture.PostgresConnection is null) return;
+        var s = await fx.Get(provider);
+        var victim = await s.NewPlayer();
+        var stolen = victim.RefreshToken;
+        string live;
+        switch (replay)
+        {
+            case Replay.AfterTheVictimMovedOn:
+                // The victim rotates and uses its successor; the thief's replay is then reuse.
+                var v1 = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                var v2 = await TestServer.Ok<TokenModel>(await s.Refresh(v1.RefreshToken));
+                await TestServer.Error(await s.Refresh(stolen), 400);
+                live = v2.RefreshToken;
+                break;
+            case Replay.AfterTheGraceWindow:
+                var w1 = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                s.Clock.Advance(TimeSpan.FromMinutes(1));
+                await TestServer.Error(await s.Refresh(stolen), 400);
+                live = w1.RefreshToken;
+                break;
+            default:
+                // The thief rotates first; within the window the victim's use gets the same successor
+                // (never a second chain), and the first of them to use it again ends the family for both.
+                var a1 = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                var v = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                Assert.Equal(a1.RefreshToken, v.RefreshToken);
+                await TestServer.Error(await s.Refresh(stolen), 400); // a second retry is not a lost answer
+                victim = await s.NewPlayer();
+                stolen = victim.RefreshToken;
+                a1 = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                v = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                var a2 = await TestServer.Ok<TokenModel>(await s.Refresh(a1.RefreshToken));
+                s.Clock.Advance(TimeSpan.FromMinutes(15)); // the victim refreshes when its access token runs out
+                await TestServer.Error(await s.Refresh(v.RefreshToken), 400);
+                live = a2.RefreshToken;
+                break;
+        }
+        Assert.Equal(ErrorCodes.INVALID_GRANT, (await TestServer.Error(await s.Refresh(live), 400)).ErrorCode);
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
