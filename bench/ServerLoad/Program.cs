@@ -81,6 +81,7 @@ sealed class ServerProcess : IAsyncDisposable
             "serve", "--urls", $"http://127.0.0.1:{port}",
             "--Logging:LogLevel:Default=Warning", "--Logging:Console:FormatterName=simple",
             "--Server:Limits:SignInPerMinute=1000000", "--Server:Limits:TokenPerMinute=1000000",
+            "--Server:Limits:AddressWritesPerMinute=1000000", "--Server:Limits:PlayerWritesPerMinute=1000000",
             "--Server:Levels:Path=",
         };
         serverArgs.Add(provider == "postgres" ? $"--Server:Database:Postgres={postgres}" : $"--Server:Database:SqlitePath={Path.Combine(dataDir, "server.db")}");

@@ -137,6 +137,7 @@ public static class ServerHost
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             o.AddPolicy(AuthEndpoints.SignInLimit, ctx => Window(ctx, "signin", settings.Limits.SignInPerMinute));
             o.AddPolicy(AuthEndpoints.TokenLimit, ctx => Window(ctx, "token", settings.Limits.TokenPerMinute));
+            o.AddPolicy(CreateLimit, ctx => CreateWindow(ctx, settings.Limits));
             o.OnRejected = async (ctx, ct) =>
             {
                 var seconds = ctx.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry) ? Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)) : 60;
@@ -150,8 +151,9 @@ public static class ServerHost
         app.Use(Api.StatusBodyMiddleware);
         app.Use(Api.ErrorMiddleware);
         app.UseRouting();
-        app.UseRateLimiter();
+        // Authentication first, so that a signed-in player's writes are counted per player.
         app.UseAuthentication();
+        app.UseRateLimiter();
         app.UseAuthorization();
 
         AuthEndpoints.Map(app);
@@ -162,6 +164,19 @@ public static class ServerHost
         RaceEndpoints.Map(app);
         DefinitionEndpoints.Map(app);
         return app;
+    }
+
+    /// <summary>The limit on requests that create rows: per player when the request carries a valid
+    /// access token, otherwise per address.</summary>
+    public const string CreateLimit = "create";
+
+    static RateLimitPartition<string> CreateWindow(HttpContext ctx, LimitSettings limits)
+    {
+        var player = ctx.User.FindFirst("sub")?.Value;
+        return player is { Length: > 0 }
+            ? RateLimitPartition.GetFixedWindowLimiter("create:p:" + player,
+                _ => new FixedWindowRateLimiterOptions { PermitLimit = Math.Max(1, limits.PlayerWritesPerMinute), Window = TimeSpan.FromMinutes(1), QueueLimit = 0 })
+            : Window(ctx, "create:a", limits.AddressWritesPerMinute);
     }
 
     static RateLimitPartition<string> Window(HttpContext ctx, string name, int perMinute) =>

@@ -99,4 +99,9 @@ public sealed class LimitSettings
     public int MaxBodyBytes { get; set; } = 256 * 1024;
     public int SignInPerMinute { get; set; } = 30;
     public int TokenPerMinute { get; set; } = 60;
+    /// <summary>Requests that create rows (device reports, race joins and scores, ledger and
+    /// progress writes) from one address without an access token.</summary>
+    public int AddressWritesPerMinute { get; set; } = 300;
+    /// <summary>The same requests from one signed-in player.</summary>
+    public int PlayerWritesPerMinute { get; set; } = 1200;
 }

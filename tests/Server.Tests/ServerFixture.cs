@@ -76,6 +76,7 @@ public sealed class ServerFixture : IAsyncLifetime
                 "--Server:Versions:Minimum=1.2.0", "--Server:Versions:Newest=1.4.0",
                 "--Server:Versions:RecommendedMessage=New levels are waiting.",
                 "--Server:Limits:SignInPerMinute=100000", "--Server:Limits:TokenPerMinute=100000",
+                "--Server:Limits:AddressWritesPerMinute=1000000", "--Server:Limits:PlayerWritesPerMinute=1000000",
                 "--Server:Race:GroupSize=3", "--Server:IdentityProvider:PasswordIterations=10000",
                 "--Server:Race:Schedules:0:Name=sprint", "--Server:Race:Schedules:0:Anchor=2020-01-01T00:00:00",
                 "--Server:Race:Schedules:0:Period=1.00:00:00", "--Server:Race:Schedules:0:Duration=1.00:00:00",

@@ -83,7 +83,7 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         var account = new IdpAccount { Subject = NewSubject(), NameKey = key, DisplayName = display, CreatedAt = clock.GetUtcNow().ToUnixTimeMilliseconds() };
         account.PasswordHash = hasher.HashPassword(account, password);
         db.IdpAccounts.Add(account);
-        try { await db.SaveChangesAsync(ct); }
+        try { await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct); }
         catch (DbUpdateException e) when (FastSql.IsUniqueViolation(e)) { throw taken; }
         return Issue(account);
     }
@@ -105,7 +105,7 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         if (result == PasswordVerificationResult.SuccessRehashNeeded)
         {
             account.PasswordHash = hasher.HashPassword(account, password);
-            await db.SaveChangesAsync(ct);
+            await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
         }
         return Issue(account);
     }
@@ -115,14 +115,14 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         db.IdpAccounts.FirstOrDefaultAsync(a => a.Subject == subject, ct);
 
     /// <summary>Sets the password of an account; once one is set, changing it needs the current one.</summary>
-    public async Task SetPasswordAsync(ServerDb db, IdpAccount account, string password, string? current, CancellationToken ct)
+    public async Task SetPasswordAsync(ServerDb db, WriteGate gate, IdpAccount account, string password, string? current, CancellationToken ct)
     {
         if (PasswordProblem(password) is { } problem) throw ApiException.BadRequest(problem);
         if (account.PasswordHash is not null &&
             (string.IsNullOrEmpty(current) || current.Length > MaxPassword || hasher.VerifyHashedPassword(account, account.PasswordHash, current) == PasswordVerificationResult.Failed))
             throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The current password is wrong.");
         account.PasswordHash = hasher.HashPassword(account, password);
-        await db.SaveChangesAsync(ct);
+        await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
     }
 
     IssuedIdentity Issue(IdpAccount account)

@@ -14,7 +14,7 @@ namespace Spellwheel.Server.Auth;
 /// <summary>Issues access tokens and rotates refresh tokens. A refresh token works once; reusing it
 /// revokes its whole family, except that a retry within the grace window, while the successor is
 /// still unused, gets that same successor again (its first answer was lost).</summary>
-public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, ILogger<TokenService> log)
+public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, WriteGate gate, ILogger<TokenService> log)
 {
     readonly AuthSettings auth = options.Value.Auth;
 
@@ -23,7 +23,7 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
         var family = Guid.NewGuid().ToString("N");
         var refresh = NewRefreshToken();
         db.RefreshTokens.Add(NewRow(playerId, family, refresh, clock.GetUtcNow()));
-        await db.SaveChangesAsync(ct);
+        await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
         return Answer(playerId, refresh, clock.GetUtcNow());
     }
 
@@ -71,7 +71,9 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
     string SuccessorOf(string presented) =>
         Base64UrlEncoder.Encode(HMACSHA256.HashData(keys.Access.Key, Encoding.UTF8.GetBytes("refresh-successor:" + presented)));
 
-    public async Task<TokenModel> RefreshAsync(string presented, CancellationToken ct)
+    public Task<TokenModel> RefreshAsync(string presented, CancellationToken ct) => gate.ExclusiveAsync(() => RefreshInTurnAsync(presented, ct), ct);
+
+    async Task<TokenModel> RefreshInTurnAsync(string presented, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(presented) || presented.Length > 200)
             throw new ApiException(400, ErrorCodes.INVALID_GRANT, "The refresh token is missing or invalid.");

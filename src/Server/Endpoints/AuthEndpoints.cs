@@ -56,7 +56,7 @@ public static class AuthEndpoints
         return Api.Json(model);
     }
 
-    static async Task<IResult> SignInFacebook(HttpContext ctx, ServerDb db, IIdentityProvider provider, TokenService tokens,
+    static async Task<IResult> SignInFacebook(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider provider, TokenService tokens,
         IOptions<ServerSettings> options, TimeProvider clock, ILoggerFactory logs)
     {
         var body = await Api.ReadBody<SigninFacebookBody>(ctx);
@@ -77,7 +77,7 @@ public static class AuthEndpoints
         if (info.UserId != body.UserId)
             throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token belongs to another user.");
 
-        var (player, created) = await FindOrCreatePlayer(db, provider.Name, info.UserId, info.DisplayName, clock, ctx.RequestAborted);
+        var (player, created) = await FindOrCreatePlayer(db, gate, provider.Name, info.UserId, info.DisplayName, clock, ctx.RequestAborted);
         var token = await tokens.IssueNewFamilyAsync(player.Id, ctx.RequestAborted);
         logs.CreateLogger("Spellwheel.Server.SignIn").LogInformation("Sign-in of player {PlayerId} (new account: {NewAccount})", player.Id, created);
         return Api.Json(new LoginResponse { Token = token, UserId = player.Id, NewAccount = created });
@@ -91,7 +91,7 @@ public static class AuthEndpoints
         throw new ApiException(501, ErrorCodes.NOT_AVAILABLE, "Sign in with Apple is not available on this server.");
     }
 
-    internal static async Task<(Player Player, bool Created)> FindOrCreatePlayer(ServerDb db, string provider, string subject,
+    internal static async Task<(Player Player, bool Created)> FindOrCreatePlayer(ServerDb db, WriteGate gate, string provider, string subject,
         string displayName, TimeProvider clock, CancellationToken ct)
     {
         var existing = await db.Players.AsNoTracking().FirstOrDefaultAsync(p => p.Provider == provider && p.Subject == subject, ct);
@@ -110,7 +110,7 @@ public static class AuthEndpoints
         db.Players.Add(player);
         try
         {
-            await db.SaveChangesAsync(ct);
+            await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
             return (player, true);
         }
         catch (DbUpdateException)
@@ -181,11 +181,11 @@ public static class AuthEndpoints
         return Api.Json(new IdpAccountResponse { Name = account.NameKey, DisplayName = account.DisplayName, HasPassword = account.PasswordHash is not null });
     }
 
-    static async Task<IResult> IdpSetPassword(HttpContext ctx, ServerDb db, IIdentityProvider provider, StandInIdentityProvider idp, ILoggerFactory logs)
+    static async Task<IResult> IdpSetPassword(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider provider, StandInIdentityProvider idp, ILoggerFactory logs)
     {
         var body = await Api.ReadBody<IdpPasswordRequest>(ctx);
         var account = await SignedInAccountAsync(ctx, db, provider);
-        await idp.SetPasswordAsync(db, account, body.Password, body.CurrentPassword, ctx.RequestAborted);
+        await idp.SetPasswordAsync(db, gate, account, body.Password, body.CurrentPassword, ctx.RequestAborted);
         logs.CreateLogger("Spellwheel.Server.SignIn").LogInformation("Password set for player {PlayerId}", Players.CurrentId(ctx));
         return Api.Success();
     }

@@ -15,7 +15,7 @@ public static partial class LedgerEndpoints
     static readonly string[] Products = ["COINS", "HINTS", "PEEKS", "SPINS"];
 
     public static void Map(WebApplication app) =>
-        app.MapPost("/api/transactions/sync", Sync).RequireAuthorization();
+        app.MapPost("/api/transactions/sync", Sync).RequireAuthorization().RequireRateLimiting(ServerHost.CreateLimit);
 
     [GeneratedRegex(@"^[A-Za-z0-9\-_:.]{1,64}$")]
     private static partial Regex UuidPattern();

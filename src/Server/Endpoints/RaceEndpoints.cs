@@ -20,9 +20,9 @@ public static class RaceEndpoints
     public static void Map(WebApplication app)
     {
         app.MapGet("/api/event/check", Check);
-        app.MapPost("/api/event/register", Register);
-        app.MapPost("/api/event/progress", Progress);
-        app.MapPost("/api/participant/progress", PostProgress);
+        app.MapPost("/api/event/register", Register).RequireRateLimiting(ServerHost.CreateLimit);
+        app.MapPost("/api/event/progress", Progress).RequireRateLimiting(ServerHost.CreateLimit);
+        app.MapPost("/api/participant/progress", PostProgress).RequireRateLimiting(ServerHost.CreateLimit);
     }
 
     sealed record Who(string Key, string? PlayerId, string DisplayName, bool ByAccount, string Id);
@@ -74,45 +74,59 @@ public static class RaceEndpoints
         return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.SUCCESS, EventId = w.Id });
     }
 
-    /// <summary>Seats the participant in the next free seat: groups fill in join order.</summary>
+    /// <summary>Seats the participant in the next free seat: groups fill in join order. One write
+    /// through the writer loop (one transaction on PostgreSQL), like every other write.</summary>
     static async Task<RaceParticipant> JoinAsync(ServerDb db, WriteGate gate, TimeProvider clock, int groupSize, RaceWindow w, Who who, CancellationToken ct)
     {
         var existing = await db.RaceParticipants.AsNoTracking().FirstOrDefaultAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct);
         if (existing is not null) return existing;
-        for (var attempt = 0; ; attempt++)
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var seated = await gate.WriteAsync(db, async (conn, tx) =>
         {
-            try
+            if (await FindSeatAsync(conn, tx, w.Id, who.Key) is { } seen) return seen;
+            int seat;
+            await using (var take = FastSql.Command(conn, tx, "UPDATE \"RaceEvents\" SET \"NextSeat\" = \"NextSeat\" + 1 WHERE \"Id\" = @e RETURNING \"NextSeat\"", ("e", w.Id)))
             {
-                using (await gate.EnterAsync(ct))
+                var next = await take.ExecuteScalarAsync();
+                if (next is null)
                 {
-                    if (!await db.RaceEvents.AnyAsync(e => e.Id == w.Id, ct))
-                    {
-                        db.RaceEvents.Add(new RaceEvent { Id = w.Id, StartsAt = w.Start.ToUnixTimeMilliseconds(), EndsAt = w.End.ToUnixTimeMilliseconds() });
-                        await db.SaveChangesAsync(ct);
-                    }
-                    await using var tx = await db.Database.BeginTransactionAsync(ct);
-                    await db.RaceEvents.Where(e => e.Id == w.Id).ExecuteUpdateAsync(s => s.SetProperty(e => e.NextSeat, e => e.NextSeat + 1), ct);
-                    var seat = await db.RaceEvents.Where(e => e.Id == w.Id).Select(e => e.NextSeat).FirstAsync(ct) - 1;
-                    var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                    var p = new RaceParticipant
-                    {
-                        EventId = w.Id, ParticipantKey = who.Key, PlayerId = who.PlayerId, Seat = seat, GroupNumber = seat / groupSize + 1,
-                        Score = 0, ScoreReachedAt = now, JoinedAt = now, DisplayName = who.DisplayName,
-                    };
-                    db.RaceParticipants.Add(p);
-                    await db.SaveChangesAsync(ct);
-                    await tx.CommitAsync(ct);
-                    return p;
+                    await using var create = FastSql.Command(conn, tx,
+                        "INSERT INTO \"RaceEvents\" (\"Id\", \"StartsAt\", \"EndsAt\", \"NextSeat\") VALUES (@e, @s, @end, 1) ON CONFLICT (\"Id\") DO UPDATE SET \"NextSeat\" = \"RaceEvents\".\"NextSeat\" + 1 RETURNING \"NextSeat\"",
+                        ("e", w.Id), ("s", w.Start.ToUnixTimeMilliseconds()), ("end", w.End.ToUnixTimeMilliseconds()));
+                    next = await create.ExecuteScalarAsync();
                 }
+                seat = Convert.ToInt32(next, System.Globalization.CultureInfo.InvariantCulture) - 1;
             }
-            catch (DbUpdateException) when (attempt < 3)
+            var group = seat / groupSize + 1;
+            await using (var insert = FastSql.Command(conn, tx,
+                "INSERT INTO \"RaceParticipants\" (\"EventId\", \"ParticipantKey\", \"PlayerId\", \"Seat\", \"GroupNumber\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\", \"DisplayName\") " +
+                "VALUES (@e, @k, @p, @seat, @g, 0, @now, @now, @n) ON CONFLICT (\"EventId\", \"ParticipantKey\") DO NOTHING",
+                ("e", w.Id), ("k", who.Key), ("p", who.PlayerId), ("seat", seat), ("g", group), ("now", now), ("n", who.DisplayName)))
             {
-                // Another request created the race row or seated this participant first.
-                db.ChangeTracker.Clear();
-                existing = await db.RaceParticipants.AsNoTracking().FirstOrDefaultAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct);
-                if (existing is not null) return existing;
+                // A concurrent join of the same participant won (PostgreSQL): its seat stands, this one goes to a bot.
+                if (await insert.ExecuteNonQueryAsync() == 0) return await FindSeatAsync(conn, tx, w.Id, who.Key);
             }
-        }
+            return new RaceParticipant
+            {
+                EventId = w.Id, ParticipantKey = who.Key, PlayerId = who.PlayerId, Seat = seat, GroupNumber = group,
+                Score = 0, ScoreReachedAt = now, JoinedAt = now, DisplayName = who.DisplayName,
+            };
+        }, ct);
+        return seated ?? throw new InvalidOperationException("The participant was neither seated nor found.");
+    }
+
+    static async Task<RaceParticipant?> FindSeatAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, string eventId, string key)
+    {
+        await using var find = FastSql.Command(conn, tx,
+            "SELECT \"Seat\", \"GroupNumber\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\", \"DisplayName\", \"PlayerId\" FROM \"RaceParticipants\" WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k",
+            ("e", eventId), ("k", key));
+        await using var r = await find.ExecuteReaderAsync();
+        if (!await r.ReadAsync()) return null;
+        return new RaceParticipant
+        {
+            EventId = eventId, ParticipantKey = key, Seat = r.GetInt32(0), GroupNumber = r.GetInt32(1), Score = r.GetInt32(2),
+            ScoreReachedAt = r.GetInt64(3), JoinedAt = r.GetInt64(4), DisplayName = r.GetString(5), PlayerId = r.IsDBNull(6) ? null : r.GetString(6),
+        };
     }
 
     static RaceWindow FindEvent(RaceSchedule schedule, string eventId, DateTimeOffset now)
