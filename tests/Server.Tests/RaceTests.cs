@@ -116,6 +116,10 @@ public sealed class RaceTests(ServerFixture fx)
 
     [Theory]
     [InlineData("sprint-999999", 404)]
+    [InlineData("sprint-2920000", 404)] // far enough ahead to overflow the dates
+    [InlineData("sprint-999999999", 404)]
+    [InlineData("sprint--1", 404)]
+    [InlineData("sprint-0000000000001", 404)]
     [InlineData("weekly-1", 404)]
     [InlineData("sprint-1; DROP TABLE x", 404)]
     [InlineData("", 400)]
@@ -123,6 +127,7 @@ public sealed class RaceTests(ServerFixture fx)
     {
         var s = await fx.Get("sqlite");
         await TestServer.Error(await s.Post("api/event/progress", new EventProgressRequest { UserGuestId = Guest(), EventId = eventId }), status);
+        await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = Guest(), EventId = eventId, Score = 1 }), status);
         await TestServer.Error(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = "not-a-guid" }), 400);
         await TestServer.Error(await s.Post("api/event/register", new EventRegistrationRequest()), 400);
     }
@@ -146,5 +151,27 @@ public sealed class RaceTests(ServerFixture fx)
         var me = mine.Participants.Single(p => p.UserId == player.UserId);
         Assert.Equal((6, group), (me.Score, me.GroupNumber));
         Assert.Equal(3, mine.Participants.Count);
+    }
+}
+
+public sealed class RaceScheduleTests
+{
+    /// <summary>The embedded server runs the defaults: the game always finds a race to join, and the
+    /// moment one ends the next is open.</summary>
+    [Fact]
+    public void The_default_schedule_always_has_a_race_open()
+    {
+        var schedule = new Spellwheel.Server.Race.RaceSchedule(Microsoft.Extensions.Options.Options.Create(new ServerSettings()));
+        var start = new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        for (var t = start; t < start.AddDays(400); t = t.AddMinutes(1))
+        {
+            var w = schedule.Active(t) ?? throw new Xunit.Sdk.XunitException($"no race open at {t:O}");
+            Assert.True(w.Start <= t && t < w.End);
+            // The race is found by its id as long as it has started.
+            Assert.Equal(w, schedule.Find(w.Id, t));
+        }
+        // Just before and at an end: the next race is there at once.
+        var end = schedule.Active(start)!.End;
+        Assert.NotEqual(schedule.Active(end.AddTicks(-1))!.Id, schedule.Active(end)!.Id);
     }
 }

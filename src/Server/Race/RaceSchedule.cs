@@ -67,8 +67,11 @@ public sealed partial class RaceSchedule
         if (!m.Success) return null;
         var s = schedules.FirstOrDefault(x => x.Name == m.Groups[1].Value);
         if (s is null) return null;
-        var w = Window(s, long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-        return w.Start <= now ? w : null;
+        // Only races that have started exist: a larger number is no race (and would overflow the dates).
+        var since = now - AnchorOf(s);
+        if (since < TimeSpan.Zero) return null;
+        var k = long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        return k <= since.Ticks / s.Period.Ticks ? Window(s, k) : null;
     }
 }
 
