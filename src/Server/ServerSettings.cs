@@ -15,6 +15,30 @@ public sealed class ServerSettings
     public DefinitionSettings Definitions { get; set; } = new();
     public RaceSettings Race { get; set; } = new();
     public LimitSettings Limits { get; set; } = new();
+    public EconomySettings Economy { get; set; } = new();
+}
+
+/// <summary>What the game may win, per transaction and per UTC day, by product. Far above what a
+/// real game earns; they keep a tampered client from minting a fortune.</summary>
+public sealed class EconomySettings
+{
+    public int MaxCoinsPerWin { get; set; } = 5_000;
+    public int MaxHintsPerWin { get; set; } = 20;
+    public int MaxPeeksPerWin { get; set; } = 20;
+    public int MaxSpinsPerWin { get; set; } = 10;
+    public int MaxCoinsPerDay { get; set; } = 50_000;
+    public int MaxHintsPerDay { get; set; } = 200;
+    public int MaxPeeksPerDay { get; set; } = 200;
+    public int MaxSpinsPerDay { get; set; } = 50;
+
+    /// <summary>Per-win and per-day caps in the ledger's product order (COINS, HINTS, PEEKS, SPINS).</summary>
+    public (int PerWin, int PerDay) For(int product) => product switch
+    {
+        0 => (MaxCoinsPerWin, MaxCoinsPerDay),
+        1 => (MaxHintsPerWin, MaxHintsPerDay),
+        2 => (MaxPeeksPerWin, MaxPeeksPerDay),
+        _ => (MaxSpinsPerWin, MaxSpinsPerDay),
+    };
 }
 
 public sealed class DatabaseSettings

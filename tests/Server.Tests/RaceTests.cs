@@ -114,6 +114,44 @@ public sealed class RaceTests(ServerFixture fx)
         await TestServer.Error(await s.Post("api/event/progress", new EventProgressRequest { UserGuestId = Guest(), EventId = id }), 404);
     }
 
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task The_server_pays_an_accounts_final_prize_into_its_ledger_once(string provider)
+    {
+        var s = await fx.Get(provider);
+        var id = NextRace(s);
+        var player = await s.NewPlayer();
+        var other = Guest();
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserId = player.UserId }, player.AccessToken));
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = other }));
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/participant/progress",
+            new PostParticipantProgressRequest { UserId = player.UserId, EventId = id, Score = 900 }, player.AccessToken));
+        await Score(s, other, id, 800);
+
+        s.Clock.Advance(TimeSpan.FromDays(1));
+        var token = (await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken))).AccessToken;
+        var ask = new EventProgressRequest { UserId = player.UserId, EventId = id };
+        for (var i = 0; i < 3; i++)
+        {
+            var ended = await TestServer.Ok<EventDetailsModel>(await s.Post("api/event/progress", ask, token));
+            Assert.Equal(("ENDED", 1), (ended.Status, ended.Participants.Single(p => p.UserId == player.UserId).Ranking));
+        }
+        // The game claiming it as well changes nothing: the server has paid it.
+        var claim = new PostTransactionsModel { Transactions = [LedgerTests.Tx("racePrize", "COINS", 150), LedgerTests.Tx("racePrize", "HINTS", 3), LedgerTests.Tx("racePrize", "PEEKS", 3)] };
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", claim, token));
+        var wallet = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", token));
+        Assert.Equal((150L, 3L, 3L), (wallet.Coins, wallet.Hints, wallet.Peeks));
+
+        // The group was settled at once: the guest's result is there too, and its scores are final.
+        using (var scope = s.Running.App.Services.CreateScope())
+        {
+            var db = scope.ServiceProvider.GetRequiredService<Spellwheel.Server.Data.ServerDb>();
+            Assert.Equal(2, db.RaceResults.Count(r => r.EventId == id));
+            Assert.Equal(3, db.Ledger.Count(l => l.PlayerId == player.UserId && l.Uuid.StartsWith("race:" + id)));
+        }
+        Assert.Equal(ErrorCodes.EVENT_ENDED, (await TestServer.Error(await s.Post("api/participant/progress",
+            new PostParticipantProgressRequest { UserGuestId = other, EventId = id, Score = 5000 }), 409)).ErrorCode);
+    }
+
     [Theory]
     [InlineData("sprint-999999", 404)]
     [InlineData("sprint-2920000", 404)] // far enough ahead to overflow the dates

@@ -132,6 +132,16 @@ public sealed class RaceParticipant
     public long ScoreReachedAt { get; set; }
     public long JoinedAt { get; set; }
     public string DisplayName { get; set; } = "";
+    /// <summary>Set when the participant's group is settled; a score no longer changes after it.</summary>
+    public long? SettledAt { get; set; }
+}
+
+/// <summary>One of several seat counters of a race, so that joins do not all queue on one row.</summary>
+public sealed class RaceSeatCounter
+{
+    public string EventId { get; set; } = "";
+    public int Shard { get; set; }
+    public int NextSeat { get; set; }
 }
 
 public sealed class RaceResult
@@ -164,6 +174,7 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
     public DbSet<RaceParticipant> RaceParticipants => Set<RaceParticipant>();
     public DbSet<RaceResult> RaceResults => Set<RaceResult>();
     public DbSet<RateCounter> RateCounters => Set<RateCounter>();
+    public DbSet<RaceSeatCounter> RaceSeatCounters => Set<RaceSeatCounter>();
 
     protected override void OnModelCreating(ModelBuilder b)
     {
@@ -196,6 +207,7 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.Property(l => l.Type).HasMaxLength(20);
             e.Property(l => l.Product).HasMaxLength(10);
             e.HasIndex(l => new { l.PlayerId, l.Uuid }).IsUnique();
+            e.HasIndex(l => new { l.PlayerId, l.RecordedAt });
             e.HasOne<Player>().WithMany().HasForeignKey(l => l.PlayerId).OnDelete(DeleteBehavior.Cascade);
         });
         b.Entity<RefreshToken>(e =>
@@ -259,6 +271,11 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.Property(r => r.EventId).HasMaxLength(64);
             e.Property(r => r.ParticipantKey).HasMaxLength(80);
             e.Property(r => r.PlayerId).HasMaxLength(40);
+        });
+        b.Entity<RaceSeatCounter>(e =>
+        {
+            e.HasKey(c => new { c.EventId, c.Shard });
+            e.Property(c => c.EventId).HasMaxLength(64);
         });
         b.Entity<RateCounter>(e =>
         {

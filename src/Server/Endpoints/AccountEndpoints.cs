@@ -37,10 +37,11 @@ public static partial class AccountEndpoints
         return Api.Json(new UserProgressModel
         {
             Uuid = p.Id,
-            Coins = p.Coins,
-            Hints = p.Hints,
-            Spins = p.Spins,
-            Peeks = p.Peeks,
+            // Never more than the game's 32-bit counters hold, whatever was stored before the caps.
+            Coins = Math.Min(p.Coins, LedgerEndpoints.MaxTotal),
+            Hints = Math.Min(p.Hints, LedgerEndpoints.MaxTotal),
+            Spins = Math.Min(p.Spins, LedgerEndpoints.MaxTotal),
+            Peeks = Math.Min(p.Peeks, LedgerEndpoints.MaxTotal),
             LevelNumber = p.Level,
             ChapterNumber = chapter,
             StartGameBonusReceived = p.StartGameBonusReceived,

@@ -152,8 +152,8 @@ public static class RaceEndpoints
             me = await JoinAsync(db, gate, clock, size, w, who, ct);
         }
 
+        if (ended && me.SettledAt is null) await SettleGroupAsync(db, gate, w, me.GroupNumber, size, now, ct);
         var board = await BoardAsync(db, w, me.GroupNumber, size, now, ct);
-        if (ended) await SettleAsync(db, w, board, who.Key, clock, ct);
 
         var answer = new EventDetailsModel
         {
@@ -186,7 +186,12 @@ public static class RaceEndpoints
     static async Task<List<BoardEntry>> BoardAsync(ServerDb db, RaceWindow w, int group, int size, DateTimeOffset now, CancellationToken ct)
     {
         var humans = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == w.Id && p.GroupNumber == group).ToListAsync(ct);
-        var rows = humans.Select(h => (h.ParticipantKey, h.DisplayName, h.Score, ReachedAt: DateTimeOffset.FromUnixTimeMilliseconds(h.ScoreReachedAt))).ToList();
+        return Rank(w, group, size, now, humans.Select(h => (h.ParticipantKey, h.DisplayName, h.Score, DateTimeOffset.FromUnixTimeMilliseconds(h.ScoreReachedAt), h.Seat)).ToList());
+    }
+
+    static List<BoardEntry> Rank(RaceWindow w, int group, int size, DateTimeOffset now, List<(string Key, string Name, int Score, DateTimeOffset ReachedAt, int Seat)> humans)
+    {
+        var rows = humans.Select(h => (ParticipantKey: h.Key, DisplayName: h.Name, h.Score, h.ReachedAt)).ToList();
         var taken = humans.Select(h => h.Seat).ToHashSet();
         for (var seat = (group - 1) * size; seat < group * size; seat++)
         {
@@ -203,19 +208,73 @@ public static class RaceEndpoints
     public static (int Coins, int Hints, int Peeks) PrizeFor(int ranking) =>
         ranking is >= 1 and <= 3 ? (200 - 50 * ranking, 4 - ranking, 4 - ranking) : (50, 0, 0);
 
-    /// <summary>Records the final ranking and prize once per race and participant.</summary>
-    static async Task SettleAsync(ServerDb db, RaceWindow w, List<BoardEntry> board, string key, TimeProvider clock, CancellationToken ct)
-    {
-        if (await db.RaceResults.AnyAsync(r => r.EventId == w.Id && r.ParticipantKey == key, ct)) return;
-        var mine = board.First(b => b.Key == key);
-        var (coins, hints, peeks) = PrizeFor(mine.Ranking);
-        db.RaceResults.Add(new RaceResult
+    /// <summary>Settles a group once the race has ended: marks its participants settled (after
+    /// which their scores are final), records each one's rank and prize, and pays an account's
+    /// prize into its ledger. Marking first is what makes it once: of two settlements at once, on
+    /// one instance or several, only the one that marked the rows goes on.</summary>
+    static Task SettleGroupAsync(ServerDb db, WriteGate gate, RaceWindow w, int group, int size, DateTimeOffset now, CancellationToken ct) =>
+        gate.WriteAsync(db, async (conn, tx) =>
         {
-            EventId = w.Id, ParticipantKey = key, Ranking = mine.Ranking, Score = mine.Score,
-            Coins = coins, Hints = hints, Peeks = peeks, SettledAt = clock.GetUtcNow().ToUnixTimeMilliseconds(),
-        });
-        try { await db.SaveChangesAsync(ct); }
-        catch (DbUpdateException) { db.ChangeTracker.Clear(); } // settled by a concurrent request
+            var at = now.ToUnixTimeMilliseconds();
+            await using (var mark = FastSql.Command(conn, tx,
+                "UPDATE \"RaceParticipants\" SET \"SettledAt\" = @now WHERE \"EventId\" = @e AND \"GroupNumber\" = @g AND \"SettledAt\" IS NULL",
+                ("now", at), ("e", w.Id), ("g", group)))
+            {
+                if (await mark.ExecuteNonQueryAsync() == 0) return 0;
+            }
+            var humans = new List<(string Key, string? PlayerId, int Seat, string Name, int Score, long ReachedAt)>();
+            await using (var read = FastSql.Command(conn, tx,
+                "SELECT \"ParticipantKey\", \"PlayerId\", \"Seat\", \"DisplayName\", \"Score\", \"ScoreReachedAt\" FROM \"RaceParticipants\" WHERE \"EventId\" = @e AND \"GroupNumber\" = @g",
+                ("e", w.Id), ("g", group)))
+            await using (var r = await read.ExecuteReaderAsync())
+            {
+                while (await r.ReadAsync())
+                    humans.Add((r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt64(5)));
+            }
+            var board = Rank(w, group, size, now, humans.Select(h => (h.Key, h.Name, h.Score, DateTimeOffset.FromUnixTimeMilliseconds(h.ReachedAt), h.Seat)).ToList());
+            foreach (var h in humans)
+            {
+                var mine = board.First(b => b.Key == h.Key);
+                var (coins, hints, peeks) = PrizeFor(mine.Ranking);
+                await using var result = FastSql.Command(conn, tx,
+                    "INSERT INTO \"RaceResults\" (\"EventId\", \"ParticipantKey\", \"GroupNumber\", \"Ranking\", \"Score\", \"Coins\", \"Hints\", \"Peeks\", \"SettledAt\", \"PlayerId\") " +
+                    "VALUES (@e, @k, @g, @r, @s, @c, @h, @p, @now, @player) ON CONFLICT (\"EventId\", \"ParticipantKey\") DO NOTHING",
+                    ("e", w.Id), ("k", h.Key), ("g", group), ("r", mine.Ranking), ("s", mine.Score), ("c", coins), ("h", hints), ("p", peeks), ("now", at), ("player", h.PlayerId));
+                if (await result.ExecuteNonQueryAsync() == 1 && h.PlayerId is not null)
+                    await PayPrizeAsync(conn, tx, db.Database.IsNpgsql(), w.Id, h.PlayerId, [coins, hints, peeks], now);
+            }
+            return humans.Count;
+        }, ct);
+
+    /// <summary>Writes a race prize into the account's ledger, once (the uuid names the race), capped
+    /// at what the game's counters hold.</summary>
+    static async Task PayPrizeAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, bool postgres, string eventId, string playerId, int[] amounts, DateTimeOffset now)
+    {
+        string[] products = ["COINS", "HINTS", "PEEKS"];
+        string[] columns = ["Coins", "Hints", "Peeks"];
+        long[] totals = new long[3];
+        var select = "SELECT \"Coins\", \"Hints\", \"Peeks\" FROM \"Players\" WHERE \"Id\" = @id" + (postgres ? " FOR UPDATE" : "");
+        await using (var read = FastSql.Command(conn, tx, select, ("id", playerId)))
+        await using (var r = await read.ExecuteReaderAsync())
+        {
+            if (!await r.ReadAsync()) return; // the account was deleted meanwhile
+            for (var i = 0; i < 3; i++) totals[i] = r.GetInt64(i);
+        }
+        var time = WireJson.FormatDate(now);
+        for (var i = 0; i < 3; i++)
+        {
+            if (amounts[i] <= 0) continue;
+            var applied = Math.Min(LedgerEndpoints.MaxTotal, totals[i] + amounts[i]) - totals[i];
+            await using var insert = FastSql.Command(conn, tx,
+                "INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") " +
+                "VALUES (@id, @u, @t, @n, @q, @y, @p, @a, @now) ON CONFLICT (\"PlayerId\", \"Uuid\") DO NOTHING",
+                ("id", playerId), ("u", $"race:{eventId}:{products[i]}"), ("t", time), ("n", "win " + products[i].ToLowerInvariant()), ("q", amounts[i]),
+                ("y", LedgerEndpoints.RacePrize), ("p", products[i]), ("a", applied), ("now", now.ToUnixTimeMilliseconds()));
+            if (await insert.ExecuteNonQueryAsync() == 0) continue;
+            await using var update = FastSql.Command(conn, tx,
+                $"UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"{columns[i]}\" = @v WHERE \"Id\" = @id", ("v", totals[i] + applied), ("id", playerId));
+            await update.ExecuteNonQueryAsync();
+        }
     }
 
     static async Task<IResult> PostProgress(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options)
@@ -239,11 +298,14 @@ public static class RaceEndpoints
             var updated = await gate.WriteAsync(db, async (conn, tx) =>
             {
                 await using var cmd = FastSql.Command(conn, tx,
-                    "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s",
+                    "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s AND \"SettledAt\" IS NULL",
                     ("s", body.Score), ("t", at), ("e", w.Id), ("k", who.Key));
                 return await cmd.ExecuteNonQueryAsync();
             }, ct);
-            if (updated > 0 || await db.RaceParticipants.AnyAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct)) break;
+            if (updated > 0) break;
+            var seat = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == w.Id && p.ParticipantKey == who.Key).Select(p => new { p.SettledAt }).FirstOrDefaultAsync(ct);
+            if (seat?.SettledAt is not null) throw new ApiException(409, ErrorCodes.EVENT_ENDED, "The race has ended; scores are final.");
+            if (seat is not null) break;
             // Not seated yet: a player may take up a running race by reporting points.
             await JoinAsync(db, gate, clock, race.GroupSize, w, who, ct);
         }

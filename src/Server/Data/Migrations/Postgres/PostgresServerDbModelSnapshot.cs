@@ -166,6 +166,8 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
 
                     b.HasKey("Id");
 
+                    b.HasIndex("PlayerId", "RecordedAt");
+
                     b.HasIndex("PlayerId", "Uuid")
                         .IsUnique();
 
@@ -342,6 +344,9 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.Property<int>("Seat")
                         .HasColumnType("integer");
 
+                    b.Property<long?>("SettledAt")
+                        .HasColumnType("bigint");
+
                     b.HasKey("Id");
 
                     b.HasIndex("PlayerId");
@@ -392,6 +397,23 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.HasKey("EventId", "ParticipantKey");
 
                     b.ToTable("RaceResults");
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.RaceSeatCounter", b =>
+                {
+                    b.Property<string>("EventId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<int>("Shard")
+                        .HasColumnType("integer");
+
+                    b.Property<int>("NextSeat")
+                        .HasColumnType("integer");
+
+                    b.HasKey("EventId", "Shard");
+
+                    b.ToTable("RaceSeatCounters");
                 });
 
             modelBuilder.Entity("Spellwheel.Server.Data.RateCounter", b =>

@@ -157,6 +157,8 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
+                    b.HasIndex("PlayerId", "RecordedAt");
+
                     b.HasIndex("PlayerId", "Uuid")
                         .IsUnique();
 
@@ -331,6 +333,9 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.Property<int>("Seat")
                         .HasColumnType("INTEGER");
 
+                    b.Property<long?>("SettledAt")
+                        .HasColumnType("INTEGER");
+
                     b.HasKey("Id");
 
                     b.HasIndex("PlayerId");
@@ -381,6 +386,23 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.HasKey("EventId", "ParticipantKey");
 
                     b.ToTable("RaceResults");
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.RaceSeatCounter", b =>
+                {
+                    b.Property<string>("EventId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Shard")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("NextSeat")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("EventId", "Shard");
+
+                    b.ToTable("RaceSeatCounters");
                 });
 
             modelBuilder.Entity("Spellwheel.Server.Data.RateCounter", b =>

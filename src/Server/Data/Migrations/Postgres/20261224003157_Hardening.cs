@@ -19,6 +19,12 @@ public partial class Hardening : Migration
 
         migrationBuilder.AddColumn<long>(
             name: "SettledAt",
+            table: "RaceParticipants",
+            type: "bigint",
+            nullable: true);
+
+        migrationBuilder.AddColumn<long>(
+            name: "SettledAt",
             table: "RaceEvents",
             type: "bigint",
             nullable: true);
@@ -29,6 +35,19 @@ public partial class Hardening : Migration
             type: "character varying(200)",
             maxLength: 200,
             nullable: true);
+
+        migrationBuilder.CreateTable(
+            name: "RaceSeatCounters",
+            columns: table => new
+            {
+                EventId = table.Column<string>(type: "character varying(64)", maxLength: 64, nullable: false),
+                Shard = table.Column<int>(type: "integer", nullable: false),
+                NextSeat = table.Column<int>(type: "integer", nullable: false)
+            },
+            constraints: table =>
+            {
+                table.PrimaryKey("PK_RaceSeatCounters", x => new { x.EventId, x.Shard });
+            });
 
         migrationBuilder.CreateTable(
             name: "RateCounters",
@@ -42,17 +61,33 @@ public partial class Hardening : Migration
             {
                 table.PrimaryKey("PK_RateCounters", x => x.Key);
             });
+
+        migrationBuilder.CreateIndex(
+            name: "IX_Ledger_PlayerId_RecordedAt",
+            table: "Ledger",
+            columns: new[] { "PlayerId", "RecordedAt" });
     }
 
     /// <inheritdoc />
     protected override void Down(MigrationBuilder migrationBuilder)
     {
         migrationBuilder.DropTable(
+            name: "RaceSeatCounters");
+
+        migrationBuilder.DropTable(
             name: "RateCounters");
+
+        migrationBuilder.DropIndex(
+            name: "IX_Ledger_PlayerId_RecordedAt",
+            table: "Ledger");
 
         migrationBuilder.DropColumn(
             name: "PlayerId",
             table: "RaceResults");
+
+        migrationBuilder.DropColumn(
+            name: "SettledAt",
+            table: "RaceParticipants");
 
         migrationBuilder.DropColumn(
             name: "SettledAt",
