@@ -73,6 +73,7 @@ public static class ServerHost
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = settings.Limits.MaxBodyBytes;
+            k.ConfigureEndpointDefaults(listen => listen.Use(RejectionBodies.Middleware));
         });
 
         var postgres = settings.Database.Postgres;

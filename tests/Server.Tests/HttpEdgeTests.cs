@@ -25,3 +25,43 @@ public sealed class HttpEdgeTests(ServerFixture fx)
         Assert.Equal(0, (await TestServer.Ok<Wire.UserProgressModel>(await s.Get("api/account/progress", player.AccessToken))).Coins);
     }
 }
+
+public sealed class KestrelRejectionTests(ServerFixtureAccess access) : IClassFixture<ServerFixtureAccess>
+{
+    public static TheoryData<string, int> Malformed() => new()
+    {
+        { "GET /health HTTP/1.1\r\nHost: x\r\nBad Header Name: 1\r\n\r\n", 400 },
+        { "GARBAGE\r\n\r\n", 400 },
+        { "GET /health HTTP/1.1\r\nHost: x\r\nX-Big: " + new string('a', 40_000) + "\r\n\r\n", 431 },
+        { "GET /health HTTP/1.1\r\n\r\n", 400 }, // no Host header
+    };
+
+    /// <summary>What Kestrel refuses before the application runs still answers with the error body.</summary>
+    [Theory, MemberData(nameof(Malformed))]
+    public async Task Kestrels_own_rejections_carry_the_error_body(string request, int status)
+    {
+        var s = await access.Server();
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(s.Running.BaseAddress.Host, s.Running.BaseAddress.Port);
+        var stream = tcp.GetStream();
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(request));
+        using var reader = new StreamReader(stream);
+        var answer = await reader.ReadToEndAsync();
+        Assert.StartsWith($"HTTP/1.1 {status} ", answer);
+        var body = answer[(answer.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..];
+        var error = System.Text.Json.JsonSerializer.Deserialize<Wire.ErrorResponseModel>(body, Wire.WireJson.Options)!;
+        Assert.Equal(Api.DefaultCode(status), error.ErrorCode);
+        Assert.False(string.IsNullOrEmpty(error.Message));
+        Assert.Contains($"Content-Length: {System.Text.Encoding.UTF8.GetByteCount(body)}", answer);
+    }
+}
+
+/// <summary>A plain server of its own for tests that speak raw HTTP.</summary>
+public sealed class ServerFixtureAccess : IAsyncLifetime
+{
+    readonly ServerFixture fixture = new();
+    Task<TestServer>? server;
+    public Task<TestServer> Server() => server ??= fixture.Get("sqlite");
+    public Task InitializeAsync() => fixture.InitializeAsync();
+    public Task DisposeAsync() => fixture.DisposeAsync();
+}
