@@ -67,6 +67,8 @@ public static class ServerHost
         builder.Services.AddOptions<ServerSettings>().Bind(builder.Configuration.GetSection(ServerSettings.SectionName));
         builder.Services.TryAddTimeProvider();
         configure?.Invoke(builder);
+        // After every provider is registered (tests add theirs in configure): nothing logged holds a credential.
+        LogRedaction.WrapProviders(builder.Services);
 
         var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
         builder.WebHost.ConfigureKestrel(k =>

@@ -62,7 +62,10 @@ public sealed class ServerFixture : IAsyncLifetime
     /// <summary>A server of its own, for tests that need other settings.</summary>
     public Task<TestServer> StartSeparate(string provider, params string[] extra) => Start(provider, extra);
 
-    async Task<TestServer> Start(string provider, string[] extra)
+    /// <summary>A server of its own with further services (a log provider, say).</summary>
+    public Task<TestServer> StartSeparateWith(string provider, Action<Microsoft.AspNetCore.Builder.WebApplicationBuilder> configure, params string[] extra) => Start(provider, extra, configure);
+
+    async Task<TestServer> Start(string provider, string[] extra, Action<Microsoft.AspNetCore.Builder.WebApplicationBuilder>? configure = null)
     {
         // Ahead of the real clock, so that anything stamped with real time reads as older.
         var clock = new FakeTimeProvider(DateTimeOffset.UtcNow.AddHours(1).AddSeconds(-DateTimeOffset.UtcNow.Second));
@@ -83,7 +86,11 @@ public sealed class ServerFixture : IAsyncLifetime
                 "--Logging:LogLevel:Default=Warning",
                 .. extra,
             ],
-            Configure = b => b.Services.AddSingleton<TimeProvider>(clock),
+            Configure = b =>
+            {
+                b.Services.AddSingleton<TimeProvider>(clock);
+                configure?.Invoke(b);
+            },
         };
         if (provider == "postgres")
         {
