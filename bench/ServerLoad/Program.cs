@@ -322,7 +322,7 @@ sealed class Floor(string provider, string target) : IDisposable
         if (pragmasDone.TryAdd(c.Handle!, this))
         {
             await using var p = c.CreateCommand();
-            p.CommandText = "PRAGMA synchronous=NORMAL;";
+            p.CommandText = "PRAGMA synchronous=FULL;";
             await p.ExecuteNonQueryAsync();
         }
         return c;

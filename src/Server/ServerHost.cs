@@ -38,6 +38,9 @@ public sealed class ServerHostOptions
     public Action<WebApplicationBuilder>? Configure { get; set; }
 }
 
+/// <summary>The database at start-up is not one the server may serve from; the message says why and what to do.</summary>
+public sealed class DatabaseRefusedException(string message) : Exception(message);
+
 /// <summary>A started server; disposing stops it.</summary>
 public sealed class RunningServer(WebApplication app, Uri baseAddress, Socket? listenSocket = null) : IAsyncDisposable
 {
@@ -204,17 +207,7 @@ public static class ServerHost
         var settings = app.Services.GetRequiredService<IOptions<ServerSettings>>().Value;
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Startup");
         var sqlite = string.IsNullOrWhiteSpace(settings.Database.Postgres);
-        if (sqlite)
-        {
-            var file = SqliteFile(settings);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            if (!File.Exists(file))
-            {
-                await File.WriteAllBytesAsync(file, [], ct);
-                // The database holds signing keys: readable by this user alone.
-                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            }
-        }
+        if (sqlite) await CheckSqliteFileAsync(SqliteFile(settings), ct);
 
         using var scope = app.Services.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
@@ -223,6 +216,58 @@ public static class ServerHost
         await app.Services.GetRequiredService<SigningKeys>().LoadAsync(db, settings, ct);
         await ImportBundledLevelsAsync(db, settings, app.Services.GetRequiredService<TimeProvider>(), log, ct);
         log.LogInformation("Server ready on {Provider}", sqlite ? "SQLite" : "PostgreSQL");
+    }
+
+    /// <summary>
+    /// A missing file is a new database. A file that is there must be a sound SQLite database: an
+    /// empty or damaged one is refused with the reason, rather than taken as new (which would
+    /// start over with no accounts and new keys) or served half-broken.
+    /// </summary>
+    static async Task CheckSqliteFileAsync(string file, CancellationToken ct)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (!File.Exists(file))
+        {
+            // Made complete under another name first, so that a crash here never leaves an empty file.
+            var fresh = file + ".new";
+            File.Delete(fresh);
+            await using (var create = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = fresh, Pooling = false }.ToString()))
+            {
+                await create.OpenAsync(ct);
+                await using var cmd = create.CreateCommand();
+                cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA user_version=1;";
+                await cmd.ExecuteNonQueryAsync(ct);
+            }
+            // The database holds signing keys: readable by this user alone.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(fresh, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            File.Move(fresh, file);
+            return;
+        }
+        if (new FileInfo(file).Length == 0)
+            throw new DatabaseRefusedException($"The database file {file} is empty, but a database was expected there. " +
+                "Restore it from a backup; or, to start over with no accounts, delete it (and its -wal and -shm files).");
+        try
+        {
+            await using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, Mode = SqliteOpenMode.ReadWrite }.ToString());
+            await conn.OpenAsync(ct);
+            await using var cmd = conn.CreateCommand();
+            cmd.CommandText = "PRAGMA quick_check;";
+            var problems = new List<string>();
+            await using (var r = await cmd.ExecuteReaderAsync(ct))
+            {
+                while (await r.ReadAsync(ct)) problems.Add(r.GetString(0));
+            }
+            if (problems is not ["ok"])
+                throw new DatabaseRefusedException($"The database file {file} is damaged ({string.Join("; ", problems.Take(3))}). Restore it from a backup.");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 11) // SQLITE_CORRUPT
+        {
+            throw new DatabaseRefusedException($"The database file {file} is damaged ({e.Message}). Restore it from a backup.");
+        }
+        catch (SqliteException e)
+        {
+            throw new DatabaseRefusedException($"The database file {file} cannot be read as a database ({e.Message}). Restore it from a backup.");
+        }
     }
 
     static async Task ImportBundledLevelsAsync(ServerDb db, ServerSettings settings, TimeProvider clock, ILogger log, CancellationToken ct)
