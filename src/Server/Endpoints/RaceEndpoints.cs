@@ -44,12 +44,14 @@ public static class RaceEndpoints
         return new Who("g:" + guestId.ToLowerInvariant(), null, "Guest", false, guestId);
     }
 
-    static async Task<Who> AccountAsync(HttpContext ctx, ServerDb db, string userId)
+    static async Task<Who> AccountAsync(HttpContext ctx, ServerDb db, string userId, bool needName = true)
     {
-        var auth = await ctx.AuthenticateAsync(JwtBearerDefaults.AuthenticationScheme);
-        var sub = auth.Succeeded ? auth.Principal?.FindFirst("sub")?.Value : null;
+        // The authentication middleware has validated a Bearer token already, if one came.
+        var sub = ctx.User.FindFirst("sub")?.Value;
         if (sub is null) throw ApiException.Unauthorized("A request naming userId needs that player's access token (Bearer).");
         if (sub != userId) throw ApiException.Forbidden("The access token belongs to another player.");
+        // A score only updates the player's own seat: no name needed, and a deleted account has none.
+        if (!needName) return new Who("u:" + sub, sub, "Player", true, sub);
         var p = await db.Players.AsNoTracking().FirstOrDefaultAsync(x => x.Id == userId, ctx.RequestAborted)
             ?? throw ApiException.Unauthorized("The account of this token no longer exists.");
         var name = (p.FirstName + " " + p.LastName).Trim();
@@ -284,7 +286,9 @@ public static class RaceEndpoints
         if (body.Score < 0 || body.Score > race.MaxScore) throw ApiException.BadRequest($"score must be between 0 and {race.MaxScore}.");
         var ct = ctx.RequestAborted;
         var handOver = !string.IsNullOrEmpty(body.UserId) && !string.IsNullOrEmpty(body.UserGuestId);
-        var who = handOver ? await AccountAsync(ctx, db, body.UserId) : await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
+        var who = handOver ? await AccountAsync(ctx, db, body.UserId)
+            : body.UserId is { Length: > 0 } && string.IsNullOrEmpty(body.UserGuestId) ? await AccountAsync(ctx, db, body.UserId, needName: false)
+            : await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
         var guest = handOver ? Guest(body.UserGuestId) : null;
         var now = clock.GetUtcNow();
         var w = FindEvent(schedule, body.EventId, now);
@@ -307,6 +311,7 @@ public static class RaceEndpoints
             if (seat?.SettledAt is not null) throw new ApiException(409, ErrorCodes.EVENT_ENDED, "The race has ended; scores are final.");
             if (seat is not null) break;
             // Not seated yet: a player may take up a running race by reporting points.
+            if (who.ByAccount) who = await AccountAsync(ctx, db, who.Id); // the seat shows the account's name
             await JoinAsync(db, gate, clock, race.GroupSize, w, who, ct);
         }
         return Api.Success();
