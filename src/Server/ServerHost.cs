@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -68,12 +67,12 @@ public static class ServerHost
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error); // unused here: no cookies or protected payloads
         builder.Services.AddOptions<ServerSettings>().Bind(builder.Configuration.GetSection(ServerSettings.SectionName));
-        builder.Services.TryAddTimeProvider();
         configure?.Invoke(builder);
+        var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
+        AddClock(builder.Services, settings);
         // After every provider is registered (tests add theirs in configure): nothing logged holds a credential.
         LogRedaction.WrapProviders(builder.Services);
 
-        var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
@@ -84,7 +83,7 @@ public static class ServerHost
         var postgres = settings.Database.Postgres;
         if (!string.IsNullOrWhiteSpace(postgres))
         {
-            builder.Services.AddDbContextPool<ServerDb, PostgresServerDb>(o => o.UseNpgsql(postgres));
+            builder.Services.AddDbContextPool<ServerDb, PostgresServerDb>(o => o.UseNpgsql(PostgresConnectionString(settings)));
             builder.Services.AddSingleton(_ => WriteGate.ForPostgres());
         }
         else
@@ -138,19 +137,8 @@ public static class ServerHost
             });
         builder.Services.AddAuthorization();
 
-        builder.Services.AddRateLimiter(o =>
-        {
-            o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            o.AddPolicy(AuthEndpoints.SignInLimit, ctx => Window(ctx, "signin", settings.Limits.SignInPerMinute));
-            o.AddPolicy(AuthEndpoints.TokenLimit, ctx => Window(ctx, "token", settings.Limits.TokenPerMinute));
-            o.AddPolicy(CreateLimit, ctx => CreateWindow(ctx, settings.Limits));
-            o.OnRejected = async (ctx, ct) =>
-            {
-                var seconds = ctx.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry) ? Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)) : 60;
-                ctx.HttpContext.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                await Api.WriteError(ctx.HttpContext, 429, ErrorCodes.RATE_LIMITED, $"Too many requests; try again in {seconds} s.");
-            };
-        });
+        builder.Services.AddSingleton(sp => new RateLimits(sp.GetRequiredService<TimeProvider>(),
+            string.IsNullOrWhiteSpace(settings.Database.Postgres) ? null : PostgresConnectionString(settings)));
 
         var app = builder.Build();
         app.Use(Api.RequestLogMiddleware);
@@ -159,7 +147,7 @@ public static class ServerHost
         app.UseRouting();
         // Authentication first, so that a signed-in player's writes are counted per player.
         app.UseAuthentication();
-        app.UseRateLimiter();
+        app.Use(RateLimits.Middleware);
         app.UseAuthorization();
 
         AuthEndpoints.Map(app);
@@ -174,24 +162,34 @@ public static class ServerHost
 
     /// <summary>The limit on requests that create rows: per player when the request carries a valid
     /// access token, otherwise per address.</summary>
-    public const string CreateLimit = "create";
+    public const string CreateLimit = RateLimits.Create;
 
-    static RateLimitPartition<string> CreateWindow(HttpContext ctx, LimitSettings limits)
+    /// <summary>The server's clock, unless the host gave one (tests do): the machine's, shifted by
+    /// `Clock:OffsetSeconds`; on PostgreSQL corrected to the database's clock, so that every
+    /// instance of a deployment decides time alike.</summary>
+    static void AddClock(IServiceCollection services, ServerSettings settings)
     {
-        var player = ctx.User.FindFirst("sub")?.Value;
-        return player is { Length: > 0 }
-            ? RateLimitPartition.GetFixedWindowLimiter("create:p:" + player,
-                _ => new FixedWindowRateLimiterOptions { PermitLimit = Math.Max(1, limits.PlayerWritesPerMinute), Window = TimeSpan.FromMinutes(1), QueueLimit = 0 })
-            : Window(ctx, "create:a", limits.AddressWritesPerMinute);
+        if (services.Any(d => d.ServiceType == typeof(TimeProvider))) return;
+        TimeProvider local = settings.Clock.OffsetSeconds == 0 ? TimeProvider.System : new ShiftedClock(TimeProvider.System, TimeSpan.FromSeconds(settings.Clock.OffsetSeconds));
+        if (string.IsNullOrWhiteSpace(settings.Database.Postgres) || !settings.Clock.UseDatabaseClock)
+        {
+            services.AddSingleton(local);
+            return;
+        }
+        services.AddSingleton(sp => new DatabaseClock(local, PostgresConnectionString(settings), sp.GetRequiredService<ILogger<DatabaseClock>>()));
+        services.AddSingleton<TimeProvider>(sp => sp.GetRequiredService<DatabaseClock>());
     }
 
-    static RateLimitPartition<string> Window(HttpContext ctx, string name, int perMinute) =>
-        RateLimitPartition.GetFixedWindowLimiter(name + ":" + (ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown"),
-            _ => new FixedWindowRateLimiterOptions { PermitLimit = Math.Max(1, perMinute), Window = TimeSpan.FromMinutes(1), QueueLimit = 0 });
-
-    static void TryAddTimeProvider(this IServiceCollection services)
+    /// <summary>The connection string with the pool sized from the settings: at most
+    /// `Database:MaxPoolSize` connections per instance, a request waiting at most
+    /// `Database:PoolWaitSeconds` for one (then 503 with Retry-After).</summary>
+    public static string PostgresConnectionString(ServerSettings settings)
     {
-        if (!services.Any(d => d.ServiceType == typeof(TimeProvider))) services.AddSingleton(TimeProvider.System);
+        var b = new Npgsql.NpgsqlConnectionStringBuilder(settings.Database.Postgres);
+        if (settings.Database.MaxPoolSize > 0) b.MaxPoolSize = settings.Database.MaxPoolSize;
+        if (settings.Database.PoolWaitSeconds > 0) b.Timeout = settings.Database.PoolWaitSeconds;
+        if (b.MinPoolSize > b.MaxPoolSize) b.MinPoolSize = b.MaxPoolSize;
+        return b.ConnectionString;
     }
 
     public static string SqliteFile(ServerSettings settings)
@@ -212,6 +210,14 @@ public static class ServerHost
         using var scope = app.Services.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
         await Schema.ApplyAsync(db, log, ct);
+        if (app.Services.GetService<DatabaseClock>() is { } deploymentClock)
+        {
+            // Measured before anything is stamped, and again from time to time while running.
+            await deploymentClock.MeasureAsync(ct);
+            var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
+            lifetime.ApplicationStarted.Register(() => _ = deploymentClock.StartAsync(CancellationToken.None));
+            lifetime.ApplicationStopping.Register(() => deploymentClock.Dispose());
+        }
         if (sqlite) await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);
         await app.Services.GetRequiredService<SigningKeys>().LoadAsync(db, settings, ct);
         await ImportBundledLevelsAsync(db, settings, app.Services.GetRequiredService<TimeProvider>(), log, ct);

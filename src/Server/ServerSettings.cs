@@ -16,6 +16,15 @@ public sealed class ServerSettings
     public RaceSettings Race { get; set; } = new();
     public LimitSettings Limits { get; set; } = new();
     public EconomySettings Economy { get; set; } = new();
+    public ClockSettings Clock { get; set; } = new();
+}
+
+public sealed class ClockSettings
+{
+    /// <summary>On PostgreSQL, decide time by the database server's clock (measured), not this machine's.</summary>
+    public bool UseDatabaseClock { get; set; } = true;
+    /// <summary>Shifts this machine's clock; for trying out a deployment with a wrong clock.</summary>
+    public double OffsetSeconds { get; set; }
 }
 
 /// <summary>What the game may win, per transaction and per UTC day, by product. Far above what a
@@ -47,6 +56,11 @@ public sealed class DatabaseSettings
     public string Postgres { get; set; } = "";
     /// <summary>The SQLite file, relative to the working directory when not absolute.</summary>
     public string SqlitePath { get; set; } = "data/spellwheel.db";
+    /// <summary>PostgreSQL connections per instance at most (instances x this + a few for tools must
+    /// stay under the server's max_connections).</summary>
+    public int MaxPoolSize { get; set; } = 30;
+    /// <summary>How long a request waits for a free connection before it is answered 503.</summary>
+    public int PoolWaitSeconds { get; set; } = 5;
 }
 
 public sealed class AuthSettings

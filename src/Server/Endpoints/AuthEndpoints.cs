@@ -11,8 +11,8 @@ namespace Spellwheel.Server.Endpoints;
 
 public static class AuthEndpoints
 {
-    public const string SignInLimit = "signin";
-    public const string TokenLimit = "token";
+    public const string SignInLimit = RateLimits.SignIn;
+    public const string TokenLimit = RateLimits.Token;
 
     public static void Map(WebApplication app)
     {
