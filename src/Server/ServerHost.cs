@@ -116,11 +116,13 @@ public static class ServerHost
                     ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
                     ValidateLifetime = true,
                     ClockSkew = TimeSpan.Zero,
-                    // Expiry is decided by the server's clock, which tests can move.
+                    // Decided by the server's clock (which tests move), with a small tolerance for a
+                    // token minted by an instance whose clock runs ahead.
                     LifetimeValidator = (notBefore, expires, _, _) =>
                     {
                         var now = clock.GetUtcNow().UtcDateTime;
-                        return expires is not null && now < expires && (notBefore is null || notBefore <= now);
+                        var skew = TimeSpan.FromSeconds(Math.Max(0, auth.ClockSkewSeconds));
+                        return expires is not null && now < expires.Value + skew && (notBefore is null || notBefore.Value - skew <= now);
                     },
                     NameClaimType = "sub",
                 };
@@ -288,25 +290,36 @@ public static class ServerHost
         }
         var text = await File.ReadAllTextAsync(full, ct);
         var hash = Convert.ToHexString(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)));
-        // Only a changed file is imported, so a restart never undoes levels published since.
-        var seen = await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-file-hash", ct);
-        if (seen?.Value == hash) return;
-        try
-        {
-            var result = await LevelCatalogue.PublishAsync(db, LevelCatalogue.Read(text), clock, ct);
-            if (seen is null) db.Secrets.Add(new ServerSecret { Name = "levels-file-hash", Value = hash });
-            else db.Secrets.Update(new ServerSecret { Name = "levels-file-hash", Value = hash });
-            await db.SaveChangesAsync(ct);
-            log.LogInformation("Imported levels file: {Total} levels, {Added} added, {Changed} changed", result.Total, result.Added, result.Changed);
-        }
+        // Only a file never imported before is imported: a restart never undoes levels published
+        // since, and during a rolling deploy an instance still bundling the previous file never
+        // puts the previous catalogue back over the newer one.
+        if ((await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-file-hash", ct))?.Value == hash) return;
+        List<Wire.Level> levels;
+        try { levels = LevelCatalogue.Read(text); }
         catch (InvalidDataException e)
         {
             log.LogError("The levels file {Path} was not imported: {Reason}", full, e.Message);
+            return;
         }
-        catch (DbUpdateException)
+        // Instances starting together take turns (a transaction-long lock on PostgreSQL), so the
+        // second finds the first one's import done instead of colliding with it.
+        await using var tx = await db.Database.BeginTransactionAsync(ct);
+        if (db.Database.IsNpgsql()) await FastSql.ExecuteAsync(db, "SELECT pg_advisory_xact_lock(7212001)", ct);
+        var current = (await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-file-hash", ct))?.Value;
+        if (current == hash) return;
+        var seen = (await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-files-replaced", ct))?.Value ?? "";
+        if (seen.Split(',').Contains(hash))
         {
-            log.LogInformation("Another instance imported the levels file at the same time");
+            log.LogInformation("The levels file {Path} is an older catalogue than the one published; not imported", full);
+            return;
         }
+        var result = await LevelCatalogue.PublishAsync(db, levels, clock, ct);
+        var replaced = current is null ? seen : string.Join(',', seen.Split(',', StringSplitOptions.RemoveEmptyEntries).Append(current).TakeLast(100));
+        const string upsert = "INSERT INTO \"Secrets\" (\"Name\", \"Value\") VALUES (@n, @v) ON CONFLICT (\"Name\") DO UPDATE SET \"Value\" = excluded.\"Value\"";
+        await FastSql.ExecuteAsync(db, upsert, ct, ("n", "levels-files-replaced"), ("v", replaced));
+        await FastSql.ExecuteAsync(db, upsert, ct, ("n", "levels-file-hash"), ("v", hash));
+        await tx.CommitAsync(ct);
+        log.LogInformation("Imported levels file: {Total} levels, {Added} added, {Changed} changed", result.Total, result.Added, result.Changed);
     }
 
     /// <summary>

@@ -76,6 +76,8 @@ public sealed class AuthSettings
     public int RefreshTokenDays { get; set; } = 60;
     /// <summary>How long an already rotated refresh token may still be used once more.</summary>
     public int RefreshGraceSeconds { get; set; } = 30;
+    /// <summary>How far apart two instances' clocks may be and still take each other's tokens.</summary>
+    public int ClockSkewSeconds { get; set; } = 60;
 }
 
 public sealed class FacebookSettings
@@ -120,6 +122,8 @@ public sealed class RaceSettings
 {
     public int GroupSize { get; set; } = 5;
     public int MaxScore { get; set; } = 100_000;
+    /// <summary>Seat counters per race: joins on several instances then mostly lock different rows.</summary>
+    public int SeatShards { get; set; } = 8;
     /// <summary>Race k of a schedule runs from Anchor + k * Period for Duration.</summary>
     public List<RaceScheduleSettings> Schedules { get; set; } = [];
 }

@@ -72,7 +72,7 @@ public static class AuthEndpoints
             throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token was issued for another app.");
         if (info.ExpiresAt <= clock.GetUtcNow())
             throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token has expired.");
-        if (info.NotBefore > clock.GetUtcNow())
+        if (info.NotBefore > clock.GetUtcNow().AddSeconds(Math.Max(0, options.Value.Auth.ClockSkewSeconds)))
             throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token is not valid yet.");
         if (info.UserId != body.UserId)
             throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token belongs to another user.");

@@ -72,32 +72,42 @@ public static class RaceEndpoints
         var who = await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
         var w = schedule.Active(clock.GetUtcNow());
         if (w is null) return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.FAIL });
-        await JoinAsync(db, gate, clock, options.Value.Race.GroupSize, w, who, ctx.RequestAborted);
+        await JoinAsync(db, gate, clock, schedule, options.Value.Race, w, who, ctx.RequestAborted);
         return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.SUCCESS, EventId = w.Id });
     }
 
     /// <summary>Seats the participant in the next free seat: groups fill in join order. One write
     /// through the writer loop (one transaction on PostgreSQL), like every other write.</summary>
-    static async Task<RaceParticipant> JoinAsync(ServerDb db, WriteGate gate, TimeProvider clock, int groupSize, RaceWindow w, Who who, CancellationToken ct)
+    static async Task<RaceParticipant> JoinAsync(ServerDb db, WriteGate gate, TimeProvider clock, RaceSchedule schedule, RaceSettings race, RaceWindow w, Who who, CancellationToken ct)
     {
+        var groupSize = race.GroupSize;
+        var seatShards = race.SeatShards;
         var existing = await db.RaceParticipants.AsNoTracking().FirstOrDefaultAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct);
         if (existing is not null) return existing;
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var seated = await gate.WriteAsync(db, async (conn, tx) =>
         {
             if (await FindSeatAsync(conn, tx, w.Id, who.Key) is { } seen) return seen;
-            int seat;
-            await using (var take = FastSql.Command(conn, tx, "UPDATE \"RaceEvents\" SET \"NextSeat\" = \"NextSeat\" + 1 WHERE \"Id\" = @e RETURNING \"NextSeat\"", ("e", w.Id)))
+            // The race's row only has to exist (it is never updated here, so joins do not queue on it).
+            await using (var create = FastSql.Command(conn, tx,
+                "INSERT INTO \"RaceEvents\" (\"Id\", \"StartsAt\", \"EndsAt\", \"NextSeat\") VALUES (@e, @s, @end, 0) ON CONFLICT (\"Id\") DO NOTHING",
+                ("e", w.Id), ("s", w.Start.ToUnixTimeMilliseconds()), ("end", w.End.ToUnixTimeMilliseconds())))
             {
-                var next = await take.ExecuteScalarAsync();
-                if (next is null)
-                {
-                    await using var create = FastSql.Command(conn, tx,
-                        "INSERT INTO \"RaceEvents\" (\"Id\", \"StartsAt\", \"EndsAt\", \"NextSeat\") VALUES (@e, @s, @end, 1) ON CONFLICT (\"Id\") DO UPDATE SET \"NextSeat\" = \"RaceEvents\".\"NextSeat\" + 1 RETURNING \"NextSeat\"",
-                        ("e", w.Id), ("s", w.Start.ToUnixTimeMilliseconds()), ("end", w.End.ToUnixTimeMilliseconds()));
-                    next = await create.ExecuteScalarAsync();
-                }
-                seat = Convert.ToInt32(next, System.Globalization.CultureInfo.InvariantCulture) - 1;
+                await create.ExecuteNonQueryAsync();
+            }
+            // Seats come from several counters, taken in turn: the k-th seat of counter c is k * N + c,
+            // so one instance still fills groups in join order, and concurrent joins (several
+            // instances) mostly lock different rows.
+            var shards = Math.Max(1, seatShards);
+            var shard = schedule.NextSeatCounter(w.Id, shards);
+            int seat;
+            await using (var take = FastSql.Command(conn, tx,
+                "INSERT INTO \"RaceSeatCounters\" (\"EventId\", \"Shard\", \"NextSeat\") VALUES (@e, @c, 1) " +
+                "ON CONFLICT (\"EventId\", \"Shard\") DO UPDATE SET \"NextSeat\" = \"RaceSeatCounters\".\"NextSeat\" + 1 RETURNING \"NextSeat\"",
+                ("e", w.Id), ("c", shard)))
+            {
+                var k = Convert.ToInt32(await take.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture) - 1;
+                seat = k * shards + shard;
             }
             var group = seat / groupSize + 1;
             await using (var insert = FastSql.Command(conn, tx,
@@ -151,7 +161,7 @@ public static class RaceEndpoints
         {
             // A signed-in player may take up an announced race without registering first.
             if (ended) throw ApiException.NotFound("This player did not take part in the race.");
-            me = await JoinAsync(db, gate, clock, size, w, who, ct);
+            me = await JoinAsync(db, gate, clock, schedule, options.Value.Race, w, who, ct);
         }
 
         if (ended && me.SettledAt is null) await SettleGroupAsync(db, gate, w, me.GroupNumber, size, now, ct);
@@ -312,7 +322,7 @@ public static class RaceEndpoints
             if (seat is not null) break;
             // Not seated yet: a player may take up a running race by reporting points.
             if (who.ByAccount) who = await AccountAsync(ctx, db, who.Id); // the seat shows the account's name
-            await JoinAsync(db, gate, clock, race.GroupSize, w, who, ct);
+            await JoinAsync(db, gate, clock, schedule, race, w, who, ct);
         }
         return Api.Success();
     }
