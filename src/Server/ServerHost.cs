@@ -140,7 +140,7 @@ public static class ServerHost
         builder.Services.AddAuthorization();
 
         builder.Services.AddSingleton(sp => new RateLimits(sp.GetRequiredService<TimeProvider>(),
-            string.IsNullOrWhiteSpace(settings.Database.Postgres) ? null : PostgresConnectionString(settings)));
+            string.IsNullOrWhiteSpace(settings.Database.Postgres) ? null : PostgresConnectionString(settings), settings.Limits.WindowSeconds));
 
         var app = builder.Build();
         app.Use(Api.RequestLogMiddleware);

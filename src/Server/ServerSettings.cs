@@ -146,4 +146,6 @@ public sealed class LimitSettings
     public int AddressWritesPerMinute { get; set; } = 300;
     /// <summary>The same requests from one signed-in player.</summary>
     public int PlayerWritesPerMinute { get; set; } = 1200;
+    /// <summary>The length of a counting window; the limits above are per window of this many seconds.</summary>
+    public int WindowSeconds { get; set; } = 60;
 }

@@ -13,13 +13,13 @@ namespace Spellwheel.Server.Http;
 /// block rather than per request. A partition that is used up is refused locally until its
 /// window ends, so a flood costs the database nothing.
 /// </summary>
-public sealed class RateLimits(TimeProvider clock, string? postgres)
+public sealed class RateLimits(TimeProvider clock, string? postgres, int windowSeconds = 60)
 {
     public const string SignIn = "signin";
     public const string Token = "token";
     public const string Create = "create";
 
-    const long WindowSeconds = 60;
+    readonly long WindowSeconds = Math.Max(1, windowSeconds);
     readonly ConcurrentDictionary<string, Slot> slots = new();
     long sweptWindow;
 
