@@ -13,6 +13,7 @@ using Spellwheel.Server.Wire;
 // write issued straight to the database from this process with the same concurrency.
 //   load  [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS] [--server-cores LIST]
 //   fault [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS]
+//   scale [--players N] [--seconds S] [--postgres CS] [--instance-cores "0-2;3-5;6-8"]  (PostgreSQL: 1 and 3 instances)
 //   abuse [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS] [--server-cores LIST] [--flooders N]
 //   serve SERVER-ARGS...   (the server as a child process; used by the two above)
 
@@ -37,6 +38,7 @@ foreach (var provider in providers)
     }
     if (command == "fault") failed |= !await Fault.Run(provider, opts);
     else if (command == "abuse") failed |= !await Abuse.Run(provider, opts);
+    else if (command == "scale") { if (provider == "postgres") await Scale.Run(opts); }
     else await Load.Run(provider, opts);
 }
 return failed ? 1 : 0;
@@ -49,6 +51,7 @@ sealed class Options
     public string? Postgres = Environment.GetEnvironmentVariable("SPELLWHEEL_TEST_POSTGRES") is { Length: > 0 } cs ? cs.Replace("spellwheel_test", "spellwheel_bench") : null;
     public string? ServerCores;
     public int Flooders = 16;
+    public string InstanceCores = "0-2;3-5;6-8";
 
     public static Options Parse(string[] a)
     {
@@ -63,6 +66,7 @@ sealed class Options
                 case "--postgres": o.Postgres = a[i + 1]; break;
                 case "--server-cores": o.ServerCores = a[i + 1]; break;
                 case "--flooders": o.Flooders = int.Parse(a[i + 1], CultureInfo.InvariantCulture); break;
+                case "--instance-cores": o.InstanceCores = a[i + 1]; break;
                 default: throw new ArgumentException($"unknown option {a[i]}");
             }
         }
@@ -420,6 +424,27 @@ sealed class Floor(string provider, string target) : IDisposable
         await cmd.ExecuteNonQueryAsync();
     });
 
+    /// <summary>A join: a seat from a sequence and the participant's row, one transaction.</summary>
+    public async Task PrepareJoins()
+    {
+        await using var c = await Open();
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = "CREATE SEQUENCE IF NOT EXISTS bench_seat START 1000000";
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    public Task<bool> Join(string eventId) => Write(async (c, tx) =>
+    {
+        await using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "INSERT INTO \"RaceParticipants\" (\"EventId\", \"ParticipantKey\", \"Seat\", \"GroupNumber\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\", \"DisplayName\") " +
+            "SELECT @e, @k, s, s / 5 + 1, 0, @t, @t, 'Guest' FROM (SELECT CAST(nextval('bench_seat') AS integer) AS s) n";
+        Add(cmd, "e", eventId);
+        Add(cmd, "k", "g:" + Guid.NewGuid());
+        Add(cmd, "t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        await cmd.ExecuteNonQueryAsync();
+    });
+
     public void Dispose()
     {
         pg?.Dispose();
@@ -576,5 +601,69 @@ static class Abuse
         }
         Console.WriteLine($"{provider}: players' p99 under 50 ms with the flood answered 429: {(ok ? "PASS" : "FAIL")}");
         return ok;
+    }
+}
+
+/// <summary>PostgreSQL with 1 and then 3 server instances on one database, the players spread over
+/// them round-robin, beside the database's own floor for the same writes.</summary>
+static class Scale
+{
+    public static async Task Run(Options o)
+    {
+        var cores = o.InstanceCores.Split(';');
+        var rows = new Dictionary<string, List<string>>();
+        string[] names = ["progress upload (PUT api/account/progress)", "race score (POST api/participant/progress)", "race join (POST api/event/register, a new guest each)"];
+        foreach (var n in names) rows[n] = [];
+        foreach (var count in new[] { 1, 3 })
+        {
+            await Setup.ResetPostgres(o.Postgres!);
+            var dir = Directory.CreateTempSubdirectory("spellwheel-scale-").FullName;
+            var servers = new List<ServerProcess>();
+            for (var i = 0; i < count; i++)
+                servers.Add(await ServerProcess.Start("postgres", dir, o.Postgres, ServerProcess.FreePort(), cores[i % cores.Length]));
+            var https = servers.Select(sv => Setup.Client(sv.Base, o.Players)).ToList();
+            var eventId = await Setup.ActiveEvent(https[0]);
+            var players = await Setup.Players(https[0], o.Players, eventId);
+            HttpClient For(int w) => https[w % count];
+            var progress = new PutUserProgressModel { Level = 10, PostponedLevels = [4], DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" } };
+            var scores = new int[o.Players];
+            var scenarios = new Func<int, long, Task<bool>>[]
+            {
+                async (w, k) => { using var r = await For(w).SendAsync(Setup.Authed(HttpMethod.Put, "api/account/progress", progress, players[w].Token)); return r.IsSuccessStatusCode; },
+                async (w, k) =>
+                {
+                    using var r = await For(w).PostAsync("api/participant/progress", Setup.Json(new PostParticipantProgressRequest { UserGuestId = players[w].GuestId, EventId = eventId, Score = ++scores[w] }));
+                    return r.IsSuccessStatusCode;
+                },
+                async (w, k) => { using var r = await For(w).PostAsync("api/event/register", Setup.Json(new EventRegistrationRequest { UserGuestId = Guid.NewGuid().ToString() })); return r.IsSuccessStatusCode; },
+            };
+            for (var i = 0; i < names.Length; i++)
+            {
+                await Runner.Loop(o.Players, 1, scenarios[i]);
+                var f = await Runner.Loop(o.Players, o.Seconds, scenarios[i]);
+                rows[names[i]].Add($"{f.Rps:F0} | {f.P99:F2}{(f.Errors > 0 ? $" ({f.Errors} errors)" : "")}");
+            }
+            if (count == 3)
+            {
+                var floor = new Floor("postgres", o.Postgres!);
+                await floor.Prepare(players, eventId);
+                await floor.PrepareJoins();
+                var direct = new Func<int, long, Task<bool>>[] { (w, k) => floor.Progress(w, (int)k), (w, k) => floor.Score(w, (int)k + 1_000_000), (w, k) => floor.Join(eventId) };
+                for (var i = 0; i < names.Length; i++)
+                {
+                    await Runner.Loop(o.Players, 1, direct[i]);
+                    var f = await Runner.Loop(o.Players, o.Seconds, direct[i]);
+                    rows[names[i]].Add($"{f.Rps:F0} | {f.P99:F2}");
+                }
+                floor.Dispose();
+            }
+            foreach (var h in https) h.Dispose();
+            foreach (var sv in servers) await sv.DisposeAsync();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+        Console.WriteLine($"\npostgres: {o.Players} players spread over the instances, {o.Seconds:F0} s per run, instance cores {o.InstanceCores}");
+        Console.WriteLine("| scenario | 1 instance req/s | p99 ms | 3 instances req/s | p99 ms | floor req/s | floor p99 ms |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        foreach (var n in names) Console.WriteLine($"| {n} | {string.Join(" | ", rows[n])} |");
     }
 }
