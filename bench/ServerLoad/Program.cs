@@ -309,12 +309,24 @@ static class Load
             Console.WriteLine($"| {name} | {s.Rps:F0} | {s.P50:F2} | {s.P99:F2} | {f.Rps:F0} | {f.P50:F2} | {f.P99:F2} | {s.Rps / f.Rps:F2}{errors} |");
         }
         floor.Dispose();
+        if (provider == "sqlite")
+        {
+            // What synchronous=FULL costs, on the floor alone: the same writes with NORMAL.
+            using var normal = new Floor(provider, Path.Combine(dir, "server.db"), "NORMAL");
+            await normal.Prepare(players, eventId);
+            foreach (var (name, direct) in new (string, Func<int, long, Task<bool>>)[] { ("progress upload", (w, k) => normal.Progress(w, (int)k)), ("ledger batch of 5", (w, k) => normal.Ledger(w)) })
+            {
+                await Runner.Loop(o.Players, 1, direct);
+                var f = await Runner.Loop(o.Players, o.Seconds, direct);
+                Console.WriteLine($"| floor only, synchronous=NORMAL: {name} | - | - | - | {f.Rps:F0} | {f.P50:F2} | {f.P99:F2} | - |");
+            }
+        }
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }
 
 /// <summary>The durable writes the endpoints make, issued straight to the database.</summary>
-sealed class Floor(string provider, string target) : IDisposable
+sealed class Floor(string provider, string target, string synchronous = "FULL") : IDisposable
 {
     readonly SemaphoreSlim sqliteWriter = new(1, 1);
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> pragmasDone = new();
@@ -346,7 +358,7 @@ sealed class Floor(string provider, string target) : IDisposable
         if (pragmasDone.TryAdd(c.Handle!, this))
         {
             await using var p = c.CreateCommand();
-            p.CommandText = "PRAGMA synchronous=FULL;";
+            p.CommandText = $"PRAGMA synchronous={synchronous};";
             await p.ExecuteNonQueryAsync();
         }
         return c;
