@@ -626,6 +626,8 @@ static class Scale
         var rows = new Dictionary<string, List<string>>();
         string[] names = ["progress upload (PUT api/account/progress)", "race score (POST api/participant/progress)", "race join (POST api/event/register, a new guest each)"];
         foreach (var n in names) rows[n] = [];
+        var cpu = new List<string>();
+        static double Cpu(IEnumerable<Process> ps) => ps.Sum(p => { try { p.Refresh(); return p.TotalProcessorTime.TotalSeconds; } catch (Exception) { return 0; } });
         foreach (var count in new[] { 1, 3 })
         {
             await Setup.ResetPostgres(o.Postgres!);
@@ -651,8 +653,12 @@ static class Scale
             };
             for (var i = 0; i < names.Length; i++)
             {
-                await Runner.Loop(o.Players, 1, scenarios[i]);
+                await Runner.Loop(o.Players, 3, scenarios[i]); // fresh processes: long enough for the JIT's second tier
+                var (s0, t0) = (Cpu(servers.Select(x => x.Process)), Stopwatch.GetTimestamp());
                 var f = await Runner.Loop(o.Players, o.Seconds, scenarios[i]);
+                var wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                var s1 = Cpu(servers.Select(x => x.Process));
+                cpu.Add($"| {names[i]}, {count} instance{(count > 1 ? "s" : "")} | {(s1 - s0) / wall:F1} of {3 * count} | {1000 * (s1 - s0) / Math.Max(1, f.Count):F3} |");
                 rows[names[i]].Add($"{f.Rps:F0} | {f.P99:F2}{(f.Errors > 0 ? $" ({f.Errors} errors)" : "")}");
             }
             if (count == 3)
@@ -677,5 +683,8 @@ static class Scale
         Console.WriteLine("| scenario | 1 instance req/s | p99 ms | 3 instances req/s | p99 ms | floor req/s | floor p99 ms |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
         foreach (var n in names) Console.WriteLine($"| {n} | {string.Join(" | ", rows[n])} |");
+        Console.WriteLine("\n| run | server cores busy | server CPU ms/request |");
+        Console.WriteLine("|---|---:|---:|");
+        foreach (var line in cpu) Console.WriteLine(line);
     }
 }

@@ -123,7 +123,7 @@ public sealed class RaceSettings
     public int GroupSize { get; set; } = 5;
     public int MaxScore { get; set; } = 100_000;
     /// <summary>Seat counters per race: joins on several instances then mostly lock different rows.</summary>
-    public int SeatShards { get; set; } = 8;
+    public int SeatShards { get; set; } = 32;
     /// <summary>Race k of a schedule runs from Anchor + k * Period for Duration.</summary>
     public List<RaceScheduleSettings> Schedules { get; set; } = [];
 }
