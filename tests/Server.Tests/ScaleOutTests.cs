@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Microsoft.Extensions.Logging;
 using Npgsql;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Wire;
@@ -227,5 +228,78 @@ public sealed class ScaleOutTests : IAsyncLifetime
             foreach (var conn in held) await conn.DisposeAsync();
         }
         await TestServer.Ok<UserProfileResponseModel>(await http.SendAsync(Authed(HttpMethod.Get, "api/account/info", null, player.AccessToken)));
+    }
+}
+
+/// <summary>Instances starting together on a fresh database: one applies the migrations, one makes
+/// the keys, one imports the levels, and none logs an error for having lost a race.</summary>
+public sealed class ScaleOutStartTests
+{
+    sealed class Errors : ILoggerProvider
+    {
+        public readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
+        public ILogger CreateLogger(string categoryName) => new Logger(this, categoryName);
+        public void Dispose() { }
+
+        sealed class Logger(Errors owner, string category) : ILogger
+        {
+            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+            public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
+            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+            {
+                if (logLevel >= LogLevel.Error) owner.Lines.Enqueue($"{category}: {formatter(state, exception)} {exception?.Message}");
+            }
+        }
+    }
+
+    [PostgresFact]
+    public async Task Three_instances_starting_at_once_log_no_errors_and_agree_on_keys_and_levels()
+    {
+        var cs = new NpgsqlConnectionStringBuilder(ServerFixture.PostgresConnection!) { Database = "spellwheel_scaleout_start" }.ConnectionString;
+        await using (var conn = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(cs) { Database = "postgres" }.ConnectionString))
+        {
+            await conn.OpenAsync();
+            if (await new NpgsqlCommand("SELECT 1 FROM pg_database WHERE datname = 'spellwheel_scaleout_start'", conn).ExecuteScalarAsync() is null)
+                await new NpgsqlCommand("CREATE DATABASE spellwheel_scaleout_start", conn).ExecuteNonQueryAsync();
+        }
+        await using (var conn = new NpgsqlConnection(cs))
+        {
+            await conn.OpenAsync();
+            await new NpgsqlCommand("DROP SCHEMA IF EXISTS public CASCADE; CREATE SCHEMA public;", conn).ExecuteNonQueryAsync();
+        }
+        var folder = Directory.CreateTempSubdirectory("spellwheel-start-").FullName;
+        var levels = Path.Combine(folder, "levels.json");
+        File.WriteAllText(levels, ServerFixture.LevelsJson);
+        var errors = new Errors();
+        var starts = Enumerable.Range(0, 3).Select(i => Task.Run(() => ServerHost.StartAsync(new ServerHostOptions
+        {
+            PostgresConnectionString = new NpgsqlConnectionStringBuilder(cs) { ApplicationName = "starter-" + i }.ConnectionString,
+            Args = ["--Logging:LogLevel:Default=Warning", $"--Server:Levels:Path={levels}"],
+            Configure = b => b.Logging.AddProvider(errors),
+        }))).ToList();
+        var servers = await Task.WhenAll(starts);
+        try
+        {
+            Assert.True(errors.Lines.IsEmpty, string.Join("\n", errors.Lines));
+            // One set of keys: a token from one instance is taken by the others.
+            using var first = new HttpClient { BaseAddress = servers[0].BaseAddress };
+            var idp = JsonDocument.Parse(await (await first.PostAsync("idp/signup", TestServer.Json(new { name = "Starter", password = TestServer.Password }))).Content.ReadAsStringAsync()).RootElement;
+            var login = await TestServer.Ok<LoginResponse>(await first.PostAsync("api/signin/facebook",
+                TestServer.Json(new SigninFacebookBody { UserId = idp.GetProperty("user_id").GetString()!, InputToken = idp.GetProperty("access_token").GetString()! })));
+            foreach (var s in servers)
+            {
+                using var http = new HttpClient { BaseAddress = s.BaseAddress };
+                using var r = new HttpRequestMessage(HttpMethod.Get, "api/account/info");
+                r.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", login.Token.AccessToken);
+                await TestServer.Ok<UserProfileResponseModel>(await http.SendAsync(r));
+                var synced = await (await http.PostAsync("api/levels/sync", TestServer.Json(new GetLevelsDateModel { DateTime = "2000-01-01T00:00:00" }))).Content.ReadAsStringAsync();
+                Assert.Equal(3, JsonDocument.Parse(synced).RootElement.GetArrayLength());
+            }
+        }
+        finally
+        {
+            foreach (var s in servers) await s.DisposeAsync();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
     }
 }
