@@ -104,6 +104,7 @@ public static class ServerHost
         builder.Services.AddSingleton<StandInIdentityProvider>();
         builder.Services.AddSingleton<IIdentityProvider>(sp => sp.GetRequiredService<StandInIdentityProvider>());
         builder.Services.AddSingleton<RaceSchedule>();
+        builder.Services.AddHostedService<RaceSettlement>();
         builder.Services.AddSingleton<DefinitionStore>();
 
         builder.Services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();

@@ -124,6 +124,8 @@ public sealed class RaceSettings
     public int MaxScore { get; set; } = 100_000;
     /// <summary>Seat counters per race: joins on several instances then mostly lock different rows.</summary>
     public int SeatShards { get; set; } = 32;
+    /// <summary>How often ended races are settled (and their prizes paid) without waiting for a player to ask.</summary>
+    public int SettleEverySeconds { get; set; } = 60;
     /// <summary>Race k of a schedule runs from Anchor + k * Period for Duration.</summary>
     public List<RaceScheduleSettings> Schedules { get; set; } = [];
 }

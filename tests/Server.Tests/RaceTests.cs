@@ -129,6 +129,9 @@ public sealed class RaceTests(ServerFixture fx)
 
         s.Clock.Advance(TimeSpan.FromDays(1));
         var token = (await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken))).AccessToken;
+        // The race's end is settled in the background without anyone asking: the prize is there already.
+        await Spellwheel.Server.Endpoints.RaceEndpoints.SettleEndedAsync(s.Running.App.Services, default);
+        Assert.Equal(150L, (await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", token))).Coins);
         var ask = new EventProgressRequest { UserId = player.UserId, EventId = id };
         for (var i = 0; i < 3; i++)
         {

@@ -258,6 +258,41 @@ public static class RaceEndpoints
             return humans.Count;
         }, ct);
 
+    /// <summary>Settles every group of every race that has ended and still has unsettled seats, so
+    /// that prizes are paid when a race ends whether or not its players ask. Any instance may run
+    /// it at any time: settling is once per group however many run it.</summary>
+    public static async Task<int> SettleEndedAsync(IServiceProvider services, CancellationToken ct)
+    {
+        using var scope = services.CreateScope();
+        var sp = scope.ServiceProvider;
+        var db = sp.GetRequiredService<ServerDb>();
+        var now = sp.GetRequiredService<TimeProvider>().GetUtcNow();
+        var schedule = sp.GetRequiredService<RaceSchedule>();
+        var gate = sp.GetRequiredService<WriteGate>();
+        var size = sp.GetRequiredService<IOptions<ServerSettings>>().Value.Race.GroupSize;
+        var nowMs = now.ToUnixTimeMilliseconds();
+        // Races not yet marked settled (a small table), then the groups of each with unsettled seats.
+        var ended = await db.RaceEvents.AsNoTracking().Where(e => e.SettledAt == null && e.EndsAt <= nowMs).Select(e => e.Id).Take(20).ToListAsync(ct);
+        var settled = 0;
+        foreach (var id in ended)
+        {
+            if (schedule.Find(id, now) is not { } w || now < w.End) continue;
+            var groups = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == id && p.SettledAt == null)
+                .Select(p => p.GroupNumber).Distinct().ToListAsync(ct);
+            foreach (var g in groups)
+            {
+                await SettleGroupAsync(db, gate, w, g, size, now, ct);
+                settled++;
+            }
+            await gate.WriteAsync(db, async (conn, tx) =>
+            {
+                await using var mark = FastSql.Command(conn, tx, "UPDATE \"RaceEvents\" SET \"SettledAt\" = @now WHERE \"Id\" = @e AND \"SettledAt\" IS NULL", ("now", nowMs), ("e", id));
+                return await mark.ExecuteNonQueryAsync();
+            }, ct);
+        }
+        return settled;
+    }
+
     /// <summary>Writes a race prize into the account's ledger, once (the uuid names the race), capped
     /// at what the game's counters hold.</summary>
     static async Task PayPrizeAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, bool postgres, string eventId, string playerId, int[] amounts, DateTimeOffset now)

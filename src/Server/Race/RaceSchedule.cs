@@ -147,3 +147,22 @@ public static class RaceBots
         return z ^ (z >> 31);
     }
 }
+
+/// <summary>Settles ended races in the background (every `Race:SettleEverySeconds`).</summary>
+public sealed class RaceSettlement(IServiceProvider services, IOptions<ServerSettings> options, ILogger<RaceSettlement> log) : BackgroundService
+{
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        var every = TimeSpan.FromSeconds(Math.Max(5, options.Value.Race.SettleEverySeconds));
+        using var timer = new PeriodicTimer(every);
+        while (await timer.WaitForNextTickAsync(stoppingToken))
+        {
+            try { await Endpoints.RaceEndpoints.SettleEndedAsync(services, stoppingToken); }
+            catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested) { return; }
+            catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
+            {
+                log.LogWarning("Settling ended races failed this time ({Reason}); the next round tries again", e.Message);
+            }
+        }
+    }
+}
