@@ -72,7 +72,7 @@ public sealed class IdentityProviderTests(ServerFixture fx)
         var error = await TestServer.Error(await s.Post("idp/token", new { name, password = TestServer.Password }), 401);
         Assert.Equal(StandInIdentityProvider.WrongCredentials, error.Message);
         await TestServer.Error(await s.Get("idp/account"), 401);
-        var info = await TestServer.Ok<AuthEndpoints_Account>(await s.Get("idp/account", session.AccessToken));
+        var info = await TestServer.Ok<ProviderAccount>(await s.Get("idp/account", session.AccessToken));
         Assert.False(info.HasPassword);
         Assert.Equal(name.ToLowerInvariant(), info.Name);
 
@@ -85,7 +85,7 @@ public sealed class IdentityProviderTests(ServerFixture fx)
         await TestServer.Error(await s.Post("idp/password", new { password = "attacker password" }, session.AccessToken), 401);
         await TestServer.Error(await s.Post("idp/password", new { password = "attacker password", currentPassword = "wrong one here" }, session.AccessToken), 401);
         await TestServer.Ok<ServerResponseSuccess>(await s.Post("idp/password", new { password = "third password", currentPassword = "my new password" }, session.AccessToken));
-        Assert.True((await TestServer.Ok<AuthEndpoints_Account>(await s.Get("idp/account", session.AccessToken))).HasPassword);
+        Assert.True((await TestServer.Ok<ProviderAccount>(await s.Get("idp/account", session.AccessToken))).HasPassword);
     }
 
     /// <summary>Signs the game in with a token the provider issues for the subject, as the game did before passwords.</summary>
@@ -104,7 +104,7 @@ public sealed class IdentityProviderTests(ServerFixture fx)
         return new Session(login.UserId, login.Token.AccessToken, login.Token.RefreshToken, subject);
     }
 
-    public sealed class AuthEndpoints_Account
+    public sealed class ProviderAccount
     {
         public string Name { get; set; } = "";
         public bool HasPassword { get; set; }
