@@ -82,8 +82,8 @@ public sealed class IdentityProviderTests(ServerFixture fx)
         Assert.Equal(subject, again);
 
         // Once set, a change needs the current password: a stolen access token cannot lock the player out.
-        await TestServer.Error(await s.Post("idp/password", new { password = "attacker password" }, session.AccessToken), 401);
-        await TestServer.Error(await s.Post("idp/password", new { password = "attacker password", currentPassword = "wrong one here" }, session.AccessToken), 401);
+        await TestServer.Error(await s.Post("idp/password", new { password = "attacker password" }, session.AccessToken), 403);
+        await TestServer.Error(await s.Post("idp/password", new { password = "attacker password", currentPassword = "wrong one here" }, session.AccessToken), 403);
         await TestServer.Ok<ServerResponseSuccess>(await s.Post("idp/password", new { password = "third password", currentPassword = "my new password" }, session.AccessToken));
         Assert.True((await TestServer.Ok<ProviderAccount>(await s.Get("idp/account", session.AccessToken))).HasPassword);
     }

@@ -120,7 +120,7 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         if (PasswordProblem(password) is { } problem) throw ApiException.BadRequest(problem);
         if (account.PasswordHash is not null &&
             (string.IsNullOrEmpty(current) || current.Length > MaxPassword || hasher.VerifyHashedPassword(account, account.PasswordHash, current) == PasswordVerificationResult.Failed))
-            throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The current password is wrong.");
+            throw new ApiException(403, ErrorCodes.INVALID_IDENTITY, "The current password is wrong."); // not 401: the game would take that for an expired token
         account.PasswordHash = hasher.HashPassword(account, password);
         await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
     }
