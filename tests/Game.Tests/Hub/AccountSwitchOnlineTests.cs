@@ -19,9 +19,16 @@ public class AccountSwitchOnlineTests
         g.Harness.Step(3);
     }
 
-    private static void SignInThroughThePrompt(OnlineGame g, string name, string password)
+    /// <summary>Types the name and password into the prompt; a new account is made through its create choice.</summary>
+    private static void SignInThroughThePrompt(OnlineGame g, string name, string password, bool createAccount = false)
     {
         g.RunUntil(() => HubPlayer.Named(g.Harness, "SignInPopup") != null, "the sign-in prompt");
+        if (createAccount)
+        {
+            HubPlayer.Tap(g.Harness, "SwitchModeButton");
+            Assert.Contains("Create account", g.Harness.Texts());
+            HubPlayer.Tap(g.Harness, "NameField");
+        }
         g.Harness.Type(name + "\n" + password + "\n");
     }
 
@@ -79,7 +86,7 @@ public class AccountSwitchOnlineTests
         // Ann: the guest signs in from my account (a new account keeps the guest's progress) and plays.
         Go(g, "ProfileButton", SceneLoader.Scene.MyAccountScreen);
         HubPlayer.Tap(H(g), "SignInItem");
-        SignInThroughThePrompt(g, "Ann", "ann-password");
+        SignInThroughThePrompt(g, "Ann", "ann-password", createAccount: true);
         g.RunUntil(() => g.Runtime.Settings.HasKey(APIManager.AuthTokenKey) && HubPlayer.Named(H(g), "SignOutItem") != null, "Ann signed in");
         g.Settle();
         var ann = g.Setting(APIManager.UserIdKey);
@@ -95,6 +102,7 @@ public class AccountSwitchOnlineTests
         g.Harness.Click(HubPlayer.Named(H(g), "NewGameCard")!.Find("CardButton")!);
         g.RunUntil(() => H(g).SceneName == "WelcomeScene", "the welcome screen");
         H(g).Step(3);
+        g.EnsureAccount("Bob", "bob-password");
         HubPlayer.Tap(H(g), "SignInButton");
         SignInThroughThePrompt(g, "Bob", "bob-password");
         WaitForHome(g);
@@ -146,7 +154,7 @@ public class AccountSwitchOnlineTests
         // A new account: the guest's level and found words become the account's.
         Go(g, "ProfileButton", SceneLoader.Scene.MyAccountScreen);
         HubPlayer.Tap(H(g), "SignInItem");
-        SignInThroughThePrompt(g, "Cy", "cy-password");
+        SignInThroughThePrompt(g, "Cy", "cy-password", createAccount: true);
         g.RunUntil(() => HubPlayer.Named(H(g), "SignOutItem") != null, "Cy signed in");
         g.Settle();
         var cy = g.Setting(APIManager.UserIdKey);

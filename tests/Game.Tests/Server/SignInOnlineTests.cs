@@ -46,9 +46,11 @@ public class SignInOnlineTests
         game.Harness.Step(5);
         Assert.Equal(0, outcome.Total);
 
-        var page = await browser.PostAsync(server.BaseAddress + "idp/login", new FormUrlEncodedContent(new Dictionary<string, string>
+        var page = await browser.PostAsync(server.BaseAddress + "idp/signup", new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["displayName"] = "Gus Browser",
+            ["name"] = "Gus Browser",
+            ["password"] = "browser password",
+            ["password2"] = "browser password",
             ["redirect_uri"] = q["redirect_uri"],
             ["state"] = q["state"],
         }));
@@ -62,17 +64,26 @@ public class SignInOnlineTests
     }
 
     [Fact]
-    public async Task The_sign_in_prompt_signs_in_with_the_typed_name_and_password_and_a_stored_account_needs_no_request()
+    public async Task The_sign_in_prompt_signs_in_with_name_and_password_shows_a_refusal_and_a_stored_account_needs_no_request()
     {
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         game.StartToHome();
         var login = game.AddLoginManager();
         var outcome = Watch(login);
+        game.EnsureAccount("Hal");
+
+        // A wrong password: the prompt stays, says what the provider said, and keeps the name.
         login.SignInWithFacebook();
         game.Harness.Step();
-        Assert.NotNull(game.Harness.Find(o => o.Name == "SignInPopup"));
-        game.Harness.Type("Hal\nsecret-words\n");
+        var prompt = game.Harness.Find(o => o.Name == "SignInPopup")!.GetComponent<SignInPopupManager>()!;
+        game.Harness.Type("Hal\nnot the password\n");
+        game.RunUntil(() => !prompt.IsWaiting && prompt.ErrorText!.Text.Length > 0, "the refusal");
+        Assert.Equal("The name or password is wrong.", prompt.ErrorText!.Text);
+        Assert.Equal(0, outcome.Total);
+        Assert.False(game.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
+
+        game.Harness.Type(new string('\b', "not the password".Length) + OnlineGame.TestPassword + "\n");
         game.RunUntil(() => outcome.Total > 0, "the sign-in");
         var (profile, _) = Assert.Single(outcome.Successes);
         ProfilesCacheManager.AddProfileToList(profile);
@@ -80,7 +91,7 @@ public class SignInOnlineTests
         game.Handler.Clear();
         login.SignInWithFacebook();
         game.Harness.Step();
-        game.Harness.Type("Hal\nsecret-words\n");
+        game.Harness.Type("hal\n" + OnlineGame.TestPassword + "\n");
         game.RunUntil(() => outcome.Total > 1, "the second sign-in");
         var existing = Assert.Single(outcome.Existing);
         Assert.Equal(profile.UserId, existing.UserId);
