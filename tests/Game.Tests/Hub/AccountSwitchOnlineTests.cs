@@ -181,4 +181,31 @@ public class AccountSwitchOnlineTests
         // The second guest's own files stay with its profile.
         Assert.Equal(further, UserCacheManager.GetLevelForUser(secondGuest));
     }
+
+    [Fact]
+    public async Task My_account_shows_the_sign_in_name_and_changes_the_password_the_next_sign_in_uses()
+    {
+        await using var server = LiveServer.Start();
+        using var g = new OnlineGame(server);
+        g.StartToHome();
+        WaitForHome(g);
+        g.SignInAndLink("Eve");
+        Go(g, "ProfileButton", SceneLoader.Scene.MyAccountScreen);
+        g.RunUntil(() => HubPlayer.Named(H(g), "PasswordItem") != null, "the password item");
+        Assert.Contains("Change password", H(g).Texts());
+        Assert.Contains(H(g).Texts(), t => t.StartsWith("Sign-in name: eve", StringComparison.OrdinalIgnoreCase));
+
+        HubPlayer.Tap(H(g), "PasswordItem");
+        var popup = HubPlayer.Named(H(g), "PasswordPopup")!.GetComponent<PasswordPopupManager>()!;
+        H(g).Type("wrong one\nnew password 2\n");
+        g.RunUntil(() => popup.ErrorText!.Text.Length > 0, "the refusal");
+        Assert.NotNull(HubPlayer.Named(H(g), "PasswordPopup"));
+        HubPlayer.Tap(H(g), "CurrentField");
+        H(g).Type(new string('\b', "wrong one".Length) + OnlineGame.TestPassword + "\n\n");
+        g.RunUntil(() => HubPlayer.Named(H(g), "PasswordPopup") == null, "the password saved");
+
+        using var http = new HttpClient { BaseAddress = new Uri(server.BaseAddress) };
+        var answer = await http.PostAsync("idp/token", new StringContent("{\"name\":\"Eve\",\"password\":\"new password 2\"}", System.Text.Encoding.UTF8, "application/json"));
+        Assert.True(answer.IsSuccessStatusCode, "the new password does not sign in: " + answer.StatusCode);
+    }
 }
