@@ -51,6 +51,10 @@ public partial class PopupDisplayController : Component
         {
             return null;
         }
+        if (!OverlayPanel.ActiveSelf)
+        {
+            DestroyClosedLeftovers();
+        }
         OverlayPanel.SetActive(true);
         var popup = template.Instantiate(OverlayPanel);
         popup.PopupDisplayController = this;
@@ -124,6 +128,22 @@ public partial class PopupDisplayController : Component
         if (overlayAnimator != null)
         {
             overlayAnimator.SetTrigger("fade_out");
+        }
+    }
+
+    /// <summary>
+    /// A popup closed in a long frame can be hidden with the overlay before its closing animation
+    /// ends and so is never destroyed; showing the overlay again would bring it back. Closed popups
+    /// are not in the stack: remove them before the overlay shows again.
+    /// </summary>
+    private void DestroyClosedLeftovers()
+    {
+        foreach (var child in OverlayPanel!.Children.ToList())
+        {
+            if (child.GetComponent<GamePopup>() is { } left && !PopupStack.Contains(left))
+            {
+                DestroyImmediate(child);
+            }
         }
     }
 

@@ -50,3 +50,24 @@ public class SettingsScreenTests
         Assert.Equal("SettingsScreen", h.SceneName);
     }
 }
+
+public class PopupLeftoverTests
+{
+    [Fact]
+    public void A_popup_hidden_with_the_overlay_before_its_closing_ended_does_not_come_back_with_the_next_popup()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        var stack = h.Get("Canvas").GetComponent<PopupDisplayController>()!;
+        stack.ShowPopup(HomePopupTemplates.MainMenu, false);
+        h.Advance(0.5);
+        stack.ClosePopup(stack.TopPopup!);
+        // A long frame: the overlay hides before the popup's closing animation ran to its end.
+        stack.OverlayPanel!.SetActive(false);
+        h.Step();
+        stack.ShowPopup(HomePopupTemplates.DailyChallengeLocked, false);
+        h.Advance(0.5);
+        Assert.Null(HubPlayer.Named(h, "MainMenuPopup"));
+        Assert.NotNull(HubPlayer.Named(h, "DailyChallengeLockedPopup"));
+    }
+}
