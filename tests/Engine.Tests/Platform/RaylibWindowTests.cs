@@ -124,7 +124,7 @@ public class RaylibWindowTests
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
         var bars = new Color(0, 0, 255);
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, BarColor = bars, DeviceId = "test", Log = _ => { } });
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, BarColor = bars, ButtonEvents = false, DeviceId = "test", Log = _ => { } });
         var view = platform.Window.CanvasViewport;
         Assert.Equal(Letterbox.Viewport(1280, 720), view);
         InputFrame Frame()
@@ -166,13 +166,13 @@ public class RaylibWindowTests
         Assert.True(pressed.PointerDown);
         Assert.InRange(pressed.PointerPosition.X, 535, 545);
         Assert.InRange(pressed.PointerPosition.Y, 955, 965);
-        Assert.Equal([Key.Enter], pressed.KeysPressed);
+        Assert.Equal([TypedInput.Of(Key.Enter)], pressed.Typed);
 
         Replay(KeyUp, (int)Raylib_cs.KeyboardKey.KpEnter);
         Replay(MouseButtonUp, 0);
         Replay(MousePosition, 100, 360); // the left bar
         var outside = Frame();
-        Assert.Empty(outside.KeysPressed);
+        Assert.Empty(outside.Typed);
         Assert.False(outside.PointerDown);
         Assert.False(outside.PointerPresent);
     }

@@ -77,7 +77,7 @@ public sealed class RaylibPlatform : IPlatform
             Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Info);
         }
         graphics = new RaylibGraphics(fonts, options.Log);
-        input = new RaylibInput(window);
+        input = new RaylibInput(window) { Events = options.ButtonEvents ? X11WindowEvents.TryStart(options.Title, options.Log) : null };
         audio = opening.GetAwaiter().GetResult();
         window.Refresh();
 
@@ -221,6 +221,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             EndFrame();
         }
+        input.Dispose();
         graphics.Dispose();
         fonts.Dispose();
         (audio as IDisposable)?.Dispose();

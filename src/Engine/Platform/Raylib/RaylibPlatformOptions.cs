@@ -21,6 +21,12 @@ public sealed record RaylibPlatformOptions
     /// <summary>Colour of the bars beside or above the letterboxed canvas.</summary>
     public Color BarColor { get; init; } = Color.Black;
 
+    /// <summary>
+    /// Mouse buttons as X input events (every click counts, however short); off, they are read
+    /// from raylib's state once a frame (which raylib's own event replay drives).
+    /// </summary>
+    public bool ButtonEvents { get; init; } = true;
+
     public FontSettings Fonts { get; init; } = new();
 
     /// <summary>Fixed device id; when null it is derived from the machine id.</summary>
