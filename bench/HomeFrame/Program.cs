@@ -17,6 +17,7 @@ data.EnsureWritable();
 using var platform = new RaylibPlatform(new RaylibPlatformOptions
 {
     TargetFps = 0,
+    DrawEveryFrame = true,
     Fonts = GameFonts.Settings(AppContext.BaseDirectory),
     FallbackDeviceId = "bench",
     IsNetworkReachable = static () => false,

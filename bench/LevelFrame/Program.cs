@@ -64,6 +64,7 @@ using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts =
 using var platform = new RaylibPlatform(new RaylibPlatformOptions
 {
     TargetFps = 0,
+    DrawEveryFrame = true,
     Fonts = GameFonts.Settings(AppContext.BaseDirectory),
     FallbackDeviceId = "bench",
     IsNetworkReachable = static () => false,

@@ -28,6 +28,7 @@ internal static class SampleFrame
         for (var frame = 0; frame < 3; frame++)
         {
             platform.BeginFrame();
+            platform.BeginDraw();
             Draw(g);
             platform.EndFrame();
         }

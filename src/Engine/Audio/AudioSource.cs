@@ -160,6 +160,10 @@ public sealed class AudioSource : Component
             var t = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
             fade = fadeFrom + ((fadeTo - fadeFrom) * t);
             ApplyVolume();
+            if (t < 1f && EngineRuntime.HasCurrent)
+            {
+                EngineRuntime.Current.RequestFrame();
+            }
             if (t >= 1f)
             {
                 fadeDuration = 0;

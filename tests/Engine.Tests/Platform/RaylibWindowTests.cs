@@ -48,6 +48,7 @@ public class RaylibWindowTests
                 for (var frame = 0; frame < 2; frame++)
                 {
                     platform.BeginFrame();
+                    platform.BeginDraw();
                     Draw(g);
                     platform.EndFrame();
                 }
@@ -130,6 +131,7 @@ public class RaylibWindowTests
         InputFrame Frame()
         {
             platform.BeginFrame();
+            platform.BeginDraw();
             platform.Graphics.Clear(Green);
             platform.Graphics.FillRect(new RectF(0, 0, 1080, 200), Red);
             var input = platform.Input.Poll();

@@ -28,7 +28,15 @@ public sealed class RaylibPlatform : IPlatform
     private readonly IAudioDevice audio;
     private readonly FrameClock clock = new();
     private readonly Raylib_cs.RenderTexture2D canvas;
+    private readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
+    private Timer? wakeTimer;
     private bool inFrame;
+    private bool drawing;
+    private bool waiting;
+    private bool needsRedraw = true;
+    private int lastWidth;
+    private int lastHeight;
+    private double sleepFor;
     private bool disposed;
 
     /// <exception cref="NoDisplayException">No X display answers.</exception>
@@ -146,14 +154,74 @@ public sealed class RaylibPlatform : IPlatform
             EndFrame();
         }
         inFrame = true;
+        drawing = false;
         window.Refresh();
-        var dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameStep);
+        if (window.Width != lastWidth || window.Height != lastHeight)
+        {
+            lastWidth = window.Width;
+            lastHeight = window.Height;
+            needsRedraw = true;
+        }
+        if (input.Events?.TakeExposed() == true)
+        {
+            needsRedraw = true;
+        }
+        // Frames that draw nothing do not pass through raylib's frame timing: keep our own.
+        var dt = (float)Math.Clamp(frameWatch.Elapsed.TotalSeconds, 0, MaxFrameStep);
+        frameWatch.Restart();
         clock.Time += dt;
+        return dt;
+    }
+
+    public bool NeedsRedraw => needsRedraw;
+
+    public bool DrawsEveryFrame => options.DrawEveryFrame;
+
+    public void BeginDraw()
+    {
+        if (!inFrame || drawing)
+        {
+            return;
+        }
+        drawing = true;
         Rl.BeginDrawing();
         Rl.BeginTextureMode(canvas);
         Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-        return dt;
     }
+
+    /// <summary>
+    /// Idle: raylib waits for the window's next X event at the end of the frame, and a timer sends
+    /// one when the next frame is due. Busy: no waiting, paced by the frame cap.
+    /// </summary>
+    public void ScheduleNextFrame(double seconds)
+    {
+        var events = input.Events;
+        if (seconds <= 0)
+        {
+            sleepFor = 0;
+            if (waiting)
+            {
+                waiting = false;
+                Rl.DisableEventWaiting();
+            }
+            return;
+        }
+        if (events == null)
+        {
+            // No way to wake raylib's wait: sleep in short steps instead.
+            sleepFor = Math.Min(seconds, 1.0 / 30);
+            return;
+        }
+        if (!waiting)
+        {
+            waiting = true;
+            Rl.EnableEventWaiting();
+        }
+        wakeTimer ??= new Timer(static s => ((X11WindowEvents?)s)?.Wake(), events, Timeout.Infinite, Timeout.Infinite);
+        wakeTimer.Change(TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
+    }
+
+    public void Wake() => input.Events?.Wake();
 
     public void EndFrame()
     {
@@ -162,6 +230,27 @@ public sealed class RaylibPlatform : IPlatform
             return;
         }
         inFrame = false;
+        if (!drawing)
+        {
+            if (sleepFor > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(sleepFor));
+            }
+            else if (!waiting && options.TargetFps > 0)
+            {
+                // Busy but unchanged (a sequence stepping towards its next move): keep the frame rate.
+                var left = (1.0 / options.TargetFps) - frameWatch.Elapsed.TotalSeconds;
+                if (left > 0)
+                {
+                    Rl.WaitTime(left);
+                }
+            }
+            // Nothing new to show: the window keeps its picture; only its events are gathered.
+            Rl.PollInputEvents();
+            return;
+        }
+        drawing = false;
+        needsRedraw = false;
         graphics.ResetFrameState();
         Rl.EndBlendMode();
         Rl.EndTextureMode();
@@ -221,6 +310,7 @@ public sealed class RaylibPlatform : IPlatform
         {
             EndFrame();
         }
+        wakeTimer?.Dispose();
         input.Dispose();
         graphics.Dispose();
         fonts.Dispose();

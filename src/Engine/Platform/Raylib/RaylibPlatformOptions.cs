@@ -15,6 +15,9 @@ public sealed record RaylibPlatformOptions
     /// <summary>Frame cap; 0 runs uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Draws every frame, changed or not (frame benchmarks).</summary>
+    public bool DrawEveryFrame { get; init; }
+
     /// <summary>Multisampling of the window surface; the canvas is already drawn at twice the default window size.</summary>
     public bool Msaa { get; init; }
 
