@@ -32,7 +32,7 @@ internal static class SampleFrame
             Draw(g);
             platform.EndFrame();
         }
-        platform.SaveScreenshot(path);
+        platform.SaveScreenshot(path, Draw);
         Console.WriteLine($"sample frame written to {path}");
     }
 

@@ -140,6 +140,13 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Ends an idle sleep now; safe from any thread (work for the main thread goes through <see cref="MainThread"/>, which wakes by itself).</summary>
     public void Wake() => Platform.Wake();
 
+    /// <summary>Writes the current picture at the reference canvas size as a PNG (window backends only).</summary>
+    public void SaveScreenshot(string path) => Platform.SaveScreenshot(path, g =>
+    {
+        g.Clear(ClearColor);
+        Renderer.Render(g);
+    });
+
     /// <summary>
     /// Runs one frame. The picture is drawn only when it differs from the one on screen (or the
     /// window lost it); when nothing asked for the next frame the platform sleeps until input, a

@@ -39,8 +39,8 @@ public interface IPlatform : IDisposable
     /// <summary>Ends a sleep of <see cref="EndFrame"/> early; safe from any thread.</summary>
     void Wake();
 
-    /// <summary>Writes the last presented canvas as a PNG at exactly this path.</summary>
-    void SaveScreenshot(string path);
+    /// <summary>Draws the canvas at its reference size with <paramref name="draw"/> and writes it as a PNG at exactly this path.</summary>
+    void SaveScreenshot(string path, Action<IGraphics> draw);
 }
 
 /// <summary>Frame time; wall-clock time comes from <see cref="TimeProvider"/>.</summary>

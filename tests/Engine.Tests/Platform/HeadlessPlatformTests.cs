@@ -109,7 +109,7 @@ public class HeadlessPlatformTests
         p.UrlOpener.Open("https://example.org/terms");
         Assert.Equal(["https://example.org/terms"], p.OpenedUrls);
         Assert.False(p.Graphics.LoadTexture("/no/such/image.png").IsValid);
-        var e = Assert.Throws<NotSupportedException>(() => p.SaveScreenshot(Path.Combine(Path.GetTempPath(), "never.png")));
+        var e = Assert.Throws<NotSupportedException>(() => p.SaveScreenshot(Path.Combine(Path.GetTempPath(), "never.png"), _ => { }));
         Assert.Contains("headless", e.Message);
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "never.png")));
     }

@@ -52,7 +52,7 @@ public class RaylibWindowTests
                     Draw(g);
                     platform.EndFrame();
                 }
-                platform.SaveScreenshot(shot);
+                platform.SaveScreenshot(shot, Draw);
             }
 
             var image = Rl.LoadImage(shot);

@@ -93,7 +93,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void Wake() => Interlocked.Increment(ref wakes);
 
-    public void SaveScreenshot(string path) =>
+    public void SaveScreenshot(string path, Action<IGraphics> draw) =>
         throw new NotSupportedException("The headless backend draws no pixels, so it cannot save a screenshot; use the Raylib backend (under xvfb-run).");
 
     public void Dispose() => graphics.Dispose();

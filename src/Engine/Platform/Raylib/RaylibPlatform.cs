@@ -7,9 +7,10 @@ using RlRect = Raylib_cs.Rectangle;
 namespace Spellwheel.Engine.Platform.Raylib;
 
 /// <summary>
-/// The real window. Everything is drawn into a render texture at the reference canvas size, which
-/// is letterboxed into the window at the end of each frame; so layout, hit-testing and screenshots
-/// never depend on the window size. Raylib has one window per process: one instance at a time.
+/// The real window. The reference canvas is drawn straight into its letterboxed place in the
+/// window through a scale transform, at the window's resolution; layout and hit-testing stay in
+/// canvas coordinates, and screenshots are drawn again at the canvas size. Raylib has one window
+/// per process: one instance at a time.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -27,8 +28,8 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibFontSet fonts;
     private readonly IAudioDevice audio;
     private readonly FrameClock clock = new();
-    private readonly Raylib_cs.RenderTexture2D canvas;
     private readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly ShapeShader? shapeShader;
     private Timer? wakeTimer;
     private bool inFrame;
     private bool drawing;
@@ -67,10 +68,8 @@ public sealed class RaylibPlatform : IPlatform
             throw;
         }
 
-        canvas = Rl.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
-        Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
-        // Straight alpha for colour, but alpha itself accumulates towards opaque: the canvas stays
-        // opaque where it was cleared opaque, so the blit and screenshots show no dark fringes.
+        // Straight alpha for colour, but alpha itself accumulates towards opaque: a screenshot's
+        // canvas stays opaque where it was filled opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
 
         fonts = rasterising.GetAwaiter().GetResult();
@@ -85,6 +84,11 @@ public sealed class RaylibPlatform : IPlatform
             Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Info);
         }
         graphics = new RaylibGraphics(fonts, options.Log);
+        if (options.SmoothShapes)
+        {
+            shapeShader = ShapeShader.TryLoad(options.Log);
+            graphics.UseShapeShader(shapeShader);
+        }
         input = new RaylibInput(window) { Events = options.ButtonEvents ? X11WindowEvents.TryStart(options.Title, options.Log) : null };
         audio = opening.GetAwaiter().GetResult();
         window.Refresh();
@@ -185,8 +189,14 @@ public sealed class RaylibPlatform : IPlatform
         }
         drawing = true;
         Rl.BeginDrawing();
-        Rl.BeginTextureMode(canvas);
+        var view = window.CanvasViewport;
+        if (view.Width < window.Width || view.Height < window.Height)
+        {
+            var bar = options.BarColor;
+            Rl.ClearBackground(new RlColor(bar.R, bar.G, bar.B, bar.A));
+        }
         Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        graphics.BeginTarget(view);
     }
 
     /// <summary>
@@ -251,25 +261,17 @@ public sealed class RaylibPlatform : IPlatform
         }
         drawing = false;
         needsRedraw = false;
-        graphics.ResetFrameState();
+        graphics.EndTarget();
         Rl.EndBlendMode();
-        Rl.EndTextureMode();
-
-        var bar = options.BarColor;
-        Rl.ClearBackground(new RlColor(bar.R, bar.G, bar.B, bar.A));
-        var view = window.CanvasViewport;
-        // Render textures are stored bottom-up: a negative source height draws them upright.
-        var source = new RlRect(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
-        var dest = new RlRect(view.X, view.Y, view.Width, view.Height);
-        Rl.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
         Rl.EndDrawing();
     }
 
     /// <summary>
-    /// Reads the canvas back (not the window, so the size is always the reference size) and writes
-    /// it to exactly this path, through a temporary file so a reader never sees half a PNG.
+    /// Draws the picture again into a render texture at the reference canvas size (whatever the
+    /// window's size) and writes it to exactly this path, through a temporary file so a reader
+    /// never sees half a PNG.
     /// </summary>
-    public unsafe void SaveScreenshot(string path)
+    public unsafe void SaveScreenshot(string path, Action<IGraphics> draw)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -277,25 +279,48 @@ public sealed class RaylibPlatform : IPlatform
         {
             Directory.CreateDirectory(folder);
         }
-        if (inFrame)
+        var wasDrawing = drawing;
+        if (wasDrawing)
         {
-            Rlgl.DrawRenderBatchActive();
+            graphics.EndTarget();
         }
-        var image = Rl.LoadImageFromTexture(canvas.Texture);
+        var canvas = Rl.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
         try
         {
-            Rl.ImageFlipVertical(&image);
-            var temp = Path.Combine(folder ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.png");
-            if (!Rl.ExportImage(image, temp))
+            Rl.BeginTextureMode(canvas);
+            Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+            Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+            graphics.BeginTarget(Letterbox.CanvasRect);
+            draw(graphics);
+            graphics.EndTarget();
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+            var image = Rl.LoadImageFromTexture(canvas.Texture);
+            try
             {
-                File.Delete(temp);
-                throw new IOException($"Could not write the screenshot to {full}.");
+                // Render textures are stored bottom-up.
+                Rl.ImageFlipVertical(&image);
+                var temp = Path.Combine(folder ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.png");
+                if (!Rl.ExportImage(image, temp))
+                {
+                    File.Delete(temp);
+                    throw new IOException($"Could not write the screenshot to {full}.");
+                }
+                File.Move(temp, full, overwrite: true);
             }
-            File.Move(temp, full, overwrite: true);
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
         }
         finally
         {
-            Rl.UnloadImage(image);
+            Rl.UnloadRenderTexture(canvas);
+            if (wasDrawing)
+            {
+                Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+                graphics.BeginTarget(window.CanvasViewport);
+            }
         }
     }
 
@@ -313,9 +338,9 @@ public sealed class RaylibPlatform : IPlatform
         wakeTimer?.Dispose();
         input.Dispose();
         graphics.Dispose();
+        shapeShader?.Dispose();
         fonts.Dispose();
         (audio as IDisposable)?.Dispose();
-        Rl.UnloadRenderTexture(canvas);
         Rl.CloseWindow();
         Interlocked.Decrement(ref instances);
     }

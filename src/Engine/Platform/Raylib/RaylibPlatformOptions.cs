@@ -18,7 +18,10 @@ public sealed record RaylibPlatformOptions
     /// <summary>Draws every frame, changed or not (frame benchmarks).</summary>
     public bool DrawEveryFrame { get; init; }
 
-    /// <summary>Multisampling of the window surface; the canvas is already drawn at twice the default window size.</summary>
+    /// <summary>Smooth edges for rounded rectangles, circles, rings and lines through a shape shader.</summary>
+    public bool SmoothShapes { get; init; } = true;
+
+    /// <summary>Multisampling of the window surface (an alternative to <see cref="SmoothShapes"/>, at about twice the fill cost).</summary>
     public bool Msaa { get; init; }
 
     /// <summary>Colour of the bars beside or above the letterboxed canvas.</summary>
