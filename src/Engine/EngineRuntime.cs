@@ -41,6 +41,7 @@ public sealed class EngineRuntime : IDisposable
         InputRouter = new InputRouter(this);
         Renderer = new CanvasRenderer(this);
         MainThread.Posted = platform.Wake;
+        CullHiddenDraws = platform.Graphics is not Spellwheel.Engine.Platform.Headless.HeadlessGraphics;
     }
 
     /// <summary>The runtime of this run.</summary>
@@ -112,11 +113,21 @@ public sealed class EngineRuntime : IDisposable
     private const float WokenStep = 1f / 60f;
 
     private readonly FrameSignature signature = new();
+    private readonly DrawCuller culler = new();
     private ulong lastSignature;
     private bool frameRequested;
     private double wakeWithin = double.PositiveInfinity;
     private bool sleptBefore;
     private System.Numerics.Vector2 lastPointer;
+
+    /// <summary>
+    /// Whether draw calls that cannot be seen are skipped (see <see cref="DrawCuller"/>). On where
+    /// pixels are shaded; off for the headless recorder, whose record is every call a screen makes.
+    /// </summary>
+    public bool CullHiddenDraws { get; set; }
+
+    /// <summary>Draw calls skipped as unseen in the last drawn frame.</summary>
+    public int CulledDraws => CullHiddenDraws ? culler.Culled : 0;
 
     /// <summary>Frames whose picture was drawn because it changed or the window needed it.</summary>
     public long FramesDrawn { get; private set; }
@@ -223,8 +234,14 @@ public sealed class EngineRuntime : IDisposable
         if (changed || Platform.NeedsRedraw || Platform.DrawsEveryFrame)
         {
             Platform.BeginDraw();
-            g.Clear(ClearColor);
-            Renderer.Render(g);
+            IGraphics target = g;
+            if (CullHiddenDraws)
+            {
+                culler.Begin(g, signature.Occluders);
+                target = culler;
+            }
+            target.Clear(ClearColor);
+            Renderer.Render(target);
         }
 
         ProcessDestroyQueue();

@@ -5,24 +5,70 @@ namespace Spellwheel.Engine.UI;
 
 /// <summary>
 /// A graphics seam that draws nothing and folds every call into one number: two frames with the
-/// same signature show the same picture, so the second need not be drawn. Measuring and texture
-/// loads go to the real graphics. Allocates nothing.
+/// same signature show the same picture, so the second need not be drawn. On the way it notes the
+/// opaque, untransformed fills (<see cref="Occluders"/>) that the drawing pass then uses to skip
+/// what they cover. Measuring and texture loads go to the real graphics. Allocates nothing once warm.
 /// </summary>
 internal sealed class FrameSignature : IGraphics
 {
     private const ulong Prime = 0x100000001B3UL;
+
+    /// <summary>Fills smaller than this (canvas units squared) hide too little to be worth checking against.</summary>
+    private const float MinOccluderArea = 96f * 96f;
+
+    private readonly List<Occluder> occluders = new(32);
+    private readonly List<RectF> clips = new(8);
     private IGraphics inner = null!;
     private ulong hash;
+    private int index;
+    private int transformDepth;
 
     public ulong Value => hash;
+
+    /// <summary>The opaque fills of the frame, by the index of their draw call.</summary>
+    public IReadOnlyList<Occluder> Occluders => occluders;
 
     public void Begin(IGraphics real)
     {
         inner = real;
         hash = 0xCBF29CE484222325UL;
+        index = 0;
+        transformDepth = 0;
+        occluders.Clear();
+        clips.Clear();
     }
 
-    private void Mix(int kind) => hash = (hash ^ (uint)kind) * Prime;
+    public bool DrawsShapeGradients => inner.DrawsShapeGradients;
+
+    private void Occludes(RectF rect, byte alpha)
+    {
+        if (alpha != 255 || transformDepth > 0)
+        {
+            return;
+        }
+        var r = clips.Count > 0 ? rect.Intersect(clips[^1]) : rect;
+        if (r.Width * r.Height >= MinOccluderArea)
+        {
+            occluders.Add(new Occluder(index, r));
+        }
+    }
+
+    private static RectF MiddleBand(RectF rect, float radius)
+    {
+        var r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
+        return new RectF(rect.X, rect.Y + r, rect.Width, rect.Height - (2 * r));
+    }
+
+    private void Mix(int kind)
+    {
+        hash = (hash ^ (uint)kind) * Prime;
+        if (kind is < 11 or > 14)
+        {
+            index++;
+        }
+    }
+
+    private void MixValue(int v) => hash = (hash ^ (uint)v) * Prime;
 
     private void Mix(float v) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(v)) * Prime;
 
@@ -44,12 +90,14 @@ internal sealed class FrameSignature : IGraphics
 
     public void Clear(Color color)
     {
+        Occludes(Letterbox.CanvasRect, color.A);
         Mix(1);
         Mix(color);
     }
 
     public void FillRect(RectF rect, Color color)
     {
+        Occludes(rect, color.A);
         Mix(2);
         Mix(rect);
         Mix(color);
@@ -57,6 +105,7 @@ internal sealed class FrameSignature : IGraphics
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
+        Occludes(MiddleBand(rect, radius), color.A);
         Mix(3);
         Mix(rect);
         Mix(radius);
@@ -74,6 +123,7 @@ internal sealed class FrameSignature : IGraphics
 
     public void FillVerticalGradient(RectF rect, Color top, Color bottom)
     {
+        Occludes(rect, Math.Min(top.A, bottom.A));
         Mix(5);
         Mix(rect);
         Mix(top);
@@ -106,14 +156,33 @@ internal sealed class FrameSignature : IGraphics
         Mix(color);
     }
 
+    public void FillRoundedRectGradient(RectF rect, float radius, Color top, Color bottom)
+    {
+        Occludes(MiddleBand(rect, radius), Math.Min(top.A, bottom.A));
+        Mix(15);
+        Mix(rect);
+        Mix(radius);
+        Mix(top);
+        Mix(bottom);
+    }
+
+    public void FillRoundedRectAround(RectF rect, float radius, RectF hole, Color color)
+    {
+        Mix(16);
+        Mix(rect);
+        Mix(radius);
+        Mix(hole);
+        Mix(color);
+    }
+
     public void DrawText(string text, Vector2 position, float size, Color color, FontFace face = FontFace.Text)
     {
         Mix(9);
-        Mix(text.GetHashCode());
+        MixValue(text.GetHashCode());
         Mix(position);
         Mix(size);
         Mix(color);
-        Mix((int)face);
+        MixValue((int)face);
     }
 
     public Vector2 MeasureText(string text, float size, FontFace face = FontFace.Text) => inner.MeasureText(text, size, face);
@@ -121,7 +190,7 @@ internal sealed class FrameSignature : IGraphics
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint)
     {
         Mix(10);
-        Mix(texture.Id);
+        MixValue(texture.Id);
         Mix(source);
         Mix(destination);
         Mix(tint);
@@ -133,19 +202,35 @@ internal sealed class FrameSignature : IGraphics
 
     public void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale)
     {
+        transformDepth++;
         Mix(11);
         Mix(pivot);
         Mix(rotationDegrees);
         Mix(scale);
     }
 
-    public void PopTransform() => Mix(12);
+    public void PopTransform()
+    {
+        transformDepth = Math.Max(0, transformDepth - 1);
+        Mix(12);
+    }
 
     public void BeginClip(RectF rect)
     {
+        clips.Add(clips.Count > 0 ? clips[^1].Intersect(rect) : rect);
         Mix(13);
         Mix(rect);
     }
 
-    public void EndClip() => Mix(14);
+    public void EndClip()
+    {
+        if (clips.Count > 0)
+        {
+            clips.RemoveAt(clips.Count - 1);
+        }
+        Mix(14);
+    }
 }
+
+/// <summary>An opaque area a frame fills with its draw call number <see cref="Index"/>.</summary>
+internal readonly record struct Occluder(int Index, RectF Rect);

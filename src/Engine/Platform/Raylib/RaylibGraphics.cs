@@ -106,7 +106,7 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         }
         if (shader != null)
         {
-            SmoothRoundedRect(rect, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f), color);
+            SmoothRoundedRect(rect, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f), color, color);
             return;
         }
         // Segments 0: raylib picks the count from the radius, so large corners stay smooth.
@@ -233,9 +233,10 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <summary>
     /// Nine quads: the middle, four sides whose outer edge is at distance 1 across them, and four
-    /// corners whose distance is from the corner's centre; all reach one pixel past the edge.
+    /// corners whose distance is from the corner's centre; all reach one pixel past the edge. A
+    /// hole (covered by what comes next) is cut out of them; colours shade from top to bottom.
     /// </summary>
-    private void SmoothRoundedRect(RectF rect, float radius, Color color)
+    private void SmoothRoundedRect(RectF rect, float radius, Color top, Color bottom, RectF hole = default)
     {
         var f = fringe;
         // Corners under a pixel are drawn as one pixel; the rectangle must hold them.
@@ -243,17 +244,105 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         var e = 1f + (f / r);
         float x0 = rect.X - f, x1 = rect.X + r, x2 = rect.Right - r, x3 = rect.Right + f;
         float y0 = rect.Y - f, y1 = rect.Y + r, y2 = rect.Bottom - r, y3 = rect.Bottom + f;
-        Begin(36, color);
-        Quad(x1, y1, x2, y2, 0, 0, 0, 0);
-        Quad(x1, y0, x2, y1, 0, e, 0, 0);
-        Quad(x1, y2, x2, y3, 0, 0, 0, e);
-        Quad(x0, y1, x1, y2, e, 0, 0, 0);
-        Quad(x2, y1, x3, y2, 0, 0, e, 0);
-        Quad(x0, y0, x1, y1, e, e, 0, 0);
-        Quad(x2, y0, x3, y1, 0, e, e, 0);
-        Quad(x0, y2, x1, y3, e, 0, 0, e);
-        Quad(x2, y2, x3, y3, 0, 0, e, e);
+        shadeTop = top;
+        shadeBottom = bottom;
+        shadeY = rect.Y;
+        shadeHeight = rect.Height;
+        cut = hole;
+        Begin(36 * 4, top);
+        Piece(x1, y1, x2, y2, 0, 0, 0, 0);
+        Piece(x1, y0, x2, y1, 0, e, 0, 0);
+        Piece(x1, y2, x2, y3, 0, 0, 0, e);
+        Piece(x0, y1, x1, y2, e, 0, 0, 0);
+        Piece(x2, y1, x3, y2, 0, 0, e, 0);
+        Piece(x0, y0, x1, y1, e, e, 0, 0);
+        Piece(x2, y0, x3, y1, 0, e, e, 0);
+        Piece(x0, y2, x1, y3, e, 0, 0, e);
+        Piece(x2, y2, x3, y3, 0, 0, e, e);
         Rlgl.End();
+    }
+
+    private Color shadeTop;
+    private Color shadeBottom;
+    private float shadeY;
+    private float shadeHeight;
+    private RectF cut;
+
+    /// <summary>A quad of <see cref="SmoothRoundedRect"/> less the hole: up to four pieces, distance coordinates interpolated.</summary>
+    private void Piece(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        var h = cut;
+        if (h.Width <= 0 || h.Height <= 0 || h.X >= x1 || h.Right <= x0 || h.Y >= y1 || h.Bottom <= y0)
+        {
+            Emit(x0, y0, x1, y1, x0, y0, x1, y1, u0, v0, u1, v1);
+            return;
+        }
+        var hy0 = MathF.Max(h.Y, y0);
+        var hy1 = MathF.Min(h.Bottom, y1);
+        Emit(x0, y0, x1, hy0, x0, y0, x1, y1, u0, v0, u1, v1);
+        Emit(x0, hy1, x1, y1, x0, y0, x1, y1, u0, v0, u1, v1);
+        Emit(x0, hy0, MathF.Max(h.X, x0), hy1, x0, y0, x1, y1, u0, v0, u1, v1);
+        Emit(MathF.Min(h.Right, x1), hy0, x1, hy1, x0, y0, x1, y1, u0, v0, u1, v1);
+    }
+
+    /// <summary>Part (a..b) of a quad (q0..q1 with its distance coordinates).</summary>
+    private void Emit(float ax, float ay, float bx, float by, float qx0, float qy0, float qx1, float qy1, float u0, float v0, float u1, float v1)
+    {
+        if (bx <= ax || by <= ay)
+        {
+            return;
+        }
+        float U(float x) => u0 + ((u1 - u0) * (x - qx0) / (qx1 - qx0));
+        float V(float y) => v0 + ((v1 - v0) * (y - qy0) / (qy1 - qy0));
+        Corner(ax, ay, U(ax), V(ay));
+        Corner(ax, by, U(ax), V(by));
+        Corner(bx, by, U(bx), V(by));
+        Corner(bx, ay, U(bx), V(ay));
+    }
+
+    private void Corner(float x, float y, float u, float v)
+    {
+        if (shadeTop != shadeBottom)
+        {
+            var c = Color.Lerp(shadeTop, shadeBottom, shadeHeight > 0 ? Math.Clamp((y - shadeY) / shadeHeight, 0f, 1f) : 0f);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        }
+        Rlgl.TexCoord2f(u + ShapeShader.Offset, v + ShapeShader.Offset);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    public bool DrawsShapeGradients => shader != null;
+
+    public void FillRoundedRectGradient(RectF rect, float radius, Color top, Color bottom)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+        if (shader == null)
+        {
+            FillRoundedRect(rect, radius, Color.Lerp(top, bottom, 0.5f));
+            return;
+        }
+        SmoothRoundedRect(rect, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f), top, bottom);
+    }
+
+    public void FillRoundedRectAround(RectF rect, float radius, RectF hole, Color color)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+        if (shader == null)
+        {
+            FillRoundedRect(rect, radius, color);
+            return;
+        }
+        SmoothRoundedRect(rect, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f), color, color, hole);
     }
 
     /// <summary>The outline as four straight bands and four quarter rings, inside the rectangle.</summary>
@@ -290,9 +379,9 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         var e = 1f + (f / half);
         var outer = radius + f;
         var inner = MathF.Max(0f, radius - thickness - f);
-        // Segments short enough that the chord strays under a tenth of a pixel from the circle.
+        // Segments short enough that the chord strays under a quarter pixel from the circle.
         var pixels = radius / f;
-        var segments = Math.Clamp((int)MathF.Ceiling((to - from) / (2f * MathF.Acos(MathF.Max(0f, 1f - (0.1f / MathF.Max(pixels, 0.2f)))))), 2, 256);
+        var segments = Math.Clamp((int)MathF.Ceiling((to - from) / (2f * MathF.Acos(MathF.Max(0f, 1f - (0.25f / MathF.Max(pixels, 0.5f)))))), 2, 256);
         Begin(segments * 4, color);
         var step = (to - from) / segments;
         var a = new Vector2(MathF.Cos(from), MathF.Sin(from));

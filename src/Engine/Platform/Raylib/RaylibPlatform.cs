@@ -206,7 +206,7 @@ public sealed class RaylibPlatform : IPlatform
     public void ScheduleNextFrame(double seconds)
     {
         var events = input.Events;
-        if (seconds <= 0)
+        if (seconds <= 0 || options.DrawEveryFrame)
         {
             sleepFor = 0;
             if (waiting)
