@@ -33,7 +33,8 @@ measure() {
   a=$(ticks); sleep "$secs"; b=$(ticks)
   awk -v t=$((b - a)) -v hz="$hz" -v s="$secs" -v what="$1" 'BEGIN { printf "| %s | %.2f %% of one core over %d s |\n", what, 100 * t / hz / s, s }'
 }
-click() { xdotool mousemove --window "$win" $(center "$1"); sleep 0.3; xdotool click 1; }
+# A held click, so builds that read buttons once a frame see it too.
+click() { xdotool mousemove --window "$win" $(center "$1"); sleep 0.3; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; }
 for _ in $(seq 100); do [ "$(scene)" = HomeScreen ] && break; sleep 0.2; done
 win=$(xdotool search --name '^Spellwheel$' | head -1)
 sleep 3

@@ -11,7 +11,7 @@ namespace Spellwheel.Bench.ScreenFrames;
 /// The floor: the same picture as a screen's frame (its draw calls recorded headless) drawn by the
 /// leanest direct code: what cannot be seen is dropped once beforehand (transparent calls, calls a
 /// later opaque fill covers whole, the part of a shadow its opaque card covers), the rest goes out
-/// at the window's resolution in one batch, shapes as a few quads each with edges smoothed by a
+/// at the window's resolution, batched but for switches between its two font textures, shapes as a few quads each with edges smoothed by a
 /// distance shader, texts pre-encoded. No engine, no objects.
 /// </summary>
 public sealed unsafe class LeanFloor : IDisposable
