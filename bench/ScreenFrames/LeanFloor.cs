@@ -10,7 +10,8 @@ namespace Spellwheel.Bench.ScreenFrames;
 /// <summary>
 /// The floor: the same picture as a screen's frame (its draw calls recorded headless) drawn by the
 /// leanest direct code: what cannot be seen is dropped once beforehand (transparent calls, calls a
-/// later opaque fill covers whole, the part of a shadow its opaque card covers), the rest goes out
+/// later opaque fill covers whole, the part of a shadow its opaque card covers, a full-screen veil
+/// folded into the colours below it), the rest goes out
 /// at the window's resolution, batched but for switches between its two font textures, shapes as a few quads each with edges smoothed by a
 /// distance shader, texts pre-encoded. No engine, no objects.
 /// </summary>
@@ -76,6 +77,20 @@ public sealed unsafe class LeanFloor : IDisposable
             if (c.Kind == DrawKind.FillRoundedRect && shapes.Skip(i + 1).Take(2).FirstOrDefault(o => o.Kind == DrawKind.FillRoundedRect && Opaque(o) is not null) is { Kind: DrawKind.FillRoundedRect } card)
             {
                 hole = Opaque(card)!.Value;
+            }
+            if (c.Kind == DrawKind.FillRect && c.Color.A < 255 && c.Transform.IsIdentity && c.Clip == null
+                && c.Rect.X <= 0 && c.Rect.Y <= 0 && c.Rect.Right >= 1080 && c.Rect.Bottom >= 1920
+                && !shapes.Take(i).Any(o => o.Kind == DrawKind.Texture))
+            {
+                // A veil over everything: fold its colour into what lies below instead of shading it.
+                var t = c.Color.A / 255f;
+                Color Fold(Color x) => new((byte)MathF.Round(x.R + ((c.Color.R - x.R) * t)), (byte)MathF.Round(x.G + ((c.Color.G - x.G) * t)), (byte)MathF.Round(x.B + ((c.Color.B - x.B) * t)), x.A);
+                for (var k = 0; k < kept.Count; k++)
+                {
+                    var (kc, kh, kt) = kept[k];
+                    kept[k] = (kc with { Color = Fold(kc.Color), Color2 = Fold(kc.Color2) }, kh, kt);
+                }
+                continue;
             }
             kept.Add((c, hole, c.Text == null ? null : Encoding.UTF8.GetBytes(c.Text + "\0")));
         }

@@ -237,7 +237,7 @@ public sealed class EngineRuntime : IDisposable
             IGraphics target = g;
             if (CullHiddenDraws)
             {
-                culler.Begin(g, signature.Occluders);
+                culler.Begin(g, signature.Occluders, signature.Veils);
                 target = culler;
             }
             target.Clear(ClearColor);

@@ -203,6 +203,11 @@ public sealed class AudioSource : Component
         playedFor += dt;
         if (playedFor < clip.Duration / pitch)
         {
+            if (Loop && EngineRuntime.HasCurrent)
+            {
+                // A loop starts over on time even while the screen sleeps.
+                EngineRuntime.Current.RequestFrameWithin((clip.Duration / pitch) - playedFor);
+            }
             return;
         }
         // The clip has run its length: a loop starts over, a one-shot is done.

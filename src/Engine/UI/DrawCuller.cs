@@ -7,24 +7,31 @@ namespace Spellwheel.Engine.UI;
 /// Passes a frame's draw calls on to the backend except those that cannot be seen: fully
 /// transparent ones, those outside the canvas or their clip, and those an opaque fill later in the
 /// same frame covers whole (the clear under a full-screen background, whatever lies under an
-/// opaque popup card). The occluders come from the frame's <see cref="FrameSignature"/> pass, which
-/// made the very same calls. Rotated or scaled content is never culled by place.
+/// opaque popup card). A popup's translucent veil over the whole canvas is not drawn at all: its
+/// colour is folded into every call below it instead (straight-alpha blending gives the same
+/// pixels: veil over (layer over background) equals tinted layer over tinted background), which
+/// saves shading the whole window once more. The occluders and veils come from the frame's
+/// <see cref="FrameSignature"/> pass, which made the very same calls. Rotated or scaled content is
+/// never culled by place.
 /// </summary>
 internal sealed class DrawCuller : IGraphics
 {
     private readonly List<RectF> clips = new(8);
     private IGraphics inner = null!;
     private IReadOnlyList<Occluder> occluders = [];
+    private IReadOnlyList<Occluder> veils = [];
     private int index;
+    private int current;
     private int transformDepth;
 
     /// <summary>Calls skipped in the last frame.</summary>
     public int Culled { get; private set; }
 
-    public void Begin(IGraphics real, IReadOnlyList<Occluder> covering)
+    public void Begin(IGraphics real, IReadOnlyList<Occluder> covering, IReadOnlyList<Occluder> veiling)
     {
         inner = real;
         occluders = covering;
+        veils = veiling;
         index = 0;
         transformDepth = 0;
         Culled = 0;
@@ -35,10 +42,19 @@ internal sealed class DrawCuller : IGraphics
     private bool Hidden(byte alpha, RectF? bounds)
     {
         var i = index++;
+        current = i;
         if (alpha == 0)
         {
             Culled++;
             return true;
+        }
+        for (var k = 0; k < veils.Count; k++)
+        {
+            if (veils[k].Index == i)
+            {
+                Culled++;
+                return true;
+            }
         }
         if (bounds is not RectF b || transformDepth > 0)
         {
@@ -69,13 +85,30 @@ internal sealed class DrawCuller : IGraphics
 
     private static RectF Around(Vector2 c, float r) => new(c.X - r, c.Y - r, 2 * r, 2 * r);
 
+    /// <summary>The colour of the current call seen through the veils drawn after it (its alpha kept).</summary>
+    private Color T(Color c)
+    {
+        for (var k = 0; k < veils.Count; k++)
+        {
+            var v = veils[k];
+            if (v.Index > current)
+            {
+                var t = v.Color.A / 255f;
+                c = new Color(Mix(c.R, v.Color.R, t), Mix(c.G, v.Color.G, t), Mix(c.B, v.Color.B, t), c.A);
+            }
+        }
+        return c;
+    }
+
+    private static byte Mix(byte a, byte b, float t) => (byte)Math.Clamp((int)MathF.Round(a + ((b - a) * t)), 0, 255);
+
     public bool DrawsShapeGradients => inner.DrawsShapeGradients;
 
     public void Clear(Color color)
     {
         if (!Hidden(color.A, Letterbox.CanvasRect))
         {
-            inner.Clear(color);
+            inner.Clear(T(color));
         }
     }
 
@@ -83,7 +116,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(color.A, rect))
         {
-            inner.FillRect(rect, color);
+            inner.FillRect(rect, T(color));
         }
     }
 
@@ -91,7 +124,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(color.A, rect))
         {
-            inner.FillRoundedRect(rect, radius, color);
+            inner.FillRoundedRect(rect, radius, T(color));
         }
     }
 
@@ -99,7 +132,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(color.A, rect))
         {
-            inner.StrokeRoundedRect(rect, radius, thickness, color);
+            inner.StrokeRoundedRect(rect, radius, thickness, T(color));
         }
     }
 
@@ -107,7 +140,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(Math.Max(top.A, bottom.A), rect))
         {
-            inner.FillVerticalGradient(rect, top, bottom);
+            inner.FillVerticalGradient(rect, T(top), T(bottom));
         }
     }
 
@@ -115,7 +148,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(Math.Max(top.A, bottom.A), rect))
         {
-            inner.FillRoundedRectGradient(rect, radius, top, bottom);
+            inner.FillRoundedRectGradient(rect, radius, T(top), T(bottom));
         }
     }
 
@@ -123,7 +156,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(color.A, rect))
         {
-            inner.FillRoundedRectAround(rect, radius, hole, color);
+            inner.FillRoundedRectAround(rect, radius, hole, T(color));
         }
     }
 
@@ -131,7 +164,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(color.A, Around(center, radius)))
         {
-            inner.FillCircle(center, radius, color);
+            inner.FillCircle(center, radius, T(color));
         }
     }
 
@@ -139,7 +172,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(color.A, Around(center, radius)))
         {
-            inner.StrokeCircle(center, radius, thickness, color);
+            inner.StrokeCircle(center, radius, thickness, T(color));
         }
     }
 
@@ -149,7 +182,7 @@ internal sealed class DrawCuller : IGraphics
         var max = Vector2.Max(from, to) + new Vector2(thickness);
         if (!Hidden(color.A, new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y)))
         {
-            inner.DrawLine(from, to, thickness, color);
+            inner.DrawLine(from, to, thickness, T(color));
         }
     }
 
@@ -157,7 +190,7 @@ internal sealed class DrawCuller : IGraphics
     {
         if (!Hidden(color.A, null))
         {
-            inner.DrawText(text, position, size, color, face);
+            inner.DrawText(text, position, size, T(color), face);
         }
     }
 

@@ -17,6 +17,8 @@ internal sealed class FrameSignature : IGraphics
     private const float MinOccluderArea = 96f * 96f;
 
     private readonly List<Occluder> occluders = new(32);
+    private readonly List<Occluder> veils = new(2);
+    private int textures;
     private readonly List<RectF> clips = new(8);
     private IGraphics inner = null!;
     private ulong hash;
@@ -28,6 +30,12 @@ internal sealed class FrameSignature : IGraphics
     /// <summary>The opaque fills of the frame, by the index of their draw call.</summary>
     public IReadOnlyList<Occluder> Occluders => occluders;
 
+    /// <summary>
+    /// Translucent flat fills over the whole canvas (a popup's veil) with nothing but shapes and
+    /// text (white glyphs, tinted) before them: their colour can be folded into what lies below.
+    /// </summary>
+    public IReadOnlyList<Occluder> Veils => veils;
+
     public void Begin(IGraphics real)
     {
         inner = real;
@@ -35,6 +43,8 @@ internal sealed class FrameSignature : IGraphics
         index = 0;
         transformDepth = 0;
         occluders.Clear();
+        veils.Clear();
+        textures = 0;
         clips.Clear();
     }
 
@@ -98,6 +108,11 @@ internal sealed class FrameSignature : IGraphics
     public void FillRect(RectF rect, Color color)
     {
         Occludes(rect, color.A);
+        if (color.A is > 0 and < 255 && transformDepth == 0 && clips.Count == 0 && textures == 0
+            && rect.X <= 0 && rect.Y <= 0 && rect.Right >= Letterbox.CanvasWidth && rect.Bottom >= Letterbox.CanvasHeight)
+        {
+            veils.Add(new Occluder(index, rect) { Color = color });
+        }
         Mix(2);
         Mix(rect);
         Mix(color);
@@ -189,6 +204,7 @@ internal sealed class FrameSignature : IGraphics
 
     public void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint)
     {
+        textures++;
         Mix(10);
         MixValue(texture.Id);
         Mix(source);
@@ -232,5 +248,8 @@ internal sealed class FrameSignature : IGraphics
     }
 }
 
-/// <summary>An opaque area a frame fills with its draw call number <see cref="Index"/>.</summary>
-internal readonly record struct Occluder(int Index, RectF Rect);
+/// <summary>An area a frame fills with its draw call number <see cref="Index"/> (opaque, or a veil of <see cref="Color"/>).</summary>
+internal readonly record struct Occluder(int Index, RectF Rect)
+{
+    public Color Color { get; init; }
+}

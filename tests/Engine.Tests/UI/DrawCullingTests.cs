@@ -64,6 +64,19 @@ public class DrawCullingTests : IDisposable
     }
 
     [Fact]
+    public void A_veil_over_the_whole_canvas_is_folded_into_what_lies_below_and_not_drawn()
+    {
+        Fill("below", 100, 100, 200, 200, Red);
+        Fill("veil", 0, 0, 1080, 1920, new Color(0, 0, 255, 102));
+        Fill("above", 400, 400, 200, 200, Red);
+        var calls = Drawn();
+        // 40 % of the veil's blue over opaque red, exactly what blending the veil would give.
+        Assert.Contains(calls, c => c.Rect == new RectF(100, 100, 200, 200) && c.Color == new Color(153, 0, 102));
+        Assert.Contains(calls, c => c.Rect == new RectF(400, 400, 200, 200) && c.Color == Red);
+        Assert.DoesNotContain(calls, c => c.Color.B == 255 && c.Color.A == 102);
+    }
+
+    [Fact]
     public void Draws_outside_their_mask_are_skipped()
     {
         var panel = Fill("panel", 100, 100, 400, 400, Red with { A = 128 });
