@@ -213,10 +213,10 @@ public sealed unsafe class LeanFloor : IDisposable
                 var across = Vector2.Normalize(new Vector2(-d.Y, d.X)) * ((c.Thickness / 2f) + f);
                 var le = 1f + (2f * f / c.Thickness);
                 Begin(c.Color, 4);
-                V(c.From + across, le, 0);
                 V(c.From - across, -le, 0);
-                V(c.To - across, -le, 0);
+                V(c.From + across, le, 0);
                 V(c.To + across, le, 0);
+                V(c.To - across, -le, 0);
                 Rlgl.End();
                 break;
             case DrawKind.Text:

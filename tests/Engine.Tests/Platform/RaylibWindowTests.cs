@@ -91,6 +91,12 @@ public class RaylibWindowTests
                     Assert.True(At(x, 1397).B > 220 && At(x, 1397).R < 40, $"bottom of gradient at x={x} is {At(x, 1397)}");
                 }
 
+                Assert.Equal(Gold, At(750, 1480));
+                Assert.Equal(Gold, At(750, 1530));
+                Assert.Equal(Background, At(750, 1505));
+                Assert.Equal(Gold, At(160, 1445));
+                Assert.Equal(Background, At(160, 1500));
+
                 // A quarter turn clockwise about the bar's left end makes it hang downwards.
                 Assert.Equal(Coral, At(290, 1700));
                 Assert.Equal(Background, At(400, 1610));
@@ -239,6 +245,11 @@ public class RaylibWindowTests
         g.EndClip();
 
         g.FillVerticalGradient(new RectF(0, 1000, 1080, 400), new Color(255, 0, 0), new Color(0, 0, 255));
+
+        // Thick lines either way round, and a ring: smooth-edged shapes face the viewer whatever their direction.
+        g.DrawLine(new Vector2(500, 1480), new Vector2(1000, 1480), 20, Gold);
+        g.DrawLine(new Vector2(1000, 1530), new Vector2(500, 1530), 20, Gold);
+        g.StrokeCircle(new Vector2(160, 1500), 60, 12, Gold);
 
         g.PushTransform(new Vector2(300, 1600), 90, Vector2.One);
         g.FillRect(new RectF(300, 1600, 200, 20), Coral);

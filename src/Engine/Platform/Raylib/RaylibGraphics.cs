@@ -195,11 +195,12 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         var half = thickness / 2f;
         var across = new Vector2(-along.Y, along.X) / length * (half + fringe);
         var e = 1f + (fringe / half);
+        // Anticlockwise on screen, as raylib's batch draws front faces.
         Begin(4, color);
-        Vertex(from + across, e, 0);
         Vertex(from - across, -e, 0);
-        Vertex(to - across, -e, 0);
+        Vertex(from + across, e, 0);
         Vertex(to + across, e, 0);
+        Vertex(to - across, -e, 0);
         Rlgl.End();
     }
 
