@@ -30,6 +30,7 @@ internal static class PlatformLoop
                 last = Stopwatch.GetTimestamp();
             }
             platform.BeginFrame();
+            platform.BeginDraw();
             _ = platform.Input.Poll();
             scene.Draw(g);
             platform.EndFrame();

@@ -28,10 +28,11 @@ internal static class SampleFrame
         for (var frame = 0; frame < 3; frame++)
         {
             platform.BeginFrame();
+            platform.BeginDraw();
             Draw(g);
             platform.EndFrame();
         }
-        platform.SaveScreenshot(path);
+        platform.SaveScreenshot(path, Draw);
         Console.WriteLine($"sample frame written to {path}");
     }
 

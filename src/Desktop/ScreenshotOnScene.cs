@@ -33,7 +33,7 @@ public sealed class ScreenshotOnScene : IDisposable
         if (!taken && runtime.FrameTime - shownAt >= Delay)
         {
             taken = true;
-            runtime.Platform.SaveScreenshot(Path.Combine(folder, scene + ".png"));
+            runtime.SaveScreenshot(Path.Combine(folder, scene + ".png"));
         }
     }
 

@@ -11,8 +11,9 @@ namespace Spellwheel.Engine;
 /// <summary>
 /// The game loop and the object world. One runtime per run (tests make a fresh one each); the
 /// game reaches it as <see cref="Current"/>. A frame: drain main-thread callbacks, route input,
-/// start new components, update, step sequences, late update, step scene loads, draw, present,
-/// then destroy what was destroyed during the frame.
+/// start new components, update, step sequences, late update, step scene loads, draw (when the
+/// picture changed), destroy what was destroyed during the frame, present, and sleep while
+/// nothing moves.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
@@ -39,6 +40,8 @@ public sealed class EngineRuntime : IDisposable
         Scenes.SetInitialScene(boot);
         InputRouter = new InputRouter(this);
         Renderer = new CanvasRenderer(this);
+        MainThread.Posted = platform.Wake;
+        CullHiddenDraws = platform.Graphics is not Spellwheel.Engine.Platform.Headless.HeadlessGraphics;
     }
 
     /// <summary>The runtime of this run.</summary>
@@ -77,7 +80,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Background colour behind every scene.</summary>
     public Color ClearColor { get; set; } = new(24, 28, 48);
 
-    /// <summary>Raised at the end of every frame, after presenting (inspection tools hook here).</summary>
+    /// <summary>Raised at the end of every frame, before presenting (inspection tools hook here).</summary>
     public event Action? FrameEnded;
 
     internal Scene? BuildingScene { get; set; }
@@ -99,16 +102,90 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
-    /// <summary>Runs one frame.</summary>
+    /// <summary>
+    /// Longest sleep of an idle loop. Components that keep their own time in Update (a countdown
+    /// label) still see it pass in steps no longer than a frame step may be, and a condition a
+    /// sequence waits on is checked this often.
+    /// </summary>
+    public const double IdlePollSeconds = 0.1;
+
+    /// <summary>The step of the first frame after a sleep that input ended: what starts now starts smoothly.</summary>
+    private const float WokenStep = 1f / 60f;
+
+    private readonly FrameSignature signature = new();
+    private readonly DrawCuller culler = new();
+    private ulong lastSignature;
+    private bool frameRequested;
+    private double wakeWithin = double.PositiveInfinity;
+    private bool sleptBefore;
+    private System.Numerics.Vector2 lastPointer;
+
+    /// <summary>
+    /// Whether draw calls that cannot be seen are skipped (see <see cref="DrawCuller"/>). On where
+    /// pixels are shaded; off for the headless recorder, whose record is every call a screen makes.
+    /// </summary>
+    public bool CullHiddenDraws { get; set; }
+
+    /// <summary>Draw calls skipped as unseen in the last drawn frame.</summary>
+    public int CulledDraws => CullHiddenDraws ? culler.Culled : 0;
+
+    /// <summary>Frames whose picture was drawn because it changed or the window needed it.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Whether the last frame asked for the next one at once (something moves or was touched).</summary>
+    public bool WantsFrame { get; private set; }
+
+    /// <summary>Seconds after which the last frame asked for the next one (0: at once).</summary>
+    public double NextFrameWithin { get; private set; }
+
+    /// <summary>
+    /// Asks for the next frame at once, at the frame rate. Whatever animates calls it every frame
+    /// while it moves (tweens and sequences that wait a frame, animators, particles, scrolling,
+    /// physics); a screen with nothing moving sleeps. Main thread only.
+    /// </summary>
+    public void RequestFrame() => frameRequested = true;
+
+    /// <summary>Asks for a frame within this many seconds (a timer of one's own). Main thread only.</summary>
+    public void RequestFrameWithin(double seconds) => wakeWithin = Math.Min(wakeWithin, Math.Max(0, seconds));
+
+    /// <summary>Ends an idle sleep now; safe from any thread (work for the main thread goes through <see cref="MainThread"/>, which wakes by itself).</summary>
+    public void Wake() => Platform.Wake();
+
+    /// <summary>Writes the current picture at the reference canvas size as a PNG (window backends only).</summary>
+    public void SaveScreenshot(string path) => Platform.SaveScreenshot(path, g =>
+    {
+        g.Clear(ClearColor);
+        Renderer.Render(g);
+    });
+
+    /// <summary>
+    /// Runs one frame. The picture is drawn only when it differs from the one on screen (or the
+    /// window lost it); when nothing asked for the next frame the platform sleeps until input, a
+    /// wake, the next due timer or <see cref="IdlePollSeconds"/>.
+    /// </summary>
     public void Tick()
     {
         var dt = Platform.BeginFrame();
+        frameRequested = false;
+        wakeWithin = double.PositiveInfinity;
         DeltaTime = dt;
         FrameTime += dt;
         FrameCount++;
 
-        MainThread.Drain();
+        var drained = MainThread.Drain();
         var input = Platform.Input.Poll();
+        var touched = input.HasEvents || input.PointerDown || input.PointerPosition != lastPointer;
+        lastPointer = input.PointerPosition;
+        if (touched && sleptBefore && dt > WokenStep)
+        {
+            // A tap after a quiet spell: what it starts begins with a normal step, not the pause.
+            FrameTime -= dt - WokenStep;
+            DeltaTime = dt = WokenStep;
+        }
+        if (touched || drained > 0)
+        {
+            RequestFrame();
+        }
         InputRouter.Route(input);
 
         FlushAdded();
@@ -139,15 +216,44 @@ public sealed class EngineRuntime : IDisposable
             }
         }
         Scenes.Step();
+        if (Scenes.IsLoading)
+        {
+            RequestFrame();
+        }
 
         var g = Platform.Graphics;
-        g.Clear(ClearColor);
-        Renderer.Render(g);
-        Platform.EndFrame();
+        signature.Begin(g);
+        signature.Clear(ClearColor);
+        Renderer.Render(signature);
+        var changed = signature.Value != lastSignature;
+        lastSignature = signature.Value;
+        if (changed || Platform.NeedsRedraw)
+        {
+            FramesDrawn++;
+        }
+        if (changed || Platform.NeedsRedraw || Platform.DrawsEveryFrame)
+        {
+            Platform.BeginDraw();
+            IGraphics target = g;
+            if (CullHiddenDraws)
+            {
+                culler.Begin(g, signature.Occluders, signature.Veils);
+                target = culler;
+            }
+            target.Clear(ClearColor);
+            Renderer.Render(target);
+        }
 
         ProcessDestroyQueue();
         FlushAdded();
         FrameEnded?.Invoke();
+
+        var due = Math.Min(wakeWithin, Sequences.SecondsUntilDue());
+        WantsFrame = frameRequested || changed || due <= 0;
+        NextFrameWithin = WantsFrame ? 0 : Math.Min(IdlePollSeconds, due);
+        sleptBefore = NextFrameWithin > 0;
+        Platform.ScheduleNextFrame(NextFrameWithin);
+        Platform.EndFrame();
     }
 
     private void FlushAdded()

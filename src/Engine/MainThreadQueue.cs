@@ -7,11 +7,19 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
 
-    public void Post(Action action) => queue.Enqueue(action);
+    /// <summary>Called after each post, from the posting thread: wakes a loop that sleeps while idle.</summary>
+    internal Action? Posted { get; set; }
+
+    public void Post(Action action)
+    {
+        queue.Enqueue(action);
+        Posted?.Invoke();
+    }
 
     public int Pending => queue.Count;
 
-    public void Drain()
+    /// <summary>Runs the work queued so far; returns how many callbacks ran.</summary>
+    public int Drain()
     {
         // Only what was queued before the drain started runs this frame.
         var n = queue.Count;
@@ -26,5 +34,6 @@ public sealed class MainThreadQueue
                 EngineLog.Error($"Main-thread callback failed: {e}");
             }
         }
+        return n;
     }
 }

@@ -150,6 +150,10 @@ public sealed class Animator : Component
         }
         var dt = Time.DeltaTime * Speed * current.Speed;
         Advance(dt);
+        if (!finished)
+        {
+            GameObject.Runtime.RequestFrame();
+        }
     }
 
     private void Advance(float dt)

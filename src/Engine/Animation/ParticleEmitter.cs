@@ -104,7 +104,14 @@ public sealed class ParticleEmitter : Graphic
         emitDebt = 0;
     }
 
-    protected override void Update() => Simulate(Time.DeltaTime);
+    protected override void Update()
+    {
+        Simulate(Time.DeltaTime);
+        if (count > 0 || (Emitting && Rate > 0))
+        {
+            GameObject.Runtime.RequestFrame();
+        }
+    }
 
     internal void Simulate(float dt)
     {

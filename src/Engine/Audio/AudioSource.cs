@@ -160,6 +160,10 @@ public sealed class AudioSource : Component
             var t = Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f);
             fade = fadeFrom + ((fadeTo - fadeFrom) * t);
             ApplyVolume();
+            if (t < 1f && EngineRuntime.HasCurrent)
+            {
+                EngineRuntime.Current.RequestFrame();
+            }
             if (t >= 1f)
             {
                 fadeDuration = 0;
@@ -199,6 +203,11 @@ public sealed class AudioSource : Component
         playedFor += dt;
         if (playedFor < clip.Duration / pitch)
         {
+            if (Loop && EngineRuntime.HasCurrent)
+            {
+                // A loop starts over on time even while the screen sleeps.
+                EngineRuntime.Current.RequestFrameWithin((clip.Duration / pitch) - playedFor);
+            }
             return;
         }
         // The clip has run its length: a loop starts over, a one-shot is done.

@@ -97,35 +97,38 @@ public sealed class InputRouter
 
     private void RoutePointer(InputFrame frame)
     {
+        // Presses and releases are replayed where and in the order they happened, so a click that
+        // began and ended within one frame is still a click.
+        var events = frame.ButtonEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var onCanvas = Letterbox.IsOnCanvas(e.Position);
+            var down = e.Down && onCanvas;
+            if (down == wasDown)
+            {
+                continue;
+            }
+            var at = PointAt(e.Position, onCanvas, 0f);
+            if (wasDown)
+            {
+                Move(e.Position);
+            }
+            Transition(down, e.Position, at);
+        }
+
         var pos = frame.PointerPosition;
-        var hit = frame.PointerPresent ? raycaster.Raycast(pos) : null;
-        LastHit = hit;
-        data.Delta = hasLast ? pos - lastPosition : Vector2.Zero;
-        data.Position = pos;
-        data.PointerCurrentRaycast = hit;
-        data.ScrollDelta = frame.ScrollDelta;
-        lastPosition = pos;
-        hasLast = true;
-
-        if (hit != hovered)
+        var hit = PointAt(pos, frame.PointerPresent, frame.ScrollDelta);
+        var downNow = frame.PointerDown && frame.PointerPresent;
+        if (downNow != wasDown)
         {
-            UpdateHover(hit);
+            // A backend that reports state only, or a pointer that left the canvas while pressed.
+            Transition(downNow, pos, hit);
         }
-
-        var down = frame.PointerDown && frame.PointerPresent;
-        if (down && !wasDown)
-        {
-            Press(pos, hit);
-        }
-        else if (down && wasDown)
+        else if (downNow)
         {
             Move(pos);
         }
-        else if (!down && wasDown)
-        {
-            Release(hit);
-        }
-        wasDown = down;
 
         if (frame.ScrollDelta != 0 && hit != null)
         {
@@ -135,6 +138,37 @@ public sealed class InputRouter
                 Send<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
             }
         }
+    }
+
+    /// <summary>Moves the router's pointer to a point: hit-test, delta, enter and exit.</summary>
+    private GameObject? PointAt(Vector2 pos, bool present, float scroll)
+    {
+        var hit = present ? raycaster.Raycast(pos) : null;
+        LastHit = hit;
+        data.Delta = hasLast ? pos - lastPosition : Vector2.Zero;
+        data.Position = pos;
+        data.PointerCurrentRaycast = hit;
+        data.ScrollDelta = scroll;
+        lastPosition = pos;
+        hasLast = true;
+        if (hit != hovered)
+        {
+            UpdateHover(hit);
+        }
+        return hit;
+    }
+
+    private void Transition(bool down, Vector2 pos, GameObject? hit)
+    {
+        if (down)
+        {
+            Press(pos, hit);
+        }
+        else
+        {
+            Release(hit);
+        }
+        wasDown = down;
     }
 
     private void Press(Vector2 pos, GameObject? hit)
@@ -290,7 +324,7 @@ public sealed class InputRouter
 
     private void RouteKeys(InputFrame frame)
     {
-        if (frame.KeysPressed.Count == 0 && frame.Characters.Count == 0)
+        if (frame.Typed.Count == 0)
         {
             return;
         }
@@ -321,20 +355,12 @@ public sealed class InputRouter
                 CollectKeyHandlers(persistent[i]);
             }
         }
-        for (var k = 0; k < frame.KeysPressed.Count; k++)
+        for (var k = 0; k < frame.Typed.Count; k++)
         {
-            var key = frame.KeysPressed[k];
+            var typed = frame.Typed[k];
             for (var i = 0; i < keyTargets.Count; i++)
             {
-                Deliver(keyTargets[i], key, '\0');
-            }
-        }
-        for (var k = 0; k < frame.Characters.Count; k++)
-        {
-            var ch = frame.Characters[k];
-            for (var i = 0; i < keyTargets.Count; i++)
-            {
-                Deliver(keyTargets[i], Key.None, ch);
+                Deliver(keyTargets[i], typed.Key, typed.Character);
             }
         }
         keyTargets.Clear();

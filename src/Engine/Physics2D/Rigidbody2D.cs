@@ -40,7 +40,14 @@ public sealed class Rigidbody2D : Component
 
     protected override void OnDisable() => Physics2DWorld.For(GameObject.Runtime).Remove(this);
 
-    protected override void Update() => Physics2DWorld.For(GameObject.Runtime).StepFrame();
+    protected override void Update()
+    {
+        Physics2DWorld.For(GameObject.Runtime).StepFrame();
+        if (!IsResting)
+        {
+            GameObject.Runtime.RequestFrame();
+        }
+    }
 
     internal void Integrate(float step)
     {

@@ -13,6 +13,19 @@ public interface IGraphics
     void FillRoundedRect(RectF rect, float radius, Color color);
     void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color);
     void FillVerticalGradient(RectF rect, Color top, Color bottom);
+
+    /// <summary>Whether <see cref="FillRoundedRectGradient"/> draws a true gradient in one go.</summary>
+    bool DrawsShapeGradients => false;
+
+    /// <summary>A rounded rectangle shaded from top to bottom; without <see cref="DrawsShapeGradients"/>, its middle colour.</summary>
+    void FillRoundedRectGradient(RectF rect, float radius, Color top, Color bottom) =>
+        FillRoundedRect(rect, radius, Color.Lerp(top, bottom, 0.5f));
+
+    /// <summary>
+    /// A rounded rectangle except an axis-aligned hole that something opaque drawn next will cover
+    /// (a shadow under a card): a backend may leave the hole unshaded.
+    /// </summary>
+    void FillRoundedRectAround(RectF rect, float radius, RectF hole, Color color) => FillRoundedRect(rect, radius, color);
     void FillCircle(Vector2 center, float radius, Color color);
     void StrokeCircle(Vector2 center, float radius, float thickness, Color color);
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);

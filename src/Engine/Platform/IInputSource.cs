@@ -9,7 +9,11 @@ public interface IInputSource
     InputFrame Poll();
 }
 
-/// <summary>Pointer state and the keys and characters of one frame.</summary>
+/// <summary>
+/// Pointer state and the input events of one frame. Presses and releases come as events, in the
+/// order they happened and where they happened, so a click whose press and release fall within
+/// one frame still counts once; <see cref="PointerDown"/> is the state after the last of them.
+/// </summary>
 public sealed class InputFrame
 {
     public Vector2 PointerPosition;
@@ -18,15 +22,33 @@ public sealed class InputFrame
 
     /// <summary>Mouse wheel movement this frame in notches; positive scrolls up (towards the top of a list).</summary>
     public float ScrollDelta;
-    public readonly List<Key> KeysPressed = new();
-    public readonly List<char> Characters = new();
+
+    /// <summary>Primary-button presses and releases since the last frame, oldest first.</summary>
+    public readonly List<PointerButtonEvent> ButtonEvents = new();
+
+    /// <summary>Keys and characters since the last frame, oldest first.</summary>
+    public readonly List<TypedInput> Typed = new();
+
+    /// <summary>Whether anything happened this frame beyond a still pointer.</summary>
+    public bool HasEvents => ButtonEvents.Count > 0 || Typed.Count > 0 || ScrollDelta != 0;
 
     public void ClearEvents()
     {
-        KeysPressed.Clear();
-        Characters.Clear();
+        ButtonEvents.Clear();
+        Typed.Clear();
         ScrollDelta = 0;
     }
+}
+
+/// <summary>A press (<see cref="Down"/>) or release of the primary button at a canvas point.</summary>
+public readonly record struct PointerButtonEvent(bool Down, Vector2 Position);
+
+/// <summary>One key press (Character is '\0') or one typed character (Key is <see cref="Platform.Key.None"/>).</summary>
+public readonly record struct TypedInput(Key Key, char Character)
+{
+    public static TypedInput Of(Key key) => new(key, '\0');
+
+    public static TypedInput Of(char character) => new(Key.None, character);
 }
 
 /// <summary>The keys the game reacts to.</summary>

@@ -11,14 +11,36 @@ public interface IPlatform : IDisposable
     DeviceInfo Device { get; }
     IUrlOpener UrlOpener { get; }
 
-    /// <summary>Starts a frame; returns its duration in seconds.</summary>
+    /// <summary>Starts a frame (nothing is drawn yet); returns its duration in seconds.</summary>
     float BeginFrame();
 
-    /// <summary>Presents the frame drawn since <see cref="BeginFrame"/>.</summary>
+    /// <summary>This frame will be drawn: drawing may begin. A frame without it presents nothing new.</summary>
+    void BeginDraw();
+
+    /// <summary>
+    /// Presents the frame drawn since <see cref="BeginDraw"/>, or keeps the window's picture when
+    /// nothing was drawn, and gathers the window's events. After <see cref="ScheduleNextFrame"/>
+    /// with a time, it returns only then, or sooner on an input event or a <see cref="Wake"/>.
+    /// </summary>
     void EndFrame();
 
-    /// <summary>Writes the last presented canvas as a PNG at exactly this path.</summary>
-    void SaveScreenshot(string path);
+    /// <summary>Whether the window lost its picture (first shown, uncovered, resized): this frame must be drawn.</summary>
+    bool NeedsRedraw { get; }
+
+    /// <summary>Whether every frame is drawn regardless (a recorder whose output is the draw calls).</summary>
+    bool DrawsEveryFrame { get; }
+
+    /// <summary>
+    /// The next frame is needed after this many seconds at the latest (0: at once, at the frame
+    /// rate); until then the loop may sleep, woken early by input or <see cref="Wake"/>.
+    /// </summary>
+    void ScheduleNextFrame(double seconds);
+
+    /// <summary>Ends a sleep of <see cref="EndFrame"/> early; safe from any thread.</summary>
+    void Wake();
+
+    /// <summary>Draws the canvas at its reference size with <paramref name="draw"/> and writes it as a PNG at exactly this path.</summary>
+    void SaveScreenshot(string path, Action<IGraphics> draw);
 }
 
 /// <summary>Frame time; wall-clock time comes from <see cref="TimeProvider"/>.</summary>

@@ -99,6 +99,18 @@ public sealed class Coroutine
         }
     }
 
+    /// <summary>
+    /// Seconds until this sequence next needs a frame: 0 when it waits a frame, the time left of a
+    /// timed wait, infinity when it waits on a condition or another sequence (checked whenever a
+    /// frame runs anyway).
+    /// </summary>
+    internal double SecondsUntilDue => IsDone ? double.PositiveInfinity : waitingOn switch
+    {
+        null => 0,
+        Wait w => w.Remaining ?? double.PositiveInfinity,
+        _ => double.PositiveInfinity,
+    };
+
     private bool Ready(float dt)
     {
         switch (waitingOn)

@@ -21,6 +21,21 @@ internal sealed class SequenceRunner
         }
     }
 
+    /// <summary>Seconds until any sequence next needs a frame (see <see cref="Coroutine.SecondsUntilDue"/>).</summary>
+    public double SecondsUntilDue()
+    {
+        if (started.Count > 0)
+        {
+            return 0;
+        }
+        var due = double.PositiveInfinity;
+        for (var i = 0; i < running.Count && due > 0; i++)
+        {
+            due = Math.Min(due, running[i].SecondsUntilDue);
+        }
+        return due;
+    }
+
     public void Step(float deltaTime)
     {
         // Sequences started during this frame begin stepping next frame.

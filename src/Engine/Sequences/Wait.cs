@@ -16,6 +16,9 @@ public abstract class Wait
 
     internal abstract bool IsSatisfied(float deltaTime);
 
+    /// <summary>Seconds of frame time until it is satisfied, when known; conditions are not.</summary>
+    internal virtual float? Remaining => null;
+
     private sealed class WaitSeconds(float seconds) : Wait
     {
         private float remaining;
@@ -27,6 +30,8 @@ public abstract class Wait
             remaining -= deltaTime;
             return remaining <= 0f && deltaTime > 0f;
         }
+
+        internal override float? Remaining => MathF.Max(0f, remaining);
     }
 
     private sealed class WaitUntil(Func<bool> condition, bool expected) : Wait

@@ -56,8 +56,19 @@ public sealed class Image : Graphic
             // Two layers, the wider one fainter, for a soft edge.
             var s = Final(sc, alpha);
             var wide = new RectF(rect.X + ShadowOffset.X - 3, rect.Y + ShadowOffset.Y - 1, rect.Width + 6, rect.Height + 4);
-            FillShape(g, wide, s.WithAlpha(0.45f), null, 3);
-            FillShape(g, Offset(rect, ShadowOffset), s, null, 0);
+            if (CoverOf(rect, alpha) is RectF cover)
+            {
+                // Under an opaque card only the rim of its shadow shows.
+                var cr = CornerRadius;
+                g.FillRoundedRectAround(wide, MathF.Min(cr + 3, MathF.Min(wide.Width, wide.Height) / 2f), cover, s.WithAlpha(0.45f));
+                var offset = Offset(rect, ShadowOffset);
+                g.FillRoundedRectAround(offset, MathF.Min(cr, MathF.Min(offset.Width, offset.Height) / 2f), cover, s);
+            }
+            else
+            {
+                FillShape(g, wide, s.WithAlpha(0.45f), null, 3);
+                FillShape(g, Offset(rect, ShadowOffset), s, null, 0);
+            }
         }
         if (Shape == ImageShape.Sprite)
         {
@@ -98,6 +109,18 @@ public sealed class Image : Graphic
 
     private static RectF Offset(RectF r, Vector2 o) => new(r.X + o.X, r.Y + o.Y, r.Width, r.Height);
 
+    /// <summary>The part of an opaque rounded rectangle that is surely covered (its full-width middle band), or null.</summary>
+    private RectF? CoverOf(RectF rect, float alpha)
+    {
+        if (Shape != ImageShape.RoundedRect || Final(Color, alpha).A != 255
+            || (GradientBottom is Color gb && Final(gb, alpha).A != 255))
+        {
+            return null;
+        }
+        var cr = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) / 2f);
+        return rect.Height - (2 * cr) > 0 ? new RectF(rect.X, rect.Y + cr, rect.Width, rect.Height - (2 * cr)) : null;
+    }
+
     private void FillShape(IGraphics g, RectF rect, Color top, Color? bottom, float grow)
     {
         switch (Shape)
@@ -108,7 +131,11 @@ public sealed class Image : Graphic
                 break;
             case ImageShape.RoundedRect:
                 var cr = MathF.Min(CornerRadius + grow, MathF.Min(rect.Width, rect.Height) / 2f);
-                if (bottom is Color pb && cr > 0.5f && rect.Height <= (2 * cr) + 8)
+                if (bottom is Color sb && cr > 0.5f && g.DrawsShapeGradients)
+                {
+                    g.FillRoundedRectGradient(rect, cr, top, sb);
+                }
+                else if (bottom is Color pb && cr > 0.5f && rect.Height <= (2 * cr) + 8)
                 {
                     FillPillGradient(g, rect, cr, top, pb);
                 }

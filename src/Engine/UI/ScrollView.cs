@@ -111,6 +111,10 @@ public sealed class ScrollView : Selectable, IBeginDragHandler, IDragHandler, IE
         {
             OnScrolled.Invoke(offset);
         }
+        if (velocity != 0f)
+        {
+            GameObject.Runtime.RequestFrame();
+        }
     }
 
     protected override void LateUpdate()

@@ -71,14 +71,14 @@ public class HeadlessPlatformTests
         p.InjectText("hé");
 
         var first = p.Input.Poll();
-        Assert.Equal([Key.Enter], first.KeysPressed);
-        Assert.Equal("hé", new string([.. first.Characters]));
+        Assert.Equal([TypedInput.Of(Key.Enter), TypedInput.Of('h'), TypedInput.Of('é')], first.Typed);
+        Assert.Equal([new PointerButtonEvent(true, new Vector2(540, 960))], first.ButtonEvents);
         Assert.True(first.PointerDown);
         Assert.True(first.PointerPresent);
 
         var second = p.Input.Poll();
-        Assert.Empty(second.KeysPressed);
-        Assert.Empty(second.Characters);
+        Assert.Empty(second.Typed);
+        Assert.Empty(second.ButtonEvents);
         Assert.Equal(new Vector2(540, 960), second.PointerPosition);
         Assert.True(second.PointerDown);
 
@@ -109,7 +109,7 @@ public class HeadlessPlatformTests
         p.UrlOpener.Open("https://example.org/terms");
         Assert.Equal(["https://example.org/terms"], p.OpenedUrls);
         Assert.False(p.Graphics.LoadTexture("/no/such/image.png").IsValid);
-        var e = Assert.Throws<NotSupportedException>(() => p.SaveScreenshot(Path.Combine(Path.GetTempPath(), "never.png")));
+        var e = Assert.Throws<NotSupportedException>(() => p.SaveScreenshot(Path.Combine(Path.GetTempPath(), "never.png"), _ => { }));
         Assert.Contains("headless", e.Message);
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "never.png")));
     }

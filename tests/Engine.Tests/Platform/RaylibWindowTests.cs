@@ -48,10 +48,11 @@ public class RaylibWindowTests
                 for (var frame = 0; frame < 2; frame++)
                 {
                     platform.BeginFrame();
+                    platform.BeginDraw();
                     Draw(g);
                     platform.EndFrame();
                 }
-                platform.SaveScreenshot(shot);
+                platform.SaveScreenshot(shot, Draw);
             }
 
             var image = Rl.LoadImage(shot);
@@ -90,6 +91,12 @@ public class RaylibWindowTests
                     Assert.True(At(x, 1397).B > 220 && At(x, 1397).R < 40, $"bottom of gradient at x={x} is {At(x, 1397)}");
                 }
 
+                Assert.Equal(Gold, At(750, 1480));
+                Assert.Equal(Gold, At(750, 1530));
+                Assert.Equal(Background, At(750, 1505));
+                Assert.Equal(Gold, At(160, 1445));
+                Assert.Equal(Background, At(160, 1500));
+
                 // A quarter turn clockwise about the bar's left end makes it hang downwards.
                 Assert.Equal(Coral, At(290, 1700));
                 Assert.Equal(Background, At(400, 1610));
@@ -124,12 +131,13 @@ public class RaylibWindowTests
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
         var bars = new Color(0, 0, 255);
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, BarColor = bars, DeviceId = "test", Log = _ => { } });
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, BarColor = bars, ButtonEvents = false, DeviceId = "test", Log = _ => { } });
         var view = platform.Window.CanvasViewport;
         Assert.Equal(Letterbox.Viewport(1280, 720), view);
         InputFrame Frame()
         {
             platform.BeginFrame();
+            platform.BeginDraw();
             platform.Graphics.Clear(Green);
             platform.Graphics.FillRect(new RectF(0, 0, 1080, 200), Red);
             var input = platform.Input.Poll();
@@ -166,13 +174,13 @@ public class RaylibWindowTests
         Assert.True(pressed.PointerDown);
         Assert.InRange(pressed.PointerPosition.X, 535, 545);
         Assert.InRange(pressed.PointerPosition.Y, 955, 965);
-        Assert.Equal([Key.Enter], pressed.KeysPressed);
+        Assert.Equal([TypedInput.Of(Key.Enter)], pressed.Typed);
 
         Replay(KeyUp, (int)Raylib_cs.KeyboardKey.KpEnter);
         Replay(MouseButtonUp, 0);
         Replay(MousePosition, 100, 360); // the left bar
         var outside = Frame();
-        Assert.Empty(outside.KeysPressed);
+        Assert.Empty(outside.Typed);
         Assert.False(outside.PointerDown);
         Assert.False(outside.PointerPresent);
     }
@@ -237,6 +245,11 @@ public class RaylibWindowTests
         g.EndClip();
 
         g.FillVerticalGradient(new RectF(0, 1000, 1080, 400), new Color(255, 0, 0), new Color(0, 0, 255));
+
+        // Thick lines either way round, and a ring: smooth-edged shapes face the viewer whatever their direction.
+        g.DrawLine(new Vector2(500, 1480), new Vector2(1000, 1480), 20, Gold);
+        g.DrawLine(new Vector2(1000, 1530), new Vector2(500, 1530), 20, Gold);
+        g.StrokeCircle(new Vector2(160, 1500), 60, 12, Gold);
 
         g.PushTransform(new Vector2(300, 1600), 90, Vector2.One);
         g.FillRect(new RectF(300, 1600, 200, 20), Coral);

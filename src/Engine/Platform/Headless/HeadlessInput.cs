@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Spellwheel.Engine.Platform.Headless;
 
-/// <summary>Input that tests inject; it is delivered by the next <see cref="Poll"/>, as a real frame would deliver it.</summary>
+/// <summary>
+/// Input that tests inject; it is delivered by the next <see cref="Poll"/>, as a real frame would
+/// deliver it. Button changes become events, so several presses and releases injected before one
+/// frame arrive as several, in order.
+/// </summary>
 public sealed class HeadlessInput : IInputSource
 {
     private readonly InputFrame frame = new();
-    private readonly List<Key> pendingKeys = new();
-    private readonly List<char> pendingChars = new();
+    private readonly List<PointerButtonEvent> pendingButtons = new();
+    private readonly List<TypedInput> pendingTyped = new();
     private Vector2 pointer;
     private bool down;
     private bool present;
@@ -17,23 +21,40 @@ public sealed class HeadlessInput : IInputSource
     public void InjectPointer(Vector2 canvasPosition, bool down)
     {
         pointer = canvasPosition;
-        this.down = down;
         present = Letterbox.IsOnCanvas(canvasPosition);
+        if (down != this.down)
+        {
+            this.down = down;
+            pendingButtons.Add(new PointerButtonEvent(down, canvasPosition));
+        }
     }
 
     /// <summary>The pointer leaves the canvas (into the bars or out of the window); the button is released.</summary>
     public void InjectPointerLeave()
     {
         present = false;
-        down = false;
+        if (down)
+        {
+            down = false;
+            pendingButtons.Add(new PointerButtonEvent(false, pointer));
+        }
     }
 
     /// <summary>Mouse-wheel notches for the next poll; positive scrolls up.</summary>
     public void InjectScroll(float notches) => pendingScroll += notches;
 
-    public void InjectKey(Key key) => pendingKeys.Add(key);
+    public void InjectKey(Key key) => pendingTyped.Add(TypedInput.Of(key));
 
-    public void InjectText(string text) => pendingChars.AddRange(text);
+    public void InjectText(string text)
+    {
+        foreach (var ch in text)
+        {
+            pendingTyped.Add(TypedInput.Of(ch));
+        }
+    }
+
+    /// <summary>Whether anything is waiting for the next poll.</summary>
+    public bool HasPending => pendingButtons.Count > 0 || pendingTyped.Count > 0 || pendingScroll != 0;
 
     public InputFrame Poll()
     {
@@ -41,12 +62,12 @@ public sealed class HeadlessInput : IInputSource
         frame.PointerPosition = pointer;
         frame.PointerDown = down;
         frame.PointerPresent = present;
-        frame.KeysPressed.AddRange(pendingKeys);
-        frame.Characters.AddRange(pendingChars);
+        frame.ButtonEvents.AddRange(pendingButtons);
+        frame.Typed.AddRange(pendingTyped);
         frame.ScrollDelta = pendingScroll;
         pendingScroll = 0;
-        pendingKeys.Clear();
-        pendingChars.Clear();
+        pendingButtons.Clear();
+        pendingTyped.Clear();
         return frame;
     }
 }

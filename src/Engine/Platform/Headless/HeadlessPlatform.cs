@@ -63,6 +63,14 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void InjectText(string text) => input.InjectText(text);
 
+    /// <summary>What the last frame asked of the next (see <see cref="ScheduleNextFrame"/>).</summary>
+    public double NextFrameWithin { get; private set; }
+
+    /// <summary>Wakes asked for from any thread.</summary>
+    public int Wakes => wakes;
+
+    private int wakes;
+
     public float BeginFrame()
     {
         graphics.BeginFrame();
@@ -71,11 +79,24 @@ public sealed class HeadlessPlatform : IPlatform
         return FrameStep;
     }
 
+    public void BeginDraw()
+    {
+    }
+
     public void EndFrame()
     {
     }
 
-    public void SaveScreenshot(string path) =>
+    public bool NeedsRedraw => false;
+
+    /// <summary>The recorded draw calls are this backend's picture: every frame records them.</summary>
+    public bool DrawsEveryFrame => true;
+
+    public void ScheduleNextFrame(double seconds) => NextFrameWithin = seconds;
+
+    public void Wake() => Interlocked.Increment(ref wakes);
+
+    public void SaveScreenshot(string path, Action<IGraphics> draw) =>
         throw new NotSupportedException("The headless backend draws no pixels, so it cannot save a screenshot; use the Raylib backend (under xvfb-run).");
 
     public void Dispose() => graphics.Dispose();

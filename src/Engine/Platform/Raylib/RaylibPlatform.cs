@@ -7,9 +7,10 @@ using RlRect = Raylib_cs.Rectangle;
 namespace Spellwheel.Engine.Platform.Raylib;
 
 /// <summary>
-/// The real window. Everything is drawn into a render texture at the reference canvas size, which
-/// is letterboxed into the window at the end of each frame; so layout, hit-testing and screenshots
-/// never depend on the window size. Raylib has one window per process: one instance at a time.
+/// The real window. The reference canvas is drawn straight into its letterboxed place in the
+/// window through a scale transform, at the window's resolution; layout and hit-testing stay in
+/// canvas coordinates, and screenshots are drawn again at the canvas size. Raylib has one window
+/// per process: one instance at a time.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -27,8 +28,16 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibFontSet fonts;
     private readonly IAudioDevice audio;
     private readonly FrameClock clock = new();
-    private readonly Raylib_cs.RenderTexture2D canvas;
+    private readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly ShapeShader? shapeShader;
+    private Timer? wakeTimer;
     private bool inFrame;
+    private bool drawing;
+    private bool waiting;
+    private bool needsRedraw = true;
+    private int lastWidth;
+    private int lastHeight;
+    private double sleepFor;
     private bool disposed;
 
     /// <exception cref="NoDisplayException">No X display answers.</exception>
@@ -59,10 +68,8 @@ public sealed class RaylibPlatform : IPlatform
             throw;
         }
 
-        canvas = Rl.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
-        Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
-        // Straight alpha for colour, but alpha itself accumulates towards opaque: the canvas stays
-        // opaque where it was cleared opaque, so the blit and screenshots show no dark fringes.
+        // Straight alpha for colour, but alpha itself accumulates towards opaque: a screenshot's
+        // canvas stays opaque where it was filled opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
 
         fonts = rasterising.GetAwaiter().GetResult();
@@ -77,7 +84,12 @@ public sealed class RaylibPlatform : IPlatform
             Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Info);
         }
         graphics = new RaylibGraphics(fonts, options.Log);
-        input = new RaylibInput(window);
+        if (options.SmoothShapes)
+        {
+            shapeShader = ShapeShader.TryLoad(options.Log);
+            graphics.UseShapeShader(shapeShader);
+        }
+        input = new RaylibInput(window) { Events = options.ButtonEvents ? X11WindowEvents.TryStart(options.Title, options.Log) : null };
         audio = opening.GetAwaiter().GetResult();
         window.Refresh();
 
@@ -146,14 +158,80 @@ public sealed class RaylibPlatform : IPlatform
             EndFrame();
         }
         inFrame = true;
+        drawing = false;
         window.Refresh();
-        var dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameStep);
+        if (window.Width != lastWidth || window.Height != lastHeight)
+        {
+            lastWidth = window.Width;
+            lastHeight = window.Height;
+            needsRedraw = true;
+        }
+        if (input.Events?.TakeExposed() == true)
+        {
+            needsRedraw = true;
+        }
+        // Frames that draw nothing do not pass through raylib's frame timing: keep our own.
+        var dt = (float)Math.Clamp(frameWatch.Elapsed.TotalSeconds, 0, MaxFrameStep);
+        frameWatch.Restart();
         clock.Time += dt;
-        Rl.BeginDrawing();
-        Rl.BeginTextureMode(canvas);
-        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         return dt;
     }
+
+    public bool NeedsRedraw => needsRedraw;
+
+    public bool DrawsEveryFrame => options.DrawEveryFrame;
+
+    public void BeginDraw()
+    {
+        if (!inFrame || drawing)
+        {
+            return;
+        }
+        drawing = true;
+        Rl.BeginDrawing();
+        var view = window.CanvasViewport;
+        if (view.Width < window.Width || view.Height < window.Height)
+        {
+            var bar = options.BarColor;
+            Rl.ClearBackground(new RlColor(bar.R, bar.G, bar.B, bar.A));
+        }
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        graphics.BeginTarget(view);
+    }
+
+    /// <summary>
+    /// Idle: raylib waits for the window's next X event at the end of the frame, and a timer sends
+    /// one when the next frame is due. Busy: no waiting, paced by the frame cap.
+    /// </summary>
+    public void ScheduleNextFrame(double seconds)
+    {
+        var events = input.Events;
+        if (seconds <= 0 || options.DrawEveryFrame)
+        {
+            sleepFor = 0;
+            if (waiting)
+            {
+                waiting = false;
+                Rl.DisableEventWaiting();
+            }
+            return;
+        }
+        if (events == null)
+        {
+            // No way to wake raylib's wait: sleep in short steps instead.
+            sleepFor = Math.Min(seconds, 1.0 / 30);
+            return;
+        }
+        if (!waiting)
+        {
+            waiting = true;
+            Rl.EnableEventWaiting();
+        }
+        wakeTimer ??= new Timer(static s => ((X11WindowEvents?)s)?.Wake(), events, Timeout.Infinite, Timeout.Infinite);
+        wakeTimer.Change(TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
+    }
+
+    public void Wake() => input.Events?.Wake();
 
     public void EndFrame()
     {
@@ -162,25 +240,38 @@ public sealed class RaylibPlatform : IPlatform
             return;
         }
         inFrame = false;
-        graphics.ResetFrameState();
+        if (!drawing)
+        {
+            if (sleepFor > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(sleepFor));
+            }
+            else if (!waiting && options.TargetFps > 0)
+            {
+                // Busy but unchanged (a sequence stepping towards its next move): keep the frame rate.
+                var left = (1.0 / options.TargetFps) - frameWatch.Elapsed.TotalSeconds;
+                if (left > 0)
+                {
+                    Rl.WaitTime(left);
+                }
+            }
+            // Nothing new to show: the window keeps its picture; only its events are gathered.
+            Rl.PollInputEvents();
+            return;
+        }
+        drawing = false;
+        needsRedraw = false;
+        graphics.EndTarget();
         Rl.EndBlendMode();
-        Rl.EndTextureMode();
-
-        var bar = options.BarColor;
-        Rl.ClearBackground(new RlColor(bar.R, bar.G, bar.B, bar.A));
-        var view = window.CanvasViewport;
-        // Render textures are stored bottom-up: a negative source height draws them upright.
-        var source = new RlRect(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight);
-        var dest = new RlRect(view.X, view.Y, view.Width, view.Height);
-        Rl.DrawTexturePro(canvas.Texture, source, dest, Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
         Rl.EndDrawing();
     }
 
     /// <summary>
-    /// Reads the canvas back (not the window, so the size is always the reference size) and writes
-    /// it to exactly this path, through a temporary file so a reader never sees half a PNG.
+    /// Draws the picture again into a render texture at the reference canvas size (whatever the
+    /// window's size) and writes it to exactly this path, through a temporary file so a reader
+    /// never sees half a PNG.
     /// </summary>
-    public unsafe void SaveScreenshot(string path)
+    public unsafe void SaveScreenshot(string path, Action<IGraphics> draw)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -188,25 +279,48 @@ public sealed class RaylibPlatform : IPlatform
         {
             Directory.CreateDirectory(folder);
         }
-        if (inFrame)
+        var wasDrawing = drawing;
+        if (wasDrawing)
         {
-            Rlgl.DrawRenderBatchActive();
+            graphics.EndTarget();
         }
-        var image = Rl.LoadImageFromTexture(canvas.Texture);
+        var canvas = Rl.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
         try
         {
-            Rl.ImageFlipVertical(&image);
-            var temp = Path.Combine(folder ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.png");
-            if (!Rl.ExportImage(image, temp))
+            Rl.BeginTextureMode(canvas);
+            Rl.ClearBackground(new RlColor(0, 0, 0, 255));
+            Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+            graphics.BeginTarget(Letterbox.CanvasRect);
+            draw(graphics);
+            graphics.EndTarget();
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+            var image = Rl.LoadImageFromTexture(canvas.Texture);
+            try
             {
-                File.Delete(temp);
-                throw new IOException($"Could not write the screenshot to {full}.");
+                // Render textures are stored bottom-up.
+                Rl.ImageFlipVertical(&image);
+                var temp = Path.Combine(folder ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.png");
+                if (!Rl.ExportImage(image, temp))
+                {
+                    File.Delete(temp);
+                    throw new IOException($"Could not write the screenshot to {full}.");
+                }
+                File.Move(temp, full, overwrite: true);
             }
-            File.Move(temp, full, overwrite: true);
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
         }
         finally
         {
-            Rl.UnloadImage(image);
+            Rl.UnloadRenderTexture(canvas);
+            if (wasDrawing)
+            {
+                Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+                graphics.BeginTarget(window.CanvasViewport);
+            }
         }
     }
 
@@ -221,10 +335,12 @@ public sealed class RaylibPlatform : IPlatform
         {
             EndFrame();
         }
+        wakeTimer?.Dispose();
+        input.Dispose();
         graphics.Dispose();
+        shapeShader?.Dispose();
         fonts.Dispose();
         (audio as IDisposable)?.Dispose();
-        Rl.UnloadRenderTexture(canvas);
         Rl.CloseWindow();
         Interlocked.Decrement(ref instances);
     }

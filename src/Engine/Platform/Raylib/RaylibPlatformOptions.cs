@@ -15,11 +15,23 @@ public sealed record RaylibPlatformOptions
     /// <summary>Frame cap; 0 runs uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Multisampling of the window surface; the canvas is already drawn at twice the default window size.</summary>
+    /// <summary>Draws every frame, changed or not (frame benchmarks).</summary>
+    public bool DrawEveryFrame { get; init; }
+
+    /// <summary>Smooth edges for rounded rectangles, circles, rings and lines through a shape shader.</summary>
+    public bool SmoothShapes { get; init; } = true;
+
+    /// <summary>Multisampling of the window surface (an alternative to <see cref="SmoothShapes"/>, at about twice the fill cost).</summary>
     public bool Msaa { get; init; }
 
     /// <summary>Colour of the bars beside or above the letterboxed canvas.</summary>
     public Color BarColor { get; init; } = Color.Black;
+
+    /// <summary>
+    /// Mouse buttons as X input events (every click counts, however short); off, they are read
+    /// from raylib's state once a frame (which raylib's own event replay drives).
+    /// </summary>
+    public bool ButtonEvents { get; init; } = true;
 
     public FontSettings Fonts { get; init; } = new();
 

@@ -17,6 +17,11 @@ internal static partial class X11Display
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
+    /// <summary>The connection kept open (null before <see cref="EnsureReachable"/>); callers lock <see cref="Gate"/>.</summary>
+    internal static IntPtr Connection => keptOpen;
+
+    internal static Lock ConnectionGate => Gate;
+
     /// <summary>
     /// Opens a connection and keeps it for the life of the process. An X server without clients
     /// resets itself (Xvfb does, unless started with -noreset), refusing connections meanwhile; a

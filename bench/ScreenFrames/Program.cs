@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Globalization;
+using Spellwheel.Bench.ScreenFrames;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Platform.Headless;
+using Spellwheel.Engine.Platform.Raylib;
+using Spellwheel.Engine.Storage;
+using Spellwheel.Game;
+using Rl = Raylib_cs.Raylib;
+
+// One screen's frame in a real 540x960 window, drawn every frame with no cap: through the engine,
+// then the same picture by the lean floor, then an empty window frame. For each: frame time
+// (median, p99), fragments shaded per window pixel and draw calls per frame.
+//   ScreenFrames home|level [--frames N] [--msaa]
+var screen = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "level";
+var frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(600);
+var msaa = args.Contains("--msaa");
+var fonts = GameFonts.Settings(AppContext.BaseDirectory);
+
+static void Settle(EngineRuntime rt, double seconds)
+{
+    var until = rt.FrameTime + seconds;
+    while (rt.FrameTime < until)
+    {
+        rt.Tick();
+    }
+}
+
+void Open(EngineRuntime rt)
+{
+    while (rt.Scenes.ActiveScene.Name != "HomeScreen")
+    {
+        rt.Tick();
+    }
+    Settle(rt, 3);
+    if (screen == "home")
+    {
+        return;
+    }
+    // A fresh player is asked for the terms first; the benchmark accepts them directly.
+    GameManager.Instance.PrivacyTerms.AcceptTerms();
+    Component.FindObjectOfType<HomePageManager>()!.OnLevelButtonClicked();
+    while (rt.Scenes.ActiveScene.Name != "LevelScreen")
+    {
+        rt.Tick();
+    }
+    Settle(rt, 4);
+}
+
+DataFolder NewData()
+{
+    var d = new DataFolder(Path.Combine(Path.GetTempPath(), "spellwheel-bench-" + Guid.NewGuid().ToString("N")));
+    d.EnsureWritable();
+    return d;
+}
+
+// The screen's draw calls, recorded headless with the same seed and steps: the floor's picture.
+List<DrawCall> recorded;
+using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts = fonts, FrameStep = 1f / 60f }))
+using (var rt = GameApp.Boot(headless, NewData(), TimeProvider.System, 1))
+{
+    Open(rt);
+    rt.Tick();
+    recorded = headless.DrawCalls.ToList();
+    var watch = Stopwatch.StartNew();
+    for (var i = 0; i < 300; i++)
+    {
+        rt.Tick();
+    }
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine and game work without a window (update, layout, both drawing passes recorded): {watch.Elapsed.TotalMilliseconds / 300:0.000} ms per frame"));
+}
+if (args.Contains("--list"))
+{
+    foreach (var c in recorded.Where(c => c.Kind is not (DrawKind.PushTransform or DrawKind.PopTransform or DrawKind.BeginClip or DrawKind.EndClip))
+        .OrderByDescending(c => c.TransformedRect.Width * c.TransformedRect.Height).Take(25))
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Kind} {c.TransformedRect} a={c.Color.A}/{c.Color2.A} r={c.Radius} {c.Text}"));
+    }
+}
+
+using var platform = new RaylibPlatform(new RaylibPlatformOptions
+{
+    TargetFps = 0,
+    DrawEveryFrame = true,
+    Msaa = msaa,
+    SmoothShapes = !msaa,
+    Fonts = fonts,
+    FallbackDeviceId = "bench",
+    IsNetworkReachable = static () => false,
+});
+GlCounters.Install();
+var pixels = (double)Rl.GetScreenWidth() * Rl.GetScreenHeight();
+Console.WriteLine($"{screen} screen, {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} window, {(msaa ? "MSAA 4x" : "shape shader")}, uncapped; {frames} frames after 120 warm-up; times in ms");
+Console.WriteLine("| loop | median | p99 | fragments per window pixel | draw calls | bytes per frame |");
+Console.WriteLine("|---|---|---|---|---|---|");
+
+void Row(string name, Action frame)
+{
+    for (var i = 0; i < 120; i++)
+    {
+        frame();
+    }
+    var (fragments, calls) = GlCounters.Count(frame, 30);
+    var times = new double[frames];
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var last = Stopwatch.GetTimestamp();
+    for (var i = 0; i < frames; i++)
+    {
+        frame();
+        var now = Stopwatch.GetTimestamp();
+        times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
+        last = now;
+    }
+    var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    Array.Sort(times);
+    double P(double q) => times[(int)Math.Clamp(Math.Ceiling(q * frames) - 1, 0, frames - 1)];
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {P(0.5):0.00} | {P(0.99):0.00} | {fragments / pixels:0.00} | {calls:0} | {bytes:0} |"));
+}
+
+using (var runtime = GameApp.Boot(platform, NewData(), TimeProvider.System, 1))
+{
+    Open(runtime);
+    Row($"{screen} through the engine", runtime.Tick);
+    Console.WriteLine($"(culled {runtime.CulledDraws} of the frame's calls; RSS {Environment.WorkingSet / (1024 * 1024)} MB)");
+}
+using (var floor = new LeanFloor(recorded, fonts))
+{
+    Row($"lean floor ({floor.Calls} of {recorded.Count} recorded calls, their areas {floor.Coverage:0.00} x the canvas)", floor.Frame);
+}
+Row("one window-sized rectangle (scale check: 1 fragment per pixel)", static () =>
+{
+    Rl.BeginDrawing();
+    Rl.DrawRectangle(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), new Raylib_cs.Color(40, 40, 80, 255));
+    Rl.EndDrawing();
+});
+Row("empty window frame", static () =>
+{
+    Rl.BeginDrawing();
+    Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+    Rl.EndDrawing();
+});
+return 0;
