@@ -1,0 +1,91 @@
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The daily challenge day being played, handed over by the daily challenge screen and read by the
+/// level screen, the level keys and the reward scheduler. Held in memory for the run only.
+/// </summary>
+public static class CurrentPlayingDailyChallengeManager
+{
+    private static DailyChallengeDailyProgressModel? dailyProgressModel;
+
+    /// <summary>The local date-time at which the daily challenge screen opened before play started.</summary>
+    public static DateTime StartDateOfPlaying { get; private set; }
+
+    /// <summary>Raised when the day's fifth level is completed (the reminders of the day are then cancelled).</summary>
+    public static event Action<DailyChallengeDailyProgressModel>? DayCompleted;
+
+    public static DailyChallengeDailyProgressModel? GetCurrentDailyProgress() => dailyProgressModel;
+
+    public static void SetCurrentDailyProgress(DailyChallengeDailyProgressModel? day, DateTime startDate)
+    {
+        dailyProgressModel = day;
+        StartDateOfPlaying = startDate;
+    }
+
+    public static DateTime GetStartingDateTime() => StartDateOfPlaying;
+
+    /// <summary>The next level of the day; null when none is held or the day is done.</summary>
+    public static Level? GetPlayingLevel()
+    {
+        var day = dailyProgressModel;
+        if (day?.chosenLevels == null || day.numberOfLevelsCompleted < 0 || day.numberOfLevelsCompleted >= day.chosenLevels.Count)
+        {
+            return null;
+        }
+        return day.chosenLevels[day.numberOfLevelsCompleted];
+    }
+
+    /// <summary>The level just completed.</summary>
+    public static Level? GetPreviouslyPlayedLevel()
+    {
+        var day = dailyProgressModel;
+        var index = (day?.numberOfLevelsCompleted ?? 0) - 1;
+        return day?.chosenLevels == null || index < 0 || index >= day.chosenLevels.Count ? null : day.chosenLevels[index];
+    }
+
+    public static Level? GetBrainfreezeLevel() => dailyProgressModel?.brainFreezeLevel;
+
+    /// <summary>1 to 5: the level of the day being played.</summary>
+    public static int GetPlayingLevelProgressNumber() => Math.Min((dailyProgressModel?.numberOfLevelsCompleted ?? 0) + 1, DailyChallengeMonthRepair.LevelsPerDay);
+
+    /// <summary>Counts a completed level of the day; a day that already counts five stays at five.</summary>
+    public static void UpdateLevelCompleted()
+    {
+        var day = dailyProgressModel;
+        if (day == null || day.numberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay)
+        {
+            return;
+        }
+        day.numberOfLevelsCompleted++;
+        DailyChallengeStore.UpdateDay(StartDateOfPlaying.Year, StartDateOfPlaying.Month, day);
+        if (day.numberOfLevelsCompleted == DailyChallengeMonthRepair.LevelsPerDay && day.hasScheduledNotifications)
+        {
+            DayCompleted?.Invoke(day);
+        }
+    }
+
+    public static void UpdateBrainfreezeLevelPlayed()
+    {
+        var day = dailyProgressModel;
+        if (day == null)
+        {
+            return;
+        }
+        day.brainFreezeWasCompleted = true;
+        DailyChallengeStore.UpdateDay(StartDateOfPlaying.Year, StartDateOfPlaying.Month, day);
+    }
+
+    public static void UpdateDailyProgressNotificationStatus()
+    {
+        if (dailyProgressModel != null)
+        {
+            dailyProgressModel.hasScheduledNotifications = true;
+        }
+    }
+
+    /// <summary>The parts of the per-level keys of the daily level being played.</summary>
+    public static DailyChallengeKeyParts KeyParts() => new(
+        dailyProgressModel?.getDateTime() ?? StartDateOfPlaying.Date,
+        StartDateOfPlaying,
+        GetPlayingLevelProgressNumber());
+}

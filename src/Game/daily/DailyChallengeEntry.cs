@@ -1,0 +1,64 @@
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The one way into the daily challenge, shared by the home screen's button, the menu entry and the
+/// daily challenge popups: locked below chapter 3, unavailable while the catalogue holds too few
+/// eligible levels, otherwise the daily challenge screen in its daily mode.
+/// </summary>
+public static class DailyChallengeEntry
+{
+    public enum Access
+    {
+        Open,
+        Locked,
+        Unavailable,
+    }
+
+    public static int CurrentChapter()
+    {
+        var levels = GameManager.Instance.LevelManager;
+        return levels.getCurrentLevel()?.chapter ?? levels.getChapterFromLevel(UserCacheManager.getCurrentLevel());
+    }
+
+    public static Access Check()
+    {
+        if (CurrentChapter() < Constants.CHAPTER_TO_START_DAILY_CHALLENGE)
+        {
+            return Access.Locked;
+        }
+        return GameManager.Instance.LevelManager.canUserGoToDailyChallenge() ? Access.Open : Access.Unavailable;
+    }
+
+    /// <summary>Opens the daily challenge from a screen, or its locked popup (in its error form when too few levels can be drawn).</summary>
+    public static void Open(PopupDisplayController? popups, SceneLoader? loader)
+    {
+        switch (Check())
+        {
+            case Access.Locked:
+                ShowLocked(popups, false);
+                break;
+            case Access.Unavailable:
+                ShowLocked(popups, true);
+                break;
+            default:
+                GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
+                loader?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
+                break;
+        }
+    }
+
+    public static void Open(BaseSceneManager screen) => Open(screen.popupDisplayController, screen.sceneLoader);
+
+    private static void ShowLocked(PopupDisplayController? popups, bool withError)
+    {
+        var popup = popups?.ShowPopup(DailyChallengePopupTemplates.Locked, false) as DailyChallengeLockedPopupManager;
+        popup?.SetUI(withError);
+    }
+
+    /// <summary>The home button's progress text: today's completed levels of five.</summary>
+    public static string TodayProgressText()
+    {
+        var now = DailyChallengeClock.Now();
+        return (DailyChallengeStore.DayOf(now)?.numberOfLevelsCompleted ?? 0) + "/5";
+    }
+}

@@ -1,0 +1,55 @@
+namespace Spellwheel.Game;
+
+/// <summary>
+/// What the level screen asks of the daily challenge in its daily modes: which level to play, the
+/// parts of the daily level keys, counting a completed level, and the popup that closes it.
+/// </summary>
+public static class DailyChallengeLevelHooks
+{
+    /// <summary>Attaches the daily challenge to the catalogue's level choice and to the per-level keys.</summary>
+    public static void Attach()
+    {
+        GameManager.Instance.LevelManager.DailyChallengeLevelSource = LevelFor;
+        GameProgressManager.DailyChallengeKeySource = CurrentPlayingDailyChallengeManager.KeyParts;
+    }
+
+    public static Level? LevelFor(GameModeType mode) => mode switch
+    {
+        GameModeType.DAILY_CHALLENGE => CurrentPlayingDailyChallengeManager.GetPlayingLevel(),
+        GameModeType.DAILY_CHALLENGE_BRAINFREEZE => CurrentPlayingDailyChallengeManager.GetBrainfreezeLevel(),
+        _ => null,
+    };
+
+    /// <summary>Levels of the day completed so far, for the level screen's title.</summary>
+    public static int LevelsCompletedToday() => CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress()?.numberOfLevelsCompleted ?? 0;
+
+    /// <summary>Deletes the level's saved progress, then counts it for the day.</summary>
+    public static void CompleteDailyLevel(GameModeType mode)
+    {
+        if (mode == GameModeType.DAILY_CHALLENGE_BRAINFREEZE)
+        {
+            GameProgressManager.deleteDailyChallengeBrainfreezeProgress();
+            CurrentPlayingDailyChallengeManager.UpdateBrainfreezeLevelPlayed();
+            return;
+        }
+        GameProgressManager.deleteDailyChallengeProgress();
+        CurrentPlayingDailyChallengeManager.UpdateLevelCompleted();
+    }
+
+    /// <summary>Shows the daily level-finished popup; <paramref name="nextLevel"/> runs when it closes onto the next level of the day.</summary>
+    public static DailyChallengeLevelFinishedPopupManager? ShowLevelFinishedPopup(PopupDisplayController popups, Action nextLevel)
+    {
+        var popup = popups.ShowPopup(DailyChallengePopupTemplates.LevelFinished, false) as DailyChallengeLevelFinishedPopupManager;
+        if (popup != null)
+        {
+            popup.LevelPassOverlayClosedEvent += nextLevel;
+        }
+        return popup;
+    }
+
+    /// <summary>Whether the daily-challenge-unlocked popup is due at the start of this normal level.</summary>
+    public static bool UnlockedPopupIsDue(Level level) =>
+        level.level >= Constants.LEVEL_TO_SHOW_DAILY_CHALLENGE_UNLOCKED
+        && level.chapter >= Constants.CHAPTER_TO_START_DAILY_CHALLENGE
+        && !DailyChallengeStore.HasUserSeenDailyChallengeUnlockedPopup();
+}

@@ -1,0 +1,107 @@
+using System.Collections;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>All five levels of a day are done; the way out returns to the calendar.</summary>
+public sealed class DailyChallengeCompletedPopupManager : GamePopup
+{
+    public ConfettiBurstAnimator? confetti;
+    public Label? dateText;
+
+    protected override void Start()
+    {
+        var day = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();
+        if (day != null)
+        {
+            dateText?.SetText(day.getDateTime().ToString("dddd, MMMM d", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        confetti?.StartConfettiBurst();
+    }
+
+    public void OnCloseButtonClicked()
+    {
+        GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
+        popupDisplayController?.closeAllPopups();
+        Loader()?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
+    }
+
+    public override void OnBackPressed() => OnCloseButtonClicked();
+
+    internal static SceneLoader? Loader() => Spellwheel.Engine.EngineRuntime.Current.AllObjects()
+        .Select(o => o.GetComponent<SceneLoader>()).FirstOrDefault(l => l != null);
+}
+
+/// <summary>Shown once, at the start of the level that unlocks the daily challenge.</summary>
+public sealed class DailyChallengeUnlockedPopupManager : GamePopup
+{
+    public GameObject? confetti;
+
+    protected override void Start()
+    {
+        var now = DailyChallengeClock.Now();
+        DailyChallengeStore.SetNewDailyChallengeSeenForDate(now.Year, now.Month, now.Day);
+        DailyChallengeStore.SetUserHasSeenDailyChallengeUnlockedPopup(true);
+        confetti?.SetActive(false);
+        StartCoroutine(ShowConfetti());
+    }
+
+    private IEnumerator ShowConfetti()
+    {
+        yield return Wait.Seconds(0.5f);
+        confetti?.SetActive(true);
+        confetti?.GetComponent<ConfettiBurstAnimator>()?.StartConfettiBurst();
+    }
+
+    public void OnContinueButtonClicked()
+    {
+        confetti?.SetActive(false);
+        var popups = popupDisplayController;
+        HandlePopupCloseButton();
+        DailyChallengeEntry.Open(popups, DailyChallengeCompletedPopupManager.Loader());
+    }
+
+    public void OnCloseButtonClicked()
+    {
+        confetti?.SetActive(false);
+        HandlePopupCloseButton();
+    }
+}
+
+/// <summary>Announces today's new challenge (brought up by the reward scheduler).</summary>
+public sealed class NewDailyChallengePopupManager : GamePopup
+{
+    protected override void Start()
+    {
+        var now = DailyChallengeClock.Now();
+        DailyChallengeStore.SetNewDailyChallengeSeenForDate(now.Year, now.Month, now.Day);
+    }
+
+    public void OnPlayButtonClicked()
+    {
+        var popups = popupDisplayController;
+        HandlePopupCloseButton();
+        DailyChallengeEntry.Open(popups, DailyChallengeCompletedPopupManager.Loader());
+    }
+}
+
+/// <summary>Says why the daily challenge cannot be entered yet, or that it cannot be loaded.</summary>
+public sealed class DailyChallengeLockedPopupManager : GamePopup
+{
+    public const string ErrorText = "Daily Challenge cannot be loaded.\nWe are working on the issue.\nPlease try again later!";
+
+    public Label? LockedPopupDescriptionText;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetUI(false);
+    }
+
+    public void SetUI(bool withError)
+    {
+        LockedPopupDescriptionText?.SetText(withError ? ErrorText : "Unlock the Daily Challenge\nat Chapter " + Constants.CHAPTER_TO_START_DAILY_CHALLENGE);
+    }
+}

@@ -1,0 +1,204 @@
+using System.Collections;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Input;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The daily challenge screen: draws the month up to today when it opens, shows the calendar and
+/// the selected day, and starts the day's next level or its brainfreeze level on the level screen.
+/// </summary>
+public sealed partial class DailyChallengeScreenManager : BaseSceneManager
+{
+    public GameObject? BrainfreezePlayLayout;
+    public GameObject? BrainfreezeCompleteLayout;
+    public GameObject? BrainfreezeUnavailableLayout;
+    public Label? SelectedMonthText;
+    public Label? SelectedDayText;
+    public Label? SelectedDayCaption;
+    public GameObject? PlayButtonEnabled;
+    public GameObject? PlayButtonDisabled;
+    public Label? PlayButtonCaption;
+    public Label? NoticeText;
+    public GameObject? NoticeLayout;
+    public Label? CoinsText;
+    public GameObject? LockedLayout;
+    public GameObject? ChallengeLayout;
+    public DailyChallengeLevelsProgressManager? dailyChallengeLevelsProgressManager;
+    public DailyChallengeCalendarManager? dailyChallengeCalendarManager;
+
+    public DateTime CurrentDate { get; private set; }
+
+    public DailyChallengeMonthlyProgressModel? MonthlyProgress { get; private set; }
+
+    public DailyChallengeDailyProgressModel? CurrentSelectedDateProgress { get; private set; }
+
+    private Coroutine? noticeRoutine;
+
+    protected override void Start()
+    {
+        StartBase();
+        DailyChallengeLevelHooks.Attach();
+        CurrentDate = DailyChallengeClock.Now();
+        CoinsText?.SetText(UserCacheManager.getCoins().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var unlock = DailyChallengeEntry.Check();
+        LockedLayout?.SetActive(unlock != DailyChallengeEntry.Access.Open);
+        ChallengeLayout?.SetActive(unlock == DailyChallengeEntry.Access.Open);
+        if (unlock != DailyChallengeEntry.Access.Open)
+        {
+            return;
+        }
+        if (dailyChallengeCalendarManager != null)
+        {
+            dailyChallengeCalendarManager.DateInCalendarSelected += HandleNewDateSelected;
+            foreach (var cell in dailyChallengeCalendarManager.Cells)
+            {
+                cell.FutureDateTapped += HandleFutureDateTapped;
+            }
+        }
+        PrepareDailyChallenges();
+        OnScreenOpened();
+    }
+
+    /// <summary>Draws the month up to today, sets up the calendar (which selects today) and saves.</summary>
+    public void PrepareDailyChallenges()
+    {
+        var levels = GameManager.Instance.LevelManager;
+        MonthlyProgress = DailyChallengeMonthPlanner.Prepare(CurrentDate, levels.getCurrentLevel(), levels, EngineRuntime.Current.Random);
+        dailyChallengeCalendarManager?.SetupCalendar(MonthlyProgress, CurrentDate);
+    }
+
+    public DailyChallengeDailyProgressModel? GetDailyProgressByDate(int day) =>
+        MonthlyProgress?.dailyProgressModelList.FirstOrDefault(d => d.getDateTime().Day == day);
+
+    public void HandleNewDateSelected(DailyChallengeDailyProgressModel day)
+    {
+        CurrentSelectedDateProgress = day;
+        UpdateUiWithNewDateProgress();
+    }
+
+    private void UpdateUiWithNewDateProgress()
+    {
+        var day = CurrentSelectedDateProgress;
+        if (day == null)
+        {
+            return;
+        }
+        var done = day.numberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay;
+        dailyChallengeLevelsProgressManager?.SetupLevelProgress(day.numberOfLevelsCompleted, false, false);
+        var hasBrainfreeze = day.brainFreezeLevel != null;
+        BrainfreezePlayLayout?.SetActive(hasBrainfreeze && !day.brainFreezeWasCompleted);
+        BrainfreezeCompleteLayout?.SetActive(hasBrainfreeze && day.brainFreezeWasCompleted);
+        BrainfreezeUnavailableLayout?.SetActive(!hasBrainfreeze);
+        var date = day.getDateTime();
+        SelectedMonthText?.SetText(GetMonthNameShortByNumber(date.Month));
+        SelectedDayText?.SetText(date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SelectedDayCaption?.SetText(date.Date == CurrentDate.Date ? "Today's challenge" : date.ToString("dddd", System.Globalization.CultureInfo.InvariantCulture) + "'s challenge");
+        var playable = !done && day.chosenLevels is { Count: DailyChallengeMonthRepair.LevelsPerDay };
+        PlayButtonEnabled?.SetActive(playable);
+        PlayButtonDisabled?.SetActive(!playable);
+        PlayButtonCaption?.SetText(day.numberOfLevelsCompleted == 0 ? "Play" : "Play level " + (day.numberOfLevelsCompleted + 1));
+    }
+
+    public static string GetMonthNameShortByNumber(int number) => number is >= 1 and <= 12
+        ? System.Globalization.CultureInfo.InvariantCulture.DateTimeFormat.GetAbbreviatedMonthName(number)
+        : "";
+
+    public void OnPlayButtonClicked()
+    {
+        var day = CurrentSelectedDateProgress;
+        if (day == null || day.numberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay || day.chosenLevels is not { Count: DailyChallengeMonthRepair.LevelsPerDay })
+        {
+            return;
+        }
+        Play(day, GameModeType.DAILY_CHALLENGE);
+    }
+
+    public void OnBrainfreezePlayClicked()
+    {
+        var day = CurrentSelectedDateProgress;
+        if (day == null || day.brainFreezeWasCompleted || day.brainFreezeLevel == null)
+        {
+            return;
+        }
+        Play(day, GameModeType.DAILY_CHALLENGE_BRAINFREEZE);
+    }
+
+    private void Play(DailyChallengeDailyProgressModel day, GameModeType mode)
+    {
+        // Today is marked seen, whichever day is played: the new-challenge popup is about today.
+        DailyChallengeStore.SetNewDailyChallengeSeenForDate(CurrentDate.Year, CurrentDate.Month, CurrentDate.Day);
+        GameManager.Instance.GameModeManager.setCurrentGameModeType(mode);
+        CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(day, CurrentDate);
+        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
+    }
+
+    public void OnCloseButtonClicked()
+    {
+        GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.NORMAL);
+        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
+    }
+
+    public override void OnKey(Key key)
+    {
+        if (key == Key.Escape && popupDisplayController?.TopPopup == null)
+        {
+            OnCloseButtonClicked();
+            return;
+        }
+        base.OnKey(key);
+    }
+
+    private void HandleFutureDateTapped(DailyChallengeDailyProgressModel day)
+    {
+        var date = day.getDateTime();
+        var text = date.Date == CurrentDate.Date.AddDays(1)
+            ? "Tomorrow's challenge opens at midnight"
+            : "This challenge opens on " + date.ToString("dddd, MMM d", System.Globalization.CultureInfo.InvariantCulture);
+        ShowNotice(text);
+    }
+
+    private void ShowNotice(string text)
+    {
+        if (NoticeText == null)
+        {
+            return;
+        }
+        if (noticeRoutine != null)
+        {
+            StopCoroutine(noticeRoutine);
+        }
+        noticeRoutine = StartCoroutine(Notice(text));
+    }
+
+    private IEnumerator Notice(string text)
+    {
+        NoticeText!.Text = text;
+        NoticeLayout?.SetActive(true);
+        yield return Wait.Seconds(2.4f);
+        NoticeLayout?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (dailyChallengeCalendarManager != null)
+        {
+            dailyChallengeCalendarManager.DateInCalendarSelected -= HandleNewDateSelected;
+            foreach (var cell in dailyChallengeCalendarManager.Cells)
+            {
+                cell.FutureDateTapped -= HandleFutureDateTapped;
+            }
+        }
+        OnScreenClosed();
+        DestroyBase();
+    }
+
+    /// <summary>The screen base's reward timers start here once the scheduler is in.</summary>
+    partial void OnScreenOpened();
+
+    partial void OnScreenClosed();
+}
