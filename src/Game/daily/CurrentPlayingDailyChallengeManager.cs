@@ -11,9 +11,6 @@ public static class CurrentPlayingDailyChallengeManager
     /// <summary>The local date-time at which the daily challenge screen opened before play started.</summary>
     public static DateTime StartDateOfPlaying { get; private set; }
 
-    /// <summary>Raised when the day's fifth level is completed (the reminders of the day are then cancelled).</summary>
-    public static event Action<DailyChallengeDailyProgressModel>? DayCompleted;
-
     public static DailyChallengeDailyProgressModel? GetCurrentDailyProgress() => dailyProgressModel;
 
     public static void SetCurrentDailyProgress(DailyChallengeDailyProgressModel? day, DateTime startDate)
@@ -60,7 +57,7 @@ public static class CurrentPlayingDailyChallengeManager
         DailyChallengeStore.UpdateDay(StartDateOfPlaying.Year, StartDateOfPlaying.Month, day);
         if (day.numberOfLevelsCompleted == DailyChallengeMonthRepair.LevelsPerDay && day.hasScheduledNotifications)
         {
-            DayCompleted?.Invoke(day);
+            RewardScheduler.CancelDayReminders();
         }
     }
 

@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 /// The daily challenge screen: draws the month up to today when it opens, shows the calendar and
 /// the selected day, and starts the day's next level or its brainfreeze level on the level screen.
 /// </summary>
-public sealed partial class DailyChallengeScreenManager : BaseSceneManager
+public sealed class DailyChallengeScreenManager : BaseSceneManager
 {
     public GameObject? BrainfreezePlayLayout;
     public GameObject? BrainfreezeCompleteLayout;
@@ -197,8 +197,14 @@ public sealed partial class DailyChallengeScreenManager : BaseSceneManager
         DestroyBase();
     }
 
-    /// <summary>The screen base's reward timers start here once the scheduler is in.</summary>
-    partial void OnScreenOpened();
+    private void OnScreenOpened()
+    {
+        var scheduler = RewardScheduler.For(this);
+        scheduler.OnScreenStarted();
+        scheduler.DecideDailyPrizesEligibility();
+    }
 
-    partial void OnScreenClosed();
+    private void OnScreenClosed()
+    {
+    }
 }

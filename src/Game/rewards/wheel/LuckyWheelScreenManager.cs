@@ -47,7 +47,9 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     protected override void Start()
     {
         StartBase();
-        decideDailyPrizesEligibility();
+        var scheduler = RewardScheduler.For(this);
+        scheduler.OnScreenStarted();
+        scheduler.DecideDailyPrizesEligibility();
         GameManager.Instance.LevelManager.NumerOfCoinsChangedEvent += ShowCurrentNumberOfCoins;
         if (Wheel != null)
         {
