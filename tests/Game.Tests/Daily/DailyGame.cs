@@ -1,0 +1,91 @@
+using Microsoft.Extensions.Time.Testing;
+using Spellwheel.Game.Tests.LevelScreen;
+using Spellwheel.Game.Tests.TestSupport;
+
+namespace Spellwheel.Game.Tests.Daily;
+
+/// <summary>
+/// The real game on a fake clock for the daily challenge and the prize screens: one data folder
+/// across restarts, the ledger recorded, and the player placed where the daily challenge is open.
+/// </summary>
+internal sealed class DailyGame : IDisposable
+{
+    private readonly string folder;
+
+    public DailyGame(DateTimeOffset start, string? folder = null)
+    {
+        this.folder = folder ?? Path.Combine(Path.GetTempPath(), "spellwheel-daily-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.folder);
+        Time = new FakeTimeProvider(start);
+        GameNotificationsManager.ShowInGameNotice = true;
+    }
+
+    public FakeTimeProvider Time { get; }
+
+    public GameHarness? H { get; private set; }
+
+    public List<string> Ledger { get; } = new();
+
+    public string Folder => folder;
+
+    /// <summary>Starts the game (again) at the fake clock's time and waits for the home screen.</summary>
+    public GameHarness Start(int chapter = 3, int seed = 1234)
+    {
+        H?.Dispose();
+        var h = new GameHarness(folder, seed: seed, time: Time);
+        H = h;
+        RegisterScreens(h);
+        h.RunUntil(() => h.SceneName == "HomeScreen", 10, "the home screen");
+        h.Step(3);
+        LevelPlayer.AcceptTermsIfAsked(h);
+        var levels = GameManager.Instance.LevelManager;
+        if (DailyChallengeEntry.CurrentChapter() < chapter)
+        {
+            UserCacheManager.setCurrentLevel(levels.getFirstLevelFromChapter(chapter));
+        }
+        CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);
+        var previous = WalletLedger.Recorder;
+        WalletLedger.Recorder = (name, type, product, amount) =>
+        {
+            Ledger.Add($"{name}/{type}/{product}/{amount}");
+            previous?.Invoke(name, type, product, amount);
+        };
+        return h;
+    }
+
+    /// <summary>The builders of this feature's screens (until the registry names them itself).</summary>
+    public static void RegisterScreens(GameHarness h)
+    {
+        h.Runtime.Scenes.Register(nameof(SceneLoader.Scene.DailyChallengeScreen), _ => DailyChallengeScreenBuilder.Build());
+        h.Runtime.Scenes.Register(nameof(SceneLoader.Scene.WheelScreen), _ => WheelScreenBuilder.Build());
+    }
+
+    public T Screen<T>() where T : BaseSceneManager =>
+        H!.Get("Canvas").GetComponent<T>() ?? throw new InvalidOperationException("not on " + typeof(T).Name + " but " + H.SceneName);
+
+    public void Open(SceneLoader.Scene scene)
+    {
+        var h = H!;
+        h.Get("Canvas").GetComponent<BaseSceneManager>()!.sceneLoader!.LoadSceneWithAnimation(scene);
+        h.RunUntil(() => h.SceneName == scene.ToString(), 5, scene.ToString());
+        h.Step(5);
+    }
+
+    public DailyChallengeScreenManager OpenDailyChallenge()
+    {
+        Open(SceneLoader.Scene.DailyChallengeScreen);
+        return Screen<DailyChallengeScreenManager>();
+    }
+
+    public void Dispose()
+    {
+        H?.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
