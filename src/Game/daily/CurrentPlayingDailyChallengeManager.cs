@@ -25,37 +25,37 @@ public static class CurrentPlayingDailyChallengeManager
     public static Level? GetPlayingLevel()
     {
         var day = dailyProgressModel;
-        if (day?.chosenLevels == null || day.numberOfLevelsCompleted < 0 || day.numberOfLevelsCompleted >= day.chosenLevels.Count)
+        if (day?.ChosenLevels == null || day.NumberOfLevelsCompleted < 0 || day.NumberOfLevelsCompleted >= day.ChosenLevels.Count)
         {
             return null;
         }
-        return day.chosenLevels[day.numberOfLevelsCompleted];
+        return day.ChosenLevels[day.NumberOfLevelsCompleted];
     }
 
     /// <summary>The level just completed.</summary>
     public static Level? GetPreviouslyPlayedLevel()
     {
         var day = dailyProgressModel;
-        var index = (day?.numberOfLevelsCompleted ?? 0) - 1;
-        return day?.chosenLevels == null || index < 0 || index >= day.chosenLevels.Count ? null : day.chosenLevels[index];
+        var index = (day?.NumberOfLevelsCompleted ?? 0) - 1;
+        return day?.ChosenLevels == null || index < 0 || index >= day.ChosenLevels.Count ? null : day.ChosenLevels[index];
     }
 
-    public static Level? GetBrainfreezeLevel() => dailyProgressModel?.brainFreezeLevel;
+    public static Level? GetBrainfreezeLevel() => dailyProgressModel?.BrainFreezeLevel;
 
     /// <summary>1 to 5: the level of the day being played.</summary>
-    public static int GetPlayingLevelProgressNumber() => Math.Min((dailyProgressModel?.numberOfLevelsCompleted ?? 0) + 1, DailyChallengeMonthRepair.LevelsPerDay);
+    public static int GetPlayingLevelProgressNumber() => Math.Min((dailyProgressModel?.NumberOfLevelsCompleted ?? 0) + 1, DailyChallengeMonthRepair.LevelsPerDay);
 
     /// <summary>Counts a completed level of the day; a day that already counts five stays at five.</summary>
     public static void UpdateLevelCompleted()
     {
         var day = dailyProgressModel;
-        if (day == null || day.numberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay)
+        if (day == null || day.NumberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay)
         {
             return;
         }
-        day.numberOfLevelsCompleted++;
+        day.NumberOfLevelsCompleted++;
         DailyChallengeStore.UpdateDay(StartDateOfPlaying.Year, StartDateOfPlaying.Month, day);
-        if (day.numberOfLevelsCompleted == DailyChallengeMonthRepair.LevelsPerDay && day.hasScheduledNotifications)
+        if (day.NumberOfLevelsCompleted == DailyChallengeMonthRepair.LevelsPerDay && day.HasScheduledNotifications)
         {
             RewardScheduler.CancelDayReminders();
         }
@@ -68,7 +68,7 @@ public static class CurrentPlayingDailyChallengeManager
         {
             return;
         }
-        day.brainFreezeWasCompleted = true;
+        day.BrainFreezeWasCompleted = true;
         DailyChallengeStore.UpdateDay(StartDateOfPlaying.Year, StartDateOfPlaying.Month, day);
     }
 
@@ -76,13 +76,13 @@ public static class CurrentPlayingDailyChallengeManager
     {
         if (dailyProgressModel != null)
         {
-            dailyProgressModel.hasScheduledNotifications = true;
+            dailyProgressModel.HasScheduledNotifications = true;
         }
     }
 
     /// <summary>The parts of the per-level keys of the daily level being played.</summary>
     public static DailyChallengeKeyParts KeyParts() => new(
-        dailyProgressModel?.getDateTime() ?? StartDateOfPlaying.Date,
+        dailyProgressModel?.GetDateTime() ?? StartDateOfPlaying.Date,
         StartDateOfPlaying,
         GetPlayingLevelProgressNumber());
 }

@@ -9,7 +9,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class DailyChallengeCalendarManager : Component
 {
-    public const int CALENDAR_TABLE_CELLS_NR = 42;
+    public const int CalendarTableCellsNr = 42;
 
     public Label? HeaderText;
 
@@ -27,10 +27,10 @@ public sealed class DailyChallengeCalendarManager : Component
     /// <summary>Day of month in each of the 42 cells, 0 for a placeholder.</summary>
     public static int[] CellDays(int year, int month)
     {
-        var cells = new int[CALENDAR_TABLE_CELLS_NR];
+        var cells = new int[CalendarTableCellsNr];
         var first = (int)new DateTime(year, month, 1).DayOfWeek;
         var days = DateTime.DaysInMonth(year, month);
-        for (var i = 0; i < CALENDAR_TABLE_CELLS_NR; i++)
+        for (var i = 0; i < CalendarTableCellsNr; i++)
         {
             cells[i] = i < first || i > days + first - 1 ? 0 : i - first + 1;
         }
@@ -45,14 +45,14 @@ public sealed class DailyChallengeCalendarManager : Component
     {
         CurrentDate = now;
         calendarDaysDictionary.Clear();
-        foreach (var day in month.dailyProgressModelList)
+        foreach (var day in month.DailyProgressModelList)
         {
-            calendarDaysDictionary[day.getDateTime().Day] = day;
+            calendarDaysDictionary[day.GetDateTime().Day] = day;
         }
         HeaderText?.SetText(GetMonthNameByNumber(now.Month) + " " + now.Year);
-        var cellDays = CellDays(month.year, month.month);
+        var cellDays = CellDays(month.Year, month.Month);
         DailyChallengeDayInCalendarManager? today = null;
-        for (var i = 0; i < CALENDAR_TABLE_CELLS_NR && i < Cells.Count; i++)
+        for (var i = 0; i < CalendarTableCellsNr && i < Cells.Count; i++)
         {
             var cell = Cells[i];
             cell.DateSelected -= HandleDateInCalendarSelected;
@@ -68,7 +68,7 @@ public sealed class DailyChallengeCalendarManager : Component
             }
             cell.DateSelected += HandleDateInCalendarSelected;
             cell.SetDateInCalendarUI(calendarDaysDictionary[cellDays[i]], now);
-            if (cellDays[i] == now.Day && month.year == now.Year && month.month == now.Month)
+            if (cellDays[i] == now.Day && month.Year == now.Year && month.Month == now.Month)
             {
                 today = cell;
             }
@@ -78,7 +78,7 @@ public sealed class DailyChallengeCalendarManager : Component
 
     /// <summary>Refreshes every day cell's stars from the records (after play on another screen, or in tests).</summary>
     public DailyChallengeDayInCalendarManager? CellOf(int day) =>
-        Cells.FirstOrDefault(c => c.GameObject.ActiveSelf && c.CurrentDailyProgress?.getDateTime().Day == day);
+        Cells.FirstOrDefault(c => c.GameObject.ActiveSelf && c.CurrentDailyProgress?.GetDateTime().Day == day);
 
     private void HandleDateInCalendarSelected(DailyChallengeDailyProgressModel day)
     {

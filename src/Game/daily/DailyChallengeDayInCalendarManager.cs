@@ -33,18 +33,18 @@ public sealed class DailyChallengeDayInCalendarManager : Component
     /// <summary>A tap on a day still to come; the screen says when it opens.</summary>
     public event Action<DailyChallengeDailyProgressModel>? FutureDateTapped;
 
-    private bool IsFuture => CurrentDailyProgress != null && CurrentDailyProgress.getDateTime().Date > CurrentDate.Date;
+    private bool IsFuture => CurrentDailyProgress != null && CurrentDailyProgress.GetDateTime().Date > CurrentDate.Date;
 
     public void SetDateInCalendarUI(DailyChallengeDailyProgressModel day, DateTime now)
     {
         CurrentDate = now;
         CurrentDailyProgress = day;
-        var date = day.getDateTime();
+        var date = day.GetDateTime();
         DayNumberText?.SetText(date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
         TodayRing?.SetActive(date.Date == now.Date);
         SetSelectedLayout(false);
         SetStarsLayoutVisibility(!IsFuture);
-        SetStarsColor(day.numberOfLevelsCompleted);
+        SetStarsColor(day.NumberOfLevelsCompleted);
     }
 
     public void OnDateClicked()
@@ -68,7 +68,7 @@ public sealed class DailyChallengeDayInCalendarManager : Component
     {
         IsSelected = selected;
         SelectedBackground?.SetActive(selected);
-        var done = CurrentDailyProgress?.numberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay;
+        var done = CurrentDailyProgress?.NumberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay;
         DoneBackground?.SetActive(!selected && done && !IsFuture);
         if (DayNumberText != null)
         {

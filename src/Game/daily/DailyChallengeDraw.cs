@@ -43,8 +43,8 @@ public sealed class DailyChallengeDraw
     /// <summary>Draws the day's five levels, then its brainfreeze level.</summary>
     public void DrawDay(DailyChallengeDailyProgressModel day, Level? current)
     {
-        day.chosenLevels = GetDailyChallengeLevelsForOneDay(current);
-        day.brainFreezeLevel = GetDailyBrainfreezeLevel(day.chosenLevels);
+        day.ChosenLevels = GetDailyChallengeLevelsForOneDay(current);
+        day.BrainFreezeLevel = GetDailyBrainfreezeLevel(day.ChosenLevels);
     }
 
     /// <summary>
@@ -57,14 +57,14 @@ public sealed class DailyChallengeDraw
         {
             ResetRemainingLevels();
         }
-        var chapter = current?.chapter ?? 0;
-        var number = current?.level ?? 0;
-        var a = DailyPool.Where(l => l.chapter - chapter > Constants.CHAPTERS_AHEAD_TO_CHOOSE_DAILY_CHALLENGE_LEVELS).ToList();
+        var chapter = current?.Chapter ?? 0;
+        var number = current?.Number ?? 0;
+        var a = DailyPool.Where(l => l.Chapter - chapter > Constants.ChaptersAheadToChooseDailyChallengeLevels).ToList();
         if (a.Count <= 4)
         {
             a = DailyPool.ToList();
         }
-        var b = a.Where(l => l.level > number).ToList();
+        var b = a.Where(l => l.Number > number).ToList();
         if (b.Count < DailyChallengeMonthRepair.LevelsPerDay)
         {
             b = a;
@@ -109,11 +109,11 @@ public sealed class DailyChallengeDraw
     }
 
     public static bool BrainfreezeLevelChosenExistsInThisDayLevels(Level level, List<Level> dayLevels) =>
-        dayLevels.Any(l => l.level == level.level);
+        dayLevels.Any(l => l.Number == level.Number);
 
     private void UpdateRemainingLevels(Level chosen)
     {
-        var index = DailyPool.FindIndex(l => l.level == chosen.level);
+        var index = DailyPool.FindIndex(l => l.Number == chosen.Number);
         if (index >= 0)
         {
             DailyPool.RemoveAt(index);
@@ -122,7 +122,7 @@ public sealed class DailyChallengeDraw
 
     private void UpdateRemainingBrainfreezeLevels(Level chosen)
     {
-        var index = BrainfreezePool.FindIndex(l => l.level == chosen.level);
+        var index = BrainfreezePool.FindIndex(l => l.Number == chosen.Number);
         if (index >= 0)
         {
             BrainfreezePool.RemoveAt(index);

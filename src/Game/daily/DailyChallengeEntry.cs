@@ -17,16 +17,16 @@ public static class DailyChallengeEntry
     public static int CurrentChapter()
     {
         var levels = GameManager.Instance.LevelManager;
-        return levels.getCurrentLevel()?.chapter ?? levels.getChapterFromLevel(UserCacheManager.getCurrentLevel());
+        return levels.GetCurrentLevel()?.Chapter ?? levels.GetChapterFromLevel(UserCacheManager.GetCurrentLevel());
     }
 
     public static Access Check()
     {
-        if (CurrentChapter() < Constants.CHAPTER_TO_START_DAILY_CHALLENGE)
+        if (CurrentChapter() < Constants.ChapterToStartDailyChallenge)
         {
             return Access.Locked;
         }
-        return GameManager.Instance.LevelManager.canUserGoToDailyChallenge() ? Access.Open : Access.Unavailable;
+        return GameManager.Instance.LevelManager.CanUserGoToDailyChallenge() ? Access.Open : Access.Unavailable;
     }
 
     /// <summary>Opens the daily challenge from a screen, or its locked popup (in its error form when too few levels can be drawn).</summary>
@@ -41,13 +41,13 @@ public static class DailyChallengeEntry
                 ShowLocked(popups, true);
                 break;
             default:
-                GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
+                GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
                 loader?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
                 break;
         }
     }
 
-    public static void Open(BaseSceneManager screen) => Open(screen.popupDisplayController, screen.sceneLoader);
+    public static void Open(BaseSceneManager screen) => Open(screen.PopupDisplayController, screen.SceneLoader);
 
     private static void ShowLocked(PopupDisplayController? popups, bool withError)
     {
@@ -59,6 +59,6 @@ public static class DailyChallengeEntry
     public static string TodayProgressText()
     {
         var now = DailyChallengeClock.Now();
-        return (DailyChallengeStore.DayOf(now)?.numberOfLevelsCompleted ?? 0) + "/5";
+        return (DailyChallengeStore.DayOf(now)?.NumberOfLevelsCompleted ?? 0) + "/5";
     }
 }

@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 {
-    public const int NUMBER_OF_COINS_TO_ANIMATE = 10;
+    public const int NumberOfCoinsToAnimate = 10;
 
     /// <summary>Whether a rewarded ad of the daily-level placement is ready; the ads layer attaches here.</summary>
     public static Func<bool>? IsAdReady { get; set; }
@@ -23,22 +23,22 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
     /// <summary>Whether a race is in progress (its icon then joins the overlay); the race attaches here.</summary>
     public static Func<bool>? RaceInProgress { get; set; }
 
-    public event Action? LevelPassOverlayClosedEvent;
+    public event Action? LevelPassOverlayClosed;
 
-    public Animator? elementsAnimator;
-    public AnimationEvents? animationEvents;
-    public DailyChallengeLevelsProgressManager? levelsProgress;
-    public GameObject? prizeLayout;
-    public Label? prizeText;
-    public Label? titleText;
-    public Label? subtitleText;
-    public GameObject? watchAdButtonLayout;
-    public Button? continueButton;
-    public GameObject? sorvelRaceIcon;
-    public ParticleEmitter? leftStarsBurst;
-    public ParticleEmitter? rightStarsBurst;
-    public ConfettiBurstAnimator? confetti;
-    public CoinsWonAnimationEvents? coinsWonAnimation;
+    public Animator? ElementsAnimator;
+    public AnimationEvents? AnimationEvents;
+    public DailyChallengeLevelsProgressManager? LevelsProgress;
+    public GameObject? PrizeLayout;
+    public Label? PrizeText;
+    public Label? TitleText;
+    public Label? SubtitleText;
+    public GameObject? WatchAdButtonLayout;
+    public Button? ContinueButton;
+    public GameObject? SorvelRaceIcon;
+    public ParticleEmitter? LeftStarsBurst;
+    public ParticleEmitter? RightStarsBurst;
+    public ConfettiBurstAnimator? Confetti;
+    public CoinsWonAnimationEvents? CoinsWonAnimation;
 
     private GameModeType mode;
     private Level? level;
@@ -57,34 +57,34 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
     protected override void Awake()
     {
         base.Awake();
-        isGameOverlay = true;
+        IsGameOverlay = true;
     }
 
     protected override void Start()
     {
-        adReady = UserCacheManager.wasFirstInterstitialConditionFulfilled() && (IsAdReady?.Invoke() ?? false);
-        watchAdButtonLayout?.SetActive(adReady);
-        mode = GameManager.Instance.GameModeManager.getCurrentGameModeType();
+        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && (IsAdReady?.Invoke() ?? false);
+        WatchAdButtonLayout?.SetActive(adReady);
+        mode = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         day = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();
-        var count = day?.numberOfLevelsCompleted ?? 0;
-        var brainfreeze = mode == GameModeType.DAILY_CHALLENGE_BRAINFREEZE;
+        var count = day?.NumberOfLevelsCompleted ?? 0;
+        var brainfreeze = mode == GameModeType.DailyChallengeBrainfreeze;
         level = brainfreeze ? CurrentPlayingDailyChallengeManager.GetBrainfreezeLevel() : CurrentPlayingDailyChallengeManager.GetPreviouslyPlayedLevel();
         levelOfDay = count;
-        titleText?.SetText(brainfreeze ? "BRAINFREEZE SOLVED" : "LEVEL " + count + " OF 5");
-        subtitleText?.SetText(brainfreeze ? "The day's hardest level is yours!" : count >= 5 ? "Every level of the day is done!" : "Daily Challenge");
-        levelsProgress?.SetupLevelProgress(brainfreeze ? count : Math.Max(0, count - 1), !brainfreeze, false);
-        var prize = level?.prize ?? 0;
+        TitleText?.SetText(brainfreeze ? "BRAINFREEZE SOLVED" : "LEVEL " + count + " OF 5");
+        SubtitleText?.SetText(brainfreeze ? "The day's hardest level is yours!" : count >= 5 ? "Every level of the day is done!" : "Daily Challenge");
+        LevelsProgress?.SetupLevelProgress(brainfreeze ? count : Math.Max(0, count - 1), !brainfreeze, false);
+        var prize = level?.Prize ?? 0;
         prizeWasPaid = AlreadyPaid();
-        prizeLayout?.SetActive(prize != 0 && !prizeWasPaid);
-        prizeText?.SetText("+" + prize);
+        PrizeLayout?.SetActive(prize != 0 && !prizeWasPaid);
+        PrizeText?.SetText("+" + prize);
         if (prize != 0)
         {
-            coinsWonAnimation?.prepareCoinsIcon(NUMBER_OF_COINS_TO_ANIMATE);
+            CoinsWonAnimation?.PrepareCoinsIcon(NumberOfCoinsToAnimate);
         }
-        if (animationEvents != null)
+        if (AnimationEvents != null)
         {
-            animationEvents.PassScreensPlayParticles += PlayParticles;
-            animationEvents.PassElementsAnimationAnimationFinished += ElementsAnimationFinished;
+            AnimationEvents.PassScreensPlayParticles += PlayParticles;
+            AnimationEvents.PassElementsAnimationAnimationFinished += ElementsAnimationFinished;
         }
         StartCoroutine(StartElements());
     }
@@ -92,22 +92,22 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
     private IEnumerator StartElements()
     {
         yield return Wait.Seconds(0.7f);
-        elementsAnimator?.SetTrigger("start");
+        ElementsAnimator?.SetTrigger("start");
     }
 
     private void PlayParticles()
     {
-        GameManager.Instance.LevelManager.triggerShowCoinstoreLayout();
-        sorvelRaceIcon?.SetActive(RaceInProgress?.Invoke() ?? false);
-        leftStarsBurst?.Burst(24);
-        rightStarsBurst?.Burst(24);
-        confetti?.StartConfettiBurst();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
+        SorvelRaceIcon?.SetActive(RaceInProgress?.Invoke() ?? false);
+        LeftStarsBurst?.Burst(24);
+        RightStarsBurst?.Burst(24);
+        Confetti?.StartConfettiBurst();
     }
 
     private void ElementsAnimationFinished()
     {
-        var count = day?.numberOfLevelsCompleted ?? 0;
-        levelsProgress?.SetupLevelProgress(count, false, mode == GameModeType.DAILY_CHALLENGE);
+        var count = day?.NumberOfLevelsCompleted ?? 0;
+        LevelsProgress?.SetupLevelProgress(count, false, mode == GameModeType.DailyChallenge);
     }
 
     public void OnContinueButtonClicked()
@@ -117,17 +117,17 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
             return;
         }
         closing = true;
-        if (continueButton != null)
+        if (ContinueButton != null)
         {
-            continueButton.Interactable = false;
+            ContinueButton.Interactable = false;
         }
-        if (prizeLayout != null && prizeLayout.ActiveSelf && coinsWonAnimation != null)
+        if (PrizeLayout != null && PrizeLayout.ActiveSelf && CoinsWonAnimation != null)
         {
-            var prize = level?.prize ?? 0;
+            var prize = level?.Prize ?? 0;
             RewardPrizeToPlayer();
-            coinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
-            coinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(prize);
-            StartCoroutine(CloseAfter(coinsWonAnimation.CoinAnimationDuration + (NUMBER_OF_COINS_TO_ANIMATE * coinsWonAnimation.CoinAnimationDelay)));
+            CoinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(prize);
+            StartCoroutine(CloseAfter(CoinsWonAnimation.CoinAnimationDuration + (NumberOfCoinsToAnimate * CoinsWonAnimation.CoinAnimationDelay)));
             return;
         }
         RewardPrizeToPlayer();
@@ -144,8 +144,8 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         closing = true;
         RewardPrizeToPlayer();
-        GameManager.Instance.LevelManager.triggerNumerOfCoinsChanged();
-        GameManager.Instance.LevelManager.triggerHideWordLockerLayout();
+        GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
         if (ShowAd == null || !adReady)
         {
             // No ad to wait for: the popup ends now instead of waiting for an event nobody raises.
@@ -172,9 +172,9 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 
     private bool AlreadyPaid() => day != null && DailyChallengeStore.IsPrizePaid(PrizeMark(day));
 
-    private string PrizeMark(DailyChallengeDailyProgressModel d) => mode == GameModeType.DAILY_CHALLENGE_BRAINFREEZE
-        ? DailyChallengeKeys.BrainfreezePrizePaid(d.getDateTime())
-        : DailyChallengeKeys.LevelPrizePaid(d.getDateTime(), levelOfDay);
+    private string PrizeMark(DailyChallengeDailyProgressModel d) => mode == GameModeType.DailyChallengeBrainfreeze
+        ? DailyChallengeKeys.BrainfreezePrizePaid(d.GetDateTime())
+        : DailyChallengeKeys.LevelPrizePaid(d.GetDateTime(), levelOfDay);
 
     /// <summary>Pays the level's prize with its ledger entry; at most once per level, whatever the path.</summary>
     public void RewardPrizeToPlayer()
@@ -188,10 +188,10 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         {
             return;
         }
-        var prize = level?.prize ?? 0;
+        var prize = level?.Prize ?? 0;
         if (prize > 0)
         {
-            UserCacheManager.addCoins(prize, false, true);
+            UserCacheManager.AddCoins(prize, false, true);
             WalletChange.WinCoins.Record(prize);
         }
         if (day != null)
@@ -208,18 +208,18 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         closed = true;
         RewardPrizeToPlayer();
-        GameManager.Instance.LevelManager.triggerNumerOfCoinsChanged();
-        var popups = popupDisplayController;
-        if (mode == GameModeType.DAILY_CHALLENGE_BRAINFREEZE)
+        GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        var popups = PopupDisplayController;
+        if (mode == GameModeType.DailyChallengeBrainfreeze)
         {
-            popups?.closeAllPopups();
+            popups?.CloseAllPopups();
             FindLoader()?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
             return;
         }
-        if ((day?.numberOfLevelsCompleted ?? 0) >= DailyChallengeMonthRepair.LevelsPerDay)
+        if ((day?.NumberOfLevelsCompleted ?? 0) >= DailyChallengeMonthRepair.LevelsPerDay)
         {
-            GameManager.Instance.LevelManager.triggerHideWordLockerLayout();
-            popups?.closeAllPopups();
+            GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+            popups?.CloseAllPopups();
             popups?.ShowPopup(DailyChallengePopupTemplates.Completed, false);
             return;
         }
@@ -228,10 +228,10 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 
     private void CloseOverlay()
     {
-        var popups = popupDisplayController;
-        popups?.closeAllPopups();
+        var popups = PopupDisplayController;
+        popups?.CloseAllPopups();
         popups?.InvokePopUpClosedEvent();
-        LevelPassOverlayClosedEvent?.Invoke();
+        LevelPassOverlayClosed?.Invoke();
     }
 
     private static SceneLoader? FindLoader() => Spellwheel.Engine.EngineRuntime.Current.AllObjects()
@@ -241,15 +241,15 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
     {
         // A way out that skipped the buttons (the screen went away) still pays.
         RewardPrizeToPlayer();
-        if (animationEvents != null)
+        if (AnimationEvents != null)
         {
-            animationEvents.PassScreensPlayParticles -= PlayParticles;
-            animationEvents.PassElementsAnimationAnimationFinished -= ElementsAnimationFinished;
+            AnimationEvents.PassScreensPlayParticles -= PlayParticles;
+            AnimationEvents.PassElementsAnimationAnimationFinished -= ElementsAnimationFinished;
         }
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.triggerHideCoinstoreLayout();
-            GameManager.Instance.LevelManager.triggerHideWordLockerLayout();
+            GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
+            GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
         }
     }
 }

@@ -15,24 +15,24 @@ public static class DailyChallengeLevelHooks
 
     public static Level? LevelFor(GameModeType mode) => mode switch
     {
-        GameModeType.DAILY_CHALLENGE => CurrentPlayingDailyChallengeManager.GetPlayingLevel(),
-        GameModeType.DAILY_CHALLENGE_BRAINFREEZE => CurrentPlayingDailyChallengeManager.GetBrainfreezeLevel(),
+        GameModeType.DailyChallenge => CurrentPlayingDailyChallengeManager.GetPlayingLevel(),
+        GameModeType.DailyChallengeBrainfreeze => CurrentPlayingDailyChallengeManager.GetBrainfreezeLevel(),
         _ => null,
     };
 
     /// <summary>Levels of the day completed so far, for the level screen's title.</summary>
-    public static int LevelsCompletedToday() => CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress()?.numberOfLevelsCompleted ?? 0;
+    public static int LevelsCompletedToday() => CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress()?.NumberOfLevelsCompleted ?? 0;
 
     /// <summary>Deletes the level's saved progress, then counts it for the day.</summary>
     public static void CompleteDailyLevel(GameModeType mode)
     {
-        if (mode == GameModeType.DAILY_CHALLENGE_BRAINFREEZE)
+        if (mode == GameModeType.DailyChallengeBrainfreeze)
         {
-            GameProgressManager.deleteDailyChallengeBrainfreezeProgress();
+            GameProgressManager.DeleteDailyChallengeBrainfreezeProgress();
             CurrentPlayingDailyChallengeManager.UpdateBrainfreezeLevelPlayed();
             return;
         }
-        GameProgressManager.deleteDailyChallengeProgress();
+        GameProgressManager.DeleteDailyChallengeProgress();
         CurrentPlayingDailyChallengeManager.UpdateLevelCompleted();
     }
 
@@ -42,14 +42,14 @@ public static class DailyChallengeLevelHooks
         var popup = popups.ShowPopup(DailyChallengePopupTemplates.LevelFinished, false) as DailyChallengeLevelFinishedPopupManager;
         if (popup != null)
         {
-            popup.LevelPassOverlayClosedEvent += nextLevel;
+            popup.LevelPassOverlayClosed += nextLevel;
         }
         return popup;
     }
 
     /// <summary>Whether the daily-challenge-unlocked popup is due at the start of this normal level.</summary>
     public static bool UnlockedPopupIsDue(Level level) =>
-        level.level >= Constants.LEVEL_TO_SHOW_DAILY_CHALLENGE_UNLOCKED
-        && level.chapter >= Constants.CHAPTER_TO_START_DAILY_CHALLENGE
+        level.Number >= Constants.LevelToShowDailyChallengeUnlocked
+        && level.Chapter >= Constants.ChapterToStartDailyChallenge
         && !DailyChallengeStore.HasUserSeenDailyChallengeUnlockedPopup();
 }

@@ -18,8 +18,8 @@ public static class DailyChallengeMonthPlanner
         var draw = new DailyChallengeDraw(
             DailyChallengeStore.LoadDailyPool(year, month) ?? new List<Level>(),
             DailyChallengeStore.LoadBrainfreezePool() ?? new List<Level>(),
-            levels.getLevelsEligibleForDailyChallenge,
-            levels.getBrainfreezeLevelsEligibleForDailyChallenge,
+            levels.GetLevelsEligibleForDailyChallenge,
+            levels.GetBrainfreezeLevelsEligibleForDailyChallenge,
             random);
         if (record == null)
         {
@@ -39,14 +39,14 @@ public static class DailyChallengeMonthPlanner
         }
         else
         {
-            foreach (var entry in record.dailyProgressModelList)
+            foreach (var entry in record.DailyProgressModelList)
             {
-                if (entry.getDateTime().Day > now.Day || entry.chosenLevels is { Count: > 0 })
+                if (entry.GetDateTime().Day > now.Day || entry.ChosenLevels is { Count: > 0 })
                 {
-                    if (entry.chosenLevels is { Count: > 0 } && entry.brainFreezeLevel == null && entry.getDateTime().Day <= now.Day)
+                    if (entry.ChosenLevels is { Count: > 0 } && entry.BrainFreezeLevel == null && entry.GetDateTime().Day <= now.Day)
                     {
                         // A day whose brainfreeze level was lost (damaged or never found) gets one now.
-                        entry.brainFreezeLevel = draw.GetDailyBrainfreezeLevel(entry.chosenLevels);
+                        entry.BrainFreezeLevel = draw.GetDailyBrainfreezeLevel(entry.ChosenLevels);
                     }
                     continue;
                 }
@@ -56,7 +56,7 @@ public static class DailyChallengeMonthPlanner
         DailyChallengeStore.SaveMonth(year, month, record);
         DailyChallengeStore.SaveDailyPool(year, month, draw.DailyPool);
         DailyChallengeStore.SaveBrainfreezePool(draw.BrainfreezePool);
-        if (record.dailyProgressModelList.Any(d => d.getDateTime().Day <= now.Day && d.chosenLevels is not { Count: 5 }))
+        if (record.DailyProgressModelList.Any(d => d.GetDateTime().Day <= now.Day && d.ChosenLevels is not { Count: 5 }))
         {
             EngineLog.Error("[ERROR] The daily challenge could not draw five levels for every day: the catalogue has too few eligible levels.");
         }

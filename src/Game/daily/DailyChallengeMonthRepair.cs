@@ -12,10 +12,10 @@ public static class DailyChallengeMonthRepair
     /// <summary>True when something had to change.</summary>
     public static bool Repair(DailyChallengeMonthlyProgressModel record, int year, int month)
     {
-        var changed = record.year != year || record.month != month || record.dailyProgressModelList == null;
-        record.year = year;
-        record.month = month;
-        var stored = record.dailyProgressModelList ?? new List<DailyChallengeDailyProgressModel>();
+        var changed = record.Year != year || record.Month != month || record.DailyProgressModelList == null;
+        record.Year = year;
+        record.Month = month;
+        var stored = record.DailyProgressModelList ?? new List<DailyChallengeDailyProgressModel>();
         var days = DateTime.DaysInMonth(year, month);
         var list = new List<DailyChallengeDailyProgressModel>(days);
         for (var day = 1; day <= days; day++)
@@ -32,30 +32,30 @@ public static class DailyChallengeMonthRepair
             list.Add(entry);
         }
         changed |= stored.Count != list.Count;
-        record.dailyProgressModelList = list;
+        record.DailyProgressModelList = list;
         return changed;
     }
 
     private static bool RepairDay(DailyChallengeDailyProgressModel day)
     {
         var changed = false;
-        if (day.chosenLevels != null && (day.chosenLevels.Count < LevelsPerDay || !day.chosenLevels.All(IsPlayable)))
+        if (day.ChosenLevels != null && (day.ChosenLevels.Count < LevelsPerDay || !day.ChosenLevels.All(IsPlayable)))
         {
             // A draw that cannot be played in full is drawn again when the screen next opens.
-            day.chosenLevels = null;
-            day.numberOfLevelsCompleted = 0;
+            day.ChosenLevels = null;
+            day.NumberOfLevelsCompleted = 0;
             changed = true;
         }
-        if (day.brainFreezeLevel != null && !IsPlayable(day.brainFreezeLevel))
+        if (day.BrainFreezeLevel != null && !IsPlayable(day.BrainFreezeLevel))
         {
-            day.brainFreezeLevel = null;
+            day.BrainFreezeLevel = null;
             changed = true;
         }
-        var max = day.chosenLevels == null ? 0 : LevelsPerDay;
-        var count = Math.Clamp(day.numberOfLevelsCompleted, 0, max);
-        if (count != day.numberOfLevelsCompleted)
+        var max = day.ChosenLevels == null ? 0 : LevelsPerDay;
+        var count = Math.Clamp(day.NumberOfLevelsCompleted, 0, max);
+        if (count != day.NumberOfLevelsCompleted)
         {
-            day.numberOfLevelsCompleted = count;
+            day.NumberOfLevelsCompleted = count;
             changed = true;
         }
         return changed;
@@ -63,13 +63,13 @@ public static class DailyChallengeMonthRepair
 
     /// <summary>A level the board can show: letters and at least one word.</summary>
     public static bool IsPlayable(Level? level) =>
-        level != null && level.letters is { Count: > 0 } && level.solutions is { Count: > 0 } && level.solutions.All(s => !string.IsNullOrEmpty(s));
+        level != null && level.Letters is { Count: > 0 } && level.Solutions is { Count: > 0 } && level.Solutions.All(s => !string.IsNullOrEmpty(s));
 
     private static DateTime? SafeDate(DailyChallengeDailyProgressModel day)
     {
         try
         {
-            return day.getDateTime();
+            return day.GetDateTime();
         }
         catch (ArgumentException)
         {

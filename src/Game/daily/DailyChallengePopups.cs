@@ -8,23 +8,23 @@ namespace Spellwheel.Game;
 /// <summary>All five levels of a day are done; the way out returns to the calendar.</summary>
 public sealed class DailyChallengeCompletedPopupManager : GamePopup
 {
-    public ConfettiBurstAnimator? confetti;
-    public Label? dateText;
+    public ConfettiBurstAnimator? Confetti;
+    public Label? DateText;
 
     protected override void Start()
     {
         var day = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();
         if (day != null)
         {
-            dateText?.SetText(day.getDateTime().ToString("dddd, MMMM d", System.Globalization.CultureInfo.InvariantCulture));
+            DateText?.SetText(day.GetDateTime().ToString("dddd, MMMM d", System.Globalization.CultureInfo.InvariantCulture));
         }
-        confetti?.StartConfettiBurst();
+        Confetti?.StartConfettiBurst();
     }
 
     public void OnCloseButtonClicked()
     {
-        GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
-        popupDisplayController?.closeAllPopups();
+        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
+        PopupDisplayController?.CloseAllPopups();
         Loader()?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
     }
 
@@ -37,35 +37,35 @@ public sealed class DailyChallengeCompletedPopupManager : GamePopup
 /// <summary>Shown once, at the start of the level that unlocks the daily challenge.</summary>
 public sealed class DailyChallengeUnlockedPopupManager : GamePopup
 {
-    public GameObject? confetti;
+    public GameObject? Confetti;
 
     protected override void Start()
     {
         var now = DailyChallengeClock.Now();
         DailyChallengeStore.SetNewDailyChallengeSeenForDate(now.Year, now.Month, now.Day);
         DailyChallengeStore.SetUserHasSeenDailyChallengeUnlockedPopup(true);
-        confetti?.SetActive(false);
+        Confetti?.SetActive(false);
         StartCoroutine(ShowConfetti());
     }
 
     private IEnumerator ShowConfetti()
     {
         yield return Wait.Seconds(0.5f);
-        confetti?.SetActive(true);
-        confetti?.GetComponent<ConfettiBurstAnimator>()?.StartConfettiBurst();
+        Confetti?.SetActive(true);
+        Confetti?.GetComponent<ConfettiBurstAnimator>()?.StartConfettiBurst();
     }
 
     public void OnContinueButtonClicked()
     {
-        confetti?.SetActive(false);
-        var popups = popupDisplayController;
+        Confetti?.SetActive(false);
+        var popups = PopupDisplayController;
         HandlePopupCloseButton();
         DailyChallengeEntry.Open(popups, DailyChallengeCompletedPopupManager.Loader());
     }
 
     public void OnCloseButtonClicked()
     {
-        confetti?.SetActive(false);
+        Confetti?.SetActive(false);
         HandlePopupCloseButton();
     }
 }
@@ -81,7 +81,7 @@ public sealed class NewDailyChallengePopupManager : GamePopup
 
     public void OnPlayButtonClicked()
     {
-        var popups = popupDisplayController;
+        var popups = PopupDisplayController;
         HandlePopupCloseButton();
         DailyChallengeEntry.Open(popups, DailyChallengeCompletedPopupManager.Loader());
     }
@@ -102,6 +102,6 @@ public sealed class DailyChallengeLockedPopupManager : GamePopup
 
     public void SetUI(bool withError)
     {
-        LockedPopupDescriptionText?.SetText(withError ? ErrorText : "Unlock the Daily Challenge\nat Chapter " + Constants.CHAPTER_TO_START_DAILY_CHALLENGE);
+        LockedPopupDescriptionText?.SetText(withError ? ErrorText : "Unlock the Daily Challenge\nat Chapter " + Constants.ChapterToStartDailyChallenge);
     }
 }

@@ -36,7 +36,7 @@ public static class DailyChallengeScreenBuilder
         manager.LockedLayout = locked;
         var card = DailyChallengeViews.Glass(locked, "LockedCard", W / 2, 900, 880, 700, 64);
         UiKit.Icon(card.GameObject, "LockIcon", GameIcons.Lock, 180, GameTheme.Gold, 440, 200);
-        var text = UiKit.Text(card.GameObject, "LockedText", "Unlock the Daily Challenge\nat Chapter " + Constants.CHAPTER_TO_START_DAILY_CHALLENGE, 56, GameTheme.Paper, 440, 420, 760, 200);
+        var text = UiKit.Text(card.GameObject, "LockedText", "Unlock the Daily Challenge\nat Chapter " + Constants.ChapterToStartDailyChallenge, 56, GameTheme.Paper, 440, 420, 760, 200);
         text.Wrap = true;
         UiKit.Button(card.GameObject, "HomeButton", "Home", 440, 600, 420, 140, GameTheme.Accent, GameTheme.AccentDeep, manager.OnCloseButtonClicked, GameIcons.Back);
         locked.SetActive(false);
@@ -47,7 +47,7 @@ public static class DailyChallengeScreenBuilder
         var card = UiKit.Panel(parent, "CalendarCard", W / 2, 650, CardW, 880, GameTheme.Paper, 56);
         var o = card.GameObject;
         var calendar = o.AddComponent<DailyChallengeCalendarManager>();
-        manager.dailyChallengeCalendarManager = calendar;
+        manager.DailyChallengeCalendarManager = calendar;
         calendar.HeaderText = UiKit.Text(o, "HeaderText", "", 56, GameTheme.Ink, CardW / 2, 64, 700, 80);
         var weekdays = new[] { "S", "M", "T", "W", "T", "F", "S" };
         var left = (CardW - (7 * Cell)) / 2f;
@@ -57,7 +57,7 @@ public static class DailyChallengeScreenBuilder
         }
         var days = new GameObject("DaysContentRoot", o);
         days.Transform.PlaceCentered(CardW / 2, 166 + (3 * CellH), 7 * Cell, 6 * CellH);
-        for (var i = 0; i < DailyChallengeCalendarManager.CALENDAR_TABLE_CELLS_NR; i++)
+        for (var i = 0; i < DailyChallengeCalendarManager.CalendarTableCellsNr; i++)
         {
             var x = Cell * ((i % 7) + 0.5f);
             var y = CellH * ((i / 7) + 0.5f);
@@ -115,7 +115,7 @@ public static class DailyChallengeScreenBuilder
         manager.SelectedMonthText = UiKit.FillText(strip.GameObject, "SelectedMonthText", "", 38, GameTheme.Paper);
         manager.SelectedDayText = UiKit.Text(badge.GameObject, "SelectedDayText", "", 80, GameTheme.Ink, 85, 122, 160, 110);
         manager.SelectedDayCaption = UiKit.Text(o, "SelectedDayCaption", "", 40, GameTheme.Paper, 610, 50, 680, 60);
-        manager.dailyChallengeLevelsProgressManager = DailyChallengeViews.MarkerRow(o, 610, 150, 136, 92, onDark: true);
+        manager.DailyChallengeLevelsProgressManager = DailyChallengeViews.MarkerRow(o, 610, 150, 136, 92, onDark: true);
 
         var play = UiKit.Button(parent, "PlayButtonEnabled", "Play", W / 2, 1530, 640, 160, GameTheme.Mint, GameTheme.MintDeep, manager.OnPlayButtonClicked, GameIcons.Play, 64);
         manager.PlayButtonEnabled = play.GameObject;

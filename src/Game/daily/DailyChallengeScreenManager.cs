@@ -28,8 +28,8 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
     public Label? CoinsText;
     public GameObject? LockedLayout;
     public GameObject? ChallengeLayout;
-    public DailyChallengeLevelsProgressManager? dailyChallengeLevelsProgressManager;
-    public DailyChallengeCalendarManager? dailyChallengeCalendarManager;
+    public DailyChallengeLevelsProgressManager? DailyChallengeLevelsProgressManager;
+    public DailyChallengeCalendarManager? DailyChallengeCalendarManager;
 
     public DateTime CurrentDate { get; private set; }
 
@@ -44,7 +44,7 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
         StartBase();
         DailyChallengeLevelHooks.Attach();
         CurrentDate = DailyChallengeClock.Now();
-        CoinsText?.SetText(UserCacheManager.getCoins().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CoinsText?.SetText(UserCacheManager.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture));
         var unlock = DailyChallengeEntry.Check();
         LockedLayout?.SetActive(unlock != DailyChallengeEntry.Access.Open);
         ChallengeLayout?.SetActive(unlock == DailyChallengeEntry.Access.Open);
@@ -52,10 +52,10 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
         {
             return;
         }
-        if (dailyChallengeCalendarManager != null)
+        if (DailyChallengeCalendarManager != null)
         {
-            dailyChallengeCalendarManager.DateInCalendarSelected += HandleNewDateSelected;
-            foreach (var cell in dailyChallengeCalendarManager.Cells)
+            DailyChallengeCalendarManager.DateInCalendarSelected += HandleNewDateSelected;
+            foreach (var cell in DailyChallengeCalendarManager.Cells)
             {
                 cell.FutureDateTapped += HandleFutureDateTapped;
             }
@@ -68,12 +68,12 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
     public void PrepareDailyChallenges()
     {
         var levels = GameManager.Instance.LevelManager;
-        MonthlyProgress = DailyChallengeMonthPlanner.Prepare(CurrentDate, levels.getCurrentLevel(), levels, EngineRuntime.Current.Random);
-        dailyChallengeCalendarManager?.SetupCalendar(MonthlyProgress, CurrentDate);
+        MonthlyProgress = DailyChallengeMonthPlanner.Prepare(CurrentDate, levels.GetCurrentLevel(), levels, EngineRuntime.Current.Random);
+        DailyChallengeCalendarManager?.SetupCalendar(MonthlyProgress, CurrentDate);
     }
 
     public DailyChallengeDailyProgressModel? GetDailyProgressByDate(int day) =>
-        MonthlyProgress?.dailyProgressModelList.FirstOrDefault(d => d.getDateTime().Day == day);
+        MonthlyProgress?.DailyProgressModelList.FirstOrDefault(d => d.GetDateTime().Day == day);
 
     public void HandleNewDateSelected(DailyChallengeDailyProgressModel day)
     {
@@ -88,20 +88,20 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
         {
             return;
         }
-        var done = day.numberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay;
-        dailyChallengeLevelsProgressManager?.SetupLevelProgress(day.numberOfLevelsCompleted, false, false);
-        var hasBrainfreeze = day.brainFreezeLevel != null;
-        BrainfreezePlayLayout?.SetActive(hasBrainfreeze && !day.brainFreezeWasCompleted);
-        BrainfreezeCompleteLayout?.SetActive(hasBrainfreeze && day.brainFreezeWasCompleted);
+        var done = day.NumberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay;
+        DailyChallengeLevelsProgressManager?.SetupLevelProgress(day.NumberOfLevelsCompleted, false, false);
+        var hasBrainfreeze = day.BrainFreezeLevel != null;
+        BrainfreezePlayLayout?.SetActive(hasBrainfreeze && !day.BrainFreezeWasCompleted);
+        BrainfreezeCompleteLayout?.SetActive(hasBrainfreeze && day.BrainFreezeWasCompleted);
         BrainfreezeUnavailableLayout?.SetActive(!hasBrainfreeze);
-        var date = day.getDateTime();
+        var date = day.GetDateTime();
         SelectedMonthText?.SetText(GetMonthNameShortByNumber(date.Month));
         SelectedDayText?.SetText(date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
         SelectedDayCaption?.SetText(date.Date == CurrentDate.Date ? "Today's challenge" : date.ToString("dddd", System.Globalization.CultureInfo.InvariantCulture) + "'s challenge");
-        var playable = !done && day.chosenLevels is { Count: DailyChallengeMonthRepair.LevelsPerDay };
+        var playable = !done && day.ChosenLevels is { Count: DailyChallengeMonthRepair.LevelsPerDay };
         PlayButtonEnabled?.SetActive(playable);
         PlayButtonDisabled?.SetActive(!playable);
-        PlayButtonCaption?.SetText(day.numberOfLevelsCompleted == 0 ? "Play" : "Play level " + (day.numberOfLevelsCompleted + 1));
+        PlayButtonCaption?.SetText(day.NumberOfLevelsCompleted == 0 ? "Play" : "Play level " + (day.NumberOfLevelsCompleted + 1));
     }
 
     public static string GetMonthNameShortByNumber(int number) => number is >= 1 and <= 12
@@ -111,41 +111,41 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
     public void OnPlayButtonClicked()
     {
         var day = CurrentSelectedDateProgress;
-        if (day == null || day.numberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay || day.chosenLevels is not { Count: DailyChallengeMonthRepair.LevelsPerDay })
+        if (day == null || day.NumberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay || day.ChosenLevels is not { Count: DailyChallengeMonthRepair.LevelsPerDay })
         {
             return;
         }
-        Play(day, GameModeType.DAILY_CHALLENGE);
+        Play(day, GameModeType.DailyChallenge);
     }
 
     public void OnBrainfreezePlayClicked()
     {
         var day = CurrentSelectedDateProgress;
-        if (day == null || day.brainFreezeWasCompleted || day.brainFreezeLevel == null)
+        if (day == null || day.BrainFreezeWasCompleted || day.BrainFreezeLevel == null)
         {
             return;
         }
-        Play(day, GameModeType.DAILY_CHALLENGE_BRAINFREEZE);
+        Play(day, GameModeType.DailyChallengeBrainfreeze);
     }
 
     private void Play(DailyChallengeDailyProgressModel day, GameModeType mode)
     {
         // Today is marked seen, whichever day is played: the new-challenge popup is about today.
         DailyChallengeStore.SetNewDailyChallengeSeenForDate(CurrentDate.Year, CurrentDate.Month, CurrentDate.Day);
-        GameManager.Instance.GameModeManager.setCurrentGameModeType(mode);
+        GameManager.Instance.GameModeManager.SetCurrentGameModeType(mode);
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(day, CurrentDate);
-        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
+        SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
     }
 
     public void OnCloseButtonClicked()
     {
-        GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.NORMAL);
-        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
+        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
+        SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
     }
 
     public override void OnKey(Key key)
     {
-        if (key == Key.Escape && popupDisplayController?.TopPopup == null)
+        if (key == Key.Escape && PopupDisplayController?.TopPopup == null)
         {
             OnCloseButtonClicked();
             return;
@@ -155,7 +155,7 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
 
     private void HandleFutureDateTapped(DailyChallengeDailyProgressModel day)
     {
-        var date = day.getDateTime();
+        var date = day.GetDateTime();
         var text = date.Date == CurrentDate.Date.AddDays(1)
             ? "Tomorrow's challenge opens at midnight"
             : "This challenge opens on " + date.ToString("dddd, MMM d", System.Globalization.CultureInfo.InvariantCulture);
@@ -185,10 +185,10 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
 
     protected override void OnDestroy()
     {
-        if (dailyChallengeCalendarManager != null)
+        if (DailyChallengeCalendarManager != null)
         {
-            dailyChallengeCalendarManager.DateInCalendarSelected -= HandleNewDateSelected;
-            foreach (var cell in dailyChallengeCalendarManager.Cells)
+            DailyChallengeCalendarManager.DateInCalendarSelected -= HandleNewDateSelected;
+            foreach (var cell in DailyChallengeCalendarManager.Cells)
             {
                 cell.FutureDateTapped -= HandleFutureDateTapped;
             }

@@ -14,10 +14,10 @@ public static class DailyChallengeStore
     public static DailyChallengeMonthlyProgressModel? LoadMonth(int year, int month)
     {
         var key = DailyChallengeKeys.MonthRecord(year, month);
-        var record = GenericDataPersistance.load<DailyChallengeMonthlyProgressModel>(key, true);
+        var record = GenericDataPersistence.Load<DailyChallengeMonthlyProgressModel>(key, true);
         if (record == null)
         {
-            if (GenericDataPersistance.fileExists(key, true))
+            if (GenericDataPersistence.FileExists(key, true))
             {
                 SetAside(key);
                 EngineLog.Error($"[ERROR] The daily challenge record of {year}-{month:D2} could not be read; it was kept aside and the month starts again.");
@@ -33,7 +33,7 @@ public static class DailyChallengeStore
     }
 
     public static void SaveMonth(int year, int month, DailyChallengeMonthlyProgressModel record) =>
-        GenericDataPersistance.save(DailyChallengeKeys.MonthRecord(year, month), record, true);
+        GenericDataPersistence.Save(DailyChallengeKeys.MonthRecord(year, month), record, true);
 
     /// <summary>Replaces the stored entry of the day's day of month; a month without a record is left alone.</summary>
     public static void UpdateDay(int year, int month, DailyChallengeDailyProgressModel day)
@@ -44,44 +44,44 @@ public static class DailyChallengeStore
             EngineLog.Error($"[ERROR] Daily challenge progress of {year}-{month:D2} was not saved: the month has no record.");
             return;
         }
-        var dayOfMonth = day.getDateTime().Day;
-        record.dailyProgressModelList = record.dailyProgressModelList
-            .Select(d => d.getDateTime().Day == dayOfMonth ? day : d)
+        var dayOfMonth = day.GetDateTime().Day;
+        record.DailyProgressModelList = record.DailyProgressModelList
+            .Select(d => d.GetDateTime().Day == dayOfMonth ? day : d)
             .ToList();
         SaveMonth(year, month, record);
     }
 
     public static List<Level>? LoadDailyPool(int year, int month) =>
-        Playable(GenericDataPersistance.load<List<Level>>(DailyChallengeKeys.DailyPool(year, month), true));
+        Playable(GenericDataPersistence.Load<List<Level>>(DailyChallengeKeys.DailyPool(year, month), true));
 
     public static void SaveDailyPool(int year, int month, List<Level> pool) =>
-        GenericDataPersistance.save(DailyChallengeKeys.DailyPool(year, month), pool, true);
+        GenericDataPersistence.Save(DailyChallengeKeys.DailyPool(year, month), pool, true);
 
     public static List<Level>? LoadBrainfreezePool() =>
-        Playable(GenericDataPersistance.load<List<Level>>(DailyChallengeKeys.BrainfreezePool, true));
+        Playable(GenericDataPersistence.Load<List<Level>>(DailyChallengeKeys.BrainfreezePool, true));
 
     public static void SaveBrainfreezePool(List<Level> pool) =>
-        GenericDataPersistance.save(DailyChallengeKeys.BrainfreezePool, pool, true);
+        GenericDataPersistence.Save(DailyChallengeKeys.BrainfreezePool, pool, true);
 
     public static void SetNewDailyChallengeSeenForDate(int year, int month, int day) =>
-        GenericDataPersistance.save(DailyChallengeKeys.SeenForDate(year, month, day), true, true);
+        GenericDataPersistence.Save(DailyChallengeKeys.SeenForDate(year, month, day), true, true);
 
     public static bool HasUserSeenNewDailyChallengeForDate(int year, int month, int day) =>
-        GenericDataPersistance.fileExists(DailyChallengeKeys.SeenForDate(year, month, day), true);
+        GenericDataPersistence.FileExists(DailyChallengeKeys.SeenForDate(year, month, day), true);
 
     public static void SetUserHasSeenDailyChallengeUnlockedPopup(bool seen) =>
-        GenericDataPersistance.save(DailyChallengeKeys.UnlockedPopupSeen, seen, true);
+        GenericDataPersistence.Save(DailyChallengeKeys.UnlockedPopupSeen, seen, true);
 
     public static bool HasUserSeenDailyChallengeUnlockedPopup() =>
-        GenericDataPersistance.load<bool>(DailyChallengeKeys.UnlockedPopupSeen, true);
+        GenericDataPersistence.Load<bool>(DailyChallengeKeys.UnlockedPopupSeen, true);
 
-    public static bool IsPrizePaid(string markKey) => GenericDataPersistance.fileExists(markKey, true);
+    public static bool IsPrizePaid(string markKey) => GenericDataPersistence.FileExists(markKey, true);
 
-    public static void MarkPrizePaid(string markKey) => GenericDataPersistance.save(markKey, true, true);
+    public static void MarkPrizePaid(string markKey) => GenericDataPersistence.Save(markKey, true, true);
 
     /// <summary>The day record of a date from its month's record; null when the month or the day has none.</summary>
     public static DailyChallengeDailyProgressModel? DayOf(DateTime date) =>
-        LoadMonth(date.Year, date.Month)?.dailyProgressModelList.FirstOrDefault(d => d.getDateTime().Day == date.Day);
+        LoadMonth(date.Year, date.Month)?.DailyProgressModelList.FirstOrDefault(d => d.GetDateTime().Day == date.Day);
 
     /// <summary>Levels that cannot be played (no letters or no words) are dropped from a stored pool.</summary>
     private static List<Level>? Playable(List<Level>? pool) => pool?.Where(DailyChallengeMonthRepair.IsPlayable).ToList();
@@ -93,7 +93,7 @@ public static class DailyChallengeStore
         {
             return;
         }
-        var file = Path.Combine(folder.Path, GenericDataPersistance.getPathForUserStatus(key, true));
+        var file = Path.Combine(folder.Path, GenericDataPersistence.GetPathForUserStatus(key, true));
         try
         {
             File.Move(file, file + ".damaged", overwrite: true);

@@ -15,7 +15,7 @@ namespace Spellwheel.Game;
 public sealed class RewardScheduler : Component
 {
     public const int DailyBonusCoins = 250;
-    public static readonly TimeSpan Cooldown = TimeSpan.FromMinutes(Constants.COOL_DOWN_BETWEEN_REWARDS_IN_MINUTES);
+    public static readonly TimeSpan Cooldown = TimeSpan.FromMinutes(Constants.CoolDownBetweenRewardsInMinutes);
 
     public BaseSceneManager? Host;
 
@@ -44,7 +44,7 @@ public sealed class RewardScheduler : Component
     public void OnScreenStarted()
     {
         ScheduleDailyChallengeNotificationsIfNeeded();
-        GameManager.Instance.DailyTasksManager.decideDailyTasksResetProgress();
+        GameManager.Instance.DailyTasksManager.DecideDailyTasksResetProgress();
         Notifications?.CancelNotification(RewardNotifications.RaceFinishedId);
     }
 
@@ -53,7 +53,7 @@ public sealed class RewardScheduler : Component
     {
         if (Host != null)
         {
-            Host.timersAreActive = true;
+            Host.TimersAreActive = true;
         }
         CheckAvailabilityForNewDailyChallenge();
     }
@@ -69,17 +69,17 @@ public sealed class RewardScheduler : Component
 
     public static bool HasCoolDownBetweenRewardsPassed()
     {
-        if (!UserCacheManager.hasUserEverReceivedAReward())
+        if (!UserCacheManager.HasUserEverReceivedAReward())
         {
             return true;
         }
-        var last = UserCacheManager.getLastRewardDate();
+        var last = UserCacheManager.GetLastRewardDate();
         // Set back past the last reward, the clock would hold the reward popups for as long: it does not.
         return last > Now() || Now() - last >= Cooldown;
     }
 
     private bool PopupsMayOpen() =>
-        Host != null && !Host.isThereAnyPopupAlreadyActive() && !Host.IsBlackMaskActive && !Host.blockPopups && HasCoolDownBetweenRewardsPassed();
+        Host != null && !Host.IsThereAnyPopupAlreadyActive() && !Host.IsBlackMaskActive && !Host.BlockPopups && HasCoolDownBetweenRewardsPassed();
 
     // ---- Daily rewards ------------------------------------------------------------------
 
@@ -91,11 +91,11 @@ public sealed class RewardScheduler : Component
     {
         if (Host != null)
         {
-            Host.timersAreActive = true;
+            Host.TimersAreActive = true;
         }
-        if (UserCacheManager.hasUserEverReceivedDailyReward())
+        if (UserCacheManager.HasUserEverReceivedDailyReward())
         {
-            var claimed = NotAfterNow(UserCacheManager.getLastDailyRewardClaimedDate());
+            var claimed = NotAfterNow(UserCacheManager.GetLastDailyRewardClaimedDate());
             if ((Now() - claimed).TotalDays > 1)
             {
                 return true;
@@ -104,7 +104,7 @@ public sealed class RewardScheduler : Component
         else
         {
             ScheduleDailyRewardNotificationIfNeeded();
-            UserCacheManager.setDailyRewardClaimDate();
+            UserCacheManager.SetDailyRewardClaimDate();
         }
         StartDailyRewardsTimer();
         return false;
@@ -117,15 +117,15 @@ public sealed class RewardScheduler : Component
     /// <summary>The home's daily bonus that comes with the daily rewards popup, with its ledger entry.</summary>
     public static void GrantDailyBonus()
     {
-        UserCacheManager.addCoins(DailyBonusCoins, true, false);
+        UserCacheManager.AddCoins(DailyBonusCoins, true, false);
         WalletChange.WinCoins.Record(DailyBonusCoins);
     }
 
     public void StartDailyRewardsTimer()
     {
         StopCoroutine(dailyRewardsTimer);
-        var target = UserCacheManager.hasUserEverReceivedDailyReward()
-            ? NotAfterNow(UserCacheManager.getLastDailyRewardClaimedDate()).AddDays(1)
+        var target = UserCacheManager.HasUserEverReceivedDailyReward()
+            ? NotAfterNow(UserCacheManager.GetLastDailyRewardClaimedDate()).AddDays(1)
             : Now().AddDays(1);
         DailyRewardsTarget = target;
         dailyRewardsTimer = StartCoroutine(DailyRewardsCountdown(target));
@@ -148,20 +148,20 @@ public sealed class RewardScheduler : Component
     /// <summary>Opens the daily rewards wheel (the popup the scheduler and the home screen open).</summary>
     public DailyRewardsLuckyWheelManager? ShowDailyRewardsPopup()
     {
-        if (Host?.popupDisplayController == null)
+        if (Host?.PopupDisplayController == null)
         {
             return null;
         }
-        Host.isRewardFlowActive = true;
-        Host.shouldshowErrorPopup = true;
-        var popup = Host.popupDisplayController.ShowPopup(WheelPopupTemplates.DailyRewardsWheel, false) as DailyRewardsLuckyWheelManager;
+        Host.IsRewardFlowActive = true;
+        Host.ShouldShowErrorPopup = true;
+        var popup = Host.PopupDisplayController.ShowPopup(WheelPopupTemplates.DailyRewardsWheel, false) as DailyRewardsLuckyWheelManager;
         if (popup != null)
         {
-            popup.DailyRewardsClosedEvent += () =>
+            popup.DailyRewardsClosed += () =>
             {
                 if (Host != null)
                 {
-                    Host.isRewardFlowActive = false;
+                    Host.IsRewardFlowActive = false;
                 }
                 StartDailyRewardsTimer();
             };
@@ -172,7 +172,7 @@ public sealed class RewardScheduler : Component
     /// <summary>The card popup won from an ad (placement "new pick").</summary>
     public DailyRewardsPopupManager? ShowDailyRewardCards(bool wonFromAd)
     {
-        var popup = Host?.popupDisplayController?.ShowPopup(WheelPopupTemplates.DailyRewardCards, false) as DailyRewardsPopupManager;
+        var popup = Host?.PopupDisplayController?.ShowPopup(WheelPopupTemplates.DailyRewardCards, false) as DailyRewardsPopupManager;
         if (wonFromAd)
         {
             popup?.SetPopupForRewardWonFromAds();
@@ -186,7 +186,7 @@ public sealed class RewardScheduler : Component
 
     private bool HostIsInTheDailyChallenge() =>
         Host is DailyChallengeScreenManager
-        || GameManager.Instance.GameModeManager.getCurrentGameModeType() != GameModeType.NORMAL;
+        || GameManager.Instance.GameModeManager.GetCurrentGameModeType() != GameModeType.Normal;
 
     private static bool SeenToday()
     {
@@ -196,7 +196,7 @@ public sealed class RewardScheduler : Component
 
     public void CheckAvailabilityForNewDailyChallenge()
     {
-        if (DailyChallengeEntry.CurrentChapter() < Constants.CHAPTER_TO_START_DAILY_CHALLENGE || !DailyChallengeOpen())
+        if (DailyChallengeEntry.CurrentChapter() < Constants.ChapterToStartDailyChallenge || !DailyChallengeOpen())
         {
             return;
         }
@@ -230,7 +230,7 @@ public sealed class RewardScheduler : Component
         yield return Wait.Until(() => PopupsMayOpen() && !HostIsInTheDailyChallenge());
         if (!SeenToday())
         {
-            Host?.popupDisplayController?.ShowPopup(DailyChallengePopupTemplates.NewChallenge, false);
+            Host?.PopupDisplayController?.ShowPopup(DailyChallengePopupTemplates.NewChallenge, false);
         }
         StartNewDailyChallengeTimer();
     }
@@ -244,13 +244,13 @@ public sealed class RewardScheduler : Component
     public static void ScheduleDailyChallengeNotificationsIfNeeded()
     {
         var notifications = Notifications;
-        if (notifications == null || DailyChallengeEntry.CurrentChapter() < Constants.CHAPTER_TO_START_DAILY_CHALLENGE)
+        if (notifications == null || DailyChallengeEntry.CurrentChapter() < Constants.ChapterToStartDailyChallenge)
         {
             return;
         }
         var now = Now();
         var today = DailyChallengeStore.DayOf(now);
-        if (today != null && !today.hasScheduledNotifications && today.numberOfLevelsCompleted < DailyChallengeMonthRepair.LevelsPerDay)
+        if (today != null && !today.HasScheduledNotifications && today.NumberOfLevelsCompleted < DailyChallengeMonthRepair.LevelsPerDay)
         {
             if (now.Hour <= RewardNotifications.MorningHour - 1)
             {
@@ -265,7 +265,7 @@ public sealed class RewardScheduler : Component
         }
         var tomorrowDate = now.Date.AddDays(1);
         var tomorrow = DailyChallengeStore.DayOf(tomorrowDate);
-        if (tomorrow != null && !tomorrow.hasScheduledNotifications)
+        if (tomorrow != null && !tomorrow.HasScheduledNotifications)
         {
             Remind(notifications, RewardNotifications.DailyChallengeMorningId, tomorrowDate.AddHours(RewardNotifications.MorningHour));
             Remind(notifications, RewardNotifications.DailyChallengeEveningId, tomorrowDate.AddHours(RewardNotifications.EveningHour));
@@ -279,10 +279,10 @@ public sealed class RewardScheduler : Component
 
     private static void MarkReminded(DailyChallengeDailyProgressModel day, DateTime date)
     {
-        day.hasScheduledNotifications = true;
+        day.HasScheduledNotifications = true;
         DailyChallengeStore.UpdateDay(date.Year, date.Month, day);
         var held = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();
-        if (held != null && held.getDateTime().Date == day.getDateTime().Date)
+        if (held != null && held.GetDateTime().Date == day.GetDateTime().Date)
         {
             CurrentPlayingDailyChallengeManager.UpdateDailyProgressNotificationStatus();
         }
@@ -301,7 +301,7 @@ public sealed class RewardScheduler : Component
     {
         if (Host != null)
         {
-            Host.isInForeground = false;
+            Host.IsInForeground = false;
         }
         StopDailyRewardsTimer();
     }
@@ -312,8 +312,8 @@ public sealed class RewardScheduler : Component
         {
             return;
         }
-        Host.isInForeground = true;
-        if (Host.timersAreActive)
+        Host.IsInForeground = true;
+        if (Host.TimersAreActive)
         {
             CheckAvailabilityForNewDailyChallenge();
         }

@@ -44,7 +44,7 @@ public partial class GameNotificationsManager
     private static string CurrentUserId()
     {
         var settings = EngineRuntime.Current.Settings;
-        return settings.HasKey(GenericDataPersistance.UserIdKey) ? settings.GetString(GenericDataPersistance.UserIdKey) ?? "" : "";
+        return settings.HasKey(GenericDataPersistence.UserIdKey) ? settings.GetString(GenericDataPersistence.UserIdKey) ?? "" : "";
     }
 
     /// <summary>Schedules a notification when the player allows them; a pending one with the same id is replaced.</summary>
@@ -52,7 +52,7 @@ public partial class GameNotificationsManager
         int? badgeNumber = null, bool reschedule = false, string channelId = "", string smallIcon = "", string? largeIcon = null)
     {
         var p = Require();
-        if (!UserCacheManager.isUserAllowingNotifications())
+        if (!UserCacheManager.IsUserAllowingNotifications())
         {
             return false;
         }
@@ -131,7 +131,7 @@ public partial class GameNotificationsManager
     {
         var p = Require();
         SyncPlayer();
-        if (!UserCacheManager.isUserAllowingNotifications())
+        if (!UserCacheManager.IsUserAllowingNotifications())
         {
             // Switched off after scheduling: what falls due is dropped unseen.
             foreach (var n in p.Pending.Where(n => n.DeliveryTime <= EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime).ToList())
@@ -155,7 +155,7 @@ public partial class GameNotificationsManager
             return;
         }
         sinceCheck = 0;
-        if (EngineRuntime.Current.Settings.HasKey(GenericDataPersistance.UserIdKey))
+        if (EngineRuntime.Current.Settings.HasKey(GenericDataPersistence.UserIdKey))
         {
             DeliverDueNotifications();
         }

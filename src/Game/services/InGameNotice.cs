@@ -105,7 +105,7 @@ public sealed class InGameNotice : Component
         if (scene == SceneLoader.Scene.DailyChallengeScreen)
         {
             var screen = Spellwheel.Engine.EngineRuntime.Current.AllObjects().Select(o => o.GetComponent<BaseSceneManager>()).FirstOrDefault(s => s != null);
-            DailyChallengeEntry.Open(screen?.popupDisplayController, loader);
+            DailyChallengeEntry.Open(screen?.PopupDisplayController, loader);
             return;
         }
         loader?.LoadSceneWithAnimation(scene);

@@ -6,12 +6,12 @@ public class DailyChallengeDrawTests
 {
     private static Level L(int chapter, int number, bool daily = true) => new()
     {
-        id = "L" + number,
-        chapter = chapter,
-        level = number,
-        dailyChallenge = daily,
-        letters = ["a", "b", "t"],
-        solutions = ["bat", "tab"],
+        Id = "L" + number,
+        Chapter = chapter,
+        Number = number,
+        DailyChallenge = daily,
+        Letters = ["a", "b", "t"],
+        Solutions = ["bat", "tab"],
     };
 
     private static DailyChallengeDraw Draw(TestRuntime rt, List<Level> daily, List<Level> brainfreeze, List<Level>? eligibleDaily = null, List<Level>? eligibleBrainfreeze = null) =>
@@ -36,8 +36,8 @@ public class DailyChallengeDrawTests
         var draw = Draw(rt, five, five.ToList(), eligibleBrainfreeze: five.Concat(others).ToList());
         var chosen = draw.GetDailyBrainfreezeLevel(five);
         Assert.NotNull(chosen);
-        Assert.Contains(chosen!.level, new[] { 6, 7, 8 });
-        Assert.DoesNotContain(draw.BrainfreezePool, l => l.level == chosen.level);
+        Assert.Contains(chosen!.Number, new[] { 6, 7, 8 });
+        Assert.DoesNotContain(draw.BrainfreezePool, l => l.Number == chosen.Number);
 
         // Nothing fits even after a refill: the day has no brainfreeze level, and the draw still ends.
         var none = Draw(rt, five, five.ToList(), eligibleBrainfreeze: five);
@@ -53,12 +53,12 @@ public class DailyChallengeDrawTests
 
         var exact = Draw(rt, eligible.Take(5).ToList(), [], eligible);
         var drawn = exact.GetDailyChallengeLevelsForOneDay(current);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, drawn.Select(l => l.level).Order());
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, drawn.Select(l => l.Number).Order());
         Assert.Empty(exact.DailyPool);
 
         var low = Draw(rt, eligible.Take(4).ToList(), [], eligible);
         var refilled = low.GetDailyChallengeLevelsForOneDay(current);
-        Assert.Equal(5, refilled.Select(l => l.level).Distinct().Count());
+        Assert.Equal(5, refilled.Select(l => l.Number).Distinct().Count());
         Assert.Equal(12 - 5, low.DailyPool.Count);
     }
 
@@ -70,7 +70,7 @@ public class DailyChallengeDrawTests
         pool.AddRange(Enumerable.Range(1, 6).Select(n => L(20, n)));
         pool.AddRange(Enumerable.Range(100, 6).Select(n => L(40, n)));
         var draw = Draw(rt, pool, []);
-        Assert.All(draw.GetDailyChallengeLevelsForOneDay(L(30, 50, daily: false)), l => Assert.Equal(40, l.chapter));
+        Assert.All(draw.GetDailyChallengeLevelsForOneDay(L(30, 50, daily: false)), l => Assert.Equal(40, l.Chapter));
 
         // Within 3 chapters of the last eligible one: the whole pool is the candidate set.
         var near = Draw(rt, pool, []);
@@ -81,15 +81,15 @@ public class DailyChallengeDrawTests
     public void A_damaged_month_record_is_set_aside_and_the_month_starts_again_without_paying_a_prize_twice()
     {
         using var rt = new TestRuntime(start: new DateTimeOffset(2024, 3, 10, 12, 0, 0, TimeSpan.Zero));
-        rt.Levels.setLevels(Enumerable.Range(1, 60).Select(n => L(20 + (n % 40), n)).ToList());
-        UserCacheManager.setCurrentLevel(1);
+        rt.Levels.SetLevels(Enumerable.Range(1, 60).Select(n => L(20 + (n % 40), n)).ToList());
+        UserCacheManager.SetCurrentLevel(1);
         var first = DailyChallengeMonthPlanner.Prepare(new DateTime(2024, 3, 10, 12, 0, 0), null, rt.Levels, rt.Runtime.Random);
         DailyChallengeStore.MarkPrizePaid(DailyChallengeKeys.LevelPrizePaid(new DateTime(2024, 3, 10), 1));
-        var file = rt.FilePath(GenericDataPersistance.getPathForUserStatus(DailyChallengeKeys.MonthRecord(2024, 3), true));
+        var file = rt.FilePath(GenericDataPersistence.GetPathForUserStatus(DailyChallengeKeys.MonthRecord(2024, 3), true));
         File.WriteAllText(file, "{\"t\":\"DailyChallengeMonthlyProgressModel\",\"v\":{\"year\":20");
 
         var again = DailyChallengeMonthPlanner.Prepare(new DateTime(2024, 3, 10, 12, 0, 0), null, rt.Levels, rt.Runtime.Random);
-        Assert.Equal(31, again.dailyProgressModelList.Count);
+        Assert.Equal(31, again.DailyProgressModelList.Count);
         Assert.True(File.Exists(file + ".damaged"));
         Assert.True(DailyChallengeStore.IsPrizePaid(DailyChallengeKeys.LevelPrizePaid(new DateTime(2024, 3, 10), 1)));
         Assert.NotNull(first);
@@ -101,58 +101,58 @@ public class DailyChallengeDrawTests
         var march = new DateTime(2024, 3, 1);
         var day2 = new DailyChallengeDailyProgressModel(march.AddDays(1))
         {
-            chosenLevels = Enumerable.Range(1, 5).Select(n => L(30, n)).ToList(),
-            numberOfLevelsCompleted = 9,
+            ChosenLevels = Enumerable.Range(1, 5).Select(n => L(30, n)).ToList(),
+            NumberOfLevelsCompleted = 9,
         };
         var broken = new DailyChallengeDailyProgressModel(march.AddDays(2))
         {
-            chosenLevels = [L(30, 9), new Level { level = 10 }], // two levels, one with no letters
-            numberOfLevelsCompleted = 1,
+            ChosenLevels = [L(30, 9), new Level { Number = 10 }], // two levels, one with no letters
+            NumberOfLevelsCompleted = 1,
         };
         var record = new DailyChallengeMonthlyProgressModel(2023, 7, [day2, broken, day2]);
         Assert.True(DailyChallengeMonthRepair.Repair(record, 2024, 3));
-        Assert.Equal((2024, 3, 31), (record.year, record.month, record.dailyProgressModelList.Count));
-        Assert.Same(day2, record.dailyProgressModelList[1]);
-        Assert.Equal(5, day2.numberOfLevelsCompleted);
-        Assert.Null(record.dailyProgressModelList[2].chosenLevels);
-        Assert.Equal(0, record.dailyProgressModelList[2].numberOfLevelsCompleted);
-        Assert.Equal(march.AddDays(30), record.dailyProgressModelList[30].getDateTime());
+        Assert.Equal((2024, 3, 31), (record.Year, record.Month, record.DailyProgressModelList.Count));
+        Assert.Same(day2, record.DailyProgressModelList[1]);
+        Assert.Equal(5, day2.NumberOfLevelsCompleted);
+        Assert.Null(record.DailyProgressModelList[2].ChosenLevels);
+        Assert.Equal(0, record.DailyProgressModelList[2].NumberOfLevelsCompleted);
+        Assert.Equal(march.AddDays(30), record.DailyProgressModelList[30].GetDateTime());
     }
 
     [Fact]
     public void A_stored_draw_keeps_levels_the_catalogue_no_longer_has_and_plays_them_from_its_copy()
     {
         using var rt = new TestRuntime(start: new DateTimeOffset(2024, 3, 10, 12, 0, 0, TimeSpan.Zero));
-        rt.Levels.setLevels(Enumerable.Range(1, 60).Select(n => L(25, n)).ToList());
-        UserCacheManager.setCurrentLevel(1);
+        rt.Levels.SetLevels(Enumerable.Range(1, 60).Select(n => L(25, n)).ToList());
+        UserCacheManager.SetCurrentLevel(1);
         var now = new DateTime(2024, 3, 10, 12, 0, 0);
         var month = DailyChallengeMonthPlanner.Prepare(now, null, rt.Levels, rt.Runtime.Random);
-        var day = month.dailyProgressModelList[9];
-        var drawn = day.chosenLevels!.Select(l => l.level).ToList();
-        rt.Levels.setLevels(Enumerable.Range(100, 60).Select(n => L(25, n)).ToList());
+        var day = month.DailyProgressModelList[9];
+        var drawn = day.ChosenLevels!.Select(l => l.Number).ToList();
+        rt.Levels.SetLevels(Enumerable.Range(100, 60).Select(n => L(25, n)).ToList());
 
         var again = DailyChallengeMonthPlanner.Prepare(now.AddHours(2), null, rt.Levels, rt.Runtime.Random);
-        Assert.Equal(drawn, again.dailyProgressModelList[9].chosenLevels!.Select(l => l.level));
-        CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(again.dailyProgressModelList[9], now);
-        Assert.Equal(drawn[0], CurrentPlayingDailyChallengeManager.GetPlayingLevel()!.level);
-        Assert.Equal(["a", "b", "t"], CurrentPlayingDailyChallengeManager.GetPlayingLevel()!.letters);
+        Assert.Equal(drawn, again.DailyProgressModelList[9].ChosenLevels!.Select(l => l.Number));
+        CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(again.DailyProgressModelList[9], now);
+        Assert.Equal(drawn[0], CurrentPlayingDailyChallengeManager.GetPlayingLevel()!.Number);
+        Assert.Equal(["a", "b", "t"], CurrentPlayingDailyChallengeManager.GetPlayingLevel()!.Letters);
     }
 
     [Fact]
     public void Completing_a_level_of_a_finished_day_leaves_it_at_five()
     {
         using var rt = new TestRuntime(start: new DateTimeOffset(2024, 3, 10, 12, 0, 0, TimeSpan.Zero));
-        rt.Levels.setLevels(Enumerable.Range(1, 60).Select(n => L(25, n)).ToList());
+        rt.Levels.SetLevels(Enumerable.Range(1, 60).Select(n => L(25, n)).ToList());
         var now = new DateTime(2024, 3, 10, 12, 0, 0);
         var month = DailyChallengeMonthPlanner.Prepare(now, null, rt.Levels, rt.Runtime.Random);
-        var day = month.dailyProgressModelList[9];
+        var day = month.DailyProgressModelList[9];
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(day, now);
         for (var i = 0; i < 7; i++)
         {
             CurrentPlayingDailyChallengeManager.UpdateLevelCompleted();
         }
-        Assert.Equal(5, day.numberOfLevelsCompleted);
-        Assert.Equal(5, DailyChallengeStore.DayOf(now)!.numberOfLevelsCompleted);
+        Assert.Equal(5, day.NumberOfLevelsCompleted);
+        Assert.Equal(5, DailyChallengeStore.DayOf(now)!.NumberOfLevelsCompleted);
         Assert.Null(CurrentPlayingDailyChallengeManager.GetPlayingLevel());
     }
 }

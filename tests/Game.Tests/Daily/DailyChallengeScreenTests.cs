@@ -14,16 +14,16 @@ public class DailyChallengeScreenTests
         var screen = game.OpenDailyChallenge();
 
         var month = screen.MonthlyProgress!;
-        Assert.Equal(31, month.dailyProgressModelList.Count);
-        Assert.All(month.dailyProgressModelList.Take(20), d => Assert.Equal(5, d.chosenLevels!.Count));
-        Assert.All(month.dailyProgressModelList.Take(20), d => Assert.NotNull(d.brainFreezeLevel));
-        Assert.All(month.dailyProgressModelList.Skip(20), d => Assert.Null(d.chosenLevels));
-        var offered = month.dailyProgressModelList.Take(20).SelectMany(d => d.chosenLevels!).Select(l => l.level).ToList();
+        Assert.Equal(31, month.DailyProgressModelList.Count);
+        Assert.All(month.DailyProgressModelList.Take(20), d => Assert.Equal(5, d.ChosenLevels!.Count));
+        Assert.All(month.DailyProgressModelList.Take(20), d => Assert.NotNull(d.BrainFreezeLevel));
+        Assert.All(month.DailyProgressModelList.Skip(20), d => Assert.Null(d.ChosenLevels));
+        var offered = month.DailyProgressModelList.Take(20).SelectMany(d => d.ChosenLevels!).Select(l => l.Number).ToList();
         Assert.Equal(offered.Count, offered.Distinct().Count());
-        Assert.All(month.dailyProgressModelList.Take(20), d => Assert.DoesNotContain(d.brainFreezeLevel!.level, d.chosenLevels!.Select(l => l.level)));
+        Assert.All(month.DailyProgressModelList.Take(20), d => Assert.DoesNotContain(d.BrainFreezeLevel!.Number, d.ChosenLevels!.Select(l => l.Number)));
 
         // March 2024 starts on a Friday: five placeholders, then the 31 days.
-        var calendar = screen.dailyChallengeCalendarManager!;
+        var calendar = screen.DailyChallengeCalendarManager!;
         Assert.Equal("March 2024", calendar.HeaderText!.Text);
         Assert.Equal(42, calendar.Cells.Count);
         Assert.Equal(Enumerable.Range(5, 31), calendar.Cells.Select((c, i) => (c, i)).Where(x => x.c.GameObject.ActiveSelf).Select(x => x.i));
@@ -72,7 +72,7 @@ public class DailyChallengeScreenTests
         using var game = new DailyGame(March20);
         game.Start();
         var screen = game.OpenDailyChallenge();
-        var cell = screen.dailyChallengeCalendarManager!.CellOf(2)!;
+        var cell = screen.DailyChallengeCalendarManager!.CellOf(2)!;
         cell.SetStarsColor(completed);
         Assert.Equal(new[] { first, second, third }, cell.StarsComplete());
     }
@@ -84,13 +84,13 @@ public class DailyChallengeScreenTests
         var h = game.Start();
         var screen = game.OpenDailyChallenge();
         var day3 = screen.GetDailyProgressByDate(3)!;
-        h.Click(screen.dailyChallengeCalendarManager!.CellOf(3)!.GameObject);
+        h.Click(screen.DailyChallengeCalendarManager!.CellOf(3)!.GameObject);
         h.Click("Canvas/Content/Challenge/PlayButtonEnabled");
         h.RunUntil(() => h.SceneName == "LevelScreen", 5, "the level screen");
 
-        Assert.Equal(GameModeType.DAILY_CHALLENGE, GameManager.Instance.GameModeManager.getCurrentGameModeType());
+        Assert.Equal(GameModeType.DailyChallenge, GameManager.Instance.GameModeManager.GetCurrentGameModeType());
         Assert.Same(day3, CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress());
-        Assert.Equal(day3.chosenLevels![0].level, GameManager.Instance.LevelManager.getCurrentLevelByGameModeType()!.level);
+        Assert.Equal(day3.ChosenLevels![0].Number, GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType()!.Number);
         Assert.True(DailyChallengeStore.HasUserSeenNewDailyChallengeForDate(2024, 3, 20));
         Assert.False(DailyChallengeStore.HasUserSeenNewDailyChallengeForDate(2024, 3, 3));
     }
@@ -100,7 +100,7 @@ public class DailyChallengeScreenTests
     {
         using var game = new DailyGame(March20);
         var h = game.Start(chapter: 1);
-        UserCacheManager.setCurrentLevel(1);
+        UserCacheManager.SetCurrentLevel(1);
         var screen = game.OpenDailyChallenge();
         Assert.True(screen.LockedLayout!.ActiveSelf);
         Assert.False(screen.ChallengeLayout!.ActiveSelf);

@@ -41,7 +41,7 @@ internal sealed class DailyGame : IDisposable
         var levels = GameManager.Instance.LevelManager;
         if (DailyChallengeEntry.CurrentChapter() < chapter)
         {
-            UserCacheManager.setCurrentLevel(levels.getFirstLevelFromChapter(chapter));
+            UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(chapter));
         }
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);
         var previous = WalletLedger.Recorder;
@@ -66,7 +66,7 @@ internal sealed class DailyGame : IDisposable
     public void Open(SceneLoader.Scene scene)
     {
         var h = H!;
-        h.Get("Canvas").GetComponent<BaseSceneManager>()!.sceneLoader!.LoadSceneWithAnimation(scene);
+        h.Get("Canvas").GetComponent<BaseSceneManager>()!.SceneLoader!.LoadSceneWithAnimation(scene);
         h.RunUntil(() => h.SceneName == scene.ToString(), 5, scene.ToString());
         h.Step(5);
     }

@@ -13,7 +13,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class DailyRewardsLuckyWheelManager : GamePopup
 {
-    public const int NUMBER_OF_SPINS = 2;
+    public const int NumberOfSpins = 2;
     private const int CoinsToAnimate = 10;
 
     public PrizeWheelView? Wheel;
@@ -30,22 +30,22 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
     private int prizeIndex = -1;
     private bool closing;
 
-    public int TotalNumberOfSpins { get; private set; } = NUMBER_OF_SPINS;
+    public int TotalNumberOfSpins { get; private set; } = NumberOfSpins;
 
     public bool IsClaimButtonActive { get; private set; }
 
     public bool PrizeWasAdded { get; private set; } = true;
 
-    public event Action? DailyRewardsClosedEvent;
+    public event Action? DailyRewardsClosed;
 
     /// <summary>Raised when a prize has been added, with the slice.</summary>
     public event Action<LuckyWheelSlice>? PrizeCollected;
 
     protected override void Start()
     {
-        UserCacheManager.setDailyRewardClaimDate();
-        UserCacheManager.setRewardDate();
-        TotalNumberOfSpins = NUMBER_OF_SPINS;
+        UserCacheManager.SetDailyRewardClaimDate();
+        UserCacheManager.SetRewardDate();
+        TotalNumberOfSpins = NumberOfSpins;
         Wheel?.SetSlices(slices);
         if (Wheel != null)
         {
@@ -171,7 +171,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
         var waiting = 0f;
         if (prizeSlice.Type == LuckyWheelSliceType.Hints)
         {
-            UserCacheManager.addHints(prizeSlice.HintsNumber);
+            UserCacheManager.AddHints(prizeSlice.HintsNumber);
             WalletChange.WinHints.Record(prizeSlice.HintsNumber);
         }
         else
@@ -179,12 +179,12 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
             WalletChange.WinCoins.Record(prizeSlice.CoinsNumber);
             if (!addOnlyThePrize && CoinsAnimation != null)
             {
-                CoinsAnimation.prepareCoinsIcon(CoinsToAnimate);
+                CoinsAnimation.PrepareCoinsIcon(CoinsToAnimate);
                 CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
                 CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(prizeSlice.CoinsNumber);
                 waiting = CoinsToAnimate * CoinsAnimation.CoinAnimationDelay;
             }
-            UserCacheManager.addCoins(prizeSlice.CoinsNumber, false, true);
+            UserCacheManager.AddCoins(prizeSlice.CoinsNumber, false, true);
         }
         PrizeCollected?.Invoke(prizeSlice);
         PrizeText?.GameObject.SetActive(false);
@@ -225,8 +225,8 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
                 WheelLayout.Transform.Scale = new Vector2(s, s);
             }
         }, Easing.InQuad);
-        GameManager.Instance.LevelManager.triggerNumerOfCoinsChanged();
-        DailyRewardsClosedEvent?.Invoke();
+        GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        DailyRewardsClosed?.Invoke();
         HandlePopupCloseButton();
     }
 

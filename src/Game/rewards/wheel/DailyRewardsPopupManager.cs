@@ -90,9 +90,9 @@ public sealed class DailyRewardsPopupManager : GamePopup
 
     public IReadOnlyList<int> Values => values;
 
-    public event Action? DailyRewardsClaimButtonClickedEvent;
+    public event Action? DailyRewardsClaimButtonClicked;
 
-    public event Action? DailyRewardsClosedEvent;
+    public event Action? DailyRewardsClosed;
 
     protected override void Awake()
     {
@@ -120,8 +120,8 @@ public sealed class DailyRewardsPopupManager : GamePopup
             CardObjects[i].SetRewardCoinsAmount(values[i]);
             CardObjects[i].CardSelected += HandleCardSelected;
         }
-        UserCacheManager.setDailyRewardClaimDate();
-        UserCacheManager.setRewardDate();
+        UserCacheManager.SetDailyRewardClaimDate();
+        UserCacheManager.SetRewardDate();
         RescheduleDailyRewardNotification();
         DoubleAmountGO?.SetActive(false);
         FooterButtonsGroup?.SetActive(false);
@@ -172,7 +172,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
             return;
         }
         paid = true;
-        UserCacheManager.addCoins(amount, true, true);
+        UserCacheManager.AddCoins(amount, true, true);
         WalletChange.WinCoins.Record(amount);
     }
 
@@ -185,7 +185,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
         Pay(CoinsWon);
         Close();
-        DailyRewardsClaimButtonClickedEvent?.Invoke();
+        DailyRewardsClaimButtonClicked?.Invoke();
     }
 
     public void OnDoubleButtonClicked()
@@ -235,7 +235,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
             return;
         }
         closed = true;
-        DailyRewardsClosedEvent?.Invoke();
+        DailyRewardsClosed?.Invoke();
         HandlePopupCloseButton();
     }
 

@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class DailySpinPopupManager : GamePopup
 {
-    public const int NUMBER_OF_FREE_DAILY_SPINS = 2;
+    public const int NumberOfFreeDailySpins = 2;
 
     public Label? DescriptionText;
 
@@ -20,9 +20,9 @@ public sealed class DailySpinPopupManager : GamePopup
 
     protected override void Start()
     {
-        UserCacheManager.setNewDailySpinClaimDate();
-        UserCacheManager.setRewardDate();
-        DescriptionText?.SetText("You just received <color=#F2693B>" + NUMBER_OF_FREE_DAILY_SPINS + " new daily spins.</color> Good luck in the Lucky Wheel.");
+        UserCacheManager.SetNewDailySpinClaimDate();
+        UserCacheManager.SetRewardDate();
+        DescriptionText?.SetText("You just received <color=#F2693B>" + NumberOfFreeDailySpins + " new daily spins.</color> Good luck in the Lucky Wheel.");
     }
 
     private void AddSpins()
@@ -32,8 +32,8 @@ public sealed class DailySpinPopupManager : GamePopup
             return;
         }
         spinsAdded = true;
-        UserCacheManager.addSpins(NUMBER_OF_FREE_DAILY_SPINS);
-        WalletChange.WinSpins.Record(NUMBER_OF_FREE_DAILY_SPINS);
+        UserCacheManager.AddSpins(NumberOfFreeDailySpins);
+        WalletChange.WinSpins.Record(NumberOfFreeDailySpins);
     }
 
     public void OnClaimButtonClicked()

@@ -13,7 +13,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class LuckyWheelScreenManager : BaseSceneManager
 {
-    public const float DELAY_BEWEEN_WHEEL_STOP_AND_PRIZE_REVEAL_IN_SECONDS = 4f;
+    public const float DelayBetweenWheelStopAndPrizeRevealInSeconds = 4f;
 
     public PrizeWheelView? Wheel;
     public GameObject? WheelLayout;
@@ -50,14 +50,14 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         var scheduler = RewardScheduler.For(this);
         scheduler.OnScreenStarted();
         scheduler.DecideDailyPrizesEligibility();
-        GameManager.Instance.LevelManager.NumerOfCoinsChangedEvent += ShowCurrentNumberOfCoins;
+        GameManager.Instance.LevelManager.CoinsChanged += ShowCurrentNumberOfCoins;
         if (Wheel != null)
         {
             Wheel.Rig.Motion.WheelStopped += HandleWheelStopped;
             Wheel.Rig.Motion.SliceEntered += HandleTick;
         }
         ShowCurrentNumberOfCoins();
-        NumberOfSpins = UserCacheManager.getSpins();
+        NumberOfSpins = UserCacheManager.GetSpins();
         InitializeWheel();
         UpdateUiBasedOnSpins();
         ShowTimer();
@@ -66,7 +66,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     /// <summary>A fresh prize list: slice 6 is the jackpot only 48 hours or more after the last one.</summary>
     public void InitializeWheel()
     {
-        var last = UserCacheManager.getLastJackpotWonDate();
+        var last = UserCacheManager.GetLastJackpotWonDate();
         slices = WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(DailyChallengeClock.Now(), last == DateTime.MinValue ? null : last));
         Wheel?.SetSlices(slices);
     }
@@ -94,7 +94,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     private void DecreaseNumberOfSpins()
     {
         NumberOfSpins = Math.Max(0, NumberOfSpins - 1);
-        UserCacheManager.substractSpins(1);
+        UserCacheManager.SubtractSpins(1);
         WalletChange.UseSpins.Record(1);
         SpinsText?.SetText("Spins available: " + NumberOfSpins);
     }
@@ -128,26 +128,26 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         switch (prize.Type)
         {
             case LuckyWheelSliceType.Coins:
-                UserCacheManager.addCoins(prize.CoinsNumber, false, true);
+                UserCacheManager.AddCoins(prize.CoinsNumber, false, true);
                 WalletChange.WinCoins.Record(prize.CoinsNumber);
                 break;
             case LuckyWheelSliceType.Hints:
-                UserCacheManager.addHints(prize.HintsNumber);
+                UserCacheManager.AddHints(prize.HintsNumber);
                 WalletChange.WinHints.Record(prize.HintsNumber);
                 break;
             default:
-                UserCacheManager.addCoins(prize.CoinsNumber, false, true);
+                UserCacheManager.AddCoins(prize.CoinsNumber, false, true);
                 WalletChange.WinCoins.Record(prize.CoinsNumber);
-                UserCacheManager.addHints(prize.HintsNumber);
+                UserCacheManager.AddHints(prize.HintsNumber);
                 WalletChange.WinHints.Record(prize.HintsNumber);
-                UserCacheManager.setNewJackpotWonDate();
+                UserCacheManager.SetNewJackpotWonDate();
                 break;
         }
     }
 
     private IEnumerator RevealPrize(LuckyWheelSlice prize)
     {
-        yield return Wait.Seconds(DELAY_BEWEEN_WHEEL_STOP_AND_PRIZE_REVEAL_IN_SECONDS);
+        yield return Wait.Seconds(DelayBetweenWheelStopAndPrizeRevealInSeconds);
         HandlePrizeWon(prize);
     }
 
@@ -203,7 +203,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         UpdateUiBasedOnSpins();
     }
 
-    public void OnHomeButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
+    public void OnHomeButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
 
     public void UpdateUiBasedOnSpins()
     {
@@ -231,7 +231,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         var text = global::Spellwheel.Game.CountdownText.Format(left);
         CountdownText?.SetText("Free spins in " + text);
         DisabledCountdownText?.SetText(text);
-        if (left <= TimeSpan.Zero && !dailySpinPopupShown && !isThereAnyPopupAlreadyActive() && (Wheel == null || !Wheel.Rig.Motion.IsSpinning))
+        if (left <= TimeSpan.Zero && !dailySpinPopupShown && !IsThereAnyPopupAlreadyActive() && (Wheel == null || !Wheel.Rig.Motion.IsSpinning))
         {
             ShowDailySpinPopup();
         }
@@ -239,11 +239,11 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
 
     public static TimeSpan TimeUntilDailySpins()
     {
-        if (!UserCacheManager.hasUserEverReceivedDailySpin())
+        if (!UserCacheManager.HasUserEverReceivedDailySpin())
         {
             return TimeSpan.Zero;
         }
-        var next = UserCacheManager.getLastDailySpinClaimedDate().AddDays(1);
+        var next = UserCacheManager.GetLastDailySpinClaimedDate().AddDays(1);
         var left = next - DailyChallengeClock.Now();
         // A clock set back a long way would otherwise hold the spins for days.
         return left > TimeSpan.FromDays(1) ? TimeSpan.FromDays(1) : left;
@@ -252,7 +252,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     public DailySpinPopupManager? ShowDailySpinPopup()
     {
         dailySpinPopupShown = true;
-        var popup = popupDisplayController?.ShowPopup(WheelPopupTemplates.DailySpin, false) as DailySpinPopupManager;
+        var popup = PopupDisplayController?.ShowPopup(WheelPopupTemplates.DailySpin, false) as DailySpinPopupManager;
         if (popup != null)
         {
             popup.DailySpinsClosed += HandleDailySpinsClosed;
@@ -263,14 +263,14 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     private void HandleDailySpinsClosed()
     {
         dailySpinPopupShown = false;
-        NumberOfSpins = UserCacheManager.getSpins();
+        NumberOfSpins = UserCacheManager.GetSpins();
         if (WonLayout is not { ActiveSelf: true })
         {
             UpdateUiBasedOnSpins();
         }
     }
 
-    public void ShowCurrentNumberOfCoins() => CoinsText?.SetText(UserCacheManager.getCoins().ToString(CultureInfo.InvariantCulture));
+    public void ShowCurrentNumberOfCoins() => CoinsText?.SetText(UserCacheManager.GetCoins().ToString(CultureInfo.InvariantCulture));
 
     public void OnDisabledSpinTapped() =>
         ShowError("No spins left. Two free spins arrive every day: the next in " + global::Spellwheel.Game.CountdownText.Format(TimeUntilDailySpins()) + ".");
@@ -279,7 +279,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.NumerOfCoinsChangedEvent -= ShowCurrentNumberOfCoins;
+            GameManager.Instance.LevelManager.CoinsChanged -= ShowCurrentNumberOfCoins;
         }
         if (Wheel != null)
         {

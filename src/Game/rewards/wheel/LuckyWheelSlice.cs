@@ -30,17 +30,17 @@ public sealed record LuckyWheelSlice(LuckyWheelSliceType Type, Color Color, int 
 /// <summary>The shared wheel palette.</summary>
 public static class CustomColors
 {
-    public static readonly Color ORANGE = new(242, 105, 59);
-    public static readonly Color DARK_BLUE = new(13, 62, 73);
-    public static readonly Color JACKPOT_RED = new(233, 50, 37);
-    public static readonly Color CYAN = new(46, 206, 175);
-    public static readonly Color YELLOW = new(255, 219, 105);
-    public static readonly Color GREY = new(148, 148, 148);
-    public static readonly Color DARK_ORANGE = new(179, 102, 9);
-    public static readonly Color LIGHT_GREY = new(91, 91, 91);
-    public static readonly Color WHITE = new(255, 255, 255);
-    public static readonly Color REWARD_WHEEL_ORANGE = new(255, 160, 53);
-    public static readonly Color REWARD_WHEEL_DARK_ORANGE = new(237, 133, 93);
-    public static readonly Color REWARD_WHEEL_RED = new(244, 73, 73);
-    public static readonly Color REWARD_WHEEL_LIGHT_PINK = new(244, 196, 160);
+    public static readonly Color Orange = new(242, 105, 59);
+    public static readonly Color DarkBlue = new(13, 62, 73);
+    public static readonly Color JackpotRed = new(233, 50, 37);
+    public static readonly Color Cyan = new(46, 206, 175);
+    public static readonly Color Yellow = new(255, 219, 105);
+    public static readonly Color Grey = new(148, 148, 148);
+    public static readonly Color DarkOrange = new(179, 102, 9);
+    public static readonly Color LightGrey = new(91, 91, 91);
+    public static readonly Color White = new(255, 255, 255);
+    public static readonly Color RewardWheelOrange = new(255, 160, 53);
+    public static readonly Color RewardWheelDarkOrange = new(237, 133, 93);
+    public static readonly Color RewardWheelRed = new(244, 73, 73);
+    public static readonly Color RewardWheelLightPink = new(244, 196, 160);
 }

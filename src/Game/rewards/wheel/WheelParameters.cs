@@ -9,5 +9,5 @@ public sealed record WheelParameters(int MinStartSpeed, int MaxStartSpeed, int M
     /// <summary>The daily rewards wheel: 500-600 deg/s, friction 75-100 deg/s², rests with the arrow against a peg.</summary>
     public static readonly WheelParameters DailyRewardsWheel = new(500, 600, 75, 100, 0, 0, RestsAgainstPeg: true);
 
-    public const float ANGLE_ROTATION_FOR_SLICES = 45f;
+    public const float AngleRotationForSlices = 45f;
 }

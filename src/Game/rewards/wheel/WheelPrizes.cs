@@ -6,34 +6,34 @@ public static class WheelPrizes
     public const int JackpotCoins = 500;
     public const int JackpotHints = 10;
     public const int JackpotSlice = 6;
-    public const int NUMBER_OF_DAYS_BETWEEN_JACKPOTS = 2;
+    public const int NumberOfDaysBetweenJackpots = 2;
 
     /// <summary>The lucky wheel; slice 6 is the jackpot only when it is allowed, otherwise 5 hints.</summary>
     public static List<LuckyWheelSlice> LuckyWheel(bool jackpotAvailable) =>
     [
-        LuckyWheelSlice.Hints(5, CustomColors.DARK_BLUE),
-        LuckyWheelSlice.Coins(350, CustomColors.YELLOW),
-        LuckyWheelSlice.Hints(2, CustomColors.ORANGE),
-        LuckyWheelSlice.Coins(200, CustomColors.CYAN),
-        LuckyWheelSlice.Hints(3, CustomColors.DARK_BLUE),
-        LuckyWheelSlice.Coins(400, CustomColors.YELLOW),
-        jackpotAvailable ? LuckyWheelSlice.Jackpot(JackpotCoins, JackpotHints, CustomColors.JACKPOT_RED) : LuckyWheelSlice.Hints(5, CustomColors.ORANGE),
-        LuckyWheelSlice.Coins(250, CustomColors.CYAN),
+        LuckyWheelSlice.Hints(5, CustomColors.DarkBlue),
+        LuckyWheelSlice.Coins(350, CustomColors.Yellow),
+        LuckyWheelSlice.Hints(2, CustomColors.Orange),
+        LuckyWheelSlice.Coins(200, CustomColors.Cyan),
+        LuckyWheelSlice.Hints(3, CustomColors.DarkBlue),
+        LuckyWheelSlice.Coins(400, CustomColors.Yellow),
+        jackpotAvailable ? LuckyWheelSlice.Jackpot(JackpotCoins, JackpotHints, CustomColors.JackpotRed) : LuckyWheelSlice.Hints(5, CustomColors.Orange),
+        LuckyWheelSlice.Coins(250, CustomColors.Cyan),
     ];
 
     /// <summary>At least 48 hours since the last jackpot won, or none ever won.</summary>
     public static bool JackpotAvailable(DateTime now, DateTime? lastJackpot) =>
-        lastJackpot == null || lastJackpot == DateTime.MinValue || now - lastJackpot.Value >= TimeSpan.FromDays(NUMBER_OF_DAYS_BETWEEN_JACKPOTS);
+        lastJackpot == null || lastJackpot == DateTime.MinValue || now - lastJackpot.Value >= TimeSpan.FromDays(NumberOfDaysBetweenJackpots);
 
     public static List<LuckyWheelSlice> DailyRewardsWheel() =>
     [
-        LuckyWheelSlice.Hints(1, CustomColors.REWARD_WHEEL_ORANGE),
-        LuckyWheelSlice.Coins(40, CustomColors.REWARD_WHEEL_LIGHT_PINK),
-        LuckyWheelSlice.Hints(5, CustomColors.REWARD_WHEEL_DARK_ORANGE),
-        LuckyWheelSlice.Coins(50, CustomColors.REWARD_WHEEL_LIGHT_PINK),
-        LuckyWheelSlice.Hints(2, CustomColors.REWARD_WHEEL_ORANGE),
-        LuckyWheelSlice.Coins(10, CustomColors.REWARD_WHEEL_LIGHT_PINK),
-        LuckyWheelSlice.Coins(100, CustomColors.REWARD_WHEEL_RED),
-        LuckyWheelSlice.Coins(20, CustomColors.REWARD_WHEEL_LIGHT_PINK),
+        LuckyWheelSlice.Hints(1, CustomColors.RewardWheelOrange),
+        LuckyWheelSlice.Coins(40, CustomColors.RewardWheelLightPink),
+        LuckyWheelSlice.Hints(5, CustomColors.RewardWheelDarkOrange),
+        LuckyWheelSlice.Coins(50, CustomColors.RewardWheelLightPink),
+        LuckyWheelSlice.Hints(2, CustomColors.RewardWheelOrange),
+        LuckyWheelSlice.Coins(10, CustomColors.RewardWheelLightPink),
+        LuckyWheelSlice.Coins(100, CustomColors.RewardWheelRed),
+        LuckyWheelSlice.Coins(20, CustomColors.RewardWheelLightPink),
     ];
 }
