@@ -6,17 +6,25 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class CurrentPlayingDailyChallengeManager
 {
-    private static DailyChallengeDailyProgressModel? dailyProgressModel;
+    private static DailyChallengeDailyProgressModel? heldDay;
+    private static DateTime heldStart;
+    private static Spellwheel.Engine.EngineRuntime? heldBy;
+
+    // The day lives as long as the run: a new runtime (a restart, or the next test) starts with none.
+    private static bool Held => heldBy != null && Spellwheel.Engine.EngineRuntime.HasCurrent && ReferenceEquals(heldBy, Spellwheel.Engine.EngineRuntime.Current);
+
+    private static DailyChallengeDailyProgressModel? HeldDay => Held ? heldDay : null;
 
     /// <summary>The local date-time at which the daily challenge screen opened before play started.</summary>
-    public static DateTime StartDateOfPlaying { get; private set; }
+    public static DateTime StartDateOfPlaying => Held ? heldStart : default;
 
-    public static DailyChallengeDailyProgressModel? GetCurrentDailyProgress() => dailyProgressModel;
+    public static DailyChallengeDailyProgressModel? GetCurrentDailyProgress() => HeldDay;
 
     public static void SetCurrentDailyProgress(DailyChallengeDailyProgressModel? day, DateTime startDate)
     {
-        dailyProgressModel = day;
-        StartDateOfPlaying = startDate;
+        heldDay = day;
+        heldStart = startDate;
+        heldBy = Spellwheel.Engine.EngineRuntime.HasCurrent ? Spellwheel.Engine.EngineRuntime.Current : null;
     }
 
     public static DateTime GetStartingDateTime() => StartDateOfPlaying;
@@ -24,7 +32,7 @@ public static class CurrentPlayingDailyChallengeManager
     /// <summary>The next level of the day; null when none is held or the day is done.</summary>
     public static Level? GetPlayingLevel()
     {
-        var day = dailyProgressModel;
+        var day = HeldDay;
         if (day?.ChosenLevels == null || day.NumberOfLevelsCompleted < 0 || day.NumberOfLevelsCompleted >= day.ChosenLevels.Count)
         {
             return null;
@@ -35,20 +43,20 @@ public static class CurrentPlayingDailyChallengeManager
     /// <summary>The level just completed.</summary>
     public static Level? GetPreviouslyPlayedLevel()
     {
-        var day = dailyProgressModel;
+        var day = HeldDay;
         var index = (day?.NumberOfLevelsCompleted ?? 0) - 1;
         return day?.ChosenLevels == null || index < 0 || index >= day.ChosenLevels.Count ? null : day.ChosenLevels[index];
     }
 
-    public static Level? GetBrainfreezeLevel() => dailyProgressModel?.BrainFreezeLevel;
+    public static Level? GetBrainfreezeLevel() => HeldDay?.BrainFreezeLevel;
 
     /// <summary>1 to 5: the level of the day being played.</summary>
-    public static int GetPlayingLevelProgressNumber() => Math.Min((dailyProgressModel?.NumberOfLevelsCompleted ?? 0) + 1, DailyChallengeMonthRepair.LevelsPerDay);
+    public static int GetPlayingLevelProgressNumber() => Math.Min((HeldDay?.NumberOfLevelsCompleted ?? 0) + 1, DailyChallengeMonthRepair.LevelsPerDay);
 
     /// <summary>Counts a completed level of the day; a day that already counts five stays at five.</summary>
     public static void UpdateLevelCompleted()
     {
-        var day = dailyProgressModel;
+        var day = HeldDay;
         if (day == null || day.NumberOfLevelsCompleted >= DailyChallengeMonthRepair.LevelsPerDay)
         {
             return;
@@ -63,7 +71,7 @@ public static class CurrentPlayingDailyChallengeManager
 
     public static void UpdateBrainfreezeLevelPlayed()
     {
-        var day = dailyProgressModel;
+        var day = HeldDay;
         if (day == null)
         {
             return;
@@ -74,15 +82,15 @@ public static class CurrentPlayingDailyChallengeManager
 
     public static void UpdateDailyProgressNotificationStatus()
     {
-        if (dailyProgressModel != null)
+        if (HeldDay is { } day)
         {
-            dailyProgressModel.HasScheduledNotifications = true;
+            day.HasScheduledNotifications = true;
         }
     }
 
     /// <summary>The parts of the per-level keys of the daily level being played.</summary>
     public static DailyChallengeKeyParts KeyParts() => new(
-        dailyProgressModel?.GetDateTime() ?? StartDateOfPlaying.Date,
+        HeldDay?.GetDateTime() ?? StartDateOfPlaying.Date,
         StartDateOfPlaying,
         GetPlayingLevelProgressNumber());
 }

@@ -36,16 +36,9 @@ public static class DailyChallengeLevelHooks
         CurrentPlayingDailyChallengeManager.UpdateLevelCompleted();
     }
 
-    /// <summary>Shows the daily level-finished popup; <paramref name="nextLevel"/> runs when it closes onto the next level of the day.</summary>
-    public static DailyChallengeLevelFinishedPopupManager? ShowLevelFinishedPopup(PopupDisplayController popups, Action nextLevel)
-    {
-        var popup = popups.ShowPopup(DailyChallengePopupTemplates.LevelFinished, false) as DailyChallengeLevelFinishedPopupManager;
-        if (popup != null)
-        {
-            popup.LevelPassOverlayClosed += nextLevel;
-        }
-        return popup;
-    }
+    /// <summary>Shows the daily level-finished popup (its closing onto the next level is reported as a closed popup).</summary>
+    public static DailyChallengeLevelFinishedPopupManager? ShowLevelFinishedPopup(PopupDisplayController popups) =>
+        popups.ShowPopup(DailyChallengePopupTemplates.LevelFinished, false) as DailyChallengeLevelFinishedPopupManager;
 
     /// <summary>Whether the daily-challenge-unlocked popup is due at the start of this normal level.</summary>
     public static bool UnlockedPopupIsDue(Level level) =>

@@ -199,9 +199,7 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
 
     private void OnScreenOpened()
     {
-        var scheduler = RewardScheduler.For(this);
-        scheduler.OnScreenStarted();
-        scheduler.DecideDailyPrizesEligibility();
+        DecideDailyPrizesEligibility();
     }
 
     private void OnScreenClosed()

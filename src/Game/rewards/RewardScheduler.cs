@@ -43,6 +43,10 @@ public sealed class RewardScheduler : Component
     /// <summary>What the base does when a screen starts: reminders, the daily tasks' day, and the race notice is withdrawn.</summary>
     public void OnScreenStarted()
     {
+        if (!EngineRuntime.Current.Settings.HasKey(GenericDataPersistence.UserIdKey))
+        {
+            return;
+        }
         ScheduleDailyChallengeNotificationsIfNeeded();
         GameManager.Instance.DailyTasksManager.DecideDailyTasksResetProgress();
         Notifications?.CancelNotification(RewardNotifications.RaceFinishedId);

@@ -47,9 +47,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     protected override void Start()
     {
         StartBase();
-        var scheduler = RewardScheduler.For(this);
-        scheduler.OnScreenStarted();
-        scheduler.DecideDailyPrizesEligibility();
+        DecideDailyPrizesEligibility();
         GameManager.Instance.LevelManager.CoinsChanged += ShowCurrentNumberOfCoins;
         if (Wheel != null)
         {

@@ -14,10 +14,24 @@ public partial class LevelScreenManager
     protected virtual bool ShowExtraWordsTutorialFirstStep() => false;
 
     /// <summary>Levels of the day completed, in the daily mode.</summary>
-    protected virtual int DailyLevelsCompletedToday() => 0;
+    protected virtual int DailyLevelsCompletedToday() => DailyChallengeLevelHooks.LevelsCompletedToday();
 
+    /// <summary>At the start of the level that unlocks the daily challenge, once, when the popup stack is free.</summary>
     protected virtual void ShowDailyChallengeUnlockedIfDue()
     {
+        if (CurrentLevel != null && DailyChallengeLevelHooks.UnlockedPopupIsDue(CurrentLevel))
+        {
+            StartCoroutine(ShowDailyChallengeUnlockedWhenFree());
+        }
+    }
+
+    private System.Collections.IEnumerator ShowDailyChallengeUnlockedWhenFree()
+    {
+        yield return WaitForFreePopupStack(true, true);
+        if (CurrentLevel != null && DailyChallengeLevelHooks.UnlockedPopupIsDue(CurrentLevel))
+        {
+            PopupDisplayController?.ShowPopup(DailyChallengePopupTemplates.Unlocked, false);
+        }
     }
 
     /// <summary>Preloads the free-hint and free-pick ads for a player who cannot pay; no ads in this build.</summary>
