@@ -18,6 +18,9 @@ public sealed class DailyChallengeCalendarManager : Component
 
     public List<GameObject> Placeholders { get; } = new();
 
+    /// <summary>The faded day numbers of the months before and after, shown in the placeholders.</summary>
+    public List<Label> PlaceholderTexts { get; } = new();
+
     private readonly SortedDictionary<int, DailyChallengeDailyProgressModel> calendarDaysDictionary = new();
 
     public DateTime CurrentDate { get; private set; }
@@ -35,6 +38,18 @@ public sealed class DailyChallengeCalendarManager : Component
             cells[i] = i < first || i > days + first - 1 ? 0 : i - first + 1;
         }
         return cells;
+    }
+
+    /// <summary>The day of the month before or after that a placeholder cell stands for.</summary>
+    public static int NeighbourDay(int year, int month, int cell)
+    {
+        var first = (int)new DateTime(year, month, 1).DayOfWeek;
+        if (cell < first)
+        {
+            var previous = new DateTime(year, month, 1).AddMonths(-1);
+            return DateTime.DaysInMonth(previous.Year, previous.Month) - (first - cell) + 1;
+        }
+        return cell - (first + DateTime.DaysInMonth(year, month)) + 1;
     }
 
     public static string GetMonthNameByNumber(int number) => number is >= 1 and <= 12
@@ -61,6 +76,10 @@ public sealed class DailyChallengeCalendarManager : Component
             if (i < Placeholders.Count)
             {
                 Placeholders[i].SetActive(!isDay);
+                if (!isDay && i < PlaceholderTexts.Count)
+                {
+                    PlaceholderTexts[i].Text = NeighbourDay(month.Year, month.Month, i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
             }
             if (!isDay)
             {

@@ -74,6 +74,9 @@ public sealed class DailyChallengeDayInCalendarManager : Component
         {
             DayNumberText.Color = selected ? White : IsFuture ? FutureGrey : LightGrey;
         }
+        // On the berry background the stars still to earn show as a soft white.
+        StarIncompleteColor = selected ? new Color(255, 255, 255, 110) : StarIncomplete;
+        SetStarsColor(CurrentDailyProgress?.NumberOfLevelsCompleted ?? 0);
         if (selected)
         {
             Tweens.Pop(this, GameObject.Transform);
@@ -92,11 +95,13 @@ public sealed class DailyChallengeDayInCalendarManager : Component
     public bool[] StarsComplete() =>
         [Star1Image?.Color == StarComplete, Star2Image?.Color == StarComplete, Star3Image?.Color == StarComplete];
 
-    private static void Paint(Label? star, bool complete)
+    private Color StarIncompleteColor { get; set; } = StarIncomplete;
+
+    private void Paint(Label? star, bool complete)
     {
         if (star != null)
         {
-            star.Color = complete ? StarComplete : StarIncomplete;
+            star.Color = complete ? StarComplete : StarIncompleteColor;
         }
     }
 }

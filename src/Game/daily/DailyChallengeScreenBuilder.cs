@@ -62,8 +62,9 @@ public static class DailyChallengeScreenBuilder
             var x = Cell * ((i % 7) + 0.5f);
             var y = CellH * ((i / 7) + 0.5f);
             var placeholder = new GameObject("Placeholder" + i, days);
-            placeholder.Transform.PlaceCentered(x, y, Cell - 12, CellH - 12);
+            placeholder.Transform.PlaceCentered(x, y, Cell - 10, CellH - 10);
             calendar.Placeholders.Add(placeholder);
+            calendar.PlaceholderTexts.Add(UiKit.Text(placeholder, "DayNumberText", "", 40, new Color(206, 202, 222), (Cell - 10) / 2, 40, Cell - 10, 56));
             calendar.Cells.Add(DayCell(days, i, x, y));
         }
     }
