@@ -65,7 +65,7 @@ public static class CurrentPlayingDailyChallengeManager
         DailyChallengeStore.UpdateDay(StartDateOfPlaying.Year, StartDateOfPlaying.Month, day);
         if (day.NumberOfLevelsCompleted == DailyChallengeMonthRepair.LevelsPerDay && day.HasScheduledNotifications)
         {
-            RewardScheduler.CancelDayReminders();
+            RewardScheduler.CancelDayReminders(day.GetDateTime());
         }
     }
 

@@ -267,6 +267,12 @@ public sealed class RewardScheduler : Component
             MarkReminded(today, now);
             return;
         }
+        if (today != null && today.HasScheduledNotifications && today.NumberOfLevelsCompleted < DailyChallengeMonthRepair.LevelsPerDay
+            && now.Hour < RewardNotifications.EveningHour)
+        {
+            // Tomorrow's reminders share today's ids: scheduling them now would replace today's still to come.
+            return;
+        }
         var tomorrowDate = now.Date.AddDays(1);
         var tomorrow = DailyChallengeStore.DayOf(tomorrowDate);
         if (tomorrow != null && !tomorrow.HasScheduledNotifications)
@@ -292,11 +298,22 @@ public sealed class RewardScheduler : Component
         }
     }
 
-    /// <summary>The day's fifth level cancels its two reminders.</summary>
-    public static void CancelDayReminders()
+    /// <summary>The day's fifth level cancels its two reminders (those of that day; tomorrow's, sharing the ids, stay).</summary>
+    public static void CancelDayReminders(DateTime day)
     {
-        Notifications?.CancelNotification(RewardNotifications.DailyChallengeMorningId);
-        Notifications?.CancelNotification(RewardNotifications.DailyChallengeEveningId);
+        var notifications = Notifications;
+        if (notifications == null)
+        {
+            return;
+        }
+        foreach (var id in new[] { RewardNotifications.DailyChallengeMorningId, RewardNotifications.DailyChallengeEveningId })
+        {
+            var pending = notifications.Platform.Pending.FirstOrDefault(n => n.Id == id);
+            if (pending == null || pending.DeliveryTime.ToLocalTime().Date <= day.Date)
+            {
+                notifications.CancelNotification(id);
+            }
+        }
     }
 
     // ---- Background ----------------------------------------------------------------------

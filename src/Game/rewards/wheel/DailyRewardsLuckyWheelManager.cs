@@ -177,7 +177,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
         else
         {
             WalletChange.WinCoins.Record(prizeSlice.CoinsNumber);
-            if (!addOnlyThePrize && CoinsAnimation != null)
+            if (!addOnlyThePrize && CoinsAnimation != null && CoinCounterShown())
             {
                 CoinsAnimation.PrepareCoinsIcon(CoinsToAnimate);
                 CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
@@ -199,6 +199,10 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
         }
         StartCoroutine(CloseAfter(waiting));
     }
+
+    /// <summary>Coins fly only to a coin counter the player can see.</summary>
+    private static bool CoinCounterShown() => Spellwheel.Engine.EngineRuntime.Current.AllObjects()
+        .Any(o => o.Tag == CoinsWonAnimationEvents.TotalCoinsLayoutTag && o.ActiveInHierarchy);
 
     private IEnumerator CloseAfter(float seconds)
     {

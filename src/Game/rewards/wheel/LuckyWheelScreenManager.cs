@@ -32,6 +32,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     public Label? CoinsText;
     public Label? CoinsWonText;
     public ConfettiBurstAnimator? Confetti;
+    public CoinsWonAnimationEvents? CoinsAnimation;
 
     private List<LuckyWheelSlice> slices = new();
     private LuckyWheelSlice? wonSlice;
@@ -178,13 +179,16 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
                 WonJackpotHintsText?.SetText("+" + prize.HintsNumber.ToString(CultureInfo.InvariantCulture) + " hints");
                 break;
         }
+        Confetti?.StartConfettiBurst();
         if (prize.CoinsNumber > 0)
         {
             CoinsWonText?.SetText("+" + prize.CoinsNumber.ToString(CultureInfo.InvariantCulture));
-            GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
+            StartCoinsAnimation(prize.CoinsNumber);
         }
-        Confetti?.StartConfettiBurst();
-        ShowCurrentNumberOfCoins();
+        else
+        {
+            ShowCurrentNumberOfCoins();
+        }
         PrizeWon?.Invoke(prize);
         if (SpinButton != null)
         {
@@ -192,8 +196,23 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         }
     }
 
+    /// <summary>Ten coins fly from the prize to the counter while it counts up to the new total.</summary>
+    private void StartCoinsAnimation(int coins)
+    {
+        if (CoinsAnimation == null)
+        {
+            ShowCurrentNumberOfCoins();
+            return;
+        }
+        CoinsAnimation.PrepareCoinsIcon(10);
+        CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+        CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(coins);
+    }
+
     public void OnContinueButtonClicked()
     {
+        CoinsWonText?.SetText("");
+        ShowCurrentNumberOfCoins();
         wonSlice = null;
         WheelLayout?.SetActive(true);
         WonLayout?.SetActive(false);

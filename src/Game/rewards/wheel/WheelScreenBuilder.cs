@@ -53,14 +53,19 @@ public static class WheelScreenBuilder
         var won = UiKit.Stretch("WonLayout", parent);
         manager.WonLayout = won;
         UiKit.Disc(won, "Glow", new Vector2(W / 2, 780), 820, new Color(255, 214, 120, 40));
-        var card = UiKit.Panel(won, "WonCard", W / 2, 820, 860, 860, GameTheme.Paper, 64);
+        var card = UiKit.Panel(won, "WonCard", W / 2, 800, 860, 780, GameTheme.Paper, 64);
         var o = card.GameObject;
         manager.WonTitle = UiKit.Text(o, "WonTitle", "", 76, GameTheme.Berry, 430, 110, 760, 110);
-        UiKit.Disc(o, "IconDisc", new Vector2(430, 350), 300, new Color(255, 236, 180));
-        manager.WonIcon = UiKit.Icon(o, "WonIcon", GameIcons.Coins, 170, GameTheme.AccentDeep, 430, 350);
-        manager.WonAmountText = UiKit.Text(o, "WonAmountText", "", 96, GameTheme.Ink, 430, 590, 760, 120);
-        manager.WonJackpotHintsText = UiKit.Text(o, "WonJackpotHintsText", "", 64, GameTheme.InkSoft, 430, 690, 760, 90);
-        UiKit.Button(won, "ContinueButton", "Continue", W / 2, 1420, 560, 150, GameTheme.Mint, GameTheme.MintDeep, manager.OnContinueButtonClicked);
+        UiKit.Disc(o, "IconDisc", new Vector2(430, 340), 300, new Color(255, 236, 180));
+        manager.WonIcon = UiKit.Icon(o, "WonIcon", GameIcons.Coins, 170, GameTheme.AccentDeep, 430, 340);
+        manager.WonAmountText = UiKit.Text(o, "WonAmountText", "", 96, GameTheme.Ink, 430, 580, 760, 120);
+        manager.WonJackpotHintsText = UiKit.Text(o, "WonJackpotHintsText", "", 64, GameTheme.InkSoft, 430, 680, 760, 90);
+        UiKit.Button(won, "ContinueButton", "Continue", W / 2, 1330, 560, 150, GameTheme.Mint, GameTheme.MintDeep, manager.OnContinueButtonClicked);
+        var coinsLayer = UiKit.Stretch("FlyingCoins", parent);
+        var coins = parent.AddComponent<CoinsWonAnimationEvents>();
+        coins.CoinsRoot = coinsLayer;
+        coins.OriginalCoinIcon = manager.WonIcon.GameObject;
+        manager.CoinsAnimation = coins;
         won.SetActive(false);
     }
 }

@@ -19,6 +19,7 @@ public partial class HomePageManager : BaseSceneManager
         var levels = GameManager.Instance.LevelManager;
         levels.CoinsChanged += RefreshCoins;
         Refresh();
+        TermsSettled += OfferDailyRewardsIfDue;
         StartPrivacyTermsCheck();
     }
 
