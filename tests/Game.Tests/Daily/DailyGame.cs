@@ -20,7 +20,8 @@ internal sealed class DailyGame : IDisposable
         GameNotificationsManager.ShowInGameNotice = true;
     }
 
-    public FakeTimeProvider Time { get; }
+    /// <summary>The wall clock of the next start; replace it to set the clock back (a fake clock only moves on).</summary>
+    public FakeTimeProvider Time { get; set; }
 
     public GameHarness? H { get; private set; }
 
@@ -35,14 +36,6 @@ internal sealed class DailyGame : IDisposable
         var h = new GameHarness(folder, seed: seed, time: Time);
         H = h;
         RegisterScreens(h);
-        h.RunUntil(() => h.SceneName == "HomeScreen", 10, "the home screen");
-        h.Step(3);
-        LevelPlayer.AcceptTermsIfAsked(h);
-        var levels = GameManager.Instance.LevelManager;
-        if (DailyChallengeEntry.CurrentChapter() < chapter)
-        {
-            UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(chapter));
-        }
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);
         var previous = WalletLedger.Recorder;
         WalletLedger.Recorder = (name, type, product, amount) =>
@@ -50,6 +43,20 @@ internal sealed class DailyGame : IDisposable
             Ledger.Add($"{name}/{type}/{product}/{amount}");
             previous?.Invoke(name, type, product, amount);
         };
+
+        h.RunUntil(() => h.SceneName == "HomeScreen", 10, "the home screen");
+        h.Step(3);
+        LevelPlayer.AcceptTermsIfAsked(h);
+        var levels = GameManager.Instance.LevelManager;
+        if (DailyChallengeEntry.CurrentChapter() < chapter)
+        {
+            // A player already at that chapter: the home opens again as it would for them.
+            UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(chapter));
+            var before = h.Get("Canvas").GetComponent<BaseSceneManager>();
+            before!.SceneLoader!.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
+            h.RunUntil(() => h.Find("Canvas")?.GetComponent<HomePageManager>() is { } home && home != before, 5, "the home again");
+            h.Step(3);
+        }
         return h;
     }
 

@@ -76,14 +76,20 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
         }, Easing.OutBack);
         SetFirstSpinButtonsLayout();
         yield return ZoomButtons(true);
+        appeared = true;
+        SetButtonsInteractable(true);
     }
+
+    private bool appeared;
+
+    /// <summary>The wheel has appeared and its button takes a tap.</summary>
+    public bool IsReadyForTap => appeared && !closing && SpinClaimButton is { Interactable: true } && Wheel is { Rig.Motion.IsSpinning: false };
 
     private void SetFirstSpinButtonsLayout()
     {
         SpinButtonTitle?.SetText("SPIN IT");
         IsClaimButtonActive = false;
         SecondSpinMessage?.SetActive(false);
-        SetButtonsInteractable(true);
     }
 
     private void SetSpinButtonsLayoutForSecondSpin()
@@ -108,7 +114,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
 
     public void OnSpinClaimButtonTapped()
     {
-        if (closing || Wheel == null || Wheel.Rig.Motion.IsSpinning || SpinClaimButton is { Interactable: false })
+        if (!IsReadyForTap || Wheel == null)
         {
             return;
         }
@@ -154,9 +160,15 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
             : "+" + prizeSlice.CoinsNumber + " coins");
         PrizeText?.GameObject.SetActive(true);
         IsClaimButtonActive = true;
-        SetButtonsInteractable(true);
         SecondSpinMessage?.SetActive(false);
-        StartCoroutine(ZoomButtons(true));
+        StartCoroutine(ZoomInThenEnable());
+    }
+
+    /// <summary>The button takes taps once it has zoomed in, never while it is still growing.</summary>
+    private IEnumerator ZoomInThenEnable()
+    {
+        yield return ZoomButtons(true);
+        SetButtonsInteractable(true);
     }
 
     /// <summary>Adds the prize shown with its ledger entry, then offers the second spin or closes.</summary>
