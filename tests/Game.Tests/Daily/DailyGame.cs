@@ -25,6 +25,9 @@ internal sealed class DailyGame : IDisposable
 
     public GameHarness? H { get; private set; }
 
+    /// <summary>Whether the device reports a network (offline by default; the game server is never reached).</summary>
+    public bool Online { get; set; }
+
     public List<string> Ledger { get; } = new();
 
     public string Folder => folder;
@@ -33,7 +36,7 @@ internal sealed class DailyGame : IDisposable
     public GameHarness Start(int chapter = 3, int seed = 1234)
     {
         H?.Dispose();
-        var h = new GameHarness(folder, seed: seed, time: Time);
+        var h = new GameHarness(folder, seed: seed, time: Time, reachability: () => Online);
         H = h;
         RegisterScreens(h);
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);

@@ -69,4 +69,41 @@ public class WheelSpinTests
             Assert.InRange(c / (double)spins, 0.125 - 0.02, 0.125 + 0.02);
         }
     }
+
+    [Fact]
+    public void Over_ten_thousand_hourly_spins_the_jackpot_never_comes_within_48_hours_of_the_last()
+    {
+        using var world = new SpinWorld(WheelParameters.LuckyWheel, seed: 7);
+        var now = new DateTime(2024, 3, 4, 10, 0, 0);
+        DateTime? last = null;
+        var jackpots = new List<DateTime>();
+        for (var i = 0; i < 10_000; i++, now = now.AddHours(1))
+        {
+            var slices = WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(now, last));
+            var (slice, _) = world.Spin();
+            if (slices[slice].Type == LuckyWheelSliceType.Jackpot)
+            {
+                Assert.True(last == null || now - last.Value >= TimeSpan.FromHours(48), $"a jackpot at {now} only {now - last} after the last");
+                last = now;
+                jackpots.Add(now);
+            }
+            else if (slice == WheelPrizes.JackpotSlice)
+            {
+                Assert.Equal((LuckyWheelSliceType.Hints, 5), (slices[slice].Type, slices[slice].HintsNumber));
+            }
+        }
+        Assert.InRange(jackpots.Count, 50, 10_000 / 48);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(47.99, false)]
+    [InlineData(48, true)]
+    public void The_jackpot_slice_returns_48_hours_after_a_jackpot(double hoursAfter, bool jackpot)
+    {
+        var won = new DateTime(2024, 3, 4, 10, 0, 0); // a Monday: back on Wednesday at 10:00
+        var slices = WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(won.AddHours(hoursAfter), won));
+        Assert.Equal(jackpot ? LuckyWheelSliceType.Jackpot : LuckyWheelSliceType.Hints, slices[6].Type);
+        Assert.Equal(LuckyWheelSliceType.Jackpot, WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(won, null))[6].Type);
+    }
 }
