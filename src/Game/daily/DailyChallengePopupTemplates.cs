@@ -34,10 +34,11 @@ public static class DailyChallengePopupTemplates
 
         var buttons = PassOverlayParts.Group(elements, "Buttons");
         var adLayout = UiKit.Stretch("WatchAdLayout", buttons);
-        UiKit.Button(adLayout, "WatchAdButton", "Watch ad", W / 2, 1420, 560, 140, GameTheme.Accent, GameTheme.AccentDeep,
-            popup.OnWatchAdButtonClicked, GameIcons.Play, 54);
+        // Continue right under the prize; the optional ad is the quieter choice below it.
+        UiKit.Button(adLayout, "WatchAdButton", "Watch ad", W / 2, 1610, 500, 130, GameTheme.Accent, GameTheme.AccentDeep,
+            popup.OnWatchAdButtonClicked, GameIcons.Play, 50);
         popup.WatchAdButtonLayout = adLayout;
-        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1430, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
 
         var race = new GameObject("SorvelRaceIcon", root);

@@ -1,8 +1,8 @@
 using System.Collections;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Input;
-using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
