@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 /// wall clock, so a day skipped or a game closed for a while is caught up at the next check; a
 /// stored date that lies in the future (the clock was set back) counts as now.
 /// </summary>
-public sealed class RewardScheduler : Component
+public sealed partial class RewardScheduler : Component
 {
     public const int DailyBonusCoins = 250;
     public static readonly TimeSpan Cooldown = TimeSpan.FromMinutes(Constants.CoolDownBetweenRewardsInMinutes);
@@ -47,6 +47,7 @@ public sealed class RewardScheduler : Component
         {
             return;
         }
+        ListenToAds();
         ScheduleDailyChallengeNotificationsIfNeeded();
         GameManager.Instance.DailyTasksManager.DecideDailyTasksResetProgress();
         Notifications?.CancelNotification(RewardNotifications.RaceFinishedId);

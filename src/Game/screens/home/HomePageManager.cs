@@ -66,11 +66,8 @@ public partial class HomePageManager : BaseSceneManager
         SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
     }
 
-    public void OnDailyChallengeButtonClicked()
-    {
-        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
-        SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
-    }
+    /// <summary>The daily challenge, or its locked popup while it cannot be entered.</summary>
+    public void OnDailyChallengeButtonClicked() => DailyChallengeEntry.Open(this);
 
     public void OnLuckyWheelButtonClicked()
     {
