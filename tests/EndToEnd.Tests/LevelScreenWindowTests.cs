@@ -135,22 +135,22 @@ public class LevelScreenWindowTests
         return result;
     }
 
-    private static IEnumerable<JsonElement> Objects(JsonDocument d) => d.RootElement.GetProperty("objects").EnumerateArray();
+    internal static IEnumerable<JsonElement> Objects(JsonDocument d) => d.RootElement.GetProperty("objects").EnumerateArray();
 
-    private static string PathOf(JsonElement o) => o.GetProperty("path").GetString() ?? "";
+    internal static string PathOf(JsonElement o) => o.GetProperty("path").GetString() ?? "";
 
     private static double[] Rect(JsonElement o) => o.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToArray();
 
-    private static (double X, double Y) Center(JsonElement o)
+    internal static (double X, double Y) Center(JsonElement o)
     {
         var r = Rect(o);
         return (r[0] + (r[2] / 2), r[1] + (r[3] / 2));
     }
 
-    private static JsonElement Object(JsonDocument d, string suffix) =>
+    internal static JsonElement Object(JsonDocument d, string suffix) =>
         Objects(d).First(o => PathOf(o).EndsWith(suffix, StringComparison.Ordinal));
 
-    private static JsonDocument Dump(string path)
+    internal static JsonDocument Dump(string path)
     {
         for (var i = 0; ; i++)
         {
@@ -165,7 +165,7 @@ public class LevelScreenWindowTests
         }
     }
 
-    private static JsonDocument WaitForScene(string dump, string scene, double seconds, Func<JsonDocument, bool>? also = null) =>
+    internal static JsonDocument WaitForScene(string dump, string scene, double seconds, Func<JsonDocument, bool>? also = null) =>
         WaitFor(() =>
         {
             if (!File.Exists(dump))
@@ -176,7 +176,7 @@ public class LevelScreenWindowTests
             return d.RootElement.GetProperty("scene").GetString() == scene && (also == null || also(d)) ? d : null;
         }, seconds, scene);
 
-    private static T WaitFor<T>(Func<T?> probe, double seconds, string what) where T : class
+    internal static T WaitFor<T>(Func<T?> probe, double seconds, string what) where T : class
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
@@ -197,7 +197,7 @@ public class LevelScreenWindowTests
     private static void Move(string display, string window, (double X, double Y) p) =>
         Run(display, "xdotool", "mousemove", "--window", window, ((int)p.X).ToString(), ((int)p.Y).ToString());
 
-    private static void Click(string display, string window, (double X, double Y) p)
+    internal static void Click(string display, string window, (double X, double Y) p)
     {
         Move(display, window, p);
         Thread.Sleep(150);
@@ -218,12 +218,12 @@ public class LevelScreenWindowTests
         }
     }
 
-    private static void Capture(string display, string window, string png) => Run(display, "import", "-window", window, png);
+    internal static void Capture(string display, string window, string png) => Run(display, "import", "-window", window, png);
 
-    private static string? Which(string tool) =>
+    internal static string? Which(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => System.IO.Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 
-    private static string Run(string display, string tool, params string[] args)
+    internal static string Run(string display, string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = display;
@@ -241,7 +241,7 @@ public class LevelScreenWindowTests
         return output;
     }
 
-    private static Process Start(string display, params string[] args)
+    internal static Process Start(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["DISPLAY"] = display;
@@ -259,7 +259,7 @@ public class LevelScreenWindowTests
     }
 
     /// <summary>An Xvfb of its own, large enough for every window size at once.</summary>
-    private sealed class VirtualDisplay : IDisposable
+    internal sealed class VirtualDisplay : IDisposable
     {
         private readonly Process process;
 
