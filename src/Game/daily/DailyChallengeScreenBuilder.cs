@@ -38,6 +38,7 @@ public static class DailyChallengeScreenBuilder
         UiKit.Icon(card.GameObject, "LockIcon", GameIcons.Lock, 180, GameTheme.Gold, 440, 200);
         var text = UiKit.Text(card.GameObject, "LockedText", "Unlock the Daily Challenge\nat Chapter " + Constants.ChapterToStartDailyChallenge, 56, GameTheme.Paper, 440, 420, 760, 200);
         text.Wrap = true;
+        manager.LockedText = text;
         UiKit.Button(card.GameObject, "HomeButton", "Home", 440, 600, 420, 140, GameTheme.Accent, GameTheme.AccentDeep, manager.OnCloseButtonClicked, GameIcons.Back);
         locked.SetActive(false);
     }

@@ -27,6 +27,7 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
     public GameObject? NoticeLayout;
     public Label? CoinsText;
     public GameObject? LockedLayout;
+    public Label? LockedText;
     public GameObject? ChallengeLayout;
     public DailyChallengeLevelsProgressManager? DailyChallengeLevelsProgressManager;
     public DailyChallengeCalendarManager? DailyChallengeCalendarManager;
@@ -50,6 +51,10 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
         ChallengeLayout?.SetActive(unlock == DailyChallengeEntry.Access.Open);
         if (unlock != DailyChallengeEntry.Access.Open)
         {
+            if (unlock == DailyChallengeEntry.Access.Unavailable)
+            {
+                LockedText?.SetText(DailyChallengeLockedPopupManager.ErrorText);
+            }
             return;
         }
         if (DailyChallengeCalendarManager != null)
