@@ -40,9 +40,20 @@ public static class DailyChallengeLevelHooks
     public static DailyChallengeLevelFinishedPopupManager? ShowLevelFinishedPopup(PopupDisplayController popups) =>
         popups.ShowPopup(DailyChallengePopupTemplates.LevelFinished, false) as DailyChallengeLevelFinishedPopupManager;
 
-    /// <summary>Whether the daily-challenge-unlocked popup is due at the start of this normal level.</summary>
-    public static bool UnlockedPopupIsDue(Level level) =>
-        level.Number >= Constants.LevelToShowDailyChallengeUnlocked
-        && level.Chapter >= Constants.ChapterToStartDailyChallenge
-        && !DailyChallengeStore.HasUserSeenDailyChallengeUnlockedPopup();
+    /// <summary>
+    /// Whether the daily-challenge-unlocked popup is due at the start of this normal level: level 44 on
+    /// the normal difficulty, the second chapter's penultimate level on the others; once, and only where
+    /// the daily challenge really is open.
+    /// </summary>
+    public static bool UnlockedPopupIsDue(Level level)
+    {
+        if (DailyChallengeStore.HasUserSeenDailyChallengeUnlockedPopup() || level.Chapter < Constants.ChapterToStartDailyChallenge)
+        {
+            return false;
+        }
+        var unlocking = UserCacheManager.GetDifficulty() == Constants.DifficultyNormal
+            ? Constants.LevelToShowDailyChallengeUnlocked
+            : GameManager.Instance.LevelManager.GetPenultimateLevelFromChapter();
+        return level.Number == unlocking;
+    }
 }

@@ -31,6 +31,7 @@ public partial class LevelScreenManager
         if (CurrentLevel != null && DailyChallengeLevelHooks.UnlockedPopupIsDue(CurrentLevel))
         {
             PopupDisplayController?.ShowPopup(DailyChallengePopupTemplates.Unlocked, false);
+            Rewards.CheckAvailabilityForNewDailyChallenge();
         }
     }
 
