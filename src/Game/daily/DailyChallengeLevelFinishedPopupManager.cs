@@ -62,6 +62,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 
     protected override void Start()
     {
+        DailyAdHooks.Attach();
         adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && (IsAdReady?.Invoke() ?? false);
         WatchAdButtonLayout?.SetActive(adReady);
         mode = GameManager.Instance.GameModeManager.GetCurrentGameModeType();

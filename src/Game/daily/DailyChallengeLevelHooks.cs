@@ -11,6 +11,7 @@ public static class DailyChallengeLevelHooks
     {
         GameManager.Instance.LevelManager.DailyChallengeLevelSource = LevelFor;
         GameProgressManager.DailyChallengeKeySource = CurrentPlayingDailyChallengeManager.KeyParts;
+        DailyAdHooks.Attach();
     }
 
     public static Level? LevelFor(GameModeType mode) => mode switch

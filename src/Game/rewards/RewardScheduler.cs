@@ -47,10 +47,33 @@ public sealed partial class RewardScheduler : Component
         {
             return;
         }
-        ListenToAds();
+        ListenToNewPickRewards();
         ScheduleDailyChallengeNotificationsIfNeeded();
         GameManager.Instance.DailyTasksManager.DecideDailyTasksResetProgress();
         Notifications?.CancelNotification(RewardNotifications.RaceFinishedId);
+    }
+
+    private AdRewardHandOver? handOver;
+
+    /// <summary>The extra-reward ad ("pick_reward", handed out by the screen's ad hand-over) opens the reward cards.</summary>
+    private void ListenToNewPickRewards()
+    {
+        if (Host == null || handOver != null)
+        {
+            return;
+        }
+        handOver = Host.GetComponent<AdRewardHandOver>() ?? AdRewardHandOver.AttachTo(Host);
+        handOver.NewPickRewardEarned += OnNewPickReward;
+    }
+
+    private void OnNewPickReward() => ShowDailyRewardCards(wonFromAd: true);
+
+    protected override void OnDestroy()
+    {
+        if (handOver != null)
+        {
+            handOver.NewPickRewardEarned -= OnNewPickReward;
+        }
     }
 
     /// <summary>Starts the timers: the new daily challenge check (and the daily rewards countdown).</summary>

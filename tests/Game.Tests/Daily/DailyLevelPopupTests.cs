@@ -8,8 +8,6 @@ public sealed class DailyLevelPopupTests : IDisposable
 
     public void Dispose()
     {
-        DailyChallengeLevelFinishedPopupManager.IsAdReady = null;
-        DailyChallengeLevelFinishedPopupManager.ShowAd = null;
     }
 
     /// <summary>Plays today's first level up to its popup, with a prize on it.</summary>
@@ -23,7 +21,7 @@ public sealed class DailyLevelPopupTests : IDisposable
         if (adReady)
         {
             UserCacheManager.SetFirstInterstitialConditionFulfilled();
-            DailyChallengeLevelFinishedPopupManager.IsAdReady = () => true;
+            h.RunUntil(() => GameManager.Instance.AdsManager.CheckRewardedAdAvailability(), 5, "an ad to load");
         }
         h.Click("Canvas/Content/Challenge/PlayButtonEnabled");
         h.RunUntil(() => h.SceneName == "LevelScreen" && LevelPlayer.Screen(h).LevelIsPlayable, 8, "the level");
@@ -37,7 +35,8 @@ public sealed class DailyLevelPopupTests : IDisposable
     [InlineData("continue")]
     [InlineData("back key")]
     [InlineData("screen goes away")]
-    [InlineData("watch ad, no ads layer")]
+    [InlineData("watch ad, closed early")]
+    [InlineData("watch ad to its end")]
     public void The_level_prize_is_paid_once_on_every_way_out(string way)
     {
         var (game, level) = AtPopup(adReady: way.StartsWith("watch", StringComparison.Ordinal));
@@ -57,13 +56,27 @@ public sealed class DailyLevelPopupTests : IDisposable
                 game.Open(SceneLoader.Scene.HomeScreen);
                 break;
             default:
+                h.RunUntil(() => GameManager.Instance.AdsManager.CheckRewardedAdAvailability(), 5, "an ad to load");
                 h.Click(Popup + "/Elements/Buttons/WatchAdLayout/WatchAdButton");
+                h.Step(2);
+                if (way.EndsWith("early", StringComparison.Ordinal))
+                {
+                    // Escape closes the ad (its close control sits under the lifted coin counter of the level screen).
+                    h.Advance(1);
+                    h.Press(Spellwheel.Engine.Platform.Key.Escape);
+                }
+                else
+                {
+                    Rewards.AdsTests.WatchToEnd(h);
+                }
                 break;
         }
         h.Advance(3);
         Assert.Null(h.Find(Popup));
-        Assert.Equal(before + level.Prize, UserCacheManager.GetCoins());
-        Assert.Equal(["win coins/win/COINS/45"], game.Ledger.Where(e => e.StartsWith("win coins", StringComparison.Ordinal)));
+        // The level's own prize, once; an ad watched to its end adds its own reward through the ads' collect popup.
+        Assert.Equal(["win coins/win/COINS/45"], game.Ledger.Where(e => e.StartsWith("win coins", StringComparison.Ordinal)).Take(1));
+        Assert.Single(game.Ledger, e => e == "win coins/win/COINS/45");
+        Assert.True(UserCacheManager.GetCoins() >= before + level.Prize);
 
         // The day counts one level, and playing on never pays that level again.
         Assert.Equal(1, DailyChallengeStore.DayOf(new DateTime(2024, 3, 20))!.NumberOfLevelsCompleted);

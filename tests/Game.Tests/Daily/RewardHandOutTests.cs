@@ -1,54 +1,25 @@
+using Spellwheel.Game.Tests.Rewards;
+
 namespace Spellwheel.Game.Tests.Daily;
 
-public sealed class RewardHandOutTests : IDisposable
+public class RewardHandOutTests
 {
-    private sealed class FakeAds : IRewardedAdEvents
-    {
-        public event Action<EarnedReward>? RewardEarned;
-
-        public event Action<string>? AdClosedWithoutReward;
-
-        public void Earn(EarnedReward reward) => RewardEarned?.Invoke(reward);
-
-        public void Close(string placement) => AdClosedWithoutReward?.Invoke(placement);
-    }
-
-    public void Dispose()
-    {
-        RewardScheduler.AdEvents = null;
-        RewardScheduler.ShowCollectRewardPopup = null;
-    }
-
     [Fact]
-    public void A_reward_earned_on_another_thread_is_handed_out_on_the_next_frame_and_only_once()
+    public void The_extra_reward_ad_watched_to_its_end_opens_the_reward_cards_once()
     {
-        var ads = new FakeAds();
-        RewardScheduler.AdEvents = ads;
-        var collected = new List<EarnedReward>();
-        RewardScheduler.ShowCollectRewardPopup = (_, r) =>
-        {
-            collected.Add(r);
-            return true;
-        };
-        using var game = new DailyGame(new DateTimeOffset(2024, 3, 4, 8, 0, 0, TimeSpan.Zero));
-        game.Start();
-        var h = game.H!;
+        using var game = new DailyGame(new DateTimeOffset(2024, 3, 4, 8, 0, 0, TimeSpan.Zero)) { Online = true };
+        var h = game.Start();
         UserCacheManager.SetNewDailySpinClaimDate();
         game.Open(SceneLoader.Scene.WheelScreen);
-
-        var worker = new Thread(() => ads.Earn(new EarnedReward(RewardScheduler.RewardTypeNewPick, 1, "TYPE_NEW_PICK")));
-        worker.Start();
-        worker.Join();
-        Assert.Null(h.Find("Canvas/PopupOverlay/DailyRewardsPopup"));
+        h.RunUntil(() => GameManager.Instance.AdsManager.CheckRewardedAdAvailability(), 5, "an ad to load");
+        GameManager.Instance.AdsManager.ShowNewPickRewardedAd();
         h.Step(2);
+        AdsTests.WatchToEnd(h);
+        h.Step(3);
         var cards = h.Get("Canvas/PopupOverlay/DailyRewardsPopup").GetComponent<DailyRewardsPopupManager>()!;
         Assert.True(cards.WonFromAd);
         h.Step(5);
         Assert.Single(h.Runtime.AllObjects(), o => o.Name == "DailyRewardsPopup");
-
-        ads.Earn(new EarnedReward("coins", 15, "TYPE_FREE_COINS"));
-        h.Step(2);
-        Assert.Equal([new EarnedReward("coins", 15, "TYPE_FREE_COINS")], collected);
     }
 
     [Fact]

@@ -8,13 +8,11 @@ public sealed class DailyRewardCardsTests : IDisposable
 
     public void Dispose()
     {
-        DailyRewardsPopupManager.IsDoubleAdReady = null;
-        DailyRewardsPopupManager.ShowDoubleAd = null;
     }
 
     private static (DailyGame Game, DailyRewardsPopupManager Popup) Open(int seed = 1234)
     {
-        var game = new DailyGame(new DateTimeOffset(2024, 3, 4, 10, 0, 0, TimeSpan.Zero));
+        var game = new DailyGame(new DateTimeOffset(2024, 3, 4, 10, 0, 0, TimeSpan.Zero)) { Online = true };
         var h = game.Start(seed: seed);
         h.Advance(1);
         h.Get("Canvas").GetComponent<BaseSceneManager>()!.PopupDisplayController!.CloseAllPopups();
@@ -68,31 +66,29 @@ public sealed class DailyRewardCardsTests : IDisposable
     }
 
     [Fact]
-    public void A_doubled_card_pays_twice_its_value_once_and_without_internet_says_so()
+    public void A_doubled_card_is_paid_by_the_ads_collect_popup_at_twice_its_value_and_without_internet_says_so()
     {
-        DailyRewardsPopupManager.IsDoubleAdReady = () => true;
-        var asked = new List<int>();
-        DailyRewardsPopupManager.ShowDoubleAd = (amount, done) =>
-        {
-            asked.Add(amount);
-            done(true);
-        };
         var (game, popup) = Open();
         using var _ = game;
         var h = game.H!;
+        h.RunUntil(() => GameManager.Instance.AdsManager.CheckRewardedAdAvailability(), 5, "an ad to load");
         h.Click(Cards + "/Card/Card2");
         var value = popup.Values[2];
+        Assert.True(popup.DoubleAmountGO!.ActiveSelf);
         game.Online = false;
         h.Click(Cards + "/Card/FooterButtonsGroup/DoubleButton");
         Assert.Contains("You do not have an active internet connection", h.Texts());
-        Assert.Empty(asked);
         h.Get("Canvas").GetComponent<BaseSceneManager>()!.PopupDisplayController!.TopPopup!.OnBackPressed();
         h.Advance(0.5);
         game.Online = true;
         h.Click(Cards + "/Card/FooterButtonsGroup/DoubleButton");
-        h.Advance(0.6);
-        Assert.Equal([2 * value], asked);
-        Assert.Equal(["win coins/win/COINS/" + (2 * value)], game.Ledger.Where(e => e.StartsWith("win", StringComparison.Ordinal)));
+        h.Step(2);
+        Rewards.AdsTests.WatchToEnd(h);
+        h.Step(3);
         Assert.Null(h.Find(Cards));
+        h.Advance(0.6);
+        h.Click("Canvas/PopupOverlay/CollectRewardPopup/Card/CollectButton");
+        h.Advance(2);
+        Assert.Equal(["win coins/win/COINS/" + (2 * value)], game.Ledger.Where(e => e.StartsWith("win", StringComparison.Ordinal)));
     }
 }

@@ -51,8 +51,8 @@ public sealed class CardManager : Component
 
 /// <summary>
 /// The daily reward cards: three face-down cards worth 25, 35 and 55 coins in a shuffled order.
-/// The chosen card pays once, on claim or on close; doubled through an ad it pays twice its value
-/// instead, even when the collect popup of the ad is closed.
+/// The chosen card pays once, on claim or on close; doubled through an ad, the ad's collect popup
+/// pays twice its value instead and the card pays nothing.
 /// </summary>
 public sealed class DailyRewardsPopupManager : GamePopup
 {
@@ -114,6 +114,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
 
     protected override void Start()
     {
+        DailyAdHooks.Attach();
         for (var i = 0; i < CardObjects.Count && i < values.Length; i++)
         {
             CardObjects[i].SetCardImage(CardsColors[i]);
@@ -190,7 +191,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
 
     public void OnDoubleButtonClicked()
     {
-        if (closed || CoinsWon <= 0 || paid)
+        if (closed || CoinsWon <= 0 || paid || doubleAdShown)
         {
             return;
         }
@@ -204,15 +205,30 @@ public sealed class DailyRewardsPopupManager : GamePopup
             return;
         }
         var doubled = 2 * CoinsWon;
-        ShowDoubleAd(doubled, watched =>
+        doubleAdShown = true;
+        ShowDoubleAd(doubled, watched => doubleAdResult = watched ? 1 : 2);
+    }
+
+    private bool doubleAdShown;
+
+    // Set by the ad's report, which may come from outside the frame loop; acted on in the next frame.
+    private volatile int doubleAdResult;
+
+    protected override void Update()
+    {
+        var result = doubleAdResult;
+        if (result == 0 || closed)
         {
-            if (watched)
-            {
-                // The doubled prize is settled here, so it is paid whatever happens to the ad's collect popup.
-                Pay(doubled);
-                Close();
-            }
-        });
+            return;
+        }
+        doubleAdResult = 0;
+        doubleAdShown = false;
+        if (result == 1)
+        {
+            // The ads layer pays the doubled coins through its collect popup: the card itself pays nothing.
+            paid = true;
+            Close();
+        }
     }
 
     /// <summary>Closing after a card was chosen still pays that card.</summary>
