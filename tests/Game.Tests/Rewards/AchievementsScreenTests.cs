@@ -27,6 +27,7 @@ public class AchievementsScreenTests
     {
         UserCacheManager.SetCurrentLevel(level);
         UserCacheManager.SetHighestLevelProgress(level);
+        DailyChallengeSeen.Today();
         GameManager.Instance.AchievementsManager.InitializeAchievements();
         GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
     }
