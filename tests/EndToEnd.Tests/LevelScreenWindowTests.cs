@@ -203,7 +203,7 @@ public class LevelScreenWindowTests
     internal static void Move(string display, string window, (double X, double Y) p) =>
         Run(display, "xdotool", "mousemove", "--window", window, ((int)p.X).ToString(), ((int)p.Y).ToString());
 
-    private static void Click(string display, string window, (double X, double Y) p)
+    internal static void Click(string display, string window, (double X, double Y) p)
     {
         Move(display, window, p);
         Thread.Sleep(150);
@@ -224,7 +224,7 @@ public class LevelScreenWindowTests
         }
     }
 
-    private static void Capture(string display, string window, string png) => Run(display, "import", "-window", window, png);
+    internal static void Capture(string display, string window, string png) => Run(display, "import", "-window", window, png);
 
     internal static string? Which(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => System.IO.Path.Combine(d, tool)).FirstOrDefault(File.Exists);

@@ -1,9 +1,9 @@
 namespace Spellwheel.Game;
 
-/// <summary>The daily challenge's month records and level pools.</summary>
+/// <summary>The daily challenge's month records and level pools (keys padded, <see cref="DailyChallengeKeys"/>).</summary>
 public static partial class UserCacheManager
 {
-    private static string MonthKey(int year, int month) => "dailyChallengeMonthlyProgress" + year + month;
+    private static string MonthKey(int year, int month) => DailyChallengeKeys.MonthRecord(year, month);
 
     public static DailyChallengeMonthlyProgressModel? GetDailyChallengeMonthlyProgress(int year, int month) =>
         Read<DailyChallengeMonthlyProgressModel>(MonthKey(year, month));
@@ -28,10 +28,10 @@ public static partial class UserCacheManager
     }
 
     public static List<Level>? GetDailyChallengeRemainingEligibleLevels(int year, int month) =>
-        Read<List<Level>>("dailyChallengeRemainingEligibleLevels" + year + month);
+        Read<List<Level>>(DailyChallengeKeys.DailyPool(year, month));
 
     public static void SetDailyChallengeRemainingEligibleLevels(int year, int month, List<Level> remainingEligibleLevels) =>
-        Write("dailyChallengeRemainingEligibleLevels" + year + month, remainingEligibleLevels);
+        Write(DailyChallengeKeys.DailyPool(year, month), remainingEligibleLevels);
 
     public static List<Level>? GetDailyChallengeRemainingEligibleBrainfreezeLevels() =>
         Read<List<Level>>("dailyChallengeRemainingEligibleBrainfreezeLevels");

@@ -26,7 +26,7 @@ public abstract partial class BaseSceneManager
 
     private bool startAnimationSubscribed;
 
-    /// <summary>Subscribes the end of the opening transition; screens overriding Start call this first.</summary>
+    /// <summary>Subscribes the end of the opening transition and runs the reward scheduler's opening steps; screens overriding Start call this first.</summary>
     protected void StartBase()
     {
         // Every screen hands out what a rewarded ad earned, through the ads layer's one hand-over.
@@ -36,6 +36,7 @@ public abstract partial class BaseSceneManager
             SceneLoader.StartAnimationIsDone += HandlestartAnimationDone;
             startAnimationSubscribed = true;
         }
+        Rewards.OnScreenStarted();
     }
 
     /// <summary>Removes the base's subscriptions; screens overriding OnDestroy call this.</summary>
@@ -76,8 +77,8 @@ public abstract partial class BaseSceneManager
     /// <summary>True while the screen's popup stack holds a popup.</summary>
     public bool IsThereAnyPopupAlreadyActive() => PopupDisplayController != null && PopupDisplayController.Count > 0;
 
-    /// <summary>Starts the reward timers and the new daily challenge check; the timers come with the rewards.</summary>
-    public virtual void DecideDailyPrizesEligibility() => TimersAreActive = true;
+    /// <summary>Starts the reward timers and the new daily challenge check.</summary>
+    public virtual void DecideDailyPrizesEligibility() => Rewards.DecideDailyPrizesEligibility();
 
     /// <summary>Whether the word-locker event is running; the word locker is not part of this build yet.</summary>
     public virtual bool WordLockerIsActive() => false;

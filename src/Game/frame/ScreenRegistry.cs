@@ -11,18 +11,9 @@ public static class ScreenRegistry
         scenes.Register(nameof(SceneLoader.Scene.HomeScreen), _ => HomeScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.TransitionScene), _ => TransitionScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.LevelScreen), _ => LevelScreenBuilder.Build());
+        scenes.Register(nameof(SceneLoader.Scene.DailyChallengeScreen), _ => DailyChallengeScreenBuilder.Build());
+        scenes.Register(nameof(SceneLoader.Scene.WheelScreen), _ => WheelScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.AchievementsScreen), _ => AchievementsScreenBuilder.Build());
         HubScreens.Register(scenes);
-        foreach (var (scene, title, icon) in Upcoming)
-        {
-            scenes.Register(scene.ToString(), _ => UpcomingScreenBuilder.Build(scene, title, icon));
-        }
     }
-
-    /// <summary>Screens that later work fills in; until then each opens a labelled screen with a way home.</summary>
-    public static readonly (SceneLoader.Scene Scene, string Title, string Icon)[] Upcoming =
-    [
-        (SceneLoader.Scene.DailyChallengeScreen, "Daily Challenge", GameIcons.Calendar),
-        (SceneLoader.Scene.WheelScreen, "Lucky Wheel", GameIcons.Wheel),
-    ];
 }

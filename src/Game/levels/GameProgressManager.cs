@@ -19,9 +19,8 @@ public static class GameProgressManager
 
     private static DailyChallengeKeyParts Daily() => DailyChallengeKeySource?.Invoke() ?? new DailyChallengeKeyParts(default, default, 1);
 
-    private static string Digits(DateTime d) => d.Year.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        + d.Month.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        + d.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // Padded: unpadded, 2024-1-11 and 2024-11-1 would share a key.
+    private static string Digits(DateTime d) => DailyChallengeKeys.Date(d);
 
     private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -145,10 +145,10 @@ public class ResumeTests
         try
         {
             rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
-            Assert.Equal("dailyChallengeLevelProgress2024352", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
+            Assert.Equal("dailyChallengeLevelProgress202403052", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
             rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallengeBrainfreeze);
-            Assert.Equal("dailyChallengeBrainfreezeLevelProgress202437", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
-            Assert.Equal("dailyChallengeBrainfreezeLevelStructure202435", GameProgressManager.GetLevelStructureKeyBasedOnCurrentGameModeType(12));
+            Assert.Equal("dailyChallengeBrainfreezeLevelProgress20240307", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
+            Assert.Equal("dailyChallengeBrainfreezeLevelStructure20240305", GameProgressManager.GetLevelStructureKeyBasedOnCurrentGameModeType(12));
             GameProgressManager.SaveLevelProgress(12, new List<LevelWordProgressModel>());
             GameProgressManager.DeleteLevelProgress(12);
             Assert.NotNull(GameProgressManager.GetLevelProgress(12));

@@ -157,7 +157,7 @@ public class PlayerStateTests
         var stored = UserCacheManager.GetDailyChallengeMonthlyProgress(2024, 3)!;
         Assert.Equal(new[] { 6, 7, 9 }, stored.DailyProgressModelList.Select(d => d.GetDateTime().Day));
         Assert.Equal(expectedCompleted, stored.DailyProgressModelList.Select(d => d.NumberOfLevelsCompleted));
-        Assert.Contains("dailyChallengeMonthlyProgress20243p1", rt.FileNames());
+        Assert.Contains("dailyChallengeMonthlyProgress202403p1", rt.FileNames());
     }
 
     [Fact]

@@ -16,23 +16,12 @@ public class NavigationTests
     private static SceneLoader Loader(GameHarness h) => h.Get("Canvas/Transition").GetComponent<SceneLoader>()!;
 
     [Fact]
-    public void Every_screen_id_is_registered_and_each_upcoming_screen_leads_back_home()
+    public void Every_screen_id_is_registered_with_its_own_screen()
     {
         using var h = Home();
         foreach (var scene in Enum.GetValues<SceneLoader.Scene>())
         {
             Assert.True(h.Runtime.Scenes.IsRegistered(scene.ToString()), scene + " is not registered");
-        }
-        foreach (var (scene, title, _) in ScreenRegistry.Upcoming)
-        {
-            Loader(h).LoadSceneWithAnimation(scene);
-            h.RunUntil(() => h.SceneName == scene.ToString(), 3);
-            h.Step(25);
-            Assert.Contains(title, h.Texts());
-            Assert.Contains("Coming soon", h.Texts());
-            h.Click("Canvas/Content/BackButton");
-            h.RunUntil(() => h.SceneName == "HomeScreen", 3, "home from " + scene);
-            h.Step(2);
         }
     }
 

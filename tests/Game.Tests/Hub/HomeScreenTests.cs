@@ -125,11 +125,11 @@ public class HomeScreenTests
         HubPlayer.Home(h);
         var levels = GameManager.Instance.LevelManager;
         UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(Constants.ChapterToStartDailyChallenge));
-        var expected = levels.CanUserGoToDailyChallenge() ? DailyChallengeEntry.Outcome.Opened : DailyChallengeEntry.Outcome.NotEnoughLevels;
-        Assert.Equal(expected, DailyChallengeEntry.Decide());
+        var expected = levels.CanUserGoToDailyChallenge() ? DailyChallengeEntry.Access.Open : DailyChallengeEntry.Access.Unavailable;
+        Assert.Equal(expected, DailyChallengeEntry.Check());
         HubPlayer.Tap(h, "DailyChallengeButton");
         h.Step(3);
-        if (expected == DailyChallengeEntry.Outcome.Opened)
+        if (expected == DailyChallengeEntry.Access.Open)
         {
             Assert.Equal(GameModeType.DailyChallenge, GameManager.Instance.GameModeManager.GetCurrentGameModeType());
             HubPlayer.WaitFor(h, SceneLoader.Scene.DailyChallengeScreen);

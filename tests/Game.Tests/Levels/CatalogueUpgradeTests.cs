@@ -84,6 +84,7 @@ public class CatalogueUpgradeTests
                 var levels = GameManager.Instance.LevelManager;
                 levels.SaveCompletedLevelsList(Enumerable.Range(1, last).Select(n => levels.GetLevel(n)!).ToList());
                 UserCacheManager.SetCurrentLevel(last);
+                DailyChallengeSeen.Today();
                 Assert.True(levels.HasUserCompletedAllLevels());
             }
 
@@ -128,6 +129,7 @@ public class CatalogueUpgradeTests
         var levels = GameManager.Instance.LevelManager;
         levels.SaveCompletedLevelsList(Enumerable.Range(1, Current - 1).Where(n => !Postponed.Contains(n)).Select(n => levels.GetLevel(n)!).ToList());
         UserCacheManager.SetCurrentLevel(Current);
+        DailyChallengeSeen.Today();
         foreach (var n in Postponed)
         {
             PostponedLevelsCacheManager.AddLevelToPostponedList(12, n);

@@ -29,6 +29,7 @@ public class AchievementsScreenTests
         UserCacheManager.SetHighestLevelProgress(level);
         // These tests are about rewards: the start-game bonus was had already.
         UserCacheManager.SetGameStartBonusReceived(true);
+        DailyChallengeSeen.Today();
         GameManager.Instance.AchievementsManager.InitializeAchievements();
         GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
     }

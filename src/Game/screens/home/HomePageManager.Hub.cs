@@ -276,11 +276,10 @@ public partial class HomePageManager
         }
         GrantInitialSpinsIfDue();
         CheckWordLockerAvailability();
-        if (HomeSeams.DailyRewardIsDue?.Invoke(this) == true)
+        if (Rewards.ShouldShowDailyRewardPopup())
         {
-            HomeSeams.ShowDailyRewardsPopup?.Invoke(this);
-            UserCacheManager.AddCoins(DailyRewardCoins, true, false);
-            WalletChange.WinCoins.Record(DailyRewardCoins);
+            Rewards.ShowDailyRewardsPopup();
+            RewardScheduler.GrantDailyBonus();
             if (WordLockerIsActive())
             {
                 StartCoroutine(ShowWordLockerPopupIfPossible());
@@ -289,8 +288,6 @@ public partial class HomePageManager
         }
         CheckSalesAvailability();
     }
-
-    public const int DailyRewardCoins = 250;
 
     /// <summary>The two free spins of a player's first home screen, once per player.</summary>
     public static bool GrantInitialSpinsIfDue()
@@ -326,7 +323,7 @@ public partial class HomePageManager
             OnWordLockerIconClicked();
             return;
         }
-        HomeSeams.ContinuePrizesEligibility?.Invoke(this);
+        DecideDailyPrizesEligibility();
     }
 
     public IEnumerator ShowWordLockerPopupIfPossible()
@@ -350,5 +347,5 @@ public partial class HomePageManager
         }
     }
 
-    public void DailyChallengeButtonAction() => DailyChallengeEntry.Open(this, SceneLoader, DailyChallengeLockedPopup);
+    public void DailyChallengeButtonAction() => DailyChallengeEntry.Open(PopupDisplayController, SceneLoader, DailyChallengeLockedPopup);
 }

@@ -7,6 +7,8 @@ public sealed class DailyChallengeLockedPopupManager : GamePopup
 {
     public Label? LockedPopupDescriptionText;
 
+    public const string ErrorText = "Daily Challenge cannot be loaded.\nWe are working on the issue.\nPlease try again later!";
+
     public bool WithError { get; private set; }
 
     protected override void Awake()
@@ -21,7 +23,7 @@ public sealed class DailyChallengeLockedPopupManager : GamePopup
         if (LockedPopupDescriptionText != null)
         {
             LockedPopupDescriptionText.Text = withError
-                ? TranslationsManager.Tr("daily.lockedError", "Daily Challenge cannot be loaded.\nWe are working on the issue.\nPlease try again later!")
+                ? TranslationsManager.Tr("daily.lockedError", ErrorText)
                 : TranslationsManager.Tr("daily.lockedChapter", "Unlock the Daily Challenge\nat Chapter ") + Constants.ChapterToStartDailyChallenge;
         }
     }
@@ -68,7 +70,7 @@ public sealed class MainMenuPopupManager : GamePopup
         HandlePopupCloseButton();
         if (screen != null)
         {
-            DailyChallengeEntry.Open(screen, SceneLoader, DailyChallengeLockedPopup);
+            DailyChallengeEntry.Open(screen.PopupDisplayController, SceneLoader, DailyChallengeLockedPopup);
         }
     }
 

@@ -34,15 +34,6 @@ public static class HomeSeams
     /// <summary>Lets the word-locker icon show and set its end date.</summary>
     public static Action<Spellwheel.Engine.Objects.GameObject>? SetUpWordLockerIcon { get; set; }
 
-    /// <summary>Whether the daily reward is due (the screen base's test).</summary>
-    public static Func<BaseSceneManager, bool>? DailyRewardIsDue { get; set; }
-
-    /// <summary>Shows the daily rewards popup.</summary>
-    public static Action<BaseSceneManager>? ShowDailyRewardsPopup { get; set; }
-
-    /// <summary>The screen base's chain of self-opening reward popups.</summary>
-    public static Action<BaseSceneManager>? ContinuePrizesEligibility { get; set; }
-
     /// <summary>The notification id of the race results.</summary>
     public const int RaceNotificationId = 8;
 }

@@ -88,12 +88,15 @@ public partial class LevelScreenManager
     {
     }
 
-    /// <summary>The daily-challenge books and popup arrive with the daily challenge.</summary>
-    protected virtual void CompleteDailyLevel(Level level)
-    {
-    }
+    /// <summary>Counts the daily or brainfreeze level for its day.</summary>
+    protected virtual void CompleteDailyLevel(Level level) => DailyChallengeLevelHooks.CompleteDailyLevel(CurrentGameModeType);
 
+    /// <summary>The daily level-finished popup; closing it onto the next level goes through the popup-closed handler.</summary>
     protected virtual void ShowDailyLevelFinishedPopup()
     {
+        if (PopupDisplayController != null)
+        {
+            DailyChallengeLevelHooks.ShowLevelFinishedPopup(PopupDisplayController);
+        }
     }
 }

@@ -20,6 +20,13 @@ public partial class LevelScreenManager
             }
             SendUserProgress();
         }
+        else if (CurrentGameModeType == GameModeType.DailyChallenge && CurrentPlayingDailyChallengeManager.GetPlayingLevel() != null)
+        {
+            BoardClear();
+            InitializeLevelComponents(false);
+            RefreshCoins();
+            StartMusicIfNeeded();
+        }
     }
 
     /// <summary>Uploads the player's progress when signed in; a guest's progress stays on the device.</summary>

@@ -14,10 +14,25 @@ public partial class LevelScreenManager
     protected virtual bool ShowExtraWordsTutorialFirstStep() => false;
 
     /// <summary>Levels of the day completed, in the daily mode.</summary>
-    protected virtual int DailyLevelsCompletedToday() => 0;
+    protected virtual int DailyLevelsCompletedToday() => DailyChallengeLevelHooks.LevelsCompletedToday();
 
+    /// <summary>At the start of the level that unlocks the daily challenge, once, when the popup stack is free.</summary>
     protected virtual void ShowDailyChallengeUnlockedIfDue()
     {
+        if (CurrentLevel != null && DailyChallengeLevelHooks.UnlockedPopupIsDue(CurrentLevel))
+        {
+            StartCoroutine(ShowDailyChallengeUnlockedWhenFree());
+        }
+    }
+
+    private System.Collections.IEnumerator ShowDailyChallengeUnlockedWhenFree()
+    {
+        yield return WaitForFreePopupStack(true, true);
+        if (CurrentLevel != null && DailyChallengeLevelHooks.UnlockedPopupIsDue(CurrentLevel))
+        {
+            PopupDisplayController?.ShowPopup(DailyChallengePopupTemplates.Unlocked, false);
+            Rewards.CheckAvailabilityForNewDailyChallenge();
+        }
     }
 
     /// <summary>Preloads the free-hint and free-pick ads for a player who cannot pay; no ads in this build.</summary>
@@ -29,24 +44,22 @@ public partial class LevelScreenManager
     protected virtual void SendAttributionEvent(string name, string? parameter, int value) =>
         GameManager.Instance.LevelManager.AttributionEventHook?.Invoke(name, parameter ?? "", value);
 
-    /// <summary>Word-hint notifications of a found word; local notifications are not part of this build.</summary>
+    /// <summary>Word-hint notifications of a found word.</summary>
     protected virtual void ScheduleWordHintNotifications(List<string> remainingWords)
     {
+        if (CurrentLevel != null)
+        {
+            LevelNotifications.ScheduleWordHints(CurrentLevel.Number, remainingWords);
+        }
     }
 
     /// <summary>Notifications 2 and 3 (a word of this level) are cancelled when the level ends.</summary>
-    protected virtual void CancelWordHintNotifications()
-    {
-    }
+    protected virtual void CancelWordHintNotifications() => LevelNotifications.CancelWordHints();
 
     /// <summary>Notification 1, "Complete chapter", 6 hours ahead, when exactly 3 levels of the chapter are open.</summary>
-    protected virtual void ScheduleChapterAlmostFinishedNotification()
-    {
-    }
+    protected virtual void ScheduleChapterAlmostFinishedNotification() => LevelNotifications.ScheduleChapterAlmostFinished();
 
-    protected virtual void CancelChapterAlmostFinishedNotification()
-    {
-    }
+    protected virtual void CancelChapterAlmostFinishedNotification() => LevelNotifications.CancelChapterAlmostFinished();
 
     protected virtual void RefreshWordLockerIcon()
     {

@@ -1,0 +1,256 @@
+using System.Collections;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Closes a finished daily or brainfreeze level and pays its prize: exactly once, on whichever way
+/// out the player takes (continue, the ad, the back key, or the screen going away).
+/// </summary>
+public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
+{
+    public const int NumberOfCoinsToAnimate = 10;
+
+    /// <summary>Whether a rewarded ad of the daily-level placement is ready; the ads layer attaches here.</summary>
+    public static Func<bool>? IsAdReady { get; set; }
+
+    /// <summary>Shows the daily-level rewarded ad and reports whether it was watched to the end.</summary>
+    public static Action<Action<bool>>? ShowAd { get; set; }
+
+    /// <summary>Whether a race is in progress (its icon then joins the overlay); the race attaches here.</summary>
+    public static Func<bool>? RaceInProgress { get; set; }
+
+    public event Action? LevelPassOverlayClosed;
+
+    public Animator? ElementsAnimator;
+    public AnimationEvents? AnimationEvents;
+    public DailyChallengeLevelsProgressManager? LevelsProgress;
+    public GameObject? PrizeLayout;
+    public Label? PrizeText;
+    public Label? TitleText;
+    public Label? SubtitleText;
+    public GameObject? WatchAdButtonLayout;
+    public Button? ContinueButton;
+    public GameObject? SorvelRaceIcon;
+    public ParticleEmitter? LeftStarsBurst;
+    public ParticleEmitter? RightStarsBurst;
+    public ConfettiBurstAnimator? Confetti;
+    public CoinsWonAnimationEvents? CoinsWonAnimation;
+
+    private GameModeType mode;
+    private Level? level;
+    private DailyChallengeDailyProgressModel? day;
+    private int levelOfDay;
+    private bool prizeWasPaid;
+    private bool closing;
+    private bool closed;
+    private bool adReady;
+    private bool adFinished;
+
+    public bool PrizeWasPaid => prizeWasPaid;
+
+    public bool IsClosed => closed;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        IsGameOverlay = true;
+    }
+
+    protected override void Start()
+    {
+        DailyAdHooks.Attach();
+        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && (IsAdReady?.Invoke() ?? false);
+        WatchAdButtonLayout?.SetActive(adReady);
+        mode = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
+        day = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();
+        var count = day?.NumberOfLevelsCompleted ?? 0;
+        var brainfreeze = mode == GameModeType.DailyChallengeBrainfreeze;
+        level = brainfreeze ? CurrentPlayingDailyChallengeManager.GetBrainfreezeLevel() : CurrentPlayingDailyChallengeManager.GetPreviouslyPlayedLevel();
+        levelOfDay = count;
+        TitleText?.SetText(brainfreeze ? "BRAINFREEZE SOLVED" : "LEVEL " + count + " OF 5");
+        SubtitleText?.SetText(brainfreeze ? "The day's hardest level is yours!" : count >= 5 ? "Every level of the day is done!" : "Daily Challenge");
+        LevelsProgress?.SetupLevelProgress(brainfreeze ? count : Math.Max(0, count - 1), !brainfreeze, false);
+        var prize = level?.Prize ?? 0;
+        prizeWasPaid = AlreadyPaid();
+        PrizeLayout?.SetActive(prize != 0 && !prizeWasPaid);
+        PrizeText?.SetText("+" + prize);
+        if (prize != 0)
+        {
+            CoinsWonAnimation?.PrepareCoinsIcon(NumberOfCoinsToAnimate);
+        }
+        if (AnimationEvents != null)
+        {
+            AnimationEvents.PassScreensPlayParticles += PlayParticles;
+            AnimationEvents.PassElementsAnimationAnimationFinished += ElementsAnimationFinished;
+        }
+        StartCoroutine(StartElements());
+    }
+
+    private IEnumerator StartElements()
+    {
+        yield return Wait.Seconds(0.7f);
+        ElementsAnimator?.SetTrigger("start");
+    }
+
+    private void PlayParticles()
+    {
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
+        SorvelRaceIcon?.SetActive(RaceInProgress?.Invoke() ?? false);
+        LeftStarsBurst?.Burst(24);
+        RightStarsBurst?.Burst(24);
+        Confetti?.StartConfettiBurst();
+    }
+
+    private void ElementsAnimationFinished()
+    {
+        var count = day?.NumberOfLevelsCompleted ?? 0;
+        LevelsProgress?.SetupLevelProgress(count, false, mode == GameModeType.DailyChallenge);
+    }
+
+    public void OnContinueButtonClicked()
+    {
+        if (closing)
+        {
+            return;
+        }
+        closing = true;
+        if (ContinueButton != null)
+        {
+            ContinueButton.Interactable = false;
+        }
+        if (PrizeLayout != null && PrizeLayout.ActiveSelf && CoinsWonAnimation != null)
+        {
+            var prize = level?.Prize ?? 0;
+            RewardPrizeToPlayer();
+            CoinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(prize);
+            StartCoroutine(CloseAfter(CoinsWonAnimation.CoinAnimationDuration + (NumberOfCoinsToAnimate * CoinsWonAnimation.CoinAnimationDelay)));
+            return;
+        }
+        RewardPrizeToPlayer();
+        ClosePopup();
+    }
+
+    public override void OnBackPressed() => OnContinueButtonClicked();
+
+    public void OnWatchAdButtonClicked()
+    {
+        if (closing)
+        {
+            return;
+        }
+        closing = true;
+        RewardPrizeToPlayer();
+        GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+        if (ShowAd == null || !adReady)
+        {
+            // No ad to wait for: the popup ends now instead of waiting for an event nobody raises.
+            ClosePopup();
+            return;
+        }
+        ShowAd(_ => adFinished = true);
+    }
+
+    protected override void Update()
+    {
+        if (adFinished && !closed)
+        {
+            adFinished = false;
+            ClosePopup();
+        }
+    }
+
+    private IEnumerator CloseAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        ClosePopup();
+    }
+
+    private bool AlreadyPaid() => day != null && DailyChallengeStore.IsPrizePaid(PrizeMark(day));
+
+    private string PrizeMark(DailyChallengeDailyProgressModel d) => mode == GameModeType.DailyChallengeBrainfreeze
+        ? DailyChallengeKeys.BrainfreezePrizePaid(d.GetDateTime())
+        : DailyChallengeKeys.LevelPrizePaid(d.GetDateTime(), levelOfDay);
+
+    /// <summary>Pays the level's prize with its ledger entry; at most once per level, whatever the path.</summary>
+    public void RewardPrizeToPlayer()
+    {
+        if (prizeWasPaid)
+        {
+            return;
+        }
+        prizeWasPaid = true;
+        if (day != null && DailyChallengeStore.IsPrizePaid(PrizeMark(day)))
+        {
+            return;
+        }
+        var prize = level?.Prize ?? 0;
+        if (prize > 0)
+        {
+            UserCacheManager.AddCoins(prize, false, true);
+            WalletChange.WinCoins.Record(prize);
+        }
+        if (day != null)
+        {
+            DailyChallengeStore.MarkPrizePaid(PrizeMark(day));
+        }
+    }
+
+    public void ClosePopup()
+    {
+        if (closed)
+        {
+            return;
+        }
+        closed = true;
+        RewardPrizeToPlayer();
+        GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        var popups = PopupDisplayController;
+        if (mode == GameModeType.DailyChallengeBrainfreeze)
+        {
+            popups?.CloseAllPopups();
+            FindLoader()?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
+            return;
+        }
+        if ((day?.NumberOfLevelsCompleted ?? 0) >= DailyChallengeMonthRepair.LevelsPerDay)
+        {
+            GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+            popups?.CloseAllPopups();
+            popups?.ShowPopup(DailyChallengePopupTemplates.Completed, false);
+            return;
+        }
+        CloseOverlay();
+    }
+
+    private void CloseOverlay()
+    {
+        var popups = PopupDisplayController;
+        popups?.CloseAllPopups();
+        popups?.InvokePopUpClosedEvent();
+        LevelPassOverlayClosed?.Invoke();
+    }
+
+    private static SceneLoader? FindLoader() => Spellwheel.Engine.EngineRuntime.Current.AllObjects()
+        .Select(o => o.GetComponent<SceneLoader>()).FirstOrDefault(l => l != null);
+
+    protected override void OnDestroy()
+    {
+        // A way out that skipped the buttons (the screen went away) still pays.
+        RewardPrizeToPlayer();
+        if (AnimationEvents != null)
+        {
+            AnimationEvents.PassScreensPlayParticles -= PlayParticles;
+            AnimationEvents.PassElementsAnimationAnimationFinished -= ElementsAnimationFinished;
+        }
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
+            GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The two free spins of the day. The popup says the spins were received, so they are added on
+/// whichever way out the player takes (claim or close), once.
+/// </summary>
+public sealed class DailySpinPopupManager : GamePopup
+{
+    public const int NumberOfFreeDailySpins = 2;
+
+    public Label? DescriptionText;
+
+    private bool spinsAdded;
+
+    public event Action? DailySpinsClosed;
+
+    public bool SpinsAdded => spinsAdded;
+
+    protected override void Start()
+    {
+        UserCacheManager.SetNewDailySpinClaimDate();
+        UserCacheManager.SetRewardDate();
+        DescriptionText?.SetText("You just received <color=#F2693B>" + NumberOfFreeDailySpins + " new daily spins.</color> Good luck in the Lucky Wheel.");
+    }
+
+    private void AddSpins()
+    {
+        if (spinsAdded)
+        {
+            return;
+        }
+        spinsAdded = true;
+        UserCacheManager.AddSpins(NumberOfFreeDailySpins);
+        WalletChange.WinSpins.Record(NumberOfFreeDailySpins);
+    }
+
+    public void OnClaimButtonClicked()
+    {
+        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyspins_claimed", "", 0);
+        AddSpins();
+        var loader = DailyChallengeCompletedPopupManager.Loader();
+        HandlePopupCloseButton();
+        DailySpinsClosed?.Invoke();
+        if (loader != null && loader.GameObject.Scene?.Name != nameof(SceneLoader.Scene.WheelScreen))
+        {
+            loader.LoadSceneWithTransitionScreen(SceneLoader.Scene.WheelScreen);
+        }
+    }
+
+    public void OnCloseButtonClicked()
+    {
+        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyspins_abandoned", "", 0);
+        AddSpins();
+        HandlePopupCloseButton();
+        DailySpinsClosed?.Invoke();
+    }
+
+    public override void OnBackPressed() => OnCloseButtonClicked();
+
+    protected override void OnDestroy() => AddSpins();
+}

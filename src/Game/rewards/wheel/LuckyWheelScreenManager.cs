@@ -1,0 +1,308 @@
+using System.Collections;
+using System.Globalization;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The lucky wheel screen: spends a spin on each throw of the wheel, pays the slice the pointer
+/// stops on, and offers two free spins a day. A spin is spent when the wheel is thrown and its prize
+/// is settled when the wheel stops, so leaving during the reveal neither refunds nor loses anything.
+/// </summary>
+public sealed class LuckyWheelScreenManager : BaseSceneManager
+{
+    public const float DelayBetweenWheelStopAndPrizeRevealInSeconds = 4f;
+
+    public PrizeWheelView? Wheel;
+    public GameObject? WheelLayout;
+    public GameObject? WonLayout;
+    public Label? WonTitle;
+    public Label? WonAmountText;
+    public Label? WonIcon;
+    public Label? WonJackpotHintsText;
+    public GameObject? SpinsTextLayout;
+    public Label? SpinsText;
+    public GameObject? CountdownLayout;
+    public Label? CountdownText;
+    public Button? SpinButton;
+    public GameObject? SpinButtonDisabled;
+    public Label? DisabledCountdownText;
+    public Label? CoinsText;
+    public Label? CoinsWonText;
+    public ConfettiBurstAnimator? Confetti;
+    public CoinsWonAnimationEvents? CoinsAnimation;
+
+    private List<LuckyWheelSlice> slices = new();
+    private LuckyWheelSlice? wonSlice;
+    private bool dailySpinPopupShown;
+
+    public int NumberOfSpins { get; private set; }
+
+    /// <summary>Raised when a prize has been paid (after the reveal delay), with the slice.</summary>
+    public event Action<LuckyWheelSlice>? PrizeWon;
+
+    public IReadOnlyList<LuckyWheelSlice> Slices => slices;
+
+    protected override void Start()
+    {
+        StartBase();
+        DecideDailyPrizesEligibility();
+        GameManager.Instance.LevelManager.CoinsChanged += ShowCurrentNumberOfCoins;
+        if (Wheel != null)
+        {
+            Wheel.Rig.Motion.WheelStopped += HandleWheelStopped;
+            Wheel.Rig.Motion.SliceEntered += HandleTick;
+        }
+        ShowCurrentNumberOfCoins();
+        NumberOfSpins = UserCacheManager.GetSpins();
+        InitializeWheel();
+        UpdateUiBasedOnSpins();
+        ShowTimer();
+    }
+
+    /// <summary>A fresh prize list: slice 6 is the jackpot only 48 hours or more after the last one.</summary>
+    public void InitializeWheel()
+    {
+        var last = UserCacheManager.GetLastJackpotWonDate();
+        slices = WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(DailyChallengeClock.Now(), last == DateTime.MinValue ? null : last));
+        Wheel?.SetSlices(slices);
+    }
+
+    public void OnSpinButtonClicked()
+    {
+        if (Wheel == null || Wheel.Rig.Motion.IsSpinning || NumberOfSpins < 1 || WonLayout is { ActiveSelf: true })
+        {
+            return;
+        }
+        if (SpinButton != null)
+        {
+            SpinButton.Interactable = false;
+        }
+        if (!Wheel.Rig.Motion.StartWheelRotation())
+        {
+            return;
+        }
+        DecreaseNumberOfSpins();
+        Wheel.Lights.StartLightBulbsAnimations();
+        GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
+    }
+
+    /// <summary>One spin less, on the screen and in the wallet, with its ledger entry.</summary>
+    private void DecreaseNumberOfSpins()
+    {
+        NumberOfSpins = Math.Max(0, NumberOfSpins - 1);
+        UserCacheManager.SubtractSpins(1);
+        WalletChange.UseSpins.Record(1);
+        SpinsText?.SetText("Spins available: " + NumberOfSpins);
+    }
+
+    private void HandleTick(int slice)
+    {
+        if (Wheel != null && Wheel.Rig.Motion.IsSpinning)
+        {
+            GameManager.Instance.Audio.PlaySound(GameSounds.Select, 0.12f);
+        }
+    }
+
+    private void HandleWheelStopped(int slice)
+    {
+        Wheel?.Lights.StopLightBulbsAnimations();
+        Confetti?.StartConfettiBurst();
+        GameManager.Instance.Audio.PlaySound(GameSounds.Right, 0.3f);
+        var prize = slices[Math.Clamp(slice, 0, slices.Count - 1)];
+        wonSlice = prize;
+        PayPrize(prize);
+        if (slice < (Wheel?.SliceViews.Count ?? 0))
+        {
+            Wheel!.SliceViews[slice].StartSliceAnimation();
+        }
+        StartCoroutine(RevealPrize(prize));
+    }
+
+    /// <summary>Adds the prize to the wallet with its ledger entries; a jackpot also starts its 48 hours.</summary>
+    private static void PayPrize(LuckyWheelSlice prize)
+    {
+        switch (prize.Type)
+        {
+            case LuckyWheelSliceType.Coins:
+                UserCacheManager.AddCoins(prize.CoinsNumber, false, true);
+                WalletChange.WinCoins.Record(prize.CoinsNumber);
+                break;
+            case LuckyWheelSliceType.Hints:
+                UserCacheManager.AddHints(prize.HintsNumber);
+                WalletChange.WinHints.Record(prize.HintsNumber);
+                break;
+            default:
+                UserCacheManager.AddCoins(prize.CoinsNumber, false, true);
+                WalletChange.WinCoins.Record(prize.CoinsNumber);
+                UserCacheManager.AddHints(prize.HintsNumber);
+                WalletChange.WinHints.Record(prize.HintsNumber);
+                UserCacheManager.SetNewJackpotWonDate();
+                break;
+        }
+    }
+
+    private IEnumerator RevealPrize(LuckyWheelSlice prize)
+    {
+        yield return Wait.Seconds(DelayBetweenWheelStopAndPrizeRevealInSeconds);
+        HandlePrizeWon(prize);
+    }
+
+    private void HandlePrizeWon(LuckyWheelSlice prize)
+    {
+        WheelLayout?.SetActive(false);
+        WonLayout?.SetActive(true);
+        SpinsTextLayout?.SetActive(false);
+        SpinButton?.GameObject.SetActive(false);
+        SpinButtonDisabled?.SetActive(false);
+        switch (prize.Type)
+        {
+            case LuckyWheelSliceType.Coins:
+                WonTitle?.SetText("You won coins!");
+                WonIcon?.SetText(GameIcons.Coins);
+                WonAmountText?.SetText("+" + prize.CoinsNumber.ToString(CultureInfo.InvariantCulture));
+                WonJackpotHintsText?.GameObject.SetActive(false);
+                break;
+            case LuckyWheelSliceType.Hints:
+                WonTitle?.SetText("You won hints!");
+                WonIcon?.SetText(GameIcons.Bulb);
+                WonAmountText?.SetText("+" + prize.HintsNumber.ToString(CultureInfo.InvariantCulture) + (prize.HintsNumber == 1 ? " hint" : " hints"));
+                WonJackpotHintsText?.GameObject.SetActive(false);
+                break;
+            default:
+                WonTitle?.SetText("JACKPOT!");
+                WonIcon?.SetText(GameIcons.Trophy);
+                WonAmountText?.SetText("+" + prize.CoinsNumber.ToString(CultureInfo.InvariantCulture) + " coins");
+                WonJackpotHintsText?.GameObject.SetActive(true);
+                WonJackpotHintsText?.SetText("+" + prize.HintsNumber.ToString(CultureInfo.InvariantCulture) + " hints");
+                break;
+        }
+        Confetti?.StartConfettiBurst();
+        if (prize.CoinsNumber > 0)
+        {
+            CoinsWonText?.SetText("+" + prize.CoinsNumber.ToString(CultureInfo.InvariantCulture));
+            StartCoinsAnimation(prize.CoinsNumber);
+        }
+        else
+        {
+            ShowCurrentNumberOfCoins();
+        }
+        PrizeWon?.Invoke(prize);
+        if (SpinButton != null)
+        {
+            SpinButton.Interactable = true;
+        }
+    }
+
+    /// <summary>Ten coins fly from the prize to the counter while it counts up to the new total.</summary>
+    private void StartCoinsAnimation(int coins)
+    {
+        if (CoinsAnimation == null)
+        {
+            ShowCurrentNumberOfCoins();
+            return;
+        }
+        CoinsAnimation.PrepareCoinsIcon(10);
+        CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+        CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(coins);
+    }
+
+    public void OnContinueButtonClicked()
+    {
+        CoinsWonText?.SetText("");
+        ShowCurrentNumberOfCoins();
+        wonSlice = null;
+        WheelLayout?.SetActive(true);
+        WonLayout?.SetActive(false);
+        InitializeWheel();
+        UpdateUiBasedOnSpins();
+    }
+
+    public void OnHomeButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
+
+    public void UpdateUiBasedOnSpins()
+    {
+        var has = NumberOfSpins >= 1;
+        SpinsTextLayout?.SetActive(has);
+        SpinsText?.SetText("Spins available: " + NumberOfSpins);
+        CountdownLayout?.SetActive(!has);
+        SpinButton?.GameObject.SetActive(has);
+        SpinButtonDisabled?.SetActive(!has);
+        if (SpinButton != null)
+        {
+            SpinButton.Interactable = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        ShowTimer();
+    }
+
+    /// <summary>The daily free spins: the popup once 24 hours have passed since the last, otherwise the time left.</summary>
+    public void ShowTimer()
+    {
+        var left = TimeUntilDailySpins();
+        var text = global::Spellwheel.Game.CountdownText.Format(left);
+        CountdownText?.SetText("Free spins in " + text);
+        DisabledCountdownText?.SetText(text);
+        if (left <= TimeSpan.Zero && !dailySpinPopupShown && !IsThereAnyPopupAlreadyActive() && (Wheel == null || !Wheel.Rig.Motion.IsSpinning))
+        {
+            ShowDailySpinPopup();
+        }
+    }
+
+    public static TimeSpan TimeUntilDailySpins()
+    {
+        if (!UserCacheManager.HasUserEverReceivedDailySpin())
+        {
+            return TimeSpan.Zero;
+        }
+        var next = UserCacheManager.GetLastDailySpinClaimedDate().AddDays(1);
+        var left = next - DailyChallengeClock.Now();
+        // A clock set back a long way would otherwise hold the spins for days.
+        return left > TimeSpan.FromDays(1) ? TimeSpan.FromDays(1) : left;
+    }
+
+    public DailySpinPopupManager? ShowDailySpinPopup()
+    {
+        dailySpinPopupShown = true;
+        var popup = PopupDisplayController?.ShowPopup(WheelPopupTemplates.DailySpin, false) as DailySpinPopupManager;
+        if (popup != null)
+        {
+            popup.DailySpinsClosed += HandleDailySpinsClosed;
+        }
+        return popup;
+    }
+
+    private void HandleDailySpinsClosed()
+    {
+        dailySpinPopupShown = false;
+        NumberOfSpins = UserCacheManager.GetSpins();
+        if (WonLayout is not { ActiveSelf: true })
+        {
+            UpdateUiBasedOnSpins();
+        }
+    }
+
+    public void ShowCurrentNumberOfCoins() => CoinsText?.SetText(UserCacheManager.GetCoins().ToString(CultureInfo.InvariantCulture));
+
+    public void OnDisabledSpinTapped() =>
+        ShowError("No spins left. Two free spins arrive every day: the next in " + global::Spellwheel.Game.CountdownText.Format(TimeUntilDailySpins()) + ".");
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.LevelManager.CoinsChanged -= ShowCurrentNumberOfCoins;
+        }
+        if (Wheel != null)
+        {
+            Wheel.Rig.Motion.WheelStopped -= HandleWheelStopped;
+            Wheel.Rig.Motion.SliceEntered -= HandleTick;
+        }
+        DestroyBase();
+    }
+}

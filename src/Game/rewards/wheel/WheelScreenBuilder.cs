@@ -1,0 +1,71 @@
+using System.Numerics;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>Lays out the lucky wheel screen: the wheel, the spins left with the spin button, and the won-prize card.</summary>
+public static class WheelScreenBuilder
+{
+    private const float W = 1080;
+
+    public static void Build()
+    {
+        var setup = ScreenSetup.Create();
+        var manager = setup.AddManager<LuckyWheelScreenManager>();
+        var c = setup.Content;
+        UiKit.RoundButton(c, "HomeButton", GameIcons.Back, 100, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, manager.OnHomeButtonClicked);
+        UiKit.Text(c, "Title", "Lucky Wheel", 72, GameTheme.Paper, W / 2, 120, 560, 110);
+        manager.CoinsText = DailyChallengeViews.CoinsPill(c, W - 170, 120);
+        manager.CoinsWonText = UiKit.Text(c, "CoinsWonText", "", 44, GameTheme.Gold, W - 170, 200, 260, 60);
+
+        var wheelLayout = UiKit.Stretch("WheelLayout", c);
+        manager.WheelLayout = wheelLayout;
+        manager.Wheel = PrizeWheelView.Build(wheelLayout, W / 2, 840, 880, WheelParameters.LuckyWheel, hintsWithWord: true);
+
+        var spins = UiKit.Panel(c, "SpinsTextLayout", W / 2, 1420, 560, 96, new Color(20, 16, 60, 150), 48, shadow: false);
+        manager.SpinsTextLayout = spins.GameObject;
+        UiKit.Icon(spins.GameObject, "Icon", GameIcons.Wheel, 52, GameTheme.Gold, 70, 48);
+        manager.SpinsText = UiKit.Text(spins.GameObject, "SpinsText", "", 44, GameTheme.Paper, 310, 48, 420, 70);
+
+        var countdown = UiKit.Panel(c, "CountdownLayout", W / 2, 1420, 620, 96, new Color(20, 16, 60, 150), 48, shadow: false);
+        manager.CountdownLayout = countdown.GameObject;
+        manager.CountdownText = UiKit.FillText(countdown.GameObject, "CountdownText", "", 42, GameTheme.Paper);
+        countdown.GameObject.SetActive(false);
+
+        manager.SpinButton = UiKit.Button(c, "SpinButton", "SPIN", W / 2, 1600, 600, 170, GameTheme.Berry, GameTheme.BerryDeep, manager.OnSpinButtonClicked, GameIcons.Wheel, 72);
+        var disabledButton = UiKit.Button(c, "SpinButtonDisabled", "", W / 2, 1600, 600, 170, new Color(120, 114, 150), new Color(80, 76, 110), manager.OnDisabledSpinTapped);
+        var caption = UiKit.Text(disabledButton.GameObject, "Caption", "Next free spins", 40, new Color(230, 228, 240), 300, 55, 520, 56);
+        caption.GameObject.SetActive(true);
+        manager.DisabledCountdownText = UiKit.Text(disabledButton.GameObject, "Countdown", "", 56, GameTheme.Paper, 300, 112, 520, 70);
+        manager.SpinButtonDisabled = disabledButton.GameObject;
+        disabledButton.GameObject.SetActive(false);
+
+        BuildWonLayout(c, manager);
+        var confetti = PassOverlayParts.Confetti(c);
+        confetti.GameObject.Transform.PlaceCentered(W / 2, 700, 200, 40);
+        manager.Confetti = confetti;
+    }
+
+    private static void BuildWonLayout(GameObject parent, LuckyWheelScreenManager manager)
+    {
+        var won = UiKit.Stretch("WonLayout", parent);
+        manager.WonLayout = won;
+        UiKit.Disc(won, "Glow", new Vector2(W / 2, 780), 820, new Color(255, 214, 120, 40));
+        var card = UiKit.Panel(won, "WonCard", W / 2, 800, 860, 780, GameTheme.Paper, 64);
+        var o = card.GameObject;
+        manager.WonTitle = UiKit.Text(o, "WonTitle", "", 76, GameTheme.Berry, 430, 110, 760, 110);
+        UiKit.Disc(o, "IconDisc", new Vector2(430, 340), 300, new Color(255, 236, 180));
+        manager.WonIcon = UiKit.Icon(o, "WonIcon", GameIcons.Coins, 170, GameTheme.AccentDeep, 430, 340);
+        manager.WonAmountText = UiKit.Text(o, "WonAmountText", "", 96, GameTheme.Ink, 430, 580, 760, 120);
+        manager.WonJackpotHintsText = UiKit.Text(o, "WonJackpotHintsText", "", 64, GameTheme.InkSoft, 430, 680, 760, 90);
+        UiKit.Button(won, "ContinueButton", "Continue", W / 2, 1330, 560, 150, GameTheme.Mint, GameTheme.MintDeep, manager.OnContinueButtonClicked);
+        var coinsLayer = UiKit.Stretch("FlyingCoins", parent);
+        var coins = parent.AddComponent<CoinsWonAnimationEvents>();
+        coins.CoinsRoot = coinsLayer;
+        coins.OriginalCoinIcon = manager.WonIcon.GameObject;
+        manager.CoinsAnimation = coins;
+        won.SetActive(false);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Text.Json;
+using static Spellwheel.EndToEnd.Tests.LevelScreenWindowTests;
+
+namespace Spellwheel.EndToEnd.Tests;
+
+/// <summary>
+/// The daily challenge calendar and the lucky wheel in a real window, reached by real clicks: a
+/// player at chapter 3 opens the calendar, then the wheel, takes the day's free spins and spins.
+/// Screenshots are kept for a person to look at.
+/// </summary>
+public class DailyAndWheelWindowTests
+{
+    private const string Player = "e2e-player";
+
+    /// <summary>A returning player: terms accepted, at the first level of chapter 3.</summary>
+    private static string PreparedData(string dir)
+    {
+        var data = System.IO.Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(System.IO.Path.Combine(data, "settings.json"),
+            "{\"USER_ID\":{\"s\":\"" + Player + "\"},\"PRIVACY_TERMS_STATUS\":{\"i\":1}}");
+        foreach (var key in new[] { "currentLevel", "HighestLevelProgress" })
+        {
+            File.WriteAllText(System.IO.Path.Combine(data, key + Player), "{\"t\":\"int\",\"v\":45}");
+        }
+        // Today's new-challenge greeting already seen, so no popup stands between the home and its buttons.
+        var today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(System.IO.Path.Combine(data, "newDailyChallengeSeenForDate" + today + Player), "{\"t\":\"bool\",\"v\":true}");
+        return data;
+    }
+
+    [Fact]
+    public void The_calendar_and_the_lucky_wheel_mid_spin_and_stopped_in_a_real_window()
+    {
+        var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
+        if (missing.Count > 0)
+        {
+            Console.WriteLine("Skipped: the daily and wheel window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
+            return;
+        }
+        var dir = DesktopProcess.TempDir();
+        var dump = System.IO.Path.Combine(dir, "dump.json");
+        using var display = VirtualDisplay.Start();
+        using var game = Start(display.Name, "--data-dir", PreparedData(dir), "--ui-dump", dump, "--window", "540x960",
+            "--server", "offline", "--seed", "5", "--exit-after", "60");
+        var shots = WindowTests.ShotsFolder;
+        Directory.CreateDirectory(shots);
+        try
+        {
+            var window = WaitFor(() => Run(display.Name, "xdotool", "search", "--name", "^Spellwheel$").Split('\n').FirstOrDefault(l => l.Length > 0), 20, "the window");
+            WaitForScene(dump, "HomeScreen", 25);
+            Thread.Sleep(2500);
+            Click(display.Name, window, Center(Object(Dump(dump), "/Canvas/Content/DailyChallengeButton")));
+            var calendar = WaitForScene(dump, "DailyChallengeScreen", 10);
+            Thread.Sleep(2000);
+            calendar = Dump(dump);
+            var days = Objects(calendar).Count(o => PathOf(o).Contains("/DaysContentRoot/Day", StringComparison.Ordinal) && PathOf(o).EndsWith("/DayNumberText", StringComparison.Ordinal));
+            Assert.InRange(days, 28, 31);
+            Capture(display.Name, window, System.IO.Path.Combine(shots, "DailyChallengeScreen.png"));
+
+            Click(display.Name, window, Center(Object(calendar, "/Canvas/Content/BackButton")));
+            WaitForScene(dump, "HomeScreen", 10);
+            Thread.Sleep(1500);
+            Click(display.Name, window, Center(Object(Dump(dump), "/Canvas/Content/LuckyWheelButton")));
+            WaitForScene(dump, "WheelScreen", 10);
+            Thread.Sleep(2000);
+            Capture(display.Name, window, System.IO.Path.Combine(shots, "WheelScreen-daily-spins.png"));
+            Click(display.Name, window, Center(Object(Dump(dump), "/DailySpinPopup/Card/ClaimButton")));
+            Thread.Sleep(2000);
+            var wheel = Dump(dump);
+            Assert.Contains(Objects(wheel), o => o.TryGetProperty("text", out var t) && t.GetString() == "Spins available: 2");
+            Click(display.Name, window, Center(Object(wheel, "/Canvas/Content/SpinButton")));
+            Thread.Sleep(2000);
+            Capture(display.Name, window, System.IO.Path.Combine(shots, "WheelScreen-mid-spin.png"));
+            Thread.Sleep(8000);
+            Capture(display.Name, window, System.IO.Path.Combine(shots, "WheelScreen-stopped.png"));
+            Thread.Sleep(4500);
+            var won = Dump(dump);
+            Assert.Contains(Objects(won), o => PathOf(o).EndsWith("/WonLayout/ContinueButton", StringComparison.Ordinal));
+            Capture(display.Name, window, System.IO.Path.Combine(shots, "WheelScreen-prize.png"));
+            foreach (var png in new[] { "DailyChallengeScreen", "WheelScreen-mid-spin", "WheelScreen-stopped", "WheelScreen-prize" })
+            {
+                Assert.True(new FileInfo(System.IO.Path.Combine(shots, png + ".png")).Length > 10_000, png + " looks empty");
+            }
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+}

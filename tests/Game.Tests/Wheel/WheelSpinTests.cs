@@ -1,0 +1,109 @@
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform.Headless;
+
+namespace Spellwheel.Game.Tests.Wheel;
+
+/// <summary>Many spins of the real wheel rig on the engine's physics, one fixed step per frame.</summary>
+public class WheelSpinTests
+{
+    internal sealed class SpinWorld : IDisposable
+    {
+        public SpinWorld(WheelParameters parameters, int seed)
+        {
+            Runtime = new EngineRuntime(new HeadlessPlatform(new HeadlessPlatformOptions { FrameStep = 0.02f }), seed: seed);
+            var root = new GameObject("Canvas");
+            root.Transform.Stretch();
+            Rig = PrizeWheelRig.Build(root, 540, 900, 800, 8, parameters);
+            Rig.Motion.WheelStopped += s => Stopped = s;
+            Runtime.Tick();
+        }
+
+        public EngineRuntime Runtime { get; }
+
+        public PrizeWheelRig Rig { get; }
+
+        public int? Stopped { get; private set; }
+
+        /// <summary>Spins once and returns the prize slice and the frames the spin took.</summary>
+        public (int Slice, int Frames) Spin()
+        {
+            Stopped = null;
+            Assert.True(Rig.Motion.StartWheelRotation());
+            var frames = 0;
+            while (Stopped == null)
+            {
+                Runtime.Tick();
+                if (++frames > 5000)
+                {
+                    throw new InvalidOperationException("the wheel never stopped");
+                }
+            }
+            return (Stopped.Value, frames);
+        }
+
+        public void Dispose() => Runtime.Dispose();
+    }
+
+    public static TheoryData<string> Wheels => new() { "lucky", "dailyRewards" };
+
+    private static WheelParameters ParametersOf(string wheel) => wheel == "lucky" ? WheelParameters.LuckyWheel : WheelParameters.DailyRewardsWheel;
+
+    [Theory]
+    [MemberData(nameof(Wheels))]
+    public void Ten_thousand_spins_land_on_each_slice_about_equally_and_the_prize_is_the_slice_under_the_pointer(string wheel)
+    {
+        using var world = new SpinWorld(ParametersOf(wheel), seed: 42);
+        var counts = new int[8];
+        const int spins = 10_000;
+        for (var i = 0; i < spins; i++)
+        {
+            var (slice, _) = world.Spin();
+            Assert.True(world.Rig.Motion.SliceUnderPointer(8) == slice, $"spin {i}: angle {world.Rig.Motion.Angle} slice {slice}");
+            counts[slice]++;
+        }
+        // Each throw turns the wheel through several full turns with a spread of more than a turn, so
+        // the resting angle is spread evenly and every slice, all of equal width, gets an eighth.
+        foreach (var c in counts)
+        {
+            Assert.InRange(c / (double)spins, 0.125 - 0.02, 0.125 + 0.02);
+        }
+    }
+
+    [Fact]
+    public void Over_ten_thousand_hourly_spins_the_jackpot_never_comes_within_48_hours_of_the_last()
+    {
+        using var world = new SpinWorld(WheelParameters.LuckyWheel, seed: 7);
+        var now = new DateTime(2024, 3, 4, 10, 0, 0);
+        DateTime? last = null;
+        var jackpots = new List<DateTime>();
+        for (var i = 0; i < 10_000; i++, now = now.AddHours(1))
+        {
+            var slices = WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(now, last));
+            var (slice, _) = world.Spin();
+            if (slices[slice].Type == LuckyWheelSliceType.Jackpot)
+            {
+                Assert.True(last == null || now - last.Value >= TimeSpan.FromHours(48), $"a jackpot at {now} only {now - last} after the last");
+                last = now;
+                jackpots.Add(now);
+            }
+            else if (slice == WheelPrizes.JackpotSlice)
+            {
+                Assert.Equal((LuckyWheelSliceType.Hints, 5), (slices[slice].Type, slices[slice].HintsNumber));
+            }
+        }
+        Assert.InRange(jackpots.Count, 50, 10_000 / 48);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(47.99, false)]
+    [InlineData(48, true)]
+    public void The_jackpot_slice_returns_48_hours_after_a_jackpot(double hoursAfter, bool jackpot)
+    {
+        var won = new DateTime(2024, 3, 4, 10, 0, 0); // a Monday: back on Wednesday at 10:00
+        var slices = WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(won.AddHours(hoursAfter), won));
+        Assert.Equal(jackpot ? LuckyWheelSliceType.Jackpot : LuckyWheelSliceType.Hints, slices[6].Type);
+        Assert.Equal(LuckyWheelSliceType.Jackpot, WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(won, null))[6].Type);
+    }
+}
