@@ -1,6 +1,5 @@
-using Spellwheel.Game.Tests.TestSupport;
-
 using System.Text;
+using Spellwheel.Game.Tests.TestSupport;
 
 namespace Spellwheel.Game.Tests.Data;
 

@@ -13,7 +13,8 @@ public partial class Initial : Migration
     {
         migrationBuilder.CreateTable(
             name: "Devices",
-            columns: table => new {
+            columns: table => new
+            {
                 Uuid = table.Column<string>(type: "character varying(64)", maxLength: 64, nullable: false),
                 Version = table.Column<string>(type: "character varying(32)", maxLength: 32, nullable: false),
                 Platform = table.Column<string>(type: "character varying(16)", maxLength: 16, nullable: false),
@@ -29,7 +30,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "IdpAccounts",
-            columns: table => new {
+            columns: table => new
+            {
                 Subject = table.Column<string>(type: "character varying(40)", maxLength: 40, nullable: false),
                 NameKey = table.Column<string>(type: "character varying(64)", maxLength: 64, nullable: false),
                 DisplayName = table.Column<string>(type: "character varying(64)", maxLength: 64, nullable: false),
@@ -42,7 +44,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "Levels",
-            columns: table => new {
+            columns: table => new
+            {
                 Number = table.Column<int>(type: "integer", nullable: false),
                 Ordinal = table.Column<int>(type: "integer", nullable: false),
                 Chapter = table.Column<int>(type: "integer", nullable: false),
@@ -57,7 +60,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "Players",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<string>(type: "character varying(40)", maxLength: 40, nullable: false),
                 Provider = table.Column<string>(type: "character varying(20)", maxLength: 20, nullable: false),
                 Subject = table.Column<string>(type: "character varying(128)", maxLength: 128, nullable: false),
@@ -83,7 +87,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "RaceEvents",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<string>(type: "character varying(64)", maxLength: 64, nullable: false),
                 StartsAt = table.Column<long>(type: "bigint", nullable: false),
                 EndsAt = table.Column<long>(type: "bigint", nullable: false),
@@ -96,7 +101,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "RaceResults",
-            columns: table => new {
+            columns: table => new
+            {
                 EventId = table.Column<string>(type: "character varying(64)", maxLength: 64, nullable: false),
                 ParticipantKey = table.Column<string>(type: "character varying(80)", maxLength: 80, nullable: false),
                 GroupNumber = table.Column<int>(type: "integer", nullable: false),
@@ -114,7 +120,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "Secrets",
-            columns: table => new {
+            columns: table => new
+            {
                 Name = table.Column<string>(type: "character varying(40)", maxLength: 40, nullable: false),
                 Value = table.Column<string>(type: "text", nullable: false)
             },
@@ -125,7 +132,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "ExtraWords",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<long>(type: "bigint", nullable: false)
                     .Annotation("Npgsql:ValueGenerationStrategy", NpgsqlValueGenerationStrategy.IdentityByDefaultColumn),
                 PlayerId = table.Column<string>(type: "character varying(40)", maxLength: 40, nullable: false),
@@ -146,7 +154,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "Ledger",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<long>(type: "bigint", nullable: false)
                     .Annotation("Npgsql:ValueGenerationStrategy", NpgsqlValueGenerationStrategy.IdentityByDefaultColumn),
                 PlayerId = table.Column<string>(type: "character varying(40)", maxLength: 40, nullable: false),
@@ -172,7 +181,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "RefreshTokens",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<long>(type: "bigint", nullable: false)
                     .Annotation("Npgsql:ValueGenerationStrategy", NpgsqlValueGenerationStrategy.IdentityByDefaultColumn),
                 PlayerId = table.Column<string>(type: "character varying(40)", maxLength: 40, nullable: false),
@@ -197,7 +207,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "RaceParticipants",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<long>(type: "bigint", nullable: false)
                     .Annotation("Npgsql:ValueGenerationStrategy", NpgsqlValueGenerationStrategy.IdentityByDefaultColumn),
                 EventId = table.Column<string>(type: "character varying(64)", maxLength: 64, nullable: false),

@@ -12,7 +12,8 @@ public partial class Initial : Migration
     {
         migrationBuilder.CreateTable(
             name: "Devices",
-            columns: table => new {
+            columns: table => new
+            {
                 Uuid = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
                 Version = table.Column<string>(type: "TEXT", maxLength: 32, nullable: false),
                 Platform = table.Column<string>(type: "TEXT", maxLength: 16, nullable: false),
@@ -28,7 +29,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "IdpAccounts",
-            columns: table => new {
+            columns: table => new
+            {
                 Subject = table.Column<string>(type: "TEXT", maxLength: 40, nullable: false),
                 NameKey = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
                 DisplayName = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
@@ -41,7 +43,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "Levels",
-            columns: table => new {
+            columns: table => new
+            {
                 Number = table.Column<int>(type: "INTEGER", nullable: false),
                 Ordinal = table.Column<int>(type: "INTEGER", nullable: false),
                 Chapter = table.Column<int>(type: "INTEGER", nullable: false),
@@ -56,7 +59,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "Players",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<string>(type: "TEXT", maxLength: 40, nullable: false),
                 Provider = table.Column<string>(type: "TEXT", maxLength: 20, nullable: false),
                 Subject = table.Column<string>(type: "TEXT", maxLength: 128, nullable: false),
@@ -82,7 +86,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "RaceEvents",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
                 StartsAt = table.Column<long>(type: "INTEGER", nullable: false),
                 EndsAt = table.Column<long>(type: "INTEGER", nullable: false),
@@ -95,7 +100,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "RaceResults",
-            columns: table => new {
+            columns: table => new
+            {
                 EventId = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),
                 ParticipantKey = table.Column<string>(type: "TEXT", maxLength: 80, nullable: false),
                 GroupNumber = table.Column<int>(type: "INTEGER", nullable: false),
@@ -113,7 +119,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "Secrets",
-            columns: table => new {
+            columns: table => new
+            {
                 Name = table.Column<string>(type: "TEXT", maxLength: 40, nullable: false),
                 Value = table.Column<string>(type: "TEXT", nullable: false)
             },
@@ -124,7 +131,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "ExtraWords",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<long>(type: "INTEGER", nullable: false)
                     .Annotation("Sqlite:Autoincrement", true),
                 PlayerId = table.Column<string>(type: "TEXT", maxLength: 40, nullable: false),
@@ -145,7 +153,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "Ledger",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<long>(type: "INTEGER", nullable: false)
                     .Annotation("Sqlite:Autoincrement", true),
                 PlayerId = table.Column<string>(type: "TEXT", maxLength: 40, nullable: false),
@@ -171,7 +180,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "RefreshTokens",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<long>(type: "INTEGER", nullable: false)
                     .Annotation("Sqlite:Autoincrement", true),
                 PlayerId = table.Column<string>(type: "TEXT", maxLength: 40, nullable: false),
@@ -196,7 +206,8 @@ public partial class Initial : Migration
 
         migrationBuilder.CreateTable(
             name: "RaceParticipants",
-            columns: table => new {
+            columns: table => new
+            {
                 Id = table.Column<long>(type: "INTEGER", nullable: false)
                     .Annotation("Sqlite:Autoincrement", true),
                 EventId = table.Column<string>(type: "TEXT", maxLength: 64, nullable: false),

@@ -1,0 +1,181 @@
+using Spellwheel.Engine;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The race's conversations with the server and what they change in the stored state: finding a
+/// running race, joining it, taking in its progress, and the prizes (chests and the final prize).
+/// Screens call these and show the result; nothing here draws.
+/// </summary>
+public static class SorvelRaceManager
+{
+    /// <summary>Raised after a progress answer has been stored (the views refresh from the store).</summary>
+    public static event Action? ProgressStored;
+
+    /// <summary>Asks for the running race; an announced race's dates are stored (not its id) and handed on.</summary>
+    public static void DiscoverActiveEvent(Action<GetActiveeventResponse> announced)
+    {
+        APIManager.Instance.GetActiveEvent(answer =>
+        {
+            if (!TryTakeDates(answer, out var start, out var end))
+            {
+                return;
+            }
+            SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(start);
+            SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(end);
+            announced(answer);
+        });
+    }
+
+    /// <summary>Adopts an announced race without the join step (a signed-in player on the home screen).</summary>
+    public static void DiscoverAndAdopt(Action<EventDetailsModel>? adopted, Action? failed)
+    {
+        APIManager.Instance.GetActiveEvent(answer =>
+        {
+            if (!TryTakeDates(answer, out var start, out var end))
+            {
+                return;
+            }
+            StoreJoinedRace(answer.eventId);
+            SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(start);
+            SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(end);
+            GetSorvelRaceEventProgress(answer.eventId, adopted, failed);
+        });
+    }
+
+    private static bool TryTakeDates(GetActiveeventResponse? answer, out DateTime start, out DateTime end)
+    {
+        start = end = default;
+        if (answer == null || string.IsNullOrEmpty(answer.eventId))
+        {
+            return false;
+        }
+        if (!SorvelRaceProgressCacheManager.TryParseServerDate(answer.startDateTime, out start)
+            || !SorvelRaceProgressCacheManager.TryParseServerDate(answer.endDateTime, out end) || end <= start)
+        {
+            EngineLog.Error("[ERROR] The race answer has no usable dates; the race is ignored.");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Joins the announced race; true when the server seated the player.</summary>
+    public static void RegisterToSorvelRaceEvent(Action<bool> done)
+    {
+        var (userId, guestId) = APIManager.RaceIdentity();
+        APIManager.Instance.RegisterToSorvelRaceEvent(new EventRegistrationRequest { userId = userId, userGuestId = guestId }, answer =>
+        {
+            if (answer == null || answer.status != RegistrationStatus.SUCCESS || string.IsNullOrEmpty(answer.eventId))
+            {
+                done(false);
+                return;
+            }
+            StoreJoinedRace(answer.eventId);
+            done(true);
+        }, () => done(false));
+    }
+
+    /// <summary>
+    /// A new race starts from nothing; joining the race already stored (a repeated join, or the home
+    /// adopting it again) keeps its points, levels and claimed prize.
+    /// </summary>
+    private static void StoreJoinedRace(string eventId)
+    {
+        if (SorvelRaceProgressCacheManager.GetSorvelRaceEventId() != eventId)
+        {
+            SorvelRaceProgressCacheManager.ResetSorvelRaceProgress();
+            SorvelRaceProgressCacheManager.SaveParticipantsList(new());
+            SorvelRaceProgressCacheManager.SetSorvelRaceRewardWasClaimed(false);
+            SorvelRaceProgressCacheManager.SetSorvelRaceEventId(eventId);
+        }
+        SorvelRaceProgressCacheManager.SetSorvelRaceEventStatus(SorvelRaceProgressCacheManager.StatusInProgress);
+    }
+
+    /// <summary>Fetches the race's progress (the stored race when no id is given) and stores the group and status.</summary>
+    public static void GetSorvelRaceEventProgress(string eventId, Action<EventDetailsModel>? success, Action? failed)
+    {
+        var id = string.IsNullOrEmpty(eventId) ? SorvelRaceProgressCacheManager.GetSorvelRaceEventId() : eventId;
+        if (id.Length == 0)
+        {
+            failed?.Invoke();
+            return;
+        }
+        var (userId, guestId) = APIManager.RaceIdentity();
+        APIManager.Instance.GetEventProgress(new EventProgressRequest { userId = userId, userGuestId = guestId, eventId = id }, answer =>
+        {
+            if (answer == null)
+            {
+                failed?.Invoke();
+                return;
+            }
+            HandleEventProgressSuccess(answer);
+            success?.Invoke(answer);
+        }, () => failed?.Invoke());
+    }
+
+    /// <summary>Stores a progress answer: the player's group and points, the status and the dates.</summary>
+    public static void HandleEventProgressSuccess(EventDetailsModel answer)
+    {
+        RaceParticipants.SetEventParticipants(answer.participants);
+        if (answer.status is SorvelRaceProgressCacheManager.StatusInProgress or SorvelRaceProgressCacheManager.StatusEnded)
+        {
+            SorvelRaceProgressCacheManager.SetSorvelRaceEventStatus(answer.status);
+        }
+        if (SorvelRaceProgressCacheManager.TryParseServerDate(answer.endDateTime, out var end))
+        {
+            SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(end);
+        }
+        if (SorvelRaceProgressCacheManager.TryParseServerDate(answer.startDateTime, out var start))
+        {
+            SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(start);
+        }
+        ProgressStored?.Invoke();
+    }
+
+    /// <summary>
+    /// Counts a completed level for the race when one is in progress; returns the chest coins due at
+    /// this count (0 when no chest opens now or no race runs).
+    /// </summary>
+    public static int CountCompletedLevel()
+    {
+        if (!SorvelRaceProgressCacheManager.HasEventInProgress())
+        {
+            return 0;
+        }
+        return RaceRules.ChestCoins(SorvelRaceProgressCacheManager.AddSorvelRaceLevel());
+    }
+
+    /// <summary>Pays a chest's coins (the amount its overlay shows) and records the win.</summary>
+    public static void PayChest(int coins)
+    {
+        if (coins <= 0)
+        {
+            return;
+        }
+        UserCacheManager.addCoins(coins, false, true);
+        WalletChange.WinCoins.Record(coins);
+    }
+
+    /// <summary>The final prize can be claimed: the server has reported the race ended and it was not claimed yet.</summary>
+    public static bool FinalPrizeIsClaimable() =>
+        SorvelRaceProgressCacheManager.GetSorvelRaceEventId().Length > 0
+        && SorvelRaceProgressCacheManager.GetSorvelRaceEventStatus() == SorvelRaceProgressCacheManager.StatusEnded
+        && !SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed();
+
+    /// <summary>
+    /// Pays the final prize for the stored ranking once per race: the claimed mark is written before
+    /// anything is paid, so a second claim (another tap, another popup) finds it and pays nothing.
+    /// Returns the prize paid, or null when nothing was paid.
+    /// </summary>
+    public static (int coins, int hints, int picks)? ClaimFinalPrize()
+    {
+        if (!FinalPrizeIsClaimable())
+        {
+            return null;
+        }
+        SorvelRaceProgressCacheManager.SetSorvelRaceRewardWasClaimed(true);
+        var prize = RaceRules.FinalPrize(SorvelRaceProgressCacheManager.GetCurrentUserRanking());
+        RacePrizeLedger.Pay(prize);
+        return prize;
+    }
+}

@@ -1,0 +1,106 @@
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The invitation to a race that has just been announced: its countdown and the Go button that joins it.</summary>
+public partial class SorvelRaceStartedPopupManager : GamePopup
+{
+    public Label? TimerText;
+
+    public Button? GoButton;
+
+    public Label? GoButtonText;
+
+    public Label? StatusText;
+
+    private DateTime endDate;
+
+    private bool joining;
+
+    /// <summary>Raised once the popup has closed; true when the player joined the race.</summary>
+    public event Action<bool>? Closed;
+
+    protected override void Start() => setSorvelRaceEndDate();
+
+    public void setSorvelRaceEndDate()
+    {
+        endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
+        showSorvelRaceTimer();
+    }
+
+    public void showSorvelRaceTimer()
+    {
+        if (TimerText != null)
+        {
+            TimerText.Text = RaceRules.TimerText(SorvelRaceProgressCacheManager.Now(), endDate);
+        }
+    }
+
+    protected override void Update() => showSorvelRaceTimer();
+
+    public void OnGoButtonTapped()
+    {
+        if (joining)
+        {
+            return;
+        }
+        joining = true;
+        if (GoButton != null)
+        {
+            GoButton.Interactable = false;
+        }
+        if (GoButtonText != null)
+        {
+            GoButtonText.Text = "Joining…";
+        }
+        SorvelRaceManager.RegisterToSorvelRaceEvent(joined =>
+        {
+            if (joined)
+            {
+                HandleEventJoinSuccess();
+            }
+            else
+            {
+                HandleEventJoinFailed();
+            }
+        });
+    }
+
+    public void HandleEventJoinSuccess() => Finish(true);
+
+    /// <summary>The race could not be joined: said plainly, then the popup closes; the next level asks again.</summary>
+    public void HandleEventJoinFailed()
+    {
+        if (StatusText != null)
+        {
+            StatusText.Text = "Could not join the race right now. We will try again at your next level.";
+        }
+        Finish(false);
+    }
+
+    private void Finish(bool joined)
+    {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            Closed?.Invoke(joined);
+            return;
+        }
+        HandlePopupCloseButton();
+        InvokePopUpClosedEvent();
+        Closed?.Invoke(joined);
+    }
+
+    /// <summary>Closing without joining: the invitation comes back at a later level.</summary>
+    public void OnCloseButtonTapped()
+    {
+        if (joining)
+        {
+            return;
+        }
+        HandlePopupCloseButton();
+        InvokePopUpClosedEvent();
+        Closed?.Invoke(false);
+    }
+
+    public override void OnBackPressed() => OnCloseButtonTapped();
+}
