@@ -18,10 +18,14 @@ public abstract class ChestPrizeOverlayManager : GamePopup
     public GameObject? NormalChestObject;
     public GameObject? GoldChestObject;
     public GameObject? ChestObject;
+    public WordLockerMilestoneChestManager? NormalChest;
+    public WordLockerMilestoneChestManager? GoldChest;
     public Label? TapText;
     public CoinsWonAnimationEvents? coinsWonAnimation;
 
     public const int FlyingCoins = 10;
+
+    public const float PrizeRowY = 1220;
 
     /// <summary>Raised after the overlay has closed (the level screen then goes on to the level-finished overlay).</summary>
     public event Action? OverlayClosed;
@@ -53,6 +57,8 @@ public abstract class ChestPrizeOverlayManager : GamePopup
             HintsNumber.Text = "x" + RaceViews.Count(hints);
         }
         HintsLayout?.SetActive(hints > 0);
+        // A coins-only chest shows its one prize in the middle.
+        CoinsNumber?.GameObject.Parent?.Transform.PlaceCentered(hints > 0 ? 400 : 540, PrizeRowY, 250, 104);
         NormalChestObject?.SetActive(!gold);
         GoldChestObject?.SetActive(gold);
     }
@@ -67,7 +73,9 @@ public abstract class ChestPrizeOverlayManager : GamePopup
         }
         Paid = true;
         Pay();
+        (GoldChest is { GameObject.ActiveSelf: true } ? GoldChest : NormalChest)?.ShowChestOpenLayout();
         ShowCoinstoreLayout?.Invoke();
+        GameManager.Instance.LevelManager.triggerShowCoinstoreLayout();
         if (TapText != null)
         {
             TapText.Text = "";
@@ -94,6 +102,7 @@ public abstract class ChestPrizeOverlayManager : GamePopup
         });
         yield return Wait.Seconds(Math.Max(0, wait - 0.3f));
         HideCoinstoreLayout?.Invoke();
+        GameManager.Instance.LevelManager.triggerHideCoinstoreLayout();
         Close();
     }
 

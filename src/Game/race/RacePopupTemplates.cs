@@ -21,12 +21,12 @@ public static class RacePopupTemplates
 
     public static readonly PopupTemplate RaceStarted = new("SorvelRaceStartedPopup", parent =>
     {
-        var card = PopupTemplates.Card<SorvelRaceStartedPopupManager>(parent, "SorvelRaceStartedPopup", "Race started!", 1180, out var popup);
+        var card = PopupTemplates.Card<SorvelRaceStartedPopupManager>(parent, "SorvelRaceStartedPopup", "Race started!", 1200, out var popup);
         Close(card, popup.OnCloseButtonTapped);
         UiKit.Disc(card, "Glow", new System.Numerics.Vector2(W / 2f, 235), 230, new Color(255, 213, 74, 70));
         UiKit.Icon(card, "Trophy", GameIcons.Trophy, 150, GameTheme.Accent, W / 2f, 235);
         UiKit.Text(card, "Heading", "The Sorvel Race is on!", 56, GameTheme.Ink, W / 2f, 410, W - 120, 80);
-        Body(card, "Description", "Spell words with the medal letter to score points and race other players. Every level you finish fills the chest track!", 530, 170);
+        Body(card, "Description", "Spell words with the medal letter to score points against other players, and finish levels to open chests.", 530, 170);
         popup.TimerText = RaceViews.TimerPill(card, "TimerLayout", W / 2f, 690, 620, "Ends in");
         for (var i = 0; i < 3; i++)
         {
@@ -37,28 +37,36 @@ public static class RacePopupTemplates
             UiKit.Icon(card, "Coin" + milestone, GameIcons.Coins, 30, GameTheme.AccentDeep, x - 40, 968);
             UiKit.Text(card, "Coins" + milestone, RaceViews.Count(RaceRules.ChestCoins(milestone)), 34, GameTheme.Ink, x + 20, 968, 120, 44);
         }
-        popup.StatusText = UiKit.Text(card, "StatusText", "", 30, GameTheme.BerryDeep, W / 2f, 1022, W - 120, 44);
-        popup.GoButton = UiKit.Button(card, "GoButton", "JOIN THE RACE", W / 2f, 1100, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnGoButtonTapped, GameIcons.Flag, 52);
+        popup.StatusText = UiKit.Text(card, "StatusText", "", 30, GameTheme.BerryDeep, W / 2f, 1012, W - 120, 44);
+        popup.GoButton = UiKit.Button(card, "GoButton", "JOIN THE RACE", W / 2f, 1090, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnGoButtonTapped, GameIcons.Flag, 52);
         popup.GoButtonText = popup.GoButton.GameObject.Find("Caption")?.GetComponent<Label>();
         return popup;
     });
 
     public static readonly PopupTemplate RaceTutorial = new("RaceProgressOverlay", parent =>
     {
-        var card = PopupTemplates.Card<RaceProgressOverlayManager>(parent, "RaceProgressOverlay", "How to race", 1000, out var popup);
+        var card = PopupTemplates.Card<RaceProgressOverlayManager>(parent, "RaceProgressOverlay", "How to race", 860, out var popup);
+        var root = card.Parent!;
+        var dim = UiKit.Stretch("Dim", root);
+        card.SetAsLastSibling();
+        var dimImage = dim.AddComponent<Image>();
+        dimImage.Color = new Color(10, 12, 30, 150);
+        var dimTap = dim.AddComponent<Button>();
+        dimTap.TargetGraphic = dimImage;
+        dimTap.OnClick.AddListener(popup.OnTapped);
         var tap = card.AddComponent<Button>();
         tap.TargetGraphic = card.GetComponent<Image>();
         tap.OnClick.AddListener(popup.OnTapped);
         Step(card, 0, GameIcons.Trophy, GameTheme.Accent, "One letter on the wheel carries a medal. Every new word with it scores a point.");
-        Step(card, 1, GameIcons.Gift, GameTheme.Berry, "Finish levels to open chests at 5, 13 and 23 levels.");
-        Step(card, 2, GameIcons.Flag, GameTheme.Sky, "When the time is up, the top three win the biggest prizes.");
-        UiKit.Text(card, "TapText", "Tap to continue", 34, GameTheme.InkSoft, W / 2f, 920, W - 120, 50);
+        Step(card, 1, GameIcons.Gift, GameTheme.Berry, "Chests of coins open at 5, 13 and 23 finished levels.");
+        Step(card, 2, GameIcons.Flag, GameTheme.Sky, "When time runs out, the top three players win the biggest prizes.");
+        UiKit.Text(card, "TapText", "Tap to continue", 34, GameTheme.InkSoft, W / 2f, 790, W - 120, 50);
         return popup;
     });
 
     private static void Step(GameObject card, int i, string icon, Color color, string text)
     {
-        var y = 230 + (i * 220f);
+        var y = 210 + (i * 190f);
         var disc = UiKit.Panel(card, "StepIcon" + i, 130, y, 140, 140, color, 70, shadow: false);
         UiKit.Icon(disc.GameObject, "Glyph", icon, 64, GameTheme.Paper, 70, 70);
         var label = UiKit.Text(card, "StepText" + i, text, 40, GameTheme.Ink, 540, y, 620, 180, HorizontalAlignment.Left);
@@ -67,7 +75,7 @@ public static class RacePopupTemplates
 
     public static readonly PopupTemplate RaceProgress = new("SorvelRaceProgressPopup", parent =>
     {
-        var card = PopupTemplates.Card<SorvelRaceProgressPopupManager>(parent, "SorvelRaceProgressPopup", "Sorvel Race", 1640, out var popup);
+        var card = PopupTemplates.Card<SorvelRaceProgressPopupManager>(parent, "SorvelRaceProgressPopup", "Sorvel Race", 1500, out var popup);
         popup.tutorialTemplate = RaceTutorial;
         Close(card, popup.HandlePopupCloseAndNotify);
         UiKit.Button(card, "HelpButton", "?", 40, 40, 100, 100, GameTheme.Sky, GameTheme.SkyDeep, popup.HandleHelpButtonTapped, fontSize: 56);
@@ -93,31 +101,31 @@ public static class RacePopupTemplates
         popup.LevelsProgressLayout = levels;
         var progress = UiKit.Stretch("BottomLayoutProgress", levels);
         popup.BottomLayoutProgress = progress;
-        UiKit.Text(progress, "TrackTitle", "Finish levels to open chests", 40, GameTheme.Ink, W / 2f, 970, W - 120, 60);
-        popup.chestTrack = RaceViews.ChestTrack(progress, "ChestTrack", W / 2f, 1130, 800);
-        UiKit.Button(progress, "KeepPlayingButton", "KEEP PLAYING", W / 2f, 1500, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify, GameIcons.Play, 52);
+        UiKit.Text(progress, "TrackTitle", "Finish levels to open chests", 40, GameTheme.Ink, W / 2f, 950, W - 120, 60);
+        popup.chestTrack = RaceViews.ChestTrack(progress, "ChestTrack", W / 2f, 1100, 800);
+        UiKit.Button(progress, "KeepPlayingButton", "KEEP PLAYING", W / 2f, 1370, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify, GameIcons.Play, 52);
 
         var reward = UiKit.Stretch("BottomLayoutReward", levels);
         popup.BottomLayoutReward = reward;
         var prize = reward.AddComponent<SorvelRaceEndPrizeManager>();
         popup.endPrizeManager = prize;
-        prize.descriptionText = Body(reward, "DescriptionText", "", 980, 150, 42);
+        prize.descriptionText = Body(reward, "DescriptionText", "", 960, 130, 42);
         prize.descriptionText.Color = GameTheme.Ink;
         var prizeLayout = UiKit.Stretch("PrizeLayout", reward);
         prize.prizeLayout = prizeLayout;
-        prize.coinsNumber = RaceViews.PrizeChip(prizeLayout, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 210, 1170);
+        prize.coinsNumber = RaceViews.PrizeChip(prizeLayout, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 210, 1110);
         var coinIcon = prizeLayout.Find("CoinsLayout/Icon");
-        var hints = RaceViews.PrizeChip(prizeLayout, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 450, 1170);
+        var hints = RaceViews.PrizeChip(prizeLayout, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 450, 1110);
         prize.hintsNumber = hints;
         prize.hintsLayout = hints.GameObject.Parent;
-        var picks = RaceViews.PrizeChip(prizeLayout, "PicksLayout", GameIcons.HandPointer, GameTheme.Sky, 690, 1170);
+        var picks = RaceViews.PrizeChip(prizeLayout, "PicksLayout", GameIcons.HandPointer, GameTheme.Sky, 690, 1110);
         prize.picksNumber = picks;
         prize.picksLayout = picks.GameObject.Parent;
         var rankingLayout = UiKit.Stretch("RankingLayout", reward);
         prize.rankingLayout = rankingLayout;
-        UiKit.Icon(rankingLayout, "Trophy", GameIcons.Trophy, 120, GameTheme.Accent, W / 2f, 1150);
-        prize.rankingText = UiKit.Text(reward, "RankingText", "", 48, GameTheme.Ink, W / 2f, 1320, W - 120, 70);
-        prize.claimButton = UiKit.Button(reward, "ClaimButton", "CLAIM", W / 2f, 1500, 560, 140, GameTheme.Mint, GameTheme.MintDeep, prize.HandleClaimButtonTapped, fontSize: 56);
+        UiKit.Icon(rankingLayout, "Trophy", GameIcons.Trophy, 110, GameTheme.Accent, W / 2f, 1100);
+        prize.rankingText = UiKit.Text(reward, "RankingText", "", 48, GameTheme.Ink, W / 2f, 1230, W - 120, 70);
+        prize.claimButton = UiKit.Button(reward, "ClaimButton", "CLAIM", W / 2f, 1370, 560, 140, GameTheme.Mint, GameTheme.MintDeep, prize.HandleClaimButtonTapped, fontSize: 56);
         prize.buttonTitle = prize.claimButton.GameObject.Find("Caption")?.GetComponent<Label>();
         var coinsLayer = UiKit.Stretch("FlyingCoins", card.Parent!);
         var coins = card.Parent!.AddComponent<CoinsWonAnimationEvents>();
@@ -141,7 +149,7 @@ public static class RacePopupTemplates
         popup.NoInternetConnection = offline;
         UiKit.Icon(offline, "WarningIcon", GameIcons.Warning, 120, GameTheme.Accent, W / 2f, 620);
         Body(offline, "Message", "You do not have an active internet connection", 790, 150, 46).Color = GameTheme.Ink;
-        UiKit.Button(offline, "OkButton", "OK", W / 2f, 1500, 420, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify);
+        UiKit.Button(offline, "OkButton", "OK", W / 2f, 1370, 420, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify);
         offline.SetActive(false);
         return popup;
     });
@@ -151,7 +159,7 @@ public static class RacePopupTemplates
         var root = UiKit.Stretch(name, parent);
         root.SetActive(false);
         var catcher = root.AddComponent<Image>();
-        catcher.Color = new Color(0, 0, 0, 1);
+        catcher.Color = new Color(8, 6, 28, 150);
         var popup = root.AddComponent<T>();
         var tap = root.AddComponent<Button>();
         tap.TargetGraphic = catcher;
@@ -161,7 +169,8 @@ public static class RacePopupTemplates
         ribbon.ShadowColor = GameTheme.BerryDeep;
         ribbon.RaycastTarget = false;
         UiKit.FillText(ribbon.GameObject, "Title", title, 66, GameTheme.Paper);
-        UiKit.Disc(elements, "Glow", new System.Numerics.Vector2(540, 900), 560, new Color(255, 213, 74, 60));
+        UiKit.Disc(elements, "GlowBig", new System.Numerics.Vector2(540, 900), 640, new Color(255, 213, 74, 28));
+        UiKit.Disc(elements, "Glow", new System.Numerics.Vector2(540, 900), 440, new Color(255, 213, 74, 50));
         var chests = new GameObject("Chest", elements);
         chests.Transform.PlaceCentered(540, 900, 380, 380);
         popup.ChestObject = chests;
@@ -173,8 +182,12 @@ public static class RacePopupTemplates
         {
             image.RaycastTarget = false;
         }
-        popup.CoinsNumber = RaceViews.PrizeChip(elements, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 400, 1220, 250);
-        var hints = RaceViews.PrizeChip(elements, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 680, 1220, 250);
+        popup.NormalChest = normal;
+        popup.GoldChest = gold;
+        normal.GameObject.Find("ClosedChestLayout/Lock")?.SetActive(false);
+        gold.GameObject.Find("ClosedChestLayout/Lock")?.SetActive(false);
+        popup.CoinsNumber = RaceViews.PrizeChip(elements, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 400, ChestPrizeOverlayManager.PrizeRowY, 250);
+        var hints = RaceViews.PrizeChip(elements, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 680, ChestPrizeOverlayManager.PrizeRowY, 250);
         popup.HintsNumber = hints;
         popup.HintsLayout = hints.GameObject.Parent;
         popup.TapText = UiKit.Text(elements, "TapText", "Tap to collect", 46, GameTheme.Paper, 540, 1420, 800, 70);
