@@ -17,18 +17,18 @@ try
     _ = GameManager.Instance;
     var level = new Level
     {
-        id = "B",
-        chapter = 1,
-        level = 1,
-        letters = "closed".Select(c => c.ToString()).ToList(),
-        solutions = new List<string> { "dos", "led", "old", "sod", "cold", "does", "lose", "sole", "close", "codes", "scold", "closed" },
-        extraWords = new List<string> { "cod", "doe", "ode", "sol", "coed", "dole", "lode" },
-        hasStarWords = true,
+        Id = "B",
+        Chapter = 1,
+        Number = 1,
+        Letters = "closed".Select(c => c.ToString()).ToList(),
+        Solutions = new List<string> { "dos", "led", "old", "sod", "cold", "does", "lose", "sole", "close", "codes", "scold", "closed" },
+        ExtraWords = new List<string> { "cod", "doe", "ode", "sol", "coed", "dole", "lode" },
+        HasStarWords = true,
     };
-    GameManager.Instance.LevelManager.setLevels(new List<Level> { level });
-    UserCacheManager.setCurrentLevel(1);
+    GameManager.Instance.LevelManager.SetLevels(new List<Level> { level });
+    UserCacheManager.SetCurrentLevel(1);
     // Eight slots: 2 of 3, 2 of 4, 3 of 5, 1 of 6 letters.
-    GameProgressManager.saveLevelStructure(1, new List<int> { 0, 0, 0, 2, 2, 3, 1 });
+    GameProgressManager.SaveLevelStructure(1, new List<int> { 0, 0, 0, 2, 2, 3, 1 });
 
     var canvas = UiKit.Canvas();
     var table = new GameObject("Table", canvas);
@@ -55,50 +55,50 @@ try
         Console.WriteLine($"| {what,-52} | {median,10:F1} | {aim,-8} |");
 
     // Warm up the build, then measure it: the table is cleared (and its boxes destroyed) between rounds.
-    void clear()
+    void Clear()
     {
-        board.Table.clearLevel();
+        board.Table.ClearLevel();
         runtime.Tick();
     }
     for (var i = 0; i < 50; i++)
     {
-        clear();
-        board.Table.buildTable(level.solutions);
+        Clear();
+        board.Table.BuildTable(level.Solutions);
     }
     var buildRounds = Math.Max(50, rounds / 10);
-    var build = Time(buildRounds, clear, () => board.Table.buildTable(level.solutions));
-    var groups = SolutionsManager.BuildSolutionsList(level.solutions, new List<int> { 0, 0, 0, 2, 2, 3, 1 }, level);
-    var layout = Time(rounds, () => { }, () => WordsTableManager.computeLayout(groups, 948, 582, 6));
+    var build = Time(buildRounds, Clear, () => board.Table.BuildTable(level.Solutions));
+    var groups = SolutionsManager.BuildSolutionsList(level.Solutions, new List<int> { 0, 0, 0, 2, 2, 3, 1 }, level);
+    var layout = Time(rounds, () => { }, () => WordsTableManager.ComputeLayout(groups, 948, 582, 6));
 
-    clear();
-    board.Table.buildTable(level.solutions);
-    board.Wheel.InitializeLetters(level.letters);
+    Clear();
+    board.Table.BuildTable(level.Solutions);
+    board.Wheel.InitializeLetters(level.Letters);
     // A table with one word found, so a repeat finds it again.
-    board.Table.handleNewWord("DOS");
+    board.Table.HandleNewWord("DOS");
     for (var i = 0; i < 10; i++)
     {
         runtime.Tick();
     }
 
-    void judge(string word)
+    void Judge(string word)
     {
-        if (!board.Table.checkIfWordCanBeExtraWord(word))
+        if (!board.Table.CheckIfWordCanBeExtraWord(word))
         {
-            board.Table.handleNewWord(word);
+            board.Table.HandleNewWord(word);
         }
     }
     for (var i = 0; i < 200; i++)
     {
-        judge("SLOED");
-        judge("DOS");
+        Judge("SLOED");
+        Judge("DOS");
     }
-    var wrong = Time(rounds, () => { }, () => judge("SLOED"));
-    var again = Time(rounds, () => { }, () => judge("DOS"));
-    var extraTest = Time(rounds, () => { }, () => board.Table.checkIfWordCanBeExtraWord("COLD"));
+    var wrong = Time(rounds, () => { }, () => Judge("SLOED"));
+    var again = Time(rounds, () => { }, () => Judge("DOS"));
+    var extraTest = Time(rounds, () => { }, () => board.Table.CheckIfWordCanBeExtraWord("COLD"));
     // The rules alone: the wheel's reaction (bar colour, sound, shake, hide timer) detached.
     board.Table.IsWordAvailable -= board.Wheel.HandleOnCurrentSelectionCheck;
-    var wrongRules = Time(rounds, () => { }, () => judge("SLOED"));
-    var againRules = Time(rounds, () => { }, () => judge("DOS"));
+    var wrongRules = Time(rounds, () => { }, () => Judge("SLOED"));
+    var againRules = Time(rounds, () => { }, () => Judge("DOS"));
     board.Table.IsWordAvailable += board.Wheel.HandleOnCurrentSelectionCheck;
     var spelled = Time(rounds, () =>
     {

@@ -19,7 +19,7 @@ static void OpenLevelScreen(EngineRuntime rt)
     rt.Tick();
     // A fresh player is asked for the terms first; the benchmark accepts them directly.
     GameManager.Instance.PrivacyTerms.AcceptTerms();
-    Component.FindObjectOfType<HomePageManager>()!.onLevelButtonClicked();
+    Component.FindObjectOfType<HomePageManager>()!.OnLevelButtonClicked();
     while (rt.Scenes.ActiveScene.Name != "LevelScreen")
     {
         rt.Tick();

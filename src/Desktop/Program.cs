@@ -90,7 +90,7 @@ try
         Fonts = GameFonts.Settings(AppContext.BaseDirectory),
         BarColor = GameTheme.Letterbox,
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
-        AppVersion = LoadAppVersion.APP_VERSION,
+        AppVersion = LoadAppVersion.AppVersion,
         IsNetworkReachable = reachable,
     });
 }

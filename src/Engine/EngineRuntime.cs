@@ -115,16 +115,16 @@ public sealed class EngineRuntime : IDisposable
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (!c.started && c.IsActiveAndEnabled)
+            if (!c.Started && c.IsActiveAndEnabled)
             {
-                c.started = true;
+                c.Started = true;
                 Safe(c, static x => x.CallStart());
             }
         }
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c.started && c.IsActiveAndEnabled)
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 Safe(c, static x => x.CallUpdate());
             }
@@ -133,7 +133,7 @@ public sealed class EngineRuntime : IDisposable
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c.started && c.IsActiveAndEnabled)
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 Safe(c, static x => x.CallLateUpdate());
             }
@@ -182,19 +182,19 @@ public sealed class EngineRuntime : IDisposable
 
     private void WakeComponent(Component c)
     {
-        if (c.destroyed)
+        if (c.Destroyed)
         {
             return;
         }
-        if (!c.awoken)
+        if (!c.Awoken)
         {
-            c.awoken = true;
+            c.Awoken = true;
             liveAdded.Add(c);
             Safe(c, static x => x.CallAwake());
         }
-        if (!c.destroyed && c.Enabled && !c.enabledCalled && c.GameObject.ActiveInHierarchy)
+        if (!c.Destroyed && c.Enabled && !c.EnabledCalled && c.GameObject.ActiveInHierarchy)
         {
-            c.enabledCalled = true;
+            c.EnabledCalled = true;
             Safe(c, static x => x.CallOnEnable());
         }
     }
@@ -232,9 +232,9 @@ public sealed class EngineRuntime : IDisposable
     {
         foreach (var c in o.Components.ToArray())
         {
-            if (c.enabledCalled)
+            if (c.EnabledCalled)
             {
-                c.enabledCalled = false;
+                c.EnabledCalled = false;
                 Safe(c, static x => x.CallOnDisable());
             }
         }
@@ -254,16 +254,16 @@ public sealed class EngineRuntime : IDisposable
         {
             WakeComponent(c);
         }
-        else if (c.enabledCalled)
+        else if (c.EnabledCalled)
         {
-            c.enabledCalled = false;
+            c.EnabledCalled = false;
             Safe(c, static x => x.CallOnDisable());
         }
     }
 
     internal void Destroy(GameObject o)
     {
-        if (!o.destroyed && !destroyQueue.Contains(o))
+        if (!o.Destroyed && !destroyQueue.Contains(o))
         {
             destroyQueue.Add(o);
         }
@@ -271,7 +271,7 @@ public sealed class EngineRuntime : IDisposable
 
     internal void Destroy(Component c)
     {
-        if (!c.destroyed && !destroyComponentQueue.Contains(c))
+        if (!c.Destroyed && !destroyComponentQueue.Contains(c))
         {
             destroyComponentQueue.Add(c);
         }
@@ -279,7 +279,7 @@ public sealed class EngineRuntime : IDisposable
 
     internal void DestroyNow(GameObject o)
     {
-        if (o.destroyed)
+        if (o.Destroyed)
         {
             return;
         }
@@ -289,7 +289,7 @@ public sealed class EngineRuntime : IDisposable
 
     internal void DestroyNow(Component c)
     {
-        if (c.destroyed)
+        if (c.Destroyed)
         {
             return;
         }
@@ -307,22 +307,22 @@ public sealed class EngineRuntime : IDisposable
         {
             TearDown(c);
         }
-        o.destroyed = true;
+        o.Destroyed = true;
     }
 
     private void TearDown(Component c)
     {
-        if (c.enabledCalled)
+        if (c.EnabledCalled)
         {
-            c.enabledCalled = false;
+            c.EnabledCalled = false;
             Safe(c, static x => x.CallOnDisable());
         }
-        if (c.awoken)
+        if (c.Awoken)
         {
             Safe(c, static x => x.CallOnDestroy());
         }
-        c.destroyed = true;
-        foreach (var co in c.coroutines)
+        c.Destroyed = true;
+        foreach (var co in c.Coroutines)
         {
             co.Stop();
         }
@@ -346,7 +346,7 @@ public sealed class EngineRuntime : IDisposable
         }
         if (any)
         {
-            live.RemoveAll(static c => c.destroyed);
+            live.RemoveAll(static c => c.Destroyed);
         }
     }
 
@@ -358,7 +358,7 @@ public sealed class EngineRuntime : IDisposable
         }
         scene.RootList.Clear();
         scene.IsUnloaded = true;
-        live.RemoveAll(static c => c.destroyed);
+        live.RemoveAll(static c => c.Destroyed);
     }
 
     internal void MakePersistent(GameObject o)

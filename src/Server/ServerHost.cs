@@ -126,7 +126,7 @@ public static class ServerHost
                         ctx.HandleResponse();
                         ctx.Response.Headers.WWWAuthenticate = "Bearer";
                         var message = ctx.AuthenticateFailure is null ? "A valid access token is required." : "The access token is invalid or has expired.";
-                        await Api.WriteError(ctx.HttpContext, 401, ErrorCodes.UNAUTHORIZED, message);
+                        await Api.WriteError(ctx.HttpContext, 401, ErrorCodes.Unauthorized, message);
                     },
                 };
             });
@@ -141,7 +141,7 @@ public static class ServerHost
             {
                 var seconds = ctx.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry) ? Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)) : 60;
                 ctx.HttpContext.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                await Api.WriteError(ctx.HttpContext, 429, ErrorCodes.RATE_LIMITED, $"Too many requests; try again in {seconds} s.");
+                await Api.WriteError(ctx.HttpContext, 429, ErrorCodes.RateLimited, $"Too many requests; try again in {seconds} s.");
             };
         });
 

@@ -6,8 +6,8 @@ namespace Spellwheel.Content.Tests;
 /// <summary>Which WordNet sense becomes a word's definition, on a hand-made WordNet.</summary>
 public sealed class DefinitionChoiceTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "spellwheel-wordnet-" + Guid.NewGuid().ToString("N"));
-    private readonly WordNet _wn;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "spellwheel-wordnet-" + Guid.NewGuid().ToString("N"));
+    private readonly WordNet wn;
 
     public DefinitionChoiceTests()
     {
@@ -28,7 +28,7 @@ public sealed class DefinitionChoiceTests : IDisposable
         Write("adv.exc", "best well\n");
         // The verb suit is used far more than the noun suite.
         Write("cntlist.rev", "suit%2:42:00:: 1 40\nsuite%1:10:00:: 1 2\nsee%2:39:00:: 1 90\n");
-        _wn = WordNet.Load(_dir);
+        wn = WordNet.Load(dir);
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class DefinitionChoiceTests : IDisposable
     [InlineData("short", "short", "limited in duration")]                        // usage label and examples dropped
     public void The_definition_is_the_most_used_clean_sense(string word, string lemma, string text)
     {
-        var d = _wn.Define(word);
+        var d = wn.Define(word);
         Assert.NotNull(d);
         Assert.Equal((lemma, text), (d.Lemma, d.Text));
     }
@@ -47,10 +47,10 @@ public sealed class DefinitionChoiceTests : IDisposable
     [Fact]
     public void A_word_whose_first_sense_is_obscene_is_flagged_but_a_clean_one_is_not()
     {
-        Assert.True(_wn.FirstSenseOffensive("cock"));
-        Assert.True(_wn.AnySenseOffensive("cock"));
-        Assert.False(_wn.AnySenseOffensive("suite"));
-        Assert.Null(_wn.Define("zebra"));
+        Assert.True(wn.FirstSenseOffensive("cock"));
+        Assert.True(wn.AnySenseOffensive("cock"));
+        Assert.False(wn.AnySenseOffensive("suite"));
+        Assert.Null(wn.Define("zebra"));
     }
 
     private void Files(string file, char tag, (string Lemma, string Form, string Gloss)[] senses)
@@ -73,12 +73,12 @@ public sealed class DefinitionChoiceTests : IDisposable
 
     private void Write(string name, string text)
     {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, name), text);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, name), text);
     }
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 }

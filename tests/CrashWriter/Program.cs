@@ -13,13 +13,13 @@ if (args.Length != 1)
 }
 
 using var runtime = new EngineRuntime(new HeadlessPlatform(), new DataFolder(args[0]));
-runtime.Settings.SetString(GenericDataPersistance.UserIdKey, CrashValues.UserId);
-GenericDataPersistance.save(CrashValues.Key, CrashValues.Value(0), true);
+runtime.Settings.SetString(GenericDataPersistence.UserIdKey, CrashValues.UserId);
+GenericDataPersistence.Save(CrashValues.Key, CrashValues.Value(0), true);
 Console.Out.WriteLine("ready");
 Console.Out.Flush();
 for (var i = 1; ; i++)
 {
-    GenericDataPersistance.save(CrashValues.Key, CrashValues.Value(i % 2), true);
+    GenericDataPersistence.Save(CrashValues.Key, CrashValues.Value(i % 2), true);
 }
 
 /// <summary>The two values the writer alternates between; the test reads them from here too.</summary>

@@ -61,7 +61,7 @@ public sealed class AuthTests(ServerFixture fx)
             _ => new SigninFacebookBody { UserId = fbId, InputToken = "not-a-token" },
         };
         var error = await TestServer.Error(await s.Post("api/signin/facebook", body), 401);
-        Assert.Equal(ErrorCodes.INVALID_IDENTITY, error.ErrorCode);
+        Assert.Equal(ErrorCodes.InvalidIdentity, error.ErrorCode);
 
         // The refused attempts created nothing: the real token still makes a new account.
         var login = await TestServer.Ok<LoginResponse>(await s.Post("api/signin/facebook", new SigninFacebookBody { UserId = fbId, InputToken = token }));
@@ -82,7 +82,7 @@ public sealed class AuthTests(ServerFixture fx)
 
         // The first token again, long after it was rotated: theft is assumed and the family dies.
         s.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(ErrorCodes.INVALID_GRANT, (await TestServer.Error(await s.Refresh(player.RefreshToken), 400)).ErrorCode);
+        Assert.Equal(ErrorCodes.InvalidGrant, (await TestServer.Error(await s.Refresh(player.RefreshToken), 400)).ErrorCode);
         await TestServer.Error(await s.Refresh(third.RefreshToken), 400);
     }
 
@@ -108,8 +108,8 @@ public sealed class AuthTests(ServerFixture fx)
         var s = await fx.Get(provider);
         var player = await s.NewPlayer();
         var wrong = Convert.ToBase64String(Encoding.UTF8.GetBytes(ServerFixture.ClientId + ":nope"));
-        Assert.Equal(ErrorCodes.INVALID_CLIENT, (await TestServer.Error(await s.Refresh(player.RefreshToken, wrong), 401)).ErrorCode);
-        Assert.Equal(ErrorCodes.INVALID_GRANT, (await TestServer.Error(await s.Refresh("made-up"), 400)).ErrorCode);
+        Assert.Equal(ErrorCodes.InvalidClient, (await TestServer.Error(await s.Refresh(player.RefreshToken, wrong), 401)).ErrorCode);
+        Assert.Equal(ErrorCodes.InvalidGrant, (await TestServer.Error(await s.Refresh("made-up"), 400)).ErrorCode);
         await TestServer.Error(await s.Refresh(""), 400);
         // The refused attempts did not spend the real token.
         await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
@@ -124,7 +124,7 @@ public sealed class AuthTests(ServerFixture fx)
         await TestServer.Error(await s.Get("api/account/progress", "eyJhbGciOiJub25lIn0.e30."), 401);
         s.Clock.Advance(TimeSpan.FromMinutes(16));
         var response = await s.Get("api/account/progress", player.AccessToken);
-        Assert.Equal(ErrorCodes.UNAUTHORIZED, (await TestServer.Error(response, 401)).ErrorCode);
+        Assert.Equal(ErrorCodes.Unauthorized, (await TestServer.Error(response, 401)).ErrorCode);
         // The game's path: refresh once, repeat the call.
         var fresh = await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
         await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", fresh.AccessToken));

@@ -48,13 +48,13 @@ public sealed class DefinitionAndLimitTests(ServerFixture fx)
         var body = new SigninFacebookBody { UserId = "1", InputToken = "x" };
         for (var i = 0; i < 3; i++) await TestServer.Error(await s.Post("api/signin/facebook", body), 401);
         var limited = await s.Post("api/signin/facebook", body);
-        Assert.Equal(ErrorCodes.RATE_LIMITED, (await TestServer.Error(limited, 429)).ErrorCode);
+        Assert.Equal(ErrorCodes.RateLimited, (await TestServer.Error(limited, 429)).ErrorCode);
         Assert.True(int.Parse(limited.Headers.GetValues("Retry-After").Single()) >= 1);
 
         for (var i = 0; i < 2; i++) await TestServer.Error(await s.Refresh("nothing"), 400);
         await TestServer.Error(await s.Refresh("nothing"), 429);
         // Other paths are not limited.
-        await TestServer.Ok<GetActiveeventResponse>(await s.Get("api/event/check"));
+        await TestServer.Ok<GetActiveEventResponse>(await s.Get("api/event/check"));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class DefinitionAndLimitTests(ServerFixture fx)
     {
         var s = await fx.Get("sqlite");
         var huge = "{\"uuid\":\"" + new string('a', 300 * 1024) + "\",\"version\":\"1.4.0\",\"platform\":\"\"}";
-        Assert.Equal(ErrorCodes.PAYLOAD_TOO_LARGE, (await TestServer.Error(await s.Send(HttpMethod.Post, "api/device", TestServer.Raw(huge)), 413)).ErrorCode);
+        Assert.Equal(ErrorCodes.PayloadTooLarge, (await TestServer.Error(await s.Send(HttpMethod.Post, "api/device", TestServer.Raw(huge)), 413)).ErrorCode);
     }
 
     [PostgresFact]

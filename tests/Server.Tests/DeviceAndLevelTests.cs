@@ -18,13 +18,13 @@ public sealed class DeviceAndLevelTests(ServerFixture fx)
         foreach (var p in ServerFixture.Providers())
         {
             var provider = p;
-            data.Add(provider, "1.1.9", 426, ErrorCodes.UPDATE_REQUIRED);
-            data.Add(provider, "1.2.0", 426, ErrorCodes.UPDATE_RECOMMENDED);
-            data.Add(provider, "1.3.7-beta", 426, ErrorCodes.UPDATE_RECOMMENDED);
+            data.Add(provider, "1.1.9", 426, ErrorCodes.UpdateRequired);
+            data.Add(provider, "1.2.0", 426, ErrorCodes.UpdateRecommended);
+            data.Add(provider, "1.3.7-beta", 426, ErrorCodes.UpdateRecommended);
             data.Add(provider, "1.4.0", 200, 0);
             data.Add(provider, "2.0", 200, 0);
-            data.Add(provider, "banana", 400, ErrorCodes.VALIDATION);
-            data.Add(provider, "", 400, ErrorCodes.VALIDATION);
+            data.Add(provider, "banana", 400, ErrorCodes.Validation);
+            data.Add(provider, "", 400, ErrorCodes.Validation);
         }
         return data;
     }
@@ -42,7 +42,7 @@ public sealed class DeviceAndLevelTests(ServerFixture fx)
         }
         var error = await TestServer.Error(response, status);
         Assert.Equal(code, error.ErrorCode);
-        if (code == ErrorCodes.UPDATE_RECOMMENDED) Assert.Equal("New levels are waiting.", error.Message);
+        if (code == ErrorCodes.UpdateRecommended) Assert.Equal("New levels are waiting.", error.Message);
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
@@ -54,7 +54,7 @@ public sealed class DeviceAndLevelTests(ServerFixture fx)
             Content = TestServer.Json(new UpdateRequest { Uuid = "dev-h" + Guid.NewGuid().ToString("N")[..8] }),
         };
         request.Headers.Add("X-App-Details", Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"appVersion\":\"1.0.0\"}")));
-        Assert.Equal(ErrorCodes.UPDATE_REQUIRED, (await TestServer.Error(await s.Http.SendAsync(request), 426)).ErrorCode);
+        Assert.Equal(ErrorCodes.UpdateRequired, (await TestServer.Error(await s.Http.SendAsync(request), 426)).ErrorCode);
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
@@ -156,7 +156,7 @@ public sealed class DeviceAndLevelTests(ServerFixture fx)
     {
         var s = await fx.Get("sqlite");
         Assert.Contains("ok", await s.Http.GetStringAsync("health"));
-        Assert.Equal(ErrorCodes.NOT_FOUND, (await TestServer.Error(await s.Get("api/nothing-here"), 404)).ErrorCode);
+        Assert.Equal(ErrorCodes.NotFound, (await TestServer.Error(await s.Get("api/nothing-here"), 404)).ErrorCode);
         await TestServer.Error(await s.Send(HttpMethod.Delete, "api/levels/sync"), 405);
     }
 }

@@ -99,7 +99,7 @@ public sealed class ProgressTests(ServerFixture fx)
     {
         var s = await fx.Get(provider);
         var p = await s.NewPlayer();
-        Assert.Equal(ErrorCodes.VALIDATION, (await TestServer.Error(await s.Put("api/setDifficulty", new DifficultyRequest { Difficulty = "impossible" }, p.AccessToken), 400)).ErrorCode);
+        Assert.Equal(ErrorCodes.Validation, (await TestServer.Error(await s.Put("api/setDifficulty", new DifficultyRequest { Difficulty = "impossible" }, p.AccessToken), 400)).ErrorCode);
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
@@ -119,7 +119,7 @@ public sealed class ProgressTests(ServerFixture fx)
 
         // Naming A in a race request with B's token is refused.
         var error = await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserId = a.UserId, Score = 5, EventId = "sprint-1" }, b.AccessToken), 403);
-        Assert.Equal(ErrorCodes.FORBIDDEN, error.ErrorCode);
+        Assert.Equal(ErrorCodes.Forbidden, error.ErrorCode);
         await TestServer.Error(await s.Post("api/event/register", new EventRegistrationRequest { UserId = a.UserId }), 401);
 
         var seenByA = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", a.AccessToken));

@@ -27,7 +27,7 @@ public sealed class RaceTests(ServerFixture fx)
     {
         var s = await fx.Get(provider);
         var id = NextRace(s);
-        var check = await TestServer.Ok<GetActiveeventResponse>(await s.Get("api/event/check"));
+        var check = await TestServer.Ok<GetActiveEventResponse>(await s.Get("api/event/check"));
         Assert.Equal(id, check.EventId);
         Assert.Equal(s.Clock.GetUtcNow().UtcDateTime.Date.ToString("yyyy-MM-dd") + "T00:00:00", check.StartDateTime);
 
@@ -35,7 +35,7 @@ public sealed class RaceTests(ServerFixture fx)
         foreach (var g in guests)
         {
             var r = await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = g }));
-            Assert.Equal((RegistrationStatus.SUCCESS, id), (r.Status, r.EventId));
+            Assert.Equal((RegistrationStatus.Success, id), (r.Status, r.EventId));
         }
         await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = guests[0] }));
 
@@ -98,7 +98,7 @@ public sealed class RaceTests(ServerFixture fx)
         Assert.Equal("ENDED", ended.Status);
         Assert.Equal(2, RankOf(ended, b));
         var late = await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = c, EventId = id, Score = 50 });
-        Assert.Equal(ErrorCodes.EVENT_ENDED, (await TestServer.Error(late, 409)).ErrorCode);
+        Assert.Equal(ErrorCodes.EventEnded, (await TestServer.Error(late, 409)).ErrorCode);
         Assert.Equal(3, RankOf(await GuestProgress(s, c, id), c));
         await GuestProgress(s, a, id);
         await GuestProgress(s, a, id);

@@ -15,11 +15,11 @@ public abstract class Component
 {
     private bool enabled = true;
 
-    internal bool awoken;
-    internal bool started;
-    internal bool enabledCalled;
-    internal bool destroyed;
-    internal readonly List<Coroutine> coroutines = new();
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool Destroyed;
+    internal readonly List<Coroutine> Coroutines = new();
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -42,9 +42,9 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => enabled && !destroyed && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !Destroyed && GameObject.ActiveInHierarchy;
 
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => Destroyed;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -72,7 +72,7 @@ public abstract class Component
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         var c = new Coroutine(this, routine);
-        coroutines.Add(c);
+        Coroutines.Add(c);
         GameObject.Runtime.Sequences.Add(c);
         return c;
     }
@@ -81,11 +81,11 @@ public abstract class Component
 
     public void StopAllCoroutines()
     {
-        foreach (var c in coroutines.ToArray())
+        foreach (var c in Coroutines.ToArray())
         {
             c.Stop();
         }
-        coroutines.Clear();
+        Coroutines.Clear();
     }
 
     /// <summary>Destroys an object at the end of the frame.</summary>

@@ -10,7 +10,7 @@ public sealed class GameObject
     private readonly List<GameObject> children = new();
     private bool activeSelf = true;
 
-    internal bool destroyed;
+    internal bool Destroyed;
 
     /// <summary>Creates an object as a root of the runtime's scene under construction (or the active one).</summary>
     public GameObject(string name, GameObject? parent = null)
@@ -50,12 +50,12 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !destroyed && (parent?.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => activeSelf && !Destroyed && (parent?.ActiveInHierarchy ?? true);
 
     /// <summary>Whether this object belongs to a scene that has been activated (or to the persistent set).</summary>
-    public bool IsLive => !destroyed && (Scene == null || Scene.IsActivated);
+    public bool IsLive => !Destroyed && (Scene == null || Scene.IsActivated);
 
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => Destroyed;
 
     public void SetActive(bool value)
     {
@@ -177,7 +177,7 @@ public sealed class GameObject
     {
         foreach (var c in components)
         {
-            if (c is T t && !c.destroyed)
+            if (c is T t && !c.Destroyed)
             {
                 return t;
             }
@@ -189,7 +189,7 @@ public sealed class GameObject
     {
         foreach (var c in components)
         {
-            if (c is T t && !c.destroyed)
+            if (c is T t && !c.Destroyed)
             {
                 yield return t;
             }
@@ -201,7 +201,7 @@ public sealed class GameObject
         var n = 0;
         foreach (var c in components)
         {
-            if (c is T && !c.destroyed)
+            if (c is T && !c.Destroyed)
             {
                 n++;
             }
@@ -273,7 +273,7 @@ public sealed class GameObject
             GameObject? next = null;
             foreach (var c in current.children)
             {
-                if (c.Name == part && !c.destroyed)
+                if (c.Name == part && !c.Destroyed)
                 {
                     next = c;
                     break;

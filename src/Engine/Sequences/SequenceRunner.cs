@@ -17,7 +17,7 @@ internal sealed class SequenceRunner
         }
         else
         {
-            c.Owner.coroutines.Remove(c);
+            c.Owner.Coroutines.Remove(c);
         }
     }
 
@@ -39,7 +39,7 @@ internal sealed class SequenceRunner
             if (c.IsDone)
             {
                 running.RemoveAt(i);
-                c.Owner.coroutines.Remove(c);
+                c.Owner.Coroutines.Remove(c);
             }
         }
     }

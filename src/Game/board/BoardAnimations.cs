@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>The board's code-defined animations, each an animator with an idle state and named triggers.</summary>
 public static class BoardAnimations
 {
-    private static Animator idle(GameObject o)
+    private static Animator Idle(GameObject o)
     {
         var a = o.AddComponent<Animator>();
         a.AddState("idle", new AnimationClip(0f));
@@ -17,7 +17,7 @@ public static class BoardAnimations
     /// <summary>"start": a letter pops in.</summary>
     public static Animator LetterPop(GameObject o)
     {
-        var a = idle(o);
+        var a = Idle(o);
         a.AddState("pop", new AnimationClip(0.28f).Scale(0, 0.3f).Scale(0.18f, 1.18f, Easing.OutQuad).Scale(0.28f, 1f, Easing.InOutQuad), tag: "animation", next: "idle");
         a.AddTrigger("start", "pop");
         return a;
@@ -26,7 +26,7 @@ public static class BoardAnimations
     /// <summary>"start": a box shakes sideways.</summary>
     public static Animator BoxShake(GameObject o)
     {
-        var a = idle(o);
+        var a = Idle(o);
         var clip = new AnimationClip(0.42f);
         var offsets = new[] { 0f, -14f, 12f, -10f, 8f, -5f, 0f };
         for (var i = 0; i < offsets.Length; i++)
@@ -51,7 +51,7 @@ public static class BoardAnimations
     /// <summary>"start" plays a loop (arrows, edges), "stop" returns to idle.</summary>
     public static Animator Loop(GameObject o, AnimationClip loop)
     {
-        var a = idle(o);
+        var a = Idle(o);
         loop.Loop = true;
         a.AddState("loop", loop, tag: "animation");
         a.AddTrigger("start", "loop");
@@ -62,7 +62,7 @@ public static class BoardAnimations
     /// <summary>Wheel letter: "start" appears, "dissapear" shrinks away, "startPulse" pulses, "startShake" wiggles.</summary>
     public static Animator WheelLetter(GameObject o, Action disappeared)
     {
-        var a = idle(o);
+        var a = Idle(o);
         a.AddState("appear", new AnimationClip(0.35f).Scale(0, 0f).Scale(0.35f, 1f, Easing.OutBack), tag: "animation", next: "idle");
         a.AddState("dissapear", new AnimationClip(0.3f).Scale(0, 1f).Scale(0.3f, 0f, Easing.InBack).Event(0.3f, disappeared), tag: "animation", next: "gone");
         a.AddState("gone", new AnimationClip(0f).Scale(0, 0f));

@@ -79,7 +79,7 @@ public static class BoardBuilder
         }
         var lines = UiKit.Stretch("WheelLines", wheel).AddComponent<WheelLinesGraphic>();
         var wheelManager = wheel.AddComponent<WordsCreationManager>();
-        wheelManager.linesGraphic = lines;
+        wheelManager.LinesGraphic = lines;
 
         // The word bar: a pill above the top letter. Its margins are transparent, so the pill is
         // drawn inset and the boxes keep the bar's arithmetic.
@@ -87,17 +87,17 @@ public static class BoardBuilder
         barRoot.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(side, wordBarHeight), new Vector2(0, -((0.68f * side) + 65)));
         var bar = new GameObject("LettersContainer", barRoot);
         bar.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(207, wordBarHeight));
-        var pill = UiKit.Stretch("Pill", bar, 0, WordsDiscoveryBarManager.TOP_MARGIN - 20, 0, WordsDiscoveryBarManager.BOTTOM_MARGIN - 20);
+        var pill = UiKit.Stretch("Pill", bar, 0, WordsDiscoveryBarManager.TopMargin - 20, 0, WordsDiscoveryBarManager.BottomMargin - 20);
         var barImage = pill.AddComponent<Image>();
         barImage.Shape = ImageShape.RoundedRect;
-        barImage.CornerRadius = (wordBarHeight - WordsDiscoveryBarManager.TOP_MARGIN - WordsDiscoveryBarManager.BOTTOM_MARGIN + 40) / 2f;
+        barImage.CornerRadius = (wordBarHeight - WordsDiscoveryBarManager.TopMargin - WordsDiscoveryBarManager.BottomMargin + 40) / 2f;
         barImage.ShadowColor = GameTheme.Shadow;
         barImage.OutlineThickness = 3;
         barImage.RaycastTarget = false;
         var wordBar = barRoot.AddComponent<WordsDiscoveryBarManager>();
         wordBar.LettersContainer = bar;
-        wordBar.innerBGImage = barImage;
-        wordBar.normalSolutionBG.ApplyTo(barImage);
+        wordBar.InnerBGImage = barImage;
+        wordBar.NormalSolutionBG.ApplyTo(barImage);
         bar.SetActive(false);
 
         // The notice sits where the bar does; the praise banner over the table's lower part.
@@ -105,11 +105,11 @@ public static class BoardBuilder
         // The praise banner in the empty middle of the letter ring, where the player is looking.
         var praise = WordsDiscoveryManager.Create(wheel, side / 2f, side / 2f, side * 0.8f, side * 0.3f);
 
-        wheelManager.wordDisplayer = wordBar;
-        wheelManager.notificationDisplayer = notice;
-        wheelManager.attachTable(tableManager);
+        wheelManager.WordDisplayer = wordBar;
+        wheelManager.NotificationDisplayer = notice;
+        wheelManager.AttachTable(tableManager);
 
-        buildPickLayouts(tableManager, wheel, side * 1.4f);
+        BuildPickLayouts(tableManager, wheel, side * 1.4f);
 
         var trailRoot = UiKit.Stretch("HintsTrail", parent);
         var trail = trailRoot.AddComponent<HintsTrailParticleManager>();
@@ -118,7 +118,7 @@ public static class BoardBuilder
     }
 
     /// <summary>The pick prompt and the confirm card, over the wheel while a pick is chosen.</summary>
-    private static void buildPickLayouts(WordsTableManager table, GameObject wheel, float side)
+    private static void BuildPickLayouts(WordsTableManager table, GameObject wheel, float side)
     {
         var c = wheel.Transform.Rect.Width / 2f;
         var prompt = UiKit.Panel(wheel, "PickLetterLayout", c, c, side * 0.9f, 180, new Color(24, 18, 70, 225), 60);
@@ -127,7 +127,7 @@ public static class BoardBuilder
         UiKit.Icon(prompt.GameObject, "Icon", GameIcons.HandPointer, 60, GameTheme.Sky, 90, 90);
         UiKit.Text(prompt.GameObject, "Text", "Tap a box to reveal its letter", 46, GameTheme.Paper, side * 0.45f + 40, 90, side * 0.9f - 200, 120);
         UiKit.Button(prompt.GameObject, "CancelPickButton", "", side * 0.9f - 80, 90, 100, 100, GameTheme.Berry, GameTheme.BerryDeep,
-            table.onCancelPickHintClicked, GameIcons.Close, 44);
+            table.OnCancelPickHintClicked, GameIcons.Close, 44);
         prompt.GameObject.SetActive(false);
 
         var card = UiKit.Panel(wheel, "ConfirmPickHintLayout", c, c, side * 0.95f, 400, GameTheme.Paper, 48);
@@ -137,9 +137,9 @@ public static class BoardBuilder
         UiKit.Icon(price, "CoinIcon", GameIcons.Coins, 52, GameTheme.AccentDeep, side * 0.475f - 60, 160);
         var priceText = UiKit.Text(price, "PriceText", "180", 56, GameTheme.Ink, side * 0.475f + 40, 160, 160, 80);
         var confirm = UiKit.Button(card.GameObject, "ConfirmPickButton", "CONFIRM", side * 0.475f + 150, 300, 380, 130, GameTheme.Mint, GameTheme.MintDeep,
-            table.onConfirmPickHintButtonClicked, fontSize: 50);
+            table.OnConfirmPickHintButtonClicked, fontSize: 50);
         UiKit.Button(card.GameObject, "CancelConfirmButton", "CANCEL", side * 0.475f - 250, 300, 300, 130, GameTheme.Berry, GameTheme.BerryDeep,
-            table.onCancelPickHintClicked, fontSize: 50);
+            table.OnCancelPickHintClicked, fontSize: 50);
         card.GameObject.SetActive(false);
 
         table.PickLetterLayout = prompt.GameObject;

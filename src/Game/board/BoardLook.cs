@@ -17,8 +17,8 @@ public readonly record struct BoardLook(Color Fill, Color? Bottom = null, Color?
 /// <summary>The board's colours on the evening-sky theme.</summary>
 public static class BoardTheme
 {
-    public static readonly Color DARK_BLUE = new(13, 62, 73);
-    public static readonly Color GREY = new(148, 148, 148);
+    public static readonly Color DarkBlue = new(13, 62, 73);
+    public static readonly Color Grey = new(148, 148, 148);
 
     public static readonly BoardLook EmptyBox = new(new Color(255, 255, 255, 240));
     public static readonly BoardLook CompletedBox = new(GameTheme.Gold, GameTheme.Accent);

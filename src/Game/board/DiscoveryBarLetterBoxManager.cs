@@ -8,9 +8,9 @@ namespace Spellwheel.Game;
 /// <summary>One letter of the word bar: a small white rounded box with the letter in ink.</summary>
 public sealed class DiscoveryBarLetterBoxManager : Component
 {
-    public Label LetterText = null!;
-    public Image LetterShadow = null!;
-    public GameObject LetterMedal = null!;
+    public Label LetterText { get; private set; } = null!;
+    private Image letterShadow = null!;
+    public GameObject LetterMedal { get; private set; } = null!;
 
     public static DiscoveryBarLetterBoxManager Create(GameObject parent)
     {
@@ -22,7 +22,7 @@ public sealed class DiscoveryBarLetterBoxManager : Component
         image.ShadowColor = GameTheme.Shadow;
         image.RaycastTarget = false;
         var box = o.AddComponent<DiscoveryBarLetterBoxManager>();
-        box.LetterShadow = image;
+        box.letterShadow = image;
         box.LetterText = UiKit.FillText(o, "LetterText", "", 40, GameTheme.Ink);
         box.LetterText.AutoShrink = false;
         box.LetterMedal = new GameObject("LetterMedal", o);
@@ -33,15 +33,15 @@ public sealed class DiscoveryBarLetterBoxManager : Component
         return box;
     }
 
-    public void initializeLetterBox(string letter, int textSize, float shadowScale, bool hasMedal)
+    public void InitializeLetterBox(string letter, int textSize, float shadowScale, bool hasMedal)
     {
         LetterText.FontSize = textSize;
-        LetterShadow.ShadowOffset = new Vector2(0, 6 * shadowScale);
-        LetterShadow.CornerRadius = MathF.Max(6, Transform.SizeDelta.X * 0.22f);
-        setLetter(letter, hasMedal);
+        letterShadow.ShadowOffset = new Vector2(0, 6 * shadowScale);
+        letterShadow.CornerRadius = MathF.Max(6, Transform.SizeDelta.X * 0.22f);
+        SetLetter(letter, hasMedal);
     }
 
-    public void setLetter(string letter, bool hasMedal)
+    public void SetLetter(string letter, bool hasMedal)
     {
         LetterText.Text = letter;
         LetterMedal.SetActive(hasMedal);

@@ -3,21 +3,21 @@ using Spellwheel.Engine.Objects;
 
 namespace Spellwheel.Game;
 
-/// <summary>The trail from the wheel to the extra-words button (1 s); raises <see cref="TrailParticleReachedTargetEvent"/> on arrival.</summary>
+/// <summary>The trail from the wheel to the extra-words button (1 s); raises <see cref="TrailParticleReachedTarget"/> on arrival.</summary>
 public sealed class ExtraWordsTrailParticleManager : Component
 {
-    public const float ANIMATION_DURATION = 1.0f;
+    public const float AnimationDuration = 1.0f;
 
     private HintsTrailParticleManager? flight;
 
-    public event Action? TrailParticleReachedTargetEvent;
+    public event Action? TrailParticleReachedTarget;
 
     protected override void Awake()
     {
         flight = GameObject.AddComponent<HintsTrailParticleManager>();
-        flight.Duration = ANIMATION_DURATION;
+        flight.Duration = AnimationDuration;
         flight.TrailColor = GameTheme.Berry;
-        flight.HintTrailParticleReachedTargetEvent += () => TrailParticleReachedTargetEvent?.Invoke();
+        flight.HintTrailParticleReachedTarget += () => TrailParticleReachedTarget?.Invoke();
     }
 
     /// <summary>Starts a trail from a canvas point to the target object's centre.</summary>

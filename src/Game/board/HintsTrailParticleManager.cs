@@ -15,17 +15,17 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class HintsTrailParticleManager : Component
 {
-    public const float ANIMATION_DURATION = 0.7f;
+    public const float AnimationDuration = 0.7f;
 
-    public float Duration = ANIMATION_DURATION;
+    public float Duration = AnimationDuration;
     public Color TrailColor = GameTheme.Gold;
 
-    public event Action? HintTrailParticleReachedTargetEvent;
+    public event Action? HintTrailParticleReachedTarget;
 
     /// <summary>Starts a trail from a canvas point to the target object's centre.</summary>
-    public void StartTrail(Vector2 from, GameObject target) => StartCoroutine(fly(from, target));
+    public void StartTrail(Vector2 from, GameObject target) => StartCoroutine(Fly(from, target));
 
-    private IEnumerator fly(Vector2 from, GameObject target)
+    private IEnumerator Fly(Vector2 from, GameObject target)
     {
         var trail = new GameObject("Trail", GameObject);
         trail.AddComponent<SortingOverride>().Order = 6;
@@ -62,7 +62,7 @@ public sealed class HintsTrailParticleManager : Component
             elapsed += Time.DeltaTime;
         }
         yield return null;
-        HintTrailParticleReachedTargetEvent?.Invoke();
+        HintTrailParticleReachedTarget?.Invoke();
         Destroy(trail);
     }
 }

@@ -4,16 +4,16 @@ namespace Spellwheel.Game;
 public interface ILetterHintAdSource
 {
     /// <summary>Whether a letter-hint ad is loaded and ready to show.</summary>
-    bool isLetterHintAdReady();
+    bool IsLetterHintAdReady();
 
     /// <summary>Asks for a letter-hint ad to load; true when one is ready at once, else a load is under way.</summary>
-    bool requestLetterHintAd();
+    bool RequestLetterHintAd();
 }
 
 /// <summary>The answer until rewarded ads exist: no ad is ever available, so the icon never shows.</summary>
 public sealed class NoLetterHintAds : ILetterHintAdSource
 {
-    public bool isLetterHintAdReady() => false;
+    public bool IsLetterHintAdReady() => false;
 
-    public bool requestLetterHintAd() => false;
+    public bool RequestLetterHintAd() => false;
 }

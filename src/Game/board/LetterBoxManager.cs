@@ -16,31 +16,31 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class LetterBoxManager : Component
 {
-    public Image LetterBackground = null!;
-    public BoardLook LetterEmptyBackground = BoardTheme.EmptyBox;
-    public BoardLook LetterCompletedBackground = BoardTheme.CompletedBox;
-    public BoardLook LetterCompletedShadowBackground = BoardTheme.CompletedShadowBox;
-    public Label LetterText = null!;
-    public Animator letterTextAnimator = null!;
-    public GameObject? LetterMask;
-    public GameObject StarLayout = null!;
-    public GameObject CoinImage = null!;
-    public GameObject? CoinAnim;
-    public GameObject? HintLayout;
-    public ParticleEmitter? LetterHintAnimationAnimation;
-    public Animator? glowAnimator;
-    public Animator? arrowAnimator;
-    public GameObject? UpArrow;
-    public Animator boxAnimator = null!;
-    public AudioClip? tapSound = GameSounds.Click;
+    private Image letterBackground = null!;
+    private BoardLook letterEmptyBackground = BoardTheme.EmptyBox;
+    private BoardLook letterCompletedBackground = BoardTheme.CompletedBox;
+    private BoardLook letterCompletedShadowBackground = BoardTheme.CompletedShadowBox;
+    public Label LetterText { get; private set; } = null!;
+    public Animator LetterTextAnimator { get; private set; } = null!;
+    private GameObject? letterMask;
+    private GameObject starLayout = null!;
+    private GameObject coinImage = null!;
+    private GameObject? coinAnim;
+    private GameObject? hintLayout;
+    private ParticleEmitter? letterHintAnimationAnimation;
+    private Animator? glowAnimator;
+    private Animator? arrowAnimator;
+    private GameObject? upArrow;
+    public Animator BoxAnimator { get; private set; } = null!;
+    private AudioClip? tapSound = GameSounds.Click;
 
-    public LetterBoxModel letterBoxModel = new();
-    public bool completedUsingLetterHint;
+    public LetterBoxModel LetterBoxModel { get; private set; } = new();
+    private bool completedUsingLetterHint;
 
     public event Action<LetterBoxModel>? LetterClicked;
-    public event Action<LetterBoxModel>? LetterBoxMaskClickedEvent;
-    public event Action<LetterBoxModel>? LetterHintClickedEvent;
-    public event Action<LetterBoxModel>? LetterHintIconWasClearedEvent;
+    public event Action<LetterBoxModel>? LetterBoxMaskClicked;
+    public event Action<LetterBoxModel>? LetterHintClicked;
+    public event Action<LetterBoxModel>? LetterHintIconWasCleared;
 
     private SortingOverride? sorting;
     private float baseShadowOffset = 6f;
@@ -62,105 +62,105 @@ public sealed class LetterBoxManager : Component
         background.ShadowColor = GameTheme.Shadow;
 
         var box = o.AddComponent<LetterBoxManager>();
-        box.LetterBackground = background;
+        box.letterBackground = background;
         box.glowAnimator = BoardAnimations.Glow(glow, "startGlow");
-        box.boxAnimator = BoardAnimations.BoxShake(o);
+        box.BoxAnimator = BoardAnimations.BoxShake(o);
 
-        box.StarLayout = UiKit.Stretch("StarLayout", o);
-        var star = UiKit.FillText(box.StarLayout, "Star", GameIcons.Star, 40, new Color(255, 196, 60, 230), FontFace.Icons);
+        box.starLayout = UiKit.Stretch("StarLayout", o);
+        var star = UiKit.FillText(box.starLayout, "Star", GameIcons.Star, 40, new Color(255, 196, 60, 230), FontFace.Icons);
         star.AutoShrink = false;
-        box.CoinImage = UiKit.Stretch("CoinImage", box.StarLayout);
-        box.CoinImage.SetActive(false);
+        box.coinImage = UiKit.Stretch("CoinImage", box.starLayout);
+        box.coinImage.SetActive(false);
         var text = UiKit.Stretch("LetterText", o);
         box.LetterText = text.AddComponent<Label>();
-        box.LetterText.Color = BoardTheme.DARK_BLUE;
+        box.LetterText.Color = BoardTheme.DarkBlue;
         box.LetterText.Face = FontFace.Text;
         box.LetterText.RaycastTarget = false;
-        box.letterTextAnimator = BoardAnimations.LetterPop(text);
+        box.LetterTextAnimator = BoardAnimations.LetterPop(text);
 
         var tap = o.AddComponent<Button>();
         tap.TargetGraphic = background;
         tap.PressedScale = 0.96f;
-        tap.OnClick.AddListener(box.onTapped);
-        box.setLetter("", false);
+        tap.OnClick.AddListener(box.OnTapped);
+        box.SetLetter("", false);
         return box;
     }
 
     // The coin, the mask and the hint icon are made when first needed: most boxes never show them,
     // and a table of 8 slots has some 40 boxes to build.
-    private float glyphSize => MathF.Max(12f, letterBoxModel.textSize * 0.55f);
+    private float GlyphSize => MathF.Max(12f, LetterBoxModel.TextSize * 0.55f);
 
-    private GameObject ensureCoinAnim()
+    private GameObject EnsureCoinAnim()
     {
-        if (CoinAnim != null)
+        if (coinAnim != null)
         {
-            return CoinAnim;
+            return coinAnim;
         }
-        CoinAnim = UiKit.Stretch("CoinAnim", GameObject);
-        var coin = UiKit.FillText(CoinAnim, "Coin", GameIcons.Coins, glyphSize, GameTheme.Gold, FontFace.Icons);
+        coinAnim = UiKit.Stretch("CoinAnim", GameObject);
+        var coin = UiKit.FillText(coinAnim, "Coin", GameIcons.Coins, GlyphSize, GameTheme.Gold, FontFace.Icons);
         coin.AutoShrink = false;
-        BoardAnimations.Loop(CoinAnim, new AnimationClip(0.5f).Move(0, Vector2.Zero).Move(0.25f, new Vector2(0, -18), Easing.OutQuad).Move(0.5f, Vector2.Zero, Easing.InQuad)).SetTrigger("start");
-        return CoinAnim;
+        BoardAnimations.Loop(coinAnim, new AnimationClip(0.5f).Move(0, Vector2.Zero).Move(0.25f, new Vector2(0, -18), Easing.OutQuad).Move(0.5f, Vector2.Zero, Easing.InQuad)).SetTrigger("start");
+        return coinAnim;
     }
 
-    private GameObject ensureMask()
+    private GameObject EnsureMask()
     {
-        if (LetterMask != null)
+        if (letterMask != null)
         {
-            return LetterMask;
+            return letterMask;
         }
-        LetterMask = UiKit.Stretch("LetterMask", GameObject, -4, -4, -4, -4);
-        var mask = LetterMask.AddComponent<Image>();
+        letterMask = UiKit.Stretch("LetterMask", GameObject, -4, -4, -4, -4);
+        var mask = letterMask.AddComponent<Image>();
         mask.Shape = ImageShape.RoundedRect;
-        mask.CornerRadius = LetterBackground.CornerRadius + 3;
+        mask.CornerRadius = letterBackground.CornerRadius + 3;
         mask.Color = new Color(82, 184, 255, 90);
         mask.OutlineColor = GameTheme.Sky;
         mask.OutlineThickness = 5;
-        var maskButton = LetterMask.AddComponent<Button>();
+        var maskButton = letterMask.AddComponent<Button>();
         maskButton.TargetGraphic = mask;
-        maskButton.OnClick.AddListener(() => LetterBoxMaskClickedEvent?.Invoke(letterBoxModel));
-        LetterMask.SetActive(false);
-        return LetterMask;
+        maskButton.OnClick.AddListener(() => LetterBoxMaskClicked?.Invoke(LetterBoxModel));
+        letterMask.SetActive(false);
+        return letterMask;
     }
 
-    private GameObject ensureHintLayout()
+    private GameObject EnsureHintLayout()
     {
-        if (HintLayout != null)
+        if (hintLayout != null)
         {
-            return HintLayout;
+            return hintLayout;
         }
-        HintLayout = UiKit.Stretch("HintLayout", GameObject);
-        var bulb = UiKit.FillText(HintLayout, "HintIcon", GameIcons.Bulb, glyphSize, GameTheme.AccentDeep, FontFace.Icons);
+        hintLayout = UiKit.Stretch("HintLayout", GameObject);
+        var bulb = UiKit.FillText(hintLayout, "HintIcon", GameIcons.Bulb, GlyphSize, GameTheme.AccentDeep, FontFace.Icons);
         bulb.AutoShrink = false;
-        var sparkle = UiKit.Stretch("LetterHintAnimationAnimation", HintLayout);
-        LetterHintAnimationAnimation = sparkle.AddComponent<ParticleEmitter>();
-        LetterHintAnimationAnimation.Shape = ParticleShape.Star;
-        LetterHintAnimationAnimation.Palette = [GameTheme.Gold, GameTheme.Paper];
-        LetterHintAnimationAnimation.Gravity = Vector2.Zero;
-        LetterHintAnimationAnimation.SpeedMin = 40;
-        LetterHintAnimationAnimation.SpeedMax = 90;
-        LetterHintAnimationAnimation.Rate = 6;
-        LetterHintAnimationAnimation.RaycastTarget = false;
-        UpArrow = new GameObject("UpArrow", HintLayout);
-        UpArrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
-        var arrow = UiKit.FillText(UpArrow, "Arrow", GameIcons.ArrowUp, 48, GameTheme.Paper, FontFace.Icons);
+        var sparkle = UiKit.Stretch("LetterHintAnimationAnimation", hintLayout);
+        letterHintAnimationAnimation = sparkle.AddComponent<ParticleEmitter>();
+        letterHintAnimationAnimation.Shape = ParticleShape.Star;
+        letterHintAnimationAnimation.Palette = [GameTheme.Gold, GameTheme.Paper];
+        letterHintAnimationAnimation.Gravity = Vector2.Zero;
+        letterHintAnimationAnimation.SpeedMin = 40;
+        letterHintAnimationAnimation.SpeedMax = 90;
+        letterHintAnimationAnimation.Rate = 6;
+        letterHintAnimationAnimation.RaycastTarget = false;
+        upArrow = new GameObject("UpArrow", hintLayout);
+        upArrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(0, 20), new Vector2(0.5f, 0f));
+        var arrow = UiKit.FillText(upArrow, "Arrow", GameIcons.ArrowUp, 48, GameTheme.Paper, FontFace.Icons);
         arrow.AutoShrink = false;
-        arrowAnimator = BoardAnimations.Loop(UpArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
-        UpArrow.SetActive(false);
-        HintLayout.SetActive(false);
-        return HintLayout;
+        arrowAnimator = BoardAnimations.Loop(upArrow, new AnimationClip(0.6f).Move(0, Vector2.Zero).Move(0.3f, new Vector2(0, 14), Easing.OutQuad).Move(0.6f, Vector2.Zero, Easing.InQuad));
+        upArrow.SetActive(false);
+        hintLayout.SetActive(false);
+        return hintLayout;
     }
 
     /// <summary>Keeps the model, shows the star for a star box and scales the shadow and the glyph sizes.</summary>
-    public void initializeLetterBox(LetterBoxModel model, float shadowScale)
+    public void InitializeLetterBox(LetterBoxModel model, float shadowScale)
     {
-        letterBoxModel = model;
-        StarLayout.SetActive(model.hasStar);
+        LetterBoxModel = model;
+        starLayout.SetActive(model.HasStar);
         baseShadowOffset = 6f * shadowScale;
-        LetterBackground.ShadowOffset = new Vector2(0, baseShadowOffset);
+        letterBackground.ShadowOffset = new Vector2(0, baseShadowOffset);
         var r = Transform.Rect;
-        LetterBackground.CornerRadius = MathF.Max(6f, MathF.Min(r.Width, r.Height) * 0.22f);
-        var glyph = MathF.Max(12f, model.textSize * 0.55f);
+        letterBackground.CornerRadius = MathF.Max(6f, MathF.Min(r.Width, r.Height) * 0.22f);
+        var glyph = MathF.Max(12f, model.TextSize * 0.55f);
         foreach (var label in GameObject.GetComponentsInChildren<Label>(includeInactive: true))
         {
             if (label != LetterText && label.Face == FontFace.Icons)
@@ -171,73 +171,73 @@ public sealed class LetterBoxManager : Component
         var glow = GameObject.Find("Glow")?.GetComponent<Image>();
         if (glow != null)
         {
-            glow.CornerRadius = LetterBackground.CornerRadius + 6;
+            glow.CornerRadius = letterBackground.CornerRadius + 6;
         }
     }
 
-    public void setLetter(string letter, bool completedUsingHintAd)
+    public void SetLetter(string letter, bool completedUsingHintAd)
     {
         if (completedUsingHintAd)
         {
             completedUsingLetterHint = true;
         }
-        LetterText.Color = completedUsingLetterHint ? BoardTheme.GREY : BoardTheme.DARK_BLUE;
-        LetterText.FontSize = letterBoxModel.textSize > 0 ? letterBoxModel.textSize : LetterText.FontSize;
+        LetterText.Color = completedUsingLetterHint ? BoardTheme.Grey : BoardTheme.DarkBlue;
+        LetterText.FontSize = LetterBoxModel.TextSize > 0 ? LetterBoxModel.TextSize : LetterText.FontSize;
         LetterText.Text = letter ?? "";
         var has = !string.IsNullOrEmpty(letter);
-        (has ? LetterCompletedBackground : LetterEmptyBackground).ApplyTo(LetterBackground);
-        StarLayout.SetActive(letterBoxModel.hasStar && !has);
+        (has ? letterCompletedBackground : letterEmptyBackground).ApplyTo(letterBackground);
+        starLayout.SetActive(LetterBoxModel.HasStar && !has);
         if (has)
         {
-            hideHintIcon();
+            HideHintIcon();
             if (completedUsingLetterHint)
             {
-                LetterCompletedShadowBackground.ApplyTo(LetterBackground);
+                letterCompletedShadowBackground.ApplyTo(letterBackground);
             }
         }
     }
 
     public bool HasLetter() => LetterText.Text.Length > 0;
 
-    public void showMask() => ensureMask().SetActive(true);
+    public void ShowMask() => EnsureMask().SetActive(true);
 
-    public void hideMask() => LetterMask?.SetActive(false);
+    public void HideMask() => letterMask?.SetActive(false);
 
-    public bool IsMaskShown => LetterMask?.ActiveSelf ?? false;
+    public bool IsMaskShown => letterMask?.ActiveSelf ?? false;
 
-    public bool IsHintIconShown => HintLayout?.ActiveSelf ?? false;
+    public bool IsHintIconShown => hintLayout?.ActiveSelf ?? false;
 
-    public void showHintIcon(bool withTutorial)
+    public void ShowHintIcon(bool withTutorial)
     {
-        ensureHintLayout().SetActive(true);
-        LetterHintAnimationAnimation!.Emitting = true;
+        EnsureHintLayout().SetActive(true);
+        letterHintAnimationAnimation!.Emitting = true;
         if (withTutorial)
         {
-            UpArrow!.SetActive(true);
+            upArrow!.SetActive(true);
             arrowAnimator!.SetTrigger("start");
-            setOrder(3);
+            SetOrder(3);
         }
     }
 
-    public void hideHintIcon()
+    public void HideHintIcon()
     {
-        if (HintLayout == null)
+        if (hintLayout == null)
         {
             return;
         }
-        var wasVisible = HintLayout.ActiveSelf;
-        LetterHintAnimationAnimation!.Emitting = false;
-        LetterHintAnimationAnimation.Clear();
-        HintLayout.SetActive(false);
+        var wasVisible = hintLayout.ActiveSelf;
+        letterHintAnimationAnimation!.Emitting = false;
+        letterHintAnimationAnimation.Clear();
+        hintLayout.SetActive(false);
         if (wasVisible)
         {
-            LetterHintIconWasClearedEvent?.Invoke(letterBoxModel);
+            LetterHintIconWasCleared?.Invoke(LetterBoxModel);
         }
     }
 
     public void StopArrowAnimation()
     {
-        if (UpArrow == null || arrowAnimator == null || !UpArrow.ActiveSelf)
+        if (upArrow == null || arrowAnimator == null || !upArrow.ActiveSelf)
         {
             return;
         }
@@ -245,8 +245,8 @@ public sealed class LetterBoxManager : Component
         {
             arrowAnimator.SetTrigger("stop");
         }
-        UpArrow.SetActive(false);
-        setOrder(null);
+        upArrow.SetActive(false);
+        SetOrder(null);
     }
 
     public void StartGlow()
@@ -258,44 +258,44 @@ public sealed class LetterBoxManager : Component
         }
     }
 
-    public void ToggleStarWordVisibility(bool isInFront) => setOrder(isInFront ? 3 : null);
+    public void ToggleStarWordVisibility(bool isInFront) => SetOrder(isInFront ? 3 : null);
 
     /// <summary>The coin jumps; after 1.5 s the letter pops in and the star comes back.</summary>
     public void StartCoinJumpAnimation(string letter)
     {
-        CoinImage.SetActive(false);
-        ensureCoinAnim().SetActive(true);
-        StartCoroutine(coinJump(letter));
+        coinImage.SetActive(false);
+        EnsureCoinAnim().SetActive(true);
+        StartCoroutine(CoinJump(letter));
     }
 
-    private IEnumerator coinJump(string letter)
+    private IEnumerator CoinJump(string letter)
     {
         yield return Wait.Seconds(1.5f);
-        letterTextAnimator.SetTrigger("start");
-        setLetter(letter, false);
-        CoinImage.SetActive(true);
-        StarLayout.SetActive(true);
-        CoinAnim?.SetActive(false);
+        LetterTextAnimator.SetTrigger("start");
+        SetLetter(letter, false);
+        coinImage.SetActive(true);
+        starLayout.SetActive(true);
+        coinAnim?.SetActive(false);
     }
 
     /// <summary>The box's shake (a word spelled again).</summary>
-    public void Shake() => boxAnimator.SetTrigger("start");
+    public void Shake() => BoxAnimator.SetTrigger("start");
 
-    private void onTapped()
+    private void OnTapped()
     {
         if (IsHintIconShown)
         {
             GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
-            LetterHintClickedEvent?.Invoke(letterBoxModel);
+            LetterHintClicked?.Invoke(LetterBoxModel);
             StopArrowAnimation();
         }
         else
         {
-            LetterClicked?.Invoke(letterBoxModel);
+            LetterClicked?.Invoke(LetterBoxModel);
         }
     }
 
-    private void setOrder(int? order)
+    private void SetOrder(int? order)
     {
         if (order is int o)
         {

@@ -3,12 +3,12 @@ namespace Spellwheel.Game;
 /// <summary>The identity a letter box reports with its taps.</summary>
 public sealed class LetterBoxModel
 {
-    public string parentWord = "";
-    public int letterIndexInParent;
-    public bool hasStar;
-    public int textSize;
-    public int parentRowPosition;
-    public int parentColumnPosition;
+    public string ParentWord = "";
+    public int LetterIndexInParent { get; private set; }
+    public bool HasStar { get; private set; }
+    public int TextSize { get; private set; }
+    public int ParentRowPosition { get; private set; }
+    public int ParentColumnPosition { get; private set; }
 
     public LetterBoxModel()
     {
@@ -16,11 +16,11 @@ public sealed class LetterBoxModel
 
     public LetterBoxModel(string parentWord, int letterIndexInParent, bool hasStar, int textSize, int parentRowPosition, int parentColumnPosition)
     {
-        this.parentWord = parentWord;
-        this.letterIndexInParent = letterIndexInParent;
-        this.hasStar = hasStar;
-        this.textSize = textSize;
-        this.parentRowPosition = parentRowPosition;
-        this.parentColumnPosition = parentColumnPosition;
+        this.ParentWord = parentWord;
+        this.LetterIndexInParent = letterIndexInParent;
+        this.HasStar = hasStar;
+        this.TextSize = textSize;
+        this.ParentRowPosition = parentRowPosition;
+        this.ParentColumnPosition = parentColumnPosition;
     }
 }

@@ -11,22 +11,22 @@ namespace Spellwheel.Game;
 /// <summary>One round letter of the wheel: white with dark ink, warm when selected or hovered, with its drag line.</summary>
 public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    public string Letter = "";
-    public bool IsSelected;
-    public BoardLook normalBackground = new(GameTheme.Paper, GameTheme.PaperShade);
-    public BoardLook hoverBackground = new(GameTheme.Gold, GameTheme.Accent);
-    public Color normalColor = GameTheme.Ink;
-    public Color hoverColor = GameTheme.Ink;
-    public Animator AppearingAnimator = null!;
-    public ParticleEmitter StarsSparkling = null!;
-    public GameObject SorvelRaceMedal = null!;
-    public Image background = null!;
-    public Label text = null!;
-    public CanvasGroup canvasGroup = null!;
+    public string Letter { get; private set; } = "";
+    public bool IsSelected { get; private set; }
+    private BoardLook normalBackground = new(GameTheme.Paper, GameTheme.PaperShade);
+    private BoardLook hoverBackground = new(GameTheme.Gold, GameTheme.Accent);
+    private Color normalColor = GameTheme.Ink;
+    private Color hoverColor = GameTheme.Ink;
+    private Animator appearingAnimator = null!;
+    private ParticleEmitter starsSparkling = null!;
+    public GameObject SorvelRaceMedal { get; private set; } = null!;
+    private Image background = null!;
+    private Label text = null!;
+    private CanvasGroup canvasGroup = null!;
 
     /// <summary>The drag line from this letter, in canvas units; null when cleared.</summary>
-    public (Vector2 start, Vector2 end)? line;
-    public int lineSortingOrder = -1;
+    public (Vector2 start, Vector2 end)? Line { get; private set; }
+    private int lineSortingOrder = -1;
 
     public event Action<LetterButton>? LetterOnPointerDown;
     public event Action<LetterButton>? LetterOnPointerUp;
@@ -48,15 +48,15 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
         button.text = UiKit.FillText(o, "LetterText", "", diameter * 0.56f, GameTheme.Ink);
         button.text.AutoShrink = false;
         var sparkle = UiKit.Stretch("StarsSparkling", o);
-        button.StarsSparkling = sparkle.AddComponent<ParticleEmitter>();
-        button.StarsSparkling.Shape = ParticleShape.Star;
-        button.StarsSparkling.Palette = [GameTheme.Gold, GameTheme.Paper, GameTheme.Accent];
-        button.StarsSparkling.RaycastTarget = false;
+        button.starsSparkling = sparkle.AddComponent<ParticleEmitter>();
+        button.starsSparkling.Shape = ParticleShape.Star;
+        button.starsSparkling.Palette = [GameTheme.Gold, GameTheme.Paper, GameTheme.Accent];
+        button.starsSparkling.RaycastTarget = false;
         button.SorvelRaceMedal = new GameObject("SorvelRaceMedal", o);
         button.SorvelRaceMedal.Transform.Place(new Vector2(1, 0), new Vector2(diameter * 0.36f, diameter * 0.36f), Vector2.Zero, new Vector2(0.7f, 0.3f));
         UiKit.FillText(button.SorvelRaceMedal, "Medal", GameIcons.Trophy, diameter * 0.26f, GameTheme.Gold, FontFace.Icons).AutoShrink = false;
         button.SorvelRaceMedal.SetActive(false);
-        button.AppearingAnimator = BoardAnimations.WheelLetter(o, button.HideLetterAnimationDone);
+        button.appearingAnimator = BoardAnimations.WheelLetter(o, button.HideLetterAnimationDone);
         return button;
     }
 
@@ -64,48 +64,48 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
     {
         Letter = (letter ?? "").Normalize(NormalizationForm.FormC).ToUpperInvariant();
         text.Text = Letter;
-        applyLook(false);
+        ApplyLook(false);
     }
 
     public void SelectButton()
     {
         IsSelected = true;
-        applyLook(true);
+        ApplyLook(true);
     }
 
     public void DeselectButton()
     {
         IsSelected = false;
-        applyLook(false);
+        ApplyLook(false);
     }
 
-    private void applyLook(bool hover)
+    private void ApplyLook(bool hover)
     {
         (hover ? hoverBackground : normalBackground).ApplyTo(background);
         text.Color = hover ? hoverColor : normalColor;
     }
 
-    public void SetLineRenderer(Vector2 start, Vector2 end) => line = (start, end);
+    public void SetLineRenderer(Vector2 start, Vector2 end) => Line = (start, end);
 
-    public void ClearLineRenderer() => line = null;
+    public void ClearLineRenderer() => Line = null;
 
-    public void setLineRendererLayoutOrder(bool isTutorial) => lineSortingOrder = isTutorial ? 1 : -1;
+    public void SetLineRendererLayoutOrder(bool isTutorial) => lineSortingOrder = isTutorial ? 1 : -1;
 
-    public void startAnimation() => AppearingAnimator.SetTrigger("start");
+    public void StartAnimation() => appearingAnimator.SetTrigger("start");
 
-    public void HideLetter() => AppearingAnimator.SetTrigger("dissapear");
+    public void HideLetter() => appearingAnimator.SetTrigger("dissapear");
 
-    public void HideLetterAnimationDone() => StarsSparkling.Burst(14);
+    public void HideLetterAnimationDone() => starsSparkling.Burst(14);
 
-    public void StartPulseLetterAnimation() => AppearingAnimator.SetTrigger("startPulse");
+    public void StartPulseLetterAnimation() => appearingAnimator.SetTrigger("startPulse");
 
-    public void StartShakeLetterAnimation() => AppearingAnimator.SetTrigger("startShake");
+    public void StartShakeLetterAnimation() => appearingAnimator.SetTrigger("startShake");
 
     public void ShowMedalOnLetter() => SorvelRaceMedal.SetActive(true);
 
     public bool HasMedal => SorvelRaceMedal.ActiveSelf;
 
-    public void setInteractable(bool interactable)
+    public void SetInteractable(bool interactable)
     {
         canvasGroup.Interactable = interactable;
         canvasGroup.BlocksRaycasts = interactable;
@@ -123,7 +123,7 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
         LetterOnPointerEnter?.Invoke(this);
         if (!IsSelected)
         {
-            applyLook(true);
+            ApplyLook(true);
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
         LetterOnPointerExit?.Invoke(this);
         if (!IsSelected)
         {
-            applyLook(false);
+            ApplyLook(false);
         }
     }
 }

@@ -3,12 +3,12 @@ namespace Spellwheel.Game;
 /// <summary>The box that shows the letter-hint icon.</summary>
 public sealed class LetterHintModel
 {
-    public WordInTable wordInTable;
-    public int letterIndex;
+    public WordInTable WordInTable { get; private set; }
+    public int LetterIndex { get; private set; }
 
     public LetterHintModel(WordInTable wordInTable, int letterIndex)
     {
-        this.wordInTable = wordInTable;
-        this.letterIndex = letterIndex;
+        this.WordInTable = wordInTable;
+        this.LetterIndex = letterIndex;
     }
 }

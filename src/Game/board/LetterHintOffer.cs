@@ -6,95 +6,95 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class LetterHintOffer
 {
-    public int failedAttemptsToGuessTheWordInARowNumber;
-    public int failedAttemptsToLoadLetterHintAd;
-    public bool LetterHintRewardedAdAvailable;
-    public bool hintLetterAdRequestInProgress;
+    public int FailedAttemptsToGuessTheWordInARowNumber { get; private set; }
+    private int failedAttemptsToLoadLetterHintAd;
+    private bool letterHintRewardedAdAvailable;
+    public bool HintLetterAdRequestInProgress { get; private set; }
 
     /// <summary>The rewarded-ad layer; answers "no ad" until ads exist.</summary>
     public ILetterHintAdSource AdSource = new NoLetterHintAds();
 
     /// <summary>A level starts: counters back to 0.</summary>
-    public void reset()
+    public void Reset()
     {
-        failedAttemptsToGuessTheWordInARowNumber = 0;
+        FailedAttemptsToGuessTheWordInARowNumber = 0;
         failedAttemptsToLoadLetterHintAd = 0;
-        hintLetterAdRequestInProgress = false;
+        HintLetterAdRequestInProgress = false;
     }
 
-    public bool canWeRevealLetterHintIcon(WordsTableManager table)
+    public bool CanWeRevealLetterHintIcon(WordsTableManager table)
     {
-        var level = table.currentLevel?.level ?? 0;
-        return level >= Constants.LETTER_HINT_AVAILABLE_FROM_LEVEL
-            && failedAttemptsToGuessTheWordInARowNumber >= Constants.NUMBER_OF_WRONG_GUESSED_WORDS_IN_A_ROW_FOR_LETTER_HINT_AD
-            && UserCacheManager.getNumberOfLetterHintsAdUsedForLevel(level) < Constants.NUMBER_OF_MAX_HINT_AD_TO_USE_PER_LEVEL
-            && failedAttemptsToLoadLetterHintAd < Constants.NUMBER_OF_MAX_FAILED_REQUESTS_TO_LOAD_LETTER_HINT_AD
-            && table.getWordsEligibleForLetterHintAd().Count > 0
-            && !hintLetterAdRequestInProgress;
+        var level = table.CurrentLevel?.Number ?? 0;
+        return level >= Constants.LetterHintAvailableFromLevel
+            && FailedAttemptsToGuessTheWordInARowNumber >= Constants.NumberOfWrongGuessedWordsInARowForLetterHintAd
+            && UserCacheManager.GetNumberOfLetterHintsAdUsedForLevel(level) < Constants.NumberOfMaxHintAdToUsePerLevel
+            && failedAttemptsToLoadLetterHintAd < Constants.NumberOfMaxFailedRequestsToLoadLetterHintAd
+            && table.GetWordsEligibleForLetterHintAd().Count > 0
+            && !HintLetterAdRequestInProgress;
     }
 
     /// <summary>A wrong word (a table word spelled again counts): count it and offer the icon when it may show.</summary>
-    public void handleWrongWord(WordsTableManager table)
+    public void HandleWrongWord(WordsTableManager table)
     {
-        failedAttemptsToGuessTheWordInARowNumber++;
-        if (table.currentLevel != null)
+        FailedAttemptsToGuessTheWordInARowNumber++;
+        if (table.CurrentLevel != null)
         {
-            DailyTasksProgressCacheManager.SetLevelHasMispelling(table.currentLevel.level);
+            DailyTasksProgressCacheManager.SetLevelHasMispelling(table.CurrentLevel.Number);
         }
-        if (!canWeRevealLetterHintIcon(table))
+        if (!CanWeRevealLetterHintIcon(table))
         {
             return;
         }
-        LetterHintRewardedAdAvailable = AdSource.isLetterHintAdReady();
-        if (LetterHintRewardedAdAvailable)
+        letterHintRewardedAdAvailable = AdSource.IsLetterHintAdReady();
+        if (letterHintRewardedAdAvailable)
         {
-            table.showLetterHintForAdOnLetter();
+            table.ShowLetterHintForAdOnLetter();
             return;
         }
-        if (AdSource.requestLetterHintAd())
+        if (AdSource.RequestLetterHintAd())
         {
-            LetterHintRewardedAdAvailable = true;
-            table.showLetterHintForAdOnLetter();
+            letterHintRewardedAdAvailable = true;
+            table.ShowLetterHintForAdOnLetter();
         }
         else
         {
-            hintLetterAdRequestInProgress = true;
+            HintLetterAdRequestInProgress = true;
         }
     }
 
     /// <summary>A word filled a slot.</summary>
-    public void handleWordFound() => failedAttemptsToGuessTheWordInARowNumber = 0;
+    public void HandleWordFound() => FailedAttemptsToGuessTheWordInARowNumber = 0;
 
-    public void handleAdLoaded(WordsTableManager table)
+    public void HandleAdLoaded(WordsTableManager table)
     {
-        LetterHintRewardedAdAvailable = true;
-        hintLetterAdRequestInProgress = false;
-        if (canWeRevealLetterHintIcon(table))
+        letterHintRewardedAdAvailable = true;
+        HintLetterAdRequestInProgress = false;
+        if (CanWeRevealLetterHintIcon(table))
         {
-            table.showLetterHintForAdOnLetter();
+            table.ShowLetterHintForAdOnLetter();
         }
     }
 
-    public void handleAdFailedToLoad()
+    public void HandleAdFailedToLoad()
     {
-        LetterHintRewardedAdAvailable = false;
-        hintLetterAdRequestInProgress = false;
+        letterHintRewardedAdAvailable = false;
+        HintLetterAdRequestInProgress = false;
         failedAttemptsToLoadLetterHintAd++;
     }
 
     /// <summary>The ad paid its letter-hint reward.</summary>
-    public void handleLetterHintRewardedAd(WordsTableManager table)
+    public void HandleLetterHintRewardedAd(WordsTableManager table)
     {
-        failedAttemptsToGuessTheWordInARowNumber = 0;
+        FailedAttemptsToGuessTheWordInARowNumber = 0;
         failedAttemptsToLoadLetterHintAd = 0;
-        LetterHintRewardedAdAvailable = false;
-        table.fillLetterFoundByLetterHintAd();
+        letterHintRewardedAdAvailable = false;
+        table.FillLetterFoundByLetterHintAd();
     }
 
     /// <summary>The ad was interrupted: the icon goes away.</summary>
-    public void handleAdWasInterrupted(WordsTableManager table)
+    public void HandleAdWasInterrupted(WordsTableManager table)
     {
-        LetterHintRewardedAdAvailable = AdSource.isLetterHintAdReady();
-        table.clearLetterHint();
+        letterHintRewardedAdAvailable = AdSource.IsLetterHintAdReady();
+        table.ClearLetterHint();
     }
 }

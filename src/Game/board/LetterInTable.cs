@@ -3,10 +3,10 @@ namespace Spellwheel.Game;
 /// <summary>One box of a slot: the letter it holds (empty while blank) and its widget.</summary>
 public sealed class LetterInTable
 {
-    public string letter = "";
-    public LetterBoxManager? letterObject;
-    public bool letterCompletedUsingHintAd;
-    public bool letterHasHintAdReady;
+    public string Letter = "";
+    public LetterBoxManager? LetterObject { get; private set; }
+    public bool LetterCompletedUsingHintAd;
+    public bool LetterHasHintAdReady;
 
     public LetterInTable()
     {
@@ -14,9 +14,9 @@ public sealed class LetterInTable
 
     public LetterInTable(string letter, LetterBoxManager? letterObject)
     {
-        this.letter = letter;
-        this.letterObject = letterObject;
+        this.Letter = letter;
+        this.LetterObject = letterObject;
     }
 
-    public bool isBlank => string.IsNullOrEmpty(letter);
+    public bool IsBlank => string.IsNullOrEmpty(Letter);
 }

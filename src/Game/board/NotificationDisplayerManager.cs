@@ -8,8 +8,8 @@ namespace Spellwheel.Game;
 /// <summary>The notice bar: a short message ("You already found this extra word") that fades in and out.</summary>
 public sealed class NotificationDisplayerManager : Component
 {
-    public Label wordComponent = null!;
-    public Animator barAnimator = null!;
+    public Label WordComponent { get; private set; } = null!;
+    private Animator barAnimator = null!;
 
     public static NotificationDisplayerManager Create(GameObject parent, float cx, float cy, float width, float height)
     {
@@ -19,7 +19,7 @@ public sealed class NotificationDisplayerManager : Component
         var o = panel.GameObject;
         o.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var notice = o.AddComponent<NotificationDisplayerManager>();
-        notice.wordComponent = UiKit.FillText(o, "Text", "", height * 0.42f, GameTheme.Paper);
+        notice.WordComponent = UiKit.FillText(o, "Text", "", height * 0.42f, GameTheme.Paper);
         var a = o.AddComponent<Animator>();
         a.AddState("hidden", new AnimationClip(0f).Fade(0, 0));
         a.AddState("fade_in", new AnimationClip(0.25f).Fade(0, 0).Fade(0.25f, 1, Easing.OutQuad).Scale(0, 0.85f).Scale(0.25f, 1f, Easing.OutBack), next: "shown");
@@ -38,13 +38,13 @@ public sealed class NotificationDisplayerManager : Component
     public void DisplayextraWordMessage(string message)
     {
         GameObject.SetActive(true);
-        wordComponent.Text = message;
+        WordComponent.Text = message;
         barAnimator.SetTrigger("fade_in");
     }
 
     public void ResetWord()
     {
-        wordComponent.Text = "";
+        WordComponent.Text = "";
         if (GameObject.ActiveSelf)
         {
             barAnimator.SetTrigger("fade_out");
@@ -53,14 +53,14 @@ public sealed class NotificationDisplayerManager : Component
 
     public void HideImmediately()
     {
-        wordComponent.Text = "";
+        WordComponent.Text = "";
         barAnimator.SetTrigger("hide");
         GameObject.SetActive(false);
     }
 
     public void FadeOutAnimationDone()
     {
-        wordComponent.Text = "";
+        WordComponent.Text = "";
         GameObject.SetActive(false);
     }
 }

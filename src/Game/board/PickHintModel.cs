@@ -3,14 +3,14 @@ namespace Spellwheel.Game;
 /// <summary>The hint or pick under way: its slot, its box and its kind.</summary>
 public sealed class PickHintModel
 {
-    public WordInTable wordInTable;
-    public int letterIndex;
-    public HintPickType hintPickType;
+    public WordInTable WordInTable { get; private set; }
+    public int LetterIndex { get; private set; }
+    public HintPickType HintPickType { get; private set; }
 
     public PickHintModel(WordInTable wordInTable, int letterIndex, HintPickType hintPickType)
     {
-        this.wordInTable = wordInTable;
-        this.letterIndex = letterIndex;
-        this.hintPickType = hintPickType;
+        this.WordInTable = wordInTable;
+        this.LetterIndex = letterIndex;
+        this.HintPickType = hintPickType;
     }
 }

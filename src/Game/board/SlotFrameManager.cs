@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 /// <summary>The frame behind a slot's boxes: invisible until it glows (open slots of a missing length).</summary>
 public sealed class SlotFrameManager : Component
 {
-    public Animator glowAnimator = null!;
+    private Animator glowAnimator = null!;
 
     /// <summary>The slot frame template.</summary>
     public static SlotFrameManager Create(GameObject parent)

@@ -3,11 +3,11 @@ namespace Spellwheel.Game;
 /// <summary>One group of table slots of the same length and the words that may fill them.</summary>
 public sealed class SolutionsListModel
 {
-    public int numberOfLettersInWord;
-    public int numberOfWordsDisplayed;
+    public int NumberOfLettersInWord { get; private set; }
+    public int NumberOfWordsDisplayed { get; private set; }
 
     /// <summary>The level's solutions of that length, upper-cased, then its extra words of that length.</summary>
-    public List<string> possibleSolutions = new();
+    private List<string> possibleSolutions = new();
 
     public SolutionsListModel()
     {
@@ -15,8 +15,8 @@ public sealed class SolutionsListModel
 
     public SolutionsListModel(int numberOfLettersInWord, int numberOfWordsDisplayed, List<string> possibleSolutions)
     {
-        this.numberOfLettersInWord = numberOfLettersInWord;
-        this.numberOfWordsDisplayed = numberOfWordsDisplayed;
+        this.NumberOfLettersInWord = numberOfLettersInWord;
+        this.NumberOfWordsDisplayed = numberOfWordsDisplayed;
         this.possibleSolutions = possibleSolutions;
     }
 }

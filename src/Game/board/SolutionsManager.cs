@@ -8,15 +8,15 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class SolutionsManager
 {
-    public const int MAXIMUM_WORDS_NUMBER = 8;
+    public const int MaximumWordsNumber = 8;
 
     /// <summary>The structure of the level being built (entry n: slots of n letters).</summary>
-    public static List<int> solutionsList = new();
+    private static List<int> solutionsList = new();
 
     /// <summary>The groups of the table, shortest words first, and sets <see cref="solutionsList"/>.</summary>
     public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions)
     {
-        var level = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
+        var level = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
         return BuildSolutionsList(solutions, GenerateSolutionsNumberList(solutions), level);
     }
 
@@ -38,35 +38,35 @@ public static class SolutionsManager
     /// <summary>The saved structure of the level when it fits, else a new one, saved.</summary>
     public static List<int> GenerateSolutionsNumberList(List<string> solutions)
     {
-        var level = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
-        var number = level?.level ?? 0;
-        var saved = GameProgressManager.getLevelStructure(number);
+        var level = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
+        var number = level?.Number ?? 0;
+        var saved = GameProgressManager.GetLevelStructure(number);
         if (saved is { Count: > 0 })
         {
-            if (structureFitsLevel(saved, solutions, level))
+            if (StructureFitsLevel(saved, solutions, level))
             {
                 return saved;
             }
-            GameProgressManager.logUnfit("table structure", number);
+            GameProgressManager.LogUnfit("table structure", number);
         }
         var structure = GenerateStructure(solutions, GetRandomValue);
-        GameProgressManager.saveLevelStructure(number, structure);
+        GameProgressManager.SaveLevelStructure(number, structure);
         return structure;
     }
 
     /// <summary>
     /// A saved structure fits when every slot it asks for can be filled by a word of the level:
-    /// no negative count, at most <see cref="MAXIMUM_WORDS_NUMBER"/> slots, and no length with more
+    /// no negative count, at most <see cref="MaximumWordsNumber"/> slots, and no length with more
     /// slots than the level has words of that length. A structure from older solutions that still
     /// fits is kept as it is.
     /// </summary>
-    public static bool structureFitsLevel(List<int> structure, List<string> solutions, Level? level)
+    public static bool StructureFitsLevel(List<int> structure, List<string> solutions, Level? level)
     {
         var total = 0;
         for (var n = 0; n < structure.Count; n++)
         {
             var count = structure[n];
-            if (count < 0 || count > MAXIMUM_WORDS_NUMBER)
+            if (count < 0 || count > MaximumWordsNumber)
             {
                 return false;
             }
@@ -76,20 +76,20 @@ public static class SolutionsManager
                 return false;
             }
         }
-        return total <= MAXIMUM_WORDS_NUMBER && (total > 0 || solutions.Count == 0);
+        return total <= MaximumWordsNumber && (total > 0 || solutions.Count == 0);
     }
 
     /// <summary>The structure rule for a level's solutions, with the draw of the random target given.</summary>
     public static List<int> GenerateStructure(List<string> solutions, Func<int> randomTarget)
     {
-        var longest = getLongestWordLength(solutions);
+        var longest = GetLongestWordLength(solutions);
         var counts = new List<int>(new int[longest + 1]);
         foreach (var word in solutions)
         {
             counts[word.Length]++;
         }
-        var total = sum(counts);
-        if (isParity(counts) && total <= MAXIMUM_WORDS_NUMBER)
+        var total = Sum(counts);
+        if (IsParity(counts) && total <= MaximumWordsNumber)
         {
             for (var pass = 0; pass < longest; pass++)
             {
@@ -108,8 +108,8 @@ public static class SolutionsManager
                 counts[n] = counts[n + 1] - 1;
             }
         }
-        total = sum(counts);
-        var target = total <= 3 ? MAXIMUM_WORDS_NUMBER : randomTarget();
+        total = Sum(counts);
+        var target = total <= 3 ? MaximumWordsNumber : randomTarget();
         while (total > target)
         {
             var i = counts.FindIndex(c => c > 2);
@@ -126,7 +126,7 @@ public static class SolutionsManager
     /// <summary>Upper-cased solutions of the length in list order, then (when asked) the level's extra words of that length.</summary>
     public static List<string> GetListOfSolutionsWithLength(int wordLength, List<string> solutions, bool takeExtraWords)
     {
-        var level = takeExtraWords ? GameManager.Instance.LevelManager.getCurrentLevelByGameModeType() : null;
+        var level = takeExtraWords ? GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType() : null;
         return GetListOfSolutionsWithLength(wordLength, solutions, takeExtraWords, level);
     }
 
@@ -140,9 +140,9 @@ public static class SolutionsManager
                 list.Add(word.ToUpperInvariant());
             }
         }
-        if (takeExtraWords && level?.extraWords != null)
+        if (takeExtraWords && level?.ExtraWords != null)
         {
-            foreach (var word in level.extraWords)
+            foreach (var word in level.ExtraWords)
             {
                 if (word.Length == wordLength)
                 {
@@ -153,7 +153,7 @@ public static class SolutionsManager
         return list;
     }
 
-    public static int getLongestWordLength(List<string> solutions)
+    public static int GetLongestWordLength(List<string> solutions)
     {
         var longest = 0;
         foreach (var word in solutions)
@@ -164,7 +164,7 @@ public static class SolutionsManager
     }
 
     /// <summary>True when no length has exactly one slot.</summary>
-    public static bool isParity(List<int> structure) => !structure.Contains(1);
+    public static bool IsParity(List<int> structure) => !structure.Contains(1);
 
     /// <summary>The random target size of the table: 3-4 (20%), 5-6 (20%) or 7-8 (60%).</summary>
     public static int GetRandomValue()
@@ -175,7 +175,7 @@ public static class SolutionsManager
         return low + random.Range(0, 2);
     }
 
-    private static int sum(List<int> counts)
+    private static int Sum(List<int> counts)
     {
         var total = 0;
         foreach (var c in counts)

@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>Draws the wheel's drag lines: a thick line with round ends from each selected letter to the next (or to the pointer).</summary>
 public sealed class WheelLinesGraphic : Graphic
 {
-    public List<LetterButton> letters = new();
+    public List<LetterButton> Letters = new();
     public float Thickness = 26f;
 
     public WheelLinesGraphic()
@@ -19,9 +19,9 @@ public sealed class WheelLinesGraphic : Graphic
     public override void Draw(IGraphics g, RectF rect, float alpha)
     {
         var c = Final(Color, alpha);
-        for (var i = 0; i < letters.Count; i++)
+        for (var i = 0; i < Letters.Count; i++)
         {
-            if (letters[i].IsDestroyed || letters[i].line is not (Vector2 a, Vector2 b))
+            if (Letters[i].IsDestroyed || Letters[i].Line is not (Vector2 a, Vector2 b))
             {
                 continue;
             }

@@ -1,20 +1,20 @@
 namespace Spellwheel.Game;
 
 /// <summary>
-/// One slot of the table. Open while <see cref="finalWord"/> is empty; bound when a word is fixed
+/// One slot of the table. Open while <see cref="FinalWord"/> is empty; bound when a word is fixed
 /// but some boxes are blank; complete when every box shows a letter.
 /// </summary>
 public sealed class WordInTable
 {
-    public List<string> possibleWords = new();
-    public bool isStarWord;
-    public int row;
-    public int column;
-    public List<LetterInTable> letterBoxes = new();
-    public string finalWord = "";
+    public List<string> PossibleWords = new();
+    public bool IsStarWord { get; private set; }
+    public int Row { get; private set; }
+    public int Column { get; private set; }
+    public List<LetterInTable> LetterBoxes { get; private set; } = new();
+    public string FinalWord = "";
 
     /// <summary>The slot's frame, used for its glow.</summary>
-    public SlotFrameManager? wordGlow;
+    public SlotFrameManager? WordGlow { get; private set; }
 
     public WordInTable()
     {
@@ -22,23 +22,23 @@ public sealed class WordInTable
 
     public WordInTable(List<string> possibleWords, bool isStarWord, int row, int column, List<LetterInTable> letterBoxes, SlotFrameManager? wordGlow)
     {
-        this.possibleWords = possibleWords;
-        this.isStarWord = isStarWord;
-        this.row = row;
-        this.column = column;
-        this.letterBoxes = letterBoxes;
-        this.wordGlow = wordGlow;
+        this.PossibleWords = possibleWords;
+        this.IsStarWord = isStarWord;
+        this.Row = row;
+        this.Column = column;
+        this.LetterBoxes = letterBoxes;
+        this.WordGlow = wordGlow;
     }
 
-    public bool isOpen => string.IsNullOrEmpty(finalWord);
+    public bool IsOpen => string.IsNullOrEmpty(FinalWord);
 
-    public bool isComplete
+    public bool IsComplete
     {
         get
         {
-            foreach (var box in letterBoxes)
+            foreach (var box in LetterBoxes)
             {
-                if (box.isBlank)
+                if (box.IsBlank)
                 {
                     return false;
                 }

@@ -6,26 +6,26 @@ namespace Spellwheel.Game;
 public partial class WordsCreationManager
 {
     /// <summary>Whether a race event is in progress; the race attaches itself here (none exists yet).</summary>
-    public Func<bool> isRaceEventInProgress = () => false;
+    private Func<bool> isRaceEventInProgress = () => false;
 
-    public int getRandomLetterIndexForSorvelRace(List<string> letters) =>
+    public int GetRandomLetterIndexForSorvelRace(List<string> letters) =>
         letters.Count == 0 ? -1 : EngineRuntime.Current.Random.Range(0, letters.Count);
 
-    public bool sorvelRaceLayoutWasSet() => allLetters.Any(l => l.HasMedal);
+    public bool SorvelRaceLayoutWasSet() => AllLetters.Any(l => l.HasMedal);
 
     /// <summary>Shows the medal on a random letter unless one shows it already.</summary>
-    public void setSorvelRaceLayoutIfNeeded()
+    public void SetSorvelRaceLayoutIfNeeded()
     {
-        if (allLetters.Count == 0 || sorvelRaceLayoutWasSet())
+        if (AllLetters.Count == 0 || SorvelRaceLayoutWasSet())
         {
             return;
         }
-        allLetters[EngineRuntime.Current.Random.Range(0, allLetters.Count)].ShowMedalOnLetter();
+        AllLetters[EngineRuntime.Current.Random.Range(0, AllLetters.Count)].ShowMedalOnLetter();
     }
 
-    public void hideSorvelRaceLayout()
+    public void HideSorvelRaceLayout()
     {
-        foreach (var letter in allLetters)
+        foreach (var letter in AllLetters)
         {
             letter.SorvelRaceMedal.SetActive(false);
         }

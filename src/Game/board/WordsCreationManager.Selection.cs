@@ -15,38 +15,38 @@ public partial class WordsCreationManager : IKeyHandler
     /// Set by a screen that shows the extra-words tutorial: the bar then stays after the first
     /// extra word until the tutorial hides it. Without a tutorial the bar hides as usual.
     /// </summary>
-    public bool extraWordsTutorialHoldsBar;
+    public bool ExtraWordsTutorialHoldsBar;
 
     /// <summary>Whether Space may shuffle; by default from the level where the shuffle button appears.</summary>
-    public Func<bool> CanShuffleFromKeyboard = () =>
-        (GameManager.Instance.LevelManager.getCurrentLevelByGameModeType()?.level ?? 0) >= Constants.SHUFFLE_AVAILABLE_FROM_LEVEL;
+    private Func<bool> canShuffleFromKeyboard = () =>
+        (GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType()?.Number ?? 0) >= Constants.ShuffleAvailableFromLevel;
 
     public void HandleLetterButtonDown(LetterButton letter)
     {
-        if (!LettersInteractable || currentSelection.Count > 0)
+        if (!LettersInteractable || CurrentSelection.Count > 0)
         {
             return;
         }
         pointerSelecting = true;
-        append(letter);
-        tutorialTouched();
+        Append(letter);
+        TutorialTouched();
     }
 
     public void HandleLetterButtonEnter(LetterButton letter)
     {
-        if (!pointerSelecting || currentSelection.Count == 0)
+        if (!pointerSelecting || CurrentSelection.Count == 0)
         {
             return;
         }
         if (!letter.IsSelected)
         {
-            append(letter);
+            Append(letter);
         }
-        else if (currentSelection.Count >= 2 && currentSelection[^2] == letter)
+        else if (CurrentSelection.Count >= 2 && CurrentSelection[^2] == letter)
         {
-            removeLast();
+            RemoveLast();
         }
-        tutorialTouched();
+        TutorialTouched();
     }
 
     public void HandleLetterButtonExit(LetterButton letter)
@@ -57,42 +57,42 @@ public partial class WordsCreationManager : IKeyHandler
     public void HandleLetterButtonUp(LetterButton? letter)
     {
         pointerSelecting = false;
-        if (currentSelection.Count == 0)
+        if (CurrentSelection.Count == 0)
         {
             return;
         }
-        foreach (var selected in currentSelection)
+        foreach (var selected in CurrentSelection)
         {
             selected.DeselectButton();
             selected.ClearLineRenderer();
         }
-        tempCurrentSelection = new List<LetterButton>(currentSelection);
-        var word = selectedText(currentSelection);
-        currentSelection.Clear();
-        judge(word);
-        if (IsWordCreationTutorialActive)
+        tempCurrentSelection = new List<LetterButton>(CurrentSelection);
+        var word = SelectedText(CurrentSelection);
+        CurrentSelection.Clear();
+        Judge(word);
+        if (isWordCreationTutorialActive)
         {
             HideWordsCreationTutorial?.Invoke();
         }
     }
 
-    private void append(LetterButton letter)
+    private void Append(LetterButton letter)
     {
-        currentSelection.Add(letter);
+        CurrentSelection.Add(letter);
         letter.SelectButton();
         ShowCurrentSelection();
-        GameManager.Instance.Audio.PlaySound(GameSounds.SelectStep(currentSelection.Count - 1), 0.3f);
+        GameManager.Instance.Audio.PlaySound(GameSounds.SelectStep(CurrentSelection.Count - 1), 0.3f);
     }
 
-    private void removeLast()
+    private void RemoveLast()
     {
-        var last = currentSelection[^1];
-        currentSelection.RemoveAt(currentSelection.Count - 1);
+        var last = CurrentSelection[^1];
+        CurrentSelection.RemoveAt(CurrentSelection.Count - 1);
         last.DeselectButton();
         last.ClearLineRenderer();
-        if (currentSelection.Count == 0)
+        if (CurrentSelection.Count == 0)
         {
-            resetWordDisplay();
+            ResetWordDisplay();
         }
         else
         {
@@ -100,9 +100,9 @@ public partial class WordsCreationManager : IKeyHandler
         }
     }
 
-    private void tutorialTouched()
+    private void TutorialTouched()
     {
-        if (IsWordCreationTutorialActive)
+        if (isWordCreationTutorialActive)
         {
             HideWordsCreationTutorial?.Invoke();
         }
@@ -118,25 +118,25 @@ public partial class WordsCreationManager : IKeyHandler
             // Released outside the letters, outside the window, or the pointer went away.
             HandleLetterButtonUp(null);
         }
-        updateLines(pointer.Position);
+        UpdateLines(pointer.Position);
     }
 
-    private void updateLines(Vector2 pointerPosition)
+    private void UpdateLines(Vector2 pointerPosition)
     {
-        for (var i = 0; i < currentSelection.Count; i++)
+        for (var i = 0; i < CurrentSelection.Count; i++)
         {
-            var from = currentSelection[i].CanvasCenter;
-            if (i + 1 < currentSelection.Count)
+            var from = CurrentSelection[i].CanvasCenter;
+            if (i + 1 < CurrentSelection.Count)
             {
-                currentSelection[i].SetLineRenderer(from, currentSelection[i + 1].CanvasCenter);
+                CurrentSelection[i].SetLineRenderer(from, CurrentSelection[i + 1].CanvasCenter);
             }
-            else if (pointerSelecting && currentSelection.Count < allLetters.Count)
+            else if (pointerSelecting && CurrentSelection.Count < AllLetters.Count)
             {
-                currentSelection[i].SetLineRenderer(from, pointerPosition);
+                CurrentSelection[i].SetLineRenderer(from, pointerPosition);
             }
             else
             {
-                currentSelection[i].ClearLineRenderer();
+                CurrentSelection[i].ClearLineRenderer();
             }
         }
     }
@@ -158,7 +158,7 @@ public partial class WordsCreationManager : IKeyHandler
                 SubmitSelection();
                 break;
             case Key.Space:
-                if (LettersInteractable && CanShuffleFromKeyboard())
+                if (LettersInteractable && canShuffleFromKeyboard())
                 {
                     ShuffleAndArrange();
                 }
@@ -182,12 +182,12 @@ public partial class WordsCreationManager : IKeyHandler
             return false;
         }
         var wanted = character.ToString().Normalize(System.Text.NormalizationForm.FormC).ToUpperInvariant();
-        foreach (var letter in allLetters)
+        foreach (var letter in AllLetters)
         {
             if (!letter.IsSelected && letter.Letter == wanted)
             {
-                append(letter);
-                tutorialTouched();
+                Append(letter);
+                TutorialTouched();
                 return true;
             }
         }
@@ -196,9 +196,9 @@ public partial class WordsCreationManager : IKeyHandler
 
     public void RemoveLastSelected()
     {
-        if (!pointerSelecting && currentSelection.Count > 0)
+        if (!pointerSelecting && CurrentSelection.Count > 0)
         {
-            removeLast();
+            RemoveLast();
         }
     }
 
@@ -213,23 +213,23 @@ public partial class WordsCreationManager : IKeyHandler
 
     // ---- judgement -------------------------------------------------------------------------
 
-    private void judge(string word)
+    private void Judge(string word)
     {
         if (word.Length == 0)
         {
-            resetWordDisplay();
+            ResetWordDisplay();
             return;
         }
         currentWord = word;
         var table = wordsTableManager;
         if (table == null)
         {
-            resetWordDisplay();
+            ResetWordDisplay();
             return;
         }
-        if (isExtraWord(word))
+        if (IsExtraWord(word))
         {
-            if (isExtraWordAlreadyFound(word))
+            if (IsExtraWordAlreadyFound(word))
             {
                 ShowExtraWordFoundSelection(false);
                 GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
@@ -237,45 +237,45 @@ public partial class WordsCreationManager : IKeyHandler
                 return;
             }
             ShowExtraWordFoundSelection(true);
-            UserCacheManager.addExtraWordToList(new ExtraWordModel(word, letterOrderLevel()));
-            initializeExtraWords();
-            var progress = AchievementsProgressCacheManager.getAchievementProgressByType(Constants.ACHIEVEMENT_EXTRA_WORDS);
-            if (progress == null || progress.currentProgress <= progress.achievementModel.threshold)
+            UserCacheManager.AddExtraWordToList(new ExtraWordModel(word, LetterOrderLevel()));
+            InitializeExtraWords();
+            var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords);
+            if (progress == null || progress.CurrentProgress <= progress.AchievementModel.Threshold)
             {
                 GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
             }
-            table.increaseNumbeOfWordsFound();
+            table.IncreaseNumberOfWordsFound();
             foreach (var letter in tempCurrentSelection)
             {
                 letter.StartPulseLetterAnimation();
             }
-            ExtraWordDiscoveredEvent?.Invoke();
+            ExtraWordDiscovered?.Invoke();
             return;
         }
-        OnWordCreated?.Invoke(word);
+        WordCreated?.Invoke(word);
     }
 
-    public bool isExtraWord(string word) => wordsTableManager?.checkIfWordCanBeExtraWord(word) ?? false;
+    public bool IsExtraWord(string word) => wordsTableManager?.CheckIfWordCanBeExtraWord(word) ?? false;
 
-    public bool isExtraWordAlreadyFound(string word)
+    public bool IsExtraWordAlreadyFound(string word)
     {
-        if (extraWordsFromCurrentAchievement.Any(e => string.Equals(e.word, word, StringComparison.OrdinalIgnoreCase)))
+        if (extraWordsFromCurrentAchievement.Any(e => string.Equals(e.Word, word, StringComparison.OrdinalIgnoreCase)))
         {
             return true;
         }
-        var level = letterOrderLevel();
-        return allExtraWords.Any(e => e.level == level && string.Equals(e.word, word, StringComparison.OrdinalIgnoreCase));
+        var level = LetterOrderLevel();
+        return allExtraWords.Any(e => e.Level == level && string.Equals(e.Word, word, StringComparison.OrdinalIgnoreCase));
     }
 
     public void HandleOnCurrentSelectionCheck(bool isCorrect, bool isStarWord)
     {
         if (!isCorrect)
         {
-            wordDisplayer?.DisplayCurrentWordAsWrong();
+            WordDisplayer?.DisplayCurrentWordAsWrong();
             GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
             HideWordDisplayer(true);
-            OnWordWrongEvent?.Invoke();
-            if (!isExtraWord(currentWord))
+            WrongWordEntered?.Invoke();
+            if (!IsExtraWord(currentWord))
             {
                 wordsTableManager?.AllUnguessedWordsHaveLengthDiffrentFrom(currentWord.Length);
             }
@@ -285,16 +285,16 @@ public partial class WordsCreationManager : IKeyHandler
             }
             return;
         }
-        wordDisplayer?.DisplayCurrentWordAsCorrect();
+        WordDisplayer?.DisplayCurrentWordAsCorrect();
         GameManager.Instance.Audio.PlaySound(wordRightClip, 0.3f);
         HideWordDisplayer(true);
         foreach (var letter in tempCurrentSelection)
         {
             letter.StartPulseLetterAnimation();
         }
-        if (selectionContainsMedal())
+        if (SelectionContainsMedal())
         {
-            setLettersInteractable(false);
+            SetLettersInteractable(false);
             if (wordBarHide != null)
             {
                 StopCoroutine(wordBarHide);
@@ -309,12 +309,12 @@ public partial class WordsCreationManager : IKeyHandler
         {
             notificationHideDelay = 2.5f;
             HideWordDisplayer(false);
-            notificationDisplayer?.DisplayextraWordMessage("You already found this extra word");
+            NotificationDisplayer?.DisplayextraWordMessage("You already found this extra word");
             HideNotificationDisplayer(true);
             return;
         }
-        wordDisplayer?.DisplayCurrentWordAsCorrect();
-        if (UserCacheManager.getExtraWordsTutorialSeenStatus() || !extraWordsTutorialHoldsBar)
+        WordDisplayer?.DisplayCurrentWordAsCorrect();
+        if (UserCacheManager.GetExtraWordsTutorialSeenStatus() || !ExtraWordsTutorialHoldsBar)
         {
             selectionHideDelay = 0.75f;
             HideWordDisplayer(true);

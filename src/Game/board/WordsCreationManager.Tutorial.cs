@@ -10,34 +10,34 @@ public partial class WordsCreationManager
     public GameObject? TutorialLayout;
 
     /// <summary>Traces the given letters (the hand animation of the tutorial); set by the screen.</summary>
-    public Action<List<LetterButton>>? tutorialHandAnimation;
+    public Action<List<LetterButton>>? TutorialHandAnimation;
 
     /// <summary>Stops the hand animation.</summary>
-    public Action? tutorialHandAnimationStop;
+    public Action? TutorialHandAnimationStop;
 
     private SortingOverride? wheelSorting;
 
     public void ShowWordsCreationTutorialLayout(bool isFirstStep)
     {
-        IsWordTutorialFirstStep = isFirstStep;
-        setWheelOrder(1);
+        isWordTutorialFirstStep = isFirstStep;
+        SetWheelOrder(1);
         TutorialLayout?.SetActive(true);
-        IsWordCreationTutorialActive = true;
-        foreach (var letter in allLetters)
+        isWordCreationTutorialActive = true;
+        foreach (var letter in AllLetters)
         {
-            letter.setLineRendererLayoutOrder(true);
+            letter.SetLineRendererLayoutOrder(true);
         }
-        tutorialHandAnimation?.Invoke(createTutorialWord());
+        TutorialHandAnimation?.Invoke(CreateTutorialWord());
     }
 
     /// <summary>For each character of the tutorial word, the first wheel letter equal to it.</summary>
-    public List<LetterButton> createTutorialWord()
+    public List<LetterButton> CreateTutorialWord()
     {
-        var word = IsWordTutorialFirstStep ? "HE" : "SHE";
+        var word = isWordTutorialFirstStep ? "HE" : "SHE";
         var letters = new List<LetterButton>();
         foreach (var c in word)
         {
-            var letter = allLetters.FirstOrDefault(l => l.Letter == c.ToString());
+            var letter = AllLetters.FirstOrDefault(l => l.Letter == c.ToString());
             if (letter != null)
             {
                 letters.Add(letter);
@@ -48,23 +48,23 @@ public partial class WordsCreationManager
 
     public void HideWordsCreationTutorialLayout()
     {
-        IsWordCreationTutorialActive = false;
-        setWheelOrder(0);
-        foreach (var letter in allLetters)
+        isWordCreationTutorialActive = false;
+        SetWheelOrder(0);
+        foreach (var letter in AllLetters)
         {
-            letter.setLineRendererLayoutOrder(false);
+            letter.SetLineRendererLayoutOrder(false);
             letter.ClearLineRenderer();
         }
-        tutorialHandAnimationStop?.Invoke();
+        TutorialHandAnimationStop?.Invoke();
         TutorialLayout?.SetActive(false);
     }
 
-    public void triggerHideWordsCreationTutorialEvent() => HideWordsCreationTutorial?.Invoke();
+    public void RaiseHideWordsCreationTutorial() => HideWordsCreationTutorial?.Invoke();
 
     /// <summary>Hides the word bar at once (tutorials that take over the wheel).</summary>
     public void HideWordBuilderBar() => HideWordDisplayer(false);
 
-    private void setWheelOrder(int order)
+    private void SetWheelOrder(int order)
     {
         wheelSorting ??= GameObject.AddComponent<SortingOverride>();
         wheelSorting.Order = order;

@@ -14,39 +14,39 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class WordsCreationManager : Component
 {
-    public Func<GameObject, float, LetterButton> letterPrefab = LetterButton.Create;
-    public WordsDiscoveryBarManager? wordDisplayer;
-    public NotificationDisplayerManager? notificationDisplayer;
-    public WordsTableManager? wordsTableManager;
-    public WheelLinesGraphic? linesGraphic;
+    private Func<GameObject, float, LetterButton> letterPrefab = LetterButton.Create;
+    public WordsDiscoveryBarManager? WordDisplayer;
+    public NotificationDisplayerManager? NotificationDisplayer;
+    private WordsTableManager? wordsTableManager;
+    public WheelLinesGraphic? LinesGraphic;
 
-    public AudioClip? letterSelectionClip = GameSounds.Select;
-    public AudioClip? wordWrongClip = GameSounds.Wrong;
-    public AudioClip? wordRightClip = GameSounds.Right;
-    public AudioClip? extraWordDiscoveredSound = GameSounds.ExtraWord;
-    public AudioClip? extraWordAchievementReadyToClaimSound = GameSounds.Coin;
+    private AudioClip? letterSelectionClip = GameSounds.Select;
+    private AudioClip? wordWrongClip = GameSounds.Wrong;
+    private AudioClip? wordRightClip = GameSounds.Right;
+    private AudioClip? extraWordDiscoveredSound = GameSounds.ExtraWord;
+    private AudioClip? extraWordAchievementReadyToClaimSound = GameSounds.Coin;
 
-    public List<LetterButton> allLetters = new();
-    public List<LetterButton> currentSelection = new();
-    public List<LetterButton> tempCurrentSelection = new();
-    public List<Vector2> initialLettersPosition = new();
-    public List<ExtraWordModel> allExtraWords = new();
-    public List<ExtraWordModel> extraWordsFromCurrentAchievement = new();
-    public string currentWord = "";
+    public List<LetterButton> AllLetters { get; private set; } = new();
+    public List<LetterButton> CurrentSelection { get; private set; } = new();
+    private List<LetterButton> tempCurrentSelection = new();
+    public List<Vector2> InitialLettersPosition { get; private set; } = new();
+    private List<ExtraWordModel> allExtraWords = new();
+    private List<ExtraWordModel> extraWordsFromCurrentAchievement = new();
+    private string currentWord = "";
 
-    public float selectionHideDelay = 0.75f;
-    public float notificationHideDelay = 2.5f;
-    public bool IsArranging;
-    public bool IsWordTutorialFirstStep;
-    public bool IsWordCreationTutorialActive;
+    private float selectionHideDelay = 0.75f;
+    private float notificationHideDelay = 2.5f;
+    public bool IsArranging { get; private set; }
+    private bool isWordTutorialFirstStep;
+    private bool isWordCreationTutorialActive;
 
     /// <summary>Whether the letters take input (pointer and keyboard).</summary>
     public bool LettersInteractable { get; private set; } = true;
 
-    public event Action<string>? OnWordCreated;
-    public event Action? ExtraWordDiscoveredEvent;
-    public event Action? OnWordWrongEvent;
-    public event Action? OnLettersArranged;
+    public event Action<string>? WordCreated;
+    public event Action? ExtraWordDiscovered;
+    public event Action? WrongWordEntered;
+    public event Action? LettersArranged;
     public event Action? HideWordsCreationTutorial;
 
     /// <summary>True while the selection belongs to a pointer press (it ends when the pointer is released anywhere).</summary>
@@ -59,12 +59,12 @@ public partial class WordsCreationManager : Component
     {
         if (wordsTableManager != null)
         {
-            attachTable(wordsTableManager);
+            AttachTable(wordsTableManager);
         }
     }
 
     /// <summary>Connects the table: this wheel reacts to its verdicts.</summary>
-    public void attachTable(WordsTableManager table)
+    public void AttachTable(WordsTableManager table)
     {
         if (wordsTableManager != null)
         {
@@ -72,7 +72,7 @@ public partial class WordsCreationManager : Component
         }
         wordsTableManager = table;
         table.IsWordAvailable += HandleOnCurrentSelectionCheck;
-        table.attachWheel(this);
+        table.AttachWheel(this);
     }
 
     protected override void OnDestroy()
@@ -87,16 +87,16 @@ public partial class WordsCreationManager : Component
 
     public void InitializeLetters(List<string> letters)
     {
-        initializeExtraWords();
-        currentSelection.Clear();
+        InitializeExtraWords();
+        CurrentSelection.Clear();
         tempCurrentSelection.Clear();
         pointerSelecting = false;
-        foreach (var old in allLetters)
+        foreach (var old in AllLetters)
         {
             Destroy(old.GameObject);
         }
-        allLetters.Clear();
-        initialLettersPosition.Clear();
+        AllLetters.Clear();
+        InitialLettersPosition.Clear();
         letters ??= new List<string>();
 
         var rect = Transform.Rect;
@@ -104,8 +104,8 @@ public partial class WordsCreationManager : Component
         var r = 0.5f * d;
         var n = letters.Count;
         var centre = new Vector2(rect.Width / 2f, rect.Height / 2f);
-        var diameter = letterDiameter(d, n);
-        var medal = isRaceEventInProgress() ? getRandomLetterIndexForSorvelRace(letters) : -1;
+        var diameter = LetterDiameter(d, n);
+        var medal = isRaceEventInProgress() ? GetRandomLetterIndexForSorvelRace(letters) : -1;
         for (var i = 0; i < n; i++)
         {
             var angle = 360f / n * i;
@@ -116,7 +116,7 @@ public partial class WordsCreationManager : Component
             button.GameObject.Name = "Letter" + i;
             button.Transform.PlaceCentered(position.X, position.Y, diameter, diameter);
             button.InitializeLetter(letters[i]);
-            button.setInteractable(LettersInteractable);
+            button.SetInteractable(LettersInteractable);
             if (i == medal)
             {
                 button.ShowMedalOnLetter();
@@ -125,33 +125,33 @@ public partial class WordsCreationManager : Component
             button.LetterOnPointerUp += HandleLetterButtonUp;
             button.LetterOnPointerEnter += HandleLetterButtonEnter;
             button.LetterOnPointerExit += HandleLetterButtonExit;
-            allLetters.Add(button);
-            initialLettersPosition.Add(position);
+            AllLetters.Add(button);
+            InitialLettersPosition.Add(position);
         }
-        if (linesGraphic != null)
+        if (LinesGraphic != null)
         {
-            linesGraphic.letters = allLetters;
-            linesGraphic.Thickness = MathF.Max(12f, diameter * 0.2f);
+            LinesGraphic.Letters = AllLetters;
+            LinesGraphic.Thickness = MathF.Max(12f, diameter * 0.2f);
         }
-        var level = letterOrderLevel();
-        var saved = UserCacheManager.getLettersOrderPerLevel(level);
-        if (!orderFits(saved, n))
+        var level = LetterOrderLevel();
+        var saved = UserCacheManager.GetLettersOrderPerLevel(level);
+        if (!OrderFits(saved, n))
         {
             if (saved != null)
             {
-                GameProgressManager.logUnfit("letter order", level);
+                GameProgressManager.LogUnfit("letter order", level);
             }
             ShuffleLetters();
-            saved = UserCacheManager.getLettersOrderPerLevel(level);
+            saved = UserCacheManager.GetLettersOrderPerLevel(level);
         }
         if (saved != null)
         {
-            arrangeLetters(saved, false);
+            ArrangeLetters(saved, false);
         }
     }
 
     /// <summary>Letters shrink when many share the circle, so neighbours never overlap.</summary>
-    private static float letterDiameter(float d, int n)
+    private static float LetterDiameter(float d, int n)
     {
         var size = d * 0.26f;
         if (n > 1)
@@ -163,10 +163,10 @@ public partial class WordsCreationManager : Component
     }
 
     /// <summary>The letter order is saved under the player's current level in every mode.</summary>
-    private static int letterOrderLevel() => GameManager.Instance.LevelManager.getCurrentLevel()?.level ?? 0;
+    private static int LetterOrderLevel() => GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0;
 
     /// <summary>An order fits when it is a permutation of the places (same length, each place once).</summary>
-    public static bool orderFits(List<int>? order, int count)
+    public static bool OrderFits(List<int>? order, int count)
     {
         if (order == null || order.Count != count)
         {
@@ -184,10 +184,10 @@ public partial class WordsCreationManager : Component
         return true;
     }
 
-    public void initializeExtraWords()
+    public void InitializeExtraWords()
     {
-        allExtraWords = UserCacheManager.getAllExtraWordsList();
-        extraWordsFromCurrentAchievement = UserCacheManager.getExtraWordsForCurrentAchievement();
+        allExtraWords = UserCacheManager.GetAllExtraWordsList();
+        extraWordsFromCurrentAchievement = UserCacheManager.GetExtraWordsForCurrentAchievement();
     }
 
     // ---- shuffle ---------------------------------------------------------------------------
@@ -195,22 +195,22 @@ public partial class WordsCreationManager : Component
     /// <summary>Draws permutations until one moves at least one letter, and saves it as the level's order.</summary>
     public void ShuffleLetters()
     {
-        var n = allLetters.Count;
+        var n = AllLetters.Count;
         var identity = Enumerable.Range(0, n).ToList();
         var order = identity;
         if (n >= 2)
         {
             do
             {
-                order = getIndexesListShuffled(identity);
+                order = GetIndexesListShuffled(identity);
             }
             while (order.SequenceEqual(identity));
         }
-        UserCacheManager.saveLettersOrderPerLevel(letterOrderLevel(), order);
+        UserCacheManager.SaveLettersOrderPerLevel(LetterOrderLevel(), order);
     }
 
     /// <summary>A copy of the list in random order: n times, a random remaining element moves to the end of the result.</summary>
-    public List<int> getIndexesListShuffled(List<int> list)
+    public List<int> GetIndexesListShuffled(List<int> list)
     {
         var remaining = new List<int>(list);
         var result = new List<int>(list.Count);
@@ -232,23 +232,23 @@ public partial class WordsCreationManager : Component
             return;
         }
         ShuffleLetters();
-        var saved = UserCacheManager.getLettersOrderPerLevel(letterOrderLevel());
+        var saved = UserCacheManager.GetLettersOrderPerLevel(LetterOrderLevel());
         if (saved != null)
         {
-            arrangeLetters(saved, true);
+            ArrangeLetters(saved, true);
         }
     }
 
-    public void arrangeLetters(List<int> order, bool withAnimation)
+    public void ArrangeLetters(List<int> order, bool withAnimation)
     {
-        if (order.Count > initialLettersPosition.Count || !orderFits(order, allLetters.Count))
+        if (order.Count > InitialLettersPosition.Count || !OrderFits(order, AllLetters.Count))
         {
             return;
         }
         IsArranging = true;
         if (!withAnimation)
         {
-            snapTo(order);
+            SnapTo(order);
             IsArranging = false;
             return;
         }
@@ -256,22 +256,22 @@ public partial class WordsCreationManager : Component
         {
             StopCoroutine(arranging);
         }
-        arranging = StartCoroutine(arrangeAnimated(new List<int>(order)));
+        arranging = StartCoroutine(ArrangeAnimated(new List<int>(order)));
     }
 
-    private void snapTo(List<int> order)
+    private void SnapTo(List<int> order)
     {
         for (var i = 0; i < order.Count; i++)
         {
-            var p = initialLettersPosition[order[i]];
-            var t = allLetters[i].Transform;
+            var p = InitialLettersPosition[order[i]];
+            var t = AllLetters[i].Transform;
             t.PlaceCentered(p.X, p.Y, t.SizeDelta.X, t.SizeDelta.Y);
         }
     }
 
-    private IEnumerator arrangeAnimated(List<int> order)
+    private IEnumerator ArrangeAnimated(List<int> order)
     {
-        var from = allLetters.Select(l => l.Transform.AnchoredPosition).ToList();
+        var from = AllLetters.Select(l => l.Transform.AnchoredPosition).ToList();
         GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
         var elapsed = 0f;
         while (elapsed < 0.25f)
@@ -279,61 +279,61 @@ public partial class WordsCreationManager : Component
             var f = Math.Clamp(elapsed / 0.25f, 0f, 1f);
             for (var i = 0; i < order.Count; i++)
             {
-                var t = allLetters[i].Transform;
-                var p = Vector2.Lerp(from[i], initialLettersPosition[order[i]], f);
+                var t = AllLetters[i].Transform;
+                var p = Vector2.Lerp(from[i], InitialLettersPosition[order[i]], f);
                 t.PlaceCentered(p.X, p.Y, t.SizeDelta.X, t.SizeDelta.Y);
             }
             yield return null;
             elapsed += Time.DeltaTime;
         }
-        snapTo(order);
+        SnapTo(order);
         IsArranging = false;
         arranging = null;
-        OnLettersArranged?.Invoke();
+        LettersArranged?.Invoke();
     }
 
     // ---- letters' animation and interaction -----------------------------------------------
 
-    public void animateLetters()
+    public void AnimateLetters()
     {
-        foreach (var letter in allLetters)
+        foreach (var letter in AllLetters)
         {
-            letter.startAnimation();
+            letter.StartAnimation();
         }
     }
 
-    public void hideLetters()
+    public void HideLetters()
     {
-        foreach (var letter in allLetters)
+        foreach (var letter in AllLetters)
         {
             letter.HideLetter();
         }
     }
 
-    public void setLettersInteractable(bool interactable)
+    public void SetLettersInteractable(bool interactable)
     {
         LettersInteractable = interactable;
-        foreach (var letter in allLetters)
+        foreach (var letter in AllLetters)
         {
-            letter.setInteractable(interactable);
+            letter.SetInteractable(interactable);
         }
-        if (!interactable && currentSelection.Count > 0)
+        if (!interactable && CurrentSelection.Count > 0)
         {
-            cancelSelection();
+            CancelSelection();
         }
     }
 
     /// <summary>Drops the selection without judging it.</summary>
-    private void cancelSelection()
+    private void CancelSelection()
     {
-        foreach (var letter in currentSelection)
+        foreach (var letter in CurrentSelection)
         {
             letter.DeselectButton();
             letter.ClearLineRenderer();
         }
-        currentSelection.Clear();
+        CurrentSelection.Clear();
         pointerSelecting = false;
-        resetWordDisplay();
+        ResetWordDisplay();
     }
 
     public void HandleAchievementFulfilled(string type, bool achievementGotFulfilledNow)
@@ -342,7 +342,7 @@ public partial class WordsCreationManager : Component
         {
             GameManager.Instance.Audio.PlaySound(extraWordAchievementReadyToClaimSound, 0.3f);
         }
-        else if (type == Constants.ACHIEVEMENT_EXTRA_WORDS)
+        else if (type == Constants.AchievementExtraWords)
         {
             GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
         }
@@ -358,18 +358,18 @@ public partial class WordsCreationManager : Component
             StopCoroutine(wordBarHide);
             wordBarHide = null;
         }
-        if (notificationDisplayer != null && notificationDisplayer.IsShown)
+        if (NotificationDisplayer != null && NotificationDisplayer.IsShown)
         {
             HideNotificationDisplayer(false);
         }
-        wordDisplayer?.DisplaySelectedWord(selectedText(currentSelection), medalIndex());
+        WordDisplayer?.DisplaySelectedWord(SelectedText(CurrentSelection), MedalIndex());
     }
 
-    private int medalIndex()
+    private int MedalIndex()
     {
-        for (var i = 0; i < currentSelection.Count; i++)
+        for (var i = 0; i < CurrentSelection.Count; i++)
         {
-            if (currentSelection[i].HasMedal)
+            if (CurrentSelection[i].HasMedal)
             {
                 return i;
             }
@@ -377,7 +377,7 @@ public partial class WordsCreationManager : Component
         return 30;
     }
 
-    public bool selectionContainsMedal() => tempCurrentSelection.Any(l => l.HasMedal);
+    public bool SelectionContainsMedal() => tempCurrentSelection.Any(l => l.HasMedal);
 
     public void HideWordDisplayer(bool withDelay)
     {
@@ -385,10 +385,10 @@ public partial class WordsCreationManager : Component
         {
             StopCoroutine(wordBarHide);
         }
-        wordBarHide = withDelay ? StartCoroutine(afterDelay(selectionHideDelay, resetWordDisplay)) : null;
+        wordBarHide = withDelay ? StartCoroutine(AfterDelay(selectionHideDelay, ResetWordDisplay)) : null;
         if (!withDelay)
         {
-            resetWordDisplay();
+            ResetWordDisplay();
         }
     }
 
@@ -398,22 +398,22 @@ public partial class WordsCreationManager : Component
         {
             StopCoroutine(noticeHide);
         }
-        noticeHide = withDelay ? StartCoroutine(afterDelay(notificationHideDelay, () => notificationDisplayer?.ResetWord())) : null;
+        noticeHide = withDelay ? StartCoroutine(AfterDelay(notificationHideDelay, () => NotificationDisplayer?.ResetWord())) : null;
         if (!withDelay)
         {
-            notificationDisplayer?.HideImmediately();
+            NotificationDisplayer?.HideImmediately();
         }
     }
 
-    private static IEnumerator afterDelay(float seconds, Action action)
+    private static IEnumerator AfterDelay(float seconds, Action action)
     {
         yield return Wait.Seconds(seconds);
         action();
     }
 
-    public void resetWordDisplay() => wordDisplayer?.ResetWord();
+    public void ResetWordDisplay() => WordDisplayer?.ResetWord();
 
-    private static string selectedText(List<LetterButton> letters)
+    private static string SelectedText(List<LetterButton> letters)
     {
         var text = string.Concat(letters.Select(l => l.Letter));
         return text.Normalize(System.Text.NormalizationForm.FormC).Trim().ToUpperInvariant();

@@ -7,27 +7,27 @@ namespace Spellwheel.Game;
 /// <summary>The word bar above the wheel: a pill that grows with the letters being spelled and turns green or red with the verdict.</summary>
 public sealed class WordsDiscoveryBarManager : Component
 {
-    public const int LETTER_SPACING_IN_PIXELS = 13;
-    public const int LEFT_RIGHT_MARGIN = 110;
-    public const int BOTTOM_MARGIN = 60;
-    public const int TOP_MARGIN = 50;
-    public const float HEIGHT_TO_WIDTH_LETTER_BOX_RATIO = 1.325f;
-    public const int ORIGINAL_BOX_HEIGHT = 106;
+    public const int LetterSpacingInPixels = 13;
+    public const int LeftRightMargin = 110;
+    public const int BottomMargin = 60;
+    public const int TopMargin = 50;
+    public const float HeightToWidthLetterBoxRatio = 1.325f;
+    public const int OriginalBoxHeight = 106;
 
-    public BoardLook normalSolutionBG = new(new Spellwheel.Engine.Platform.Color(24, 18, 70, 190), null, GameTheme.GlassLine);
-    public BoardLook correctSolutionBG = new(GameTheme.Mint, GameTheme.MintDeep);
-    public BoardLook wrongSolutionBG = new(GameTheme.Berry, GameTheme.BerryDeep);
-    public Image? innerBGImage;
-    public Func<GameObject, DiscoveryBarLetterBoxManager> LetterPrefab = DiscoveryBarLetterBoxManager.Create;
+    public BoardLook NormalSolutionBG { get; private set; } = new(new Spellwheel.Engine.Platform.Color(24, 18, 70, 190), null, GameTheme.GlassLine);
+    private BoardLook correctSolutionBG = new(GameTheme.Mint, GameTheme.MintDeep);
+    private BoardLook wrongSolutionBG = new(GameTheme.Berry, GameTheme.BerryDeep);
+    public Image? InnerBGImage;
+    private Func<GameObject, DiscoveryBarLetterBoxManager> letterPrefab = DiscoveryBarLetterBoxManager.Create;
     public GameObject LettersContainer = null!;
 
-    public int letterBoxHeight;
-    public int letterBoxWidth;
-    public int containerWidth;
-    public int containerHeight;
-    public int letterStartingPositionOnX = LEFT_RIGHT_MARGIN;
-    public List<DiscoveryBarLetterBoxManager> letterBoxes = new();
-    public List<string> letters = new();
+    public int LetterBoxHeight { get; private set; }
+    public int LetterBoxWidth { get; private set; }
+    public int ContainerWidth { get; private set; }
+    private int containerHeight;
+    public int LetterStartingPositionOnX { get; private set; } = LeftRightMargin;
+    public List<DiscoveryBarLetterBoxManager> LetterBoxes { get; private set; } = new();
+    private List<string> letters = new();
 
     /// <summary>Raised when a medal letter's flight should start (race); no race exists yet.</summary>
     public event Action<GameObject>? MedalFlightRequested;
@@ -37,70 +37,70 @@ public sealed class WordsDiscoveryBarManager : Component
     public void ComputeLetterBoxSize()
     {
         containerHeight = (int)LettersContainer.Transform.SizeDelta.Y;
-        letterBoxHeight = containerHeight - (TOP_MARGIN + BOTTOM_MARGIN);
-        letterBoxWidth = (int)(letterBoxHeight / HEIGHT_TO_WIDTH_LETTER_BOX_RATIO);
+        LetterBoxHeight = containerHeight - (TopMargin + BottomMargin);
+        LetterBoxWidth = (int)(LetterBoxHeight / HeightToWidthLetterBoxRatio);
     }
 
     public void DisplayLetter(string letter, bool hasMedal)
     {
-        if (letterBoxes.Count == 0)
+        if (LetterBoxes.Count == 0)
         {
             ComputeLetterBoxSize();
             LettersContainer.SetActive(true);
         }
-        var box = LetterPrefab(LettersContainer);
-        box.Transform.Place(Vector2.Zero, new Vector2(letterBoxWidth, letterBoxHeight), new Vector2(letterStartingPositionOnX, TOP_MARGIN), Vector2.Zero);
-        box.initializeLetterBox(letter, letterBoxWidth - 10, letterBoxHeight / (float)ORIGINAL_BOX_HEIGHT, hasMedal);
-        letterStartingPositionOnX += letterBoxWidth + LETTER_SPACING_IN_PIXELS;
-        letterBoxes.Add(box);
+        var box = letterPrefab(LettersContainer);
+        box.Transform.Place(Vector2.Zero, new Vector2(LetterBoxWidth, LetterBoxHeight), new Vector2(LetterStartingPositionOnX, TopMargin), Vector2.Zero);
+        box.InitializeLetterBox(letter, LetterBoxWidth - 10, LetterBoxHeight / (float)OriginalBoxHeight, hasMedal);
+        LetterStartingPositionOnX += LetterBoxWidth + LetterSpacingInPixels;
+        LetterBoxes.Add(box);
         if (hasMedal)
         {
             MedalFlightRequested?.Invoke(box.GameObject);
         }
-        resizeContainer();
+        ResizeContainer();
     }
 
-    public void resizeContainer()
+    public void ResizeContainer()
     {
-        var n = letterBoxes.Count;
-        containerWidth = (n * LETTER_SPACING_IN_PIXELS) + (n * letterBoxWidth) + 207;
+        var n = LetterBoxes.Count;
+        ContainerWidth = (n * LetterSpacingInPixels) + (n * LetterBoxWidth) + 207;
         var t = LettersContainer.Transform;
-        t.SizeDelta = new Vector2(containerWidth, t.SizeDelta.Y);
-        if (innerBGImage != null)
+        t.SizeDelta = new Vector2(ContainerWidth, t.SizeDelta.Y);
+        if (InnerBGImage != null)
         {
-            innerBGImage.CornerRadius = t.SizeDelta.Y / 2f;
+            InnerBGImage.CornerRadius = t.SizeDelta.Y / 2f;
         }
     }
 
     public void RemoveLastLetter()
     {
-        if (letterBoxes.Count == 0)
+        if (LetterBoxes.Count == 0)
         {
             return;
         }
-        var last = letterBoxes[^1];
-        letterBoxes.RemoveAt(letterBoxes.Count - 1);
+        var last = LetterBoxes[^1];
+        LetterBoxes.RemoveAt(LetterBoxes.Count - 1);
         DestroyImmediate(last.GameObject);
-        var n = letterBoxes.Count;
-        letterStartingPositionOnX = (n * LETTER_SPACING_IN_PIXELS) + (n * letterBoxWidth) + LEFT_RIGHT_MARGIN;
-        resizeContainer();
+        var n = LetterBoxes.Count;
+        LetterStartingPositionOnX = (n * LetterSpacingInPixels) + (n * LetterBoxWidth) + LeftRightMargin;
+        ResizeContainer();
     }
 
     public void DisplaySelectedWord(string word, int indexOfMedalLetter)
     {
-        while (letterBoxes.Count > word.Length)
+        while (LetterBoxes.Count > word.Length)
         {
             RemoveLastLetter();
         }
-        if (letterBoxes.Count == word.Length)
+        if (LetterBoxes.Count == word.Length)
         {
-            if (innerBGImage != null)
+            if (InnerBGImage != null)
             {
-                normalSolutionBG.ApplyTo(innerBGImage);
+                NormalSolutionBG.ApplyTo(InnerBGImage);
             }
-            for (var i = 0; i < letterBoxes.Count; i++)
+            for (var i = 0; i < LetterBoxes.Count; i++)
             {
-                letterBoxes[i].setLetter(word[i].ToString(), false);
+                LetterBoxes[i].SetLetter(word[i].ToString(), false);
             }
             if (word.Length == 0)
             {
@@ -109,49 +109,49 @@ public sealed class WordsDiscoveryBarManager : Component
             return;
         }
         // The selection changes one letter at a time; a longer jump (typing) adds the missing boxes.
-        while (letterBoxes.Count < word.Length)
+        while (LetterBoxes.Count < word.Length)
         {
-            var i = letterBoxes.Count;
+            var i = LetterBoxes.Count;
             DisplayLetter(word[i].ToString(), false);
         }
     }
 
     public void ResetWord()
     {
-        if (innerBGImage != null)
+        if (InnerBGImage != null)
         {
-            normalSolutionBG.ApplyTo(innerBGImage);
+            NormalSolutionBG.ApplyTo(InnerBGImage);
         }
-        foreach (var box in letterBoxes)
+        foreach (var box in LetterBoxes)
         {
             DestroyImmediate(box.GameObject);
         }
-        letterBoxes.Clear();
-        resizeContainer();
-        letterStartingPositionOnX = LEFT_RIGHT_MARGIN;
+        LetterBoxes.Clear();
+        ResizeContainer();
+        LetterStartingPositionOnX = LeftRightMargin;
         LettersContainer.SetActive(false);
     }
 
     public void DisplayCurrentWordAsCorrect()
     {
-        if (innerBGImage != null)
+        if (InnerBGImage != null)
         {
-            correctSolutionBG.ApplyTo(innerBGImage);
+            correctSolutionBG.ApplyTo(InnerBGImage);
         }
     }
 
     public void DisplayCurrentWordAsWrong()
     {
-        if (innerBGImage != null)
+        if (InnerBGImage != null)
         {
-            wrongSolutionBG.ApplyTo(innerBGImage);
+            wrongSolutionBG.ApplyTo(InnerBGImage);
         }
     }
 
-    public bool hasMedalLetter() => letterBoxes.Any(b => b.LetterMedal.ActiveSelf);
+    public bool HasMedalLetter() => LetterBoxes.Any(b => b.LetterMedal.ActiveSelf);
 
     /// <summary>The bar's drawing order (tutorials raise it); 0 is the normal order.</summary>
-    public void overrideLayoutSorting(int order)
+    public void OverrideLayoutSorting(int order)
     {
         orderOverride = order;
         var sorting = LettersContainer.GetComponent<SortingOverride>() ?? LettersContainer.AddComponent<SortingOverride>();
@@ -160,5 +160,5 @@ public sealed class WordsDiscoveryBarManager : Component
     }
 
     /// <summary>The word the bar shows.</summary>
-    public string ShownWord => string.Concat(letterBoxes.Select(b => b.LetterText.Text));
+    public string ShownWord => string.Concat(LetterBoxes.Select(b => b.LetterText.Text));
 }

@@ -10,23 +10,23 @@ namespace Spellwheel.Game;
 /// <summary>The praise banner: a ribbon with the message, a big star for the better ones, and star bursts.</summary>
 public sealed class WordsDiscoveryManager : Component
 {
-    public Label TextImage = null!;
-    public Image RibbonImage = null!;
-    public BoardLook BlueRibbon = new(GameTheme.Sky, GameTheme.SkyDeep);
-    public BoardLook RedRibbon = new(GameTheme.Berry, GameTheme.BerryDeep);
-    public BoardLook GoldRibbon = new(GameTheme.Gold, GameTheme.AccentDeep);
-    public Animator discoveryAnimator = null!;
-    public GameObject BigStar = null!;
-    public ParticleEmitter StarsBurstLeft = null!;
-    public ParticleEmitter StarsBurstRight = null!;
-    public AudioClip? discoveryWordSound1 = GameSounds.Right;
-    public AudioClip? discoveryWordSound2 = GameSounds.ExtraWord;
-    public AudioClip? discoveryWordSound3 = GameSounds.Coin;
-    public AudioClip? discoveryWordSound4 = GameSounds.SelectStep(4);
-    public AudioClip? discoveryWordSound5 = GameSounds.SelectStep(7);
+    private Label textImage = null!;
+    private Image ribbonImage = null!;
+    private BoardLook blueRibbon = new(GameTheme.Sky, GameTheme.SkyDeep);
+    private BoardLook redRibbon = new(GameTheme.Berry, GameTheme.BerryDeep);
+    private BoardLook goldRibbon = new(GameTheme.Gold, GameTheme.AccentDeep);
+    private Animator discoveryAnimator = null!;
+    private GameObject bigStar = null!;
+    private ParticleEmitter starsBurstLeft = null!;
+    private ParticleEmitter starsBurstRight = null!;
+    private AudioClip? discoveryWordSound1 = GameSounds.Right;
+    private AudioClip? discoveryWordSound2 = GameSounds.ExtraWord;
+    private AudioClip? discoveryWordSound3 = GameSounds.Coin;
+    private AudioClip? discoveryWordSound4 = GameSounds.SelectStep(4);
+    private AudioClip? discoveryWordSound5 = GameSounds.SelectStep(7);
 
     /// <summary>The message last started (for tests and the UI dump).</summary>
-    public string lastMessage = "";
+    private string lastMessage = "";
 
     public static WordsDiscoveryManager Create(GameObject parent, float cx, float cy, float width, float height)
     {
@@ -37,33 +37,33 @@ public sealed class WordsDiscoveryManager : Component
         var praise = root.AddComponent<WordsDiscoveryManager>();
 
         // The big star glows behind the ribbon.
-        praise.BigStar = new GameObject("BigStar", root);
-        praise.BigStar.Transform.PlaceCentered(width / 2f, height / 2f, height * 2.2f, height * 2.2f);
-        UiKit.FillText(praise.BigStar, "Star", GameIcons.Star, height * 1.9f, new Color(255, 213, 74, 235), FontFace.Icons).AutoShrink = false;
+        praise.bigStar = new GameObject("BigStar", root);
+        praise.bigStar.Transform.PlaceCentered(width / 2f, height / 2f, height * 2.2f, height * 2.2f);
+        UiKit.FillText(praise.bigStar, "Star", GameIcons.Star, height * 1.9f, new Color(255, 213, 74, 235), FontFace.Icons).AutoShrink = false;
 
         var ribbon = UiKit.Panel(root, "Ribbon", width / 2f, height / 2f, width, height * 0.62f, GameTheme.Sky, height * 0.31f);
         ribbon.RaycastTarget = false;
         ribbon.OutlineColor = new Color(255, 255, 255, 150);
         ribbon.OutlineThickness = 5;
-        praise.RibbonImage = ribbon;
-        praise.TextImage = UiKit.FillText(ribbon.GameObject, "Text", "", height * 0.36f, GameTheme.Paper);
+        praise.ribbonImage = ribbon;
+        praise.textImage = UiKit.FillText(ribbon.GameObject, "Text", "", height * 0.36f, GameTheme.Paper);
 
-        praise.StarsBurstLeft = burst(root, "StarsBurstLeft", new Vector2(width * 0.12f, height / 2f), 200f);
-        praise.StarsBurstRight = burst(root, "StarsBurstRight", new Vector2(width * 0.88f, height / 2f), 340f);
+        praise.starsBurstLeft = Burst(root, "StarsBurstLeft", new Vector2(width * 0.12f, height / 2f), 200f);
+        praise.starsBurstRight = Burst(root, "StarsBurstRight", new Vector2(width * 0.88f, height / 2f), 340f);
 
         var a = root.AddComponent<Animator>();
         a.AddState("hidden", new AnimationClip(0f).Fade(0, 0));
         a.AddState("show", new AnimationClip(1.5f)
             .Fade(0, 0).Fade(0.15f, 1, Easing.OutQuad).Fade(1.2f, 1).Fade(1.5f, 0, Easing.InQuad)
             .Scale(0, 0.4f).Scale(0.3f, 1f, Easing.OutBack).Scale(1.2f, 1f).Scale(1.5f, 1.08f)
-            .Event(0.3f, praise.onMessageReachedFullSize), tag: "animation", next: "hidden");
+            .Event(0.3f, praise.OnMessageReachedFullSize), tag: "animation", next: "hidden");
         a.AddTrigger("start", "show");
         a.AddTrigger("stop", "hidden");
         praise.discoveryAnimator = a;
         return praise;
     }
 
-    private static ParticleEmitter burst(GameObject root, string name, Vector2 at, float direction)
+    private static ParticleEmitter Burst(GameObject root, string name, Vector2 at, float direction)
     {
         var o = new GameObject(name, root);
         o.Transform.PlaceCentered(at.X, at.Y, 10, 10);
@@ -80,54 +80,54 @@ public sealed class WordsDiscoveryManager : Component
         return e;
     }
 
-    public void startAnimation(string message)
+    public void StartAnimation(string message)
     {
         if (discoveryAnimator.GetCurrentStateInfo().Tag == "animation")
         {
             discoveryAnimator.SetTrigger("stop");
         }
         lastMessage = message;
-        BigStar.SetActive(message != Constants.WORDS_DISCOVERY_NICE && message != Constants.WORDS_DISCOVERY_GREAT);
-        TextImage.Text = getSpriteByMessage(message);
-        getRibbonSpriteByMessage(message).ApplyTo(RibbonImage);
-        GameManager.Instance.Audio.PlaySound(getSoundByMessage(message), 0.3f);
+        bigStar.SetActive(message != Constants.WordsDiscoveryNice && message != Constants.WordsDiscoveryGreat);
+        textImage.Text = GetSpriteByMessage(message);
+        GetRibbonSpriteByMessage(message).ApplyTo(ribbonImage);
+        GameManager.Instance.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
         discoveryAnimator.SetTrigger("start");
     }
 
     /// <summary>The banner's text for a message ("nice" for any unknown one).</summary>
-    public string getSpriteByMessage(string message) => message switch
+    public string GetSpriteByMessage(string message) => message switch
     {
-        Constants.WORDS_DISCOVERY_GREAT => "Great!",
-        Constants.WORDS_DISCOVERY_WELL_DONE => "Well done!",
-        Constants.WORDS_DISCOVERY_EXCELLENT => "Excellent!",
-        Constants.WORDS_DISCOVERY_AMAZING => "Amazing!",
-        Constants.WORDS_DISCOVERY_AWESOME => "Awesome!",
-        Constants.WORDS_DISCOVERY_IMPRESSIVE => "Impressive!",
+        Constants.WordsDiscoveryGreat => "Great!",
+        Constants.WordsDiscoveryWellDone => "Well done!",
+        Constants.WordsDiscoveryExcellent => "Excellent!",
+        Constants.WordsDiscoveryAmazing => "Amazing!",
+        Constants.WordsDiscoveryAwesome => "Awesome!",
+        Constants.WordsDiscoveryImpressive => "Impressive!",
         _ => "Nice!",
     };
 
-    public BoardLook getRibbonSpriteByMessage(string message) => message switch
+    public BoardLook GetRibbonSpriteByMessage(string message) => message switch
     {
-        Constants.WORDS_DISCOVERY_EXCELLENT or Constants.WORDS_DISCOVERY_AMAZING or Constants.WORDS_DISCOVERY_AWESOME => GoldRibbon,
-        Constants.WORDS_DISCOVERY_IMPRESSIVE => RedRibbon,
-        _ => BlueRibbon,
+        Constants.WordsDiscoveryExcellent or Constants.WordsDiscoveryAmazing or Constants.WordsDiscoveryAwesome => goldRibbon,
+        Constants.WordsDiscoveryImpressive => redRibbon,
+        _ => blueRibbon,
     };
 
-    public AudioClip? getSoundByMessage(string message) => message switch
+    public AudioClip? GetSoundByMessage(string message) => message switch
     {
-        Constants.WORDS_DISCOVERY_GREAT => discoveryWordSound4,
-        Constants.WORDS_DISCOVERY_WELL_DONE or Constants.WORDS_DISCOVERY_EXCELLENT => discoveryWordSound2,
-        Constants.WORDS_DISCOVERY_AMAZING => discoveryWordSound5,
-        Constants.WORDS_DISCOVERY_AWESOME or Constants.WORDS_DISCOVERY_IMPRESSIVE => discoveryWordSound3,
+        Constants.WordsDiscoveryGreat => discoveryWordSound4,
+        Constants.WordsDiscoveryWellDone or Constants.WordsDiscoveryExcellent => discoveryWordSound2,
+        Constants.WordsDiscoveryAmazing => discoveryWordSound5,
+        Constants.WordsDiscoveryAwesome or Constants.WordsDiscoveryImpressive => discoveryWordSound3,
         _ => discoveryWordSound1,
     };
 
-    public void onMessageReachedFullSize()
+    public void OnMessageReachedFullSize()
     {
-        if (BigStar.ActiveSelf)
+        if (bigStar.ActiveSelf)
         {
-            StarsBurstLeft.Burst(16);
-            StarsBurstRight.Burst(16);
+            starsBurstLeft.Burst(16);
+            starsBurstRight.Burst(16);
         }
     }
 }

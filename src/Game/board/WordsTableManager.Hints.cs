@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>The hint, the pick hint and the letter hint: choosing the box, fixing the slot's word, paying, revealing.</summary>
 public partial class WordsTableManager
 {
-    public PickHintModel? currentPickHintBox;
+    private PickHintModel? currentPickHintBox;
 
     /// <summary>Pick-hint parts (the prompt and the confirm card); set by the board builder.</summary>
     public GameObject? PickLetterLayout;
@@ -18,86 +18,86 @@ public partial class WordsTableManager
     public Label? ConfirmPurchaseHintPickButtonText;
 
     public event Action? HintPickHasFinished;
-    public event Action<HintPickType>? OnHintPickConfirmed;
-    public event Action? LetterHintIconClickedEvent;
+    public event Action<HintPickType>? HintPickConfirmed;
+    public event Action? LetterHintIconClicked;
 
     // ---- paying ----------------------------------------------------------------------------
 
     /// <summary>Pays the pending item: a free item of its kind first, else its price in coins; false when nothing was paid.</summary>
-    public bool payIfUserHasEnoughCredit(HintPickType type)
+    public bool PayIfUserHasEnoughCredit(HintPickType type)
     {
-        if (type == HintPickType.HINT)
+        if (type == HintPickType.Hint)
         {
-            if (UserCacheManager.getHints() >= 1)
+            if (UserCacheManager.GetHints() >= 1)
             {
-                UserCacheManager.substractHints(1);
+                UserCacheManager.SubtractHints(1);
                 WalletChange.UseHints.Record(1);
                 return true;
             }
-            if (UserCacheManager.getCoins() >= Constants.HINT_PRICE_IN_COINS)
+            if (UserCacheManager.GetCoins() >= Constants.HintPriceInCoins)
             {
-                UserCacheManager.substractCoins(Constants.HINT_PRICE_IN_COINS);
-                WalletChange.UseCoins.Record(Constants.HINT_PRICE_IN_COINS);
+                UserCacheManager.SubtractCoins(Constants.HintPriceInCoins);
+                WalletChange.UseCoins.Record(Constants.HintPriceInCoins);
                 return true;
             }
             return false;
         }
-        if (UserCacheManager.getPicks() >= 1)
+        if (UserCacheManager.GetPicks() >= 1)
         {
-            UserCacheManager.substractPicks(1);
+            UserCacheManager.SubtractPicks(1);
             WalletChange.UsePicks.Record(1);
             return true;
         }
-        if (UserCacheManager.getCoins() >= Constants.PICK_HINT_PRICE_IN_COINS)
+        if (UserCacheManager.GetCoins() >= Constants.PickHintPriceInCoins)
         {
-            UserCacheManager.substractCoins(Constants.PICK_HINT_PRICE_IN_COINS);
-            WalletChange.UseCoins.Record(Constants.PICK_HINT_PRICE_IN_COINS);
+            UserCacheManager.SubtractCoins(Constants.PickHintPriceInCoins);
+            WalletChange.UseCoins.Record(Constants.PickHintPriceInCoins);
             return true;
         }
         return false;
     }
 
     /// <summary>The hint sound, or the ready-to-claim sound when this hint completes "USE_HINTS"; then the achievement advances.</summary>
-    private void playRewardSoundAndAdvanceAchievement()
+    private void PlayRewardSoundAndAdvanceAchievement()
     {
-        var progress = AchievementsProgressCacheManager.getAchievementProgressByType(Constants.ACHIEVEMENT_USE_HINTS);
-        var lastOne = progress != null && progress.achievementModel.threshold - progress.currentProgress == 1;
+        var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementUseHints);
+        var lastOne = progress != null && progress.AchievementModel.Threshold - progress.CurrentProgress == 1;
         GameManager.Instance.Audio.PlaySound(lastOne ? achievementReadyToClaimSound : hintPickConfirmClip, 0.3f);
-        GameManager.Instance.AchievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_USE_HINTS, 1);
+        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementUseHints, 1);
     }
 
     // ---- hint ------------------------------------------------------------------------------
 
-    public LetterBoxManager? GetHintLetterBox() => showFirstNotGuessedLetterFromRandomWord();
+    public LetterBoxManager? GetHintLetterBox() => ShowFirstNotGuessedLetterFromRandomWord();
 
     /// <summary>The first blank box of a random slot among those whose first blank box comes earliest; fixes an open slot's word.</summary>
-    public LetterBoxManager? showFirstNotGuessedLetterFromRandomWord()
+    public LetterBoxManager? ShowFirstNotGuessedLetterFromRandomWord()
     {
-        var candidates = getWordsListWithLeastNumberOfGuessedLetters();
+        var candidates = GetWordsListWithLeastNumberOfGuessedLetters();
         if (candidates.Count == 0)
         {
             return null;
         }
         var random = new Random(EngineRuntime.Current.Random.Range(0, int.MaxValue));
         var slot = candidates[random.Next(candidates.Count)];
-        var index = firstBlank(slot);
-        if (slot.isOpen && slot.possibleWords.Count > 0)
+        var index = FirstBlank(slot);
+        if (slot.IsOpen && slot.PossibleWords.Count > 0)
         {
-            slot.finalWord = slot.possibleWords[random.Next(slot.possibleWords.Count)];
-            removeWordFromPossibleSolutions(slot.finalWord);
+            slot.FinalWord = slot.PossibleWords[random.Next(slot.PossibleWords.Count)];
+            RemoveWordFromPossibleSolutions(slot.FinalWord);
         }
-        currentPickHintBox = new PickHintModel(slot, index, HintPickType.HINT);
-        return slot.letterBoxes[index].letterObject;
+        currentPickHintBox = new PickHintModel(slot, index, HintPickType.Hint);
+        return slot.LetterBoxes[index].LetterObject;
     }
 
-    private static int firstBlank(WordInTable slot) => slot.letterBoxes.FindIndex(b => b.isBlank);
+    private static int FirstBlank(WordInTable slot) => slot.LetterBoxes.FindIndex(b => b.IsBlank);
 
-    public SortedDictionary<int, List<WordInTable>> getWordsAlongWithIndexOfTheFirstMissingLetterFromIt()
+    public SortedDictionary<int, List<WordInTable>> GetWordsAlongWithIndexOfTheFirstMissingLetterFromIt()
     {
         var map = new SortedDictionary<int, List<WordInTable>>();
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            var index = firstBlank(slot);
+            var index = FirstBlank(slot);
             if (index < 0)
             {
                 continue;
@@ -111,98 +111,98 @@ public partial class WordsTableManager
         return map;
     }
 
-    public List<WordInTable> getWordsListWithLeastNumberOfGuessedLetters()
+    public List<WordInTable> GetWordsListWithLeastNumberOfGuessedLetters()
     {
-        var map = getWordsAlongWithIndexOfTheFirstMissingLetterFromIt();
+        var map = GetWordsAlongWithIndexOfTheFirstMissingLetterFromIt();
         return map.Count == 0 ? new List<WordInTable>() : map.First().Value;
     }
 
     /// <summary>The hint trail reached its box: pay, reveal, save, finish.</summary>
     public void HandleHintTrailReachedTarget()
     {
-        if (currentPickHintBox != null && payIfUserHasEnoughCredit(currentPickHintBox.hintPickType))
+        if (currentPickHintBox != null && PayIfUserHasEnoughCredit(currentPickHintBox.HintPickType))
         {
-            fillPickHintLetter(true);
-            updateWordsCompletionProgress();
-            playRewardSoundAndAdvanceAchievement();
+            FillPickHintLetter(true);
+            UpdateWordsCompletionProgress();
+            PlayRewardSoundAndAdvanceAchievement();
         }
-        updateUiAfterHintPickFinished();
-        checkIfLevelFinished();
+        UpdateUiAfterHintPickFinished();
+        CheckIfLevelFinished();
     }
 
     /// <summary>The first slot holding the pending slot's word shows the word's letter at the pending index.</summary>
-    public void fillPickHintLetter(bool shouldStartGlow)
+    public void FillPickHintLetter(bool shouldStartGlow)
     {
         var pending = currentPickHintBox;
         if (pending == null)
         {
             return;
         }
-        var word = pending.wordInTable.finalWord;
-        var slot = wordsInTable.FirstOrDefault(s => string.Equals(s.finalWord, word, StringComparison.OrdinalIgnoreCase));
-        var letter = getLetterInWord(word, pending.letterIndex);
-        if (slot == null || letter == null || pending.letterIndex >= slot.letterBoxes.Count)
+        var word = pending.WordInTable.FinalWord;
+        var slot = WordsInTable.FirstOrDefault(s => string.Equals(s.FinalWord, word, StringComparison.OrdinalIgnoreCase));
+        var letter = GetLetterInWord(word, pending.LetterIndex);
+        if (slot == null || letter == null || pending.LetterIndex >= slot.LetterBoxes.Count)
         {
             return;
         }
-        var box = slot.letterBoxes[pending.letterIndex];
-        box.letter = letter;
-        if (box.letterObject != null)
+        var box = slot.LetterBoxes[pending.LetterIndex];
+        box.Letter = letter;
+        if (box.LetterObject != null)
         {
-            box.letterObject.setLetter(letter, false);
-            box.letterObject.letterTextAnimator.SetTrigger("start");
+            box.LetterObject.SetLetter(letter, false);
+            box.LetterObject.LetterTextAnimator.SetTrigger("start");
             if (shouldStartGlow)
             {
-                box.letterObject.StartGlow();
+                box.LetterObject.StartGlow();
             }
         }
     }
 
-    public string? getLetterInWord(string word, int index) =>
+    public string? GetLetterInWord(string word, int index) =>
         index >= 0 && index < word.Length ? word[index].ToString() : null;
 
-    public void updateUiAfterHintPickFinished()
+    public void UpdateUiAfterHintPickFinished()
     {
-        hideLetterMasks();
-        hideHintPickLayouts();
+        HideLetterMasks();
+        HideHintPickLayouts();
         currentPickHintBox = null;
         HintPickHasFinished?.Invoke();
     }
 
-    public void hideHintPickLayouts()
+    public void HideHintPickLayouts()
     {
         PickLetterLayout?.SetActive(false);
         ConfirmPickHintLayout?.SetActive(false);
     }
 
-    public void hideLetterMasks()
+    public void HideLetterMasks()
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            foreach (var box in slot.letterBoxes)
+            foreach (var box in slot.LetterBoxes)
             {
-                box.letterObject?.hideMask();
+                box.LetterObject?.HideMask();
             }
         }
     }
 
     // ---- pick hint -------------------------------------------------------------------------
 
-    public void showPickHintLetterLayout()
+    public void ShowPickHintLetterLayout()
     {
         PickLetterLayout?.SetActive(true);
-        showMaskOverNotGuessedLetters();
+        ShowMaskOverNotGuessedLetters();
     }
 
-    public void showMaskOverNotGuessedLetters()
+    public void ShowMaskOverNotGuessedLetters()
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            foreach (var box in slot.letterBoxes)
+            foreach (var box in slot.LetterBoxes)
             {
-                if (box.isBlank)
+                if (box.IsBlank)
                 {
-                    box.letterObject?.showMask();
+                    box.LetterObject?.ShowMask();
                 }
             }
         }
@@ -211,7 +211,7 @@ public partial class WordsTableManager
     /// <summary>Whether the pick's confirm card is up (taps on other masks are ignored meanwhile).</summary>
     public bool IsConfirmPickHintShown => ConfirmPickHintLayout?.ActiveSelf ?? false;
 
-    public void handleLetterMaskClicked(LetterBoxModel model)
+    public void HandleLetterMaskClicked(LetterBoxModel model)
     {
         if (IsConfirmPickHintShown)
         {
@@ -219,28 +219,28 @@ public partial class WordsTableManager
         }
         PickLetterLayout?.SetActive(false);
         ConfirmPickHintLayout?.SetActive(true);
-        chooseOnlyTheClickedLetter(model);
-        checkIfUserPaysWithCoinsOrFreeHintsOrPicks(HintPickType.PICK_HINT);
+        ChooseOnlyTheClickedLetter(model);
+        CheckIfUserPaysWithCoinsOrFreeHintsOrPicks(HintPickType.PickHint);
     }
 
-    public void chooseOnlyTheClickedLetter(LetterBoxModel model)
+    public void ChooseOnlyTheClickedLetter(LetterBoxModel model)
     {
         WordInTable? tapped = null;
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            foreach (var box in slot.letterBoxes)
+            foreach (var box in slot.LetterBoxes)
             {
-                if (box.letterObject == null)
+                if (box.LetterObject == null)
                 {
                     continue;
                 }
-                if (box.letterObject.letterBoxModel == model)
+                if (box.LetterObject.LetterBoxModel == model)
                 {
                     tapped = slot;
                 }
                 else
                 {
-                    box.letterObject.hideMask();
+                    box.LetterObject.HideMask();
                 }
             }
         }
@@ -248,22 +248,22 @@ public partial class WordsTableManager
         {
             return;
         }
-        if (tapped.isOpen && tapped.possibleWords.Count > 0)
+        if (tapped.IsOpen && tapped.PossibleWords.Count > 0)
         {
-            tapped.finalWord = tapped.possibleWords[0];
-            removeWordFromPossibleSolutions(tapped.finalWord);
+            tapped.FinalWord = tapped.PossibleWords[0];
+            RemoveWordFromPossibleSolutions(tapped.FinalWord);
         }
-        currentPickHintBox = new PickHintModel(tapped, model.letterIndexInParent, HintPickType.PICK_HINT);
+        currentPickHintBox = new PickHintModel(tapped, model.LetterIndexInParent, HintPickType.PickHint);
     }
 
-    public void checkIfUserPaysWithCoinsOrFreeHintsOrPicks(HintPickType type)
+    public void CheckIfUserPaysWithCoinsOrFreeHintsOrPicks(HintPickType type)
     {
         if (ConfirmPickHintPriceText != null)
         {
-            ConfirmPickHintPriceText.Text = type == HintPickType.HINT ? "Confirm Hint?" : "Confirm your pick hint choice?";
+            ConfirmPickHintPriceText.Text = type == HintPickType.Hint ? "Confirm Hint?" : "Confirm your pick hint choice?";
         }
-        var free = type == HintPickType.HINT ? UserCacheManager.getHints() : UserCacheManager.getPicks();
-        var price = type == HintPickType.HINT ? Constants.HINT_PRICE_IN_COINS : Constants.PICK_HINT_PRICE_IN_COINS;
+        var free = type == HintPickType.Hint ? UserCacheManager.GetHints() : UserCacheManager.GetPicks();
+        var price = type == HintPickType.Hint ? Constants.HintPriceInCoins : Constants.PickHintPriceInCoins;
         HintPickPriceLayout?.SetActive(free < 1);
         if (HintPickPriceText != null)
         {
@@ -271,42 +271,42 @@ public partial class WordsTableManager
         }
         if (ConfirmPurchaseHintPickButtonText != null)
         {
-            ConfirmPurchaseHintPickButtonText.Text = free >= 1 || UserCacheManager.getCoins() >= price ? "CONFIRM" : "NOT ENOUGH COINS";
+            ConfirmPurchaseHintPickButtonText.Text = free >= 1 || UserCacheManager.GetCoins() >= price ? "CONFIRM" : "NOT ENOUGH COINS";
         }
     }
 
-    public void onConfirmPickHintButtonClicked()
+    public void OnConfirmPickHintButtonClicked()
     {
         var pending = currentPickHintBox;
         if (pending == null)
         {
             return;
         }
-        if (payIfUserHasEnoughCredit(pending.hintPickType))
+        if (PayIfUserHasEnoughCredit(pending.HintPickType))
         {
-            fillPickHintLetter(false);
-            updateWordsCompletionProgress();
-            playRewardSoundAndAdvanceAchievement();
+            FillPickHintLetter(false);
+            UpdateWordsCompletionProgress();
+            PlayRewardSoundAndAdvanceAchievement();
         }
-        OnHintPickConfirmed?.Invoke(pending.hintPickType);
-        updateUiAfterHintPickFinished();
-        checkIfLevelFinished();
+        HintPickConfirmed?.Invoke(pending.HintPickType);
+        UpdateUiAfterHintPickFinished();
+        CheckIfLevelFinished();
     }
 
-    public void onCancelPickHintClicked() => updateUiAfterHintPickFinished();
+    public void OnCancelPickHintClicked() => UpdateUiAfterHintPickFinished();
 
     // ---- letter hint -----------------------------------------------------------------------
 
-    public List<WordInTable> getWordsEligibleForLetterHintAd() =>
-        wordsInTable.Where(s => s.letterBoxes.Count >= Constants.MINIMUM_NUMBER_OF_LETTERS_IN_A_WORD_TO_BE_ELIGIBLE_FOR_LETTER_HINT_AD
-            && s.letterBoxes.Any(b => b.isBlank)).ToList();
+    public List<WordInTable> GetWordsEligibleForLetterHintAd() =>
+        WordsInTable.Where(s => s.LetterBoxes.Count >= Constants.MinimumNumberOfLettersInAWordToBeEligibleForLetterHintAd
+            && s.LetterBoxes.Any(b => b.IsBlank)).ToList();
 
-    public List<int> getNumberOfEmptyLettersInWord(WordInTable slot)
+    public List<int> GetNumberOfEmptyLettersInWord(WordInTable slot)
     {
         var list = new List<int>();
-        for (var i = 0; i < slot.letterBoxes.Count; i++)
+        for (var i = 0; i < slot.LetterBoxes.Count; i++)
         {
-            if (slot.letterBoxes[i].isBlank)
+            if (slot.LetterBoxes[i].IsBlank)
             {
                 list.Add(i);
             }
@@ -315,111 +315,111 @@ public partial class WordsTableManager
     }
 
     /// <summary>Shows the letter-hint icon on a random blank box of a random eligible slot (unless one is shown).</summary>
-    public void showLetterHintForAdOnLetter()
+    public void ShowLetterHintForAdOnLetter()
     {
-        if (currentLetterHintModel != null)
+        if (CurrentLetterHintModel != null)
         {
             return;
         }
-        var eligible = getWordsEligibleForLetterHintAd();
+        var eligible = GetWordsEligibleForLetterHintAd();
         if (eligible.Count == 0)
         {
             return;
         }
         var random = EngineRuntime.Current.Random;
         var slot = eligible[random.Range(0, eligible.Count)];
-        var blanks = getNumberOfEmptyLettersInWord(slot);
+        var blanks = GetNumberOfEmptyLettersInWord(slot);
         var index = blanks[random.Range(0, blanks.Count)];
-        var level = currentLevel?.level ?? 0;
-        var withTutorial = level >= Constants.LETTER_HINT_AVAILABLE_FROM_LEVEL && !UserCacheManager.getLetterHintTutorialSeenStatus();
-        slot.letterBoxes[index].letterHasHintAdReady = true;
-        slot.letterBoxes[index].letterObject?.showHintIcon(withTutorial);
-        currentLetterHintModel = new LetterHintModel(slot, index);
+        var level = CurrentLevel?.Number ?? 0;
+        var withTutorial = level >= Constants.LetterHintAvailableFromLevel && !UserCacheManager.GetLetterHintTutorialSeenStatus();
+        slot.LetterBoxes[index].LetterHasHintAdReady = true;
+        slot.LetterBoxes[index].LetterObject?.ShowHintIcon(withTutorial);
+        CurrentLetterHintModel = new LetterHintModel(slot, index);
     }
 
     /// <summary>The letter-hint ad paid: reveal, save, count it for the level, forget the hint, check the end.</summary>
-    public void fillLetterFoundByLetterHintAd()
+    public void FillLetterFoundByLetterHintAd()
     {
-        if (currentLetterHintModel == null)
+        if (CurrentLetterHintModel == null)
         {
             return;
         }
-        fillLetterHint();
-        updateWordsCompletionProgress();
-        if (currentLevel != null)
+        FillLetterHint();
+        UpdateWordsCompletionProgress();
+        if (CurrentLevel != null)
         {
-            UserCacheManager.increaseNumberOfLetterHintsAdUsedForLevel(currentLevel.level);
+            UserCacheManager.IncreaseNumberOfLetterHintsAdUsedForLevel(CurrentLevel.Number);
         }
-        currentLetterHintModel = null;
-        checkIfLevelFinished();
+        CurrentLetterHintModel = null;
+        CheckIfLevelFinished();
     }
 
-    public void fillLetterHint()
+    public void FillLetterHint()
     {
-        var hint = currentLetterHintModel;
+        var hint = CurrentLetterHintModel;
         if (hint == null)
         {
             return;
         }
-        var slot = wordsInTable.FirstOrDefault(s => s.row == hint.wordInTable.row && s.column == hint.wordInTable.column);
-        if (slot == null || slot.possibleWords.Count == 0)
+        var slot = WordsInTable.FirstOrDefault(s => s.Row == hint.WordInTable.Row && s.Column == hint.WordInTable.Column);
+        if (slot == null || slot.PossibleWords.Count == 0)
         {
             return;
         }
-        if (slot.isOpen)
+        if (slot.IsOpen)
         {
-            slot.finalWord = slot.possibleWords[EngineRuntime.Current.Random.Range(0, slot.possibleWords.Count)];
-            removeWordFromPossibleSolutions(slot.finalWord);
+            slot.FinalWord = slot.PossibleWords[EngineRuntime.Current.Random.Range(0, slot.PossibleWords.Count)];
+            RemoveWordFromPossibleSolutions(slot.FinalWord);
         }
-        var letter = getLetterInWord(slot.finalWord, hint.letterIndex);
+        var letter = GetLetterInWord(slot.FinalWord, hint.LetterIndex);
         if (letter == null)
         {
             return;
         }
         GameManager.Instance.Audio.PlaySound(hintPickConfirmClip, 0.3f);
-        var box = slot.letterBoxes[hint.letterIndex];
-        box.letter = letter;
-        box.letterCompletedUsingHintAd = true;
-        box.letterHasHintAdReady = false;
-        if (box.letterObject != null)
+        var box = slot.LetterBoxes[hint.LetterIndex];
+        box.Letter = letter;
+        box.LetterCompletedUsingHintAd = true;
+        box.LetterHasHintAdReady = false;
+        if (box.LetterObject != null)
         {
-            box.letterObject.setLetter(letter, true);
-            box.letterObject.letterTextAnimator.SetTrigger("start");
+            box.LetterObject.SetLetter(letter, true);
+            box.LetterObject.LetterTextAnimator.SetTrigger("start");
         }
     }
 
     /// <summary>Hides the icon and forgets the letter hint (the ad was interrupted).</summary>
-    public void clearLetterHint()
+    public void ClearLetterHint()
     {
-        var hint = currentLetterHintModel;
-        currentLetterHintModel = null;
-        if (hint != null && hint.letterIndex < hint.wordInTable.letterBoxes.Count)
+        var hint = CurrentLetterHintModel;
+        CurrentLetterHintModel = null;
+        if (hint != null && hint.LetterIndex < hint.WordInTable.LetterBoxes.Count)
         {
-            var box = hint.wordInTable.letterBoxes[hint.letterIndex];
-            box.letterHasHintAdReady = false;
-            box.letterObject?.hideHintIcon();
+            var box = hint.WordInTable.LetterBoxes[hint.LetterIndex];
+            box.LetterHasHintAdReady = false;
+            box.LetterObject?.HideHintIcon();
         }
     }
 
-    public void hideLetterHintTutorialArrow()
+    public void HideLetterHintTutorialArrow()
     {
-        var hint = currentLetterHintModel;
-        if (hint != null && hint.letterIndex < hint.wordInTable.letterBoxes.Count)
+        var hint = CurrentLetterHintModel;
+        if (hint != null && hint.LetterIndex < hint.WordInTable.LetterBoxes.Count)
         {
-            hint.wordInTable.letterBoxes[hint.letterIndex].letterObject?.StopArrowAnimation();
+            hint.WordInTable.LetterBoxes[hint.LetterIndex].LetterObject?.StopArrowAnimation();
         }
     }
 
-    public void handleLetterHintIconClicked(LetterBoxModel model) => LetterHintIconClickedEvent?.Invoke();
+    public void HandleLetterHintIconClicked(LetterBoxModel model) => LetterHintIconClicked?.Invoke();
 
-    public void handleLetterHintIconDisappeared(LetterBoxModel model)
+    public void HandleLetterHintIconDisappeared(LetterBoxModel model)
     {
-        if (currentLetterHintModel != null && currentLetterHintModel.wordInTable.row == model.parentRowPosition
-            && currentLetterHintModel.wordInTable.column == model.parentColumnPosition
-            && currentLetterHintModel.letterIndex == model.letterIndexInParent)
+        if (CurrentLetterHintModel != null && CurrentLetterHintModel.WordInTable.Row == model.ParentRowPosition
+            && CurrentLetterHintModel.WordInTable.Column == model.ParentColumnPosition
+            && CurrentLetterHintModel.LetterIndex == model.LetterIndexInParent)
         {
-            currentLetterHintModel.wordInTable.letterBoxes[model.letterIndexInParent].letterHasHintAdReady = false;
-            currentLetterHintModel = null;
+            CurrentLetterHintModel.WordInTable.LetterBoxes[model.LetterIndexInParent].LetterHasHintAdReady = false;
+            CurrentLetterHintModel = null;
         }
     }
 }

@@ -3,78 +3,78 @@ namespace Spellwheel.Game;
 /// <summary>Layout of the table: the one-column and grid arithmetic (integer, truncating) and the words matrix.</summary>
 public partial class WordsTableManager
 {
-    public const int MAX_NUMBER_OF_WORDS_TO_USE_ONLY_ONE_COLUMN = 4;
-    public const int EXACT_NUMBER_OF_WORDS_TO_USE_TWO_COLUMNS = 8;
-    public const int LETTER_SPACING_IN_PIXELS = 5;
-    public const int LETTER_SPACING_IN_PIXELS_FOR_ONE_COLUMN = 10;
-    public const int MINIMUM_SPACING_BETWEEN_WORDS = 30;
-    public const int MINIMUM_SPACING_BETWEEN_ROWS = 30;
-    public const float HEIGHT_TO_WIDTH_LETTER_BOX_RATIO = 1.325f;
-    public const int ORIGINAL_BOX_HEIGHT = 106;
+    public const int MaxNumberOfWordsToUseOnlyOneColumn = 4;
+    public const int ExactNumberOfWordsToUseTwoColumns = 8;
+    public const int LetterSpacingInPixels = 5;
+    public const int LetterSpacingInPixelsForOneColumn = 10;
+    public const int MinimumSpacingBetweenWords = 30;
+    public const int MinimumSpacingBetweenRows = 30;
+    public const float HeightToWidthLetterBoxRatio = 1.325f;
+    public const int OriginalBoxHeight = 106;
 
     /// <summary>Integer division that truncates toward zero and gives 0 for a zero divisor.</summary>
-    private static int div(int a, int b) => b == 0 ? 0 : a / b;
+    private static int Div(int a, int b) => b == 0 ? 0 : a / b;
 
-    private static int scale(int value, float f) => (int)(value * f);
+    private static int Scale(int value, float f) => (int)(value * f);
 
     /// <summary>The layout for the groups in a table of width W and height H; L is the longest solution's length.</summary>
-    public static TableLayout computeLayout(List<SolutionsListModel> groups, int tableWidth, int tableHeight, int longestWordLength)
+    public static TableLayout ComputeLayout(List<SolutionsListModel> groups, int tableWidth, int tableHeight, int longestWordLength)
     {
         var total = 0;
         foreach (var g in groups)
         {
-            total += g.numberOfWordsDisplayed;
+            total += g.NumberOfWordsDisplayed;
         }
-        var layout = total <= MAX_NUMBER_OF_WORDS_TO_USE_ONLY_ONE_COLUMN
-            ? applyAlgorithmForOneColumn(groups, total, tableWidth, tableHeight, longestWordLength)
-            : applyAlgorithForMultipleColumns(groups, total, tableWidth, tableHeight, longestWordLength);
-        placeSlots(layout, tableWidth);
+        var layout = total <= MaxNumberOfWordsToUseOnlyOneColumn
+            ? ApplyAlgorithmForOneColumn(groups, total, tableWidth, tableHeight, longestWordLength)
+            : ApplyAlgorithmForMultipleColumns(groups, total, tableWidth, tableHeight, longestWordLength);
+        PlaceSlots(layout, tableWidth);
         return layout;
     }
 
     /// <summary>A size scaled for the table's number of slots: half for 2 slots, three quarters for 3.</summary>
-    public static int getCorrectSizeByNumberOfSolutions(List<int> structure, int size)
+    public static int GetCorrectSizeByNumberOfSolutions(List<int> structure, int size)
     {
         var n = 0;
         foreach (var c in structure)
         {
             n += c;
         }
-        return scale(size, getSizeFactor(n));
+        return Scale(size, GetSizeFactor(n));
     }
 
-    private static float getSizeFactor(int total) => total switch
+    private static float GetSizeFactor(int total) => total switch
     {
         2 => 0.5f,
         3 => 0.75f,
         _ => 1f,
     };
 
-    public static TableLayout applyAlgorithmForOneColumn(List<SolutionsListModel> groups, int total, int W, int H, int L)
+    public static TableLayout ApplyAlgorithmForOneColumn(List<SolutionsListModel> groups, int total, int w, int h, int l)
     {
-        var layout = new TableLayout { rows = total, columns = 1, oneColumn = true, letterSpacing = LETTER_SPACING_IN_PIXELS_FOR_ONE_COLUMN };
-        layout.matrix = buildWordsMatrix(groups, total, 1, total);
-        var f = getSizeFactor(total);
-        var wPerBox = div(W - (10 * (L + 1)) + 20, L);
-        var hPerRow = div(H - (30 * (total - 1)), total);
+        var layout = new TableLayout { Rows = total, Columns = 1, OneColumn = true, LetterSpacing = LetterSpacingInPixelsForOneColumn };
+        layout.Matrix = BuildWordsMatrix(groups, total, 1, total);
+        var f = GetSizeFactor(total);
+        var wPerBox = Div(w - (10 * (l + 1)) + 20, l);
+        var hPerRow = Div(h - (30 * (total - 1)), total);
         if (hPerRow < wPerBox)
         {
-            layout.boxHeight = scale(hPerRow, f);
-            layout.boxWidth = scale((int)(hPerRow / HEIGHT_TO_WIDTH_LETTER_BOX_RATIO), f);
-            layout.rowGap = MINIMUM_SPACING_BETWEEN_ROWS;
+            layout.BoxHeight = Scale(hPerRow, f);
+            layout.BoxWidth = Scale((int)(hPerRow / HeightToWidthLetterBoxRatio), f);
+            layout.RowGap = MinimumSpacingBetweenRows;
         }
         else
         {
-            layout.boxWidth = scale(wPerBox, f);
-            layout.boxHeight = (int)(layout.boxWidth * HEIGHT_TO_WIDTH_LETTER_BOX_RATIO);
-            if (total * layout.boxHeight > H)
+            layout.BoxWidth = Scale(wPerBox, f);
+            layout.BoxHeight = (int)(layout.BoxWidth * HeightToWidthLetterBoxRatio);
+            if (total * layout.BoxHeight > h)
             {
-                layout.boxHeight = scale(hPerRow, f);
-                layout.boxWidth = (int)(layout.boxHeight / HEIGHT_TO_WIDTH_LETTER_BOX_RATIO);
+                layout.BoxHeight = Scale(hPerRow, f);
+                layout.BoxWidth = (int)(layout.BoxHeight / HeightToWidthLetterBoxRatio);
             }
-            layout.rowGap = div(H - (total * layout.boxHeight), total - 1);
+            layout.RowGap = Div(h - (total * layout.BoxHeight), total - 1);
         }
-        layout.endMarginLeft = 0;
+        layout.EndMarginLeft = 0;
         return layout;
     }
 
@@ -83,42 +83,42 @@ public partial class WordsTableManager
     /// row away and tries again; it never goes below one row, so the loop ends after at most as
     /// many passes as there were rows.
     /// </summary>
-    public static TableLayout applyAlgorithForMultipleColumns(List<SolutionsListModel> groups, int total, int W, int H, int L)
+    public static TableLayout ApplyAlgorithmForMultipleColumns(List<SolutionsListModel> groups, int total, int w, int h, int l)
     {
         int rows, columns;
-        if (total == EXACT_NUMBER_OF_WORDS_TO_USE_TWO_COLUMNS)
+        if (total == ExactNumberOfWordsToUseTwoColumns)
         {
             rows = 4;
             columns = 4;
         }
         else
         {
-            var letters = getNumberOfCharactersFromList(groups);
-            rows = Math.Max(1, (int)MathF.Sqrt(div((total + letters) * H, W)));
+            var letters = GetNumberOfCharactersFromList(groups);
+            rows = Math.Max(1, (int)MathF.Sqrt(Div((total + letters) * h, w)));
             columns = (total + rows - 1) / rows;
         }
-        var layout = new TableLayout { letterSpacing = LETTER_SPACING_IN_PIXELS };
-        int k, S, B;
+        var layout = new TableLayout { LetterSpacing = LetterSpacingInPixels };
+        int k, s, b;
         while (true)
         {
-            layout.matrix = buildWordsMatrix(groups, rows, columns, total);
-            (k, S) = getLongestRow(layout.matrix);
-            B = getNrOfCharactersOfTheLongestPossibleRowConsideringTheLongestColumns(layout.matrix);
-            layout.boxWidth = div(W - (5 * (S - 1)) - (30 * (k - 1)), B);
-            layout.boxHeight = (int)(layout.boxWidth * HEIGHT_TO_WIDTH_LETTER_BOX_RATIO);
-            layout.rowGap = MINIMUM_SPACING_BETWEEN_ROWS;
-            var heightBound = rows * layout.boxHeight >= H || div(H - (rows * layout.boxHeight), rows - 1) < MINIMUM_SPACING_BETWEEN_ROWS;
+            layout.Matrix = BuildWordsMatrix(groups, rows, columns, total);
+            (k, s) = GetLongestRow(layout.Matrix);
+            b = GetNrOfCharactersOfTheLongestPossibleRowConsideringTheLongestColumns(layout.Matrix);
+            layout.BoxWidth = Div(w - (5 * (s - 1)) - (30 * (k - 1)), b);
+            layout.BoxHeight = (int)(layout.BoxWidth * HeightToWidthLetterBoxRatio);
+            layout.RowGap = MinimumSpacingBetweenRows;
+            var heightBound = rows * layout.BoxHeight >= h || Div(h - (rows * layout.BoxHeight), rows - 1) < MinimumSpacingBetweenRows;
             if (heightBound)
             {
-                layout.boxHeight = div(H - (30 * (rows - 1)), rows);
-                layout.boxWidth = (int)(layout.boxHeight / HEIGHT_TO_WIDTH_LETTER_BOX_RATIO);
-                layout.rowGap = div(H - (rows * layout.boxHeight), rows - 1);
+                layout.BoxHeight = Div(h - (30 * (rows - 1)), rows);
+                layout.BoxWidth = (int)(layout.BoxHeight / HeightToWidthLetterBoxRatio);
+                layout.RowGap = Div(h - (rows * layout.BoxHeight), rows - 1);
             }
-            if (total == EXACT_NUMBER_OF_WORDS_TO_USE_TWO_COLUMNS)
+            if (total == ExactNumberOfWordsToUseTwoColumns)
             {
                 break;
             }
-            var roomForAColumn = W - (B * layout.boxWidth) >= (L * layout.boxWidth) + (5 * (L + 1)) - 10;
+            var roomForAColumn = w - (b * layout.BoxWidth) >= (l * layout.BoxWidth) + (5 * (l + 1)) - 10;
             if (heightBound && roomForAColumn && rows > 1)
             {
                 rows--;
@@ -130,22 +130,22 @@ public partial class WordsTableManager
             }
             break;
         }
-        layout.rows = rows;
-        layout.columns = columns;
-        layout.endMarginLeft = W - (B * layout.boxWidth) - (5 * (S - 1)) - (30 * (k - 1));
+        layout.Rows = rows;
+        layout.Columns = columns;
+        layout.EndMarginLeft = w - (b * layout.BoxWidth) - (5 * (s - 1)) - (30 * (k - 1));
         return layout;
     }
 
     /// <summary>The slots' lengths down column 0, then column 1, ..., shortest words first; stops after the last slot.</summary>
-    public static int[,] buildWordsMatrix(List<SolutionsListModel> groups, int rows, int columns, int total)
+    public static int[,] BuildWordsMatrix(List<SolutionsListModel> groups, int rows, int columns, int total)
     {
         var matrix = new int[rows, columns];
         var placed = 0;
         foreach (var g in groups)
         {
-            for (var i = 0; i < g.numberOfWordsDisplayed && placed < total && placed < rows * columns; i++)
+            for (var i = 0; i < g.NumberOfWordsDisplayed && placed < total && placed < rows * columns; i++)
             {
-                matrix[placed % rows, placed / rows] = g.numberOfLettersInWord;
+                matrix[placed % rows, placed / rows] = g.NumberOfLettersInWord;
                 placed++;
             }
         }
@@ -153,7 +153,7 @@ public partial class WordsTableManager
     }
 
     /// <summary>The row with the greatest sum of slot lengths (first on a tie): its number of slots and that sum.</summary>
-    public static (int slots, int letters) getLongestRow(int[,] matrix)
+    public static (int slots, int letters) GetLongestRow(int[,] matrix)
     {
         var bestSlots = 0;
         var bestLetters = -1;
@@ -178,17 +178,17 @@ public partial class WordsTableManager
         return (bestSlots, Math.Max(0, bestLetters));
     }
 
-    public static int getNrOfCharactersOfTheLongestPossibleRowConsideringTheLongestColumns(int[,] matrix)
+    public static int GetNrOfCharactersOfTheLongestPossibleRowConsideringTheLongestColumns(int[,] matrix)
     {
         var sum = 0;
         for (var c = 0; c < matrix.GetLength(1); c++)
         {
-            sum += getLongestWordLengthFromColumn(matrix, c);
+            sum += GetLongestWordLengthFromColumn(matrix, c);
         }
         return sum;
     }
 
-    public static int getLongestWordLengthFromColumn(int[,] matrix, int column)
+    public static int GetLongestWordLengthFromColumn(int[,] matrix, int column)
     {
         var longest = 0;
         for (var r = 0; r < matrix.GetLength(0); r++)
@@ -198,22 +198,22 @@ public partial class WordsTableManager
         return longest;
     }
 
-    public static int getNumberOfCharactersFromList(List<SolutionsListModel> groups)
+    public static int GetNumberOfCharactersFromList(List<SolutionsListModel> groups)
     {
         var letters = 0;
         foreach (var g in groups)
         {
-            letters += g.numberOfLettersInWord * g.numberOfWordsDisplayed;
+            letters += g.NumberOfLettersInWord * g.NumberOfWordsDisplayed;
         }
         return letters;
     }
 
     /// <summary>Every slot's rectangle in reading order (row by row, left to right).</summary>
-    private static void placeSlots(TableLayout layout, int W)
+    private static void PlaceSlots(TableLayout layout, int w)
     {
-        var matrix = layout.matrix;
-        var spacing = layout.letterSpacing;
-        var boxW = layout.boxWidth;
+        var matrix = layout.Matrix;
+        var spacing = layout.LetterSpacing;
+        var boxW = layout.BoxWidth;
         for (var r = 0; r < matrix.GetLength(0); r++)
         {
             var cursor = 0;
@@ -224,19 +224,19 @@ public partial class WordsTableManager
                 {
                     continue;
                 }
-                var colLongest = getLongestWordLengthFromColumn(matrix, c);
+                var colLongest = GetLongestWordLengthFromColumn(matrix, c);
                 var width = (boxW * len) + (spacing * (len - 1));
                 int x;
-                if (layout.oneColumn)
+                if (layout.OneColumn)
                 {
-                    x = (W - width) / 2;
+                    x = (w - width) / 2;
                 }
                 else
                 {
-                    x = c == 0 ? cursor + (layout.endMarginLeft / 2) : cursor + MINIMUM_SPACING_BETWEEN_WORDS;
+                    x = c == 0 ? cursor + (layout.EndMarginLeft / 2) : cursor + MinimumSpacingBetweenWords;
                 }
-                var y = (layout.boxHeight + layout.rowGap) * r;
-                layout.slots.Add(new TableLayout.SlotPlacement(r, c, len, x, y, width));
+                var y = (layout.BoxHeight + layout.RowGap) * r;
+                layout.Slots.Add(new TableLayout.SlotPlacement(r, c, len, x, y, width));
                 cursor = x + (boxW * colLongest) + (spacing * (colLongest - 1));
             }
         }

@@ -11,13 +11,13 @@ namespace Spellwheel.Game;
 /// <summary>Judging spelled words, filling slots, paying the star word, saving and restoring progress.</summary>
 public partial class WordsTableManager
 {
-    public const float LETTER_FILL_INTERVAL = 0.15f;
-    public const float STAR_COINS_DELAY = 1.2f;
+    public const float LetterFillInterval = 0.15f;
+    public const float StarCoinsDelay = 1.2f;
 
     /// <summary>How long the star coins fly to the counter.</summary>
-    public float CoinAnimationDuration = 0.5f;
+    private float coinAnimationDuration = 0.5f;
 
-    public int numberOfConsecutiveWordsFound;
+    public int NumberOfConsecutiveWordsFound { get; private set; }
 
     /// <summary>Table frame parts of the streak highlight; set by the board builder.</summary>
     public GameObject? ContainerNormalBackground;
@@ -31,34 +31,34 @@ public partial class WordsTableManager
 
     // ---- judgement -------------------------------------------------------------------------
 
-    public void handleNewWord(string word)
+    public void HandleNewWord(string word)
     {
-        if (wordAlreadyGuessed(word))
+        if (WordAlreadyGuessed(word))
         {
             FindGuessedWordAndMakeItShake(word);
             IsWordAvailable?.Invoke(false, IsWordInTableStarWord(word));
             return;
         }
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (!slot.possibleWords.Contains(word))
+            if (!slot.PossibleWords.Contains(word))
             {
                 continue;
             }
-            slot.finalWord = word;
-            foreach (var box in slot.letterBoxes)
+            slot.FinalWord = word;
+            foreach (var box in slot.LetterBoxes)
             {
-                if (box.letterObject != null)
+                if (box.LetterObject != null)
                 {
-                    box.letterObject.letterBoxModel.parentWord = word;
+                    box.LetterObject.LetterBoxModel.ParentWord = word;
                 }
             }
-            fillWord(slot, true);
-            increaseNumbeOfWordsFound();
-            GameManager.Instance.AchievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_SPELL_WORDS, 1);
-            GameManager.Instance.DailyTasksManager.updateDailyTasksProgress(Constants.TASK_SPELL_WORDS, 1);
-            NewWordCompletedEvent?.Invoke(slot);
-            removeWordFromPossibleSolutions(word);
+            FillWord(slot, true);
+            IncreaseNumberOfWordsFound();
+            GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, 1);
+            GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskSpellWords, 1);
+            NewWordCompleted?.Invoke(slot);
+            RemoveWordFromPossibleSolutions(word);
             IsWordAvailable?.Invoke(true, false);
             return;
         }
@@ -66,11 +66,11 @@ public partial class WordsTableManager
         IsWordAvailable?.Invoke(false, false);
     }
 
-    public bool wordAlreadyGuessed(string word)
+    public bool WordAlreadyGuessed(string word)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (string.Equals(slot.finalWord, word, StringComparison.OrdinalIgnoreCase) && slot.isComplete)
+            if (string.Equals(slot.FinalWord, word, StringComparison.OrdinalIgnoreCase) && slot.IsComplete)
             {
                 return true;
             }
@@ -78,36 +78,36 @@ public partial class WordsTableManager
         return false;
     }
 
-    public void removeWordFromPossibleSolutions(string word)
+    public void RemoveWordFromPossibleSolutions(string word)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (string.Equals(slot.finalWord, word, StringComparison.Ordinal))
+            if (string.Equals(slot.FinalWord, word, StringComparison.Ordinal))
             {
-                slot.possibleWords = new List<string> { word };
+                slot.PossibleWords = new List<string> { word };
             }
-            else if (slot.isOpen)
+            else if (slot.IsOpen)
             {
-                slot.possibleWords.Remove(word);
+                slot.PossibleWords.Remove(word);
             }
         }
     }
 
-    public bool checkIfWordCanBeExtraWord(string word)
+    public bool CheckIfWordCanBeExtraWord(string word)
     {
-        if (!completedAllWordsWithTheSameNumberOfLettersAsWord(word))
+        if (!CompletedAllWordsWithTheSameNumberOfLettersAsWord(word))
         {
             return false;
         }
         var lower = word.ToLowerInvariant();
-        return solutionsList.Contains(lower) || (currentLevel?.extraWords?.Contains(lower) ?? false);
+        return solutionsList.Contains(lower) || (CurrentLevel?.ExtraWords?.Contains(lower) ?? false);
     }
 
-    public bool completedAllWordsWithTheSameNumberOfLettersAsWord(string word)
+    public bool CompletedAllWordsWithTheSameNumberOfLettersAsWord(string word)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (slot.letterBoxes.Count == word.Length && (slot.isOpen || slot.possibleWords.Contains(word)))
+            if (slot.LetterBoxes.Count == word.Length && (slot.IsOpen || slot.PossibleWords.Contains(word)))
             {
                 return false;
             }
@@ -115,11 +115,11 @@ public partial class WordsTableManager
         return true;
     }
 
-    public bool completedAllWordsWithLettersNumber(int n)
+    public bool CompletedAllWordsWithLettersNumber(int n)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (slot.letterBoxes.Count == n && slot.isOpen)
+            if (slot.LetterBoxes.Count == n && slot.IsOpen)
             {
                 return false;
             }
@@ -127,11 +127,11 @@ public partial class WordsTableManager
         return true;
     }
 
-    public bool isLastUncompletedWord(string word)
+    public bool IsLastUncompletedWord(string word)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (!string.Equals(slot.finalWord, word, StringComparison.OrdinalIgnoreCase) && !slot.isComplete)
+            if (!string.Equals(slot.FinalWord, word, StringComparison.OrdinalIgnoreCase) && !slot.IsComplete)
             {
                 return false;
             }
@@ -141,9 +141,9 @@ public partial class WordsTableManager
 
     public bool IsWordInTableStarWord(string word)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (slot.isStarWord && string.Equals(slot.finalWord, word, StringComparison.OrdinalIgnoreCase))
+            if (slot.IsStarWord && string.Equals(slot.FinalWord, word, StringComparison.OrdinalIgnoreCase))
             {
                 return true;
             }
@@ -153,93 +153,93 @@ public partial class WordsTableManager
 
     public void FindGuessedWordAndMakeItShake(string word)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (string.Equals(slot.finalWord, word, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(slot.FinalWord, word, StringComparison.OrdinalIgnoreCase))
             {
-                foreach (var box in slot.letterBoxes)
+                foreach (var box in slot.LetterBoxes)
                 {
-                    box.letterObject?.Shake();
+                    box.LetterObject?.Shake();
                 }
                 return;
             }
         }
     }
 
-    public List<WordInTable> GetUnguessedWords() => wordsInTable.Where(s => s.isOpen).ToList();
+    public List<WordInTable> GetUnguessedWords() => WordsInTable.Where(s => s.IsOpen).ToList();
 
     public void AllUnguessedWordsHaveLengthDiffrentFrom(int length)
     {
         var open = GetUnguessedWords();
-        if (open.Any(s => s.letterBoxes.Count == length))
+        if (open.Any(s => s.LetterBoxes.Count == length))
         {
             return;
         }
         foreach (var slot in open)
         {
-            slot.wordGlow?.StartGlow(2f);
+            slot.WordGlow?.StartGlow(2f);
         }
     }
 
     // ---- filling ---------------------------------------------------------------------------
 
-    public void fillWord(WordInTable slot, bool withAnimation)
+    public void FillWord(WordInTable slot, bool withAnimation)
     {
         if (!withAnimation)
         {
-            for (var i = 0; i < slot.letterBoxes.Count && i < slot.finalWord.Length; i++)
+            for (var i = 0; i < slot.LetterBoxes.Count && i < slot.FinalWord.Length; i++)
             {
-                var letter = slot.finalWord[i].ToString();
-                slot.letterBoxes[i].letterObject?.setLetter(letter, false);
-                slot.letterBoxes[i].letter = letter;
+                var letter = slot.FinalWord[i].ToString();
+                slot.LetterBoxes[i].LetterObject?.SetLetter(letter, false);
+                slot.LetterBoxes[i].Letter = letter;
             }
             return;
         }
         pendingFills.Add(slot);
-        StartCoroutine(fillWordAnimated(slot));
+        StartCoroutine(FillWordAnimated(slot));
     }
 
-    private IEnumerator fillWordAnimated(WordInTable slot)
+    private IEnumerator FillWordAnimated(WordInTable slot)
     {
         var coins = new List<LetterBoxManager>();
-        for (var i = 0; i < slot.letterBoxes.Count && i < slot.finalWord.Length; i++)
+        for (var i = 0; i < slot.LetterBoxes.Count && i < slot.FinalWord.Length; i++)
         {
-            var box = slot.letterBoxes[i];
-            var letter = slot.finalWord[i].ToString();
-            if (box.letterObject != null && !box.letterObject.HasLetter())
+            var box = slot.LetterBoxes[i];
+            var letter = slot.FinalWord[i].ToString();
+            if (box.LetterObject != null && !box.LetterObject.HasLetter())
             {
-                if (slot.isStarWord)
+                if (slot.IsStarWord)
                 {
-                    box.letterObject.StartCoinJumpAnimation(letter);
-                    coins.Add(box.letterObject);
+                    box.LetterObject.StartCoinJumpAnimation(letter);
+                    coins.Add(box.LetterObject);
                 }
                 else
                 {
-                    box.letterObject.letterTextAnimator.SetTrigger("start");
-                    box.letterObject.setLetter(letter, false);
+                    box.LetterObject.LetterTextAnimator.SetTrigger("start");
+                    box.LetterObject.SetLetter(letter, false);
                 }
             }
-            box.letter = letter;
+            box.Letter = letter;
             GameManager.Instance.Audio.PlaySound(GameSounds.SelectStep(i), 0.2f);
-            yield return Wait.Seconds(LETTER_FILL_INTERVAL);
+            yield return Wait.Seconds(LetterFillInterval);
         }
         if (coins.Count > 0)
         {
-            var prize = GameManager.Instance.LevelManager.getStarWordPrizeBasedOnWordLength(slot.finalWord);
+            var prize = GameManager.Instance.LevelManager.GetStarWordPrizeBasedOnWordLength(slot.FinalWord);
             pendingStarCoins += prize;
-            StartCoroutine(flyStarCoins(coins, prize));
+            StartCoroutine(FlyStarCoins(coins, prize));
         }
         pendingFills.Remove(slot);
         HandleWordFilled(slot);
     }
 
     /// <summary>After 1.2 s each coin flies from its box to the coin counter; then the prize is paid.</summary>
-    private IEnumerator flyStarCoins(List<LetterBoxManager> boxes, int prize)
+    private IEnumerator FlyStarCoins(List<LetterBoxManager> boxes, int prize)
     {
-        yield return Wait.Seconds(STAR_COINS_DELAY);
-        var canvas = rootOf(GameObject);
-        var counter = findTagged(canvas, "TotalCoinsLayout");
-        var icon = counter == null ? null : findTagged(counter, "TotalCoinsIcon");
+        yield return Wait.Seconds(StarCoinsDelay);
+        var canvas = RootOf(GameObject);
+        var counter = FindTagged(canvas, "TotalCoinsLayout");
+        var icon = counter == null ? null : FindTagged(counter, "TotalCoinsIcon");
         var target = icon?.Transform.CanvasBounds ?? new Spellwheel.Engine.Platform.RectF(480, 60, 120, 120);
         var flights = new List<(GameObject coin, Vector2 from, Vector2 size)>();
         foreach (var box in boxes)
@@ -258,7 +258,7 @@ public partial class WordsTableManager
             flights.Add((coin, bounds.Center, size));
         }
         GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
-        yield return Tween.Run(CoinAnimationDuration, p =>
+        yield return Tween.Run(coinAnimationDuration, p =>
         {
             foreach (var (coin, from, size) in flights)
             {
@@ -271,10 +271,10 @@ public partial class WordsTableManager
         {
             Destroy(coin);
         }
-        payStarCoins(prize);
+        PayStarCoins(prize);
     }
 
-    private void payStarCoins(int prize)
+    private void PayStarCoins(int prize)
     {
         if (prize <= 0 || pendingStarCoins <= 0)
         {
@@ -282,40 +282,40 @@ public partial class WordsTableManager
         }
         var paid = Math.Min(prize, pendingStarCoins);
         pendingStarCoins -= paid;
-        UserCacheManager.addCoins(paid, true, true);
+        UserCacheManager.AddCoins(paid, true, true);
         WalletChange.WinCoins.Record(paid);
         GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
     }
 
     /// <summary>Coins of a star word still in flight are paid when the table goes away.</summary>
-    private void payPendingStarCoins() => payStarCoins(pendingStarCoins);
+    private void PayPendingStarCoins() => PayStarCoins(pendingStarCoins);
 
     /// <summary>
     /// When the screen goes away in the middle of a fill, the accepted words are written at once,
     /// so the resumed level still has them.
     /// </summary>
-    private void flushPendingWork()
+    private void FlushPendingWork()
     {
-        payPendingStarCoins();
-        if (pendingFills.Count == 0 || currentLevel == null)
+        PayPendingStarCoins();
+        if (pendingFills.Count == 0 || CurrentLevel == null)
         {
             return;
         }
         foreach (var slot in pendingFills)
         {
-            for (var i = 0; i < slot.letterBoxes.Count && i < slot.finalWord.Length; i++)
+            for (var i = 0; i < slot.LetterBoxes.Count && i < slot.FinalWord.Length; i++)
             {
-                slot.letterBoxes[i].letter = slot.finalWord[i].ToString();
+                slot.LetterBoxes[i].Letter = slot.FinalWord[i].ToString();
             }
         }
         pendingFills.Clear();
-        if (!allWordsCompleted())
+        if (!AllWordsCompleted())
         {
-            updateWordsCompletionProgress();
+            UpdateWordsCompletionProgress();
         }
     }
 
-    private static GameObject rootOf(GameObject o)
+    private static GameObject RootOf(GameObject o)
     {
         while (o.Parent != null)
         {
@@ -324,7 +324,7 @@ public partial class WordsTableManager
         return o;
     }
 
-    private static GameObject? findTagged(GameObject root, string tag)
+    private static GameObject? FindTagged(GameObject root, string tag)
     {
         if (root.Tag == tag && root.ActiveInHierarchy)
         {
@@ -332,7 +332,7 @@ public partial class WordsTableManager
         }
         foreach (var child in root.Children)
         {
-            var found = findTagged(child, tag);
+            var found = FindTagged(child, tag);
             if (found != null)
             {
                 return found;
@@ -343,31 +343,31 @@ public partial class WordsTableManager
 
     public void HandleWordFilled(WordInTable slot)
     {
-        updateWordsCompletionProgress();
-        checkIfLevelFinished();
+        UpdateWordsCompletionProgress();
+        CheckIfLevelFinished();
     }
 
-    public void updateWordsCompletionProgress()
+    public void UpdateWordsCompletionProgress()
     {
-        if (currentLevel == null)
+        if (CurrentLevel == null)
         {
             return;
         }
-        GameProgressManager.saveLevelProgress(currentLevel.level, getProgress());
+        GameProgressManager.SaveLevelProgress(CurrentLevel.Number, GetProgress());
     }
 
     /// <summary>The table's rows as they would be saved.</summary>
-    public List<LevelWordProgressModel> getProgress()
+    public List<LevelWordProgressModel> GetProgress()
     {
-        var list = new List<LevelWordProgressModel>(wordsInTable.Count);
-        foreach (var slot in wordsInTable)
+        var list = new List<LevelWordProgressModel>(WordsInTable.Count);
+        foreach (var slot in WordsInTable)
         {
-            var letters = new List<string>(slot.letterBoxes.Count);
-            foreach (var box in slot.letterBoxes)
+            var letters = new List<string>(slot.LetterBoxes.Count);
+            foreach (var box in slot.LetterBoxes)
             {
-                letters.Add(box.letter ?? "");
+                letters.Add(box.Letter ?? "");
             }
-            list.Add(new LevelWordProgressModel(slot.finalWord, letters));
+            list.Add(new LevelWordProgressModel(slot.FinalWord, letters));
         }
         return list;
     }
@@ -376,23 +376,23 @@ public partial class WordsTableManager
     /// Raises the end once per table: two fills that end in the same frame (or a hint landing as a
     /// fill ends) would otherwise finish the level twice.
     /// </summary>
-    public void checkIfLevelFinished()
+    public void CheckIfLevelFinished()
     {
-        if (levelCompletedRaised || !allWordsCompleted())
+        if (levelCompletedRaised || !AllWordsCompleted())
         {
             return;
         }
         levelCompletedRaised = true;
-        GameManager.Instance.DailyTasksManager.updateDailyTasksProgress(Constants.TASK_COMPLETE_LEVELS, 1);
-        LevelCompletedEvent?.Invoke();
+        GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskCompleteLevels, 1);
+        LevelCompleted?.Invoke();
     }
 
     /// <summary>No box of the table is blank; a level without solutions (an empty table) is finished at once.</summary>
-    public bool allWordsCompleted()
+    public bool AllWordsCompleted()
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (!slot.isComplete)
+            if (!slot.IsComplete)
             {
                 return false;
             }
@@ -402,22 +402,22 @@ public partial class WordsTableManager
 
     // ---- streak ----------------------------------------------------------------------------
 
-    public void increaseNumbeOfWordsFound()
+    public void IncreaseNumberOfWordsFound()
     {
-        numberOfConsecutiveWordsFound++;
+        NumberOfConsecutiveWordsFound++;
         StartContainerAnimationsIfNeeded();
     }
 
     public void StartContainerAnimationsIfNeeded()
     {
-        if (numberOfConsecutiveWordsFound < 2)
+        if (NumberOfConsecutiveWordsFound < 2)
         {
             return;
         }
         ContainerNormalBackground?.SetActive(false);
         ConatinerEdgesAnimator?.SetTrigger("start");
         ConatinerLightBorder?.SetActive(true);
-        if (numberOfConsecutiveWordsFound == 3 && ConatinerStarsParticle != null)
+        if (NumberOfConsecutiveWordsFound == 3 && ConatinerStarsParticle != null)
         {
             ConatinerStarsParticle.GameObject.SetActive(true);
             ConatinerStarsParticle.Emitting = true;
@@ -426,11 +426,11 @@ public partial class WordsTableManager
 
     public void StopWordsContainerAnimations()
     {
-        if (numberOfConsecutiveWordsFound <= 0)
+        if (NumberOfConsecutiveWordsFound <= 0)
         {
             return;
         }
-        numberOfConsecutiveWordsFound = 0;
+        NumberOfConsecutiveWordsFound = 0;
         ContainerNormalBackground?.SetActive(true);
         ConatinerLightBorder?.SetActive(false);
         ConatinerEdgesAnimator?.SetTrigger("stop");
@@ -443,58 +443,58 @@ public partial class WordsTableManager
 
     // ---- resume ----------------------------------------------------------------------------
 
-    public void restoreUserProgress()
+    public void RestoreUserProgress()
     {
-        if (currentLevel == null)
+        if (CurrentLevel == null)
         {
             return;
         }
-        var saved = GameProgressManager.getLevelProgress(currentLevel.level);
-        var kept = synchronizeProgressWordsWithCurrentLevel(saved);
+        var saved = GameProgressManager.GetLevelProgress(CurrentLevel.Number);
+        var kept = SynchronizeProgressWordsWithCurrentLevel(saved);
         if (kept.Count > 0)
         {
             var used = new bool[kept.Count];
-            foreach (var slot in wordsInTable)
+            foreach (var slot in WordsInTable)
             {
                 for (var e = 0; e < kept.Count; e++)
                 {
                     var entry = kept[e];
-                    if (used[e] || !slot.possibleWords.Contains(entry.fullWord) || !HasAtLeastOneLetterGuessed(entry))
+                    if (used[e] || !slot.PossibleWords.Contains(entry.FullWord) || !HasAtLeastOneLetterGuessed(entry))
                     {
                         continue;
                     }
-                    if (!entryFitsSlot(entry, slot))
+                    if (!EntryFitsSlot(entry, slot))
                     {
-                        GameProgressManager.logUnfit("row '" + entry.fullWord + "'", currentLevel.level);
+                        GameProgressManager.LogUnfit("row '" + entry.FullWord + "'", CurrentLevel.Number);
                         continue;
                     }
                     used[e] = true;
-                    slot.finalWord = entry.fullWord;
-                    removeWordFromPossibleSolutions(entry.fullWord);
-                    for (var i = 0; i < slot.letterBoxes.Count; i++)
+                    slot.FinalWord = entry.FullWord;
+                    RemoveWordFromPossibleSolutions(entry.FullWord);
+                    for (var i = 0; i < slot.LetterBoxes.Count; i++)
                     {
-                        var letter = entry.lettersGuessed[i] ?? "";
-                        slot.letterBoxes[i].letterObject?.setLetter(letter, false);
-                        slot.letterBoxes[i].letter = letter;
+                        var letter = entry.LettersGuessed[i] ?? "";
+                        slot.LetterBoxes[i].LetterObject?.SetLetter(letter, false);
+                        slot.LetterBoxes[i].Letter = letter;
                     }
                     break;
                 }
             }
         }
-        checkIfLevelFinished();
+        CheckIfLevelFinished();
     }
 
     /// <summary>A saved row fits a slot when it has one entry per box and each letter is blank or the word's own.</summary>
-    private static bool entryFitsSlot(LevelWordProgressModel entry, WordInTable slot)
+    private static bool EntryFitsSlot(LevelWordProgressModel entry, WordInTable slot)
     {
-        if (entry.lettersGuessed == null || entry.lettersGuessed.Count != slot.letterBoxes.Count || entry.fullWord.Length != slot.letterBoxes.Count)
+        if (entry.LettersGuessed == null || entry.LettersGuessed.Count != slot.LetterBoxes.Count || entry.FullWord.Length != slot.LetterBoxes.Count)
         {
             return false;
         }
-        for (var i = 0; i < entry.lettersGuessed.Count; i++)
+        for (var i = 0; i < entry.LettersGuessed.Count; i++)
         {
-            var letter = entry.lettersGuessed[i];
-            if (!string.IsNullOrEmpty(letter) && !string.Equals(letter, entry.fullWord[i].ToString(), StringComparison.OrdinalIgnoreCase))
+            var letter = entry.LettersGuessed[i];
+            if (!string.IsNullOrEmpty(letter) && !string.Equals(letter, entry.FullWord[i].ToString(), StringComparison.OrdinalIgnoreCase))
             {
                 return false;
             }
@@ -503,7 +503,7 @@ public partial class WordsTableManager
     }
 
     /// <summary>Keeps the rows that have a word and, when the record was not empty, saves the kept rows back.</summary>
-    public List<LevelWordProgressModel> synchronizeProgressWordsWithCurrentLevel(List<LevelWordProgressModel>? saved)
+    public List<LevelWordProgressModel> SynchronizeProgressWordsWithCurrentLevel(List<LevelWordProgressModel>? saved)
     {
         var kept = new List<LevelWordProgressModel>();
         if (saved == null)
@@ -512,31 +512,31 @@ public partial class WordsTableManager
         }
         foreach (var entry in saved)
         {
-            if (entry != null && !string.IsNullOrEmpty(entry.fullWord))
+            if (entry != null && !string.IsNullOrEmpty(entry.FullWord))
             {
                 kept.Add(entry);
             }
         }
-        if (saved.Count > 0 && currentLevel != null)
+        if (saved.Count > 0 && CurrentLevel != null)
         {
-            GameProgressManager.saveLevelProgress(currentLevel.level, kept);
+            GameProgressManager.SaveLevelProgress(CurrentLevel.Number, kept);
         }
         return kept;
     }
 
     public bool HasAtLeastOneLetterGuessed(LevelWordProgressModel entry) =>
-        entry.lettersGuessed != null && entry.lettersGuessed.Any(l => !string.IsNullOrEmpty(l));
+        entry.LettersGuessed != null && entry.LettersGuessed.Any(l => !string.IsNullOrEmpty(l));
 
     // ---- taps ------------------------------------------------------------------------------
 
-    public void handleLetterClicked(LetterBoxModel model)
+    public void HandleLetterClicked(LetterBoxModel model)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (model.parentWord.Length > 0 && string.Equals(slot.finalWord, model.parentWord, StringComparison.OrdinalIgnoreCase) && slot.isComplete)
+            if (model.ParentWord.Length > 0 && string.Equals(slot.FinalWord, model.ParentWord, StringComparison.OrdinalIgnoreCase) && slot.IsComplete)
             {
                 GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
-                CompletedWordClickedEvent?.Invoke(slot.finalWord);
+                CompletedWordClicked?.Invoke(slot.FinalWord);
             }
         }
     }

@@ -16,119 +16,119 @@ public partial class WordsTableManager : Component
     public GameObject Table = null!;
 
     /// <summary>The letter box template.</summary>
-    public Func<GameObject, LetterBoxManager> LetterBox = LetterBoxManager.Create;
+    private Func<GameObject, LetterBoxManager> letterBox = LetterBoxManager.Create;
 
     /// <summary>The slot frame template.</summary>
-    public Func<GameObject, SlotFrameManager> BoxesContainer = SlotFrameManager.Create;
+    private Func<GameObject, SlotFrameManager> boxesContainer = SlotFrameManager.Create;
 
-    public Level? currentLevel;
-    public List<WordInTable> wordsInTable = new();
-    public List<string> solutionsList = new();
-    public LetterHintModel? currentLetterHintModel;
-    public GameModeType currentGameModeType;
+    public Level? CurrentLevel { get; private set; }
+    public List<WordInTable> WordsInTable { get; private set; } = new();
+    private List<string> solutionsList = new();
+    public LetterHintModel? CurrentLetterHintModel { get; private set; }
+    private GameModeType currentGameModeType;
 
     /// <summary>The layout of the table being shown (null before the first build).</summary>
-    public TableLayout? currentLayout;
+    private TableLayout? currentLayout;
 
-    public AudioClip? tapSound = GameSounds.Click;
-    public AudioClip? hintPickConfirmClip = GameSounds.Pop;
-    public AudioClip? achievementReadyToClaimSound = GameSounds.ExtraWord;
+    private AudioClip? tapSound = GameSounds.Click;
+    private AudioClip? hintPickConfirmClip = GameSounds.Pop;
+    private AudioClip? achievementReadyToClaimSound = GameSounds.ExtraWord;
 
     /// <summary>The wheel whose spelled words this table judges; set by the board builder.</summary>
-    public WordsCreationManager? wordsCreationManager;
+    private WordsCreationManager? wordsCreationManager;
 
     public event Action<bool, bool>? IsWordAvailable;
-    public event Action<WordInTable>? NewWordCompletedEvent;
-    public event Action? LevelCompletedEvent;
-    public event Action<string>? CompletedWordClickedEvent;
+    public event Action<WordInTable>? NewWordCompleted;
+    public event Action? LevelCompleted;
+    public event Action<string>? CompletedWordClicked;
 
     protected override void Awake()
     {
         Table ??= GameObject;
-        currentGameModeType = GameManager.Instance.GameModeManager.getCurrentGameModeType();
+        currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
     }
 
-    /// <summary>Connects the wheel: its spelled words come to <see cref="handleNewWord"/>.</summary>
-    public void attachWheel(WordsCreationManager wheel)
+    /// <summary>Connects the wheel: its spelled words come to <see cref="HandleNewWord"/>.</summary>
+    public void AttachWheel(WordsCreationManager wheel)
     {
         if (wordsCreationManager != null)
         {
-            wordsCreationManager.OnWordCreated -= handleNewWord;
+            wordsCreationManager.WordCreated -= HandleNewWord;
         }
         wordsCreationManager = wheel;
-        wheel.OnWordCreated += handleNewWord;
+        wheel.WordCreated += HandleNewWord;
     }
 
     protected override void OnDestroy()
     {
         if (wordsCreationManager != null)
         {
-            wordsCreationManager.OnWordCreated -= handleNewWord;
+            wordsCreationManager.WordCreated -= HandleNewWord;
         }
-        flushPendingWork();
+        FlushPendingWork();
     }
 
-    public void buildTable(List<string> solutions)
+    public void BuildTable(List<string> solutions)
     {
-        if (wordsInTable.Count > 0)
+        if (WordsInTable.Count > 0)
         {
-            // A second build without clearLevel would stack two tables.
-            clearLevel();
+            // A second build without ClearLevel would stack two tables.
+            ClearLevel();
         }
-        currentGameModeType = GameManager.Instance.GameModeManager.getCurrentGameModeType();
-        currentLevel = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
-        currentLetterHintModel = null;
+        currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
+        CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
+        CurrentLetterHintModel = null;
         solutionsList = new List<string>(solutions ?? new List<string>());
         levelCompletedRaised = false;
-        initializeTable(solutionsList);
-        restoreUserProgress();
+        InitializeTable(solutionsList);
+        RestoreUserProgress();
     }
 
-    public bool HasStarWords() => currentLevel?.hasStarWords ?? false;
+    public bool HasStarWords() => CurrentLevel?.HasStarWords ?? false;
 
     /// <summary>Structure, groups, layout and boxes for the solutions, in the table's current area.</summary>
-    public void initializeTable(List<string> solutions)
+    public void InitializeTable(List<string> solutions)
     {
-        var groups = SolutionsManager.BuildSolutionsList(solutions, SolutionsManager.GenerateSolutionsNumberList(solutions), currentLevel);
+        var groups = SolutionsManager.BuildSolutionsList(solutions, SolutionsManager.GenerateSolutionsNumberList(solutions), CurrentLevel);
         var rect = Table.Transform.Rect;
-        var layout = computeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.getLongestWordLength(solutions));
+        var layout = ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions));
         currentLayout = layout;
-        putTheWordsOnTheTable(solutions, layout);
+        PutTheWordsOnTheTable(solutions, layout);
     }
 
     /// <summary>Chooses the star cell and creates every slot's boxes and frame, in reading order.</summary>
-    public void putTheWordsOnTheTable(List<string> solutions, TableLayout layout)
+    public void PutTheWordsOnTheTable(List<string> solutions, TableLayout layout)
     {
-        var (starRow, starColumn) = chooseStarCell(layout.matrix);
-        var shadowScale = layout.boxHeight / (float)ORIGINAL_BOX_HEIGHT;
-        var dy = layout.centeringOffset((int)Table.Transform.Rect.Height);
-        foreach (var slot in layout.slots)
+        var (starRow, starColumn) = ChooseStarCell(layout.Matrix);
+        var shadowScale = layout.BoxHeight / (float)OriginalBoxHeight;
+        var dy = layout.CenteringOffset((int)Table.Transform.Rect.Height);
+        foreach (var slot in layout.Slots)
         {
             var isStar = slot.Row == starRow && slot.Column == starColumn;
             var boxes = new List<LetterInTable>(slot.Length);
             for (var i = 0; i < slot.Length; i++)
             {
-                var box = LetterBox(Table);
+                var box = letterBox(Table);
                 box.GameObject.Name = $"Box{slot.Row}_{slot.Column}_{i}";
-                place(box.GameObject, layout.BoxX(slot, i), slot.Y + dy, layout.boxWidth, layout.boxHeight);
-                box.initializeLetterBox(new LetterBoxModel("", i, isStar, layout.boxWidth - 10, slot.Row, slot.Column), shadowScale);
-                box.setLetter("", false);
-                box.LetterBoxMaskClickedEvent += handleLetterMaskClicked;
-                box.LetterClicked += handleLetterClicked;
-                box.LetterHintClickedEvent += handleLetterHintIconClicked;
-                box.LetterHintIconWasClearedEvent += handleLetterHintIconDisappeared;
+                Place(box.GameObject, layout.BoxX(slot, i), slot.Y + dy, layout.BoxWidth, layout.BoxHeight);
+                box.InitializeLetterBox(new LetterBoxModel("", i, isStar, layout.BoxWidth - 10, slot.Row, slot.Column), shadowScale);
+                box.SetLetter("", false);
+                box.LetterBoxMaskClicked += HandleLetterMaskClicked;
+                box.LetterClicked += HandleLetterClicked;
+                box.LetterHintClicked += HandleLetterHintIconClicked;
+                box.LetterHintIconWasCleared += HandleLetterHintIconDisappeared;
                 boxes.Add(new LetterInTable("", box));
             }
-            var frame = BoxesContainer(Table);
+            var frame = boxesContainer(Table);
             frame.GameObject.Name = $"Frame{slot.Row}_{slot.Column}";
-            place(frame.GameObject, slot.X, slot.Y + dy, slot.Width, layout.boxHeight + 10);
+            Place(frame.GameObject, slot.X, slot.Y + dy, slot.Width, layout.BoxHeight + 10);
             frame.GameObject.SetSiblingIndex(0);
-            var words = SolutionsManager.GetListOfSolutionsWithLength(slot.Length, solutions, true, currentLevel);
-            wordsInTable.Add(new WordInTable(words, isStar, slot.Row, slot.Column, boxes, frame));
+            var words = SolutionsManager.GetListOfSolutionsWithLength(slot.Length, solutions, true, CurrentLevel);
+            WordsInTable.Add(new WordInTable(words, isStar, slot.Row, slot.Column, boxes, frame));
         }
     }
 
-    private static void place(GameObject o, int x, int y, int w, int h) =>
+    private static void Place(GameObject o, int x, int y, int w, int h) =>
         o.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(w, h), new System.Numerics.Vector2(x, y), System.Numerics.Vector2.Zero);
 
     /// <summary>
@@ -136,23 +136,23 @@ public partial class WordsTableManager : Component
     /// words) a new random one, saved. Levels without star words have no star slot, even when a
     /// daily level of the same number saved a cell.
     /// </summary>
-    private (int row, int column) chooseStarCell(int[,] matrix)
+    private (int row, int column) ChooseStarCell(int[,] matrix)
     {
         if (!HasStarWords())
         {
             return (-1, -1);
         }
-        var number = currentLevel?.level ?? 0;
-        GameProgressManager.getStarWordIndexesForLevel(number, out var row, out var column);
+        var number = CurrentLevel?.Number ?? 0;
+        GameProgressManager.GetStarWordIndexesForLevel(number, out var row, out var column);
         int rows = matrix.GetLength(0), columns = matrix.GetLength(1);
-        bool usable(int r, int c) => r >= 0 && c >= 0 && r < rows && c < columns && matrix[r, c] >= 2;
-        if (usable(row, column))
+        bool Usable(int r, int c) => r >= 0 && c >= 0 && r < rows && c < columns && matrix[r, c] >= 2;
+        if (Usable(row, column))
         {
             return (row, column);
         }
         if (row != -1 || column != -1)
         {
-            GameProgressManager.logUnfit("star cell", number);
+            GameProgressManager.LogUnfit("star cell", number);
         }
         var any = false;
         foreach (var len in matrix)
@@ -169,38 +169,38 @@ public partial class WordsTableManager : Component
             row = random.Range(0, rows);
             column = random.Range(0, columns);
         }
-        while (!usable(row, column));
-        GameProgressManager.saveStarWordIndexesForLevel(number, row, column);
+        while (!Usable(row, column));
+        GameProgressManager.SaveStarWordIndexesForLevel(number, row, column);
         return (row, column);
     }
 
     /// <summary>Destroys every box and frame, ends the streak highlight and empties the table.</summary>
-    public void clearLevel()
+    public void ClearLevel()
     {
         StopAllCoroutines();
         pendingFills.Clear();
-        payPendingStarCoins();
-        foreach (var slot in wordsInTable)
+        PayPendingStarCoins();
+        foreach (var slot in WordsInTable)
         {
-            foreach (var box in slot.letterBoxes)
+            foreach (var box in slot.LetterBoxes)
             {
-                if (box.letterObject != null)
+                if (box.LetterObject != null)
                 {
-                    Destroy(box.letterObject.GameObject);
+                    Destroy(box.LetterObject.GameObject);
                 }
             }
-            if (slot.wordGlow != null)
+            if (slot.WordGlow != null)
             {
-                Destroy(slot.wordGlow.GameObject);
+                Destroy(slot.WordGlow.GameObject);
             }
         }
         StopWordsContainerAnimations();
-        wordsInTable.Clear();
+        WordsInTable.Clear();
         // Nothing is left to finish until the next table is built.
         levelCompletedRaised = true;
         currentPickHintBox = null;
-        currentLetterHintModel = null;
-        hideHintPickLayouts();
+        CurrentLetterHintModel = null;
+        HideHintPickLayouts();
     }
 
     /// <summary>Draws the whole table above the screen's other layers, or not.</summary>
@@ -213,15 +213,15 @@ public partial class WordsTableManager : Component
 
     public void SetStarWordsLayoutOrder(bool isFront)
     {
-        foreach (var slot in wordsInTable)
+        foreach (var slot in WordsInTable)
         {
-            if (!slot.isStarWord)
+            if (!slot.IsStarWord)
             {
                 continue;
             }
-            foreach (var box in slot.letterBoxes)
+            foreach (var box in slot.LetterBoxes)
             {
-                box.letterObject?.ToggleStarWordVisibility(isFront);
+                box.LetterObject?.ToggleStarWordVisibility(isFront);
             }
         }
     }

@@ -1,13 +1,20 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>One step of an achievement chain, or one daily task.</summary>
 public sealed class AchievementModel
 {
-    public string type = "";
-    public int index;
-    public int minimumLevelAvailable;
-    public int threshold;
-    public int prize;
+    [JsonPropertyName("type")]
+    public string Type = "";
+    [JsonPropertyName("index")]
+    public int Index;
+    [JsonPropertyName("minimumLevelAvailable")]
+    public int MinimumLevelAvailable;
+    [JsonPropertyName("threshold")]
+    public int Threshold;
+    [JsonPropertyName("prize")]
+    public int Prize;
 
     public AchievementModel()
     {
@@ -15,8 +22,8 @@ public sealed class AchievementModel
 
     public AchievementModel(string type, int index, int threshold)
     {
-        this.type = type;
-        this.index = index;
-        this.threshold = threshold;
+        this.Type = type;
+        this.Index = index;
+        this.Threshold = threshold;
     }
 }

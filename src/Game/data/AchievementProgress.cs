@@ -1,11 +1,16 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The step of one type the player works on, with its progress and claim state.</summary>
 public sealed class AchievementProgress
 {
-    public AchievementModel achievementModel = new();
-    public int currentProgress;
-    public bool wasClaimed;
+    [JsonPropertyName("achievementModel")]
+    public AchievementModel AchievementModel = new();
+    [JsonPropertyName("currentProgress")]
+    public int CurrentProgress;
+    [JsonPropertyName("wasClaimed")]
+    public bool WasClaimed;
 
     public AchievementProgress()
     {
@@ -13,6 +18,6 @@ public sealed class AchievementProgress
 
     public AchievementProgress(AchievementModel achievementModel)
     {
-        this.achievementModel = achievementModel;
+        this.AchievementModel = achievementModel;
     }
 }

@@ -3,29 +3,29 @@ namespace Spellwheel.Game;
 /// <summary>The player's progress record of each achievement type, one file per type.</summary>
 public static class AchievementsProgressCacheManager
 {
-    public static string getAchievementKey(string type) => "achievementsProgress" + type;
+    public static string GetAchievementKey(string type) => "achievementsProgress" + type;
 
-    public static AchievementProgress? getAchievementProgressByType(string type) =>
-        GenericDataPersistance.load<AchievementProgress>(getAchievementKey(type), true);
+    public static AchievementProgress? GetAchievementProgressByType(string type) =>
+        GenericDataPersistence.Load<AchievementProgress>(GetAchievementKey(type), true);
 
-    public static void saveAchievementProgress(AchievementProgress achievementProgress) =>
-        GenericDataPersistance.save(getAchievementKey(achievementProgress.achievementModel.type), achievementProgress, true);
+    public static void SaveAchievementProgress(AchievementProgress achievementProgress) =>
+        GenericDataPersistence.Save(GetAchievementKey(achievementProgress.AchievementModel.Type), achievementProgress, true);
 
-    public static void saveAllAchievementsProgress(List<AchievementProgress> achievementsProgressList)
+    public static void SaveAllAchievementsProgress(List<AchievementProgress> achievementsProgressList)
     {
         foreach (var progress in achievementsProgressList)
         {
-            saveAchievementProgress(progress);
+            SaveAchievementProgress(progress);
         }
     }
 
     /// <summary>The stored record of each type the achievements manager knows, in its order of types.</summary>
-    public static List<AchievementProgress> getAllAchievementsProgress() =>
-        GameManager.Instance.AchievementsManager.getAllAchievements().Keys
-            .Select(getAchievementProgressByType)
+    public static List<AchievementProgress> GetAllAchievementsProgress() =>
+        GameManager.Instance.AchievementsManager.GetAllAchievements().Keys
+            .Select(GetAchievementProgressByType)
             .OfType<AchievementProgress>()
             .ToList();
 
-    public static List<AchievementProgress> getAllAchievementsProgressUnclaimed() =>
-        getAllAchievementsProgress().Where(p => !p.wasClaimed).ToList();
+    public static List<AchievementProgress> GetAllAchievementsProgressUnclaimed() =>
+        GetAllAchievementsProgress().Where(p => !p.WasClaimed).ToList();
 }

@@ -1,15 +1,23 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>One calendar day of the daily challenge: its drawn levels and how far the player got.</summary>
 public sealed class DailyChallengeDailyProgressModel
 {
     /// <summary>The day at 00:00 local, kind unspecified, in the 64-bit binary date form.</summary>
-    public long dateTimeInBinary;
-    public List<Level>? chosenLevels;
-    public Level? brainFreezeLevel;
-    public int numberOfLevelsCompleted;
-    public bool brainFreezeWasCompleted;
-    public bool hasScheduledNotifications;
+    [JsonPropertyName("dateTimeInBinary")]
+    public long DateTimeInBinary;
+    [JsonPropertyName("chosenLevels")]
+    public List<Level>? ChosenLevels;
+    [JsonPropertyName("brainFreezeLevel")]
+    public Level? BrainFreezeLevel;
+    [JsonPropertyName("numberOfLevelsCompleted")]
+    public int NumberOfLevelsCompleted;
+    [JsonPropertyName("brainFreezeWasCompleted")]
+    public bool BrainFreezeWasCompleted;
+    [JsonPropertyName("hasScheduledNotifications")]
+    public bool HasScheduledNotifications;
 
     public DailyChallengeDailyProgressModel()
     {
@@ -17,8 +25,8 @@ public sealed class DailyChallengeDailyProgressModel
 
     public DailyChallengeDailyProgressModel(DateTime date)
     {
-        dateTimeInBinary = DateTime.SpecifyKind(date.Date, DateTimeKind.Unspecified).ToBinary();
+        DateTimeInBinary = DateTime.SpecifyKind(date.Date, DateTimeKind.Unspecified).ToBinary();
     }
 
-    public DateTime getDateTime() => DateTime.FromBinary(dateTimeInBinary);
+    public DateTime GetDateTime() => DateTime.FromBinary(DateTimeInBinary);
 }

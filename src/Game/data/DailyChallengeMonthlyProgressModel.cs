@@ -1,11 +1,16 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>One month of the daily challenge: an entry per calendar day, day 1 first.</summary>
 public sealed class DailyChallengeMonthlyProgressModel
 {
-    public int year;
-    public int month;
-    public List<DailyChallengeDailyProgressModel> dailyProgressModelList = new();
+    [JsonPropertyName("year")]
+    public int Year;
+    [JsonPropertyName("month")]
+    public int Month;
+    [JsonPropertyName("dailyProgressModelList")]
+    public List<DailyChallengeDailyProgressModel> DailyProgressModelList = new();
 
     public DailyChallengeMonthlyProgressModel()
     {
@@ -13,8 +18,8 @@ public sealed class DailyChallengeMonthlyProgressModel
 
     public DailyChallengeMonthlyProgressModel(int year, int month, List<DailyChallengeDailyProgressModel> dailyProgressModelList)
     {
-        this.year = year;
-        this.month = month;
-        this.dailyProgressModelList = dailyProgressModelList;
+        this.Year = year;
+        this.Month = month;
+        this.DailyProgressModelList = dailyProgressModelList;
     }
 }

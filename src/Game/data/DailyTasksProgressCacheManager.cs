@@ -5,53 +5,53 @@ public static class DailyTasksProgressCacheManager
 {
     private const string DateKey = "dailyTaskDate";
 
-    public static string getTaskKey(string type) => "dailyTaskProgress" + type;
+    public static string GetTaskKey(string type) => "dailyTaskProgress" + type;
 
-    public static AchievementProgress? getTaskProgressByType(string type) =>
-        GenericDataPersistance.load<AchievementProgress>(getTaskKey(type), true);
+    public static AchievementProgress? GetTaskProgressByType(string type) =>
+        GenericDataPersistence.Load<AchievementProgress>(GetTaskKey(type), true);
 
-    public static void saveDailyTaskProgress(AchievementProgress achievementProgress) =>
-        GenericDataPersistance.save(getTaskKey(achievementProgress.achievementModel.type), achievementProgress, true);
+    public static void SaveDailyTaskProgress(AchievementProgress achievementProgress) =>
+        GenericDataPersistence.Save(GetTaskKey(achievementProgress.AchievementModel.Type), achievementProgress, true);
 
-    public static void saveAllDailyTasksProgress(List<AchievementProgress> dailyTasksProgressList)
+    public static void SaveAllDailyTasksProgress(List<AchievementProgress> dailyTasksProgressList)
     {
         foreach (var progress in dailyTasksProgressList)
         {
-            saveDailyTaskProgress(progress);
+            SaveDailyTaskProgress(progress);
         }
     }
 
     /// <summary>The stored progress of each type the daily-tasks manager knows, in its order of types.</summary>
-    public static List<AchievementProgress> getAllDailyTasksProgress() =>
-        GameManager.Instance.DailyTasksManager.getAllAchievements().Keys
-            .Select(getTaskProgressByType)
+    public static List<AchievementProgress> GetAllDailyTasksProgress() =>
+        GameManager.Instance.DailyTasksManager.GetAllAchievements().Keys
+            .Select(GetTaskProgressByType)
             .OfType<AchievementProgress>()
             .ToList();
 
-    public static List<AchievementProgress> getAllDailyTasksProgressUnclaimed() =>
-        getAllDailyTasksProgress().Where(p => !p.wasClaimed).ToList();
+    public static List<AchievementProgress> GetAllDailyTasksProgressUnclaimed() =>
+        GetAllDailyTasksProgress().Where(p => !p.WasClaimed).ToList();
 
     /// <summary>A new period: every stored task keeps its step and starts again from 0, unclaimed.</summary>
-    public static void resetDailyTasksProgress()
+    public static void ResetDailyTasksProgress()
     {
-        var all = getAllDailyTasksProgress();
+        var all = GetAllDailyTasksProgress();
         foreach (var progress in all)
         {
-            progress.currentProgress = 0;
-            progress.wasClaimed = false;
+            progress.CurrentProgress = 0;
+            progress.WasClaimed = false;
         }
-        saveAllDailyTasksProgress(all);
+        SaveAllDailyTasksProgress(all);
     }
 
-    public static void saveDailyTasksDate(DateTime date) => GenericDataPersistance.save(DateKey, date, true);
+    public static void SaveDailyTasksDate(DateTime date) => GenericDataPersistence.Save(DateKey, date, true);
 
-    public static DateTime getDailyTasksDate() => GenericDataPersistance.load<DateTime>(DateKey, true);
+    public static DateTime GetDailyTasksDate() => GenericDataPersistence.Load<DateTime>(DateKey, true);
 
-    public static bool dailyTasksDateExists() => GenericDataPersistance.fileExists(DateKey, true);
+    public static bool DailyTasksDateExists() => GenericDataPersistence.FileExists(DateKey, true);
 
-    public static void SetLevelHasMispelling(int level) => GenericDataPersistance.save("levelHasMisspelling" + level, true, true);
+    public static void SetLevelHasMispelling(int level) => GenericDataPersistence.Save("levelHasMisspelling" + level, true, true);
 
-    public static bool GetLevelHasMisspelling(int level) => GenericDataPersistance.load<bool>("levelHasMisspelling" + level, true);
+    public static bool GetLevelHasMisspelling(int level) => GenericDataPersistence.Load<bool>("levelHasMisspelling" + level, true);
 
-    public static void DeleteLevelHasMisspelling(int level) => GenericDataPersistance.deleteFile("levelHasMisspelling" + level, true);
+    public static void DeleteLevelHasMisspelling(int level) => GenericDataPersistence.DeleteFile("levelHasMisspelling" + level, true);
 }

@@ -1,10 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>An extra word the player found, with the number of the level where it was found.</summary>
 public sealed class ExtraWordModel
 {
-    public string word = "";
-    public int level;
+    [JsonPropertyName("word")]
+    public string Word = "";
+    [JsonPropertyName("level")]
+    public int Level;
 
     public ExtraWordModel()
     {
@@ -12,7 +16,7 @@ public sealed class ExtraWordModel
 
     public ExtraWordModel(string word, int level)
     {
-        this.word = word;
-        this.level = level;
+        this.Word = word;
+        this.Level = level;
     }
 }

@@ -3,8 +3,8 @@ namespace Spellwheel.Game;
 /// <summary>The kind of account a profile belongs to.</summary>
 public enum Platform
 {
-    GUEST = 0,
-    FACEBOOK = 1,
-    APPLE = 2,
-    HUAWEI = 3,
+    Guest = 0,
+    Facebook = 1,
+    Apple = 2,
+    Huawei = 3,
 }

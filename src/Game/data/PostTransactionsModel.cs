@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class PostTransactionsModel
 {
-    public List<TransactionModel> transactions = new();
+    [JsonPropertyName("transactions")]
+    public List<TransactionModel> Transactions = new();
 }

@@ -5,26 +5,26 @@ public static class ProfilesCacheManager
 {
     private const string ProfilesKey = "profilesList";
 
-    public static List<UserProfileModel> getProfilesList() =>
-        GenericDataPersistance.load<List<UserProfileModel>>(ProfilesKey, false) ?? new();
+    public static List<UserProfileModel> GetProfilesList() =>
+        GenericDataPersistence.Load<List<UserProfileModel>>(ProfilesKey, false) ?? new();
 
-    public static void saveProfilesList(List<UserProfileModel> profilesList) =>
-        GenericDataPersistance.save(ProfilesKey, profilesList, false);
+    public static void SaveProfilesList(List<UserProfileModel> profilesList) =>
+        GenericDataPersistence.Save(ProfilesKey, profilesList, false);
 
     /// <summary>Stores a new or changed profile first, dropping any stored one with the same id.</summary>
-    public static void addProfileToList(UserProfileModel profileModel)
+    public static void AddProfileToList(UserProfileModel profileModel)
     {
         var list = new List<UserProfileModel> { profileModel };
-        list.AddRange(getProfilesList().Where(p => !string.Equals(p.UserId, profileModel.UserId, StringComparison.Ordinal)));
-        saveProfilesList(list);
+        list.AddRange(GetProfilesList().Where(p => !string.Equals(p.UserId, profileModel.UserId, StringComparison.Ordinal)));
+        SaveProfilesList(list);
     }
 
-    public static void removeProfileForUser(string userID) =>
-        saveProfilesList(getProfilesList().Where(p => !string.Equals(p.UserId, userID, StringComparison.Ordinal)).ToList());
+    public static void RemoveProfileForUser(string userID) =>
+        SaveProfilesList(GetProfilesList().Where(p => !string.Equals(p.UserId, userID, StringComparison.Ordinal)).ToList());
 
-    public static UserProfileModel? getProfileForUserWithID(string userID) =>
-        getProfilesList().FirstOrDefault(p => string.Equals(p.UserId, userID, StringComparison.Ordinal));
+    public static UserProfileModel? GetProfileForUserWithID(string userID) =>
+        GetProfilesList().FirstOrDefault(p => string.Equals(p.UserId, userID, StringComparison.Ordinal));
 
-    public static UserProfileModel? getProfileForUserIfExists(string platformUserId) =>
-        getProfilesList().FirstOrDefault(p => string.Equals(p.PlatformUserID, platformUserId, StringComparison.Ordinal));
+    public static UserProfileModel? GetProfileForUserIfExists(string platformUserId) =>
+        GetProfilesList().FirstOrDefault(p => string.Equals(p.PlatformUserID, platformUserId, StringComparison.Ordinal));
 }

@@ -1,20 +1,28 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>
-/// One wallet movement. <see cref="uuid"/> is a new GUID per transaction, so the server can ignore a
+/// One wallet movement. <see cref="Uuid"/> is a new GUID per transaction, so the server can ignore a
 /// transaction it has already recorded when a batch whose answer was lost is posted again.
 /// </summary>
 public sealed class TransactionModel
 {
-    public string uuid = "";
+    [JsonPropertyName("uuid")]
+    public string Uuid = "";
 
     /// <summary>Local time, "yyyy-MM-ddTHH:mm:ss".</summary>
-    public string time = "";
-    public string name = "";
-    public int quantity;
-    public string type = "";
-    public string product = "";
+    [JsonPropertyName("time")]
+    public string Time = "";
+    [JsonPropertyName("name")]
+    public string Name = "";
+    [JsonPropertyName("quantity")]
+    public int Quantity;
+    [JsonPropertyName("type")]
+    public string Type = "";
+    [JsonPropertyName("product")]
+    public string Product = "";
 
     public bool SameAs(TransactionModel other) =>
-        uuid == other.uuid && time == other.time && name == other.name && quantity == other.quantity && type == other.type && product == other.product;
+        Uuid == other.Uuid && Time == other.Time && Name == other.Name && Quantity == other.Quantity && Type == other.Type && Product == other.Product;
 }

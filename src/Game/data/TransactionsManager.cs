@@ -21,38 +21,38 @@ public static class TransactionsManager
         var transaction = new TransactionModel
         {
             // Not the seeded generator: two devices seeded alike must not send the same ids.
-            uuid = Guid.NewGuid().ToString("D"),
-            time = runtime.TimeProvider.GetLocalNow().DateTime.ToString(TimePattern, CultureInfo.InvariantCulture),
-            name = name,
-            quantity = amount,
-            type = type,
-            product = product,
+            Uuid = Guid.NewGuid().ToString("D"),
+            Time = runtime.TimeProvider.GetLocalNow().DateTime.ToString(TimePattern, CultureInfo.InvariantCulture),
+            Name = name,
+            Quantity = amount,
+            Type = type,
+            Product = product,
         };
-        if (isSignedIn() && runtime.Platform.Device.IsNetworkReachable)
+        if (IsSignedIn() && runtime.Platform.Device.IsNetworkReachable)
         {
-            var single = new PostTransactionsModel { transactions = { transaction } };
-            APIManager.Instance.postTransactions(single, null, _ => UserCacheManager.addTransactionToList(transaction));
+            var single = new PostTransactionsModel { Transactions = { transaction } };
+            APIManager.Instance.PostTransactions(single, null, _ => UserCacheManager.AddTransactionToList(transaction));
             return;
         }
-        UserCacheManager.addTransactionToList(transaction);
+        UserCacheManager.AddTransactionToList(transaction);
     }
 
-    public static void synchronizeTransactions() => synchronizeTransactions(null, null);
+    public static void SynchronizeTransactions() => SynchronizeTransactions(null, null);
 
     /// <summary>Posts the whole queue; a success removes exactly what this post carried.</summary>
-    public static void synchronizeTransactions(Action<ServerResponseSuccess>? handlePostTransactionsSuccess, Action<Exception>? handlePostTransactionsFail)
+    public static void SynchronizeTransactions(Action<ServerResponseSuccess>? handlePostTransactionsSuccess, Action<Exception>? handlePostTransactionsFail)
     {
-        var carried = UserCacheManager.getTransactionsList();
-        var batch = new PostTransactionsModel { transactions = carried };
-        APIManager.Instance.postTransactions(batch, answer =>
+        var carried = UserCacheManager.GetTransactionsList();
+        var batch = new PostTransactionsModel { Transactions = carried };
+        APIManager.Instance.PostTransactions(batch, answer =>
         {
-            UserCacheManager.removeTransactionsFromList(carried);
+            UserCacheManager.RemoveTransactionsFromList(carried);
             handlePostTransactionsSuccess?.Invoke(answer);
         }, error => handlePostTransactionsFail?.Invoke(error));
     }
 
-    public static bool userShouldSyncTransactions() =>
-        UserCacheManager.getTransactionsList().Count > 0 && EngineRuntime.Current.Platform.Device.IsNetworkReachable && isSignedIn();
+    public static bool UserShouldSyncTransactions() =>
+        UserCacheManager.GetTransactionsList().Count > 0 && EngineRuntime.Current.Platform.Device.IsNetworkReachable && IsSignedIn();
 
-    private static bool isSignedIn() => EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN);
+    private static bool IsSignedIn() => EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey);
 }

@@ -9,41 +9,41 @@ public static partial class UserCacheManager
     private const string ServerDatePattern = "yyyy-MM-dd\\THH:mm:ss";
 
     /// <summary>The server's values win for every field; nothing is merged and nothing is recorded in the ledger.</summary>
-    public static void saveUserProgress(UserProgressModel userProgress)
+    public static void SaveUserProgress(UserProgressModel userProgress)
     {
-        saveNewCoinsNumber(userProgress.coins);
-        saveNewHintsNumber(userProgress.hints);
-        saveNewPicksNumber(userProgress.peeks);
-        saveNewSpinsNumber(userProgress.spins);
-        setCurrentLevel(userProgress.levelNumber);
-        setGameStartBonusReceived(userProgress.startGameBonusReceived);
-        saveAllExtraWordsList(userProgress.allExtraWords ?? new());
-        saveExtraWordsFromCurrentAchievement(userProgress.extraWordsFromCurrentAchievement ?? new());
-        setDifficulty(userProgress.difficulty ?? "");
+        SaveNewCoinsNumber(userProgress.Coins);
+        SaveNewHintsNumber(userProgress.Hints);
+        SaveNewPicksNumber(userProgress.Peeks);
+        SaveNewSpinsNumber(userProgress.Spins);
+        SetCurrentLevel(userProgress.LevelNumber);
+        SetGameStartBonusReceived(userProgress.StartGameBonusReceived);
+        SaveAllExtraWordsList(userProgress.AllExtraWords ?? new());
+        SaveExtraWordsFromCurrentAchievement(userProgress.ExtraWordsFromCurrentAchievement ?? new());
+        SetDifficulty(userProgress.Difficulty ?? "");
 
-        AchievementsProgressCacheManager.saveAllAchievementsProgress(userProgress.achievementsProgress ?? new());
-        achievementsManager.initializeAchievements();
+        AchievementsProgressCacheManager.SaveAllAchievementsProgress(userProgress.AchievementsProgress ?? new());
+        AchievementsManager.InitializeAchievements();
 
-        var dailyTasks = userProgress.dailyTasks ?? new DailyTasksModel();
-        DailyTasksProgressCacheManager.saveAllDailyTasksProgress(dailyTasks.achievementsProgress ?? new());
-        if (DateTime.TryParseExact(dailyTasks.timestamp, ServerDatePattern, CultureInfo.InvariantCulture,
+        var dailyTasks = userProgress.DailyTasks ?? new DailyTasksModel();
+        DailyTasksProgressCacheManager.SaveAllDailyTasksProgress(dailyTasks.AchievementsProgress ?? new());
+        if (DateTime.TryParseExact(dailyTasks.Timestamp, ServerDatePattern, CultureInfo.InvariantCulture,
                 DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var periodStart))
         {
-            DailyTasksProgressCacheManager.saveDailyTasksDate(periodStart.ToLocalTime());
+            DailyTasksProgressCacheManager.SaveDailyTasksDate(periodStart.ToLocalTime());
         }
         else
         {
-            EngineLog.Error($"The server's daily tasks date '{dailyTasks.timestamp}' is not a date; the local one is kept.");
+            EngineLog.Error($"The server's daily tasks date '{dailyTasks.Timestamp}' is not a date; the local one is kept.");
         }
-        GameManager.Instance.DailyTasksManager.initializeDailyTasks();
+        GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
 
-        var levels = levelManager;
-        levels.synchronizePostponedLevelsFromServer(userProgress.postponedLevels ?? new());
-        levels.rebuildCompletedLevelsFromCurrentLevel();
+        var levels = LevelManager;
+        levels.SynchronizePostponedLevelsFromServer(userProgress.PostponedLevels ?? new());
+        levels.RebuildCompletedLevelsFromCurrentLevel();
     }
 
     /// <summary>Forgets the signed-in player on this device; the player's files stay.</summary>
-    public static void deleteUserDetails()
+    public static void DeleteUserDetails()
     {
         var settings = EngineRuntime.Current.Settings;
         settings.DeleteKey("USER_ID");
@@ -53,11 +53,11 @@ public static partial class UserCacheManager
     }
 
     /// <summary>A guest's wallet and current level start over.</summary>
-    public static void clearCache()
+    public static void ClearCache()
     {
         foreach (var key in new[] { CoinsKey, HintsKey, PicksKey, SpinsKey, CurrentLevelKey, "currentChapter" })
         {
-            GenericDataPersistance.deleteFile(key, true);
+            GenericDataPersistence.DeleteFile(key, true);
         }
     }
 }

@@ -6,35 +6,35 @@ namespace Spellwheel.Game;
 /// </summary>
 public static partial class UserCacheManager
 {
-    public static void setLastLevelsUpdateDate() => writeDate("lastLevelsUpdateDate", now());
+    public static void SetLastLevelsUpdateDate() => WriteDate("lastLevelsUpdateDate", Now());
 
-    public static DateTime getLastLevelsUpdateDate() => readDate("lastLevelsUpdateDate");
+    public static DateTime GetLastLevelsUpdateDate() => ReadDate("lastLevelsUpdateDate");
 
-    public static void setNewJackpotWonDate() => writeDate("lastJackpotDate", now());
+    public static void SetNewJackpotWonDate() => WriteDate("lastJackpotDate", Now());
 
-    public static DateTime getLastJackpotWonDate() => readDate("lastJackpotDate");
+    public static DateTime GetLastJackpotWonDate() => ReadDate("lastJackpotDate");
 
-    public static void setNewDailySpinClaimDate() => writeDate("dailySpinClaimed", now());
+    public static void SetNewDailySpinClaimDate() => WriteDate("dailySpinClaimed", Now());
 
-    public static DateTime getLastDailySpinClaimedDate() => readDate("dailySpinClaimed");
+    public static DateTime GetLastDailySpinClaimedDate() => ReadDate("dailySpinClaimed");
 
-    public static bool hasUserEverReceivedDailySpin() => exists("dailySpinClaimed");
+    public static bool HasUserEverReceivedDailySpin() => Exists("dailySpinClaimed");
 
-    public static void setDailyRewardClaimDate() => writeDate("dailyRewardClaimed", now());
+    public static void SetDailyRewardClaimDate() => WriteDate("dailyRewardClaimed", Now());
 
-    public static DateTime getLastDailyRewardClaimedDate() => readDate("dailyRewardClaimed");
+    public static DateTime GetLastDailyRewardClaimedDate() => ReadDate("dailyRewardClaimed");
 
-    public static bool hasUserEverReceivedDailyReward() => exists("dailyRewardClaimed");
+    public static bool HasUserEverReceivedDailyReward() => Exists("dailyRewardClaimed");
 
-    public static void setRewardDate() => writeDate("rewardsCooldown", now());
+    public static void SetRewardDate() => WriteDate("rewardsCooldown", Now());
 
-    public static DateTime getLastRewardDate() => readDate("rewardsCooldown");
+    public static DateTime GetLastRewardDate() => ReadDate("rewardsCooldown");
 
-    public static bool hasUserEverReceivedAReward() => exists("rewardsCooldown");
+    public static bool HasUserEverReceivedAReward() => Exists("rewardsCooldown");
 
-    public static void setStartPlayingDate() => writeDate("userStartPlayingDate", now());
+    public static void SetStartPlayingDate() => WriteDate("userStartPlayingDate", Now());
 
-    public static DateTime getStartPlayingDate() => readDate("userStartPlayingDate");
+    public static DateTime GetStartPlayingDate() => ReadDate("userStartPlayingDate");
 
-    public static bool hasUserEverPlayedBefore() => exists("userStartPlayingDate");
+    public static bool HasUserEverPlayedBefore() => Exists("userStartPlayingDate");
 }

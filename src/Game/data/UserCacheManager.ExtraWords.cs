@@ -7,31 +7,31 @@ public static partial class UserCacheManager
     private const string ExtraWordsToSendKey = "extrawordsToSendList";
     private const string ExtraWordsForAchievementKey = "extraWordsFromCurrentAchievement";
 
-    public static List<ExtraWordModel> getAllExtraWordsList() => read<List<ExtraWordModel>>(AllExtraWordsKey) ?? new();
+    public static List<ExtraWordModel> GetAllExtraWordsList() => Read<List<ExtraWordModel>>(AllExtraWordsKey) ?? new();
 
-    public static List<ExtraWordModel> getExtraWordsToSendList() => read<List<ExtraWordModel>>(ExtraWordsToSendKey) ?? new();
+    public static List<ExtraWordModel> GetExtraWordsToSendList() => Read<List<ExtraWordModel>>(ExtraWordsToSendKey) ?? new();
 
-    public static List<ExtraWordModel> getExtraWordsForCurrentAchievement() => read<List<ExtraWordModel>>(ExtraWordsForAchievementKey) ?? new();
+    public static List<ExtraWordModel> GetExtraWordsForCurrentAchievement() => Read<List<ExtraWordModel>>(ExtraWordsForAchievementKey) ?? new();
 
-    public static void addExtraWordToList(ExtraWordModel word)
+    public static void AddExtraWordToList(ExtraWordModel word)
     {
-        append(AllExtraWordsKey, getAllExtraWordsList(), word);
-        append(ExtraWordsToSendKey, getExtraWordsToSendList(), word);
-        append(ExtraWordsForAchievementKey, getExtraWordsForCurrentAchievement(), word);
-        achievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_EXTRA_WORDS, 1);
+        Append(AllExtraWordsKey, GetAllExtraWordsList(), word);
+        Append(ExtraWordsToSendKey, GetExtraWordsToSendList(), word);
+        Append(ExtraWordsForAchievementKey, GetExtraWordsForCurrentAchievement(), word);
+        AchievementsManager.UpdateAchievementProgress(Constants.AchievementExtraWords, 1);
     }
 
-    private static void append(string key, List<ExtraWordModel> list, ExtraWordModel word)
+    private static void Append(string key, List<ExtraWordModel> list, ExtraWordModel word)
     {
         list.Add(word);
-        write(key, list);
+        Write(key, list);
     }
 
-    public static void clearExtraWordsToSendList() => write(ExtraWordsToSendKey, new List<ExtraWordModel>());
+    public static void ClearExtraWordsToSendList() => Write(ExtraWordsToSendKey, new List<ExtraWordModel>());
 
-    public static void clearExtraWordsFromCurrentAchievement() => write(ExtraWordsForAchievementKey, new List<ExtraWordModel>());
+    public static void ClearExtraWordsFromCurrentAchievement() => Write(ExtraWordsForAchievementKey, new List<ExtraWordModel>());
 
-    public static void saveAllExtraWordsList(List<ExtraWordModel> extraWordModels) => write(AllExtraWordsKey, extraWordModels);
+    public static void SaveAllExtraWordsList(List<ExtraWordModel> extraWordModels) => Write(AllExtraWordsKey, extraWordModels);
 
-    public static void saveExtraWordsFromCurrentAchievement(List<ExtraWordModel> extraWordModels) => write(ExtraWordsForAchievementKey, extraWordModels);
+    public static void SaveExtraWordsFromCurrentAchievement(List<ExtraWordModel> extraWordModels) => Write(ExtraWordsForAchievementKey, extraWordModels);
 }

@@ -5,82 +5,82 @@ public static partial class UserCacheManager
 {
     private const string AllowNotificationsKey = "allowNotifications";
 
-    public static void setNewDailyChallengeSeenForDate(int year, int month, int day) =>
-        writeFlag("newDailyChallengeSeenForDate" + year + month + day, true);
+    public static void SetNewDailyChallengeSeenForDate(int year, int month, int day) =>
+        WriteFlag("newDailyChallengeSeenForDate" + year + month + day, true);
 
-    public static bool hasUserSeenNewDailyChallengeForDate(int year, int month, int day) =>
-        exists("newDailyChallengeSeenForDate" + year + month + day);
+    public static bool HasUserSeenNewDailyChallengeForDate(int year, int month, int day) =>
+        Exists("newDailyChallengeSeenForDate" + year + month + day);
 
-    public static void setUserHasSeenDailyChallengeUnlockedPopup(bool seen) => writeFlag("userHasSeenDailyChallengeUnlocked", seen);
+    public static void SetUserHasSeenDailyChallengeUnlockedPopup(bool seen) => WriteFlag("userHasSeenDailyChallengeUnlocked", seen);
 
-    public static bool hasUserHasSeenDailyChallengeUnlockedPopup() => readFlag("userHasSeenDailyChallengeUnlocked");
+    public static bool HasUserHasSeenDailyChallengeUnlockedPopup() => ReadFlag("userHasSeenDailyChallengeUnlocked");
 
-    public static void setUserHasSeenDailyChallengeLockedReminderPopup(bool seen) => writeFlag("userHasSeenDailyChallengeLockedReminder", seen);
+    public static void SetUserHasSeenDailyChallengeLockedReminderPopup(bool seen) => WriteFlag("userHasSeenDailyChallengeLockedReminder", seen);
 
-    public static bool hasUserHasSeenDailyChallengeLockedReminderPopup() => readFlag("userHasSeenDailyChallengeLockedReminder");
+    public static bool HasUserHasSeenDailyChallengeLockedReminderPopup() => ReadFlag("userHasSeenDailyChallengeLockedReminder");
 
-    public static void setGameStartBonusReceived(bool received) => writeFlag("gameStartBonusReceived", received);
+    public static void SetGameStartBonusReceived(bool received) => WriteFlag("gameStartBonusReceived", received);
 
-    public static bool getGameStartBonusReceived() => readFlag("gameStartBonusReceived");
+    public static bool GetGameStartBonusReceived() => ReadFlag("gameStartBonusReceived");
 
-    public static void setUserReceivedFreeSpins(bool received) => writeFlag("freeSpinsOffered", received);
+    public static void SetUserReceivedFreeSpins(bool received) => WriteFlag("freeSpinsOffered", received);
 
-    public static bool hasUserReceivedFreeSpins() => readFlag("freeSpinsOffered");
+    public static bool HasUserReceivedFreeSpins() => ReadFlag("freeSpinsOffered");
 
-    public static void setUserStartedToPlay(bool started) => writeFlag("userStartedToPlay", started);
+    public static void SetUserStartedToPlay(bool started) => WriteFlag("userStartedToPlay", started);
 
-    public static bool hasUserStartedToPlayOnThisAccount() => exists("userStartedToPlay") && readFlag("userStartedToPlay");
+    public static bool HasUserStartedToPlayOnThisAccount() => Exists("userStartedToPlay") && ReadFlag("userStartedToPlay");
 
-    public static void setUserCompletedAtLeastOneLevel(bool completed) => writeFlag("UserCompletedAtLeastOneLevel", completed);
+    public static void SetUserCompletedAtLeastOneLevel(bool completed) => WriteFlag("UserCompletedAtLeastOneLevel", completed);
 
-    public static bool hasUserCompletedAtLeastOneLevel() => exists("UserCompletedAtLeastOneLevel") && readFlag("UserCompletedAtLeastOneLevel");
+    public static bool HasUserCompletedAtLeastOneLevel() => Exists("UserCompletedAtLeastOneLevel") && ReadFlag("UserCompletedAtLeastOneLevel");
 
-    public static void SetCollectFreeCoinsPopupWasSeen(bool seen) => writeFlag("freeCoinscollectPopupSeen", seen);
+    public static void SetCollectFreeCoinsPopupWasSeen(bool seen) => WriteFlag("freeCoinscollectPopupSeen", seen);
 
-    public static bool CollectFreeCoinsPopupWasSeen() => readFlag("freeCoinscollectPopupSeen");
+    public static bool CollectFreeCoinsPopupWasSeen() => ReadFlag("freeCoinscollectPopupSeen");
 
-    public static void setDoNotShowRateAppPopup(bool doNotShow) => writeFlag("doNotShowRateAppPopup", doNotShow);
+    public static void SetDoNotShowRateAppPopup(bool doNotShow) => WriteFlag("doNotShowRateAppPopup", doNotShow);
 
-    public static bool getDoNotShowRateAppPopup() => readFlag("doNotShowRateAppPopup");
+    public static bool GetDoNotShowRateAppPopup() => ReadFlag("doNotShowRateAppPopup");
 
-    public static void setAppRateWasShown(bool shown) => writeFlag("appRatePopupWasShown", shown);
+    public static void SetAppRateWasShown(bool shown) => WriteFlag("appRatePopupWasShown", shown);
 
-    public static bool getAppRateWasShown() => readFlag("appRatePopupWasShown");
+    public static bool GetAppRateWasShown() => ReadFlag("appRatePopupWasShown");
 
-    public static void setAppRateCoinsCollected(bool collected) => writeFlag("appRateCoinsCollected", collected);
+    public static void SetAppRateCoinsCollected(bool collected) => WriteFlag("appRateCoinsCollected", collected);
 
-    public static bool getAppRateCoinsCollected() => readFlag("appRateCoinsCollected");
+    public static bool GetAppRateCoinsCollected() => ReadFlag("appRateCoinsCollected");
 
-    public static void setAppWasRated(bool rated) => writeFlag("appWasRated", rated);
+    public static void SetAppWasRated(bool rated) => WriteFlag("appWasRated", rated);
 
-    public static bool getAppWasRated() => readFlag("appWasRated");
+    public static bool GetAppWasRated() => ReadFlag("appWasRated");
 
-    public static void setLastChapterWhenRateAppWasShown(int chapter) => write("appRateLevel", chapter);
+    public static void SetLastChapterWhenRateAppWasShown(int chapter) => Write("appRateLevel", chapter);
 
-    public static int getLastChapterWhenRateAppWasShown() => read<int>("appRateLevel");
+    public static int GetLastChapterWhenRateAppWasShown() => Read<int>("appRateLevel");
 
-    public static void setFirstInterstitialConditionFulfilled() => writeFlag("firstInterstitialAdsConditionFulfilled", true);
+    public static void SetFirstInterstitialConditionFulfilled() => WriteFlag("firstInterstitialAdsConditionFulfilled", true);
 
-    public static bool wasFirstInterstitialConditionFulfilled() => readFlag("firstInterstitialAdsConditionFulfilled");
+    public static bool WasFirstInterstitialConditionFulfilled() => ReadFlag("firstInterstitialAdsConditionFulfilled");
 
-    public static void setTermsStatusWasSent(bool sent) => writeFlag("termsStatusSent", sent);
+    public static void SetTermsStatusWasSent(bool sent) => WriteFlag("termsStatusSent", sent);
 
-    public static bool getTermsStatusWasSent() => readFlag("termsStatusSent");
+    public static bool GetTermsStatusWasSent() => ReadFlag("termsStatusSent");
 
     /// <summary>Allowed unless the player turned it off; the first read of a fresh player stores true.</summary>
-    public static bool isUserAllowingNotifications()
+    public static bool IsUserAllowingNotifications()
     {
-        if (!exists(AllowNotificationsKey))
+        if (!Exists(AllowNotificationsKey))
         {
-            writeFlag(AllowNotificationsKey, true);
+            WriteFlag(AllowNotificationsKey, true);
             return true;
         }
-        return readFlag(AllowNotificationsKey);
+        return ReadFlag(AllowNotificationsKey);
     }
 
-    public static void setUserAllowNotifications(bool allow) => writeFlag(AllowNotificationsKey, allow);
+    public static void SetUserAllowNotifications(bool allow) => WriteFlag(AllowNotificationsKey, allow);
 
-    public static void setLastPostponedLevel(int level) => write("lastPostponedLevel", level);
+    public static void SetLastPostponedLevel(int level) => Write("lastPostponedLevel", level);
 
-    public static int getLastPostponedLevel() => read<int>("lastPostponedLevel");
+    public static int GetLastPostponedLevel() => Read<int>("lastPostponedLevel");
 }

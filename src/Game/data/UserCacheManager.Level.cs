@@ -8,60 +8,60 @@ public static partial class UserCacheManager
     private const string DifficultyKey = "difficulty";
     private const string ChooseDifficultyKey = "chooseDifficultyShouldShow";
 
-    public static int getCurrentLevel() => readCounter(CurrentLevelKey);
+    public static int GetCurrentLevel() => ReadCounter(CurrentLevelKey);
 
-    public static void setCurrentLevel(int level)
+    public static void SetCurrentLevel(int level)
     {
-        writeCounter(CurrentLevelKey, level);
-        setHighestLevelProgress(level);
+        WriteCounter(CurrentLevelKey, level);
+        SetHighestLevelProgress(level);
     }
 
-    public static void setHighestLevelProgress(int level)
+    public static void SetHighestLevelProgress(int level)
     {
-        if (exists(HighestLevelKey) && getHighestLevelProgress() >= level)
+        if (Exists(HighestLevelKey) && GetHighestLevelProgress() >= level)
         {
             return;
         }
-        writeCounter(HighestLevelKey, level);
-        achievementsManager.updateAchievementProgress(Constants.ACHIEVEMENT_REACH_LEVEL, level);
+        WriteCounter(HighestLevelKey, level);
+        AchievementsManager.UpdateAchievementProgress(Constants.AchievementReachLevel, level);
     }
 
-    public static int getHighestLevelProgress() => readCounter(HighestLevelKey);
+    public static int GetHighestLevelProgress() => ReadCounter(HighestLevelKey);
 
-    public static int getLevelForUser(string userId) => Math.Max(0, GenericDataPersistance.load<int>(CurrentLevelKey + userId, false));
+    public static int GetLevelForUser(string userId) => Math.Max(0, GenericDataPersistence.Load<int>(CurrentLevelKey + userId, false));
 
-    public static string? getDifficultyForUser(string userId) => GenericDataPersistance.load<string>(DifficultyKey + userId, false);
+    public static string? GetDifficultyForUser(string userId) => GenericDataPersistence.Load<string>(DifficultyKey + userId, false);
 
-    public static int getCoinsForUser(string userId) => Math.Max(0, GenericDataPersistance.load<int>(CoinsKey + userId, false));
+    public static int GetCoinsForUser(string userId) => Math.Max(0, GenericDataPersistence.Load<int>(CoinsKey + userId, false));
 
-    public static int getHintsForUser(string userId) => Math.Max(0, GenericDataPersistance.load<int>(HintsKey + userId, false));
+    public static int GetHintsForUser(string userId) => Math.Max(0, GenericDataPersistence.Load<int>(HintsKey + userId, false));
 
-    public static int getPicksForUser(string userId) => Math.Max(0, GenericDataPersistance.load<int>(PicksKey + userId, false));
+    public static int GetPicksForUser(string userId) => Math.Max(0, GenericDataPersistence.Load<int>(PicksKey + userId, false));
 
-    public static void setDifficulty(string difficulty) => write(DifficultyKey, difficulty);
+    public static void SetDifficulty(string difficulty) => Write(DifficultyKey, difficulty);
 
-    public static string getDifficulty()
+    public static string GetDifficulty()
     {
-        var stored = read<string>(DifficultyKey);
-        return string.IsNullOrEmpty(stored) ? Constants.DIFFICULTY_NORMAL : stored;
+        var stored = Read<string>(DifficultyKey);
+        return string.IsNullOrEmpty(stored) ? Constants.DifficultyNormal : stored;
     }
 
-    public static bool shouldUserSeeChooseDifficulty() => GenericDataPersistance.load<bool>(ChooseDifficultyKey, false);
+    public static bool ShouldUserSeeChooseDifficulty() => GenericDataPersistence.Load<bool>(ChooseDifficultyKey, false);
 
-    public static void setUserShouldSeeChooseDifficulty(bool shouldSee) => GenericDataPersistance.save(ChooseDifficultyKey, shouldSee, false);
+    public static void SetUserShouldSeeChooseDifficulty(bool shouldSee) => GenericDataPersistence.Save(ChooseDifficultyKey, shouldSee, false);
 
-    public static bool lettersWereAlreadyOrdered(int level) => exists("lettersOrder" + level);
+    public static bool LettersWereAlreadyOrdered(int level) => Exists("lettersOrder" + level);
 
-    public static void saveLettersOrderPerLevel(int level, List<int> lettersOrderIndexes) => write("lettersOrder" + level, lettersOrderIndexes);
+    public static void SaveLettersOrderPerLevel(int level, List<int> lettersOrderIndexes) => Write("lettersOrder" + level, lettersOrderIndexes);
 
-    public static List<int>? getLettersOrderPerLevel(int level) => read<List<int>>("lettersOrder" + level);
+    public static List<int>? GetLettersOrderPerLevel(int level) => Read<List<int>>("lettersOrder" + level);
 
-    public static int getNumberOfLetterHintsAdUsedForLevel(int level) => read<int>("numberOfLetterHintsAdUsedAtLevel" + level);
+    public static int GetNumberOfLetterHintsAdUsedForLevel(int level) => Read<int>("numberOfLetterHintsAdUsedAtLevel" + level);
 
-    public static void increaseNumberOfLetterHintsAdUsedForLevel(int level) =>
-        write("numberOfLetterHintsAdUsedAtLevel" + level, saturatingAdd(getNumberOfLetterHintsAdUsedForLevel(level), 1));
+    public static void IncreaseNumberOfLetterHintsAdUsedForLevel(int level) =>
+        Write("numberOfLetterHintsAdUsedAtLevel" + level, SaturatingAdd(GetNumberOfLetterHintsAdUsedForLevel(level), 1));
 
-    public static void setUserStartedLevel(int level) => writeFlag("userStartedLevel" + level, true);
+    public static void SetUserStartedLevel(int level) => WriteFlag("userStartedLevel" + level, true);
 
-    public static bool hasUserStartedThisLevelBefore(int level) => readFlag("userStartedLevel" + level);
+    public static bool HasUserStartedThisLevelBefore(int level) => ReadFlag("userStartedLevel" + level);
 }

@@ -5,21 +5,21 @@ public static partial class UserCacheManager
 {
     private const string TransactionsKey = "transactionsList";
 
-    public static List<TransactionModel> getTransactionsList() => read<List<TransactionModel>>(TransactionsKey) ?? new();
+    public static List<TransactionModel> GetTransactionsList() => Read<List<TransactionModel>>(TransactionsKey) ?? new();
 
-    public static void saveTransactionsList(List<TransactionModel> transactionsList) => write(TransactionsKey, transactionsList);
+    public static void SaveTransactionsList(List<TransactionModel> transactionsList) => Write(TransactionsKey, transactionsList);
 
-    public static void addTransactionToList(TransactionModel transaction)
+    public static void AddTransactionToList(TransactionModel transaction)
     {
-        var list = getTransactionsList();
+        var list = GetTransactionsList();
         list.Add(transaction);
-        saveTransactionsList(list);
+        SaveTransactionsList(list);
     }
 
     /// <summary>Removes each given transaction once (matching every field); the others stay in order.</summary>
-    public static void removeTransactionsFromList(List<TransactionModel> transactionsList)
+    public static void RemoveTransactionsFromList(List<TransactionModel> transactionsList)
     {
-        var list = getTransactionsList();
+        var list = GetTransactionsList();
         foreach (var t in transactionsList)
         {
             var i = list.FindIndex(x => x.SameAs(t));
@@ -28,6 +28,6 @@ public static partial class UserCacheManager
                 list.RemoveAt(i);
             }
         }
-        saveTransactionsList(list);
+        SaveTransactionsList(list);
     }
 }

@@ -3,47 +3,47 @@ namespace Spellwheel.Game;
 /// <summary>Which tutorials the player has seen.</summary>
 public static partial class UserCacheManager
 {
-    public static void setWordsCreationTutorialSeenStatus(bool seen) => writeFlag("tutorialSeenStatus", seen);
+    public static void SetWordsCreationTutorialSeenStatus(bool seen) => WriteFlag("tutorialSeenStatus", seen);
 
-    public static bool getWordsCreationTutorialSeenStatus() => readFlag("tutorialSeenStatus");
+    public static bool GetWordsCreationTutorialSeenStatus() => ReadFlag("tutorialSeenStatus");
 
-    public static void setWordsCreationTutorialStep2SeenStatus(bool seen) => writeFlag("tutorialStep2Status", seen);
+    public static void SetWordsCreationTutorialStep2SeenStatus(bool seen) => WriteFlag("tutorialStep2Status", seen);
 
-    public static bool getWordsCreationTutorialStep2SeenStatus() => readFlag("tutorialStep2Status");
+    public static bool GetWordsCreationTutorialStep2SeenStatus() => ReadFlag("tutorialStep2Status");
 
-    public static void setTutorialSeenStatus(bool seen) => writeFlag("achievementsTutorialSeenStatus", seen);
+    public static void SetTutorialSeenStatus(bool seen) => WriteFlag("achievementsTutorialSeenStatus", seen);
 
-    public static bool getTutorialSeenStatus() => readFlag("achievementsTutorialSeenStatus");
+    public static bool GetTutorialSeenStatus() => ReadFlag("achievementsTutorialSeenStatus");
 
-    public static void setHintTutorialSeenStatus(bool seen) => writeFlag("hintTutorialSeenStatus", seen);
+    public static void SetHintTutorialSeenStatus(bool seen) => WriteFlag("hintTutorialSeenStatus", seen);
 
-    public static bool getHintTutorialSeenStatus() => readFlag("hintTutorialSeenStatus");
+    public static bool GetHintTutorialSeenStatus() => ReadFlag("hintTutorialSeenStatus");
 
-    public static void setPickTutorialSeenStatus(bool seen) => writeFlag("pickTutorialSeenStatus", seen);
+    public static void SetPickTutorialSeenStatus(bool seen) => WriteFlag("pickTutorialSeenStatus", seen);
 
-    public static bool getPicktutorialSeenStatus() => readFlag("pickTutorialSeenStatus");
+    public static bool GetPickTutorialSeenStatus() => ReadFlag("pickTutorialSeenStatus");
 
-    public static void setSkipLevelTutorialSeenStatus(bool seen) => writeFlag("skipLevelTutorialSeenStatus", seen);
+    public static void SetSkipLevelTutorialSeenStatus(bool seen) => WriteFlag("skipLevelTutorialSeenStatus", seen);
 
-    public static bool getSkipLevepTutorialSeenStatus() => readFlag("skipLevelTutorialSeenStatus");
+    public static bool GetSkipLevelTutorialSeenStatus() => ReadFlag("skipLevelTutorialSeenStatus");
 
-    public static void setPostponeTutorialSeenStatus(bool seen) => writeFlag("postponeLevelTutorialSeenStatus", seen);
+    public static void SetPostponeTutorialSeenStatus(bool seen) => WriteFlag("postponeLevelTutorialSeenStatus", seen);
 
-    public static bool getPostponeLevelTutorialSeenStatus() => readFlag("postponeLevelTutorialSeenStatus");
+    public static bool GetPostponeLevelTutorialSeenStatus() => ReadFlag("postponeLevelTutorialSeenStatus");
 
-    public static void setShuffleTutorialSeenStatus(bool seen) => writeFlag("shuffleLettersTutorialSeenStatus", seen);
+    public static void SetShuffleTutorialSeenStatus(bool seen) => WriteFlag("shuffleLettersTutorialSeenStatus", seen);
 
-    public static bool getShuffleLettersTutorialSeenStatus() => readFlag("shuffleLettersTutorialSeenStatus");
+    public static bool GetShuffleLettersTutorialSeenStatus() => ReadFlag("shuffleLettersTutorialSeenStatus");
 
-    public static void setLetterHintTutorialSeenStatus(bool seen) => writeFlag("letterHintTutorialSeenStatus", seen);
+    public static void SetLetterHintTutorialSeenStatus(bool seen) => WriteFlag("letterHintTutorialSeenStatus", seen);
 
-    public static bool getLetterHintTutorialSeenStatus() => readFlag("letterHintTutorialSeenStatus");
+    public static bool GetLetterHintTutorialSeenStatus() => ReadFlag("letterHintTutorialSeenStatus");
 
-    public static void setExtraWordsTutorialSeenStatus(bool seen) => writeFlag("extraWordsTutorialSeenStatus", seen);
+    public static void SetExtraWordsTutorialSeenStatus(bool seen) => WriteFlag("extraWordsTutorialSeenStatus", seen);
 
-    public static bool getExtraWordsTutorialSeenStatus() => readFlag("extraWordsTutorialSeenStatus");
+    public static bool GetExtraWordsTutorialSeenStatus() => ReadFlag("extraWordsTutorialSeenStatus");
 
-    public static void setStarWordsTutorialSeenStatus(bool seen) => writeFlag("starWordsTutorialSeenStatus", seen);
+    public static void SetStarWordsTutorialSeenStatus(bool seen) => WriteFlag("starWordsTutorialSeenStatus", seen);
 
-    public static bool getStarWordsTutorialSeenStatus() => readFlag("starWordsTutorialSeenStatus");
+    public static bool GetStarWordsTutorialSeenStatus() => ReadFlag("starWordsTutorialSeenStatus");
 }

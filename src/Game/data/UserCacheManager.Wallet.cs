@@ -12,80 +12,80 @@ public static partial class UserCacheManager
     private const string PicksKey = "picksNumber";
     private const string SpinsKey = "spinsNumber";
 
-    public static int getCoins() => readCounter(CoinsKey);
+    public static int GetCoins() => ReadCounter(CoinsKey);
 
-    public static void saveNewCoinsNumber(int coins)
+    public static void SaveNewCoinsNumber(int coins)
     {
-        writeCounter(CoinsKey, coins);
-        levelManager.triggerNumerOfCoinsChanged();
+        WriteCounter(CoinsKey, coins);
+        LevelManager.RaiseCoinsChanged();
     }
 
-    public static void addCoins(int coins, bool withChangeTrigger, bool withCoinsWonFadeAnimation)
+    public static void AddCoins(int coins, bool withChangeTrigger, bool withCoinsWonFadeAnimation)
     {
-        writeCounter(CoinsKey, saturatingAdd(getCoins(), coins));
+        WriteCounter(CoinsKey, SaturatingAdd(GetCoins(), coins));
         if (withChangeTrigger)
         {
-            levelManager.triggerNumerOfCoinsChanged();
+            LevelManager.RaiseCoinsChanged();
         }
         if (withCoinsWonFadeAnimation)
         {
-            levelManager.triggerCoinsWonFadeAnimationTrigger(coins);
+            LevelManager.RaiseCoinsWonFadeAnimationTriggered(coins);
         }
     }
 
-    public static void substractCoins(int coins)
+    public static void SubtractCoins(int coins)
     {
-        writeCounter(CoinsKey, saturatingSubtract(getCoins(), coins));
-        levelManager.triggerNumerOfCoinsChanged();
+        WriteCounter(CoinsKey, SaturatingSubtract(GetCoins(), coins));
+        LevelManager.RaiseCoinsChanged();
     }
 
-    public static int getHints() => readCounter(HintsKey);
+    public static int GetHints() => ReadCounter(HintsKey);
 
-    public static void saveNewHintsNumber(int coins)
+    public static void SaveNewHintsNumber(int coins)
     {
-        writeCounter(HintsKey, coins);
-        levelManager.triggerNumberOfHintsChanged();
+        WriteCounter(HintsKey, coins);
+        LevelManager.RaiseHintsChanged();
     }
 
-    public static void addHints(int hints)
+    public static void AddHints(int hints)
     {
-        writeCounter(HintsKey, saturatingAdd(getHints(), hints));
-        levelManager.triggerNumberOfHintsChanged();
-        levelManager.triggerNumberOfHintsIncreased();
+        WriteCounter(HintsKey, SaturatingAdd(GetHints(), hints));
+        LevelManager.RaiseHintsChanged();
+        LevelManager.RaiseHintsIncreased();
     }
 
-    public static void substractHints(int hints)
+    public static void SubtractHints(int hints)
     {
-        writeCounter(HintsKey, saturatingSubtract(getHints(), hints));
-        levelManager.triggerNumberOfHintsChanged();
+        WriteCounter(HintsKey, SaturatingSubtract(GetHints(), hints));
+        LevelManager.RaiseHintsChanged();
     }
 
-    public static int getPicks() => readCounter(PicksKey);
+    public static int GetPicks() => ReadCounter(PicksKey);
 
-    public static void saveNewPicksNumber(int coins)
+    public static void SaveNewPicksNumber(int coins)
     {
-        writeCounter(PicksKey, coins);
-        levelManager.triggerNumberOfPickHintsChanged();
+        WriteCounter(PicksKey, coins);
+        LevelManager.RaisePickHintsChanged();
     }
 
-    public static void addPicks(int coins)
+    public static void AddPicks(int coins)
     {
-        writeCounter(PicksKey, saturatingAdd(getPicks(), coins));
-        levelManager.triggerNumberOfPickHintsChanged();
-        levelManager.triggerNumberOfPickHintsIncreased();
+        WriteCounter(PicksKey, SaturatingAdd(GetPicks(), coins));
+        LevelManager.RaisePickHintsChanged();
+        LevelManager.RaisePickHintsIncreased();
     }
 
-    public static void substractPicks(int coins)
+    public static void SubtractPicks(int coins)
     {
-        writeCounter(PicksKey, saturatingSubtract(getPicks(), coins));
-        levelManager.triggerNumberOfPickHintsChanged();
+        WriteCounter(PicksKey, SaturatingSubtract(GetPicks(), coins));
+        LevelManager.RaisePickHintsChanged();
     }
 
-    public static int getSpins() => readCounter(SpinsKey);
+    public static int GetSpins() => ReadCounter(SpinsKey);
 
-    public static void saveNewSpinsNumber(int spins) => writeCounter(SpinsKey, spins);
+    public static void SaveNewSpinsNumber(int spins) => WriteCounter(SpinsKey, spins);
 
-    public static void addSpins(int spins) => writeCounter(SpinsKey, saturatingAdd(getSpins(), spins));
+    public static void AddSpins(int spins) => WriteCounter(SpinsKey, SaturatingAdd(GetSpins(), spins));
 
-    public static void substractSpins(int coins) => writeCounter(SpinsKey, saturatingSubtract(getSpins(), coins));
+    public static void SubtractSpins(int coins) => WriteCounter(SpinsKey, SaturatingSubtract(GetSpins(), coins));
 }

@@ -6,33 +6,33 @@ namespace Spellwheel.Game;
 /// </summary>
 public static partial class UserCacheManager
 {
-    private static T? read<T>(string key) => GenericDataPersistance.load<T>(key, true);
+    private static T? Read<T>(string key) => GenericDataPersistence.Load<T>(key, true);
 
-    private static void write<T>(string key, T value) => GenericDataPersistance.save(key, value, true);
+    private static void Write<T>(string key, T value) => GenericDataPersistence.Save(key, value, true);
 
-    private static bool exists(string key) => GenericDataPersistance.fileExists(key, true);
+    private static bool Exists(string key) => GenericDataPersistence.FileExists(key, true);
 
     /// <summary>Wallet and level counters never read or store a value below 0.</summary>
-    private static int readCounter(string key) => Math.Max(0, read<int>(key));
+    private static int ReadCounter(string key) => Math.Max(0, Read<int>(key));
 
-    private static void writeCounter(string key, int value) => write(key, Math.Max(0, value));
+    private static void WriteCounter(string key, int value) => Write(key, Math.Max(0, value));
 
     /// <summary>A sum that stops at the largest integer instead of wrapping into a negative value.</summary>
-    private static int saturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+    private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
-    private static int saturatingSubtract(int a, int b) => (int)Math.Clamp((long)a - b, int.MinValue, int.MaxValue);
+    private static int SaturatingSubtract(int a, int b) => (int)Math.Clamp((long)a - b, int.MinValue, int.MaxValue);
 
-    private static DateTime readDate(string key) => read<DateTime>(key);
+    private static DateTime ReadDate(string key) => Read<DateTime>(key);
 
-    private static void writeDate(string key, DateTime date) => write(key, date);
+    private static void WriteDate(string key, DateTime date) => Write(key, date);
 
-    private static bool readFlag(string key) => read<bool>(key);
+    private static bool ReadFlag(string key) => Read<bool>(key);
 
-    private static void writeFlag(string key, bool value) => write(key, value);
+    private static void WriteFlag(string key, bool value) => Write(key, value);
 
-    private static DateTime now() => Spellwheel.Engine.EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
+    private static DateTime Now() => Spellwheel.Engine.EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
 
-    private static LevelManager levelManager => GameManager.Instance.LevelManager;
+    private static LevelManager LevelManager => GameManager.Instance.LevelManager;
 
-    private static AchievementsManager achievementsManager => GameManager.Instance.AchievementsManager;
+    private static AchievementsManager AchievementsManager => GameManager.Instance.AchievementsManager;
 }

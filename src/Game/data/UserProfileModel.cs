@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>An account known to this device. A profile with a <see cref="UserToken"/> is registered.</summary>
@@ -8,15 +10,21 @@ public sealed class UserProfileModel
     public string UserToken = "";
     public string UserRefreshToken = "";
     public string UserId = "";
-    public Platform RegisteredPlatform = Platform.GUEST;
+    public Platform RegisteredPlatform = Platform.Guest;
     public string UserName = "";
     public string ImageUrl = "";
-    public string firstName = "";
-    public string lastName = "";
-    public string email = "";
-    public string gender = "";
-    public string dateOfBirth = "";
-    public string imageUrl = "";
+    [JsonPropertyName("firstName")]
+    public string FirstName = "";
+    [JsonPropertyName("lastName")]
+    public string LastName = "";
+    [JsonPropertyName("email")]
+    public string Email = "";
+    [JsonPropertyName("gender")]
+    public string Gender = "";
+    [JsonPropertyName("dateOfBirth")]
+    public string DateOfBirth = "";
+    [JsonPropertyName("imageUrl")]
+    public string ProfileImageUrl = "";
 
     public UserProfileModel()
     {

@@ -1,20 +1,36 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The server's copy of the player's progress.</summary>
 public sealed class UserProgressModel
 {
-    public string uuid = "";
-    public int coins;
-    public int hints;
-    public int spins;
-    public int peeks;
-    public int levelNumber;
-    public int chapterNumber;
-    public bool startGameBonusReceived;
-    public List<ExtraWordModel> allExtraWords = new();
-    public List<ExtraWordModel> extraWordsFromCurrentAchievement = new();
-    public List<AchievementProgress> achievementsProgress = new();
-    public List<int> postponedLevels = new();
-    public string difficulty = "";
-    public DailyTasksModel dailyTasks = new();
+    [JsonPropertyName("uuid")]
+    public string Uuid = "";
+    [JsonPropertyName("coins")]
+    public int Coins;
+    [JsonPropertyName("hints")]
+    public int Hints;
+    [JsonPropertyName("spins")]
+    public int Spins;
+    [JsonPropertyName("peeks")]
+    public int Peeks;
+    [JsonPropertyName("levelNumber")]
+    public int LevelNumber;
+    [JsonPropertyName("chapterNumber")]
+    public int ChapterNumber;
+    [JsonPropertyName("startGameBonusReceived")]
+    public bool StartGameBonusReceived;
+    [JsonPropertyName("allExtraWords")]
+    public List<ExtraWordModel> AllExtraWords = new();
+    [JsonPropertyName("extraWordsFromCurrentAchievement")]
+    public List<ExtraWordModel> ExtraWordsFromCurrentAchievement = new();
+    [JsonPropertyName("achievementsProgress")]
+    public List<AchievementProgress> AchievementsProgress = new();
+    [JsonPropertyName("postponedLevels")]
+    public List<int> PostponedLevels = new();
+    [JsonPropertyName("difficulty")]
+    public string Difficulty = "";
+    [JsonPropertyName("dailyTasks")]
+    public DailyTasksModel DailyTasks = new();
 }

@@ -7,17 +7,17 @@ public partial class AnimationEvents : Component
 {
     public event Action? AnimationFinished;
     public event Action? PassScreensPlayParticles;
-    public event Action? MeuAnimationFinished;
+    public event Action? MenuAnimationFinished;
     public event Action? PassElementsAnimationAnimationFinished;
-    public event Action? DailyRewardsWheelAnimationDoneEvent;
-    public event Action? DailyRewardsWheelAnimationZoomOutDoneEvent;
-    public event Action? WordLockerZoomOutElementsAnimationDoneEvent;
+    public event Action? DailyRewardsWheelAnimationDone;
+    public event Action? DailyRewardsWheelAnimationZoomOutDone;
+    public event Action? WordLockerZoomOutElementsAnimationDone;
 
-    public void triggerAnimationFinishedEvent() => AnimationFinished?.Invoke();
-    public void triggerMenuAnimationFinishedEvent() => MeuAnimationFinished?.Invoke();
+    public void RaiseAnimationFinished() => AnimationFinished?.Invoke();
+    public void RaiseMenuAnimationFinished() => MenuAnimationFinished?.Invoke();
     public void PassScreensAnimationShouldPlayParticles() => PassScreensPlayParticles?.Invoke();
     public void PassScreensAnimationFinished() => PassElementsAnimationAnimationFinished?.Invoke();
-    public void DailyRewardsWheelAnimationDone() => DailyRewardsWheelAnimationDoneEvent?.Invoke();
-    public void DailyRewardsWheelZoomOutAnimationDone() => DailyRewardsWheelAnimationZoomOutDoneEvent?.Invoke();
-    public void WordLockerZoomOutElementsAnimationDone() => WordLockerZoomOutElementsAnimationDoneEvent?.Invoke();
+    public void OnDailyRewardsWheelAnimationDone() => DailyRewardsWheelAnimationDone?.Invoke();
+    public void OnDailyRewardsWheelZoomOutAnimationDone() => DailyRewardsWheelAnimationZoomOutDone?.Invoke();
+    public void OnWordLockerZoomOutElementsAnimationDone() => WordLockerZoomOutElementsAnimationDone?.Invoke();
 }

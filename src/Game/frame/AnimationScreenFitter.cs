@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 /// <summary>Stretches a skeletal animation to the screen's proportions.</summary>
 public partial class AnimationScreenFitter : Component
 {
-    public RectTransform? skeletonTransform;
+    public RectTransform? SkeletonTransform;
 
     /// <summary>The scale for a screen of this height-to-width ratio, or null to leave it unchanged.</summary>
     public static Vector3? ScaleFor(float ratio) => ratio switch
@@ -22,7 +22,7 @@ public partial class AnimationScreenFitter : Component
     protected override void Start()
     {
         var window = EngineRuntime.Current.Platform.Window;
-        if (skeletonTransform == null || window.Width == 0)
+        if (SkeletonTransform == null || window.Width == 0)
         {
             return;
         }
@@ -30,8 +30,8 @@ public partial class AnimationScreenFitter : Component
         if (s is Vector3 v)
         {
             // The skeleton's scale is in percent; our transforms scale by factors.
-            skeletonTransform.Scale = new Vector2(v.X / 100f, v.Y / 100f);
+            SkeletonTransform.Scale = new Vector2(v.X / 100f, v.Y / 100f);
         }
-        EngineLog.Info("transform: " + (s ?? new Vector3(skeletonTransform.Scale * 100, 100)));
+        EngineLog.Info("transform: " + (s ?? new Vector3(SkeletonTransform.Scale * 100, 100)));
     }
 }

@@ -9,17 +9,17 @@ namespace Spellwheel.Game;
 public abstract partial class BaseSceneManager
 {
     /// <summary>Set by flows that open a rewarded ad: only then does a failed ad show the ad error popup.</summary>
-    public bool shouldshowErrorPopup;
+    public bool ShouldShowErrorPopup;
 
     /// <summary>The screen has started its reward timers.</summary>
-    public bool timersAreActive;
+    public bool TimersAreActive;
 
-    public bool isInForeground = true;
+    public bool IsInForeground = true;
 
-    public bool isRewardFlowActive;
+    public bool IsRewardFlowActive;
 
     /// <summary>Holds back the popups that wait for an empty stack (used by the level screen).</summary>
-    public bool blockPopups;
+    public bool BlockPopups { get; private set; }
 
     /// <summary>A tutorial mask covers the screen.</summary>
     public bool IsBlackMaskActive;
@@ -29,9 +29,9 @@ public abstract partial class BaseSceneManager
     /// <summary>Subscribes the end of the opening transition; screens overriding Start call this first.</summary>
     protected void StartBase()
     {
-        if (sceneLoader != null && !startAnimationSubscribed)
+        if (SceneLoader != null && !startAnimationSubscribed)
         {
-            sceneLoader.StartAnimationIsDone += HandlestartAnimationDone;
+            SceneLoader.StartAnimationIsDone += HandlestartAnimationDone;
             startAnimationSubscribed = true;
         }
     }
@@ -39,9 +39,9 @@ public abstract partial class BaseSceneManager
     /// <summary>Removes the base's subscriptions; screens overriding OnDestroy call this.</summary>
     protected void DestroyBase()
     {
-        if (sceneLoader != null && startAnimationSubscribed)
+        if (SceneLoader != null && startAnimationSubscribed)
         {
-            sceneLoader.StartAnimationIsDone -= HandlestartAnimationDone;
+            SceneLoader.StartAnimationIsDone -= HandlestartAnimationDone;
             startAnimationSubscribed = false;
         }
     }
@@ -51,15 +51,15 @@ public abstract partial class BaseSceneManager
     {
     }
 
-    public virtual void handleAdWasInterrupted()
+    public virtual void HandleAdWasInterrupted()
     {
     }
 
-    public virtual void handleLetterHintRewardedAd()
+    public virtual void HandleLetterHintRewardedAd()
     {
     }
 
-    public virtual void handleSpecialGiftReward()
+    public virtual void HandleSpecialGiftReward()
     {
     }
 
@@ -72,10 +72,10 @@ public abstract partial class BaseSceneManager
     }
 
     /// <summary>True while the screen's popup stack holds a popup.</summary>
-    public bool isThereAnyPopupAlreadyActive() => popupDisplayController != null && popupDisplayController.Count > 0;
+    public bool IsThereAnyPopupAlreadyActive() => PopupDisplayController != null && PopupDisplayController.Count > 0;
 
     /// <summary>Starts the reward timers and the new daily challenge check; the timers come with the rewards.</summary>
-    public virtual void decideDailyPrizesEligibility() => timersAreActive = true;
+    public virtual void DecideDailyPrizesEligibility() => TimersAreActive = true;
 
     /// <summary>Whether the word-locker event is running; the word locker is not part of this build yet.</summary>
     public virtual bool WordLockerIsActive() => false;
@@ -85,7 +85,7 @@ public abstract partial class BaseSceneManager
     }
 
     /// <summary>Whether a race event is in progress; the race is not part of this build yet.</summary>
-    public virtual bool hasSorvelRaceEventInProgress() => false;
+    public virtual bool HasSorvelRaceEventInProgress() => false;
 
     public virtual void CheckSorvelRaceTimer()
     {

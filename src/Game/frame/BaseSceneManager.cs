@@ -10,28 +10,28 @@ namespace Spellwheel.Game;
 /// </summary>
 public abstract partial class BaseSceneManager : Component, IKeyHandler
 {
-    public PopupDisplayController? popupDisplayController;
+    public PopupDisplayController? PopupDisplayController;
 
-    public SceneLoader? sceneLoader;
+    public SceneLoader? SceneLoader;
 
     /// <summary>The template of this screen's error popup.</summary>
-    public PopupTemplate? errorPopupTemplate;
+    public PopupTemplate? ErrorPopupTemplate;
 
     protected override void Awake()
     {
-        popupDisplayController ??= GetComponent<PopupDisplayController>();
-        sceneLoader ??= GameObject.GetComponentInChildren<SceneLoader>(includeInactive: true);
+        PopupDisplayController ??= GetComponent<PopupDisplayController>();
+        SceneLoader ??= GameObject.GetComponentInChildren<SceneLoader>(includeInactive: true);
     }
 
     /// <summary>Shows the error popup with a message.</summary>
     public ErrorPopupManager? ShowError(string message)
     {
-        if (popupDisplayController == null || errorPopupTemplate == null)
+        if (PopupDisplayController == null || ErrorPopupTemplate == null)
         {
             return null;
         }
-        var popup = popupDisplayController.ShowPopup(errorPopupTemplate, false) as ErrorPopupManager;
-        popup?.setErrorMessage(message);
+        var popup = PopupDisplayController.ShowPopup(ErrorPopupTemplate, false) as ErrorPopupManager;
+        popup?.SetErrorMessage(message);
         return popup;
     }
 
@@ -42,7 +42,7 @@ public abstract partial class BaseSceneManager : Component, IKeyHandler
     {
         if (BackTarget is SceneLoader.Scene target)
         {
-            sceneLoader?.LoadSceneWithAnimation(target);
+            SceneLoader?.LoadSceneWithAnimation(target);
         }
     }
 
@@ -52,7 +52,7 @@ public abstract partial class BaseSceneManager : Component, IKeyHandler
         {
             return;
         }
-        var top = popupDisplayController?.TopPopup;
+        var top = PopupDisplayController?.TopPopup;
         if (top != null)
         {
             top.OnBackPressed();

@@ -4,7 +4,7 @@ namespace Spellwheel.Game;
 
 public partial class ButtonsAnimationEvents : Component
 {
-    public event Action? DailyRewardsButtonsZoomOutAnimationDoneEvent;
+    public event Action? DailyRewardsButtonsZoomOutAnimationDone;
 
-    public void DailyRewardsButtonsZoomOutDone() => DailyRewardsButtonsZoomOutAnimationDoneEvent?.Invoke();
+    public void DailyRewardsButtonsZoomOutDone() => DailyRewardsButtonsZoomOutAnimationDone?.Invoke();
 }

@@ -7,7 +7,7 @@ public partial class ErrorPopupManager : GamePopup
 {
     public Label? ErrorText;
 
-    public void setErrorMessage(string text)
+    public void SetErrorMessage(string text)
     {
         if (ErrorText != null)
         {
@@ -16,7 +16,7 @@ public partial class ErrorPopupManager : GamePopup
     }
 
     /// <summary>Both the close and the OK button close the popup and then wake the screen's scheduling.</summary>
-    public void onCloseButtonClicked()
+    public void OnCloseButtonClicked()
     {
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
@@ -25,5 +25,5 @@ public partial class ErrorPopupManager : GamePopup
 
 public partial class ErrorPopupManager
 {
-    public override void OnBackPressed() => onCloseButtonClicked();
+    public override void OnBackPressed() => OnCloseButtonClicked();
 }

@@ -5,7 +5,7 @@ namespace Spellwheel.Game;
 /// <summary>This version is no longer supported: only the update button remains.</summary>
 public partial class ForceUpdatePopupManager : GamePopup
 {
-    public void onUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
+    public void OnUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
 }
 
 public partial class ForceUpdatePopupManager

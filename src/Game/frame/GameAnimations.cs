@@ -55,7 +55,7 @@ public static class GameAnimations
     {
         var animator = curtain.AddComponent<Animator>();
         animator.AddState("open", new AnimationClip(CurtainOpen).Fade(0, 1).Fade(CurtainOpen, 0, Easing.OutQuad).Event(CurtainOpen, loader.LoadSceneAnimationDone));
-        animator.AddState("start", new AnimationClip(loader.transitionTime).Fade(0, 0).Fade(loader.transitionTime, 1, Easing.InQuad));
+        animator.AddState("start", new AnimationClip(loader.TransitionTime).Fade(0, 0).Fade(loader.TransitionTime, 1, Easing.InQuad));
         animator.AddTrigger("start", "start");
         animator.DefaultState = "open";
         return animator;

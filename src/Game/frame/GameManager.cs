@@ -20,7 +20,7 @@ public sealed class GameManager : GenericSingleton<GameManager>
     private GameModeManager? gameModeManager;
 
     /// <summary>Held only when the screen setup provides one; the registry never creates it.</summary>
-    public NetworkConnectionReachabilityManager? networkConnectionReachabilityManager;
+    private NetworkConnectionReachabilityManager? networkConnectionReachabilityManager;
 
     public CrashReportingManager CrashReporting => crashReportingManager ?? throw new CrashReportingNotInitialized();
     public TranslationsManager Translations => translations ?? throw new TranslationsNotInitialized();

@@ -7,16 +7,16 @@ namespace Spellwheel.Game;
 /// <summary>Base of every popup: fades in when it shows, fades out when it closes.</summary>
 public abstract partial class GamePopup : Component
 {
-    public PopupDisplayController? popupDisplayController;
+    public PopupDisplayController? PopupDisplayController;
 
-    public Animator? popupAnimator;
+    private Animator? popupAnimator;
 
     /// <summary>An overlay-type popup is destroyed at once when it closes, without a closing animation.</summary>
-    public bool isGameOverlay;
+    public bool IsGameOverlay;
 
     protected override void Awake()
     {
-        popupDisplayController ??= GetComponentInParent<PopupDisplayController>();
+        PopupDisplayController ??= GetComponentInParent<PopupDisplayController>();
         popupAnimator ??= GetComponent<Animator>();
     }
 
@@ -30,11 +30,11 @@ public abstract partial class GamePopup : Component
         popupAnimator.SetTrigger("fade_in");
     }
 
-    public void HandlePopupCloseButton() => popupDisplayController?.ClosePopup(this);
+    public void HandlePopupCloseButton() => PopupDisplayController?.ClosePopup(this);
 
-    public void startZoomOutAnimation()
+    public void StartZoomOutAnimation()
     {
-        if (isGameOverlay)
+        if (IsGameOverlay)
         {
             DestroyImmediate(GameObject);
             return;
@@ -49,7 +49,7 @@ public abstract partial class GamePopup : Component
         popupAnimator.SetTrigger("fade_out");
     }
 
-    public void InvokePopUpClosedEvent() => popupDisplayController?.InvokePopUpClosedEvent();
+    public void InvokePopUpClosedEvent() => PopupDisplayController?.InvokePopUpClosedEvent();
 }
 
 public abstract partial class GamePopup

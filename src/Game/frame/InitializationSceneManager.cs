@@ -15,26 +15,26 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class InitializationSceneManager : Component
 {
-    public const float PROGRESS_MINIMUM_FILL_TIME_IN_SECONDS = 2.5f;
-    public const float PROGRESS_MAXIMUM_FILL_TIME_IN_SECONDS = 3.5f;
+    public const float ProgressMinimumFillTimeInSeconds = 2.5f;
+    public const float ProgressMaximumFillTimeInSeconds = 3.5f;
 
     /// <summary>How many error-12 answers in a row start-up accepts before it goes on without the server.</summary>
-    public const int MAX_RECOMMENDED_UPDATE_RETRIES = 3;
+    public const int MaxRecommendedUpdateRetries = 3;
 
-    public const string LOADING_TEXT = "Loading...";
-    public const string DOWNLOADING_TEXT = "Downloading new levels\u2026";
+    public const string LoadingMessage = "Loading...";
+    public const string DownloadingMessage = "Downloading new levels\u2026";
 
     public PopupTemplate? RecommendedUpdatePopup;
     public PopupTemplate? ForceUpdatePopup;
     public Label? LoadingText;
     public Slider? ProgressBar;
-    public PopupDisplayController? popupDisplayController;
-    public AsyncOperation? asyncOperation;
+    public PopupDisplayController? PopupDisplayController;
+    private AsyncOperation? asyncOperation;
 
-    public string recommendedVersionDetails = "";
-    public bool appNeedsRecommendedUpdate;
-    public bool levelsInitialized;
-    public bool playerInitialized;
+    public string RecommendedVersionDetails = "";
+    public bool AppNeedsRecommendedUpdate;
+    public bool LevelsInitialized;
+    private bool playerInitialized;
 
     private int recommendedRetries;
 
@@ -50,7 +50,7 @@ public partial class InitializationSceneManager : Component
 
     protected override void Awake()
     {
-        popupDisplayController ??= GetComponent<PopupDisplayController>();
+        PopupDisplayController ??= GetComponent<PopupDisplayController>();
         _ = GameManager.Instance;
     }
 
@@ -61,14 +61,14 @@ public partial class InitializationSceneManager : Component
         asyncOperation = Runtime.Scenes.LoadSceneAsync(nameof(SceneLoader.Scene.HomeScreen), allowActivation: false);
         yield return null;
 
-        initializeGame();
-        sendTermsAcceptedIfNeeded();
-        initializePlayer();
+        InitializeGame();
+        SendTermsAcceptedIfNeeded();
+        InitializePlayer();
         yield return null;
 
-        FillTime = PROGRESS_MINIMUM_FILL_TIME_IN_SECONDS + Runtime.Random.Value;
+        FillTime = ProgressMinimumFillTimeInSeconds + Runtime.Random.Value;
         var elapsed = 0f;
-        SetLabel(LOADING_TEXT);
+        SetLabel(LoadingMessage);
         while (elapsed < FillTime)
         {
             if (ProgressBar != null)
@@ -81,14 +81,14 @@ public partial class InitializationSceneManager : Component
 
         while (true)
         {
-            if (allInitialized())
+            if (AllInitialized())
             {
                 SettleOwedPrizes();
                 asyncOperation.AllowSceneActivation = true;
                 yield return null;
                 yield break;
             }
-            SetLabel(DOWNLOADING_TEXT);
+            SetLabel(DownloadingMessage);
             yield return null;
         }
     }
@@ -101,7 +101,7 @@ public partial class InitializationSceneManager : Component
         }
     }
 
-    public bool allInitialized() => levelsInitialized && playerInitialized;
+    public bool AllInitialized() => LevelsInitialized && playerInitialized;
 
     private bool owedPrizesSettled;
 
@@ -113,72 +113,72 @@ public partial class InitializationSceneManager : Component
             return;
         }
         owedPrizesSettled = true;
-        ChapterPassPopupManager.payPendingChapterPrize();
+        ChapterPassPopupManager.PayPendingChapterPrize();
     }
 
-    public void initializeGame()
+    public void InitializeGame()
     {
         var device = Runtime.Platform.Device;
         if (!device.IsNetworkReachable)
         {
-            initializeLevels();
+            InitializeLevels();
             return;
         }
-        var request = new UpdateRequest { uuid = device.UniqueIdentifier, version = device.AppVersion, platform = device.Platform };
-        APIManager.Instance.sendDeviceDetails(request, handleGetDeviceDetailsSuccess, handleGetDeviceDetailsError);
+        var request = new UpdateRequest { Uuid = device.UniqueIdentifier, Version = device.AppVersion, Platform = device.Platform };
+        APIManager.Instance.SendDeviceDetails(request, HandleGetDeviceDetailsSuccess, HandleGetDeviceDetailsError);
     }
 
-    public void handleGetDeviceDetailsSuccess(UpdateResponse response)
+    public void HandleGetDeviceDetailsSuccess(UpdateResponse response)
     {
-        if (!appNeedsRecommendedUpdate)
+        if (!AppNeedsRecommendedUpdate)
         {
-            initializeLevels();
+            InitializeLevels();
             return;
         }
-        var popup = RecommendedUpdatePopup == null ? null : popupDisplayController?.ShowPopup(RecommendedUpdatePopup, false) as RecommendedUpdatePopupManager;
+        var popup = RecommendedUpdatePopup == null ? null : PopupDisplayController?.ShowPopup(RecommendedUpdatePopup, false) as RecommendedUpdatePopupManager;
         if (popup == null)
         {
             // Without a popup to show, nothing would ever continue start-up.
-            initializeLevels();
+            InitializeLevels();
             return;
         }
-        popup.setRecommendedText(response.lastVersion, recommendedVersionDetails);
-        popup.OnCloseRecommendedUpdatedPopupEvent += handleRecommendedUpdatePopupClosed;
+        popup.SetRecommendedText(response.LastVersion, RecommendedVersionDetails);
+        popup.RecommendedUpdatePopupClosed += HandleRecommendedUpdatePopupClosed;
     }
 
-    public void handleGetDeviceDetailsError(Exception error)
+    public void HandleGetDeviceDetailsError(Exception error)
     {
         var model = ReadErrorResponse(error);
         if (model == null)
         {
-            initializeLevels();
+            InitializeLevels();
             return;
         }
-        switch (model.errorCode)
+        switch (model.ErrorCode)
         {
             case 5:
                 StoppedForUpdate = true;
                 if (ForceUpdatePopup != null)
                 {
-                    popupDisplayController?.ShowPopup(ForceUpdatePopup, false);
+                    PopupDisplayController?.ShowPopup(ForceUpdatePopup, false);
                 }
                 return;
-            case 12 when recommendedRetries < MAX_RECOMMENDED_UPDATE_RETRIES:
+            case 12 when recommendedRetries < MaxRecommendedUpdateRetries:
                 recommendedRetries++;
-                appNeedsRecommendedUpdate = true;
-                recommendedVersionDetails = model.message ?? "";
-                initializeGame();
+                AppNeedsRecommendedUpdate = true;
+                RecommendedVersionDetails = model.Message ?? "";
+                InitializeGame();
                 return;
             case 12:
                 // A server that keeps recommending the update never answers a success that would
                 // show the popup: show it now, and start-up goes on when it closes.
-                appNeedsRecommendedUpdate = true;
-                recommendedVersionDetails = model.message ?? "";
-                handleGetDeviceDetailsSuccess(new UpdateResponse());
+                AppNeedsRecommendedUpdate = true;
+                RecommendedVersionDetails = model.Message ?? "";
+                HandleGetDeviceDetailsSuccess(new UpdateResponse());
                 return;
             default:
-                appNeedsRecommendedUpdate = false;
-                initializeLevels();
+                AppNeedsRecommendedUpdate = false;
+                InitializeLevels();
                 return;
         }
     }
@@ -205,17 +205,17 @@ public partial class InitializationSceneManager : Component
         }
     }
 
-    public void handleRecommendedUpdatePopupClosed() => initializeLevels();
+    public void HandleRecommendedUpdatePopupClosed() => InitializeLevels();
 
-    public void sendTermsAcceptedIfNeeded()
+    public void SendTermsAcceptedIfNeeded()
     {
-        if (GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted && !UserCacheManager.getTermsStatusWasSent())
+        if (GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted && !UserCacheManager.GetTermsStatusWasSent())
         {
-            APIManager.Instance.postTermsAcceptance();
+            APIManager.Instance.PostTermsAcceptance();
         }
     }
 
-    public void initializePlayer()
+    public void InitializePlayer()
     {
         var settings = Runtime.Settings;
         if (settings.HasKey("USER_ID"))
@@ -226,59 +226,59 @@ public partial class InitializationSceneManager : Component
         var id = Runtime.Random.NewGuid().ToString("D").ToLowerInvariant();
         settings.SetString("USER_ID", id);
         settings.Save();
-        ProfilesCacheManager.addProfileToList(new UserProfileModel { UserId = id });
+        ProfilesCacheManager.AddProfileToList(new UserProfileModel { UserId = id });
         SetDefaultDifficulty();
     }
 
     public void SetDefaultDifficulty()
     {
-        UserCacheManager.setDifficulty(Constants.DIFFICULTY_NORMAL);
-        UserCacheManager.setCurrentLevel(Levels.getFirstLevelFromChapter(1));
+        UserCacheManager.SetDifficulty(Constants.DifficultyNormal);
+        UserCacheManager.SetCurrentLevel(Levels.GetFirstLevelFromChapter(1));
         playerInitialized = true;
     }
 
-    public void initializeLevels()
+    public void InitializeLevels()
     {
         if (!Runtime.Platform.Device.IsNetworkReachable)
         {
-            initializeLevelsFromCache();
+            InitializeLevelsFromCache();
             return;
         }
-        var last = UserCacheManager.getLastLevelsUpdateDate();
+        var last = UserCacheManager.GetLastLevelsUpdateDate();
         var utc = last == DateTime.MinValue ? last : last.ToUniversalTime();
-        var request = new GetLevelsDateModel { dateTime = utc.ToString("yyyy-MM-dd\\THH:mm:ss", CultureInfo.InvariantCulture) };
-        APIManager.Instance.postAllLevels(request, handleLevelsSynchronizedSuccessfully, handleLevelsSynchronizedFail);
+        var request = new GetLevelsDateModel { DateTime = utc.ToString("yyyy-MM-dd\\THH:mm:ss", CultureInfo.InvariantCulture) };
+        APIManager.Instance.PostAllLevels(request, HandleLevelsSynchronizedSuccessfully, HandleLevelsSynchronizedFail);
     }
 
-    public void handleLevelsSynchronizedSuccessfully(List<Level> levels)
+    public void HandleLevelsSynchronizedSuccessfully(List<Level> levels)
     {
         if (levels == null || levels.Count == 0)
         {
-            initializeLevelsFromCache();
+            InitializeLevelsFromCache();
             return;
         }
-        GenericDataPersistance.save("synchronizedLevels", levels, true);
+        GenericDataPersistence.Save("synchronizedLevels", levels, true);
         SetCatalogue(levels);
-        UserCacheManager.setLastLevelsUpdateDate();
+        UserCacheManager.SetLastLevelsUpdateDate();
     }
 
-    public void handleLevelsSynchronizedFail(Exception error)
+    public void HandleLevelsSynchronizedFail(Exception error)
     {
         EngineLog.Error("postAllLevels: " + error.Message);
-        initializeLevelsFromCache();
+        InitializeLevelsFromCache();
     }
 
-    public void initializeLevelsFromCache() => SetCatalogue(loadLevelsFromCache());
+    public void InitializeLevelsFromCache() => SetCatalogue(LoadLevelsFromCache());
 
     private void SetCatalogue(List<Level> levels)
     {
-        Levels.allLevelsList = levels;
-        Levels.initializeChaptersWithLevelsDictionary();
-        Levels.initializeCurrentLevel();
+        Levels.AllLevelsList = levels;
+        Levels.InitializeChaptersWithLevelsDictionary();
+        Levels.InitializeCurrentLevel();
         SettleMissingCurrentLevel();
-        initializeAchievements();
-        initializeDailyTasks();
-        levelsInitialized = true;
+        InitializeAchievements();
+        InitializeDailyTasks();
+        LevelsInitialized = true;
     }
 
     /// <summary>
@@ -287,45 +287,45 @@ public partial class InitializationSceneManager : Component
     /// </summary>
     private void SettleMissingCurrentLevel()
     {
-        var stored = UserCacheManager.getCurrentLevel();
-        if (stored == 0 || Levels.getLevel(stored) != null)
+        var stored = UserCacheManager.GetCurrentLevel();
+        if (stored == 0 || Levels.GetLevel(stored) != null)
         {
             return;
         }
-        var first = Levels.getFirstLevelFromChapter(Levels.getChapterBasedOnDifficulty());
+        var first = Levels.GetFirstLevelFromChapter(Levels.GetChapterBasedOnDifficulty());
         if (first > 0)
         {
             EngineLog.Info($"Level {stored} is not in the catalogue; moving the player to level {first}.");
-            UserCacheManager.setCurrentLevel(first);
+            UserCacheManager.SetCurrentLevel(first);
         }
     }
 
-    public List<Level> loadLevelsFromCache()
+    public List<Level> LoadLevelsFromCache()
     {
-        if (GenericDataPersistance.fileExists("synchronizedLevels", true))
+        if (GenericDataPersistence.FileExists("synchronizedLevels", true))
         {
-            var cached = GenericDataPersistance.load<List<Level>>("synchronizedLevels", true);
+            var cached = GenericDataPersistence.Load<List<Level>>("synchronizedLevels", true);
             if (cached is { Count: > 0 })
             {
                 return cached;
             }
         }
-        return loadLevelFromLocalFile();
+        return LoadLevelFromLocalFile();
     }
 
-    public List<Level> loadLevelFromLocalFile()
+    public List<Level> LoadLevelFromLocalFile()
     {
         var text = GameResources.ReadText("levels") ?? "[]";
         var wrapped = "{\"levels\":" + text + "}";
         var obj = JsonSerializer.Deserialize<LevelsObject>(wrapped, GameJson.Options);
-        return obj?.levels?.ToList() ?? new List<Level>();
+        return obj?.Levels?.ToList() ?? new List<Level>();
     }
 
-    public void initializeAchievements()
+    public void InitializeAchievements()
     {
         try
         {
-            GameManager.Instance.AchievementsManager.initializeAchievements();
+            GameManager.Instance.AchievementsManager.InitializeAchievements();
         }
         catch (Exception e)
         {
@@ -333,11 +333,11 @@ public partial class InitializationSceneManager : Component
         }
     }
 
-    public void initializeDailyTasks()
+    public void InitializeDailyTasks()
     {
         try
         {
-            GameManager.Instance.DailyTasksManager.initializeDailyTasks();
+            GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
         }
         catch (Exception e)
         {

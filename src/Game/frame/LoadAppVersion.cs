@@ -6,14 +6,14 @@ namespace Spellwheel.Game;
 /// <summary>Shows the version line on its own label.</summary>
 public partial class LoadAppVersion : Component
 {
-    public const string APP_VERSION = "1.0";
+    public const string AppVersion = "1.0";
 
     protected override void Start()
     {
         var label = GetComponent<Label>();
         if (label != null)
         {
-            label.Text = "VERSION " + APP_VERSION;
+            label.Text = "VERSION " + AppVersion;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 /// <summary>A spinner: turns its own rectangle at a steady speed.</summary>
 public partial class LoadingIndicator : Component
 {
-    public float rotateSpeed = 200f;
+    private float rotateSpeed = 200f;
 
     private RectTransform? rect;
 

@@ -6,48 +6,48 @@ namespace Spellwheel.Game;
 public partial class MultipagePopupManager : GamePopup
 {
     public Label? Image;
-    public Label? description;
+    public Label? Description;
     public Label? Indicator;
     public Label? LeftArrow;
     public Label? RightArrow;
 
     public List<PaginatedPopupContentModel> MultiPageContentModelList = new();
 
-    public int currentPageIndex;
+    public int CurrentPageIndex { get; private set; }
 
     protected override void Start()
     {
         if (MultiPageContentModelList.Count > 0)
         {
-            currentPageIndex = Math.Clamp(currentPageIndex, 0, MultiPageContentModelList.Count - 1);
-            showPage(MultiPageContentModelList[currentPageIndex]);
+            CurrentPageIndex = Math.Clamp(CurrentPageIndex, 0, MultiPageContentModelList.Count - 1);
+            ShowPage(MultiPageContentModelList[CurrentPageIndex]);
         }
     }
 
-    public void goToNextPage()
+    public void GoToNextPage()
     {
-        if (currentPageIndex >= MultiPageContentModelList.Count - 1)
+        if (CurrentPageIndex >= MultiPageContentModelList.Count - 1)
         {
             return;
         }
-        currentPageIndex++;
-        showPage(MultiPageContentModelList[currentPageIndex]);
+        CurrentPageIndex++;
+        ShowPage(MultiPageContentModelList[CurrentPageIndex]);
     }
 
-    public void goToPreviousPage()
+    public void GoToPreviousPage()
     {
-        if (currentPageIndex <= 0)
+        if (CurrentPageIndex <= 0)
         {
             return;
         }
-        currentPageIndex--;
-        showPage(MultiPageContentModelList[currentPageIndex]);
+        CurrentPageIndex--;
+        ShowPage(MultiPageContentModelList[CurrentPageIndex]);
     }
 
-    public void showPage(PaginatedPopupContentModel page)
+    public void ShowPage(PaginatedPopupContentModel page)
     {
         Set(Image, page.Image);
-        Set(description, page.Description);
+        Set(Description, page.Description);
         Set(Indicator, page.Indicator);
         Set(LeftArrow, page.LeftArrow);
         Set(RightArrow, page.RightArrow);

@@ -9,15 +9,15 @@ namespace Spellwheel.Game;
 /// <summary>A screen's popups: a small stack over a dimming overlay; only the top one shows unless asked.</summary>
 public partial class PopupDisplayController : Component
 {
-    public GameObject? overlayPanel;
+    public GameObject? OverlayPanel;
 
-    public Animator? overlayAnimator;
+    private Animator? overlayAnimator;
 
-    public Color overlayColor = new(10, 12, 30, 170);
+    public Color OverlayColor = new(10, 12, 30, 170);
 
-    public int stackSize = 2;
+    private int stackSize = 2;
 
-    public readonly Stack<GamePopup> popupStack = new();
+    public readonly Stack<GamePopup> PopupStack = new();
 
     private bool awake;
 
@@ -26,42 +26,42 @@ public partial class PopupDisplayController : Component
     protected override void Awake()
     {
         awake = true;
-        if (overlayPanel == null)
+        if (OverlayPanel == null)
         {
             EngineLog.Error("[ERROR] The overlay panel variable is not assigned. This will cause the inabillity to open pop-ups.");
             return;
         }
-        overlayAnimator = overlayPanel.GetComponent<Animator>();
-        var image = overlayPanel.GetComponent<Image>();
+        overlayAnimator = OverlayPanel.GetComponent<Animator>();
+        var image = OverlayPanel.GetComponent<Image>();
         if (image != null)
         {
-            image.Color = overlayColor;
+            image.Color = OverlayColor;
         }
     }
 
     /// <summary>Shows a new popup on top; none when the stack is full or there is no overlay.</summary>
     public GamePopup? ShowPopup(PopupTemplate template, bool keepAlsoTheParent)
     {
-        if (popupStack.Count >= stackSize)
+        if (PopupStack.Count >= stackSize)
         {
             EngineLog.Error("[ERROR] The pop up display stack is full. Can't stack any more pop-ups.");
             return null;
         }
-        if (overlayPanel == null || !awake)
+        if (OverlayPanel == null || !awake)
         {
             return null;
         }
-        overlayPanel.SetActive(true);
-        var popup = template.Instantiate(overlayPanel);
-        popup.popupDisplayController = this;
-        if (popupStack.Count > 0 && !keepAlsoTheParent)
+        OverlayPanel.SetActive(true);
+        var popup = template.Instantiate(OverlayPanel);
+        popup.PopupDisplayController = this;
+        if (PopupStack.Count > 0 && !keepAlsoTheParent)
         {
-            popupStack.Peek().GameObject.SetActive(false);
+            PopupStack.Peek().GameObject.SetActive(false);
         }
-        popupStack.Push(popup);
+        PopupStack.Push(popup);
         popup.GameObject.SetAsLastSibling();
         popup.GameObject.SetActive(true);
-        if (popupStack.Count == 1 && overlayAnimator != null)
+        if (PopupStack.Count == 1 && overlayAnimator != null)
         {
             overlayAnimator.SetTrigger("fade_in");
         }
@@ -70,21 +70,21 @@ public partial class PopupDisplayController : Component
 
     public void ClosePopup(GamePopup popup)
     {
-        if (popupStack.Count == 0)
+        if (PopupStack.Count == 0)
         {
             EngineLog.Error("[ERROR] Pop-up stack is empty. Can not pop anything else.");
             return;
         }
-        if (!ReferenceEquals(popupStack.Peek(), popup))
+        if (!ReferenceEquals(PopupStack.Peek(), popup))
         {
             EngineLog.Error("[ERROR] Given reference doesn't represent the top of the pop-up stack.");
             return;
         }
-        popupStack.Pop();
-        popup.startZoomOutAnimation();
-        if (popupStack.Count > 0)
+        PopupStack.Pop();
+        popup.StartZoomOutAnimation();
+        if (PopupStack.Count > 0)
         {
-            popupStack.Peek().GameObject.SetActive(true);
+            PopupStack.Peek().GameObject.SetActive(true);
         }
         else
         {
@@ -92,11 +92,11 @@ public partial class PopupDisplayController : Component
         }
     }
 
-    public void closeAllPopups()
+    public void CloseAllPopups()
     {
-        while (popupStack.Count > 0)
+        while (PopupStack.Count > 0)
         {
-            Destroy(popupStack.Pop().GameObject);
+            Destroy(PopupStack.Pop().GameObject);
         }
         if (overlayAnimator != null)
         {
@@ -113,9 +113,9 @@ public partial class PopupDisplayController : Component
     {
         overlayAnimator?.SetTrigger("fade_out");
         yield return Spellwheel.Engine.Sequences.Wait.Seconds(0.25f);
-        if (popupStack.Count == 0)
+        if (PopupStack.Count == 0)
         {
-            overlayPanel?.SetActive(false);
+            OverlayPanel?.SetActive(false);
         }
     }
 
@@ -128,7 +128,7 @@ public partial class PopupDisplayController : Component
     }
 
     /// <summary>The popup on top, or none.</summary>
-    public GamePopup? TopPopup => popupStack.Count > 0 ? popupStack.Peek() : null;
+    public GamePopup? TopPopup => PopupStack.Count > 0 ? PopupStack.Peek() : null;
 
-    public int Count => popupStack.Count;
+    public int Count => PopupStack.Count;
 }

@@ -28,8 +28,8 @@ public static class PopupTemplates
         UiKit.Icon(card, "WarningIcon", GameIcons.Warning, 110, GameTheme.Accent, CardWidth / 2f, 190);
         popup.ErrorText = UiKit.Text(card, "ErrorText", "", 50, GameTheme.Ink, CardWidth / 2f, 330, CardWidth - 120, 170);
         popup.ErrorText.Wrap = true;
-        UiKit.Button(card, "OkButton", "OK", CardWidth / 2f, 500, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onCloseButtonClicked);
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onCloseButtonClicked);
+        UiKit.Button(card, "OkButton", "OK", CardWidth / 2f, 500, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnCloseButtonClicked);
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });
 
@@ -40,9 +40,9 @@ public static class PopupTemplates
         popup.VersionText = UiKit.Text(card, "VersionText", "", 54, GameTheme.Ink, CardWidth / 2f, 320, CardWidth - 100, 80);
         popup.VersionDetailsText = UiKit.Text(card, "VersionDetailsText", "", 42, GameTheme.InkSoft, CardWidth / 2f, 430, CardWidth - 120, 140);
         popup.VersionDetailsText.Wrap = true;
-        UiKit.Button(card, "UpdateButton", "Update", 250, 640, 360, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onUpdateButtonClicked);
-        UiKit.Button(card, "LaterButton", "Later", 650, 640, 360, 130, GameTheme.Sky, GameTheme.SkyDeep, popup.onLaterButtonClicked);
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onLaterButtonClicked);
+        UiKit.Button(card, "UpdateButton", "Update", 250, 640, 360, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnUpdateButtonClicked);
+        UiKit.Button(card, "LaterButton", "Later", 650, 640, 360, 130, GameTheme.Sky, GameTheme.SkyDeep, popup.OnLaterButtonClicked);
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnLaterButtonClicked);
         return popup;
     });
 
@@ -52,7 +52,7 @@ public static class PopupTemplates
         UiKit.Icon(card, "Icon", GameIcons.Download, 110, GameTheme.Berry, CardWidth / 2f, 190);
         var text = UiKit.Text(card, "Message", "This version is no longer supported. Please update the game to keep playing.", 46, GameTheme.Ink, CardWidth / 2f, 350, CardWidth - 120, 180);
         text.Wrap = true;
-        UiKit.Button(card, "UpdateButton", "Update", CardWidth / 2f, 530, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onUpdateButtonClicked);
+        UiKit.Button(card, "UpdateButton", "Update", CardWidth / 2f, 530, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnUpdateButtonClicked);
         return popup;
     });
 
@@ -62,11 +62,11 @@ public static class PopupTemplates
         var card = Card<MultipagePopupManager>(parent, name, title, 900, out var popup);
         popup.MultiPageContentModelList = pages.ToList();
         popup.Image = UiKit.Icon(card, "Image", "", 170, GameTheme.Accent, CardWidth / 2f, 280);
-        popup.description = UiKit.Text(card, "Description", "", 46, GameTheme.Ink, CardWidth / 2f, 520, CardWidth - 120, 220);
-        popup.description.Wrap = true;
+        popup.Description = UiKit.Text(card, "Description", "", 46, GameTheme.Ink, CardWidth / 2f, 520, CardWidth - 120, 220);
+        popup.Description.Wrap = true;
         popup.Indicator = UiKit.Text(card, "Indicator", "", 44, GameTheme.InkSoft, CardWidth / 2f, 700, 400, 60);
-        var left = UiKit.RoundButton(card, "LeftArrow", GameIcons.Left, 110, 700, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.goToPreviousPage);
-        var right = UiKit.RoundButton(card, "RightArrow", GameIcons.Right, CardWidth - 110, 700, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.goToNextPage);
+        var left = UiKit.RoundButton(card, "LeftArrow", GameIcons.Left, 110, 700, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.GoToPreviousPage);
+        var right = UiKit.RoundButton(card, "RightArrow", GameIcons.Right, CardWidth - 110, 700, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.GoToNextPage);
         popup.LeftArrow = left.GameObject.GetComponentInChildren<Label>(true);
         popup.RightArrow = right.GameObject.GetComponentInChildren<Label>(true);
         UiKit.Button(card, "OkButton", "Got it", CardWidth / 2f, 830, 380, 120, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton);

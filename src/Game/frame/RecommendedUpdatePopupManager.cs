@@ -9,9 +9,9 @@ public partial class RecommendedUpdatePopupManager : GamePopup
     public Label? VersionText;
     public Label? VersionDetailsText;
 
-    public event Action? OnCloseRecommendedUpdatedPopupEvent;
+    public event Action? RecommendedUpdatePopupClosed;
 
-    public void setRecommendedText(string recommendedVersion, string versionDetails)
+    public void SetRecommendedText(string recommendedVersion, string versionDetails)
     {
         if (VersionText != null)
         {
@@ -24,16 +24,16 @@ public partial class RecommendedUpdatePopupManager : GamePopup
     }
 
     /// <summary>Opens the store page and leaves the popup open.</summary>
-    public void onUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
+    public void OnUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
 
-    public void onLaterButtonClicked()
+    public void OnLaterButtonClicked()
     {
-        OnCloseRecommendedUpdatedPopupEvent?.Invoke();
+        RecommendedUpdatePopupClosed?.Invoke();
         HandlePopupCloseButton();
     }
 }
 
 public partial class RecommendedUpdatePopupManager
 {
-    public override void OnBackPressed() => onLaterButtonClicked();
+    public override void OnBackPressed() => OnLaterButtonClicked();
 }

@@ -28,11 +28,11 @@ public partial class SceneLoader : Component
         SettingsScreen = 13,
     }
 
-    public float transitionTime = 0.25f;
+    public float TransitionTime { get; private set; } = 0.25f;
 
-    public Animator? transitionAnimator;
+    private Animator? transitionAnimator;
 
-    public AsyncOperation? asyncOperation;
+    private AsyncOperation? asyncOperation;
 
     private AsyncOperation? preparedTransition;
 
@@ -59,13 +59,13 @@ public partial class SceneLoader : Component
         {
             // A loader that was never prepared still gets there instead of stalling on nothing.
             EngineLog.Error("The transition screen was not prepared; preparing it now.");
-            prepareTransitionScene();
+            PrepareTransitionScene();
         }
         StartCoroutine(LoadThroughTransition());
     }
 
     /// <summary>Starts loading the transition screen with its activation held back, and keeps that load.</summary>
-    public void prepareTransitionScene()
+    public void PrepareTransitionScene()
     {
         preparedTransition = Scenes.LoadSceneAsync(nameof(Scene.TransitionScene), allowActivation: false);
         asyncOperation = preparedTransition;
@@ -77,28 +77,28 @@ public partial class SceneLoader : Component
     private static void Bookkeeping(Scene target)
     {
         var active = Scenes.ActiveScene.Name;
-        if (target == Scene.SettingsScreen && Stack.getSettingsPresentingScene().Length == 0)
+        if (target == Scene.SettingsScreen && Stack.GetSettingsPresentingScene().Length == 0)
         {
-            Stack.setSettingsPresentingScene(active);
+            Stack.SetSettingsPresentingScene(active);
         }
         if (active != nameof(Scene.MyAccountScreen))
         {
-            Stack.setLastLoadedScene(active);
+            Stack.SetLastLoadedScene(active);
         }
-        Stack.setNextSceneToBeLoaded(target.ToString());
+        Stack.SetNextSceneToBeLoaded(target.ToString());
     }
 
     private IEnumerator LoadWithAnimation()
     {
         transitionAnimator?.SetTrigger("start");
-        yield return Wait.Seconds(transitionTime);
-        asyncOperation = Scenes.LoadSceneAsync(Stack.getNextSceneToBeLoaded(), allowActivation: false);
+        yield return Wait.Seconds(TransitionTime);
+        asyncOperation = Scenes.LoadSceneAsync(Stack.GetNextSceneToBeLoaded(), allowActivation: false);
         var op = asyncOperation;
         while (!op.IsDone)
         {
             if (op.Progress >= 0.9f)
             {
-                Stack.setNextSceneToBeLoaded("");
+                Stack.SetNextSceneToBeLoaded("");
                 op.AllowSceneActivation = true;
             }
             yield return null;
@@ -108,7 +108,7 @@ public partial class SceneLoader : Component
     private IEnumerator LoadThroughTransition()
     {
         transitionAnimator?.SetTrigger("start");
-        yield return Wait.Seconds(transitionTime);
+        yield return Wait.Seconds(TransitionTime);
         var op = preparedTransition!;
         while (!op.IsDone)
         {
@@ -124,7 +124,7 @@ public partial class SceneLoader : Component
     /// The previous screen for a back button: the stored name read as a screen id (a name that is
     /// no id reads as 0); the home screen when that is the active screen itself.
     /// </summary>
-    public static Scene previousScene(string storedName, Scene active)
+    public static Scene PreviousScene(string storedName, Scene active)
     {
         var scene = Enum.TryParse<Scene>(storedName, ignoreCase: false, out var s) && Enum.IsDefined(s) && !int.TryParse(storedName, out _)
             ? s

@@ -7,15 +7,15 @@ public partial class SceneStackManager : AppInitialization<SceneStackManager>
     private string nextSceneToBeLoaded = "";
     private string settingsPresentingScene = "";
 
-    public string getLastLoadedScene() => lastLoadedScene;
+    public string GetLastLoadedScene() => lastLoadedScene;
 
-    public void setLastLoadedScene(string value) => lastLoadedScene = value ?? "";
+    public void SetLastLoadedScene(string value) => lastLoadedScene = value ?? "";
 
-    public string getNextSceneToBeLoaded() => nextSceneToBeLoaded;
+    public string GetNextSceneToBeLoaded() => nextSceneToBeLoaded;
 
-    public void setNextSceneToBeLoaded(string value) => nextSceneToBeLoaded = value ?? "";
+    public void SetNextSceneToBeLoaded(string value) => nextSceneToBeLoaded = value ?? "";
 
-    public string getSettingsPresentingScene() => settingsPresentingScene;
+    public string GetSettingsPresentingScene() => settingsPresentingScene;
 
-    public void setSettingsPresentingScene(string value) => settingsPresentingScene = value ?? "";
+    public void SetSettingsPresentingScene(string value) => settingsPresentingScene = value ?? "";
 }

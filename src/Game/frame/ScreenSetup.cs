@@ -52,8 +52,8 @@ public sealed class ScreenSetup
         GameAnimations.AttachTransition(curtain, loader);
 
         var popups = canvas.AddComponent<PopupDisplayController>();
-        popups.overlayPanel = overlay;
-        popups.overlayColor = new Color(14, 10, 40, 175);
+        popups.OverlayPanel = overlay;
+        popups.OverlayColor = new Color(14, 10, 40, 175);
         return new ScreenSetup(canvas, content, overlay, popups, loader);
     }
 
@@ -61,9 +61,9 @@ public sealed class ScreenSetup
     public T AddManager<T>() where T : BaseSceneManager, new()
     {
         var manager = Canvas.AddComponent<T>();
-        manager.popupDisplayController = Popups;
-        manager.sceneLoader = Loader;
-        manager.errorPopupTemplate = PopupTemplates.Error;
+        manager.PopupDisplayController = Popups;
+        manager.SceneLoader = Loader;
+        manager.ErrorPopupTemplate = PopupTemplates.Error;
         return manager;
     }
 }

@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 /// <summary>The small screen shown between two screens while the next one loads.</summary>
 public partial class TransitionScreenManager : Component
 {
-    public AsyncOperation? asyncOperation;
+    private AsyncOperation? asyncOperation;
 
     protected override void Start() => StartCoroutine(LoadNext());
 
@@ -16,7 +16,7 @@ public partial class TransitionScreenManager : Component
     {
         yield return null;
         var stack = GameManager.Instance.SceneStackManager;
-        var next = stack.getNextSceneToBeLoaded();
+        var next = stack.GetNextSceneToBeLoaded();
         if (next.Length == 0 || !EngineRuntime.Current.Scenes.IsRegistered(next))
         {
             next = nameof(SceneLoader.Scene.HomeScreen);
@@ -27,7 +27,7 @@ public partial class TransitionScreenManager : Component
         {
             if (op.Progress >= 0.9f)
             {
-                stack.setNextSceneToBeLoaded("");
+                stack.SetNextSceneToBeLoaded("");
                 op.AllowSceneActivation = true;
             }
             yield return null;

@@ -3,9 +3,9 @@ namespace Spellwheel.Game;
 /// <summary>Which kind of level is being played; not stored, every run starts in the normal mode.</summary>
 public partial class GameModeManager : AppInitialization<GameModeManager>
 {
-    public GameModeType currentGameModeType = GameModeType.NORMAL;
+    private GameModeType currentGameModeType = GameModeType.Normal;
 
-    public GameModeType getCurrentGameModeType() => currentGameModeType;
+    public GameModeType GetCurrentGameModeType() => currentGameModeType;
 
-    public void setCurrentGameModeType(GameModeType gameModeType) => currentGameModeType = gameModeType;
+    public void SetCurrentGameModeType(GameModeType gameModeType) => currentGameModeType = gameModeType;
 }

@@ -3,7 +3,7 @@ namespace Spellwheel.Game;
 /// <summary>Which kind of level is being played.</summary>
 public enum GameModeType
 {
-    NORMAL = 0,
-    DAILY_CHALLENGE = 1,
-    DAILY_CHALLENGE_BRAINFREEZE = 2,
+    Normal = 0,
+    DailyChallenge = 1,
+    DailyChallengeBrainfreeze = 2,
 }

@@ -15,118 +15,118 @@ public static class GameProgressManager
     /// </summary>
     public static Func<DailyChallengeKeyParts>? DailyChallengeKeySource { get; set; }
 
-    private static GameModeType mode() => GameManager.Instance.GameModeManager.getCurrentGameModeType();
+    private static GameModeType Mode() => GameManager.Instance.GameModeManager.GetCurrentGameModeType();
 
-    private static DailyChallengeKeyParts daily() => DailyChallengeKeySource?.Invoke() ?? new DailyChallengeKeyParts(default, default, 1);
+    private static DailyChallengeKeyParts Daily() => DailyChallengeKeySource?.Invoke() ?? new DailyChallengeKeyParts(default, default, 1);
 
-    private static string digits(DateTime d) => d.Year.ToString(System.Globalization.CultureInfo.InvariantCulture)
+    private static string Digits(DateTime d) => d.Year.ToString(System.Globalization.CultureInfo.InvariantCulture)
         + d.Month.ToString(System.Globalization.CultureInfo.InvariantCulture)
         + d.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static List<LevelWordProgressModel>? getLevelProgress(int level) =>
-        GenericDataPersistance.load<List<LevelWordProgressModel>>(getLevelProgressKeyBasedOnCurrentGameModeType(level), true);
+    public static List<LevelWordProgressModel>? GetLevelProgress(int level) =>
+        GenericDataPersistence.Load<List<LevelWordProgressModel>>(GetLevelProgressKeyBasedOnCurrentGameModeType(level), true);
 
-    public static void saveLevelProgress(int level, List<LevelWordProgressModel> wordsGuessedPerLevelList) =>
-        GenericDataPersistance.save(getLevelProgressKeyBasedOnCurrentGameModeType(level), wordsGuessedPerLevelList, true);
+    public static void SaveLevelProgress(int level, List<LevelWordProgressModel> wordsGuessedPerLevelList) =>
+        GenericDataPersistence.Save(GetLevelProgressKeyBasedOnCurrentGameModeType(level), wordsGuessedPerLevelList, true);
 
     /// <summary>Deletes the normal level's progress, whatever the mode.</summary>
-    public static void deleteLevelProgress(int level) => GenericDataPersistance.deleteFile(getNormalProgressKey(level), true);
+    public static void DeleteLevelProgress(int level) => GenericDataPersistence.DeleteFile(GetNormalProgressKey(level), true);
 
-    public static void deleteDailyChallengeProgress() =>
-        GenericDataPersistance.deleteFile("dailyChallengeLevelProgress" + digits(daily().PlayedDay) + num(daily().LevelOfDay), true);
+    public static void DeleteDailyChallengeProgress() =>
+        GenericDataPersistence.DeleteFile("dailyChallengeLevelProgress" + Digits(Daily().PlayedDay) + Num(Daily().LevelOfDay), true);
 
-    public static void deleteDailyChallengeBrainfreezeProgress() =>
-        GenericDataPersistance.deleteFile(getDailyChallengeBrainfreezeProgressKey(), true);
+    public static void DeleteDailyChallengeBrainfreezeProgress() =>
+        GenericDataPersistence.DeleteFile(GetDailyChallengeBrainfreezeProgressKey(), true);
 
-    public static List<int>? getLevelStructure(int level) =>
-        GenericDataPersistance.load<List<int>>(getLevelStructureKeyBasedOnCurrentGameModeType(level), true);
+    public static List<int>? GetLevelStructure(int level) =>
+        GenericDataPersistence.Load<List<int>>(GetLevelStructureKeyBasedOnCurrentGameModeType(level), true);
 
-    public static void saveLevelStructure(int level, List<int> levelsStructure) =>
-        GenericDataPersistance.save(getLevelStructureKeyBasedOnCurrentGameModeType(level), levelsStructure, true);
+    public static void SaveLevelStructure(int level, List<int> levelsStructure) =>
+        GenericDataPersistence.Save(GetLevelStructureKeyBasedOnCurrentGameModeType(level), levelsStructure, true);
 
-    public static void deleteLevelStructure(int level) =>
-        GenericDataPersistance.deleteFile(getLevelStructureKeyBasedOnCurrentGameModeType(level), true);
+    public static void DeleteLevelStructure(int level) =>
+        GenericDataPersistence.DeleteFile(GetLevelStructureKeyBasedOnCurrentGameModeType(level), true);
 
-    public static string getLevelProgressKeyBasedOnCurrentGameModeType(int level) => mode() switch
+    public static string GetLevelProgressKeyBasedOnCurrentGameModeType(int level) => Mode() switch
     {
-        GameModeType.DAILY_CHALLENGE_BRAINFREEZE => getDailyChallengeBrainfreezeProgressKey(),
-        GameModeType.DAILY_CHALLENGE => getDailyChallengeProgressKey(),
-        _ => getNormalProgressKey(level),
+        GameModeType.DailyChallengeBrainfreeze => GetDailyChallengeBrainfreezeProgressKey(),
+        GameModeType.DailyChallenge => GetDailyChallengeProgressKey(),
+        _ => GetNormalProgressKey(level),
     };
 
-    public static string getNormalProgressKey(int level) => "levelProgress" + num(level);
+    public static string GetNormalProgressKey(int level) => "levelProgress" + Num(level);
 
     /// <summary>The daily progress key of the mode: built from D1 (and N) in both daily modes; empty in the normal mode.</summary>
-    public static string getDailyChallengeProgressKey()
+    public static string GetDailyChallengeProgressKey()
     {
-        var d = daily();
-        return mode() switch
+        var d = Daily();
+        return Mode() switch
         {
-            GameModeType.DAILY_CHALLENGE => "dailyChallengeLevelProgress" + digits(d.PlayedDay) + num(d.LevelOfDay),
-            GameModeType.DAILY_CHALLENGE_BRAINFREEZE => "dailyChallengeBrainfreezeLevelProgress" + digits(d.PlayedDay),
+            GameModeType.DailyChallenge => "dailyChallengeLevelProgress" + Digits(d.PlayedDay) + Num(d.LevelOfDay),
+            GameModeType.DailyChallengeBrainfreeze => "dailyChallengeBrainfreezeLevelProgress" + Digits(d.PlayedDay),
             _ => "",
         };
     }
 
     /// <summary>The brainfreeze progress key: always from D0, the day play started.</summary>
-    public static string getDailyChallengeBrainfreezeProgressKey() =>
-        "dailyChallengeBrainfreezeLevelProgress" + digits(daily().StartDateOfPlaying);
+    public static string GetDailyChallengeBrainfreezeProgressKey() =>
+        "dailyChallengeBrainfreezeLevelProgress" + Digits(Daily().StartDateOfPlaying);
 
-    public static string getLevelStructureKeyBasedOnCurrentGameModeType(int level) => mode() switch
+    public static string GetLevelStructureKeyBasedOnCurrentGameModeType(int level) => Mode() switch
     {
-        GameModeType.DAILY_CHALLENGE or GameModeType.DAILY_CHALLENGE_BRAINFREEZE => getDailyChallengeLevelStructureKey(),
-        _ => getNormalStructuresKey(level),
+        GameModeType.DailyChallenge or GameModeType.DailyChallengeBrainfreeze => GetDailyChallengeLevelStructureKey(),
+        _ => GetNormalStructuresKey(level),
     };
 
-    public static string getNormalStructuresKey(int level) => "levelStructure" + num(level);
+    public static string GetNormalStructuresKey(int level) => "levelStructure" + Num(level);
 
-    public static string getDailyChallengeLevelStructureKey()
+    public static string GetDailyChallengeLevelStructureKey()
     {
-        var d = daily();
-        return mode() switch
+        var d = Daily();
+        return Mode() switch
         {
-            GameModeType.DAILY_CHALLENGE => "dailyChallengeLevelStructure" + digits(d.PlayedDay) + num(d.LevelOfDay),
-            GameModeType.DAILY_CHALLENGE_BRAINFREEZE => "dailyChallengeBrainfreezeLevelStructure" + digits(d.PlayedDay),
+            GameModeType.DailyChallenge => "dailyChallengeLevelStructure" + Digits(d.PlayedDay) + Num(d.LevelOfDay),
+            GameModeType.DailyChallengeBrainfreeze => "dailyChallengeBrainfreezeLevelStructure" + Digits(d.PlayedDay),
             _ => "",
         };
     }
 
-    public static string? getHintWordSendASNotification(int level) =>
-        GenericDataPersistance.load<string>("notificationHintWord" + num(level), true);
+    public static string? GetHintWordSendASNotification(int level) =>
+        GenericDataPersistence.Load<string>("notificationHintWord" + Num(level), true);
 
-    public static void saveHintWordSentByNotification(int level, string hintWord) =>
-        GenericDataPersistance.save("notificationHintWord" + num(level), hintWord, true);
+    public static void SaveHintWordSentByNotification(int level, string hintWord) =>
+        GenericDataPersistence.Save("notificationHintWord" + Num(level), hintWord, true);
 
-    public static void deleteHintWordSentByNotification(int level) =>
-        GenericDataPersistance.deleteFile("notificationHintWord" + num(level), true);
+    public static void DeleteHintWordSentByNotification(int level) =>
+        GenericDataPersistence.DeleteFile("notificationHintWord" + Num(level), true);
 
-    public static void saveStarWordIndexesForLevel(int level, int row, int column)
+    public static void SaveStarWordIndexesForLevel(int level, int row, int column)
     {
-        GenericDataPersistance.save("starWordRow" + num(level), row, true);
-        GenericDataPersistance.save("starWordColumn" + num(level), column, true);
+        GenericDataPersistence.Save("starWordRow" + Num(level), row, true);
+        GenericDataPersistence.Save("starWordColumn" + Num(level), column, true);
     }
 
     /// <summary>The saved star cell; -1, -1 when no row record exists (the row record decides for both).</summary>
-    public static void getStarWordIndexesForLevel(int level, out int row, out int column)
+    public static void GetStarWordIndexesForLevel(int level, out int row, out int column)
     {
-        if (!GenericDataPersistance.fileExists("starWordRow" + num(level), true))
+        if (!GenericDataPersistence.FileExists("starWordRow" + Num(level), true))
         {
             row = -1;
             column = -1;
             return;
         }
-        row = GenericDataPersistance.load<int>("starWordRow" + num(level), true);
-        column = GenericDataPersistance.load<int>("starWordColumn" + num(level), true);
+        row = GenericDataPersistence.Load<int>("starWordRow" + Num(level), true);
+        column = GenericDataPersistence.Load<int>("starWordColumn" + Num(level), true);
     }
 
-    public static void deleteStarWordsIndexesForLevel(int level)
+    public static void DeleteStarWordsIndexesForLevel(int level)
     {
-        GenericDataPersistance.deleteFile("starWordRow" + num(level), true);
-        GenericDataPersistance.deleteFile("starWordColumn" + num(level), true);
+        GenericDataPersistence.DeleteFile("starWordRow" + Num(level), true);
+        GenericDataPersistence.DeleteFile("starWordColumn" + Num(level), true);
     }
 
-    internal static void logUnfit(string what, int level) =>
+    internal static void LogUnfit(string what, int level) =>
         EngineLog.Warning($"Saved {what} of level {level} does not fit the level; it is ignored.");
 }

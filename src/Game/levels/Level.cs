@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>
@@ -6,15 +8,26 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class Level
 {
-    public string id = "";
-    public int chapter;
-    public int level;
-    public bool isMilestone;
-    public List<string> letters = new();
-    public List<string> solutions = new();
-    public List<string> extraWords = new();
-    public int prize;
-    public List<string> starWords = new();
-    public bool dailyChallenge;
-    public bool hasStarWords;
+    [JsonPropertyName("id")]
+    public string Id = "";
+    [JsonPropertyName("chapter")]
+    public int Chapter;
+    [JsonPropertyName("level")]
+    public int Number;
+    [JsonPropertyName("isMilestone")]
+    public bool IsMilestone;
+    [JsonPropertyName("letters")]
+    public List<string> Letters = new();
+    [JsonPropertyName("solutions")]
+    public List<string> Solutions = new();
+    [JsonPropertyName("extraWords")]
+    public List<string> ExtraWords = new();
+    [JsonPropertyName("prize")]
+    public int Prize;
+    [JsonPropertyName("starWords")]
+    public List<string> StarWords = new();
+    [JsonPropertyName("dailyChallenge")]
+    public bool DailyChallenge;
+    [JsonPropertyName("hasStarWords")]
+    public bool HasStarWords;
 }

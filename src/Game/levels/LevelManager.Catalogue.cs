@@ -6,10 +6,10 @@ namespace Spellwheel.Game;
 public partial class LevelManager
 {
     /// <summary>The catalogue in source order; null until start-up sets it.</summary>
-    public List<Level>? allLevelsList;
+    public List<Level>? AllLevelsList;
 
     /// <summary>Chapter number to its levels in catalogue order; chapters ascending.</summary>
-    public SortedDictionary<int, List<Level>> chaptersWithLevelsDictionary = new();
+    public SortedDictionary<int, List<Level>> ChaptersWithLevelsDictionary { get; private set; } = new();
 
     /// <summary>
     /// Receives the analytics progression start ("chapter1", "level1") when a first run settles
@@ -18,120 +18,120 @@ public partial class LevelManager
     public Action<string, string>? ProgressionStartHook { get; set; }
 
     /// <summary>Reads a level list in the bare-array form of the "levels" resource and the server's sync answer.</summary>
-    public static List<Level> parseLevels(string json)
+    public static List<Level> ParseLevels(string json)
     {
         var wrapped = JsonSerializer.Deserialize<LevelsObject>("{\"levels\":" + json + "}", StoreEncoding.ModelOptions);
-        return wrapped?.levels ?? new List<Level>();
+        return wrapped?.Levels ?? new List<Level>();
     }
 
-    public void setLevels(List<Level> levels)
+    public void SetLevels(List<Level> levels)
     {
-        allLevelsList = levels;
-        initializeChaptersWithLevelsDictionary();
-        initializeCurrentLevel();
+        AllLevelsList = levels;
+        InitializeChaptersWithLevelsDictionary();
+        InitializeCurrentLevel();
     }
 
     /// <summary>Sorts each level's solutions (by length, then ordinal) and groups the levels by chapter.</summary>
-    public void initializeChaptersWithLevelsDictionary()
+    public void InitializeChaptersWithLevelsDictionary()
     {
         var chapters = new SortedDictionary<int, List<Level>>();
-        foreach (var level in allLevelsList ?? new List<Level>())
+        foreach (var level in AllLevelsList ?? new List<Level>())
         {
-            level.solutions = (level.solutions ?? new List<string>())
+            level.Solutions = (level.Solutions ?? new List<string>())
                 .OrderBy(w => w.Length)
                 .ThenBy(w => w, StringComparer.Ordinal)
                 .ToList();
-            if (!chapters.TryGetValue(level.chapter, out var list))
+            if (!chapters.TryGetValue(level.Chapter, out var list))
             {
                 list = new List<Level>();
-                chapters.Add(level.chapter, list);
+                chapters.Add(level.Chapter, list);
             }
             list.Add(level);
         }
-        chaptersWithLevelsDictionary = chapters;
+        ChaptersWithLevelsDictionary = chapters;
     }
 
     /// <summary>A first run that lands on a level without chapter settles on its number (1 for 0).</summary>
-    public void initializeCurrentLevel()
+    public void InitializeCurrentLevel()
     {
-        var current = getCurrentLevel();
-        if (current == null || current.chapter != 0)
+        var current = GetCurrentLevel();
+        if (current == null || current.Chapter != 0)
         {
             return;
         }
-        var number = current.level == 0 ? 1 : current.level;
+        var number = current.Number == 0 ? 1 : current.Number;
         if (number == 1)
         {
             ProgressionStartHook?.Invoke("chapter" + 1, "level" + 1);
         }
-        UserCacheManager.setCurrentLevel(number);
+        UserCacheManager.SetCurrentLevel(number);
     }
 
-    public Level? getLevel(int targetLevel) => allLevelsList?.FirstOrDefault(l => l.level == targetLevel);
+    public Level? GetLevel(int targetLevel) => AllLevelsList?.FirstOrDefault(l => l.Number == targetLevel);
 
     /// <summary>
     /// The player's level; a stored 0 means none chosen yet and becomes the first level of the
     /// difficulty's chapter. Nothing is stored while the catalogue lacks that chapter.
     /// </summary>
-    public Level? getCurrentLevel()
+    public Level? GetCurrentLevel()
     {
-        var stored = UserCacheManager.getCurrentLevel();
+        var stored = UserCacheManager.GetCurrentLevel();
         if (stored == 0)
         {
-            stored = getFirstLevelFromChapter(getChapterBasedOnDifficulty());
+            stored = GetFirstLevelFromChapter(GetChapterBasedOnDifficulty());
             if (stored < 0)
             {
                 return null;
             }
-            UserCacheManager.setCurrentLevel(stored);
+            UserCacheManager.SetCurrentLevel(stored);
         }
         else
         {
             // Rewriting the same number would only cost a disk write; the highest level still follows.
-            UserCacheManager.setHighestLevelProgress(stored);
+            UserCacheManager.SetHighestLevelProgress(stored);
         }
-        return getLevel(stored);
+        return GetLevel(stored);
     }
 
     /// <summary>The level the table shows: the daily one in the daily modes, the player's level otherwise.</summary>
-    public Level? getCurrentLevelByGameModeType()
+    public Level? GetCurrentLevelByGameModeType()
     {
-        var mode = GameManager.Instance.GameModeManager.getCurrentGameModeType();
-        return mode is GameModeType.DAILY_CHALLENGE or GameModeType.DAILY_CHALLENGE_BRAINFREEZE
+        var mode = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
+        return mode is GameModeType.DailyChallenge or GameModeType.DailyChallengeBrainfreeze
             ? DailyChallengeLevelSource?.Invoke(mode)
-            : getCurrentLevel();
+            : GetCurrentLevel();
     }
 
     /// <summary>The daily level being played for a daily mode; the daily challenge attaches itself here.</summary>
     public Func<GameModeType, Level?>? DailyChallengeLevelSource { get; set; }
 
-    public int getChapterBasedOnDifficulty() => UserCacheManager.getDifficulty() switch
+    public int GetChapterBasedOnDifficulty() => UserCacheManager.GetDifficulty() switch
     {
-        Constants.DIFFICULTY_EXPERIENCED => Constants.DIFFICULTY_EXPERIENCED_CHAPTER,
-        Constants.DIFFICULTY_ADVANCED => Constants.DIFFICULTY_ADVANCED_CHAPTER,
-        Constants.DIFFICULTY_BRAINFREEZE => Constants.DIFFICULTY_BRAINFREEZE_CHAPTER,
-        _ => Constants.DIFFICULTY_NORMAL_CHAPTER,
+        Constants.DifficultyExperienced => Constants.DifficultyExperiencedChapter,
+        Constants.DifficultyAdvanced => Constants.DifficultyAdvancedChapter,
+        Constants.DifficultyBrainfreeze => Constants.DifficultyBrainfreezeChapter,
+        _ => Constants.DifficultyNormalChapter,
     };
 
-    public int getChapterFromLevel(int level) => getLevel(level)?.chapter ?? getChapterBasedOnDifficulty();
+    public int GetChapterFromLevel(int level) => GetLevel(level)?.Chapter ?? GetChapterBasedOnDifficulty();
 
     /// <summary>The number of distinct chapters; the last chapter's number when chapters have no gaps.</summary>
-    public int getLastChapterNumber() => chaptersWithLevelsDictionary.Count;
+    public int GetLastChapterNumber() => ChaptersWithLevelsDictionary.Count;
 
     /// <summary>The chapter's levels; a chapter the catalogue lacks is a caller's error and throws.</summary>
-    public List<Level> getLevelsFromChapter(int chapter) => chaptersWithLevelsDictionary[chapter];
+    public List<Level> GetLevelsFromChapter(int chapter) => ChaptersWithLevelsDictionary[chapter];
 
-    public int getFirstLevelFromChapter(int chapter) =>
-        chaptersWithLevelsDictionary.TryGetValue(chapter, out var list) && list.Count > 0 ? list[0].level : -1;
+    public int GetFirstLevelFromChapter(int chapter) =>
+        ChaptersWithLevelsDictionary.TryGetValue(chapter, out var list) && list.Count > 0 ? list[0].Number : -1;
 
-    public int getLastLevelNumberFromChapter(int chapter) =>
-        chaptersWithLevelsDictionary.TryGetValue(chapter, out var list) && list.Count > 0 ? list[^1].level : 0;
+    public int GetLastLevelNumberFromChapter(int chapter) =>
+        ChaptersWithLevelsDictionary.TryGetValue(chapter, out var list) && list.Count > 0 ? list[^1].Number : 0;
 
     /// <summary>The first of the longest solutions; with sorted solutions, the alphabetically first of them.</summary>
-    public string getLongestWordFromLevel(Level level)
+    public string GetLongestWordFromLevel(Level level)
     {
         var longest = "";
-        foreach (var word in level.solutions ?? new List<string>())
+        foreach (var word in level.Solutions ?? new List<string>())
         {
             if (word.Length > longest.Length)
             {
@@ -141,8 +141,8 @@ public partial class LevelManager
         return longest;
     }
 
-    public bool isExtraWord(string word, Level level) =>
-        (level.extraWords ?? new List<string>()).Any(w => string.Equals(w, word, StringComparison.OrdinalIgnoreCase));
+    public bool IsExtraWord(string word, Level level) =>
+        (level.ExtraWords ?? new List<string>()).Any(w => string.Equals(w, word, StringComparison.OrdinalIgnoreCase));
 
-    public int getStarWordPrizeBasedOnWordLength(string word) => word.Length;
+    public int GetStarWordPrizeBasedOnWordLength(string word) => word.Length;
 }

@@ -10,63 +10,63 @@ public partial class LevelManager
     public Action<string, string, int>? AttributionEventHook { get; set; }
 
     /// <summary>Uploads the player's progress (signed-in players); the server client attaches itself here.</summary>
-    public Action? UserProgressUploadHook { get; set; }
+    public Action? UserProgressUploadHook { get; private set; }
 
-    public void sendAttributionEvent(string name, int level) => AttributionEventHook?.Invoke(name, "level", level);
+    public void SendAttributionEvent(string name, int level) => AttributionEventHook?.Invoke(name, "level", level);
 
     /// <summary>The books of a completed normal level, in order; the level screen runs it at the level's end.</summary>
-    public void completeNormalLevel(Level level)
+    public void CompleteNormalLevel(Level level)
     {
-        UserCacheManager.setUserCompletedAtLeastOneLevel(true);
-        recordFinishedLevel(level);
+        UserCacheManager.SetUserCompletedAtLeastOneLevel(true);
+        RecordFinishedLevel(level);
     }
 
     /// <summary>What completing and skipping share: greeting flags, progress and postponed entry gone, completed, moved on.</summary>
-    internal void recordFinishedLevel(Level level)
+    internal void RecordFinishedLevel(Level level)
     {
-        updateCacheInCaseUserPlayedLastPostponedLevel();
-        SavedLevelProgress.delete(level.level);
-        PostponedLevelsCacheManager.removeLevelFromPostponedList(level.level);
-        if (!isLevelAlreadyCompleted(level.level))
+        UpdateCacheInCaseUserPlayedLastPostponedLevel();
+        SavedLevelProgress.Delete(level.Number);
+        PostponedLevelsCacheManager.RemoveLevelFromPostponedList(level.Number);
+        if (!IsLevelAlreadyCompleted(level.Number))
         {
             // A second completion of the same level (a replayed record) must not count twice.
-            addLevelToCompletedList(level);
+            AddLevelToCompletedList(level);
         }
         else
         {
-            GenericDataPersistance.save(LastLevelPassedKey, level, true);
+            GenericDataPersistence.Save(LastLevelPassedKey, level, true);
         }
-        finishCurrentLevel();
+        FinishCurrentLevel();
     }
 
     /// <summary>Chooses the greeting of the next level; runs before the finished level leaves the postponed list.</summary>
-    public void updateCacheInCaseUserPlayedLastPostponedLevel()
+    public void UpdateCacheInCaseUserPlayedLastPostponedLevel()
     {
-        var current = getCurrentLevel();
+        var current = GetCurrentLevel();
         if (current == null)
         {
             return;
         }
-        var postponed = PostponedLevelsCacheManager.getPostponedLevels();
-        var lastOfChapter = getLastLevelNumberFromChapter(current.chapter);
-        if (postponed.Any(p => p.level == current.level))
+        var postponed = PostponedLevelsCacheManager.GetPostponedLevels();
+        var lastOfChapter = GetLastLevelNumberFromChapter(current.Chapter);
+        if (postponed.Any(p => p.Level == current.Number))
         {
-            if (postponed.Count == 1 && !isLevelAlreadyCompleted(lastOfChapter))
+            if (postponed.Count == 1 && !IsLevelAlreadyCompleted(lastOfChapter))
             {
-                PostponedLevelsCacheManager.setRemainingPostponedLevelsPopupShouldBeShown(false);
-                PostponedLevelsCacheManager.setLastPostponedLevelCompletedPopupShouldShow(true);
+                PostponedLevelsCacheManager.SetRemainingPostponedLevelsPopupShouldBeShown(false);
+                PostponedLevelsCacheManager.SetLastPostponedLevelCompletedPopupShouldShow(true);
             }
             else
             {
-                PostponedLevelsCacheManager.setRemainingPostponedLevelsPopupShouldBeShown(postponed.Count > 1);
-                PostponedLevelsCacheManager.setLastPostponedLevelCompletedPopupShouldShow(false);
+                PostponedLevelsCacheManager.SetRemainingPostponedLevelsPopupShouldBeShown(postponed.Count > 1);
+                PostponedLevelsCacheManager.SetLastPostponedLevelCompletedPopupShouldShow(false);
             }
             return;
         }
-        PostponedLevelsCacheManager.setRemainingPostponedLevelsPopupShouldBeShown(postponed.Count > 0 && current.level == lastOfChapter);
-        PostponedLevelsCacheManager.setLastPostponedLevelCompletedPopupShouldShow(false);
+        PostponedLevelsCacheManager.SetRemainingPostponedLevelsPopupShouldBeShown(postponed.Count > 0 && current.Number == lastOfChapter);
+        PostponedLevelsCacheManager.SetLastPostponedLevelCompletedPopupShouldShow(false);
     }
 
-    partial void synchronizePostponedLevelsCore(List<int> postponedLevels) =>
-        PostponedLevelsCacheManager.synchronizePostponedLevels(postponedLevels);
+    partial void SynchronizePostponedLevelsCore(List<int> postponedLevels) =>
+        PostponedLevelsCacheManager.SynchronizePostponedLevels(postponedLevels);
 }

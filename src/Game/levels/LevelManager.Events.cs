@@ -3,34 +3,34 @@ namespace Spellwheel.Game;
 /// <summary>Wallet and coin-store events; screens subscribe while they are shown.</summary>
 public partial class LevelManager
 {
-    public event Action? NumerOfCoinsChangedEvent;
-    public event Action<int>? CoinsWonFadeAnimationTriggerEvent;
-    public event Action? NumberOfHintsChangedEvent;
-    public event Action? NumberOfHintsIncreasedEvent;
-    public event Action? NumberOfPickHintsChangedEvent;
-    public event Action? NumberOfPickHintsIncreasedEvent;
-    public event Action? ShowCoinstoreLayoutEvent;
-    public event Action? HideCoinstoreLayoutEvent;
-    public event Action? HideWordLockerLayoutEvent;
-    public event Action? UpdateSorvelRacePointsEvent;
+    public event Action? CoinsChanged;
+    public event Action<int>? CoinsWonFadeAnimationTriggered;
+    public event Action? HintsChanged;
+    public event Action? HintsIncreased;
+    public event Action? PickHintsChanged;
+    public event Action? PickHintsIncreased;
+    public event Action? CoinStoreLayoutShowRequested;
+    public event Action? CoinStoreLayoutHideRequested;
+    public event Action? WordLockerLayoutHideRequested;
+    public event Action? SorvelRacePointsUpdateRequested;
 
-    public void triggerNumerOfCoinsChanged() => NumerOfCoinsChangedEvent?.Invoke();
+    public void RaiseCoinsChanged() => CoinsChanged?.Invoke();
 
-    public void triggerCoinsWonFadeAnimationTrigger(int coins) => CoinsWonFadeAnimationTriggerEvent?.Invoke(coins);
+    public void RaiseCoinsWonFadeAnimationTriggered(int coins) => CoinsWonFadeAnimationTriggered?.Invoke(coins);
 
-    public void triggerNumberOfHintsChanged() => NumberOfHintsChangedEvent?.Invoke();
+    public void RaiseHintsChanged() => HintsChanged?.Invoke();
 
-    public void triggerNumberOfHintsIncreased() => NumberOfHintsIncreasedEvent?.Invoke();
+    public void RaiseHintsIncreased() => HintsIncreased?.Invoke();
 
-    public void triggerNumberOfPickHintsChanged() => NumberOfPickHintsChangedEvent?.Invoke();
+    public void RaisePickHintsChanged() => PickHintsChanged?.Invoke();
 
-    public void triggerNumberOfPickHintsIncreased() => NumberOfPickHintsIncreasedEvent?.Invoke();
+    public void RaisePickHintsIncreased() => PickHintsIncreased?.Invoke();
 
-    public void triggerShowCoinstoreLayout() => ShowCoinstoreLayoutEvent?.Invoke();
+    public void RaiseCoinStoreLayoutShowRequested() => CoinStoreLayoutShowRequested?.Invoke();
 
-    public void triggerHideCoinstoreLayout() => HideCoinstoreLayoutEvent?.Invoke();
+    public void RaiseCoinStoreLayoutHideRequested() => CoinStoreLayoutHideRequested?.Invoke();
 
-    public void triggerHideWordLockerLayout() => HideWordLockerLayoutEvent?.Invoke();
+    public void RaiseWordLockerLayoutHideRequested() => WordLockerLayoutHideRequested?.Invoke();
 
-    public void triggerUpdateSorvelRacePoints() => UpdateSorvelRacePointsEvent?.Invoke();
+    public void RaiseSorvelRacePointsUpdateRequested() => SorvelRacePointsUpdateRequested?.Invoke();
 }

@@ -13,59 +13,59 @@ public partial class LevelManager
     /// <summary>Receives ("chapter" C, "level" L) of a level the player completed, skipped or postponed.</summary>
     public Action<string, string>? ProgressionCompleteHook { get; set; }
 
-    public List<Level> getCompletedLevelsList() =>
-        GenericDataPersistance.load<List<Level>>(CompletedLevelsListKey, true) ?? new List<Level>();
+    public List<Level> GetCompletedLevelsList() =>
+        GenericDataPersistence.Load<List<Level>>(CompletedLevelsListKey, true) ?? new List<Level>();
 
-    public void saveCompletedLevelsList(List<Level> completedLevels) =>
-        GenericDataPersistance.save(CompletedLevelsListKey, completedLevels, true);
+    public void SaveCompletedLevelsList(List<Level> completedLevels) =>
+        GenericDataPersistence.Save(CompletedLevelsListKey, completedLevels, true);
 
-    public void addLevelToCompletedList(Level levelModel)
+    public void AddLevelToCompletedList(Level levelModel)
     {
-        var list = getCompletedLevelsList();
+        var list = GetCompletedLevelsList();
         list.Add(levelModel);
-        saveCompletedLevelsList(list);
-        GenericDataPersistance.save(LastLevelPassedKey, levelModel, true);
+        SaveCompletedLevelsList(list);
+        GenericDataPersistence.Save(LastLevelPassedKey, levelModel, true);
     }
 
-    public Level? getLastLevelCompleted() => GenericDataPersistance.load<Level>(LastLevelPassedKey, true);
+    public Level? GetLastLevelCompleted() => GenericDataPersistence.Load<Level>(LastLevelPassedKey, true);
 
-    public bool isLevelAlreadyCompleted(int level) => getCompletedLevelsList().Any(l => l.level == level);
+    public bool IsLevelAlreadyCompleted(int level) => GetCompletedLevelsList().Any(l => l.Number == level);
 
-    public List<Level> getCompletedLevelsListFromChapter(int chapter) =>
-        getCompletedLevelsList().Where(l => l.chapter == chapter).ToList();
+    public List<Level> GetCompletedLevelsListFromChapter(int chapter) =>
+        GetCompletedLevelsList().Where(l => l.Chapter == chapter).ToList();
 
-    public bool isLastLevelFromChapterCompleted()
+    public bool IsLastLevelFromChapterCompleted()
     {
-        var current = getCurrentLevel();
-        return current != null && isLevelAlreadyCompleted(getLastLevelNumberFromChapter(current.chapter));
+        var current = GetCurrentLevel();
+        return current != null && IsLevelAlreadyCompleted(GetLastLevelNumberFromChapter(current.Chapter));
     }
 
     /// <summary>The level is the only one of its chapter still to play.</summary>
-    public bool isLastLevelFromChapter(Level level)
+    public bool IsLastLevelFromChapter(Level level)
     {
-        if (!chaptersWithLevelsDictionary.TryGetValue(level.chapter, out var levels))
+        if (!ChaptersWithLevelsDictionary.TryGetValue(level.Chapter, out var levels))
         {
             return false;
         }
         // A record completed twice (a repeated server sync) must not make a chapter look shorter.
-        var completed = getCompletedLevelsListFromChapter(level.chapter).Select(l => l.level).Distinct().Count();
+        var completed = GetCompletedLevelsListFromChapter(level.Chapter).Select(l => l.Number).Distinct().Count();
         return levels.Count - completed == 1;
     }
 
-    /// <summary>Moves the current level to the next open level (see <see cref="findNextOpenLevel"/>).</summary>
-    public void finishCurrentLevel()
+    /// <summary>Moves the current level to the next open level (see <see cref="FindNextOpenLevel"/>).</summary>
+    public void FinishCurrentLevel()
     {
-        var current = UserCacheManager.getCurrentLevel();
-        var chapter = getChapterFromLevel(current);
+        var current = UserCacheManager.GetCurrentLevel();
+        var chapter = GetChapterFromLevel(current);
         ProgressionCompleteHook?.Invoke("chapter" + chapter, "level" + current);
-        var next = findNextOpenLevel(current);
+        var next = FindNextOpenLevel(current);
         if (next == null)
         {
-            // Nothing left to play: stay on the finished level; hasUserCompletedAllLevels() now holds.
+            // Nothing left to play: stay on the finished level; HasUserCompletedAllLevels() now holds.
             return;
         }
-        ProgressionStartHook?.Invoke("chapter" + next.chapter, "level" + next.level);
-        UserCacheManager.setCurrentLevel(next.level);
+        ProgressionStartHook?.Invoke("chapter" + next.Chapter, "level" + next.Number);
+        UserCacheManager.SetCurrentLevel(next.Number);
     }
 
     /// <summary>
@@ -73,41 +73,41 @@ public partial class LevelManager
     /// chapter's end the lowest open postponed level of that chapter; only then the first open level
     /// of the following chapters. Null when no open level is left anywhere on that path.
     /// </summary>
-    public Level? findNextOpenLevel(int from)
+    public Level? FindNextOpenLevel(int from)
     {
-        var completed = getCompletedLevelsList().Select(l => l.level).ToHashSet();
-        var record = getLevel(from);
-        if (record == null || !chaptersWithLevelsDictionary.TryGetValue(record.chapter, out var chapterLevels))
+        var completed = GetCompletedLevelsList().Select(l => l.Number).ToHashSet();
+        var record = GetLevel(from);
+        if (record == null || !ChaptersWithLevelsDictionary.TryGetValue(record.Chapter, out var chapterLevels))
         {
             return null;
         }
-        foreach (var level in chapterLevels.Where(l => l.level > from))
+        foreach (var level in chapterLevels.Where(l => l.Number > from))
         {
-            if (!completed.Contains(level.level))
+            if (!completed.Contains(level.Number))
             {
                 return level;
             }
         }
         // The level just left may itself be postponed (postponing again at the chapter's end): prefer another.
-        foreach (var postponed in PostponedLevelsCacheManager.getPostponedLevels())
+        foreach (var postponed in PostponedLevelsCacheManager.GetPostponedLevels())
         {
-            var level = getLevel(postponed.level);
-            if (level != null && postponed.level != from && level.chapter == record.chapter && !completed.Contains(level.level))
+            var level = GetLevel(postponed.Level);
+            if (level != null && postponed.Level != from && level.Chapter == record.Chapter && !completed.Contains(level.Number))
             {
                 return level;
             }
         }
-        if (PostponedLevelsCacheManager.isThisLevelPostponed(from) && !completed.Contains(from))
+        if (PostponedLevelsCacheManager.IsThisLevelPostponed(from) && !completed.Contains(from))
         {
             return record;
         }
-        foreach (var (chapter, levels) in chaptersWithLevelsDictionary)
+        foreach (var (chapter, levels) in ChaptersWithLevelsDictionary)
         {
-            if (chapter <= record.chapter)
+            if (chapter <= record.Chapter)
             {
                 continue;
             }
-            var open = levels.FirstOrDefault(l => !completed.Contains(l.level));
+            var open = levels.FirstOrDefault(l => !completed.Contains(l.Number));
             if (open != null)
             {
                 return open;
@@ -121,83 +121,83 @@ public partial class LevelManager
     /// catalogue. When a newer catalogue added levels, the current level moves on to the first of
     /// them instead and the answer is false.
     /// </summary>
-    public bool hasUserCompletedAllLevels()
+    public bool HasUserCompletedAllLevels()
     {
-        var current = getCurrentLevel();
-        if (current == null || !isLevelAlreadyCompleted(current.level))
+        var current = GetCurrentLevel();
+        if (current == null || !IsLevelAlreadyCompleted(current.Number))
         {
             return false;
         }
-        var next = findNextOpenLevel(current.level);
+        var next = FindNextOpenLevel(current.Number);
         if (next == null)
         {
             return true;
         }
-        ProgressionStartHook?.Invoke("chapter" + next.chapter, "level" + next.level);
-        UserCacheManager.setCurrentLevel(next.level);
+        ProgressionStartHook?.Invoke("chapter" + next.Chapter, "level" + next.Number);
+        UserCacheManager.SetCurrentLevel(next.Number);
         return false;
     }
 
     /// <summary>Jumps to a chosen level (a postponed one).</summary>
-    public void updateProgress(int level) => UserCacheManager.setCurrentLevel(level);
+    public void UpdateProgress(int level) => UserCacheManager.SetCurrentLevel(level);
 
     /// <summary>Every level below the current one counts as completed unless it is postponed.</summary>
-    public void synchronizeCompletedLevels()
+    public void SynchronizeCompletedLevels()
     {
         var list = new List<Level>();
-        var current = UserCacheManager.getCurrentLevel();
-        var postponed = PostponedLevelsCacheManager.getAllPostponedLevelNumbers();
+        var current = UserCacheManager.GetCurrentLevel();
+        var postponed = PostponedLevelsCacheManager.GetAllPostponedLevelNumbers();
         for (var n = 1; n < current; n++)
         {
-            var record = getLevel(n);
+            var record = GetLevel(n);
             if (record != null && !postponed.Contains(n))
             {
                 list.Add(record);
             }
         }
-        saveCompletedLevelsList(list);
+        SaveCompletedLevelsList(list);
     }
 
-    partial void rebuildCompletedLevelsCore() => synchronizeCompletedLevels();
+    partial void RebuildCompletedLevelsCore() => SynchronizeCompletedLevels();
 
-    public int getFirstMilestoneLevelFromChapter(int chapter)
+    public int GetFirstMilestoneLevelFromChapter(int chapter)
     {
-        if (!chaptersWithLevelsDictionary.TryGetValue(chapter, out var levels) || levels.Count == 0)
+        if (!ChaptersWithLevelsDictionary.TryGetValue(chapter, out var levels) || levels.Count == 0)
         {
             return -1;
         }
-        return levels.FirstOrDefault(l => l.isMilestone)?.level ?? -1;
+        return levels.FirstOrDefault(l => l.IsMilestone)?.Number ?? -1;
     }
 
-    public bool hasUserFinishedOneMilestoneLevel() =>
-        getCompletedLevelsList().Any(l => l.isMilestone && l.level != getFirstLevelFromChapter(l.chapter));
+    public bool HasUserFinishedOneMilestoneLevel() =>
+        GetCompletedLevelsList().Any(l => l.IsMilestone && l.Number != GetFirstLevelFromChapter(l.Chapter));
 
-    public int getSecondChapterFromUserProgress()
+    public int GetSecondChapterFromUserProgress()
     {
-        var completed = getCompletedLevelsList();
+        var completed = GetCompletedLevelsList();
         if (completed.Count > 0)
         {
-            return completed[0].chapter + 1;
+            return completed[0].Chapter + 1;
         }
-        return (getCurrentLevel()?.chapter ?? getChapterBasedOnDifficulty()) + 1;
+        return (GetCurrentLevel()?.Chapter ?? GetChapterBasedOnDifficulty()) + 1;
     }
 
-    public int GetPenultimateLevelFromChapter() => getLastLevelNumberFromChapter(getSecondChapterFromUserProgress()) - 1;
+    public int GetPenultimateLevelFromChapter() => GetLastLevelNumberFromChapter(GetSecondChapterFromUserProgress()) - 1;
 
-    public int getMinimumLevelAvailableForSkip() => MinimumLevelForSkip;
+    public int GetMinimumLevelAvailableForSkip() => MinimumLevelForSkip;
 
-    public int getMinimumLevelAvailableForPostpone() => getFirstLevelFromChapter(Constants.CHAPTER_FOR_SHOWING_POSTPONE_BUTTON);
+    public int GetMinimumLevelAvailableForPostpone() => GetFirstLevelFromChapter(Constants.ChapterForShowingPostponeButton);
 
-    public int getMinimumLevelAvailableForDailyChallengeLockedReminder() =>
-        getFirstLevelFromChapter(Constants.CHAPTER_TO_REMIND_USER_OF_DAILY_CHALLENGE);
+    public int GetMinimumLevelAvailableForDailyChallengeLockedReminder() =>
+        GetFirstLevelFromChapter(Constants.ChapterToRemindUserOfDailyChallenge);
 
-    public int GetLeveltoShowStartGameBonus()
+    public int GetLevelToShowStartGameBonus()
     {
-        if (UserCacheManager.getDifficulty() == Constants.DIFFICULTY_NORMAL)
+        if (UserCacheManager.GetDifficulty() == Constants.DifficultyNormal)
         {
-            return Constants.LEVEL_TOSHOW_START_GAME_BONUS;
+            return Constants.LevelToShowStartGameBonus;
         }
-        var chapter = getCurrentLevel()?.chapter ?? getChapterBasedOnDifficulty();
-        return getFirstMilestoneLevelFromChapter(chapter) + 1;
+        var chapter = GetCurrentLevel()?.Chapter ?? GetChapterBasedOnDifficulty();
+        return GetFirstMilestoneLevelFromChapter(chapter) + 1;
     }
 }

@@ -7,12 +7,12 @@ namespace Spellwheel.Game;
 public partial class LevelManager
 {
     /// <summary>Replaces the postponed levels by the server's level numbers.</summary>
-    public void synchronizePostponedLevelsFromServer(List<int> postponedLevels) => synchronizePostponedLevelsCore(postponedLevels);
+    public void SynchronizePostponedLevelsFromServer(List<int> postponedLevels) => SynchronizePostponedLevelsCore(postponedLevels);
 
     /// <summary>Rebuilds the completed-levels list from the (new) current level.</summary>
-    public void rebuildCompletedLevelsFromCurrentLevel() => rebuildCompletedLevelsCore();
+    public void RebuildCompletedLevelsFromCurrentLevel() => RebuildCompletedLevelsCore();
 
-    partial void synchronizePostponedLevelsCore(List<int> postponedLevels);
+    partial void SynchronizePostponedLevelsCore(List<int> postponedLevels);
 
-    partial void rebuildCompletedLevelsCore();
+    partial void RebuildCompletedLevelsCore();
 }

@@ -1,13 +1,17 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>One table row as saved: the word fixed for it and the letter shown in each of its boxes.</summary>
 public sealed class LevelWordProgressModel
 {
     /// <summary>The row's word as the row holds it; empty while no word is fixed.</summary>
-    public string fullWord = "";
+    [JsonPropertyName("fullWord")]
+    public string FullWord = "";
 
     /// <summary>One entry per box, left to right: its one-letter text, or empty while blank.</summary>
-    public List<string> lettersGuessed = new();
+    [JsonPropertyName("lettersGuessed")]
+    public List<string> LettersGuessed = new();
 
     public LevelWordProgressModel()
     {
@@ -15,7 +19,7 @@ public sealed class LevelWordProgressModel
 
     public LevelWordProgressModel(string fullWord, List<string> lettersGuessed)
     {
-        this.fullWord = fullWord ?? "";
-        this.lettersGuessed = lettersGuessed ?? new List<string>();
+        this.FullWord = fullWord ?? "";
+        this.LettersGuessed = lettersGuessed ?? new List<string>();
     }
 }

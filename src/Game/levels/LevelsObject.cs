@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The object form of a level file: {"levels": [...]}.</summary>
 public sealed class LevelsObject
 {
-    public List<Level> levels = new();
+    [JsonPropertyName("levels")]
+    public List<Level> Levels = new();
 }

@@ -9,55 +9,55 @@ public enum LevelFinishedOverlayKind
 
 /// <summary>The result of showing the overlay of a finished normal level.</summary>
 public sealed record LevelFinishedOverlay(
-    LevelFinishedOverlayKind kind,
-    GamePopup? popup,
-    bool scheduleChapterAlmostFinishedNotification,
-    bool cancelChapterNotification,
-    bool runRateAppDecision);
+    LevelFinishedOverlayKind Kind,
+    GamePopup? Popup,
+    bool ScheduleChapterAlmostFinishedNotification,
+    bool CancelChapterNotification,
+    bool RunRateAppDecision);
 
 /// <summary>The end of a level in the normal mode: recording it, then the level-pass or chapter-pass overlay.</summary>
 public static class NormalLevelEnd
 {
     /// <summary>Open levels left in a chapter at which the "Complete chapter" reminder is scheduled.</summary>
-    public const int OPEN_LEVELS_FOR_CHAPTER_REMINDER = 3;
+    public const int OpenLevelsForChapterReminder = 3;
 
-    public const string CHAPTER_REMINDER_TITLE = "Complete chapter";
-    public const string CHAPTER_REMINDER_TEXT = "This chapter is almost finished. End it now ✅";
-    public const int CHAPTER_REMINDER_DELAY_HOURS = 6;
+    public const string ChapterReminderTitle = "Complete chapter";
+    public const string ChapterReminderText = "This chapter is almost finished. End it now ✅";
+    public const int ChapterReminderDelayHours = 6;
 
-    private static LevelManager levels => GameManager.Instance.LevelManager;
+    private static LevelManager Levels => GameManager.Instance.LevelManager;
 
     /// <summary>The completion's books; runs when the board reports the level complete.</summary>
-    public static void handleLevelCompleted(Level level) => levels.completeNormalLevel(level);
+    public static void HandleLevelCompleted(Level level) => Levels.CompleteNormalLevel(level);
 
     /// <summary>Chooses and shows the overlay of the level just completed (the completed list already holds it).</summary>
-    public static LevelFinishedOverlay showLevelFinishedPopup(PopupDisplayController popups, Level level)
+    public static LevelFinishedOverlay ShowLevelFinishedPopup(PopupDisplayController popups, Level level)
     {
-        levels.sendAttributionEvent("level_finished", level.level);
-        var decision = decide(level);
-        var template = decision.kind == LevelFinishedOverlayKind.LevelPass ? LevelPopupTemplates.LevelUp : LevelPopupTemplates.ChapterPass;
+        Levels.SendAttributionEvent("level_finished", level.Number);
+        var decision = Decide(level);
+        var template = decision.Kind == LevelFinishedOverlayKind.LevelPass ? LevelPopupTemplates.LevelUp : LevelPopupTemplates.ChapterPass;
         var popup = popups.ShowPopup(template, false);
         GameManager.Instance.Audio.PlaySound(
-            decision.kind == LevelFinishedOverlayKind.LevelPass ? LevelEndSounds.LevelPass : LevelEndSounds.ChapterPass, 0.3f);
-        return decision with { popup = popup };
+            decision.Kind == LevelFinishedOverlayKind.LevelPass ? LevelEndSounds.LevelPass : LevelEndSounds.ChapterPass, 0.3f);
+        return decision with { Popup = popup };
     }
 
     /// <summary>The rule alone: level pass while the chapter has open levels, chapter pass once it has none.</summary>
-    public static LevelFinishedOverlay decide(Level level)
+    public static LevelFinishedOverlay Decide(Level level)
     {
-        var chapterLevels = levels.chaptersWithLevelsDictionary.TryGetValue(level.chapter, out var list) ? list.Count : 0;
-        var completed = levels.getCompletedLevelsListFromChapter(level.chapter).Select(l => l.level).Distinct().Count();
+        var chapterLevels = Levels.ChaptersWithLevelsDictionary.TryGetValue(level.Chapter, out var list) ? list.Count : 0;
+        var completed = Levels.GetCompletedLevelsListFromChapter(level.Chapter).Select(l => l.Number).Distinct().Count();
         if (completed < chapterLevels)
         {
             var open = chapterLevels - completed;
             return new LevelFinishedOverlay(LevelFinishedOverlayKind.LevelPass, null,
-                scheduleChapterAlmostFinishedNotification: open == OPEN_LEVELS_FOR_CHAPTER_REMINDER,
-                cancelChapterNotification: false,
-                runRateAppDecision: true);
+                ScheduleChapterAlmostFinishedNotification: open == OpenLevelsForChapterReminder,
+                CancelChapterNotification: false,
+                RunRateAppDecision: true);
         }
         return new LevelFinishedOverlay(LevelFinishedOverlayKind.ChapterPass, null,
-            scheduleChapterAlmostFinishedNotification: false,
-            cancelChapterNotification: level.chapter != levels.getLastChapterNumber(),
-            runRateAppDecision: false);
+            ScheduleChapterAlmostFinishedNotification: false,
+            CancelChapterNotification: level.Chapter != Levels.GetLastChapterNumber(),
+            RunRateAppDecision: false);
     }
 }

@@ -6,160 +6,160 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
     private readonly OrderedDictionary<string, List<AchievementModel>> achievementsByType = new(StringComparer.Ordinal);
 
     /// <summary>Raised inside a progress report, before the record is saved; true when it was fulfilled by this report.</summary>
-    public event Action<AchievementProgress, bool>? OnAchievementFulfilled;
+    public event Action<AchievementProgress, bool>? AchievementFulfilled;
 
-    public event Action? OnAchievementsInitialized;
+    public event Action? AchievementsInitialized;
 
     /// <summary>Sends the account progress for a signed-in player; the server client attaches itself here.</summary>
     public Action? ProgressUploadHook { get; set; }
 
     /// <summary>Type to its steps: types in resource order, steps by index.</summary>
-    public OrderedDictionary<string, List<AchievementModel>> getAllAchievements() => achievementsByType;
+    public OrderedDictionary<string, List<AchievementModel>> GetAllAchievements() => achievementsByType;
 
-    public void initializeAchievements()
+    public void InitializeAchievements()
     {
         if (achievementsByType.Count == 0)
         {
-            var steps = RewardResources.ReadSteps<AchievementsObjectModel>("achievements", "achievements", o => o.achievements);
-            foreach (var group in steps.GroupBy(s => s.type ?? "", StringComparer.Ordinal))
+            var steps = RewardResources.ReadSteps<AchievementsObjectModel>("achievements", "achievements", o => o.Achievements);
+            foreach (var group in steps.GroupBy(s => s.Type ?? "", StringComparer.Ordinal))
             {
-                achievementsByType.Add(group.Key, group.OrderBy(s => s.index).ToList());
+                achievementsByType.Add(group.Key, group.OrderBy(s => s.Index).ToList());
             }
         }
         foreach (var type in achievementsByType.Keys)
         {
-            var stored = AchievementsProgressCacheManager.getAchievementProgressByType(type);
-            var step = stored == null ? getCurrentAchievementByType(type)
-                : stored.wasClaimed ? getNextAchievementWithThisType(type)
+            var stored = AchievementsProgressCacheManager.GetAchievementProgressByType(type);
+            var step = stored == null ? GetCurrentAchievementByType(type)
+                : stored.WasClaimed ? GetNextAchievementWithThisType(type)
                 : null;
             if (step != null)
             {
-                AchievementsProgressCacheManager.saveAchievementProgress(newProgress(step));
+                AchievementsProgressCacheManager.SaveAchievementProgress(NewProgress(step));
             }
         }
-        OnAchievementsInitialized?.Invoke();
+        AchievementsInitialized?.Invoke();
     }
 
-    private static AchievementProgress newProgress(AchievementModel step) => new(step)
+    private static AchievementProgress NewProgress(AchievementModel step) => new(step)
     {
-        currentProgress = step.type == Constants.ACHIEVEMENT_REACH_LEVEL ? UserCacheManager.getHighestLevelProgress() : 0,
+        CurrentProgress = step.Type == Constants.AchievementReachLevel ? UserCacheManager.GetHighestLevelProgress() : 0,
     };
 
     /// <summary>The stored step of the type, else the first step available at the player's level.</summary>
-    public AchievementModel? getCurrentAchievementByType(string type)
+    public AchievementModel? GetCurrentAchievementByType(string type)
     {
-        var stored = AchievementsProgressCacheManager.getAchievementProgressByType(type);
+        var stored = AchievementsProgressCacheManager.GetAchievementProgressByType(type);
         if (stored != null)
         {
-            return stored.achievementModel;
+            return stored.AchievementModel;
         }
         if (!achievementsByType.TryGetValue(type, out var steps))
         {
             return null;
         }
         var level = RewardResources.CurrentLevelNumber();
-        var choice = steps.FirstOrDefault(s => s.minimumLevelAvailable <= level);
-        if (choice != null && type == Constants.ACHIEVEMENT_REACH_LEVEL)
+        var choice = steps.FirstOrDefault(s => s.MinimumLevelAvailable <= level);
+        if (choice != null && type == Constants.AchievementReachLevel)
         {
-            choice = getLevelReachAchievementBasedOnCurrentLevel();
+            choice = GetLevelReachAchievementBasedOnCurrentLevel();
         }
         return choice;
     }
 
     /// <summary>The first level-reach step not yet passed by the highest level reached.</summary>
-    public AchievementModel? getLevelReachAchievementBasedOnCurrentLevel()
+    public AchievementModel? GetLevelReachAchievementBasedOnCurrentLevel()
     {
-        if (!achievementsByType.TryGetValue(Constants.ACHIEVEMENT_REACH_LEVEL, out var steps))
+        if (!achievementsByType.TryGetValue(Constants.AchievementReachLevel, out var steps))
         {
             return null;
         }
-        var highest = UserCacheManager.getHighestLevelProgress();
-        return steps.FirstOrDefault(s => s.threshold >= highest);
+        var highest = UserCacheManager.GetHighestLevelProgress();
+        return steps.FirstOrDefault(s => s.Threshold >= highest);
     }
 
     /// <summary>The step after the stored one, when the player's level already allows it.</summary>
-    public AchievementModel? getNextAchievementWithThisType(string type)
+    public AchievementModel? GetNextAchievementWithThisType(string type)
     {
-        var stored = AchievementsProgressCacheManager.getAchievementProgressByType(type);
+        var stored = AchievementsProgressCacheManager.GetAchievementProgressByType(type);
         if (stored == null || !achievementsByType.TryGetValue(type, out var steps))
         {
             return null;
         }
-        var next = steps.FirstOrDefault(s => s.index == stored.achievementModel.index + 1);
-        return next != null && next.minimumLevelAvailable <= RewardResources.CurrentLevelNumber() ? next : null;
+        var next = steps.FirstOrDefault(s => s.Index == stored.AchievementModel.Index + 1);
+        return next != null && next.MinimumLevelAvailable <= RewardResources.CurrentLevelNumber() ? next : null;
     }
 
     /// <summary>
     /// Progress of a type. A level-reach report sets the level reached, others add; both stop at
     /// the threshold, so a level jumped past a step still fulfils it.
     /// </summary>
-    public void updateAchievementProgress(string type, int value)
+    public void UpdateAchievementProgress(string type, int value)
     {
-        var record = AchievementsProgressCacheManager.getAchievementProgressByType(type);
+        var record = AchievementsProgressCacheManager.GetAchievementProgressByType(type);
         if (record == null)
         {
             return;
         }
-        if (!record.wasClaimed)
+        if (!record.WasClaimed)
         {
-            var threshold = record.achievementModel.threshold;
-            if (record.currentProgress < threshold)
+            var threshold = record.AchievementModel.Threshold;
+            if (record.CurrentProgress < threshold)
             {
-                var reached = type == Constants.ACHIEVEMENT_REACH_LEVEL ? value : (int)Math.Min((long)record.currentProgress + value, int.MaxValue);
-                record.currentProgress = Math.Min(reached, threshold);
-                if (record.currentProgress == threshold)
+                var reached = type == Constants.AchievementReachLevel ? value : (int)Math.Min((long)record.CurrentProgress + value, int.MaxValue);
+                record.CurrentProgress = Math.Min(reached, threshold);
+                if (record.CurrentProgress == threshold)
                 {
-                    OnAchievementFulfilled?.Invoke(record, true);
+                    AchievementFulfilled?.Invoke(record, true);
                 }
             }
-            else if (record.currentProgress == threshold)
+            else if (record.CurrentProgress == threshold)
             {
-                OnAchievementFulfilled?.Invoke(record, false);
+                AchievementFulfilled?.Invoke(record, false);
             }
         }
-        AchievementsProgressCacheManager.saveAchievementProgress(record);
-        updateAchievementProgressOnServer();
+        AchievementsProgressCacheManager.SaveAchievementProgress(record);
+        UpdateAchievementProgressOnServer();
     }
 
     /// <summary>Pays the step (unless already paid), marks it claimed and moves on to the next step when available.</summary>
-    public void claimAchievement(string type, bool prizeAlreadyRewarded)
+    public void ClaimAchievement(string type, bool prizeAlreadyRewarded)
     {
-        var record = AchievementsProgressCacheManager.getAchievementProgressByType(type);
+        var record = AchievementsProgressCacheManager.GetAchievementProgressByType(type);
         if (record == null)
         {
             return;
         }
         if (!prizeAlreadyRewarded)
         {
-            var prize = record.achievementModel.prize;
-            UserCacheManager.addCoins(prize, true, false);
+            var prize = record.AchievementModel.Prize;
+            UserCacheManager.AddCoins(prize, true, false);
             WalletChange.WinCoins.Record(prize);
         }
-        record.wasClaimed = true;
-        AchievementsProgressCacheManager.saveAchievementProgress(record);
-        var next = getNextAchievementWithThisType(type);
+        record.WasClaimed = true;
+        AchievementsProgressCacheManager.SaveAchievementProgress(record);
+        var next = GetNextAchievementWithThisType(type);
         if (next != null)
         {
-            AchievementsProgressCacheManager.saveAchievementProgress(newProgress(next));
+            AchievementsProgressCacheManager.SaveAchievementProgress(NewProgress(next));
         }
-        updateAchievementProgressOnServer();
+        UpdateAchievementProgressOnServer();
     }
 
     public int GetNumberOfAchievementsToClaim() =>
-        AchievementsProgressCacheManager.getAllAchievementsProgress()
-            .Count(p => RewardResources.IsClaimable(p) && p.achievementModel.type != Constants.ACHIEVEMENT_EXTRA_WORDS);
+        AchievementsProgressCacheManager.GetAllAchievementsProgress()
+            .Count(p => RewardResources.IsClaimable(p) && p.AchievementModel.Type != Constants.AchievementExtraWords);
 
     public bool NeedsToClaimAchievements(bool excludeExtraWordAchievement) =>
-        AchievementsProgressCacheManager.getAllAchievementsProgress()
+        AchievementsProgressCacheManager.GetAllAchievementsProgress()
             .Any(p => RewardResources.IsClaimable(p)
-                      && !(excludeExtraWordAchievement && p.achievementModel.type == Constants.ACHIEVEMENT_EXTRA_WORDS));
+                      && !(excludeExtraWordAchievement && p.AchievementModel.Type == Constants.AchievementExtraWords));
 
     public bool IsExtraWordAchievementClaimable() =>
-        AchievementsProgressCacheManager.getAchievementProgressByType(Constants.ACHIEVEMENT_EXTRA_WORDS) is { } p
+        AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords) is { } p
         && RewardResources.IsClaimable(p);
 
     /// <summary>Only a signed-in player's progress goes to the server; no answer is awaited.</summary>
-    public void updateAchievementProgressOnServer()
+    public void UpdateAchievementProgressOnServer()
     {
         if (RewardResources.IsSignedIn())
         {

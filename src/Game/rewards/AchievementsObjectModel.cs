@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The object form of the "achievements" resource: {"achievements": [...]}.</summary>
 public sealed class AchievementsObjectModel
 {
-    public List<AchievementModel> achievements = new();
+    [JsonPropertyName("achievements")]
+    public List<AchievementModel> Achievements = new();
 }

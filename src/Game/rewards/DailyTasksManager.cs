@@ -6,115 +6,115 @@ public partial class DailyTasksManager : AppInitialization<DailyTasksManager>
     private readonly OrderedDictionary<string, List<AchievementModel>> dailyTasksByType = new(StringComparer.Ordinal);
 
     /// <summary>Raised inside a progress report, before the record is saved; true when it was fulfilled by this report.</summary>
-    public event Action<AchievementProgress, bool>? OnTaskFulfilled;
+    public event Action<AchievementProgress, bool>? TaskFulfilled;
 
     /// <summary>Sends the account progress for a signed-in player; the server client attaches itself here.</summary>
-    public Action? ProgressUploadHook { get; set; }
+    public Action? ProgressUploadHook { get; private set; }
 
     /// <summary>Type to its tasks, both in resource order.</summary>
-    public OrderedDictionary<string, List<AchievementModel>> getAllAchievements() => dailyTasksByType;
+    public OrderedDictionary<string, List<AchievementModel>> GetAllAchievements() => dailyTasksByType;
 
-    public void initializeDailyTasks()
+    public void InitializeDailyTasks()
     {
-        if (!DailyTasksProgressCacheManager.dailyTasksDateExists())
+        if (!DailyTasksProgressCacheManager.DailyTasksDateExists())
         {
-            DailyTasksProgressCacheManager.saveDailyTasksDate(now());
+            DailyTasksProgressCacheManager.SaveDailyTasksDate(Now());
         }
         if (dailyTasksByType.Count == 0)
         {
-            var tasks = RewardResources.ReadSteps<DailyTasksObjectModel>("dailyTasks", "dailyTasks", o => o.dailyTasks);
-            foreach (var group in tasks.GroupBy(s => s.type ?? "", StringComparer.Ordinal))
+            var tasks = RewardResources.ReadSteps<DailyTasksObjectModel>("dailyTasks", "dailyTasks", o => o.DailyTasks);
+            foreach (var group in tasks.GroupBy(s => s.Type ?? "", StringComparer.Ordinal))
             {
                 dailyTasksByType.Add(group.Key, group.ToList());
             }
         }
         foreach (var type in dailyTasksByType.Keys)
         {
-            if (DailyTasksProgressCacheManager.getTaskProgressByType(type) != null)
+            if (DailyTasksProgressCacheManager.GetTaskProgressByType(type) != null)
             {
                 continue;
             }
-            var task = getCurrentDailyTaskByType(type);
+            var task = GetCurrentDailyTaskByType(type);
             if (task != null)
             {
-                DailyTasksProgressCacheManager.saveDailyTaskProgress(new AchievementProgress(task));
+                DailyTasksProgressCacheManager.SaveDailyTaskProgress(new AchievementProgress(task));
             }
         }
     }
 
     /// <summary>The first task of the type available at the player's current level.</summary>
-    public AchievementModel? getCurrentDailyTaskByType(string type)
+    public AchievementModel? GetCurrentDailyTaskByType(string type)
     {
         if (!dailyTasksByType.TryGetValue(type, out var tasks))
         {
             return null;
         }
         var level = RewardResources.CurrentLevelNumber();
-        return tasks.FirstOrDefault(t => t.minimumLevelAvailable <= level);
+        return tasks.FirstOrDefault(t => t.MinimumLevelAvailable <= level);
     }
 
-    public void updateDailyTasksProgress(string type, int value)
+    public void UpdateDailyTasksProgress(string type, int value)
     {
-        var record = DailyTasksProgressCacheManager.getTaskProgressByType(type);
+        var record = DailyTasksProgressCacheManager.GetTaskProgressByType(type);
         if (record == null)
         {
             return;
         }
-        if (!record.wasClaimed)
+        if (!record.WasClaimed)
         {
-            var threshold = record.achievementModel.threshold;
-            if (record.currentProgress < threshold)
+            var threshold = record.AchievementModel.Threshold;
+            if (record.CurrentProgress < threshold)
             {
-                record.currentProgress = (int)Math.Min((long)record.currentProgress + value, threshold);
-                if (record.currentProgress == threshold)
+                record.CurrentProgress = (int)Math.Min((long)record.CurrentProgress + value, threshold);
+                if (record.CurrentProgress == threshold)
                 {
-                    OnTaskFulfilled?.Invoke(record, true);
+                    TaskFulfilled?.Invoke(record, true);
                 }
             }
-            else if (record.currentProgress == threshold)
+            else if (record.CurrentProgress == threshold)
             {
-                OnTaskFulfilled?.Invoke(record, false);
+                TaskFulfilled?.Invoke(record, false);
             }
         }
-        DailyTasksProgressCacheManager.saveDailyTaskProgress(record);
-        updateDailyTasksProgressOnServer();
+        DailyTasksProgressCacheManager.SaveDailyTaskProgress(record);
+        UpdateDailyTasksProgressOnServer();
     }
 
-    public void claimDailyTask(string type, bool prizeAlreadyRewarded)
+    public void ClaimDailyTask(string type, bool prizeAlreadyRewarded)
     {
-        var record = DailyTasksProgressCacheManager.getTaskProgressByType(type);
+        var record = DailyTasksProgressCacheManager.GetTaskProgressByType(type);
         if (record == null)
         {
             return;
         }
         if (!prizeAlreadyRewarded)
         {
-            var prize = record.achievementModel.prize;
-            UserCacheManager.addCoins(prize, true, false);
+            var prize = record.AchievementModel.Prize;
+            UserCacheManager.AddCoins(prize, true, false);
             WalletChange.WinCoins.Record(prize);
         }
-        record.wasClaimed = true;
-        DailyTasksProgressCacheManager.saveDailyTaskProgress(record);
-        updateDailyTasksProgressOnServer();
+        record.WasClaimed = true;
+        DailyTasksProgressCacheManager.SaveDailyTaskProgress(record);
+        UpdateDailyTasksProgressOnServer();
     }
 
     /// <summary>Starts a new period once 24 hours have passed since the last one began.</summary>
-    public void decideDailyTasksResetProgress()
+    public void DecideDailyTasksResetProgress()
     {
-        var current = now();
-        if (current >= DailyTasksProgressCacheManager.getDailyTasksDate().AddDays(1))
+        var current = Now();
+        if (current >= DailyTasksProgressCacheManager.GetDailyTasksDate().AddDays(1))
         {
-            DailyTasksProgressCacheManager.saveDailyTasksDate(current);
-            DailyTasksProgressCacheManager.resetDailyTasksProgress();
+            DailyTasksProgressCacheManager.SaveDailyTasksDate(current);
+            DailyTasksProgressCacheManager.ResetDailyTasksProgress();
         }
     }
 
     public bool NeedsToClaimDailyTasks() => GetNumberOfDailyTasksToClaim() > 0;
 
     public int GetNumberOfDailyTasksToClaim() =>
-        DailyTasksProgressCacheManager.getAllDailyTasksProgress().Count(RewardResources.IsClaimable);
+        DailyTasksProgressCacheManager.GetAllDailyTasksProgress().Count(RewardResources.IsClaimable);
 
-    public void updateDailyTasksProgressOnServer()
+    public void UpdateDailyTasksProgressOnServer()
     {
         if (RewardResources.IsSignedIn())
         {
@@ -122,5 +122,5 @@ public partial class DailyTasksManager : AppInitialization<DailyTasksManager>
         }
     }
 
-    private static DateTime now() => Spellwheel.Engine.EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
+    private static DateTime Now() => Spellwheel.Engine.EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
 }

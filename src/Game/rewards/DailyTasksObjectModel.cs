@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The object form of the "dailyTasks" resource: {"dailyTasks": [...]}.</summary>
 public sealed class DailyTasksObjectModel
 {
-    public List<AchievementModel> dailyTasks = new();
+    [JsonPropertyName("dailyTasks")]
+    public List<AchievementModel> DailyTasks = new();
 }

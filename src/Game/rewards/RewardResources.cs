@@ -29,9 +29,9 @@ internal static class RewardResources
 
     /// <summary>The player's current level number, as the catalogue settles it.</summary>
     public static int CurrentLevelNumber() =>
-        GameManager.Instance.LevelManager.getCurrentLevel()?.level ?? UserCacheManager.getCurrentLevel();
+        GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? UserCacheManager.GetCurrentLevel();
 
     public static bool IsSignedIn() => EngineRuntime.Current.Settings.HasKey("AUTH_TOKEN");
 
-    public static bool IsClaimable(AchievementProgress p) => !p.wasClaimed && p.currentProgress == p.achievementModel.threshold;
+    public static bool IsClaimable(AchievementProgress p) => !p.WasClaimed && p.CurrentProgress == p.AchievementModel.Threshold;
 }

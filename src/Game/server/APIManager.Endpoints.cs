@@ -9,11 +9,11 @@ public partial class APIManager
 {
     public const string DatePattern = "yyyy-MM-dd\\THH:mm:ss";
 
-    private static string AuthToken => Setting(AUTH_TOKEN);
+    private static string AuthToken => Setting(AuthTokenKey);
 
     public void PostFacebookToken(string facebookToken, string userId, Action<LoginResponse>? handleLoginSuccess, Action<Exception>? handleLoginFail)
     {
-        var request = Prepare(HttpMethod.Post, "api/signin/facebook", new SigninFacebookBody { userId = userId, inputToken = facebookToken }, DefaultTimeoutSeconds);
+        var request = Prepare(HttpMethod.Post, "api/signin/facebook", new SigninFacebookBody { UserId = userId, InputToken = facebookToken }, DefaultTimeoutSeconds);
         // The body carries the identity token: the failure log holds the error text only.
         SendPlain(request, "test_fb ERROR ", handleLoginSuccess, handleLoginFail);
     }
@@ -29,65 +29,65 @@ public partial class APIManager
         // The profile being built may hold the new account's token before the store does.
         var token = userModel != null && !string.IsNullOrEmpty(userModel.UserToken) ? userModel.UserToken : AuthToken;
         Prepare(HttpMethod.Get, "api/account/info", null, DefaultTimeoutSeconds);
-        callApiWithToken(token, handleUserProfileSuccess, LogFailure("Account info error - ", handleUserProfileFail), false);
+        CallApiWithToken(token, handleUserProfileSuccess, LogFailure("Account info error - ", handleUserProfileFail), false);
     }
 
     public void GetUserProgress(Action<UserProgressModel>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
     {
         Prepare(HttpMethod.Get, "api/account/progress", null, DefaultTimeoutSeconds);
-        callApiWithToken(AuthToken, handleUserProgressSuccess, LogFailure("Account progress error - ", handleUSerProgressFail), false);
+        CallApiWithToken(AuthToken, handleUserProgressSuccess, LogFailure("Account progress error - ", handleUSerProgressFail), false);
     }
 
     /// <summary>Uploads the local progress; a success clears the extra words waiting to be sent.</summary>
-    public void putUserProgress()
+    public void PutUserProgress()
     {
         Prepare(HttpMethod.Put, "api/account/progress", BuildProgress(withDailyTasks: true), DefaultTimeoutSeconds);
-        callApiWithToken<ServerResponseSuccess>(AuthToken, null, LogFailure("Progress upload error - ", null), true);
+        CallApiWithToken<ServerResponseSuccess>(AuthToken, null, LogFailure("Progress upload error - ", null), true);
     }
 
     /// <summary>
     /// A new account receives the guest's progress, then the server's merged copy is fetched.
     /// No refresh here: the tokens were issued a moment ago.
     /// </summary>
-    public void syncronizeGuestUserProfile(Action<UserProgressModel>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
+    public void SynchronizeGuestUserProfile(Action<UserProgressModel>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
     {
         var put = Prepare(HttpMethod.Put, "api/account/progress", BuildProgress(withDailyTasks: false), DefaultTimeoutSeconds);
         DefaultHeaders["Authorization"] = "Bearer " + AuthToken;
         var fail = LogFailure("Guest synchronization error - ", handleUSerProgressFail);
         Send<ServerResponseSuccess>(put, _ =>
         {
-            UserCacheManager.clearExtraWordsToSendList();
+            UserCacheManager.ClearExtraWordsToSendList();
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
             Send<UserProgressModel>(get, progress => handleUserProgressSuccess?.Invoke(progress), e => fail?.Invoke(e));
         }, e => fail?.Invoke(e));
     }
 
-    public void putDifficulty(string difficulty, Action<ServerResponseSuccess>? handleDifficultySyncedSuccess, Action<Exception>? handleDifficultySyncedFailed)
+    public void PutDifficulty(string difficulty, Action<ServerResponseSuccess>? handleDifficultySyncedSuccess, Action<Exception>? handleDifficultySyncedFailed)
     {
-        Prepare(HttpMethod.Put, "api/setDifficulty", new DifficultyRequest { difficulty = difficulty }, DefaultTimeoutSeconds);
-        callApiWithToken(AuthToken, handleDifficultySyncedSuccess, LogFailure("Difficulty error - ", handleDifficultySyncedFailed), false);
+        Prepare(HttpMethod.Put, "api/setDifficulty", new DifficultyRequest { Difficulty = difficulty }, DefaultTimeoutSeconds);
+        CallApiWithToken(AuthToken, handleDifficultySyncedSuccess, LogFailure("Difficulty error - ", handleDifficultySyncedFailed), false);
     }
 
     public void DeleteExtraWords()
     {
         Prepare(HttpMethod.Delete, "api/extraWords", null, DefaultTimeoutSeconds);
-        callApiWithToken<ServerResponseSuccess>(AuthToken, null, LogFailure("Extra words deletion error - ", null), false);
+        CallApiWithToken<ServerResponseSuccess>(AuthToken, null, LogFailure("Extra words deletion error - ", null), false);
     }
 
     public void DeleteAccount(Action<ServerResponseSuccess>? handleDeleteAccountSuccess, Action<Exception>? handleDeleteAccountError)
     {
         Prepare(HttpMethod.Delete, "api/account", null, DefaultTimeoutSeconds);
-        callApiWithToken(AuthToken, handleDeleteAccountSuccess, LogFailure("Account deletion error - ", handleDeleteAccountError), false);
+        CallApiWithToken(AuthToken, handleDeleteAccountSuccess, LogFailure("Account deletion error - ", handleDeleteAccountError), false);
     }
 
-    public void postTransactions(PostTransactionsModel transactions, Action<ServerResponseSuccess>? handlePostTransactionsSuccess, Action<Exception>? handlePostTransactionsFail)
+    public void PostTransactions(PostTransactionsModel transactions, Action<ServerResponseSuccess>? handlePostTransactionsSuccess, Action<Exception>? handlePostTransactionsFail)
     {
         Prepare(HttpMethod.Post, "api/transactions/sync", transactions, DefaultTimeoutSeconds);
-        callApiWithToken(AuthToken, handlePostTransactionsSuccess, LogFailure("Transactions error - ", handlePostTransactionsFail), false);
+        CallApiWithToken(AuthToken, handlePostTransactionsSuccess, LogFailure("Transactions error - ", handlePostTransactionsFail), false);
     }
 
     /// <summary>The levels changed since the given date; aborted when it takes longer than 5 seconds.</summary>
-    public void postAllLevels(GetLevelsDateModel dateModel, Action<List<Level>>? handleSynchronizedSuccess, Action<Exception>? handleSynchronizedFail)
+    public void PostAllLevels(GetLevelsDateModel dateModel, Action<List<Level>>? handleSynchronizedSuccess, Action<Exception>? handleSynchronizedFail)
     {
         var request = Prepare(HttpMethod.Post, "api/levels/sync", dateModel, DefaultTimeoutSeconds);
         levelsRequest = request;
@@ -110,24 +110,24 @@ public partial class APIManager
     }
 
     /// <summary>Reports the device and its version; errors 5 and 12 travel in the error body.</summary>
-    public void sendDeviceDetails(UpdateRequest updateRequest, Action<UpdateResponse>? handleDeviceDetailsSuccess, Action<Exception>? handleDeviceDetailsError)
+    public void SendDeviceDetails(UpdateRequest updateRequest, Action<UpdateResponse>? handleDeviceDetailsSuccess, Action<Exception>? handleDeviceDetailsError)
     {
-        DefaultHeaders["X-App-Details"] = Base64Encode(ToJson(new AppVersionModel { appVersion = updateRequest.version }));
+        DefaultHeaders["X-App-Details"] = Base64Encode(ToJson(new AppVersionModel { AppVersion = updateRequest.Version }));
         var request = Prepare(HttpMethod.Post, "api/device", updateRequest, DefaultTimeoutSeconds);
         SendPlain(request, "Device details error - ", handleDeviceDetailsSuccess, handleDeviceDetailsError);
     }
 
     /// <summary>Reports the device's terms acceptance; any answer counts as received.</summary>
-    public void postTermsAcceptance()
+    public void PostTermsAcceptance()
     {
         var accepted = GameManager.HasInstance && GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted;
-        var body = new TermsAcceptanceModel { uuid = EngineRuntime.Current.Platform.Device.UniqueIdentifier, acceptedTermsAndConditions = accepted };
+        var body = new TermsAcceptanceModel { Uuid = EngineRuntime.Current.Platform.Device.UniqueIdentifier, AcceptedTermsAndConditions = accepted };
         var request = Prepare(HttpMethod.Post, "api/device/accept", body, DefaultTimeoutSeconds);
-        Send<ServerResponseSuccess>(request, _ => UserCacheManager.setTermsStatusWasSent(true), error =>
+        Send<ServerResponseSuccess>(request, _ => UserCacheManager.SetTermsStatusWasSent(true), error =>
             EngineLog.Error("Send terms acceptance error: " + ToJson(new { message = error.Message, status = error.StatusCode })));
     }
 
-    public void GetActiveEvent(Action<GetActiveeventResponse>? handleRequestSuccess)
+    public void GetActiveEvent(Action<GetActiveEventResponse>? handleRequestSuccess)
     {
         var request = Prepare(HttpMethod.Get, "api/event/check", null, RaceTimeoutSeconds);
         SendApiRequest(request, handleRequestSuccess, null);
@@ -136,34 +136,34 @@ public partial class APIManager
     public void RegisterToSorvelRaceEvent(EventRegistrationRequest eventRegistrationRequest, Action<RegisterEventResponse>? handleRequestSuccess, Action? handleRequestError)
     {
         var request = Prepare(HttpMethod.Post, "api/event/register", eventRegistrationRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, eventRegistrationRequest.userId, null);
+        WithRaceToken(request, eventRegistrationRequest.UserId, null);
         SendApiRequest(request, handleRequestSuccess, handleRequestError);
     }
 
     public void GetEventProgress(EventProgressRequest eventProgressRequest, Action<EventDetailsModel>? handleRequestSuccess, Action? handleRequestError)
     {
-        if (string.IsNullOrEmpty(eventProgressRequest.eventId))
+        if (string.IsNullOrEmpty(eventProgressRequest.EventId))
         {
-            eventProgressRequest.eventId = StoredRaceEventId?.Invoke() ?? "";
+            eventProgressRequest.EventId = StoredRaceEventId?.Invoke() ?? "";
         }
         var request = Prepare(HttpMethod.Post, "api/event/progress", eventProgressRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, eventProgressRequest.userId, null);
+        WithRaceToken(request, eventProgressRequest.UserId, null);
         SendApiRequest(request, handleRequestSuccess, handleRequestError);
     }
 
-    public void PostParticipantProgress(PostParticipantProgressRequest PostParticipantProgressRequest) =>
-        PostParticipantProgress(PostParticipantProgressRequest, null);
+    public void PostParticipantProgress(PostParticipantProgressRequest postParticipantProgressRequest) =>
+        PostParticipantProgress(postParticipantProgressRequest, null);
 
     /// <summary>The race points; the sign-in hand-over passes the new account's token before the store holds it.</summary>
-    public void PostParticipantProgress(PostParticipantProgressRequest PostParticipantProgressRequest, string? token)
+    public void PostParticipantProgress(PostParticipantProgressRequest postParticipantProgressRequest, string? token)
     {
-        var request = Prepare(HttpMethod.Post, "api/participant/progress", PostParticipantProgressRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, PostParticipantProgressRequest.userId, token);
+        var request = Prepare(HttpMethod.Post, "api/participant/progress", postParticipantProgressRequest, RaceTimeoutSeconds);
+        WithRaceToken(request, postParticipantProgressRequest.UserId, token);
         SendApiRequest<ServerResponseSuccess>(request, null, null);
     }
 
     /// <summary>The stored race event id; the race state plugs in here.</summary>
-    public static Func<string>? StoredRaceEventId { get; set; }
+    public static Func<string>? StoredRaceEventId { get; private set; }
 
     /// <summary>
     /// A request naming a signed-in player's id proves it with that player's token, so no client
@@ -181,8 +181,8 @@ public partial class APIManager
     /// <summary>The race requests' identity: a signed-in player by id, a guest by guest id.</summary>
     public static (string userId, string userGuestId) RaceIdentity()
     {
-        var id = Setting(USER_ID);
-        return EngineRuntime.Current.Settings.HasKey(AUTH_TOKEN) ? (id, "") : ("", id);
+        var id = Setting(UserIdKey);
+        return EngineRuntime.Current.Settings.HasKey(AuthTokenKey) ? (id, "") : ("", id);
     }
 
     private static Action<Exception>? LogFailure(string prefix, Action<Exception>? then) => error =>
@@ -195,18 +195,18 @@ public partial class APIManager
     {
         var model = new PutUserProgressModel
         {
-            level = GameManager.Instance.LevelManager.getCurrentLevel()?.level ?? UserCacheManager.getCurrentLevel(),
-            extraWords = UserCacheManager.getExtraWordsToSendList(),
-            achievementsProgress = AchievementsProgressCacheManager.getAllAchievementsProgress(),
-            postponedLevels = PostponedLevelsCacheManager.getPostponedLevelsNumber(),
+            Level = GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? UserCacheManager.GetCurrentLevel(),
+            ExtraWords = UserCacheManager.GetExtraWordsToSendList(),
+            AchievementsProgress = AchievementsProgressCacheManager.GetAllAchievementsProgress(),
+            PostponedLevels = PostponedLevelsCacheManager.GetPostponedLevelsNumber(),
         };
         if (withDailyTasks)
         {
-            var date = DailyTasksProgressCacheManager.dailyTasksDateExists() ? DailyTasksProgressCacheManager.getDailyTasksDate() : DateTime.MinValue;
-            model.dailyTasks = new DailyTasksModel
+            var date = DailyTasksProgressCacheManager.DailyTasksDateExists() ? DailyTasksProgressCacheManager.GetDailyTasksDate() : DateTime.MinValue;
+            model.DailyTasks = new DailyTasksModel
             {
-                achievementsProgress = DailyTasksProgressCacheManager.getAllDailyTasksProgress(),
-                timestamp = FormatUtc(date),
+                AchievementsProgress = DailyTasksProgressCacheManager.GetAllDailyTasksProgress(),
+                Timestamp = FormatUtc(date),
             };
         }
         return model;

@@ -14,11 +14,11 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class APIManager : GenericSingleton<APIManager>
 {
-    public const int INVALID_TOKEN_ERROR_CODE = 401;
+    public const int InvalidTokenErrorCode = 401;
 
-    public const string AUTH_TOKEN = "AUTH_TOKEN";
-    public const string REFRESH_AUTH_TOKEN = "REFRESH_AUTH_TOKEN";
-    public const string USER_ID = "USER_ID";
+    public const string AuthTokenKey = "AUTH_TOKEN";
+    public const string RefreshAuthTokenKey = "REFRESH_AUTH_TOKEN";
+    public const string UserIdKey = "USER_ID";
 
     private const float DefaultTimeoutSeconds = 5f;
     private const float RaceTimeoutSeconds = 10f;
@@ -28,10 +28,10 @@ public partial class APIManager : GenericSingleton<APIManager>
     public static string? BaseAddress { get; set; }
 
     /// <summary>The OAuth client id of the game, sent only to the token path.</summary>
-    public static string BASE_AUTH_USERNAME { get; set; } = "spellwheelapp";
+    public static string BaseAuthUsername { get; set; } = "spellwheelapp";
 
     /// <summary>The OAuth client secret of the game, sent only to the token path.</summary>
-    public static string BASE_AUTH_PASSWORD { get; set; } = "wheel1";
+    public static string BaseAuthPassword { get; set; } = "wheel1";
 
     /// <summary>
     /// The game's server while it is still starting in this process (the desktop's embedded mode):
@@ -60,16 +60,16 @@ public partial class APIManager : GenericSingleton<APIManager>
     private HttpService? http;
 
     /// <summary>The request most recently started by any endpoint method.</summary>
-    public HttpRequestData? currentRequest;
+    private HttpRequestData? currentRequest;
 
     private float currentRequestProgress = 1f;
 
     private HttpCall? levelsCall;
 
     /// <summary>The abort timer of the level-catalogue request.</summary>
-    public Coroutine? AbortRequestCoroutine;
+    private Coroutine? abortRequestCoroutine;
 
-    public string basePath => BaseAddress ?? "";
+    public string BasePath => BaseAddress ?? "";
 
     private static bool IsOffline => string.IsNullOrEmpty(BaseAddress);
 
@@ -84,7 +84,7 @@ public partial class APIManager : GenericSingleton<APIManager>
         http = null;
     }
 
-    public float getCurrentRequestProgress() => currentRequest == null ? 1f : currentRequestProgress;
+    public float GetCurrentRequestProgress() => currentRequest == null ? 1f : currentRequestProgress;
 
     public static string Base64Encode(string plainText) => Convert.ToBase64String(Encoding.UTF8.GetBytes(plainText));
 
@@ -105,7 +105,7 @@ public partial class APIManager : GenericSingleton<APIManager>
         var request = new HttpRequestData
         {
             Method = method,
-            Url = basePath + path,
+            Url = BasePath + path,
             JsonBody = body == null ? null : JsonSerializer.Serialize(body, body.GetType(), GameJson.Options),
             Timeout = timeoutSeconds is float s ? TimeSpan.FromSeconds(s) : Timeout.InfiniteTimeSpan,
         };
@@ -170,7 +170,7 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     /// <summary>The path of a request without its query, which may carry a refresh token.</summary>
     private string PathOf(HttpRequestData request) =>
-        request.Url.StartsWith(basePath, StringComparison.Ordinal) ? request.Url[basePath.Length..] : request.Url;
+        request.Url.StartsWith(BasePath, StringComparison.Ordinal) ? request.Url[BasePath.Length..] : request.Url;
 
     private string Describe(HttpRequestData request, HttpResult result)
     {
@@ -211,10 +211,10 @@ public partial class APIManager : GenericSingleton<APIManager>
     /// once and repeats the same request. A repeat answered 401 again fails, so a server that keeps
     /// refusing cannot make the game loop.
     /// </summary>
-    public void callApiWithToken<T>(string token, Action<T>? handleRequestSuccess, Action<Exception>? handleRequestError, bool isUserProgress) =>
-        callApiWithToken(currentRequest ?? throw new InvalidOperationException("No request was prepared."), token, handleRequestSuccess, handleRequestError, isUserProgress, true);
+    public void CallApiWithToken<T>(string token, Action<T>? handleRequestSuccess, Action<Exception>? handleRequestError, bool isUserProgress) =>
+        CallApiWithToken(currentRequest ?? throw new InvalidOperationException("No request was prepared."), token, handleRequestSuccess, handleRequestError, isUserProgress, true);
 
-    private void callApiWithToken<T>(HttpRequestData request, string token, Action<T>? onSuccess, Action<Exception>? onError, bool isUserProgress, bool mayRefresh)
+    private void CallApiWithToken<T>(HttpRequestData request, string token, Action<T>? onSuccess, Action<Exception>? onError, bool isUserProgress, bool mayRefresh)
     {
         DefaultHeaders.Clear();
         DefaultHeaders["Authorization"] = "Bearer " + token;
@@ -222,12 +222,12 @@ public partial class APIManager : GenericSingleton<APIManager>
         {
             if (isUserProgress && answer is ServerResponseSuccess)
             {
-                UserCacheManager.clearExtraWordsToSendList();
+                UserCacheManager.ClearExtraWordsToSendList();
             }
             onSuccess?.Invoke(answer);
         }, error =>
         {
-            if (error.StatusCode == INVALID_TOKEN_ERROR_CODE && error.IsServerErrorResponse && mayRefresh)
+            if (error.StatusCode == InvalidTokenErrorCode && error.IsServerErrorResponse && mayRefresh)
             {
                 RefreshToken(request, onSuccess, onError, isUserProgress);
                 return;
@@ -238,29 +238,29 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     private void RefreshToken<T>(HttpRequestData refused, Action<T>? onSuccess, Action<Exception>? onError, bool isUserProgress)
     {
-        DefaultHeaders["Authorization"] = "Basic " + Base64Encode(BASE_AUTH_USERNAME + ":" + BASE_AUTH_PASSWORD);
+        DefaultHeaders["Authorization"] = "Basic " + Base64Encode(BaseAuthUsername + ":" + BaseAuthPassword);
         var request = new HttpRequestData
         {
             Method = HttpMethod.Post,
-            Url = basePath + "oauth/token",
+            Url = BasePath + "oauth/token",
             Timeout = Timeout.InfiniteTimeSpan,
         };
         request.Query["grant_type"] = "refresh_token";
-        request.Query["refresh_token"] = Setting(REFRESH_AUTH_TOKEN);
+        request.Query["refresh_token"] = Setting(RefreshAuthTokenKey);
         Send<TokenModel>(request, tokens =>
         {
             var settings = EngineRuntime.Current.Settings;
-            var profile = ProfilesCacheManager.getProfileForUserWithID(settings.GetString(USER_ID));
+            var profile = ProfilesCacheManager.GetProfileForUserWithID(settings.GetString(UserIdKey));
             if (profile != null)
             {
-                profile.UserToken = tokens.access_token;
-                profile.UserRefreshToken = tokens.refresh_token;
-                ProfilesCacheManager.addProfileToList(profile);
+                profile.UserToken = tokens.AccessToken;
+                profile.UserRefreshToken = tokens.RefreshToken;
+                ProfilesCacheManager.AddProfileToList(profile);
             }
-            settings.SetString(AUTH_TOKEN, tokens.access_token);
-            settings.SetString(REFRESH_AUTH_TOKEN, tokens.refresh_token);
+            settings.SetString(AuthTokenKey, tokens.AccessToken);
+            settings.SetString(RefreshAuthTokenKey, tokens.RefreshToken);
             settings.Save();
-            callApiWithToken(refused, tokens.access_token, onSuccess, onError, isUserProgress, false);
+            CallApiWithToken(refused, tokens.AccessToken, onSuccess, onError, isUserProgress, false);
         }, error =>
         {
             EngineLog.Error("Token refresh error - " + error.Message);
@@ -287,7 +287,7 @@ public partial class APIManager : GenericSingleton<APIManager>
     public void AbortReqeustIfNecessary(HttpRequestData request)
     {
         StopAbortTimer();
-        AbortRequestCoroutine = StartCoroutine(AbortAfter(request));
+        abortRequestCoroutine = StartCoroutine(AbortAfter(request));
     }
 
     private System.Collections.IEnumerator AbortAfter(HttpRequestData request)
@@ -305,10 +305,10 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     private void StopAbortTimer()
     {
-        if (AbortRequestCoroutine != null)
+        if (abortRequestCoroutine != null)
         {
-            StopCoroutine(AbortRequestCoroutine);
-            AbortRequestCoroutine = null;
+            StopCoroutine(abortRequestCoroutine);
+            abortRequestCoroutine = null;
         }
     }
 

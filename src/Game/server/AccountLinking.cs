@@ -18,18 +18,18 @@ public static class AccountLinking
             Restore(signedIn, false, onProgressStored, onError);
             return;
         }
-        ProfilesCacheManager.removeProfileForUser(guestId);
-        GenericDataPersistance.replaceProgressFiles(signedIn.UserId, guestId);
+        ProfilesCacheManager.RemoveProfileForUser(guestId);
+        GenericDataPersistence.ReplaceProgressFiles(signedIn.UserId, guestId);
         try
         {
-            GameManager.Instance.AchievementsManager.updateAchievementProgress("REGISTER_FB", 1);
+            GameManager.Instance.AchievementsManager.UpdateAchievementProgress("REGISTER_FB", 1);
         }
         catch (ManagerNotInitializedException)
         {
         }
-        if (UserCacheManager.getTransactionsList().Count > 0)
+        if (UserCacheManager.GetTransactionsList().Count > 0)
         {
-            TransactionsManager.synchronizeTransactions(
+            TransactionsManager.SynchronizeTransactions(
                 _ => Restore(signedIn, true, onProgressStored, onError),
                 _ => Restore(signedIn, true, onProgressStored, onError));
             return;
@@ -48,12 +48,12 @@ public static class AccountLinking
         api.GetUserProfile(info =>
         {
             CopyAccountInformation(profile, info);
-            ProfilesCacheManager.addProfileToList(profile);
+            ProfilesCacheManager.AddProfileToList(profile);
             FetchProgress();
         }, _ =>
         {
             // Keep the account known on this device even without its details: the profile holds its tokens.
-            ProfilesCacheManager.addProfileToList(profile);
+            ProfilesCacheManager.AddProfileToList(profile);
             FetchProgress();
         }, profile);
 
@@ -61,12 +61,12 @@ public static class AccountLinking
         {
             void Stored(UserProgressModel progress)
             {
-                UserCacheManager.saveUserProgress(progress);
+                UserCacheManager.SaveUserProgress(progress);
                 onProgressStored?.Invoke(profile);
             }
             if (uploadGuestProgress)
             {
-                api.syncronizeGuestUserProfile(Stored, e => onError?.Invoke(e));
+                api.SynchronizeGuestUserProfile(Stored, e => onError?.Invoke(e));
             }
             else
             {
@@ -77,12 +77,12 @@ public static class AccountLinking
 
     public static void CopyAccountInformation(UserProfileModel profile, UserProfileResponseModel info)
     {
-        profile.gender = info.gender;
-        profile.email = info.username;
-        profile.dateOfBirth = info.dateOfBirth;
-        profile.firstName = info.firstName;
-        profile.lastName = info.lastName;
-        profile.UserName = info.firstName + " " + info.lastName;
-        profile.ImageUrl = info.imageUrl;
+        profile.Gender = info.Gender;
+        profile.Email = info.Username;
+        profile.DateOfBirth = info.DateOfBirth;
+        profile.FirstName = info.FirstName;
+        profile.LastName = info.LastName;
+        profile.UserName = info.FirstName + " " + info.LastName;
+        profile.ImageUrl = info.ImageUrl;
     }
 }

@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>Travels only inside the "X-App-Details" header.</summary>
 public sealed class AppVersionModel
 {
-    public string appVersion = "";
+    [JsonPropertyName("appVersion")]
+    public string AppVersion = "";
 }

@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class DifficultyRequest
 {
-    public string difficulty = "";
+    [JsonPropertyName("difficulty")]
+    public string Difficulty = "";
 }

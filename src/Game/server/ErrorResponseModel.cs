@@ -1,9 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The JSON body of a server error.</summary>
 public sealed class ErrorResponseModel
 {
-    public string message { get; set; } = "";
-    public string httpStatus { get; set; } = "";
-    public int errorCode { get; set; }
+    [JsonPropertyName("message")]
+    public string Message { get; set; } = "";
+    [JsonPropertyName("httpStatus")]
+    public string HttpStatus { get; set; } = "";
+    [JsonPropertyName("errorCode")]
+    public int ErrorCode { get; set; }
 }

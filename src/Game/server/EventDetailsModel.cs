@@ -1,9 +1,15 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class EventDetailsModel
 {
-    public string startDateTime = "";
-    public string endDateTime = "";
-    public string status = "";
-    public List<ParticipantModel> participants = new();
+    [JsonPropertyName("startDateTime")]
+    public string StartDateTime = "";
+    [JsonPropertyName("endDateTime")]
+    public string EndDateTime = "";
+    [JsonPropertyName("status")]
+    public string Status = "";
+    [JsonPropertyName("participants")]
+    public List<ParticipantModel> Participants = new();
 }

@@ -1,8 +1,13 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class EventProgressRequest
 {
-    public string userId = "";
-    public string userGuestId = "";
-    public string eventId = "";
+    [JsonPropertyName("userId")]
+    public string UserId = "";
+    [JsonPropertyName("userGuestId")]
+    public string UserGuestId = "";
+    [JsonPropertyName("eventId")]
+    public string EventId = "";
 }

@@ -1,7 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class EventRegistrationRequest
 {
-    public string userId = "";
-    public string userGuestId = "";
+    [JsonPropertyName("userId")]
+    public string UserId = "";
+    [JsonPropertyName("userGuestId")]
+    public string UserGuestId = "";
 }

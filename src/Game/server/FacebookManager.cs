@@ -13,10 +13,10 @@ namespace Spellwheel.Game;
 public partial class FacebookManager : AppInitialization<FacebookManager>
 {
     /// <summary>A token arrived: the player is signed in at the provider.</summary>
-    public event Action<FacebookAccessToken>? FacebookLoginAccessTokenEvent;
+    public event Action<FacebookAccessToken>? FacebookAccessTokenReceived;
 
     /// <summary>The login produced no token (an error or a cancellation).</summary>
-    public event Action? FacebookLoginCallbackEvent;
+    public event Action? FacebookLoginCompleted;
 
     /// <summary>The token of the last successful login; cleared by a new login.</summary>
     public FacebookAccessToken? CurrentAccessToken { get; private set; }
@@ -46,7 +46,7 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
         if (string.IsNullOrEmpty(ProviderRoot))
         {
             EngineLog.Error("Facebook login error: no game server is configured for this run.");
-            EngineRuntime.Current.MainThread.Post(() => FacebookLoginCallbackEvent?.Invoke());
+            EngineRuntime.Current.MainThread.Post(() => FacebookLoginCompleted?.Invoke());
             return;
         }
         if (NamePromptPopupManager.Show())
@@ -84,7 +84,7 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
             try
             {
                 var answer = JsonSerializer.Deserialize<IdentityTokenAnswer>(result.Body, GameJson.Options);
-                AuthCallback(answer == null || answer.access_token.Length == 0 ? null : new FacebookAccessToken(answer.access_token, answer.user_id),
+                AuthCallback(answer == null || answer.AccessToken.Length == 0 ? null : new FacebookAccessToken(answer.AccessToken, answer.UserId),
                     answer == null ? "empty answer" : null);
             }
             catch (JsonException e)
@@ -129,16 +129,16 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
         if (error != null)
         {
             EngineLog.Error("Facebook login error: " + error);
-            FacebookLoginCallbackEvent?.Invoke();
+            FacebookLoginCompleted?.Invoke();
             return;
         }
         if (token != null)
         {
             CurrentAccessToken = token;
-            FacebookLoginAccessTokenEvent?.Invoke(token);
+            FacebookAccessTokenReceived?.Invoke(token);
             return;
         }
-        FacebookLoginCallbackEvent?.Invoke();
+        FacebookLoginCompleted?.Invoke();
     }
 
     private static string ReadMessage(string body)

@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class GetLevelsDateModel
 {
-    public string dateTime { get; set; } = "";
+    [JsonPropertyName("dateTime")]
+    public string DateTime { get; set; } = "";
 }

@@ -1,10 +1,16 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The identity provider's answer to a name-prompt sign-in.</summary>
 public sealed class IdentityTokenAnswer
 {
-    public string access_token = "";
-    public string user_id = "";
-    public string display_name = "";
-    public int expires_in;
+    [JsonPropertyName("access_token")]
+    public string AccessToken = "";
+    [JsonPropertyName("user_id")]
+    public string UserId = "";
+    [JsonPropertyName("display_name")]
+    public string DisplayName = "";
+    [JsonPropertyName("expires_in")]
+    public int ExpiresIn;
 }

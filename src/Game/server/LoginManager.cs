@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 public partial class LoginManager : Component
 {
     /// <summary>The race state: the running race's id and points, or null when none runs. The race store plugs in here.</summary>
-    public static Func<(string eventId, int points)?>? RaceInProgress { get; set; }
+    public static Func<(string eventId, int points)?>? RaceInProgress { get; private set; }
 
     public static readonly List<string> RaceFileKeys = new()
     {
@@ -21,13 +21,13 @@ public partial class LoginManager : Component
     };
 
     /// <summary>The profile being built during a sign-in.</summary>
-    public UserProfileModel? userModel;
+    private UserProfileModel? userModel;
 
-    public event Action<UserProfileModel, bool>? LoginSuccessEvent;
+    public event Action<UserProfileModel, bool>? LoginSucceeded;
 
-    public event Action<UserProfileModel>? ExistingProfileEvent;
+    public event Action<UserProfileModel>? ExistingProfileFound;
 
-    public event Action? LoginErrorEvent;
+    public event Action? LoginFailed;
 
     private FacebookManager? subscribed;
 
@@ -36,8 +36,8 @@ public partial class LoginManager : Component
         if (GameManager.HasInstance)
         {
             subscribed = GameManager.Instance.FacebookManager;
-            subscribed.FacebookLoginCallbackEvent += handleFacebookFailEvent;
-            subscribed.FacebookLoginAccessTokenEvent += handleFacebookTokenReceived;
+            subscribed.FacebookLoginCompleted += HandleFacebookFailEvent;
+            subscribed.FacebookAccessTokenReceived += HandleFacebookTokenReceived;
         }
     }
 
@@ -45,25 +45,25 @@ public partial class LoginManager : Component
     {
         if (subscribed != null)
         {
-            subscribed.FacebookLoginCallbackEvent -= handleFacebookFailEvent;
-            subscribed.FacebookLoginAccessTokenEvent -= handleFacebookTokenReceived;
+            subscribed.FacebookLoginCompleted -= HandleFacebookFailEvent;
+            subscribed.FacebookAccessTokenReceived -= HandleFacebookTokenReceived;
             subscribed = null;
         }
     }
 
     public void SignInWithFacebook() => GameManager.Instance.FacebookManager.LoginWithFacebook();
 
-    public void handleFacebookFailEvent() => LoginErrorEvent?.Invoke();
+    public void HandleFacebookFailEvent() => LoginFailed?.Invoke();
 
     public void OnAPIServerLoginFail(Exception error)
     {
         _ = error;
-        LoginErrorEvent?.Invoke();
+        LoginFailed?.Invoke();
     }
 
-    public void handleFacebookTokenReceived(FacebookAccessToken token)
+    public void HandleFacebookTokenReceived(FacebookAccessToken token)
     {
-        if (userProfileAlreadyCreated(token.UserId, token.TokenString, Platform.FACEBOOK))
+        if (UserProfileAlreadyCreated(token.UserId, token.TokenString, Platform.Facebook))
         {
             return;
         }
@@ -71,23 +71,23 @@ public partial class LoginManager : Component
         {
             PlatformUserID = token.UserId,
             PlatformUserToken = token.TokenString,
-            RegisteredPlatform = Platform.FACEBOOK,
+            RegisteredPlatform = Platform.Facebook,
         };
-        APIManager.Instance.PostFacebookToken(token.TokenString, token.UserId, onLoginSuccess, OnAPIServerLoginFail);
+        APIManager.Instance.PostFacebookToken(token.TokenString, token.UserId, OnLoginSuccess, OnAPIServerLoginFail);
     }
 
     /// <summary>Signs in from the stored profile of this provider account, if there is one; no request is sent.</summary>
-    public bool userProfileAlreadyCreated(string userId, string token, Platform platform)
+    public bool UserProfileAlreadyCreated(string userId, string token, Platform platform)
     {
         _ = token;
         _ = platform;
-        var profile = ProfilesCacheManager.getProfileForUserIfExists(userId);
+        var profile = ProfilesCacheManager.GetProfileForUserIfExists(userId);
         if (profile == null || string.IsNullOrEmpty(profile.UserToken))
         {
             return false;
         }
         SetUserDetails(profile);
-        ExistingProfileEvent?.Invoke(profile);
+        ExistingProfileFound?.Invoke(profile);
         return true;
     }
 
@@ -95,21 +95,21 @@ public partial class LoginManager : Component
     public static void SetUserDetails(UserProfileModel userProfileModel)
     {
         var settings = EngineRuntime.Current.Settings;
-        settings.SetString(APIManager.AUTH_TOKEN, userProfileModel.UserToken);
-        settings.SetString(APIManager.REFRESH_AUTH_TOKEN, userProfileModel.UserRefreshToken);
-        settings.SetString(APIManager.USER_ID, userProfileModel.UserId);
+        settings.SetString(APIManager.AuthTokenKey, userProfileModel.UserToken);
+        settings.SetString(APIManager.RefreshAuthTokenKey, userProfileModel.UserRefreshToken);
+        settings.SetString(APIManager.UserIdKey, userProfileModel.UserId);
         settings.Save();
     }
 
-    public void onLoginSuccess(LoginResponse response)
+    public void OnLoginSuccess(LoginResponse response)
     {
-        var model = userModel ?? new UserProfileModel { RegisteredPlatform = Platform.FACEBOOK };
-        model.UserToken = response.token.access_token;
-        model.UserRefreshToken = response.token.refresh_token;
-        model.UserId = response.userId;
-        SetSorvelRaceEventIfNeeded(model, response.newAccount);
+        var model = userModel ?? new UserProfileModel { RegisteredPlatform = Platform.Facebook };
+        model.UserToken = response.Token.AccessToken;
+        model.UserRefreshToken = response.Token.RefreshToken;
+        model.UserId = response.UserId;
+        SetSorvelRaceEventIfNeeded(model, response.NewAccount);
         SetUserDetails(model);
-        StartCoroutine(TriggerLoginEvent(model, response.newAccount));
+        StartCoroutine(TriggerLoginEvent(model, response.NewAccount));
     }
 
     /// <summary>Hands a running race over from the guest to the account; runs while "USER_ID" still holds the guest.</summary>
@@ -120,30 +120,30 @@ public partial class LoginManager : Component
         {
             return;
         }
-        var guestId = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
+        var guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
         LogLine("hasEventInProgress - userId: " + guestId + "LoggedInUser ID: " + userProfileModel.UserId);
         // The hand-over names the account, so it carries the account's token.
         APIManager.Instance.PostParticipantProgress(new PostParticipantProgressRequest
         {
-            eventId = eventId,
-            userId = userProfileModel.UserId,
-            userGuestId = guestId,
-            score = points,
+            EventId = eventId,
+            UserId = userProfileModel.UserId,
+            UserGuestId = guestId,
+            Score = points,
         }, userProfileModel.UserToken);
         if (isNewAccount)
         {
             return;
         }
-        GenericDataPersistance.replaceSorvelRaceProgressFiles(userProfileModel.UserId, guestId, RaceFileKeys);
+        GenericDataPersistence.ReplaceSorvelRaceProgressFiles(userProfileModel.UserId, guestId, RaceFileKeys);
     }
 
     public IEnumerator TriggerLoginEvent(UserProfileModel model, bool newAccount)
     {
-        while (!EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        while (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
             yield return Wait.Seconds(0.1f);
         }
-        LoginSuccessEvent?.Invoke(model, newAccount);
+        LoginSucceeded?.Invoke(model, newAccount);
     }
 
     private static void LogLine(string line) => EngineLog.Info(line);

@@ -1,9 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The sign-in answer: the server's tokens and user id.</summary>
 public sealed class LoginResponse
 {
-    public TokenModel token = new();
-    public string userId = "";
-    public bool newAccount;
+    [JsonPropertyName("token")]
+    public TokenModel Token = new();
+    [JsonPropertyName("userId")]
+    public string UserId = "";
+    [JsonPropertyName("newAccount")]
+    public bool NewAccount;
 }

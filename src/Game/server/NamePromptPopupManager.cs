@@ -11,11 +11,11 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class NamePromptPopupManager : GamePopup, IKeyHandler
 {
-    public const int MAX_NAME_LENGTH = 32;
+    public const int MaxNameLength = 32;
 
     public Label? NameText;
 
-    public string typedName = "";
+    private string typedName = "";
 
     private bool answered;
 
@@ -23,7 +23,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
     public static bool Show()
     {
         var screen = FindObjectOfType<BaseSceneManager>();
-        var stack = screen?.popupDisplayController;
+        var stack = screen?.PopupDisplayController;
         return stack != null && stack.ShowPopup(NamePromptPopupTemplate.Template, false) is NamePromptPopupManager;
     }
 
@@ -48,7 +48,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
         switch (key)
         {
             case Key.Enter:
-                onContinueButtonClicked();
+                OnContinueButtonClicked();
                 break;
             case Key.Backspace when typedName.Length > 0:
                 typedName = typedName[..^1];
@@ -63,7 +63,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
     public void OnCharacter(char character)
     {
         var allowed = char.IsLetterOrDigit(character) || (typedName.Length > 0 && character is ' ' or '-' or '_' or '.' or '\'');
-        if (allowed && typedName.Length < MAX_NAME_LENGTH)
+        if (allowed && typedName.Length < MaxNameLength)
         {
             typedName += character;
             Refresh();
@@ -78,7 +78,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
         }
     }
 
-    public void onContinueButtonClicked()
+    public void OnContinueButtonClicked()
     {
         var name = typedName.Trim();
         if (answered || name.Length == 0)
@@ -90,7 +90,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
         GameManager.Instance.FacebookManager.LoginWithDisplayName(name);
     }
 
-    public void onBrowserButtonClicked()
+    public void OnBrowserButtonClicked()
     {
         if (answered)
         {

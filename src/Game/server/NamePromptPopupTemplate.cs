@@ -13,8 +13,8 @@ public static class NamePromptPopupTemplate
         hint.Wrap = true;
         var field = UiKit.Panel(card, "NameField", w / 2f, 380, w - 140, 130, GameTheme.PaperShade, 30, shadow: false);
         popup.NameText = UiKit.Text(field.GameObject, "NameText", "_", 56, GameTheme.Ink, (w - 140) / 2f, 65, w - 200, 100);
-        UiKit.Button(card, "ContinueButton", "Continue", w / 2f, 560, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onContinueButtonClicked);
-        UiKit.Button(card, "BrowserButton", "Sign in with the browser", w / 2f, 740, 620, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.onBrowserButtonClicked, fontSize: 44);
+        UiKit.Button(card, "ContinueButton", "Continue", w / 2f, 560, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnContinueButtonClicked);
+        UiKit.Button(card, "BrowserButton", "Sign in with the browser", w / 2f, 740, 620, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.OnBrowserButtonClicked, fontSize: 44);
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, w - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnBackPressed);
         return popup;
     });

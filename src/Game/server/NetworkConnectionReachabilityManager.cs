@@ -13,31 +13,31 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
     protected override bool InitializesAtFirstFrame => true;
 
     /// <summary>How the platform connects; the desktop knows only "reachable" (a local network) or not.</summary>
-    public static Func<NetworkReachability>? PlatformReachability { get; set; }
+    public static Func<NetworkReachability>? PlatformReachability { get; private set; }
 
     public bool HasInternetConnection { get; private set; }
 
-    public event Action<bool>? OnInternetConnectionChangeEvent;
+    public event Action<bool>? InternetConnectionChanged;
 
-    public NetworkReachability _currentNetworkReachability;
+    private NetworkReachability currentNetworkReachability;
 
-    public bool _checkConnectivityRunning;
+    private bool checkConnectivityRunning;
 
-    public float _requestCheckInterval = 60f;
+    private float requestCheckInterval = 60f;
 
-    public float _requestCheckTimer = 60f;
+    private float requestCheckTimer = 60f;
 
-    public int _requestTimeout = 5000;
+    private int requestTimeout = 5000;
 
     private CancellationTokenSource? probe;
 
     public override void Initialize()
     {
         base.Initialize();
-        _requestCheckInterval = 60f;
-        _requestCheckTimer = _requestCheckInterval;
-        _requestTimeout = 5000;
-        _currentNetworkReachability = CurrentReachability();
+        requestCheckInterval = 60f;
+        requestCheckTimer = requestCheckInterval;
+        requestTimeout = 5000;
+        currentNetworkReachability = CurrentReachability();
     }
 
     public static NetworkReachability CurrentReachability() =>
@@ -50,29 +50,29 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
         {
             return;
         }
-        if (_requestCheckTimer < _requestCheckInterval)
+        if (requestCheckTimer < requestCheckInterval)
         {
-            _requestCheckTimer += EngineRuntime.Current.DeltaTime;
+            requestCheckTimer += EngineRuntime.Current.DeltaTime;
         }
         var now = CurrentReachability();
-        if (now == NetworkReachability.ReachableViaLocalAreaNetwork && !_checkConnectivityRunning && _requestCheckTimer >= _requestCheckInterval)
+        if (now == NetworkReachability.ReachableViaLocalAreaNetwork && !checkConnectivityRunning && requestCheckTimer >= requestCheckInterval)
         {
-            _requestCheckTimer = 0;
+            requestCheckTimer = 0;
             StartProbe();
-            _currentNetworkReachability = now;
+            currentNetworkReachability = now;
             return;
         }
-        if (now == NetworkReachability.ReachableViaCarrierDataNetwork && _currentNetworkReachability != now)
+        if (now == NetworkReachability.ReachableViaCarrierDataNetwork && currentNetworkReachability != now)
         {
             SetConnection(true);
-            _currentNetworkReachability = now;
-            _requestCheckTimer = _requestCheckInterval;
+            currentNetworkReachability = now;
+            requestCheckTimer = requestCheckInterval;
         }
-        if (now == NetworkReachability.NotReachable && _currentNetworkReachability != now)
+        if (now == NetworkReachability.NotReachable && currentNetworkReachability != now)
         {
             SetConnection(false);
-            _currentNetworkReachability = now;
-            _requestCheckTimer = _requestCheckInterval;
+            currentNetworkReachability = now;
+            requestCheckTimer = requestCheckInterval;
         }
     }
 
@@ -83,16 +83,16 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
             return;
         }
         HasInternetConnection = online;
-        OnInternetConnectionChangeEvent?.Invoke(online);
+        InternetConnectionChanged?.Invoke(online);
     }
 
     private void StartProbe()
     {
-        _checkConnectivityRunning = true;
+        checkConnectivityRunning = true;
         var cts = new CancellationTokenSource();
         probe = cts;
         var url = GameConfig.ConnectivityProbeUrl;
-        var timeout = TimeSpan.FromMilliseconds(_requestTimeout);
+        var timeout = TimeSpan.FromMilliseconds(requestTimeout);
         var mainThread = EngineRuntime.Current.MainThread;
         APIManager.BeginRequest();
         var starting = APIManager.ServerStarting;
@@ -149,7 +149,7 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
     {
         probe?.Cancel();
         probe = null;
-        _checkConnectivityRunning = false;
+        checkConnectivityRunning = false;
     }
 
     protected override void OnDestroy() => StopInternetReachabilityChecker();

@@ -1,13 +1,23 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class ParticipantModel
 {
-    public string userId = "";
-    public string userGuestId = "";
-    public string firstName = "";
-    public string lastName = "";
-    public string imageUrl = "";
-    public int score;
-    public int ranking;
-    public int groupNumber;
+    [JsonPropertyName("userId")]
+    public string UserId = "";
+    [JsonPropertyName("userGuestId")]
+    public string UserGuestId = "";
+    [JsonPropertyName("firstName")]
+    public string FirstName = "";
+    [JsonPropertyName("lastName")]
+    public string LastName = "";
+    [JsonPropertyName("imageUrl")]
+    public string ImageUrl = "";
+    [JsonPropertyName("score")]
+    public int Score;
+    [JsonPropertyName("ranking")]
+    public int Ranking;
+    [JsonPropertyName("groupNumber")]
+    public int GroupNumber;
 }

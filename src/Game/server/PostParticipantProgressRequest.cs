@@ -1,9 +1,15 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class PostParticipantProgressRequest
 {
-    public string userId = "";
-    public string userGuestId = "";
-    public int score;
-    public string eventId = "";
+    [JsonPropertyName("userId")]
+    public string UserId = "";
+    [JsonPropertyName("userGuestId")]
+    public string UserGuestId = "";
+    [JsonPropertyName("score")]
+    public int Score;
+    [JsonPropertyName("eventId")]
+    public string EventId = "";
 }

@@ -1,7 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class RegisterEventResponse
 {
-    public RegistrationStatus status;
-    public string eventId = "";
+    [JsonPropertyName("status")]
+    public RegistrationStatus Status;
+    [JsonPropertyName("eventId")]
+    public string EventId = "";
 }

@@ -2,6 +2,6 @@ namespace Spellwheel.Game;
 
 public enum RegistrationStatus
 {
-    SUCCESS = 0,
-    FAIL = 1,
+    Success = 0,
+    Fail = 1,
 }

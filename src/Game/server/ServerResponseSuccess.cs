@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The answer of endpoints that only acknowledge.</summary>
 public sealed class ServerResponseSuccess
 {
-    public bool successful;
+    [JsonPropertyName("successful")]
+    public bool Successful;
 }

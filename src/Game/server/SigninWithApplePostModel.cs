@@ -1,10 +1,17 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class SigninWithApplePostModel
 {
-    public string displayName = "";
-    public string email = "";
-    public string userId = "";
-    public string idToken = "";
-    public string appId = "";
+    [JsonPropertyName("displayName")]
+    public string DisplayName = "";
+    [JsonPropertyName("email")]
+    public string Email = "";
+    [JsonPropertyName("userId")]
+    public string UserId = "";
+    [JsonPropertyName("idToken")]
+    public string IdToken = "";
+    [JsonPropertyName("appId")]
+    public string AppId = "";
 }

@@ -1,7 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class TermsAcceptanceModel
 {
-    public string uuid = "";
-    public bool acceptedTermsAndConditions;
+    [JsonPropertyName("uuid")]
+    public string Uuid = "";
+    [JsonPropertyName("acceptedTermsAndConditions")]
+    public bool AcceptedTermsAndConditions;
 }

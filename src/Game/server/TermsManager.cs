@@ -11,7 +11,7 @@ public enum PrivacyTermsStatus
 /// <summary>Acceptance of the terms of use and the privacy policy; a property of the device.</summary>
 public partial class TermsManager : AppInitialization<TermsManager>
 {
-    public const string PRIVACY_TERMS_STATUS = "PRIVACY_TERMS_STATUS";
+    public const string PrivacyTermsStatusKey = "PRIVACY_TERMS_STATUS";
 
     public PrivacyTermsStatus PrivacyTermsState { get; private set; }
 
@@ -21,15 +21,15 @@ public partial class TermsManager : AppInitialization<TermsManager>
     {
         base.Initialize();
         var settings = EngineRuntime.Current.Settings;
-        if (!settings.HasKey(PRIVACY_TERMS_STATUS))
+        if (!settings.HasKey(PrivacyTermsStatusKey))
         {
             PrivacyTermsState = PrivacyTermsStatus.ToBeAccepted;
-            settings.SetInt(PRIVACY_TERMS_STATUS, 0);
+            settings.SetInt(PrivacyTermsStatusKey, 0);
             settings.Save();
         }
         else
         {
-            PrivacyTermsState = settings.GetInt(PRIVACY_TERMS_STATUS) == 1 ? PrivacyTermsStatus.Accepted : PrivacyTermsStatus.ToBeAccepted;
+            PrivacyTermsState = settings.GetInt(PrivacyTermsStatusKey) == 1 ? PrivacyTermsStatus.Accepted : PrivacyTermsStatus.ToBeAccepted;
         }
     }
 
@@ -37,25 +37,25 @@ public partial class TermsManager : AppInitialization<TermsManager>
     {
         PrivacyTermsState = PrivacyTermsStatus.Accepted;
         var settings = EngineRuntime.Current.Settings;
-        settings.SetInt(PRIVACY_TERMS_STATUS, 1);
+        settings.SetInt(PrivacyTermsStatusKey, 1);
         settings.Save();
         TermsAccepted?.Invoke();
     }
 
     /// <summary>Reports the acceptance when the network is there; otherwise it is still to be sent.</summary>
-    public void sentTermsStatus()
+    public void SentTermsStatus()
     {
         if (EngineRuntime.Current.Platform.Device.IsNetworkReachable)
         {
-            APIManager.Instance.postTermsAcceptance();
+            APIManager.Instance.PostTermsAcceptance();
         }
         else
         {
-            UserCacheManager.setTermsStatusWasSent(false);
+            UserCacheManager.SetTermsStatusWasSent(false);
         }
     }
 
-    public string getTermsUrl() => GameConfig.TermsPageUrl;
+    public string GetTermsUrl() => GameConfig.TermsPageUrl;
 
-    public string getPrivacyUrl() => GameConfig.PrivacyPageUrl;
+    public string GetPrivacyUrl() => GameConfig.PrivacyPageUrl;
 }

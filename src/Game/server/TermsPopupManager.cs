@@ -7,39 +7,39 @@ namespace Spellwheel.Game;
 /// <summary>The terms popup: the player ticks the acceptance and starts playing; until then it stays.</summary>
 public partial class TermsPopupManager : GamePopup
 {
-    public ToggleCheckmark? toggleCheckStatus;
+    public ToggleCheckmark? ToggleCheckStatus;
 
     /// <summary>The start button's face: the enabled picture while ticked, the disabled one otherwise.</summary>
     public Image? StartButtonImage;
 
-    public Color StartEnabledColor = GameTheme.Mint;
+    private Color startEnabledColor = GameTheme.Mint;
 
-    public Color StartDisabledColor = GameTheme.PaperShade;
+    private Color startDisabledColor = GameTheme.PaperShade;
 
-    public bool isChecked;
+    private bool isChecked;
 
-    public event Action? TermsPopupClosedEvent;
+    public event Action? TermsPopupClosed;
 
     protected override void Awake()
     {
         base.Awake();
-        if (toggleCheckStatus != null)
+        if (ToggleCheckStatus != null)
         {
-            isChecked = toggleCheckStatus.isChecked;
-            toggleCheckStatus.ToggleCheckmarkChanged += onToggleCheckmarkChanged;
+            isChecked = ToggleCheckStatus.IsChecked;
+            ToggleCheckStatus.ToggleCheckmarkChanged += OnToggleCheckmarkChanged;
         }
         ShowStartPicture();
     }
 
     protected override void OnDestroy()
     {
-        if (toggleCheckStatus != null)
+        if (ToggleCheckStatus != null)
         {
-            toggleCheckStatus.ToggleCheckmarkChanged -= onToggleCheckmarkChanged;
+            ToggleCheckStatus.ToggleCheckmarkChanged -= OnToggleCheckmarkChanged;
         }
     }
 
-    public void onToggleCheckmarkChanged(bool isChecked)
+    public void OnToggleCheckmarkChanged(bool isChecked)
     {
         this.isChecked = isChecked;
         ShowStartPicture();
@@ -49,15 +49,15 @@ public partial class TermsPopupManager : GamePopup
     {
         if (StartButtonImage != null)
         {
-            StartButtonImage.Color = isChecked ? StartEnabledColor : StartDisabledColor;
+            StartButtonImage.Color = isChecked ? startEnabledColor : startDisabledColor;
         }
     }
 
-    public void onTermsButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.TermsPageUrl);
+    public void OnTermsButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.TermsPageUrl);
 
-    public void onPrivacyButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.PrivacyPageUrl);
+    public void OnPrivacyButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.PrivacyPageUrl);
 
-    public void onStartPlayingButtonClicked()
+    public void OnStartPlayingButtonClicked()
     {
         if (!isChecked)
         {
@@ -74,17 +74,17 @@ public partial class TermsPopupManager : GamePopup
             return;
         }
         terms.AcceptTerms();
-        clearCacheForGuestUser();
+        ClearCacheForGuestUser();
         HandlePopupCloseButton();
-        TermsPopupClosedEvent?.Invoke();
+        TermsPopupClosed?.Invoke();
     }
 
     /// <summary>Every guest starts from an empty wallet once the terms are accepted.</summary>
-    public void clearCacheForGuestUser()
+    public void ClearCacheForGuestUser()
     {
-        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
-            UserCacheManager.clearCache();
+            UserCacheManager.ClearCache();
         }
     }
 

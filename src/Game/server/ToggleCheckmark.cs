@@ -7,14 +7,14 @@ namespace Spellwheel.Game;
 /// <summary>A checkbox: a tap flips it and announces the new value.</summary>
 public partial class ToggleCheckmark : Component, IPointerClickHandler
 {
-    public bool isChecked;
+    public bool IsChecked { get; private set; }
 
     /// <summary>The tick drawn while checked.</summary>
     public GameObject? CheckMark;
 
     public event Action<bool>? ToggleCheckmarkChanged;
 
-    protected override void Start() => CheckMark?.SetActive(isChecked);
+    protected override void Start() => CheckMark?.SetActive(IsChecked);
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -24,8 +24,8 @@ public partial class ToggleCheckmark : Component, IPointerClickHandler
 
     public void Toggle()
     {
-        isChecked = !isChecked;
-        CheckMark?.SetActive(isChecked);
-        ToggleCheckmarkChanged?.Invoke(isChecked);
+        IsChecked = !IsChecked;
+        CheckMark?.SetActive(IsChecked);
+        ToggleCheckmarkChanged?.Invoke(IsChecked);
     }
 }

@@ -1,9 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>The device report sent at start-up.</summary>
 public sealed class UpdateRequest
 {
-    public string uuid { get; set; } = "";
-    public string version { get; set; } = "";
-    public string platform { get; set; } = "";
+    [JsonPropertyName("uuid")]
+    public string Uuid { get; set; } = "";
+    [JsonPropertyName("version")]
+    public string Version { get; set; } = "";
+    [JsonPropertyName("platform")]
+    public string Platform { get; set; } = "";
 }

@@ -1,8 +1,13 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 public sealed class UpdateResponse
 {
-    public string uuid { get; set; } = "";
-    public string lastVersion { get; set; } = "";
-    public string description { get; set; } = "";
+    [JsonPropertyName("uuid")]
+    public string Uuid { get; set; } = "";
+    [JsonPropertyName("lastVersion")]
+    public string LastVersion { get; set; } = "";
+    [JsonPropertyName("description")]
+    public string Description { get; set; } = "";
 }

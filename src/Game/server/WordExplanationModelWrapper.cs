@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>Reads the word-definitions service's bare array of definitions.</summary>
 public sealed class WordExplanationModelWrapper
 {
-    public List<WordExplanationModel> wordExplanationModelList = new();
+    [JsonPropertyName("wordExplanationModelList")]
+    public List<WordExplanationModel> WordExplanationModelList = new();
 }

@@ -15,15 +15,15 @@ public enum SoundMusicStatus
 /// <summary>The game's two audio channels and the single switch for sound and music.</summary>
 public partial class AudioManager : AppInitialization<AudioManager>
 {
-    public const string SOUND_MUSIC_STATUS = "SOUND_MUSIC_STATUS";
-    public const float SOUND_MAX_VOLUME = 0.3f;
-    public const float MUSIC_MAX_VOLUME = 0.3f;
+    public const string SoundMusicStatusKey = "SOUND_MUSIC_STATUS";
+    public const float SoundMaxVolume = 0.3f;
+    public const float MusicMaxVolume = 0.3f;
 
     public SoundMusicStatus SoundMusicState { get; private set; }
 
-    public AudioClip? startMusicClip;
-    public List<AudioClip> randomMusicClips = new();
-    public bool needsToPlayMusic;
+    private AudioClip? startMusicClip;
+    private List<AudioClip> randomMusicClips = new();
+    private bool needsToPlayMusic;
 
     private AudioSource? music;
     private AudioSource? sound;
@@ -36,10 +36,10 @@ public partial class AudioManager : AppInitialization<AudioManager>
         music = Channel("MusicAudioSource");
         sound = Channel("SoundAudioSource");
         var settings = EngineRuntime.Current.Settings;
-        if (settings.HasKey(SOUND_MUSIC_STATUS))
+        if (settings.HasKey(SoundMusicStatusKey))
         {
-            SoundMusicState = settings.GetInt(SOUND_MUSIC_STATUS) == 1 ? SoundMusicStatus.Enabled : SoundMusicStatus.Disabled;
-            SetVolumes(SoundMusicState == SoundMusicStatus.Enabled ? SOUND_MAX_VOLUME : 0f);
+            SoundMusicState = settings.GetInt(SoundMusicStatusKey) == 1 ? SoundMusicStatus.Enabled : SoundMusicStatus.Disabled;
+            SetVolumes(SoundMusicState == SoundMusicStatus.Enabled ? SoundMaxVolume : 0f);
         }
         else
         {
@@ -73,16 +73,16 @@ public partial class AudioManager : AppInitialization<AudioManager>
     {
         SoundMusicState = SoundMusicStatus.Enabled;
         var settings = EngineRuntime.Current.Settings;
-        settings.SetInt(SOUND_MUSIC_STATUS, 1);
+        settings.SetInt(SoundMusicStatusKey, 1);
         settings.Save();
-        SetVolumes(SOUND_MAX_VOLUME);
+        SetVolumes(SoundMaxVolume);
     }
 
     public void DisableSoundAndMusic()
     {
         SoundMusicState = SoundMusicStatus.Disabled;
         var settings = EngineRuntime.Current.Settings;
-        settings.SetInt(SOUND_MUSIC_STATUS, 0);
+        settings.SetInt(SoundMusicStatusKey, 0);
         settings.Save();
         SetVolumes(0f);
     }
@@ -90,13 +90,13 @@ public partial class AudioManager : AppInitialization<AudioManager>
     /// <summary>Mutes or unmutes for a while (a full-screen ad) without touching the stored switch.</summary>
     public void ToggleSoundAndMusic(bool isOn)
     {
-        if (EngineRuntime.Current.Settings.GetInt(SOUND_MUSIC_STATUS) == 1)
+        if (EngineRuntime.Current.Settings.GetInt(SoundMusicStatusKey) == 1)
         {
-            SetVolumes(isOn ? SOUND_MAX_VOLUME : 0f);
+            SetVolumes(isOn ? SoundMaxVolume : 0f);
         }
     }
 
-    public void PlaySound(AudioClip? soundEffectClip, float volume = SOUND_MAX_VOLUME)
+    public void PlaySound(AudioClip? soundEffectClip, float volume = SoundMaxVolume)
     {
         if (SoundMusicState != SoundMusicStatus.Enabled || sound == null || soundEffectClip == null)
         {
@@ -108,13 +108,13 @@ public partial class AudioManager : AppInitialization<AudioManager>
 
     public void StopSound() => sound?.Stop();
 
-    public void FadeOut(float FadeTime)
+    public void FadeOut(float fadeTime)
     {
         if (fade != null)
         {
             StopCoroutine(fade);
         }
-        fade = StartCoroutine(FadeRoutine(FadeTime));
+        fade = StartCoroutine(FadeRoutine(fadeTime));
     }
 
     private IEnumerator FadeRoutine(float fadeTime)

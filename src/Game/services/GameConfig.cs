@@ -4,15 +4,15 @@ namespace Spellwheel.Game;
 public static class GameConfig
 {
     /// <summary>The game's identifier in the app store.</summary>
-    public static string StoreIdentifier { get; set; } = "com.spellwheel.game";
+    public static string StoreIdentifier { get; private set; } = "com.spellwheel.game";
 
     public static string StorePageUrl => "market://details?id=" + StoreIdentifier;
 
     /// <summary>The publisher's terms of use page.</summary>
-    public static string TermsPageUrl { get; set; } = "https://spellwheel.example/terms";
+    public static string TermsPageUrl { get; private set; } = "https://spellwheel.example/terms";
 
     /// <summary>The publisher's privacy policy page.</summary>
-    public static string PrivacyPageUrl { get; set; } = "https://spellwheel.example/privacy";
+    public static string PrivacyPageUrl { get; private set; } = "https://spellwheel.example/privacy";
 
     /// <summary>
     /// The root of the word-definitions service's version-4 API; empty: the game server's own

@@ -66,13 +66,13 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
     public async Task<TokenModel> RefreshAsync(string presented, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(presented) || presented.Length > 200)
-            throw new ApiException(400, ErrorCodes.INVALID_GRANT, "The refresh token is missing or invalid.");
+            throw new ApiException(400, ErrorCodes.InvalidGrant, "The refresh token is missing or invalid.");
         var hash = Hash(presented);
         var nowTime = clock.GetUtcNow();
         var now = nowTime.ToUnixTimeMilliseconds();
         var token = await db.RefreshTokens.AsNoTracking().FirstOrDefaultAsync(t => t.TokenHash == hash, ct);
         if (token is null || token.RevokedAt is not null || token.ExpiresAt <= now)
-            throw new ApiException(400, ErrorCodes.INVALID_GRANT, "The refresh token is invalid or expired.");
+            throw new ApiException(400, ErrorCodes.InvalidGrant, "The refresh token is invalid or expired.");
 
         // Claim the token atomically, so two concurrent uses cannot both succeed.
         var claimed = await db.RefreshTokens
@@ -99,7 +99,7 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
         await db.RefreshTokens.Where(t => t.FamilyId == token.FamilyId && t.RevokedAt == null)
             .ExecuteUpdateAsync(s => s.SetProperty(t => t.RevokedAt, now), ct);
         log.LogWarning("Refresh token reuse for player {PlayerId}: token family revoked", token.PlayerId);
-        throw new ApiException(400, ErrorCodes.INVALID_GRANT, "The refresh token was already used; sign in again.");
+        throw new ApiException(400, ErrorCodes.InvalidGrant, "The refresh token was already used; sign in again.");
     }
 
     static string NewRefreshToken() => Base64UrlEncoder.Encode(RandomNumberGenerator.GetBytes(32));

@@ -33,7 +33,7 @@ public static class AuthEndpoints
         if (!TokenService.ClientCredentialMatches(ctx.Request.Headers.Authorization, options.Value.Auth))
         {
             ctx.Response.Headers.WWWAuthenticate = "Basic realm=\"spellwheel\"";
-            throw new ApiException(401, ErrorCodes.INVALID_CLIENT, "The client credential is missing or wrong.");
+            throw new ApiException(401, ErrorCodes.InvalidClient, "The client credential is missing or wrong.");
         }
         string? grant = ctx.Request.Query["grant_type"];
         string? refresh = ctx.Request.Query["refresh_token"];
@@ -44,7 +44,7 @@ public static class AuthEndpoints
             refresh ??= form["refresh_token"];
         }
         if (grant != "refresh_token")
-            throw new ApiException(400, ErrorCodes.VALIDATION, "grant_type must be refresh_token.");
+            throw new ApiException(400, ErrorCodes.Validation, "grant_type must be refresh_token.");
         var model = await tokens.RefreshAsync(refresh ?? "", ctx.RequestAborted);
         ctx.Response.Headers.CacheControl = "no-store";
         return Api.Json(model);
@@ -61,13 +61,13 @@ public static class AuthEndpoints
 
         var info = await provider.InspectTokenAsync(body.InputToken, ctx.RequestAborted);
         if (!info.IsValid)
-            throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token could not be verified.");
+            throw new ApiException(401, ErrorCodes.InvalidIdentity, "The identity token could not be verified.");
         if (info.AppId != options.Value.Facebook.AppId)
-            throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token was issued for another app.");
+            throw new ApiException(401, ErrorCodes.InvalidIdentity, "The identity token was issued for another app.");
         if (info.ExpiresAt <= clock.GetUtcNow())
-            throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token has expired.");
+            throw new ApiException(401, ErrorCodes.InvalidIdentity, "The identity token has expired.");
         if (info.UserId != body.UserId)
-            throw new ApiException(401, ErrorCodes.INVALID_IDENTITY, "The identity token belongs to another user.");
+            throw new ApiException(401, ErrorCodes.InvalidIdentity, "The identity token belongs to another user.");
 
         var (player, created) = await FindOrCreatePlayer(db, provider.Name, info.UserId, info.DisplayName, clock, ctx.RequestAborted);
         var token = await tokens.IssueNewFamilyAsync(player.Id, ctx.RequestAborted);
@@ -80,7 +80,7 @@ public static class AuthEndpoints
         var body = await Api.ReadBody<SigninWithApplePostModel>(ctx);
         if (string.IsNullOrWhiteSpace(body.UserId) || string.IsNullOrWhiteSpace(body.IdToken))
             throw ApiException.BadRequest("userId and idToken are required.");
-        throw new ApiException(501, ErrorCodes.NOT_AVAILABLE, "Sign in with Apple is not available on this server.");
+        throw new ApiException(501, ErrorCodes.NotAvailable, "Sign in with Apple is not available on this server.");
     }
 
     internal static async Task<(Player Player, bool Created)> FindOrCreatePlayer(ServerDb db, string provider, string subject,
@@ -148,7 +148,7 @@ public static class AuthEndpoints
 
     static async Task<IResult> IdpPagePost(HttpContext ctx, StandInIdentityProvider idp)
     {
-        if (!ctx.Request.HasFormContentType) throw new ApiException(415, ErrorCodes.UNSUPPORTED_MEDIA_TYPE, "A form is expected.");
+        if (!ctx.Request.HasFormContentType) throw new ApiException(415, ErrorCodes.UnsupportedMediaType, "A form is expected.");
         var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
         string name = form["displayName"].ToString();
         string redirect = form["redirect_uri"].ToString();

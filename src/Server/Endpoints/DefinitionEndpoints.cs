@@ -25,7 +25,7 @@ public static partial class DefinitionEndpoints
         var key = ctx.Request.Query["api_key"].ToString();
         var expected = options.Value.Definitions.ApiKey;
         if (key.Length == 0 || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(expected)))
-            throw new ApiException(401, ErrorCodes.UNAUTHORIZED, "Invalid authentication credentials.");
+            throw new ApiException(401, ErrorCodes.Unauthorized, "Invalid authentication credentials.");
         var limit = 200;
         var limitText = ctx.Request.Query["limit"].ToString();
         if (limitText.Length > 0 && (!int.TryParse(limitText, out limit) || limit is < 1 or > 1000))

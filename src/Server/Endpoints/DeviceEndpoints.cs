@@ -55,8 +55,8 @@ public static partial class DeviceEndpoints
         var v = options.Value.Versions;
         var minimum = ParseVersion(v.Minimum) ?? new Version(0, 0, 0, 0);
         var newest = ParseVersion(v.Newest) ?? minimum;
-        if (version < minimum) throw new ApiException(426, ErrorCodes.UPDATE_REQUIRED, v.RequiredMessage);
-        if (version < newest) throw new ApiException(426, ErrorCodes.UPDATE_RECOMMENDED, v.RecommendedMessage);
+        if (version < minimum) throw new ApiException(426, ErrorCodes.UpdateRequired, v.RequiredMessage);
+        if (version < newest) throw new ApiException(426, ErrorCodes.UpdateRecommended, v.RecommendedMessage);
         return Api.Json(new UpdateResponse { Uuid = body.Uuid, LastVersion = v.Newest, Description = "" });
     }
 

@@ -30,5 +30,5 @@ public static class LevelEndpoints
     static async Task<IResult> Health(ServerDb db, CancellationToken ct) =>
         await db.Database.CanConnectAsync(ct)
             ? Api.Json(new { status = "ok" })
-            : Api.Json(new ErrorResponseModel { Message = "The database is not reachable.", HttpStatus = "SERVICE_UNAVAILABLE", ErrorCode = ErrorCodes.INTERNAL }, 503);
+            : Api.Json(new ErrorResponseModel { Message = "The database is not reachable.", HttpStatus = "SERVICE_UNAVAILABLE", ErrorCode = ErrorCodes.Internal }, 503);
 }

@@ -60,8 +60,8 @@ public static class RaceEndpoints
     {
         var w = schedule.Active(clock.GetUtcNow());
         return Api.Json(w is null
-            ? new GetActiveeventResponse()
-            : new GetActiveeventResponse { EventId = w.Id, StartDateTime = WireJson.FormatDate(w.Start), EndDateTime = WireJson.FormatDate(w.End) });
+            ? new GetActiveEventResponse()
+            : new GetActiveEventResponse { EventId = w.Id, StartDateTime = WireJson.FormatDate(w.Start), EndDateTime = WireJson.FormatDate(w.End) });
     }
 
     static async Task<IResult> Register(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options)
@@ -69,9 +69,9 @@ public static class RaceEndpoints
         var body = await Api.ReadBody<EventRegistrationRequest>(ctx);
         var who = await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
         var w = schedule.Active(clock.GetUtcNow());
-        if (w is null) return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.FAIL });
+        if (w is null) return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.Fail });
         await JoinAsync(db, gate, clock, options.Value.Race.GroupSize, w, who, ctx.RequestAborted);
-        return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.SUCCESS, EventId = w.Id });
+        return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.Success, EventId = w.Id });
     }
 
     /// <summary>Seats the participant in the next free seat: groups fill in join order.</summary>
@@ -215,7 +215,7 @@ public static class RaceEndpoints
         var guest = handOver ? Guest(body.UserGuestId) : null;
         var now = clock.GetUtcNow();
         var w = FindEvent(schedule, body.EventId, now);
-        if (now >= w.End) throw new ApiException(409, ErrorCodes.EVENT_ENDED, "The race has ended; scores are final.");
+        if (now >= w.End) throw new ApiException(409, ErrorCodes.EventEnded, "The race has ended; scores are final.");
 
         if (guest is not null) await HandOverAsync(db, gate, w, guest, who, ct);
         var at = now.ToUnixTimeMilliseconds();

@@ -10,22 +10,22 @@ public sealed class RequestLog;
 /// <summary>The errorCode values of this server's error bodies.</summary>
 public static class ErrorCodes
 {
-    public const int VALIDATION = 1;
-    public const int UNAUTHORIZED = 2;
-    public const int NOT_FOUND = 3;
-    public const int RATE_LIMITED = 4;
-    public const int UPDATE_REQUIRED = 5;
-    public const int FORBIDDEN = 6;
-    public const int PAYLOAD_TOO_LARGE = 7;
-    public const int INVALID_CLIENT = 8;
-    public const int INVALID_GRANT = 9;
-    public const int CONFLICT = 10;
-    public const int INTERNAL = 11;
-    public const int UPDATE_RECOMMENDED = 12;
-    public const int INVALID_IDENTITY = 13;
-    public const int EVENT_ENDED = 14;
-    public const int NOT_AVAILABLE = 15;
-    public const int UNSUPPORTED_MEDIA_TYPE = 16;
+    public const int Validation = 1;
+    public const int Unauthorized = 2;
+    public const int NotFound = 3;
+    public const int RateLimited = 4;
+    public const int UpdateRequired = 5;
+    public const int Forbidden = 6;
+    public const int PayloadTooLarge = 7;
+    public const int InvalidClient = 8;
+    public const int InvalidGrant = 9;
+    public const int Conflict = 10;
+    public const int Internal = 11;
+    public const int UpdateRecommended = 12;
+    public const int InvalidIdentity = 13;
+    public const int EventEnded = 14;
+    public const int NotAvailable = 15;
+    public const int UnsupportedMediaType = 16;
 }
 
 /// <summary>An answer other than success; turned into an <see cref="ErrorResponseModel"/> body.</summary>
@@ -34,10 +34,10 @@ public sealed class ApiException(int status, int errorCode, string message) : Ex
     public int Status { get; } = status;
     public int ErrorCode { get; } = errorCode;
 
-    public static ApiException BadRequest(string message) => new(400, ErrorCodes.VALIDATION, message);
-    public static ApiException Unauthorized(string message = "Authentication is required.") => new(401, ErrorCodes.UNAUTHORIZED, message);
-    public static ApiException NotFound(string message) => new(404, ErrorCodes.NOT_FOUND, message);
-    public static ApiException Forbidden(string message) => new(403, ErrorCodes.FORBIDDEN, message);
+    public static ApiException BadRequest(string message) => new(400, ErrorCodes.Validation, message);
+    public static ApiException Unauthorized(string message = "Authentication is required.") => new(401, ErrorCodes.Unauthorized, message);
+    public static ApiException NotFound(string message) => new(404, ErrorCodes.NotFound, message);
+    public static ApiException Forbidden(string message) => new(403, ErrorCodes.Forbidden, message);
 }
 
 public static class Api
@@ -61,15 +61,15 @@ public static class Api
 
     public static int DefaultCode(int status) => status switch
     {
-        400 => ErrorCodes.VALIDATION,
-        401 => ErrorCodes.UNAUTHORIZED,
-        403 => ErrorCodes.FORBIDDEN,
-        404 or 405 => ErrorCodes.NOT_FOUND,
-        409 => ErrorCodes.CONFLICT,
-        413 => ErrorCodes.PAYLOAD_TOO_LARGE,
-        415 => ErrorCodes.UNSUPPORTED_MEDIA_TYPE,
-        429 => ErrorCodes.RATE_LIMITED,
-        _ => ErrorCodes.INTERNAL,
+        400 => ErrorCodes.Validation,
+        401 => ErrorCodes.Unauthorized,
+        403 => ErrorCodes.Forbidden,
+        404 or 405 => ErrorCodes.NotFound,
+        409 => ErrorCodes.Conflict,
+        413 => ErrorCodes.PayloadTooLarge,
+        415 => ErrorCodes.UnsupportedMediaType,
+        429 => ErrorCodes.RateLimited,
+        _ => ErrorCodes.Internal,
     };
 
     public static IResult Json<T>(T value, int status = 200) =>
@@ -92,10 +92,10 @@ public static class Api
         var max = ctx.RequestServices.GetRequiredService<Microsoft.Extensions.Options.IOptions<ServerSettings>>().Value.Limits.MaxBodyBytes;
         var request = ctx.Request;
         if (request.ContentLength > max)
-            throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
+            throw new ApiException(413, ErrorCodes.PayloadTooLarge, $"The request body is larger than {max} bytes.");
         var type = request.ContentType;
         if (!string.IsNullOrEmpty(type) && !type.Contains("json", StringComparison.OrdinalIgnoreCase) && !type.StartsWith("text/plain", StringComparison.OrdinalIgnoreCase))
-            throw new ApiException(415, ErrorCodes.UNSUPPORTED_MEDIA_TYPE, "The request body must be JSON (Content-Type: application/json).");
+            throw new ApiException(415, ErrorCodes.UnsupportedMediaType, "The request body must be JSON (Content-Type: application/json).");
 
         var feature = ctx.Features.Get<IHttpMaxRequestBodySizeFeature>();
         if (feature is { IsReadOnly: false }) feature.MaxRequestBodySize = max;
@@ -111,7 +111,7 @@ public static class Api
                 {
                     length += read;
                     if (length > max)
-                        throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
+                        throw new ApiException(413, ErrorCodes.PayloadTooLarge, $"The request body is larger than {max} bytes.");
                     if (length == buffer.Length)
                     {
                         var bigger = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Min(max + 1, buffer.Length * 2));
@@ -123,7 +123,7 @@ public static class Api
             }
             catch (BadHttpRequestException e) when (e.StatusCode == 413)
             {
-                throw new ApiException(413, ErrorCodes.PAYLOAD_TOO_LARGE, $"The request body is larger than {max} bytes.");
+                throw new ApiException(413, ErrorCodes.PayloadTooLarge, $"The request body is larger than {max} bytes.");
             }
 
             if (length == 0) throw ApiException.BadRequest("A JSON body is required.");
@@ -164,7 +164,7 @@ public static class Api
         {
             ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Errors")
                 .LogError(e, "Unhandled error on {Method} {Path}", ctx.Request.Method, ctx.Request.Path.Value);
-            await WriteError(ctx, 500, ErrorCodes.INTERNAL, "The server could not complete the request.");
+            await WriteError(ctx, 500, ErrorCodes.Internal, "The server could not complete the request.");
         }
     }
 

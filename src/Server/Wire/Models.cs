@@ -195,7 +195,7 @@ public sealed class PostTransactionsModel
     public List<TransactionModel> Transactions { get; set; } = [];
 }
 
-public sealed class GetActiveeventResponse
+public sealed class GetActiveEventResponse
 {
     public string EventId { get; set; } = "";
     public string StartDateTime { get; set; } = "";
@@ -210,8 +210,8 @@ public sealed class EventRegistrationRequest
 
 public enum RegistrationStatus
 {
-    SUCCESS = 0,
-    FAIL = 1,
+    Success = 0,
+    Fail = 1,
 }
 
 public sealed class RegisterEventResponse

@@ -17,8 +17,8 @@ public sealed class BoardWorld : IDisposable
     {
         Rt = new TestRuntime(seed, dataPath: dataPath);
         Level = level;
-        Rt.Levels.setLevels(new List<Level> { level });
-        UserCacheManager.setCurrentLevel(level.level);
+        Rt.Levels.SetLevels(new List<Level> { level });
+        UserCacheManager.SetCurrentLevel(level.Number);
         Canvas = UiKit.Canvas();
         TableArea = new GameObject("Table", Canvas);
         TableArea.Transform.PlaceCentered(540, 560, TableWidth, TableHeight);
@@ -49,8 +49,8 @@ public sealed class BoardWorld : IDisposable
     /// <summary>Builds the table and the wheel for the level, as the level screen does.</summary>
     public BoardWorld Show()
     {
-        Table.buildTable(Level.solutions);
-        Wheel.InitializeLetters(Level.letters);
+        Table.BuildTable(Level.Solutions);
+        Wheel.InitializeLetters(Level.Letters);
         return this;
     }
 
@@ -73,21 +73,21 @@ public sealed class BoardWorld : IDisposable
         }
     }
 
-    public LetterButton LetterOf(char c) => Wheel.allLetters.First(l => l.Letter == c.ToString());
+    public LetterButton LetterOf(char c) => Wheel.AllLetters.First(l => l.Letter == c.ToString());
 
-    public WordInTable Slot(string word) => Table.wordsInTable.First(s => s.finalWord == word);
+    public WordInTable Slot(string word) => Table.WordsInTable.First(s => s.FinalWord == word);
 
     public void Dispose() => Rt.Dispose();
 
     /// <summary>Letters S, E, A, T; three-letter ATE, EAT, TEA and four-letter EAST, EATS, SEAT: two slots of each (parity rule).</summary>
     public static Level SeatLevel(int number = 1, bool star = false) => new()
     {
-        id = "L" + number,
-        chapter = 1,
-        level = number,
-        letters = new List<string> { "s", "e", "a", "t" },
-        solutions = new List<string> { "ate", "eat", "tea", "east", "eats", "seat" },
-        extraWords = new List<string> { "sat", "teas" },
-        hasStarWords = star,
+        Id = "L" + number,
+        Chapter = 1,
+        Number = number,
+        Letters = new List<string> { "s", "e", "a", "t" },
+        Solutions = new List<string> { "ate", "eat", "tea", "east", "eats", "seat" },
+        ExtraWords = new List<string> { "sat", "teas" },
+        HasStarWords = star,
     };
 }

@@ -3,38 +3,38 @@ namespace Spellwheel.Game.Tests.Board;
 public class HintTests
 {
     [Theory]
-    [InlineData(HintPickType.HINT, 0, 0, 130, true, 0, 0, 10)]
-    [InlineData(HintPickType.HINT, 1, 0, 130, true, 0, 0, 130)]
-    [InlineData(HintPickType.HINT, 0, 5, 119, false, 0, 5, 119)]
-    [InlineData(HintPickType.PICK_HINT, 3, 1, 500, true, 3, 0, 500)]
-    [InlineData(HintPickType.PICK_HINT, 0, 0, 180, true, 0, 0, 0)]
-    [InlineData(HintPickType.PICK_HINT, 2, 0, 179, false, 2, 0, 179)]
+    [InlineData(HintPickType.Hint, 0, 0, 130, true, 0, 0, 10)]
+    [InlineData(HintPickType.Hint, 1, 0, 130, true, 0, 0, 130)]
+    [InlineData(HintPickType.Hint, 0, 5, 119, false, 0, 5, 119)]
+    [InlineData(HintPickType.PickHint, 3, 1, 500, true, 3, 0, 500)]
+    [InlineData(HintPickType.PickHint, 0, 0, 180, true, 0, 0, 0)]
+    [InlineData(HintPickType.PickHint, 2, 0, 179, false, 2, 0, 179)]
     public void Free_items_pay_first_then_coins(HintPickType type, int hints, int picks, int coins, bool paid, int hintsAfter, int picksAfter, int coinsAfter)
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
-        UserCacheManager.saveNewHintsNumber(hints);
-        UserCacheManager.saveNewPicksNumber(picks);
-        UserCacheManager.saveNewCoinsNumber(coins);
-        Assert.Equal(paid, w.Table.payIfUserHasEnoughCredit(type));
-        Assert.Equal((hintsAfter, picksAfter, coinsAfter), (UserCacheManager.getHints(), UserCacheManager.getPicks(), UserCacheManager.getCoins()));
+        UserCacheManager.SaveNewHintsNumber(hints);
+        UserCacheManager.SaveNewPicksNumber(picks);
+        UserCacheManager.SaveNewCoinsNumber(coins);
+        Assert.Equal(paid, w.Table.PayIfUserHasEnoughCredit(type));
+        Assert.Equal((hintsAfter, picksAfter, coinsAfter), (UserCacheManager.GetHints(), UserCacheManager.GetPicks(), UserCacheManager.GetCoins()));
     }
 
     [Fact]
     public void Hint_targets_a_slot_whose_first_blank_comes_earliest()
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
-        var slots = w.Table.wordsInTable;
+        var slots = w.Table.WordsInTable;
         // First blanks at 0, 2, 0, 1: the hint goes to one of the slots with index 0.
-        slots[1].finalWord = slots[1].possibleWords[0];
-        slots[1].letterBoxes[0].letter = "A";
-        slots[1].letterBoxes[1].letter = "T";
-        slots[3].finalWord = slots[3].possibleWords[^1];
-        slots[3].letterBoxes[0].letter = slots[3].finalWord[0].ToString();
+        slots[1].FinalWord = slots[1].PossibleWords[0];
+        slots[1].LetterBoxes[0].Letter = "A";
+        slots[1].LetterBoxes[1].Letter = "T";
+        slots[3].FinalWord = slots[3].PossibleWords[^1];
+        slots[3].LetterBoxes[0].Letter = slots[3].FinalWord[0].ToString();
         for (var i = 0; i < 6; i++)
         {
             var box = w.Table.GetHintLetterBox()!;
-            Assert.Equal(0, box.letterBoxModel.letterIndexInParent);
-            Assert.Contains(box.letterBoxModel.parentRowPosition, new[] { slots[0].row, slots[2].row });
+            Assert.Equal(0, box.LetterBoxModel.LetterIndexInParent);
+            Assert.Contains(box.LetterBoxModel.ParentRowPosition, new[] { slots[0].Row, slots[2].Row });
         }
     }
 
@@ -45,45 +45,45 @@ public class HintTests
         var finished = 0;
         w.Table.HintPickHasFinished += () => finished++;
         var box = w.Table.GetHintLetterBox()!;
-        var slot = w.Table.wordsInTable.First(s => s.letterBoxes.Any(b => b.letterObject == box));
+        var slot = w.Table.WordsInTable.First(s => s.LetterBoxes.Any(b => b.LetterObject == box));
         w.Table.HandleHintTrailReachedTarget();
-        Assert.All(slot.letterBoxes, b => Assert.True(b.isBlank));
-        Assert.False(slot.isOpen);
+        Assert.All(slot.LetterBoxes, b => Assert.True(b.IsBlank));
+        Assert.False(slot.IsOpen);
         Assert.Equal(1, finished);
-        Assert.Null(GameProgressManager.getLevelProgress(1));
+        Assert.Null(GameProgressManager.GetLevelProgress(1));
     }
 
     [Fact]
     public void Pick_fixes_the_first_possible_word_even_when_cancelled_and_confirm_pays_and_reveals()
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
-        UserCacheManager.saveNewCoinsNumber(200);
+        UserCacheManager.SaveNewCoinsNumber(200);
         HintPickType? confirmed = null;
-        w.Table.OnHintPickConfirmed += t => confirmed = t;
+        w.Table.HintPickConfirmed += t => confirmed = t;
 
-        w.Table.showPickHintLetterLayout();
+        w.Table.ShowPickHintLetterLayout();
         Assert.True(w.Table.PickLetterLayout!.ActiveSelf);
-        var slot = w.Table.wordsInTable[2];
-        var first = slot.possibleWords[0];
-        var box = slot.letterBoxes[2].letterObject!;
+        var slot = w.Table.WordsInTable[2];
+        var first = slot.PossibleWords[0];
+        var box = slot.LetterBoxes[2].LetterObject!;
         Assert.True(box.IsMaskShown);
-        w.Table.handleLetterMaskClicked(box.letterBoxModel);
+        w.Table.HandleLetterMaskClicked(box.LetterBoxModel);
         Assert.Equal("Confirm your pick hint choice?", w.Table.ConfirmPickHintPriceText!.Text);
         Assert.True(w.Table.HintPickPriceLayout!.ActiveSelf);
         Assert.Equal("CONFIRM", w.Table.ConfirmPurchaseHintPickButtonText!.Text);
-        Assert.Single(w.Table.wordsInTable.SelectMany(s => s.letterBoxes), b => b.letterObject!.IsMaskShown);
-        w.Table.onCancelPickHintClicked();
-        Assert.Equal(first, slot.finalWord);
-        Assert.Equal(200, UserCacheManager.getCoins());
+        Assert.Single(w.Table.WordsInTable.SelectMany(s => s.LetterBoxes), b => b.LetterObject!.IsMaskShown);
+        w.Table.OnCancelPickHintClicked();
+        Assert.Equal(first, slot.FinalWord);
+        Assert.Equal(200, UserCacheManager.GetCoins());
         Assert.Null(confirmed);
 
-        w.Table.showPickHintLetterLayout();
-        w.Table.handleLetterMaskClicked(box.letterBoxModel);
-        w.Table.onConfirmPickHintButtonClicked();
-        Assert.Equal(HintPickType.PICK_HINT, confirmed);
-        Assert.Equal(20, UserCacheManager.getCoins());
-        Assert.Equal(first[2].ToString(), slot.letterBoxes[2].letter);
-        Assert.Equal(first, GameProgressManager.getLevelProgress(1)![2].fullWord);
+        w.Table.ShowPickHintLetterLayout();
+        w.Table.HandleLetterMaskClicked(box.LetterBoxModel);
+        w.Table.OnConfirmPickHintButtonClicked();
+        Assert.Equal(HintPickType.PickHint, confirmed);
+        Assert.Equal(20, UserCacheManager.GetCoins());
+        Assert.Equal(first[2].ToString(), slot.LetterBoxes[2].Letter);
+        Assert.Equal(first, GameProgressManager.GetLevelProgress(1)![2].FullWord);
         Assert.False(w.Table.ConfirmPickHintLayout!.ActiveSelf);
     }
 
@@ -93,25 +93,25 @@ public class HintTests
         var level = BoardWorld.SeatLevel(18);
         using var w = new BoardWorld(level).Show();
         var offer = new LetterHintOffer();
-        offer.handleWrongWord(w.Table);
-        offer.handleWrongWord(w.Table);
-        Assert.Null(w.Table.currentLetterHintModel);
-        Assert.True(offer.hintLetterAdRequestInProgress);
+        offer.HandleWrongWord(w.Table);
+        offer.HandleWrongWord(w.Table);
+        Assert.Null(w.Table.CurrentLetterHintModel);
+        Assert.True(offer.HintLetterAdRequestInProgress);
 
-        offer.handleAdLoaded(w.Table);
-        var hint = w.Table.currentLetterHintModel!;
-        Assert.True(hint.wordInTable.letterBoxes.Count >= 4);
-        offer.handleLetterHintRewardedAd(w.Table);
-        var box = hint.wordInTable.letterBoxes[hint.letterIndex];
-        Assert.False(box.isBlank);
-        Assert.Equal(BoardTheme.GREY, box.letterObject!.LetterText.Color);
-        Assert.Equal(1, UserCacheManager.getNumberOfLetterHintsAdUsedForLevel(18));
+        offer.HandleAdLoaded(w.Table);
+        var hint = w.Table.CurrentLetterHintModel!;
+        Assert.True(hint.WordInTable.LetterBoxes.Count >= 4);
+        offer.HandleLetterHintRewardedAd(w.Table);
+        var box = hint.WordInTable.LetterBoxes[hint.LetterIndex];
+        Assert.False(box.IsBlank);
+        Assert.Equal(BoardTheme.Grey, box.LetterObject!.LetterText.Color);
+        Assert.Equal(1, UserCacheManager.GetNumberOfLetterHintsAdUsedForLevel(18));
 
-        w.Table.clearLevel();
+        w.Table.ClearLevel();
         w.Advance(0.1);
-        w.Table.buildTable(level.solutions);
-        var again = w.Table.wordsInTable.First(s => s.row == hint.wordInTable.row && s.column == hint.wordInTable.column);
-        Assert.Equal(BoardTheme.DARK_BLUE, again.letterBoxes[hint.letterIndex].letterObject!.LetterText.Color);
+        w.Table.BuildTable(level.Solutions);
+        var again = w.Table.WordsInTable.First(s => s.Row == hint.WordInTable.Row && s.Column == hint.WordInTable.Column);
+        Assert.Equal(BoardTheme.DarkBlue, again.LetterBoxes[hint.LetterIndex].LetterObject!.LetterText.Color);
     }
 
     [Fact]
@@ -121,15 +121,15 @@ public class HintTests
         var offer = new LetterHintOffer { AdSource = new AlwaysReady() };
         for (var i = 0; i < 4; i++)
         {
-            offer.handleWrongWord(w.Table);
+            offer.HandleWrongWord(w.Table);
         }
-        Assert.Null(w.Table.currentLetterHintModel);
+        Assert.Null(w.Table.CurrentLetterHintModel);
     }
 
     private sealed class AlwaysReady : ILetterHintAdSource
     {
-        public bool isLetterHintAdReady() => true;
+        public bool IsLetterHintAdReady() => true;
 
-        public bool requestLetterHintAd() => true;
+        public bool RequestLetterHintAd() => true;
     }
 }

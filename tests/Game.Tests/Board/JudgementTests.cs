@@ -11,10 +11,10 @@ public class JudgementTests
 
         public Events(BoardWorld w)
         {
-            w.Wheel.OnWordWrongEvent += () => Wrong++;
-            w.Wheel.ExtraWordDiscoveredEvent += () => Extra++;
-            w.Table.NewWordCompletedEvent += s => Filled.Add(s.finalWord);
-            w.Table.LevelCompletedEvent += () => Completed++;
+            w.Wheel.WrongWordEntered += () => Wrong++;
+            w.Wheel.ExtraWordDiscovered += () => Extra++;
+            w.Table.NewWordCompleted += s => Filled.Add(s.FinalWord);
+            w.Table.LevelCompleted += () => Completed++;
         }
     }
 
@@ -29,14 +29,14 @@ public class JudgementTests
 
         w.Spell("TEA");
         Assert.Equal(1, e.Extra);
-        Assert.Contains(UserCacheManager.getAllExtraWordsList(), x => x.word == "TEA" && x.level == 1);
-        Assert.Equal(3, w.Table.numberOfConsecutiveWordsFound);
+        Assert.Contains(UserCacheManager.GetAllExtraWordsList(), x => x.Word == "TEA" && x.Level == 1);
+        Assert.Equal(3, w.Table.NumberOfConsecutiveWordsFound);
 
         w.Spell("TEA");
         Assert.Equal(1, e.Extra);
         Assert.Equal(0, e.Wrong);
-        Assert.Equal("You already found this extra word", w.Board.Notice.wordComponent.Text);
-        Assert.Equal(3, w.Table.numberOfConsecutiveWordsFound);
+        Assert.Equal("You already found this extra word", w.Board.Notice.WordComponent.Text);
+        Assert.Equal(3, w.Table.NumberOfConsecutiveWordsFound);
     }
 
     [Fact]
@@ -63,12 +63,12 @@ public class JudgementTests
         w.Advance(1);
         w.Spell("ATE");
         Assert.Equal(1, e.Wrong);
-        Assert.Equal(1, w.Table.numberOfConsecutiveWordsFound);
-        Assert.All(w.Slot("ATE").letterBoxes, b => Assert.Equal("shake", b.letterObject!.boxAnimator.CurrentState?.Name));
+        Assert.Equal(1, w.Table.NumberOfConsecutiveWordsFound);
+        Assert.All(w.Slot("ATE").LetterBoxes, b => Assert.Equal("shake", b.LetterObject!.BoxAnimator.CurrentState?.Name));
 
         w.Spell("SET");
         Assert.Equal(2, e.Wrong);
-        Assert.Equal(0, w.Table.numberOfConsecutiveWordsFound);
+        Assert.Equal(0, w.Table.NumberOfConsecutiveWordsFound);
     }
 
     [Fact]
@@ -77,9 +77,9 @@ public class JudgementTests
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
         var e = new Events(w);
         w.Spell("ATE");
-        Assert.Null(GameProgressManager.getLevelProgress(1));
+        Assert.Null(GameProgressManager.GetLevelProgress(1));
         w.Advance(0.6);
-        Assert.Equal("ATE", GameProgressManager.getLevelProgress(1)![0].fullWord);
+        Assert.Equal("ATE", GameProgressManager.GetLevelProgress(1)![0].FullWord);
         foreach (var word in new[] { "EAT", "EAST", "EATS" })
         {
             w.Spell(word);
@@ -93,59 +93,59 @@ public class JudgementTests
     public void A_bound_slot_takes_only_its_word_and_reveals_only_the_blank_letters()
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
-        UserCacheManager.saveNewHintsNumber(1);
+        UserCacheManager.SaveNewHintsNumber(1);
         var box = w.Table.GetHintLetterBox()!;
-        var slot = w.Table.wordsInTable.First(s => s.letterBoxes.Any(b => b.letterObject == box));
-        var bound = slot.finalWord;
-        Assert.Equal(new[] { bound }, slot.possibleWords);
+        var slot = w.Table.WordsInTable.First(s => s.LetterBoxes.Any(b => b.LetterObject == box));
+        var bound = slot.FinalWord;
+        Assert.Equal(new[] { bound }, slot.PossibleWords);
         w.Table.HandleHintTrailReachedTarget();
-        Assert.Equal(bound[0].ToString(), slot.letterBoxes[0].letter);
-        Assert.Equal(0, UserCacheManager.getHints());
+        Assert.Equal(bound[0].ToString(), slot.LetterBoxes[0].Letter);
+        Assert.Equal(0, UserCacheManager.GetHints());
 
-        var other = w.Table.wordsInTable.First(s => s != slot && s.letterBoxes.Count == slot.letterBoxes.Count);
-        var otherWord = other.possibleWords.First(x => x != bound);
+        var other = w.Table.WordsInTable.First(s => s != slot && s.LetterBoxes.Count == slot.LetterBoxes.Count);
+        var otherWord = other.PossibleWords.First(x => x != bound);
         w.Spell(otherWord);
-        Assert.Equal(otherWord, other.finalWord);
-        Assert.Equal(bound, slot.finalWord);
+        Assert.Equal(otherWord, other.FinalWord);
+        Assert.Equal(bound, slot.FinalWord);
         w.Spell(bound);
         w.Advance(1);
-        Assert.True(slot.isComplete);
+        Assert.True(slot.IsComplete);
     }
 
     [Fact]
     public void Star_word_pays_one_coin_per_letter_after_the_coins_fly_but_not_when_hints_revealed_it_all()
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel(star: true)).Show();
-        var star = w.Table.wordsInTable.Single(s => s.isStarWord);
-        GameProgressManager.getStarWordIndexesForLevel(1, out var row, out var column);
-        Assert.Equal((star.row, star.column), (row, column));
-        foreach (var before in w.Table.wordsInTable.Where(s => s.letterBoxes.Count == star.letterBoxes.Count).TakeWhile(s => s != star).ToList())
+        var star = w.Table.WordsInTable.Single(s => s.IsStarWord);
+        GameProgressManager.GetStarWordIndexesForLevel(1, out var row, out var column);
+        Assert.Equal((star.Row, star.Column), (row, column));
+        foreach (var before in w.Table.WordsInTable.Where(s => s.LetterBoxes.Count == star.LetterBoxes.Count).TakeWhile(s => s != star).ToList())
         {
-            w.Spell(before.possibleWords[0]);
+            w.Spell(before.PossibleWords[0]);
         }
-        var word = star.possibleWords[0];
+        var word = star.PossibleWords[0];
         w.Spell(word);
-        Assert.Equal(word, star.finalWord);
+        Assert.Equal(word, star.FinalWord);
         w.Advance(word.Length * 0.15 + 1.0);
-        Assert.Equal(0, UserCacheManager.getCoins());
+        Assert.Equal(0, UserCacheManager.GetCoins());
         w.Advance(1.0);
-        Assert.Equal(word.Length, UserCacheManager.getCoins());
+        Assert.Equal(word.Length, UserCacheManager.GetCoins());
     }
 
     [Fact]
     public void A_level_without_solutions_builds_an_empty_table_and_finishes_once()
     {
         var level = BoardWorld.SeatLevel();
-        level.solutions = new List<string>();
-        level.extraWords = new List<string>();
+        level.Solutions = new List<string>();
+        level.ExtraWords = new List<string>();
         using var w = new BoardWorld(level);
         var done = 0;
-        w.Table.LevelCompletedEvent += () => done++;
+        w.Table.LevelCompleted += () => done++;
         w.Show();
-        Assert.Empty(w.Table.wordsInTable);
+        Assert.Empty(w.Table.WordsInTable);
         Assert.Equal(1, done);
         w.Spell("SEAT");
-        w.Table.checkIfLevelFinished();
+        w.Table.CheckIfLevelFinished();
         Assert.Equal(1, done);
     }
 }

@@ -23,7 +23,7 @@ public class PraiseTests
         {
             var f = w.Split(',');
             now = now.AddSeconds(int.Parse(f[4]));
-            got.Add(praise.chooseMessage(f[0] == "S", f[1] == "L", f[2] == "X", int.Parse(f[3]), now));
+            got.Add(praise.ChooseMessage(f[0] == "S", f[1] == "L", f[2] == "X", int.Parse(f[3]), now));
         }
         Assert.Equal(expected, string.Join(",", got));
     }

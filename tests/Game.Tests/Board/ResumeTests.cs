@@ -6,7 +6,7 @@ public class ResumeTests
 {
     private static void Rebuild(BoardWorld w)
     {
-        w.Table.clearLevel();
+        w.Table.ClearLevel();
         w.Advance(0.05);
         w.Show();
     }
@@ -18,36 +18,36 @@ public class ResumeTests
         w.Spell("ATE");
         w.Spell("EAST");
         w.Advance(3);
-        var cells = w.Table.wordsInTable.Select(s => (s.row, s.column, s.letterBoxes.Count, s.isStarWord)).ToList();
-        var order = w.Wheel.allLetters.Select(l => l.Transform.AnchoredPosition).ToList();
+        var cells = w.Table.WordsInTable.Select(s => (s.Row, s.Column, s.LetterBoxes.Count, s.IsStarWord)).ToList();
+        var order = w.Wheel.AllLetters.Select(l => l.Transform.AnchoredPosition).ToList();
 
         Rebuild(w);
-        Assert.Equal(cells, w.Table.wordsInTable.Select(s => (s.row, s.column, s.letterBoxes.Count, s.isStarWord)));
-        Assert.Equal(order, w.Wheel.allLetters.Select(l => l.Transform.AnchoredPosition));
-        Assert.True(w.Slot("ATE").isComplete);
-        Assert.True(w.Slot("EAST").isComplete);
-        Assert.Equal("E", w.Slot("EAST").letterBoxes[0].letterObject!.LetterText.Text);
+        Assert.Equal(cells, w.Table.WordsInTable.Select(s => (s.Row, s.Column, s.LetterBoxes.Count, s.IsStarWord)));
+        Assert.Equal(order, w.Wheel.AllLetters.Select(l => l.Transform.AnchoredPosition));
+        Assert.True(w.Slot("ATE").IsComplete);
+        Assert.True(w.Slot("EAST").IsComplete);
+        Assert.Equal("E", w.Slot("EAST").LetterBoxes[0].LetterObject!.LetterText.Text);
         // Restored words were not spelled on this visit: taps on them do nothing.
         var taps = 0;
-        w.Table.CompletedWordClickedEvent += _ => taps++;
-        w.Table.handleLetterClicked(w.Slot("ATE").letterBoxes[0].letterObject!.letterBoxModel);
+        w.Table.CompletedWordClicked += _ => taps++;
+        w.Table.HandleLetterClicked(w.Slot("ATE").LetterBoxes[0].LetterObject!.LetterBoxModel);
         Assert.Equal(0, taps);
         // The restored words are no longer open elsewhere.
-        Assert.DoesNotContain(w.Table.wordsInTable.Where(s => s.isOpen), s => s.possibleWords.Contains("ATE"));
+        Assert.DoesNotContain(w.Table.WordsInTable.Where(s => s.IsOpen), s => s.PossibleWords.Contains("ATE"));
     }
 
     [Fact]
     public void Rows_without_a_word_are_dropped_and_saved_back()
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel());
-        GameProgressManager.saveLevelProgress(1, new List<LevelWordProgressModel>
+        GameProgressManager.SaveLevelProgress(1, new List<LevelWordProgressModel>
         {
             new("", new List<string> { "", "", "" }),
             new("", new List<string> { "", "", "", "" }),
         });
         w.Show();
-        Assert.Empty(GameProgressManager.getLevelProgress(1)!);
-        Assert.All(w.Table.wordsInTable, s => Assert.True(s.isOpen));
+        Assert.Empty(GameProgressManager.GetLevelProgress(1)!);
+        Assert.All(w.Table.WordsInTable, s => Assert.True(s.IsOpen));
     }
 
     public static TheoryData<string, LevelWordProgressModel> UnfitRows => new()
@@ -65,23 +65,23 @@ public class ResumeTests
     public void A_saved_row_that_does_not_fit_the_level_is_ignored(string name, LevelWordProgressModel row)
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel());
-        GameProgressManager.saveLevelProgress(1, new List<LevelWordProgressModel>
+        GameProgressManager.SaveLevelProgress(1, new List<LevelWordProgressModel>
         {
             row,
             new("SEAT", new List<string> { "S", "", "A", "" }),
         });
         w.Show();
-        Assert.True(w.Table.wordsInTable.Where(s => s.letterBoxes.Count == 3).All(s => s.isOpen && s.letterBoxes.All(b => b.isBlank)), name);
+        Assert.True(w.Table.WordsInTable.Where(s => s.LetterBoxes.Count == 3).All(s => s.IsOpen && s.LetterBoxes.All(b => b.IsBlank)), name);
         var seat = w.Slot("SEAT");
-        Assert.Equal(new[] { "S", "", "A", "" }, seat.letterBoxes.Select(b => b.letter));
-        Assert.Equal(new[] { "SEAT" }, seat.possibleWords);
+        Assert.Equal(new[] { "S", "", "A", "" }, seat.LetterBoxes.Select(b => b.Letter));
+        Assert.Equal(new[] { "SEAT" }, seat.PossibleWords);
         // The level still plays to its end.
         foreach (var word in new[] { "ATE", "EAT", "SEAT", "EAST" })
         {
             w.Spell(word);
         }
         var done = 0;
-        w.Table.LevelCompletedEvent += () => done++;
+        w.Table.LevelCompleted += () => done++;
         w.Advance(1);
         Assert.Equal(1, done);
     }
@@ -92,7 +92,7 @@ public class ResumeTests
         using var w = new BoardWorld(BoardWorld.SeatLevel());
         File.WriteAllText(w.Rt.FilePath("levelProgress1p1"), "{not json");
         w.Show();
-        Assert.All(w.Table.wordsInTable, s => Assert.True(s.isOpen));
+        Assert.All(w.Table.WordsInTable, s => Assert.True(s.IsOpen));
     }
 
     [Theory]
@@ -103,19 +103,19 @@ public class ResumeTests
     public void A_saved_structure_that_no_word_of_the_level_can_fill_is_replaced(string saved)
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel());
-        GameProgressManager.saveLevelStructure(1, saved.Split(',').Select(int.Parse).ToList());
+        GameProgressManager.SaveLevelStructure(1, saved.Split(',').Select(int.Parse).ToList());
         w.Show();
-        Assert.Equal(new[] { 0, 0, 0, 2, 2 }, GameProgressManager.getLevelStructure(1));
-        Assert.Equal(4, w.Table.wordsInTable.Count);
+        Assert.Equal(new[] { 0, 0, 0, 2, 2 }, GameProgressManager.GetLevelStructure(1));
+        Assert.Equal(4, w.Table.WordsInTable.Count);
     }
 
     [Fact]
     public void A_saved_structure_that_fits_is_reused_as_it_is()
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel());
-        GameProgressManager.saveLevelStructure(1, new List<int> { 0, 0, 0, 3, 1 });
+        GameProgressManager.SaveLevelStructure(1, new List<int> { 0, 0, 0, 3, 1 });
         w.Show();
-        Assert.Equal(new[] { 3, 3, 3, 4 }, w.Table.wordsInTable.Select(s => s.letterBoxes.Count));
+        Assert.Equal(new[] { 3, 3, 3, 4 }, w.Table.WordsInTable.Select(s => s.LetterBoxes.Count));
     }
 
     [Theory]
@@ -126,12 +126,12 @@ public class ResumeTests
     public void A_saved_letter_order_that_is_not_a_permutation_of_the_letters_is_replaced_by_a_shuffle(string saved)
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel());
-        UserCacheManager.saveLettersOrderPerLevel(1, saved.Split(',').Select(int.Parse).ToList());
+        UserCacheManager.SaveLettersOrderPerLevel(1, saved.Split(',').Select(int.Parse).ToList());
         w.Show();
-        var order = UserCacheManager.getLettersOrderPerLevel(1)!;
+        var order = UserCacheManager.GetLettersOrderPerLevel(1)!;
         Assert.Equal(new[] { 0, 1, 2, 3 }, order.Order());
         Assert.NotEqual(new[] { 0, 1, 2, 3 }, order);
-        var places = w.Wheel.allLetters.Select(l => l.Transform.AnchoredPosition).Distinct().Count();
+        var places = w.Wheel.AllLetters.Select(l => l.Transform.AnchoredPosition).Distinct().Count();
         Assert.Equal(4, places);
     }
 
@@ -139,28 +139,28 @@ public class ResumeTests
     public void Progress_and_structure_keys_follow_the_game_mode()
     {
         using var rt = new TestSupport.TestRuntime();
-        Assert.Equal("levelProgress12", GameProgressManager.getLevelProgressKeyBasedOnCurrentGameModeType(12));
-        Assert.Equal("levelStructure12", GameProgressManager.getLevelStructureKeyBasedOnCurrentGameModeType(12));
+        Assert.Equal("levelProgress12", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
+        Assert.Equal("levelStructure12", GameProgressManager.GetLevelStructureKeyBasedOnCurrentGameModeType(12));
         GameProgressManager.DailyChallengeKeySource = () => new DailyChallengeKeyParts(new DateTime(2024, 3, 5), new DateTime(2024, 3, 7), 2);
         try
         {
-            rt.Game.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
-            Assert.Equal("dailyChallengeLevelProgress2024352", GameProgressManager.getLevelProgressKeyBasedOnCurrentGameModeType(12));
-            rt.Game.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE_BRAINFREEZE);
-            Assert.Equal("dailyChallengeBrainfreezeLevelProgress202437", GameProgressManager.getLevelProgressKeyBasedOnCurrentGameModeType(12));
-            Assert.Equal("dailyChallengeBrainfreezeLevelStructure202435", GameProgressManager.getLevelStructureKeyBasedOnCurrentGameModeType(12));
-            GameProgressManager.saveLevelProgress(12, new List<LevelWordProgressModel>());
-            GameProgressManager.deleteLevelProgress(12);
-            Assert.NotNull(GameProgressManager.getLevelProgress(12));
+            rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
+            Assert.Equal("dailyChallengeLevelProgress2024352", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
+            rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallengeBrainfreeze);
+            Assert.Equal("dailyChallengeBrainfreezeLevelProgress202437", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
+            Assert.Equal("dailyChallengeBrainfreezeLevelStructure202435", GameProgressManager.GetLevelStructureKeyBasedOnCurrentGameModeType(12));
+            GameProgressManager.SaveLevelProgress(12, new List<LevelWordProgressModel>());
+            GameProgressManager.DeleteLevelProgress(12);
+            Assert.NotNull(GameProgressManager.GetLevelProgress(12));
         }
         finally
         {
             GameProgressManager.DailyChallengeKeySource = null;
-            rt.Game.GameModeManager.setCurrentGameModeType(GameModeType.NORMAL);
+            rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
         }
-        GameProgressManager.saveStarWordIndexesForLevel(3, 1, 2);
+        GameProgressManager.SaveStarWordIndexesForLevel(3, 1, 2);
         File.Delete(rt.FilePath("starWordRow3p1"));
-        GameProgressManager.getStarWordIndexesForLevel(3, out var row, out var column);
+        GameProgressManager.GetStarWordIndexesForLevel(3, out var row, out var column);
         Assert.Equal((-1, -1), (row, column));
         _ = EngineRuntime.Current;
     }

@@ -29,23 +29,23 @@ public class TableLayoutTests
     [MemberData(nameof(Cases))]
     public void Layout_matches_the_hand_computed_boxes(string name, (int, int)[] groups, int w, int h, int longest, int[] expected)
     {
-        var layout = WordsTableManager.computeLayout(Groups(groups), w, h, longest);
-        var first = layout.slots[0];
-        var last = layout.slots[^1];
-        int[] actual = [layout.rows, layout.columns, layout.boxWidth, layout.boxHeight, layout.rowGap,
+        var layout = WordsTableManager.ComputeLayout(Groups(groups), w, h, longest);
+        var first = layout.Slots[0];
+        var last = layout.Slots[^1];
+        int[] actual = [layout.Rows, layout.Columns, layout.BoxWidth, layout.BoxHeight, layout.RowGap,
             first.X, first.Y, first.Width, last.X, last.Y, last.Width];
         Assert.True(expected.SequenceEqual(actual), $"{name}: expected [{string.Join(", ", expected)}] got [{string.Join(", ", actual)}]");
-        Assert.Equal(groups.Sum(g => g.Item2), layout.slots.Count);
+        Assert.Equal(groups.Sum(g => g.Item2), layout.Slots.Count);
     }
 
     [Fact]
     public void Eight_slots_fill_two_columns_shortest_words_first_in_reading_order()
     {
-        var layout = WordsTableManager.computeLayout(Groups((3, 4), (4, 4)), 948, 582, 4);
+        var layout = WordsTableManager.ComputeLayout(Groups((3, 4), (4, 4)), 948, 582, 4);
         Assert.Equal(new[] { (0, 0, 3), (0, 1, 4), (1, 0, 3), (1, 1, 4), (2, 0, 3), (2, 1, 4), (3, 0, 3), (3, 1, 4) },
-            layout.slots.Select(s => (s.Row, s.Column, s.Length)));
-        Assert.Equal(0, WordsTableManager.getLongestWordLengthFromColumn(layout.matrix, 2));
-        Assert.Equal(153, layout.slots[2].Y);
+            layout.Slots.Select(s => (s.Row, s.Column, s.Length)));
+        Assert.Equal(0, WordsTableManager.GetLongestWordLengthFromColumn(layout.Matrix, 2));
+        Assert.Equal(153, layout.Slots[2].Y);
     }
 
     [Theory]
@@ -58,13 +58,13 @@ public class TableLayoutTests
     {
         // The level screen's table area: the same in canvas units at every window size.
         var groups = slots <= 4 ? Groups((longest, slots)) : Groups((longest - 1, slots / 2), (longest, slots - (slots / 2)));
-        var layout = WordsTableManager.computeLayout(groups, 948, 582, longest);
-        foreach (var s in layout.slots)
+        var layout = WordsTableManager.ComputeLayout(groups, 948, 582, longest);
+        foreach (var s in layout.Slots)
         {
             Assert.InRange(s.X, 0, 948);
             Assert.InRange(s.X + s.Width, 0, 948);
-            Assert.InRange(s.Y + layout.boxHeight, 0, 582);
+            Assert.InRange(s.Y + layout.BoxHeight, 0, 582);
         }
-        Assert.True(layout.boxWidth > 20);
+        Assert.True(layout.BoxWidth > 20);
     }
 }

@@ -7,11 +7,11 @@ public class WheelTests
 {
     private static Level LevelWithLetters(string letters) => new()
     {
-        id = "W",
-        chapter = 1,
-        level = 1,
-        letters = letters.Select(c => c.ToString()).ToList(),
-        solutions = new List<string> { "ate", "eat" },
+        Id = "W",
+        Chapter = 1,
+        Number = 1,
+        Letters = letters.Select(c => c.ToString()).ToList(),
+        Solutions = new List<string> { "ate", "eat" },
     };
 
     [Theory]
@@ -25,7 +25,7 @@ public class WheelTests
         var n = letters.Length;
         for (var i = 0; i < n; i++)
         {
-            var p = w.Wheel.initialLettersPosition[i];
+            var p = w.Wheel.InitialLettersPosition[i];
             Assert.Equal(radii[i] * d, Vector2.Distance(p, centre), 2);
             var angle = 360f / n * i * MathF.PI / 180f;
             Assert.Equal(MathF.Sin(angle), (p.X - centre.X) / (radii[i] * d), 3);
@@ -44,19 +44,19 @@ public class WheelTests
         for (var i = 0; i < 5; i++)
         {
             w.Wheel.ShuffleLetters();
-            Assert.Equal(new[] { 1, 0 }, UserCacheManager.getLettersOrderPerLevel(1));
+            Assert.Equal(new[] { 1, 0 }, UserCacheManager.GetLettersOrderPerLevel(1));
         }
         using var w4 = new BoardWorld(LevelWithLetters("abcd"), seed, dataPath: null).Show();
         w4.Wheel.ShuffleAndArrange();
         Assert.True(w4.Wheel.IsArranging);
         w4.Advance(0.4);
         Assert.False(w4.Wheel.IsArranging);
-        var order = UserCacheManager.getLettersOrderPerLevel(1)!;
+        var order = UserCacheManager.GetLettersOrderPerLevel(1)!;
         Assert.NotEqual(new[] { 0, 1, 2, 3 }, order);
-        var expected = order.Select(o => w4.Wheel.initialLettersPosition[o]).ToList();
-        Assert.Equal(expected, w4.Wheel.allLetters.Select(l => l.Transform.AnchoredPosition));
-        w4.Wheel.InitializeLetters(w4.Level.letters);
-        Assert.Equal(expected, w4.Wheel.allLetters.Select(l => l.Transform.AnchoredPosition));
+        var expected = order.Select(o => w4.Wheel.InitialLettersPosition[o]).ToList();
+        Assert.Equal(expected, w4.Wheel.AllLetters.Select(l => l.Transform.AnchoredPosition));
+        w4.Wheel.InitializeLetters(w4.Level.Letters);
+        Assert.Equal(expected, w4.Wheel.AllLetters.Select(l => l.Transform.AnchoredPosition));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class WheelTests
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
         w.Advance(0.1);
         var filled = new List<string>();
-        w.Table.NewWordCompletedEvent += s => filled.Add(s.finalWord);
+        w.Table.NewWordCompleted += s => filled.Add(s.FinalWord);
         var a = w.LetterOf('A').CanvasCenter;
         var t = w.LetterOf('T').CanvasCenter;
         var e = w.LetterOf('E').CanvasCenter;
@@ -81,7 +81,7 @@ public class WheelTests
             }
         }
         Assert.Equal("ATS", w.Board.WordBar.ShownWord);
-        Assert.NotNull(w.LetterOf('S').line);
+        Assert.NotNull(w.LetterOf('S').Line);
         // Back onto T removes S; then on to E.
         for (var k = 1; k <= 6; k++)
         {
@@ -95,8 +95,8 @@ public class WheelTests
         }
         w.Input.Release();
         Assert.Equal(new[] { "ATE" }, filled);
-        Assert.Empty(w.Wheel.currentSelection);
-        Assert.All(w.Wheel.allLetters, l => Assert.Null(l.line));
+        Assert.Empty(w.Wheel.CurrentSelection);
+        Assert.All(w.Wheel.AllLetters, l => Assert.Null(l.Line));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class WheelTests
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
         w.Advance(0.1);
         var wrong = 0;
-        w.Wheel.OnWordWrongEvent += () => wrong++;
+        w.Wheel.WrongWordEntered += () => wrong++;
         var a = w.LetterOf('A').CanvasCenter;
         var t = w.LetterOf('T').CanvasCenter;
         w.Input.MoveTo(a, false);
@@ -117,14 +117,14 @@ public class WheelTests
         w.Input.MoveTo(new Vector2(2000, -300), true);
         ((Spellwheel.Engine.Platform.Headless.HeadlessPlatform)w.Rt.Runtime.Platform).InjectPointerLeave();
         w.Advance(0.05);
-        Assert.Empty(w.Wheel.currentSelection);
-        Assert.All(w.Wheel.allLetters, l => Assert.False(l.IsSelected));
-        Assert.All(w.Wheel.allLetters, l => Assert.Null(l.line));
+        Assert.Empty(w.Wheel.CurrentSelection);
+        Assert.All(w.Wheel.AllLetters, l => Assert.False(l.IsSelected));
+        Assert.All(w.Wheel.AllLetters, l => Assert.Null(l.Line));
         Assert.Equal(1, wrong);
 
         // The next press starts a fresh selection.
         w.Input.Tap(w.LetterOf('E').CanvasCenter);
-        Assert.Empty(w.Wheel.currentSelection);
+        Assert.Empty(w.Wheel.CurrentSelection);
         Assert.Equal(2, wrong);
     }
 
@@ -134,7 +134,7 @@ public class WheelTests
         var level = BoardWorld.SeatLevel(7);
         using var w = new BoardWorld(level).Show();
         var filled = new List<string>();
-        w.Table.NewWordCompletedEvent += s => filled.Add(s.finalWord);
+        w.Table.NewWordCompleted += s => filled.Add(s.FinalWord);
         var platform = (Spellwheel.Engine.Platform.Headless.HeadlessPlatform)w.Rt.Runtime.Platform;
         foreach (var c in "seaX")
         {
@@ -151,11 +151,11 @@ public class WheelTests
         w.Rt.Runtime.Tick();
         Assert.Equal(new[] { "SEAT" }, filled);
 
-        var before = UserCacheManager.getLettersOrderPerLevel(7)!;
+        var before = UserCacheManager.GetLettersOrderPerLevel(7)!;
         platform.InjectKey(Key.Space);
         w.Rt.Runtime.Tick();
         Assert.True(w.Wheel.IsArranging);
-        Assert.NotNull(UserCacheManager.getLettersOrderPerLevel(7));
+        Assert.NotNull(UserCacheManager.GetLettersOrderPerLevel(7));
         _ = before;
     }
 
@@ -168,10 +168,10 @@ public class WheelTests
         w.Wheel.SelectLetterByChar('A');
         w.Wheel.SelectLetterByChar('T');
         var bar = w.Board.WordBar;
-        Assert.Equal((140, 105), (bar.letterBoxHeight, bar.letterBoxWidth));
-        Assert.Equal(679, bar.containerWidth);
+        Assert.Equal((140, 105), (bar.LetterBoxHeight, bar.LetterBoxWidth));
+        Assert.Equal(679, bar.ContainerWidth);
         w.Wheel.RemoveLastSelected();
-        Assert.Equal(3, bar.letterBoxes.Count);
-        Assert.Equal(3 * 13 + 3 * 105 + 110, bar.letterStartingPositionOnX);
+        Assert.Equal(3, bar.LetterBoxes.Count);
+        Assert.Equal(3 * 13 + 3 * 105 + 110, bar.LetterStartingPositionOnX);
     }
 }

@@ -34,12 +34,12 @@ public class CrashSafetyTests
             process.Kill();
             process.WaitForExit();
 
-            var value = GenericDataPersistance.load<List<ExtraWordModel>>(CrashValues.Key, true);
+            var value = GenericDataPersistence.Load<List<ExtraWordModel>>(CrashValues.Key, true);
             Assert.NotNull(value);
             var words = Words(value);
             Assert.Contains(words, expected);
         }
     }
 
-    private static string Words(List<ExtraWordModel> list) => string.Join(",", list.Select(w => w.word + ":" + w.level));
+    private static string Words(List<ExtraWordModel> list) => string.Join(",", list.Select(w => w.Word + ":" + w.Level));
 }

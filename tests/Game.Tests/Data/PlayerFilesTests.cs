@@ -7,10 +7,10 @@ public class PlayerFilesTests
     private static void Put(TestRuntime rt, string name, int value)
     {
         rt.Runtime.Settings.DeleteKey("USER_ID");
-        GenericDataPersistance.save(name, value, false);
+        GenericDataPersistence.Save(name, value, false);
     }
 
-    private static int Read(string name) => GenericDataPersistance.load<int>(name, false);
+    private static int Read(string name) => GenericDataPersistence.Load<int>(name, false);
 
     [Fact]
     public void CopyingAllFilesOverwritesKeepsSourcesAndMatchesWholeIdsOnly()
@@ -23,14 +23,14 @@ public class PlayerFilesTests
         Put(rt, "profilesList", 1);
         File.WriteAllText(rt.FilePath(".~tmp-abcold1"), "partial");
 
-        GenericDataPersistance.replaceProgressFiles("new1", "old1");
+        GenericDataPersistence.ReplaceProgressFiles("new1", "old1");
 
         Assert.Equal(120, Read("coinsNumbernew1"));
         Assert.Equal(7, Read("lettersOrder12new1"));
         Assert.Equal(120, Read("coinsNumberold1"));
-        Assert.False(GenericDataPersistance.fileExists("coinsNumberold1xnew1", false));
-        Assert.False(GenericDataPersistance.fileExists("coinsNumbernew1x", false));
-        Assert.False(GenericDataPersistance.fileExists(".~tmp-abcnew1", false));
+        Assert.False(GenericDataPersistence.FileExists("coinsNumberold1xnew1", false));
+        Assert.False(GenericDataPersistence.FileExists("coinsNumbernew1x", false));
+        Assert.False(GenericDataPersistence.FileExists(".~tmp-abcnew1", false));
         Assert.Equal(
             new[] { ".~tmp-abcold1", "coinsNumbernew1", "coinsNumberold1", "coinsNumberold1x", "lettersOrder12new1", "lettersOrder12old1", "profilesList" },
             rt.FileNames());
@@ -44,11 +44,11 @@ public class PlayerFilesTests
         Put(rt, "coinsNumberold1", 120);
         Put(rt, "sorvelRaceEventIdold1", 9);
 
-        GenericDataPersistance.replaceSorvelRaceProgressFiles("new1", "old1", new() { "lastJackpotDate" });
+        GenericDataPersistence.ReplaceSorvelRaceProgressFiles("new1", "old1", new() { "lastJackpotDate" });
 
         Assert.Equal(5, Read("lastJackpotDatenew1"));
-        Assert.False(GenericDataPersistance.fileExists("coinsNumbernew1", false));
-        Assert.False(GenericDataPersistance.fileExists("sorvelRaceEventIdnew1", false));
+        Assert.False(GenericDataPersistence.FileExists("coinsNumbernew1", false));
+        Assert.False(GenericDataPersistence.FileExists("sorvelRaceEventIdnew1", false));
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class PlayerFilesTests
         Put(rt, "profilesList", 1);
         Put(rt, "coinsNumbernew1", 1);
 
-        GenericDataPersistance.deleteCacheForUser("old1");
+        GenericDataPersistence.DeleteCacheForUser("old1");
 
         Assert.Equal(new[] { "coinsNumbernew1", "profilesList" }, rt.FileNames());
     }
@@ -74,8 +74,8 @@ public class PlayerFilesTests
         Put(rt, "coinsNumberold1", 1);
         Put(rt, "profilesList", 1);
 
-        GenericDataPersistance.deleteCacheForUser(id);
-        GenericDataPersistance.replaceProgressFiles(id, "old1");
+        GenericDataPersistence.DeleteCacheForUser(id);
+        GenericDataPersistence.ReplaceProgressFiles(id, "old1");
 
         Assert.Equal(new[] { "coinsNumberold1", "profilesList" }, rt.FileNames());
     }

@@ -8,9 +8,9 @@ public class PlayerStateTests
     {
         Fixtures.UseRewardFixtures();
         var reports = new List<(string, int)>();
-        AchievementsProgressCacheManager.saveAchievementProgress(new AchievementProgress(new AchievementModel(type, 0, threshold)));
-        rt.Game.AchievementsManager.initializeAchievements();
-        rt.Game.AchievementsManager.OnAchievementFulfilled += (p, _) => reports.Add((p.achievementModel.type, p.currentProgress));
+        AchievementsProgressCacheManager.SaveAchievementProgress(new AchievementProgress(new AchievementModel(type, 0, threshold)));
+        rt.Game.AchievementsManager.InitializeAchievements();
+        rt.Game.AchievementsManager.AchievementFulfilled += (p, _) => reports.Add((p.AchievementModel.Type, p.CurrentProgress));
         return reports;
     }
 
@@ -24,11 +24,11 @@ public class PlayerStateTests
         using var rt = new TestRuntime();
         if (highest is int h)
         {
-            GenericDataPersistance.save("HighestLevelProgress", h, true);
+            GenericDataPersistence.Save("HighestLevelProgress", h, true);
         }
-        UserCacheManager.setCurrentLevel(level);
-        Assert.Equal(current, UserCacheManager.getCurrentLevel());
-        Assert.Equal(expectedHighest, UserCacheManager.getHighestLevelProgress());
+        UserCacheManager.SetCurrentLevel(level);
+        Assert.Equal(current, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(expectedHighest, UserCacheManager.GetHighestLevelProgress());
     }
 
     [Theory]
@@ -41,15 +41,15 @@ public class PlayerStateTests
         Fixtures.UseRewardFixtures();
         if (highest is int h)
         {
-            GenericDataPersistance.save("HighestLevelProgress", h, true);
+            GenericDataPersistence.Save("HighestLevelProgress", h, true);
         }
-        AchievementsProgressCacheManager.saveAchievementProgress(new AchievementProgress(new AchievementModel("REACH_LEVEL", 5, 500)));
-        rt.Game.AchievementsManager.initializeAchievements();
+        AchievementsProgressCacheManager.SaveAchievementProgress(new AchievementProgress(new AchievementModel("REACH_LEVEL", 5, 500)));
+        rt.Game.AchievementsManager.InitializeAchievements();
 
-        UserCacheManager.setCurrentLevel(level);
+        UserCacheManager.SetCurrentLevel(level);
 
-        var stored = AchievementsProgressCacheManager.getAchievementProgressByType("REACH_LEVEL")!;
-        Assert.Equal(reported ? level : 0, stored.currentProgress);
+        var stored = AchievementsProgressCacheManager.GetAchievementProgressByType("REACH_LEVEL")!;
+        Assert.Equal(reported ? level : 0, stored.CurrentProgress);
     }
 
     [Theory]
@@ -61,29 +61,29 @@ public class PlayerStateTests
         using var rt = new TestRuntime();
         if (stored != null)
         {
-            UserCacheManager.setDifficulty(stored);
+            UserCacheManager.SetDifficulty(stored);
         }
-        Assert.Equal(expected, UserCacheManager.getDifficulty());
-        Assert.Equal(stored, UserCacheManager.getDifficultyForUser("p1"));
+        Assert.Equal(expected, UserCacheManager.GetDifficulty());
+        Assert.Equal(stored, UserCacheManager.GetDifficultyForUser("p1"));
     }
 
     [Fact]
     public void NotificationsAreAllowedByDefaultAndThatIsStoredAtFirstRead()
     {
         using var rt = new TestRuntime();
-        Assert.True(UserCacheManager.isUserAllowingNotifications());
+        Assert.True(UserCacheManager.IsUserAllowingNotifications());
         Assert.Contains("allowNotificationsp1", rt.FileNames());
-        UserCacheManager.setUserAllowNotifications(false);
-        Assert.False(UserCacheManager.isUserAllowingNotifications());
+        UserCacheManager.SetUserAllowNotifications(false);
+        Assert.False(UserCacheManager.IsUserAllowingNotifications());
     }
 
     [Fact]
     public void PresenceGuardedFlagsReadFalseWithoutCreatingTheirFile()
     {
         using var rt = new TestRuntime();
-        Assert.False(UserCacheManager.hasUserStartedToPlayOnThisAccount());
-        Assert.False(UserCacheManager.hasUserCompletedAtLeastOneLevel());
-        Assert.False(UserCacheManager.hasUserEverPlayedBefore());
+        Assert.False(UserCacheManager.HasUserStartedToPlayOnThisAccount());
+        Assert.False(UserCacheManager.HasUserCompletedAtLeastOneLevel());
+        Assert.False(UserCacheManager.HasUserEverPlayedBefore());
         Assert.Empty(rt.FileNames());
     }
 
@@ -91,32 +91,32 @@ public class PlayerStateTests
     public void DatesAreNowInLocalTimeAndMinimumWhenNeverSet()
     {
         using var rt = new TestRuntime();
-        Assert.Equal(DateTime.MinValue, UserCacheManager.getLastRewardDate());
-        Assert.False(UserCacheManager.hasUserEverReceivedAReward());
+        Assert.Equal(DateTime.MinValue, UserCacheManager.GetLastRewardDate());
+        Assert.False(UserCacheManager.HasUserEverReceivedAReward());
 
-        UserCacheManager.setRewardDate();
+        UserCacheManager.SetRewardDate();
 
-        var stored = UserCacheManager.getLastRewardDate();
+        var stored = UserCacheManager.GetLastRewardDate();
         Assert.Equal(DateTimeKind.Local, stored.Kind);
         Assert.Equal(TestRuntime.DefaultStart.UtcDateTime, stored.ToUniversalTime());
-        Assert.True(UserCacheManager.hasUserEverReceivedAReward());
+        Assert.True(UserCacheManager.HasUserEverReceivedAReward());
     }
 
     [Fact]
     public void PerDateAndPerLevelKeysAppendTheirNumbers()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.setNewDailyChallengeSeenForDate(2024, 3, 7);
-        UserCacheManager.saveLettersOrderPerLevel(12, new() { 2, 0, 1 });
-        UserCacheManager.increaseNumberOfLetterHintsAdUsedForLevel(5);
-        UserCacheManager.increaseNumberOfLetterHintsAdUsedForLevel(5);
-        UserCacheManager.setUserStartedLevel(8);
+        UserCacheManager.SetNewDailyChallengeSeenForDate(2024, 3, 7);
+        UserCacheManager.SaveLettersOrderPerLevel(12, new() { 2, 0, 1 });
+        UserCacheManager.IncreaseNumberOfLetterHintsAdUsedForLevel(5);
+        UserCacheManager.IncreaseNumberOfLetterHintsAdUsedForLevel(5);
+        UserCacheManager.SetUserStartedLevel(8);
 
-        Assert.True(UserCacheManager.hasUserSeenNewDailyChallengeForDate(2024, 3, 7));
-        Assert.False(UserCacheManager.hasUserSeenNewDailyChallengeForDate(2024, 3, 8));
-        Assert.Equal(new[] { 2, 0, 1 }, UserCacheManager.getLettersOrderPerLevel(12));
-        Assert.Equal(2, UserCacheManager.getNumberOfLetterHintsAdUsedForLevel(5));
-        Assert.True(UserCacheManager.hasUserStartedThisLevelBefore(8));
+        Assert.True(UserCacheManager.HasUserSeenNewDailyChallengeForDate(2024, 3, 7));
+        Assert.False(UserCacheManager.HasUserSeenNewDailyChallengeForDate(2024, 3, 8));
+        Assert.Equal(new[] { 2, 0, 1 }, UserCacheManager.GetLettersOrderPerLevel(12));
+        Assert.Equal(2, UserCacheManager.GetNumberOfLetterHintsAdUsedForLevel(5));
+        Assert.True(UserCacheManager.HasUserStartedThisLevelBefore(8));
         Assert.Equal(
             new[] { "lettersOrder12p1", "newDailyChallengeSeenForDate202437p1", "numberOfLetterHintsAdUsedAtLevel5p1", "userStartedLevel8p1" },
             rt.FileNames());
@@ -128,18 +128,18 @@ public class PlayerStateTests
         using var rt = new TestRuntime();
         var reports = RecordReports(rt, "EXTRA_WORDS", threshold: 2);
 
-        UserCacheManager.addExtraWordToList(new ExtraWordModel("tea", 3));
-        UserCacheManager.addExtraWordToList(new ExtraWordModel("tea", 3));
+        UserCacheManager.AddExtraWordToList(new ExtraWordModel("tea", 3));
+        UserCacheManager.AddExtraWordToList(new ExtraWordModel("tea", 3));
 
-        foreach (var list in new[] { UserCacheManager.getAllExtraWordsList(), UserCacheManager.getExtraWordsToSendList(), UserCacheManager.getExtraWordsForCurrentAchievement() })
+        foreach (var list in new[] { UserCacheManager.GetAllExtraWordsList(), UserCacheManager.GetExtraWordsToSendList(), UserCacheManager.GetExtraWordsForCurrentAchievement() })
         {
-            Assert.Equal(new[] { ("tea", 3), ("tea", 3) }, list.Select(w => (w.word, w.level)));
+            Assert.Equal(new[] { ("tea", 3), ("tea", 3) }, list.Select(w => (w.Word, w.Level)));
         }
         Assert.Equal(new[] { ("EXTRA_WORDS", 2) }, reports);
 
-        UserCacheManager.clearExtraWordsToSendList();
-        Assert.Empty(UserCacheManager.getExtraWordsToSendList());
-        Assert.Equal(2, UserCacheManager.getAllExtraWordsList().Count);
+        UserCacheManager.ClearExtraWordsToSendList();
+        Assert.Empty(UserCacheManager.GetExtraWordsToSendList());
+        Assert.Equal(2, UserCacheManager.GetAllExtraWordsList().Count);
     }
 
     [Theory]
@@ -149,14 +149,14 @@ public class PlayerStateTests
     {
         using var rt = new TestRuntime();
         var days = new[] { 6, 7, 9 }.Select(d => new DailyChallengeDailyProgressModel(new DateTime(2024, 3, d))).ToList();
-        UserCacheManager.saveDailyChallengeMontlyProgress(2024, 3, new DailyChallengeMonthlyProgressModel(2024, 3, days));
+        UserCacheManager.SaveDailyChallengeMonthlyProgress(2024, 3, new DailyChallengeMonthlyProgressModel(2024, 3, days));
 
-        UserCacheManager.updateDailyChallengeDayProgress(2024, 3,
-            new DailyChallengeDailyProgressModel(new DateTime(2024, 3, day)) { numberOfLevelsCompleted = 9 });
+        UserCacheManager.UpdateDailyChallengeDayProgress(2024, 3,
+            new DailyChallengeDailyProgressModel(new DateTime(2024, 3, day)) { NumberOfLevelsCompleted = 9 });
 
-        var stored = UserCacheManager.getDailyChallengeMontlyProgress(2024, 3)!;
-        Assert.Equal(new[] { 6, 7, 9 }, stored.dailyProgressModelList.Select(d => d.getDateTime().Day));
-        Assert.Equal(expectedCompleted, stored.dailyProgressModelList.Select(d => d.numberOfLevelsCompleted));
+        var stored = UserCacheManager.GetDailyChallengeMonthlyProgress(2024, 3)!;
+        Assert.Equal(new[] { 6, 7, 9 }, stored.DailyProgressModelList.Select(d => d.GetDateTime().Day));
+        Assert.Equal(expectedCompleted, stored.DailyProgressModelList.Select(d => d.NumberOfLevelsCompleted));
         Assert.Contains("dailyChallengeMonthlyProgress20243p1", rt.FileNames());
     }
 
@@ -164,7 +164,7 @@ public class PlayerStateTests
     public void DayProgressWithoutAMonthRecordCreatesNothing()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.updateDailyChallengeDayProgress(2024, 3, new DailyChallengeDailyProgressModel(new DateTime(2024, 3, 7)));
+        UserCacheManager.UpdateDailyChallengeDayProgress(2024, 3, new DailyChallengeDailyProgressModel(new DateTime(2024, 3, 7)));
         Assert.Empty(rt.FileNames());
     }
 
@@ -172,14 +172,14 @@ public class PlayerStateTests
     public void OtherPlayersValuesAreReadByTheirId()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.saveNewCoinsNumber(70);
-        UserCacheManager.setCurrentLevel(12);
+        UserCacheManager.SaveNewCoinsNumber(70);
+        UserCacheManager.SetCurrentLevel(12);
         rt.Runtime.Settings.SetString("USER_ID", "p2");
 
-        Assert.Equal(0, UserCacheManager.getCoins());
-        Assert.Equal(70, UserCacheManager.getCoinsForUser("p1"));
-        Assert.Equal(12, UserCacheManager.getLevelForUser("p1"));
-        Assert.Null(UserCacheManager.getDifficultyForUser("p1"));
+        Assert.Equal(0, UserCacheManager.GetCoins());
+        Assert.Equal(70, UserCacheManager.GetCoinsForUser("p1"));
+        Assert.Equal(12, UserCacheManager.GetLevelForUser("p1"));
+        Assert.Null(UserCacheManager.GetDifficultyForUser("p1"));
     }
 
     [Fact]
@@ -190,9 +190,9 @@ public class PlayerStateTests
         settings.SetString("AUTH_TOKEN", "a");
         settings.SetString("REFRESH_AUTH_TOKEN", "r");
         settings.SetString("CURRENT_LANGUAGE", "en");
-        UserCacheManager.saveNewCoinsNumber(5);
+        UserCacheManager.SaveNewCoinsNumber(5);
 
-        UserCacheManager.deleteUserDetails();
+        UserCacheManager.DeleteUserDetails();
 
         Assert.False(settings.HasKey("USER_ID") || settings.HasKey("AUTH_TOKEN") || settings.HasKey("REFRESH_AUTH_TOKEN"));
         Assert.True(settings.HasKey("CURRENT_LANGUAGE"));

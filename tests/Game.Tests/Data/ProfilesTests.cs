@@ -7,18 +7,18 @@ public class ProfilesTests
     private static UserProfileModel P(string id, string name = "", string platformId = "") =>
         new(id) { UserName = name, PlatformUserID = platformId };
 
-    private static string Ids() => string.Join(",", ProfilesCacheManager.getProfilesList().Select(p => p.UserId + p.UserName));
+    private static string Ids() => string.Join(",", ProfilesCacheManager.GetProfilesList().Select(p => p.UserId + p.UserName));
 
     [Fact]
     public void TheProfileStoredLastComesFirstAndReplacesItsOlderCopy()
     {
         using var rt = new TestRuntime();
-        ProfilesCacheManager.saveProfilesList(new() { P("A"), P("C") });
+        ProfilesCacheManager.SaveProfilesList(new() { P("A"), P("C") });
 
-        ProfilesCacheManager.addProfileToList(P("B"));
+        ProfilesCacheManager.AddProfileToList(P("B"));
         Assert.Equal("B,A,C", Ids());
 
-        ProfilesCacheManager.addProfileToList(P("A", "x"));
+        ProfilesCacheManager.AddProfileToList(P("A", "x"));
         Assert.Equal("Ax,B,C", Ids());
     }
 
@@ -26,10 +26,10 @@ public class ProfilesTests
     public void RemovingKeepsOrderAndAnUnknownIdChangesNothing()
     {
         using var rt = new TestRuntime();
-        ProfilesCacheManager.saveProfilesList(new() { P("A"), P("B"), P("C") });
-        ProfilesCacheManager.removeProfileForUser("b");
+        ProfilesCacheManager.SaveProfilesList(new() { P("A"), P("B"), P("C") });
+        ProfilesCacheManager.RemoveProfileForUser("b");
         Assert.Equal("A,B,C", Ids());
-        ProfilesCacheManager.removeProfileForUser("B");
+        ProfilesCacheManager.RemoveProfileForUser("B");
         Assert.Equal("A,C", Ids());
     }
 
@@ -42,17 +42,17 @@ public class ProfilesTests
             PlatformUserID = "fb1",
             UserToken = "t",
             UserRefreshToken = "r",
-            RegisteredPlatform = Platform.FACEBOOK,
+            RegisteredPlatform = Platform.Facebook,
             UserName = "Ada L",
         };
-        ProfilesCacheManager.addProfileToList(stored);
+        ProfilesCacheManager.AddProfileToList(stored);
         rt.Runtime.Settings.SetString("USER_ID", "someone-else");
 
-        var back = ProfilesCacheManager.getProfileForUserIfExists("fb1")!;
-        Assert.Equal(("u1", "t", "r", Platform.FACEBOOK, "Ada L"), (back.UserId, back.UserToken, back.UserRefreshToken, back.RegisteredPlatform, back.UserName));
-        Assert.Null(ProfilesCacheManager.getProfileForUserIfExists("fb2"));
-        Assert.Null(ProfilesCacheManager.getProfileForUserWithID("U1"));
-        Assert.Equal("fb1", ProfilesCacheManager.getProfileForUserWithID("u1")!.PlatformUserID);
+        var back = ProfilesCacheManager.GetProfileForUserIfExists("fb1")!;
+        Assert.Equal(("u1", "t", "r", Platform.Facebook, "Ada L"), (back.UserId, back.UserToken, back.UserRefreshToken, back.RegisteredPlatform, back.UserName));
+        Assert.Null(ProfilesCacheManager.GetProfileForUserIfExists("fb2"));
+        Assert.Null(ProfilesCacheManager.GetProfileForUserWithID("U1"));
+        Assert.Equal("fb1", ProfilesCacheManager.GetProfileForUserWithID("u1")!.PlatformUserID);
         Assert.Equal(new[] { "profilesList" }, rt.FileNames());
     }
 
@@ -61,8 +61,8 @@ public class ProfilesTests
     {
         using var rt = new TestRuntime();
         File.WriteAllText(rt.FilePath("profilesList"), "{\"t\":\"list:UserProfileModel\",\"v\":[{\"UserId\":");
-        Assert.Empty(ProfilesCacheManager.getProfilesList());
-        ProfilesCacheManager.addProfileToList(P("A"));
+        Assert.Empty(ProfilesCacheManager.GetProfilesList());
+        ProfilesCacheManager.AddProfileToList(P("A"));
         Assert.Equal("A", Ids());
     }
 }

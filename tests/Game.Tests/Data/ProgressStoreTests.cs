@@ -5,7 +5,7 @@ namespace Spellwheel.Game.Tests.Data;
 public class ProgressStoreTests
 {
     private static AchievementProgress Rec(string type, int progress = 0, bool claimed = false) =>
-        new(new AchievementModel(type, 2, 9) { prize = 7, minimumLevelAvailable = 3 }) { currentProgress = progress, wasClaimed = claimed };
+        new(new AchievementModel(type, 2, 9) { Prize = 7, MinimumLevelAvailable = 3 }) { CurrentProgress = progress, WasClaimed = claimed };
 
     [Fact]
     public void AllAchievementsFollowTheManagersTypesAndSkipUnknownOrMissingOnes()
@@ -13,12 +13,12 @@ public class ProgressStoreTests
         using var rt = new TestRuntime();
         GameResources.Override("achievements",
             "[{\"type\":\"A\",\"index\":0,\"minimumLevelAvailable\":99},{\"type\":\"B\",\"minimumLevelAvailable\":99},{\"type\":\"C\",\"minimumLevelAvailable\":99}]");
-        rt.Game.AchievementsManager.initializeAchievements();
-        AchievementsProgressCacheManager.saveAllAchievementsProgress(new() { Rec("C", claimed: true), Rec("A"), Rec("Z") });
+        rt.Game.AchievementsManager.InitializeAchievements();
+        AchievementsProgressCacheManager.SaveAllAchievementsProgress(new() { Rec("C", claimed: true), Rec("A"), Rec("Z") });
 
-        Assert.Equal(new[] { "A", "C" }, AchievementsProgressCacheManager.getAllAchievementsProgress().Select(p => p.achievementModel.type));
-        Assert.Equal(new[] { "A" }, AchievementsProgressCacheManager.getAllAchievementsProgressUnclaimed().Select(p => p.achievementModel.type));
-        Assert.Equal("achievementsProgressREACH_LEVEL", AchievementsProgressCacheManager.getAchievementKey("REACH_LEVEL"));
+        Assert.Equal(new[] { "A", "C" }, AchievementsProgressCacheManager.GetAllAchievementsProgress().Select(p => p.AchievementModel.Type));
+        Assert.Equal(new[] { "A" }, AchievementsProgressCacheManager.GetAllAchievementsProgressUnclaimed().Select(p => p.AchievementModel.Type));
+        Assert.Equal("achievementsProgressREACH_LEVEL", AchievementsProgressCacheManager.GetAchievementKey("REACH_LEVEL"));
         Assert.Contains("achievementsProgressZp1", rt.FileNames());
     }
 
@@ -28,20 +28,20 @@ public class ProgressStoreTests
         using var rt = new TestRuntime();
         GameResources.Override("dailyTasks",
             "[{\"type\":\"T1\",\"minimumLevelAvailable\":99},{\"type\":\"T2\",\"minimumLevelAvailable\":99},{\"type\":\"T3\",\"minimumLevelAvailable\":99}]");
-        rt.Game.DailyTasksManager.initializeDailyTasks();
-        DailyTasksProgressCacheManager.saveAllDailyTasksProgress(new() { Rec("T1", 9, true), Rec("T3", 4) });
+        rt.Game.DailyTasksManager.InitializeDailyTasks();
+        DailyTasksProgressCacheManager.SaveAllDailyTasksProgress(new() { Rec("T1", 9, true), Rec("T3", 4) });
 
-        DailyTasksProgressCacheManager.resetDailyTasksProgress();
+        DailyTasksProgressCacheManager.ResetDailyTasksProgress();
 
-        var all = DailyTasksProgressCacheManager.getAllDailyTasksProgress();
-        Assert.Equal(new[] { "T1", "T3" }, all.Select(p => p.achievementModel.type));
+        var all = DailyTasksProgressCacheManager.GetAllDailyTasksProgress();
+        Assert.Equal(new[] { "T1", "T3" }, all.Select(p => p.AchievementModel.Type));
         Assert.All(all, p =>
         {
-            Assert.Equal((0, false), (p.currentProgress, p.wasClaimed));
-            Assert.Equal((2, 9, 7, 3), (p.achievementModel.index, p.achievementModel.threshold, p.achievementModel.prize, p.achievementModel.minimumLevelAvailable));
+            Assert.Equal((0, false), (p.CurrentProgress, p.WasClaimed));
+            Assert.Equal((2, 9, 7, 3), (p.AchievementModel.Index, p.AchievementModel.Threshold, p.AchievementModel.Prize, p.AchievementModel.MinimumLevelAvailable));
         });
-        Assert.Null(DailyTasksProgressCacheManager.getTaskProgressByType("T2"));
-        Assert.Equal("dailyTaskProgressT1", DailyTasksProgressCacheManager.getTaskKey("T1"));
+        Assert.Null(DailyTasksProgressCacheManager.GetTaskProgressByType("T2"));
+        Assert.Equal("dailyTaskProgressT1", DailyTasksProgressCacheManager.GetTaskKey("T1"));
     }
 
     [Fact]
@@ -49,15 +49,15 @@ public class ProgressStoreTests
     {
         using var rt = new TestRuntime();
         Assert.False(DailyTasksProgressCacheManager.GetLevelHasMisspelling(4));
-        Assert.Equal(DateTime.MinValue, DailyTasksProgressCacheManager.getDailyTasksDate());
+        Assert.Equal(DateTime.MinValue, DailyTasksProgressCacheManager.GetDailyTasksDate());
 
         DailyTasksProgressCacheManager.SetLevelHasMispelling(4);
         var date = new DateTime(2024, 3, 4, 21, 0, 0, DateTimeKind.Local);
-        DailyTasksProgressCacheManager.saveDailyTasksDate(date);
+        DailyTasksProgressCacheManager.SaveDailyTasksDate(date);
 
         Assert.True(DailyTasksProgressCacheManager.GetLevelHasMisspelling(4));
-        Assert.Equal(date, DailyTasksProgressCacheManager.getDailyTasksDate());
-        Assert.True(DailyTasksProgressCacheManager.dailyTasksDateExists());
+        Assert.Equal(date, DailyTasksProgressCacheManager.GetDailyTasksDate());
+        Assert.True(DailyTasksProgressCacheManager.DailyTasksDateExists());
         Assert.Equal(new[] { "dailyTaskDatep1", "levelHasMisspelling4p1" }, rt.FileNames());
         DailyTasksProgressCacheManager.DeleteLevelHasMisspelling(4);
         Assert.False(DailyTasksProgressCacheManager.GetLevelHasMisspelling(4));

@@ -6,26 +6,26 @@ public class ServerProgressTests
 {
     private static UserProgressModel Progress(string timestamp = "2024-03-07T14:05:09") => new()
     {
-        coins = 300,
-        hints = 4,
-        peeks = 2,
-        spins = 1,
-        levelNumber = 43,
-        chapterNumber = 5,
-        startGameBonusReceived = true,
-        allExtraWords = new() { new("tea", 1), new("ate", 2) },
-        extraWordsFromCurrentAchievement = new() { new("ate", 2) },
-        achievementsProgress = new()
+        Coins = 300,
+        Hints = 4,
+        Peeks = 2,
+        Spins = 1,
+        LevelNumber = 43,
+        ChapterNumber = 5,
+        StartGameBonusReceived = true,
+        AllExtraWords = new() { new("tea", 1), new("ate", 2) },
+        ExtraWordsFromCurrentAchievement = new() { new("ate", 2) },
+        AchievementsProgress = new()
         {
-            new(new AchievementModel("SPELL_WORDS", 1, 10) { prize = 25, minimumLevelAvailable = 1 }) { currentProgress = 6 },
-            new(new AchievementModel("USE_HINTS", 0, 3) { prize = 15 }) { currentProgress = 3, wasClaimed = true },
+            new(new AchievementModel("SPELL_WORDS", 1, 10) { Prize = 25, MinimumLevelAvailable = 1 }) { CurrentProgress = 6 },
+            new(new AchievementModel("USE_HINTS", 0, 3) { Prize = 15 }) { CurrentProgress = 3, WasClaimed = true },
         },
-        postponedLevels = new() { 40 },
-        difficulty = "advanced",
-        dailyTasks = new DailyTasksModel
+        PostponedLevels = new() { 40 },
+        Difficulty = "advanced",
+        DailyTasks = new DailyTasksModel
         {
-            achievementsProgress = new() { new(new AchievementModel("TASK_SPELL_WORDS", 0, 4)) { currentProgress = 2 } },
-            timestamp = timestamp,
+            AchievementsProgress = new() { new(new AchievementModel("TASK_SPELL_WORDS", 0, 4)) { CurrentProgress = 2 } },
+            Timestamp = timestamp,
         },
     };
 
@@ -34,31 +34,31 @@ public class ServerProgressTests
     {
         using var rt = new TestRuntime();
         Fixtures.UseRewardFixtures();
-        UserCacheManager.saveNewCoinsNumber(999);
-        UserCacheManager.addExtraWordToList(new("old", 1));
+        UserCacheManager.SaveNewCoinsNumber(999);
+        UserCacheManager.AddExtraWordToList(new("old", 1));
         var events = new List<string>();
-        rt.Levels.NumerOfCoinsChangedEvent += () => events.Add("coins");
-        rt.Levels.NumberOfHintsChangedEvent += () => events.Add("hints");
-        rt.Levels.NumberOfPickHintsChangedEvent += () => events.Add("picks");
+        rt.Levels.CoinsChanged += () => events.Add("coins");
+        rt.Levels.HintsChanged += () => events.Add("hints");
+        rt.Levels.PickHintsChanged += () => events.Add("picks");
 
-        UserCacheManager.saveUserProgress(Progress());
+        UserCacheManager.SaveUserProgress(Progress());
 
         Assert.Equal(new[] { "coins", "hints", "picks" }, events);
-        Assert.Equal((300, 4, 2, 1), (UserCacheManager.getCoins(), UserCacheManager.getHints(), UserCacheManager.getPicks(), UserCacheManager.getSpins()));
-        Assert.Equal((43, 43), (UserCacheManager.getCurrentLevel(), UserCacheManager.getHighestLevelProgress()));
-        Assert.True(UserCacheManager.getGameStartBonusReceived());
-        Assert.Equal(new[] { "tea", "ate" }, UserCacheManager.getAllExtraWordsList().Select(w => w.word));
-        Assert.Equal(new[] { "ate" }, UserCacheManager.getExtraWordsForCurrentAchievement().Select(w => w.word));
-        Assert.Equal(new[] { "old" }, UserCacheManager.getExtraWordsToSendList().Select(w => w.word));
-        Assert.Equal("advanced", UserCacheManager.getDifficulty());
+        Assert.Equal((300, 4, 2, 1), (UserCacheManager.GetCoins(), UserCacheManager.GetHints(), UserCacheManager.GetPicks(), UserCacheManager.GetSpins()));
+        Assert.Equal((43, 43), (UserCacheManager.GetCurrentLevel(), UserCacheManager.GetHighestLevelProgress()));
+        Assert.True(UserCacheManager.GetGameStartBonusReceived());
+        Assert.Equal(new[] { "tea", "ate" }, UserCacheManager.GetAllExtraWordsList().Select(w => w.Word));
+        Assert.Equal(new[] { "ate" }, UserCacheManager.GetExtraWordsForCurrentAchievement().Select(w => w.Word));
+        Assert.Equal(new[] { "old" }, UserCacheManager.GetExtraWordsToSendList().Select(w => w.Word));
+        Assert.Equal("advanced", UserCacheManager.GetDifficulty());
 
-        Assert.Equal(6, AchievementsProgressCacheManager.getAchievementProgressByType("SPELL_WORDS")!.currentProgress);
+        Assert.Equal(6, AchievementsProgressCacheManager.GetAchievementProgressByType("SPELL_WORDS")!.CurrentProgress);
         // The claimed hints step is replaced by the next one at initialisation (level 43 < 50 keeps it claimed).
-        Assert.True(AchievementsProgressCacheManager.getAchievementProgressByType("USE_HINTS")!.wasClaimed);
-        Assert.Equal(2, DailyTasksProgressCacheManager.getTaskProgressByType("TASK_SPELL_WORDS")!.currentProgress);
-        Assert.NotNull(DailyTasksProgressCacheManager.getTaskProgressByType("TASK_COMPLETE_LEVELS"));
+        Assert.True(AchievementsProgressCacheManager.GetAchievementProgressByType("USE_HINTS")!.WasClaimed);
+        Assert.Equal(2, DailyTasksProgressCacheManager.GetTaskProgressByType("TASK_SPELL_WORDS")!.CurrentProgress);
+        Assert.NotNull(DailyTasksProgressCacheManager.GetTaskProgressByType("TASK_COMPLETE_LEVELS"));
 
-        var date = DailyTasksProgressCacheManager.getDailyTasksDate();
+        var date = DailyTasksProgressCacheManager.GetDailyTasksDate();
         Assert.Equal(DateTimeKind.Local, date.Kind);
         Assert.Equal(new DateTime(2024, 3, 7, 14, 5, 9, DateTimeKind.Utc), date.ToUniversalTime());
     }
@@ -72,20 +72,20 @@ public class ServerProgressTests
         using var rt = new TestRuntime();
         Fixtures.UseRewardFixtures();
         var local = new DateTime(2024, 1, 1, 8, 0, 0, DateTimeKind.Local);
-        DailyTasksProgressCacheManager.saveDailyTasksDate(local);
+        DailyTasksProgressCacheManager.SaveDailyTasksDate(local);
 
-        UserCacheManager.saveUserProgress(Progress(timestamp));
+        UserCacheManager.SaveUserProgress(Progress(timestamp));
 
-        Assert.Equal(local, DailyTasksProgressCacheManager.getDailyTasksDate());
-        Assert.Equal(300, UserCacheManager.getCoins());
+        Assert.Equal(local, DailyTasksProgressCacheManager.GetDailyTasksDate());
+        Assert.Equal(300, UserCacheManager.GetCoins());
     }
 
     [Fact]
     public void AnAnswerWithMissingListsStoresEmptyOnes()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.saveUserProgress(new UserProgressModel { allExtraWords = null!, achievementsProgress = null!, dailyTasks = null!, difficulty = null! });
-        Assert.Empty(UserCacheManager.getAllExtraWordsList());
-        Assert.Equal("normal", UserCacheManager.getDifficulty());
+        UserCacheManager.SaveUserProgress(new UserProgressModel { AllExtraWords = null!, AchievementsProgress = null!, DailyTasks = null!, Difficulty = null! });
+        Assert.Empty(UserCacheManager.GetAllExtraWordsList());
+        Assert.Equal("normal", UserCacheManager.GetDifficulty());
     }
 }

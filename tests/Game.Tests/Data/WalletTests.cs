@@ -11,27 +11,27 @@ public class WalletTests
 
         public EventLog(LevelManager m)
         {
-            m.NumerOfCoinsChangedEvent += () => Events.Add("coins:" + UserCacheManager.getCoins());
-            m.CoinsWonFadeAnimationTriggerEvent += c => Events.Add("fade:" + c);
-            m.NumberOfHintsChangedEvent += () => Events.Add("hints:" + UserCacheManager.getHints());
-            m.NumberOfHintsIncreasedEvent += () => Events.Add("hints+");
-            m.NumberOfPickHintsChangedEvent += () => Events.Add("picks:" + UserCacheManager.getPicks());
-            m.NumberOfPickHintsIncreasedEvent += () => Events.Add("picks+");
+            m.CoinsChanged += () => Events.Add("coins:" + UserCacheManager.GetCoins());
+            m.CoinsWonFadeAnimationTriggered += c => Events.Add("fade:" + c);
+            m.HintsChanged += () => Events.Add("hints:" + UserCacheManager.GetHints());
+            m.HintsIncreased += () => Events.Add("hints+");
+            m.PickHintsChanged += () => Events.Add("picks:" + UserCacheManager.GetPicks());
+            m.PickHintsIncreased += () => Events.Add("picks+");
         }
     }
 
     public static TheoryData<string, Action, string[]> Operations => new()
     {
-        { "substract below zero", () => UserCacheManager.substractCoins(25), new[] { "coins:0" } },
-        { "add quietly with fade", () => UserCacheManager.addCoins(50, false, true), new[] { "fade:50" } },
-        { "add with both", () => UserCacheManager.addCoins(5, true, true), new[] { "coins:15", "fade:5" } },
-        { "add silently", () => UserCacheManager.addCoins(5, false, false), Array.Empty<string>() },
-        { "save coins", () => UserCacheManager.saveNewCoinsNumber(-4), new[] { "coins:0" } },
-        { "add hints", () => UserCacheManager.addHints(1), new[] { "hints:4", "hints+" } },
-        { "substract hints", () => UserCacheManager.substractHints(9), new[] { "hints:0" } },
-        { "add picks", () => UserCacheManager.addPicks(2), new[] { "picks:2", "picks+" } },
-        { "save picks", () => UserCacheManager.saveNewPicksNumber(6), new[] { "picks:6" } },
-        { "spins raise nothing", () => { UserCacheManager.addSpins(2); UserCacheManager.substractSpins(1); }, Array.Empty<string>() },
+        { "substract below zero", () => UserCacheManager.SubtractCoins(25), new[] { "coins:0" } },
+        { "add quietly with fade", () => UserCacheManager.AddCoins(50, false, true), new[] { "fade:50" } },
+        { "add with both", () => UserCacheManager.AddCoins(5, true, true), new[] { "coins:15", "fade:5" } },
+        { "add silently", () => UserCacheManager.AddCoins(5, false, false), Array.Empty<string>() },
+        { "save coins", () => UserCacheManager.SaveNewCoinsNumber(-4), new[] { "coins:0" } },
+        { "add hints", () => UserCacheManager.AddHints(1), new[] { "hints:4", "hints+" } },
+        { "substract hints", () => UserCacheManager.SubtractHints(9), new[] { "hints:0" } },
+        { "add picks", () => UserCacheManager.AddPicks(2), new[] { "picks:2", "picks+" } },
+        { "save picks", () => UserCacheManager.SaveNewPicksNumber(6), new[] { "picks:6" } },
+        { "spins raise nothing", () => { UserCacheManager.AddSpins(2); UserCacheManager.SubtractSpins(1); }, Array.Empty<string>() },
     };
 
     [Theory]
@@ -39,8 +39,8 @@ public class WalletTests
     public void WalletOperationsStoreThenRaiseTheirEventsInOrder(string name, Action operation, string[] expected)
     {
         using var rt = new TestRuntime();
-        GenericDataPersistance.save("coinsNumber", 10, true);
-        GenericDataPersistance.save("hintsNumber", 3, true);
+        GenericDataPersistence.Save("coinsNumber", 10, true);
+        GenericDataPersistence.Save("hintsNumber", 3, true);
         var log = new EventLog(rt.Levels);
 
         operation();
@@ -52,9 +52,9 @@ public class WalletTests
     public void AddWithoutTriggerStillStoresTheSum()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.saveNewCoinsNumber(10);
-        UserCacheManager.addCoins(50, false, true);
-        Assert.Equal(60, UserCacheManager.getCoins());
+        UserCacheManager.SaveNewCoinsNumber(10);
+        UserCacheManager.AddCoins(50, false, true);
+        Assert.Equal(60, UserCacheManager.GetCoins());
     }
 
     [Theory]
@@ -67,15 +67,15 @@ public class WalletTests
     public void StoredNegativeCountersReadAsZero(string key)
     {
         using var rt = new TestRuntime();
-        GenericDataPersistance.save(key, -5, true);
+        GenericDataPersistence.Save(key, -5, true);
         var read = key switch
         {
-            "coinsNumber" => UserCacheManager.getCoins(),
-            "hintsNumber" => UserCacheManager.getHints(),
-            "picksNumber" => UserCacheManager.getPicks(),
-            "spinsNumber" => UserCacheManager.getSpins(),
-            "currentLevel" => UserCacheManager.getCurrentLevel(),
-            _ => UserCacheManager.getHighestLevelProgress(),
+            "coinsNumber" => UserCacheManager.GetCoins(),
+            "hintsNumber" => UserCacheManager.GetHints(),
+            "picksNumber" => UserCacheManager.GetPicks(),
+            "spinsNumber" => UserCacheManager.GetSpins(),
+            "currentLevel" => UserCacheManager.GetCurrentLevel(),
+            _ => UserCacheManager.GetHighestLevelProgress(),
         };
         Assert.Equal(0, read);
     }
@@ -84,30 +84,30 @@ public class WalletTests
     public void SumsSaturateInsteadOfWrapping()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.saveNewCoinsNumber(int.MaxValue - 10);
-        UserCacheManager.addCoins(100, false, false);
-        Assert.Equal(int.MaxValue, UserCacheManager.getCoins());
-        UserCacheManager.addSpins(int.MaxValue);
-        UserCacheManager.addSpins(int.MaxValue);
-        Assert.Equal(int.MaxValue, UserCacheManager.getSpins());
-        UserCacheManager.substractHints(int.MinValue);
-        Assert.Equal(int.MaxValue, UserCacheManager.getHints());
+        UserCacheManager.SaveNewCoinsNumber(int.MaxValue - 10);
+        UserCacheManager.AddCoins(100, false, false);
+        Assert.Equal(int.MaxValue, UserCacheManager.GetCoins());
+        UserCacheManager.AddSpins(int.MaxValue);
+        UserCacheManager.AddSpins(int.MaxValue);
+        Assert.Equal(int.MaxValue, UserCacheManager.GetSpins());
+        UserCacheManager.SubtractHints(int.MinValue);
+        Assert.Equal(int.MaxValue, UserCacheManager.GetHints());
     }
 
     [Fact]
     public void ClearCacheRemovesTheWalletAndCurrentLevelOnly()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.saveNewCoinsNumber(120);
-        UserCacheManager.addHints(2);
-        UserCacheManager.addPicks(1);
-        UserCacheManager.addSpins(2);
-        UserCacheManager.setCurrentLevel(9);
-        UserCacheManager.setDifficulty("advanced");
+        UserCacheManager.SaveNewCoinsNumber(120);
+        UserCacheManager.AddHints(2);
+        UserCacheManager.AddPicks(1);
+        UserCacheManager.AddSpins(2);
+        UserCacheManager.SetCurrentLevel(9);
+        UserCacheManager.SetDifficulty("advanced");
 
-        UserCacheManager.clearCache();
+        UserCacheManager.ClearCache();
 
-        Assert.Equal(0, UserCacheManager.getCoins());
+        Assert.Equal(0, UserCacheManager.GetCoins());
         Assert.Equal(new[] { "HighestLevelProgressp1", "difficultyp1" }, rt.FileNames());
     }
 }

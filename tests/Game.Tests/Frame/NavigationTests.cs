@@ -40,12 +40,12 @@ public class NavigationTests
     public void Play_button_sets_the_normal_mode_and_opens_the_level_screen()
     {
         using var h = Home();
-        GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
+        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
         h.Click("Canvas/Content/LevelButton");
         h.RunUntil(() => h.SceneName == "LevelScreen", 3);
-        Assert.Equal(GameModeType.NORMAL, GameManager.Instance.GameModeManager.getCurrentGameModeType());
-        Assert.Equal("HomeScreen", GameManager.Instance.SceneStackManager.getLastLoadedScene());
-        Assert.Equal("", GameManager.Instance.SceneStackManager.getNextSceneToBeLoaded());
+        Assert.Equal(GameModeType.Normal, GameManager.Instance.GameModeManager.GetCurrentGameModeType());
+        Assert.Equal("HomeScreen", GameManager.Instance.SceneStackManager.GetLastLoadedScene());
+        Assert.Equal("", GameManager.Instance.SceneStackManager.GetNextSceneToBeLoaded());
     }
 
     [Fact]
@@ -62,11 +62,11 @@ public class NavigationTests
         Go(SceneLoader.Scene.SettingsScreen);
         Go(SceneLoader.Scene.AchievementsScreen);
         Go(SceneLoader.Scene.SettingsScreen);
-        Assert.Equal("HomeScreen", stack.getSettingsPresentingScene());
+        Assert.Equal("HomeScreen", stack.GetSettingsPresentingScene());
 
         Go(SceneLoader.Scene.MyAccountScreen);
         Go(SceneLoader.Scene.AchievementsScreen);
-        Assert.Equal("SettingsScreen", stack.getLastLoadedScene());
+        Assert.Equal("SettingsScreen", stack.GetLastLoadedScene());
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class NavigationTests
     [InlineData("2", SceneLoader.Scene.SettingsScreen, SceneLoader.Scene.DailyChallengeScreen)]
     [InlineData("DailyChallengeScreen", SceneLoader.Scene.DailyChallengeScreen, SceneLoader.Scene.HomeScreen)]
     public void Back_reads_the_stored_name_and_never_returns_to_itself(string stored, SceneLoader.Scene active, SceneLoader.Scene expected) =>
-        Assert.Equal(expected, SceneLoader.previousScene(stored, active));
+        Assert.Equal(expected, SceneLoader.PreviousScene(stored, active));
 
     [Theory]
     [InlineData(1080, 1920, 125f)]

@@ -47,7 +47,7 @@ public class PopupStackTests
     {
         var (h, popups, log) = OpenHome();
         using var _ = h;
-        var stray = Named("Stray").Instantiate(popups.overlayPanel!);
+        var stray = Named("Stray").Instantiate(popups.OverlayPanel!);
         popups.ClosePopup(stray);
         Assert.Contains("[ERROR] Pop-up stack is empty. Can not pop anything else.", log);
         var a = popups.ShowPopup(Named("A"), false)!;
@@ -71,12 +71,12 @@ public class PopupStackTests
         Assert.False(b.IsDestroyed);
         h.Advance(GameAnimations.PopupOut + 0.1);
         Assert.True(b.IsDestroyed);
-        Assert.True(popups.overlayPanel!.ActiveSelf);
+        Assert.True(popups.OverlayPanel!.ActiveSelf);
 
         popups.ClosePopup(a);
         h.Advance(0.5);
         Assert.True(a.IsDestroyed);
-        Assert.False(popups.overlayPanel.ActiveSelf);
+        Assert.False(popups.OverlayPanel.ActiveSelf);
     }
 
     [Fact]
@@ -85,13 +85,13 @@ public class PopupStackTests
         var (h, popups, _) = OpenHome();
         using var __ = h;
         var overlayPopup = popups.ShowPopup(Named("Overlay"), false)!;
-        overlayPopup.isGameOverlay = true;
+        overlayPopup.IsGameOverlay = true;
         popups.ClosePopup(overlayPopup);
         Assert.True(overlayPopup.IsDestroyed);
 
         var a = popups.ShowPopup(Named("A"), false)!;
         var b = popups.ShowPopup(Named("B"), true)!;
-        popups.closeAllPopups();
+        popups.CloseAllPopups();
         h.Step();
         Assert.Equal(0, popups.Count);
         Assert.True(a.IsDestroyed && b.IsDestroyed);
@@ -127,14 +127,14 @@ public class PopupStackTests
         var pages = new[] { "one", "two", "three" }.Select(d => new PaginatedPopupContentModel { Description = d }).ToList();
         var popup = (MultipagePopupManager)popups.ShowPopup(PopupTemplates.Paged("HowToPlay", "How to play", pages), false)!;
         h.Step(2);
-        Assert.Equal("one", popup.description!.Text);
-        popup.goToPreviousPage();
-        Assert.Equal(0, popup.currentPageIndex);
-        popup.goToNextPage();
-        popup.goToNextPage();
-        popup.goToNextPage();
-        Assert.Equal(2, popup.currentPageIndex);
-        Assert.Equal("three", popup.description.Text);
+        Assert.Equal("one", popup.Description!.Text);
+        popup.GoToPreviousPage();
+        Assert.Equal(0, popup.CurrentPageIndex);
+        popup.GoToNextPage();
+        popup.GoToNextPage();
+        popup.GoToNextPage();
+        Assert.Equal(2, popup.CurrentPageIndex);
+        Assert.Equal("three", popup.Description.Text);
     }
 
     [Fact]

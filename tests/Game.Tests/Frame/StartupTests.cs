@@ -41,10 +41,10 @@ public class StartupTests
 
         var id = h.Runtime.Settings.GetString("USER_ID");
         Assert.Matches(new Regex("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$"), id);
-        Assert.Equal("normal", UserCacheManager.getDifficulty());
-        var first = GameManager.Instance.LevelManager.getFirstLevelFromChapter(1);
-        Assert.Equal(first, UserCacheManager.getCurrentLevel());
-        Assert.Contains(ProfilesCacheManager.getProfilesList(), p => p.UserId == id);
+        Assert.Equal("normal", UserCacheManager.GetDifficulty());
+        var first = GameManager.Instance.LevelManager.GetFirstLevelFromChapter(1);
+        Assert.Equal(first, UserCacheManager.GetCurrentLevel());
+        Assert.Contains(ProfilesCacheManager.GetProfilesList(), p => p.UserId == id);
         Assert.Contains("LEVEL " + first, h.Texts());
     }
 
@@ -59,14 +59,14 @@ public class StartupTests
             {
                 first.RunUntil(() => first.SceneName == "HomeScreen", 6);
                 id = first.Runtime.Settings.GetString("USER_ID");
-                UserCacheManager.setCurrentLevel(3);
+                UserCacheManager.SetCurrentLevel(3);
             }
             using var second = new GameHarness(dataDir: dir, seed: 6);
             second.RunUntil(() => second.SceneName == "HomeScreen", 6);
             second.Step(2);
             Assert.Equal(id, second.Runtime.Settings.GetString("USER_ID"));
-            Assert.Equal(3, UserCacheManager.getCurrentLevel());
-            Assert.Single(ProfilesCacheManager.getProfilesList());
+            Assert.Equal(3, UserCacheManager.GetCurrentLevel());
+            Assert.Single(ProfilesCacheManager.GetProfilesList());
             Assert.Contains("LEVEL 3", second.Texts());
         }
         finally
@@ -86,15 +86,15 @@ public class StartupTests
                 first.RunUntil(() => first.SceneName == "HomeScreen", 6);
                 var synced = new List<Level>
                 {
-                    new() { id = "s1", chapter = 1, level = 1, letters = ["t", "o", "p"], solutions = ["top", "pot", "opt"] },
-                    new() { id = "s2", chapter = 1, level = 2, letters = ["a", "r", "t"], solutions = ["art", "rat", "tar"] },
+                    new() { Id = "s1", Chapter = 1, Number = 1, Letters = ["t", "o", "p"], Solutions = ["top", "pot", "opt"] },
+                    new() { Id = "s2", Chapter = 1, Number = 2, Letters = ["a", "r", "t"], Solutions = ["art", "rat", "tar"] },
                 };
-                GenericDataPersistance.save("synchronizedLevels", synced, true);
+                GenericDataPersistence.Save("synchronizedLevels", synced, true);
             }
             using var second = new GameHarness(dataDir: dir);
             second.RunUntil(() => second.SceneName == "HomeScreen", 6);
-            var levels = GameManager.Instance.LevelManager.allLevelsList!;
-            Assert.Equal(["s1", "s2"], levels.Select(l => l.id));
+            var levels = GameManager.Instance.LevelManager.AllLevelsList!;
+            Assert.Equal(["s1", "s2"], levels.Select(l => l.Id));
         }
         finally
         {
@@ -111,11 +111,11 @@ public class StartupTests
             using (var first = new GameHarness(dataDir: dir))
             {
                 first.RunUntil(() => first.SceneName == "HomeScreen", 6);
-                UserCacheManager.setCurrentLevel(999_999);
+                UserCacheManager.SetCurrentLevel(999_999);
             }
             using var second = new GameHarness(dataDir: dir);
             second.RunUntil(() => second.SceneName == "HomeScreen", 6);
-            Assert.Equal(GameManager.Instance.LevelManager.getFirstLevelFromChapter(1), UserCacheManager.getCurrentLevel());
+            Assert.Equal(GameManager.Instance.LevelManager.GetFirstLevelFromChapter(1), UserCacheManager.GetCurrentLevel());
         }
         finally
         {
@@ -130,11 +130,11 @@ public class StartupTests
         h.Step(3);
         var splash = Splash(h);
         // Pretend the catalogue is still on its way once the bar has run.
-        splash.levelsInitialized = false;
+        splash.LevelsInitialized = false;
         h.Advance(4);
         Assert.Equal("SplashScreen", h.SceneName);
         Assert.Equal("Downloading new levels\u2026", h.Get("Canvas/Content/LoadingText").GetComponent<Label>()!.Text);
-        splash.levelsInitialized = true;
+        splash.LevelsInitialized = true;
         h.Step(3);
         Assert.Equal("HomeScreen", h.SceneName);
     }
@@ -146,7 +146,7 @@ public class StartupTests
     public void Server_error_bodies_are_read_as_the_error_model(string body, int code)
     {
         var error = new Spellwheel.Engine.Net.RequestException(new Spellwheel.Engine.Net.HttpResult { StatusCode = 400, Body = body }, "bad");
-        Assert.Equal(code, InitializationSceneManager.ReadErrorResponse(error)!.errorCode);
+        Assert.Equal(code, InitializationSceneManager.ReadErrorResponse(error)!.ErrorCode);
     }
 
     [Theory]
@@ -167,9 +167,9 @@ public class StartupTests
         using var h = new GameHarness();
         h.Step(3);
         var splash = Splash(h);
-        splash.levelsInitialized = false;
+        splash.LevelsInitialized = false;
         var force = new Spellwheel.Engine.Net.RequestException(new Spellwheel.Engine.Net.HttpResult { StatusCode = 400, Body = "{\"errorCode\":5}" }, "old");
-        splash.handleGetDeviceDetailsError(force);
+        splash.HandleGetDeviceDetailsError(force);
         h.Advance(5);
         Assert.Equal("SplashScreen", h.SceneName);
         Assert.NotNull(h.Find("Canvas/PopupOverlay/ForceUpdatePopup"));
@@ -182,10 +182,10 @@ public class StartupTests
         using var h = new GameHarness();
         h.Step(3);
         var splash = Splash(h);
-        splash.levelsInitialized = false;
-        splash.appNeedsRecommendedUpdate = true;
-        splash.recommendedVersionDetails = "Faster wheel";
-        splash.handleGetDeviceDetailsSuccess(new UpdateResponse { lastVersion = "1.4" });
+        splash.LevelsInitialized = false;
+        splash.AppNeedsRecommendedUpdate = true;
+        splash.RecommendedVersionDetails = "Faster wheel";
+        splash.HandleGetDeviceDetailsSuccess(new UpdateResponse { LastVersion = "1.4" });
         h.Step(2);
         Assert.Contains("Discover the new version 1.4", h.Texts());
         Assert.Contains("Faster wheel", h.Texts());

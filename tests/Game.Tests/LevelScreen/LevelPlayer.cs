@@ -36,7 +36,7 @@ public static class LevelPlayer
         h.Get("Canvas").GetComponent<LevelScreenManager>() ?? throw new InvalidOperationException("not on the level screen");
 
     public static List<LetterButton> Letters(GameHarness h) =>
-        Screen(h).board!.Wheel.allLetters.Where(l => l.GameObject.ActiveInHierarchy).ToList();
+        Screen(h).Board!.Wheel.AllLetters.Where(l => l.GameObject.ActiveInHierarchy).ToList();
 
     /// <summary>The wheel letters that spell the word, each the first unused one with that letter.</summary>
     public static GameObject[] LettersFor(GameHarness h, string word)
@@ -63,10 +63,10 @@ public static class LevelPlayer
     public static void Solve(GameHarness h)
     {
         var screen = Screen(h);
-        var level = screen.currentLevel!;
-        foreach (var word in level.solutions.Concat(level.extraWords))
+        var level = screen.CurrentLevel!;
+        foreach (var word in level.Solutions.Concat(level.ExtraWords))
         {
-            if (!screen.LevelIsPlayable || screen.passScreenOpened)
+            if (!screen.LevelIsPlayable || screen.PassScreenOpened)
             {
                 break;
             }
@@ -75,12 +75,12 @@ public static class LevelPlayer
     }
 
     public static List<string> FoundWords(GameHarness h) =>
-        Screen(h).board!.Table.wordsInTable.Where(w => w.finalWord.Length > 0).Select(w => w.finalWord).OrderBy(w => w, StringComparer.Ordinal).ToList();
+        Screen(h).Board!.Table.WordsInTable.Where(w => w.FinalWord.Length > 0).Select(w => w.FinalWord).OrderBy(w => w, StringComparer.Ordinal).ToList();
 
     /// <summary>The table as text: one row per slot, its boxes' letters or '_' for a blank box.</summary>
     public static List<string> TableRows(GameHarness h) =>
-        Screen(h).board!.Table.wordsInTable
-            .Select(w => $"{w.row},{w.column}:" + string.Concat(w.letterBoxes.Select(b => b.letter.Length == 0 ? "_" : b.letter)))
+        Screen(h).Board!.Table.WordsInTable
+            .Select(w => $"{w.Row},{w.Column}:" + string.Concat(w.LetterBoxes.Select(b => b.Letter.Length == 0 ? "_" : b.Letter)))
             .ToList();
 
     /// <summary>The wheel's letters read clockwise from the top.</summary>

@@ -11,9 +11,9 @@ public class LevelScreenControlsTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
-        UserCacheManager.setCurrentLevel(level);
-        UserCacheManager.saveNewCoinsNumber(coins);
-        UserCacheManager.saveNewHintsNumber(hints);
+        UserCacheManager.SetCurrentLevel(level);
+        UserCacheManager.SaveNewCoinsNumber(coins);
+        UserCacheManager.SaveNewHintsNumber(hints);
         LevelPlayer.OpenLevelScreen(h);
         return h;
     }
@@ -25,7 +25,7 @@ public class LevelScreenControlsTests
         var screen = LevelPlayer.Screen(h);
         // A letter not on the wheel does nothing; Backspace takes the last letter back.
         h.Type("sx");
-        Assert.Single(screen.board!.Wheel.currentSelection);
+        Assert.Single(screen.Board!.Wheel.CurrentSelection);
         h.Type("he\b\bhe\n");
         h.Advance(1.0);
         Assert.Equal(["SHE"], LevelPlayer.FoundWords(h));
@@ -43,7 +43,7 @@ public class LevelScreenControlsTests
         h.Type("she\n");
         h.Advance(0.5);
         Assert.Empty(LevelPlayer.FoundWords(h));
-        Assert.Empty(screen.board!.Wheel.currentSelection);
+        Assert.Empty(screen.Board!.Wheel.CurrentSelection);
         // Esc closes the popup first and stays on the screen.
         h.Type("\u001b");
         h.Advance(0.5);
@@ -58,14 +58,14 @@ public class LevelScreenControlsTests
         using var h = AtLevel(3, coins);
         var screen = LevelPlayer.Screen(h);
         h.Click("Canvas/Content/SpecialButtons/HintButton");
-        Assert.Equal(starts, !screen.buttonsManager!.IsClickable(SpecialButton.Hint));
-        Assert.Equal(!starts, GameManager.Instance.Settings.shouldShowWatchAdsForHints());
-        Assert.Equal(!starts, screen.isThereAnyPopupAlreadyActive());
+        Assert.Equal(starts, !screen.ButtonsManager!.IsClickable(SpecialButton.Hint));
+        Assert.Equal(!starts, GameManager.Instance.Settings.ShouldShowWatchAdsForHints());
+        Assert.Equal(!starts, screen.IsThereAnyPopupAlreadyActive());
         if (starts)
         {
-            h.RunUntil(() => screen.buttonsManager.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
-            Assert.Equal(0, UserCacheManager.getCoins());
-            Assert.Contains(screen.board!.Table.wordsInTable.SelectMany(w => w.letterBoxes), b => b.letter.Length > 0);
+            h.RunUntil(() => screen.ButtonsManager.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
+            Assert.Equal(0, UserCacheManager.GetCoins());
+            Assert.Contains(screen.Board!.Table.WordsInTable.SelectMany(w => w.LetterBoxes), b => b.Letter.Length > 0);
         }
     }
 
@@ -78,7 +78,7 @@ public class LevelScreenControlsTests
         Assert.Contains("2", h.Get("Canvas/Content/SpecialButtons/HintButton/HintNumberLayout/Text").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
         Assert.Null(h.Find("Canvas/Content/SpecialButtons/PickButton/PickNumberLayout"));
         Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/PickButton/PickCoinCostLayout"));
-        UserCacheManager.addHints(1);
+        UserCacheManager.AddHints(1);
         h.Step();
         Assert.Contains("3", h.Get("Canvas/Content/SpecialButtons/HintButton/HintNumberLayout/Text").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
     }
@@ -88,24 +88,24 @@ public class LevelScreenControlsTests
     {
         using var h = AtLevel(7);
         var screen = LevelPlayer.Screen(h);
-        var level = screen.currentLevel!.level;
-        var before = UserCacheManager.getLettersOrderPerLevel(level)!;
+        var level = screen.CurrentLevel!.Number;
+        var before = UserCacheManager.GetLettersOrderPerLevel(level)!;
         h.Click("Canvas/Content/SpecialButtons/ShuffleLettersButton");
-        Assert.False(screen.buttonsManager!.IsClickable(SpecialButton.ShuffleLetters));
-        var first = UserCacheManager.getLettersOrderPerLevel(level)!;
+        Assert.False(screen.ButtonsManager!.IsClickable(SpecialButton.ShuffleLetters));
+        var first = UserCacheManager.GetLettersOrderPerLevel(level)!;
         Assert.NotEqual(before, first);
         // A second tap (or Space) while the letters move changes nothing.
         h.Press(Key.Space);
-        Assert.Equal(first, UserCacheManager.getLettersOrderPerLevel(level));
+        Assert.Equal(first, UserCacheManager.GetLettersOrderPerLevel(level));
         h.Advance(0.4);
-        Assert.True(screen.buttonsManager.IsClickable(SpecialButton.ShuffleLetters));
+        Assert.True(screen.ButtonsManager.IsClickable(SpecialButton.ShuffleLetters));
     }
 
     [Fact]
     public void Buttons_below_their_level_are_locked()
     {
         using var h = AtLevel(3);
-        var buttons = LevelPlayer.Screen(h).buttonsManager!;
+        var buttons = LevelPlayer.Screen(h).ButtonsManager!;
         Assert.True(buttons.IsClickable(SpecialButton.Hint));
         Assert.False(buttons.IsClickable(SpecialButton.PickHint));
         Assert.False(buttons.IsClickable(SpecialButton.ShuffleLetters));
@@ -130,14 +130,14 @@ public class LevelScreenControlsTests
             h.Platform.InjectPointer(GameHarness.CenterOf(next), true);
             h.Step(3);
         }
-        Assert.Equal(3, screen.board!.Wheel.currentSelection.Count);
+        Assert.Equal(3, screen.Board!.Wheel.CurrentSelection.Count);
         h.Platform.InjectPointer(new System.Numerics.Vector2(-40, -40), true);
         h.Platform.InjectPointerLeave();
         h.Step(2);
         h.Platform.InjectPointer(new System.Numerics.Vector2(-40, -40), false);
         h.Step(2);
         h.Advance(0.8);
-        Assert.Empty(screen.board.Wheel.currentSelection);
+        Assert.Empty(screen.Board.Wheel.CurrentSelection);
         // The letters answer the next drag as usual.
         LevelPlayer.DragWord(h, "he");
         Assert.Contains("HE", LevelPlayer.FoundWords(h));
@@ -148,13 +148,13 @@ public class LevelScreenControlsTests
     {
         using var h = AtLevel(30);
         var levels = GameManager.Instance.LevelManager;
-        levels.DailyChallengeLevelSource = _ => levels.getLevel(30);
+        levels.DailyChallengeLevelSource = _ => levels.GetLevel(30);
         try
         {
-            GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
+            GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
             h.Get("Canvas/Transition").GetComponent<SceneLoader>()!.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
-            h.RunUntil(() => h.Find("Canvas")?.GetComponent<LevelScreenManager>() is { LevelIsPlayable: true } s && s.currentGameModeType == GameModeType.DAILY_CHALLENGE, 6);
-            var buttons = LevelPlayer.Screen(h).buttonsManager!;
+            h.RunUntil(() => h.Find("Canvas")?.GetComponent<LevelScreenManager>() is { LevelIsPlayable: true } s && s.CurrentGameModeType == GameModeType.DailyChallenge, 6);
+            var buttons = LevelPlayer.Screen(h).ButtonsManager!;
             Assert.Contains("Daily 1/5", h.Texts());
             Assert.True(buttons.IsClickable(SpecialButton.Hint));
             Assert.False(buttons.IsClickable(SpecialButton.SkipLevel));
@@ -163,7 +163,7 @@ public class LevelScreenControlsTests
         finally
         {
             levels.DailyChallengeLevelSource = null;
-            GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.NORMAL);
+            GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
         }
     }
 
@@ -177,9 +177,9 @@ public class LevelScreenControlsTests
         h.Click("Canvas/PopupOverlay/SkipLevelPopup/Card/ConfirmButton");
         h.Advance(0.4);
         h.Click("Canvas/PopupOverlay/SkipLevelSuccessPopup/Card/ContinueButton");
-        h.RunUntil(() => screen.LevelIsPlayable && screen.currentLevel!.level == 18 && !screen.isThereAnyPopupAlreadyActive(), 4, "level 18");
+        h.RunUntil(() => screen.LevelIsPlayable && screen.CurrentLevel!.Number == 18 && !screen.IsThereAnyPopupAlreadyActive(), 4, "level 18");
         Assert.Same(screen, LevelPlayer.Screen(h));
-        Assert.Equal(50, UserCacheManager.getCoins());
+        Assert.Equal(50, UserCacheManager.GetCoins());
         Assert.Contains("LEVEL 18", h.Texts());
         Assert.Contains("50", h.Texts());
     }
@@ -207,7 +207,7 @@ public class LevelScreenControlsTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
-        UserCacheManager.setCurrentLevel(10);
+        UserCacheManager.SetCurrentLevel(10);
         var events = new List<string>();
         GameManager.Instance.LevelManager.AttributionEventHook = (name, parameter, value) => events.Add($"{name}|{parameter}|{value}");
         try
@@ -231,7 +231,7 @@ public class LevelScreenControlsTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
-        GameProgressManager.saveLevelProgress(1,
+        GameProgressManager.SaveLevelProgress(1,
         [
             new LevelWordProgressModel("HE", ["H", "E"]),
             new LevelWordProgressModel("SHE", ["S", "H", "E"]),
@@ -239,11 +239,11 @@ public class LevelScreenControlsTests
         h.Click("Canvas/Content/LevelButton");
         h.RunUntil(() => h.SceneName == "LevelScreen", 4);
         var screen = LevelPlayer.Screen(h);
-        h.RunUntil(() => screen.passScreenOpened, 8, "the level-pass overlay");
+        h.RunUntil(() => screen.PassScreenOpened, 8, "the level-pass overlay");
         Assert.False(screen.LevelIsPlayable);
         h.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null) != null, 3);
         PassOverlay.Continue(h);
-        h.RunUntil(() => screen.LevelIsPlayable && screen.currentLevel!.level == 2, 6, "level 2");
+        h.RunUntil(() => screen.LevelIsPlayable && screen.CurrentLevel!.Number == 2, 6, "level 2");
     }
 
     [Theory]
@@ -257,8 +257,8 @@ public class LevelScreenControlsTests
         h.Step(2);
         Assert.Equal(chooses, h.Find(o => o.Name == "PickLetterLayout") != null);
         Assert.Equal(chooses, screen.IsBlackMaskActive);
-        Assert.Equal(!chooses, GameManager.Instance.Settings.shouldShowWatchAdsForPicks());
-        Assert.Equal(coins, UserCacheManager.getCoins());
+        Assert.Equal(!chooses, GameManager.Instance.Settings.ShouldShowWatchAdsForPicks());
+        Assert.Equal(coins, UserCacheManager.GetCoins());
     }
 
     [Fact]
@@ -268,9 +268,9 @@ public class LevelScreenControlsTests
         var screen = LevelPlayer.Screen(h);
         // The idle clock runs from the end of the opening, a couple of seconds ago.
         h.Advance(55);
-        Assert.False(screen.needsReset);
+        Assert.False(screen.NeedsReset);
         h.Advance(5);
-        Assert.True(screen.needsReset);
+        Assert.True(screen.NeedsReset);
         var hint = h.Get("Canvas/Content/SpecialButtons/HintButton");
         var scales = new List<float>();
         for (var i = 0; i < 120; i++)
@@ -280,8 +280,8 @@ public class LevelScreenControlsTests
         }
         Assert.Contains(scales, s => s > 1.01f);
         h.Click(hint);
-        h.RunUntil(() => screen.buttonsManager!.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
-        Assert.False(screen.needsReset);
+        h.RunUntil(() => screen.ButtonsManager!.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
+        Assert.False(screen.NeedsReset);
         Assert.Equal(1f, hint.Transform.Scale.X);
     }
 }

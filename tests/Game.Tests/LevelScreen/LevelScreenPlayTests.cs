@@ -19,21 +19,21 @@ public class LevelScreenPlayTests
                 var screen = LevelPlayer.Screen(h);
                 for (var level = 1; level <= 6; level++)
                 {
-                    Assert.Equal(level, screen.currentLevel!.level);
+                    Assert.Equal(level, screen.CurrentLevel!.Number);
                     Assert.Contains("LEVEL " + level, h.Texts());
                     LevelPlayer.Solve(h);
-                    h.RunUntil(() => screen.passScreenOpened, 8, "the level-pass overlay of level " + level);
+                    h.RunUntil(() => screen.PassScreenOpened, 8, "the level-pass overlay of level " + level);
                     h.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null) != null, 3, "the overlay on screen");
                     PassOverlay.Continue(h);
-                    h.RunUntil(() => screen.LevelIsPlayable && screen.currentLevel!.level == level + 1, 6, "level " + (level + 1));
+                    h.RunUntil(() => screen.LevelIsPlayable && screen.CurrentLevel!.Number == level + 1, 6, "level " + (level + 1));
                     LevelPlayer.LettersSettle(h);
                     // Same screen instance: the next level is built in place.
                     Assert.Same(screen, LevelPlayer.Screen(h));
                 }
-                Assert.Equal(7, UserCacheManager.getCurrentLevel());
+                Assert.Equal(7, UserCacheManager.GetCurrentLevel());
 
                 // Midway through level 7: one word found, a shuffle, then the game closes.
-                LevelPlayer.DragWord(h, screen.currentLevel!.solutions[0]);
+                LevelPlayer.DragWord(h, screen.CurrentLevel!.Solutions[0]);
                 h.Press(Spellwheel.Engine.Platform.Key.Space);
                 h.Advance(0.5);
                 Assert.NotEmpty(LevelPlayer.FoundWords(h));
@@ -44,7 +44,7 @@ public class LevelScreenPlayTests
             using (var h = new GameHarness(dir))
             {
                 LevelPlayer.OpenLevelScreen(h);
-                Assert.Equal(7, LevelPlayer.Screen(h).currentLevel!.level);
+                Assert.Equal(7, LevelPlayer.Screen(h).CurrentLevel!.Number);
                 Assert.Equal(rows, LevelPlayer.TableRows(h));
                 Assert.Equal(order, LevelPlayer.WheelOrder(h));
                 Assert.Equal(found, LevelPlayer.FoundWords(h));

@@ -7,26 +7,26 @@ public class CatalogueTests
     [Fact]
     public void TheLevelsResourceFormParsesWithDefaultsForMissingKeys()
     {
-        var levels = LevelManager.parseLevels(Fixtures.Text("levels.json"));
+        var levels = LevelManager.ParseLevels(Fixtures.Text("levels.json"));
         Assert.Equal(5, levels.Count);
         var last = levels[^1];
-        Assert.Equal(("", 15, 41, 0, false, false), (last.id, last.chapter, last.level, last.prize, last.dailyChallenge, last.hasStarWords));
-        Assert.Empty(last.extraWords);
-        Assert.True(levels[1].hasStarWords);
-        Assert.Equal(new[] { "t", "e", "a" }, levels[0].letters);
+        Assert.Equal(("", 15, 41, 0, false, false), (last.Id, last.Chapter, last.Number, last.Prize, last.DailyChallenge, last.HasStarWords));
+        Assert.Empty(last.ExtraWords);
+        Assert.True(levels[1].HasStarWords);
+        Assert.Equal(new[] { "t", "e", "a" }, levels[0].Letters);
     }
 
     [Fact]
     public void SolutionsAreSortedByLengthThenOrdinallyAndTheLongestIsTheFirstOfThem()
     {
         using var rt = new TestRuntime();
-        rt.Levels.setLevels(LevelManager.parseLevels(Fixtures.Text("levels.json")));
+        rt.Levels.SetLevels(LevelManager.ParseLevels(Fixtures.Text("levels.json")));
 
-        var first = rt.Levels.getLevel(1)!;
-        Assert.Equal(new[] { "at", "ate", "eat", "tea" }, first.solutions);
-        Assert.Equal("ate", rt.Levels.getLongestWordFromLevel(first));
-        Assert.Equal(new[] { "art", "rat", "tar", "arts", "rats", "star" }, rt.Levels.getLevel(3)!.solutions);
-        Assert.Equal("", rt.Levels.getLongestWordFromLevel(new Level()));
+        var first = rt.Levels.GetLevel(1)!;
+        Assert.Equal(new[] { "at", "ate", "eat", "tea" }, first.Solutions);
+        Assert.Equal("ate", rt.Levels.GetLongestWordFromLevel(first));
+        Assert.Equal(new[] { "art", "rat", "tar", "arts", "rats", "star" }, rt.Levels.GetLevel(3)!.Solutions);
+        Assert.Equal("", rt.Levels.GetLongestWordFromLevel(new Level()));
     }
 
     [Fact]
@@ -34,16 +34,16 @@ public class CatalogueTests
     {
         using var rt = new TestRuntime();
         var levels = new List<Level> { Fixtures.Level(4, 9), Fixtures.Level(1, 2), Fixtures.Level(2, 5), Fixtures.Level(1, 1) };
-        rt.Levels.setLevels(levels);
+        rt.Levels.SetLevels(levels);
 
-        Assert.Equal(new[] { 1, 2, 4 }, rt.Levels.chaptersWithLevelsDictionary.Keys);
-        Assert.Equal(new[] { 2, 1 }, rt.Levels.getLevelsFromChapter(1).Select(l => l.level));
-        Assert.Equal(3, rt.Levels.getLastChapterNumber());
-        Assert.Equal((2, -1), (rt.Levels.getFirstLevelFromChapter(1), rt.Levels.getFirstLevelFromChapter(3)));
-        Assert.Equal((1, 0), (rt.Levels.getLastLevelNumberFromChapter(1), rt.Levels.getLastLevelNumberFromChapter(3)));
-        Assert.Throws<KeyNotFoundException>(() => rt.Levels.getLevelsFromChapter(3));
-        Assert.Equal(4, rt.Levels.getChapterFromLevel(9));
-        Assert.Equal(1, rt.Levels.getChapterFromLevel(77));
+        Assert.Equal(new[] { 1, 2, 4 }, rt.Levels.ChaptersWithLevelsDictionary.Keys);
+        Assert.Equal(new[] { 2, 1 }, rt.Levels.GetLevelsFromChapter(1).Select(l => l.Number));
+        Assert.Equal(3, rt.Levels.GetLastChapterNumber());
+        Assert.Equal((2, -1), (rt.Levels.GetFirstLevelFromChapter(1), rt.Levels.GetFirstLevelFromChapter(3)));
+        Assert.Equal((1, 0), (rt.Levels.GetLastLevelNumberFromChapter(1), rt.Levels.GetLastLevelNumberFromChapter(3)));
+        Assert.Throws<KeyNotFoundException>(() => rt.Levels.GetLevelsFromChapter(3));
+        Assert.Equal(4, rt.Levels.GetChapterFromLevel(9));
+        Assert.Equal(1, rt.Levels.GetChapterFromLevel(77));
     }
 
     [Theory]
@@ -58,57 +58,57 @@ public class CatalogueTests
         using var rt = new TestRuntime();
         if (difficulty != null)
         {
-            UserCacheManager.setDifficulty(difficulty);
+            UserCacheManager.SetDifficulty(difficulty);
         }
         // Chapter c holds levels 100c+1 and 100c+2, listed in reverse so "first" means first listed.
-        rt.Levels.setLevels(new[] { 1, 15, 30, 45 }.SelectMany(c => new[] { Fixtures.Level(c, 100 * c + 2), Fixtures.Level(c, 100 * c + 1) }).ToList());
+        rt.Levels.SetLevels(new[] { 1, 15, 30, 45 }.SelectMany(c => new[] { Fixtures.Level(c, 100 * c + 2), Fixtures.Level(c, 100 * c + 1) }).ToList());
 
-        Assert.Equal(chapter, rt.Levels.getChapterBasedOnDifficulty());
-        Assert.Equal(100 * chapter + 2, rt.Levels.getCurrentLevel()!.level);
-        Assert.Equal(100 * chapter + 2, UserCacheManager.getCurrentLevel());
-        Assert.Equal(100 * chapter + 2, UserCacheManager.getHighestLevelProgress());
+        Assert.Equal(chapter, rt.Levels.GetChapterBasedOnDifficulty());
+        Assert.Equal(100 * chapter + 2, rt.Levels.GetCurrentLevel()!.Number);
+        Assert.Equal(100 * chapter + 2, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(100 * chapter + 2, UserCacheManager.GetHighestLevelProgress());
     }
 
     [Fact]
     public void AStoredZeroIsNeverTheCurrentLevel()
     {
         using var rt = new TestRuntime();
-        GenericDataPersistance.save("currentLevel", 0, true);
-        rt.Levels.setLevels(new() { Fixtures.Level(2, 0), Fixtures.Level(1, 5), Fixtures.Level(1, 6) });
+        GenericDataPersistence.Save("currentLevel", 0, true);
+        rt.Levels.SetLevels(new() { Fixtures.Level(2, 0), Fixtures.Level(1, 5), Fixtures.Level(1, 6) });
 
-        Assert.Equal(5, rt.Levels.getCurrentLevel()!.level);
-        Assert.Equal(5, UserCacheManager.getCurrentLevel());
+        Assert.Equal(5, rt.Levels.GetCurrentLevel()!.Number);
+        Assert.Equal(5, UserCacheManager.GetCurrentLevel());
     }
 
     [Fact]
     public void ReadingTheCurrentLevelRaisesAStaleHighestLevel()
     {
         using var rt = new TestRuntime();
-        GenericDataPersistance.save("currentLevel", 2, true);
-        GenericDataPersistance.save("HighestLevelProgress", 1, true);
-        rt.Levels.setLevels(Fixtures.Catalogue(new[] { 1 }));
+        GenericDataPersistence.Save("currentLevel", 2, true);
+        GenericDataPersistence.Save("HighestLevelProgress", 1, true);
+        rt.Levels.SetLevels(Fixtures.Catalogue(new[] { 1 }));
 
-        Assert.Equal(2, rt.Levels.getCurrentLevel()!.level);
-        Assert.Equal(2, UserCacheManager.getHighestLevelProgress());
+        Assert.Equal(2, rt.Levels.GetCurrentLevel()!.Number);
+        Assert.Equal(2, UserCacheManager.GetHighestLevelProgress());
     }
 
     [Fact]
     public void AStoredLevelMissingFromTheCatalogueAnswersNone()
     {
         using var rt = new TestRuntime();
-        GenericDataPersistance.save("currentLevel", 500, true);
-        rt.Levels.setLevels(Fixtures.Catalogue(new[] { 1 }));
-        Assert.Null(rt.Levels.getCurrentLevel());
-        Assert.Equal(500, UserCacheManager.getCurrentLevel());
+        GenericDataPersistence.Save("currentLevel", 500, true);
+        rt.Levels.SetLevels(Fixtures.Catalogue(new[] { 1 }));
+        Assert.Null(rt.Levels.GetCurrentLevel());
+        Assert.Equal(500, UserCacheManager.GetCurrentLevel());
     }
 
     [Fact]
     public void WithoutACatalogueNothingIsChosenOrStored()
     {
         using var rt = new TestRuntime();
-        Assert.Null(rt.Levels.getCurrentLevel());
-        Assert.Null(rt.Levels.getLevel(1));
-        Assert.Equal(0, rt.Levels.getLastChapterNumber());
+        Assert.Null(rt.Levels.GetCurrentLevel());
+        Assert.Null(rt.Levels.GetLevel(1));
+        Assert.Equal(0, rt.Levels.GetLastChapterNumber());
         Assert.Empty(rt.FileNames());
     }
 
@@ -121,11 +121,11 @@ public class CatalogueTests
         using var rt = new TestRuntime();
         var sent = new List<(string, string)>();
         rt.Levels.ProgressionStartHook = (a, b) => sent.Add((a, b));
-        GenericDataPersistance.save("currentLevel", level, true);
+        GenericDataPersistence.Save("currentLevel", level, true);
 
-        rt.Levels.setLevels(new() { Fixtures.Level(chapter, level) });
+        rt.Levels.SetLevels(new() { Fixtures.Level(chapter, level) });
 
-        Assert.Equal(level, UserCacheManager.getCurrentLevel());
+        Assert.Equal(level, UserCacheManager.GetCurrentLevel());
         Assert.Equal(progressionSent ? new[] { ("chapter1", "level1") } : Array.Empty<(string, string)>(), sent);
     }
 
@@ -137,21 +137,21 @@ public class CatalogueTests
     public void ExtraWordsMatchIgnoringCase(string word, bool expected)
     {
         using var rt = new TestRuntime();
-        Assert.Equal(expected, rt.Levels.isExtraWord(word, new Level { extraWords = new() { "eat", "TEA" } }));
+        Assert.Equal(expected, rt.Levels.IsExtraWord(word, new Level { ExtraWords = new() { "eat", "TEA" } }));
     }
 
     [Fact]
     public void AStarWordPaysOneCoinPerLetter()
     {
         using var rt = new TestRuntime();
-        Assert.Equal(5, rt.Levels.getStarWordPrizeBasedOnWordLength("stare"));
+        Assert.Equal(5, rt.Levels.GetStarWordPrizeBasedOnWordLength("stare"));
     }
 
     [Fact]
     public void DailyEligibilityStartsAtChapterTwentyAndBrainfreezeAfterFortyFive()
     {
         using var rt = new TestRuntime();
-        rt.Levels.setLevels(new()
+        rt.Levels.SetLevels(new()
         {
             Fixtures.Level(3, 1),
             Fixtures.Level(19, 2, daily: true),
@@ -160,9 +160,9 @@ public class CatalogueTests
             Fixtures.Level(45, 5, daily: true),
             Fixtures.Level(46, 6, daily: true),
         });
-        Assert.Equal(new[] { 3, 5, 6 }, rt.Levels.getLevelsEligibleForDailyChallenge().Select(l => l.level));
-        Assert.Equal(new[] { 6 }, rt.Levels.getBrainfreezeLevelsEligibleForDailyChallenge().Select(l => l.level));
-        Assert.Equal(1, rt.Levels.getMinimumLevelAvailableForDailyChallenge());
+        Assert.Equal(new[] { 3, 5, 6 }, rt.Levels.GetLevelsEligibleForDailyChallenge().Select(l => l.Number));
+        Assert.Equal(new[] { 6 }, rt.Levels.GetBrainfreezeLevelsEligibleForDailyChallenge().Select(l => l.Number));
+        Assert.Equal(1, rt.Levels.GetMinimumLevelAvailableForDailyChallenge());
     }
 
     [Theory]
@@ -171,24 +171,24 @@ public class CatalogueTests
     public void TheDailyChallengeNeedsMoreThanFiveEligibleLevels(int eligible, bool canGo)
     {
         using var rt = new TestRuntime();
-        rt.Levels.setLevels(Enumerable.Range(1, eligible).Select(i => Fixtures.Level(20, i, daily: true)).ToList());
-        Assert.Equal(canGo, rt.Levels.canUserGoToDailyChallenge());
+        rt.Levels.SetLevels(Enumerable.Range(1, eligible).Select(i => Fixtures.Level(20, i, daily: true)).ToList());
+        Assert.Equal(canGo, rt.Levels.CanUserGoToDailyChallenge());
     }
 
     [Fact]
     public void TheGameModeStartsNormalAndTheTableAsksTheDailySourceInDailyModes()
     {
         using var rt = new TestRuntime();
-        rt.Levels.setLevels(Fixtures.Catalogue(new[] { 1 }));
+        rt.Levels.SetLevels(Fixtures.Catalogue(new[] { 1 }));
         var modes = rt.Game.GameModeManager;
-        Assert.Equal(GameModeType.NORMAL, modes.getCurrentGameModeType());
-        Assert.Equal(1, rt.Levels.getCurrentLevelByGameModeType()!.level);
+        Assert.Equal(GameModeType.Normal, modes.GetCurrentGameModeType());
+        Assert.Equal(1, rt.Levels.GetCurrentLevelByGameModeType()!.Number);
 
         var daily = Fixtures.Level(20, 300);
-        rt.Levels.DailyChallengeLevelSource = m => m == GameModeType.DAILY_CHALLENGE ? daily : null;
-        modes.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
-        Assert.Same(daily, rt.Levels.getCurrentLevelByGameModeType());
-        modes.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE_BRAINFREEZE);
-        Assert.Null(rt.Levels.getCurrentLevelByGameModeType());
+        rt.Levels.DailyChallengeLevelSource = m => m == GameModeType.DailyChallenge ? daily : null;
+        modes.SetCurrentGameModeType(GameModeType.DailyChallenge);
+        Assert.Same(daily, rt.Levels.GetCurrentLevelByGameModeType());
+        modes.SetCurrentGameModeType(GameModeType.DailyChallengeBrainfreeze);
+        Assert.Null(rt.Levels.GetCurrentLevelByGameModeType());
     }
 }

@@ -15,23 +15,23 @@ public class ChapterPrizeCrashTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 6);
         h.Step(2);
         var popups = h.Get("Canvas").GetComponent<PopupDisplayController>()!;
-        popups.closeAllPopups();
+        popups.CloseAllPopups();
         h.Step(2);
         var levels = GameManager.Instance.LevelManager;
         var catalogue = Chapters(2);
-        catalogue[2].prize = 25;
-        levels.setLevels(catalogue);
-        GenericDataPersistance.save("synchronizedLevels", catalogue, true);
-        UserCacheManager.saveNewCoinsNumber(100);
+        catalogue[2].Prize = 25;
+        levels.SetLevels(catalogue);
+        GenericDataPersistence.Save("synchronizedLevels", catalogue, true);
+        UserCacheManager.SaveNewCoinsNumber(100);
         Complete(levels, Range(1, 19));
-        UserCacheManager.setCurrentLevel(20);
-        NormalLevelEnd.handleLevelCompleted(levels.getLevel(20)!);
-        var shown = NormalLevelEnd.showLevelFinishedPopup(popups, levels.getLevel(20)!);
-        Assert.IsType<ChapterPassPopupManager>(shown.popup);
+        UserCacheManager.SetCurrentLevel(20);
+        NormalLevelEnd.HandleLevelCompleted(levels.GetLevel(20)!);
+        var shown = NormalLevelEnd.ShowLevelFinishedPopup(popups, levels.GetLevel(20)!);
+        Assert.IsType<ChapterPassPopupManager>(shown.Popup);
         h.Advance(1);
         if (continueFirst)
         {
-            ((ChapterPassPopupManager)shown.popup!).OnContinueButtonClicked();
+            ((ChapterPassPopupManager)shown.Popup!).OnContinueButtonClicked();
             h.Advance(4);
         }
         // The files as a kill at this moment would leave them.
@@ -56,8 +56,8 @@ public class ChapterPrizeCrashTests
             snapshot = CrashWithChapterPassOnScreen(dir, continuedBeforeTheCrash);
             using var next = new GameHarness(dataDir: snapshot);
             next.RunUntil(() => next.SceneName == "HomeScreen", 6);
-            Assert.Equal(expectedCoins, UserCacheManager.getCoins());
-            Assert.False(GenericDataPersistance.fileExists(ChapterPassPopupManager.PENDING_CHAPTER_PRIZE_KEY, true));
+            Assert.Equal(expectedCoins, UserCacheManager.GetCoins());
+            Assert.False(GenericDataPersistence.FileExists(ChapterPassPopupManager.PendingChapterPrizeKey, true));
         }
         finally
         {

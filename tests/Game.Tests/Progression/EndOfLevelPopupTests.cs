@@ -22,15 +22,15 @@ public class EndOfLevelPopupTests
             var canvas = H.Get("Canvas");
             Popups = canvas.GetComponent<PopupDisplayController>()!;
             // The home screen may open its own popup (the terms); the overlays start from an empty stack.
-            Popups.closeAllPopups();
+            Popups.CloseAllPopups();
             H.Step(2);
             Popups.PopupWasClosed += () => ClosedEvents++;
             WalletLedger.Recorder = (n, t, p, a) => Ledger.Add($"{n}/{t}/{p}/{a}");
             var catalogue = Chapters(2);
-            catalogue[2].prize = 25;
-            catalogue[4].prize = 50;
-            Levels.setLevels(catalogue);
-            UserCacheManager.saveNewCoinsNumber(100);
+            catalogue[2].Prize = 25;
+            catalogue[4].Prize = 50;
+            Levels.SetLevels(catalogue);
+            UserCacheManager.SaveNewCoinsNumber(100);
             var counter = new GameObject("CoinsCounter", canvas) { Tag = CoinsWonAnimationEvents.TotalCoinsLayoutTag };
             counter.Transform.PlaceCentered(900, 90, 200, 80);
             new GameObject("Icon", counter) { Tag = CoinsWonAnimationEvents.TotalCoinsIconTag }.Transform.PlaceCentered(30, 40, 60, 60);
@@ -44,9 +44,9 @@ public class EndOfLevelPopupTests
         /// <summary>Plays the books of a completed level and shows its overlay, as the level screen does.</summary>
         public LevelFinishedOverlay Finish(int level)
         {
-            UserCacheManager.setCurrentLevel(level);
-            NormalLevelEnd.handleLevelCompleted(Levels.getLevel(level)!);
-            return NormalLevelEnd.showLevelFinishedPopup(Popups, Levels.getLevel(level)!);
+            UserCacheManager.SetCurrentLevel(level);
+            NormalLevelEnd.HandleLevelCompleted(Levels.GetLevel(level)!);
+            return NormalLevelEnd.ShowLevelFinishedPopup(Popups, Levels.GetLevel(level)!);
         }
 
         public void Dispose()
@@ -66,8 +66,8 @@ public class EndOfLevelPopupTests
         using var w = new World();
         Complete(w.Levels, Range(1, 19));
         var shown = w.Finish(20);
-        Assert.Equal(LevelFinishedOverlayKind.ChapterPass, shown.kind);
-        var popup = Assert.IsType<ChapterPassPopupManager>(shown.popup);
+        Assert.Equal(LevelFinishedOverlayKind.ChapterPass, shown.Kind);
+        var popup = Assert.IsType<ChapterPassPopupManager>(shown.Popup);
         w.H.Advance(3);
         Assert.Equal(25, popup.ChapterPrize);
         Assert.Contains("+25", w.H.Texts());
@@ -92,7 +92,7 @@ public class EndOfLevelPopupTests
         w.H.Advance(4);
 
         Assert.True(popup.IsDestroyed);
-        Assert.Equal(125, UserCacheManager.getCoins());
+        Assert.Equal(125, UserCacheManager.GetCoins());
         Assert.Equal(["win coins/win/COINS/25"], w.Ledger);
         if (exit != "screen left")
         {
@@ -107,16 +107,16 @@ public class EndOfLevelPopupTests
     {
         using var w = new World();
         Complete(w.Levels, Range(1, 39));
-        var popup = Assert.IsType<ChapterPassPopupManager>(w.Finish(40).popup);
+        var popup = Assert.IsType<ChapterPassPopupManager>(w.Finish(40).Popup);
         w.H.Advance(3);
         popup.OnContinueButtonClicked();
         w.H.Advance(2);
 
         Assert.Equal(0, popup.ChapterPrize);
-        Assert.Equal(100, UserCacheManager.getCoins());
+        Assert.Equal(100, UserCacheManager.GetCoins());
         Assert.Empty(w.Ledger);
         Assert.Equal(1, w.ClosedEvents);
-        Assert.True(w.Levels.hasUserCompletedAllLevels());
+        Assert.True(w.Levels.HasUserCompletedAllLevels());
     }
 
     [Theory]
@@ -126,22 +126,22 @@ public class EndOfLevelPopupTests
     {
         using var w = new World();
         var shown = w.Finish(level);
-        var popup = Assert.IsType<LevelUpPopupManager>(shown.popup);
+        var popup = Assert.IsType<LevelUpPopupManager>(shown.Popup);
         var overlayClosed = 0;
-        popup.LevelPassOverlayClosedEvent += () => overlayClosed++;
+        popup.LevelPassOverlayClosed += () => overlayClosed++;
         w.H.Advance(3);
-        Assert.Equal(LevelFinishedOverlayKind.LevelPass, shown.kind);
+        Assert.Equal(LevelFinishedOverlayKind.LevelPass, shown.Kind);
         Assert.Contains("LEVEL " + level + " COMPLETE", w.H.Texts());
         Assert.Equal(prizeShown, w.H.Texts().Contains("+25"));
         Assert.Null(w.H.Find("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout"));
-        Assert.True(popup.levelsLayout!.levelBoxes.Single(b => b.getLevelNumber() == level).greyBackground!.ActiveSelf == false);
+        Assert.True(popup.LevelsLayout!.LevelBoxes.Single(b => b.GetLevelNumber() == level).GreyBackground!.ActiveSelf == false);
 
         w.H.Click(w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/ContinueButton"));
         popup.OnContinueButtonClicked();
         w.H.Step(3);
 
         Assert.Equal((1, 1), (w.ClosedEvents, overlayClosed));
-        Assert.Equal(100, UserCacheManager.getCoins());
+        Assert.Equal(100, UserCacheManager.GetCoins());
         Assert.Empty(w.Ledger);
         Assert.True(popup.IsDestroyed);
     }
@@ -154,13 +154,13 @@ public class EndOfLevelPopupTests
     public void TheLevelPassEndsOnceWhicheverWayThePlayerLeaves(string exit)
     {
         using var w = new World();
-        UserCacheManager.setFirstInterstitialConditionFulfilled();
+        UserCacheManager.SetFirstInterstitialConditionFulfilled();
         Action<bool>? adCallback = null;
         LevelUpPopupManager.IsLevelPassAdReady = () => true;
         LevelUpPopupManager.ShowLevelPassAd = done => adCallback = done;
         try
         {
-            var popup = Assert.IsType<LevelUpPopupManager>(w.Finish(3).popup);
+            var popup = Assert.IsType<LevelUpPopupManager>(w.Finish(3).Popup);
             w.H.Advance(3);
             var adButton = w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout/WatchAdButton");
             switch (exit)
@@ -185,7 +185,7 @@ public class EndOfLevelPopupTests
 
             Assert.True(popup.IsDestroyed);
             Assert.Equal(1, w.ClosedEvents);
-            Assert.Equal(100, UserCacheManager.getCoins());
+            Assert.Equal(100, UserCacheManager.GetCoins());
             Assert.Empty(w.Ledger);
         }
         finally
@@ -205,8 +205,8 @@ public class EndOfLevelPopupTests
         Use(rt.Levels, Chapters(1), 1);
         Complete(rt.Levels, Range(1, 20 - openAfter));
 
-        var decision = NormalLevelEnd.decide(rt.Levels.getLevel(20 - openAfter)!);
+        var decision = NormalLevelEnd.Decide(rt.Levels.GetLevel(20 - openAfter)!);
 
-        Assert.Equal((LevelFinishedOverlayKind.LevelPass, due, true), (decision.kind, decision.scheduleChapterAlmostFinishedNotification, decision.runRateAppDecision));
+        Assert.Equal((LevelFinishedOverlayKind.LevelPass, due, true), (decision.Kind, decision.ScheduleChapterAlmostFinishedNotification, decision.RunRateAppDecision));
     }
 }

@@ -11,18 +11,18 @@ public class PostponePopupTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 6);
         h.Step(2);
         var levels = GameManager.Instance.LevelManager;
-        levels.setLevels(Chapters(2));
-        UserCacheManager.setCurrentLevel(current);
+        levels.SetLevels(Chapters(2));
+        UserCacheManager.SetCurrentLevel(current);
         var popups = h.Get("Canvas").GetComponent<PopupDisplayController>()!;
         // The home screen may open its own popup (the terms); these flows start from an empty stack.
-        popups.closeAllPopups();
+        popups.CloseAllPopups();
         h.Step(2);
         return (h, popups);
     }
 
     [Theory]
-    [InlineData(26, new[] { 21, 22, 23, 24, 25 }, new int[0], PostponeLevelPopupManager.MAXIMUM_REACHED_MESSAGE)]
-    [InlineData(40, new[] { 21, 22, 23, 24 }, new[] { 25, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39 }, PostponeLevelPopupManager.LAST_LEVEL_MESSAGE)]
+    [InlineData(26, new[] { 21, 22, 23, 24, 25 }, new int[0], PostponeLevelPopupManager.MaximumReachedMessage)]
+    [InlineData(40, new[] { 21, 22, 23, 24 }, new[] { 25, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39 }, PostponeLevelPopupManager.LastLevelMessage)]
     public void ThePostponePopupRefusesAtTheMaximumAndForTheLastOpenLevel(int current, int[] postponed, int[] completed, string message)
     {
         var (h, popups) = Home(current);
@@ -47,7 +47,7 @@ public class PostponePopupTests
         Complete(levels, 25, 26, 27);
         var popup = (PostponeLevelPopupManager)popups.ShowPopup(LevelPopupTemplates.PostponeLevel, false)!;
         var finished = 0;
-        popup.PostponeLevelSuccessFlowFinishedEvent += () => finished++;
+        popup.PostponeLevelSuccessFlowFinished += () => finished++;
         h.Step(3);
         Assert.Null(h.Find("Canvas/PopupOverlay/PostponeLevelPopup/Card/SeeListButton"));
 
@@ -59,9 +59,9 @@ public class PostponePopupTests
         h.Click("Canvas/PopupOverlay/PostponeLevelSuccessPopup/Card/CloseButton");
 
         Assert.Equal(1, finished);
-        Assert.Equal(28, UserCacheManager.getCurrentLevel());
-        Assert.Equal([24], PostponedLevelsCacheManager.getPostponedLevelsNumber());
-        Assert.Equal(24, UserCacheManager.getLastPostponedLevel());
+        Assert.Equal(28, UserCacheManager.GetCurrentLevel());
+        Assert.Equal([24], PostponedLevelsCacheManager.GetPostponedLevelsNumber());
+        Assert.Equal(24, UserCacheManager.GetLastPostponedLevel());
     }
 
     [Fact]
@@ -71,18 +71,18 @@ public class PostponePopupTests
         using var _ = h;
         Postpone(GameManager.Instance.LevelManager, 23, 22);
         var list = (PostponedLevelsListPopupManager)popups.ShowPopup(LevelPopupTemplates.PostponedLevelsList, false)!;
-        list.initializeUI(true);
+        list.InitializeUI(true);
         h.Step(3);
 
-        Assert.Equal(["PostponedLevel0", "PostponedLevel1", "EmptyRow2", "EmptyRow3", "EmptyRow4"], list.table!.rows.Select(r => r.Name));
+        Assert.Equal(["PostponedLevel0", "PostponedLevel1", "EmptyRow2", "EmptyRow3", "EmptyRow4"], list.Table!.Rows.Select(r => r.Name));
         Assert.Contains("LEVEL 22 - 3 empty words", h.Texts());
-        Assert.Equal(143f * 4, list.table.rows[4].Transform.AnchoredPosition.Y);
+        Assert.Equal(143f * 4, list.Table.Rows[4].Transform.AnchoredPosition.Y);
 
-        list.table.rows[1].GetComponent<PostponedLevelManager>()!.onContinueButtonClicked();
+        list.Table.Rows[1].GetComponent<PostponedLevelManager>()!.OnContinueButtonClicked();
         h.Step(3);
 
         Assert.Equal(0, popups.Count);
-        Assert.Equal(23, UserCacheManager.getCurrentLevel());
+        Assert.Equal(23, UserCacheManager.GetCurrentLevel());
         Assert.Equal("HomeScreen", h.SceneName);
     }
 
@@ -91,7 +91,7 @@ public class PostponePopupTests
     {
         var (h, popups) = Home(30);
         using var _ = h;
-        UserCacheManager.saveNewCoinsNumber(300);
+        UserCacheManager.SaveNewCoinsNumber(300);
         var popup = (SkipLevelPopupManager)popups.ShowPopup(LevelPopupTemplates.SkipLevel, false)!;
         var finished = 0;
         popup.SkipLevelFlowFinishedWithSuccess += () => finished++;
@@ -103,7 +103,7 @@ public class PostponePopupTests
         h.Click("Canvas/PopupOverlay/SkipLevelSuccessPopup/Card/ContinueButton");
         h.Step(3);
 
-        Assert.Equal((1, 50, 0), (finished, UserCacheManager.getCoins(), popups.Count));
-        Assert.True(GameManager.Instance.LevelManager.isLevelAlreadyCompleted(30));
+        Assert.Equal((1, 50, 0), (finished, UserCacheManager.GetCoins(), popups.Count));
+        Assert.True(GameManager.Instance.LevelManager.IsLevelAlreadyCompleted(30));
     }
 }

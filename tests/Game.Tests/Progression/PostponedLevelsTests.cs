@@ -14,10 +14,10 @@ public class PostponedLevelsTests
         SaveProgress(rt, 5, ["a", "b"], ["b", ""], ["", "", ""]);
         File.WriteAllText(rt.FilePath("levelProgress3p1"), "not json");
 
-        var list = PostponedLevelsCacheManager.getPostponedLevels();
+        var list = PostponedLevelsCacheManager.GetPostponedLevels();
 
-        Assert.Equal([(3, 3), (5, 2)], list.Select(p => (p.level, p.numberOfNotGuessedWords)));
-        Assert.Equal([3, 5], PostponedLevelsCacheManager.getPostponedLevelsNumber());
+        Assert.Equal([(3, 3), (5, 2)], list.Select(p => (p.Level, p.NumberOfNotGuessedWords)));
+        Assert.Equal([3, 5], PostponedLevelsCacheManager.GetPostponedLevelsNumber());
     }
 
     [Fact]
@@ -26,15 +26,15 @@ public class PostponedLevelsTests
         using var rt = new TestRuntime();
         Use(rt.Levels, Chapters(3), 3);
         Postpone(rt.Levels, 3);
-        UserCacheManager.setCurrentLevel(45);
-        Assert.Empty(PostponedLevelsCacheManager.getPostponedLevels());
-        Assert.False(PostponedLevelsCacheManager.userHasPostponedLevels());
+        UserCacheManager.SetCurrentLevel(45);
+        Assert.Empty(PostponedLevelsCacheManager.GetPostponedLevels());
+        Assert.False(PostponedLevelsCacheManager.UserHasPostponedLevels());
 
         Postpone(rt.Levels, 45);
-        UserCacheManager.setCurrentLevel(3);
+        UserCacheManager.SetCurrentLevel(3);
 
-        Assert.Empty(PostponedLevelsCacheManager.getPostponedLevels());
-        Assert.Equal(PostponedLevelsCacheManager.LEVEL_NOT_ALREADY_POSTPONED, PostponedLevelsCacheManager.getPostponedLevelIndexInList(3));
+        Assert.Empty(PostponedLevelsCacheManager.GetPostponedLevels());
+        Assert.Equal(PostponedLevelsCacheManager.LevelNotAlreadyPostponed, PostponedLevelsCacheManager.GetPostponedLevelIndexInList(3));
     }
 
     [Fact]
@@ -42,18 +42,18 @@ public class PostponedLevelsTests
     {
         using var rt = new TestRuntime();
         Use(rt.Levels, Chapters(1), 2);
-        Assert.Equal(-1, PostponedLevelsCacheManager.getPostponedLevelIndexInList(2));
+        Assert.Equal(-1, PostponedLevelsCacheManager.GetPostponedLevelIndexInList(2));
         Postpone(rt.Levels, 9, 2, 5);
 
-        Assert.Equal(1, PostponedLevelsCacheManager.getPostponedLevelIndexInList(5));
-        PostponedLevelsCacheManager.removeLevelFromPostponedList(5);
-        PostponedLevelsCacheManager.removeLevelFromPostponedList(7);
-        Assert.Equal([2, 9], PostponedLevelsCacheManager.getPostponedLevelsNumber());
+        Assert.Equal(1, PostponedLevelsCacheManager.GetPostponedLevelIndexInList(5));
+        PostponedLevelsCacheManager.RemoveLevelFromPostponedList(5);
+        PostponedLevelsCacheManager.RemoveLevelFromPostponedList(7);
+        Assert.Equal([2, 9], PostponedLevelsCacheManager.GetPostponedLevelsNumber());
 
         SaveProgress(rt, 9, ["a", "b"]);
-        PostponedLevelsCacheManager.updateNumberOfMissingWordsFromPostponedLevel(9);
-        var stored = GenericDataPersistance.load<List<PostponedLevelModel>>("postponedLevelsList", true)!;
-        Assert.Equal(0, stored.Single(p => p.level == 9).numberOfNotGuessedWords);
+        PostponedLevelsCacheManager.UpdateNumberOfMissingWordsFromPostponedLevel(9);
+        var stored = GenericDataPersistence.Load<List<PostponedLevelModel>>("postponedLevelsList", true)!;
+        Assert.Equal(0, stored.Single(p => p.Level == 9).NumberOfNotGuessedWords);
     }
 
     // current level, postponed levels of the chapter, is the chapter's last level (20) completed,
@@ -79,11 +79,11 @@ public class PostponedLevelsTests
         {
             Complete(rt.Levels, 20);
         }
-        PostponedLevelsCacheManager.setLastPostponedLevelCompletedPopupShouldShow(true);
+        PostponedLevelsCacheManager.SetLastPostponedLevelCompletedPopupShouldShow(true);
 
-        rt.Levels.updateCacheInCaseUserPlayedLastPostponedLevel();
+        rt.Levels.UpdateCacheInCaseUserPlayedLastPostponedLevel();
 
-        Assert.True((remaining, lastPostponed) == (PostponedLevelsCacheManager.shouldRemainingPostponedLevelsPopupBeShown(),
-            PostponedLevelsCacheManager.shouldLastPostponedLevelCompletedPopupBeShown()), why);
+        Assert.True((remaining, lastPostponed) == (PostponedLevelsCacheManager.ShouldRemainingPostponedLevelsPopupBeShown(),
+            PostponedLevelsCacheManager.ShouldLastPostponedLevelCompletedPopupBeShown()), why);
     }
 }

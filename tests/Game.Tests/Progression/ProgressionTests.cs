@@ -28,9 +28,9 @@ public class ProgressionTests
             Complete(rt.Levels, current);
         }
 
-        rt.Levels.finishCurrentLevel();
+        rt.Levels.FinishCurrentLevel();
 
-        Assert.True(expected == UserCacheManager.getCurrentLevel(), why);
+        Assert.True(expected == UserCacheManager.GetCurrentLevel(), why);
     }
 
     [Fact]
@@ -39,12 +39,12 @@ public class ProgressionTests
         using var rt = new TestRuntime();
         Use(rt.Levels, Chapters(2), 25);
         Postpone(rt.Levels, 25);
-        UserCacheManager.setCurrentLevel(20);
+        UserCacheManager.SetCurrentLevel(20);
         Complete(rt.Levels, Range(1, 20));
 
-        rt.Levels.finishCurrentLevel();
+        rt.Levels.FinishCurrentLevel();
 
-        Assert.Equal(21, UserCacheManager.getCurrentLevel());
+        Assert.Equal(21, UserCacheManager.GetCurrentLevel());
     }
 
     [Fact]
@@ -55,18 +55,18 @@ public class ProgressionTests
         Use(rt.Levels, Chapters(2), 40);
         rt.Levels.ProgressionStartHook = (c, l) => starts.Add(c + l);
         Complete(rt.Levels, Range(1, 39));
-        Assert.False(rt.Levels.hasUserCompletedAllLevels());
+        Assert.False(rt.Levels.HasUserCompletedAllLevels());
 
-        rt.Levels.completeNormalLevel(rt.Levels.getLevel(40)!);
+        rt.Levels.CompleteNormalLevel(rt.Levels.GetLevel(40)!);
 
-        Assert.Equal(40, UserCacheManager.getCurrentLevel());
-        Assert.True(rt.Levels.hasUserCompletedAllLevels());
+        Assert.Equal(40, UserCacheManager.GetCurrentLevel());
+        Assert.True(rt.Levels.HasUserCompletedAllLevels());
         Assert.Empty(starts);
-        Assert.Equal(40, rt.Levels.getCompletedLevelsList().Count);
+        Assert.Equal(40, rt.Levels.GetCompletedLevelsList().Count);
 
-        rt.Levels.setLevels(Chapters(3));
-        Assert.False(rt.Levels.hasUserCompletedAllLevels());
-        Assert.Equal(41, UserCacheManager.getCurrentLevel());
+        rt.Levels.SetLevels(Chapters(3));
+        Assert.False(rt.Levels.HasUserCompletedAllLevels());
+        Assert.Equal(41, UserCacheManager.GetCurrentLevel());
         Assert.Equal(["chapter3level41"], starts);
     }
 
@@ -82,14 +82,14 @@ public class ProgressionTests
         Postpone(rt.Levels, 4);
         SaveProgress(rt, 4, ["a", "b"]);
 
-        rt.Levels.completeNormalLevel(rt.Levels.getLevel(4)!);
+        rt.Levels.CompleteNormalLevel(rt.Levels.GetLevel(4)!);
 
-        Assert.True(UserCacheManager.hasUserCompletedAtLeastOneLevel());
+        Assert.True(UserCacheManager.HasUserCompletedAtLeastOneLevel());
         Assert.False(File.Exists(rt.FilePath("levelProgress4p1")));
-        Assert.False(PostponedLevelsCacheManager.isThisLevelPostponed(4));
-        Assert.Equal([1, 2, 3, 5, 4], rt.Levels.getCompletedLevelsList().Select(l => l.level));
-        Assert.Equal(4, rt.Levels.getLastLevelCompleted()!.level);
-        Assert.Equal(6, UserCacheManager.getCurrentLevel());
+        Assert.False(PostponedLevelsCacheManager.IsThisLevelPostponed(4));
+        Assert.Equal([1, 2, 3, 5, 4], rt.Levels.GetCompletedLevelsList().Select(l => l.Number));
+        Assert.Equal(4, rt.Levels.GetLastLevelCompleted()!.Number);
+        Assert.Equal(6, UserCacheManager.GetCurrentLevel());
         Assert.Equal(["complete chapter1level4", "start chapter1level6"], events);
     }
 
@@ -102,7 +102,7 @@ public class ProgressionTests
         Use(rt.Levels, Chapters(2), 20);
         Complete(rt.Levels, [.. Range(1, completedInChapter), 21, 22]);
 
-        Assert.Equal(expected, rt.Levels.isLastLevelFromChapter(rt.Levels.getLevel(20)!));
+        Assert.Equal(expected, rt.Levels.IsLastLevelFromChapter(rt.Levels.GetLevel(20)!));
     }
 
     [Fact]
@@ -112,12 +112,12 @@ public class ProgressionTests
         Use(rt.Levels, Chapters(2), 10);
         Complete(rt.Levels, 30, 31);
 
-        rt.Levels.synchronizePostponedLevelsFromServer([4, 999]);
-        rt.Levels.rebuildCompletedLevelsFromCurrentLevel();
+        rt.Levels.SynchronizePostponedLevelsFromServer([4, 999]);
+        rt.Levels.RebuildCompletedLevelsFromCurrentLevel();
 
-        Assert.Equal([1, 2, 3, 5, 6, 7, 8, 9], rt.Levels.getCompletedLevelsList().Select(l => l.level));
-        var postponed = Assert.Single(PostponedLevelsCacheManager.getPostponedLevels());
-        Assert.Equal((1, 4, 3), (postponed.chapter, postponed.level, postponed.numberOfNotGuessedWords));
+        Assert.Equal([1, 2, 3, 5, 6, 7, 8, 9], rt.Levels.GetCompletedLevelsList().Select(l => l.Number));
+        var postponed = Assert.Single(PostponedLevelsCacheManager.GetPostponedLevels());
+        Assert.Equal((1, 4, 3), (postponed.Chapter, postponed.Level, postponed.NumberOfNotGuessedWords));
     }
 
     [Fact]
@@ -125,23 +125,23 @@ public class ProgressionTests
     {
         using var rt = new TestRuntime();
         var catalogue = Chapters(2);
-        catalogue[0].isMilestone = true;
-        catalogue[6].isMilestone = true;
+        catalogue[0].IsMilestone = true;
+        catalogue[6].IsMilestone = true;
         Use(rt.Levels, catalogue, 1);
 
-        Assert.Equal(1, rt.Levels.getFirstMilestoneLevelFromChapter(1));
-        Assert.Equal(-1, rt.Levels.getFirstMilestoneLevelFromChapter(2));
-        Assert.Equal(-1, rt.Levels.getFirstMilestoneLevelFromChapter(9));
+        Assert.Equal(1, rt.Levels.GetFirstMilestoneLevelFromChapter(1));
+        Assert.Equal(-1, rt.Levels.GetFirstMilestoneLevelFromChapter(2));
+        Assert.Equal(-1, rt.Levels.GetFirstMilestoneLevelFromChapter(9));
         Complete(rt.Levels, 1);
-        Assert.False(rt.Levels.hasUserFinishedOneMilestoneLevel());
+        Assert.False(rt.Levels.HasUserFinishedOneMilestoneLevel());
         Complete(rt.Levels, 7);
-        Assert.True(rt.Levels.hasUserFinishedOneMilestoneLevel());
+        Assert.True(rt.Levels.HasUserFinishedOneMilestoneLevel());
 
-        Assert.Equal((17, 21), (rt.Levels.getMinimumLevelAvailableForSkip(), rt.Levels.getMinimumLevelAvailableForPostpone()));
-        Assert.Equal(12, rt.Levels.GetLeveltoShowStartGameBonus());
-        UserCacheManager.setDifficulty(Constants.DIFFICULTY_EXPERIENCED);
-        Assert.Equal(2, rt.Levels.GetLeveltoShowStartGameBonus());
-        Assert.Equal(2, rt.Levels.getSecondChapterFromUserProgress());
+        Assert.Equal((17, 21), (rt.Levels.GetMinimumLevelAvailableForSkip(), rt.Levels.GetMinimumLevelAvailableForPostpone()));
+        Assert.Equal(12, rt.Levels.GetLevelToShowStartGameBonus());
+        UserCacheManager.SetDifficulty(Constants.DifficultyExperienced);
+        Assert.Equal(2, rt.Levels.GetLevelToShowStartGameBonus());
+        Assert.Equal(2, rt.Levels.GetSecondChapterFromUserProgress());
         Assert.Equal(39, rt.Levels.GetPenultimateLevelFromChapter());
     }
 }

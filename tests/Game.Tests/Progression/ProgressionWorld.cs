@@ -21,15 +21,15 @@ internal static class ProgressionWorld
 
     public static void Use(LevelManager levels, List<Level> catalogue, int current)
     {
-        levels.setLevels(catalogue);
-        UserCacheManager.setCurrentLevel(current);
+        levels.SetLevels(catalogue);
+        UserCacheManager.SetCurrentLevel(current);
     }
 
     public static void Complete(LevelManager levels, params int[] numbers)
     {
         foreach (var n in numbers)
         {
-            levels.addLevelToCompletedList(levels.getLevel(n)!);
+            levels.AddLevelToCompletedList(levels.GetLevel(n)!);
         }
     }
 
@@ -39,7 +39,7 @@ internal static class ProgressionWorld
     {
         foreach (var n in numbers)
         {
-            PostponedLevelsCacheManager.addLevelToPostponedList(levels.getLevel(n)!.chapter, n);
+            PostponedLevelsCacheManager.AddLevelToPostponedList(levels.GetLevel(n)!.Chapter, n);
         }
     }
 

@@ -15,15 +15,15 @@ public class SkipAndPostponeTests
         var ledger = new List<string>();
         WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
         Use(rt.Levels, Chapters(1), 18);
-        UserCacheManager.saveNewCoinsNumber(coins);
+        UserCacheManager.SaveNewCoinsNumber(coins);
 
-        if (SkipLevelManager.payForSkip())
+        if (SkipLevelManager.PayForSkip())
         {
-            SkipLevelManager.skipCurrentLevel();
+            SkipLevelManager.SkipCurrentLevel();
         }
 
-        Assert.Equal(coinsAfter, UserCacheManager.getCoins());
-        Assert.Equal(skipped ? 19 : 18, UserCacheManager.getCurrentLevel());
+        Assert.Equal(coinsAfter, UserCacheManager.GetCoins());
+        Assert.Equal(skipped ? 19 : 18, UserCacheManager.GetCurrentLevel());
         Assert.Equal(skipped ? ["use coins/use/COINS/250"] : [], ledger);
     }
 
@@ -32,7 +32,7 @@ public class SkipAndPostponeTests
     {
         using var rt = new TestRuntime();
         var catalogue = Chapters(2);
-        catalogue[0].prize = 40;
+        catalogue[0].Prize = 40;
         Use(rt.Levels, catalogue, 17);
         Complete(rt.Levels, [.. Range(1, 16), .. Range(18, 20)]);
         Postpone(rt.Levels, 17);
@@ -41,16 +41,16 @@ public class SkipAndPostponeTests
             File.WriteAllText(rt.FilePath(key + "p1"), "{}");
         }
 
-        SkipLevelManager.skipCurrentLevel();
+        SkipLevelManager.SkipCurrentLevel();
 
-        Assert.Equal(21, UserCacheManager.getCurrentLevel());
-        Assert.True(rt.Levels.isLevelAlreadyCompleted(17));
-        Assert.False(PostponedLevelsCacheManager.isThisLevelPostponed(17));
+        Assert.Equal(21, UserCacheManager.GetCurrentLevel());
+        Assert.True(rt.Levels.IsLevelAlreadyCompleted(17));
+        Assert.False(PostponedLevelsCacheManager.IsThisLevelPostponed(17));
         Assert.False(File.Exists(rt.FilePath("levelProgress17p1")));
         Assert.True(File.Exists(rt.FilePath("levelStructure17p1")));
         Assert.True(File.Exists(rt.FilePath("starWordRow17p1")));
-        Assert.Equal(0, UserCacheManager.getCoins());
-        Assert.False(UserCacheManager.hasUserCompletedAtLeastOneLevel());
+        Assert.Equal(0, UserCacheManager.GetCoins());
+        Assert.False(UserCacheManager.HasUserCompletedAtLeastOneLevel());
     }
 
     [Theory]
@@ -62,8 +62,8 @@ public class SkipAndPostponeTests
     {
         using var rt = new TestRuntime();
         Use(rt.Levels, Chapters(1), level);
-        rt.Game.GameModeManager.setCurrentGameModeType(daily ? GameModeType.DAILY_CHALLENGE : GameModeType.NORMAL);
+        rt.Game.GameModeManager.SetCurrentGameModeType(daily ? GameModeType.DailyChallenge : GameModeType.Normal);
 
-        Assert.Equal(!expectedBlocked, SkipLevelManager.isSkipAvailable(rt.Levels.getLevel(level)));
+        Assert.Equal(!expectedBlocked, SkipLevelManager.IsSkipAvailable(rt.Levels.GetLevel(level)));
     }
 }

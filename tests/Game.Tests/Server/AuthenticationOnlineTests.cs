@@ -9,8 +9,8 @@ public class AuthenticationOnlineTests
         using var game = new OnlineGame(server);
         game.StartToHome();
         var profile = game.SignInAndLink("Ann Refresh");
-        var oldAccess = game.Setting(APIManager.AUTH_TOKEN);
-        var oldRefresh = game.Setting(APIManager.REFRESH_AUTH_TOKEN);
+        var oldAccess = game.Setting(APIManager.AuthTokenKey);
+        var oldRefresh = game.Setting(APIManager.RefreshAuthTokenKey);
 
         server.Clock.Advance(TimeSpan.FromMinutes(20));
         game.Handler.Clear();
@@ -22,12 +22,12 @@ public class AuthenticationOnlineTests
         Assert.Null(error);
         Assert.Equal(1, answers);
         Assert.Equal(["GET api/account/progress", "POST oauth/token", "GET api/account/progress"], game.Handler.Requests);
-        var newAccess = game.Setting(APIManager.AUTH_TOKEN);
+        var newAccess = game.Setting(APIManager.AuthTokenKey);
         Assert.NotEqual(oldAccess, newAccess);
-        Assert.NotEqual(oldRefresh, game.Setting(APIManager.REFRESH_AUTH_TOKEN));
-        var stored = ProfilesCacheManager.getProfileForUserWithID(profile.UserId)!;
+        Assert.NotEqual(oldRefresh, game.Setting(APIManager.RefreshAuthTokenKey));
+        var stored = ProfilesCacheManager.GetProfileForUserWithID(profile.UserId)!;
         Assert.Equal(newAccess, stored.UserToken);
-        Assert.Equal(game.Setting(APIManager.REFRESH_AUTH_TOKEN), stored.UserRefreshToken);
+        Assert.Equal(game.Setting(APIManager.RefreshAuthTokenKey), stored.UserRefreshToken);
     }
 
     [Theory]
@@ -42,10 +42,10 @@ public class AuthenticationOnlineTests
         server.Clock.Advance(TimeSpan.FromMinutes(20));
         if (which == "refresh refused")
         {
-            APIManager.BASE_AUTH_PASSWORD = "not-the-secret";
+            APIManager.BaseAuthPassword = "not-the-secret";
         }
-        var access = game.Setting(APIManager.AUTH_TOKEN);
-        var refresh = game.Setting(APIManager.REFRESH_AUTH_TOKEN);
+        var access = game.Setting(APIManager.AuthTokenKey);
+        var refresh = game.Setting(APIManager.RefreshAuthTokenKey);
         game.Handler.Clear();
         if (which == "repeat refused")
         {
@@ -64,8 +64,8 @@ public class AuthenticationOnlineTests
         if (which == "refresh refused")
         {
             Assert.Equal(["GET api/account/info", "POST oauth/token"], game.Handler.Requests);
-            Assert.Equal(access, game.Setting(APIManager.AUTH_TOKEN));
-            Assert.Equal(refresh, game.Setting(APIManager.REFRESH_AUTH_TOKEN));
+            Assert.Equal(access, game.Setting(APIManager.AuthTokenKey));
+            Assert.Equal(refresh, game.Setting(APIManager.RefreshAuthTokenKey));
         }
         else
         {
@@ -85,7 +85,7 @@ public class AuthenticationOnlineTests
             game.StartToHome();
             var profile = game.SignInAndLink("Cai Quiet");
             server.Clock.Advance(TimeSpan.FromMinutes(20));
-            APIManager.BASE_AUTH_PASSWORD = "not-the-secret";
+            APIManager.BaseAuthPassword = "not-the-secret";
             APIManager.Instance.GetUserProgress(null, null);
             game.Settle();
 

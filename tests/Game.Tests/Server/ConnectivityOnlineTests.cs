@@ -14,7 +14,7 @@ public class ConnectivityOnlineTests
             GameConfig.ConnectivityProbeUrl = server.BaseAddress + "health";
             var monitor = GameManager.Instance.GameObject.AddComponent<NetworkConnectionReachabilityManager>();
             var changes = new List<bool>();
-            monitor.OnInternetConnectionChangeEvent += changes.Add;
+            monitor.InternetConnectionChanged += changes.Add;
 
             game.RunUntil(() => monitor.HasInternetConnection, "the first probe");
             Assert.Equal([true], changes);

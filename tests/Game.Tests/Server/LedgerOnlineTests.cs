@@ -8,18 +8,18 @@ public class LedgerOnlineTests
     {
         if (kind == WalletChange.WinCoins)
         {
-            UserCacheManager.addCoins(amount, true, false);
+            UserCacheManager.AddCoins(amount, true, false);
         }
         else if (kind == WalletChange.WinHints)
         {
-            UserCacheManager.addHints(amount);
+            UserCacheManager.AddHints(amount);
         }
         kind.Record(amount);
     }
 
     private static void SpendCoins(int amount)
     {
-        UserCacheManager.substractCoins(amount);
+        UserCacheManager.SubtractCoins(amount);
         WalletChange.UseCoins.Record(amount);
     }
 
@@ -29,34 +29,34 @@ public class LedgerOnlineTests
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         game.StartToHome();
-        var guestId = game.Setting(APIManager.USER_ID);
+        var guestId = game.Setting(APIManager.UserIdKey);
         Earn(WalletChange.WinCoins, 300);
         SpendCoins(120);
         Earn(WalletChange.WinHints, 2);
-        UserCacheManager.addExtraWordToList(new ExtraWordModel("tame", 3));
-        PostponedLevelsCacheManager.addLevelToPostponedList(1, 2);
-        var queued = UserCacheManager.getTransactionsList();
-        Assert.Equal(["win coins", "use coins", "win hints"], queued.Select(t => t.name));
-        Assert.All(queued, t => Assert.True(Guid.TryParse(t.uuid, out _)));
-        Assert.Equal(3, queued.Select(t => t.uuid).Distinct().Count());
+        UserCacheManager.AddExtraWordToList(new ExtraWordModel("tame", 3));
+        PostponedLevelsCacheManager.AddLevelToPostponedList(1, 2);
+        var queued = UserCacheManager.GetTransactionsList();
+        Assert.Equal(["win coins", "use coins", "win hints"], queued.Select(t => t.Name));
+        Assert.All(queued, t => Assert.True(Guid.TryParse(t.Uuid, out _)));
+        Assert.Equal(3, queued.Select(t => t.Uuid).Distinct().Count());
 
         var profile = game.SignInAndLink("Dee Guest");
 
         Assert.NotEqual(guestId, profile.UserId);
-        Assert.Equal(profile.UserId, game.Setting(APIManager.USER_ID));
-        Assert.Equal(profile.UserToken, game.Setting(APIManager.AUTH_TOKEN));
+        Assert.Equal(profile.UserId, game.Setting(APIManager.UserIdKey));
+        Assert.Equal(profile.UserToken, game.Setting(APIManager.AuthTokenKey));
         var ledger = server.Query(db => db.Ledger.AsNoTracking().Where(e => e.PlayerId == profile.UserId).OrderBy(e => e.Id).ToList());
-        Assert.Equal(queued.Select(t => t.uuid), ledger.Select(e => e.Uuid));
-        Assert.Empty(UserCacheManager.getTransactionsList());
-        Assert.Equal(180, UserCacheManager.getCoins());
-        Assert.Equal(2, UserCacheManager.getHints());
-        Assert.Empty(UserCacheManager.getExtraWordsToSendList());
-        Assert.Contains(UserCacheManager.getAllExtraWordsList(), w => w.word == "tame");
-        Assert.Equal([2], PostponedLevelsCacheManager.getPostponedLevelsNumber());
+        Assert.Equal(queued.Select(t => t.Uuid), ledger.Select(e => e.Uuid));
+        Assert.Empty(UserCacheManager.GetTransactionsList());
+        Assert.Equal(180, UserCacheManager.GetCoins());
+        Assert.Equal(2, UserCacheManager.GetHints());
+        Assert.Empty(UserCacheManager.GetExtraWordsToSendList());
+        Assert.Contains(UserCacheManager.GetAllExtraWordsList(), w => w.Word == "tame");
+        Assert.Equal([2], PostponedLevelsCacheManager.GetPostponedLevelsNumber());
         Assert.Equal("[2]", server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == profile.UserId).PostponedLevelsJson));
-        var profiles = ProfilesCacheManager.getProfilesList();
+        var profiles = ProfilesCacheManager.GetProfilesList();
         Assert.DoesNotContain(profiles, p => p.UserId == guestId);
-        Assert.Contains(profiles, p => p.UserId == profile.UserId && p.UserToken == profile.UserToken && p.firstName == "Dee");
+        Assert.Contains(profiles, p => p.UserId == profile.UserId && p.UserToken == profile.UserToken && p.FirstName == "Dee");
     }
 
     [Fact]
@@ -69,21 +69,21 @@ public class LedgerOnlineTests
             first.StartToHome();
             accountId = first.SignInAndLink("Eve Twice").UserId;
             Earn(WalletChange.WinCoins, 75);
-            UserCacheManager.setCurrentLevel(5);
-            APIManager.Instance.putUserProgress();
+            UserCacheManager.SetCurrentLevel(5);
+            APIManager.Instance.PutUserProgress();
             first.Settle();
-            Assert.Empty(UserCacheManager.getTransactionsList());
+            Assert.Empty(UserCacheManager.GetTransactionsList());
         }
 
         using var second = new OnlineGame(server);
         second.StartToHome();
-        UserCacheManager.saveNewCoinsNumber(999);
-        UserCacheManager.setCurrentLevel(2);
+        UserCacheManager.SaveNewCoinsNumber(999);
+        UserCacheManager.SetCurrentLevel(2);
         var profile = second.SignInAndLink("Eve Twice");
 
         Assert.Equal(accountId, profile.UserId);
-        Assert.Equal(75, UserCacheManager.getCoins());
-        Assert.Equal(5, UserCacheManager.getCurrentLevel());
+        Assert.Equal(75, UserCacheManager.GetCoins());
+        Assert.Equal(5, UserCacheManager.GetCurrentLevel());
     }
 
     [Fact]
@@ -97,33 +97,33 @@ public class LedgerOnlineTests
         game.Online = false;
         Earn(WalletChange.WinCoins, 40);
         Earn(WalletChange.WinCoins, 60);
-        Assert.Equal(2, UserCacheManager.getTransactionsList().Count);
-        Assert.False(TransactionsManager.userShouldSyncTransactions());
+        Assert.Equal(2, UserCacheManager.GetTransactionsList().Count);
+        Assert.False(TransactionsManager.UserShouldSyncTransactions());
 
         game.Online = true;
         Earn(WalletChange.WinHints, 1);
         game.Settle();
-        Assert.Equal(2, UserCacheManager.getTransactionsList().Count);
-        Assert.True(TransactionsManager.userShouldSyncTransactions());
+        Assert.Equal(2, UserCacheManager.GetTransactionsList().Count);
+        Assert.True(TransactionsManager.UserShouldSyncTransactions());
 
         // The batch reaches the server but its answer is lost: the queue stays, and the repeat counts once.
         game.Handler.LoseAnswer.Add("POST api/transactions/sync");
         Exception? lost = null;
-        TransactionsManager.synchronizeTransactions(null, e => lost = e);
+        TransactionsManager.SynchronizeTransactions(null, e => lost = e);
         game.Settle();
         Assert.NotNull(lost);
-        Assert.Equal(2, UserCacheManager.getTransactionsList().Count);
+        Assert.Equal(2, UserCacheManager.GetTransactionsList().Count);
 
         var done = false;
-        TransactionsManager.synchronizeTransactions(_ => done = true, null);
+        TransactionsManager.SynchronizeTransactions(_ => done = true, null);
         Earn(WalletChange.WinCoins, 5);
         game.Online = false;
         Earn(WalletChange.WinCoins, 7);
         game.Settle();
 
         Assert.True(done);
-        var left = Assert.Single(UserCacheManager.getTransactionsList());
-        Assert.Equal(7, left.quantity);
+        var left = Assert.Single(UserCacheManager.GetTransactionsList());
+        Assert.Equal(7, left.Quantity);
         var coins = server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Coins);
         Assert.Equal(105, coins);
     }

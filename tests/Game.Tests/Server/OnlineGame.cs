@@ -22,8 +22,8 @@ public sealed class OnlineGame : IDisposable
         APIManager.ForgetRequestsInFlight();
         APIManager.BaseAddress = server.BaseAddress;
         APIManager.MessageHandler = Handler;
-        APIManager.BASE_AUTH_USERNAME = "spellwheelapp";
-        APIManager.BASE_AUTH_PASSWORD = "wheel1";
+        APIManager.BaseAuthUsername = "spellwheelapp";
+        APIManager.BaseAuthPassword = "wheel1";
         GameConfig.DefinitionsApiRoot = "";
         Harness = new GameHarness(dataDir: dataDir, reachability: () => online, termsAccepted: termsAccepted);
     }
@@ -89,13 +89,13 @@ public sealed class OnlineGame : IDisposable
     public UserProfileModel SignInAndLink(string displayName)
     {
         var login = AddLoginManager();
-        var guestId = Setting(APIManager.USER_ID);
+        var guestId = Setting(APIManager.UserIdKey);
         UserProfileModel? stored = null;
         Exception? failed = null;
         var errors = 0;
-        login.LoginSuccessEvent += (profile, isNew) => AccountLinking.LinkPlayingGuest(guestId, profile, isNew, p => stored = p, e => failed = e);
-        login.ExistingProfileEvent += profile => AccountLinking.LinkPlayingGuest(guestId, profile, false, p => stored = p, e => failed = e);
-        login.LoginErrorEvent += () => errors++;
+        login.LoginSucceeded += (profile, isNew) => AccountLinking.LinkPlayingGuest(guestId, profile, isNew, p => stored = p, e => failed = e);
+        login.ExistingProfileFound += profile => AccountLinking.LinkPlayingGuest(guestId, profile, false, p => stored = p, e => failed = e);
+        login.LoginFailed += () => errors++;
         GameManager.Instance.FacebookManager.LoginWithDisplayName(displayName);
         RunUntil(() => stored != null || failed != null || errors > 0, "the sign-in and linking");
         Assert.Null(failed);

@@ -17,9 +17,9 @@ public class SignInOnlineTests
     private static Outcome Watch(LoginManager login)
     {
         var o = new Outcome();
-        login.LoginSuccessEvent += (p, isNew) => o.Successes.Add((p, isNew));
-        login.ExistingProfileEvent += o.Existing.Add;
-        login.LoginErrorEvent += () => o.Errors++;
+        login.LoginSucceeded += (p, isNew) => o.Successes.Add((p, isNew));
+        login.ExistingProfileFound += o.Existing.Add;
+        login.LoginFailed += () => o.Errors++;
         return o;
     }
 
@@ -57,8 +57,8 @@ public class SignInOnlineTests
         game.RunUntil(() => outcome.Total > 0, "the sign-in");
         var (profile, isNew) = Assert.Single(outcome.Successes);
         Assert.True(isNew);
-        Assert.Equal(profile.UserId, game.Setting(APIManager.USER_ID));
-        Assert.Equal(profile.UserToken, game.Setting(APIManager.AUTH_TOKEN));
+        Assert.Equal(profile.UserId, game.Setting(APIManager.UserIdKey));
+        Assert.Equal(profile.UserToken, game.Setting(APIManager.AuthTokenKey));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class SignInOnlineTests
         game.Harness.Type("Hal\n");
         game.RunUntil(() => outcome.Total > 0, "the sign-in");
         var (profile, _) = Assert.Single(outcome.Successes);
-        ProfilesCacheManager.addProfileToList(profile);
+        ProfilesCacheManager.AddProfileToList(profile);
 
         game.Handler.Clear();
         login.SignInWithFacebook();
@@ -93,7 +93,7 @@ public class SignInOnlineTests
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         game.StartToHome();
-        var id = game.Setting(APIManager.USER_ID);
+        var id = game.Setting(APIManager.UserIdKey);
         var login = game.AddLoginManager();
         var outcome = Watch(login);
         login.SignInWithFacebook();
@@ -102,7 +102,7 @@ public class SignInOnlineTests
         game.Harness.Step(30);
         Assert.Equal(1, outcome.Errors);
         Assert.Equal(1, outcome.Total);
-        Assert.Equal(id, game.Setting(APIManager.USER_ID));
-        Assert.False(game.Runtime.Settings.HasKey(APIManager.AUTH_TOKEN));
+        Assert.Equal(id, game.Setting(APIManager.UserIdKey));
+        Assert.False(game.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
     }
 }

@@ -18,9 +18,9 @@ public class StartUpOnlineTests
         Assert.Equal("headless-device", device.Uuid);
         Assert.Contains("POST api/device", game.Handler.Requests);
         Assert.Contains("POST api/levels/sync", game.Handler.Requests);
-        Assert.True(GenericDataPersistance.fileExists("synchronizedLevels", true), "the synced catalogue is cached for the player");
-        Assert.NotEqual(DateTime.MinValue, UserCacheManager.getLastLevelsUpdateDate());
-        Assert.NotEmpty(GameManager.Instance.LevelManager.allLevelsList!);
+        Assert.True(GenericDataPersistence.FileExists("synchronizedLevels", true), "the synced catalogue is cached for the player");
+        Assert.NotEqual(DateTime.MinValue, UserCacheManager.GetLastLevelsUpdateDate());
+        Assert.NotEmpty(GameManager.Instance.LevelManager.AllLevelsList!);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class StartUpOnlineTests
             {
                 again.StartToHome();
                 again.Settle();
-                Assert.True(UserCacheManager.getTermsStatusWasSent());
+                Assert.True(UserCacheManager.GetTermsStatusWasSent());
                 Assert.True(server.Query(db => db.Devices.AsNoTracking().Single().TermsAccepted));
                 Assert.Null(again.Harness.Find(o => o.Name == "TermsPopup"));
             }
@@ -89,9 +89,9 @@ public class StartUpOnlineTests
             using var game = new OnlineGame(server, handler);
             game.StartToHome();
             Assert.Contains("Get levels abort request", lines);
-            Assert.False(GenericDataPersistance.fileExists("synchronizedLevels", true));
-            Assert.Equal(DateTime.MinValue, UserCacheManager.getLastLevelsUpdateDate());
-            Assert.NotEmpty(GameManager.Instance.LevelManager.allLevelsList!);
+            Assert.False(GenericDataPersistence.FileExists("synchronizedLevels", true));
+            Assert.Equal(DateTime.MinValue, UserCacheManager.GetLastLevelsUpdateDate());
+            Assert.NotEmpty(GameManager.Instance.LevelManager.AllLevelsList!);
         }
         finally
         {

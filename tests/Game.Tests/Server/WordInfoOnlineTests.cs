@@ -5,7 +5,7 @@ public class WordInfoOnlineTests
     private static WordInfoPopupManager ShowPopup()
     {
         var screen = Spellwheel.Engine.Objects.Component.FindObjectOfType<BaseSceneManager>()!;
-        return Assert.IsType<WordInfoPopupManager>(screen.popupDisplayController!.ShowPopup(WordInfoPopupTemplate.Template, false));
+        return Assert.IsType<WordInfoPopupManager>(screen.PopupDisplayController!.ShowPopup(WordInfoPopupTemplate.Template, false));
     }
 
     [Fact]
@@ -16,14 +16,14 @@ public class WordInfoOnlineTests
         game.StartToHome();
         var popup = ShowPopup();
         game.Handler.Clear();
-        popup.showWordExplanation("HOUSE");
+        popup.ShowWordExplanation("HOUSE");
         game.Settle();
         game.Harness.Step(2);
 
         Assert.Equal(["GET v4/word.json/house/definitions"], game.Handler.Requests);
         Assert.Equal("HOUSE", popup.WordNameTitle!.Text);
         Assert.NotEqual("...", popup.WordTypeSubtitle!.Text);
-        Assert.NotEqual(WordInfoPopupManager.ERROR_EXPLANATION, popup.WordExplanation!.Text);
+        Assert.NotEqual(WordInfoPopupManager.ErrorExplanation, popup.WordExplanation!.Text);
         Assert.NotEqual("Looking the word up...", popup.WordExplanation.Text);
     }
 
@@ -37,11 +37,11 @@ public class WordInfoOnlineTests
         try
         {
             var popup = ShowPopup();
-            popup.showWordExplanation("house");
+            popup.ShowWordExplanation("house");
             game.Settle();
             game.Harness.Step(2);
-            Assert.Equal(WordInfoPopupManager.ERROR_SUBTITLE, popup.WordTypeSubtitle!.Text);
-            Assert.Equal(WordInfoPopupManager.ERROR_EXPLANATION, popup.WordExplanation!.Text);
+            Assert.Equal(WordInfoPopupManager.ErrorSubtitle, popup.WordTypeSubtitle!.Text);
+            Assert.Equal(WordInfoPopupManager.ErrorExplanation, popup.WordExplanation!.Text);
         }
         finally
         {
@@ -59,7 +59,7 @@ public class WordInfoOnlineTests
         using var harness = new Spellwheel.Game.Tests.TestSupport.GameHarness();
         harness.RunUntil(() => harness.SceneName == nameof(SceneLoader.Scene.HomeScreen), 20, "the home screen");
         var popup = ShowPopup();
-        popup.applyAnswer(body);
+        popup.ApplyAnswer(body);
         Assert.Equal(subtitle, popup.WordTypeSubtitle!.Text);
         Assert.Equal(explanation, popup.WordExplanation!.Text);
     }

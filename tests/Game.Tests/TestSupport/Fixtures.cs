@@ -14,11 +14,11 @@ public static class Fixtures
 
     public static Level Level(int chapter, int level, bool daily = false, params string[] solutions) => new()
     {
-        id = "L" + level,
-        chapter = chapter,
-        level = level,
-        dailyChallenge = daily,
-        solutions = solutions.ToList(),
+        Id = "L" + level,
+        Chapter = chapter,
+        Number = level,
+        DailyChallenge = daily,
+        Solutions = solutions.ToList(),
     };
 
     /// <summary>A catalogue of <paramref name="perChapter"/> levels for each chapter, numbered from 1 across chapters.</summary>

@@ -35,9 +35,9 @@ public sealed class GameHarness : IDisposable
         {
             // Most tests are not about the terms: a device that accepted them opens no terms popup.
             var settings = new SettingsStore(DataDir);
-            if (!settings.HasKey(TermsManager.PRIVACY_TERMS_STATUS))
+            if (!settings.HasKey(TermsManager.PrivacyTermsStatusKey))
             {
-                settings.SetInt(TermsManager.PRIVACY_TERMS_STATUS, 1);
+                settings.SetInt(TermsManager.PrivacyTermsStatusKey, 1);
                 settings.Save();
             }
         }

@@ -39,10 +39,10 @@ public static class Plan
 /// <summary>Builds the level records from the lexicon, deterministically for a seed.</summary>
 public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
 {
-    private readonly DeterministicRandom _rng = new(seed);
-    private readonly HashSet<string> _usedKeys = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, List<Candidate>> _pools = new();
-    private readonly Dictionary<int, int> _poolStart = new();
+    private readonly DeterministicRandom rng = new(seed);
+    private readonly HashSet<string> usedKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, List<Candidate>> pools = new();
+    private readonly Dictionary<int, int> poolStart = new();
 
     private sealed class Candidate(string key, int wheelRank)
     {
@@ -64,7 +64,7 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
             for (int p = 1; p <= size; p++)
             {
                 double t = Plan.LetterTarget(c);
-                int n = (int)Math.Floor(t) + (_rng.NextDouble() < t - Math.Floor(t) ? 1 : 0);
+                int n = (int)Math.Floor(t) + (rng.NextDouble() < t - Math.Floor(t) ? 1 : 0);
                 letterCounts.Add(Math.Min(7, n));
             }
             letterCounts.Sort();
@@ -89,9 +89,9 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
                 int r = lex.RankOf(w);
                 if (!best.TryGetValue(k, out var old) || r < old) best[k] = r;
             }
-            _pools[n] = best.Select(kv => new Candidate(kv.Key, kv.Value))
+            pools[n] = best.Select(kv => new Candidate(kv.Key, kv.Value))
                 .OrderBy(x => x.WheelRank).ThenBy(x => x.Key, StringComparer.Ordinal).ToList();
-            _poolStart[n] = 0;
+            poolStart[n] = 0;
         }
     }
 
@@ -106,7 +106,7 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
     private Level TutorialLevel()
     {
         const string key = "ehs";
-        _usedKeys.Add(key);
+        usedKeys.Add(key);
         var solutions = new List<string> { "he", "she" };
         var extras = lex.WordsWithin(key).Where(w => !solutions.Contains(w));
         return new Level
@@ -145,20 +145,20 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
     private Candidate? Pick(int chapter, int letters)
     {
         const int window = 6;
-        var pool = _pools[letters];
+        var pool = pools[letters];
         int limit = Plan.RankLimit(chapter), minWords = Plan.MinWords(chapter, letters);
         var choices = new List<Candidate>();
-        int i = _poolStart[letters];
-        while (i < pool.Count && _usedKeys.Contains(pool[i].Key)) i++;
-        _poolStart[letters] = i;
+        int i = poolStart[letters];
+        while (i < pool.Count && usedKeys.Contains(pool[i].Key)) i++;
+        poolStart[letters] = i;
         for (; i < pool.Count && choices.Count < window; i++)
         {
             var cand = pool[i];
             if (cand.WheelRank > limit) break;
-            if (_usedKeys.Contains(cand.Key)) continue;
+            if (usedKeys.Contains(cand.Key)) continue;
             if (Familiar(cand, chapter).Count >= minWords) choices.Add(cand);
         }
-        return choices.Count == 0 ? null : choices[_rng.Next(choices.Count)];
+        return choices.Count == 0 ? null : choices[rng.Next(choices.Count)];
     }
 
     private Level MakeLevel(int chapter, int position, int size, int number, int letters)
@@ -168,7 +168,7 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
             if (n is >= 3 and <= 7 && (cand = Pick(chapter, n)) is not null) break;
         if (cand is null)
             throw new InvariantException([$"level {number} (chapter {chapter}): no unused letter set of about {letters} letters has enough familiar words"]);
-        _usedKeys.Add(cand.Key);
+        usedKeys.Add(cand.Key);
 
         var solutions = Ordered(ChooseSolutions(Familiar(cand, chapter), cand.Key.Length, Plan.MaxWords(chapter)));
         var extras = Ordered(WordsOf(cand).Where(w => !solutions.Contains(w)));
@@ -176,14 +176,14 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
         var wheel = cand.Key.Select(ch => ch.ToString()).ToList();
         for (int attempt = 0; attempt < 20; attempt++)
         {
-            _rng.Shuffle(wheel);
+            rng.Shuffle(wheel);
             if (!lex.Valid.Contains(string.Concat(wheel))) break; // the wheel should not spell a word as dealt
         }
 
         bool last = position == size;
         bool milestone = position > 1 && (position % Plan.MilestoneEvery == 0 || last);
-        bool star = number == Plan.StarWordsFromLevel || number > Plan.StarWordsFromLevel && _rng.NextDouble() < Plan.StarShare;
-        bool daily = chapter >= Plan.DailyFromChapter && _rng.NextDouble() < Plan.DailyShare;
+        bool star = number == Plan.StarWordsFromLevel || number > Plan.StarWordsFromLevel && rng.NextDouble() < Plan.StarShare;
+        bool daily = chapter >= Plan.DailyFromChapter && rng.NextDouble() < Plan.DailyShare;
         return new Level
         {
             Id = $"sw-{number:D4}",

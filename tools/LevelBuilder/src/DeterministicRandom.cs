@@ -5,11 +5,11 @@ namespace Spellwheel.LevelBuilder;
 /// </summary>
 public sealed class DeterministicRandom(ulong seed)
 {
-    private ulong _state = seed;
+    private ulong state = seed;
 
     public ulong NextUInt64()
     {
-        ulong z = _state += 0x9E3779B97F4A7C15UL;
+        ulong z = state += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);

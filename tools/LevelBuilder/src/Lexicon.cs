@@ -36,16 +36,16 @@ public sealed class Lexicon
     public required HashSet<string> BlockedEverywhere { get; init; }
     public required HashSet<string> BlockedFromSolutions { get; init; }
     public required WordNet WordNet { get; init; }
-    private readonly Dictionary<string, Definition?> _definitions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Definition?> definitions = new(StringComparer.Ordinal);
 
-    private Dictionary<string, List<string>>? _validByKey;
+    private Dictionary<string, List<string>>? validByKey;
 
     /// <summary>Valid words grouped by their letter multiset, each group in ordinal order.</summary>
     public Dictionary<string, List<string>> ValidByKey
     {
         get
         {
-            if (_validByKey is null)
+            if (validByKey is null)
             {
                 var map = new Dictionary<string, List<string>>(StringComparer.Ordinal);
                 foreach (var w in Valid)
@@ -55,9 +55,9 @@ public sealed class Lexicon
                     list.Add(w);
                 }
                 foreach (var list in map.Values) list.Sort(StringComparer.Ordinal);
-                _validByKey = map;
+                validByKey = map;
             }
-            return _validByKey;
+            return validByKey;
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class Lexicon
 
     public Definition? DefinitionOf(string word)
     {
-        if (!_definitions.TryGetValue(word, out var d)) _definitions[word] = d = WordNet.Define(word);
+        if (!definitions.TryGetValue(word, out var d)) definitions[word] = d = WordNet.Define(word);
         return d;
     }
 

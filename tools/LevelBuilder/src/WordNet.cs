@@ -31,12 +31,12 @@ public sealed partial class WordNet
         [PartOfSpeech.Adverb] = [],
     };
 
-    private readonly Dictionary<PartOfSpeech, Dictionary<string, long[]>> _index = new();
-    private readonly Dictionary<PartOfSpeech, byte[]> _data = new();
-    private readonly Dictionary<PartOfSpeech, string> _dataPath = new();
-    private readonly Dictionary<PartOfSpeech, Dictionary<string, List<string>>> _exceptions = new();
-    private readonly Dictionary<(string Lemma, PartOfSpeech Pos), int> _firstSenseCount = new();
-    private readonly Dictionary<(PartOfSpeech, long), (string Gloss, List<string> Words)> _synsetCache = new();
+    private readonly Dictionary<PartOfSpeech, Dictionary<string, long[]>> index = new();
+    private readonly Dictionary<PartOfSpeech, byte[]> data = new();
+    private readonly Dictionary<PartOfSpeech, string> dataPath = new();
+    private readonly Dictionary<PartOfSpeech, Dictionary<string, List<string>>> exceptions = new();
+    private readonly Dictionary<(string Lemma, PartOfSpeech Pos), int> firstSenseCount = new();
+    private readonly Dictionary<(PartOfSpeech, long), (string Gloss, List<string> Words)> synsetCache = new();
 
     // Labels WordNet puts on slurs, insults and obscene senses.
     [GeneratedRegex(@"\b(?:ethnic slur|slur|offensive (?:term|terms|name|word|slang)|obscene|vulgar|derogatory|disparaging|pejorative|profane|contemptuous term|taboo)\b", RegexOptions.IgnoreCase)]
@@ -68,12 +68,12 @@ public sealed partial class WordNet
                 entries[f[0]] = offsets;
             }
             if (entries.Count == 0) throw new InputException(indexPath, "malformed: no entries");
-            wn._index[pos] = entries;
+            wn.index[pos] = entries;
 
             var dataPath = Path.Combine(dir, "data." + file);
             WordSources.ReadText(dataPath); // existence and encoding check
-            wn._data[pos] = File.ReadAllBytes(dataPath);
-            wn._dataPath[pos] = dataPath;
+            wn.data[pos] = File.ReadAllBytes(dataPath);
+            wn.dataPath[pos] = dataPath;
 
             var excPath = Path.Combine(dir, file + ".exc");
             var exc = new Dictionary<string, List<string>>(StringComparer.Ordinal);
@@ -86,7 +86,7 @@ public sealed partial class WordNet
                 if (f.Length < 2) throw new InputException(excPath, $"malformed: line {lineNo} is not \"form base...\"");
                 exc[f[0]] = f.Skip(1).ToList();
             }
-            wn._exceptions[pos] = exc;
+            wn.exceptions[pos] = exc;
         }
 
         var cntPath = Path.Combine(dir, "cntlist.rev");
@@ -111,7 +111,7 @@ public sealed partial class WordNet
             };
             if (pos is null) continue;
             var key = (f[0][..pct], pos.Value);
-            wn._firstSenseCount[key] = Math.Max(count, wn._firstSenseCount.GetValueOrDefault(key));
+            wn.firstSenseCount[key] = Math.Max(count, wn.firstSenseCount.GetValueOrDefault(key));
         }
         return wn;
     }
@@ -126,10 +126,10 @@ public sealed partial class WordNet
         var detached = new List<(string Lemma, PartOfSpeech Pos)>();
         foreach (var (pos, _, _) in Kinds)
         {
-            var index = _index[pos];
+            var index = this.index[pos];
             var seen = new HashSet<string>(StringComparer.Ordinal);
             if (index.ContainsKey(word) && seen.Add(word)) result.Add((word, pos, true));
-            if (_exceptions[pos].TryGetValue(word, out var bases))
+            if (exceptions[pos].TryGetValue(word, out var bases))
                 foreach (var b in bases)
                     if (index.ContainsKey(b) && seen.Add(b)) result.Add((b, pos, false));
             foreach (var (suffix, repl) in Detach[pos])
@@ -150,7 +150,7 @@ public sealed partial class WordNet
     /// <summary>Readings ordered so the one whose first sense is most used comes first.</summary>
     public List<(string Lemma, PartOfSpeech Pos, bool Exact)> RankedReadings(string word) =>
         Readings(word)
-            .OrderByDescending(r => _firstSenseCount.GetValueOrDefault((r.Lemma, r.Pos)))
+            .OrderByDescending(r => firstSenseCount.GetValueOrDefault((r.Lemma, r.Pos)))
             .ThenByDescending(r => r.Exact)
             .ThenBy(r => r.Pos)
             .ToList();
@@ -161,7 +161,7 @@ public sealed partial class WordNet
     /// </summary>
     public IEnumerable<string> Glosses(string lemma, PartOfSpeech pos)
     {
-        if (!_index[pos].TryGetValue(lemma, out var offsets)) yield break;
+        if (!index[pos].TryGetValue(lemma, out var offsets)) yield break;
         foreach (var offset in offsets)
         {
             var (gloss, lowerCase) = Synset(pos, offset, lemma);
@@ -171,10 +171,10 @@ public sealed partial class WordNet
 
     private (string Gloss, bool LowerCase) Synset(PartOfSpeech pos, long offset, string lemma)
     {
-        if (!_synsetCache.TryGetValue((pos, offset), out var entry))
+        if (!synsetCache.TryGetValue((pos, offset), out var entry))
         {
-            var data = _data[pos];
-            if (offset < 0 || offset >= data.Length) throw new InputException(_dataPath[pos], $"malformed: no synset at offset {offset}");
+            var data = this.data[pos];
+            if (offset < 0 || offset >= data.Length) throw new InputException(dataPath[pos], $"malformed: no synset at offset {offset}");
             int end = Array.IndexOf(data, (byte)'\n', (int)offset);
             if (end < 0) end = data.Length;
             var line = Encoding.UTF8.GetString(data, (int)offset, end - (int)offset);
@@ -183,7 +183,7 @@ public sealed partial class WordNet
             // offset lex_filenum ss_type w_cnt word lex_id [word lex_id]... p_cnt ... | gloss
             if (bar < 0 || f.Length < 5 || f[0] != offset.ToString("D8", CultureInfo.InvariantCulture)
                 || !int.TryParse(f[3], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int wordCount))
-                throw new InputException(_dataPath[pos], $"malformed: synset at offset {offset} is not a data entry");
+                throw new InputException(dataPath[pos], $"malformed: synset at offset {offset} is not a data entry");
             var rest = line.Split(' ');
             var words = new List<string>();
             for (int i = 0; i < wordCount && 4 + 2 * i < rest.Length; i++)
@@ -193,7 +193,7 @@ public sealed partial class WordNet
                 words.Add(paren > 0 ? w[..paren] : w);
             }
             entry = (line[(bar + 3)..].Trim(), words);
-            _synsetCache[(pos, offset)] = entry;
+            synsetCache[(pos, offset)] = entry;
         }
         var form = entry.Words.FirstOrDefault(w => string.Equals(w, lemma, StringComparison.OrdinalIgnoreCase));
         return (entry.Gloss, form is null || form == lemma);

@@ -3,29 +3,29 @@ namespace Spellwheel.Game;
 /// <summary>Shown instead of a board once every level of the catalogue is completed; leads home.</summary>
 public partial class AllLevelsCompletedPopupManager : GamePopup
 {
-    public const string TITLE = "ALL LEVELS COMPLETED";
-    public const string MESSAGE = "You have finished every level.\nMore levels are coming soon!";
+    public const string Title = "ALL LEVELS COMPLETED";
+    public const string Message = "You have finished every level.\nMore levels are coming soon!";
 
-    public event Action? GoHomeRequestedEvent;
+    public event Action? GoHomeRequested;
 
     private bool done;
 
-    public void onHomeButtonClicked()
+    public void OnHomeButtonClicked()
     {
         if (done)
         {
             return;
         }
         done = true;
-        if (GoHomeRequestedEvent != null)
+        if (GoHomeRequested != null)
         {
-            GoHomeRequestedEvent.Invoke();
+            GoHomeRequested.Invoke();
             return;
         }
-        var loader = popupDisplayController?.GameObject.GetComponentInChildren<SceneLoader>(includeInactive: true);
-        popupDisplayController?.closeAllPopups();
+        var loader = PopupDisplayController?.GameObject.GetComponentInChildren<SceneLoader>(includeInactive: true);
+        PopupDisplayController?.CloseAllPopups();
         loader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
     }
 
-    public override void OnBackPressed() => onHomeButtonClicked();
+    public override void OnBackPressed() => OnHomeButtonClicked();
 }

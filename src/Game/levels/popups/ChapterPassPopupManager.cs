@@ -12,19 +12,19 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class ChapterPassPopupManager : GamePopup
 {
-    public const int NUMBER_OF_COINS_TO_ANIMATE = 10;
+    public const int NumberOfCoinsToAnimate = 10;
 
-    public Animator? elementsAnimator;
-    public AnimationEvents? animationEvents;
-    public PassScreensLevelsLayoutManager? levelsLayout;
-    public CoinsWonAnimationEvents? coinsWonAnimation;
-    public GameObject? prizeLayout;
-    public Label? prizeText;
-    public Label? titleText;
-    public Button? continueButton;
-    public ParticleEmitter? leftStarsBurst;
-    public ParticleEmitter? rightStarsBurst;
-    public ConfettiBurstAnimator? confetti;
+    public Animator? ElementsAnimator;
+    public AnimationEvents? AnimationEvents;
+    public PassScreensLevelsLayoutManager? LevelsLayout;
+    public CoinsWonAnimationEvents? CoinsWonAnimation;
+    public GameObject? PrizeLayout;
+    public Label? PrizeText;
+    public Label? TitleText;
+    public Button? ContinueButton;
+    public ParticleEmitter? LeftStarsBurst;
+    public ParticleEmitter? RightStarsBurst;
+    public ConfettiBurstAnimator? Confetti;
 
     private Level? lastLevelPassed;
     private int chapterPrize;
@@ -36,63 +36,63 @@ public partial class ChapterPassPopupManager : GamePopup
 
     public bool IsPaid => paid;
 
-    private static LevelManager levels => GameManager.Instance.LevelManager;
+    private static LevelManager Levels => GameManager.Instance.LevelManager;
 
     protected override void Awake()
     {
         base.Awake();
-        isGameOverlay = true;
-        lastLevelPassed = levels.getLastLevelCompleted();
-        chapterPrize = lastLevelPassed == null ? 0 : getChapterPrize(lastLevelPassed.chapter);
+        IsGameOverlay = true;
+        lastLevelPassed = Levels.GetLastLevelCompleted();
+        chapterPrize = lastLevelPassed == null ? 0 : GetChapterPrize(lastLevelPassed.Chapter);
         if (chapterPrize != 0)
         {
             // The chapter is already recorded as passed: keep the prize owed on disk until it is paid,
             // so a crash while the overlay is up cannot lose it.
-            GenericDataPersistance.save(PENDING_CHAPTER_PRIZE_KEY, chapterPrize, true);
+            GenericDataPersistence.Save(PendingChapterPrizeKey, chapterPrize, true);
         }
     }
 
     /// <summary>Per-player key of a chapter prize owed but not yet paid.</summary>
-    public const string PENDING_CHAPTER_PRIZE_KEY = "pendingChapterPrize";
+    public const string PendingChapterPrizeKey = "pendingChapterPrize";
 
     /// <summary>Pays a chapter prize that a previous run owed when it stopped; called once the player exists.</summary>
-    public static void payPendingChapterPrize()
+    public static void PayPendingChapterPrize()
     {
-        if (!GenericDataPersistance.fileExists(PENDING_CHAPTER_PRIZE_KEY, true))
+        if (!GenericDataPersistence.FileExists(PendingChapterPrizeKey, true))
         {
             return;
         }
-        var owed = GenericDataPersistance.load<int>(PENDING_CHAPTER_PRIZE_KEY, true);
+        var owed = GenericDataPersistence.Load<int>(PendingChapterPrizeKey, true);
         if (owed > 0)
         {
-            UserCacheManager.addCoins(owed, withChangeTrigger: true, withCoinsWonFadeAnimation: false);
+            UserCacheManager.AddCoins(owed, withChangeTrigger: true, withCoinsWonFadeAnimation: false);
             WalletChange.WinCoins.Record(owed);
         }
-        GenericDataPersistance.deleteFile(PENDING_CHAPTER_PRIZE_KEY, true);
+        GenericDataPersistence.DeleteFile(PendingChapterPrizeKey, true);
     }
 
     protected override void Start()
     {
-        titleText?.SetText("CHAPTER " + (lastLevelPassed?.chapter ?? 0) + " COMPLETE");
-        prizeLayout?.SetActive(chapterPrize != 0);
-        prizeText?.SetText("+" + chapterPrize);
-        coinsWonAnimation?.prepareCoinsIcon(NUMBER_OF_COINS_TO_ANIMATE);
-        if (animationEvents != null)
+        TitleText?.SetText("CHAPTER " + (lastLevelPassed?.Chapter ?? 0) + " COMPLETE");
+        PrizeLayout?.SetActive(chapterPrize != 0);
+        PrizeText?.SetText("+" + chapterPrize);
+        CoinsWonAnimation?.PrepareCoinsIcon(NumberOfCoinsToAnimate);
+        if (AnimationEvents != null)
         {
-            animationEvents.PassScreensPlayParticles += PassScreensPlayParticles;
-            animationEvents.PassElementsAnimationAnimationFinished += PassElementsAnimationAnimationFinished;
+            AnimationEvents.PassScreensPlayParticles += PassScreensPlayParticles;
+            AnimationEvents.PassElementsAnimationAnimationFinished += PassElementsAnimationAnimationFinished;
         }
-        if (levelsLayout != null)
+        if (LevelsLayout != null)
         {
-            levelsLayout.LastLeveleAnimationDone += handleLastLevelAnimationDone;
+            LevelsLayout.LastLevelAnimationDone += HandleLastLevelAnimationDone;
         }
-        StartCoroutine(After(0.7f, () => elementsAnimator?.SetTrigger("start")));
+        StartCoroutine(After(0.7f, () => ElementsAnimator?.SetTrigger("start")));
     }
 
     /// <summary>The prize of the chapter's first level whose prize is not 0; 0 when none has one.</summary>
-    public static int getChapterPrize(int chapter) =>
-        GameManager.Instance.LevelManager.chaptersWithLevelsDictionary.TryGetValue(chapter, out var list)
-            ? list.FirstOrDefault(l => l.prize != 0)?.prize ?? 0
+    public static int GetChapterPrize(int chapter) =>
+        GameManager.Instance.LevelManager.ChaptersWithLevelsDictionary.TryGetValue(chapter, out var list)
+            ? list.FirstOrDefault(l => l.Prize != 0)?.Prize ?? 0
             : 0;
 
     private IEnumerator After(float seconds, Action then)
@@ -103,15 +103,15 @@ public partial class ChapterPassPopupManager : GamePopup
 
     public void PassScreensPlayParticles()
     {
-        levels.triggerShowCoinstoreLayout();
-        leftStarsBurst?.Burst(24);
-        rightStarsBurst?.Burst(24);
-        confetti?.StartConfettiBurst();
+        Levels.RaiseCoinStoreLayoutShowRequested();
+        LeftStarsBurst?.Burst(24);
+        RightStarsBurst?.Burst(24);
+        Confetti?.StartConfettiBurst();
     }
 
-    public void PassElementsAnimationAnimationFinished() => levelsLayout?.AnimateLastLevelPassedBox();
+    public void PassElementsAnimationAnimationFinished() => LevelsLayout?.AnimateLastLevelPassedBox();
 
-    private void handleLastLevelAnimationDone() => StartCoroutine(After(0.5f, () => elementsAnimator?.SetTrigger("openChest")));
+    private void HandleLastLevelAnimationDone() => StartCoroutine(After(0.5f, () => ElementsAnimator?.SetTrigger("openChest")));
 
     /// <summary>Pays the prize once, flies the coins, then closes everything.</summary>
     public void OnContinueButtonClicked()
@@ -121,24 +121,24 @@ public partial class ChapterPassPopupManager : GamePopup
             return;
         }
         closing = true;
-        if (continueButton != null)
+        if (ContinueButton != null)
         {
-            continueButton.Interactable = false;
+            ContinueButton.Interactable = false;
         }
-        payPrize();
+        PayPrize();
         var duration = 0f;
-        if (chapterPrize != 0 && coinsWonAnimation != null)
+        if (chapterPrize != 0 && CoinsWonAnimation != null)
         {
-            coinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
-            coinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(chapterPrize);
-            duration = coinsWonAnimation.CoinAnimationDuration + (NUMBER_OF_COINS_TO_ANIMATE * coinsWonAnimation.CoinAnimationDelay);
+            CoinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(chapterPrize);
+            duration = CoinsWonAnimation.CoinAnimationDuration + (NumberOfCoinsToAnimate * CoinsWonAnimation.CoinAnimationDelay);
         }
-        StartCoroutine(After(duration, closeOverlay));
+        StartCoroutine(After(duration, CloseOverlay));
     }
 
     public override void OnBackPressed() => OnContinueButtonClicked();
 
-    private void payPrize()
+    private void PayPrize()
     {
         if (paid)
         {
@@ -149,35 +149,35 @@ public partial class ChapterPassPopupManager : GamePopup
         {
             return;
         }
-        UserCacheManager.addCoins(chapterPrize, withChangeTrigger: false, withCoinsWonFadeAnimation: true);
+        UserCacheManager.AddCoins(chapterPrize, withChangeTrigger: false, withCoinsWonFadeAnimation: true);
         WalletChange.WinCoins.Record(chapterPrize);
-        GenericDataPersistance.deleteFile(PENDING_CHAPTER_PRIZE_KEY, true);
+        GenericDataPersistence.DeleteFile(PendingChapterPrizeKey, true);
     }
 
-    private void closeOverlay()
+    private void CloseOverlay()
     {
-        var controller = popupDisplayController;
-        controller?.closeAllPopups();
+        var controller = PopupDisplayController;
+        controller?.CloseAllPopups();
         controller?.InvokePopUpClosedEvent();
     }
 
     protected override void OnDestroy()
     {
-        if (animationEvents != null)
+        if (AnimationEvents != null)
         {
-            animationEvents.PassScreensPlayParticles -= PassScreensPlayParticles;
-            animationEvents.PassElementsAnimationAnimationFinished -= PassElementsAnimationAnimationFinished;
+            AnimationEvents.PassScreensPlayParticles -= PassScreensPlayParticles;
+            AnimationEvents.PassElementsAnimationAnimationFinished -= PassElementsAnimationAnimationFinished;
         }
-        if (levelsLayout != null)
+        if (LevelsLayout != null)
         {
-            levelsLayout.LastLeveleAnimationDone -= handleLastLevelAnimationDone;
+            LevelsLayout.LastLevelAnimationDone -= HandleLastLevelAnimationDone;
         }
         if (!GameManager.HasInstance)
         {
             return;
         }
         // Leaving the screen while the overlay is up still pays the prize the chapter earned.
-        payPrize();
-        levels.triggerHideCoinstoreLayout();
+        PayPrize();
+        Levels.RaiseCoinStoreLayoutHideRequested();
     }
 }

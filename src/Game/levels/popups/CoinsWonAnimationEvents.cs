@@ -19,31 +19,31 @@ public partial class CoinsWonAnimationEvents : Component
     public const string TotalCoinsIconTag = "TotalCoinsIcon";
     public const string TotalCoinsTextTag = "TotalCoinsText";
 
-    public float CoinAnimationDuration = 0.5f;
-    public float CoinAnimationDelay = 0.2f;
-    public float OriginalCoinWidth = 90f;
-    public float OriginalCoinHeight = 90f;
+    public float CoinAnimationDuration { get; private set; } = 0.5f;
+    public float CoinAnimationDelay { get; private set; } = 0.2f;
+    private float originalCoinWidth = 90f;
+    private float originalCoinHeight = 90f;
 
     /// <summary>Builds one coin icon under the given parent; a gold disc with the coin glyph when unset.</summary>
-    public Func<GameObject, GameObject>? coinTemplate;
+    public Func<GameObject, GameObject>? CoinTemplate;
 
     /// <summary>Where the coins start.</summary>
     public GameObject? OriginalCoinIcon;
 
     /// <summary>Where the coins land (the total-coins icon).</summary>
-    public GameObject? target;
+    private GameObject? target;
 
     /// <summary>The layer the flying coins are drawn in; the popup's root when unset.</summary>
-    public GameObject? coinsRoot;
+    public GameObject? CoinsRoot;
 
-    public bool useDynamicTarget = true;
+    private bool useDynamicTarget = true;
 
     /// <summary>The configured counter layout, used when the target is not looked up by tag.</summary>
-    public GameObject? totalCoinsLayout;
+    public GameObject? TotalCoinsLayout;
 
-    public Label? totalCoinsText;
+    private Label? totalCoinsText;
 
-    public float coinsSoundVolume = 0.3f;
+    private float coinsSoundVolume = 0.3f;
 
     private readonly Queue<GameObject> coinsQueue = new();
     private int coinsToAnimate;
@@ -53,18 +53,18 @@ public partial class CoinsWonAnimationEvents : Component
 
     protected override void Awake()
     {
-        coinsRoot ??= GameObject;
+        CoinsRoot ??= GameObject;
         if (useDynamicTarget)
         {
-            setupTargetAndOriginalcoins();
+            SetupTargetAndOriginalCoins();
         }
-        else if (totalCoinsLayout != null)
+        else if (TotalCoinsLayout != null)
         {
-            totalCoinsText ??= totalCoinsLayout.GetComponentInChildren<Label>(true);
+            totalCoinsText ??= TotalCoinsLayout.GetComponentInChildren<Label>(true);
         }
     }
 
-    public void setupTargetAndOriginalcoins()
+    public void SetupTargetAndOriginalCoins()
     {
         var layout = FindTagged(TotalCoinsLayoutTag, null);
         if (layout == null)
@@ -97,7 +97,7 @@ public partial class CoinsWonAnimationEvents : Component
         }
     }
 
-    public void prepareCoinsIcon(int coinsToAnimateNumber)
+    public void PrepareCoinsIcon(int coinsToAnimateNumber)
     {
         foreach (var old in coinsQueue)
         {
@@ -108,9 +108,9 @@ public partial class CoinsWonAnimationEvents : Component
         var start = StartPoint();
         for (var i = 0; i < coinsToAnimate; i++)
         {
-            var coin = (coinTemplate ?? DefaultCoin)(coinsRoot!);
+            var coin = (CoinTemplate ?? DefaultCoin)(CoinsRoot!);
             coin.Name = "FlyingCoin" + i;
-            coin.Transform.PlaceCentered(start.X, start.Y, OriginalCoinWidth, OriginalCoinHeight);
+            coin.Transform.PlaceCentered(start.X, start.Y, originalCoinWidth, originalCoinHeight);
             coin.Transform.Scale = Vector2.One;
             coin.SetActive(false);
             coinsQueue.Enqueue(coin);
@@ -134,14 +134,14 @@ public partial class CoinsWonAnimationEvents : Component
     private IEnumerator Fly(GameObject coin, float delay, bool increase)
     {
         var from = StartPoint();
-        coin.Transform.PlaceCentered(from.X, from.Y, OriginalCoinWidth, OriginalCoinHeight);
+        coin.Transform.PlaceCentered(from.X, from.Y, originalCoinWidth, originalCoinHeight);
         coin.SetActive(true);
         if (delay > 0)
         {
             yield return Wait.Seconds(delay);
         }
         var to = TargetPoint(out var targetSize);
-        var startSize = new Vector2(OriginalCoinWidth, OriginalCoinHeight);
+        var startSize = new Vector2(originalCoinWidth, originalCoinHeight);
         var t = 0f;
         while (t < 1f)
         {
@@ -194,7 +194,7 @@ public partial class CoinsWonAnimationEvents : Component
         totalCoinsText.Text = Math.Min(int.MaxValue, shown + amount).ToString(CultureInfo.InvariantCulture);
     }
 
-    private Vector2 ToLocal(Vector2 canvasPoint) => canvasPoint - new Vector2(coinsRoot!.Transform.Rect.X, coinsRoot.Transform.Rect.Y);
+    private Vector2 ToLocal(Vector2 canvasPoint) => canvasPoint - new Vector2(CoinsRoot!.Transform.Rect.X, CoinsRoot.Transform.Rect.Y);
 
     private Vector2 StartPoint() =>
         ToLocal(OriginalCoinIcon != null ? OriginalCoinIcon.Transform.CanvasBounds.Center : GameObject.Transform.CanvasBounds.Center);
@@ -203,7 +203,7 @@ public partial class CoinsWonAnimationEvents : Component
     {
         if (target == null || target.IsDestroyed)
         {
-            size = new Vector2(OriginalCoinWidth, OriginalCoinHeight) * 0.6f;
+            size = new Vector2(originalCoinWidth, originalCoinHeight) * 0.6f;
             return ToLocal(new Vector2(RectTransform.CanvasWidth - 140, 90));
         }
         var bounds = target.Transform.CanvasBounds;

@@ -8,13 +8,13 @@ namespace Spellwheel.Game;
 /// <summary>The pressed look of a level-screen button: its pressed face while the pointer is down, the normal one after.</summary>
 public partial class LevelButtonUiManager : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public Image? buttonImage;
+    private Image? buttonImage;
 
     /// <summary>The normal and pressed faces; a sprite path when the button draws a sprite, otherwise a colour.</summary>
-    public string? normalSprite;
-    public string? pressedSprite;
-    public Color? normalColor;
-    public Color? pressedColor;
+    private string? normalSprite;
+    public string? PressedSprite;
+    private Color? normalColor;
+    public Color? PressedColor;
 
     protected override void Awake()
     {
@@ -26,7 +26,7 @@ public partial class LevelButtonUiManager : Component, IPointerDownHandler, IPoi
         }
     }
 
-    public void OnPointerDown(PointerEventData eventData) => Show(pressedSprite, pressedColor ?? Darker(normalColor));
+    public void OnPointerDown(PointerEventData eventData) => Show(PressedSprite, PressedColor ?? Darker(normalColor));
 
     public void OnPointerUp(PointerEventData eventData) => Show(normalSprite, normalColor);
 

@@ -16,12 +16,12 @@ public static partial class LevelPopupTemplates
         UiKit.Text(card, "Description", "Skip this level and go straight to the next one?", 46, GameTheme.Ink, CW / 2, 340, CW - 140, 130).Wrap = true;
         var price = UiKit.Stretch("CoinPriceLayout", card);
         UiKit.Icon(price, "CoinIcon", GameIcons.Coins, 60, GameTheme.Gold, (CW / 2) - 70, 470);
-        popup.costText = UiKit.Text(price, "CostText", "250", 60, GameTheme.AccentDeep, (CW / 2) + 40, 470, 180, 80);
-        popup.coinPriceLayout = price;
+        popup.CostText = UiKit.Text(price, "CostText", "250", 60, GameTheme.AccentDeep, (CW / 2) + 40, 470, 180, 80);
+        popup.CoinPriceLayout = price;
         var poor = UiKit.Stretch("NotEnoughCoinsLayout", card);
         UiKit.Text(poor, "NotEnoughCoins", "Not enough coins: you need 250", 44, GameTheme.BerryDeep, CW / 2, 470, CW - 140, 80);
-        popup.notEnoughCoinsLayout = poor;
-        popup.confirmButton = UiKit.Button(card, "ConfirmButton", "Skip", 250, 640, 360, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnConfirmButtonClicked);
+        popup.NotEnoughCoinsLayout = poor;
+        popup.ConfirmButton = UiKit.Button(card, "ConfirmButton", "Skip", 250, 640, 360, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnConfirmButtonClicked);
         UiKit.Button(card, "ContinueButton", "Keep playing", 650, 640, 360, 130, GameTheme.Sky, GameTheme.SkyDeep, popup.OnContinueButtonClicked, fontSize: 48);
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnContinueButtonClicked);
         return popup;
@@ -31,10 +31,10 @@ public static partial class LevelPopupTemplates
     {
         var card = PopupTemplates.Card<SkipLevelSuccessPopupManager>(parent, "SkipLevelSuccessPopup", "Level skipped", 700, out var popup);
         UiKit.Icon(card, "Icon", GameIcons.Check, 110, GameTheme.Mint, CW / 2, 200);
-        popup.levelText = UiKit.Text(card, "LevelText", "", 72, GameTheme.Ink, CW / 2, 340, CW - 140, 100);
-        popup.chapterText = UiKit.Text(card, "ChapterText", "", 46, GameTheme.InkSoft, CW / 2, 430, CW - 140, 70);
-        UiKit.Button(card, "ContinueButton", "Continue", CW / 2, 580, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onContinueButtonClicked);
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onContinueButtonClicked);
+        popup.LevelText = UiKit.Text(card, "LevelText", "", 72, GameTheme.Ink, CW / 2, 340, CW - 140, 100);
+        popup.ChapterText = UiKit.Text(card, "ChapterText", "", 46, GameTheme.InkSoft, CW / 2, 430, CW - 140, 70);
+        UiKit.Button(card, "ContinueButton", "Continue", CW / 2, 580, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnContinueButtonClicked);
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnContinueButtonClicked);
         return popup;
     });
 
@@ -45,55 +45,55 @@ public static partial class LevelPopupTemplates
         var description = UiKit.Stretch("DescriptionLayout", card);
         UiKit.Text(description, "Description", "Put this level aside and play it later in this chapter. Up to 5 levels can wait.",
             44, GameTheme.Ink, CW / 2, 370, CW - 140, 170).Wrap = true;
-        popup.descriptionLayout = description;
+        popup.DescriptionLayout = description;
         var error = UiKit.Stretch("ErrorLayout", card);
         UiKit.Icon(error, "WarningIcon", GameIcons.Warning, 60, GameTheme.Accent, CW / 2, 300);
-        popup.errorText = UiKit.Text(error, "ErrorText", "", 44, GameTheme.BerryDeep, CW / 2, 420, CW - 140, 150);
-        popup.errorText.Wrap = true;
-        popup.errorLayout = error;
-        popup.postponeButton = UiKit.Button(card, "PostponeButton", "Postpone", 250, 660, 360, 130, GameTheme.Mint, GameTheme.MintDeep,
-            popup.onPostponeButtonClicked).GameObject;
-        popup.seeListButton = UiKit.Button(card, "SeeListButton", "See list", 650, 660, 360, 130, GameTheme.Sky, GameTheme.SkyDeep,
-            popup.onSeeListButtonClicked).GameObject;
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onCloseButtonClicked);
+        popup.ErrorText = UiKit.Text(error, "ErrorText", "", 44, GameTheme.BerryDeep, CW / 2, 420, CW - 140, 150);
+        popup.ErrorText.Wrap = true;
+        popup.ErrorLayout = error;
+        popup.PostponeButton = UiKit.Button(card, "PostponeButton", "Postpone", 250, 660, 360, 130, GameTheme.Mint, GameTheme.MintDeep,
+            popup.OnPostponeButtonClicked).GameObject;
+        popup.SeeListButton = UiKit.Button(card, "SeeListButton", "See list", 650, 660, 360, 130, GameTheme.Sky, GameTheme.SkyDeep,
+            popup.OnSeeListButtonClicked).GameObject;
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });
 
     public static readonly PopupTemplate PostponeLevelSuccess = new("PostponeLevelSuccessPopup", parent =>
     {
         var card = PopupTemplates.Card<PostponeLevelSuccessPopupManager>(parent, "PostponeLevelSuccessPopup", "Postponed", 760, out var popup);
-        popup.titleText = UiKit.Text(card, "TitleText", "", 56, GameTheme.Ink, CW / 2, 240, CW - 140, 150);
-        popup.titleText.Wrap = true;
+        popup.TitleText = UiKit.Text(card, "TitleText", "", 56, GameTheme.Ink, CW / 2, 240, CW - 140, 150);
+        popup.TitleText.Wrap = true;
         UiKit.Text(card, "NextCaption", "Next up", 40, GameTheme.InkSoft, CW / 2, 370, CW - 140, 60);
-        popup.levelText = UiKit.Text(card, "LevelText", "", 66, GameTheme.BerryDeep, CW / 2, 450, CW - 140, 90);
-        popup.chapterText = UiKit.Text(card, "ChapterText", "", 44, GameTheme.InkSoft, CW / 2, 530, CW - 140, 60);
-        UiKit.Button(card, "ContinueButton", "Continue", CW / 2, 660, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onContinueButtonClicked);
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onCloseButtonClicked);
+        popup.LevelText = UiKit.Text(card, "LevelText", "", 66, GameTheme.BerryDeep, CW / 2, 450, CW - 140, 90);
+        popup.ChapterText = UiKit.Text(card, "ChapterText", "", 44, GameTheme.InkSoft, CW / 2, 530, CW - 140, 60);
+        UiKit.Button(card, "ContinueButton", "Continue", CW / 2, 660, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnContinueButtonClicked);
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });
 
     public static readonly PopupTemplate PostponedLevelsList = new("PostponedLevelsListPopup", parent =>
     {
         var card = PopupTemplates.Card<PostponedLevelsListPopupManager>(parent, "PostponedLevelsListPopup", "Postponed levels", 1180, out var popup);
-        popup.subtitle = UiKit.Text(card, "Subtitle", "Pick a level to play it now", 42, GameTheme.InkSoft, CW / 2, 240, CW - 140, 60).GameObject;
-        popup.table = Table(card, 320);
+        popup.Subtitle = UiKit.Text(card, "Subtitle", "Pick a level to play it now", 42, GameTheme.InkSoft, CW / 2, 240, CW - 140, 60).GameObject;
+        popup.Table = Table(card, 320);
         var confirm = UiKit.Stretch("ConfirmLayout", card);
-        UiKit.Button(confirm, "ConfirmButton", "Done", CW / 2, 1080, 420, 120, GameTheme.Mint, GameTheme.MintDeep, popup.onConfirmButtonClicked);
+        UiKit.Button(confirm, "ConfirmButton", "Done", CW / 2, 1080, 420, 120, GameTheme.Mint, GameTheme.MintDeep, popup.OnConfirmButtonClicked);
         confirm.SetActive(false);
-        popup.confirmLayout = confirm;
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onCloseButtonClicked);
+        popup.ConfirmLayout = confirm;
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });
 
     public static readonly PopupTemplate RemainingPostponedLevels = new("RemainingPostponedLevelsPopup", parent =>
     {
         var card = PopupTemplates.Card<RemainingPostponedLevelsPopupManager>(parent, "RemainingPostponedLevelsPopup", "Postponed levels", 1260, out var popup);
-        popup.descriptionText = UiKit.Text(card, "Description", "", 40, GameTheme.Ink, CW / 2, 225, CW - 140, 110);
-        popup.descriptionText.Wrap = true;
-        popup.table = Table(card, 380);
-        popup.continueButton = UiKit.Button(card, "ContinueButton", "Continue chapter", CW / 2, 1160, 520, 120, GameTheme.Sky, GameTheme.SkyDeep,
-            popup.onContinueButtonClicked, fontSize: 50).GameObject;
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onCloseButtonClicked);
+        popup.DescriptionText = UiKit.Text(card, "Description", "", 40, GameTheme.Ink, CW / 2, 225, CW - 140, 110);
+        popup.DescriptionText.Wrap = true;
+        popup.Table = Table(card, 380);
+        popup.ContinueButton = UiKit.Button(card, "ContinueButton", "Continue chapter", CW / 2, 1160, 520, 120, GameTheme.Sky, GameTheme.SkyDeep,
+            popup.OnContinueButtonClicked, fontSize: 50).GameObject;
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });
 
@@ -102,9 +102,9 @@ public static partial class LevelPopupTemplates
         var card = PopupTemplates.Card<LastPostponedLevelCompletedPopupManager>(parent, "LastPostponedLevelCompletedPopup", "All caught up!", 720, out var popup);
         UiKit.Icon(card, "Icon", GameIcons.Check, 110, GameTheme.Mint, CW / 2, 200);
         UiKit.Text(card, "Description", "Every postponed level of the chapter is done.", 44, GameTheme.Ink, CW / 2, 320, CW - 140, 100).Wrap = true;
-        popup.levelText = UiKit.Text(card, "LevelText", "", 62, GameTheme.BerryDeep, CW / 2, 430, CW - 140, 90);
-        popup.chapterText = UiKit.Text(card, "ChapterText", "", 44, GameTheme.InkSoft, CW / 2, 510, CW - 140, 60);
-        UiKit.Button(card, "ContinueButton", "Continue", CW / 2, 630, 460, 120, GameTheme.Mint, GameTheme.MintDeep, popup.onContinueButtonClicked);
+        popup.LevelText = UiKit.Text(card, "LevelText", "", 62, GameTheme.BerryDeep, CW / 2, 430, CW - 140, 90);
+        popup.ChapterText = UiKit.Text(card, "ChapterText", "", 44, GameTheme.InkSoft, CW / 2, 510, CW - 140, 60);
+        UiKit.Button(card, "ContinueButton", "Continue", CW / 2, 630, 460, 120, GameTheme.Mint, GameTheme.MintDeep, popup.OnContinueButtonClicked);
         return popup;
     });
 
@@ -112,9 +112,9 @@ public static partial class LevelPopupTemplates
     {
         var card = PopupTemplates.Card<AllLevelsCompletedPopupManager>(parent, "AllLevelsCompletedPopup", "Congratulations!", 820, out var popup);
         UiKit.Icon(card, "Trophy", GameIcons.Trophy, 130, GameTheme.Accent, CW / 2, 220);
-        UiKit.Text(card, "Title", AllLevelsCompletedPopupManager.TITLE, 64, GameTheme.BerryDeep, CW / 2, 370, CW - 120, 90);
-        UiKit.Text(card, "Message", AllLevelsCompletedPopupManager.MESSAGE, 46, GameTheme.Ink, CW / 2, 500, CW - 140, 150).Wrap = true;
-        UiKit.Button(card, "HomeButton", "Home", CW / 2, 700, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.onHomeButtonClicked, GameIcons.Back);
+        UiKit.Text(card, "Title", AllLevelsCompletedPopupManager.Title, 64, GameTheme.BerryDeep, CW / 2, 370, CW - 120, 90);
+        UiKit.Text(card, "Message", AllLevelsCompletedPopupManager.Message, 46, GameTheme.Ink, CW / 2, 500, CW - 140, 150).Wrap = true;
+        UiKit.Button(card, "HomeButton", "Home", CW / 2, 700, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnHomeButtonClicked, GameIcons.Back);
         return popup;
     });
 
@@ -123,8 +123,8 @@ public static partial class LevelPopupTemplates
         var panel = new GameObject("PostponedLevelsTable", card);
         panel.Transform.PlaceCentered(CW / 2, top + 380, 760, 760);
         var table = panel.AddComponent<PostponedLevelsListTableManager>();
-        table.chapterText = UiKit.Text(card, "ChapterText", "", 44, GameTheme.InkSoft, CW / 2, top - 30, CW - 140, 60);
-        table.rowsRoot = UiKit.Stretch("Rows", panel);
+        table.ChapterText = UiKit.Text(card, "ChapterText", "", 44, GameTheme.InkSoft, CW / 2, top - 30, CW - 140, 60);
+        table.RowsRoot = UiKit.Stretch("Rows", panel);
         return table;
     }
 }

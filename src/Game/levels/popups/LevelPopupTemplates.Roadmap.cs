@@ -19,17 +19,17 @@ public static partial class LevelPopupTemplates
 
     /// <summary>The roadmap that fits a chapter of this many levels.</summary>
     public static PopupTemplate RoadmapFor(int chapterLevelCount) =>
-        chapterLevelCount <= RoadmapPopupManager.MAX_NUMBERS_OF_LEVELS_FOR_MEDIUM_ROADMAP_POPUP ? RoadmapMedium : RoadmapBig;
+        chapterLevelCount <= RoadmapPopupManager.MaxNumbersOfLevelsForMediumRoadmapPopup ? RoadmapMedium : RoadmapBig;
 
     private static GamePopup Roadmap(GameObject card, RoadmapPopupManager popup)
     {
-        popup.chapterText = UiKit.Text(card, "ChapterText", "", 50, GameTheme.InkSoft, CW / 2, 130, CW - 140, 70);
-        var width = (RoadmapPopupManager.MAX_LEVELS_PER_ROW * RoadmapPopupManager.LEVEL_BOX_SIZE_IN_PX)
-            + ((RoadmapPopupManager.MAX_LEVELS_PER_ROW - 1) * RoadmapPopupManager.DISTANCE_BETWEEN_COLUMNS_IN_PX);
+        popup.ChapterText = UiKit.Text(card, "ChapterText", "", 50, GameTheme.InkSoft, CW / 2, 130, CW - 140, 70);
+        var width = (RoadmapPopupManager.MaxLevelsPerRow * RoadmapPopupManager.LevelBoxSizeInPx)
+            + ((RoadmapPopupManager.MaxLevelsPerRow - 1) * RoadmapPopupManager.DistanceBetweenColumnsInPx);
         var boxes = new GameObject("Levels", card);
         boxes.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, 10), new System.Numerics.Vector2((CW - width) / 2, 200), System.Numerics.Vector2.Zero);
-        popup.boxesRoot = boxes;
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.onCloseButtonClicked);
+        popup.BoxesRoot = boxes;
+        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     }
 }

@@ -14,56 +14,56 @@ public static partial class LevelPopupTemplates
     public static readonly PopupTemplate LevelUp = new("LevelUpPopup", parent =>
     {
         var root = PassOverlayParts.Root<LevelUpPopupManager>(parent, "LevelUpPopup", out var popup, out var elements, out var relay);
-        popup.animationEvents = relay;
+        popup.AnimationEvents = relay;
 
         var header = PassOverlayParts.Group(elements, "Header");
         PassOverlayParts.Stars(header, 400);
-        popup.titleText = PassOverlayParts.Banner(header, "LEVEL COMPLETE", GameTheme.Berry, GameTheme.BerryDeep, 640);
-        popup.chapterText = UiKit.Text(header, "ChapterText", "", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
+        popup.TitleText = PassOverlayParts.Banner(header, "LEVEL COMPLETE", GameTheme.Berry, GameTheme.BerryDeep, 640);
+        popup.ChapterText = UiKit.Text(header, "ChapterText", "", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
 
         var rowGroup = PassOverlayParts.Group(elements, "RowGroup");
-        popup.levelsLayout = PassOverlayParts.Row(rowGroup, 1000);
+        popup.LevelsLayout = PassOverlayParts.Row(rowGroup, 1000);
 
         var prizeGroup = PassOverlayParts.Group(elements, "PrizeGroup");
         var prize = UiKit.Panel(prizeGroup, "PrizeLayout", W / 2, 1220, 360, 120, new Color(20, 16, 60, 150), 60, shadow: false);
         UiKit.Icon(prize.GameObject, "CoinIcon", GameIcons.Coins, 64, GameTheme.Gold, 80, 60);
-        popup.prizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 64, GameTheme.Gold, 215, 60, 220, 90);
-        popup.prizeLayout = prize.GameObject;
+        popup.PrizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 64, GameTheme.Gold, 215, 60, 220, 90);
+        popup.PrizeLayout = prize.GameObject;
 
         var buttons = PassOverlayParts.Group(elements, "Buttons");
         var adLayout = UiKit.Stretch("WatchAdLayout", buttons);
-        popup.watchAdButton = UiKit.Button(adLayout, "WatchAdButton", "Watch ad", W / 2, 1420, 560, 140, GameTheme.Accent, GameTheme.AccentDeep,
-            popup.onWatchAdButtonClicked, GameIcons.Play, 54);
-        popup.watchAdButtonLayout = adLayout;
-        popup.continueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+        popup.WatchAdButton = UiKit.Button(adLayout, "WatchAdButton", "Watch ad", W / 2, 1420, 560, 140, GameTheme.Accent, GameTheme.AccentDeep,
+            popup.OnWatchAdButtonClicked, GameIcons.Play, 54);
+        popup.WatchAdButtonLayout = adLayout;
+        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
 
         var race = new GameObject("SorvelRaceIcon", root);
         race.Transform.PlaceCentered(W - 110, 300, 130, 130);
         UiKit.Icon(race, "Flag", GameIcons.Flag, 90, GameTheme.Gold, 65, 65);
         race.SetActive(false);
-        popup.sorvelRaceIcon = race;
+        popup.SorvelRaceIcon = race;
 
-        popup.leftStarsBurst = PassOverlayParts.StarBurst(root, "LeftStars", 200, 560, -45);
-        popup.rightStarsBurst = PassOverlayParts.StarBurst(root, "RightStars", W - 200, 560, 45);
-        popup.confetti = PassOverlayParts.Confetti(root);
+        popup.LeftStarsBurst = PassOverlayParts.StarBurst(root, "LeftStars", 200, 560, -45);
+        popup.RightStarsBurst = PassOverlayParts.StarBurst(root, "RightStars", W - 200, 560, 45);
+        popup.Confetti = PassOverlayParts.Confetti(root);
 
-        popup.elementsAnimator = ElementsAnimator(elements, relay, ["Header", "RowGroup", "PrizeGroup", "Buttons"], withChest: false);
+        popup.ElementsAnimator = ElementsAnimator(elements, relay, ["Header", "RowGroup", "PrizeGroup", "Buttons"], withChest: false);
         return popup;
     });
 
     public static readonly PopupTemplate ChapterPass = new("ChapterPassPopup", parent =>
     {
         var root = PassOverlayParts.Root<ChapterPassPopupManager>(parent, "ChapterPassPopup", out var popup, out var elements, out var relay);
-        popup.animationEvents = relay;
+        popup.AnimationEvents = relay;
 
         var header = PassOverlayParts.Group(elements, "Header");
         UiKit.Icon(header, "Trophy", GameIcons.Trophy, 190, GameTheme.Gold, W / 2, 390);
-        popup.titleText = PassOverlayParts.Banner(header, "CHAPTER COMPLETE", GameTheme.Sky, GameTheme.SkyDeep, 640);
+        popup.TitleText = PassOverlayParts.Banner(header, "CHAPTER COMPLETE", GameTheme.Sky, GameTheme.SkyDeep, 640);
         UiKit.Text(header, "Subtitle", "Brilliant work!", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
 
         var rowGroup = PassOverlayParts.Group(elements, "RowGroup");
-        popup.levelsLayout = PassOverlayParts.Row(rowGroup, 1000);
+        popup.LevelsLayout = PassOverlayParts.Row(rowGroup, 1000);
 
         var chestGroup = PassOverlayParts.Group(elements, "ChestGroup");
         var chest = UiKit.Panel(chestGroup, "Chest", W / 2, 1250, 260, 220, GameTheme.Accent, 40);
@@ -74,24 +74,24 @@ public static partial class LevelPopupTemplates
         var prize = UiKit.Panel(chestGroup, "PrizeLayout", W / 2, 1250, 380, 130, new Color(20, 16, 60, 190), 65, shadow: false);
         prize.GameObject.AddComponent<CanvasGroup>().Alpha = 0;
         var coinIcon = UiKit.Icon(prize.GameObject, "CoinIcon", GameIcons.Coins, 70, GameTheme.Gold, 85, 65);
-        popup.prizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 70, GameTheme.Gold, 230, 65, 240, 100);
-        popup.prizeLayout = prize.GameObject;
+        popup.PrizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 70, GameTheme.Gold, 230, 65, 240, 100);
+        popup.PrizeLayout = prize.GameObject;
 
         var buttons = PassOverlayParts.Group(elements, "Buttons");
-        popup.continueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
 
-        popup.leftStarsBurst = PassOverlayParts.StarBurst(root, "LeftStars", 200, 560, -45);
-        popup.rightStarsBurst = PassOverlayParts.StarBurst(root, "RightStars", W - 200, 560, 45);
-        popup.confetti = PassOverlayParts.Confetti(root);
+        popup.LeftStarsBurst = PassOverlayParts.StarBurst(root, "LeftStars", 200, 560, -45);
+        popup.RightStarsBurst = PassOverlayParts.StarBurst(root, "RightStars", W - 200, 560, 45);
+        popup.Confetti = PassOverlayParts.Confetti(root);
 
         var coinsLayer = UiKit.Stretch("FlyingCoins", root);
         var coins = root.AddComponent<CoinsWonAnimationEvents>();
-        coins.coinsRoot = coinsLayer;
+        coins.CoinsRoot = coinsLayer;
         coins.OriginalCoinIcon = coinIcon.GameObject;
-        popup.coinsWonAnimation = coins;
+        popup.CoinsWonAnimation = coins;
 
-        popup.elementsAnimator = ElementsAnimator(elements, relay, ["Header", "RowGroup", "ChestGroup", "Buttons"], withChest: true);
+        popup.ElementsAnimator = ElementsAnimator(elements, relay, ["Header", "RowGroup", "ChestGroup", "Buttons"], withChest: true);
         return popup;
     });
 

@@ -14,29 +14,29 @@ namespace Spellwheel.Game;
 public partial class LevelUpPopupManager : GamePopup
 {
     /// <summary>Whether a race is running; the race feature attaches itself here.</summary>
-    public static Func<bool>? RaceInProgress { get; set; }
+    public static Func<bool>? RaceInProgress { get; private set; }
 
     /// <summary>The level-pass rewarded ad, once ads exist: is one ready, and show it (reports whether it rewarded).</summary>
     public static Func<bool>? IsLevelPassAdReady { get; set; }
 
     public static Action<Action<bool>>? ShowLevelPassAd { get; set; }
 
-    public event Action? LevelPassOverlayClosedEvent;
+    public event Action? LevelPassOverlayClosed;
 
-    public Animator? elementsAnimator;
-    public AnimationEvents? animationEvents;
-    public PassScreensLevelsLayoutManager? levelsLayout;
-    public GameObject? prizeLayout;
-    public Label? prizeText;
-    public Label? titleText;
-    public Label? chapterText;
-    public GameObject? watchAdButtonLayout;
-    public Button? watchAdButton;
-    public Button? continueButton;
-    public GameObject? sorvelRaceIcon;
-    public ParticleEmitter? leftStarsBurst;
-    public ParticleEmitter? rightStarsBurst;
-    public ConfettiBurstAnimator? confetti;
+    public Animator? ElementsAnimator;
+    public AnimationEvents? AnimationEvents;
+    public PassScreensLevelsLayoutManager? LevelsLayout;
+    public GameObject? PrizeLayout;
+    public Label? PrizeText;
+    public Label? TitleText;
+    public Label? ChapterText;
+    public GameObject? WatchAdButtonLayout;
+    public Button? WatchAdButton;
+    public Button? ContinueButton;
+    public GameObject? SorvelRaceIcon;
+    public ParticleEmitter? LeftStarsBurst;
+    public ParticleEmitter? RightStarsBurst;
+    public ConfettiBurstAnimator? Confetti;
 
     private bool closed;
     private bool adReady;
@@ -49,27 +49,27 @@ public partial class LevelUpPopupManager : GamePopup
     protected override void Awake()
     {
         base.Awake();
-        isGameOverlay = true;
+        IsGameOverlay = true;
     }
 
     protected override void Start()
     {
         // The template fills the fields after the component wakes, so the ad layout is decided here.
-        adReady = UserCacheManager.wasFirstInterstitialConditionFulfilled() && (IsLevelPassAdReady?.Invoke() ?? false);
-        watchAdButtonLayout?.SetActive(adReady);
-        var last = GameManager.Instance.LevelManager.getLastLevelCompleted();
+        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && (IsLevelPassAdReady?.Invoke() ?? false);
+        WatchAdButtonLayout?.SetActive(adReady);
+        var last = GameManager.Instance.LevelManager.GetLastLevelCompleted();
         if (last != null)
         {
-            titleText?.SetText("LEVEL " + last.level + " COMPLETE");
-            chapterText?.SetText("CHAPTER " + last.chapter);
+            TitleText?.SetText("LEVEL " + last.Number + " COMPLETE");
+            ChapterText?.SetText("CHAPTER " + last.Chapter);
         }
-        var prize = last?.prize ?? 0;
-        prizeLayout?.SetActive(prize != 0);
-        prizeText?.SetText("+" + prize);
-        if (animationEvents != null)
+        var prize = last?.Prize ?? 0;
+        PrizeLayout?.SetActive(prize != 0);
+        PrizeText?.SetText("+" + prize);
+        if (AnimationEvents != null)
         {
-            animationEvents.PassScreensPlayParticles += PassScreensPlayParticles;
-            animationEvents.PassElementsAnimationAnimationFinished += PassElementsAnimationAnimationFinished;
+            AnimationEvents.PassScreensPlayParticles += PassScreensPlayParticles;
+            AnimationEvents.PassElementsAnimationAnimationFinished += PassElementsAnimationAnimationFinished;
         }
         StartCoroutine(StartElements());
     }
@@ -77,46 +77,46 @@ public partial class LevelUpPopupManager : GamePopup
     private IEnumerator StartElements()
     {
         yield return Wait.Seconds(0.7f);
-        elementsAnimator?.SetTrigger("start");
+        ElementsAnimator?.SetTrigger("start");
     }
 
     public void PassScreensPlayParticles()
     {
-        GameManager.Instance.LevelManager.triggerShowCoinstoreLayout();
-        sorvelRaceIcon?.SetActive(RaceInProgress?.Invoke() ?? false);
-        leftStarsBurst?.Burst(24);
-        rightStarsBurst?.Burst(24);
-        confetti?.StartConfettiBurst();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
+        SorvelRaceIcon?.SetActive(RaceInProgress?.Invoke() ?? false);
+        LeftStarsBurst?.Burst(24);
+        RightStarsBurst?.Burst(24);
+        Confetti?.StartConfettiBurst();
     }
 
-    public void PassElementsAnimationAnimationFinished() => levelsLayout?.AnimateLastLevelPassedBox();
+    public void PassElementsAnimationAnimationFinished() => LevelsLayout?.AnimateLastLevelPassedBox();
 
     /// <summary>Shows the race icon where the level screen has its own.</summary>
     public void SetSorvelRaceIconRect(GameObject levelIcon)
     {
-        if (sorvelRaceIcon == null)
+        if (SorvelRaceIcon == null)
         {
             return;
         }
         var bounds = levelIcon.Transform.CanvasBounds;
         var origin = Transform.Rect;
-        sorvelRaceIcon.Transform.PlaceCentered(bounds.Center.X - origin.X, bounds.Center.Y - origin.Y, bounds.Width, bounds.Height);
+        SorvelRaceIcon.Transform.PlaceCentered(bounds.Center.X - origin.X, bounds.Center.Y - origin.Y, bounds.Width, bounds.Height);
     }
 
     /// <summary>An ad became ready or failed to load: the button shows exactly while one is ready.</summary>
-    public void handleLevelPassAdAvailability(bool ready)
+    public void HandleLevelPassAdAvailability(bool ready)
     {
-        adReady = ready && UserCacheManager.wasFirstInterstitialConditionFulfilled();
-        watchAdButtonLayout?.SetActive(adReady);
+        adReady = ready && UserCacheManager.WasFirstInterstitialConditionFulfilled();
+        WatchAdButtonLayout?.SetActive(adReady);
     }
 
-    public void onWatchAdButtonClicked()
+    public void OnWatchAdButtonClicked()
     {
         if (closed || waitingForAd)
         {
             return;
         }
-        GameManager.Instance.LevelManager.triggerHideWordLockerLayout();
+        GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
         if (ShowLevelPassAd == null || !adReady)
         {
             // No ad to show: the overlay still ends rather than waiting for nothing.
@@ -141,7 +141,7 @@ public partial class LevelUpPopupManager : GamePopup
     {
         if (!closed && (adClosedWithoutReward || adRewarded))
         {
-            closeOverlay();
+            CloseOverlay();
         }
     }
 
@@ -151,40 +151,40 @@ public partial class LevelUpPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.triggerHideWordLockerLayout();
-        closeOverlay();
+        GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+        CloseOverlay();
     }
 
     public override void OnBackPressed() => OnContinueButtonClicked();
 
-    private void closeOverlay()
+    private void CloseOverlay()
     {
         if (closed)
         {
             return;
         }
         closed = true;
-        if (continueButton != null)
+        if (ContinueButton != null)
         {
-            continueButton.Interactable = false;
+            ContinueButton.Interactable = false;
         }
-        var controller = popupDisplayController;
-        controller?.closeAllPopups();
+        var controller = PopupDisplayController;
+        controller?.CloseAllPopups();
         controller?.InvokePopUpClosedEvent();
-        LevelPassOverlayClosedEvent?.Invoke();
+        LevelPassOverlayClosed?.Invoke();
     }
 
     protected override void OnDestroy()
     {
-        if (animationEvents != null)
+        if (AnimationEvents != null)
         {
-            animationEvents.PassScreensPlayParticles -= PassScreensPlayParticles;
-            animationEvents.PassElementsAnimationAnimationFinished -= PassElementsAnimationAnimationFinished;
+            AnimationEvents.PassScreensPlayParticles -= PassScreensPlayParticles;
+            AnimationEvents.PassElementsAnimationAnimationFinished -= PassElementsAnimationAnimationFinished;
         }
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.triggerHideCoinstoreLayout();
-            GameManager.Instance.LevelManager.triggerHideWordLockerLayout();
+            GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
+            GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
         }
     }
 }

@@ -6,23 +6,23 @@ namespace Spellwheel.Game;
 /// <summary>The row of a chapter's level boxes on the pass overlays; animates the box of the level just passed.</summary>
 public partial class PassScreensLevelsLayoutManager : Component
 {
-    public const int BOXES_SPACING_IN_PIXELS = 10;
+    public const int BoxesSpacingInPixels = 10;
 
-    public float levelBoxWidth = 90;
-    public float levelBoxHeigh = 65;
+    private float levelBoxWidth = 90;
+    private float levelBoxHeight = 65;
 
     /// <summary>The widest the row may draw; a longer chapter is scaled down to fit.</summary>
-    public float maxRowWidth = 960;
+    private float maxRowWidth = 960;
 
-    public readonly List<PassScreensProgressItemManager> levelBoxes = new();
+    public readonly List<PassScreensProgressItemManager> LevelBoxes = new();
 
-    public Level? lastLevelPassed;
+    private Level? lastLevelPassed;
 
-    public event Action? LastLeveleAnimationDone;
+    public event Action? LastLevelAnimationDone;
 
     private bool built;
 
-    private static LevelManager levels => GameManager.Instance.LevelManager;
+    private static LevelManager Levels => GameManager.Instance.LevelManager;
 
     protected override void Start()
     {
@@ -30,8 +30,8 @@ public partial class PassScreensLevelsLayoutManager : Component
         {
             return;
         }
-        lastLevelPassed = levels.getLastLevelCompleted();
-        if (lastLevelPassed != null && levels.chaptersWithLevelsDictionary.TryGetValue(lastLevelPassed.chapter, out var chapterLevels))
+        lastLevelPassed = Levels.GetLastLevelCompleted();
+        if (lastLevelPassed != null && Levels.ChaptersWithLevelsDictionary.TryGetValue(lastLevelPassed.Chapter, out var chapterLevels))
         {
             AddLevelBoxes(chapterLevels, lastLevelPassed);
         }
@@ -41,30 +41,30 @@ public partial class PassScreensLevelsLayoutManager : Component
     {
         built = true;
         lastLevelPassed = lastPassed;
-        foreach (var old in levelBoxes)
+        foreach (var old in LevelBoxes)
         {
             Destroy(old.GameObject);
         }
-        levelBoxes.Clear();
+        LevelBoxes.Clear();
         var n = levelsOfChapter.Count;
-        var width = (n * levelBoxWidth) + (BOXES_SPACING_IN_PIXELS * Math.Max(0, n - 1));
+        var width = (n * levelBoxWidth) + (BoxesSpacingInPixels * Math.Max(0, n - 1));
         var size = Transform.SizeDelta;
-        Transform.SizeDelta = new Vector2(width, MathF.Max(size.Y, levelBoxHeigh));
+        Transform.SizeDelta = new Vector2(width, MathF.Max(size.Y, levelBoxHeight));
         var scale = width > maxRowWidth ? maxRowWidth / width : 1f;
         // One read of the completed list for the whole row; it can hold every level of the game.
-        var completedLevels = levels.getCompletedLevelsList().Select(l => l.level).ToHashSet();
+        var completedLevels = Levels.GetCompletedLevelsList().Select(l => l.Number).ToHashSet();
         Transform.Scale = new Vector2(scale, scale);
         for (var i = 0; i < n; i++)
         {
             var level = levelsOfChapter[i];
-            var box = PassScreensProgressItemManager.Build(GameObject, "LevelBox" + level.level);
-            box.Transform.Place(new Vector2(0, 1), new Vector2(levelBoxWidth, levelBoxHeigh),
-                new Vector2(i * (levelBoxWidth + BOXES_SPACING_IN_PIXELS), 0), new Vector2(0, 1));
-            box.setLevelNumber(level.level);
+            var box = PassScreensProgressItemManager.Build(GameObject, "LevelBox" + level.Number);
+            box.Transform.Place(new Vector2(0, 1), new Vector2(levelBoxWidth, levelBoxHeight),
+                new Vector2(i * (levelBoxWidth + BoxesSpacingInPixels), 0), new Vector2(0, 1));
+            box.SetLevelNumber(level.Number);
             // The box about to be animated starts open so that it turns green in front of the player.
-            var completed = level.level != lastPassed.level && completedLevels.Contains(level.level);
-            box.setUI(level.prize != 0, completed, false);
-            levelBoxes.Add(box);
+            var completed = level.Number != lastPassed.Number && completedLevels.Contains(level.Number);
+            box.SetUI(level.Prize != 0, completed, false);
+            LevelBoxes.Add(box);
         }
     }
 
@@ -74,19 +74,19 @@ public partial class PassScreensLevelsLayoutManager : Component
         {
             return;
         }
-        var box = levelBoxes.FirstOrDefault(b => b.getLevelNumber() == lastLevelPassed.level);
+        var box = LevelBoxes.FirstOrDefault(b => b.GetLevelNumber() == lastLevelPassed.Number);
         if (box == null)
         {
             // Nothing to animate; the overlay must still move on.
-            LastLeveleAnimationDone?.Invoke();
+            LastLevelAnimationDone?.Invoke();
             return;
         }
-        if (box.animator != null)
+        if (box.Animator != null)
         {
-            box.animator.Speed = 2;
+            box.Animator.Speed = 2;
         }
-        var shouldAnimate = PostponedLevelsCacheManager.getPostponedLevels().Count == 0;
-        box.LastLeveleAnimationDone += () => LastLeveleAnimationDone?.Invoke();
-        box.setUI(lastLevelPassed.prize != 0, true, shouldAnimate);
+        var shouldAnimate = PostponedLevelsCacheManager.GetPostponedLevels().Count == 0;
+        box.LastLevelAnimationDone += () => LastLevelAnimationDone?.Invoke();
+        box.SetUI(lastLevelPassed.Prize != 0, true, shouldAnimate);
     }
 }

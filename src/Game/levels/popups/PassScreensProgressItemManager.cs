@@ -8,16 +8,16 @@ namespace Spellwheel.Game;
 /// <summary>One level box of a pass overlay's row: green when completed, grey while open, a star when it has a prize.</summary>
 public partial class PassScreensProgressItemManager : Component
 {
-    public GameObject? greyBackground;
-    public GameObject? starIcon;
-    public Label? levelNumberText;
-    public Animator? animator;
+    public GameObject? GreyBackground { get; private set; }
+    private GameObject? starIcon;
+    private Label? levelNumberText;
+    public Animator? Animator { get; private set; }
 
-    public event Action? LastLeveleAnimationDone;
+    public event Action? LastLevelAnimationDone;
 
-    protected override void Awake() => animator ??= GetComponent<Animator>();
+    protected override void Awake() => Animator ??= GetComponent<Animator>();
 
-    public void setLevelNumber(int level)
+    public void SetLevelNumber(int level)
     {
         if (levelNumberText != null)
         {
@@ -26,27 +26,27 @@ public partial class PassScreensProgressItemManager : Component
     }
 
     /// <summary>The number the box shows; -1 when its text is not a number.</summary>
-    public int getLevelNumber() =>
+    public int GetLevelNumber() =>
         levelNumberText != null && int.TryParse(levelNumberText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : -1;
 
-    public void setUI(bool hasStar, bool isCompleted, bool shouldAnimate)
+    public void SetUI(bool hasStar, bool isCompleted, bool shouldAnimate)
     {
         starIcon?.SetActive(hasStar);
         if (shouldAnimate)
         {
-            greyBackground?.SetActive(true);
+            GreyBackground?.SetActive(true);
             if (isCompleted)
             {
-                animator?.SetTrigger("start");
+                Animator?.SetTrigger("start");
             }
             return;
         }
-        greyBackground?.SetActive(!isCompleted);
-        animator?.SetTrigger((isCompleted ? "green" : "grey") + (hasStar ? "WithStar" : "NoStar"));
+        GreyBackground?.SetActive(!isCompleted);
+        Animator?.SetTrigger((isCompleted ? "green" : "grey") + (hasStar ? "WithStar" : "NoStar"));
     }
 
     /// <summary>Called by the completion animation's last key frame.</summary>
-    public void triggerLastLevelAnimationDone() => LastLeveleAnimationDone?.Invoke();
+    public void RaiseLastLevelAnimationDone() => LastLevelAnimationDone?.Invoke();
 
     /// <summary>Builds a box: the green face, the grey cover of an open level, the number and the prize star.</summary>
     public static PassScreensProgressItemManager Build(GameObject parent, string name)
@@ -67,7 +67,7 @@ public partial class PassScreensProgressItemManager : Component
         greyImage.Color = new Spellwheel.Engine.Platform.Color(122, 116, 160);
         greyImage.RaycastTarget = false;
         var item = box.AddComponent<PassScreensProgressItemManager>();
-        item.greyBackground = grey;
+        item.GreyBackground = grey;
         item.levelNumberText = UiKit.FillText(box, "Number", "", 34, GameTheme.Paper);
         var star = new GameObject("Star", box);
         star.Transform.Place(new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(36, 36), new System.Numerics.Vector2(10, -10));
@@ -87,7 +87,7 @@ public partial class PassScreensProgressItemManager : Component
             .Event(0.6f, () =>
             {
                 grey.SetActive(false);
-                item.triggerLastLevelAnimationDone();
+                item.RaiseLastLevelAnimationDone();
             }));
         foreach (var look in new[] { "greenWithStar", "greyWithStar", "greenNoStar", "greyNoStar" })
         {
@@ -95,7 +95,7 @@ public partial class PassScreensProgressItemManager : Component
             animator.AddTrigger(look, look);
         }
         animator.AddTrigger("start", "start");
-        item.animator = animator;
+        item.Animator = animator;
         return item;
     }
 }

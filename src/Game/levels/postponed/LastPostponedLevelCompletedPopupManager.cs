@@ -5,17 +5,17 @@ namespace Spellwheel.Game;
 /// <summary>Tells the player the chapter's postponed levels are done and names where play goes on.</summary>
 public partial class LastPostponedLevelCompletedPopupManager : GamePopup
 {
-    public Label? chapterText;
-    public Label? levelText;
+    public Label? ChapterText;
+    public Label? LevelText;
 
     protected override void Start()
     {
-        var current = GameManager.Instance.LevelManager.getCurrentLevel();
-        chapterText?.SetText("CHAPTER " + (current?.chapter ?? 0));
-        levelText?.SetText("LEVEL " + (current?.level ?? 0));
+        var current = GameManager.Instance.LevelManager.GetCurrentLevel();
+        ChapterText?.SetText("CHAPTER " + (current?.Chapter ?? 0));
+        LevelText?.SetText("LEVEL " + (current?.Number ?? 0));
     }
 
-    public void onContinueButtonClicked()
+    public void OnContinueButtonClicked()
     {
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();

@@ -9,43 +9,43 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class PostponeLevelPopupManager : GamePopup
 {
-    public const string MAXIMUM_REACHED_MESSAGE = "You have reached the maximum number of postponed levels.";
-    public const string LAST_LEVEL_MESSAGE = "You can not postpone\nthe last level from a chapter.";
+    public const string MaximumReachedMessage = "You have reached the maximum number of postponed levels.";
+    public const string LastLevelMessage = "You can not postpone\nthe last level from a chapter.";
 
-    public event Action? PostponeLevelSuccessFlowFinishedEvent;
+    public event Action? PostponeLevelSuccessFlowFinished;
 
-    public GameObject? errorLayout;
-    public Label? errorText;
-    public GameObject? postponeButton;
-    public GameObject? seeListButton;
-    public GameObject? descriptionLayout;
+    public GameObject? ErrorLayout;
+    public Label? ErrorText;
+    public GameObject? PostponeButton;
+    public GameObject? SeeListButton;
+    public GameObject? DescriptionLayout;
 
     private bool postponed;
 
-    private static LevelManager levels => GameManager.Instance.LevelManager;
+    private static LevelManager Levels => GameManager.Instance.LevelManager;
 
     protected override void Start()
     {
-        var list = PostponedLevelsCacheManager.getPostponedLevels();
-        var current = levels.getCurrentLevel();
+        var list = PostponedLevelsCacheManager.GetPostponedLevels();
+        var current = Levels.GetCurrentLevel();
         string? error = null;
-        if (list.Count >= PostponedLevelsCacheManager.MAX_NUMBER_OF_POSTPONED_LEVELS)
+        if (list.Count >= PostponedLevelsCacheManager.MaxNumberOfPostponedLevels)
         {
-            error = MAXIMUM_REACHED_MESSAGE;
+            error = MaximumReachedMessage;
         }
         else if (current == null
-                 || current.level == levels.getLastLevelNumberFromChapter(current.chapter)
-                 || levels.isLastLevelFromChapter(current))
+                 || current.Number == Levels.GetLastLevelNumberFromChapter(current.Chapter)
+                 || Levels.IsLastLevelFromChapter(current))
         {
-            error = LAST_LEVEL_MESSAGE;
+            error = LastLevelMessage;
         }
-        errorLayout?.SetActive(error != null);
-        errorText?.SetText(error ?? "");
-        descriptionLayout?.SetActive(error == null);
-        postponeButton?.SetActive(error == null);
-        seeListButton?.SetActive(list.Count > 0);
-        CenterIfAlone(postponeButton, seeListButton);
-        CenterIfAlone(seeListButton, postponeButton);
+        ErrorLayout?.SetActive(error != null);
+        ErrorText?.SetText(error ?? "");
+        DescriptionLayout?.SetActive(error == null);
+        PostponeButton?.SetActive(error == null);
+        SeeListButton?.SetActive(list.Count > 0);
+        CenterIfAlone(PostponeButton, SeeListButton);
+        CenterIfAlone(SeeListButton, PostponeButton);
     }
 
     /// <summary>A button left alone on the card moves to its centre.</summary>
@@ -58,45 +58,45 @@ public partial class PostponeLevelPopupManager : GamePopup
         }
     }
 
-    public void onPostponeButtonClicked()
+    public void OnPostponeButtonClicked()
     {
-        var current = levels.getCurrentLevel();
-        if (postponed || current == null || postponeButton is { ActiveSelf: false })
+        var current = Levels.GetCurrentLevel();
+        if (postponed || current == null || PostponeButton is { ActiveSelf: false })
         {
             return;
         }
         postponed = true;
-        if (!PostponedLevelsCacheManager.isThisLevelPostponed(current.level))
+        if (!PostponedLevelsCacheManager.IsThisLevelPostponed(current.Number))
         {
-            levels.sendAttributionEvent("user_postponelevel", current.level);
-            PostponedLevelsCacheManager.addLevelToPostponedList(current.chapter, current.level);
+            Levels.SendAttributionEvent("user_postponelevel", current.Number);
+            PostponedLevelsCacheManager.AddLevelToPostponedList(current.Chapter, current.Number);
         }
-        UserCacheManager.setLastPostponedLevel(current.level);
-        if (popupDisplayController?.ShowPopup(LevelPopupTemplates.PostponeLevelSuccess, false) is PostponeLevelSuccessPopupManager success)
+        UserCacheManager.SetLastPostponedLevel(current.Number);
+        if (PopupDisplayController?.ShowPopup(LevelPopupTemplates.PostponeLevelSuccess, false) is PostponeLevelSuccessPopupManager success)
         {
-            success.PostponeLevelSuccessClosedPopupEvent += () => PostponeLevelSuccessFlowFinishedEvent?.Invoke();
+            success.PostponeLevelSuccessPopupClosed += () => PostponeLevelSuccessFlowFinished?.Invoke();
         }
         else
         {
-            levels.finishCurrentLevel();
-            PostponeLevelSuccessFlowFinishedEvent?.Invoke();
+            Levels.FinishCurrentLevel();
+            PostponeLevelSuccessFlowFinished?.Invoke();
         }
     }
 
-    public void onSeeListButtonClicked()
+    public void OnSeeListButtonClicked()
     {
-        if (popupDisplayController?.ShowPopup(LevelPopupTemplates.PostponedLevelsList, false) is PostponedLevelsListPopupManager list)
+        if (PopupDisplayController?.ShowPopup(LevelPopupTemplates.PostponedLevelsList, false) is PostponedLevelsListPopupManager list)
         {
-            list.initializeUI(true);
-            list.PostponeLevelSuccessFlowFinishedEvent += () => PostponeLevelSuccessFlowFinishedEvent?.Invoke();
+            list.InitializeUI(true);
+            list.PostponeLevelSuccessFlowFinished += () => PostponeLevelSuccessFlowFinished?.Invoke();
         }
     }
 
-    public void onCloseButtonClicked()
+    public void OnCloseButtonClicked()
     {
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
     }
 
-    public override void OnBackPressed() => onCloseButtonClicked();
+    public override void OnBackPressed() => OnCloseButtonClicked();
 }

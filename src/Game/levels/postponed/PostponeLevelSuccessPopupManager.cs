@@ -5,11 +5,11 @@ namespace Spellwheel.Game;
 /// <summary>Confirms the postponement and moves the player on; its buttons report the end of the flow.</summary>
 public partial class PostponeLevelSuccessPopupManager : GamePopup
 {
-    public event Action? PostponeLevelSuccessClosedPopupEvent;
+    public event Action? PostponeLevelSuccessPopupClosed;
 
-    public Label? titleText;
-    public Label? levelText;
-    public Label? chapterText;
+    public Label? TitleText;
+    public Label? LevelText;
+    public Label? ChapterText;
 
     private bool moved;
     private bool closed;
@@ -19,25 +19,25 @@ public partial class PostponeLevelSuccessPopupManager : GamePopup
         if (!moved)
         {
             moved = true;
-            GameManager.Instance.LevelManager.finishCurrentLevel();
+            GameManager.Instance.LevelManager.FinishCurrentLevel();
         }
-        var current = GameManager.Instance.LevelManager.getCurrentLevel();
-        titleText?.SetText("LEVEL " + UserCacheManager.getLastPostponedLevel() + "\nPOSTPONED");
-        levelText?.SetText("LEVEL " + (current?.level ?? 0));
-        chapterText?.SetText("CHAPTER " + (current?.chapter ?? 0));
+        var current = GameManager.Instance.LevelManager.GetCurrentLevel();
+        TitleText?.SetText("LEVEL " + UserCacheManager.GetLastPostponedLevel() + "\nPOSTPONED");
+        LevelText?.SetText("LEVEL " + (current?.Number ?? 0));
+        ChapterText?.SetText("CHAPTER " + (current?.Chapter ?? 0));
     }
 
-    public void onContinueButtonClicked()
+    public void OnContinueButtonClicked()
     {
         if (closed)
         {
             return;
         }
         closed = true;
-        PostponeLevelSuccessClosedPopupEvent?.Invoke();
+        PostponeLevelSuccessPopupClosed?.Invoke();
     }
 
-    public void onCloseButtonClicked() => onContinueButtonClicked();
+    public void OnCloseButtonClicked() => OnContinueButtonClicked();
 
-    public override void OnBackPressed() => onContinueButtonClicked();
+    public override void OnBackPressed() => OnContinueButtonClicked();
 }

@@ -1,41 +1,41 @@
 namespace Spellwheel.Game;
 
 /// <summary>The popup that greets a normal level after a postponed level was finished, chosen from the two flags.</summary>
-public sealed record PostponedLevelGreeting(PopupTemplate template, string? description, bool continueButtonIsVisible)
+public sealed record PostponedLevelGreeting(PopupTemplate Template, string? Description, bool ContinueButtonIsVisible)
 {
-    public const string TIME_TO_COMPLETE_DESCRIPTION = "It’s now time to complete the postponed levels, and finish the chapter";
-    public const string SELECT_OR_CONTINUE_DESCRIPTION = "Select a postponed level to play or continue the chapter from where you left off.";
+    public const string TimeToCompleteDescription = "It’s now time to complete the postponed levels, and finish the chapter";
+    public const string SelectOrContinueDescription = "Select a postponed level to play or continue the chapter from where you left off.";
 
     /// <summary>The greeting due now, or null; both flags are cleared either way.</summary>
-    public static PostponedLevelGreeting? take()
+    public static PostponedLevelGreeting? Take()
     {
-        var lastOfChapterCompleted = GameManager.Instance.LevelManager.isLastLevelFromChapterCompleted();
+        var lastOfChapterCompleted = GameManager.Instance.LevelManager.IsLastLevelFromChapterCompleted();
         PostponedLevelGreeting? greeting = null;
-        if (PostponedLevelsCacheManager.getPostponedLevels().Count == 0)
+        if (PostponedLevelsCacheManager.GetPostponedLevels().Count == 0)
         {
-            if (PostponedLevelsCacheManager.shouldLastPostponedLevelCompletedPopupBeShown())
+            if (PostponedLevelsCacheManager.ShouldLastPostponedLevelCompletedPopupBeShown())
             {
                 greeting = new PostponedLevelGreeting(LevelPopupTemplates.LastPostponedLevelCompleted, null, false);
             }
         }
-        else if (PostponedLevelsCacheManager.shouldRemainingPostponedLevelsPopupBeShown())
+        else if (PostponedLevelsCacheManager.ShouldRemainingPostponedLevelsPopupBeShown())
         {
             greeting = lastOfChapterCompleted
-                ? new PostponedLevelGreeting(LevelPopupTemplates.RemainingPostponedLevels, TIME_TO_COMPLETE_DESCRIPTION, false)
-                : new PostponedLevelGreeting(LevelPopupTemplates.RemainingPostponedLevels, SELECT_OR_CONTINUE_DESCRIPTION, true);
+                ? new PostponedLevelGreeting(LevelPopupTemplates.RemainingPostponedLevels, TimeToCompleteDescription, false)
+                : new PostponedLevelGreeting(LevelPopupTemplates.RemainingPostponedLevels, SelectOrContinueDescription, true);
         }
-        PostponedLevelsCacheManager.setLastPostponedLevelCompletedPopupShouldShow(false);
-        PostponedLevelsCacheManager.setRemainingPostponedLevelsPopupShouldBeShown(false);
+        PostponedLevelsCacheManager.SetLastPostponedLevelCompletedPopupShouldShow(false);
+        PostponedLevelsCacheManager.SetRemainingPostponedLevelsPopupShouldBeShown(false);
         return greeting;
     }
 
     /// <summary>Shows the greeting; the caller waits for an empty stack.</summary>
-    public static GamePopup? show(PopupDisplayController popups, PostponedLevelGreeting greeting)
+    public static GamePopup? Show(PopupDisplayController popups, PostponedLevelGreeting greeting)
     {
-        var popup = popups.ShowPopup(greeting.template, false);
+        var popup = popups.ShowPopup(greeting.Template, false);
         if (popup is RemainingPostponedLevelsPopupManager remaining)
         {
-            remaining.setPopupUI(greeting.description ?? "", greeting.continueButtonIsVisible);
+            remaining.SetPopupUI(greeting.Description ?? "", greeting.ContinueButtonIsVisible);
         }
         return popup;
     }

@@ -6,23 +6,23 @@ namespace Spellwheel.Game;
 /// <summary>One row of a postponed-levels table: the level, its missing words and a continue button.</summary>
 public partial class PostponedLevelManager : Component
 {
-    public event Action<PostponedLevelModel>? ContinueButtonClickedEvent;
+    public event Action<PostponedLevelModel>? ContinueButtonClicked;
 
-    public Label? descriptionText;
+    public Label? DescriptionText;
 
-    public PostponedLevelModel? model;
+    private PostponedLevelModel? model;
 
-    public void initializePostponedLevel(PostponedLevelModel postponedLevel)
+    public void InitializePostponedLevel(PostponedLevelModel postponedLevel)
     {
         model = postponedLevel;
-        descriptionText?.SetText("LEVEL " + postponedLevel.level + " - " + postponedLevel.numberOfNotGuessedWords + " empty words");
+        DescriptionText?.SetText("LEVEL " + postponedLevel.Level + " - " + postponedLevel.NumberOfNotGuessedWords + " empty words");
     }
 
-    public void onContinueButtonClicked()
+    public void OnContinueButtonClicked()
     {
         if (model != null)
         {
-            ContinueButtonClickedEvent?.Invoke(model);
+            ContinueButtonClicked?.Invoke(model);
         }
     }
 }

@@ -1,11 +1,16 @@
+using System.Text.Json.Serialization;
+
 namespace Spellwheel.Game;
 
 /// <summary>A level put aside within its chapter, with how many of its words are still missing.</summary>
 public sealed class PostponedLevelModel
 {
-    public int chapter;
-    public int level;
-    public int numberOfNotGuessedWords;
+    [JsonPropertyName("chapter")]
+    public int Chapter;
+    [JsonPropertyName("level")]
+    public int Level;
+    [JsonPropertyName("numberOfNotGuessedWords")]
+    public int NumberOfNotGuessedWords;
 
     public PostponedLevelModel()
     {
@@ -13,8 +18,8 @@ public sealed class PostponedLevelModel
 
     public PostponedLevelModel(int chapter, int level, int numberOfNotGuessedWords)
     {
-        this.chapter = chapter;
-        this.level = level;
-        this.numberOfNotGuessedWords = numberOfNotGuessedWords;
+        this.Chapter = chapter;
+        this.Level = level;
+        this.NumberOfNotGuessedWords = numberOfNotGuessedWords;
     }
 }

@@ -7,115 +7,115 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class PostponedLevelsCacheManager
 {
-    public const int LEVEL_NOT_ALREADY_POSTPONED = -1;
-    public const int MAX_NUMBER_OF_POSTPONED_LEVELS = 5;
+    public const int LevelNotAlreadyPostponed = -1;
+    public const int MaxNumberOfPostponedLevels = 5;
 
     private const string PostponedLevelsListKey = "postponedLevelsList";
     private const string LastCompletedPopupKey = "lastPostponedLevelCompletedPopupShouldShow";
     private const string RemainingPopupKey = "RemainingPostponedLevelsPopupShouldShow";
 
-    private static LevelManager levels => GameManager.Instance.LevelManager;
+    private static LevelManager Levels => GameManager.Instance.LevelManager;
 
-    private static List<PostponedLevelModel> readStore() =>
-        GenericDataPersistance.load<List<PostponedLevelModel>>(PostponedLevelsListKey, true) ?? new List<PostponedLevelModel>();
+    private static List<PostponedLevelModel> ReadStore() =>
+        GenericDataPersistence.Load<List<PostponedLevelModel>>(PostponedLevelsListKey, true) ?? new List<PostponedLevelModel>();
 
     /// <summary>The current chapter's postponed levels by level number, with their missing words recounted.</summary>
-    public static List<PostponedLevelModel> getPostponedLevels()
+    public static List<PostponedLevelModel> GetPostponedLevels()
     {
-        var chapter = levels.getCurrentLevel()?.chapter;
-        var list = readStore()
-            .Where(p => p != null && p.chapter == chapter)
-            .OrderBy(p => p.level)
+        var chapter = Levels.GetCurrentLevel()?.Chapter;
+        var list = ReadStore()
+            .Where(p => p != null && p.Chapter == chapter)
+            .OrderBy(p => p.Level)
             .ToList();
         foreach (var entry in list)
         {
-            var level = levels.getLevel(entry.level);
+            var level = Levels.GetLevel(entry.Level);
             if (level != null)
             {
-                entry.numberOfNotGuessedWords = getNumberOfMissingWordsFromLevel(level);
+                entry.NumberOfNotGuessedWords = GetNumberOfMissingWordsFromLevel(level);
             }
         }
         return list;
     }
 
-    public static List<int> getPostponedLevelsNumber() => getPostponedLevels().Select(p => p.level).ToList();
+    public static List<int> GetPostponedLevelsNumber() => GetPostponedLevels().Select(p => p.Level).ToList();
 
     /// <summary>Every stored level number whatever its chapter, as the server's copy left them.</summary>
-    internal static HashSet<int> getAllPostponedLevelNumbers() => readStore().Where(p => p != null).Select(p => p.level).ToHashSet();
+    internal static HashSet<int> GetAllPostponedLevelNumbers() => ReadStore().Where(p => p != null).Select(p => p.Level).ToHashSet();
 
     /// <summary>Replaces the store with the server's list; numbers the catalogue does not know are dropped.</summary>
-    public static void synchronizePostponedLevels(List<int>? postponedLevels)
+    public static void SynchronizePostponedLevels(List<int>? postponedLevels)
     {
         var list = new List<PostponedLevelModel>();
         foreach (var number in (postponedLevels ?? new List<int>()).Distinct())
         {
-            var level = levels.getLevel(number);
+            var level = Levels.GetLevel(number);
             if (level != null)
             {
-                list.Add(new PostponedLevelModel(level.chapter, level.level, level.solutions.Count));
+                list.Add(new PostponedLevelModel(level.Chapter, level.Number, level.Solutions.Count));
             }
         }
-        savePostponedLevels(list);
+        SavePostponedLevels(list);
     }
 
-    public static void savePostponedLevels(List<PostponedLevelModel> postponedLevels) =>
-        GenericDataPersistance.save(PostponedLevelsListKey, postponedLevels, true);
+    public static void SavePostponedLevels(List<PostponedLevelModel> postponedLevels) =>
+        GenericDataPersistence.Save(PostponedLevelsListKey, postponedLevels, true);
 
     /// <summary>All its solutions without saved progress; otherwise the saved rows still showing a blank.</summary>
-    public static int getNumberOfMissingWordsFromLevel(Level currentLevel) =>
-        SavedLevelProgress.rowsWithBlankLetters(currentLevel.level) ?? currentLevel.solutions.Count;
+    public static int GetNumberOfMissingWordsFromLevel(Level currentLevel) =>
+        SavedLevelProgress.RowsWithBlankLetters(currentLevel.Number) ?? currentLevel.Solutions.Count;
 
-    public static void addLevelToPostponedList(int chapter, int level)
+    public static void AddLevelToPostponedList(int chapter, int level)
     {
-        var record = levels.getLevel(level);
-        var missing = record != null ? getNumberOfMissingWordsFromLevel(record) : 0;
-        var list = getPostponedLevels();
+        var record = Levels.GetLevel(level);
+        var missing = record != null ? GetNumberOfMissingWordsFromLevel(record) : 0;
+        var list = GetPostponedLevels();
         list.Add(new PostponedLevelModel(chapter, level, missing));
-        savePostponedLevels(list);
+        SavePostponedLevels(list);
     }
 
-    public static void updateNumberOfMissingWordsFromPostponedLevel(int level)
+    public static void UpdateNumberOfMissingWordsFromPostponedLevel(int level)
     {
-        // getPostponedLevels recounts every entry, this one included.
-        if (getPostponedLevelIndexInList(level) != LEVEL_NOT_ALREADY_POSTPONED)
+        // GetPostponedLevels recounts every entry, this one included.
+        if (GetPostponedLevelIndexInList(level) != LevelNotAlreadyPostponed)
         {
-            savePostponedLevels(getPostponedLevels());
+            SavePostponedLevels(GetPostponedLevels());
         }
     }
 
-    public static void removeLevelFromPostponedList(int level)
+    public static void RemoveLevelFromPostponedList(int level)
     {
-        var index = getPostponedLevelIndexInList(level);
-        if (index == LEVEL_NOT_ALREADY_POSTPONED)
+        var index = GetPostponedLevelIndexInList(level);
+        if (index == LevelNotAlreadyPostponed)
         {
             return;
         }
-        var list = getPostponedLevels();
+        var list = GetPostponedLevels();
         list.RemoveAt(index);
-        savePostponedLevels(list);
+        SavePostponedLevels(list);
     }
 
-    public static int getPostponedLevelIndexInList(int level)
+    public static int GetPostponedLevelIndexInList(int level)
     {
-        if (!GenericDataPersistance.fileExists(PostponedLevelsListKey, true))
+        if (!GenericDataPersistence.FileExists(PostponedLevelsListKey, true))
         {
-            return LEVEL_NOT_ALREADY_POSTPONED;
+            return LevelNotAlreadyPostponed;
         }
-        return getPostponedLevels().FindIndex(p => p.level == level);
+        return GetPostponedLevels().FindIndex(p => p.Level == level);
     }
 
-    public static bool isThisLevelPostponed(int level) => getPostponedLevelIndexInList(level) != LEVEL_NOT_ALREADY_POSTPONED;
+    public static bool IsThisLevelPostponed(int level) => GetPostponedLevelIndexInList(level) != LevelNotAlreadyPostponed;
 
-    public static bool userHasPostponedLevels() =>
-        GenericDataPersistance.fileExists(PostponedLevelsListKey, true) && getPostponedLevels().Count > 0;
+    public static bool UserHasPostponedLevels() =>
+        GenericDataPersistence.FileExists(PostponedLevelsListKey, true) && GetPostponedLevels().Count > 0;
 
-    public static void setLastPostponedLevelCompletedPopupShouldShow(bool shouldShow) =>
-        GenericDataPersistance.save(LastCompletedPopupKey, shouldShow, true);
+    public static void SetLastPostponedLevelCompletedPopupShouldShow(bool shouldShow) =>
+        GenericDataPersistence.Save(LastCompletedPopupKey, shouldShow, true);
 
-    public static bool shouldLastPostponedLevelCompletedPopupBeShown() => GenericDataPersistance.load<bool>(LastCompletedPopupKey, true);
+    public static bool ShouldLastPostponedLevelCompletedPopupBeShown() => GenericDataPersistence.Load<bool>(LastCompletedPopupKey, true);
 
-    public static void setRemainingPostponedLevelsPopupShouldBeShown(bool shouldShow) =>
-        GenericDataPersistance.save(RemainingPopupKey, shouldShow, true);
+    public static void SetRemainingPostponedLevelsPopupShouldBeShown(bool shouldShow) =>
+        GenericDataPersistence.Save(RemainingPopupKey, shouldShow, true);
 
-    public static bool shouldRemainingPostponedLevelsPopupBeShown() => GenericDataPersistance.load<bool>(RemainingPopupKey, true);
+    public static bool ShouldRemainingPostponedLevelsPopupBeShown() => GenericDataPersistence.Load<bool>(RemainingPopupKey, true);
 }

@@ -5,33 +5,33 @@ namespace Spellwheel.Game;
 /// <summary>The postponed levels of the chapter; a row's continue button plays that level.</summary>
 public partial class PostponedLevelsListPopupManager : GamePopup
 {
-    public event Action? PostponeLevelSuccessFlowFinishedEvent;
+    public event Action? PostponeLevelSuccessFlowFinished;
 
-    public PostponedLevelsListTableManager? table;
-    public GameObject? confirmLayout;
-    public GameObject? subtitle;
+    public PostponedLevelsListTableManager? Table;
+    public GameObject? ConfirmLayout;
+    public GameObject? Subtitle;
 
-    public bool isReadOnly = true;
+    private bool isReadOnly = true;
 
-    public void initializeUI(bool readOnly)
+    public void InitializeUI(bool readOnly)
     {
         isReadOnly = readOnly;
-        confirmLayout?.SetActive(!readOnly);
-        subtitle?.SetActive(readOnly);
-        if (table != null)
+        ConfirmLayout?.SetActive(!readOnly);
+        Subtitle?.SetActive(readOnly);
+        if (Table != null)
         {
-            table.onContinuePostponedLevelClickedEvent -= handleContinue;
-            table.onContinuePostponedLevelClickedEvent += handleContinue;
-            table.showPostponedLevelsListOnTable(PostponedLevelsCacheManager.getPostponedLevels());
+            Table.ContinuePostponedLevelClicked -= HandleContinue;
+            Table.ContinuePostponedLevelClicked += HandleContinue;
+            Table.ShowPostponedLevelsListOnTable(PostponedLevelsCacheManager.GetPostponedLevels());
         }
     }
 
-    private void handleContinue(PostponedLevelModel model) => PostponedLevelContinuation.continueLevel(this, model.level);
+    private void HandleContinue(PostponedLevelModel model) => PostponedLevelContinuation.ContinueLevel(this, model.Level);
 
     /// <summary>The confirm layout of an editable list ends the postpone flow.</summary>
-    public void onConfirmButtonClicked() => PostponeLevelSuccessFlowFinishedEvent?.Invoke();
+    public void OnConfirmButtonClicked() => PostponeLevelSuccessFlowFinished?.Invoke();
 
-    public void onCloseButtonClicked() => popupDisplayController?.closeAllPopups();
+    public void OnCloseButtonClicked() => PopupDisplayController?.CloseAllPopups();
 
-    public override void OnBackPressed() => onCloseButtonClicked();
+    public override void OnBackPressed() => OnCloseButtonClicked();
 }

@@ -8,34 +8,34 @@ namespace Spellwheel.Game;
 /// <summary>The table of postponed levels: always five rows, level rows first, then empty placeholders.</summary>
 public partial class PostponedLevelsListTableManager : Component
 {
-    public const int DISTANCE_BETWEEN_POSTPONED_LEVELS_IN_PIXELS = 33;
+    public const int DistanceBetweenPostponedLevelsInPixels = 33;
 
-    public event Action<PostponedLevelModel>? onContinuePostponedLevelClickedEvent;
+    public event Action<PostponedLevelModel>? ContinuePostponedLevelClicked;
 
-    public Label? chapterText;
-    public GameObject? rowsRoot;
-    public float rowWidth = 760;
-    public float rowHeight = 110;
+    public Label? ChapterText;
+    public GameObject? RowsRoot;
+    private float rowWidth = 760;
+    private float rowHeight = 110;
 
-    public readonly List<GameObject> rows = new();
+    public readonly List<GameObject> Rows = new();
 
     protected override void Start() =>
-        chapterText?.SetText("CHAPTER " + (GameManager.Instance.LevelManager.getCurrentLevel()?.chapter ?? 0));
+        ChapterText?.SetText("CHAPTER " + (GameManager.Instance.LevelManager.GetCurrentLevel()?.Chapter ?? 0));
 
-    public void showPostponedLevelsListOnTable(List<PostponedLevelModel> postponedLevels)
+    public void ShowPostponedLevelsListOnTable(List<PostponedLevelModel> postponedLevels)
     {
-        foreach (var old in rows)
+        foreach (var old in Rows)
         {
             Destroy(old);
         }
-        rows.Clear();
-        var parent = rowsRoot ?? GameObject;
-        for (var i = 0; i < PostponedLevelsCacheManager.MAX_NUMBER_OF_POSTPONED_LEVELS; i++)
+        Rows.Clear();
+        var parent = RowsRoot ?? GameObject;
+        for (var i = 0; i < PostponedLevelsCacheManager.MaxNumberOfPostponedLevels; i++)
         {
             var row = i < postponedLevels.Count ? LevelRow(parent, i, postponedLevels[i]) : PlaceholderRow(parent, i);
             row.Transform.Place(Vector2.Zero, new Vector2(rowWidth, rowHeight),
-                new Vector2(0, i * (rowHeight + DISTANCE_BETWEEN_POSTPONED_LEVELS_IN_PIXELS)), Vector2.Zero);
-            rows.Add(row);
+                new Vector2(0, i * (rowHeight + DistanceBetweenPostponedLevelsInPixels)), Vector2.Zero);
+            Rows.Add(row);
         }
     }
 
@@ -43,11 +43,11 @@ public partial class PostponedLevelsListTableManager : Component
     {
         var row = UiKit.Panel(parent, "PostponedLevel" + index, 0, 0, rowWidth, rowHeight, GameTheme.PaperShade, 30, shadow: false).GameObject;
         var manager = row.AddComponent<PostponedLevelManager>();
-        manager.descriptionText = UiKit.Text(row, "Description", "", 40, GameTheme.Ink, 260, rowHeight / 2, 480, rowHeight - 20, HorizontalAlignment.Left);
+        manager.DescriptionText = UiKit.Text(row, "Description", "", 40, GameTheme.Ink, 260, rowHeight / 2, 480, rowHeight - 20, HorizontalAlignment.Left);
         UiKit.Button(row, "ContinueButton", "Play", rowWidth - 120, rowHeight / 2, 200, rowHeight - 24, GameTheme.Mint, GameTheme.MintDeep,
-            manager.onContinueButtonClicked, GameIcons.Play, 40);
-        manager.initializePostponedLevel(model);
-        manager.ContinueButtonClickedEvent += m => onContinuePostponedLevelClickedEvent?.Invoke(m);
+            manager.OnContinueButtonClicked, GameIcons.Play, 40);
+        manager.InitializePostponedLevel(model);
+        manager.ContinueButtonClicked += m => ContinuePostponedLevelClicked?.Invoke(m);
         return row;
     }
 

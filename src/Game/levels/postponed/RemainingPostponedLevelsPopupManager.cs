@@ -6,33 +6,33 @@ namespace Spellwheel.Game;
 /// <summary>Greets a level when postponed levels wait: pick one, or go on from the highest level reached.</summary>
 public partial class RemainingPostponedLevelsPopupManager : GamePopup
 {
-    public PostponedLevelsListTableManager? table;
-    public Label? descriptionText;
-    public GameObject? continueButton;
+    public PostponedLevelsListTableManager? Table;
+    public Label? DescriptionText;
+    public GameObject? ContinueButton;
 
     protected override void Start()
     {
-        if (table != null)
+        if (Table != null)
         {
-            table.onContinuePostponedLevelClickedEvent += model => PostponedLevelContinuation.continueLevel(this, model.level);
-            table.showPostponedLevelsListOnTable(PostponedLevelsCacheManager.getPostponedLevels());
+            Table.ContinuePostponedLevelClicked += model => PostponedLevelContinuation.ContinueLevel(this, model.Level);
+            Table.ShowPostponedLevelsListOnTable(PostponedLevelsCacheManager.GetPostponedLevels());
         }
     }
 
-    public void setPopupUI(string description, bool continueButtonIsVisible)
+    public void SetPopupUI(string description, bool continueButtonIsVisible)
     {
-        descriptionText?.SetText(description);
-        continueButton?.SetActive(continueButtonIsVisible);
+        DescriptionText?.SetText(description);
+        ContinueButton?.SetActive(continueButtonIsVisible);
     }
 
-    public void onContinueButtonClicked() =>
-        PostponedLevelContinuation.continueLevel(this, UserCacheManager.getHighestLevelProgress());
+    public void OnContinueButtonClicked() =>
+        PostponedLevelContinuation.ContinueLevel(this, UserCacheManager.GetHighestLevelProgress());
 
-    public void onCloseButtonClicked()
+    public void OnCloseButtonClicked()
     {
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
     }
 
-    public override void OnBackPressed() => onCloseButtonClicked();
+    public override void OnBackPressed() => OnCloseButtonClicked();
 }

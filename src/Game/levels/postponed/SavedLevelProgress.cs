@@ -6,17 +6,17 @@ namespace Spellwheel.Game;
 /// </summary>
 internal static class SavedLevelProgress
 {
-    public static void delete(int level) => GameProgressManager.deleteLevelProgress(level);
+    public static void Delete(int level) => GameProgressManager.DeleteLevelProgress(level);
 
     /// <summary>Rows that still have a blank letter box; null with no record, an empty or an unreadable one.</summary>
-    public static int? rowsWithBlankLetters(int level)
+    public static int? RowsWithBlankLetters(int level)
     {
-        var rows = GenericDataPersistance.load<List<LevelWordProgressModel>>(GameProgressManager.getNormalProgressKey(level), true);
+        var rows = GenericDataPersistence.Load<List<LevelWordProgressModel>>(GameProgressManager.GetNormalProgressKey(level), true);
         if (rows == null || rows.Count == 0)
         {
             return null;
         }
-        return rows.Count(r => r == null || r.lettersGuessed == null || r.lettersGuessed.Count == 0
-            || r.lettersGuessed.Any(string.IsNullOrEmpty));
+        return rows.Count(r => r == null || r.LettersGuessed == null || r.LettersGuessed.Count == 0
+            || r.LettersGuessed.Any(string.IsNullOrEmpty));
     }
 }

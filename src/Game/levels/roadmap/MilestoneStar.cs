@@ -5,11 +5,11 @@ namespace Spellwheel.Game;
 /// <summary>A milestone star on the chapter bar: a plain look, and a collected look once the player is past it.</summary>
 public partial class MilestoneStar : Component
 {
-    public GameObject? plainImage;
-    public GameObject? collectedImage;
+    private GameObject? plainImage;
+    private GameObject? collectedImage;
 
     /// <summary>The milestone level this star stands for.</summary>
-    public int level;
+    public int Level;
 
     public bool IsCollected => collectedImage is { ActiveSelf: true };
 

@@ -8,46 +8,46 @@ namespace Spellwheel.Game;
 public partial class ProgressAndMilestonesCalculator : Component
 {
     /// <summary>Levels of the chapter last laid out; shared by every bar, as the first layout left it.</summary>
-    public static int numberOfLevels = 10;
+    public static int NumberOfLevels { get; private set; } = 10;
 
-    public Slider? slider;
-    public GameObject? starsContainer;
+    public Slider? Slider { get; private set; }
+    private GameObject? starsContainer;
 
     /// <summary>Makes one star under the container; the default star when unset.</summary>
-    public Func<GameObject, MilestoneStar>? starTemplate;
+    public Func<GameObject, MilestoneStar>? StarTemplate;
 
-    public readonly List<float> positions = new();
-    public readonly List<MilestoneStar> stars = new();
+    public readonly List<float> Positions = new();
+    public readonly List<MilestoneStar> Stars = new();
 
-    public float starSize = 64;
+    private float starSize = 64;
 
     public void InitializeMilestonesComponents()
     {
-        foreach (var old in stars)
+        foreach (var old in Stars)
         {
             Destroy(old.GameObject);
         }
-        stars.Clear();
-        positions.Clear();
+        Stars.Clear();
+        Positions.Clear();
         var levels = GameManager.Instance.LevelManager;
-        var current = levels.getCurrentLevel();
-        if (current == null || !levels.chaptersWithLevelsDictionary.TryGetValue(current.chapter, out var chapterLevels))
+        var current = levels.GetCurrentLevel();
+        if (current == null || !levels.ChaptersWithLevelsDictionary.TryGetValue(current.Chapter, out var chapterLevels))
         {
             return;
         }
         var n = chapterLevels.Count;
-        numberOfLevels = n;
-        if (slider != null)
+        NumberOfLevels = n;
+        if (Slider != null)
         {
-            slider.MinValue = 0;
-            slider.MaxValue = n;
-            var index = chapterLevels.FindIndex(l => l.level == current.level);
-            slider.Value = Math.Clamp(index, slider.MinValue, slider.MaxValue);
+            Slider.MinValue = 0;
+            Slider.MaxValue = n;
+            var index = chapterLevels.FindIndex(l => l.Number == current.Number);
+            Slider.Value = Math.Clamp(index, Slider.MinValue, Slider.MaxValue);
         }
         for (var i = 0; i < n; i++)
         {
             // A chapter of one level puts its only level at the start of the bar.
-            positions.Add(n > 1 ? i / (float)(n - 1) : 0f);
+            Positions.Add(n > 1 ? i / (float)(n - 1) : 0f);
         }
         if (starsContainer == null)
         {
@@ -57,19 +57,19 @@ public partial class ProgressAndMilestonesCalculator : Component
         for (var i = 0; i < n; i++)
         {
             var level = chapterLevels[i];
-            if (!level.isMilestone)
+            if (!level.IsMilestone)
             {
                 continue;
             }
-            var star = (starTemplate ?? MilestoneStar.Build)(starsContainer);
-            star.level = level.level;
-            star.GameObject.Name = "MilestoneStar" + level.level;
-            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(starSize, starSize), new Vector2(positions[i] * width, 0), new Vector2(0.5f, 0.5f));
-            if (level.level < current.level)
+            var star = (StarTemplate ?? MilestoneStar.Build)(starsContainer);
+            star.Level = level.Number;
+            star.GameObject.Name = "MilestoneStar" + level.Number;
+            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(starSize, starSize), new Vector2(Positions[i] * width, 0), new Vector2(0.5f, 0.5f));
+            if (level.Number < current.Number)
             {
                 star.EnableStarCollected();
             }
-            stars.Add(star);
+            Stars.Add(star);
         }
     }
 
@@ -79,7 +79,7 @@ public partial class ProgressAndMilestonesCalculator : Component
         var bar = UiKit.ProgressBar(parent, name, cx, cy, w, h);
         var stars = UiKit.Stretch("Stars", bar.GameObject);
         var calculator = bar.GameObject.AddComponent<ProgressAndMilestonesCalculator>();
-        calculator.slider = bar;
+        calculator.Slider = bar;
         calculator.starsContainer = stars;
         calculator.starSize = h * 1.5f;
         return calculator;

@@ -7,37 +7,37 @@ namespace Spellwheel.Game;
 /// <summary>The chapter roadmap: every level of the current chapter, passed or locked, four to a row.</summary>
 public partial class RoadmapPopupManager : GamePopup
 {
-    public const int MAX_LEVELS_PER_ROW = 4;
-    public const int DISTANCE_BETWEEN_COLUMNS_IN_PX = 57;
-    public const int DISTANCE_BETWEEN_ROWS_IN_PX = 24;
-    public const int LEVEL_BOX_SIZE_IN_PX = 158;
-    public const int MAX_NUMBERS_OF_LEVELS_FOR_MEDIUM_ROADMAP_POPUP = 16;
+    public const int MaxLevelsPerRow = 4;
+    public const int DistanceBetweenColumnsInPx = 57;
+    public const int DistanceBetweenRowsInPx = 24;
+    public const int LevelBoxSizeInPx = 158;
+    public const int MaxNumbersOfLevelsForMediumRoadmapPopup = 16;
 
-    public Label? chapterText;
-    public GameObject? boxesRoot;
+    public Label? ChapterText;
+    public GameObject? BoxesRoot;
 
-    public readonly List<GameObject> boxes = new();
+    public readonly List<GameObject> Boxes = new();
 
     protected override void Start()
     {
         var levels = GameManager.Instance.LevelManager;
-        var current = levels.getCurrentLevel();
-        if (current == null || !levels.chaptersWithLevelsDictionary.TryGetValue(current.chapter, out var chapterLevels))
+        var current = levels.GetCurrentLevel();
+        if (current == null || !levels.ChaptersWithLevelsDictionary.TryGetValue(current.Chapter, out var chapterLevels))
         {
             return;
         }
-        chapterText?.SetText("CHAPTER " + current.chapter);
-        var parent = boxesRoot ?? GameObject;
-        var completed = levels.getCompletedLevelsList().Select(l => l.level).ToHashSet();
+        ChapterText?.SetText("CHAPTER " + current.Chapter);
+        var parent = BoxesRoot ?? GameObject;
+        var completed = levels.GetCompletedLevelsList().Select(l => l.Number).ToHashSet();
         for (var i = 0; i < chapterLevels.Count; i++)
         {
             var level = chapterLevels[i];
-            var passed = completed.Contains(level.level);
-            var box = Box(parent, level, passed, level.level == current.level);
-            box.Transform.Place(Vector2.Zero, new Vector2(LEVEL_BOX_SIZE_IN_PX, LEVEL_BOX_SIZE_IN_PX),
-                new Vector2((i % MAX_LEVELS_PER_ROW) * (LEVEL_BOX_SIZE_IN_PX + DISTANCE_BETWEEN_COLUMNS_IN_PX),
-                    (i / MAX_LEVELS_PER_ROW) * (LEVEL_BOX_SIZE_IN_PX + DISTANCE_BETWEEN_ROWS_IN_PX)), Vector2.Zero);
-            boxes.Add(box);
+            var passed = completed.Contains(level.Number);
+            var box = Box(parent, level, passed, level.Number == current.Number);
+            box.Transform.Place(Vector2.Zero, new Vector2(LevelBoxSizeInPx, LevelBoxSizeInPx),
+                new Vector2((i % MaxLevelsPerRow) * (LevelBoxSizeInPx + DistanceBetweenColumnsInPx),
+                    (i / MaxLevelsPerRow) * (LevelBoxSizeInPx + DistanceBetweenRowsInPx)), Vector2.Zero);
+            Boxes.Add(box);
         }
         FitCardToRows(parent, chapterLevels.Count);
     }
@@ -50,8 +50,8 @@ public partial class RoadmapPopupManager : GamePopup
         {
             return;
         }
-        var rows = (count + MAX_LEVELS_PER_ROW - 1) / MAX_LEVELS_PER_ROW;
-        var bottom = boxesParent.Transform.AnchoredPosition.Y + (rows * (LEVEL_BOX_SIZE_IN_PX + DISTANCE_BETWEEN_ROWS_IN_PX)) - DISTANCE_BETWEEN_ROWS_IN_PX;
+        var rows = (count + MaxLevelsPerRow - 1) / MaxLevelsPerRow;
+        var bottom = boxesParent.Transform.AnchoredPosition.Y + (rows * (LevelBoxSizeInPx + DistanceBetweenRowsInPx)) - DistanceBetweenRowsInPx;
         var size = card.Transform.SizeDelta;
         card.Transform.SizeDelta = new Vector2(size.X, MathF.Min(size.Y, bottom + 80));
     }
@@ -59,10 +59,10 @@ public partial class RoadmapPopupManager : GamePopup
     private static GameObject Box(GameObject parent, Level level, bool passed, bool isCurrent)
     {
         var face = passed ? GameTheme.Mint : isCurrent ? GameTheme.Accent : GameTheme.PaperShade;
-        var image = UiKit.Panel(parent, (passed ? "PassedLevel" : "LockedLevel") + level.level, 0, 0, LEVEL_BOX_SIZE_IN_PX, LEVEL_BOX_SIZE_IN_PX, face, 34);
+        var image = UiKit.Panel(parent, (passed ? "PassedLevel" : "LockedLevel") + level.Number, 0, 0, LevelBoxSizeInPx, LevelBoxSizeInPx, face, 34);
         image.ShadowColor = passed ? GameTheme.MintDeep : isCurrent ? GameTheme.AccentDeep : GameTheme.Shadow;
         var ink = passed || isCurrent ? GameTheme.Paper : GameTheme.InkSoft;
-        UiKit.Text(image.GameObject, "Number", level.level.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, ink, 79, passed || isCurrent ? 79 : 64, 140, 70);
+        UiKit.Text(image.GameObject, "Number", level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, ink, 79, passed || isCurrent ? 79 : 64, 140, 70);
         if (passed)
         {
             UiKit.Icon(image.GameObject, "Check", GameIcons.Check, 30, GameTheme.Paper, 128, 30);
@@ -71,14 +71,14 @@ public partial class RoadmapPopupManager : GamePopup
         {
             UiKit.Icon(image.GameObject, "Lock", GameIcons.Lock, 32, GameTheme.InkSoft, 79, 118);
         }
-        if (level.prize != 0)
+        if (level.Prize != 0)
         {
             UiKit.Icon(image.GameObject, "Star", GameIcons.Star, 30, GameTheme.Gold, 30, 30);
         }
         return image.GameObject;
     }
 
-    public void onCloseButtonClicked()
+    public void OnCloseButtonClicked()
     {
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();

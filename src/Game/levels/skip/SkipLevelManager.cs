@@ -3,43 +3,43 @@ namespace Spellwheel.Game;
 /// <summary>The skip rules: who may skip, the price, and the books of a skipped level.</summary>
 public static class SkipLevelManager
 {
-    private static LevelManager levels => GameManager.Instance.LevelManager;
+    private static LevelManager Levels => GameManager.Instance.LevelManager;
 
     /// <summary>The skip button works in the normal mode from the minimum skip level on.</summary>
-    public static bool isSkipAvailable(Level? level) =>
+    public static bool IsSkipAvailable(Level? level) =>
         level != null
-        && GameManager.Instance.GameModeManager.getCurrentGameModeType() == GameModeType.NORMAL
-        && level.level >= levels.getMinimumLevelAvailableForSkip();
+        && GameManager.Instance.GameModeManager.GetCurrentGameModeType() == GameModeType.Normal
+        && level.Number >= Levels.GetMinimumLevelAvailableForSkip();
 
-    public static bool canAffordSkip() => UserCacheManager.getCoins() >= Constants.SKIP_LEVEL_COINS_COST;
+    public static bool CanAffordSkip() => UserCacheManager.GetCoins() >= Constants.SkipLevelCoinsCost;
 
     /// <summary>Charges the price and records it; false (nothing charged) when the coins do not reach it.</summary>
-    public static bool payForSkip()
+    public static bool PayForSkip()
     {
-        if (!canAffordSkip())
+        if (!CanAffordSkip())
         {
             return false;
         }
-        var level = UserCacheManager.getCurrentLevel();
-        levels.sendAttributionEvent("user_skiplevel_coins", level);
-        UserCacheManager.substractCoins(Constants.SKIP_LEVEL_COINS_COST);
-        WalletChange.UseCoins.Record(Constants.SKIP_LEVEL_COINS_COST);
+        var level = UserCacheManager.GetCurrentLevel();
+        Levels.SendAttributionEvent("user_skiplevel_coins", level);
+        UserCacheManager.SubtractCoins(Constants.SkipLevelCoinsCost);
+        WalletChange.UseCoins.Record(Constants.SkipLevelCoinsCost);
         return true;
     }
 
     /// <summary>A skipped level counts as completed, with none of a completion's rewards; its structure and star word stay.</summary>
-    public static void skipCurrentLevel()
+    public static void SkipCurrentLevel()
     {
-        var level = levels.getCurrentLevel();
+        var level = Levels.GetCurrentLevel();
         if (level == null)
         {
             return;
         }
-        levels.sendAttributionEvent("level_finished", level.level);
-        levels.recordFinishedLevel(level);
+        Levels.SendAttributionEvent("level_finished", level.Number);
+        Levels.RecordFinishedLevel(level);
         if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey("AUTH_TOKEN"))
         {
-            levels.UserProgressUploadHook?.Invoke();
+            Levels.UserProgressUploadHook?.Invoke();
         }
     }
 }

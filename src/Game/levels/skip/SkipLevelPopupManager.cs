@@ -8,33 +8,33 @@ public partial class SkipLevelPopupManager : GamePopup
 {
     public event Action? SkipLevelFlowFinishedWithSuccess;
 
-    public Label? costText;
-    public GameObject? coinPriceLayout;
-    public GameObject? notEnoughCoinsLayout;
-    public Button? confirmButton;
+    public Label? CostText;
+    public GameObject? CoinPriceLayout;
+    public GameObject? NotEnoughCoinsLayout;
+    public Button? ConfirmButton;
 
     private bool skipped;
 
     protected override void Start()
     {
-        costText?.SetText(Constants.SKIP_LEVEL_COINS_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var affordable = SkipLevelManager.canAffordSkip();
-        coinPriceLayout?.SetActive(affordable);
-        notEnoughCoinsLayout?.SetActive(!affordable);
-        if (confirmButton != null)
+        CostText?.SetText(Constants.SkipLevelCoinsCost.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var affordable = SkipLevelManager.CanAffordSkip();
+        CoinPriceLayout?.SetActive(affordable);
+        NotEnoughCoinsLayout?.SetActive(!affordable);
+        if (ConfirmButton != null)
         {
-            confirmButton.Interactable = affordable;
+            ConfirmButton.Interactable = affordable;
         }
     }
 
     public void OnConfirmButtonClicked()
     {
-        if (skipped || !SkipLevelManager.payForSkip())
+        if (skipped || !SkipLevelManager.PayForSkip())
         {
             return;
         }
         skipped = true;
-        handleLevelSkipped();
+        HandleLevelSkipped();
     }
 
     /// <summary>Closes the popup without skipping.</summary>
@@ -49,24 +49,24 @@ public partial class SkipLevelPopupManager : GamePopup
 
     public override void OnBackPressed() => OnContinueButtonClicked();
 
-    public void handleLevelSkipped()
+    public void HandleLevelSkipped()
     {
         skipped = true;
-        SkipLevelManager.skipCurrentLevel();
-        var controller = popupDisplayController;
+        SkipLevelManager.SkipCurrentLevel();
+        var controller = PopupDisplayController;
         if (controller?.ShowPopup(LevelPopupTemplates.SkipLevelSuccess, false) is SkipLevelSuccessPopupManager success)
         {
-            success.OnSuccessSkipLevelPopupCloseEvent += () => finish(controller);
+            success.SkipLevelSuccessPopupClosed += () => Finish(controller);
         }
         else
         {
-            finish(controller);
+            Finish(controller);
         }
     }
 
-    private void finish(PopupDisplayController? controller)
+    private void Finish(PopupDisplayController? controller)
     {
         SkipLevelFlowFinishedWithSuccess?.Invoke();
-        controller?.closeAllPopups();
+        controller?.CloseAllPopups();
     }
 }

@@ -5,29 +5,29 @@ namespace Spellwheel.Game;
 /// <summary>Confirms the skip and names the level the player moves on to.</summary>
 public partial class SkipLevelSuccessPopupManager : GamePopup
 {
-    public event Action? OnSuccessSkipLevelPopupCloseEvent;
+    public event Action? SkipLevelSuccessPopupClosed;
 
-    public Label? levelText;
-    public Label? chapterText;
+    public Label? LevelText;
+    public Label? ChapterText;
 
     private bool closed;
 
     protected override void Start()
     {
-        var current = GameManager.Instance.LevelManager.getCurrentLevel();
-        levelText?.SetText("LEVEL " + (current?.level ?? 0));
-        chapterText?.SetText("CHAPTER " + (current?.chapter ?? 0));
+        var current = GameManager.Instance.LevelManager.GetCurrentLevel();
+        LevelText?.SetText("LEVEL " + (current?.Number ?? 0));
+        ChapterText?.SetText("CHAPTER " + (current?.Chapter ?? 0));
     }
 
-    public void onContinueButtonClicked()
+    public void OnContinueButtonClicked()
     {
         if (closed)
         {
             return;
         }
         closed = true;
-        OnSuccessSkipLevelPopupCloseEvent?.Invoke();
+        SkipLevelSuccessPopupClosed?.Invoke();
     }
 
-    public override void OnBackPressed() => onContinueButtonClicked();
+    public override void OnBackPressed() => OnContinueButtonClicked();
 }

@@ -11,10 +11,10 @@ public partial class HomePageManager
     private const float TermsCheckRetrySeconds = 3f;
 
     /// <summary>The terms popup's template; the screen builder may set another.</summary>
-    public PopupTemplate termsAndConditionsPopup = TermsPopupTemplate.Template;
+    private PopupTemplate termsAndConditionsPopup = TermsPopupTemplate.Template;
 
     /// <summary>Raised when the terms are settled, accepted before or just now.</summary>
-    public event Action? TermsSettledEvent;
+    public event Action? TermsSettled;
 
     /// <summary>Starts the terms check; the screen calls it once it has opened.</summary>
     public void StartPrivacyTermsCheck() => StartCoroutine(CheckPrivacyTerms());
@@ -36,12 +36,12 @@ public partial class HomePageManager
             {
                 if (terms.PrivacyTermsState == PrivacyTermsStatus.Accepted)
                 {
-                    TermsSettledEvent?.Invoke();
+                    TermsSettled?.Invoke();
                     yield break;
                 }
-                if (popupDisplayController?.ShowPopup(termsAndConditionsPopup, false) is TermsPopupManager popup)
+                if (PopupDisplayController?.ShowPopup(termsAndConditionsPopup, false) is TermsPopupManager popup)
                 {
-                    popup.TermsPopupClosedEvent += OnTermsPopupClosed;
+                    popup.TermsPopupClosed += OnTermsPopupClosed;
                     yield break;
                 }
                 EngineLog.Error("[ERROR] Check refferences on the splash screen manager.");
@@ -53,6 +53,6 @@ public partial class HomePageManager
     private void OnTermsPopupClosed()
     {
         Refresh();
-        TermsSettledEvent?.Invoke();
+        TermsSettled?.Invoke();
     }
 }

@@ -17,7 +17,7 @@ public partial class HomePageManager : BaseSceneManager
     protected override void Start()
     {
         var levels = GameManager.Instance.LevelManager;
-        levels.NumerOfCoinsChangedEvent += RefreshCoins;
+        levels.CoinsChanged += RefreshCoins;
         Refresh();
         StartPrivacyTermsCheck();
     }
@@ -26,7 +26,7 @@ public partial class HomePageManager : BaseSceneManager
     {
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.NumerOfCoinsChangedEvent -= RefreshCoins;
+            GameManager.Instance.LevelManager.CoinsChanged -= RefreshCoins;
         }
     }
 
@@ -34,16 +34,16 @@ public partial class HomePageManager : BaseSceneManager
     {
         RefreshCoins();
         var levels = GameManager.Instance.LevelManager;
-        var level = levels.getCurrentLevel();
+        var level = levels.GetCurrentLevel();
         if (LevelButtonText != null)
         {
-            LevelButtonText.Text = level == null ? "PLAY" : "LEVEL " + level.level;
+            LevelButtonText.Text = level == null ? "PLAY" : "LEVEL " + level.Number;
         }
         if (ChapterText != null)
         {
-            var difficulty = UserCacheManager.getDifficulty();
+            var difficulty = UserCacheManager.GetDifficulty();
             var name = char.ToUpperInvariant(difficulty[0]) + difficulty[1..];
-            ChapterText.Text = level == null ? name : $"Chapter {level.chapter}  \u2022  {name}";
+            ChapterText.Text = level == null ? name : $"Chapter {level.Chapter}  \u2022  {name}";
         }
         if (PlayerText != null)
         {
@@ -55,39 +55,39 @@ public partial class HomePageManager : BaseSceneManager
     {
         if (CoinsText != null)
         {
-            CoinsText.Text = UserCacheManager.getCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CoinsText.Text = UserCacheManager.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
-    public void onLevelButtonClicked()
+    public void OnLevelButtonClicked()
     {
-        GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.NORMAL);
-        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
+        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
+        SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
     }
 
-    public void onDailyChallengeButtonClicked()
+    public void OnDailyChallengeButtonClicked()
     {
-        GameManager.Instance.GameModeManager.setCurrentGameModeType(GameModeType.DAILY_CHALLENGE);
-        sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
+        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
+        SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
     }
 
-    public void onLuckyWheelButtonClicked()
+    public void OnLuckyWheelButtonClicked()
     {
-        sceneLoader?.prepareTransitionScene();
-        sceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.WheelScreen);
+        SceneLoader?.PrepareTransitionScene();
+        SceneLoader?.LoadSceneWithTransitionScreen(SceneLoader.Scene.WheelScreen);
     }
 
-    public void onRaceButtonClicked() => ShowError("The race opens soon. Keep playing to be ready!");
+    public void OnRaceButtonClicked() => ShowError("The race opens soon. Keep playing to be ready!");
 
-    public void onProfileButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.MyAccountScreen);
+    public void OnProfileButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.MyAccountScreen);
 
-    public void onAchievementsButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.AchievementsScreen);
+    public void OnAchievementsButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.AchievementsScreen);
 
-    public void onSettingsButtonClicked() => sceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
+    public void OnSettingsButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
 
     public override void OnKey(Spellwheel.Engine.Platform.Key key)
     {
-        if (key == Spellwheel.Engine.Platform.Key.Escape && popupDisplayController?.TopPopup == null)
+        if (key == Spellwheel.Engine.Platform.Key.Escape && PopupDisplayController?.TopPopup == null)
         {
             GameApp.QuitRequested = true;
             return;

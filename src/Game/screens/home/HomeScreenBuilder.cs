@@ -18,8 +18,8 @@ public static class HomeScreenBuilder
         coins.OutlineColor = GameTheme.GlassLine;
         UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 58, GameTheme.Gold, 64, 55);
         home.CoinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 58, GameTheme.Paper, 200, 55, 200, 80);
-        UiKit.RoundButton(c, "AchievementsButton", GameIcons.Trophy, 820, 120, 120, GameTheme.Accent, GameTheme.AccentDeep, home.onAchievementsButtonClicked);
-        UiKit.RoundButton(c, "SettingsButton", GameIcons.Gear, 970, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, home.onSettingsButtonClicked);
+        UiKit.RoundButton(c, "AchievementsButton", GameIcons.Trophy, 820, 120, 120, GameTheme.Accent, GameTheme.AccentDeep, home.OnAchievementsButtonClicked);
+        UiKit.RoundButton(c, "SettingsButton", GameIcons.Gear, 970, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, home.OnSettingsButtonClicked);
 
         // Emblem and title.
         UiKit.Emblem(c, "Emblem", 540, 620, 560, "WORDS");
@@ -28,14 +28,14 @@ public static class HomeScreenBuilder
 
         // The level button.
         var play = UiKit.Button(c, "LevelButton", "LEVEL 1", 540, 1310, 700, 190, GameTheme.Mint, GameTheme.MintDeep,
-            home.onLevelButtonClicked, GameIcons.Play, 84);
+            home.OnLevelButtonClicked, GameIcons.Play, 84);
         home.LevelButtonText = play.GameObject.Find("Caption")!.GetComponent<Label>();
 
         // Feature row.
-        Feature(c, "DailyChallengeButton", "Daily", GameIcons.Calendar, 180, GameTheme.Berry, GameTheme.BerryDeep, home.onDailyChallengeButtonClicked);
-        Feature(c, "LuckyWheelButton", "Wheel", GameIcons.Wheel, 420, GameTheme.Accent, GameTheme.AccentDeep, home.onLuckyWheelButtonClicked);
-        Feature(c, "RaceButton", "Race", GameIcons.Flag, 660, GameTheme.Sky, GameTheme.SkyDeep, home.onRaceButtonClicked);
-        Feature(c, "ProfileButton", "Profile", GameIcons.User, 900, new Color(150, 110, 230), new Color(100, 70, 180), home.onProfileButtonClicked);
+        Feature(c, "DailyChallengeButton", "Daily", GameIcons.Calendar, 180, GameTheme.Berry, GameTheme.BerryDeep, home.OnDailyChallengeButtonClicked);
+        Feature(c, "LuckyWheelButton", "Wheel", GameIcons.Wheel, 420, GameTheme.Accent, GameTheme.AccentDeep, home.OnLuckyWheelButtonClicked);
+        Feature(c, "RaceButton", "Race", GameIcons.Flag, 660, GameTheme.Sky, GameTheme.SkyDeep, home.OnRaceButtonClicked);
+        Feature(c, "ProfileButton", "Profile", GameIcons.User, 900, new Color(150, 110, 230), new Color(100, 70, 180), home.OnProfileButtonClicked);
 
         home.PlayerText = UiKit.Text(c, "PlayerText", "", 40, new Color(255, 255, 255, 170), 540, 1840, 900, 60);
     }

@@ -33,7 +33,7 @@ public static class LevelScreenBuilder
         title.OutlineColor = GameTheme.GlassLine;
         var titleButton = title.GameObject.AddComponent<Button>();
         titleButton.TargetGraphic = title;
-        titleButton.OnClick.AddListener(screen.handleLevelLayoutClicked);
+        titleButton.OnClick.AddListener(screen.HandleLevelLayoutClicked);
         WithClick(titleButton);
         screen.LevelTitleText = UiKit.FillText(title.GameObject, "Text", "LEVEL", 66, GameTheme.Paper);
         var coins = UiKit.Panel(header, "CoinsLayout", 900, 110, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
@@ -56,10 +56,10 @@ public static class LevelScreenBuilder
         screen.Wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
 
         // Extra words and free gift: shown by their features' rules.
-        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, 96, WheelCenterY - 300, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.handleExtraWordsButtonClicked);
+        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, 96, WheelCenterY - 300, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
-        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, 1080 - 30 - 56, 1920 - 130 - 56, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.onFreeGiftButtonClicked);
+        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, 1080 - 30 - 56, 1920 - 130 - 56, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
         screen.FreeGiftButton = gift.GameObject;
         gift.GameObject.SetActive(false);
 
@@ -67,23 +67,23 @@ public static class LevelScreenBuilder
         var row = Group(c, "SpecialButtons", 540, ButtonsY, 1080, 240);
         screen.SpecialButtonsRow = row;
         var buttons = c.AddComponent<LevelScreenButtonsManager>();
-        screen.buttonsManager = buttons;
-        buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, 140, GameTheme.Accent, GameTheme.AccentDeep, screen.handleHintButtonClicked,
-            out buttons.HintsNumberLayoutActive, out buttons.HintsNumberText, out buttons.HintsCoinCostLayoutActive, Constants.HINT_PRICE_IN_COINS);
-        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, 340, GameTheme.Sky, GameTheme.SkyDeep, screen.handlePickButtonClicked,
-            out buttons.PicksNumberLayoutActive, out buttons.PicksNumberText, out buttons.PicksCoinCostLayoutActive, Constants.PICK_HINT_PRICE_IN_COINS);
+        screen.ButtonsManager = buttons;
+        buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, 140, GameTheme.Accent, GameTheme.AccentDeep, screen.HandleHintButtonClicked,
+            out buttons.HintsNumberLayoutActive, out buttons.HintsNumberText, out buttons.HintsCoinCostLayoutActive, Constants.HintPriceInCoins);
+        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, 340, GameTheme.Sky, GameTheme.SkyDeep, screen.HandlePickButtonClicked,
+            out buttons.PicksNumberLayoutActive, out buttons.PicksNumberText, out buttons.PicksCoinCostLayoutActive, Constants.PickHintPriceInCoins);
         buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, 540, GameTheme.Mint, GameTheme.MintDeep,
-            screen.handleShuffleLettersButtonClicked, out _, out _, out _, 0);
+            screen.HandleShuffleLettersButtonClicked, out _, out _, out _, 0);
         buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", GameIcons.Calendar, 740, new Color(150, 110, 230), new Color(100, 70, 180),
-            screen.handlePostponeButtonClicked, out _, out _, out _, 0);
+            screen.HandlePostponeButtonClicked, out _, out _, out _, 0);
         buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, 940, GameTheme.Berry, GameTheme.BerryDeep,
-            screen.handleSkipButtonClicked, out _, out _, out _, 0);
+            screen.HandleSkipButtonClicked, out _, out _, out _, 0);
     }
 
     /// <summary>The interface click, at the channel's volume, when the button is pressed.</summary>
     private static Button WithClick(Button button)
     {
-        button.OnClick.AddListener(static () => GameManager.Instance.Audio.PlaySound(GameSounds.Click, AudioManager.SOUND_MAX_VOLUME));
+        button.OnClick.AddListener(static () => GameManager.Instance.Audio.PlaySound(GameSounds.Click, AudioManager.SoundMaxVolume));
         return button;
     }
 

@@ -33,16 +33,16 @@ public class LevelScreenButtonsManager : Component
 
     private static readonly Color LockedFace = new(120, 112, 170);
 
-    public void updateHintsPicks()
+    public void UpdateHintsPicks()
     {
-        setHintsNumber(UserCacheManager.getHints());
-        setPicksNumber(UserCacheManager.getPicks());
+        SetHintsNumber(UserCacheManager.GetHints());
+        SetPicksNumber(UserCacheManager.GetPicks());
     }
 
-    public void setHintsNumber(int hints) =>
+    public void SetHintsNumber(int hints) =>
         SetCount(hints, unlocked[(int)SpecialButton.Hint], HintsNumberLayoutActive, HintsNumberText, HintsCoinCostLayoutActive);
 
-    public void setPicksNumber(int picks) =>
+    public void SetPicksNumber(int picks) =>
         SetCount(picks, unlocked[(int)SpecialButton.PickHint], PicksNumberLayoutActive, PicksNumberText, PicksCoinCostLayoutActive);
 
     /// <summary>A locked button shows its lock alone.</summary>
@@ -57,7 +57,7 @@ public class LevelScreenButtonsManager : Component
     }
 
     /// <summary>Gives the button its own drawing order, so it shows above a tutorial mask.</summary>
-    public void setButtonLayoutOrder(SpecialButton button, int value)
+    public void SetButtonLayoutOrder(SpecialButton button, int value)
     {
         var target = Get(button);
         if (target == null)
@@ -74,7 +74,7 @@ public class LevelScreenButtonsManager : Component
     {
         if (button is SpecialButton.Hint or SpecialButton.PickHint)
         {
-            setButtonLayoutOrder(button, 1);
+            SetButtonLayoutOrder(button, 1);
             return;
         }
         var order = Get(button)?.GameObject.GetComponent<SortingOverride>();
@@ -104,14 +104,14 @@ public class LevelScreenButtonsManager : Component
     }
 
     /// <summary>Buttons below their level threshold are shown locked and never click.</summary>
-    public void setButtonsUnlocked(Level level)
+    public void SetButtonsUnlocked(Level level)
     {
         RememberFaces();
-        unlocked[(int)SpecialButton.Hint] = level.level >= Constants.HINT_AVAILABLE_FROM_LEVEL;
-        unlocked[(int)SpecialButton.PickHint] = level.level >= Constants.PICK_AVAILABLE_FROM_LEVEL;
-        unlocked[(int)SpecialButton.ShuffleLetters] = level.level >= Constants.SHUFFLE_AVAILABLE_FROM_LEVEL;
-        unlocked[(int)SpecialButton.SkipLevel] = level.level >= Constants.LEVEL_FOR_SHOWING_SKIP_BUTTON;
-        unlocked[(int)SpecialButton.PostponeLevel] = level.chapter >= Constants.CHAPTER_FOR_SHOWING_POSTPONE_BUTTON;
+        unlocked[(int)SpecialButton.Hint] = level.Number >= Constants.HintAvailableFromLevel;
+        unlocked[(int)SpecialButton.PickHint] = level.Number >= Constants.PickAvailableFromLevel;
+        unlocked[(int)SpecialButton.ShuffleLetters] = level.Number >= Constants.ShuffleAvailableFromLevel;
+        unlocked[(int)SpecialButton.SkipLevel] = level.Number >= Constants.LevelForShowingSkipButton;
+        unlocked[(int)SpecialButton.PostponeLevel] = level.Chapter >= Constants.ChapterForShowingPostponeButton;
         for (var i = 0; i < 5; i++)
         {
             var button = Get((SpecialButton)i);
@@ -131,7 +131,7 @@ public class LevelScreenButtonsManager : Component
             }
             Apply((SpecialButton)i);
         }
-        updateHintsPicks();
+        UpdateHintsPicks();
     }
 
     public bool IsUnlocked(SpecialButton button) => button != SpecialButton.None && unlocked[(int)button];

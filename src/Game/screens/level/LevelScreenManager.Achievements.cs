@@ -11,8 +11,8 @@ public partial class LevelScreenManager
         {
             return;
         }
-        GameManager.Instance.AchievementsManager.OnAchievementFulfilled += HandleAchievementFulfilled;
-        GameManager.Instance.DailyTasksManager.OnTaskFulfilled += HandleAchievementFulfilled;
+        GameManager.Instance.AchievementsManager.AchievementFulfilled += HandleAchievementFulfilled;
+        GameManager.Instance.DailyTasksManager.TaskFulfilled += HandleAchievementFulfilled;
         achievementsSubscribed = true;
     }
 
@@ -24,20 +24,20 @@ public partial class LevelScreenManager
         {
             return;
         }
-        GameManager.Instance.AchievementsManager.OnAchievementFulfilled -= HandleAchievementFulfilled;
-        GameManager.Instance.DailyTasksManager.OnTaskFulfilled -= HandleAchievementFulfilled;
+        GameManager.Instance.AchievementsManager.AchievementFulfilled -= HandleAchievementFulfilled;
+        GameManager.Instance.DailyTasksManager.TaskFulfilled -= HandleAchievementFulfilled;
         achievementsSubscribed = false;
     }
 
     /// <summary>Every progress but reaching a level sounds on the wheel; one fulfilled now gets its bar.</summary>
     public void HandleAchievementFulfilled(AchievementProgress achievementProgress, bool fulfilledRightNow)
     {
-        var type = achievementProgress.achievementModel.type;
-        if (type != Constants.ACHIEVEMENT_REACH_LEVEL)
+        var type = achievementProgress.AchievementModel.Type;
+        if (type != Constants.AchievementReachLevel)
         {
-            board?.Wheel.HandleAchievementFulfilled(type, fulfilledRightNow);
+            Board?.Wheel.HandleAchievementFulfilled(type, fulfilledRightNow);
         }
-        if (fulfilledRightNow && type != Constants.ACHIEVEMENT_EXTRA_WORDS)
+        if (fulfilledRightNow && type != Constants.AchievementExtraWords)
         {
             QueueAchievementNotification(achievementProgress);
         }

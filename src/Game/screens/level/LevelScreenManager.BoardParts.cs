@@ -5,137 +5,137 @@ namespace Spellwheel.Game;
 /// <summary>The board on this screen: created once, fed each level, its events answered here.</summary>
 public partial class LevelScreenManager
 {
-    public BoardParts? board;
+    public BoardParts? Board { get; private set; }
 
-    public WordDiscoveryPraise praise = new();
+    private WordDiscoveryPraise praise = new();
 
-    public LetterHintOffer letterHintOffer = new();
+    private LetterHintOffer letterHintOffer = new();
 
     partial void CreateBoard()
     {
-        if (Table == null || Wheel == null || board != null)
+        if (Table == null || Wheel == null || Board != null)
         {
             return;
         }
-        board = BoardBuilder.Build(Table, Wheel, wordBarHeight: LevelScreenBuilder.WordBarHeight);
+        Board = BoardBuilder.Build(Table, Wheel, wordBarHeight: LevelScreenBuilder.WordBarHeight);
         // Keys reach the wheel through the screen, which knows when play is allowed.
-        board.Wheel.ListensToKeyboard = false;
-        board.Table.LevelCompletedEvent += handleLevelCompleted;
-        board.Table.NewWordCompletedEvent += handleNewWordWasCompleted;
-        board.Table.CompletedWordClickedEvent += handleCompletedWordClicked;
-        board.Table.HintPickHasFinished += handleHintPickFlowFinished;
-        board.Table.OnHintPickConfirmed += HandlePickHintConfirmed;
-        board.Table.LetterHintIconClickedEvent += handleLetterHintIconClicked;
-        board.Wheel.ExtraWordDiscoveredEvent += handleExtraWordDiscovered;
-        board.Wheel.OnWordWrongEvent += handleWrongWord;
-        board.Wheel.OnLettersArranged += HandleLettersArranged;
-        board.HintTrail.HintTrailParticleReachedTargetEvent += HandleHintReachedTarget;
-        board.ExtraWordsTrail.TrailParticleReachedTargetEvent += handleExtraWordTrailReachedTarget;
+        Board.Wheel.ListensToKeyboard = false;
+        Board.Table.LevelCompleted += HandleLevelCompleted;
+        Board.Table.NewWordCompleted += HandleNewWordWasCompleted;
+        Board.Table.CompletedWordClicked += HandleCompletedWordClicked;
+        Board.Table.HintPickHasFinished += HandleHintPickFlowFinished;
+        Board.Table.HintPickConfirmed += HandlePickHintConfirmed;
+        Board.Table.LetterHintIconClicked += HandleLetterHintIconClicked;
+        Board.Wheel.ExtraWordDiscovered += HandleExtraWordDiscovered;
+        Board.Wheel.WrongWordEntered += HandleWrongWord;
+        Board.Wheel.LettersArranged += HandleLettersArranged;
+        Board.HintTrail.HintTrailParticleReachedTarget += HandleHintReachedTarget;
+        Board.ExtraWordsTrail.TrailParticleReachedTarget += HandleExtraWordTrailReachedTarget;
     }
 
-    partial void DestroyBoard() => board = null;
+    partial void DestroyBoard() => Board = null;
 
     partial void BoardShowLevel(Level level)
     {
-        if (board == null)
+        if (Board == null)
         {
             return;
         }
-        board.Table.buildTable(level.solutions);
-        board.Wheel.InitializeLetters(level.letters);
+        Board.Table.BuildTable(level.Solutions);
+        Board.Wheel.InitializeLetters(level.Letters);
     }
 
-    partial void BoardClear() => board?.Table.clearLevel();
+    partial void BoardClear() => Board?.Table.ClearLevel();
 
-    partial void BoardSetLettersInteractable(bool interactable) => board?.Wheel.setLettersInteractable(interactable);
+    partial void BoardSetLettersInteractable(bool interactable) => Board?.Wheel.SetLettersInteractable(interactable);
 
-    partial void BoardAnimateLetters() => board?.Wheel.animateLetters();
+    partial void BoardAnimateLetters() => Board?.Wheel.AnimateLetters();
 
-    partial void BoardHideLetters() => board?.Wheel.hideLetters();
+    partial void BoardHideLetters() => Board?.Wheel.HideLetters();
 
-    partial void BoardResetWordDisplay() => board?.Wheel.resetWordDisplay();
+    partial void BoardResetWordDisplay() => Board?.Wheel.ResetWordDisplay();
 
     partial void BoardStartHint(ref bool started)
     {
-        if (board == null)
+        if (Board == null)
         {
             return;
         }
-        var box = board.Table.GetHintLetterBox();
+        var box = Board.Table.GetHintLetterBox();
         if (box == null)
         {
             return;
         }
-        var from = (buttonsManager?.HintButton?.GameObject ?? Wheel!).Transform.CanvasBounds.Center;
-        board.HintTrail.StartTrail(from, box.GameObject);
+        var from = (ButtonsManager?.HintButton?.GameObject ?? Wheel!).Transform.CanvasBounds.Center;
+        Board.HintTrail.StartTrail(from, box.GameObject);
         started = true;
     }
 
     private void StartExtraWordTrail()
     {
-        if (board != null && Wheel != null && ExtraWordsButton != null)
+        if (Board != null && Wheel != null && ExtraWordsButton != null)
         {
-            board.ExtraWordsTrail.StartTrail(Wheel.Transform.CanvasBounds.Center, ExtraWordsButton);
+            Board.ExtraWordsTrail.StartTrail(Wheel.Transform.CanvasBounds.Center, ExtraWordsButton);
         }
     }
 
-    partial void BoardRevealHint() => board?.Table.HandleHintTrailReachedTarget();
+    partial void BoardRevealHint() => Board?.Table.HandleHintTrailReachedTarget();
 
-    partial void BoardShowPickLayout() => board?.Table.showPickHintLetterLayout();
+    partial void BoardShowPickLayout() => Board?.Table.ShowPickHintLetterLayout();
 
     partial void BoardShuffle(ref bool started)
     {
-        if (board == null || board.Wheel.IsArranging)
+        if (Board == null || Board.Wheel.IsArranging)
         {
             return;
         }
-        board.Wheel.ShuffleAndArrange();
+        Board.Wheel.ShuffleAndArrange();
         started = true;
     }
 
     partial void BoardResetPraise()
     {
-        praise.reset();
-        letterHintOffer.reset();
+        praise.Reset();
+        letterHintOffer.Reset();
     }
 
-    partial void BoardResetPraiseStreak() => praise.wordsGuessedInARow = 0;
+    partial void BoardResetPraiseStreak() => praise.WordsGuessedInARow = 0;
 
     /// <summary>Counts the wrong word and, when it may, offers the letter hint on the table.</summary>
     partial void BoardRunLetterHintOffer()
     {
-        if (board == null)
+        if (Board == null)
         {
             return;
         }
-        letterHintOffer.handleWrongWord(board.Table);
-        failedAttemptsToGuessTheWordInARowNumber = letterHintOffer.failedAttemptsToGuessTheWordInARowNumber;
+        letterHintOffer.HandleWrongWord(Board.Table);
+        failedAttemptsToGuessTheWordInARowNumber = letterHintOffer.FailedAttemptsToGuessTheWordInARowNumber;
     }
 
     public void HandlePickHintConfirmed(HintPickType type)
     {
-        SendAttributionEvent(type == HintPickType.HINT ? "user_hint" : "user_pickhint", null, 0);
+        SendAttributionEvent(type == HintPickType.Hint ? "user_hint" : "user_pickhint", null, 0);
         SetHintAttention(false);
-        preloadFreeHintAdsIfNeeded();
+        PreloadFreeHintAdsIfNeeded();
     }
 
     /// <summary>A slot was filled by a spelled word: praise it, then the remaining-words bookkeeping.</summary>
-    public void handleNewWordWasCompleted(WordInTable wordInTable)
+    public void HandleNewWordWasCompleted(WordInTable wordInTable)
     {
-        if (board != null && currentLevel != null)
+        if (Board != null && CurrentLevel != null)
         {
-            board.Praise.startAnimation(praise.showWordDiscoveryAnimation(wordInTable, board.Table, currentLevel,
+            Board.Praise.StartAnimation(praise.ShowWordDiscoveryAnimation(wordInTable, Board.Table, CurrentLevel,
                 failedAttemptsToGuessTheWordInARowNumber, EngineNow()));
         }
         failedAttemptsToGuessTheWordInARowNumber = 0;
-        letterHintOffer.handleWordFound();
-        if (currentGameModeType != GameModeType.NORMAL || currentLevel == null)
+        letterHintOffer.HandleWordFound();
+        if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null)
         {
             return;
         }
-        if (PostponedLevelsCacheManager.isThisLevelPostponed(currentLevel.level))
+        if (PostponedLevelsCacheManager.IsThisLevelPostponed(CurrentLevel.Number))
         {
-            PostponedLevelsCacheManager.updateNumberOfMissingWordsFromPostponedLevel(currentLevel.level);
+            PostponedLevelsCacheManager.UpdateNumberOfMissingWordsFromPostponedLevel(CurrentLevel.Number);
         }
         ScheduleWordHintNotifications(RemainingWords(wordInTable));
     }
@@ -143,22 +143,22 @@ public partial class LevelScreenManager
     /// <summary>The level's words not yet on the table, after this one.</summary>
     private List<string> RemainingWords(WordInTable found)
     {
-        var remaining = currentLevel!.solutions.ToList();
-        remaining.Remove(found.finalWord.ToLowerInvariant());
-        if (board == null)
+        var remaining = CurrentLevel!.Solutions.ToList();
+        remaining.Remove(found.FinalWord.ToLowerInvariant());
+        if (Board == null)
         {
             return remaining;
         }
-        foreach (var slot in board.Table.wordsInTable)
+        foreach (var slot in Board.Table.WordsInTable)
         {
-            if (slot.finalWord.Length > 0)
+            if (slot.FinalWord.Length > 0)
             {
-                remaining.RemoveAll(w => string.Equals(w, slot.finalWord, StringComparison.OrdinalIgnoreCase));
+                remaining.RemoveAll(w => string.Equals(w, slot.FinalWord, StringComparison.OrdinalIgnoreCase));
             }
         }
-        foreach (var length in board.Table.wordsInTable.Select(w => w.letterBoxes.Count).Distinct().ToList())
+        foreach (var length in Board.Table.WordsInTable.Select(w => w.LetterBoxes.Count).Distinct().ToList())
         {
-            if (board.Table.wordsInTable.Where(w => w.letterBoxes.Count == length).All(w => w.finalWord.Length > 0))
+            if (Board.Table.WordsInTable.Where(w => w.LetterBoxes.Count == length).All(w => w.FinalWord.Length > 0))
             {
                 remaining.RemoveAll(w => w.Length == length);
             }
@@ -167,17 +167,17 @@ public partial class LevelScreenManager
     }
 
     /// <summary>A found word's box was tapped: its definition in the word-info popup.</summary>
-    public void handleCompletedWordClicked(string word)
+    public void HandleCompletedWordClicked(string word)
     {
-        if (popupDisplayController == null || isThereAnyPopupAlreadyActive() || !LevelIsPlayable)
+        if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive() || !LevelIsPlayable)
         {
             return;
         }
-        var popup = popupDisplayController.ShowPopup(WordInfoPopupTemplate.Template, false) as WordInfoPopupManager;
-        popup?.showWordExplanation(word);
+        var popup = PopupDisplayController.ShowPopup(WordInfoPopupTemplate.Template, false) as WordInfoPopupManager;
+        popup?.ShowWordExplanation(word);
     }
 
-    public virtual void handleLetterHintIconClicked()
+    public virtual void HandleLetterHintIconClicked()
     {
     }
 

@@ -3,22 +3,22 @@ namespace Spellwheel.Game;
 /// <summary>The special buttons' handlers: hint, pick hint, skip, postpone and shuffle.</summary>
 public partial class LevelScreenManager
 {
-    public void handleHintButtonClicked()
+    public void HandleHintButtonClicked()
     {
-        UserCacheManager.setHintTutorialSeenStatus(true);
+        UserCacheManager.SetHintTutorialSeenStatus(true);
         HideSpecialButtonTutorial(SpecialButton.Hint);
         HideSpecialButtonTutorial(SpecialButton.PickHint);
-        if (UserCacheManager.getHints() <= 0 && UserCacheManager.getCoins() < Constants.HINT_PRICE_IN_COINS)
+        if (UserCacheManager.GetHints() <= 0 && UserCacheManager.GetCoins() < Constants.HintPriceInCoins)
         {
-            GameManager.Instance.Settings.setWachAdsForHints(true);
-            ShowNotEnoughCoins(Constants.HINT_PRICE_IN_COINS, "hint");
+            GameManager.Instance.Settings.SetWatchAdsForHints(true);
+            ShowNotEnoughCoins(Constants.HintPriceInCoins, "hint");
             return;
         }
         var started = false;
         BoardStartHint(ref started);
         if (started)
         {
-            setButtonsClickable(false);
+            SetButtonsClickable(false);
         }
     }
 
@@ -27,60 +27,60 @@ public partial class LevelScreenManager
     {
         SendAttributionEvent("user_hint", null, 0);
         SetHintAttention(false);
-        setButtonsClickable(true);
-        preloadFreeHintAdsIfNeeded();
+        SetButtonsClickable(true);
+        PreloadFreeHintAdsIfNeeded();
         BoardRevealHint();
         PlaySound(LevelScreenSounds.HintReveal);
     }
 
-    public void handlePickButtonClicked()
+    public void HandlePickButtonClicked()
     {
-        UserCacheManager.setPickTutorialSeenStatus(true);
+        UserCacheManager.SetPickTutorialSeenStatus(true);
         HideSpecialButtonTutorial(SpecialButton.PickHint);
-        if (UserCacheManager.getPicks() > 0 || UserCacheManager.getCoins() >= Constants.PICK_HINT_PRICE_IN_COINS)
+        if (UserCacheManager.GetPicks() > 0 || UserCacheManager.GetCoins() >= Constants.PickHintPriceInCoins)
         {
             IsBlackMaskActive = true;
             BoardShowPickLayout();
             return;
         }
-        GameManager.Instance.Settings.setWachAdsForPick(true);
-        ShowNotEnoughCoins(Constants.PICK_HINT_PRICE_IN_COINS, "pick hint");
+        GameManager.Instance.Settings.SetWatchAdsForPick(true);
+        ShowNotEnoughCoins(Constants.PickHintPriceInCoins, "pick hint");
     }
 
-    public void handleHintPickFlowFinished()
+    public void HandleHintPickFlowFinished()
     {
         IsBlackMaskActive = false;
         RefreshCounters();
         RefreshCoins();
     }
 
-    public void handleSkipButtonClicked()
+    public void HandleSkipButtonClicked()
     {
-        UserCacheManager.setSkipLevelTutorialSeenStatus(true);
+        UserCacheManager.SetSkipLevelTutorialSeenStatus(true);
         HideSpecialButtonTutorial(SpecialButton.SkipLevel);
         ShowSkipPopup();
     }
 
-    public void handlePostponeButtonClicked()
+    public void HandlePostponeButtonClicked()
     {
-        UserCacheManager.setPostponeTutorialSeenStatus(true);
+        UserCacheManager.SetPostponeTutorialSeenStatus(true);
         HideSpecialButtonTutorial(SpecialButton.PostponeLevel);
         ShowPostponePopup();
     }
 
-    public void handleShuffleLettersButtonClicked()
+    public void HandleShuffleLettersButtonClicked()
     {
-        UserCacheManager.setShuffleTutorialSeenStatus(true);
+        UserCacheManager.SetShuffleTutorialSeenStatus(true);
         HideSpecialButtonTutorial(SpecialButton.ShuffleLetters);
         var started = false;
         BoardShuffle(ref started);
         if (started)
         {
-            buttonsManager?.SetSpecialButtonActiveStatus(SpecialButton.ShuffleLetters, false);
+            ButtonsManager?.SetSpecialButtonActiveStatus(SpecialButton.ShuffleLetters, false);
         }
     }
 
-    public void HandleLettersArranged() => buttonsManager?.SetSpecialButtonActiveStatus(SpecialButton.ShuffleLetters, true);
+    public void HandleLettersArranged() => ButtonsManager?.SetSpecialButtonActiveStatus(SpecialButton.ShuffleLetters, true);
 
     /// <summary>Tells the player why nothing was revealed; the watch-ad offer follows at the next level start.</summary>
     private void ShowNotEnoughCoins(int price, string what) =>

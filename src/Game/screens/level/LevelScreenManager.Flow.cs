@@ -11,7 +11,7 @@ namespace Spellwheel.Game;
 public partial class LevelScreenManager
 {
     public event Action? ElementsAnimationDone;
-    public event Action? MeuAnimationFinished;
+    public event Action? MenuAnimationFinished;
 
     /// <summary>Set while a level is on the table and its start checks have run.</summary>
     public bool LevelIsPlayable { get; private set; }
@@ -20,18 +20,18 @@ public partial class LevelScreenManager
     {
         coinsLayoutSortingLayerOrder = CoinsLayout?.GetComponent<SortingOverride>()?.Order ?? 0;
         SubscribeLevelManager();
-        initializeLevelComponents(true);
+        InitializeLevelComponents(true);
         RefreshCounters();
-        startMusicIfNeeded();
+        StartMusicIfNeeded();
         SetHintAttention(false);
     }
 
     /// <summary>Builds the level of the mode on the board; the first of the visit opens with the animation.</summary>
-    public void initializeLevelComponents(bool withAnimation)
+    public void InitializeLevelComponents(bool withAnimation)
     {
-        previousLevel = currentLevel;
-        currentLevel = GameManager.Instance.LevelManager.getCurrentLevelByGameModeType();
-        if (currentLevel == null || (currentGameModeType == GameModeType.NORMAL && GameManager.Instance.LevelManager.hasUserCompletedAllLevels()))
+        previousLevel = CurrentLevel;
+        CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
+        if (CurrentLevel == null || (CurrentGameModeType == GameModeType.Normal && GameManager.Instance.LevelManager.HasUserCompletedAllLevels()))
         {
             ShowAllLevelsCompleted();
             return;
@@ -39,20 +39,20 @@ public partial class LevelScreenManager
         LevelIsPlayable = false;
         if (LevelTitleText != null)
         {
-            LevelTitleText.Text = currentGameModeType switch
+            LevelTitleText.Text = CurrentGameModeType switch
             {
-                GameModeType.DAILY_CHALLENGE_BRAINFREEZE => "Brainfreeze",
-                GameModeType.DAILY_CHALLENGE => "Daily " + (DailyLevelsCompletedToday() + 1) + "/5",
-                _ => "LEVEL " + currentLevel.level,
+                GameModeType.DailyChallengeBrainfreeze => "Brainfreeze",
+                GameModeType.DailyChallenge => "Daily " + (DailyLevelsCompletedToday() + 1) + "/5",
+                _ => "LEVEL " + CurrentLevel.Number,
             };
         }
-        evaluateAdEligibility();
-        buttonsManager?.setButtonsUnlocked(currentLevel);
-        BoardShowLevel(currentLevel);
+        EvaluateAdEligibility();
+        ButtonsManager?.SetButtonsUnlocked(CurrentLevel);
+        BoardShowLevel(CurrentLevel);
         if (withAnimation)
         {
-            decideLevelButtonsVisibility();
-            setButtonsClickable(false);
+            DecideLevelButtonsVisibility();
+            SetButtonsClickable(false);
             BoardSetLettersInteractable(false);
             StartCoroutine(OpeningAnimation());
         }
@@ -97,7 +97,7 @@ public partial class LevelScreenManager
         ElementsAnimationDone?.Invoke();
         BoardAnimateLetters();
         yield return Wait.Seconds(0.35f);
-        MeuAnimationFinished?.Invoke();
+        MenuAnimationFinished?.Invoke();
         HandleMenuAnimationFinished();
     }
 
@@ -116,39 +116,39 @@ public partial class LevelScreenManager
 
     private void HandleMenuAnimationFinished()
     {
-        if (UserCacheManager.getAppWasRated() && !UserCacheManager.getAppRateCoinsCollected())
+        if (UserCacheManager.GetAppWasRated() && !UserCacheManager.GetAppRateCoinsCollected())
         {
-            showCollectRateCoinsPopup();
+            ShowCollectRateCoinsPopup();
         }
-        else if (shouldShowRatePopup && currentGameModeType == GameModeType.NORMAL)
+        else if (ShouldShowRatePopup && CurrentGameModeType == GameModeType.Normal)
         {
             StartCoroutine(ShowRatePopupWhenPossible());
         }
         CheckLevelStartPopups();
-        decideDailyPrizesEligibility();
+        DecideDailyPrizesEligibility();
         BoardSetLettersInteractable(true);
         CheckSorvelRaceTimer();
     }
 
     /// <summary>The free-gift button from level 18 on; the extra-words button once an extra word was ever found.</summary>
-    private void decideLevelButtonsVisibility()
+    private void DecideLevelButtonsVisibility()
     {
         FreeGiftButton?.SetActive(FreeGiftButtonIsDue());
-        ExtraWordsButton?.SetActive(UserCacheManager.getAllExtraWordsList().Count > 0);
+        ExtraWordsButton?.SetActive(UserCacheManager.GetAllExtraWordsList().Count > 0);
     }
 
     /// <summary>The checks that run when a level is ready to play, in their fixed order.</summary>
     public void CheckLevelStartPopups()
     {
         // A saved progress can fill the whole table as it is built: that level is already ending.
-        if (levelEndRunning || passScreenOpened)
+        if (levelEndRunning || PassScreenOpened)
         {
             return;
         }
         failedAttemptsToGuessTheWordInARowNumber = 0;
-        failedAttemptsToLoadLetterHintAd = 0;
+        FailedAttemptsToLoadLetterHintAd = 0;
         ResetPraise();
-        setButtonsClickable(true);
+        SetButtonsClickable(true);
         if (!ShowFirstRunGuidanceIfDue())
         {
             if (!WordLockerIsActive())
@@ -156,8 +156,8 @@ public partial class LevelScreenManager
                 GetSorvelRaceEventStatus();
             }
         }
-        preloadFreeHintAdsIfNeeded();
-        if (currentGameModeType == GameModeType.NORMAL)
+        PreloadFreeHintAdsIfNeeded();
+        if (CurrentGameModeType == GameModeType.Normal)
         {
             ShowPostponedLevelPopupsIfDue();
             ShowDailyChallengeUnlockedIfDue();
@@ -165,64 +165,64 @@ public partial class LevelScreenManager
         extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
         ShowWatchAdPopupsIfFlagged();
         ResetPraise();
-        evaluateAdEligibility();
+        EvaluateAdEligibility();
         ShowChapterAndMilestoneOffersIfDue();
-        checkIfShouldShowRateAppPopUp();
-        sendLevelStartEvents();
+        CheckIfShouldShowRateAppPopUp();
+        SendLevelStartEvents();
         RefreshWordLockerIcon();
         RefreshRaceLayout();
         LevelIsPlayable = true;
     }
 
     /// <summary>The attribution events of a normal level's first start.</summary>
-    private void sendLevelStartEvents()
+    private void SendLevelStartEvents()
     {
-        if (currentGameModeType != GameModeType.NORMAL || currentLevel == null || UserCacheManager.hasUserStartedThisLevelBefore(currentLevel.level))
+        if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null || UserCacheManager.HasUserStartedThisLevelBefore(CurrentLevel.Number))
         {
             return;
         }
-        var n = currentLevel.level;
+        var n = CurrentLevel.Number;
         if (n is 10 or 22 or 36 or 52 or 100)
         {
             SendAttributionEvent("Reach level " + n, null, 0);
         }
         SendAttributionEvent("af_level_achieved", "af_level", n);
-        UserCacheManager.setUserStartedLevel(n);
+        UserCacheManager.SetUserStartedLevel(n);
     }
 
     /// <summary>Decides whether the rate-app popup is due; after a completion the current level is already the next one.</summary>
-    public void checkIfShouldShowRateAppPopUp()
+    public void CheckIfShouldShowRateAppPopUp()
     {
-        shouldShowRatePopup = false;
-        if (UserCacheManager.getDoNotShowRateAppPopup() || UserCacheManager.getAppWasRated())
+        ShouldShowRatePopup = false;
+        if (UserCacheManager.GetDoNotShowRateAppPopup() || UserCacheManager.GetAppWasRated())
         {
             return;
         }
         var levels = GameManager.Instance.LevelManager;
-        var level = levels.getCurrentLevel();
+        var level = levels.GetCurrentLevel();
         if (level == null)
         {
             return;
         }
-        var lastChapter = UserCacheManager.getLastChapterWhenRateAppWasShown();
+        var lastChapter = UserCacheManager.GetLastChapterWhenRateAppWasShown();
         if (lastChapter != 0)
         {
-            shouldShowRatePopup = level.chapter > lastChapter && IsOnlyOpenLevelOfChapter(level);
+            ShouldShowRatePopup = level.Chapter > lastChapter && IsOnlyOpenLevelOfChapter(level);
         }
-        else if (UserCacheManager.getDifficulty() != Constants.DIFFICULTY_NORMAL)
+        else if (UserCacheManager.GetDifficulty() != Constants.DifficultyNormal)
         {
-            shouldShowRatePopup = CompletedLevelsCount() > 9;
+            ShouldShowRatePopup = CompletedLevelsCount() > 9;
         }
         else
         {
-            shouldShowRatePopup = level.level > 27;
+            ShouldShowRatePopup = level.Number > 27;
         }
     }
 
     /// <summary>A pending popup: tried once per frame, shown in the first frame in which its conditions hold.</summary>
     protected IEnumerator WaitForFreePopupStack(bool needMaskOff, bool needUnblocked)
     {
-        while (isThereAnyPopupAlreadyActive() || (needMaskOff && IsBlackMaskActive) || (needUnblocked && blockPopups))
+        while (IsThereAnyPopupAlreadyActive() || (needMaskOff && IsBlackMaskActive) || (needUnblocked && BlockPopups))
         {
             yield return null;
         }
@@ -231,34 +231,34 @@ public partial class LevelScreenManager
     private IEnumerator ShowRatePopupWhenPossible()
     {
         yield return WaitForFreePopupStack(false, true);
-        if (shouldShowRatePopup)
+        if (ShouldShowRatePopup)
         {
-            shouldShowRatePopup = false;
-            showRateAppPopup();
+            ShouldShowRatePopup = false;
+            ShowRateAppPopup();
         }
     }
 
     /// <summary>After any popup of the stack closes.</summary>
     public void HandlePopupClosedEvent()
     {
-        if (hasSorvelRaceEventInProgress() && SorvelRaceStartedOpened)
+        if (HasSorvelRaceEventInProgress() && SorvelRaceStartedOpened)
         {
             RefreshRaceLayout();
             CheckSorvelRaceTimer();
         }
-        if (passScreenOpened)
+        if (PassScreenOpened)
         {
-            passScreenOpened = false;
-            loadNextLevel();
+            PassScreenOpened = false;
+            LoadNextLevel();
         }
-        bonusPopupVisible = false;
-        if (shouldShowRatePopup)
+        BonusPopupVisible = false;
+        if (ShouldShowRatePopup)
         {
             StartCoroutine(ShowRatePopupWhenPossible());
         }
-        if (UserCacheManager.getAppWasRated() && !UserCacheManager.getAppRateCoinsCollected())
+        if (UserCacheManager.GetAppWasRated() && !UserCacheManager.GetAppRateCoinsCollected())
         {
-            showCollectRateCoinsPopup();
+            ShowCollectRateCoinsPopup();
         }
         else
         {
@@ -268,15 +268,15 @@ public partial class LevelScreenManager
     }
 
     /// <summary>Music carries on within a chapter; a new chapter (or a silent channel) starts it again.</summary>
-    private void startMusicIfNeeded()
+    private void StartMusicIfNeeded()
     {
         var audio = GameManager.Instance.Audio;
-        if (audio.IsMusicAlreadyPlaying() && (previousLevel == null || currentLevel == null || previousLevel.chapter >= currentLevel.chapter))
+        if (audio.IsMusicAlreadyPlaying() && (previousLevel == null || CurrentLevel == null || previousLevel.Chapter >= CurrentLevel.Chapter))
         {
             return;
         }
         audio.PlayMusic(LevelScreenSounds.StartMusic, LevelScreenSounds.RandomMusic);
     }
 
-    private static void PlaySound(Spellwheel.Engine.Audio.AudioClip clip) => GameManager.Instance.Audio.PlaySound(clip, AudioManager.SOUND_MAX_VOLUME);
+    private static void PlaySound(Spellwheel.Engine.Audio.AudioClip clip) => GameManager.Instance.Audio.PlaySound(clip, AudioManager.SoundMaxVolume);
 }

@@ -9,7 +9,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class LevelScreenManager
 {
-    private bool KeysReachTheWheel => board != null && LevelIsPlayable && !passScreenOpened && !isThereAnyPopupAlreadyActive() && !IsBlackMaskActive;
+    private bool KeysReachTheWheel => Board != null && LevelIsPlayable && !PassScreenOpened && !IsThereAnyPopupAlreadyActive() && !IsBlackMaskActive;
 
     public override void OnKey(Key key)
     {
@@ -26,16 +26,16 @@ public partial class LevelScreenManager
         switch (key)
         {
             case Key.Backspace:
-                board!.Wheel.RemoveLastSelected();
+                Board!.Wheel.RemoveLastSelected();
                 break;
             case Key.Enter:
-                board!.Wheel.SubmitSelection();
+                Board!.Wheel.SubmitSelection();
                 break;
             case Key.Space:
                 // The same rules as the button: locked below its level, ignored while arranging.
-                if (buttonsManager == null || buttonsManager.IsClickable(SpecialButton.ShuffleLetters))
+                if (ButtonsManager == null || ButtonsManager.IsClickable(SpecialButton.ShuffleLetters))
                 {
-                    handleShuffleLettersButtonClicked();
+                    HandleShuffleLettersButtonClicked();
                 }
                 break;
         }
@@ -45,7 +45,7 @@ public partial class LevelScreenManager
     {
         if (char.IsLetter(character) && KeysReachTheWheel)
         {
-            board!.Wheel.SelectLetterByChar(character);
+            Board!.Wheel.SelectLetterByChar(character);
         }
     }
 }

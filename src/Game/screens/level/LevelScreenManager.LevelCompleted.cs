@@ -7,34 +7,34 @@ namespace Spellwheel.Game;
 public partial class LevelScreenManager
 {
     /// <summary>Every box of the table shows a letter.</summary>
-    public void handleLevelCompleted()
+    public void HandleLevelCompleted()
     {
-        var level = currentLevel;
-        if (level == null || passScreenOpened || levelEndRunning)
+        var level = CurrentLevel;
+        if (level == null || PassScreenOpened || levelEndRunning)
         {
             return;
         }
         levelEndRunning = true;
         LevelIsPlayable = false;
-        preloadFreeHintAdsIfNeeded();
+        PreloadFreeHintAdsIfNeeded();
         CloseWordsCreationTutorial();
-        GameProgressManager.deleteStarWordsIndexesForLevel(level.level);
-        GameProgressManager.deleteLevelStructure(level.level);
-        if (!DailyTasksProgressCacheManager.GetLevelHasMisspelling(level.level))
+        GameProgressManager.DeleteStarWordsIndexesForLevel(level.Number);
+        GameProgressManager.DeleteLevelStructure(level.Number);
+        if (!DailyTasksProgressCacheManager.GetLevelHasMisspelling(level.Number))
         {
             AdvanceClearLevelsTask();
         }
-        DailyTasksProgressCacheManager.DeleteLevelHasMisspelling(level.level);
-        switch (currentGameModeType)
+        DailyTasksProgressCacheManager.DeleteLevelHasMisspelling(level.Number);
+        switch (CurrentGameModeType)
         {
-            case GameModeType.NORMAL:
-                NormalLevelEnd.handleLevelCompleted(level);
+            case GameModeType.Normal:
+                NormalLevelEnd.HandleLevelCompleted(level);
                 break;
             default:
                 CompleteDailyLevel(level);
                 break;
         }
-        setButtonsClickable(false);
+        SetButtonsClickable(false);
         StartCoroutine(DelayedFinish());
     }
 
@@ -45,44 +45,44 @@ public partial class LevelScreenManager
         BoardHideLetters();
         yield return Wait.Seconds(1.5f);
         // The word locker and the race count the level first once they exist; neither does yet.
-        showLevelFinishedPopup();
+        ShowLevelFinishedPopup();
     }
 
     /// <summary>The level-pass or chapter-pass overlay of the mode.</summary>
-    public void showLevelFinishedPopup()
+    public void ShowLevelFinishedPopup()
     {
         levelEndRunning = false;
-        var level = currentLevel;
-        if (level == null || popupDisplayController == null)
+        var level = CurrentLevel;
+        if (level == null || PopupDisplayController == null)
         {
             return;
         }
         BoardResetWordDisplay();
-        passScreenOpened = true;
-        if (currentGameModeType != GameModeType.NORMAL)
+        PassScreenOpened = true;
+        if (CurrentGameModeType != GameModeType.Normal)
         {
             ShowDailyLevelFinishedPopup();
             return;
         }
-        var shown = NormalLevelEnd.showLevelFinishedPopup(popupDisplayController, level);
+        var shown = NormalLevelEnd.ShowLevelFinishedPopup(PopupDisplayController, level);
         CancelWordHintNotifications();
-        if (shown.scheduleChapterAlmostFinishedNotification)
+        if (shown.ScheduleChapterAlmostFinishedNotification)
         {
             ScheduleChapterAlmostFinishedNotification();
         }
-        if (shown.cancelChapterNotification)
+        if (shown.CancelChapterNotification)
         {
             CancelChapterAlmostFinishedNotification();
         }
         RefreshWordLockerIcon();
-        if (shown.runRateAppDecision)
+        if (shown.RunRateAppDecision)
         {
-            checkIfShouldShowRateAppPopUp();
+            CheckIfShouldShowRateAppPopUp();
         }
     }
 
     private static void AdvanceClearLevelsTask() =>
-        GameManager.Instance.DailyTasksManager.updateDailyTasksProgress(Constants.TASK_CLEAR_LEVELS, 1);
+        GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskClearLevels, 1);
 
     protected virtual void CloseWordsCreationTutorial()
     {

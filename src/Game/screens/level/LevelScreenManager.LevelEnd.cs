@@ -6,50 +6,50 @@ namespace Spellwheel.Game;
 public partial class LevelScreenManager
 {
     /// <summary>Clears the table and builds the next level without the opening animation.</summary>
-    public void loadNextLevel()
+    public void LoadNextLevel()
     {
-        if (currentGameModeType == GameModeType.NORMAL)
+        if (CurrentGameModeType == GameModeType.Normal)
         {
             BoardClear();
-            initializeLevelComponents(false);
+            InitializeLevelComponents(false);
             RefreshCoins();
-            startMusicIfNeeded();
-            if (TransactionsManager.userShouldSyncTransactions())
+            StartMusicIfNeeded();
+            if (TransactionsManager.UserShouldSyncTransactions())
             {
-                TransactionsManager.synchronizeTransactions();
+                TransactionsManager.SynchronizeTransactions();
             }
-            sendUserProgress();
+            SendUserProgress();
         }
     }
 
     /// <summary>Uploads the player's progress when signed in; a guest's progress stays on the device.</summary>
-    public void sendUserProgress()
+    public void SendUserProgress()
     {
-        if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
-            APIManager.Instance.putUserProgress();
+            APIManager.Instance.PutUserProgress();
         }
     }
 
     /// <summary>The ad-eligibility flag: a normal level above 17 once a milestone level was finished.</summary>
-    private void evaluateAdEligibility()
+    private void EvaluateAdEligibility()
     {
-        if (currentGameModeType == GameModeType.NORMAL && currentLevel != null && currentLevel.level > 17 && HasUserFinishedOneMilestoneLevel())
+        if (CurrentGameModeType == GameModeType.Normal && CurrentLevel != null && CurrentLevel.Number > 17 && HasUserFinishedOneMilestoneLevel())
         {
-            UserCacheManager.setFirstInterstitialConditionFulfilled();
+            UserCacheManager.SetFirstInterstitialConditionFulfilled();
         }
     }
 
-    private static bool HasUserFinishedOneMilestoneLevel() => GameManager.Instance.LevelManager.hasUserFinishedOneMilestoneLevel();
+    private static bool HasUserFinishedOneMilestoneLevel() => GameManager.Instance.LevelManager.HasUserFinishedOneMilestoneLevel();
 
-    private static bool IsOnlyOpenLevelOfChapter(Level level) => GameManager.Instance.LevelManager.isLastLevelFromChapter(level);
+    private static bool IsOnlyOpenLevelOfChapter(Level level) => GameManager.Instance.LevelManager.IsLastLevelFromChapter(level);
 
-    private static int CompletedLevelsCount() => GameManager.Instance.LevelManager.getCompletedLevelsList().Count;
+    private static int CompletedLevelsCount() => GameManager.Instance.LevelManager.GetCompletedLevelsList().Count;
 
     /// <summary>The postponed-levels greeting of a normal level, shown once the popup stack is empty.</summary>
     private void ShowPostponedLevelPopupsIfDue()
     {
-        var greeting = PostponedLevelGreeting.take();
+        var greeting = PostponedLevelGreeting.Take();
         if (greeting != null)
         {
             StartCoroutine(ShowGreeting(greeting));
@@ -59,9 +59,9 @@ public partial class LevelScreenManager
     private System.Collections.IEnumerator ShowGreeting(PostponedLevelGreeting greeting)
     {
         yield return WaitForFreePopupStack(false, false);
-        if (popupDisplayController != null)
+        if (PopupDisplayController != null)
         {
-            PostponedLevelGreeting.show(popupDisplayController, greeting);
+            PostponedLevelGreeting.Show(PopupDisplayController, greeting);
         }
     }
 
@@ -69,7 +69,7 @@ public partial class LevelScreenManager
     private void ShowAllLevelsCompleted()
     {
         LevelIsPlayable = false;
-        setButtonsClickable(false);
+        SetButtonsClickable(false);
         if (LevelTitleText != null)
         {
             LevelTitleText.Text = "ALL DONE";

@@ -13,16 +13,16 @@ public partial class LevelScreenManager
     private float attentionClock;
     private Coroutine? coinsWonRoutine;
 
-    public void handleWrongWord()
+    public void HandleWrongWord()
     {
         ResetPraiseStreak();
         RunLetterHintOffer();
     }
 
     /// <summary>A new extra word flies from the wheel to the extra-words button.</summary>
-    public void handleExtraWordDiscovered()
+    public void HandleExtraWordDiscovered()
     {
-        if (!UserCacheManager.getExtraWordsTutorialSeenStatus() && ShowExtraWordsTutorialFirstStep())
+        if (!UserCacheManager.GetExtraWordsTutorialSeenStatus() && ShowExtraWordsTutorialFirstStep())
         {
             return;
         }
@@ -33,14 +33,14 @@ public partial class LevelScreenManager
         StartExtraWordTrail();
     }
 
-    public void handleExtraWordTrailReachedTarget()
+    public void HandleExtraWordTrailReachedTarget()
     {
         Pulse(ExtraWordsButton);
         extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
     }
 
     /// <summary>"+n" rises under the coins counter.</summary>
-    public void handleCoinsWonWithFadeAnimation(int newCoinsAddedNumber)
+    public void HandleCoinsWonWithFadeAnimation(int newCoinsAddedNumber)
     {
         if (CoinsWonText == null)
         {
@@ -64,12 +64,12 @@ public partial class LevelScreenManager
         label.Transform.AnchoredPosition = home;
     }
 
-    public void startHintFlashAnim() => Pulse(buttonsManager?.HintButton?.GameObject);
+    public void StartHintFlashAnim() => Pulse(ButtonsManager?.HintButton?.GameObject);
 
-    public void startPickHintFlashAnim() => Pulse(buttonsManager?.PickButton?.GameObject);
+    public void StartPickHintFlashAnim() => Pulse(ButtonsManager?.PickButton?.GameObject);
 
     /// <summary>The coins counter goes above the popup dimming while a popup pays coins into it.</summary>
-    private void HandleShowCoinstoreLayout()
+    private void HandleShowCoinStoreLayout()
     {
         if (CoinsLayout == null)
         {
@@ -82,7 +82,7 @@ public partial class LevelScreenManager
         group.Interactable = false;
     }
 
-    private void HandleHideCoinstoreLayout()
+    private void HandleHideCoinStoreLayout()
     {
         RefreshCoins();
         if (CoinsLayout == null)
@@ -112,9 +112,9 @@ public partial class LevelScreenManager
         if (!on)
         {
             hintsAnimationTimer = 0;
-            needsReset = false;
-            SetButtonScale(buttonsManager?.HintButton?.GameObject, 1f);
-            SetButtonScale(buttonsManager?.PickButton?.GameObject, 1f);
+            NeedsReset = false;
+            SetButtonScale(ButtonsManager?.HintButton?.GameObject, 1f);
+            SetButtonScale(ButtonsManager?.PickButton?.GameObject, 1f);
         }
     }
 
@@ -124,8 +124,8 @@ public partial class LevelScreenManager
         // A gentle swell every 1.6 s.
         var t = attentionClock % 1.6f;
         var s = t < 0.5f ? 1f + (0.1f * MathF.Sin(t / 0.5f * MathF.PI)) : 1f;
-        SetButtonScale(buttonsManager?.HintButton?.GameObject, s);
-        SetButtonScale(buttonsManager?.PickButton?.GameObject, s);
+        SetButtonScale(ButtonsManager?.HintButton?.GameObject, s);
+        SetButtonScale(ButtonsManager?.PickButton?.GameObject, s);
     }
 
     private static void SetButtonScale(GameObject? o, float s)

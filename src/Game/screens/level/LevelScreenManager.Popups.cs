@@ -5,37 +5,37 @@ public partial class LevelScreenManager
 {
     private void ShowSkipPopup()
     {
-        if (popupDisplayController?.ShowPopup(LevelPopupTemplates.SkipLevel, false) is SkipLevelPopupManager popup)
+        if (PopupDisplayController?.ShowPopup(LevelPopupTemplates.SkipLevel, false) is SkipLevelPopupManager popup)
         {
-            popup.SkipLevelFlowFinishedWithSuccess += handleSkipFlowFinishedWithSuccess;
+            popup.SkipLevelFlowFinishedWithSuccess += HandleSkipFlowFinishedWithSuccess;
         }
     }
 
-    public void handleSkipFlowFinishedWithSuccess() => loadNextLevel();
+    public void HandleSkipFlowFinishedWithSuccess() => LoadNextLevel();
 
     private void ShowPostponePopup()
     {
-        if (popupDisplayController?.ShowPopup(LevelPopupTemplates.PostponeLevel, false) is PostponeLevelPopupManager popup)
+        if (PopupDisplayController?.ShowPopup(LevelPopupTemplates.PostponeLevel, false) is PostponeLevelPopupManager popup)
         {
-            popup.PostponeLevelSuccessFlowFinishedEvent += handlePostponeLevelSuccessFlowFinished;
+            popup.PostponeLevelSuccessFlowFinished += HandlePostponeLevelSuccessFlowFinished;
         }
     }
 
-    public void handlePostponeLevelSuccessFlowFinished()
+    public void HandlePostponeLevelSuccessFlowFinished()
     {
-        popupDisplayController?.closeAllPopups();
-        loadNextLevel();
+        PopupDisplayController?.CloseAllPopups();
+        LoadNextLevel();
     }
 
     /// <summary>The level title opens the chapter's roadmap in the normal mode.</summary>
-    public void handleLevelLayoutClicked()
+    public void HandleLevelLayoutClicked()
     {
-        if (currentGameModeType != GameModeType.NORMAL || currentLevel == null || popupDisplayController == null || isThereAnyPopupAlreadyActive())
+        if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null || PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
         {
             return;
         }
         var levels = GameManager.Instance.LevelManager;
-        var count = levels.chaptersWithLevelsDictionary.TryGetValue(currentLevel.chapter, out var list) ? list.Count : 0;
-        popupDisplayController.ShowPopup(LevelPopupTemplates.RoadmapFor(count), false);
+        var count = levels.ChaptersWithLevelsDictionary.TryGetValue(CurrentLevel.Chapter, out var list) ? list.Count : 0;
+        PopupDisplayController.ShowPopup(LevelPopupTemplates.RoadmapFor(count), false);
     }
 }

@@ -21,7 +21,7 @@ public partial class LevelScreenManager
     }
 
     /// <summary>Preloads the free-hint and free-pick ads for a player who cannot pay; no ads in this build.</summary>
-    protected virtual void preloadFreeHintAdsIfNeeded()
+    protected virtual void PreloadFreeHintAdsIfNeeded()
     {
     }
 
@@ -32,15 +32,15 @@ public partial class LevelScreenManager
     protected virtual void ShowWatchAdPopupsIfFlagged()
     {
         var settings = GameManager.Instance.Settings;
-        if (settings.shouldShowWatchAdsForHints())
+        if (settings.ShouldShowWatchAdsForHints())
         {
-            settings.setWachAdsForHints(false);
-            shouldshowErrorPopup = true;
+            settings.SetWatchAdsForHints(false);
+            ShouldShowErrorPopup = true;
         }
-        if (settings.shouldShowWatchAdsForPicks())
+        if (settings.ShouldShowWatchAdsForPicks())
         {
-            settings.setWachAdsForPick(false);
-            shouldshowErrorPopup = true;
+            settings.SetWatchAdsForPick(false);
+            ShouldShowErrorPopup = true;
         }
     }
 
@@ -49,11 +49,11 @@ public partial class LevelScreenManager
     {
     }
 
-    protected virtual void showRateAppPopup()
+    protected virtual void ShowRateAppPopup()
     {
     }
 
-    protected virtual void showCollectRateCoinsPopup()
+    protected virtual void ShowCollectRateCoinsPopup()
     {
     }
 
@@ -96,11 +96,11 @@ public partial class LevelScreenManager
     {
     }
 
-    public virtual void handleExtraWordsButtonClicked()
+    public virtual void HandleExtraWordsButtonClicked()
     {
     }
 
-    public virtual void onFreeGiftButtonClicked()
+    public virtual void OnFreeGiftButtonClicked()
     {
     }
 

@@ -10,8 +10,8 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class LevelScreenManager : BaseSceneManager
 {
-    public const float hintsAnimationThreshold = 60.0f;
-    public const float INTERVAL_IN_SECONDS_BETWEEN_EXTRA_WORD_GLOW = 2f;
+    public const float HintsAnimationThreshold = 60.0f;
+    public const float IntervalInSecondsBetweenExtraWordGlow = 2f;
 
     // Scene parts, set by the builder.
     public GameObject? Header;
@@ -25,28 +25,28 @@ public partial class LevelScreenManager : BaseSceneManager
     public Label? LevelTitleText;
     public Label? CoinsText;
     public Label? CoinsWonText;
-    public LevelScreenButtonsManager? buttonsManager;
+    public LevelScreenButtonsManager? ButtonsManager;
 
     // Screen state.
-    public GameModeType currentGameModeType;
-    public Level? currentLevel;
-    public Level? previousLevel;
-    public float hintsAnimationTimer;
-    public bool needsReset;
-    public bool shouldShowRatePopup;
-    public bool extraWordAchievementIsClaimable;
-    public float timePassedFromLastExtraWordGlow;
-    public float timePassedFromLastFreeGiftGlow;
+    public GameModeType CurrentGameModeType { get; private set; }
+    public Level? CurrentLevel { get; private set; }
+    private Level? previousLevel;
+    private float hintsAnimationTimer;
+    public bool NeedsReset { get; private set; }
+    public bool ShouldShowRatePopup { get; private set; }
+    private bool extraWordAchievementIsClaimable;
+    private float timePassedFromLastExtraWordGlow;
+    private float timePassedFromLastFreeGiftGlow;
     public bool LetterHintRewardedAdAvailable;
-    public bool hintLetterAdRequestInProgress;
-    public int failedAttemptsToGuessTheWordInARowNumber;
-    public int failedAttemptsToLoadLetterHintAd;
+    public bool HintLetterAdRequestInProgress;
+    private int failedAttemptsToGuessTheWordInARowNumber;
+    public int FailedAttemptsToLoadLetterHintAd;
     public bool FreeHintRewardedAdAvailable;
     public bool FreePickHintRewardedAdAvailable;
-    public bool bonusPopupVisible;
-    public bool passScreenOpened;
+    public bool BonusPopupVisible;
+    public bool PassScreenOpened { get; private set; }
     public bool SorvelRaceStartedOpened;
-    public int coinsLayoutSortingLayerOrder;
+    private int coinsLayoutSortingLayerOrder;
 
     private bool levelManagerSubscribed;
     private bool hintAttentionOn;
@@ -54,33 +54,33 @@ public partial class LevelScreenManager : BaseSceneManager
     protected override void Start()
     {
         StartBase();
-        currentGameModeType = GameManager.Instance.GameModeManager.getCurrentGameModeType();
+        CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CreateBoard();
         RefreshCoins();
-        buttonsManager?.updateHintsPicks();
+        ButtonsManager?.UpdateHintsPicks();
         // The board is laid out now, but only opened when the curtain has lifted.
-        setButtonsClickable(false);
+        SetButtonsClickable(false);
     }
 
     protected override void OnDestroy()
     {
         DestroyBase();
-        if (popupDisplayController != null)
+        if (PopupDisplayController != null)
         {
-            popupDisplayController.PopupWasClosed -= HandlePopupClosedEvent;
+            PopupDisplayController.PopupWasClosed -= HandlePopupClosedEvent;
         }
         if (levelManagerSubscribed && GameManager.HasInstance)
         {
             var levels = GameManager.Instance.LevelManager;
-            levels.NumerOfCoinsChangedEvent -= RefreshCoins;
-            levels.CoinsWonFadeAnimationTriggerEvent -= handleCoinsWonWithFadeAnimation;
-            levels.NumberOfHintsChangedEvent -= RefreshCounters;
-            levels.NumberOfPickHintsChangedEvent -= RefreshCounters;
-            levels.NumberOfHintsIncreasedEvent -= startHintFlashAnim;
-            levels.NumberOfPickHintsIncreasedEvent -= startPickHintFlashAnim;
-            levels.ShowCoinstoreLayoutEvent -= HandleShowCoinstoreLayout;
-            levels.HideCoinstoreLayoutEvent -= HandleHideCoinstoreLayout;
-            levels.HideWordLockerLayoutEvent -= HandleHideWordLockerLayout;
+            levels.CoinsChanged -= RefreshCoins;
+            levels.CoinsWonFadeAnimationTriggered -= HandleCoinsWonWithFadeAnimation;
+            levels.HintsChanged -= RefreshCounters;
+            levels.PickHintsChanged -= RefreshCounters;
+            levels.HintsIncreased -= StartHintFlashAnim;
+            levels.PickHintsIncreased -= StartPickHintFlashAnim;
+            levels.CoinStoreLayoutShowRequested -= HandleShowCoinStoreLayout;
+            levels.CoinStoreLayoutHideRequested -= HandleHideCoinStoreLayout;
+            levels.WordLockerLayoutHideRequested -= HandleHideWordLockerLayout;
             levelManagerSubscribed = false;
         }
         DestroyBoard();
@@ -93,37 +93,37 @@ public partial class LevelScreenManager : BaseSceneManager
             return;
         }
         var levels = GameManager.Instance.LevelManager;
-        levels.NumerOfCoinsChangedEvent += RefreshCoins;
-        levels.CoinsWonFadeAnimationTriggerEvent += handleCoinsWonWithFadeAnimation;
-        levels.NumberOfHintsChangedEvent += RefreshCounters;
-        levels.NumberOfPickHintsChangedEvent += RefreshCounters;
-        levels.NumberOfHintsIncreasedEvent += startHintFlashAnim;
-        levels.NumberOfPickHintsIncreasedEvent += startPickHintFlashAnim;
-        levels.ShowCoinstoreLayoutEvent += HandleShowCoinstoreLayout;
-        levels.HideCoinstoreLayoutEvent += HandleHideCoinstoreLayout;
-        levels.HideWordLockerLayoutEvent += HandleHideWordLockerLayout;
+        levels.CoinsChanged += RefreshCoins;
+        levels.CoinsWonFadeAnimationTriggered += HandleCoinsWonWithFadeAnimation;
+        levels.HintsChanged += RefreshCounters;
+        levels.PickHintsChanged += RefreshCounters;
+        levels.HintsIncreased += StartHintFlashAnim;
+        levels.PickHintsIncreased += StartPickHintFlashAnim;
+        levels.CoinStoreLayoutShowRequested += HandleShowCoinStoreLayout;
+        levels.CoinStoreLayoutHideRequested += HandleHideCoinStoreLayout;
+        levels.WordLockerLayoutHideRequested += HandleHideWordLockerLayout;
         levelManagerSubscribed = true;
-        if (popupDisplayController != null)
+        if (PopupDisplayController != null)
         {
-            popupDisplayController.PopupWasClosed += HandlePopupClosedEvent;
+            PopupDisplayController.PopupWasClosed += HandlePopupClosedEvent;
         }
     }
 
     protected override void Update()
     {
-        if (!needsReset)
+        if (!NeedsReset)
         {
             hintsAnimationTimer += Time.DeltaTime;
-            if (hintsAnimationTimer >= hintsAnimationThreshold)
+            if (hintsAnimationTimer >= HintsAnimationThreshold)
             {
                 SetHintAttention(true);
-                needsReset = true;
+                NeedsReset = true;
             }
         }
         if (extraWordAchievementIsClaimable)
         {
             timePassedFromLastExtraWordGlow += Time.DeltaTime;
-            if (timePassedFromLastExtraWordGlow >= INTERVAL_IN_SECONDS_BETWEEN_EXTRA_WORD_GLOW)
+            if (timePassedFromLastExtraWordGlow >= IntervalInSecondsBetweenExtraWordGlow)
             {
                 timePassedFromLastExtraWordGlow = 0;
                 Pulse(ExtraWordsButton);
@@ -148,24 +148,24 @@ public partial class LevelScreenManager : BaseSceneManager
     {
         if (CoinsText != null)
         {
-            CoinsText.Text = UserCacheManager.getCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CoinsText.Text = UserCacheManager.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
-    private void RefreshCounters() => buttonsManager?.updateHintsPicks();
+    private void RefreshCounters() => ButtonsManager?.UpdateHintsPicks();
 
     /// <summary>hint, pick and shuffle follow the flag; skip and postpone only ever click in the normal mode.</summary>
-    public void setButtonsClickable(bool isClickable)
+    public void SetButtonsClickable(bool isClickable)
     {
-        if (buttonsManager == null)
+        if (ButtonsManager == null)
         {
             return;
         }
-        buttonsManager.SetButtonsClickableStatus(SpecialButton.Hint, isClickable);
-        buttonsManager.SetButtonsClickableStatus(SpecialButton.PickHint, isClickable);
-        buttonsManager.SetButtonsClickableStatus(SpecialButton.ShuffleLetters, isClickable);
-        var normal = currentGameModeType == GameModeType.NORMAL;
-        buttonsManager.SetButtonsClickableStatus(SpecialButton.SkipLevel, isClickable && normal);
-        buttonsManager.SetButtonsClickableStatus(SpecialButton.PostponeLevel, isClickable && normal);
+        ButtonsManager.SetButtonsClickableStatus(SpecialButton.Hint, isClickable);
+        ButtonsManager.SetButtonsClickableStatus(SpecialButton.PickHint, isClickable);
+        ButtonsManager.SetButtonsClickableStatus(SpecialButton.ShuffleLetters, isClickable);
+        var normal = CurrentGameModeType == GameModeType.Normal;
+        ButtonsManager.SetButtonsClickableStatus(SpecialButton.SkipLevel, isClickable && normal);
+        ButtonsManager.SetButtonsClickableStatus(SpecialButton.PostponeLevel, isClickable && normal);
     }
 }

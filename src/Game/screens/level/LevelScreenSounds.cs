@@ -8,17 +8,17 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class LevelScreenSounds
 {
-    private static readonly Lazy<AudioClip> reveal = new(() => new AudioClip("hintReveal", Arpeggio([987.77f, 1318.5f], 0.07f, 0.5f)));
-    private static readonly Lazy<AudioClip> startMusic = new(() => new AudioClip("music0", Music([0, 4, 7, 9, 7, 4, 2, 4], 261.63f)));
-    private static readonly Lazy<List<AudioClip>> randomMusic = new(() =>
+    private static readonly Lazy<AudioClip> LazyHintReveal = new(() => new AudioClip("hintReveal", Arpeggio([987.77f, 1318.5f], 0.07f, 0.5f)));
+    private static readonly Lazy<AudioClip> LazyStartMusic = new(() => new AudioClip("music0", Music([0, 4, 7, 9, 7, 4, 2, 4], 261.63f)));
+    private static readonly Lazy<List<AudioClip>> LazyRandomMusic = new(() =>
     [
         new AudioClip("music1", Music([0, 2, 4, 7, 9, 7, 4, 2], 293.66f)),
         new AudioClip("music2", Music([7, 4, 2, 0, 2, 4, 9, 7], 246.94f)),
     ]);
 
-    public static AudioClip HintReveal => reveal.Value;
-    public static AudioClip StartMusic => startMusic.Value;
-    public static List<AudioClip> RandomMusic => randomMusic.Value;
+    public static AudioClip HintReveal => LazyHintReveal.Value;
+    public static AudioClip StartMusic => LazyStartMusic.Value;
+    public static List<AudioClip> RandomMusic => LazyRandomMusic.Value;
 
     private static short[] Arpeggio(float[] notes, float step, float length)
     {

@@ -6,14 +6,14 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class SettingsManager
 {
-    private bool shouldShowWachAdsForHints;
-    private bool shouldShowWachAdsForPicks;
+    private bool watchAdsForHints;
+    private bool watchAdsForPicks;
 
-    public void setWachAdsForHints(bool shouldShow) => shouldShowWachAdsForHints = shouldShow;
+    public void SetWatchAdsForHints(bool shouldShow) => watchAdsForHints = shouldShow;
 
-    public bool shouldShowWatchAdsForHints() => shouldShowWachAdsForHints;
+    public bool ShouldShowWatchAdsForHints() => watchAdsForHints;
 
-    public void setWachAdsForPick(bool shouldShow) => shouldShowWachAdsForPicks = shouldShow;
+    public void SetWatchAdsForPick(bool shouldShow) => watchAdsForPicks = shouldShow;
 
-    public bool shouldShowWatchAdsForPicks() => shouldShowWachAdsForPicks;
+    public bool ShouldShowWatchAdsForPicks() => watchAdsForPicks;
 }

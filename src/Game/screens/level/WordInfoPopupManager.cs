@@ -13,8 +13,8 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class WordInfoPopupManager : GamePopup
 {
-    public const string ERROR_SUBTITLE = "unknown";
-    public const string ERROR_EXPLANATION = "There was error while trying to retrieve the information about the selected word.";
+    public const string ErrorSubtitle = "unknown";
+    public const string ErrorExplanation = "There was error while trying to retrieve the information about the selected word.";
 
     public Label? WordNameTitle;
     public Label? WordTypeSubtitle;
@@ -23,19 +23,19 @@ public partial class WordInfoPopupManager : GamePopup
     private HttpService? http;
 
     /// <summary>The root address of the service's version-4 API: the setting, or the game server's own endpoint.</summary>
-    public static string BASE_API =>
+    public static string BaseApi =>
         GameConfig.DefinitionsApiRoot.Length > 0 ? GameConfig.DefinitionsApiRoot.TrimEnd('/') : (APIManager.BaseAddress ?? "").TrimEnd('/') + "/v4";
 
-    public static string WORDNIK_API_KEY => GameConfig.DefinitionsApiKey;
+    public static string WordnikApiKey => GameConfig.DefinitionsApiKey;
 
-    public static string API_FOR_WORD_EXPLANATION =>
-        BASE_API + "/word.json/{word}/definitions?limit=2&includeRelated=false&useCanonical=false&includeTags=false&api_key=" + WORDNIK_API_KEY;
+    public static string ApiForWordExplanation =>
+        BaseApi + "/word.json/{word}/definitions?limit=2&includeRelated=false&useCanonical=false&includeTags=false&api_key=" + WordnikApiKey;
 
     /// <summary>The address asked for a word: lower case, escaped so a word cannot change the path.</summary>
     public static string RequestUrlFor(string word) =>
-        API_FOR_WORD_EXPLANATION.Replace("{word}", Uri.EscapeDataString(word.ToLowerInvariant()), StringComparison.Ordinal);
+        ApiForWordExplanation.Replace("{word}", Uri.EscapeDataString(word.ToLowerInvariant()), StringComparison.Ordinal);
 
-    public void showWordExplanation(string word)
+    public void ShowWordExplanation(string word)
     {
         if (WordNameTitle != null)
         {
@@ -65,11 +65,11 @@ public partial class WordInfoPopupManager : GamePopup
         {
             yield break;
         }
-        applyAnswer(answer.Body);
+        ApplyAnswer(answer.Body);
     }
 
     /// <summary>Shows the first definition with a text, and the last part of speech seen up to it.</summary>
-    public void applyAnswer(string body)
+    public void ApplyAnswer(string body)
     {
         WordExplanationModelWrapper? wrapper;
         try
@@ -79,20 +79,20 @@ public partial class WordInfoPopupManager : GamePopup
         catch (JsonException e)
         {
             EngineLog.Warning("[EXCEPTION] " + e.Message);
-            SetTexts(ERROR_SUBTITLE, ERROR_EXPLANATION);
+            SetTexts(ErrorSubtitle, ErrorExplanation);
             return;
         }
-        foreach (var definition in wrapper?.wordExplanationModelList ?? new())
+        foreach (var definition in wrapper?.WordExplanationModelList ?? new())
         {
-            if (!string.IsNullOrEmpty(definition.partOfSpeech) && WordTypeSubtitle != null)
+            if (!string.IsNullOrEmpty(definition.PartOfSpeech) && WordTypeSubtitle != null)
             {
-                WordTypeSubtitle.Text = definition.partOfSpeech;
+                WordTypeSubtitle.Text = definition.PartOfSpeech;
             }
-            if (!string.IsNullOrEmpty(definition.text))
+            if (!string.IsNullOrEmpty(definition.Text))
             {
                 if (WordExplanation != null)
                 {
-                    WordExplanation.Text = definition.text
+                    WordExplanation.Text = definition.Text
                         .Replace("<em>", "<i>", StringComparison.Ordinal)
                         .Replace("</em>", "</i> ", StringComparison.Ordinal)
                         .Replace("<strong>", "<b>", StringComparison.Ordinal)

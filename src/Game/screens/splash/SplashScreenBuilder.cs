@@ -24,6 +24,6 @@ public static class SplashScreenBuilder
         manager.LoadingText = status;
         manager.RecommendedUpdatePopup = PopupTemplates.RecommendedUpdate;
         manager.ForceUpdatePopup = PopupTemplates.ForceUpdate;
-        manager.popupDisplayController = setup.Popups;
+        manager.PopupDisplayController = setup.Popups;
     }
 }

@@ -7,23 +7,23 @@ namespace Spellwheel.Game;
 /// Bulk operations over one player's files. A file belongs to a player when its name ends
 /// exactly with the player's id, so ids that merely contain another id are not confused.
 /// </summary>
-public static partial class GenericDataPersistance
+public static partial class GenericDataPersistence
 {
     /// <summary>Copies every file of <paramref name="oldUserId"/> to <paramref name="newUserId"/>, overwriting.</summary>
-    public static void replaceProgressFiles(string newUserId, string oldUserId)
+    public static void ReplaceProgressFiles(string newUserId, string oldUserId)
     {
         if (!CheckIds(newUserId, oldUserId))
         {
             return;
         }
-        foreach (var source in playerFiles(oldUserId, prefix: null))
+        foreach (var source in PlayerFiles(oldUserId, prefix: null))
         {
-            copyToPlayer(source, oldUserId, newUserId);
+            CopyToPlayer(source, oldUserId, newUserId);
         }
     }
 
     /// <summary>Copies the files of the given keys of <paramref name="oldUserId"/> to <paramref name="newUserId"/>.</summary>
-    public static void replaceSorvelRaceProgressFiles(string newUserId, string oldUserId, List<string> paths)
+    public static void ReplaceSorvelRaceProgressFiles(string newUserId, string oldUserId, List<string> paths)
     {
         if (!CheckIds(newUserId, oldUserId))
         {
@@ -31,28 +31,28 @@ public static partial class GenericDataPersistance
         }
         foreach (var prefix in paths)
         {
-            foreach (var source in playerFiles(oldUserId, prefix))
+            foreach (var source in PlayerFiles(oldUserId, prefix))
             {
-                copyToPlayer(source, oldUserId, newUserId);
+                CopyToPlayer(source, oldUserId, newUserId);
             }
         }
     }
 
     /// <summary>Deletes every file of the player; global files stay.</summary>
-    public static void deleteCacheForUser(string UserID)
+    public static void DeleteCacheForUser(string userID)
     {
-        if (!CheckIds(UserID))
+        if (!CheckIds(userID))
         {
             return;
         }
-        foreach (var file in playerFiles(UserID, prefix: null))
+        foreach (var file in PlayerFiles(userID, prefix: null))
         {
             File.Delete(file);
         }
     }
 
     /// <summary>The player's files, in name order; with a prefix only the file of that key.</summary>
-    private static List<string> playerFiles(string userId, string? prefix)
+    private static List<string> PlayerFiles(string userId, string? prefix)
     {
         var folder = EngineRuntime.Current.DataFolder;
         if (folder == null || !Directory.Exists(folder.Path))
@@ -79,7 +79,7 @@ public static partial class GenericDataPersistance
         return found;
     }
 
-    private static void copyToPlayer(string source, string oldUserId, string newUserId)
+    private static void CopyToPlayer(string source, string oldUserId, string newUserId)
     {
         var name = Path.GetFileName(source);
         var destination = Path.Combine(Path.GetDirectoryName(source)!, name[..^oldUserId.Length] + newUserId);

@@ -10,24 +10,24 @@ namespace Spellwheel.Game;
 /// so a value read back as another type reads as that type's default. Every save replaces the
 /// file atomically, so a crash leaves either the old or the new value.
 /// </summary>
-public static partial class GenericDataPersistance
+public static partial class GenericDataPersistence
 {
     public const string UserIdKey = "USER_ID";
 
     /// <summary>Player files hold tokens and progress; only the player's own user may read them.</summary>
     private const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    public static void save<T>(string path, T obj, bool modifyPath)
+    public static void Save<T>(string path, T obj, bool modifyPath)
     {
         var folder = EngineRuntime.Current.DataFolder
             ?? throw new InvalidOperationException("This run has no data folder, so nothing can be saved.");
-        var file = Path.Combine(folder.Path, getPathForUserStatus(path, modifyPath));
+        var file = Path.Combine(folder.Path, GetPathForUserStatus(path, modifyPath));
         AtomicFile.WriteAllBytes(file, StoreEncoding.Encode(obj), FileMode);
     }
 
-    public static T? load<T>(string path, bool modifyPath)
+    public static T? Load<T>(string path, bool modifyPath)
     {
-        var file = fullPath(path, modifyPath);
+        var file = FullPath(path, modifyPath);
         if (file == null || !File.Exists(file))
         {
             return default;
@@ -44,15 +44,15 @@ public static partial class GenericDataPersistance
         return StoreEncoding.TryDecode<T>(content, out var value) ? value : default;
     }
 
-    public static bool fileExists(string path, bool modifyPath)
+    public static bool FileExists(string path, bool modifyPath)
     {
-        var file = fullPath(path, modifyPath);
+        var file = FullPath(path, modifyPath);
         return file != null && File.Exists(file);
     }
 
-    public static void deleteFile(string path, bool modifyPath)
+    public static void DeleteFile(string path, bool modifyPath)
     {
-        var file = fullPath(path, modifyPath);
+        var file = FullPath(path, modifyPath);
         if (file != null && File.Exists(file))
         {
             File.Delete(file);
@@ -60,7 +60,7 @@ public static partial class GenericDataPersistance
     }
 
     /// <summary>The file name of a key: the key, followed by the current player id for a per-player key.</summary>
-    public static string getPathForUserStatus(string path, bool modifyPath)
+    public static string GetPathForUserStatus(string path, bool modifyPath)
     {
         var settings = EngineRuntime.Current.Settings;
         var name = modifyPath && settings.HasKey(UserIdKey) ? path + settings.GetString(UserIdKey) : path;
@@ -68,10 +68,10 @@ public static partial class GenericDataPersistance
         return name;
     }
 
-    private static string? fullPath(string path, bool modifyPath)
+    private static string? FullPath(string path, bool modifyPath)
     {
         var folder = EngineRuntime.Current.DataFolder;
-        return folder == null ? null : Path.Combine(folder.Path, getPathForUserStatus(path, modifyPath));
+        return folder == null ? null : Path.Combine(folder.Path, GetPathForUserStatus(path, modifyPath));
     }
 
     /// <summary>Keys and player ids become file names: nothing that could leave the data folder.</summary>
