@@ -21,7 +21,7 @@ public abstract class ChestPrizeOverlayManager : GamePopup
     public WordLockerMilestoneChestManager? NormalChest;
     public WordLockerMilestoneChestManager? GoldChest;
     public Label? TapText;
-    public CoinsWonAnimationEvents? coinsWonAnimation;
+    public CoinsWonAnimationEvents? CoinsWonAnimation;
 
     public const int FlyingCoins = 10;
 
@@ -75,7 +75,7 @@ public abstract class ChestPrizeOverlayManager : GamePopup
         Pay();
         (GoldChest is { GameObject.ActiveSelf: true } ? GoldChest : NormalChest)?.ShowChestOpenLayout();
         ShowCoinstoreLayout?.Invoke();
-        GameManager.Instance.LevelManager.triggerShowCoinstoreLayout();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
         if (TapText != null)
         {
             TapText.Text = "";
@@ -86,12 +86,12 @@ public abstract class ChestPrizeOverlayManager : GamePopup
     private IEnumerator FlyAndClose()
     {
         var wait = 0.4f;
-        if (coinsWonAnimation != null && Coins > 0)
+        if (CoinsWonAnimation != null && Coins > 0)
         {
-            coinsWonAnimation.prepareCoinsIcon(FlyingCoins);
-            coinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
-            coinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(Coins);
-            wait = coinsWonAnimation.CoinAnimationDuration + (FlyingCoins * coinsWonAnimation.CoinAnimationDelay);
+            CoinsWonAnimation.PrepareCoinsIcon(FlyingCoins);
+            CoinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(Coins);
+            wait = CoinsWonAnimation.CoinAnimationDuration + (FlyingCoins * CoinsWonAnimation.CoinAnimationDelay);
         }
         yield return Tween.Run(0.3f, p =>
         {
@@ -102,7 +102,7 @@ public abstract class ChestPrizeOverlayManager : GamePopup
         });
         yield return Wait.Seconds(Math.Max(0, wait - 0.3f));
         HideCoinstoreLayout?.Invoke();
-        GameManager.Instance.LevelManager.triggerHideCoinstoreLayout();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
         Close();
     }
 

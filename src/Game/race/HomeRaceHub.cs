@@ -6,37 +6,37 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The race and the word locker on the home screen: the race button's countdown and results mark,
-/// the word-locker icon with its countdown, and their popups. The home screen attaches it once and
+/// The race and the word locker on the home Screen: the race button's countdown and results mark,
+/// the word-locker icon with its countdown, and their popups. The home Screen attaches it once and
 /// calls <see cref="DecideRaceAndWordLocker"/> when it decides its rewards.
 /// </summary>
 public class HomeRaceHub : Component
 {
-    public BaseSceneManager? screen;
+    public BaseSceneManager? Screen;
     public GameObject? RaceButton;
-    public OnlineEventIconTimerManager? raceTimer;
-    public WordLockerIconManager? lockerIcon;
+    public OnlineEventIconTimerManager? RaceTimer;
+    public WordLockerIconManager? LockerIcon;
 
-    /// <summary>Starts the next level (the word locker's Go); set by the home screen.</summary>
+    /// <summary>Starts the next level (the word locker's Go); set by the home Screen.</summary>
     public Action? PlayNextLevel;
 
-    /// <summary>Adds the hub to the home screen: the timer on its race button and the word-locker icon at the given place.</summary>
+    /// <summary>Adds the hub to the home Screen: the timer on its race button and the word-locker icon at the given place.</summary>
     public static HomeRaceHub Attach(BaseSceneManager home, GameObject content, float lockerX = 130, float lockerY = 330)
     {
         var hub = content.GetComponent<HomeRaceHub>() ?? content.AddComponent<HomeRaceHub>();
-        hub.screen = home;
+        hub.Screen = home;
         hub.RaceButton = content.Find("RaceButton");
-        if (hub.RaceButton != null && hub.raceTimer == null)
+        if (hub.RaceButton != null && hub.RaceTimer == null)
         {
-            hub.raceTimer = BuildRaceTimer(hub.RaceButton);
+            hub.RaceTimer = BuildRaceTimer(hub.RaceButton);
             var button = hub.RaceButton.GetComponent<Button>();
             button?.OnClick.RemoveAllListeners();
             button?.OnClick.AddListener(hub.ShowRacePopup);
         }
-        if (hub.lockerIcon == null)
+        if (hub.LockerIcon == null)
         {
-            hub.lockerIcon = BuildLockerIcon(content, lockerX, lockerY, hub.ShowWordLockerPopup);
-            hub.lockerIcon.GameObject.SetActive(false);
+            hub.LockerIcon = BuildLockerIcon(content, lockerX, lockerY, hub.ShowWordLockerPopup);
+            hub.LockerIcon.GameObject.SetActive(false);
         }
         return hub;
     }
@@ -105,7 +105,7 @@ public class HomeRaceHub : Component
             return;
         }
         SetRaceButton(false);
-        if (EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN))
+        if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
             SorvelRaceManager.DiscoverAndAdopt(_ => SetRaceButton(true), null);
         }
@@ -120,29 +120,29 @@ public class HomeRaceHub : Component
         RaceButton.SetActive(visible);
         var label = RaceButton.Parent?.Find(RaceButton.Name + "Label");
         label?.SetActive(visible);
-        raceTimer?.setEventEndDate();
+        RaceTimer?.SetEventEndDate();
     }
 
     public void RefreshWordLocker()
     {
-        if (lockerIcon == null)
+        if (LockerIcon == null)
         {
             return;
         }
         var open = WordLockerRules.WordLockerIsActive();
-        lockerIcon.GameObject.SetActive(open);
+        LockerIcon.GameObject.SetActive(open);
         if (open)
         {
-            lockerIcon.HomeTimerLayout?.SetActive(true);
-            lockerIcon.setCompletedLevelsProgress();
-            lockerIcon.setWordLockerEndDate();
+            LockerIcon.HomeTimerLayout?.SetActive(true);
+            LockerIcon.SetCompletedLevelsProgress();
+            LockerIcon.SetWordLockerEndDate();
         }
     }
 
     /// <summary>The race button's tap: the race popup.</summary>
     public void ShowRacePopup()
     {
-        var popups = screen?.popupDisplayController;
+        var popups = Screen?.PopupDisplayController;
         if (popups == null || popups.Count > 0)
         {
             return;
@@ -152,14 +152,14 @@ public class HomeRaceHub : Component
 
     public void ShowWordLockerPopup()
     {
-        var popups = screen?.popupDisplayController;
+        var popups = Screen?.PopupDisplayController;
         if (popups == null || popups.Count > 0 || !WordLockerRules.WordLockerIsActive())
         {
             return;
         }
         if (popups.ShowPopup(RacePopupTemplates.WordLockerProgress, false) is WordLockerProgressPopupManager popup)
         {
-            popup.setButtonText("GO");
+            popup.SetButtonText("GO");
             popup.PopupGoTapped += () => PlayNextLevel?.Invoke();
         }
     }

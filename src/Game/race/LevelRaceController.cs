@@ -6,9 +6,9 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The race and the word locker on the level screen: their icons beside the wheel, the medal on a
+/// The race and the word locker on the level Screen: their icons beside the wheel, the Medal on a
 /// wheel letter and its flight, the invitation to a new race, the chests at the end of a level and
-/// the end of the race while the screen is open. The screen hands it its board and calls it from
+/// the end of the race while the Screen is open. The Screen hands it its Board and calls it from
 /// its level-start and level-end steps.
 /// </summary>
 public class LevelRaceController : Component
@@ -16,12 +16,12 @@ public class LevelRaceController : Component
     public const float IconX = 984;
     public const float IconY = LevelScreenBuilder.WheelCenterY - 300;
 
-    public BaseSceneManager? screen;
-    public BoardParts? board;
-    public GameObject? layer;
-    public SorvelRaceLevelIconManager? raceIcon;
-    public WordLockerIconManager? lockerIcon;
-    public SorvelRaceMedal? medal;
+    public BaseSceneManager? Screen;
+    public BoardParts? Board;
+    public GameObject? Layer;
+    public SorvelRaceLevelIconManager? RaceIcon;
+    public WordLockerIconManager? LockerIcon;
+    public SorvelRaceMedal? Medal;
 
     private GameObject? medalStart;
     private bool invitationShown;
@@ -34,8 +34,8 @@ public class LevelRaceController : Component
     public static LevelRaceController Attach(BaseSceneManager screen, GameObject content, BoardParts? board)
     {
         var controller = content.GetComponent<LevelRaceController>() ?? content.AddComponent<LevelRaceController>();
-        controller.screen = screen;
-        controller.layer = content;
+        controller.Screen = screen;
+        controller.Layer = content;
         controller.Build();
         controller.SetBoard(board);
         return controller;
@@ -43,39 +43,39 @@ public class LevelRaceController : Component
 
     private void Build()
     {
-        if (layer == null || raceIcon != null)
+        if (Layer == null || RaceIcon != null)
         {
             return;
         }
-        raceIcon = RaceIcons.LevelRaceIcon(layer, IconX, IconY, OnRaceIconTapped);
-        raceIcon.GameObject.SetActive(false);
-        lockerIcon = RaceIcons.LevelWordLockerIcon(layer, IconX, IconY, OnWordLockerIconTapped);
-        lockerIcon.GameObject.SetActive(false);
-        var medalLayer = UiKit.Stretch("RaceMedalLayer", layer);
+        RaceIcon = RaceIcons.LevelRaceIcon(Layer, IconX, IconY, OnRaceIconTapped);
+        RaceIcon.GameObject.SetActive(false);
+        LockerIcon = RaceIcons.LevelWordLockerIcon(Layer, IconX, IconY, OnWordLockerIconTapped);
+        LockerIcon.GameObject.SetActive(false);
+        var medalLayer = UiKit.Stretch("RaceMedalLayer", Layer);
         medalLayer.AddComponent<SortingOverride>().Order = 50;
-        medal = medalLayer.AddComponent<SorvelRaceMedal>();
-        medal.Layer = medalLayer;
-        medal.TargetPosition = raceIcon.GameObject;
-        medal.MedalReachedTargetEvent += HandleMedalArrived;
+        Medal = medalLayer.AddComponent<SorvelRaceMedal>();
+        Medal.Layer = medalLayer;
+        Medal.TargetPosition = RaceIcon.GameObject;
+        Medal.MedalReachedTargetEvent += HandleMedalArrived;
     }
 
     public void SetBoard(BoardParts? parts)
     {
-        if (ReferenceEquals(board, parts))
+        if (ReferenceEquals(Board, parts))
         {
             return;
         }
-        if (board != null)
+        if (Board != null)
         {
-            board.WordBar.MedalFlightRequested -= HandleMedalLetterShown;
-            board.Table.NewWordCompletedEvent -= HandleNewWordCompleted;
+            Board.WordBar.MedalFlightRequested -= HandleMedalLetterShown;
+            Board.Table.NewWordCompleted -= HandleNewWordCompleted;
         }
-        board = parts;
-        if (board != null)
+        Board = parts;
+        if (Board != null)
         {
-            board.Wheel.isRaceEventInProgress = SorvelRaceProgressCacheManager.HasEventInProgress;
-            board.WordBar.MedalFlightRequested += HandleMedalLetterShown;
-            board.Table.NewWordCompletedEvent += HandleNewWordCompleted;
+            Board.Wheel.IsRaceEventInProgress = SorvelRaceProgressCacheManager.HasEventInProgress;
+            Board.WordBar.MedalFlightRequested += HandleMedalLetterShown;
+            Board.Table.NewWordCompleted += HandleNewWordCompleted;
         }
     }
 
@@ -98,7 +98,7 @@ public class LevelRaceController : Component
 
     private void ShowRaceStartedPopup()
     {
-        var popups = screen?.popupDisplayController;
+        var popups = Screen?.PopupDisplayController;
         if (IsDestroyed || invitationShown || popups == null || SorvelRaceProgressCacheManager.HasEventInProgress())
         {
             return;
@@ -127,19 +127,19 @@ public class LevelRaceController : Component
         }
     }
 
-    /// <summary>The race icon and the medal while a race runs; the word-locker icon while it is open and no race runs.</summary>
+    /// <summary>The race icon and the Medal while a race runs; the word-locker icon while it is open and no race runs.</summary>
     public void RefreshLayout()
     {
         var racing = SorvelRaceProgressCacheManager.HasEventInProgress();
         if (racing)
         {
             endHandled = false;
-            if (raceIcon != null)
+            if (RaceIcon != null)
             {
-                raceIcon.GameObject.SetActive(true);
-                raceIcon.SetGameplayLayout();
+                RaceIcon.GameObject.SetActive(true);
+                RaceIcon.SetGameplayLayout();
             }
-            board?.Wheel.setSorvelRaceLayoutIfNeeded();
+            Board?.Wheel.SetSorvelRaceLayoutIfNeeded();
         }
         else
         {
@@ -150,30 +150,30 @@ public class LevelRaceController : Component
 
     public void RefreshWordLockerIcon()
     {
-        if (lockerIcon == null)
+        if (LockerIcon == null)
         {
             return;
         }
         var open = WordLockerRules.WordLockerIsActive() && !SorvelRaceProgressCacheManager.HasEventInProgress();
-        lockerIcon.GameObject.SetActive(open);
+        LockerIcon.GameObject.SetActive(open);
         if (open)
         {
-            lockerIcon.setCompletedLevelsProgress();
-            lockerIcon.SetTimerVisibility(true);
-            lockerIcon.setWordLockerEndDate();
+            LockerIcon.SetCompletedLevelsProgress();
+            LockerIcon.SetTimerVisibility(true);
+            LockerIcon.SetWordLockerEndDate();
         }
     }
 
     private void HideRace()
     {
-        raceIcon?.GameObject.SetActive(false);
-        board?.Wheel.hideSorvelRaceLayout();
+        RaceIcon?.GameObject.SetActive(false);
+        Board?.Wheel.HideSorvelRaceLayout();
     }
 
-    /// <summary>The race's end passing while the level is open: the race leaves the screen and its results are asked for.</summary>
+    /// <summary>The race's end passing while the level is open: the race leaves the Screen and its results are asked for.</summary>
     protected override void Update()
     {
-        if (raceIcon is not { GameObject.ActiveSelf: true } || endHandled || SorvelRaceProgressCacheManager.HasEventInProgress())
+        if (RaceIcon is not { GameObject.ActiveSelf: true } || endHandled || SorvelRaceProgressCacheManager.HasEventInProgress())
         {
             return;
         }
@@ -187,19 +187,19 @@ public class LevelRaceController : Component
 
     private void HandleNewWordCompleted(WordInTable slot)
     {
-        if (board == null || medal == null || !board.Wheel.selectionContainsMedal() || raceIcon is not { GameObject.ActiveSelf: true })
+        if (Board == null || Medal == null || !Board.Wheel.SelectionContainsMedal() || RaceIcon is not { GameObject.ActiveSelf: true })
         {
             return;
         }
         if (medalStart != null)
         {
-            medal.SetStartPosition(medalStart);
+            Medal.SetStartPosition(medalStart);
         }
-        else if (board.Wheel.GameObject != null)
+        else if (Board.Wheel.GameObject != null)
         {
-            medal.SetStartPosition(board.Wheel.GameObject);
+            Medal.SetStartPosition(Board.Wheel.GameObject);
         }
-        medal.startMoving();
+        Medal.StartMoving();
     }
 
     private void HandleMedalArrived()
@@ -207,13 +207,13 @@ public class LevelRaceController : Component
         medalStart = null;
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.triggerUpdateSorvelRacePoints();
+            GameManager.Instance.LevelManager.RaiseSorvelRacePointsUpdateRequested();
         }
-        raceIcon?.UpdateGamePoints();
-        if (board != null)
+        RaceIcon?.UpdateGamePoints();
+        if (Board != null)
         {
-            board.Wheel.resetWordDisplay();
-            board.Wheel.setLettersInteractable(true);
+            Board.Wheel.ResetWordDisplay();
+            Board.Wheel.SetLettersInteractable(true);
         }
     }
 
@@ -224,7 +224,7 @@ public class LevelRaceController : Component
     /// </summary>
     public bool CountCompletedLevel(Action then)
     {
-        var popups = screen?.popupDisplayController;
+        var popups = Screen?.PopupDisplayController;
         if (WordLockerRules.WordLockerIsActive())
         {
             var prize = WordLockerRules.CountCompletedLevel();
@@ -269,27 +269,27 @@ public class LevelRaceController : Component
 
     public void OnRaceIconTapped()
     {
-        var popups = screen?.popupDisplayController;
+        var popups = Screen?.PopupDisplayController;
         if (popups == null || popups.Count > 0)
         {
             return;
         }
         if (popups.ShowPopup(RacePopupTemplates.RaceProgress, false) is SorvelRaceProgressPopupManager popup)
         {
-            popup.animateCoins = true;
+            popup.AnimateCoins = true;
         }
     }
 
     public void OnWordLockerIconTapped()
     {
-        var popups = screen?.popupDisplayController;
+        var popups = Screen?.PopupDisplayController;
         if (popups == null || popups.Count > 0)
         {
             return;
         }
         if (popups.ShowPopup(RacePopupTemplates.WordLockerProgress, false) is WordLockerProgressPopupManager popup)
         {
-            popup.setButtonText("KEEP PLAYING");
+            popup.SetButtonText("KEEP PLAYING");
         }
     }
 

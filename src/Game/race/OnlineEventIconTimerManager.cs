@@ -14,15 +14,15 @@ public class OnlineEventIconTimerManager : Component
     private DateTime endDate;
     private float glowClock;
 
-    protected override void OnEnable() => setEventEndDate();
+    protected override void OnEnable() => SetEventEndDate();
 
-    public void setEventEndDate()
+    public void SetEventEndDate()
     {
         endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
-        showEventTimer();
+        ShowEventTimer();
     }
 
-    public void showEventTimer()
+    public void ShowEventTimer()
     {
         var now = SorvelRaceProgressCacheManager.Now();
         var running = now < endDate;
@@ -36,12 +36,12 @@ public class OnlineEventIconTimerManager : Component
 
     protected override void Update()
     {
-        showEventTimer();
-        startIconGlow();
+        ShowEventTimer();
+        StartIconGlow();
     }
 
     /// <summary>A short pulse every 3 s draws the eye to the button.</summary>
-    public void startIconGlow()
+    public void StartIconGlow()
     {
         glowClock += Spellwheel.Engine.Time.DeltaTime;
         var phase = glowClock % 3f;

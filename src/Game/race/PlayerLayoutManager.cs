@@ -33,15 +33,15 @@ public class PlayerLayoutManager : Component
 
     private string? avatarAddress;
 
-    public void setPlayerDetails(ParticipantModel participant, int leaderScore)
+    public void SetPlayerDetails(ParticipantModel participant, int leaderScore)
     {
         Participant = participant;
         IsCurrentPlayer = RaceParticipants.IsCurrentPlayer(participant);
-        var score = IsCurrentPlayer ? Math.Max(participant.score, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress()) : participant.score;
-        var ranking = IsCurrentPlayer && SorvelRaceProgressCacheManager.GetCurrentUserRanking() > 0 ? SorvelRaceProgressCacheManager.GetCurrentUserRanking() : participant.ranking;
+        var score = IsCurrentPlayer ? Math.Max(participant.Score, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress()) : participant.Score;
+        var ranking = IsCurrentPlayer && SorvelRaceProgressCacheManager.GetCurrentUserRanking() > 0 ? SorvelRaceProgressCacheManager.GetCurrentUserRanking() : participant.Ranking;
         if (NameText != null)
         {
-            NameText.Text = IsCurrentPlayer ? participant.firstName + " (you)" : participant.firstName;
+            NameText.Text = IsCurrentPlayer ? participant.FirstName + " (you)" : participant.FirstName;
         }
         if (ScoreText != null)
         {
@@ -74,14 +74,14 @@ public class PlayerLayoutManager : Component
     {
         if (AvatarInitial != null)
         {
-            AvatarInitial.Text = participant.firstName.Length > 0 ? participant.firstName[..1].ToUpperInvariant() : "?";
+            AvatarInitial.Text = participant.FirstName.Length > 0 ? participant.FirstName[..1].ToUpperInvariant() : "?";
         }
         if (AvatarDisc != null)
         {
-            AvatarDisc.Color = AvatarColor(participant.firstName);
+            AvatarDisc.Color = AvatarColor(participant.FirstName);
         }
         AvatarPicture?.GameObject.SetActive(false);
-        avatarAddress = participant.imageUrl;
+        avatarAddress = participant.ImageUrl;
         if (string.IsNullOrEmpty(avatarAddress))
         {
             return;

@@ -13,7 +13,7 @@ public class PlayersManager : Component
 
     public readonly List<PlayerLayoutManager> Views = new();
 
-    public void updateParticipantsList()
+    public void UpdateParticipantsList()
     {
         foreach (var view in Views)
         {
@@ -27,11 +27,11 @@ public class PlayersManager : Component
         {
             shown[^1] = me;
         }
-        var leader = Math.Max(1, ordered.Select(p => RaceParticipants.IsCurrentPlayer(p) ? Math.Max(p.score, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress()) : p.score).DefaultIfEmpty(0).Max());
+        var leader = Math.Max(1, ordered.Select(p => RaceParticipants.IsCurrentPlayer(p) ? Math.Max(p.Score, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress()) : p.Score).DefaultIfEmpty(0).Max());
         for (var i = 0; i < shown.Count; i++)
         {
             var view = PlayerLayoutManager.Create(PlayerHolder[i], RowWidth, RowHeight);
-            view.setPlayerDetails(shown[i], leader);
+            view.SetPlayerDetails(shown[i], leader);
             Views.Add(view);
         }
     }

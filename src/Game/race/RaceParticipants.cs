@@ -19,8 +19,8 @@ public static class RaceParticipants
         {
             return false;
         }
-        var id = EngineRuntime.Current.Settings.GetString(APIManager.USER_ID);
-        return id.Length > 0 && (participant.userId == id || participant.userGuestId == id);
+        var id = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        return id.Length > 0 && (participant.UserId == id || participant.UserGuestId == id);
     }
 
     /// <summary>
@@ -40,24 +40,24 @@ public static class RaceParticipants
             return false;
         }
         var stored = SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress();
-        var points = Math.Max(stored, me.score);
+        var points = Math.Max(stored, me.Score);
         SorvelRaceProgressCacheManager.SaveSorvelRacePoints(points);
-        me.score = points;
-        var group = valid.Where(p => p.groupNumber == me.groupNumber).Take(MaxGroupSize).ToList();
+        me.Score = points;
+        var group = valid.Where(p => p.GroupNumber == me.GroupNumber).Take(MaxGroupSize).ToList();
         SorvelRaceProgressCacheManager.SaveParticipantsList(group);
         return true;
     }
 
     private static ParticipantModel Clean(ParticipantModel p) => new()
     {
-        userId = p.userId ?? "",
-        userGuestId = p.userGuestId ?? "",
-        firstName = Name(p.firstName),
-        lastName = p.lastName ?? "",
-        imageUrl = p.imageUrl ?? "",
-        score = Math.Max(0, p.score),
-        ranking = Math.Max(0, p.ranking),
-        groupNumber = p.groupNumber,
+        UserId = p.UserId ?? "",
+        UserGuestId = p.UserGuestId ?? "",
+        FirstName = Name(p.FirstName),
+        LastName = p.LastName ?? "",
+        ImageUrl = p.ImageUrl ?? "",
+        Score = Math.Max(0, p.Score),
+        Ranking = Math.Max(0, p.Ranking),
+        GroupNumber = p.GroupNumber,
     };
 
     private static string Name(string? name)
@@ -77,22 +77,22 @@ public static class RaceParticipants
     public static List<ParticipantModel> BoardOrder(List<ParticipantModel> group)
     {
         var points = SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress();
-        var list = group.Select(p => IsCurrentPlayer(p) ? With(p, Math.Max(points, p.score)) : p).ToList();
+        var list = group.Select(p => IsCurrentPlayer(p) ? With(p, Math.Max(points, p.Score)) : p).ToList();
         return list
-            .OrderBy(p => p.ranking > 0 ? p.ranking : int.MaxValue)
-            .ThenByDescending(p => p.score)
+            .OrderBy(p => p.Ranking > 0 ? p.Ranking : int.MaxValue)
+            .ThenByDescending(p => p.Score)
             .ToList();
     }
 
     private static ParticipantModel With(ParticipantModel p, int score) => new()
     {
-        userId = p.userId,
-        userGuestId = p.userGuestId,
-        firstName = p.firstName,
-        lastName = p.lastName,
-        imageUrl = p.imageUrl,
-        score = score,
-        ranking = p.ranking,
-        groupNumber = p.groupNumber,
+        UserId = p.UserId,
+        UserGuestId = p.UserGuestId,
+        FirstName = p.FirstName,
+        LastName = p.LastName,
+        ImageUrl = p.ImageUrl,
+        Score = score,
+        Ranking = p.Ranking,
+        GroupNumber = p.GroupNumber,
     };
 }

@@ -76,7 +76,7 @@ public static class RacePopupTemplates
     public static readonly PopupTemplate RaceProgress = new("SorvelRaceProgressPopup", parent =>
     {
         var card = PopupTemplates.Card<SorvelRaceProgressPopupManager>(parent, "SorvelRaceProgressPopup", "Sorvel Race", 1500, out var popup);
-        popup.tutorialTemplate = RaceTutorial;
+        popup.TutorialTemplate = RaceTutorial;
         Close(card, popup.HandlePopupCloseAndNotify);
         UiKit.Button(card, "HelpButton", "?", 40, 40, 100, 100, GameTheme.Sky, GameTheme.SkyDeep, popup.HandleHelpButtonTapped, fontSize: 56);
 
@@ -95,43 +95,43 @@ public static class RacePopupTemplates
             holder.Transform.PlaceCentered(W / 2f, 316 + (i * 126f), 820, 112);
             players.PlayerHolder.Add(holder);
         }
-        popup.playersManager = players;
+        popup.PlayersManager = players;
 
         var levels = UiKit.Stretch("LevelsProgressLayout", card);
         popup.LevelsProgressLayout = levels;
         var progress = UiKit.Stretch("BottomLayoutProgress", levels);
         popup.BottomLayoutProgress = progress;
         UiKit.Text(progress, "TrackTitle", "Finish levels to open chests", 40, GameTheme.Ink, W / 2f, 950, W - 120, 60);
-        popup.chestTrack = RaceViews.ChestTrack(progress, "ChestTrack", W / 2f, 1100, 800);
+        popup.ChestTrack = RaceViews.ChestTrack(progress, "ChestTrack", W / 2f, 1100, 800);
         UiKit.Button(progress, "KeepPlayingButton", "KEEP PLAYING", W / 2f, 1370, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify, GameIcons.Play, 52);
 
         var reward = UiKit.Stretch("BottomLayoutReward", levels);
         popup.BottomLayoutReward = reward;
         var prize = reward.AddComponent<SorvelRaceEndPrizeManager>();
-        popup.endPrizeManager = prize;
-        prize.descriptionText = Body(reward, "DescriptionText", "", 960, 130, 42);
-        prize.descriptionText.Color = GameTheme.Ink;
+        popup.EndPrizeManager = prize;
+        prize.DescriptionText = Body(reward, "DescriptionText", "", 960, 130, 42);
+        prize.DescriptionText.Color = GameTheme.Ink;
         var prizeLayout = UiKit.Stretch("PrizeLayout", reward);
-        prize.prizeLayout = prizeLayout;
-        prize.coinsNumber = RaceViews.PrizeChip(prizeLayout, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 210, 1110);
+        prize.PrizeLayout = prizeLayout;
+        prize.CoinsNumber = RaceViews.PrizeChip(prizeLayout, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 210, 1110);
         var coinIcon = prizeLayout.Find("CoinsLayout/Icon");
         var hints = RaceViews.PrizeChip(prizeLayout, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 450, 1110);
-        prize.hintsNumber = hints;
-        prize.hintsLayout = hints.GameObject.Parent;
+        prize.HintsNumber = hints;
+        prize.HintsLayout = hints.GameObject.Parent;
         var picks = RaceViews.PrizeChip(prizeLayout, "PicksLayout", GameIcons.HandPointer, GameTheme.Sky, 690, 1110);
-        prize.picksNumber = picks;
-        prize.picksLayout = picks.GameObject.Parent;
+        prize.PicksNumber = picks;
+        prize.PicksLayout = picks.GameObject.Parent;
         var rankingLayout = UiKit.Stretch("RankingLayout", reward);
-        prize.rankingLayout = rankingLayout;
+        prize.RankingLayout = rankingLayout;
         UiKit.Icon(rankingLayout, "Trophy", GameIcons.Trophy, 110, GameTheme.Accent, W / 2f, 1100);
-        prize.rankingText = UiKit.Text(reward, "RankingText", "", 48, GameTheme.Ink, W / 2f, 1230, W - 120, 70);
-        prize.claimButton = UiKit.Button(reward, "ClaimButton", "CLAIM", W / 2f, 1370, 560, 140, GameTheme.Mint, GameTheme.MintDeep, prize.HandleClaimButtonTapped, fontSize: 56);
-        prize.buttonTitle = prize.claimButton.GameObject.Find("Caption")?.GetComponent<Label>();
+        prize.RankingText = UiKit.Text(reward, "RankingText", "", 48, GameTheme.Ink, W / 2f, 1230, W - 120, 70);
+        prize.ClaimButton = UiKit.Button(reward, "ClaimButton", "CLAIM", W / 2f, 1370, 560, 140, GameTheme.Mint, GameTheme.MintDeep, prize.HandleClaimButtonTapped, fontSize: 56);
+        prize.ButtonTitle = prize.ClaimButton.GameObject.Find("Caption")?.GetComponent<Label>();
         var coinsLayer = UiKit.Stretch("FlyingCoins", card.Parent!);
         var coins = card.Parent!.AddComponent<CoinsWonAnimationEvents>();
-        coins.coinsRoot = coinsLayer;
+        coins.CoinsRoot = coinsLayer;
         coins.OriginalCoinIcon = coinIcon;
-        prize.coinsWonAnimation = coins;
+        prize.CoinsWonAnimation = coins;
 
         var spinner = UiKit.Stretch("SpinnerLayout", card);
         popup.SpinnerLayout = spinner;
@@ -141,7 +141,7 @@ public static class RacePopupTemplates
         ring.OutlineThickness = 14;
         var dot = UiKit.Panel(ring.GameObject, "Dot", 75, 8, 36, 36, GameTheme.Berry, 18, shadow: false);
         _ = dot;
-        ring.GameObject.AddComponent<LoadingIndicator>().rotateSpeed = 300f;
+        ring.GameObject.AddComponent<LoadingIndicator>();
         UiKit.Text(spinner, "LoadingText", "Loading the race…", 40, GameTheme.InkSoft, W / 2f, 860, W - 120, 60);
         spinner.SetActive(false);
 
@@ -193,9 +193,9 @@ public static class RacePopupTemplates
         popup.TapText = UiKit.Text(elements, "TapText", "Tap to collect", 46, GameTheme.Paper, 540, 1420, 800, 70);
         var coinsLayer = UiKit.Stretch("FlyingCoins", root);
         var coins = root.AddComponent<CoinsWonAnimationEvents>();
-        coins.coinsRoot = coinsLayer;
+        coins.CoinsRoot = coinsLayer;
         coins.OriginalCoinIcon = elements.Find("CoinsLayout/Icon");
-        popup.coinsWonAnimation = coins;
+        popup.CoinsWonAnimation = coins;
         GameAnimations.AttachPopup(root, elements);
         return popup;
     }
@@ -209,16 +209,16 @@ public static class RacePopupTemplates
     public static readonly PopupTemplate WordLockerProgress = new("WordLockerProgressPopup", parent =>
     {
         var card = PopupTemplates.Card<WordLockerProgressPopupManager>(parent, "WordLockerProgressPopup", "Word Locker", 1260, out var popup);
-        Close(card, popup.onCloseTapped);
+        Close(card, popup.OnCloseTapped);
         popup.TimerText = RaceViews.TimerPill(card, "TimerLayout", W / 2f, 150, 640, "Ends in");
         RaceViews.Chest(card, "Chest", W / 2f, 340, 190, gold: true).ShowChestClosedLayout();
         popup.Description = Body(card, "Description", "", 530, 150, 40);
         popup.Description.Color = GameTheme.Ink;
-        popup.chestTrack = RaceViews.ChestTrack(card, "ChestTrack", W / 2f, 740, 800);
+        popup.ChestTrack = RaceViews.ChestTrack(card, "ChestTrack", W / 2f, 740, 800);
         UiKit.Text(card, "NextTitle", "Next chest", 36, GameTheme.InkSoft, W / 2f, 900, 400, 50);
         popup.NextCoins = RaceViews.PrizeChip(card, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 330, 980);
         popup.NextHints = RaceViews.PrizeChip(card, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 570, 980);
-        var go = UiKit.Button(card, "GoButton", "PLAY", W / 2f, 1150, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.onButtonTapped, GameIcons.Play, 52);
+        var go = UiKit.Button(card, "GoButton", "PLAY", W / 2f, 1150, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnButtonTapped, GameIcons.Play, 52);
         popup.ButtonText = go.GameObject.Find("Caption")?.GetComponent<Label>();
         return popup;
     });

@@ -10,19 +10,19 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class RacePrizeLedger
 {
-    public static bool ServerPaysPrize() => EngineRuntime.Current.Settings.HasKey(APIManager.AUTH_TOKEN);
+    public static bool ServerPaysPrize() => EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey);
 
     public static void Pay((int coins, int hints, int picks) prize)
     {
         var record = !ServerPaysPrize();
-        UserCacheManager.addCoins(prize.coins, false, true);
+        UserCacheManager.AddCoins(prize.coins, false, true);
         if (record)
         {
             WalletChange.WinCoins.Record(prize.coins);
         }
         if (prize.hints > 0)
         {
-            UserCacheManager.addHints(prize.hints);
+            UserCacheManager.AddHints(prize.hints);
             if (record)
             {
                 WalletChange.WinHints.Record(prize.hints);
@@ -30,7 +30,7 @@ public static class RacePrizeLedger
         }
         if (prize.picks > 0)
         {
-            UserCacheManager.addPicks(prize.picks);
+            UserCacheManager.AddPicks(prize.picks);
             if (record)
             {
                 WalletChange.WinPicks.Record(prize.picks);

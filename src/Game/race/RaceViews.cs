@@ -60,7 +60,7 @@ public static class RaceViews
         var bar = UiKit.ProgressBar(root, "ProgressBar", w / 2f, 150, w - 80, 44);
         bar.MaxValue = RaceRules.TrackLength;
         var track = root.AddComponent<ChestTrackManager>();
-        track.progressBar = bar;
+        track.ProgressBar = bar;
         var left = 40f;
         var span = w - 80;
         var chests = new List<WordLockerMilestoneChestManager>();
@@ -74,7 +74,7 @@ public static class RaceViews
             chests.Add(Chest(root, "Chest" + milestone, x, 64, 110, gold: i == 2));
             UiKit.Text(root, "Milestone" + milestone, Count(milestone), 30, GameTheme.InkSoft, x, 204, 90, 40);
         }
-        track.chests = chests;
+        track.Chests = chests;
         track.CompletedLevels = UiKit.Text(root, "CompletedLevels", "0/23", 36, GameTheme.Ink, left + 60, 204, 160, 44, HorizontalAlignment.Left);
         return track;
     }

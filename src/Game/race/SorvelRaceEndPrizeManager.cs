@@ -12,20 +12,20 @@ namespace Spellwheel.Game;
 /// </summary>
 public class SorvelRaceEndPrizeManager : Component
 {
-    public Label? descriptionText;
-    public Label? rankingText;
-    public Label? buttonTitle;
-    public Button? claimButton;
-    public GameObject? prizeLayout;
-    public GameObject? rankingLayout;
-    public Label? coinsNumber;
-    public Label? hintsNumber;
-    public Label? picksNumber;
-    public GameObject? hintsLayout;
-    public GameObject? picksLayout;
-    public CoinsWonAnimationEvents? coinsWonAnimation;
+    public Label? DescriptionText;
+    public Label? RankingText;
+    public Label? ButtonTitle;
+    public Button? ClaimButton;
+    public GameObject? PrizeLayout;
+    public GameObject? RankingLayout;
+    public Label? CoinsNumber;
+    public Label? HintsNumber;
+    public Label? PicksNumber;
+    public GameObject? HintsLayout;
+    public GameObject? PicksLayout;
+    public CoinsWonAnimationEvents? CoinsWonAnimation;
 
-    public bool animateCoins;
+    public bool AnimateCoins;
 
     public Action? OkTapped;
 
@@ -40,43 +40,43 @@ public class SorvelRaceEndPrizeManager : Component
 
     private int ranking;
 
-    public void setUserPrizeByRanking(int ranking)
+    public void SetUserPrizeByRanking(int ranking)
     {
         this.ranking = ranking;
-        SetText(rankingText, ranking > 0 ? RaceRules.RankingText(ranking) : "");
+        SetText(RankingText, ranking > 0 ? RaceRules.RankingText(ranking) : "");
         if (SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed())
         {
             ShowClaimed();
             return;
         }
         var (coins, hints, picks) = RaceRules.FinalPrize(ranking);
-        rankingLayout?.SetActive(false);
-        prizeLayout?.SetActive(true);
-        SetText(coinsNumber, "x" + RaceViews.Count(coins));
-        SetText(hintsNumber, "x" + RaceViews.Count(hints));
-        SetText(picksNumber, "x" + RaceViews.Count(picks));
-        hintsLayout?.SetActive(hints > 0);
-        picksLayout?.SetActive(picks > 0);
+        RankingLayout?.SetActive(false);
+        PrizeLayout?.SetActive(true);
+        SetText(CoinsNumber, "x" + RaceViews.Count(coins));
+        SetText(HintsNumber, "x" + RaceViews.Count(hints));
+        SetText(PicksNumber, "x" + RaceViews.Count(picks));
+        HintsLayout?.SetActive(hints > 0);
+        PicksLayout?.SetActive(picks > 0);
         if (SorvelRaceManager.FinalPrizeIsClaimable())
         {
-            SetText(descriptionText, RaceRules.PrizeDescription(ranking));
-            SetText(buttonTitle, "CLAIM");
+            SetText(DescriptionText, RaceRules.PrizeDescription(ranking));
+            SetText(ButtonTitle, "CLAIM");
             mode = Mode.Claim;
         }
         else
         {
-            SetText(descriptionText, "The race is over! The final results are being counted. Check back in a moment.");
-            SetText(buttonTitle, "OK");
+            SetText(DescriptionText, "The race is over! The final results are being counted. Check back in a moment.");
+            SetText(ButtonTitle, "OK");
             mode = Mode.Waiting;
         }
     }
 
     private void ShowClaimed()
     {
-        SetText(descriptionText, RaceRules.EndedDescription);
-        SetText(buttonTitle, "OK");
-        prizeLayout?.SetActive(false);
-        rankingLayout?.SetActive(true);
+        SetText(DescriptionText, RaceRules.EndedDescription);
+        SetText(ButtonTitle, "OK");
+        PrizeLayout?.SetActive(false);
+        RankingLayout?.SetActive(true);
         mode = Mode.Ok;
     }
 
@@ -93,26 +93,26 @@ public class SorvelRaceEndPrizeManager : Component
             ShowClaimed();
             return;
         }
-        if (claimButton != null)
+        if (ClaimButton != null)
         {
-            claimButton.Interactable = false;
+            ClaimButton.Interactable = false;
         }
         StartCoroutine(AfterClaim(paid.Value.coins));
     }
 
     private IEnumerator AfterClaim(int coins)
     {
-        if (animateCoins && coinsWonAnimation != null)
+        if (AnimateCoins && CoinsWonAnimation != null)
         {
-            const int Flying = 10;
-            coinsWonAnimation.prepareCoinsIcon(Flying);
-            coinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
-            coinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(coins);
-            yield return Wait.Seconds(coinsWonAnimation.CoinAnimationDuration + (Flying * coinsWonAnimation.CoinAnimationDelay));
+            const int flying = 10;
+            CoinsWonAnimation.PrepareCoinsIcon(flying);
+            CoinsWonAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsWonAnimation.IncreaseNumberOfTotalCoinsOverTime(coins);
+            yield return Wait.Seconds(CoinsWonAnimation.CoinAnimationDuration + (flying * CoinsWonAnimation.CoinAnimationDelay));
         }
-        if (claimButton != null)
+        if (ClaimButton != null)
         {
-            claimButton.Interactable = true;
+            ClaimButton.Interactable = true;
         }
         ShowClaimed();
     }

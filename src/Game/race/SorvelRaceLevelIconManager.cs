@@ -15,7 +15,7 @@ public class SorvelRaceLevelIconManager : Component
     public Label? PointsText;
     public Label? TimerText;
     public GameObject? Timer;
-    public Slider? progressBar;
+    public Slider? ProgressBar;
     public GameObject? Glow;
 
     private bool listening;
@@ -23,7 +23,7 @@ public class SorvelRaceLevelIconManager : Component
 
     public void SetGameplayLayout()
     {
-        progressBar?.GameObject.SetActive(false);
+        ProgressBar?.GameObject.SetActive(false);
         Timer?.SetActive(false);
         if (PointsText != null)
         {
@@ -32,20 +32,20 @@ public class SorvelRaceLevelIconManager : Component
         UpdateGamePoints();
         if (!listening && GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.UpdateSorvelRacePointsEvent += HandlePointsUpdated;
+            GameManager.Instance.LevelManager.SorvelRacePointsUpdateRequested += HandlePointsUpdated;
             listening = true;
         }
     }
 
     public void SetPassScreensLayout()
     {
-        progressBar?.GameObject.SetActive(true);
+        ProgressBar?.GameObject.SetActive(true);
         Timer?.SetActive(true);
-        setCompletedLevelsProgress();
-        setEventEndDate();
+        SetCompletedLevelsProgress();
+        SetEventEndDate();
     }
 
-    public void setCompletedLevelsProgress()
+    public void SetCompletedLevelsProgress()
     {
         var levels = SorvelRaceProgressCacheManager.GetSorvelRaceLevelsProgress();
         if (PointsText != null)
@@ -53,14 +53,14 @@ public class SorvelRaceLevelIconManager : Component
             PointsText.Color = GameTheme.Paper;
             PointsText.Text = RaceViews.Count(levels) + "/" + RaceViews.Count(RaceRules.TrackLength);
         }
-        if (progressBar != null)
+        if (ProgressBar != null)
         {
-            progressBar.MaxValue = RaceRules.TrackLength;
-            progressBar.Value = Math.Min(levels, RaceRules.TrackLength);
+            ProgressBar.MaxValue = RaceRules.TrackLength;
+            ProgressBar.Value = Math.Min(levels, RaceRules.TrackLength);
         }
     }
 
-    public void setEventEndDate() => endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
+    public void SetEventEndDate() => endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
 
     public void SetTimerVisibility(bool visible) => Timer?.SetActive(visible);
 
@@ -112,7 +112,7 @@ public class SorvelRaceLevelIconManager : Component
     {
         if (listening && GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.UpdateSorvelRacePointsEvent -= HandlePointsUpdated;
+            GameManager.Instance.LevelManager.SorvelRacePointsUpdateRequested -= HandlePointsUpdated;
         }
         listening = false;
     }

@@ -13,7 +13,7 @@ public static class SorvelRaceManager
     public static event Action? ProgressStored;
 
     /// <summary>Asks for the running race; an announced race's dates are stored (not its id) and handed on.</summary>
-    public static void DiscoverActiveEvent(Action<GetActiveeventResponse> announced)
+    public static void DiscoverActiveEvent(Action<GetActiveEventResponse> announced)
     {
         APIManager.Instance.GetActiveEvent(answer =>
         {
@@ -36,22 +36,22 @@ public static class SorvelRaceManager
             {
                 return;
             }
-            StoreJoinedRace(answer.eventId);
+            StoreJoinedRace(answer.EventId);
             SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(start);
             SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(end);
-            GetSorvelRaceEventProgress(answer.eventId, adopted, failed);
+            GetSorvelRaceEventProgress(answer.EventId, adopted, failed);
         });
     }
 
-    private static bool TryTakeDates(GetActiveeventResponse? answer, out DateTime start, out DateTime end)
+    private static bool TryTakeDates(GetActiveEventResponse? answer, out DateTime start, out DateTime end)
     {
         start = end = default;
-        if (answer == null || string.IsNullOrEmpty(answer.eventId))
+        if (answer == null || string.IsNullOrEmpty(answer.EventId))
         {
             return false;
         }
-        if (!SorvelRaceProgressCacheManager.TryParseServerDate(answer.startDateTime, out start)
-            || !SorvelRaceProgressCacheManager.TryParseServerDate(answer.endDateTime, out end) || end <= start)
+        if (!SorvelRaceProgressCacheManager.TryParseServerDate(answer.StartDateTime, out start)
+            || !SorvelRaceProgressCacheManager.TryParseServerDate(answer.EndDateTime, out end) || end <= start)
         {
             EngineLog.Error("[ERROR] The race answer has no usable dates; the race is ignored.");
             return false;
@@ -63,14 +63,14 @@ public static class SorvelRaceManager
     public static void RegisterToSorvelRaceEvent(Action<bool> done)
     {
         var (userId, guestId) = APIManager.RaceIdentity();
-        APIManager.Instance.RegisterToSorvelRaceEvent(new EventRegistrationRequest { userId = userId, userGuestId = guestId }, answer =>
+        APIManager.Instance.RegisterToSorvelRaceEvent(new EventRegistrationRequest { UserId = userId, UserGuestId = guestId }, answer =>
         {
-            if (answer == null || answer.status != RegistrationStatus.SUCCESS || string.IsNullOrEmpty(answer.eventId))
+            if (answer == null || answer.Status != RegistrationStatus.Success || string.IsNullOrEmpty(answer.EventId))
             {
                 done(false);
                 return;
             }
-            StoreJoinedRace(answer.eventId);
+            StoreJoinedRace(answer.EventId);
             done(true);
         }, () => done(false));
     }
@@ -101,7 +101,7 @@ public static class SorvelRaceManager
             return;
         }
         var (userId, guestId) = APIManager.RaceIdentity();
-        APIManager.Instance.GetEventProgress(new EventProgressRequest { userId = userId, userGuestId = guestId, eventId = id }, answer =>
+        APIManager.Instance.GetEventProgress(new EventProgressRequest { UserId = userId, UserGuestId = guestId, EventId = id }, answer =>
         {
             if (answer == null)
             {
@@ -116,16 +116,16 @@ public static class SorvelRaceManager
     /// <summary>Stores a progress answer: the player's group and points, the status and the dates.</summary>
     public static void HandleEventProgressSuccess(EventDetailsModel answer)
     {
-        RaceParticipants.SetEventParticipants(answer.participants);
-        if (answer.status is SorvelRaceProgressCacheManager.StatusInProgress or SorvelRaceProgressCacheManager.StatusEnded)
+        RaceParticipants.SetEventParticipants(answer.Participants);
+        if (answer.Status is SorvelRaceProgressCacheManager.StatusInProgress or SorvelRaceProgressCacheManager.StatusEnded)
         {
-            SorvelRaceProgressCacheManager.SetSorvelRaceEventStatus(answer.status);
+            SorvelRaceProgressCacheManager.SetSorvelRaceEventStatus(answer.Status);
         }
-        if (SorvelRaceProgressCacheManager.TryParseServerDate(answer.endDateTime, out var end))
+        if (SorvelRaceProgressCacheManager.TryParseServerDate(answer.EndDateTime, out var end))
         {
             SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(end);
         }
-        if (SorvelRaceProgressCacheManager.TryParseServerDate(answer.startDateTime, out var start))
+        if (SorvelRaceProgressCacheManager.TryParseServerDate(answer.StartDateTime, out var start))
         {
             SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(start);
         }
@@ -152,7 +152,7 @@ public static class SorvelRaceManager
         {
             return;
         }
-        UserCacheManager.addCoins(coins, false, true);
+        UserCacheManager.AddCoins(coins, false, true);
         WalletChange.WinCoins.Record(coins);
     }
 

@@ -31,7 +31,7 @@ public class SorvelRaceMedal : Component
     public void SetStartPosition(GameObject start) => StartRootPosition = start;
 
     /// <summary>Starts a flight; a flight already under way is finished first so no point is lost.</summary>
-    public void startMoving()
+    public void StartMoving()
     {
         if (Layer == null || TargetPosition == null)
         {

@@ -23,9 +23,9 @@ public static class SorvelRaceProgressCacheManager
     public const string StatusInProgress = "IN_PROGRESS";
     public const string StatusEnded = "ENDED";
 
-    private static T? Read<T>(string key) => GenericDataPersistance.load<T>(key, true);
+    private static T? Read<T>(string key) => GenericDataPersistence.Load<T>(key, true);
 
-    private static void Write<T>(string key, T value) => GenericDataPersistance.save(key, value, true);
+    private static void Write<T>(string key, T value) => GenericDataPersistence.Save(key, value, true);
 
     /// <summary>Local wall-clock time, from the engine's clock.</summary>
     public static DateTime Now() => EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
@@ -60,10 +60,10 @@ public static class SorvelRaceProgressCacheManager
         var (userId, guestId) = APIManager.RaceIdentity();
         APIManager.Instance.PostParticipantProgress(new PostParticipantProgressRequest
         {
-            userId = userId,
-            userGuestId = guestId,
-            score = points,
-            eventId = GetSorvelRaceEventId(),
+            UserId = userId,
+            UserGuestId = guestId,
+            Score = points,
+            EventId = GetSorvelRaceEventId(),
         });
         return points;
     }
@@ -83,8 +83,8 @@ public static class SorvelRaceProgressCacheManager
 
     public static void ResetSorvelRaceProgress()
     {
-        GenericDataPersistance.deleteFile(PointsKey, true);
-        GenericDataPersistance.deleteFile(LevelsKey, true);
+        GenericDataPersistence.DeleteFile(PointsKey, true);
+        GenericDataPersistence.DeleteFile(LevelsKey, true);
     }
 
     public static bool SorvelRaceRewardWasClaimed() => Read<bool>(RewardClaimedKey);
@@ -100,7 +100,7 @@ public static class SorvelRaceProgressCacheManager
     public static void SaveParticipantsList(List<ParticipantModel> group) => Write(ParticipantsKey, group);
 
     /// <summary>The current player's ranking in the stored group; 0 when the player is not in it.</summary>
-    public static int GetCurrentUserRanking() => GetParticipantsList().FirstOrDefault(RaceParticipants.IsCurrentPlayer)?.ranking ?? 0;
+    public static int GetCurrentUserRanking() => GetParticipantsList().FirstOrDefault(RaceParticipants.IsCurrentPlayer)?.Ranking ?? 0;
 
     /// <summary>A race is stored, reported running, and its end has not passed.</summary>
     public static bool HasEventInProgress() =>

@@ -16,19 +16,19 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
     public Label? TimerText;
     public GameObject? TopLayout;
     public GameObject? BottomLayoutProgress;
-    public ChestTrackManager? chestTrack;
+    public ChestTrackManager? ChestTrack;
     public GameObject? BottomLayoutReward;
-    public SorvelRaceEndPrizeManager? endPrizeManager;
+    public SorvelRaceEndPrizeManager? EndPrizeManager;
     public GameObject? ParticipantsLayout;
     public GameObject? LevelsProgressLayout;
     public GameObject? NoInternetConnection;
     public GameObject? SpinnerLayout;
     public Label? NoticeText;
-    public PlayersManager? playersManager;
-    public PopupTemplate? tutorialTemplate;
+    public PlayersManager? PlayersManager;
+    public PopupTemplate? TutorialTemplate;
 
     /// <summary>True when shown over the level screen (the prize's coins then fly to its counter).</summary>
-    public bool animateCoins;
+    public bool AnimateCoins;
 
     /// <summary>The stored end as it was when the layout was chosen; the layout changes only at the next opening.</summary>
     private DateTime endDate;
@@ -75,8 +75,8 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
             return;
         }
         endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
-        playersManager?.updateParticipantsList();
-        showLayoutElements(SorvelRaceProgressCacheManager.GetSorvelRaceEventStatus());
+        PlayersManager?.UpdateParticipantsList();
+        ShowLayoutElements(SorvelRaceProgressCacheManager.GetSorvelRaceEventStatus());
         ShowTutorialIfNeverSeen();
     }
 
@@ -87,8 +87,8 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
         {
             return;
         }
-        playersManager?.updateParticipantsList();
-        showLayoutElements(SorvelRaceProgressCacheManager.StatusEnded);
+        PlayersManager?.UpdateParticipantsList();
+        ShowLayoutElements(SorvelRaceProgressCacheManager.StatusEnded);
         if (NoticeText != null)
         {
             NoticeText.Text = "Could not reach the race server. Showing the last standings.";
@@ -112,7 +112,7 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
     }
 
     /// <summary>The running layout until the race's end has passed; then the final prize.</summary>
-    public void showLayoutElements(string status)
+    public void ShowLayoutElements(string status)
     {
         _ = status;
         var running = SorvelRaceProgressCacheManager.Now() < endDate;
@@ -134,7 +134,7 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
         TopLayout?.SetActive(true);
         BottomLayoutReward?.SetActive(false);
         BottomLayoutProgress?.SetActive(true);
-        chestTrack?.setupChestsStateForProgress(SorvelRaceProgressCacheManager.GetSorvelRaceLevelsProgress());
+        ChestTrack?.SetupChestsStateForProgress(SorvelRaceProgressCacheManager.GetSorvelRaceLevelsProgress());
         timerRunning = true;
         RefreshTimer();
     }
@@ -145,11 +145,11 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
         TopLayout?.SetActive(false);
         BottomLayoutProgress?.SetActive(false);
         BottomLayoutReward?.SetActive(true);
-        if (endPrizeManager != null)
+        if (EndPrizeManager != null)
         {
-            endPrizeManager.animateCoins = animateCoins;
-            endPrizeManager.OkTapped = HandlePopupCloseAndNotify;
-            endPrizeManager.setUserPrizeByRanking(SorvelRaceProgressCacheManager.GetCurrentUserRanking());
+            EndPrizeManager.AnimateCoins = AnimateCoins;
+            EndPrizeManager.OkTapped = HandlePopupCloseAndNotify;
+            EndPrizeManager.SetUserPrizeByRanking(SorvelRaceProgressCacheManager.GetCurrentUserRanking());
         }
     }
 
@@ -173,11 +173,11 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
 
     public void ShowProgressOverlay()
     {
-        if (tutorialTemplate == null || popupDisplayController == null || popupDisplayController.TopPopup != this)
+        if (TutorialTemplate == null || PopupDisplayController == null || PopupDisplayController.TopPopup != this)
         {
             return;
         }
-        var overlay = popupDisplayController.ShowPopup(tutorialTemplate, true) as RaceProgressOverlayManager;
+        var overlay = PopupDisplayController.ShowPopup(TutorialTemplate, true) as RaceProgressOverlayManager;
         if (overlay != null)
         {
             overlay.OnPopupClosed += ReaceProgressOverlayClosed;
@@ -190,7 +190,7 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
 
     public void HandlePopupCloseAndNotify()
     {
-        if (popupDisplayController?.TopPopup != this)
+        if (PopupDisplayController?.TopPopup != this)
         {
             return;
         }

@@ -20,15 +20,15 @@ public partial class SorvelRaceStartedPopupManager : GamePopup
     /// <summary>Raised once the popup has closed; true when the player joined the race.</summary>
     public event Action<bool>? Closed;
 
-    protected override void Start() => setSorvelRaceEndDate();
+    protected override void Start() => SetSorvelRaceEndDate();
 
-    public void setSorvelRaceEndDate()
+    public void SetSorvelRaceEndDate()
     {
         endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
-        showSorvelRaceTimer();
+        ShowSorvelRaceTimer();
     }
 
-    public void showSorvelRaceTimer()
+    public void ShowSorvelRaceTimer()
     {
         if (TimerText != null)
         {
@@ -36,7 +36,7 @@ public partial class SorvelRaceStartedPopupManager : GamePopup
         }
     }
 
-    protected override void Update() => showSorvelRaceTimer();
+    protected override void Update() => ShowSorvelRaceTimer();
 
     public void OnGoButtonTapped()
     {

@@ -17,9 +17,9 @@ public class RaceOnlineTests
 
     private static void Advance(LiveServer server, OnlineGame game, TimeSpan by) => MoveClocks(server, game, server.Clock.GetUtcNow() + by);
 
-    private static GetActiveeventResponse Discover(OnlineGame game)
+    private static GetActiveEventResponse Discover(OnlineGame game)
     {
-        GetActiveeventResponse? announced = null;
+        GetActiveEventResponse? announced = null;
         SorvelRaceManager.DiscoverActiveEvent(a => announced = a);
         game.RunUntil(() => announced != null, "the announced race");
         return announced!;
@@ -52,12 +52,12 @@ public class RaceOnlineTests
         MoveClocks(server, game, Morning(server));
 
         var race = Discover(game);
-        Assert.NotEqual("", race.eventId);
+        Assert.NotEqual("", race.EventId);
         Assert.Equal("", SorvelRaceProgressCacheManager.GetSorvelRaceEventId());
         Assert.True(SorvelRaceProgressCacheManager.GetSorvelRaceEndDate() > SorvelRaceProgressCacheManager.Now());
 
         Join(game);
-        Assert.Equal(race.eventId, SorvelRaceProgressCacheManager.GetSorvelRaceEventId());
+        Assert.Equal(race.EventId, SorvelRaceProgressCacheManager.GetSorvelRaceEventId());
         Assert.True(SorvelRaceProgressCacheManager.HasEventInProgress());
 
         for (var i = 0; i < 3; i++)
@@ -65,14 +65,14 @@ public class RaceOnlineTests
             SorvelRaceProgressCacheManager.AddSorvelRacePoint();
         }
         game.Settle();
-        var guestKey = "g:" + game.Setting(APIManager.USER_ID);
+        var guestKey = "g:" + game.Setting(APIManager.UserIdKey);
         Assert.Equal(3, server.Query(db => db.RaceParticipants.AsNoTracking().Single(p => p.ParticipantKey == guestKey).Score));
 
         // An hour of bots' play puts them ahead; a burst of medals puts the player on top.
         Advance(server, game, TimeSpan.FromHours(3));
         var behind = Progress(game);
-        Assert.Equal(5, behind.participants.Count);
-        Assert.Equal(4, behind.participants.Select(p => p.firstName).Count(n => n != "Guest"));
+        Assert.Equal(5, behind.Participants.Count);
+        Assert.Equal(4, behind.Participants.Select(p => p.FirstName).Count(n => n != "Guest"));
         var rankBehind = SorvelRaceProgressCacheManager.GetCurrentUserRanking();
         Assert.True(rankBehind > 1, "the bots lead after three hours");
         for (var i = 0; i < 150; i++)
@@ -102,17 +102,17 @@ public class RaceOnlineTests
         Assert.False(SorvelRaceProgressCacheManager.HasEventInProgress());
         Assert.Null(SorvelRaceManager.ClaimFinalPrize());
         var ended = Progress(game);
-        Assert.Equal("ENDED", ended.status);
-        var coins = UserCacheManager.getCoins();
+        Assert.Equal("ENDED", ended.Status);
+        var coins = UserCacheManager.GetCoins();
         Assert.Equal((150, 3, 3), SorvelRaceManager.ClaimFinalPrize());
         Assert.Null(SorvelRaceManager.ClaimFinalPrize());
-        Assert.Equal(coins + 150, UserCacheManager.getCoins());
-        Assert.Equal(3, UserCacheManager.getHints());
+        Assert.Equal(coins + 150, UserCacheManager.GetCoins());
+        Assert.Equal(3, UserCacheManager.GetHints());
 
         var next = Discover(game);
-        Assert.NotEqual(race.eventId, next.eventId);
+        Assert.NotEqual(race.EventId, next.EventId);
         Join(game);
-        Assert.Equal(next.eventId, SorvelRaceProgressCacheManager.GetSorvelRaceEventId());
+        Assert.Equal(next.EventId, SorvelRaceProgressCacheManager.GetSorvelRaceEventId());
         Assert.Equal(0, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
         Assert.False(SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed());
         Assert.True(SorvelRaceProgressCacheManager.HasEventInProgress());
@@ -143,7 +143,7 @@ public class RaceOnlineTests
             // Both games draw their guest id from the same seeded generator: give the second one its own.
             Directory.CreateDirectory(folderB);
             var settingsB = new Spellwheel.Engine.Storage.SettingsStore(folderB);
-            settingsB.SetString(APIManager.USER_ID, Guid.NewGuid().ToString());
+            settingsB.SetString(APIManager.UserIdKey, Guid.NewGuid().ToString());
             settingsB.Save();
             int groupOfB;
             using (var b = new OnlineGame(server, dataDir: folderB))
@@ -156,10 +156,10 @@ public class RaceOnlineTests
                 SorvelRaceProgressCacheManager.AddSorvelRacePoint();
                 b.Settle();
                 var seen = Progress(b);
-                groupOfB = seen.participants[0].groupNumber;
-                var humans = seen.participants.Where(p => p.firstName == "Guest").ToList();
-                Assert.True(humans.Count == 2, string.Join(", ", seen.participants.Select(p => $"{p.firstName}/{p.score}/{p.userGuestId}/{p.groupNumber}")));
-                Assert.Equal([2, 4], humans.Select(p => p.score).Order());
+                groupOfB = seen.Participants[0].GroupNumber;
+                var humans = seen.Participants.Where(p => p.FirstName == "Guest").ToList();
+                Assert.True(humans.Count == 2, string.Join(", ", seen.Participants.Select(p => $"{p.FirstName}/{p.Score}/{p.UserGuestId}/{p.GroupNumber}")));
+                Assert.Equal([2, 4], humans.Select(p => p.Score).Order());
             }
 
             using (var again = new OnlineGame(server, dataDir: folderA))
@@ -167,8 +167,8 @@ public class RaceOnlineTests
                 again.StartToHome();
                 again.Harness.Time.SetUtcNow(server.Clock.GetUtcNow());
                 var seen = Progress(again);
-                Assert.Equal(groupOfB, seen.participants[0].groupNumber);
-                Assert.Contains(seen.participants, p => p.firstName == "Guest" && p.score == 2 && !RaceParticipants.IsCurrentPlayer(p));
+                Assert.Equal(groupOfB, seen.Participants[0].GroupNumber);
+                Assert.Contains(seen.Participants, p => p.FirstName == "Guest" && p.Score == 2 && !RaceParticipants.IsCurrentPlayer(p));
                 Assert.Equal(4, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
             }
         }
@@ -202,7 +202,7 @@ public class RaceOnlineTests
             SorvelRaceProgressCacheManager.AddSorvelRacePoint();
             game.Settle();
             Progress(game);
-            var guestKey = "g:" + game.Setting(APIManager.USER_ID);
+            var guestKey = "g:" + game.Setting(APIManager.UserIdKey);
 
             // No network: points keep counting on the device and the board keeps what is stored.
             game.Online = false;

@@ -38,10 +38,10 @@ public class RaceRulesTests
 public class RaceStateTests
 {
     private static ParticipantModel Me(int score, int ranking = 2, int group = 4) =>
-        new() { userGuestId = "p1", firstName = "Pat", score = score, ranking = ranking, groupNumber = group };
+        new() { UserGuestId = "p1", FirstName = "Pat", Score = score, Ranking = ranking, GroupNumber = group };
 
     private static ParticipantModel Bot(string name, int score, int ranking, int group = 4) =>
-        new() { firstName = name, score = score, ranking = ranking, groupNumber = group };
+        new() { FirstName = name, Score = score, Ranking = ranking, GroupNumber = group };
 
     private static void Racing(TestRuntime rt, TimeSpan left)
     {
@@ -61,7 +61,7 @@ public class RaceStateTests
         Assert.True(RaceParticipants.SetEventParticipants([Bot("Mia", 12, 1), Me(server), Bot("Leo", 1, 3), Bot("Far", 30, 1, group: 5)]));
 
         Assert.Equal(kept, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
-        Assert.Equal(["Mia", "Pat", "Leo"], SorvelRaceProgressCacheManager.GetParticipantsList().Select(p => p.firstName));
+        Assert.Equal(["Mia", "Pat", "Leo"], SorvelRaceProgressCacheManager.GetParticipantsList().Select(p => p.FirstName));
         Assert.Equal(2, SorvelRaceProgressCacheManager.GetCurrentUserRanking());
     }
 
@@ -70,7 +70,7 @@ public class RaceStateTests
         null,
         new List<ParticipantModel>(),
         new List<ParticipantModel> { null!, Bot("Mia", 3, 1) },
-        new List<ParticipantModel> { new() { userId = null!, userGuestId = null!, firstName = null!, imageUrl = null! } },
+        new List<ParticipantModel> { new() { UserId = null!, UserGuestId = null!, FirstName = null!, ImageUrl = null! } },
     };
 
     [Theory]
@@ -84,7 +84,7 @@ public class RaceStateTests
         Assert.False(RaceParticipants.SetEventParticipants(participants));
 
         Assert.Equal(6, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
-        Assert.Equal(["Pat", "Leo"], SorvelRaceProgressCacheManager.GetParticipantsList().Select(p => p.firstName));
+        Assert.Equal(["Pat", "Leo"], SorvelRaceProgressCacheManager.GetParticipantsList().Select(p => p.FirstName));
     }
 
     [Fact]
@@ -92,11 +92,11 @@ public class RaceStateTests
     {
         using var rt = new TestRuntime();
         Assert.True(RaceParticipants.SetEventParticipants(
-            [Me(-4, ranking: -1), new ParticipantModel { firstName = "   ", score = -9, ranking = 0, groupNumber = 4, imageUrl = null!, lastName = null! }]));
+            [Me(-4, ranking: -1), new ParticipantModel { FirstName = "   ", Score = -9, Ranking = 0, GroupNumber = 4, ImageUrl = null!, LastName = null! }]));
 
         var group = SorvelRaceProgressCacheManager.GetParticipantsList();
-        Assert.Equal(["Pat", "Player"], group.Select(p => p.firstName));
-        Assert.All(group, p => Assert.True(p.score >= 0 && p.ranking >= 0 && p.imageUrl != null));
+        Assert.Equal(["Pat", "Player"], group.Select(p => p.FirstName));
+        Assert.All(group, p => Assert.True(p.Score >= 0 && p.Ranking >= 0 && p.ImageUrl != null));
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class RaceStateTests
         }
 
         Assert.Equal([(5, 50), (13, 100), (23, 150)], chests);
-        Assert.Equal(300, UserCacheManager.getCoins());
+        Assert.Equal(300, UserCacheManager.GetCoins());
         Assert.Equal(["win coins/win/COINS/50", "win coins/win/COINS/100", "win coins/win/COINS/150"], ledger);
     }
 
@@ -150,11 +150,11 @@ public class RaceStateTests
         WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
         if (signedIn)
         {
-            rt.Runtime.Settings.SetString(APIManager.AUTH_TOKEN, "token");
+            rt.Runtime.Settings.SetString(APIManager.AuthTokenKey, "token");
         }
         Racing(rt, TimeSpan.FromMinutes(1));
         var me = Me(4);
-        me.userId = signedIn ? "p1" : "";
+        me.UserId = signedIn ? "p1" : "";
         RaceParticipants.SetEventParticipants([Bot("Mia", 9, 1), me]);
         rt.Time.Advance(TimeSpan.FromMinutes(2));
 
@@ -162,15 +162,15 @@ public class RaceStateTests
         Assert.False(SorvelRaceManager.FinalPrizeIsClaimable());
         Assert.Null(SorvelRaceManager.ClaimFinalPrize());
 
-        SorvelRaceManager.HandleEventProgressSuccess(new EventDetailsModel { status = "ENDED", participants = [Bot("Mia", 9, 1), me] });
+        SorvelRaceManager.HandleEventProgressSuccess(new EventDetailsModel { Status = "ENDED", Participants = [Bot("Mia", 9, 1), me] });
         var first = SorvelRaceManager.ClaimFinalPrize();
         var second = SorvelRaceManager.ClaimFinalPrize();
 
         Assert.Equal((100, 2, 2), first);
         Assert.Null(second);
-        Assert.Equal(100, UserCacheManager.getCoins());
-        Assert.Equal(2, UserCacheManager.getHints());
-        Assert.Equal(2, UserCacheManager.getPicks());
+        Assert.Equal(100, UserCacheManager.GetCoins());
+        Assert.Equal(2, UserCacheManager.GetHints());
+        Assert.Equal(2, UserCacheManager.GetPicks());
         Assert.Equal(recorded, ledger);
     }
 }

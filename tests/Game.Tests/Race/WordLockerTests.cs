@@ -52,8 +52,8 @@ public class WordLockerTests
         PlayLevels(25, chests);
 
         Assert.Equal([(5, 50, 1), (13, 100, 2), (23, 200, 4)], chests);
-        Assert.Equal(350, UserCacheManager.getCoins());
-        Assert.Equal(7, UserCacheManager.getHints());
+        Assert.Equal(350, UserCacheManager.GetCoins());
+        Assert.Equal(7, UserCacheManager.GetHints());
         Assert.Equal(6, ledger.Count);
         Assert.False(WordLockerRules.WordLockerIsActive());
         WordLockerRules.CheckIfWordLockerIsAvailable();

@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 public class WordLockerIconManager : Component
 {
     public Label? CompletedLevels;
-    public Slider? progressBar;
+    public Slider? ProgressBar;
     public Label? TimerText;
     public GameObject? Timer;
     public Label? HomeTimerText;
@@ -17,23 +17,23 @@ public class WordLockerIconManager : Component
     private DateTime endDate;
     private float glowClock;
 
-    protected override void OnEnable() => setCompletedLevelsProgress();
+    protected override void OnEnable() => SetCompletedLevelsProgress();
 
-    public void setCompletedLevelsProgress()
+    public void SetCompletedLevelsProgress()
     {
         var progress = WordLockerProgressManager.GetWordLockerProgress();
         if (CompletedLevels != null)
         {
             CompletedLevels.Text = RaceViews.Count(progress) + "/" + RaceViews.Count(WordLockerRules.TrackLength);
         }
-        if (progressBar != null)
+        if (ProgressBar != null)
         {
-            progressBar.MaxValue = WordLockerRules.TrackLength;
-            progressBar.Value = progress;
+            ProgressBar.MaxValue = WordLockerRules.TrackLength;
+            ProgressBar.Value = progress;
         }
     }
 
-    public void setWordLockerEndDate()
+    public void SetWordLockerEndDate()
     {
         endDate = WordLockerRules.EndDate();
         Refresh();

@@ -10,7 +10,7 @@ public partial class WordLockerProgressPopupManager : GamePopup
     public Label? Description;
     public Label? NextCoins;
     public Label? NextHints;
-    public ChestTrackManager? chestTrack;
+    public ChestTrackManager? ChestTrack;
 
     /// <summary>Raised by the button (the home screen then starts the next level).</summary>
     public event Action? PopupGoTapped;
@@ -21,7 +21,7 @@ public partial class WordLockerProgressPopupManager : GamePopup
     {
         endDate = WordLockerRules.EndDate();
         var progress = WordLockerProgressManager.GetWordLockerProgress();
-        chestTrack?.setupChestsStateForProgress(progress);
+        ChestTrack?.SetupChestsStateForProgress(progress);
         if (Description != null)
         {
             Description.Text = WordLockerRules.Description(progress);
@@ -38,7 +38,7 @@ public partial class WordLockerProgressPopupManager : GamePopup
         Update();
     }
 
-    public void setButtonText(string text)
+    public void SetButtonText(string text)
     {
         if (ButtonText != null)
         {
@@ -54,9 +54,9 @@ public partial class WordLockerProgressPopupManager : GamePopup
         }
     }
 
-    public void onButtonTapped()
+    public void OnButtonTapped()
     {
-        if (popupDisplayController?.TopPopup != this)
+        if (PopupDisplayController?.TopPopup != this)
         {
             return;
         }
@@ -65,9 +65,9 @@ public partial class WordLockerProgressPopupManager : GamePopup
         PopupGoTapped?.Invoke();
     }
 
-    public void onCloseTapped()
+    public void OnCloseTapped()
     {
-        if (popupDisplayController?.TopPopup != this)
+        if (PopupDisplayController?.TopPopup != this)
         {
             return;
         }
@@ -75,5 +75,5 @@ public partial class WordLockerProgressPopupManager : GamePopup
         InvokePopUpClosedEvent();
     }
 
-    public override void OnBackPressed() => onCloseTapped();
+    public override void OnBackPressed() => OnCloseTapped();
 }

@@ -117,12 +117,12 @@ public static class WordLockerRules
     {
         if (prize.coins > 0)
         {
-            UserCacheManager.addCoins(prize.coins, false, true);
+            UserCacheManager.AddCoins(prize.coins, false, true);
             WalletChange.WinCoins.Record(prize.coins);
         }
         if (prize.hints > 0)
         {
-            UserCacheManager.addHints(prize.hints);
+            UserCacheManager.AddHints(prize.hints);
             WalletChange.WinHints.Record(prize.hints);
         }
     }
@@ -130,16 +130,16 @@ public static class WordLockerRules
     /// <summary>The track's sentence under the chests.</summary>
     public static string Description(int progress)
     {
-        string n(int v) => v.ToString(CultureInfo.InvariantCulture);
+        string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
         if (progress >= TrackLength)
         {
             return "Congratulations!\nYou have won the Word Locker event!";
         }
         if (progress < 5)
         {
-            return "Start by finishing <color=#21A88E>" + n(5 - progress) + "</color> more level(s) to open the first chest! Play now!";
+            return "Start by finishing <color=#21A88E>" + Text(5 - progress) + "</color> more level(s) to open the first chest! Play now!";
         }
         var next = progress < 13 ? 13 : 23;
-        return "Beat <color=#21A88E>" + n(next - progress) + "</color> more level(s) to open the next chest!";
+        return "Beat <color=#21A88E>" + Text(next - progress) + "</color> more level(s) to open the next chest!";
     }
 }

@@ -13,10 +13,10 @@ public partial class LevelScreenManager
             if (raceController == null)
             {
                 var content = Wheel?.Parent ?? GameObject;
-                raceController = LevelRaceController.Attach(this, content, board);
+                raceController = LevelRaceController.Attach(this, content, Board);
                 raceController.RaceStartedPopupClosed += () => SorvelRaceStartedOpened = true;
             }
-            raceController.SetBoard(board);
+            raceController.SetBoard(Board);
             return raceController;
         }
     }
