@@ -90,37 +90,36 @@ public class HomeRaceHub : Component
     protected override void Start() => DecideRaceAndWordLocker();
 
     /// <summary>
-    /// Shows or hides the race button and the word-locker icon, and asks the server for the race's
-    /// standings. Call when the home decides its rewards.
+    /// Refreshes the word-locker icon and the race button's state, and asks the server for the
+    /// race's standings. The button stays in its row (a hidden one would leave a gap): a player
+    /// outside a race is invited to the running one from it. Call when the home decides its rewards.
     /// </summary>
     public void DecideRaceAndWordLocker()
     {
         WordLockerRules.SetWordLockerStartDateIfNeeded();
         WordLockerRules.CheckIfWordLockerIsAvailable();
         RefreshWordLocker();
+        RefreshRaceButton();
         if (SorvelRaceProgressCacheManager.GetSorvelRaceEventId().Length > 0)
         {
-            SetRaceButton(!SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed());
-            SorvelRaceManager.GetSorvelRaceEventProgress("", _ => SetRaceButton(!SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed()), null);
-            return;
+            SorvelRaceManager.GetSorvelRaceEventProgress("", _ => RefreshRaceButton(), null);
         }
-        SetRaceButton(false);
-        if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        else if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
-            SorvelRaceManager.DiscoverAndAdopt(_ => SetRaceButton(true), null);
+            SorvelRaceManager.DiscoverAndAdopt(_ => RefreshRaceButton(), null);
         }
     }
 
-    private void SetRaceButton(bool visible)
+    /// <summary>The race the player is in, with its prize not yet claimed (the button then opens its popup).</summary>
+    public static bool HasCurrentRace() =>
+        SorvelRaceProgressCacheManager.GetSorvelRaceEventId().Length > 0 && !SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed();
+
+    private void RefreshRaceButton()
     {
-        if (IsDestroyed || RaceButton == null)
+        if (!IsDestroyed)
         {
-            return;
+            RaceTimer?.SetEventEndDate();
         }
-        RaceButton.SetActive(visible);
-        var label = RaceButton.Parent?.Find(RaceButton.Name + "Label");
-        label?.SetActive(visible);
-        RaceTimer?.SetEventEndDate();
     }
 
     public void RefreshWordLocker()
@@ -139,7 +138,7 @@ public class HomeRaceHub : Component
         }
     }
 
-    /// <summary>The race button's tap: the race popup.</summary>
+    /// <summary>The race button's tap: the race popup, or the invitation to the running race.</summary>
     public void ShowRacePopup()
     {
         var popups = Screen?.PopupDisplayController;
@@ -147,7 +146,27 @@ public class HomeRaceHub : Component
         {
             return;
         }
-        popups.ShowPopup(RacePopupTemplates.RaceProgress, false);
+        if (HasCurrentRace())
+        {
+            popups.ShowPopup(RacePopupTemplates.RaceProgress, false);
+            return;
+        }
+        if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        {
+            Screen?.ShowError("You do not have an active internet connection");
+            return;
+        }
+        SorvelRaceManager.DiscoverActiveEvent(_ =>
+        {
+            if (IsDestroyed || popups.Count > 0)
+            {
+                return;
+            }
+            if (popups.ShowPopup(RacePopupTemplates.RaceStarted, false) is SorvelRaceStartedPopupManager invitation)
+            {
+                invitation.Closed += _ => RefreshRaceButton();
+            }
+        });
     }
 
     public void ShowWordLockerPopup()

@@ -12,6 +12,7 @@ public class OnlineEventIconTimerManager : Component
     public GameObject? ResultsMark;
 
     private DateTime endDate;
+    private bool joined;
     private float glowClock;
 
     protected override void OnEnable() => SetEventEndDate();
@@ -19,15 +20,16 @@ public class OnlineEventIconTimerManager : Component
     public void SetEventEndDate()
     {
         endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
+        joined = HomeRaceHub.HasCurrentRace();
         ShowEventTimer();
     }
 
     public void ShowEventTimer()
     {
         var now = SorvelRaceProgressCacheManager.Now();
-        var running = now < endDate;
+        var running = joined && now < endDate;
         TimerLayout?.SetActive(running);
-        ResultsMark?.SetActive(!running);
+        ResultsMark?.SetActive(joined && !running);
         if (running && TimerText != null)
         {
             TimerText.Text = RaceRules.TimerText(now, endDate);

@@ -37,6 +37,7 @@ public static class HomeScreenBuilder
         Feature(c, "RaceButton", "Race", GameIcons.Flag, 660, GameTheme.Sky, GameTheme.SkyDeep, home.OnRaceButtonClicked);
         Feature(c, "ProfileButton", "Profile", GameIcons.User, 900, new Color(150, 110, 230), new Color(100, 70, 180), home.OnProfileButtonClicked);
 
+        HomeRaceHub.Attach(home, c).PlayNextLevel = home.OnLevelButtonClicked;
         home.PlayerText = UiKit.Text(c, "PlayerText", "", 40, new Color(255, 255, 255, 170), 540, 1840, 900, 60);
     }
 

@@ -149,6 +149,7 @@ public partial class LevelScreenManager
         FailedAttemptsToLoadLetterHintAd = 0;
         ResetPraise();
         SetButtonsClickable(true);
+        CheckIfWordLockerIsAvailable();
         if (!ShowFirstRunGuidanceIfDue())
         {
             if (!WordLockerIsActive())
