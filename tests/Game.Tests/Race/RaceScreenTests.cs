@@ -1,0 +1,133 @@
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+using Spellwheel.Game.Tests.LevelScreen;
+using Spellwheel.Game.Tests.Online;
+
+namespace Spellwheel.Game.Tests.Race;
+
+/// <summary>The race played through the screens against the live server: buttons, drags and taps, fake clocks.</summary>
+public class RaceScreenTests
+{
+    private static DateTimeOffset Morning(LiveServer server) => new(server.Clock.GetUtcNow().UtcDateTime.Date.AddDays(1).AddHours(6), TimeSpan.Zero);
+
+    private static void MoveClocks(LiveServer server, OnlineGame game, DateTimeOffset to)
+    {
+        server.Clock.SetUtcNow(to);
+        game.Harness.Time.SetUtcNow(to);
+    }
+
+    private static GameObject? Named(OnlineGame game, string name) => game.Harness.Find(o => o.Name == name);
+
+    private static void Tap(OnlineGame game, string name)
+    {
+        game.RunUntil(() => Named(game, name) != null, name);
+        game.Harness.Click(Named(game, name)!);
+    }
+
+    private static int PlaySolutions(OnlineGame game)
+    {
+        var h = game.Harness;
+        var screen = LevelPlayer.Screen(h);
+        var scored = 0;
+        foreach (var word in screen.CurrentLevel!.Solutions.ToList())
+        {
+            if (!screen.LevelIsPlayable || screen.PassScreenOpened)
+            {
+                break;
+            }
+            var path = LevelPlayer.LettersFor(h, word);
+            if (path.Any(l => l.GetComponent<LetterButton>()!.HasMedal))
+            {
+                scored++;
+            }
+            h.Drag(path);
+            h.Advance(1.0);
+        }
+        return scored;
+    }
+
+    [Fact]
+    public async Task A_player_joins_from_home_scores_medals_in_a_level_opens_a_chest_once_and_claims_the_final_prize_once()
+    {
+        await using var server = LiveServer.Start();
+        using var game = new OnlineGame(server);
+        var h = game.Harness;
+        game.StartToHome();
+        MoveClocks(server, game, Morning(server));
+        var ledger = new List<string>();
+        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
+
+        // Home: the race button invites to the running race; Go joins it.
+        Tap(game, "RaceButton");
+        Tap(game, "GoButton");
+        game.RunUntil(() => SorvelRaceProgressCacheManager.HasEventInProgress() && Named(game, "SorvelRaceStartedPopup") == null, "the join");
+        Assert.NotNull(Named(game, "RaceTimer"));
+
+        // A level: the medal sits on one letter; each table word through it scores once the medal lands.
+        SorvelRaceProgressCacheManager.SaveSorvelRacePoints(0);
+        h.Click("Canvas/Content/LevelButton");
+        game.RunUntil(() => h.SceneName == "LevelScreen" && LevelPlayer.Screen(h).LevelIsPlayable, "the level");
+        LevelPlayer.LettersSettle(h);
+        Assert.NotNull(h.Find("Canvas/Content/SorvelRaceIcon"));
+        Assert.Single(LevelPlayer.Letters(h), l => l.HasMedal);
+        // The fifth level of the race opens the first chest.
+        GenericDataPersistence.Save(SorvelRaceProgressCacheManager.LevelsKey, 4, true);
+        var coinsBefore = UserCacheManager.GetCoins();
+        var expected = PlaySolutions(game);
+        game.RunUntil(() => Named(game, "SorvelRacePrizesOverlay") != null, "the race chest");
+        Assert.True(expected > 0, "the medal letter is in some word of the first level");
+        Assert.Equal(expected, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
+        Assert.Equal("x50", Named(game, "SorvelRacePrizesOverlay")!.Find("Elements/CoinsLayout/Count")!.GetComponent<Label>()!.Text);
+        Tap(game, "TapText");
+        h.Click(Named(game, "SorvelRacePrizesOverlay") ?? h.Get("Canvas"));
+        game.RunUntil(() => Named(game, "LevelUpPopup") != null || Named(game, "ChapterPassPopup") != null, "the level-finished overlay");
+        Assert.Equal(coinsBefore + 50, UserCacheManager.GetCoins());
+        Assert.Single(ledger, e => e == "win coins/win/COINS/50");
+        game.Settle();
+
+        // The race popup from the level screen's icon lists the group with the player in it.
+        PassOverlay.Continue(h);
+        game.RunUntil(() => LevelPlayer.Screen(h).LevelIsPlayable, "the next level");
+        game.RunUntil(() => h.Find("Canvas/Content/SorvelRaceIcon/Button") != null, "the race icon");
+        h.Advance(0.5);
+        h.Click("Canvas/Content/SorvelRaceIcon/Button");
+        game.RunUntil(() => Named(game, "RaceProgressOverlay") != null, "the race tutorial");
+        h.Advance(0.5);
+        h.Click(Named(game, "RaceProgressOverlay")!.Find("Card")!);
+        var players = h.Find(o => o.GetComponent<PlayersManager>() != null)!.GetComponent<PlayersManager>()!;
+        Assert.Equal(5, players.Views.Count);
+        Assert.Single(players.Views, v => v.IsCurrentPlayer);
+        Assert.Contains(h.Texts(), t => t == "Guest (you)");
+        h.Advance(0.5);
+        Tap(game, "KeepPlayingButton");
+
+        // The end passes: the icon leaves the level, and the home's popup pays the prize once.
+        MoveClocks(server, game, new DateTimeOffset(SorvelRaceProgressCacheManager.GetSorvelRaceEndDate().ToUniversalTime()) + TimeSpan.FromMinutes(1));
+        game.RunUntil(() => h.Find("Canvas/Content/SorvelRaceIcon") == null, "the race icon to leave");
+        game.Settle();
+        Assert.Equal("ENDED", SorvelRaceProgressCacheManager.GetSorvelRaceEventStatus());
+        h.Advance(0.5);
+        var back = h.Get("Canvas/Content/Header/BackButton");
+        h.Click(back);
+        game.RunUntil(() => h.SceneName == "HomeScreen", "home");
+        game.Settle();
+        Assert.NotNull(Named(game, "ResultsMark"));
+        Tap(game, "RaceButton");
+        game.RunUntil(() => Named(game, "ClaimButton") != null, "the final prize");
+        var (coins, hints, picks) = RaceRules.FinalPrize(SorvelRaceProgressCacheManager.GetCurrentUserRanking());
+        var before = (UserCacheManager.GetCoins(), UserCacheManager.GetHints(), UserCacheManager.GetPicks());
+        var recorded = ledger.Count;
+        Tap(game, "ClaimButton");
+        h.Step(3);
+        h.Click(Named(game, "ClaimButton")!);
+        Assert.Equal((before.Item1 + coins, before.Item2 + hints, before.Item3 + picks), (UserCacheManager.GetCoins(), UserCacheManager.GetHints(), UserCacheManager.GetPicks()));
+        var paid = new List<string> { $"win coins/win/COINS/{coins}" };
+        if (hints > 0)
+        {
+            paid.Add($"win hints/win/HINTS/{hints}");
+            paid.Add($"win peeks/win/PEEKS/{picks}");
+        }
+        Assert.Equal(paid, ledger.Skip(recorded));
+        Assert.True(SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed());
+    }
+}
