@@ -239,4 +239,31 @@ public class RaceOnlineTests
             }
         }
     }
+
+    [Fact]
+    public async Task A_guest_who_signs_in_mid_race_hands_seat_and_points_to_the_account()
+    {
+        await using var server = LiveServer.Start();
+        using var game = new OnlineGame(server);
+        game.StartToHome();
+        MoveClocks(server, game, Morning(server));
+        Discover(game);
+        Join(game);
+        for (var i = 0; i < 3; i++)
+        {
+            SorvelRaceProgressCacheManager.AddSorvelRacePoint();
+        }
+        game.Settle();
+        var guestKey = "g:" + game.Setting(APIManager.UserIdKey);
+
+        var profile = game.SignInAndLink("Rita Racer");
+
+        var seats = server.Query(db => db.RaceParticipants.AsNoTracking().ToList());
+        Assert.DoesNotContain(seats, p => p.ParticipantKey == guestKey);
+        Assert.Contains(seats, p => p.ParticipantKey == "u:" + profile.UserId && p.Score == 3);
+        Assert.Equal(3, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
+        Assert.True(SorvelRaceProgressCacheManager.HasEventInProgress());
+        var board = Progress(game);
+        Assert.Contains(board.Participants, p => p.UserId == profile.UserId && p.Score == 3);
+    }
 }
