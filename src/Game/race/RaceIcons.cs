@@ -62,4 +62,26 @@ public static class RaceIcons
         icon.TimerText = UiKit.FillText(timer.GameObject, "TimerText", "", 26, GameTheme.Paper);
         return icon;
     }
+
+    /// <summary>The race icon of the level-pass overlays: the chest track's levels and the countdown.</summary>
+    public static SorvelRaceLevelIconManager PassScreenRaceIcon(GameObject parent, float cx, float cy)
+    {
+        var root = new GameObject("SorvelRaceIcon", parent);
+        root.Transform.PlaceCentered(cx, cy, 170, 200);
+        var medal = UiKit.Panel(root, "Medal", 85, 58, 112, 112, GameTheme.Gold, 56, shadow: false);
+        medal.RaycastTarget = false;
+        medal.OutlineColor = GameTheme.AccentDeep;
+        medal.OutlineThickness = 5;
+        UiKit.Icon(medal.GameObject, "Glyph", GameIcons.Trophy, 52, GameTheme.AccentDeep, 56, 56);
+        var icon = root.AddComponent<SorvelRaceLevelIconManager>();
+        icon.PointsText = UiKit.Text(root, "PointsText", "0/23", 34, GameTheme.Paper, 85, 134, 170, 44);
+        var bar = UiKit.ProgressBar(root, "ProgressBar", 85, 166, 150, 22);
+        icon.ProgressBar = bar;
+        var timer = UiKit.Panel(root, "Timer", 85, 204, 170, 42, GameTheme.Ink, 21, shadow: false);
+        timer.RaycastTarget = false;
+        icon.Timer = timer.GameObject;
+        icon.TimerText = UiKit.FillText(timer.GameObject, "TimerText", "", 28, GameTheme.Paper);
+        icon.ShowsPassLayout = true;
+        return icon;
+    }
 }

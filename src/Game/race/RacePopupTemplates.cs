@@ -113,12 +113,12 @@ public static class RacePopupTemplates
         prize.DescriptionText.Color = GameTheme.Ink;
         var prizeLayout = UiKit.Stretch("PrizeLayout", reward);
         prize.PrizeLayout = prizeLayout;
-        prize.CoinsNumber = RaceViews.PrizeChip(prizeLayout, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 210, 1110);
+        prize.CoinsNumber = RaceViews.PrizeChip(prizeLayout, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, SorvelRaceEndPrizeManager.CoinsChipX, SorvelRaceEndPrizeManager.PrizeRowY);
         var coinIcon = prizeLayout.Find("CoinsLayout/Icon");
-        var hints = RaceViews.PrizeChip(prizeLayout, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 450, 1110);
+        var hints = RaceViews.PrizeChip(prizeLayout, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 450, SorvelRaceEndPrizeManager.PrizeRowY);
         prize.HintsNumber = hints;
         prize.HintsLayout = hints.GameObject.Parent;
-        var picks = RaceViews.PrizeChip(prizeLayout, "PicksLayout", GameIcons.HandPointer, GameTheme.Sky, 690, 1110);
+        var picks = RaceViews.PrizeChip(prizeLayout, "PicksLayout", GameIcons.HandPointer, GameTheme.Sky, 690, SorvelRaceEndPrizeManager.PrizeRowY);
         prize.PicksNumber = picks;
         prize.PicksLayout = picks.GameObject.Parent;
         var rankingLayout = UiKit.Stretch("RankingLayout", reward);

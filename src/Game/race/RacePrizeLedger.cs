@@ -15,7 +15,7 @@ public static class RacePrizeLedger
     public static void Pay((int coins, int hints, int picks) prize)
     {
         var record = !ServerPaysPrize();
-        UserCacheManager.AddCoins(prize.coins, false, true);
+        UserCacheManager.AddCoins(prize.coins, true, true);
         if (record)
         {
             WalletChange.WinCoins.Record(prize.coins);

@@ -27,6 +27,10 @@ public class SorvelRaceEndPrizeManager : Component
 
     public bool AnimateCoins;
 
+    public const float CoinsChipX = 210;
+
+    public const float PrizeRowY = 1110;
+
     public Action? OkTapped;
 
     private enum Mode
@@ -57,6 +61,12 @@ public class SorvelRaceEndPrizeManager : Component
         SetText(PicksNumber, "x" + RaceViews.Count(picks));
         HintsLayout?.SetActive(hints > 0);
         PicksLayout?.SetActive(picks > 0);
+        // A coins-only prize shows its one chip in the middle.
+        var chip = CoinsNumber?.GameObject.Parent;
+        if (chip != null)
+        {
+            chip.Transform.PlaceCentered(hints > 0 ? CoinsChipX : PopupTemplates.CardWidth / 2f, PrizeRowY, 220, 104);
+        }
         if (SorvelRaceManager.FinalPrizeIsClaimable())
         {
             SetText(DescriptionText, RaceRules.PrizeDescription(ranking));

@@ -18,8 +18,19 @@ public class SorvelRaceLevelIconManager : Component
     public Slider? ProgressBar;
     public GameObject? Glow;
 
+    /// <summary>The icon of a level-pass overlay: it shows the chest track whenever it is shown.</summary>
+    public bool ShowsPassLayout;
+
     private bool listening;
     private DateTime endDate;
+
+    protected override void OnEnable()
+    {
+        if (ShowsPassLayout)
+        {
+            SetPassScreensLayout();
+        }
+    }
 
     public void SetGameplayLayout()
     {
