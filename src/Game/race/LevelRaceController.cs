@@ -26,6 +26,7 @@ public class LevelRaceController : Component
     private GameObject? medalStart;
     private bool invitationShown;
     private bool endHandled;
+    private DateTime racingUntil;
     private bool showingOverlay;
 
     /// <summary>Raised when the race-started popup has closed (the screen then refreshes and re-checks its timer).</summary>
@@ -134,6 +135,7 @@ public class LevelRaceController : Component
         if (racing)
         {
             endHandled = false;
+            racingUntil = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
             if (RaceIcon != null)
             {
                 RaceIcon.GameObject.SetActive(true);
@@ -173,7 +175,8 @@ public class LevelRaceController : Component
     /// <summary>The race's end passing while the level is open: the race leaves the Screen and its results are asked for.</summary>
     protected override void Update()
     {
-        if (RaceIcon is not { GameObject.ActiveSelf: true } || endHandled || SorvelRaceProgressCacheManager.HasEventInProgress())
+        // The stored end is read when the layout is set; each frame only compares the clock with it.
+        if (RaceIcon is not { GameObject.ActiveSelf: true } || endHandled || SorvelRaceProgressCacheManager.Now() < racingUntil)
         {
             return;
         }
