@@ -151,7 +151,42 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
             EndPrizeManager.OkTapped = HandlePopupCloseAndNotify;
             EndPrizeManager.SetUserPrizeByRanking(SorvelRaceProgressCacheManager.GetCurrentUserRanking());
         }
+        if (!resultsPolling && !SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed() && !SorvelRaceManager.FinalPrizeIsClaimable())
+        {
+            resultsPolling = true;
+            StartCoroutine(WaitForResults());
+        }
     }
+
+    /// <summary>Past the end but not yet settled by the server: ask again a few times while the popup is open.</summary>
+    private IEnumerator WaitForResults()
+    {
+        for (var attempt = 0; attempt < ResultsAttempts && !SorvelRaceManager.FinalPrizeIsClaimable(); attempt++)
+        {
+            yield return Wait.Seconds(ResultsRetrySeconds);
+            if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+            {
+                continue;
+            }
+            var answered = false;
+            SorvelRaceManager.GetSorvelRaceEventProgress("", _ => answered = true, () => answered = true);
+            while (!answered)
+            {
+                yield return null;
+            }
+        }
+        if (!IsDestroyed && SorvelRaceManager.FinalPrizeIsClaimable())
+        {
+            PlayersManager?.UpdateParticipantsList();
+            EndPrizeManager?.SetUserPrizeByRanking(SorvelRaceProgressCacheManager.GetCurrentUserRanking());
+        }
+    }
+
+    private const int ResultsAttempts = 6;
+
+    private const float ResultsRetrySeconds = 5f;
+
+    private bool resultsPolling;
 
     private void RefreshTimer()
     {

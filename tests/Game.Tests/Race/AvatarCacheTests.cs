@@ -121,6 +121,40 @@ public sealed class AvatarCacheTests : IDisposable
         Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).Length == 0);
     }
 
+    [Fact]
+    public void The_group_board_shows_a_downloaded_avatar_and_keeps_the_initial_for_a_refused_address()
+    {
+        using var rt = new TestRuntime();
+        SorvelRaceProgressCacheManager.SaveParticipantsList(
+        [
+            new ParticipantModel { FirstName = "Mia", Score = 5, Ranking = 1, ImageUrl = root + "me.png" },
+            new ParticipantModel { FirstName = "Leo", Score = 2, Ranking = 2, ImageUrl = "file:///etc/hostname" },
+            new ParticipantModel { UserGuestId = "p1", FirstName = "Pat", Score = 1, Ranking = 3 },
+        ]);
+        var holders = new Spellwheel.Engine.Objects.GameObject("Board");
+        var board = holders.AddComponent<PlayersManager>();
+        for (var i = 0; i < 5; i++)
+        {
+            board.PlayerHolder.Add(new Spellwheel.Engine.Objects.GameObject("Holder" + i, holders));
+        }
+
+        board.UpdateParticipantsList();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (board.Views[0].AvatarPicture!.SpritePath == null)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the avatar never arrived");
+            Thread.Sleep(1);
+            rt.Runtime.MainThread.Drain();
+        }
+
+        Assert.Equal(["Mia", "Leo", "Pat (you)"], board.Views.Select(v => v.NameText!.Text));
+        Assert.StartsWith(Path.Combine(rt.DataPath, "avatars"), board.Views[0].AvatarPicture!.SpritePath);
+        Assert.True(board.Views[0].AvatarPicture!.GameObject.ActiveSelf);
+        Assert.False(board.Views[1].AvatarPicture!.GameObject.ActiveSelf);
+        Assert.Equal("L", board.Views[1].AvatarInitial!.Text);
+        Assert.True(board.Views[2].IsCurrentPlayer);
+    }
+
     public void Dispose()
     {
         listener.Stop();

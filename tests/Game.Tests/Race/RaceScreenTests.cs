@@ -130,4 +130,41 @@ public class RaceScreenTests
         Assert.Equal(paid, ledger.Skip(recorded));
         Assert.True(SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed());
     }
+
+    [Fact]
+    public async Task Past_the_end_the_race_popup_waits_for_the_server_s_results_before_it_offers_the_claim()
+    {
+        await using var server = LiveServer.Start();
+        using var game = new OnlineGame(server);
+        var h = game.Harness;
+        game.StartToHome();
+        MoveClocks(server, game, Morning(server));
+        Tap(game, "RaceButton");
+        Tap(game, "GoButton");
+        game.RunUntil(() => SorvelRaceProgressCacheManager.HasEventInProgress(), "the join");
+        SorvelRaceProgressCacheManager.SetSorvelRaceTutorialSeen(true);
+        h.Advance(0.5);
+
+        // The game's clock is past the end; the server's is a minute behind and still reports the race running.
+        var end = new DateTimeOffset(SorvelRaceProgressCacheManager.GetSorvelRaceEndDate().ToUniversalTime());
+        server.Clock.SetUtcNow(end - TimeSpan.FromMinutes(1));
+        h.Time.SetUtcNow(end + TimeSpan.FromSeconds(1));
+        Tap(game, "RaceButton");
+        game.RunUntil(() => Named(game, "ClaimButton") != null, "the ended layout");
+        game.Settle();
+        Assert.Contains(h.Texts(), t => t.StartsWith("The race is over!", StringComparison.Ordinal));
+        var coins = UserCacheManager.GetCoins();
+        h.Click(Named(game, "ClaimButton")!);
+        h.Step(2);
+        Assert.Equal(coins, UserCacheManager.GetCoins());
+        h.Advance(0.5);
+
+        // The server's end comes; the open popup asks again and then offers the prize.
+        Tap(game, "RaceButton");
+        game.RunUntil(() => Named(game, "ClaimButton") != null, "the ended layout again");
+        server.Clock.SetUtcNow(end + TimeSpan.FromSeconds(1));
+        game.RunUntil(() => h.Texts().Any(t => t == "CLAIM"), "the claim", 20);
+        h.Click(Named(game, "ClaimButton")!);
+        Assert.Equal(coins + RaceRules.FinalPrize(SorvelRaceProgressCacheManager.GetCurrentUserRanking()).coins, UserCacheManager.GetCoins());
+    }
 }
