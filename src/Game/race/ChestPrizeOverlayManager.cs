@@ -73,6 +73,7 @@ public abstract class ChestPrizeOverlayManager : GamePopup
         }
         Paid = true;
         Pay();
+        RaceViews.Sound(GameSounds.Pop);
         (GoldChest is { GameObject.ActiveSelf: true } ? GoldChest : NormalChest)?.ShowChestOpenLayout();
         ShowCoinstoreLayout?.Invoke();
         GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();

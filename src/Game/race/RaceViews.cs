@@ -17,6 +17,15 @@ public static class RaceViews
 
     public static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Plays a short sound at the channel's volume (silent when sound is off).</summary>
+    public static void Sound(Spellwheel.Engine.Audio.AudioClip clip)
+    {
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.Audio.PlaySound(clip, AudioManager.SoundMaxVolume);
+        }
+    }
+
     /// <summary>A dark pill with a flag and a countdown; returns the countdown's label.</summary>
     public static Label TimerPill(GameObject parent, string name, float cx, float cy, float w, string caption)
     {

@@ -92,6 +92,7 @@ public class SorvelRaceEndPrizeManager : Component
 
     public void HandleClaimButtonTapped()
     {
+        RaceViews.Sound(GameSounds.Click);
         if (mode != Mode.Claim)
         {
             OkTapped?.Invoke();

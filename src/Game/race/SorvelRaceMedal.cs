@@ -48,6 +48,7 @@ public class SorvelRaceMedal : Component
         var a = RaceViews.LocalOf(Layer, from);
         var b = RaceViews.LocalOf(Layer, to);
         medal.Transform.PlaceCentered(a.X, a.Y, OriginalMedalWidth, OriginalMedalHeight);
+        RaceViews.Sound(GameSounds.Whoosh);
         StartCoroutine(Fly(medal, a, b));
     }
 
@@ -79,6 +80,7 @@ public class SorvelRaceMedal : Component
             Destroy(medal);
         }
         SorvelRaceProgressCacheManager.AddSorvelRacePoint();
+        RaceViews.Sound(GameSounds.Pop);
         MedalReachedTargetEvent?.Invoke();
     }
 

@@ -45,6 +45,7 @@ public partial class SorvelRaceStartedPopupManager : GamePopup
             return;
         }
         joining = true;
+        RaceViews.Sound(GameSounds.Click);
         if (GoButton != null)
         {
             GoButton.Interactable = false;

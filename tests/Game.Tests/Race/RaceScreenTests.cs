@@ -167,4 +167,43 @@ public class RaceScreenTests
         h.Click(Named(game, "ClaimButton")!);
         Assert.Equal(coins + RaceRules.FinalPrize(SorvelRaceProgressCacheManager.GetCurrentUserRanking()).coins, UserCacheManager.GetCoins());
     }
+
+    [Fact]
+    public async Task A_level_invites_to_the_running_race_once_per_visit_and_Go_puts_the_medal_on_the_wheel()
+    {
+        await using var server = LiveServer.Start();
+        using var game = new OnlineGame(server);
+        var h = game.Harness;
+        game.StartToHome();
+        MoveClocks(server, game, Morning(server));
+        h.Click("Canvas/Content/LevelButton");
+        game.RunUntil(() => Named(game, "SorvelRaceStartedPopup") != null, "the invitation");
+        Assert.DoesNotContain(LevelPlayer.Letters(h), l => l.HasMedal);
+
+        // Closed without joining: the level goes on without the race, and the next level does not ask again.
+        h.Advance(0.5);
+        Tap(game, "CloseButton");
+        h.Advance(0.5);
+        Assert.False(SorvelRaceProgressCacheManager.HasEventInProgress());
+        Assert.Null(h.Find("Canvas/Content/SorvelRaceIcon"));
+        LevelPlayer.Solve(h);
+        game.RunUntil(() => Named(game, "LevelUpPopup") != null || Named(game, "ChapterPassPopup") != null, "the level-finished overlay");
+        PassOverlay.Continue(h);
+        game.RunUntil(() => LevelPlayer.Screen(h).LevelIsPlayable, "the next level");
+        game.Settle();
+        h.Advance(1);
+        Assert.Null(Named(game, "SorvelRaceStartedPopup"));
+
+        // The next visit asks again; Go joins and the wheel gets its medal.
+        h.Click(h.Get("Canvas/Content/Header/BackButton"));
+        game.RunUntil(() => h.SceneName == "HomeScreen", "home");
+        h.Advance(0.5);
+        h.Click("Canvas/Content/LevelButton");
+        game.RunUntil(() => Named(game, "SorvelRaceStartedPopup") != null, "the invitation again");
+        h.Advance(0.5);
+        Tap(game, "GoButton");
+        game.RunUntil(() => h.Find("Canvas/Content/SorvelRaceIcon") != null, "the race icon");
+        Assert.True(SorvelRaceProgressCacheManager.HasEventInProgress());
+        Assert.Single(LevelPlayer.Letters(h), l => l.HasMedal);
+    }
 }
