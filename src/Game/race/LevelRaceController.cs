@@ -94,7 +94,27 @@ public class LevelRaceController : Component
         {
             return;
         }
+        if (SorvelRaceManager.HasUnclaimedEndedRace())
+        {
+            // The last race's prize comes before the next race: joining would clear it.
+            invitationShown = true;
+            StartCoroutine(ShowResultsWhenFree());
+            return;
+        }
         SorvelRaceManager.DiscoverActiveEvent(_ => ShowRaceStartedPopup());
+    }
+
+    private IEnumerator ShowResultsWhenFree()
+    {
+        var popups = Screen?.PopupDisplayController;
+        while (popups != null && (popups.Count > 0 || showingOverlay))
+        {
+            yield return null;
+        }
+        if (popups?.ShowPopup(RacePopupTemplates.RaceProgress, false) is SorvelRaceProgressPopupManager popup)
+        {
+            popup.AnimateCoins = true;
+        }
     }
 
     private void ShowRaceStartedPopup()

@@ -151,6 +151,11 @@ public static class RacePopupTemplates
         Body(offline, "Message", "You do not have an active internet connection", 790, 150, 46).Color = GameTheme.Ink;
         UiKit.Button(offline, "OkButton", "OK", W / 2f, 1370, 420, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify);
         offline.SetActive(false);
+        // Drawn first as waiting: the popup shows the board once the standings are in.
+        participants.SetActive(false);
+        levels.SetActive(false);
+        top.SetActive(false);
+        spinner.SetActive(true);
         return popup;
     });
 

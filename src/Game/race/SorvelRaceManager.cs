@@ -12,7 +12,14 @@ public static class SorvelRaceManager
     /// <summary>Raised after a progress answer has been stored (the views refresh from the store).</summary>
     public static event Action? ProgressStored;
 
-    /// <summary>Asks for the running race; an announced race's dates are stored (not its id) and handed on.</summary>
+    /// <summary>The race last announced by the server and its dates (local), until it is joined; kept in memory only.</summary>
+    public static (string eventId, DateTime start, DateTime end)? Announced { get; private set; }
+
+    /// <summary>
+    /// Asks for the running race and hands an announced one on. Its dates are kept aside until the
+    /// player joins: writing them over the stored race's would make an ended, unclaimed race look
+    /// running again.
+    /// </summary>
     public static void DiscoverActiveEvent(Action<GetActiveEventResponse> announced)
     {
         APIManager.Instance.GetActiveEvent(answer =>
@@ -21,11 +28,13 @@ public static class SorvelRaceManager
             {
                 return;
             }
-            SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(start);
-            SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(end);
+            Announced = (answer.EventId, start, end);
             announced(answer);
         });
     }
+
+    /// <summary>The end of the announced race, or of the stored one when none is announced.</summary>
+    public static DateTime AnnouncedEnd() => Announced?.end ?? SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
 
     /// <summary>Adopts an announced race without the join step (a signed-in player on the home screen).</summary>
     public static void DiscoverAndAdopt(Action<EventDetailsModel>? adopted, Action? failed)
@@ -36,9 +45,8 @@ public static class SorvelRaceManager
             {
                 return;
             }
+            Announced = (answer.EventId, start, end);
             StoreJoinedRace(answer.EventId);
-            SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(start);
-            SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(end);
             GetSorvelRaceEventProgress(answer.EventId, adopted, failed);
         });
     }
@@ -72,6 +80,7 @@ public static class SorvelRaceManager
             }
             StoreJoinedRace(answer.EventId);
             done(true);
+            GetSorvelRaceEventProgress(answer.EventId, null, null);
         }, () => done(false));
     }
 
@@ -87,7 +96,13 @@ public static class SorvelRaceManager
             SorvelRaceProgressCacheManager.SaveParticipantsList(new());
             SorvelRaceProgressCacheManager.SetSorvelRaceRewardWasClaimed(false);
             SorvelRaceProgressCacheManager.SetSorvelRaceEventId(eventId);
+            if (Announced is { } race && race.eventId == eventId)
+            {
+                SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(race.start);
+                SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(race.end);
+            }
         }
+        Announced = null;
         SorvelRaceProgressCacheManager.SetSorvelRaceEventStatus(SorvelRaceProgressCacheManager.StatusInProgress);
     }
 
@@ -155,6 +170,10 @@ public static class SorvelRaceManager
         UserCacheManager.AddCoins(coins, false, true);
         WalletChange.WinCoins.Record(coins);
     }
+
+    /// <summary>A stored race whose end has passed and whose final prize is still to be claimed.</summary>
+    public static bool HasUnclaimedEndedRace() =>
+        SorvelRaceProgressCacheManager.HasEventEndTimePassed() && !SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed();
 
     /// <summary>The final prize can be claimed: the server has reported the race ended and it was not claimed yet.</summary>
     public static bool FinalPrizeIsClaimable() =>

@@ -24,7 +24,7 @@ public partial class SorvelRaceStartedPopupManager : GamePopup
 
     public void SetSorvelRaceEndDate()
     {
-        endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
+        endDate = SorvelRaceManager.AnnouncedEnd();
         ShowSorvelRaceTimer();
     }
 

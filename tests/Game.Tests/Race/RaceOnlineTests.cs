@@ -54,9 +54,11 @@ public class RaceOnlineTests
         var race = Discover(game);
         Assert.NotEqual("", race.EventId);
         Assert.Equal("", SorvelRaceProgressCacheManager.GetSorvelRaceEventId());
-        Assert.True(SorvelRaceProgressCacheManager.GetSorvelRaceEndDate() > SorvelRaceProgressCacheManager.Now());
+        Assert.True(SorvelRaceManager.AnnouncedEnd() > SorvelRaceProgressCacheManager.Now());
 
         Join(game);
+        game.Settle();
+        Assert.Equal(5, SorvelRaceProgressCacheManager.GetParticipantsList().Count);
         Assert.Equal(race.EventId, SorvelRaceProgressCacheManager.GetSorvelRaceEventId());
         Assert.True(SorvelRaceProgressCacheManager.HasEventInProgress());
 
@@ -103,6 +105,13 @@ public class RaceOnlineTests
         Assert.Null(SorvelRaceManager.ClaimFinalPrize());
         var ended = Progress(game);
         Assert.Equal("ENDED", ended.Status);
+
+        // The next race's announcement leaves the ended race and its prize alone until it is claimed.
+        var storedEnd = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
+        Assert.NotEqual(race.EventId, Discover(game).EventId);
+        Assert.Equal(storedEnd, SorvelRaceProgressCacheManager.GetSorvelRaceEndDate());
+        Assert.False(SorvelRaceProgressCacheManager.HasEventInProgress());
+        Assert.True(SorvelRaceManager.HasUnclaimedEndedRace());
         var coins = UserCacheManager.GetCoins();
         Assert.Equal((150, 3, 3), SorvelRaceManager.ClaimFinalPrize());
         Assert.Null(SorvelRaceManager.ClaimFinalPrize());

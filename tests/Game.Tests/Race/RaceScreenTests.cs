@@ -206,4 +206,35 @@ public class RaceScreenTests
         Assert.True(SorvelRaceProgressCacheManager.HasEventInProgress());
         Assert.Single(LevelPlayer.Letters(h), l => l.HasMedal);
     }
+
+    [Fact]
+    public async Task A_level_after_an_unclaimed_race_shows_its_results_before_any_new_invitation()
+    {
+        await using var server = LiveServer.Start();
+        using var game = new OnlineGame(server);
+        var h = game.Harness;
+        game.StartToHome();
+        MoveClocks(server, game, Morning(server));
+        Tap(game, "RaceButton");
+        h.Advance(0.5);
+        Tap(game, "GoButton");
+        game.RunUntil(() => SorvelRaceProgressCacheManager.HasEventInProgress(), "the join");
+        SorvelRaceProgressCacheManager.SetSorvelRaceTutorialSeen(true);
+        game.Settle();
+        MoveClocks(server, game, new DateTimeOffset(SorvelRaceProgressCacheManager.GetSorvelRaceEndDate().ToUniversalTime()) + TimeSpan.FromMinutes(5));
+        // An open word locker takes the level start over from the race; this test is about the race alone.
+        WordLockerProgressManager.SetWordLockerStartDate(SorvelRaceProgressCacheManager.Now().AddDays(3));
+        h.Advance(0.5);
+
+        h.Click("Canvas/Content/LevelButton");
+        game.RunUntil(() => Named(game, "SorvelRaceProgressPopup") != null, "the results");
+        game.RunUntil(() => h.Texts().Any(t => t == "CLAIM"), "the claim");
+        Assert.True(SorvelRaceManager.FinalPrizeIsClaimable());
+        Assert.Null(Named(game, "SorvelRaceStartedPopup"));
+        var coins = UserCacheManager.GetCoins();
+        h.Advance(0.5);
+        var claim = Named(game, "ClaimButton")!;
+        h.Click(claim);
+        Assert.Equal(coins + RaceRules.FinalPrize(SorvelRaceProgressCacheManager.GetCurrentUserRanking()).coins, UserCacheManager.GetCoins());
+    }
 }
