@@ -69,14 +69,29 @@ public partial class SorvelRaceStartedPopupManager : GamePopup
 
     public void HandleEventJoinSuccess() => Finish(true);
 
-    /// <summary>The race could not be joined: said plainly, then the popup closes; the next level asks again.</summary>
+    /// <summary>
+    /// The race could not be joined: the popup says so and stays, so the player can try again or
+    /// close it (the next level asks again).
+    /// </summary>
     public void HandleEventJoinFailed()
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        joining = false;
         if (StatusText != null)
         {
-            StatusText.Text = "Could not join the race right now. We will try again at your next level.";
+            StatusText.Text = "Could not join the race right now. Please try again.";
         }
-        Finish(false);
+        if (GoButtonText != null)
+        {
+            GoButtonText.Text = "TRY AGAIN";
+        }
+        if (GoButton != null)
+        {
+            GoButton.Interactable = true;
+        }
     }
 
     private void Finish(bool joined)

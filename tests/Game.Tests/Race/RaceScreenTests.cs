@@ -194,13 +194,20 @@ public class RaceScreenTests
         h.Advance(1);
         Assert.Null(Named(game, "SorvelRaceStartedPopup"));
 
-        // The next visit asks again; Go joins and the wheel gets its medal.
+        // The next visit asks again; Go without a network says so and stays; Go again joins and the wheel gets its medal.
         h.Click(h.Get("Canvas/Content/Header/BackButton"));
         game.RunUntil(() => h.SceneName == "HomeScreen", "home");
         h.Advance(0.5);
         h.Click("Canvas/Content/LevelButton");
         game.RunUntil(() => Named(game, "SorvelRaceStartedPopup") != null, "the invitation again");
         h.Advance(0.5);
+        game.Online = false;
+        Tap(game, "GoButton");
+        h.Step(2);
+        Assert.Contains("Could not join the race right now. Please try again.", h.Texts());
+        Assert.Contains("TRY AGAIN", h.Texts());
+        Assert.False(SorvelRaceProgressCacheManager.HasEventInProgress());
+        game.Online = true;
         Tap(game, "GoButton");
         game.RunUntil(() => h.Find("Canvas/Content/SorvelRaceIcon") != null, "the race icon");
         Assert.True(SorvelRaceProgressCacheManager.HasEventInProgress());
