@@ -58,6 +58,7 @@ public class LevelRaceController : Component
         Medal.Layer = medalLayer;
         Medal.TargetPosition = RaceIcon.GameObject;
         Medal.MedalReachedTargetEvent += HandleMedalArrived;
+        SorvelRaceManager.ProgressStored += HandleProgressStored;
     }
 
     public void SetBoard(BoardParts? parts)
@@ -316,5 +317,18 @@ public class LevelRaceController : Component
         }
     }
 
-    protected override void OnDestroy() => SetBoard(null);
+    /// <summary>Any stored answer (a join, a popup's fetch) may start or end the race on this screen.</summary>
+    private void HandleProgressStored()
+    {
+        if (!IsDestroyed && RaceIcon != null)
+        {
+            RefreshLayout();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        SorvelRaceManager.ProgressStored -= HandleProgressStored;
+        SetBoard(null);
+    }
 }
