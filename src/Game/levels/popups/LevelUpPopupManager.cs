@@ -65,7 +65,7 @@ public partial class LevelUpPopupManager : GamePopup
         }
         var prize = last?.Prize ?? 0;
         PrizeLayout?.SetActive(prize != 0);
-        PrizeText?.SetText("+" + prize);
+        PrizeText?.SetText(PrizeToCome(prize, last?.Chapter ?? 0));
         if (AnimationEvents != null)
         {
             AnimationEvents.PassScreensPlayParticles += PassScreensPlayParticles;
@@ -73,6 +73,9 @@ public partial class LevelUpPopupManager : GamePopup
         }
         StartCoroutine(StartElements());
     }
+
+    /// <summary>Nothing is paid as a level passes: the prize is the chapter's, and says when it comes.</summary>
+    public static string PrizeToCome(int prize, int chapter) => $"Chapter prize: {prize} coins when chapter {chapter} is complete";
 
     private IEnumerator StartElements()
     {

@@ -59,7 +59,8 @@ public static class LevelScreenBuilder
         var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, 96, WheelCenterY - 300, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
-        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, 1080 - 30 - 56, 1920 - 130 - 56, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
+        // Across the wheel from the extra-words button: the corner below is the special buttons'.
+        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, 1080 - 96, WheelCenterY - 300, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
         screen.FreeGiftButton = gift.GameObject;
         gift.GameObject.SetActive(false);
 

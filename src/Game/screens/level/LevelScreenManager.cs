@@ -56,6 +56,7 @@ public partial class LevelScreenManager : BaseSceneManager
         StartBase();
         CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CreateBoard();
+        _ = AdRewards;
         RefreshCoins();
         ButtonsManager?.UpdateHintsPicks();
         // The board is laid out now, but only opened when the curtain has lifted.
