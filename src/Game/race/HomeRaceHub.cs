@@ -6,8 +6,8 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The race and the word locker on the home Screen: the race button's countdown and results mark,
-/// the word-locker icon with its countdown, and their popups. The home Screen attaches it once and
+/// The race and the word locker on the home screen: the race button's countdown and results mark,
+/// the word-locker icon with its countdown, and their popups. The home screen attaches it once and
 /// calls <see cref="DecideRaceAndWordLocker"/> when it decides its rewards.
 /// </summary>
 public class HomeRaceHub : Component
@@ -17,10 +17,10 @@ public class HomeRaceHub : Component
     public OnlineEventIconTimerManager? RaceTimer;
     public WordLockerIconManager? LockerIcon;
 
-    /// <summary>Starts the next level (the word locker's Go); set by the home Screen.</summary>
+    /// <summary>Starts the next level (the word locker's Go); set by the home screen.</summary>
     public Action? PlayNextLevel;
 
-    /// <summary>Adds the hub to the home Screen: the timer on its race button and the word-locker icon at the given place.</summary>
+    /// <summary>Adds the hub to the home screen: the timer on its race button and the word-locker icon at the given place.</summary>
     public static HomeRaceHub Attach(BaseSceneManager home, GameObject content, float lockerX = 130, float lockerY = 330)
     {
         var hub = content.GetComponent<HomeRaceHub>() ?? content.AddComponent<HomeRaceHub>();

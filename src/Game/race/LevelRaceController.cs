@@ -6,9 +6,9 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The race and the word locker on the level Screen: their icons beside the wheel, the Medal on a
+/// The race and the word locker on the level screen: their icons beside the wheel, the medal on a
 /// wheel letter and its flight, the invitation to a new race, the chests at the end of a level and
-/// the end of the race while the Screen is open. The Screen hands it its Board and calls it from
+/// the end of the race while the screen is open. The screen hands it its board and calls it from
 /// its level-start and level-end steps.
 /// </summary>
 public class LevelRaceController : Component
@@ -108,11 +108,12 @@ public class LevelRaceController : Component
     private IEnumerator ShowResultsWhenFree()
     {
         var popups = Screen?.PopupDisplayController;
-        while (popups != null && (popups.Count > 0 || showingOverlay))
+        if (popups == null)
         {
-            yield return null;
+            yield break;
         }
-        if (popups?.ShowPopup(RacePopupTemplates.RaceProgress, false) is SorvelRaceProgressPopupManager popup)
+        yield return WaitForQuietScreen(popups);
+        if (popups.ShowPopup(RacePopupTemplates.RaceProgress, false) is SorvelRaceProgressPopupManager popup)
         {
             popup.AnimateCoins = true;
         }
@@ -128,13 +129,23 @@ public class LevelRaceController : Component
         StartCoroutine(ShowWhenFree(popups));
     }
 
-    private IEnumerator ShowWhenFree(PopupDisplayController popups)
+    /// <summary>Waits until no popup has been shown for a moment, so the race never jumps in as another popup closes.</summary>
+    private IEnumerator WaitForQuietScreen(PopupDisplayController popups)
     {
-        while (popups.Count > 0 || showingOverlay)
+        var quiet = 0f;
+        while (quiet < QuietSeconds)
         {
             yield return null;
+            quiet = popups.Count > 0 || showingOverlay ? 0f : quiet + Spellwheel.Engine.Time.DeltaTime;
         }
-        if (invitationShown)
+    }
+
+    private const float QuietSeconds = 0.75f;
+
+    private IEnumerator ShowWhenFree(PopupDisplayController popups)
+    {
+        yield return WaitForQuietScreen(popups);
+        if (invitationShown || SorvelRaceProgressCacheManager.HasEventInProgress())
         {
             yield break;
         }
@@ -149,7 +160,7 @@ public class LevelRaceController : Component
         }
     }
 
-    /// <summary>The race icon and the Medal while a race runs; the word-locker icon while it is open and no race runs.</summary>
+    /// <summary>The race icon and the medal while a race runs; the word-locker icon while it is open and no race runs.</summary>
     public void RefreshLayout()
     {
         var racing = SorvelRaceProgressCacheManager.HasEventInProgress();
@@ -193,7 +204,7 @@ public class LevelRaceController : Component
         Board?.Wheel.HideSorvelRaceLayout();
     }
 
-    /// <summary>The race's end passing while the level is open: the race leaves the Screen and its results are asked for.</summary>
+    /// <summary>The race's end passing while the level is open: the race leaves the screen and its results are asked for.</summary>
     protected override void Update()
     {
         // The stored end is read when the layout is set; each frame only compares the clock with it.
