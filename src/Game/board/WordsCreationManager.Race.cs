@@ -6,7 +6,7 @@ namespace Spellwheel.Game;
 public partial class WordsCreationManager
 {
     /// <summary>Whether a race event is in progress; the race attaches itself here (none exists yet).</summary>
-    private Func<bool> isRaceEventInProgress = () => false;
+    public Func<bool> IsRaceEventInProgress { get; set; } = () => false;
 
     public int GetRandomLetterIndexForSorvelRace(List<string> letters) =>
         letters.Count == 0 ? -1 : EngineRuntime.Current.Random.Range(0, letters.Count);

@@ -105,7 +105,7 @@ public partial class WordsCreationManager : Component
         var n = letters.Count;
         var centre = new Vector2(rect.Width / 2f, rect.Height / 2f);
         var diameter = LetterDiameter(d, n);
-        var medal = isRaceEventInProgress() ? GetRandomLetterIndexForSorvelRace(letters) : -1;
+        var medal = IsRaceEventInProgress() ? GetRandomLetterIndexForSorvelRace(letters) : -1;
         for (var i = 0; i < n; i++)
         {
             var angle = 360f / n * i;

@@ -81,14 +81,12 @@ public abstract partial class BaseSceneManager
     public virtual void DecideDailyPrizesEligibility() => Rewards.DecideDailyPrizesEligibility();
 
     /// <summary>Whether the word-locker event is running; the word locker is not part of this build yet.</summary>
-    public virtual bool WordLockerIsActive() => false;
+    public virtual bool WordLockerIsActive() => WordLockerRules.WordLockerIsActive();
 
-    public virtual void CheckIfWordLockerIsAvailable()
-    {
-    }
+    public virtual void CheckIfWordLockerIsAvailable() => WordLockerRules.CheckIfWordLockerIsAvailable();
 
     /// <summary>Whether a race event is in progress; the race is not part of this build yet.</summary>
-    public virtual bool HasSorvelRaceEventInProgress() => false;
+    public virtual bool HasSorvelRaceEventInProgress() => SorvelRaceProgressCacheManager.HasEventInProgress();
 
     public virtual void CheckSorvelRaceTimer()
     {

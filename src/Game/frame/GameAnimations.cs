@@ -42,6 +42,15 @@ public static class GameAnimations
             var controller = overlay.Parent?.GetComponent<PopupDisplayController>();
             if (controller == null || controller.Count == 0)
             {
+                // A popup still fading out under the overlay would never reach the end of its
+                // animation once the overlay is hidden, and would come back with the next popup.
+                foreach (var child in overlay.Children.ToList())
+                {
+                    if (child.GetComponent<GamePopup>() != null)
+                    {
+                        Component.Destroy(child);
+                    }
+                }
                 overlay.SetActive(false);
             }
         }));

@@ -165,8 +165,8 @@ public partial class APIManager
         SendApiRequest<ServerResponseSuccess>(request, null, null);
     }
 
-    /// <summary>The stored race event id; the race state plugs in here.</summary>
-    public static Func<string>? StoredRaceEventId { get; private set; }
+    /// <summary>The stored race event id.</summary>
+    public static Func<string>? StoredRaceEventId { get; private set; } = SorvelRaceProgressCacheManager.GetSorvelRaceEventId;
 
     /// <summary>
     /// A request naming a signed-in player's id proves it with that player's token, so no client

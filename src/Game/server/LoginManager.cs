@@ -11,8 +11,11 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class LoginManager : Component
 {
-    /// <summary>The race state: the running race's id and points, or null when none runs. The race store plugs in here.</summary>
-    public static Func<(string eventId, int points)?>? RaceInProgress { get; private set; }
+    /// <summary>The race state: the running race's id and points, or null when none runs.</summary>
+    public static Func<(string eventId, int points)?>? RaceInProgress { get; private set; } = () =>
+        SorvelRaceProgressCacheManager.HasEventInProgress()
+            ? (SorvelRaceProgressCacheManager.GetSorvelRaceEventId(), SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress())
+            : null;
 
     public static readonly List<string> RaceFileKeys = new()
     {

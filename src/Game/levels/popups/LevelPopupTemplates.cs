@@ -39,9 +39,7 @@ public static partial class LevelPopupTemplates
         popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
 
-        var race = new GameObject("SorvelRaceIcon", root);
-        race.Transform.PlaceCentered(W - 110, 300, 130, 130);
-        UiKit.Icon(race, "Flag", GameIcons.Flag, 90, GameTheme.Gold, 65, 65);
+        var race = RaceIcons.PassScreenRaceIcon(root, W - 110, 300).GameObject;
         race.SetActive(false);
         popup.SorvelRaceIcon = race;
 

@@ -13,8 +13,8 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class LevelUpPopupManager : GamePopup
 {
-    /// <summary>Whether a race is running; the race feature attaches itself here.</summary>
-    public static Func<bool>? RaceInProgress { get; private set; }
+    /// <summary>Whether a race is running (the stored race state).</summary>
+    public static Func<bool>? RaceInProgress { get; private set; } = SorvelRaceProgressCacheManager.HasEventInProgress;
 
     /// <summary>The level-pass rewarded ad, once ads exist: is one ready, and show it (reports whether it rewarded).</summary>
     public static Func<bool>? IsLevelPassAdReady { get; set; }

@@ -27,6 +27,7 @@ public partial class HomePageManager
     public AnimationEvents? AnimationEvents;
     public PopupTemplate? MainMenuPopup = HomePopupTemplates.MainMenu;
     public PopupTemplate DailyChallengeLockedPopup = HomePopupTemplates.DailyChallengeLocked;
+    public HomeRaceHub? RaceHub;
 
     /// <summary>Set once the first prizes were decided on this opening (the chain runs once per opening).</summary>
     public bool InitialPrizesDecided { get; private set; }
@@ -174,7 +175,7 @@ public partial class HomePageManager
     /// <summary>Opening the game from the race notification shows the race results, unless they were claimed.</summary>
     public void CheckLastNotification()
     {
-        if (HomeSeams.LastOpenedNotificationId?.Invoke() == HomeSeams.RaceNotificationId && HomeSeams.RaceRewardWasClaimed?.Invoke() == false)
+        if (HomeSeams.LastOpenedNotificationId?.Invoke() == HomeSeams.RaceNotificationId && HomeRaceHub.HasCurrentRace())
         {
             ShowSorvelRaceProgressPopup();
         }
@@ -211,61 +212,16 @@ public partial class HomePageManager
         CheckRewardingPopups();
     }
 
+    /// <summary>The race button stays in its place (it invites a player outside a race); the race hub refreshes it and the word locker.</summary>
     public void ShowSorvelRaceIcon()
     {
-        var stored = HomeSeams.StoredRaceEventId?.Invoke();
-        if (!string.IsNullOrEmpty(stored))
-        {
-            if (HomeSeams.RaceRewardWasClaimed?.Invoke() == true)
-            {
-                SorvelRaceLayout?.SetActive(false);
-                return;
-            }
-            SorvelRaceLayout?.SetActive(true);
-            HomeSeams.RequestRaceProgress?.Invoke(this, HandleEventProgressSuccess);
-            return;
-        }
-        SorvelRaceLayout?.SetActive(false);
-        if (HomeSeams.StoreRaceEvent != null && EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
-        {
-            APIManager.Instance.GetActiveEvent(HandleActiveEventSuccess);
-        }
-    }
-
-    public void HandleActiveEventSuccess(GetActiveEventResponse response)
-    {
-        if (IsDestroyed || string.IsNullOrEmpty(response.EventId))
-        {
-            return;
-        }
-        EngineLog.Info("event ID - " + response.EventId);
-        EngineLog.Info("event startDate - " + response.StartDateTime);
-        EngineLog.Info("event endDate - " + response.EndDateTime);
-        const string pattern = "yyyy-MM-dd\\THH:mm:ss";
-        const DateTimeStyles utc = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
-        if (!DateTime.TryParseExact(response.StartDateTime, pattern, CultureInfo.InvariantCulture, utc, out var start)
-            || !DateTime.TryParseExact(response.EndDateTime, pattern, CultureInfo.InvariantCulture, utc, out var end))
-        {
-            EngineLog.Error("[ERROR] The active race's dates could not be read: " + response.StartDateTime + " / " + response.EndDateTime);
-            return;
-        }
-        HomeSeams.StoreRaceEvent?.Invoke(response.EventId, start.ToLocalTime(), end.ToLocalTime());
-        HomeSeams.RequestRaceProgress?.Invoke(this, HandleEventProgressSuccess);
-    }
-
-    public void HandleEventProgressSuccess(EventDetailsModel details)
-    {
-        if (IsDestroyed)
-        {
-            return;
-        }
         SorvelRaceLayout?.SetActive(true);
-        HomeSeams.StoreRaceStatus?.Invoke(details.Status);
+        RaceHub?.DecideRaceAndWordLocker();
     }
 
     public void OnBestSorvelRaceClicked() => ShowSorvelRaceProgressPopup();
 
-    public void ShowSorvelRaceProgressPopup() => HomeSeams.ShowRaceResults?.Invoke(this);
+    public void ShowSorvelRaceProgressPopup() => RaceHub?.ShowRacePopup();
 
     public void CheckRewardingPopups()
     {
@@ -307,10 +263,7 @@ public partial class HomePageManager
         if (WordLockerIsActive())
         {
             WordLockerLayout?.SetActive(true);
-            if (WordLockerLayout != null)
-            {
-                HomeSeams.SetUpWordLockerIcon?.Invoke(WordLockerLayout);
-            }
+            RaceHub?.RefreshWordLocker();
             return;
         }
         WordLockerLayout?.SetActive(false);
@@ -335,7 +288,7 @@ public partial class HomePageManager
         OnWordLockerIconClicked();
     }
 
-    public void OnWordLockerIconClicked() => HomeSeams.ShowWordLockerPopup?.Invoke(this, LevelButtonAction);
+    public void OnWordLockerIconClicked() => RaceHub?.ShowWordLockerPopup();
 
     public void LevelButtonAction() => OnLevelButtonClicked();
 

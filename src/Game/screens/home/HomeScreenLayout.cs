@@ -67,8 +67,14 @@ public static class HomeScreenLayout
         UiKit.Emblem(hero, "Emblem", 540, 640, 520, "WORDS");
         UiKit.Text(hero, "Title", "Spellwheel", 130, GameTheme.Paper, 540, 1000, 960, 160);
         home.ChapterText = UiKit.Text(hero, "ChapterText", "", 50, GameTheme.PaperShade, 540, 1105, 900, 70);
-        home.SorvelRaceLayout = EventIcon(hero, "SorvelRaceLayout", GameIcons.Flag, "Race", "home.race", 130, GameTheme.Sky, GameTheme.SkyDeep, home.OnBestSorvelRaceClicked);
-        home.WordLockerLayout = EventIcon(hero, "WordLockerLayout", GameIcons.Lock, "Locker", "home.wordLocker", 950, GameTheme.Accent, GameTheme.AccentDeep, home.OnWordLockerIconClicked);
+        home.SorvelRaceLayout = EventIcon(hero, "SorvelRaceLayout", "RaceButton", GameIcons.Flag, "Race", "home.race", 130, GameTheme.Sky, GameTheme.SkyDeep, home.OnBestSorvelRaceClicked);
+        // The word locker's chest icon (with its count and countdown) comes from the race hub.
+        var locker = new GameObject("WordLockerLayout", hero);
+        locker.Transform.PlaceCentered(950, 640, 200, 230);
+        locker.SetActive(false);
+        home.WordLockerLayout = locker;
+        home.RaceHub = HomeRaceHub.Attach(home, hero, home.SorvelRaceLayout.Find("RaceButton"), locker, 100, 115);
+        home.RaceHub.PlayNextLevel = home.OnLevelButtonClicked;
 
         // The level button.
         var playGroup = c;
@@ -106,11 +112,11 @@ public static class HomeScreenLayout
         home.ElementsAppearingAnimator = animator;
     }
 
-    private static GameObject EventIcon(GameObject parent, string name, string icon, string caption, string key, float cx, Color face, Color depth, Action onClick)
+    private static GameObject EventIcon(GameObject parent, string name, string buttonName, string icon, string caption, string key, float cx, Color face, Color depth, Action onClick)
     {
         var root = new GameObject(name, parent);
         root.Transform.PlaceCentered(cx, 640, 200, 230);
-        HubKit.RoundButton(root, "Button", icon, 100, 80, 150, face, depth, onClick);
+        HubKit.RoundButton(root, buttonName, icon, 100, 80, 150, face, depth, onClick);
         HubKit.Text(root, "Caption", caption, key, 40, GameTheme.Paper, 100, 190, 200, 56);
         root.SetActive(false);
         return root;

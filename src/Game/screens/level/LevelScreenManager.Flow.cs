@@ -152,6 +152,7 @@ public partial class LevelScreenManager
         FailedAttemptsToLoadLetterHintAd = 0;
         ResetPraise();
         SetButtonsClickable(true);
+        CheckIfWordLockerIsAvailable();
         if (!ShowFirstRunGuidanceIfDue())
         {
             if (!WordLockerIsActive())

@@ -44,8 +44,11 @@ public partial class LevelScreenManager
     {
         BoardHideLetters();
         yield return Wait.Seconds(1.5f);
-        // The word locker and the race count the level first once they exist; neither does yet.
-        ShowLevelFinishedPopup();
+        // The word locker (while open) or the race counts the level; a chest it opens comes first.
+        if (!RaceController.CountCompletedLevel(ShowLevelFinishedPopup))
+        {
+            ShowLevelFinishedPopup();
+        }
     }
 
     /// <summary>The level-pass or chapter-pass overlay of the mode.</summary>

@@ -61,25 +61,15 @@ public partial class LevelScreenManager
 
     protected virtual void CancelChapterAlmostFinishedNotification() => LevelNotifications.CancelChapterAlmostFinished();
 
-    protected virtual void RefreshWordLockerIcon()
-    {
-    }
+    protected virtual void RefreshWordLockerIcon() => RaceController.RefreshWordLockerIcon();
 
     /// <summary>The race icon and the wheel's race layout, shown while a race is in progress.</summary>
-    protected virtual void RefreshRaceLayout()
-    {
-    }
+    protected virtual void RefreshRaceLayout() => RaceController.RefreshLayout();
 
     /// <summary>The race status at the start of a level; asks the server for an active race when none runs.</summary>
-    protected virtual void GetSorvelRaceEventStatus()
-    {
-    }
+    protected virtual void GetSorvelRaceEventStatus() => RaceController.LevelStartCheck();
 
-    public virtual void HandleWordLockerIconTapped()
-    {
-    }
+    public virtual void HandleWordLockerIconTapped() => RaceController.OnWordLockerIconTapped();
 
-    public virtual void OnSorvelRaceIconClicked()
-    {
-    }
+    public virtual void OnSorvelRaceIconClicked() => RaceController.OnRaceIconTapped();
 }

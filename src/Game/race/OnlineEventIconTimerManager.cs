@@ -1,0 +1,52 @@
+using System.Numerics;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The countdown on the home screen's race button; from the end on it shows the results mark instead.</summary>
+public class OnlineEventIconTimerManager : Component
+{
+    public GameObject? TimerLayout;
+    public Label? TimerText;
+    public GameObject? ResultsMark;
+
+    private DateTime endDate;
+    private bool joined;
+    private float glowClock;
+
+    protected override void OnEnable() => SetEventEndDate();
+
+    public void SetEventEndDate()
+    {
+        endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
+        joined = HomeRaceHub.HasCurrentRace();
+        ShowEventTimer();
+    }
+
+    public void ShowEventTimer()
+    {
+        var now = SorvelRaceProgressCacheManager.Now();
+        var running = joined && now < endDate;
+        TimerLayout?.SetActive(running);
+        ResultsMark?.SetActive(joined && !running);
+        if (running && TimerText != null)
+        {
+            TimerText.Text = RaceRules.TimerText(now, endDate);
+        }
+    }
+
+    protected override void Update()
+    {
+        ShowEventTimer();
+        StartIconGlow();
+    }
+
+    /// <summary>A short pulse every 3 s draws the eye to the button.</summary>
+    public void StartIconGlow()
+    {
+        glowClock += Spellwheel.Engine.Time.DeltaTime;
+        var phase = glowClock % 3f;
+        Transform.Scale = new Vector2(phase < 0.4f ? 1f + (0.08f * MathF.Sin(phase / 0.4f * MathF.PI)) : 1f);
+    }
+}

@@ -1,0 +1,25 @@
+using Spellwheel.Engine.Objects;
+
+namespace Spellwheel.Game;
+
+/// <summary>One chest of a track: closed or open.</summary>
+public class WordLockerMilestoneChestManager : Component
+{
+    public GameObject? OpenedChestLayout;
+
+    public GameObject? ClosedChestLayout;
+
+    public bool IsOpen => OpenedChestLayout?.ActiveSelf ?? false;
+
+    public void ShowChestOpenLayout()
+    {
+        OpenedChestLayout?.SetActive(true);
+        ClosedChestLayout?.SetActive(false);
+    }
+
+    public void ShowChestClosedLayout()
+    {
+        OpenedChestLayout?.SetActive(false);
+        ClosedChestLayout?.SetActive(true);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Spellwheel.Game;
+
+/// <summary>The level screen's side of the race and the word locker; the rules and views live in the race feature.</summary>
+public partial class LevelScreenManager
+{
+    private LevelRaceController? raceController;
+
+    /// <summary>The race's controller on this screen, made on first use beside the wheel.</summary>
+    public LevelRaceController RaceController
+    {
+        get
+        {
+            if (raceController == null)
+            {
+                var content = Wheel?.Parent ?? GameObject;
+                raceController = LevelRaceController.Attach(this, content, Board);
+                raceController.RaceStartedPopupClosed += () => SorvelRaceStartedOpened = true;
+            }
+            raceController.SetBoard(Board);
+            return raceController;
+        }
+    }
+}
