@@ -111,16 +111,7 @@ public sealed class EngineRuntime : IDisposable
         var input = Platform.Input.Poll();
         InputRouter.Route(input);
 
-        FlushAdded();
-        for (var i = 0; i < live.Count; i++)
-        {
-            var c = live[i];
-            if (!c.Started && c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                Safe(c, static x => x.CallStart());
-            }
-        }
+        StartPending();
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
@@ -139,6 +130,9 @@ public sealed class EngineRuntime : IDisposable
             }
         }
         Scenes.Step();
+        // A scene activated this frame starts before it is first drawn, so no frame shows it
+        // before its components have set their state.
+        StartPending();
 
         var g = Platform.Graphics;
         g.Clear(ClearColor);
@@ -148,6 +142,20 @@ public sealed class EngineRuntime : IDisposable
         ProcessDestroyQueue();
         FlushAdded();
         FrameEnded?.Invoke();
+    }
+
+    private void StartPending()
+    {
+        FlushAdded();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Safe(c, static x => x.CallStart());
+            }
+        }
     }
 
     private void FlushAdded()

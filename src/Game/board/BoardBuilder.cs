@@ -84,7 +84,8 @@ public static class BoardBuilder
         // The word bar: a pill above the top letter. Its margins are transparent, so the pill is
         // drawn inset and the boxes keep the bar's arithmetic.
         var barRoot = new GameObject("WordBarLayout", wheel);
-        barRoot.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(side, wordBarHeight), new Vector2(0, -((0.68f * side) + 65)));
+        // The pill's lower edge stays clear of the disc (radius 0.73 x the side) by 16 units.
+        barRoot.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(side, wordBarHeight), new Vector2(0, -((0.73f * side) + 76)));
         var bar = new GameObject("LettersContainer", barRoot);
         bar.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(207, wordBarHeight));
         var pill = UiKit.Stretch("Pill", bar, 0, WordsDiscoveryBarManager.TopMargin - 20, 0, WordsDiscoveryBarManager.BottomMargin - 20);

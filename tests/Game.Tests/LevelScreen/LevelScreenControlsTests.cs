@@ -111,7 +111,11 @@ public class LevelScreenControlsTests
         Assert.False(buttons.IsClickable(SpecialButton.ShuffleLetters));
         Assert.False(buttons.IsClickable(SpecialButton.SkipLevel));
         Assert.False(buttons.IsClickable(SpecialButton.PostponeLevel));
-        Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/SkipLevelButton/Lock"));
+        // Locked buttons stay out of the way; one quiet line names the next.
+        Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/HintButton"));
+        Assert.Null(h.Find("Canvas/Content/SpecialButtons/SkipLevelButton"));
+        Assert.Null(h.Find("Canvas/Content/SpecialButtons/SkipLevelButtonCaption"));
+        Assert.Equal("Pick unlocks at level 5", h.Get("Canvas/Content/SpecialButtons/UnlockNote").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
     }
 
     [Fact]

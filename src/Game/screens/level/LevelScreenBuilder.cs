@@ -7,17 +7,24 @@ namespace Spellwheel.Game;
 
 /// <summary>
 /// The level screen: a header with the way back, the level title and the coins; the table panel;
-/// the wheel; the five special buttons below it. The board fills the table and wheel areas.
+/// the wheel, with the special buttons in a column on each side of it (shuffle and postpone on the
+/// left, hint, pick and skip on the right), so the table gets the height a bottom row would take.
+/// The board fills the table and wheel areas.
 /// </summary>
 public static class LevelScreenBuilder
 {
-    public const float TableCenterY = 540;
-    public const float TableHeight = 620;
-    public const float WheelCenterY = 1360;
-    public const float WheelSize = 480;
+    public const float TableTop = 232;
+    public const float TableBottom = 904;
+    public const float TableCenterY = (TableTop + TableBottom) / 2f;
+    public const float TableHeight = TableBottom - TableTop;
+    public const float WheelCenterY = 1462;
+    public const float WheelSize = 530;
     public const float WordBarHeight = BoardBuilder.MinimumWordBarHeight;
-    public const float ButtonsY = 1790;
-    public const float ButtonSize = 132;
+    public const float ButtonSize = 116;
+    public const int MaxBoxHeight = 236;
+    public const float LeftColumnX = 80;
+    public const float RightColumnX = 1000;
+    public const float UnlockNoteY = 1888;
 
     public static void Build()
     {
@@ -56,28 +63,31 @@ public static class LevelScreenBuilder
         screen.Wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
 
         // Extra words and free gift: shown by their features' rules.
-        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, 96, WheelCenterY - 300, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
+        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, LeftColumnX, WheelCenterY - 290, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
-        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, 1080 - 30 - 56, 1920 - 130 - 56, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
+        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, RightColumnX, WheelCenterY - 290, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
         screen.FreeGiftButton = gift.GameObject;
         gift.GameObject.SetActive(false);
 
         // Special buttons.
-        var row = Group(c, "SpecialButtons", 540, ButtonsY, 1080, 240);
+        var row = Group(c, "SpecialButtons", 540, 960, 1080, 1920);
         screen.SpecialButtonsRow = row;
         var buttons = c.AddComponent<LevelScreenButtonsManager>();
         screen.ButtonsManager = buttons;
-        buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, 140, GameTheme.Accent, GameTheme.AccentDeep, screen.HandleHintButtonClicked,
+        buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, RightColumnX, WheelCenterY - 90, GameTheme.Accent, GameTheme.AccentDeep, screen.HandleHintButtonClicked,
             out buttons.HintsNumberLayoutActive, out buttons.HintsNumberText, out buttons.HintsCoinCostLayoutActive, Constants.HintPriceInCoins);
-        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, 340, GameTheme.Sky, GameTheme.SkyDeep, screen.HandlePickButtonClicked,
+        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, RightColumnX, WheelCenterY + 110, GameTheme.Sky, GameTheme.SkyDeep, screen.HandlePickButtonClicked,
             out buttons.PicksNumberLayoutActive, out buttons.PicksNumberText, out buttons.PicksCoinCostLayoutActive, Constants.PickHintPriceInCoins);
-        buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, 540, GameTheme.Mint, GameTheme.MintDeep,
+        buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, LeftColumnX, WheelCenterY - 90, GameTheme.Mint, GameTheme.MintDeep,
             screen.HandleShuffleLettersButtonClicked, out _, out _, out _, 0);
-        buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", GameIcons.Calendar, 740, new Color(150, 110, 230), new Color(100, 70, 180),
+        buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", GameIcons.Calendar, LeftColumnX, WheelCenterY + 110, new Color(150, 110, 230), new Color(100, 70, 180),
             screen.HandlePostponeButtonClicked, out _, out _, out _, 0);
-        buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, 940, GameTheme.Berry, GameTheme.BerryDeep,
+        buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, RightColumnX, WheelCenterY + 310, GameTheme.Berry, GameTheme.BerryDeep,
             screen.HandleSkipButtonClicked, out _, out _, out _, 0);
+        // While some buttons are still locked, one quiet line names the next to come.
+        var note = UiKit.Text(row, "UnlockNote", "", 30, GameTheme.PaperShade, 540, UnlockNoteY, 900, 44);
+        buttons.UnlockNote = note;
     }
 
     /// <summary>The interface click, at the channel's volume, when the button is pressed.</summary>
@@ -95,13 +105,14 @@ public static class LevelScreenBuilder
         return o;
     }
 
-    private static Button Special(GameObject row, string name, string caption, string icon, float cx, Color face, Color depth, Action onClick,
+    private static Button Special(GameObject row, string name, string caption, string icon, float cx, float cy, Color face, Color depth, Action onClick,
         out GameObject? countLayout, out Label? countText, out GameObject? priceLayout, int price)
     {
-        var button = WithClick(UiKit.RoundButton(row, name, icon, cx, 100, ButtonSize, face, depth, onClick));
+        var button = WithClick(UiKit.RoundButton(row, name, icon, cx, cy, ButtonSize, face, depth, onClick));
         button.DisabledTint = Color.White;
         var o = button.GameObject;
-        UiKit.Text(row, name + "Caption", caption, 36, GameTheme.PaperShade, cx, 208, 190, 48);
+        // The price tag overlaps the button's lower edge; the caption sits clear below it.
+        UiKit.Text(row, name + "Caption", caption, 30, GameTheme.PaperShade, cx, cy + (ButtonSize / 2f) + 46, 150, 40);
 
         var lockBadge = UiKit.Panel(o, "Lock", ButtonSize - 18, 18, 56, 56, GameTheme.Ink, 28, shadow: false);
         lockBadge.RaycastTarget = false;
@@ -113,18 +124,18 @@ public static class LevelScreenBuilder
         priceLayout = null;
         if (price > 0)
         {
-            var count = UiKit.Panel(o, name.Replace("Button", "") + "NumberLayout", ButtonSize - 14, 16, 60, 60, GameTheme.Berry, 30, shadow: false);
+            var count = UiKit.Panel(o, name.Replace("Button", "") + "NumberLayout", ButtonSize - 18, 16, 56, 56, GameTheme.Berry, 28, shadow: false);
             count.OutlineColor = GameTheme.Paper;
             count.OutlineThickness = 4;
             count.RaycastTarget = false;
             countText = UiKit.FillText(count.GameObject, "Text", "0", 36, GameTheme.Paper);
             countLayout = count.GameObject;
-            var cost = UiKit.Panel(o, name.Replace("Button", "") + "CoinCostLayout", ButtonSize / 2f, ButtonSize + 2, 124, 46, GameTheme.Ink, 23, shadow: false);
+            var cost = UiKit.Panel(o, name.Replace("Button", "") + "CoinCostLayout", ButtonSize / 2f, ButtonSize - 6, 112, 42, GameTheme.Ink, 21, shadow: false);
             cost.OutlineColor = GameTheme.Gold;
             cost.OutlineThickness = 3;
             cost.RaycastTarget = false;
-            UiKit.Icon(cost.GameObject, "CoinIcon", GameIcons.Coins, 26, GameTheme.Gold, 30, 23);
-            UiKit.Text(cost.GameObject, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, GameTheme.Gold, 78, 23, 70, 40);
+            UiKit.Icon(cost.GameObject, "CoinIcon", GameIcons.Coins, 24, GameTheme.Gold, 28, 21);
+            UiKit.Text(cost.GameObject, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, GameTheme.Gold, 70, 21, 64, 38);
             priceLayout = cost.GameObject;
         }
         return button;

@@ -76,7 +76,7 @@ public partial class LevelScreenManager
             return;
         }
         var order = CoinsLayout.GetComponent<SortingOverride>() ?? CoinsLayout.AddComponent<SortingOverride>();
-        order.Order = 10;
+        order.Order = ScreenSetup.PopupLayerOrder + 1;
         order.Enabled = true;
         var group = CoinsLayout.GetComponent<CanvasGroup>() ?? CoinsLayout.AddComponent<CanvasGroup>();
         group.Interactable = false;

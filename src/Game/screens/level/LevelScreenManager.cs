@@ -57,6 +57,7 @@ public partial class LevelScreenManager : BaseSceneManager
         CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CreateBoard();
         RefreshCoins();
+        ShowUpcomingLevelState();
         ButtonsManager?.UpdateHintsPicks();
         // The board is laid out now, but only opened when the curtain has lifted.
         SetButtonsClickable(false);
