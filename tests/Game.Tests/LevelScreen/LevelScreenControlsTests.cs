@@ -5,12 +5,16 @@ namespace Spellwheel.Game.Tests.LevelScreen;
 
 public class LevelScreenControlsTests
 {
+    /// <summary>The screen at a level, its special-button guidance already seen (these tests are about the buttons).</summary>
     private static GameHarness AtLevel(int level, int coins = 0, int hints = 0)
     {
         var h = new GameHarness();
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
+        UserCacheManager.SetHintTutorialSeenStatus(true);
+        UserCacheManager.SetPickTutorialSeenStatus(true);
+        UserCacheManager.SetShuffleTutorialSeenStatus(true);
         UserCacheManager.SetCurrentLevel(level);
         UserCacheManager.SaveNewCoinsNumber(coins);
         UserCacheManager.SaveNewHintsNumber(hints);
@@ -196,7 +200,12 @@ public class LevelScreenControlsTests
         // Every slot of a length takes any word of the level of that length: fill the 3-letter slot first.
         LevelPlayer.DragWord(h, "she");
         LevelPlayer.DragWord(h, "hes");
+        // The first extra word is explained in two steps; the button appears with the second.
+        Assert.Equal("extra", LevelPlayer.Screen(h).ActiveTutorial);
+        Assert.True(LevelPlayer.TapTutorialOk(h));
         Assert.NotNull(h.Find("Canvas/Content/ExtraWordsButton"));
+        Assert.True(LevelPlayer.TapTutorialOk(h));
+        Assert.Equal("", LevelPlayer.Screen(h).ActiveTutorial);
         Assert.Equal(["SHE"], LevelPlayer.FoundWords(h));
         h.Type("\u001b");
         h.RunUntil(() => h.SceneName == "HomeScreen", 3);

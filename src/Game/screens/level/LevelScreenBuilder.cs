@@ -25,6 +25,8 @@ public static class LevelScreenBuilder
     public const float LeftColumnX = 80;
     public const float RightColumnX = 1000;
     public const float UnlockNoteY = 1888;
+    public const float TutorialTopY = 150;
+    public const float TutorialMiddleY = 700;
 
     public static void Build()
     {
@@ -85,6 +87,18 @@ public static class LevelScreenBuilder
             screen.HandlePostponeButtonClicked, out _, out _, out _, 0);
         buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, RightColumnX, WheelCenterY + 310, GameTheme.Berry, GameTheme.BerryDeep,
             screen.HandleSkipButtonClicked, out _, out _, out _, 0);
+        // The first-run guidance: a dark mask under what is taught, the panel and the hand above.
+        var mask = UiKit.Stretch("TutorialMask", c);
+        mask.AddComponent<SortingOverride>().Order = 0;
+        var maskImage = mask.AddComponent<Image>();
+        maskImage.Shape = ImageShape.Rect;
+        maskImage.Color = new Color(8, 6, 24, 175);
+        mask.SetActive(false);
+        screen.TutorialMask = mask;
+        screen.TutorialPanel = TutorialLayoutManager.Create(c);
+        screen.TutorialHand = TutorialHandAnimation.Create(c);
+        extra.OnClick.AddListener(screen.HandleExtraWordsTutorialButtonTapped);
+
         // While some buttons are still locked, one quiet line names the next to come.
         var note = UiKit.Text(row, "UnlockNote", "", 30, GameTheme.PaperShade, 540, UnlockNoteY, 900, 44);
         buttons.UnlockNote = note;

@@ -86,11 +86,6 @@ public partial class LevelScreenManager
     private void ShowNotEnoughCoins(int price, string what) =>
         ShowError($"You need {price} coins for a {what}. Find words to earn more coins!");
 
-    /// <summary>Tutorials of the special buttons come with the tutorials; nothing to hide until then.</summary>
-    protected virtual void HideSpecialButtonTutorial(SpecialButton button)
-    {
-    }
-
     partial void BoardStartHint(ref bool started);
 
     partial void BoardRevealHint();

@@ -84,10 +84,6 @@ public partial class LevelScreenManager
     private static void AdvanceClearLevelsTask() =>
         GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskClearLevels, 1);
 
-    protected virtual void CloseWordsCreationTutorial()
-    {
-    }
-
     /// <summary>The daily-challenge books and popup arrive with the daily challenge.</summary>
     protected virtual void CompleteDailyLevel(Level level)
     {

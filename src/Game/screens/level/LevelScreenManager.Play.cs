@@ -17,6 +17,10 @@ public partial class LevelScreenManager
     {
         ResetPraiseStreak();
         RunLetterHintOffer();
+        if (IsBlackMaskActive && ActiveTutorial == "words")
+        {
+            CloseWordsCreationTutorial();
+        }
     }
 
     /// <summary>A new extra word flies from the wheel to the extra-words button.</summary>

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>The hand that traces a word over the wheel's letters, again and again, with the drag line behind it.</summary>
+public sealed class TutorialHandAnimation : Component
+{
+    public const float HandMovingAnimationDuration = 0.6f;
+
+    public GameObject? Hand;
+    private Coroutine? routine;
+    private readonly List<LetterButton> traced = new();
+
+    public static TutorialHandAnimation Create(GameObject parent)
+    {
+        var layer = UiKit.Stretch("TutorialHand", parent);
+        layer.AddComponent<SortingOverride>().Order = TutorialLayoutManager.PanelOrder;
+        layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var anim = layer.AddComponent<TutorialHandAnimation>();
+        var hand = new GameObject("Hand", layer);
+        hand.Transform.PlaceCentered(0, 0, 130, 130);
+        UiKit.FillText(hand, "Glyph", GameIcons.HandPointer, 110, GameTheme.Paper, Spellwheel.Engine.Platform.FontFace.Icons).AutoShrink = false;
+        hand.SetActive(false);
+        anim.Hand = hand;
+        return anim;
+    }
+
+    public void PrepareHandObject(List<LetterButton> letters)
+    {
+        if (Hand != null && letters.Count > 0)
+        {
+            Place(letters[0].CanvasCenter);
+        }
+    }
+
+    public void AnimateWordCreation(List<LetterButton> letters)
+    {
+        StopHandCoroutine();
+        if (letters.Count < 2 || Hand == null)
+        {
+            return;
+        }
+        traced.Clear();
+        traced.AddRange(letters);
+        PrepareHandObject(letters);
+        routine = StartCoroutine(CreateWord());
+    }
+
+    public void StopHandCoroutine()
+    {
+        StopCoroutine(routine);
+        routine = null;
+        ClearLines();
+        Hand?.SetActive(false);
+    }
+
+    private IEnumerator CreateWord()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(0.5f);
+            Hand!.SetActive(true);
+            var position = traced[0].CanvasCenter;
+            Place(position);
+            for (var i = 1; i < traced.Count; i++)
+            {
+                var from = traced[i - 1];
+                var target = traced[i].CanvasCenter;
+                var elapsed = 0f;
+                while (elapsed < HandMovingAnimationDuration)
+                {
+                    elapsed += Time.DeltaTime;
+                    // Each frame the hand covers a growing share of what is left, so it eases in.
+                    position += (target - position) * MathF.Min(1f, elapsed / HandMovingAnimationDuration);
+                    Place(position);
+                    from.SetLineRenderer(from.CanvasCenter, position);
+                    yield return null;
+                }
+                from.SetLineRenderer(from.CanvasCenter, target);
+                position = target;
+            }
+            yield return Wait.Seconds(0.3f);
+            Hand.SetActive(false);
+            ClearLines();
+        }
+    }
+
+    private void ClearLines()
+    {
+        foreach (var letter in traced)
+        {
+            if (!letter.IsDestroyed && !letter.IsSelected)
+            {
+                letter.ClearLineRenderer();
+            }
+        }
+    }
+
+    /// <summary>The hand's fingertip (its top-left area) on the point.</summary>
+    private void Place(Vector2 canvasPoint)
+    {
+        var origin = Transform.Rect;
+        Hand?.Transform.PlaceCentered(canvasPoint.X - origin.X + 30, canvasPoint.Y - origin.Y + 45, 130, 130);
+    }
+
+    protected override void OnDestroy() => StopHandCoroutine();
+}
