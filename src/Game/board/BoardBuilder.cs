@@ -107,6 +107,10 @@ public static class BoardBuilder
         var praise = WordsDiscoveryManager.Create(wheel, side / 2f, side / 2f, side * 0.8f, side * 0.3f);
 
         wheelManager.WordDisplayer = wordBar;
+        // Found letters fly from the bar, where the player just saw the word, into the table.
+        tableManager.LetterFlySource = i => bar.ActiveInHierarchy && i < wordBar.LetterBoxes.Count && !wordBar.LetterBoxes[i].IsDestroyed
+            ? wordBar.LetterBoxes[i].Transform.CanvasBounds.Center
+            : null;
         wheelManager.NotificationDisplayer = notice;
         wheelManager.AttachTable(tableManager);
 

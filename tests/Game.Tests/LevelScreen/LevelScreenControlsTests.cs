@@ -106,6 +106,24 @@ public class LevelScreenControlsTests
     }
 
     [Fact]
+    public void Found_letters_fly_from_the_word_bar_into_their_boxes()
+    {
+        using var h = AtLevel(2);
+        var word = LevelPlayer.Screen(h).CurrentLevel!.Solutions[0];
+        h.Drag(LevelPlayer.LettersFor(h, word));
+        var flying = h.Runtime.AllObjects().Where(o => o.Name == "FlyingLetter").ToList();
+        Assert.NotEmpty(flying);
+        // They come up from the bar, under the table, and land in the boxes.
+        var target = LevelPlayer.Screen(h).Board!.Table.WordsInTable.Single(w => w.FinalWord.Length > 0).LetterBoxes[0].LetterObject!;
+        Assert.True(flying[0].Transform.CanvasBounds.Center.Y > target.Transform.CanvasBounds.Bottom, "starts at " + flying[0].Transform.CanvasBounds);
+        h.Advance(1.5);
+        Assert.DoesNotContain(h.Runtime.AllObjects(), o => o.Name == "FlyingLetter");
+        Assert.Equal([word.ToUpperInvariant()], LevelPlayer.FoundWords(h));
+        var slot = LevelPlayer.Screen(h).Board!.Table.WordsInTable.Single(w => w.FinalWord.Length > 0);
+        Assert.All(slot.LetterBoxes, b => Assert.True(b.LetterObject!.HasLetter()));
+    }
+
+    [Fact]
     public void Buttons_below_their_level_are_locked()
     {
         using var h = AtLevel(3);

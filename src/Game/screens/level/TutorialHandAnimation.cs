@@ -13,8 +13,13 @@ public sealed class TutorialHandAnimation : Component
     public const float HandMovingAnimationDuration = 0.6f;
 
     public GameObject? Hand;
+    private CanvasGroup? handGroup;
     private Coroutine? routine;
     private readonly List<LetterButton> traced = new();
+
+    // Reused on every round: the hand loops for as long as the guidance shows, allocating nothing.
+    private readonly Wait beforeRound = Wait.Seconds(0.5f);
+    private readonly Wait afterRound = Wait.Seconds(0.3f);
 
     public static TutorialHandAnimation Create(GameObject parent)
     {
@@ -25,7 +30,10 @@ public sealed class TutorialHandAnimation : Component
         var hand = new GameObject("Hand", layer);
         hand.Transform.PlaceCentered(0, 0, 130, 130);
         UiKit.FillText(hand, "Glyph", GameIcons.HandPointer, 110, GameTheme.Paper, Spellwheel.Engine.Platform.FontFace.Icons).AutoShrink = false;
-        hand.SetActive(false);
+        // Shown and hidden by its alpha: the hand blinks every round, and switching objects on and off
+        // every round would allocate.
+        anim.handGroup = hand.AddComponent<CanvasGroup>();
+        anim.handGroup.Alpha = 0;
         anim.Hand = hand;
         return anim;
     }
@@ -51,20 +59,31 @@ public sealed class TutorialHandAnimation : Component
         routine = StartCoroutine(CreateWord());
     }
 
+    /// <summary>Whether the hand is drawn now.</summary>
+    public bool IsHandShown => handGroup is { Alpha: > 0 };
+
     public void StopHandCoroutine()
     {
         StopCoroutine(routine);
         routine = null;
         ClearLines();
-        Hand?.SetActive(false);
+        ShowHand(false);
+    }
+
+    private void ShowHand(bool shown)
+    {
+        if (handGroup != null)
+        {
+            handGroup.Alpha = shown ? 1 : 0;
+        }
     }
 
     private IEnumerator CreateWord()
     {
         while (true)
         {
-            yield return Wait.Seconds(0.5f);
-            Hand!.SetActive(true);
+            yield return beforeRound;
+            ShowHand(true);
             var position = traced[0].CanvasCenter;
             Place(position);
             for (var i = 1; i < traced.Count; i++)
@@ -84,8 +103,8 @@ public sealed class TutorialHandAnimation : Component
                 from.SetLineRenderer(from.CanvasCenter, target);
                 position = target;
             }
-            yield return Wait.Seconds(0.3f);
-            Hand.SetActive(false);
+            yield return afterRound;
+            ShowHand(false);
             ClearLines();
         }
     }
