@@ -126,3 +126,33 @@ public class FirstHourTests
 
     private static int LevelChapter(int level) => GameManager.Instance.LevelManager.GetLevel(level)!.Chapter;
 }
+
+public class LetterHintGuidanceTests
+{
+    [Theory]
+    [InlineData(17, false)]
+    [InlineData(18, true)]
+    public void The_first_letter_hint_icon_is_explained_once_from_level_18(int level, bool explained)
+    {
+        using var h = new GameHarness();
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+        h.Step(3);
+        UserCacheManager.SetCurrentLevel(level);
+        LevelPlayer.OpenLevelScreen(h);
+        while (LevelPlayer.TapTutorialOk(h))
+        {
+        }
+        var screen = LevelPlayer.Screen(h);
+        // The icon appears the way the offer shows it once an ad is ready.
+        screen.Board!.Table.ShowLetterHintForAdOnLetter();
+        h.Step(2);
+        Assert.Equal(explained ? "letterHint" : "", screen.ActiveTutorial);
+        Assert.Equal(explained, UserCacheManager.GetLetterHintTutorialSeenStatus());
+        if (explained)
+        {
+            Assert.True(LevelPlayer.TapTutorialOk(h));
+            Assert.Equal("", screen.ActiveTutorial);
+            Assert.False(screen.IsBlackMaskActive);
+        }
+    }
+}

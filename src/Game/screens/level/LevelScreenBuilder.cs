@@ -45,6 +45,8 @@ public static class LevelScreenBuilder
         titleButton.OnClick.AddListener(screen.HandleLevelLayoutClicked);
         WithClick(titleButton);
         screen.LevelTitleText = UiKit.FillText(title.GameObject, "Text", "LEVEL", 66, GameTheme.Paper);
+        // How far into its chapter the level is, with a star per milestone, just under the title.
+        screen.RoadmapBar = ProgressAndMilestonesCalculator.Build(header, "RoadmapBar", 520, 196, 400, 16);
         var coins = UiKit.Panel(header, "CoinsLayout", 900, 110, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         screen.CoinsLayout = coins.GameObject;

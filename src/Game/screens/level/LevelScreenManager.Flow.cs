@@ -39,6 +39,15 @@ public partial class LevelScreenManager
             };
         }
         ButtonsManager?.SetButtonsUnlocked(level);
+        if (RoadmapBar != null)
+        {
+            // The roadmap belongs to the chapters of the normal game.
+            RoadmapBar.GameObject.SetActive(CurrentGameModeType == GameModeType.Normal);
+            if (CurrentGameModeType == GameModeType.Normal)
+            {
+                RoadmapBar.InitializeMilestonesComponents();
+            }
+        }
     }
 
     /// <summary>

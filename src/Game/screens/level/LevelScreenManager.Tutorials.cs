@@ -37,6 +37,8 @@ public partial class LevelScreenManager
             Board.Wheel.TutorialHandAnimation = TutorialHand.AnimateWordCreation;
             Board.Wheel.TutorialHandAnimationStop = TutorialHand.StopHandCoroutine;
             Board.Wheel.HideWordsCreationTutorial += HideTutorial;
+            Board.Table.LetterHintIconShownWithTutorial += ShowLetterHintTutorialIfNeeded;
+            Board.Table.LetterHintIconClicked += HideLetterHintTutorial;
             // The bar stays after the first extra word while its guidance explains it.
             Board.Wheel.ExtraWordsTutorialHoldsBar = !UserCacheManager.GetExtraWordsTutorialSeenStatus();
         }
@@ -309,6 +311,43 @@ public partial class LevelScreenManager
         ActiveTutorial = "";
     }
 
+    // ---- the letter hint (a free gift in a box, from level 18 on) -------------------------------
+
+    private bool letterHintTutorialShown;
+
+    /// <summary>The first letter-hint icon explains itself once; the table is lifted so the icon can be tapped.</summary>
+    public void ShowLetterHintTutorialIfNeeded()
+    {
+        if (CurrentLevel == null || CurrentLevel.Number < Constants.LetterHintAvailableFromLevel || UserCacheManager.GetLetterHintTutorialSeenStatus()
+            || ActiveTutorial.Length > 0)
+        {
+            return;
+        }
+        UserCacheManager.SetLetterHintTutorialSeenStatus(true);
+        SetButtonsClickable(false);
+        SetMask(true);
+        Board?.Table.SetWordBoxesLayoutOrder(true);
+        TutorialPanel?.Show("You found a free gift!\nTap to reveal it!", "OK", 54, LevelScreenBuilder.TutorialMiddleY + 300);
+        letterHintTutorialShown = true;
+        ActiveTutorial = "letterHint";
+    }
+
+    /// <summary>OK, or the letter-hint icon itself, ends the guidance.</summary>
+    private void HideLetterHintTutorial()
+    {
+        if (!letterHintTutorialShown)
+        {
+            return;
+        }
+        letterHintTutorialShown = false;
+        Board?.Table.HideLetterHintTutorialArrow();
+        Board?.Table.SetWordBoxesLayoutOrder(false);
+        SetButtonsClickable(true);
+        SetMask(false);
+        TutorialPanel?.Hide();
+        ActiveTutorial = "";
+    }
+
     // ---- star words ---------------------------------------------------------------------------
 
     public void ShowStarWordsTutorial()
@@ -342,6 +381,11 @@ public partial class LevelScreenManager
                     break;
             }
             HideSpecialButtonTutorial(button);
+            return;
+        }
+        if (letterHintTutorialShown)
+        {
+            HideLetterHintTutorial();
             return;
         }
         if (starWordsTutorialShown)

@@ -26,6 +26,7 @@ public partial class LevelScreenManager : BaseSceneManager
     public Label? CoinsText;
     public Label? CoinsWonText;
     public LevelScreenButtonsManager? ButtonsManager;
+    public ProgressAndMilestonesCalculator? RoadmapBar;
 
     // Screen state.
     public GameModeType CurrentGameModeType { get; private set; }

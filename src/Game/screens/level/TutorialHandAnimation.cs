@@ -28,8 +28,11 @@ public sealed class TutorialHandAnimation : Component
         layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var anim = layer.AddComponent<TutorialHandAnimation>();
         var hand = new GameObject("Hand", layer);
-        hand.Transform.PlaceCentered(0, 0, 130, 130);
-        UiKit.FillText(hand, "Glyph", GameIcons.HandPointer, 110, GameTheme.Paper, Spellwheel.Engine.Platform.FontFace.Icons).AutoShrink = false;
+        hand.Transform.PlaceCentered(0, 0, 150, 150);
+        var shade = UiKit.FillText(hand, "Shade", GameIcons.HandPointer, 120, new Spellwheel.Engine.Platform.Color(20, 12, 50, 170), Spellwheel.Engine.Platform.FontFace.Icons);
+        shade.AutoShrink = false;
+        shade.Transform.AnchoredPosition += new Vector2(5, 7);
+        UiKit.FillText(hand, "Glyph", GameIcons.HandPointer, 120, GameTheme.Paper, Spellwheel.Engine.Platform.FontFace.Icons).AutoShrink = false;
         // Shown and hidden by its alpha: the hand blinks every round, and switching objects on and off
         // every round would allocate.
         anim.handGroup = hand.AddComponent<CanvasGroup>();
@@ -124,7 +127,7 @@ public sealed class TutorialHandAnimation : Component
     private void Place(Vector2 canvasPoint)
     {
         var origin = Transform.Rect;
-        Hand?.Transform.PlaceCentered(canvasPoint.X - origin.X + 30, canvasPoint.Y - origin.Y + 45, 130, 130);
+        Hand?.Transform.PlaceCentered(canvasPoint.X - origin.X + 30, canvasPoint.Y - origin.Y + 55, 150, 150);
     }
 
     protected override void OnDestroy() => StopHandCoroutine();
