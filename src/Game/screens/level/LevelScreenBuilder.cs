@@ -47,6 +47,12 @@ public static class LevelScreenBuilder
         screen.LevelTitleText = UiKit.FillText(title.GameObject, "Text", "LEVEL", 66, GameTheme.Paper);
         // How far into its chapter the level is, with a star per milestone, just under the title.
         screen.RoadmapBar = ProgressAndMilestonesCalculator.Build(header, "RoadmapBar", 520, 196, 400, 16);
+        screen.RoadmapBar.StarTemplate = static parent =>
+        {
+            var star = MilestoneStar.Build(parent);
+            star.Transform.Scale = new Vector2(0.6f, 0.6f);
+            return star;
+        };
         var coins = UiKit.Panel(header, "CoinsLayout", 900, 110, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         screen.CoinsLayout = coins.GameObject;

@@ -28,11 +28,12 @@ public sealed class TutorialHandAnimation : Component
         layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var anim = layer.AddComponent<TutorialHandAnimation>();
         var hand = new GameObject("Hand", layer);
-        hand.Transform.PlaceCentered(0, 0, 150, 150);
+        hand.Transform.PlaceCentered(540, 960, 150, 150);
         var shade = UiKit.FillText(hand, "Shade", GameIcons.HandPointer, 120, new Spellwheel.Engine.Platform.Color(20, 12, 50, 170), Spellwheel.Engine.Platform.FontFace.Icons);
         shade.AutoShrink = false;
         shade.Transform.AnchoredPosition += new Vector2(5, 7);
-        UiKit.FillText(hand, "Glyph", GameIcons.HandPointer, 120, GameTheme.Paper, Spellwheel.Engine.Platform.FontFace.Icons).AutoShrink = false;
+        // Gold, so the finger reads over the white letters.
+        UiKit.FillText(hand, "Glyph", GameIcons.HandPointer, 120, GameTheme.Gold, Spellwheel.Engine.Platform.FontFace.Icons).AutoShrink = false;
         // Shown and hidden by its alpha: the hand blinks every round, and switching objects on and off
         // every round would allocate.
         anim.handGroup = hand.AddComponent<CanvasGroup>();
