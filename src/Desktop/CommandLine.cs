@@ -16,6 +16,7 @@ public sealed class CommandLine
                                   URL       a server elsewhere, e.g. http://127.0.0.1:5080/
                                   offline   no server: play on this computer only
           --seed N              seed the game's random generator (repeatable runs)
+          --no-ads              no rewarded ad is ever available (every "no ad" path shows)
           --window WxH          initial window size in pixels (default: 540x960; resizable)
           --ui-dump FILE        keep FILE rewritten with the live object tree of the screen (JSON)
           --screenshots DIR     save DIR/<Screen>.png shortly after each screen opens
@@ -38,6 +39,7 @@ public sealed class CommandLine
     public string? ScreenshotDir { get; private set; }
     public double? ExitAfter { get; private set; }
     public bool Help { get; private set; }
+    public bool NoAds { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with one clear line on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -61,6 +63,9 @@ public sealed class CommandLine
                     break;
                 case "--data-dir":
                     c.DataDir = Value();
+                    break;
+                case "--no-ads":
+                    c.NoAds = true;
                     break;
                 case "--server":
                     c.Server = ParseServer(Value());

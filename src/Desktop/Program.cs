@@ -103,6 +103,7 @@ catch (NoDisplayException e)
 
 using (platform)
 {
+    AdsSettings.Unavailable = options.NoAds;
     using var runtime = GameApp.Boot(platform, data, TimeProvider.System, options.Seed);
     using var dump = options.UiDump == null ? null : new UiDumpWriter(runtime, options.UiDump);
     using var shots = options.ScreenshotDir == null ? null : new ScreenshotOnScene(runtime, options.ScreenshotDir);

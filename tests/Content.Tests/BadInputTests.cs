@@ -18,6 +18,7 @@ public sealed class TinyLists : IDisposable
             foreach (var lvl in Lexicon.ExtraLevels)
                 Write($"scowl/{cat}-words.{lvl}", cat == "english" && lvl == 10 ? string.Join("\n", words) + "\n" : "Zulu\ncat\n");
         foreach (var f in Lexicon.AbbreviationLists) Write($"scowl/{f}", "etc\n");
+        foreach (var f in Lexicon.ProperNameLists) Write($"scowl/{f}", "Zulu\n");
 
         WordNetFiles("noun", 'n', [("cat", "feline mammal"), ("tea", "a beverage made by steeping leaves"), ("seat", "furniture that is designed for sitting on")]);
         WordNetFiles("verb", 'v', [("act", "perform an action"), ("eat", "take in solid food")]);
@@ -35,6 +36,8 @@ public sealed class TinyLists : IDisposable
         Write("npm/" + Lexicon.SubtlexFile, "[" + string.Join(",", words.Select((w, i) => $"{{\"word\":\"{w}\",\"count\":{1000 - i}}}")) + "]");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnBlockedFile, "# ours\nzigabo\n");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnAvoidedFile, "# ours\ndeath\n");
+        Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnAllowedFile, "# ours\nbutter\n");
+        Write("repo/tools/LevelBuilder/data/" + Lexicon.DefinitionOverridesFile, "# ours\nate\tverb\tpast form of \"eat\"\n");
     }
 
     private void WordNetFiles(string file, char tag, (string Lemma, string Gloss)[] entries)
@@ -73,6 +76,7 @@ public class BadInputTests
         { "scowl/english-words.50", null },
         { "scowl/american-words.70", "cat\n\0\0\u0001binary" },
         { "scowl/variant_1-abbreviations.55", "" },
+        { "scowl/english-proper-names.50", null },
         { "scowl/british-words.35", "{\"not\": \"a word list\"}\n" },
         { "wordnet/index.verb", "act v 9 0 1 0 00000000\n" },
         { "wordnet/data.noun", null },
@@ -82,6 +86,8 @@ public class BadInputTests
         { "npm/" + Lexicon.BadwordsFile, null },
         { "npm/" + Lexicon.SubtlexFile, "[{\"word\":\"cat\"}]" },
         { "repo/tools/LevelBuilder/data/" + Lexicon.OwnBlockedFile, "Two Words\n" },
+        { "repo/tools/LevelBuilder/data/" + Lexicon.OwnAllowedFile, "zigabo\n" }, // on both lists
+        { "repo/tools/LevelBuilder/data/" + Lexicon.DefinitionOverridesFile, "ate\tpast tense\tof eat\n" },
     };
 
     [Theory]

@@ -18,8 +18,10 @@ public sealed class DefinitionChoiceTests : IDisposable
             ("cock", "cock", "adult male chicken"),
             ("he", "He", "a very light colorless element"),
             ("he", "he", "the 5th letter of the Hebrew alphabet"),
+            ("seed", "seed", "a small hard fruit"),
+            ("doe", "doe", "mature female of mammals of which the male is called buck"),
         ]);
-        Files("verb", 'v', [("suit", "suit", "be agreeable or acceptable to"), ("see", "see", "perceive by sight")]);
+        Files("verb", 'v', [("suit", "suit", "be agreeable or acceptable to"), ("see", "see", "perceive by sight"), ("do", "do", "engage in")]);
         Files("adj", 'a', [("short", "short", "primarily temporal sense; limited in duration; \"a short life\"")]);
         Files("adv", 'r', [("again", "again", "anew")]);
         Write("noun.exc", "mice mouse\n");
@@ -27,16 +29,18 @@ public sealed class DefinitionChoiceTests : IDisposable
         Write("adj.exc", "worse bad\n");
         Write("adv.exc", "best well\n");
         // The verb suit is used far more than the noun suite.
-        Write("cntlist.rev", "suit%2:42:00:: 1 40\nsuite%1:10:00:: 1 2\nsee%2:39:00:: 1 90\n");
+        Write("cntlist.rev", "suit%2:42:00:: 1 40\nsuite%1:10:00:: 1 2\nsee%2:39:00:: 1 90\ndo%2:41:01:: 1 526\n");
         wn = WordNet.Load(dir);
     }
 
     [Theory]
-    [InlineData("suites", "suite", "a musical composition of several movements")] // the longest base, not suit
-    [InlineData("saw", "see", "perceive by sight")]                               // irregular form, most used reading
+    [InlineData("suites", "suite", "a musical composition of several movements (plural of \"suite\")")] // -es after a t is no ending: suite, not suit
+    [InlineData("saw", "see", "perceive by sight (a form of \"see\")")]                               // irregular form, most used reading
     [InlineData("cock", "cock", "adult male chicken")]                           // an obscene sense is passed over
     [InlineData("he", "he", "the 5th letter of the Hebrew alphabet")]           // a capitalised sense (a symbol) is passed over
     [InlineData("short", "short", "limited in duration")]                        // usage label and examples dropped
+    [InlineData("seed", "seed", "a small hard fruit")]                           // not see + d: see's past is irregular
+    [InlineData("does", "do", "engage in (a form of \"do\")")]                   // -es after an o: do, used far more than doe
     public void The_definition_is_the_most_used_clean_sense(string word, string lemma, string text)
     {
         var d = wn.Define(word);

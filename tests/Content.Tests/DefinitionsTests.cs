@@ -8,7 +8,7 @@ public class DefinitionsTests
     [Fact]
     public void Each_line_is_word_part_of_speech_and_definition_sorted_by_word()
     {
-        string[] kinds = ["noun", "verb", "adjective", "adverb"];
+        string[] kinds = ["noun", "verb", "adjective", "adverb", "pronoun", "preposition", "conjunction", "determiner", "interjection"];
         string? previous = null;
         foreach (var f in Lines.Value)
         {
@@ -22,12 +22,40 @@ public class DefinitionsTests
     }
 
     [Fact]
-    public void Nearly_every_solution_word_has_a_definition()
+    public void Every_solution_word_has_a_definition()
     {
         var defined = Lines.Value.Select(f => f[0]).ToHashSet();
-        var solutions = Content.Levels.SelectMany(l => l.Solutions).Distinct().ToList();
-        var missing = solutions.Where(w => !defined.Contains(w)).ToList();
-        Assert.True(missing.Count <= solutions.Count * 0.03, $"{missing.Count} of {solutions.Count} solution words lack a definition: {string.Join(", ", missing.Take(30))}");
+        var missing = Content.Levels.SelectMany(l => l.Solutions).Distinct().Where(w => !defined.Contains(w)).ToList();
+        Assert.True(missing.Count == 0, $"{missing.Count} solution words lack a definition: {string.Join(", ", missing.Take(30))}");
+    }
+
+    [Fact]
+    public void The_reviewed_overrides_are_the_definitions_of_their_words()
+    {
+        var shipped = Lines.Value.ToDictionary(f => f[0], f => (f[1], f[2]));
+        var overrides = File.ReadAllLines(Repo.ToolFile("data", "definition-overrides.tsv"))
+            .Where(l => l.Length > 0 && !l.StartsWith('#')).Select(l => l.Split('\t')).ToList();
+        Assert.NotEmpty(overrides);
+        foreach (var o in overrides.Where(o => shipped.ContainsKey(o[0])))
+            Assert.Equal((o[1], o[2]), shipped[o[0]]);
+    }
+
+    [Theory]
+    [InlineData("his", "pronoun", "belonging to him")]
+    [InlineData("does", "verb", "a form of \"do\"")]
+    [InlineData("cream", "noun", "milk")]
+    [InlineData("soil", "noun", "earth")]
+    [InlineData("end", "noun", "the final part of something")]
+    [InlineData("she", "pronoun", "female")]
+    [InlineData("men", "noun", "(plural of \"man\")")]           // an inflected form names its base
+    [InlineData("ran", "verb", "(a form of \"run\")")]
+    [InlineData("tigers", "noun", "wild cat")]                      // a form of a corrected word reads in the corrected sense
+    public void Common_words_read_in_their_common_sense_with_whole_glosses(string word, string pos, string part)
+    {
+        var line = Lines.Value.FirstOrDefault(f => f[0] == word);
+        Assert.True(line is not null, $"{word} has no definition");
+        Assert.Equal(pos, line[1]);
+        Assert.Contains(part, line[2]);
     }
 
     [Fact]
@@ -38,7 +66,9 @@ public class DefinitionsTests
         foreach (var f in Lines.Value)
         {
             Assert.True(words.Contains(f[0]), $"{f[0]} is not a word of the catalogue");
-            Assert.False(labels.IsMatch(f[2]), $"{f[0]}: \"{f[2]}\"");
+            // The note naming an inflected form's base ("plural of ...") is not part of the gloss.
+            var gloss = System.Text.RegularExpressions.Regex.Replace(f[2], @" \((?:plural|a form) of ""[a-z ]+""\)$", "");
+            Assert.False(labels.IsMatch(gloss), $"{f[0]}: \"{f[2]}\"");
         }
     }
 }

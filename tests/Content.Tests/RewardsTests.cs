@@ -58,6 +58,58 @@ public class RewardsTests
         Assert.Equal(5, Content.Achievements.Select(s => s.Type).Distinct().Count());
     }
 
+    // What a player who finds everything can do on each level: table words (the table shows up to
+    // 8 slots), extra words, and hints (one per table letter at most; hints open at level 3).
+    public static TheoryData<string> ChainTypes => new() { "SPELL_WORDS", "EXTRA_WORDS", "USE_HINTS" };
+
+    private static double MostPerLevel(string type, LevelRec l) => type switch
+    {
+        "SPELL_WORDS" => Math.Min(8, l.Solutions.Count),
+        "EXTRA_WORDS" => l.ExtraWords.Count,
+        _ => l.Level < 3 ? 0 : l.Solutions.OrderByDescending(w => w.Length).Take(8).Sum(w => w.Length),
+    };
+
+    /// <summary>Progress counts from the moment a step becomes current: the first level by which it can be done.</summary>
+    private static int? DoneBy(string type, int from, int threshold)
+    {
+        double sum = 0;
+        foreach (var l in Content.Levels.Where(l => l.Level >= from).OrderBy(l => l.Level))
+            if ((sum += MostPerLevel(type, l)) >= threshold) return l.Level;
+        return null;
+    }
+
+    [Theory]
+    [MemberData(nameof(ChainTypes))]
+    public void Every_step_is_reachable_when_it_opens(string type)
+    {
+        var steps = Content.Achievements.Where(s => s.Type == type).ToList();
+        int? previousDone = null;
+        foreach (var s in steps)
+        {
+            var done = DoneBy(type, s.MinimumLevelAvailable, s.Threshold);
+            Assert.True(done is not null, $"{type} step {s.Index} ({s.Threshold}) opens at level {s.MinimumLevelAvailable}, where the rest of the catalogue cannot fill it");
+            Assert.True(previousDone is null || s.MinimumLevelAvailable >= previousDone,
+                $"{type} step {s.Index} opens at level {s.MinimumLevelAvailable}, before the step before it can be done (level {previousDone})");
+            previousDone = done;
+        }
+        // The chain lasts into the second half of the catalogue.
+        Assert.True(steps[^1].MinimumLevelAvailable > LastLevel / 2, $"{type} ends at level {steps[^1].MinimumLevelAvailable}");
+    }
+
+    [Fact]
+    public void Rewards_keep_pace_with_the_prices_of_hints_and_skips()
+    {
+        const int hint = 120, skip = 250;
+        foreach (var chain in Content.Achievements.GroupBy(s => s.Type))
+        {
+            Assert.All(chain, s => Assert.True(s.Prize is >= 50 and <= 1000, $"{s}"));
+            if (chain.Count() >= 10) Assert.True(chain.Last().Prize >= skip, $"{chain.Key}: the last step pays {chain.Last().Prize}, less than a skip");
+        }
+        foreach (var tier in Content.DailyTasks.GroupBy(t => t.MinimumLevelAvailable))
+            Assert.True(tier.Sum(t => t.Prize) >= hint, $"the daily tasks from level {tier.Key} pay {tier.Sum(t => t.Prize)} in all, less than a hint");
+        Assert.Equal(skip, Content.Achievements.Single(s => s.Type == "REGISTER_FB").Prize);
+    }
+
     [Theory]
     [InlineData("TASK_SPELL_WORDS", 10, 80)]
     [InlineData("TASK_COMPLETE_LEVELS", 2, 10)]

@@ -7,6 +7,9 @@ namespace Spellwheel.Content.Tests;
 public class WordListTests
 {
     private static readonly Lazy<Lists> Data = new(() => new Lists());
+    private static readonly HashSet<string> Avoided = Repo.OwnList("avoided-solution-words.txt").ToHashSet();
+    private static readonly Lazy<Dictionary<string, int>> Uses = new(() =>
+        Content.Levels.Skip(1).SelectMany(l => l.Solutions).GroupBy(w => w).ToDictionary(g => g.Key, g => g.Count()));
 
     private sealed class Lists
     {
@@ -54,18 +57,30 @@ public class WordListTests
         ["extra words come from the larger list"] = d =>
             Content.Levels.SelectMany(l => l.ExtraWords.Where(w => !d.ExtraSource.Contains(w)).Select(w => $"{l}: \"{w}\"")),
 
-        ["solutions come from the common list and rank among the 30000 most used words"] = d =>
+        ["solutions come from the common list and rank among the 20000 most used words"] = d =>
             Content.Levels.Skip(1).SelectMany(l => l.Solutions
-                .Where(w => !d.SolutionSource.Contains(w) || d.Rank.GetValueOrDefault(w, int.MaxValue) > 30000)
+                .Where(w => !d.SolutionSource.Contains(w) || d.Rank.GetValueOrDefault(w, int.MaxValue) > 20000)
                 .Select(w => $"{l}: \"{w}\" (rank {d.Rank.GetValueOrDefault(w, -1)})")),
 
-        ["early solutions are the most familiar words"] = d =>
-            Content.Levels.Skip(1).Where(l => l.Chapter <= 5).SelectMany(l => l.Solutions
-                .Where(w => d.Rank.GetValueOrDefault(w, int.MaxValue) > 12000).Select(w => $"{l}: \"{w}\" (rank {d.Rank.GetValueOrDefault(w, -1)})")),
+        // The floor loosens from chapter to chapter: the first chapters use only the most common words.
+        ["familiarity floors: chapters 1-10 within 8000, chapters 11-30 within 13000"] = d =>
+            Content.Levels.Skip(1).Where(l => l.Chapter <= 30).SelectMany(l => l.Solutions
+                .Where(w => d.Rank.GetValueOrDefault(w, int.MaxValue) > (l.Chapter <= 10 ? 8000 : 13000))
+                .Select(w => $"{l}: \"{w}\" (rank {d.Rank.GetValueOrDefault(w, -1)})")),
+
+        // Only the reuse cap (1 % of the levels) keeps a very common word out of a level's table.
+        ["the most familiar words fill the slots: an extra word far more familiar than the solutions of its length has reached the reuse cap"] = d =>
+            Content.Levels.Skip(1).SelectMany(l => l.ExtraWords
+                .Where(e => e.Length >= 3 && l.Solutions.Any(s => s.Length == e.Length)
+                    && Uses.Value.GetValueOrDefault(e) < (int)Math.Ceiling(Content.Levels.Count * 0.01)
+                    && d.Rank.GetValueOrDefault(e, int.MaxValue) < 200
+                    && l.Solutions.Where(s => s.Length == e.Length).Min(s => d.Rank.GetValueOrDefault(s, int.MaxValue)) > 2000
+                    && !CommittedBlocklist.Matches(e, d.NoSolutions) && !Avoided.Contains(e))
+                .Select(e => $"{l}: extra \"{e}\" (rank {d.Rank[e]}) beside {string.Join(",", l.Solutions.Where(s => s.Length == e.Length))}")),
 
         ["no word of the package blocklists anywhere, no rated word in solutions"] = d =>
-            Content.Levels.SelectMany(l => l.AllWords.Where(w => Blocklist.Matches(w, d.Blocked)).Select(w => $"{l}: \"{w}\""))
-                .Concat(Content.Levels.SelectMany(l => l.Solutions.Where(w => Blocklist.Matches(w, d.NoSolutions)).Select(w => $"{l}: solution \"{w}\""))),
+            Content.Levels.SelectMany(l => l.AllWords.Where(w => CommittedBlocklist.Matches(w, d.Blocked)).Select(w => $"{l}: \"{w}\""))
+                .Concat(Content.Levels.SelectMany(l => l.Solutions.Where(w => CommittedBlocklist.Matches(w, d.NoSolutions)).Select(w => $"{l}: solution \"{w}\""))),
 
         ["no abbreviations"] = d =>
             Content.Levels.SelectMany(l => l.AllWords.Where(w => d.Abbreviations.Contains(w)).Select(w => $"{l}: \"{w}\"")),

@@ -54,4 +54,10 @@ public class CommandLineTests
     {
         Assert.Equal(expected, Spellwheel.Desktop.CommandLine.Parse(args).Server);
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--no-ads", "--server", "offline" }, true)]
+    public void No_ads_is_an_option(string[] args, bool noAds) =>
+        Assert.Equal(noAds, Spellwheel.Desktop.CommandLine.Parse(args).NoAds);
 }

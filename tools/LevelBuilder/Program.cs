@@ -42,6 +42,17 @@ try
 
     var output = Builder.Build(paths, seed);
     Console.Write(output.Report);
+    // The figures of the catalogue being replaced, for comparison.
+    var previousPath = Path.Combine(outDir ?? Path.Combine(repo, "src", "Game", "Resources"), BuildOutput.LevelsFile);
+    if (File.Exists(previousPath) && output.Lexicon is not null)
+    {
+        try
+        {
+            var previous = System.Text.Json.JsonSerializer.Deserialize<List<Level>>(File.ReadAllText(previousPath));
+            if (previous is { Count: > 1 } && previous.All(l => l?.Solutions is not null)) Console.WriteLine($"replaces: {Builder.Measure(previous, output.Lexicon)}");
+        }
+        catch (System.Text.Json.JsonException) { Console.WriteLine($"replaces: {previousPath} (not a levels file)"); }
+    }
     if (outDir is not null) output.WriteAll(outDir, outDir);
     else output.WriteAll(Path.Combine(repo, "src", "Game", "Resources"), Path.Combine(repo, "src", "Server", "Resources"));
     Console.WriteLine(outDir is null ? "written to src/Game/Resources and src/Server/Resources" : $"written to {outDir}");

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Spellwheel.Engine;
 
 namespace Spellwheel.Game;
 
@@ -10,49 +8,14 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class TransactionsManager
 {
-    private const string TimePattern = "yyyy-MM-dd\\THH:mm:ss";
-
-    /// <summary>Routes the wallet's ledger seam here; called once at start-up.</summary>
-    public static void Install() => WalletLedger.Recorder = AddTransaction;
-
-    public static void AddTransaction(string name, string type, string product, int amount)
-    {
-        var runtime = EngineRuntime.Current;
-        var transaction = new TransactionModel
-        {
-            // Not the seeded generator: two devices seeded alike must not send the same ids.
-            Uuid = Guid.NewGuid().ToString("D"),
-            Time = runtime.TimeProvider.GetLocalNow().DateTime.ToString(TimePattern, CultureInfo.InvariantCulture),
-            Name = name,
-            Quantity = amount,
-            Type = type,
-            Product = product,
-        };
-        if (IsSignedIn() && runtime.Platform.Device.IsNetworkReachable)
-        {
-            var single = new PostTransactionsModel { Transactions = { transaction } };
-            APIManager.Instance.PostTransactions(single, null, _ => UserCacheManager.AddTransactionToList(transaction));
-            return;
-        }
-        UserCacheManager.AddTransactionToList(transaction);
-    }
+    /// <summary>Routes the wallet's ledger seam here; called once at start-up. Nothing else records a transaction.</summary>
+    public static void Install() => WalletLedger.Recorder = TransactionQueue.Record;
 
     public static void SynchronizeTransactions() => SynchronizeTransactions(null, null);
 
-    /// <summary>Posts the whole queue; a success removes exactly what this post carried.</summary>
-    public static void SynchronizeTransactions(Action<ServerResponseSuccess>? handlePostTransactionsSuccess, Action<Exception>? handlePostTransactionsFail)
-    {
-        var carried = UserCacheManager.GetTransactionsList();
-        var batch = new PostTransactionsModel { Transactions = carried };
-        APIManager.Instance.PostTransactions(batch, answer =>
-        {
-            UserCacheManager.RemoveTransactionsFromList(carried);
-            handlePostTransactionsSuccess?.Invoke(answer);
-        }, error => handlePostTransactionsFail?.Invoke(error));
-    }
+    /// <summary>Posts the whole queue; a success removes exactly what this post carried, a refused transaction is set aside.</summary>
+    public static void SynchronizeTransactions(Action<ServerResponseSuccess>? handlePostTransactionsSuccess, Action<Exception>? handlePostTransactionsFail) =>
+        TransactionQueue.Synchronize(handlePostTransactionsSuccess, handlePostTransactionsFail);
 
-    public static bool UserShouldSyncTransactions() =>
-        UserCacheManager.GetTransactionsList().Count > 0 && EngineRuntime.Current.Platform.Device.IsNetworkReachable && IsSignedIn();
-
-    private static bool IsSignedIn() => EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey);
+    public static bool UserShouldSyncTransactions() => TransactionQueue.ShouldSynchronize();
 }

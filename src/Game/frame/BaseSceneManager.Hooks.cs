@@ -29,6 +29,8 @@ public abstract partial class BaseSceneManager
     /// <summary>Subscribes the end of the opening transition; screens overriding Start call this first.</summary>
     protected void StartBase()
     {
+        // Every screen hands out what a rewarded ad earned, through the ads layer's one hand-over.
+        AdRewardHandOver.AttachTo(this);
         if (SceneLoader != null && !startAnimationSubscribed)
         {
             SceneLoader.StartAnimationIsDone += HandlestartAnimationDone;

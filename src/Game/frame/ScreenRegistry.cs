@@ -11,6 +11,7 @@ public static class ScreenRegistry
         scenes.Register(nameof(SceneLoader.Scene.HomeScreen), _ => HomeScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.TransitionScene), _ => TransitionScreenBuilder.Build());
         scenes.Register(nameof(SceneLoader.Scene.LevelScreen), _ => LevelScreenBuilder.Build());
+        scenes.Register(nameof(SceneLoader.Scene.AchievementsScreen), _ => AchievementsScreenBuilder.Build());
         foreach (var (scene, title, icon) in Upcoming)
         {
             scenes.Register(scene.ToString(), _ => UpcomingScreenBuilder.Build(scene, title, icon));
@@ -23,7 +24,6 @@ public static class ScreenRegistry
         (SceneLoader.Scene.DailyChallengeScreen, "Daily Challenge", GameIcons.Calendar),
         (SceneLoader.Scene.WheelScreen, "Lucky Wheel", GameIcons.Wheel),
         (SceneLoader.Scene.WelcomeScene, "Welcome", GameIcons.User),
-        (SceneLoader.Scene.AchievementsScreen, "Achievements", GameIcons.Trophy),
         (SceneLoader.Scene.SelectAccountScreen, "Profiles", GameIcons.User),
         (SceneLoader.Scene.AccountLoading, "Account", GameIcons.User),
         (SceneLoader.Scene.MyAccountScreen, "My Account", GameIcons.User),

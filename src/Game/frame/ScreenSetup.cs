@@ -33,6 +33,9 @@ public sealed class ScreenSetup
     /// <summary>The screen curtain covers popups too.</summary>
     public const int CurtainOrder = 200;
 
+    /// <summary>A canvas of its own shown over the whole screen (a playing ad).</summary>
+    public const int AboveScreenOrder = 300;
+
     /// <summary>Builds the common parts; the screen's manager is added to <see cref="Canvas"/> by the caller.</summary>
     public static ScreenSetup Create(bool background = true)
     {

@@ -40,9 +40,14 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
         AchievementsInitialized?.Invoke();
     }
 
+    /// <summary>
+    /// A new step's record. A level-reach step starts from the highest level reached, stopping at its
+    /// threshold: a jump past it leaves it fulfilled and claimable, never above, where no report
+    /// could make it claimable again.
+    /// </summary>
     private static AchievementProgress NewProgress(AchievementModel step) => new(step)
     {
-        CurrentProgress = step.Type == Constants.AchievementReachLevel ? UserCacheManager.GetHighestLevelProgress() : 0,
+        CurrentProgress = step.Type == Constants.AchievementReachLevel ? Math.Min(UserCacheManager.GetHighestLevelProgress(), step.Threshold) : 0,
     };
 
     /// <summary>The stored step of the type, else the first step available at the player's level.</summary>
@@ -122,10 +127,11 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
     }
 
     /// <summary>Pays the step (unless already paid), marks it claimed and moves on to the next step when available.</summary>
+    /// <summary>Pays a fulfilled, unclaimed step once: a second claim (two taps in one frame) finds it claimed and does nothing.</summary>
     public void ClaimAchievement(string type, bool prizeAlreadyRewarded)
     {
         var record = AchievementsProgressCacheManager.GetAchievementProgressByType(type);
-        if (record == null)
+        if (record == null || !RewardResources.IsClaimable(record))
         {
             return;
         }

@@ -80,10 +80,11 @@ public partial class DailyTasksManager : AppInitialization<DailyTasksManager>
         UpdateDailyTasksProgressOnServer();
     }
 
+    /// <summary>Pays a fulfilled, unclaimed task once; a second claim does nothing.</summary>
     public void ClaimDailyTask(string type, bool prizeAlreadyRewarded)
     {
         var record = DailyTasksProgressCacheManager.GetTaskProgressByType(type);
-        if (record == null)
+        if (record == null || !RewardResources.IsClaimable(record))
         {
             return;
         }

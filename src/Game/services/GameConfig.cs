@@ -8,6 +8,9 @@ public static class GameConfig
 
     public static string StorePageUrl => "market://details?id=" + StoreIdentifier;
 
+    /// <summary>Where "rate" sends the player: on the desktop a web page, not a store link.</summary>
+    public static string RatePageUrl { get; set; } = "https://spellwheel.example/rate";
+
     /// <summary>The publisher's terms of use page.</summary>
     public static string TermsPageUrl { get; private set; } = "https://spellwheel.example/terms";
 

@@ -72,7 +72,7 @@ public static class LevelPlayer
         return true;
     }
 
-    /// <summary>Spells solutions until the table is full (tapping OK on any guidance first).</summary>
+    /// <summary>Spells solutions until the table is full, tapping OK on any guidance on the way.</summary>
     public static void Solve(GameHarness h)
     {
         while (TapTutorialOk(h))
@@ -87,6 +87,10 @@ public static class LevelPlayer
                 break;
             }
             DragWord(h, word);
+            // A word can bring guidance (the first extra word): tap it away as a player would.
+            while (TapTutorialOk(h))
+            {
+            }
         }
     }
 

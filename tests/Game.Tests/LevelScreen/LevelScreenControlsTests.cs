@@ -63,7 +63,9 @@ public class LevelScreenControlsTests
         var screen = LevelPlayer.Screen(h);
         h.Click("Canvas/Content/SpecialButtons/HintButton");
         Assert.Equal(starts, !screen.ButtonsManager!.IsClickable(SpecialButton.Hint));
-        Assert.Equal(!starts, GameManager.Instance.Settings.ShouldShowWatchAdsForHints());
+        // Without the coins a ready ad offers a free hint at once.
+        Assert.False(GameManager.Instance.Settings.ShouldShowWatchAdsForHints());
+        Assert.Equal(!starts, h.Find("Canvas/PopupOverlay/WatchAdsForHintsPopup") != null);
         Assert.Equal(!starts, screen.IsThereAnyPopupAlreadyActive());
         if (starts)
         {
@@ -288,7 +290,8 @@ public class LevelScreenControlsTests
         h.Step(2);
         Assert.Equal(chooses, h.Find(o => o.Name == "PickLetterLayout") != null);
         Assert.Equal(chooses, screen.IsBlackMaskActive);
-        Assert.Equal(!chooses, GameManager.Instance.Settings.ShouldShowWatchAdsForPicks());
+        Assert.False(GameManager.Instance.Settings.ShouldShowWatchAdsForPicks());
+        Assert.Equal(!chooses, h.Find("Canvas/PopupOverlay/WatchAdsForPickHintsPopup") != null);
         Assert.Equal(coins, UserCacheManager.GetCoins());
     }
 

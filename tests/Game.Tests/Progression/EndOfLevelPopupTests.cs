@@ -132,7 +132,9 @@ public class EndOfLevelPopupTests
         w.H.Advance(3);
         Assert.Equal(LevelFinishedOverlayKind.LevelPass, shown.Kind);
         Assert.Contains("LEVEL " + level + " COMPLETE", w.H.Texts());
-        Assert.Equal(prizeShown, w.H.Texts().Contains("+25"));
+        // The prize is the chapter's, still to come: never shown as "+25" won now.
+        Assert.DoesNotContain("+25", w.H.Texts());
+        Assert.Equal(prizeShown, w.H.Texts().Contains("Chapter prize: 25 coins when chapter 1 is complete"));
         Assert.Null(w.H.Find("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout"));
         Assert.True(popup.LevelsLayout!.LevelBoxes.Single(b => b.GetLevelNumber() == level).GreyBackground!.ActiveSelf == false);
 

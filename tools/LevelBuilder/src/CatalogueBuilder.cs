@@ -3,23 +3,49 @@ namespace Spellwheel.LevelBuilder;
 /// <summary>How the catalogue grows: chapter sizes, letters, word counts and familiarity per chapter.</summary>
 public static class Plan
 {
-    public const int Chapters = 76;
+    /// <summary>Chapters 1 to 76 keep the sizes of the first edition, so every level number stays in its chapter.</summary>
+    public const int Chapters = 134;
+    public const int FirstEditionChapters = 76;
     public const int DailyFromChapter = 20;
     public const int BrainfreezeFromChapter = 46;
     public const int BrainfreezeDifficultyChapter = 45;
     public const int StarWordsFromLevel = 10;
     public const double StarShare = 0.3;
-    public const double DailyShare = 0.6;
+    public const double DailyShare = 0.75;
     public const int MilestoneEvery = 5;
+    public const int MaxLetters = 8;
+    public const int MaxSolutions = 14;
+
+    /// <summary>Every solution ranks within this many most used words.</summary>
+    public const int FamiliarRank = 20000;
+
+    /// <summary>Days of daily levels the pools must serve without a repeat: five levels and one brainfreeze level a day.</summary>
+    public const int DaysWithoutRepeats = 365;
 
     public static int ChapterSize(int c) =>
         c <= BrainfreezeDifficultyChapter ? (int)Math.Round(10 + 15.0 * (c - 1) / 44, MidpointRounding.AwayFromZero) : 25;
 
-    /// <summary>Average letters on the wheel: 3 in chapter 1, rising to 7 by the brainfreeze chapter.</summary>
-    public static double LetterTarget(int c) =>
-        c == 1 ? 3 : Math.Min(7, 3.5 + 3.5 * (c - 2) / (BrainfreezeDifficultyChapter - 2));
+    public static int TotalLevels { get; } = Enumerable.Range(1, Chapters).Sum(ChapterSize);
 
-    public static int MaxWords(int c) => Math.Min(12, 3 + (int)Math.Round(9.0 * (c - 1) / 44, MidpointRounding.AwayFromZero));
+    /// <summary>A word is a solution in at most about 1 % of the levels.</summary>
+    public static int ReuseCap { get; } = (int)Math.Ceiling(TotalLevels * 0.01);
+
+    /// <summary>
+    /// Average letters on the wheel: 3 in chapter 1, 7 by chapter 50, then a growing share of
+    /// 8-letter wheels up to all of them from chapter 100.
+    /// </summary>
+    public static double LetterTarget(int c) => c switch
+    {
+        1 => 3,
+        <= 50 => 3.5 + 3.5 * (c - 2) / 48,
+        <= 100 => 7 + (c - 50) / 50.0,
+        _ => 8,
+    };
+
+    /// <summary>Solutions per level: 3 in chapter 1, 12 by chapter 50, then up to 14 at the end.</summary>
+    public static int MaxWords(int c) => c <= 50
+        ? Math.Min(12, 3 + (int)Math.Round(9.0 * (c - 1) / 49, MidpointRounding.AwayFromZero))
+        : 12 + (int)Math.Round(2.0 * (c - 50) / (Chapters - 50), MidpointRounding.AwayFromZero);
 
     public static int MinWords(int c, int letters) => Math.Min(MaxWords(c), letters switch
     {
@@ -27,11 +53,12 @@ public static class Plan
         4 => 3,
         5 => 4,
         6 => 5,
-        _ => c >= BrainfreezeDifficultyChapter ? 8 : 6,
+        7 => c >= BrainfreezeDifficultyChapter ? 8 : 6,
+        _ => c >= 100 ? 10 : 8,
     });
 
-    /// <summary>Solutions must rank within this many most used words; the bar loosens chapter by chapter.</summary>
-    public static int RankLimit(int c) => c >= BrainfreezeDifficultyChapter ? 30000 : 6000 + 24000 * (c - 1) / 44;
+    /// <summary>Solutions rank within this many most used words: 5,000 in chapter 1, loosening to 20,000 by chapter 60.</summary>
+    public static int RankLimit(int c) => c >= 60 ? FamiliarRank : 5000 + (FamiliarRank - 5000) * (c - 1) / 59;
 
     public static int MilestonePrize(int c, bool lastOfChapter) => (25 + 5 * ((c - 1) / 10)) * (lastOfChapter ? 2 : 1);
 }
@@ -43,6 +70,10 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
     private readonly HashSet<string> usedKeys = new(StringComparer.Ordinal);
     private readonly Dictionary<int, List<Candidate>> pools = new();
     private readonly Dictionary<int, int> poolStart = new();
+    private readonly Dictionary<string, int> uses = new(StringComparer.Ordinal);
+    private readonly Queue<List<string>> recentLevels = new();
+    private readonly HashSet<string> recent = new(StringComparer.Ordinal);
+    private const int RecentLevels = 8;
 
     private sealed class Candidate(string key, int wheelRank)
     {
@@ -65,7 +96,7 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
             {
                 double t = Plan.LetterTarget(c);
                 int n = (int)Math.Floor(t) + (rng.NextDouble() < t - Math.Floor(t) ? 1 : 0);
-                letterCounts.Add(Math.Min(7, n));
+                letterCounts.Add(Math.Min(Plan.MaxLetters, n));
             }
             letterCounts.Sort();
             for (int p = 1; p <= size; p++)
@@ -80,7 +111,7 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
 
     private void BuildPools()
     {
-        for (int n = 3; n <= 7; n++)
+        for (int n = 3; n <= Plan.MaxLetters; n++)
         {
             var best = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var w in lex.SolutionCandidates.Where(w => w.Length == n))
@@ -121,33 +152,46 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
     {
         int limit = Plan.RankLimit(chapter);
         return WordsOf(cand)
-            .Where(w => lex.SolutionCandidates.Contains(w) && lex.RankOf(w) <= limit)
+            .Where(w => w.Length >= 3 && lex.SolutionCandidates.Contains(w) && lex.RankOf(w) <= limit)
             .OrderBy(w => lex.RankOf(w))
             .ThenBy(w => w, StringComparer.Ordinal)
             .ToList();
     }
 
     /// <summary>
-    /// The wheel words, then the most familiar word of each shorter length in turn, longest first,
-    /// so that a table mixes short and long words.
+    /// The level's solutions, most familiar first: the best wheel word, then every familiar word in
+    /// rank order while the level has room, passing over a word already used as often as the reuse
+    /// cap allows, a second word/word+s pair, and a length that already holds half the table.
+    /// Empty when no wheel word is left.
     /// </summary>
-    private static List<string> ChooseSolutions(List<string> familiar, int letters, int max)
+    private List<string> ChooseSolutions(Candidate cand, int chapter)
     {
-        var chosen = familiar.Where(w => w.Length == letters).ToList();
-        var byLength = Enumerable.Range(3, Math.Max(0, letters - 3)).Reverse()
-            .Select(n => new Queue<string>(familiar.Where(w => w.Length == n))).ToList();
-        while (chosen.Count < max && byLength.Any(q => q.Count > 0))
-            foreach (var q in byLength)
-                if (chosen.Count < max && q.Count > 0) chosen.Add(q.Dequeue());
+        int letters = cand.Key.Length, max = Plan.MaxWords(chapter);
+        int perLength = Math.Max(2, (max + 1) / 2);
+        var usable = Familiar(cand, chapter).Where(w => uses.GetValueOrDefault(w) < Plan.ReuseCap).ToList();
+        var wheel = usable.FirstOrDefault(w => w.Length == letters);
+        if (wheel is null) return [];
+        var chosen = new List<string> { wheel };
+        foreach (var w in usable)
+        {
+            if (chosen.Count >= max) break;
+            if (w == wheel) continue;
+            if (w.Length != letters && chosen.Count(x => x.Length == w.Length) >= perLength) continue;
+            chosen.Add(w);
+            if (Pairs(chosen) > 1) chosen.RemoveAt(chosen.Count - 1);
+        }
         return chosen;
     }
 
-    private Candidate? Pick(int chapter, int letters)
+    /// <summary>Word/word+s pairs among the words ("star" and "stars").</summary>
+    public static int Pairs(IReadOnlyCollection<string> words) => words.Count(w => w.EndsWith('s') && words.Contains(w[..^1]));
+
+    private (Candidate Cand, List<string> Solutions)? Pick(int chapter, int letters)
     {
         const int window = 6;
         var pool = pools[letters];
         int limit = Plan.RankLimit(chapter), minWords = Plan.MinWords(chapter, letters);
-        var choices = new List<Candidate>();
+        var choices = new List<(Candidate, List<string>)>();
         int i = poolStart[letters];
         while (i < pool.Count && usedKeys.Contains(pool[i].Key)) i++;
         poolStart[letters] = i;
@@ -156,21 +200,32 @@ public sealed class CatalogueBuilder(Lexicon lex, ulong seed)
             var cand = pool[i];
             if (cand.WheelRank > limit) break;
             if (usedKeys.Contains(cand.Key)) continue;
-            if (Familiar(cand, chapter).Count >= minWords) choices.Add(cand);
+            var solutions = ChooseSolutions(cand, chapter);
+            if (solutions.Count >= minWords) choices.Add((cand, solutions));
         }
-        return choices.Count == 0 ? null : choices[rng.Next(choices.Count)];
+        if (choices.Count == 0) return null;
+        // Among the most familiar wheel words, the ones whose words the last few levels did not use.
+        int fewest = choices.Min(c => c.Item2.Count(recent.Contains));
+        var fresh = choices.Where(c => c.Item2.Count(recent.Contains) == fewest).ToList();
+        return fresh[rng.Next(fresh.Count)];
     }
 
     private Level MakeLevel(int chapter, int position, int size, int number, int letters)
     {
-        Candidate? cand = null;
-        foreach (var n in new[] { letters, letters + 1, letters - 1, letters + 2 })
-            if (n is >= 3 and <= 7 && (cand = Pick(chapter, n)) is not null) break;
-        if (cand is null)
+        (Candidate Cand, List<string> Solutions)? picked = null;
+        foreach (var n in new[] { letters, letters - 1, letters + 1, letters - 2 })
+            if (n is >= 3 and <= Plan.MaxLetters && (picked = Pick(chapter, n)) is not null) break;
+        if (picked is null)
             throw new InvariantException([$"level {number} (chapter {chapter}): no unused letter set of about {letters} letters has enough familiar words"]);
+        var cand = picked.Value.Cand;
         usedKeys.Add(cand.Key);
+        foreach (var w in picked.Value.Solutions) uses[w] = uses.GetValueOrDefault(w) + 1;
+        recentLevels.Enqueue(picked.Value.Solutions);
+        if (recentLevels.Count > RecentLevels) recentLevels.Dequeue();
+        recent.Clear();
+        foreach (var words in recentLevels) recent.UnionWith(words);
 
-        var solutions = Ordered(ChooseSolutions(Familiar(cand, chapter), cand.Key.Length, Plan.MaxWords(chapter)));
+        var solutions = Ordered(picked.Value.Solutions);
         var extras = Ordered(WordsOf(cand).Where(w => !solutions.Contains(w)));
 
         var wheel = cand.Key.Select(ch => ch.ToString()).ToList();

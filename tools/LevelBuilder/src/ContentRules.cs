@@ -6,9 +6,9 @@ public static class ContentRules
     public static List<string> Check(IReadOnlyList<Level> levels, Lexicon lex)
     {
         var f = new List<string>();
-        if (levels.Count < 1500) f.Add($"only {levels.Count} levels (at least 1500)");
+        if (levels.Count < 3000) f.Add($"only {levels.Count} levels (at least 3000)");
         int chapters = levels.Select(l => l.Chapter).Distinct().Count();
-        if (chapters < 70) f.Add($"only {chapters} chapters (at least 70)");
+        if (chapters < 120) f.Add($"only {chapters} chapters (at least 120)");
         var keys = new Dictionary<string, int>(StringComparer.Ordinal);
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < levels.Count; i++)
@@ -28,7 +28,7 @@ public static class ContentRules
             {
                 if (!WordSources.IsPlainWord(w)) f.Add($"{at}: \"{w}\" is not a plain lower-case word");
                 else if (!Letters.Fits(w, key)) f.Add($"{at}: \"{w}\" cannot be spelled from its letters");
-                if (Lexicon.IsBlocked(w, lex.BlockedEverywhere)) f.Add($"{at}: \"{w}\" is blocked");
+                if (lex.BlockedEverywhere.Matches(w)) f.Add($"{at}: \"{w}\" is blocked");
             }
             if (l.Solutions.Intersect(l.ExtraWords).Any()) f.Add($"{at}: a word is both a solution and an extra word");
             if (l.Number > 1)
@@ -39,7 +39,10 @@ public static class ContentRules
                 if (!expectedExtras.SetEquals(l.ExtraWords)) f.Add($"{at}: extra words are not every other valid word");
                 if (l.Solutions.Count < 2) f.Add($"{at}: fewer than 2 solutions");
             }
-            if (l.Solutions.Count > 12) f.Add($"{at}: more than 12 solutions");
+            if (l.Solutions.Count > Plan.MaxSolutions) f.Add($"{at}: more than {Plan.MaxSolutions} solutions");
+            if (l.Letters.Count > Plan.MaxLetters) f.Add($"{at}: more than {Plan.MaxLetters} letters");
+            if (l.Number > 1 && l.Solutions.Any(w => lex.RankOf(w) > Plan.RankLimit(l.Chapter))) f.Add($"{at}: a solution ranks below the chapter's familiarity floor");
+            if (CatalogueBuilder.Pairs(l.Solutions) > 1) f.Add($"{at}: more than one word/word+s pair");
             if (l.IsMilestone != (l.Prize > 0)) f.Add($"{at}: a milestone pays a prize and only a milestone does");
             if (l.HasStarWords != (l.StarWords.Count > 0)) f.Add($"{at}: star words must be filled exactly when the level has them");
             if (l.HasStarWords && l.Number < Plan.StarWordsFromLevel) f.Add($"{at}: star words start at level {Plan.StarWordsFromLevel}");
@@ -47,6 +50,8 @@ public static class ContentRules
         }
         foreach (var ch in levels.GroupBy(l => l.Chapter))
         {
+            // Saves name levels by number: the first edition's chapters keep their levels.
+            if (ch.Key <= Plan.FirstEditionChapters && ch.Count() != Plan.ChapterSize(ch.Key)) f.Add($"chapter {ch.Key}: {ch.Count()} levels, the first edition had {Plan.ChapterSize(ch.Key)}");
             var ms = ch.Where(l => l.IsMilestone).ToList();
             if (ms.Count == 0 || ms.Count == 1 && ms[0] == ch.First()) f.Add($"chapter {ch.Key}: needs milestones beyond its first level");
         }
@@ -54,8 +59,10 @@ public static class ContentRules
         if (string.Concat(first.Letters) != "she" || !first.Solutions.SequenceEqual(["he", "she"])) f.Add("level 1: must be S, H, E with the solutions he and she");
         int daily = levels.Count(l => l.DailyChallenge && l.Chapter >= Plan.DailyFromChapter);
         int brainfreeze = levels.Count(l => l.DailyChallenge && l.Chapter >= Plan.BrainfreezeFromChapter);
-        if (daily < 5 * 31) f.Add($"daily pool of {daily} levels cannot fill a month without repeats");
-        if (brainfreeze < 31) f.Add($"brainfreeze pool of {brainfreeze} levels cannot fill a month without repeats");
+        if (daily < 5 * Plan.DaysWithoutRepeats) f.Add($"daily pool of {daily} levels cannot fill a year without repeats");
+        if (brainfreeze < Plan.DaysWithoutRepeats) f.Add($"brainfreeze pool of {brainfreeze} levels cannot fill a year without repeats");
+        foreach (var g in levels.Skip(1).SelectMany(l => l.Solutions).GroupBy(w => w).Where(g => g.Count() > Plan.ReuseCap))
+            f.Add($"\"{g.Key}\" is a solution in {g.Count()} levels (at most {Plan.ReuseCap})");
         return f;
     }
 }

@@ -14,6 +14,9 @@ public sealed record BuildOutput(byte[] LevelsJson, byte[] AchievementsJson, byt
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    /// <summary>The word lists the content was built from, for measuring another catalogue against them.</summary>
+    public Lexicon? Lexicon { get; init; }
+
     /// <summary>A bare JSON array with one record per line, so that diffs stay readable.</summary>
     public static byte[] JsonArray<T>(IEnumerable<T> records)
     {

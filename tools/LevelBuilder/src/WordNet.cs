@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 
 namespace Spellwheel.LevelBuilder;
 
-public enum PartOfSpeech { Noun, Verb, Adjective, Adverb }
+public enum PartOfSpeech { Noun, Verb, Adjective, Adverb, Pronoun, Preposition, Conjunction, Determiner, Interjection }
 
 public sealed record Definition(string Lemma, PartOfSpeech Pos, string Text);
 
@@ -35,6 +35,7 @@ public sealed partial class WordNet
     private readonly Dictionary<PartOfSpeech, byte[]> data = new();
     private readonly Dictionary<PartOfSpeech, string> dataPath = new();
     private readonly Dictionary<PartOfSpeech, Dictionary<string, List<string>>> exceptions = new();
+    private readonly HashSet<string> irregularVerbs = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Lemma, PartOfSpeech Pos), int> firstSenseCount = new();
     private readonly Dictionary<(PartOfSpeech, long), (string Gloss, List<string> Words)> synsetCache = new();
 
@@ -42,7 +43,9 @@ public sealed partial class WordNet
     [GeneratedRegex(@"\b(?:ethnic slur|slur|offensive (?:term|terms|name|word|slang)|obscene|vulgar|derogatory|disparaging|pejorative|profane|contemptuous term|taboo)\b", RegexOptions.IgnoreCase)]
     private static partial Regex OffensiveLabel();
 
-    public static bool IsOffensiveGloss(string gloss) => OffensiveLabel().IsMatch(gloss);
+    /// <summary>Whether the sense is labelled offensive; its quoted examples do not count ("a taboo subject").</summary>
+    public static bool IsOffensiveGloss(string gloss) =>
+        OffensiveLabel().IsMatch(string.Join(";", gloss.Split(';').TakeWhile(p => !p.TrimStart().StartsWith('"'))));
 
     public static WordNet Load(string dir)
     {
@@ -87,6 +90,7 @@ public sealed partial class WordNet
                 exc[f[0]] = f.Skip(1).ToList();
             }
             wn.exceptions[pos] = exc;
+            if (pos == PartOfSpeech.Verb) wn.irregularVerbs.UnionWith(exc.Values.SelectMany(b => b));
         }
 
         var cntPath = Path.Combine(dir, "cntlist.rev");
@@ -117,8 +121,9 @@ public sealed partial class WordNet
     }
 
     /// <summary>
-    /// (lemma, part of speech) pairs the word can be read as: itself, its listed irregular bases and,
-    /// from the suffix rules, only the longest base found ("suites" is "suite", not "suit").
+    /// (lemma, part of speech) pairs the word can be read as: itself, its listed irregular bases and
+    /// the bases the suffix rules give where English spelling allows them: "-es" only after s, x,
+    /// z, ch, sh or o ("suites" is "suite", not "suit"; "does" may be "do" or "doe").
     /// </summary>
     public List<(string Lemma, PartOfSpeech Pos, bool Exact)> Readings(string word)
     {
@@ -136,21 +141,31 @@ public sealed partial class WordNet
             {
                 if (!word.EndsWith(suffix, StringComparison.Ordinal) || word.Length <= suffix.Length) continue;
                 var b = word[..^suffix.Length] + repl;
+                if (suffix == "es" && repl.Length == 0 && !EndsSibilant(b)) continue;
+                if (suffix == "s" && (b.EndsWith('s') || b.EndsWith("sh", StringComparison.Ordinal) || b.EndsWith("ch", StringComparison.Ordinal) || b.EndsWith('x') || b.EndsWith('z'))) continue;
                 if (b.Length >= 2 && index.ContainsKey(b) && seen.Add(b)) detached.Add((b, pos));
             }
         }
-        if (detached.Count > 0)
-        {
-            int longest = detached.Max(d => d.Lemma.Length);
-            result.AddRange(detached.Where(d => d.Lemma.Length == longest).Select(d => (d.Lemma, d.Pos, false)));
-        }
+        result.AddRange(detached.Select(d => (d.Lemma, d.Pos, false)));
         return result;
     }
 
-    /// <summary>Readings ordered so the one whose first sense is most used comes first.</summary>
+    /// <summary>Whether some part of speech has the word as a lemma.</summary>
+    public bool IsLemma(string word) => index.Values.Any(i => i.ContainsKey(word));
+
+    private static bool EndsSibilant(string b) =>
+        b.EndsWith('s') || b.EndsWith('x') || b.EndsWith('z') || b.EndsWith('o')
+        || b.EndsWith("ch", StringComparison.Ordinal) || b.EndsWith("sh", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Readings ordered so the one whose first sense is most used comes first. A regular past form
+    /// of a verb whose past is irregular ("bed" as be + d, "seed" as see + d) comes last.
+    /// </summary>
     public List<(string Lemma, PartOfSpeech Pos, bool Exact)> RankedReadings(string word) =>
         Readings(word)
-            .OrderByDescending(r => firstSenseCount.GetValueOrDefault((r.Lemma, r.Pos)))
+            .OrderBy(r => !r.Exact && r.Pos == PartOfSpeech.Verb && word.EndsWith('d') && irregularVerbs.Contains(r.Lemma)
+                && !(exceptions[PartOfSpeech.Verb].TryGetValue(word, out var b) && b.Contains(r.Lemma)))
+            .ThenByDescending(r => firstSenseCount.GetValueOrDefault((r.Lemma, r.Pos)))
             .ThenByDescending(r => r.Exact)
             .ThenBy(r => r.Pos)
             .ToList();
@@ -199,21 +214,21 @@ public sealed partial class WordNet
         return (entry.Gloss, form is null || form == lemma);
     }
 
-    /// <summary>The gloss without its examples: the text before the first ';'.</summary>
+    /// <summary>
+    /// The whole definition without its examples: every ';'-separated part before the first quoted
+    /// example, after a leading usage label such as "(primarily temporal sense; ...)".
+    /// </summary>
     public static string ShortGloss(string gloss)
     {
-        // A leading usage label such as "(primarily temporal sense; ...)" may hold its own ';'.
         if (gloss.StartsWith('('))
         {
             int close = gloss.IndexOf(')');
             if (close > 0) gloss = gloss[(close + 1)..].TrimStart();
         }
-        // Labels such as "primarily temporal sense" stand before the definition proper.
-        var parts = gloss.Split(';');
-        var s = parts[0].Trim();
-        if ((s.EndsWith(" sense", StringComparison.Ordinal) || s == "quantifier") && parts.Length > 1) s = parts[1].Trim();
-        if (s.StartsWith('"')) return "";
-        return s.Replace('\t', ' ').Trim();
+        var parts = gloss.Split(';').Select(p => p.Trim()).TakeWhile(p => !p.StartsWith('"')).Where(p => p.Length > 0).ToList();
+        // Labels such as "primarily temporal sense" or "quantifier" stand before the definition proper.
+        if (parts.Count > 1 && (parts[0].EndsWith(" sense", StringComparison.Ordinal) && !parts[0].Contains(',') || parts[0] == "quantifier")) parts.RemoveAt(0);
+        return string.Join("; ", parts).Replace('\t', ' ').Trim();
     }
 
     /// <summary>
@@ -227,10 +242,17 @@ public sealed partial class WordNet
             {
                 if (IsOffensiveGloss(gloss)) continue;
                 var text = ShortGloss(gloss);
-                if (text.Length > 0) return new Definition(lemma, pos, text);
+                if (text.Length == 0) continue;
+                // An inflected form says whose form it is: "did" is a form of do.
+                if (lemma != word) text += FormNote(pos, lemma);
+                return new Definition(lemma, pos, text);
             }
         return null;
     }
+
+    /// <summary>What an inflected form's definition ends with: whose form it is.</summary>
+    public static string FormNote(PartOfSpeech pos, string lemma) =>
+        pos == PartOfSpeech.Noun ? $" (plural of \"{lemma.Replace('_', ' ')}\")" : $" (a form of \"{lemma.Replace('_', ' ')}\")";
 
     /// <summary>True when any sense of the word itself carries an offensive label.</summary>
     public bool AnySenseOffensive(string word) =>

@@ -39,8 +39,11 @@ public static partial class WordSources
     public static IEnumerable<string> Lines(string text) =>
         text.Split('\n').Select(l => l.TrimEnd('\r'));
 
-    /// <summary>A scowl list: one entry per line; only plain lower-case words are kept.</summary>
-    public static List<string> ReadScowlList(string path, bool expectPlainWords = true)
+    [GeneratedRegex("^[A-Z][a-z]+$")]
+    private static partial Regex CapitalisedWord();
+
+    /// <summary>A scowl list: one entry per line; only plain lower-case words (or capitalised ones, for names) are kept.</summary>
+    public static List<string> ReadScowlList(string path, bool expectPlainWords = true, bool keepCapitalised = false)
     {
         var words = new List<string>();
         int entries = 0;
@@ -49,7 +52,7 @@ public static partial class WordSources
             if (line.Length == 0) continue;
             entries++;
             if (line.Any(char.IsControl)) throw new InputException(path, $"malformed: line {entries} is not a word entry");
-            if (IsPlainWord(line)) words.Add(line);
+            if (keepCapitalised ? CapitalisedWord().IsMatch(line) : IsPlainWord(line)) words.Add(line);
         }
         if (entries == 0) throw new InputException(path, "malformed: no entries");
         if (expectPlainWords && words.Count == 0) throw new InputException(path, "malformed: not one plain lower-case word");
@@ -74,6 +77,24 @@ public static partial class WordSources
             words.Add(line);
         }
         return words;
+    }
+
+    /// <summary>Our definition overrides: word TAB part of speech TAB definition; '#' lines are comments.</summary>
+    public static Dictionary<string, Definition> ReadDefinitionOverrides(string path)
+    {
+        var map = new Dictionary<string, Definition>(StringComparer.Ordinal);
+        int lineNo = 0;
+        foreach (var line in Lines(ReadText(path)))
+        {
+            lineNo++;
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var f = line.Split('\t');
+            var pos = f.Length == 3 ? Builder.ParsePos(f[1]) : null;
+            if (f.Length != 3 || !IsPlainWord(f[0]) || pos is null || f[2].Trim().Length == 0)
+                throw new InputException(path, $"malformed: line {lineNo} is not \"word<TAB>part of speech<TAB>definition\"");
+            if (!map.TryAdd(f[0], new Definition(f[0], pos.Value, f[2].Trim()))) throw new InputException(path, $"malformed: line {lineNo} repeats \"{f[0]}\"");
+        }
+        return map;
     }
 
     /// <summary>Marks an entry of our own lists kept encoded, for words the repository keeps out of plain text.</summary>

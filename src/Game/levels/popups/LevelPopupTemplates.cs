@@ -25,9 +25,10 @@ public static partial class LevelPopupTemplates
         popup.LevelsLayout = PassOverlayParts.Row(rowGroup, 1000);
 
         var prizeGroup = PassOverlayParts.Group(elements, "PrizeGroup");
-        var prize = UiKit.Panel(prizeGroup, "PrizeLayout", W / 2, 1220, 360, 120, new Color(20, 16, 60, 150), 60, shadow: false);
-        UiKit.Icon(prize.GameObject, "CoinIcon", GameIcons.Coins, 64, GameTheme.Gold, 80, 60);
-        popup.PrizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 64, GameTheme.Gold, 215, 60, 220, 90);
+        // The level's prize is the chapter's, paid when the chapter ends: it reads as still to come.
+        var prize = UiKit.Panel(prizeGroup, "PrizeLayout", W / 2, 1220, 880, 120, new Color(20, 16, 60, 150), 60, shadow: false);
+        UiKit.Icon(prize.GameObject, "GiftIcon", GameIcons.Gift, 60, GameTheme.Gold, 80, 60);
+        popup.PrizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 40, GameTheme.Paper, 480, 60, 740, 90);
         popup.PrizeLayout = prize.GameObject;
 
         var buttons = PassOverlayParts.Group(elements, "Buttons");

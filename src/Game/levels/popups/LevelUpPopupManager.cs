@@ -65,7 +65,7 @@ public partial class LevelUpPopupManager : GamePopup
         }
         var prize = last?.Prize ?? 0;
         PrizeLayout?.SetActive(prize != 0);
-        PrizeText?.SetText("+" + prize);
+        PrizeText?.SetText(PrizeToCome(prize, last?.Chapter ?? 0));
         StackLowerElements();
         // Pressable only once it stands where this level's overlay puts it.
         if (ContinueButton != null)
@@ -79,6 +79,9 @@ public partial class LevelUpPopupManager : GamePopup
         }
         StartCoroutine(StartElements());
     }
+
+    /// <summary>Nothing is paid as a level passes: the prize is the chapter's, and says when it comes.</summary>
+    public static string PrizeToCome(int prize, int chapter) => $"Chapter prize: {prize} coins when chapter {chapter} is complete";
 
     private IEnumerator StartElements()
     {

@@ -18,7 +18,8 @@ public static class HomeScreenBuilder
         coins.OutlineColor = GameTheme.GlassLine;
         UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 58, GameTheme.Gold, 64, 55);
         home.CoinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 58, GameTheme.Paper, 200, 55, 200, 80);
-        UiKit.RoundButton(c, "AchievementsButton", GameIcons.Trophy, 820, 120, 120, GameTheme.Accent, GameTheme.AccentDeep, home.OnAchievementsButtonClicked);
+        var achievements = UiKit.RoundButton(c, "AchievementsButton", GameIcons.Trophy, 820, 120, 120, GameTheme.Accent, GameTheme.AccentDeep, home.OnAchievementsButtonClicked);
+        AchievementsLayoutManager.AttachTo(achievements.GameObject);
         UiKit.RoundButton(c, "SettingsButton", GameIcons.Gear, 970, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, home.OnSettingsButtonClicked);
 
         // Emblem and title.

@@ -76,6 +76,7 @@ public static class LevelScreenBuilder
         var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, LeftColumnX, WheelCenterY - 290, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
+        // Across the wheel from the extra-words button, above the right column of special buttons.
         var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, RightColumnX, WheelCenterY - 290, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
         screen.FreeGiftButton = gift.GameObject;
         gift.GameObject.SetActive(false);
@@ -96,8 +97,9 @@ public static class LevelScreenBuilder
         buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, RightColumnX, WheelCenterY + 310, GameTheme.Berry, GameTheme.BerryDeep,
             screen.HandleSkipButtonClicked, out _, out _, out _, 0);
         // The first-run guidance: a dark mask under what is taught, the panel and the hand above.
+        // The mask is drawn in the normal pass, last in the content: everything lifted for the guidance
+        // (wheel, table, buttons, panel) is above it, and so are the screen's notices and popups.
         var mask = UiKit.Stretch("TutorialMask", c);
-        mask.AddComponent<SortingOverride>().Order = 0;
         var maskImage = mask.AddComponent<Image>();
         maskImage.Shape = ImageShape.Rect;
         maskImage.Color = new Color(8, 6, 24, 175);

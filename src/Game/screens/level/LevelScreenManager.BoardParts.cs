@@ -9,7 +9,7 @@ public partial class LevelScreenManager
 
     private WordDiscoveryPraise praise = new();
 
-    private LetterHintOffer letterHintOffer = new();
+    private LetterHintOffer letterHintOffer = new() { AdSource = new RewardedLetterHintAds() };
 
     partial void CreateBoard()
     {
@@ -179,10 +179,6 @@ public partial class LevelScreenManager
         }
         var popup = PopupDisplayController.ShowPopup(WordInfoPopupTemplate.Template, false) as WordInfoPopupManager;
         popup?.ShowWordExplanation(word);
-    }
-
-    public virtual void HandleLetterHintIconClicked()
-    {
     }
 
     private static DateTime EngineNow() => Spellwheel.Engine.EngineRuntime.Current.TimeProvider.GetLocalNow().DateTime;

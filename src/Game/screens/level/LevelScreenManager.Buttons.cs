@@ -83,8 +83,14 @@ public partial class LevelScreenManager
     public void HandleLettersArranged() => ButtonsManager?.SetSpecialButtonActiveStatus(SpecialButton.ShuffleLetters, true);
 
     /// <summary>Tells the player why nothing was revealed; the watch-ad offer follows at the next level start.</summary>
-    private void ShowNotEnoughCoins(int price, string what) =>
-        ShowError($"You need {price} coins for a {what}. Find words to earn more coins!");
+    /// <summary>Without the coins, a ready ad offers the item free; otherwise the price is explained.</summary>
+    private void ShowNotEnoughCoins(int price, string what)
+    {
+        if (!OfferFreeItemAd(what == "hint" ? WatchAdOffer.Hints : WatchAdOffer.PickHints))
+        {
+            ShowError($"You need {price} coins for a {what}. Find words to earn more coins!");
+        }
+    }
 
     partial void BoardStartHint(ref bool started);
 

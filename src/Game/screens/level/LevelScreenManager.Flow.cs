@@ -67,8 +67,11 @@ public partial class LevelScreenManager
     public void InitializeLevelComponents(bool withAnimation)
     {
         previousLevel = CurrentLevel;
+        // Asked first: when a newer catalogue added levels after a completed last one, this moves
+        // the current level on to them.
+        var allCompleted = CurrentGameModeType == GameModeType.Normal && GameManager.Instance.LevelManager.HasUserCompletedAllLevels();
         CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
-        if (CurrentLevel == null || (CurrentGameModeType == GameModeType.Normal && GameManager.Instance.LevelManager.HasUserCompletedAllLevels()))
+        if (CurrentLevel == null || allCompleted)
         {
             ShowAllLevelsCompleted();
             return;

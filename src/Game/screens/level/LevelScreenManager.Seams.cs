@@ -19,40 +19,6 @@ public partial class LevelScreenManager
     {
     }
 
-    /// <summary>The extra-words reward of the achievements can be claimed.</summary>
-    protected virtual bool ExtraWordsRewardIsClaimable() => false;
-
-    /// <summary>The watch-ad popups asked for by a hint or pick without credit; the flags are consumed here.</summary>
-    protected virtual void ShowWatchAdPopupsIfFlagged()
-    {
-        var settings = GameManager.Instance.Settings;
-        if (settings.ShouldShowWatchAdsForHints())
-        {
-            settings.SetWatchAdsForHints(false);
-            ShouldShowErrorPopup = true;
-        }
-        if (settings.ShouldShowWatchAdsForPicks())
-        {
-            settings.SetWatchAdsForPick(false);
-            ShouldShowErrorPopup = true;
-        }
-    }
-
-    /// <summary>New-chapter and milestone reward offers; both need a rewarded ad, which this build does not have.</summary>
-    protected virtual void ShowChapterAndMilestoneOffersIfDue()
-    {
-    }
-
-    protected virtual void ShowRateAppPopup()
-    {
-    }
-
-    protected virtual void ShowCollectRateCoinsPopup()
-    {
-    }
-
-    protected virtual bool FreeGiftButtonIsDue() => false;
-
     /// <summary>Attribution events go through the level manager's hook, which the attribution service attaches to.</summary>
     protected virtual void SendAttributionEvent(string name, string? parameter, int value) =>
         GameManager.Instance.LevelManager.AttributionEventHook?.Invoke(name, parameter ?? "", value);
@@ -90,24 +56,11 @@ public partial class LevelScreenManager
     {
     }
 
-    public virtual void HandleExtraWordsButtonClicked()
-    {
-    }
-
-    public virtual void OnFreeGiftButtonClicked()
-    {
-    }
-
     public virtual void HandleWordLockerIconTapped()
     {
     }
 
     public virtual void OnSorvelRaceIconClicked()
-    {
-    }
-
-    /// <summary>The notification bar of an achievement fulfilled now comes with the achievements screen.</summary>
-    protected virtual void QueueAchievementNotification(AchievementProgress achievementProgress)
     {
     }
 }

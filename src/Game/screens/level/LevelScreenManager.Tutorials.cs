@@ -90,6 +90,10 @@ public partial class LevelScreenManager
     {
         IsBlackMaskActive = on;
         TutorialMask?.SetActive(on);
+        if (on)
+        {
+            TutorialMask?.SetAsLastSibling();
+        }
     }
 
     // ---- level 1: spelling the first words --------------------------------------------------

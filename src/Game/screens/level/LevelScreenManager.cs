@@ -57,6 +57,7 @@ public partial class LevelScreenManager : BaseSceneManager
         StartBase();
         CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CreateBoard();
+        _ = AdRewards;
         RefreshCoins();
         ShowUpcomingLevelState();
         ButtonsManager?.UpdateHintsPicks();

@@ -1,0 +1,53 @@
+namespace Spellwheel.Game;
+
+/// <summary>What a reward earned from an ad puts in the wallet, and its ledger record.</summary>
+public static class AdRewardCollector
+{
+    public enum Product
+    {
+        None,
+        Coins,
+        Hints,
+        Picks,
+    }
+
+    /// <summary>The wallet item a reward name pays in; the free gift, letter hint and new pick are handed out elsewhere.</summary>
+    public static Product ProductOf(string type) => type switch
+    {
+        AdsGeneralManager.RewardTypeFreeCoins or AdsGeneralManager.RewardTypeDoublePrizeExtraWord or AdsGeneralManager.RewardTypeDoubleCoins
+            or AdsGeneralManager.RewardTypeExtraCoins or AdsGeneralManager.RewardTypeDailyChallengeLevelPass
+            or AdsGeneralManager.RewardTypeNewChapterCoins => Product.Coins,
+        AdsGeneralManager.RewardTypeFreeHint or AdsGeneralManager.RewardTypeNewChapterHints or AdsGeneralManager.RewardTypeNewMilestone => Product.Hints,
+        AdsGeneralManager.RewardTypeFreePickHint or AdsGeneralManager.RewardTypeNewChapterPicks => Product.Picks,
+        _ => Product.None,
+    };
+
+    /// <summary>Adds the reward to the wallet and records it; returns what it paid in.</summary>
+    public static Product Collect(RewardModel reward, bool withCoinsWonAnimation)
+    {
+        var amount = reward.WholeAmount;
+        var product = ProductOf(reward.Type);
+        if (amount <= 0)
+        {
+            return Product.None;
+        }
+        switch (product)
+        {
+            case Product.Coins:
+                // The daily-challenge and new-chapter coins notify the counters; the others let the fly-in count them up.
+                var notify = reward.Type is AdsGeneralManager.RewardTypeDailyChallengeLevelPass or AdsGeneralManager.RewardTypeNewChapterCoins;
+                UserCacheManager.AddCoins(amount, notify, withCoinsWonAnimation);
+                WalletChange.WinCoins.Record(amount);
+                break;
+            case Product.Hints:
+                UserCacheManager.AddHints(amount);
+                WalletChange.WinHints.Record(amount);
+                break;
+            case Product.Picks:
+                UserCacheManager.AddPicks(amount);
+                WalletChange.WinPicks.Record(amount);
+                break;
+        }
+        return product;
+    }
+}

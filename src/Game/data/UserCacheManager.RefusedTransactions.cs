@@ -1,0 +1,16 @@
+namespace Spellwheel.Game;
+
+/// <summary>Transactions the server refused, set aside out of the queue so the rest keeps flowing.</summary>
+public static partial class UserCacheManager
+{
+    private const string RefusedTransactionsKey = "refusedTransactionsList";
+
+    public static List<RefusedTransactionModel> GetRefusedTransactions() => Read<List<RefusedTransactionModel>>(RefusedTransactionsKey) ?? new();
+
+    public static void AddRefusedTransaction(TransactionModel transaction, string message)
+    {
+        var list = GetRefusedTransactions();
+        list.Add(new RefusedTransactionModel { Transaction = transaction, Message = message });
+        Write(RefusedTransactionsKey, list);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Spellwheel.Game;
+
+/// <summary>What an achievement or daily task is called on its card and on the notification bar.</summary>
+public static class AchievementTexts
+{
+    public const string TaskCompleteLevels = "TASK_COMPLETE_LEVELS";
+    public const string TaskClearLevels = "TASK_CLEAR_LEVELS";
+    public const string TaskSpellWords = "TASK_SPELL_WORDS";
+
+    public static bool IsDailyTask(string type) => type is TaskCompleteLevels or TaskClearLevels or TaskSpellWords;
+
+    public static string CardTitle(string type, int threshold)
+    {
+        var t = threshold.ToString(CultureInfo.InvariantCulture);
+        return type switch
+        {
+            Constants.AchievementSpellWords or TaskSpellWords => "Spell " + t + " Words",
+            TaskClearLevels => "Clear " + t + " levels without\n misspelling",
+            TaskCompleteLevels => "Complete " + t + " levels",
+            Constants.AchievementReachLevel => "Reach level " + t,
+            Constants.AchievementExtraWords => "Find " + t + " Extra Words",
+            Constants.AchievementRegisterFacebook => "Register account",
+            Constants.AchievementUseHints => "Use " + t + " Hints",
+            _ => "",
+        };
+    }
+
+    public static string NotificationTitle(string type, int threshold)
+    {
+        var t = threshold.ToString(CultureInfo.InvariantCulture);
+        return type switch
+        {
+            Constants.AchievementSpellWords => "Spell " + t + " Words Achievement complete",
+            Constants.AchievementReachLevel => "Reach level " + t + " Achievement complete",
+            Constants.AchievementUseHints => "Use " + t + " Hints Achievement complete",
+            Constants.AchievementRegisterFacebook => "Register account",
+            TaskClearLevels or TaskSpellWords or TaskCompleteLevels => "Daily Task completed. Claim now!",
+            _ => "",
+        };
+    }
+
+    /// <summary>The card's icon by type.</summary>
+    public static string Icon(string type) => type switch
+    {
+        Constants.AchievementUseHints => GameIcons.Bulb,
+        Constants.AchievementSpellWords or TaskSpellWords => GameIcons.Book,
+        Constants.AchievementReachLevel or TaskCompleteLevels => GameIcons.Star,
+        TaskClearLevels => GameIcons.Check,
+        Constants.AchievementRegisterFacebook => GameIcons.User,
+        _ => GameIcons.Trophy,
+    };
+
+    /// <summary>Countdown text: hours (at least two digits), minutes, seconds; "00:00:00" once past.</summary>
+    public static string Countdown(TimeSpan left)
+    {
+        if (left <= TimeSpan.Zero)
+        {
+            return "00:00:00";
+        }
+        var total = (long)Math.Ceiling(left.TotalSeconds);
+        return (total / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + (total / 60 % 60).ToString("00", CultureInfo.InvariantCulture)
+            + ":" + (total % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+}

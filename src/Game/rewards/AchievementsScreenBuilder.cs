@@ -1,0 +1,75 @@
+using System.Numerics;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>Lays out the achievements screen: header with coins, the two tabs, the daily tasks countdown and the card list.</summary>
+public static class AchievementsScreenBuilder
+{
+    public static void Build()
+    {
+        var setup = ScreenSetup.Create();
+        var screen = setup.AddManager<AchievementsScreenManager>();
+        var c = setup.Content;
+
+        UiKit.RoundButton(c, "BackButton", GameIcons.Back, 100, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack);
+        UiKit.Text(c, "Title", "Goals", 76, GameTheme.Paper, 520, 120, 560, 110);
+        var coins = UiKit.Panel(c, "CoinsLayout", 900, 120, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
+        coins.OutlineColor = GameTheme.GlassLine;
+        coins.GameObject.Tag = CoinsWonAnimationEvents.TotalCoinsLayoutTag;
+        UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 54, GameTheme.Gold, 60, 52).GameObject.Tag = CoinsWonAnimationEvents.TotalCoinsIconTag;
+        screen.CoinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 56, GameTheme.Paper, 170, 52, 170, 76);
+        screen.CoinsText.GameObject.Tag = CoinsWonAnimationEvents.TotalCoinsTextTag;
+
+        var tabs = UiKit.Node("Tabs", c);
+        tabs.Transform.Stretch();
+        var tabsView = tabs.AddComponent<AchievementTabsView>();
+        tabsView.AchievementsTab = Tab(tabs, "AchievementsTabButton", "Achievements", GameIcons.Trophy, 300, screen.OnAchievementsTabClicked);
+        tabsView.DailyTasksTab = Tab(tabs, "DailyTasksTabButton", "Daily tasks", GameIcons.Calendar, 780, screen.OnDailyTasksTabClicked);
+        screen.Tabs = tabsView;
+
+        var bottom = UiKit.Panel(c, "DailyTasksBottomView", 540, 440, 960, 100, new Color(20, 16, 60, 150), 50, shadow: false);
+        bottom.OutlineColor = GameTheme.GlassLine;
+        UiKit.Icon(bottom.GameObject, "ClockIcon", GameIcons.Calendar, 46, GameTheme.Gold, 90, 50);
+        screen.DailyTasksCountdownText = UiKit.Text(bottom.GameObject, "CountdownText", "", 44, GameTheme.Paper, 500, 50, 700, 70);
+        screen.DailyTasksBottomView = bottom.GameObject;
+
+        var viewport = UiKit.Stretch("List", c, 0, 420, 0, 0);
+        screen.List = viewport.AddComponent<ScrollView>();
+        var content = new GameObject("Content", viewport);
+        content.Transform.SizeDelta = new Vector2(0, 200);
+        screen.ListContent = content;
+        screen.EmptyText = UiKit.Text(c, "EmptyText", "", 44, GameTheme.PaperShade, 540, 900, 900, 120);
+
+        var coinsLayer = UiKit.Stretch("FlyingCoins", c);
+        var fly = c.AddComponent<CoinsWonAnimationEvents>();
+        fly.CoinsRoot = coinsLayer;
+        screen.CoinsAnimation = fly;
+
+        screen.Login = c.AddComponent<LoginManager>();
+    }
+
+    private static AchievementTabsView.TabButton Tab(GameObject parent, string name, string title, string icon, float cx, Action onClick)
+    {
+        var button = UiKit.Button(parent, name, "", cx, 290, 450, 120, GameTheme.Paper, new Color(190, 184, 220), onClick);
+        button.GameObject.Find("Caption")?.SetActive(false);
+        var image = button.GameObject.GetComponent<Image>()!;
+        var iconLabel = UiKit.Icon(button.GameObject, "Icon", icon, 50, AchievementTabsView.Orange, 80, 60);
+        var titleLabel = UiKit.Text(button.GameObject, "Title", title, 48, AchievementTabsView.Orange, 255, 60, 300, 80);
+        var counter = UiKit.Disc(button.GameObject, "ClaimCounter", new Vector2(430, 10), 72, GameTheme.Berry);
+        counter.ShadowColor = GameTheme.BerryDeep;
+        counter.ShadowOffset = new Vector2(0, 4);
+        var counterText = UiKit.FillText(counter.GameObject, "Text", "0", 40, GameTheme.Paper);
+        return new AchievementTabsView.TabButton
+        {
+            Button = button,
+            Background = image,
+            Icon = iconLabel,
+            Title = titleLabel,
+            Counter = counter.GameObject,
+            CounterText = counterText,
+        };
+    }
+}

@@ -1,0 +1,233 @@
+using System.Collections;
+using System.Globalization;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The achievements screen: the current step of each achievement on one tab, the daily tasks on
+/// the other, and the claims. A claim pays through the managers, which pay a step only once.
+/// </summary>
+public sealed partial class AchievementsScreenManager : BaseSceneManager
+{
+    public const int NumberOfCoinsToAnimate = 10;
+
+    public AchievementTabsView? Tabs;
+    public GameObject? ListContent;
+    public ScrollView? List;
+    public GameObject? DailyTasksBottomView;
+    public Label? DailyTasksCountdownText;
+    public Label? CoinsText;
+    public Label? EmptyText;
+    public CoinsWonAnimationEvents? CoinsAnimation;
+    public LoginManager? Login;
+
+    private readonly List<AchievementCardView> cards = new();
+    private string guestId = "";
+    private Coroutine? countdown;
+
+    public AchievementTabType SelectedTab { get; private set; } = AchievementTabType.Achievements;
+
+    public IReadOnlyList<AchievementCardView> Cards => cards;
+
+    protected override SceneLoader.Scene? BackTarget
+    {
+        get
+        {
+            if (!GameManager.HasInstance)
+            {
+                return SceneLoader.Scene.HomeScreen;
+            }
+            var stack = GameManager.Instance.SceneStackManager;
+            var last = stack.GetLastLoadedScene();
+            return Enum.TryParse<SceneLoader.Scene>(last, out var s) && s != SceneLoader.Scene.AchievementsScreen && s != SceneLoader.Scene.TransitionScene
+                ? s
+                : SceneLoader.Scene.HomeScreen;
+        }
+    }
+
+    protected override void Start()
+    {
+        StartBase();
+        AdRewardHandOver.AttachTo(this);
+        var tasks = GameManager.Instance.DailyTasksManager;
+        tasks.DecideDailyTasksResetProgress();
+        DecideDailyPrizesEligibility();
+        guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        if (Login != null)
+        {
+            Login.LoginSucceeded += HandleLoginSuccess;
+            Login.ExistingProfileFound += HandleExistingProfile;
+            Login.LoginFailed += HandleLoginError;
+        }
+        RefreshCoins();
+        SelectTab(AchievementTabType.Achievements);
+        countdown = StartCoroutine(Countdown());
+    }
+
+    protected override void OnDestroy()
+    {
+        DestroyBase();
+        if (Login != null)
+        {
+            Login.LoginSucceeded -= HandleLoginSuccess;
+            Login.ExistingProfileFound -= HandleExistingProfile;
+            Login.LoginFailed -= HandleLoginError;
+        }
+        StopCoroutine(countdown);
+    }
+
+    public override void HandlestartAnimationDone()
+    {
+        if (!UserCacheManager.GetTutorialSeenStatus() && PopupDisplayController != null)
+        {
+            UserCacheManager.SetTutorialSeenStatus(true);
+            PopupDisplayController.ShowPopup(AchievementsPopupTemplates.Tutorial, false);
+        }
+    }
+
+    public void OnAchievementsTabClicked() => SelectTab(AchievementTabType.Achievements);
+
+    public void OnDailyTasksTabClicked() => SelectTab(AchievementTabType.DailyTasks);
+
+    /// <summary>Shows a tab: its button selected, the other with its claim counter, and the tab's cards.</summary>
+    public void SelectTab(AchievementTabType tab)
+    {
+        SelectedTab = tab;
+        DailyTasksBottomView?.SetActive(tab == AchievementTabType.DailyTasks);
+        if (List != null)
+        {
+            List.Transform.Stretch(0, tab == AchievementTabType.DailyTasks ? 520 : 420, 0, 0);
+        }
+        RebuildList();
+    }
+
+    /// <summary>Destroys the shown cards and builds the selected tab's list from the stored records.</summary>
+    public void RebuildList()
+    {
+        foreach (var card in cards)
+        {
+            Destroy(card.GameObject);
+        }
+        cards.Clear();
+        var records = SelectedTab == AchievementTabType.DailyTasks
+            ? DailyTasksProgressCacheManager.GetAllDailyTasksProgress()
+            : AchievementsProgressCacheManager.GetAllAchievementsProgress().Where(p => p.AchievementModel.Type != Constants.AchievementExtraWords).ToList();
+        const float gap = 24;
+        var y = 16 + (AchievementCardView.Height / 2f);
+        foreach (var record in records)
+        {
+            var card = AchievementCardView.Build(ListContent!, record, y);
+            card.Claimed += HandleClaimButtonClicked;
+            card.RegisterTapped += HandleRegisterTapped;
+            cards.Add(card);
+            y += AchievementCardView.Height + gap;
+        }
+        if (ListContent != null)
+        {
+            var height = MathF.Max(y - (AchievementCardView.Height / 2f), 200);
+            ListContent.Transform.SizeDelta = new System.Numerics.Vector2(0, height);
+            if (List != null)
+            {
+                List.Content = ListContent.Transform;
+                List.ScrollOffset = 0;
+            }
+        }
+        EmptyText?.GameObject.SetActive(records.Count == 0);
+        EmptyText?.SetText(SelectedTab == AchievementTabType.DailyTasks ? "New daily tasks are on their way." : "Play a few levels to unlock achievements.");
+        RefreshTabs();
+    }
+
+    public void RefreshTabs()
+    {
+        var achievements = GameManager.Instance.AchievementsManager.GetNumberOfAchievementsToClaim();
+        var tasks = GameManager.Instance.DailyTasksManager.GetNumberOfDailyTasksToClaim();
+        Tabs?.Show(SelectedTab, achievements, tasks);
+    }
+
+    private void RefreshCoins() => CoinsText?.SetText(UserCacheManager.GetCoins().ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A card's claim: the managers pay it once; the coins fly from the card to the counter.</summary>
+    public void HandleClaimButtonClicked(AchievementCardView card)
+    {
+        var progress = card.Progress;
+        if (progress == null)
+        {
+            return;
+        }
+        var type = progress.AchievementModel.Type;
+        var prize = progress.AchievementModel.Prize;
+        var shownCoins = UserCacheManager.GetCoins();
+        var paid = AchievementTexts.IsDailyTask(type)
+            ? GameManager.Instance.DailyTasksManager.TryClaimDailyTask(type)
+            : GameManager.Instance.AchievementsManager.TryClaimAchievement(type);
+        if (!paid)
+        {
+            RefreshCard(card, type);
+            return;
+        }
+        CoinsText?.SetText(shownCoins.ToString(CultureInfo.InvariantCulture));
+        if (CoinsAnimation != null && card.PrizeIcon != null)
+        {
+            CoinsAnimation.OriginalCoinIcon = card.PrizeIcon;
+            CoinsAnimation.SetupTargetAndOriginalCoins();
+            CoinsAnimation.PrepareCoinsIcon(NumberOfCoinsToAnimate);
+            CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(prize);
+        }
+        StartCoroutine(AfterClaim(card, type));
+    }
+
+    private IEnumerator AfterClaim(AchievementCardView card, string type)
+    {
+        RefreshTabs();
+        yield return Wait.Seconds(AchievementTexts.IsDailyTask(type) ? 0.4f : 0.7f);
+        RefreshCard(card, type);
+        yield return Wait.Seconds(1.8f);
+        RefreshCoins();
+    }
+
+    /// <summary>Shows the type's stored record on its card (the next step after a claim), or rebuilds the list when the card is gone.</summary>
+    private void RefreshCard(AchievementCardView card, string type)
+    {
+        var record = AchievementTexts.IsDailyTask(type)
+            ? DailyTasksProgressCacheManager.GetTaskProgressByType(type)
+            : AchievementsProgressCacheManager.GetAchievementProgressByType(type);
+        if (record == null || card.IsDestroyed || !cards.Contains(card))
+        {
+            RebuildList();
+            return;
+        }
+        card.SetUp(record);
+        card.PlayShow();
+        RefreshTabs();
+    }
+
+    private static TimeSpan TimeLeftInPeriod() =>
+        DailyTasksManager.CurrentPeriodEnd() - EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
+
+    private IEnumerator Countdown()
+    {
+        var tasks = GameManager.Instance.DailyTasksManager;
+        while (true)
+        {
+            if (TimeLeftInPeriod() <= TimeSpan.Zero)
+            {
+                tasks.DecideDailyTasksResetProgress();
+                if (SelectedTab == AchievementTabType.DailyTasks)
+                {
+                    RebuildList();
+                }
+                else
+                {
+                    RefreshTabs();
+                }
+            }
+            DailyTasksCountdownText?.SetText("New tasks in " + AchievementTexts.Countdown(TimeLeftInPeriod()));
+            yield return Wait.Seconds(1f);
+        }
+    }
+}

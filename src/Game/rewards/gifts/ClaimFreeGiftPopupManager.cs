@@ -1,0 +1,134 @@
+using System.Collections;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Hands over a free gift of 30 coins after its ad, and offers another ad at once. Every way out
+/// pays the gift exactly once, leaving the screen included.
+/// </summary>
+public sealed class ClaimFreeGiftPopupManager : GamePopup
+{
+    public const int NumberOfRewardCoins = 30;
+    public const int NumberOfCoinsToAnimateVisuallyOnClaim = 10;
+
+    public Button? ClaimButton;
+    public Button? WatchMoreButton;
+    public CoinsWonAnimationEvents? CoinsWonAnimationEvents;
+
+    private bool waiting;
+
+    public bool RewardWasClaimed { get; private set; }
+
+    protected override void Start() => GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
+
+    public void ClaimReward()
+    {
+        if (RewardWasClaimed)
+        {
+            return;
+        }
+        RewardWasClaimed = true;
+        UserCacheManager.SetCollectFreeCoinsPopupWasSeen(true);
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
+        if (CoinsWonAnimationEvents != null)
+        {
+            CoinsWonAnimationEvents.SetupTargetAndOriginalCoins();
+            CoinsWonAnimationEvents.PrepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
+            CoinsWonAnimationEvents.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsWonAnimationEvents.IncreaseNumberOfTotalCoinsOverTime(NumberOfRewardCoins);
+        }
+        UserCacheManager.AddCoins(NumberOfRewardCoins, false, true);
+        WalletChange.WinCoins.Record(NumberOfRewardCoins);
+        if (ClaimButton != null)
+        {
+            ClaimButton.Interactable = false;
+        }
+    }
+
+    private float CoinsWait => CoinsWonAnimationEvents == null ? 0f
+        : CoinsWonAnimationEvents.CoinAnimationDuration + (10 * CoinsWonAnimationEvents.CoinAnimationDelay);
+
+    public void OnClaimButtonClicked()
+    {
+        if (RewardWasClaimed || waiting)
+        {
+            return;
+        }
+        ClaimReward();
+        StartCoroutine(AfterCoins(null));
+    }
+
+    public void OnWatchMoreButtonTapped()
+    {
+        if (waiting)
+        {
+            return;
+        }
+        if (RewardWasClaimed)
+        {
+            ShowRewardedAd();
+            return;
+        }
+        ClaimReward();
+        StartCoroutine(AfterCoins(ShowRewardedAd));
+    }
+
+    public void OnClosePopupTapped()
+    {
+        if (waiting)
+        {
+            return;
+        }
+        if (RewardWasClaimed)
+        {
+            HandlePopupCloseButton();
+            return;
+        }
+        ClaimReward();
+        StartCoroutine(AfterCoins(HandlePopupCloseButton));
+    }
+
+    private IEnumerator AfterCoins(Action? then)
+    {
+        waiting = true;
+        yield return Wait.Seconds(CoinsWait);
+        waiting = false;
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
+        then?.Invoke();
+    }
+
+    /// <summary>Another gift: the ad when one is ready and the device is online, else the reason why not.</summary>
+    public void ShowRewardedAd()
+    {
+        var ads = GameManager.Instance.AdsManager;
+        var online = AdsSettings.AdsCanBeReached();
+        var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
+        if (online && ads.CheckRewardedAdAvailability())
+        {
+            if (screen != null)
+            {
+                screen.ShouldShowErrorPopup = true;
+            }
+            HandlePopupCloseButton();
+            ads.ShowFreeGiftRewardedAd();
+            return;
+        }
+        HandlePopupCloseButton();
+        screen?.ShowError(online ? AdErrorTexts.NoAdAvailable : AdErrorTexts.NoConnection);
+    }
+
+    public override void OnBackPressed() => OnClosePopupTapped();
+
+    protected override void OnDestroy()
+    {
+        // Leaving the screen with the popup open still pays the gift.
+        ClaimReward();
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using Spellwheel.Engine.Sequences;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Pays the 250 coins for rating, once. The coins go into the wallet together with their record
+/// and flag, before the coin animation: leaving during the animation loses nothing.
+/// </summary>
+public sealed class RateAppCollectCoinsPopupManager : GamePopup
+{
+    public const int NumberOfCoinsToAnimateVisuallyOnClaim = 10;
+
+    public Button? ClaimButton;
+    public CoinsWonAnimationEvents? CoinsWonAnimationEvents;
+
+    public bool RewardCollected { get; private set; }
+
+    public void CollectTheReward()
+    {
+        if (RewardCollected)
+        {
+            return;
+        }
+        RewardCollected = true;
+        if (ClaimButton != null)
+        {
+            ClaimButton.Interactable = false;
+        }
+        if (!UserCacheManager.GetAppRateCoinsCollected())
+        {
+            UserCacheManager.SetAppRateCoinsCollected(true);
+            UserCacheManager.AddCoins(Constants.RateAppWinAmount, false, true);
+            WalletChange.WinCoins.Record(Constants.RateAppWinAmount);
+        }
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
+        if (CoinsWonAnimationEvents != null)
+        {
+            CoinsWonAnimationEvents.SetupTargetAndOriginalCoins();
+            CoinsWonAnimationEvents.PrepareCoinsIcon(NumberOfCoinsToAnimateVisuallyOnClaim);
+            CoinsWonAnimationEvents.AnimateCoinsWonMovingToTotalNumber(false);
+            CoinsWonAnimationEvents.IncreaseNumberOfTotalCoinsOverTime(Constants.RateAppWinAmount);
+        }
+        StartCoroutine(CloseAfterCoins());
+    }
+
+    private IEnumerator CloseAfterCoins()
+    {
+        var wait = CoinsWonAnimationEvents == null ? 0f : CoinsWonAnimationEvents.CoinAnimationDuration + (10 * CoinsWonAnimationEvents.CoinAnimationDelay);
+        yield return Wait.Seconds(wait);
+        HandlePopupCloseButton();
+        InvokePopUpClosedEvent();
+        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
+    }
+
+    public void OnCollectButtonClicked() => CollectTheReward();
+
+    public void OnCloseButtonTapped()
+    {
+        if (RewardCollected)
+        {
+            return;
+        }
+        CollectTheReward();
+    }
+
+    public override void OnBackPressed() => OnCloseButtonTapped();
+}

@@ -1,0 +1,55 @@
+using Spellwheel.Engine.Objects;
+
+namespace Spellwheel.Game;
+
+/// <summary>Asks the player to rate the game; from its second showing it offers not to ask again.</summary>
+public sealed class RateAppPopUpManager : GamePopup
+{
+    public GameObject? Toggle;
+    public ToggleCheckmark? ToggleCheckmarkScript;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (UserCacheManager.GetAppRateWasShown())
+        {
+            Toggle?.SetActive(true);
+            if (ToggleCheckmarkScript != null)
+            {
+                ToggleCheckmarkScript.ToggleCheckmarkChanged += OnToggleCheckmarkChanged;
+            }
+        }
+        else
+        {
+            Toggle?.SetActive(false);
+            UserCacheManager.SetAppRateWasShown(true);
+        }
+    }
+
+    protected override void Start()
+    {
+        var level = GameManager.Instance.LevelManager.GetCurrentLevel();
+        UserCacheManager.SetLastChapterWhenRateAppWasShown(level?.Chapter ?? 0);
+    }
+
+    public void OnToggleCheckmarkChanged(bool isChecked) => UserCacheManager.SetDoNotShowRateAppPopup(isChecked);
+
+    /// <summary>The row's label flips the checkbox as a tap on the box does.</summary>
+    public void OnDoNotShowClicked() => ToggleCheckmarkScript?.Toggle();
+
+    public void OnRateAppButtonClicked()
+    {
+        UserCacheManager.SetAppWasRated(true);
+        HandlePopupCloseButton();
+        InvokePopUpClosedEvent();
+        StoreManager.OpenStore(false);
+    }
+
+    public void OnContinueButtonClicked()
+    {
+        HandlePopupCloseButton();
+        InvokePopUpClosedEvent();
+    }
+
+    public override void OnBackPressed() => OnContinueButtonClicked();
+}

@@ -1,0 +1,245 @@
+using System.Collections;
+using Spellwheel.Engine;
+using Spellwheel.Engine.Sequences;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The level screen's rewards: the watch-an-ad offers, the new-chapter and milestone offers, the
+/// free gift, the rate app, the extra-words popup, the letter hint through an ad and the
+/// achievement notification bar.
+/// </summary>
+public partial class LevelScreenManager
+{
+    private const string ChapterPassRewardKey = "chapterPassReward";
+    private const string MilestoneLevelRewardKey = "milestoneLevelReward";
+    private const int FreeGiftFromLevel = 18;
+
+    private AdRewardHandOver? adRewards;
+    private AchievementNotificationBarManager? notificationBar;
+    private readonly Queue<AchievementProgress> pendingNotifications = new();
+
+    /// <summary>The screen's side of rewarded ads, made the first time it is needed.</summary>
+    public AdRewardHandOver AdRewards
+    {
+        get
+        {
+            if (adRewards == null)
+            {
+                adRewards = AdRewardHandOver.AttachTo(this, onLevelScreen: true);
+                adRewards.AdInterrupted += HandleRewardedAdInterrupted;
+                adRewards.CollectRewardPopupClosed += HandleCollectRewardPopupClosed;
+            }
+            return adRewards;
+        }
+    }
+
+    protected virtual bool ExtraWordsRewardIsClaimable() =>
+        GameManager.Instance.AchievementsManager.IsExtraWordAchievementClaimable();
+
+    /// <summary>A hint or pick without the coins to pay for it: offer the ad for a free one now, when an ad is ready.</summary>
+    private bool OfferFreeItemAd(WatchAdOffer offer)
+    {
+        _ = AdRewards;
+        if (PopupDisplayController == null || !GameManager.Instance.AdsManager.CheckRewardedAdAvailability())
+        {
+            return false;
+        }
+        var settings = GameManager.Instance.Settings;
+        if (offer == WatchAdOffer.Hints)
+        {
+            settings.SetWatchAdsForHints(false);
+        }
+        else
+        {
+            settings.SetWatchAdsForPick(false);
+        }
+        ShouldShowErrorPopup = true;
+        return PopupDisplayController.ShowPopup(AdPopupTemplates.WatchAd(offer), false) != null;
+    }
+
+    /// <summary>The watch-an-ad offers a hint or pick without credit asked for, at the start of a level.</summary>
+    protected virtual void ShowWatchAdPopupsIfFlagged()
+    {
+        _ = AdRewards;
+        var settings = GameManager.Instance.Settings;
+        if (settings.ShouldShowWatchAdsForHints())
+        {
+            settings.SetWatchAdsForHints(false);
+            ShouldShowErrorPopup = true;
+            PopupDisplayController?.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.Hints), true);
+        }
+        if (settings.ShouldShowWatchAdsForPicks())
+        {
+            settings.SetWatchAdsForPick(false);
+            ShouldShowErrorPopup = true;
+            PopupDisplayController?.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.PickHints), true);
+        }
+    }
+
+    protected virtual void ShowChapterAndMilestoneOffersIfDue()
+    {
+        if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null)
+        {
+            return;
+        }
+        _ = AdRewards;
+        var levels = GameManager.Instance.LevelManager;
+        var ads = GameManager.Instance.AdsManager;
+        var level = CurrentLevel;
+        var firstOfChapter = levels.GetFirstLevelFromChapter(level.Chapter) == level.Number;
+        var chapterKey = ChapterPassRewardKey + level.Chapter;
+        if (level.Number > 33 && previousLevel != null && firstOfChapter && !GenericDataPersistence.FileExists(chapterKey, true)
+            && ads.RequestAndLoadNewChapterRewardAd() && PostponedLevelsCacheManager.GetPostponedLevelsNumber().Count == 0)
+        {
+            StartCoroutine(ShowOfferWhenFree(chapterKey, OfferPopupTemplates.ChapterPassReward, needMaskOff: false));
+            return;
+        }
+        var milestoneKey = MilestoneLevelRewardKey + level.Number;
+        if (!GenericDataPersistence.FileExists(milestoneKey, true) && level.Number >= 23 && previousLevel is { IsMilestone: true } previous
+            && levels.GetFirstLevelFromChapter(previous.Chapter) != previous.Number && !firstOfChapter && ads.RequestAndLoadMilestoneRewardAd())
+        {
+            StartCoroutine(ShowOfferWhenFree(milestoneKey, OfferPopupTemplates.NewMilestoneReward, needMaskOff: true));
+        }
+    }
+
+    private IEnumerator ShowOfferWhenFree(string key, PopupTemplate template, bool needMaskOff)
+    {
+        yield return WaitForFreePopupStack(needMaskOff, false);
+        GenericDataPersistence.Save(key, true, true);
+        ShouldShowErrorPopup = true;
+        PopupDisplayController?.ShowPopup(template, false);
+    }
+
+    /// <summary>The collect popup of a chapter or milestone ad closed: the button of what was won glows.</summary>
+    private void HandleCollectRewardPopupClosed(RewardModel? reward, RewardedAdPlacement placement)
+    {
+        RefreshCounters();
+        RefreshCoins();
+        if (reward == null || placement is not (RewardedAdPlacement.NewChapter or RewardedAdPlacement.NewMilestone))
+        {
+            return;
+        }
+        if (AdRewardCollector.ProductOf(reward.Type) is AdRewardCollector.Product.Hints or AdRewardCollector.Product.Picks)
+        {
+            PlaySound(LevelScreenSounds.HintReveal);
+        }
+    }
+
+    private void HandleRewardedAdInterrupted(RewardedAdType type, RewardedAdPlacement placement)
+    {
+        if (placement == RewardedAdPlacement.LetterHint && Board != null)
+        {
+            letterHintOffer.HandleAdWasInterrupted(Board.Table);
+        }
+    }
+
+    protected virtual void ShowRateAppPopup() => PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);
+
+    protected virtual void ShowCollectRateCoinsPopup()
+    {
+        if (PopupDisplayController == null || UserCacheManager.GetAppRateCoinsCollected())
+        {
+            return;
+        }
+        StartCoroutine(ShowCollectRateCoinsWhenFree());
+    }
+
+    private IEnumerator ShowCollectRateCoinsWhenFree()
+    {
+        yield return WaitForFreePopupStack(false, false);
+        if (!UserCacheManager.GetAppRateCoinsCollected() && PopupDisplayController?.TopPopup is not RateAppCollectCoinsPopupManager)
+        {
+            PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateAppCollectCoins, false);
+        }
+    }
+
+    protected virtual bool FreeGiftButtonIsDue() =>
+        CurrentGameModeType == GameModeType.Normal && (CurrentLevel?.Number ?? UserCacheManager.GetCurrentLevel()) >= FreeGiftFromLevel;
+
+    /// <summary>The gift's ad at once once the player knows the gift; the first time, the popup that explains it.</summary>
+    public virtual void OnFreeGiftButtonClicked()
+    {
+        _ = AdRewards;
+        if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
+        {
+            return;
+        }
+        if (UserCacheManager.CollectFreeCoinsPopupWasSeen())
+        {
+            OfferAd.TryShow(this, ads => ads.ShowFreeGiftRewardedAd());
+            return;
+        }
+        ShouldShowErrorPopup = true;
+        PopupDisplayController.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.FreeGift), false);
+    }
+
+    public override void HandleSpecialGiftReward()
+    {
+        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
+        PopupDisplayController?.ShowPopup(GiftPopupTemplates.ClaimFreeGift, false);
+    }
+
+    public virtual void HandleLetterHintIconClicked()
+    {
+        _ = AdRewards;
+        OfferAd.TryShow(this, ads => ads.ShowLetterHintRewardedAd());
+    }
+
+    public override void HandleLetterHintRewardedAd()
+    {
+        if (Board != null)
+        {
+            letterHintOffer.HandleLetterHintRewardedAd(Board.Table);
+        }
+    }
+
+    public virtual void HandleExtraWordsButtonClicked()
+    {
+        if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
+        {
+            return;
+        }
+        _ = AdRewards;
+        if (PopupDisplayController.ShowPopup(ExtraWordsPopupTemplates.ExtraWords, false) is not ExtraWordsPopupManager popup)
+        {
+            return;
+        }
+        var levels = GameManager.Instance.LevelManager;
+        popup.ExtraWordsClaimed += levels.RaiseCoinStoreLayoutShowRequested;
+        popup.ExtraWordsPopupClosedEvent += () =>
+        {
+            levels.RaiseCoinStoreLayoutHideRequested();
+            RefreshCoins();
+            extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
+        };
+    }
+
+    /// <summary>One bar at a time: a step fulfilled while one shows waits for it to go.</summary>
+    protected virtual void QueueAchievementNotification(AchievementProgress achievementProgress)
+    {
+        pendingNotifications.Enqueue(achievementProgress);
+        if (notificationBar == null || notificationBar.IsDestroyed)
+        {
+            StartCoroutine(ShowNotifications());
+        }
+    }
+
+    private IEnumerator ShowNotifications()
+    {
+        while (pendingNotifications.Count > 0)
+        {
+            notificationBar = AchievementNotificationBarManager.Show(GameObject, pendingNotifications.Dequeue());
+            yield return Wait.Until(() => notificationBar == null || notificationBar.IsDestroyed);
+        }
+        notificationBar = null;
+    }
+}
+
+/// <summary>The letter hint's ad is the ads manager's one full-window ad.</summary>
+public sealed class RewardedLetterHintAds : ILetterHintAdSource
+{
+    public bool IsLetterHintAdReady() => GameManager.HasInstance && GameManager.Instance.AdsManager.RequestAndLoadLetterHintRewardedAd();
+
+    public bool RequestLetterHintAd() => IsLetterHintAdReady();
+}
