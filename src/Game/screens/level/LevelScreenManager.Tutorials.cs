@@ -59,8 +59,13 @@ public partial class LevelScreenManager
         }
         if (n == 1 && !UserCacheManager.GetWordsCreationTutorialStep2SeenStatus())
         {
-            ShowTutorial(false);
-            return true;
+            // "Now spell SHE" only while SHE is still to find (a player may have found it first).
+            if (LevelStillNeeds("she"))
+            {
+                ShowTutorial(false);
+                return true;
+            }
+            UserCacheManager.SetWordsCreationTutorialStep2SeenStatus(true);
         }
         var button = n switch
         {
