@@ -13,6 +13,8 @@ using Spellwheel.Server.Wire;
 // write issued straight to the database from this process with the same concurrency.
 //   load  [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS] [--server-cores LIST]
 //   fault [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS]
+//   scale [--players N] [--seconds S] [--postgres CS] [--instance-cores "0-2;3-5;6-8"]  (PostgreSQL: 1 and 3 instances)
+//   abuse [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS] [--server-cores LIST] [--flooders N]
 //   serve SERVER-ARGS...   (the server as a child process; used by the two above)
 
 var command = args.Length > 0 ? args[0] : "load";
@@ -35,6 +37,8 @@ foreach (var provider in providers)
         continue;
     }
     if (command == "fault") failed |= !await Fault.Run(provider, opts);
+    else if (command == "abuse") failed |= !await Abuse.Run(provider, opts);
+    else if (command == "scale") { if (provider == "postgres") await Scale.Run(opts); }
     else await Load.Run(provider, opts);
 }
 return failed ? 1 : 0;
@@ -46,6 +50,8 @@ sealed class Options
     public double Seconds = 5;
     public string? Postgres = Environment.GetEnvironmentVariable("SPELLWHEEL_TEST_POSTGRES") is { Length: > 0 } cs ? cs.Replace("spellwheel_test", "spellwheel_bench") : null;
     public string? ServerCores;
+    public int Flooders = 16;
+    public string InstanceCores = "0-2;3-5;6-8";
 
     public static Options Parse(string[] a)
     {
@@ -59,6 +65,8 @@ sealed class Options
                 case "--seconds": o.Seconds = double.Parse(a[i + 1], CultureInfo.InvariantCulture); break;
                 case "--postgres": o.Postgres = a[i + 1]; break;
                 case "--server-cores": o.ServerCores = a[i + 1]; break;
+                case "--flooders": o.Flooders = int.Parse(a[i + 1], CultureInfo.InvariantCulture); break;
+                case "--instance-cores": o.InstanceCores = a[i + 1]; break;
                 default: throw new ArgumentException($"unknown option {a[i]}");
             }
         }
@@ -74,15 +82,18 @@ sealed class ServerProcess : IAsyncDisposable
 
     ServerProcess(Process p, Uri b) { Process = p; Base = b; }
 
-    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores)
+    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores, bool defaultAddressLimit = false)
     {
         var serverArgs = new List<string>
         {
             "serve", "--urls", $"http://127.0.0.1:{port}",
             "--Logging:LogLevel:Default=Warning", "--Logging:Console:FormatterName=simple",
             "--Server:Limits:SignInPerMinute=1000000", "--Server:Limits:TokenPerMinute=1000000",
+            "--Server:Limits:PlayerWritesPerMinute=1000000", "--Server:IdentityProvider:PasswordIterations=10000",
             "--Server:Levels:Path=",
         };
+        // The load runs measure throughput, so the per-address limit is lifted; the abuse run keeps it.
+        if (!defaultAddressLimit) serverArgs.Add("--Server:Limits:AddressWritesPerMinute=1000000");
         serverArgs.Add(provider == "postgres" ? $"--Server:Database:Postgres={postgres}" : $"--Server:Database:SqlitePath={Path.Combine(dataDir, "server.db")}");
         var self = typeof(ServerProcess).Assembly.Location;
         var host = Environment.ProcessPath!;
@@ -144,7 +155,7 @@ static class Setup
         var list = new Player[n];
         await Parallel.ForAsync(0, n, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, ct) =>
         {
-            var idp = await (await http.PostAsync("idp/token", Json(new { displayName = $"Bench {Guid.NewGuid():N}"[..20] }), ct)).Content.ReadFromJsonAsync<JsonElement>(ct);
+            var idp = await (await http.PostAsync("idp/signup", Json(new { name = $"Bench {Guid.NewGuid():N}"[..20], password = "bench password" }), ct)).Content.ReadFromJsonAsync<JsonElement>(ct);
             var login = await (await http.PostAsync("api/signin/facebook", Json(new SigninFacebookBody { UserId = idp.GetProperty("user_id").GetString()!, InputToken = idp.GetProperty("access_token").GetString()! }), ct))
                 .Content.ReadFromJsonAsync<LoginResponse>(WireJson.Options, ct);
             var guest = Guid.NewGuid().ToString();
@@ -240,6 +251,12 @@ static class Load
             PostponedLevels = [4], DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" },
         };
         var scores = new int[o.Players];
+        // Signed-in players hold their own seats too (the first signed-in score seats them).
+        foreach (var p in players)
+        {
+            using var r = await http.SendAsync(Setup.Authed(HttpMethod.Post, "api/event/register", new EventRegistrationRequest { UserId = p.Id }, p.Token));
+            r.EnsureSuccessStatusCode();
+        }
         var scenarios = new (string Name, Func<int, long, Task<bool>> Server, Func<int, long, Task<bool>>? Direct)[]
         {
             ("read-only: race check (GET api/event/check), no database",
@@ -259,6 +276,14 @@ static class Load
                     return r.IsSuccessStatusCode;
                 },
                 (w, k) => floor.Score(w, (int)k + 1_000_000)),
+            ("race score, signed-in (POST api/participant/progress, userId + Bearer)",
+                async (w, k) =>
+                {
+                    var body = new PostParticipantProgressRequest { UserId = players[w].Id, EventId = eventId, Score = Interlocked.Increment(ref scores[w]) };
+                    using var r = await http.SendAsync(Setup.Authed(HttpMethod.Post, "api/participant/progress", body, players[w].Token));
+                    return r.IsSuccessStatusCode;
+                },
+                (w, k) => floor.Score(w, (int)k + 2_000_000)),
             ("ledger batch of 5 (POST api/transactions/sync)",
                 async (w, k) =>
                 {
@@ -284,12 +309,24 @@ static class Load
             Console.WriteLine($"| {name} | {s.Rps:F0} | {s.P50:F2} | {s.P99:F2} | {f.Rps:F0} | {f.P50:F2} | {f.P99:F2} | {s.Rps / f.Rps:F2}{errors} |");
         }
         floor.Dispose();
+        if (provider == "sqlite")
+        {
+            // What synchronous=FULL costs, on the floor alone: the same writes with NORMAL.
+            using var normal = new Floor(provider, Path.Combine(dir, "server.db"), "NORMAL");
+            await normal.Prepare(players, eventId);
+            foreach (var (name, direct) in new (string, Func<int, long, Task<bool>>)[] { ("progress upload", (w, k) => normal.Progress(w, (int)k)), ("ledger batch of 5", (w, k) => normal.Ledger(w)) })
+            {
+                await Runner.Loop(o.Players, 1, direct);
+                var f = await Runner.Loop(o.Players, o.Seconds, direct);
+                Console.WriteLine($"| floor only, synchronous=NORMAL: {name} | - | - | - | {f.Rps:F0} | {f.P50:F2} | {f.P99:F2} | - |");
+            }
+        }
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }
 
 /// <summary>The durable writes the endpoints make, issued straight to the database.</summary>
-sealed class Floor(string provider, string target) : IDisposable
+sealed class Floor(string provider, string target, string synchronous = "FULL") : IDisposable
 {
     readonly SemaphoreSlim sqliteWriter = new(1, 1);
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> pragmasDone = new();
@@ -321,7 +358,7 @@ sealed class Floor(string provider, string target) : IDisposable
         if (pragmasDone.TryAdd(c.Handle!, this))
         {
             await using var p = c.CreateCommand();
-            p.CommandText = "PRAGMA synchronous=NORMAL;";
+            p.CommandText = $"PRAGMA synchronous={synchronous};";
             await p.ExecuteNonQueryAsync();
         }
         return c;
@@ -395,6 +432,27 @@ sealed class Floor(string provider, string target) : IDisposable
         }
         cmd.CommandText = sb.ToString();
         Add(cmd, "id", players[w].Id);
+        Add(cmd, "t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        await cmd.ExecuteNonQueryAsync();
+    });
+
+    /// <summary>A join: a seat from a sequence and the participant's row, one transaction.</summary>
+    public async Task PrepareJoins()
+    {
+        await using var c = await Open();
+        await using var cmd = c.CreateCommand();
+        cmd.CommandText = "CREATE SEQUENCE IF NOT EXISTS bench_seat START 1000000";
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    public Task<bool> Join(string eventId) => Write(async (c, tx) =>
+    {
+        await using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "INSERT INTO \"RaceParticipants\" (\"EventId\", \"ParticipantKey\", \"Seat\", \"GroupNumber\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\", \"DisplayName\") " +
+            "SELECT @e, @k, s, s / 5 + 1, 0, @t, @t, 'Guest' FROM (SELECT CAST(nextval('bench_seat') AS integer) AS s) n";
+        Add(cmd, "e", eventId);
+        Add(cmd, "k", "g:" + Guid.NewGuid());
         Add(cmd, "t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         await cmd.ExecuteNonQueryAsync();
     });
@@ -486,5 +544,147 @@ static class Fault
                           $"players with lost coins {lost}, doubled coins {doubled}, wrong score {scoreWrong}: {(ok ? "PASS" : "FAIL")}");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return ok;
+    }
+}
+
+/// <summary>A flood of unauthenticated registrations (race joins and device reports under new ids,
+/// as fast as the flooders can send) beside signed-in players uploading progress and race scores.
+/// With the server's default per-address limit the flood is answered 429 and the players' p99
+/// must stay under 50 ms; the same flood with the limit lifted shows what it protects.</summary>
+static class Abuse
+{
+    public static async Task<bool> Run(string provider, Options o)
+    {
+        Console.WriteLine($"\n{provider}: {o.Players} signed-in players beside {o.Flooders} flooders from one address, {o.Seconds:F0} s per run");
+        Console.WriteLine("| run | players req/s | players p50 ms | players p99 ms | flood req/s | flood answered 429 | flood rows created |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        var ok = true;
+        foreach (var (name, limited, flood) in new[] { ("players alone", true, false), ("flood, default limit", true, true), ("flood, limit lifted", false, true) })
+        {
+            var dir = Directory.CreateTempSubdirectory("spellwheel-abuse-").FullName;
+            if (provider == "postgres") await Setup.ResetPostgres(o.Postgres!);
+            await using var server = await ServerProcess.Start(provider, dir, o.Postgres, ServerProcess.FreePort(), o.ServerCores, defaultAddressLimit: limited);
+            using var http = Setup.Client(server.Base, o.Players);
+            using var floodHttp = Setup.Client(server.Base, o.Flooders);
+            var eventId = await Setup.ActiveEvent(http);
+            var players = await Setup.Players(http, o.Players, eventId);
+            var progress = new PutUserProgressModel { Level = 10, PostponedLevels = [4], DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" } };
+            var scores = new int[o.Players];
+            Func<int, long, Task<bool>> play = async (w, k) =>
+            {
+                using var r = k % 2 == 0
+                    ? await http.SendAsync(Setup.Authed(HttpMethod.Put, "api/account/progress", progress, players[w].Token))
+                    : await http.SendAsync(Setup.Authed(HttpMethod.Post, "api/participant/progress",
+                        new PostParticipantProgressRequest { UserId = players[w].Id, EventId = eventId, Score = ++scores[w] }, players[w].Token));
+                return r.IsSuccessStatusCode;
+            };
+            long floodSent = 0, flood429 = 0, floodCreated = 0;
+            using var stop = new CancellationTokenSource();
+            var flooding = !flood ? Task.CompletedTask : Task.WhenAll(Enumerable.Range(0, o.Flooders).Select(f => Task.Run(async () =>
+            {
+                for (long k = 0; !stop.IsCancellationRequested; k++)
+                {
+                    try
+                    {
+                        using var r = k % 2 == 0
+                            ? await floodHttp.PostAsync("api/event/register", Setup.Json(new EventRegistrationRequest { UserGuestId = Guid.NewGuid().ToString() }))
+                            : await floodHttp.PostAsync("api/device", Setup.Json(new UpdateRequest { Uuid = Guid.NewGuid().ToString("N"), Version = "1.0.0", Platform = "linux" }));
+                        Interlocked.Increment(ref floodSent);
+                        if ((int)r.StatusCode == 429) Interlocked.Increment(ref flood429);
+                        else if (r.IsSuccessStatusCode) Interlocked.Increment(ref floodCreated);
+                    }
+                    catch (HttpRequestException) { }
+                }
+            })));
+            await Runner.Loop(o.Players, 1, play); // warm-up, flood running
+            var start = Stopwatch.GetTimestamp();
+            var before = (Interlocked.Read(ref floodSent), Interlocked.Read(ref flood429), Interlocked.Read(ref floodCreated));
+            var s = await Runner.Loop(o.Players, o.Seconds, play);
+            var took = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var sent = Interlocked.Read(ref floodSent) - before.Item1;
+            var refused = Interlocked.Read(ref flood429) - before.Item2;
+            var created = Interlocked.Read(ref floodCreated) - before.Item3;
+            stop.Cancel();
+            await flooding;
+            var floodText = flood ? $"{sent / took:F0} | {(sent == 0 ? 0 : 100.0 * refused / sent):F1} % | {created}" : "- | - | -";
+            Console.WriteLine($"| {name} | {s.Rps:F0} | {s.P50:F2} | {s.P99:F2} | {floodText} |{(s.Errors > 0 ? $" ({s.Errors} player errors)" : "")}");
+            if (limited && flood) ok &= s.P99 < 50 && s.Errors == 0 && sent > 0 && refused > sent * 0.9;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+        Console.WriteLine($"{provider}: players' p99 under 50 ms with the flood answered 429: {(ok ? "PASS" : "FAIL")}");
+        return ok;
+    }
+}
+
+/// <summary>PostgreSQL with 1 and then 3 server instances on one database, the players spread over
+/// them round-robin, beside the database's own floor for the same writes.</summary>
+static class Scale
+{
+    public static async Task Run(Options o)
+    {
+        var cores = o.InstanceCores.Split(';');
+        var rows = new Dictionary<string, List<string>>();
+        string[] names = ["progress upload (PUT api/account/progress)", "race score (POST api/participant/progress)", "race join (POST api/event/register, a new guest each)"];
+        foreach (var n in names) rows[n] = [];
+        var cpu = new List<string>();
+        static double Cpu(IEnumerable<Process> ps) => ps.Sum(p => { try { p.Refresh(); return p.TotalProcessorTime.TotalSeconds; } catch (Exception) { return 0; } });
+        foreach (var count in new[] { 1, 3 })
+        {
+            await Setup.ResetPostgres(o.Postgres!);
+            var dir = Directory.CreateTempSubdirectory("spellwheel-scale-").FullName;
+            var servers = new List<ServerProcess>();
+            for (var i = 0; i < count; i++)
+                servers.Add(await ServerProcess.Start("postgres", dir, o.Postgres, ServerProcess.FreePort(), cores[i % cores.Length]));
+            var https = servers.Select(sv => Setup.Client(sv.Base, o.Players)).ToList();
+            var eventId = await Setup.ActiveEvent(https[0]);
+            var players = await Setup.Players(https[0], o.Players, eventId);
+            HttpClient For(int w) => https[w % count];
+            var progress = new PutUserProgressModel { Level = 10, PostponedLevels = [4], DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" } };
+            var scores = new int[o.Players];
+            var scenarios = new Func<int, long, Task<bool>>[]
+            {
+                async (w, k) => { using var r = await For(w).SendAsync(Setup.Authed(HttpMethod.Put, "api/account/progress", progress, players[w].Token)); return r.IsSuccessStatusCode; },
+                async (w, k) =>
+                {
+                    using var r = await For(w).PostAsync("api/participant/progress", Setup.Json(new PostParticipantProgressRequest { UserGuestId = players[w].GuestId, EventId = eventId, Score = ++scores[w] }));
+                    return r.IsSuccessStatusCode;
+                },
+                async (w, k) => { using var r = await For(w).PostAsync("api/event/register", Setup.Json(new EventRegistrationRequest { UserGuestId = Guid.NewGuid().ToString() })); return r.IsSuccessStatusCode; },
+            };
+            for (var i = 0; i < names.Length; i++)
+            {
+                await Runner.Loop(o.Players, 3, scenarios[i]); // fresh processes: long enough for the JIT's second tier
+                var (s0, t0) = (Cpu(servers.Select(x => x.Process)), Stopwatch.GetTimestamp());
+                var f = await Runner.Loop(o.Players, o.Seconds, scenarios[i]);
+                var wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                var s1 = Cpu(servers.Select(x => x.Process));
+                cpu.Add($"| {names[i]}, {count} instance{(count > 1 ? "s" : "")} | {(s1 - s0) / wall:F1} of {3 * count} | {1000 * (s1 - s0) / Math.Max(1, f.Count):F3} |");
+                rows[names[i]].Add($"{f.Rps:F0} | {f.P99:F2}{(f.Errors > 0 ? $" ({f.Errors} errors)" : "")}");
+            }
+            if (count == 3)
+            {
+                var floor = new Floor("postgres", o.Postgres!);
+                await floor.Prepare(players, eventId);
+                await floor.PrepareJoins();
+                var direct = new Func<int, long, Task<bool>>[] { (w, k) => floor.Progress(w, (int)k), (w, k) => floor.Score(w, (int)k + 1_000_000), (w, k) => floor.Join(eventId) };
+                for (var i = 0; i < names.Length; i++)
+                {
+                    await Runner.Loop(o.Players, 1, direct[i]);
+                    var f = await Runner.Loop(o.Players, o.Seconds, direct[i]);
+                    rows[names[i]].Add($"{f.Rps:F0} | {f.P99:F2}");
+                }
+                floor.Dispose();
+            }
+            foreach (var h in https) h.Dispose();
+            foreach (var sv in servers) await sv.DisposeAsync();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+        Console.WriteLine($"\npostgres: {o.Players} players spread over the instances, {o.Seconds:F0} s per run, instance cores {o.InstanceCores}");
+        Console.WriteLine("| scenario | 1 instance req/s | p99 ms | 3 instances req/s | p99 ms | floor req/s | floor p99 ms |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        foreach (var n in names) Console.WriteLine($"| {n} | {string.Join(" | ", rows[n])} |");
+        Console.WriteLine("\n| run | server cores busy | server CPU ms/request |");
+        Console.WriteLine("|---|---:|---:|");
+        foreach (var line in cpu) Console.WriteLine(line);
     }
 }

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -38,6 +37,9 @@ public sealed class ServerHostOptions
     public Action<WebApplicationBuilder>? Configure { get; set; }
 }
 
+/// <summary>The database at start-up is not one the server may serve from; the message says why and what to do.</summary>
+public sealed class DatabaseRefusedException(string message) : Exception(message);
+
 /// <summary>A started server; disposing stops it.</summary>
 public sealed class RunningServer(WebApplication app, Uri baseAddress, Socket? listenSocket = null) : IAsyncDisposable
 {
@@ -63,22 +65,30 @@ public static class ServerHost
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.AspNetCore.Routing", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
+        // A failed command reaches its caller as an exception: the caller handles it (a lost race
+        // for a unique row, a first start's missing history table) or it is logged once as the
+        // request's error. EF's own line for it would report handled races as errors.
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical);
+        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical);
         builder.Logging.AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error); // unused here: no cookies or protected payloads
         builder.Services.AddOptions<ServerSettings>().Bind(builder.Configuration.GetSection(ServerSettings.SectionName));
-        builder.Services.TryAddTimeProvider();
         configure?.Invoke(builder);
-
         var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
+        AddClock(builder.Services, settings);
+        // After every provider is registered (tests add theirs in configure): nothing logged holds a credential.
+        LogRedaction.WrapProviders(builder.Services);
+
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = settings.Limits.MaxBodyBytes;
+            k.ConfigureEndpointDefaults(listen => listen.Use(RejectionBodies.Middleware));
         });
 
         var postgres = settings.Database.Postgres;
         if (!string.IsNullOrWhiteSpace(postgres))
         {
-            builder.Services.AddDbContextPool<ServerDb, PostgresServerDb>(o => o.UseNpgsql(postgres));
+            builder.Services.AddDbContextPool<ServerDb, PostgresServerDb>(o => o.UseNpgsql(PostgresConnectionString(settings)));
             builder.Services.AddSingleton(_ => WriteGate.ForPostgres());
         }
         else
@@ -94,6 +104,7 @@ public static class ServerHost
         builder.Services.AddSingleton<StandInIdentityProvider>();
         builder.Services.AddSingleton<IIdentityProvider>(sp => sp.GetRequiredService<StandInIdentityProvider>());
         builder.Services.AddSingleton<RaceSchedule>();
+        builder.Services.AddHostedService<RaceSettlement>();
         builder.Services.AddSingleton<DefinitionStore>();
 
         builder.Services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
@@ -111,11 +122,13 @@ public static class ServerHost
                     ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
                     ValidateLifetime = true,
                     ClockSkew = TimeSpan.Zero,
-                    // Expiry is decided by the server's clock, which tests can move.
+                    // Decided by the server's clock (which tests move), with a small tolerance for a
+                    // token minted by an instance whose clock runs ahead.
                     LifetimeValidator = (notBefore, expires, _, _) =>
                     {
                         var now = clock.GetUtcNow().UtcDateTime;
-                        return expires is not null && now < expires && (notBefore is null || notBefore <= now);
+                        var skew = TimeSpan.FromSeconds(Math.Max(0, auth.ClockSkewSeconds));
+                        return expires is not null && now < expires.Value + skew && (notBefore is null || notBefore.Value - skew <= now);
                     },
                     NameClaimType = "sub",
                 };
@@ -132,26 +145,17 @@ public static class ServerHost
             });
         builder.Services.AddAuthorization();
 
-        builder.Services.AddRateLimiter(o =>
-        {
-            o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            o.AddPolicy(AuthEndpoints.SignInLimit, ctx => Window(ctx, "signin", settings.Limits.SignInPerMinute));
-            o.AddPolicy(AuthEndpoints.TokenLimit, ctx => Window(ctx, "token", settings.Limits.TokenPerMinute));
-            o.OnRejected = async (ctx, ct) =>
-            {
-                var seconds = ctx.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry) ? Math.Max(1, (int)Math.Ceiling(retry.TotalSeconds)) : 60;
-                ctx.HttpContext.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                await Api.WriteError(ctx.HttpContext, 429, ErrorCodes.RateLimited, $"Too many requests; try again in {seconds} s.");
-            };
-        });
+        builder.Services.AddSingleton(sp => new RateLimits(sp.GetRequiredService<TimeProvider>(),
+            string.IsNullOrWhiteSpace(settings.Database.Postgres) ? null : PostgresConnectionString(settings), settings.Limits.WindowSeconds));
 
         var app = builder.Build();
         app.Use(Api.RequestLogMiddleware);
         app.Use(Api.StatusBodyMiddleware);
         app.Use(Api.ErrorMiddleware);
         app.UseRouting();
-        app.UseRateLimiter();
+        // Authentication first, so that a signed-in player's writes are counted per player.
         app.UseAuthentication();
+        app.Use(RateLimits.Middleware);
         app.UseAuthorization();
 
         AuthEndpoints.Map(app);
@@ -164,13 +168,36 @@ public static class ServerHost
         return app;
     }
 
-    static RateLimitPartition<string> Window(HttpContext ctx, string name, int perMinute) =>
-        RateLimitPartition.GetFixedWindowLimiter(name + ":" + (ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown"),
-            _ => new FixedWindowRateLimiterOptions { PermitLimit = Math.Max(1, perMinute), Window = TimeSpan.FromMinutes(1), QueueLimit = 0 });
+    /// <summary>The limit on requests that create rows: per player when the request carries a valid
+    /// access token, otherwise per address.</summary>
+    public const string CreateLimit = RateLimits.Create;
 
-    static void TryAddTimeProvider(this IServiceCollection services)
+    /// <summary>The server's clock, unless the host gave one (tests do): the machine's, shifted by
+    /// `Clock:OffsetSeconds`; on PostgreSQL corrected to the database's clock, so that every
+    /// instance of a deployment decides time alike.</summary>
+    static void AddClock(IServiceCollection services, ServerSettings settings)
     {
-        if (!services.Any(d => d.ServiceType == typeof(TimeProvider))) services.AddSingleton(TimeProvider.System);
+        if (services.Any(d => d.ServiceType == typeof(TimeProvider))) return;
+        TimeProvider local = settings.Clock.OffsetSeconds == 0 ? TimeProvider.System : new ShiftedClock(TimeProvider.System, TimeSpan.FromSeconds(settings.Clock.OffsetSeconds));
+        if (string.IsNullOrWhiteSpace(settings.Database.Postgres) || !settings.Clock.UseDatabaseClock)
+        {
+            services.AddSingleton(local);
+            return;
+        }
+        services.AddSingleton(sp => new DatabaseClock(local, PostgresConnectionString(settings), sp.GetRequiredService<ILogger<DatabaseClock>>()));
+        services.AddSingleton<TimeProvider>(sp => sp.GetRequiredService<DatabaseClock>());
+    }
+
+    /// <summary>The connection string with the pool sized from the settings: at most
+    /// `Database:MaxPoolSize` connections per instance, a request waiting at most
+    /// `Database:PoolWaitSeconds` for one (then 503 with Retry-After).</summary>
+    public static string PostgresConnectionString(ServerSettings settings)
+    {
+        var b = new Npgsql.NpgsqlConnectionStringBuilder(settings.Database.Postgres);
+        if (settings.Database.MaxPoolSize > 0) b.MaxPoolSize = settings.Database.MaxPoolSize;
+        if (settings.Database.PoolWaitSeconds > 0) b.Timeout = settings.Database.PoolWaitSeconds;
+        if (b.MinPoolSize > b.MaxPoolSize) b.MinPoolSize = b.MaxPoolSize;
+        return b.ConnectionString;
     }
 
     public static string SqliteFile(ServerSettings settings)
@@ -186,25 +213,75 @@ public static class ServerHost
         var settings = app.Services.GetRequiredService<IOptions<ServerSettings>>().Value;
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Startup");
         var sqlite = string.IsNullOrWhiteSpace(settings.Database.Postgres);
-        if (sqlite)
-        {
-            var file = SqliteFile(settings);
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            if (!File.Exists(file))
-            {
-                await File.WriteAllBytesAsync(file, [], ct);
-                // The database holds signing keys: readable by this user alone.
-                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            }
-        }
+        if (sqlite) await CheckSqliteFileAsync(SqliteFile(settings), ct);
 
         using var scope = app.Services.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
         await Schema.ApplyAsync(db, log, ct);
+        if (app.Services.GetService<DatabaseClock>() is { } deploymentClock)
+        {
+            // Measured before anything is stamped, and again from time to time while running.
+            await deploymentClock.MeasureAsync(ct);
+            var lifetime = app.Services.GetRequiredService<IHostApplicationLifetime>();
+            lifetime.ApplicationStarted.Register(() => _ = deploymentClock.StartAsync(CancellationToken.None));
+            lifetime.ApplicationStopping.Register(() => deploymentClock.Dispose());
+        }
         if (sqlite) await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);
         await app.Services.GetRequiredService<SigningKeys>().LoadAsync(db, settings, ct);
         await ImportBundledLevelsAsync(db, settings, app.Services.GetRequiredService<TimeProvider>(), log, ct);
         log.LogInformation("Server ready on {Provider}", sqlite ? "SQLite" : "PostgreSQL");
+    }
+
+    /// <summary>
+    /// A missing file is a new database. A file that is there must be a sound SQLite database: an
+    /// empty or damaged one is refused with the reason, rather than taken as new (which would
+    /// start over with no accounts and new keys) or served half-broken.
+    /// </summary>
+    static async Task CheckSqliteFileAsync(string file, CancellationToken ct)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (!File.Exists(file))
+        {
+            // Made complete under another name first, so that a crash here never leaves an empty file.
+            var fresh = file + ".new";
+            File.Delete(fresh);
+            await using (var create = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = fresh, Pooling = false }.ToString()))
+            {
+                await create.OpenAsync(ct);
+                await using var cmd = create.CreateCommand();
+                cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA user_version=1;";
+                await cmd.ExecuteNonQueryAsync(ct);
+            }
+            // The database holds signing keys: readable by this user alone.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(fresh, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            File.Move(fresh, file);
+            return;
+        }
+        if (new FileInfo(file).Length == 0)
+            throw new DatabaseRefusedException($"The database file {file} is empty, but a database was expected there. " +
+                "Restore it from a backup; or, to start over with no accounts, delete it (and its -wal and -shm files).");
+        try
+        {
+            await using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, Mode = SqliteOpenMode.ReadWrite }.ToString());
+            await conn.OpenAsync(ct);
+            await using var cmd = conn.CreateCommand();
+            cmd.CommandText = "PRAGMA quick_check;";
+            var problems = new List<string>();
+            await using (var r = await cmd.ExecuteReaderAsync(ct))
+            {
+                while (await r.ReadAsync(ct)) problems.Add(r.GetString(0));
+            }
+            if (problems is not ["ok"])
+                throw new DatabaseRefusedException($"The database file {file} is damaged ({string.Join("; ", problems.Take(3))}). Restore it from a backup.");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 11) // SQLITE_CORRUPT
+        {
+            throw new DatabaseRefusedException($"The database file {file} is damaged ({e.Message}). Restore it from a backup.");
+        }
+        catch (SqliteException e)
+        {
+            throw new DatabaseRefusedException($"The database file {file} cannot be read as a database ({e.Message}). Restore it from a backup.");
+        }
     }
 
     static async Task ImportBundledLevelsAsync(ServerDb db, ServerSettings settings, TimeProvider clock, ILogger log, CancellationToken ct)
@@ -219,25 +296,36 @@ public static class ServerHost
         }
         var text = await File.ReadAllTextAsync(full, ct);
         var hash = Convert.ToHexString(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)));
-        // Only a changed file is imported, so a restart never undoes levels published since.
-        var seen = await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-file-hash", ct);
-        if (seen?.Value == hash) return;
-        try
-        {
-            var result = await LevelCatalogue.PublishAsync(db, LevelCatalogue.Read(text), clock, ct);
-            if (seen is null) db.Secrets.Add(new ServerSecret { Name = "levels-file-hash", Value = hash });
-            else db.Secrets.Update(new ServerSecret { Name = "levels-file-hash", Value = hash });
-            await db.SaveChangesAsync(ct);
-            log.LogInformation("Imported levels file: {Total} levels, {Added} added, {Changed} changed", result.Total, result.Added, result.Changed);
-        }
+        // Only a file never imported before is imported: a restart never undoes levels published
+        // since, and during a rolling deploy an instance still bundling the previous file never
+        // puts the previous catalogue back over the newer one.
+        if ((await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-file-hash", ct))?.Value == hash) return;
+        List<Wire.Level> levels;
+        try { levels = LevelCatalogue.Read(text); }
         catch (InvalidDataException e)
         {
             log.LogError("The levels file {Path} was not imported: {Reason}", full, e.Message);
+            return;
         }
-        catch (DbUpdateException)
+        // Instances starting together take turns (a transaction-long lock on PostgreSQL), so the
+        // second finds the first one's import done instead of colliding with it.
+        await using var tx = await db.Database.BeginTransactionAsync(ct);
+        if (db.Database.IsNpgsql()) await FastSql.ExecuteAsync(db, "SELECT pg_advisory_xact_lock(7212001)", ct);
+        var current = (await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-file-hash", ct))?.Value;
+        if (current == hash) return;
+        var seen = (await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-files-replaced", ct))?.Value ?? "";
+        if (seen.Split(',').Contains(hash))
         {
-            log.LogInformation("Another instance imported the levels file at the same time");
+            log.LogInformation("The levels file {Path} is an older catalogue than the one published; not imported", full);
+            return;
         }
+        var result = await LevelCatalogue.PublishAsync(db, levels, clock, ct);
+        var replaced = current is null ? seen : string.Join(',', seen.Split(',', StringSplitOptions.RemoveEmptyEntries).Append(current).TakeLast(100));
+        const string upsert = "INSERT INTO \"Secrets\" (\"Name\", \"Value\") VALUES (@n, @v) ON CONFLICT (\"Name\") DO UPDATE SET \"Value\" = excluded.\"Value\"";
+        await FastSql.ExecuteAsync(db, upsert, ct, ("n", "levels-files-replaced"), ("v", replaced));
+        await FastSql.ExecuteAsync(db, upsert, ct, ("n", "levels-file-hash"), ("v", hash));
+        await tx.CommitAsync(ct);
+        log.LogInformation("Imported levels file: {Total} levels, {Added} added, {Changed} changed", result.Total, result.Added, result.Changed);
     }
 
     /// <summary>

@@ -30,13 +30,14 @@ public sealed class AuthTests(ServerFixture fx)
         Assert.StartsWith("Byron", info.LastName);
     }
 
-    public enum Forgery { OtherUser, OtherKey, OtherAudience, Expired, Garbage }
+    public enum Forgery { OtherUser, OtherKey, OtherAudience, Expired, NotYetValid, Garbage }
 
     [Theory]
     [InlineData("sqlite", Forgery.OtherUser)]
     [InlineData("sqlite", Forgery.OtherKey)]
     [InlineData("sqlite", Forgery.OtherAudience)]
     [InlineData("sqlite", Forgery.Expired)]
+    [InlineData("sqlite", Forgery.NotYetValid)]
     [InlineData("sqlite", Forgery.Garbage)]
     public async Task Sign_in_refuses_identity_tokens_that_do_not_prove_the_user(string provider, Forgery forgery)
     {
@@ -44,12 +45,12 @@ public sealed class AuthTests(ServerFixture fx)
         var (token, fbId) = await s.IdentityToken("Victim" + Guid.NewGuid().ToString("N")[..6]);
         var keys = s.Service<SigningKeys>();
         var now = s.Clock.GetUtcNow();
-        string Make(SecurityKey key, string audience, DateTimeOffset expires) =>
+        string Make(SecurityKey key, string audience, DateTimeOffset expires, DateTimeOffset? notBefore = null) =>
             new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
             {
                 Issuer = "spellwheel-identity", Audience = audience,
                 Subject = new ClaimsIdentity([new Claim("sub", fbId)]),
-                IssuedAt = now.AddHours(-3).UtcDateTime, NotBefore = now.AddHours(-3).UtcDateTime, Expires = expires.UtcDateTime,
+                IssuedAt = now.AddHours(-3).UtcDateTime, NotBefore = (notBefore ?? now.AddHours(-3)).UtcDateTime, Expires = expires.UtcDateTime,
                 SigningCredentials = new SigningCredentials(key, SecurityAlgorithms.HmacSha256),
             });
         var body = forgery switch
@@ -58,6 +59,7 @@ public sealed class AuthTests(ServerFixture fx)
             Forgery.OtherKey => new SigninFacebookBody { UserId = fbId, InputToken = Make(new SymmetricSecurityKey(new byte[64]), "spellwheel-local", now.AddHours(1)) },
             Forgery.OtherAudience => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "another-app", now.AddHours(1)) },
             Forgery.Expired => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "spellwheel-local", now.AddMinutes(-1)) },
+            Forgery.NotYetValid => new SigninFacebookBody { UserId = fbId, InputToken = Make(keys.Identity, "spellwheel-local", now.AddHours(2), now.AddHours(1)) },
             _ => new SigninFacebookBody { UserId = fbId, InputToken = "not-a-token" },
         };
         var error = await TestServer.Error(await s.Post("api/signin/facebook", body), 401);
@@ -87,19 +89,68 @@ public sealed class AuthTests(ServerFixture fx)
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
-    public async Task A_refresh_whose_answer_was_lost_can_be_repeated_once_within_the_grace_window(string provider)
+    public async Task A_refresh_whose_answer_was_lost_gets_the_same_successor_within_the_grace_window(string provider)
     {
         var s = await fx.Get(provider);
         var player = await s.NewPlayer();
-        await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken)); // answer "lost"
+        var lost = await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
         s.Clock.Advance(TimeSpan.FromSeconds(5));
         var retried = await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken));
+        Assert.Equal(lost.RefreshToken, retried.RefreshToken);
         var next = await TestServer.Ok<TokenModel>(await s.Refresh(retried.RefreshToken));
         Assert.NotEqual(retried.RefreshToken, next.RefreshToken);
+        await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", next.AccessToken));
+    }
 
-        // A third use of the first token is reuse, even within the window.
-        await TestServer.Error(await s.Refresh(player.RefreshToken), 400);
-        await TestServer.Error(await s.Refresh(next.RefreshToken), 400);
+    public enum Replay { AfterTheVictimMovedOn, AfterTheGraceWindow, AttackerChainThenVictim }
+
+    /// <summary>A stolen refresh token replayed: whatever the order, nobody keeps a working chain.</summary>
+    [Theory]
+    [InlineData("sqlite", Replay.AfterTheVictimMovedOn)]
+    [InlineData("sqlite", Replay.AfterTheGraceWindow)]
+    [InlineData("sqlite", Replay.AttackerChainThenVictim)]
+    [InlineData("postgres", Replay.AfterTheVictimMovedOn)]
+    [InlineData("postgres", Replay.AttackerChainThenVictim)]
+    public async Task A_replayed_refresh_token_revokes_the_whole_family(string provider, Replay replay)
+    {
+        if (provider == "postgres" && ServerFixture.PostgresConnection is null) return;
+        var s = await fx.Get(provider);
+        var victim = await s.NewPlayer();
+        var stolen = victim.RefreshToken;
+        string live;
+        switch (replay)
+        {
+            case Replay.AfterTheVictimMovedOn:
+                // The victim rotates and uses its successor; the thief's replay is then reuse.
+                var v1 = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                var v2 = await TestServer.Ok<TokenModel>(await s.Refresh(v1.RefreshToken));
+                await TestServer.Error(await s.Refresh(stolen), 400);
+                live = v2.RefreshToken;
+                break;
+            case Replay.AfterTheGraceWindow:
+                var w1 = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                s.Clock.Advance(TimeSpan.FromMinutes(1));
+                await TestServer.Error(await s.Refresh(stolen), 400);
+                live = w1.RefreshToken;
+                break;
+            default:
+                // The thief rotates first; within the window the victim's use gets the same successor
+                // (never a second chain), and the first of them to use it again ends the family for both.
+                var a1 = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                var v = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                Assert.Equal(a1.RefreshToken, v.RefreshToken);
+                await TestServer.Error(await s.Refresh(stolen), 400); // a second retry is not a lost answer
+                victim = await s.NewPlayer();
+                stolen = victim.RefreshToken;
+                a1 = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                v = await TestServer.Ok<TokenModel>(await s.Refresh(stolen));
+                var a2 = await TestServer.Ok<TokenModel>(await s.Refresh(a1.RefreshToken));
+                s.Clock.Advance(TimeSpan.FromMinutes(15)); // the victim refreshes when its access token runs out
+                await TestServer.Error(await s.Refresh(v.RefreshToken), 400);
+                live = a2.RefreshToken;
+                break;
+        }
+        Assert.Equal(ErrorCodes.InvalidGrant, (await TestServer.Error(await s.Refresh(live), 400)).ErrorCode);
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
@@ -153,16 +204,27 @@ public sealed class AuthTests(ServerFixture fx)
     {
         var s = await fx.Get("sqlite");
         var page = await s.Http.GetStringAsync("idp/login?redirect_uri=http%3A%2F%2F127.0.0.1%3A4567%2Fcb&state=xyz");
-        Assert.Contains("displayName", page);
+        Assert.Contains("type=\"password\"", page);
+        Assert.Contains("/idp/signup?redirect_uri=", page);
         await TestServer.Error(await s.Get("idp/login?redirect_uri=http%3A%2F%2Fevil.example%2Fcb"), 400);
 
         using var handler = new HttpClientHandler { AllowAutoRedirect = false };
         using var http = new HttpClient(handler) { BaseAddress = s.Http.BaseAddress };
-        var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["displayName"] = "Page User", ["redirect_uri"] = "http://127.0.0.1:4567/cb", ["state"] = "xyz" });
-        var response = await http.PostAsync("idp/login", form);
-        Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
-        var location = response.Headers.Location!.ToString();
-        Assert.StartsWith("http://127.0.0.1:4567/cb?access_token=", location);
-        Assert.Contains("state=xyz", location);
+        var name = "Page User " + Guid.NewGuid().ToString("N")[..6];
+        FormUrlEncodedContent Form(string path, string password) => new(new Dictionary<string, string>
+        {
+            ["name"] = name, ["password"] = password, ["password2"] = password, ["redirect_uri"] = "http://127.0.0.1:4567/cb", ["state"] = "xyz",
+        });
+        foreach (var (path, password) in new[] { ("idp/signup", "page password"), ("idp/login", "page password") })
+        {
+            var response = await http.PostAsync(path, Form(path, password));
+            Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
+            var location = response.Headers.Location!.ToString();
+            Assert.StartsWith("http://127.0.0.1:4567/cb?access_token=", location);
+            Assert.Contains("state=xyz", location);
+        }
+        var wrong = await http.PostAsync("idp/login", Form("idp/login", "not the password"));
+        Assert.Equal(HttpStatusCode.Unauthorized, wrong.StatusCode);
+        Assert.Contains(StandInIdentityProvider.WrongCredentials, await wrong.Content.ReadAsStringAsync());
     }
 }

@@ -57,6 +57,37 @@ public sealed class DefinitionAndLimitTests(ServerFixture fx)
         await TestServer.Ok<GetActiveEventResponse>(await s.Get("api/event/check"));
     }
 
+    public static TheoryData<string, string> CreatingRequests() => new()
+    {
+        { "api/device", """{"uuid":"dev-{n}","version":"1.4.0","platform":"linux"}""" },
+        { "api/device/accept", """{"uuid":"dev-{n}","acceptedTermsAndConditions":true}""" },
+        { "api/event/register", """{"userGuestId":"{guid}","userId":""}""" },
+        { "api/event/progress", """{"userGuestId":"{guid}","userId":"","eventId":"sprint-1"}""" },
+        { "api/participant/progress", """{"userGuestId":"{guid}","userId":"","eventId":"sprint-1","score":1}""" },
+    };
+
+    /// <summary>Requests that create rows are limited per address without a token and per player
+    /// with one, so a flood from one address does not lock out players signed in beside it.</summary>
+    [Theory, MemberData(nameof(CreatingRequests))]
+    public async Task Requests_that_create_rows_are_rate_limited_per_address_and_per_player(string path, string template)
+    {
+        await using var s = await fx.StartSeparate("sqlite", "--Server:Limits:AddressWritesPerMinute=3", "--Server:Limits:PlayerWritesPerMinute=3");
+        var n = 0;
+        StringContent Body() => TestServer.Raw(template.Replace("{n}", (++n).ToString()).Replace("{guid}", Guid.NewGuid().ToString("D")));
+        for (var i = 0; i < 3; i++) Assert.NotEqual(429, (int)(await s.Send(HttpMethod.Post, path, Body())).StatusCode);
+        var limited = await s.Send(HttpMethod.Post, path, Body());
+        Assert.Equal(ErrorCodes.RateLimited, (await TestServer.Error(limited, 429)).ErrorCode);
+        Assert.True(int.Parse(limited.Headers.GetValues("Retry-After").Single()) >= 1);
+
+        // A signed-in player on the same address has its own allowance, and so has the next one.
+        foreach (var player in new[] { await s.NewPlayer(), await s.NewPlayer() })
+        {
+            var progress = new PutUserProgressModel { Level = 3 };
+            for (var i = 0; i < 3; i++) await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", progress, player.AccessToken));
+            await TestServer.Error(await s.Put("api/account/progress", progress, player.AccessToken), 429);
+        }
+    }
+
     [Fact]
     public async Task A_huge_body_is_refused_before_it_is_read()
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net.Sockets;
 using System.Text;
 using Microsoft.Extensions.Logging;
 using Spellwheel.Server.Wire;
@@ -26,35 +27,83 @@ public sealed class LogTests(ServerFixture fx)
         }
     }
 
+    static async Task<string> RawRequest(TestServer s, string request)
+    {
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync(s.Running.BaseAddress.Host, s.Running.BaseAddress.Port);
+        var stream = tcp.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(request));
+        using var reader = new StreamReader(stream);
+        return await reader.ReadToEndAsync();
+    }
+
+    /// <summary>Every endpoint, its errors and the framework's own lines at Trace: no token, key,
+    /// password or credential appears in any of them.</summary>
     [Fact]
-    public async Task Logs_carry_no_tokens_keys_or_credentials()
+    public async Task Logs_carry_no_tokens_keys_passwords_or_credentials_at_trace_level()
     {
         var capture = new Capture();
-        await using var s = await fx.StartSeparate("sqlite", "--Logging:LogLevel:Default=Trace",
+        await using var s = await fx.StartSeparateWith("sqlite", b => b.Logging.AddProvider(capture), "--Logging:LogLevel:Default=Trace",
             "--Logging:LogLevel:Microsoft.AspNetCore=Trace", "--Logging:LogLevel:Microsoft.EntityFrameworkCore=Trace");
-        s.Running.App.Services.GetRequiredService<ILoggerFactory>().AddProvider(capture);
 
-        var (identity, fbId) = await s.IdentityToken("Log Watcher");
+        const string password = "log watcher secret";
+        var (identity, fbId) = await s.IdentityToken("Log Watcher", password);
+        await s.Post("idp/token", new { name = "Log Watcher", password = "wrong " + password });
         var login = await TestServer.Ok<LoginResponse>(await s.Post("api/signin/facebook", new SigninFacebookBody { UserId = fbId, InputToken = identity }));
         var refreshed = await TestServer.Ok<TokenModel>(await s.Refresh(login.Token.RefreshToken));
         await s.Refresh(login.Token.RefreshToken); // the grace-window repeat
-        await s.Refresh(login.Token.RefreshToken); // a reuse, which is logged as a warning
+        await s.Refresh(login.Token.RefreshToken); // a reuse, logged as a warning
         await s.Refresh("x", Convert.ToBase64String(Encoding.UTF8.GetBytes("wrong:credential")));
-        await s.Get("api/account/progress", refreshed.AccessToken);
-        await s.Get("api/account/progress", refreshed.AccessToken + "tampered");
+        var token = (await TestServer.Ok<LoginResponse>(await s.Post("api/signin/facebook", new SigninFacebookBody { UserId = fbId, InputToken = identity }))).Token;
+        var access = token.AccessToken;
+
+        // The browser page's redirect carries the identity token in its address.
+        using (var handler = new HttpClientHandler { AllowAutoRedirect = false })
+        using (var http = new HttpClient(handler) { BaseAddress = s.Http.BaseAddress })
+        {
+            await http.PostAsync("idp/login", new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["name"] = "Log Watcher", ["password"] = password, ["redirect_uri"] = "http://127.0.0.1:4567/cb", ["state"] = "s1",
+            }));
+        }
+        await s.Get("idp/account", access);
+        await s.Post("idp/password", new { password = "next " + password, currentPassword = password }, access);
+        await s.Get("api/account/info", access);
+        await s.Get("api/account/progress", access);
+        await s.Get("api/account/progress", access + "tampered");
+        await s.Put("api/account/progress", new PutUserProgressModel { Level = 2 }, access);
+        await s.Put("api/setDifficulty", new DifficultyRequest { Difficulty = "normal" }, access);
+        await s.Post("api/transactions/sync", LedgerTests.Batch(("win", "COINS", 5)), access);
+        await s.Post("api/device", new UpdateRequest { Uuid = "log-device", Version = "1.4.0" });
+        await s.Post("api/device/accept", new TermsAcceptanceModel { Uuid = "log-device", AcceptedTermsAndConditions = true });
+        await s.Post("api/levels/sync", new GetLevelsDateModel { DateTime = "2020-01-01T00:00:00" });
+        await s.Get("api/event/check");
+        await s.Post("api/event/register", new EventRegistrationRequest { UserId = login.UserId }, access);
+        await s.Post("api/event/progress", new EventProgressRequest { UserId = login.UserId, EventId = "sprint-1" }, access);
+        await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserId = login.UserId, EventId = "sprint-1", Score = 1 }, access);
         await s.Get($"word.json/cat/definitions?limit=2&api_key={ServerFixture.DefinitionsKey}");
+        await s.Get($"v4/word.json/cat/definitions?api_key={ServerFixture.DefinitionsKey}x");
+        await s.Send(HttpMethod.Delete, "api/extraWords", null, access);
+        // Request targets Kestrel refuses, which it describes at Debug.
+        await RawRequest(s, $"GET /word.json/cat/definitions?api_key={ServerFixture.DefinitionsKey} x HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
+        await RawRequest(s, $"POST /oauth/token?grant_type=refresh_token&refresh_token={token.RefreshToken} x HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
+        await RawRequest(s, $"GET /health HTTP/1.1\r\nHost: x\r\nAuthorization: Bearer {access}\r\nBad Header: 1\r\nConnection: close\r\n\r\n");
+        await s.Send(HttpMethod.Delete, "api/account", null, access);
 
         var keys = s.Service<Spellwheel.Server.Auth.SigningKeys>();
         var secrets = new[]
         {
-            identity, login.Token.AccessToken, login.Token.RefreshToken, refreshed.AccessToken, refreshed.RefreshToken,
-            ServerFixture.ClientSecret, ServerFixture.DefinitionsKey, "wrong:credential",
+            identity, login.Token.AccessToken, login.Token.RefreshToken, refreshed.AccessToken, refreshed.RefreshToken, access, token.RefreshToken,
+            password, "next " + password, ServerFixture.ClientSecret, ServerFixture.DefinitionsKey, "wrong:credential",
             Convert.ToBase64String(keys.Access.Key), Convert.ToBase64String(keys.Identity.Key),
         };
-        Assert.True(capture.Lines.Any(l => l.Contains("POST /oauth/token answered 400")), string.Join("\n", capture.Lines.Take(40)));
-        Assert.Contains(capture.Lines, l => l.Contains("family revoked"));
-        foreach (var line in capture.Lines)
+        var lines = capture.Lines.ToList();
+        Assert.True(lines.Any(l => l.Contains("POST /oauth/token answered 400")), string.Join("\n", lines.Take(40)));
+        Assert.Contains(lines, l => l.Contains("family revoked"));
+        Assert.Contains(lines, l => l.Contains("Microsoft.AspNetCore.Server.Kestrel") && l.Contains("api_key=[redacted]"));
+        Assert.Contains(lines, l => l.Contains("127.0.0.1:4567/cb"));
+        foreach (var line in lines)
             foreach (var secret in secrets)
-                Assert.DoesNotContain(secret, line);
+                Assert.False(line.Contains(secret, StringComparison.Ordinal), $"a secret in: {line}");
     }
 }

@@ -114,8 +114,53 @@ public sealed class RaceTests(ServerFixture fx)
         await TestServer.Error(await s.Post("api/event/progress", new EventProgressRequest { UserGuestId = Guest(), EventId = id }), 404);
     }
 
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task The_server_pays_an_accounts_final_prize_into_its_ledger_once(string provider)
+    {
+        var s = await fx.Get(provider);
+        var id = NextRace(s);
+        var player = await s.NewPlayer();
+        var other = Guest();
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserId = player.UserId }, player.AccessToken));
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = other }));
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/participant/progress",
+            new PostParticipantProgressRequest { UserId = player.UserId, EventId = id, Score = 900 }, player.AccessToken));
+        await Score(s, other, id, 800);
+
+        s.Clock.Advance(TimeSpan.FromDays(1));
+        var token = (await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken))).AccessToken;
+        // The race's end is settled in the background without anyone asking: the prize is there already.
+        await Spellwheel.Server.Endpoints.RaceEndpoints.SettleEndedAsync(s.Running.App.Services, default);
+        Assert.Equal(150L, (await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", token))).Coins);
+        var ask = new EventProgressRequest { UserId = player.UserId, EventId = id };
+        for (var i = 0; i < 3; i++)
+        {
+            var ended = await TestServer.Ok<EventDetailsModel>(await s.Post("api/event/progress", ask, token));
+            Assert.Equal(("ENDED", 1), (ended.Status, ended.Participants.Single(p => p.UserId == player.UserId).Ranking));
+        }
+        // The game claiming it as well changes nothing: the server has paid it.
+        var claim = new PostTransactionsModel { Transactions = [LedgerTests.Tx("racePrize", "COINS", 150), LedgerTests.Tx("racePrize", "HINTS", 3), LedgerTests.Tx("racePrize", "PEEKS", 3)] };
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", claim, token));
+        var wallet = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", token));
+        Assert.Equal((150L, 3L, 3L), (wallet.Coins, wallet.Hints, wallet.Peeks));
+
+        // The group was settled at once: the guest's result is there too, and its scores are final.
+        using (var scope = s.Running.App.Services.CreateScope())
+        {
+            var db = scope.ServiceProvider.GetRequiredService<Spellwheel.Server.Data.ServerDb>();
+            Assert.Equal(2, db.RaceResults.Count(r => r.EventId == id));
+            Assert.Equal(3, db.Ledger.Count(l => l.PlayerId == player.UserId && l.Uuid.StartsWith("race:" + id)));
+        }
+        Assert.Equal(ErrorCodes.EventEnded, (await TestServer.Error(await s.Post("api/participant/progress",
+            new PostParticipantProgressRequest { UserGuestId = other, EventId = id, Score = 5000 }), 409)).ErrorCode);
+    }
+
     [Theory]
     [InlineData("sprint-999999", 404)]
+    [InlineData("sprint-2920000", 404)] // far enough ahead to overflow the dates
+    [InlineData("sprint-999999999", 404)]
+    [InlineData("sprint--1", 404)]
+    [InlineData("sprint-0000000000001", 404)]
     [InlineData("weekly-1", 404)]
     [InlineData("sprint-1; DROP TABLE x", 404)]
     [InlineData("", 400)]
@@ -123,6 +168,7 @@ public sealed class RaceTests(ServerFixture fx)
     {
         var s = await fx.Get("sqlite");
         await TestServer.Error(await s.Post("api/event/progress", new EventProgressRequest { UserGuestId = Guest(), EventId = eventId }), status);
+        await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = Guest(), EventId = eventId, Score = 1 }), status);
         await TestServer.Error(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = "not-a-guid" }), 400);
         await TestServer.Error(await s.Post("api/event/register", new EventRegistrationRequest()), 400);
     }
@@ -146,5 +192,27 @@ public sealed class RaceTests(ServerFixture fx)
         var me = mine.Participants.Single(p => p.UserId == player.UserId);
         Assert.Equal((6, group), (me.Score, me.GroupNumber));
         Assert.Equal(3, mine.Participants.Count);
+    }
+}
+
+public sealed class RaceScheduleTests
+{
+    /// <summary>The embedded server runs the defaults: the game always finds a race to join, and the
+    /// moment one ends the next is open.</summary>
+    [Fact]
+    public void The_default_schedule_always_has_a_race_open()
+    {
+        var schedule = new Spellwheel.Server.Race.RaceSchedule(Microsoft.Extensions.Options.Options.Create(new ServerSettings()));
+        var start = new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        for (var t = start; t < start.AddDays(400); t = t.AddMinutes(1))
+        {
+            var w = schedule.Active(t) ?? throw new Xunit.Sdk.XunitException($"no race open at {t:O}");
+            Assert.True(w.Start <= t && t < w.End);
+            // The race is found by its id as long as it has started.
+            Assert.Equal(w, schedule.Find(w.Id, t));
+        }
+        // Just before and at an end: the next race is there at once.
+        var end = schedule.Active(start)!.End;
+        Assert.NotEqual(schedule.Active(end.AddTicks(-1))!.Id, schedule.Active(end)!.Id);
     }
 }

@@ -62,7 +62,10 @@ public sealed class ServerFixture : IAsyncLifetime
     /// <summary>A server of its own, for tests that need other settings.</summary>
     public Task<TestServer> StartSeparate(string provider, params string[] extra) => Start(provider, extra);
 
-    async Task<TestServer> Start(string provider, string[] extra)
+    /// <summary>A server of its own with further services (a log provider, say).</summary>
+    public Task<TestServer> StartSeparateWith(string provider, Action<Microsoft.AspNetCore.Builder.WebApplicationBuilder> configure, params string[] extra) => Start(provider, extra, configure);
+
+    async Task<TestServer> Start(string provider, string[] extra, Action<Microsoft.AspNetCore.Builder.WebApplicationBuilder>? configure = null)
     {
         // Ahead of the real clock, so that anything stamped with real time reads as older.
         var clock = new FakeTimeProvider(DateTimeOffset.UtcNow.AddHours(1).AddSeconds(-DateTimeOffset.UtcNow.Second));
@@ -76,13 +79,18 @@ public sealed class ServerFixture : IAsyncLifetime
                 "--Server:Versions:Minimum=1.2.0", "--Server:Versions:Newest=1.4.0",
                 "--Server:Versions:RecommendedMessage=New levels are waiting.",
                 "--Server:Limits:SignInPerMinute=100000", "--Server:Limits:TokenPerMinute=100000",
-                "--Server:Race:GroupSize=3",
+                "--Server:Limits:AddressWritesPerMinute=1000000", "--Server:Limits:PlayerWritesPerMinute=1000000",
+                "--Server:Race:GroupSize=3", "--Server:IdentityProvider:PasswordIterations=10000",
                 "--Server:Race:Schedules:0:Name=sprint", "--Server:Race:Schedules:0:Anchor=2020-01-01T00:00:00",
                 "--Server:Race:Schedules:0:Period=1.00:00:00", "--Server:Race:Schedules:0:Duration=1.00:00:00",
                 "--Logging:LogLevel:Default=Warning",
                 .. extra,
             ],
-            Configure = b => b.Services.AddSingleton<TimeProvider>(clock),
+            Configure = b =>
+            {
+                b.Services.AddSingleton<TimeProvider>(clock);
+                configure?.Invoke(b);
+            },
         };
         if (provider == "postgres")
         {
@@ -171,9 +179,16 @@ public sealed class TestServer(RunningServer running, FakeTimeProvider clock, st
         return error;
     }
 
-    public async Task<(string Token, string UserId)> IdentityToken(string displayName)
+    public const string Password = "correct horse battery";
+
+    /// <summary>An identity token for the name: signs the account up on first use, then signs in.</summary>
+    public async Task<(string Token, string UserId)> IdentityToken(string name, string password = Password)
     {
-        using var doc = JsonDocument.Parse(await (await Http.PostAsync("idp/token", Json(new { displayName }))).Content.ReadAsStringAsync());
+        var response = await Http.PostAsync("idp/signup", Json(new { name, password }));
+        if (response.StatusCode == System.Net.HttpStatusCode.Conflict) response = await Http.PostAsync("idp/token", Json(new { name, password }));
+        var text = await response.Content.ReadAsStringAsync();
+        Assert.True(response.IsSuccessStatusCode, text);
+        using var doc = JsonDocument.Parse(text);
         return (doc.RootElement.GetProperty("access_token").GetString()!, doc.RootElement.GetProperty("user_id").GetString()!);
     }
 

@@ -56,8 +56,17 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
         LoginInBrowser();
     }
 
-    /// <summary>Asks the provider for a token for the display name the player typed.</summary>
-    public void LoginWithDisplayName(string displayName)
+    /// <summary>The name prompt without a password field; the provider refuses a name alone, so this
+    /// ends in the callback event until the prompt asks for the password too.</summary>
+    public void LoginWithDisplayName(string displayName) => LoginWithPassword(displayName, "");
+
+    /// <summary>Signs in at the provider with the account's name and password.</summary>
+    public void LoginWithPassword(string name, string password) => RequestIdentityToken("idp/token", name, password);
+
+    /// <summary>Makes a provider account with this name and password and signs in to it.</summary>
+    public void SignUpWithPassword(string name, string password) => RequestIdentityToken("idp/signup", name, password);
+
+    private void RequestIdentityToken(string path, string name, string password)
     {
         CurrentAccessToken = null;
         if (string.IsNullOrEmpty(ProviderRoot))
@@ -68,8 +77,8 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
         var request = new HttpRequestData
         {
             Method = HttpMethod.Post,
-            Url = ProviderRoot + "idp/token",
-            JsonBody = JsonSerializer.Serialize(new { displayName }),
+            Url = ProviderRoot + path,
+            JsonBody = JsonSerializer.Serialize(new { name, password }),
             Timeout = TimeSpan.FromSeconds(10),
         };
         APIManager.BeginRequest();

@@ -1,16 +1,22 @@
 using System.Security.Claims;
 using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Identity;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 using Spellwheel.Server.Data;
+using Spellwheel.Server.Http;
 
 namespace Spellwheel.Server.Auth;
 
 /// <summary>What a social provider's token inspection tells (the shape of Facebook's debug_token):
 /// whether the signature is good, which app it was issued to, whose it is and until when.</summary>
-public sealed record IdentityTokenInfo(bool IsValid, string AppId, string UserId, DateTimeOffset ExpiresAt, string DisplayName);
+public sealed record IdentityTokenInfo(bool IsValid, string AppId, string UserId, DateTimeOffset ExpiresAt, string DisplayName)
+{
+    /// <summary>Not valid before this moment (MinValue when the token names none).</summary>
+    public DateTimeOffset NotBefore { get; init; } = DateTimeOffset.MinValue;
+}
 
 /// <summary>A social sign-in provider. A deployment may plug in the real one; the server checks
 /// audience, expiry and user id itself on what this returns.</summary>
@@ -22,11 +28,26 @@ public interface IIdentityProvider
 
 public sealed record IssuedIdentity(string AccessToken, string UserId, string DisplayName, int ExpiresIn);
 
-/// <summary>The stand-in provider hosted by this server: a player picks a display name and gets a
-/// signed identity token and a stable user id for that name.</summary>
+/// <summary>The stand-in provider hosted by this server: accounts with a sign-in name and a
+/// password (a standard salted hash); a successful sign-up or sign-in answers a signed identity
+/// token and the account's stable user id. A name alone never signs anybody in.</summary>
 public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, IServiceScopeFactory scopes) : IIdentityProvider
 {
     const string Issuer = "spellwheel-identity";
+    public const int MinPassword = 8;
+    public const int MaxPassword = 128;
+    public const string WrongCredentials = "The name or password is wrong.";
+
+    readonly PasswordHasher<IdpAccount> hasher = new(Options.Create(new PasswordHasherOptions
+    {
+        IterationCount = Math.Max(10_000, options.Value.IdentityProvider.PasswordIterations),
+    }));
+
+    // Checked against when the name is unknown, so that the answer takes as long either way.
+    readonly Lazy<string> decoyHash = new(() => new PasswordHasher<IdpAccount>(Options.Create(new PasswordHasherOptions
+    {
+        IterationCount = Math.Max(10_000, options.Value.IdentityProvider.PasswordIterations),
+    })).HashPassword(new IdpAccount(), Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16))));
 
     public string Name => "facebook";
 
@@ -40,24 +61,72 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         return DisplayNamePattern().IsMatch(name) ? name : null;
     }
 
-    public async Task<IssuedIdentity> IssueAsync(string displayName, CancellationToken ct)
+    /// <summary>The message for a password the provider will not take, or null when it is fine.</summary>
+    public static string? PasswordProblem(string? password) =>
+        string.IsNullOrEmpty(password) ? "password is required."
+        : password.Length < MinPassword ? $"The password needs at least {MinPassword} characters."
+        : password.Length > MaxPassword ? $"The password has at most {MaxPassword} characters."
+        : null;
+
+    public const string NameRule = "name must be 1 to 32 letters, digits, spaces or ' - _ . and start with a letter or digit.";
+
+    /// <summary>Makes an account; a taken name answers 409.</summary>
+    public async Task<IssuedIdentity> SignUpAsync(string name, string password, CancellationToken ct)
     {
-        var name = NormalizeDisplayName(displayName) ?? throw new ArgumentException("invalid display name", nameof(displayName));
-        var key = name.ToLowerInvariant();
+        var display = NormalizeDisplayName(name) ?? throw ApiException.BadRequest(NameRule);
+        if (PasswordProblem(password) is { } problem) throw ApiException.BadRequest(problem);
         using var scope = scopes.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
-        var account = await db.IdpAccounts.AsNoTracking().FirstOrDefaultAsync(a => a.NameKey == key, ct);
-        if (account is null)
+        var key = display.ToLowerInvariant();
+        var taken = new ApiException(409, ErrorCodes.Conflict, "That name is taken; pick another.");
+        if (await db.IdpAccounts.AsNoTracking().AnyAsync(a => a.NameKey == key, ct)) throw taken;
+        var account = new IdpAccount { Subject = NewSubject(), NameKey = key, DisplayName = display, CreatedAt = clock.GetUtcNow().ToUnixTimeMilliseconds() };
+        account.PasswordHash = hasher.HashPassword(account, password);
+        db.IdpAccounts.Add(account);
+        try { await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct); }
+        catch (DbUpdateException e) when (FastSql.IsUniqueViolation(e)) { throw taken; }
+        return Issue(account);
+    }
+
+    /// <summary>Signs in with name and password. An unknown name, a wrong password and an account
+    /// without a password all answer the same, so the answer tells nobody which names exist.</summary>
+    public async Task<IssuedIdentity> SignInAsync(string name, string password, CancellationToken ct)
+    {
+        if (string.IsNullOrEmpty(password)) throw ApiException.BadRequest("password is required.");
+        var display = NormalizeDisplayName(name) ?? throw ApiException.BadRequest(NameRule);
+        if (password.Length > MaxPassword) throw new ApiException(401, ErrorCodes.InvalidIdentity, WrongCredentials);
+        using var scope = scopes.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
+        var key = display.ToLowerInvariant();
+        var account = await db.IdpAccounts.FirstOrDefaultAsync(a => a.NameKey == key, ct);
+        var result = hasher.VerifyHashedPassword(account ?? new IdpAccount(), account?.PasswordHash ?? decoyHash.Value, password);
+        if (account?.PasswordHash is null || result == PasswordVerificationResult.Failed)
+            throw new ApiException(401, ErrorCodes.InvalidIdentity, WrongCredentials);
+        if (result == PasswordVerificationResult.SuccessRehashNeeded)
         {
-            account = new IdpAccount { Subject = NewSubject(), NameKey = key, DisplayName = name, CreatedAt = clock.GetUtcNow().ToUnixTimeMilliseconds() };
-            db.IdpAccounts.Add(account);
-            try { await db.SaveChangesAsync(ct); }
-            catch (DbUpdateException)
-            {
-                db.ChangeTracker.Clear();
-                account = await db.IdpAccounts.AsNoTracking().FirstAsync(a => a.NameKey == key, ct);
-            }
+            account.PasswordHash = hasher.HashPassword(account, password);
+            await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
         }
+        return Issue(account);
+    }
+
+    /// <summary>The provider account behind a signed-in game account, or null.</summary>
+    public static Task<IdpAccount?> AccountOfAsync(ServerDb db, string subject, CancellationToken ct) =>
+        db.IdpAccounts.FirstOrDefaultAsync(a => a.Subject == subject, ct);
+
+    /// <summary>Sets the password of an account; once one is set, changing it needs the current one.</summary>
+    public async Task SetPasswordAsync(ServerDb db, WriteGate gate, IdpAccount account, string password, string? current, CancellationToken ct)
+    {
+        if (PasswordProblem(password) is { } problem) throw ApiException.BadRequest(problem);
+        if (account.PasswordHash is not null &&
+            (string.IsNullOrEmpty(current) || current.Length > MaxPassword || hasher.VerifyHashedPassword(account, account.PasswordHash, current) == PasswordVerificationResult.Failed))
+            throw new ApiException(403, ErrorCodes.InvalidIdentity, "The current password is wrong."); // not 401: the game would take that for an expired token
+        account.PasswordHash = hasher.HashPassword(account, password);
+        await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
+    }
+
+    IssuedIdentity Issue(IdpAccount account)
+    {
         var settings = options.Value;
         var now = clock.GetUtcNow();
         var token = new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
@@ -95,6 +164,7 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         if (!result.IsValid || result.SecurityToken is not JsonWebToken jwt) return invalid;
         var aud = jwt.Audiences.FirstOrDefault() ?? "";
         var name = jwt.TryGetPayloadValue<string>("name", out var n) ? n : "";
-        return new IdentityTokenInfo(true, aud, jwt.Subject ?? "", new DateTimeOffset(jwt.ValidTo, TimeSpan.Zero), name);
+        var notBefore = jwt.TryGetPayloadValue<long>("nbf", out var nbf) ? DateTimeOffset.FromUnixTimeSeconds(nbf) : DateTimeOffset.MinValue;
+        return new IdentityTokenInfo(true, aud, jwt.Subject ?? "", new DateTimeOffset(jwt.ValidTo, TimeSpan.Zero), name) { NotBefore = notBefore };
     }
 }

@@ -34,19 +34,10 @@ public sealed class SigningKeys
         var stored = await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == name, ct);
         if (stored is not null) return Convert.FromBase64String(stored.Value);
 
-        var fresh = RandomNumberGenerator.GetBytes(64);
-        db.Secrets.Add(new ServerSecret { Name = name, Value = Convert.ToBase64String(fresh) });
-        try
-        {
-            await db.SaveChangesAsync(ct);
-            return fresh;
-        }
-        catch (DbUpdateException)
-        {
-            // Another instance stored its key first: use that one.
-            db.ChangeTracker.Clear();
-            stored = await db.Secrets.AsNoTracking().FirstAsync(s => s.Name == name, ct);
-            return Convert.FromBase64String(stored.Value);
-        }
+        // Several instances may start at once: one insert wins, and every instance reads the winner.
+        var fresh = Convert.ToBase64String(RandomNumberGenerator.GetBytes(64));
+        await FastSql.ExecuteAsync(db, "INSERT INTO \"Secrets\" (\"Name\", \"Value\") VALUES (@n, @v) ON CONFLICT (\"Name\") DO NOTHING", ct, ("n", name), ("v", fresh));
+        stored = await db.Secrets.AsNoTracking().FirstAsync(s => s.Name == name, ct);
+        return Convert.FromBase64String(stored.Value);
     }
 }

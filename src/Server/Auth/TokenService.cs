@@ -12,30 +12,32 @@ using Spellwheel.Server.Wire;
 namespace Spellwheel.Server.Auth;
 
 /// <summary>Issues access tokens and rotates refresh tokens. A refresh token works once; reusing it
-/// revokes its whole family, except for one more use within the grace window (a lost answer).</summary>
-public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, ILogger<TokenService> log)
+/// revokes its whole family, except that a retry within the grace window, while the successor is
+/// still unused, gets that same successor again (its first answer was lost).</summary>
+public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, WriteGate gate, ILogger<TokenService> log)
 {
     readonly AuthSettings auth = options.Value.Auth;
 
     public async Task<TokenModel> IssueNewFamilyAsync(string playerId, CancellationToken ct)
     {
         var family = Guid.NewGuid().ToString("N");
-        return await IssueAsync(playerId, family, ct);
+        var refresh = NewRefreshToken();
+        db.RefreshTokens.Add(NewRow(playerId, family, refresh, clock.GetUtcNow()));
+        await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
+        return Answer(playerId, refresh, clock.GetUtcNow());
     }
 
-    async Task<TokenModel> IssueAsync(string playerId, string family, CancellationToken ct)
+    RefreshToken NewRow(string playerId, string family, string refresh, DateTimeOffset now) => new()
     {
-        var now = clock.GetUtcNow();
-        var refresh = NewRefreshToken();
-        db.RefreshTokens.Add(new RefreshToken
-        {
-            PlayerId = playerId,
-            FamilyId = family,
-            TokenHash = Hash(refresh),
-            CreatedAt = now.ToUnixTimeMilliseconds(),
-            ExpiresAt = now.AddDays(auth.RefreshTokenDays).ToUnixTimeMilliseconds(),
-        });
-        await db.SaveChangesAsync(ct);
+        PlayerId = playerId,
+        FamilyId = family,
+        TokenHash = Hash(refresh),
+        CreatedAt = now.ToUnixTimeMilliseconds(),
+        ExpiresAt = now.AddDays(auth.RefreshTokenDays).ToUnixTimeMilliseconds(),
+    };
+
+    TokenModel Answer(string playerId, string refresh, DateTimeOffset now)
+    {
         var jti = Guid.NewGuid().ToString("N");
         return new TokenModel
         {
@@ -63,7 +65,15 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
         return new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(descriptor);
     }
 
-    public async Task<TokenModel> RefreshAsync(string presented, CancellationToken ct)
+    /// <summary>The one successor of a refresh token. Derived from it with a server key, so a
+    /// repeat of a refresh whose answer was lost gets the same successor again, never a second
+    /// chain, while nobody without the key can work it out.</summary>
+    string SuccessorOf(string presented) =>
+        Base64UrlEncoder.Encode(HMACSHA256.HashData(keys.Access.Key, Encoding.UTF8.GetBytes("refresh-successor:" + presented)));
+
+    public Task<TokenModel> RefreshAsync(string presented, CancellationToken ct) => gate.ExclusiveAsync(() => RefreshInTurnAsync(presented, ct), ct);
+
+    async Task<TokenModel> RefreshInTurnAsync(string presented, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(presented) || presented.Length > 200)
             throw new ApiException(400, ErrorCodes.InvalidGrant, "The refresh token is missing or invalid.");
@@ -74,33 +84,44 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
         if (token is null || token.RevokedAt is not null || token.ExpiresAt <= now)
             throw new ApiException(400, ErrorCodes.InvalidGrant, "The refresh token is invalid or expired.");
 
-        // Claim the token atomically, so two concurrent uses cannot both succeed.
-        var claimed = await db.RefreshTokens
-            .Where(t => t.Id == token.Id && t.UsedAt == null && t.RevokedAt == null)
-            .ExecuteUpdateAsync(s => s.SetProperty(t => t.UsedAt, now), ct);
-        if (claimed == 1) return await IssueAsync(token.PlayerId, token.FamilyId, ct);
-
-        var graceStart = now - auth.RefreshGraceSeconds * 1000L;
-        // The grace use only stands in for a lost answer: once the successor was used, it is reuse.
-        var successorUsed = await db.RefreshTokens.AnyAsync(
-            t => t.FamilyId == token.FamilyId && t.Id != token.Id && t.CreatedAt >= token.UsedAt && t.UsedAt != null, ct);
-        var graced = successorUsed ? 0 : await db.RefreshTokens
-            .Where(t => t.Id == token.Id && t.UsedAt != null && t.UsedAt >= graceStart && t.GraceUsedAt == null && t.RevokedAt == null)
-            .ExecuteUpdateAsync(s => s.SetProperty(t => t.GraceUsedAt, now), ct);
-        if (graced == 1)
+        var successor = SuccessorOf(presented);
+        var successorHash = Hash(successor);
+        // The rotation is one conditional write (the claim) with the successor's insert in the same
+        // transaction: of two uses at once, on one instance or several, exactly one claims it.
+        await using (var tx = await db.Database.BeginTransactionAsync(ct))
         {
-            // The answer to the first use was probably lost: retire what it issued and issue afresh.
-            await db.RefreshTokens
-                .Where(t => t.FamilyId == token.FamilyId && t.UsedAt == null && t.RevokedAt == null && t.CreatedAt >= token.UsedAt)
-                .ExecuteUpdateAsync(s => s.SetProperty(t => t.RevokedAt, now), ct);
-            return await IssueAsync(token.PlayerId, token.FamilyId, ct);
+            var claimed = await db.RefreshTokens
+                .Where(t => t.Id == token.Id && t.UsedAt == null && t.RevokedAt == null)
+                .ExecuteUpdateAsync(s => s.SetProperty(t => t.UsedAt, now), ct);
+            if (claimed == 1)
+            {
+                db.RefreshTokens.Add(NewRow(token.PlayerId, token.FamilyId, successor, nowTime));
+                await db.SaveChangesAsync(ct);
+                await tx.CommitAsync(ct);
+                return Answer(token.PlayerId, successor, nowTime);
+            }
         }
+        db.ChangeTracker.Clear();
 
-        await db.RefreshTokens.Where(t => t.FamilyId == token.FamilyId && t.RevokedAt == null)
-            .ExecuteUpdateAsync(s => s.SetProperty(t => t.RevokedAt, now), ct);
+        // Already rotated. Within the grace window, and while its successor is still unused, this
+        // is the retry of a lost answer: it gets the same successor. Anything else is a replay.
+        var used = await db.RefreshTokens.AsNoTracking().FirstOrDefaultAsync(t => t.Id == token.Id, ct);
+        var next = await db.RefreshTokens.AsNoTracking().FirstOrDefaultAsync(t => t.TokenHash == successorHash, ct);
+        var inGrace = used?.UsedAt is { } usedAt && usedAt >= now - auth.RefreshGraceSeconds * 1000L && used.RevokedAt is null;
+        // One retry per token: a lost answer is repeated once, not again and again.
+        if (inGrace && next is { UsedAt: null, RevokedAt: null } && await db.RefreshTokens
+                .Where(t => t.Id == token.Id && t.GraceUsedAt == null && t.RevokedAt == null)
+                .ExecuteUpdateAsync(s => s.SetProperty(t => t.GraceUsedAt, now), ct) == 1)
+            return Answer(token.PlayerId, successor, nowTime);
+
+        await RevokeFamilyAsync(token.FamilyId, now, ct);
         log.LogWarning("Refresh token reuse for player {PlayerId}: token family revoked", token.PlayerId);
         throw new ApiException(400, ErrorCodes.InvalidGrant, "The refresh token was already used; sign in again.");
     }
+
+    async Task RevokeFamilyAsync(string family, long now, CancellationToken ct) =>
+        await db.RefreshTokens.Where(t => t.FamilyId == family && t.RevokedAt == null)
+            .ExecuteUpdateAsync(s => s.SetProperty(t => t.RevokedAt, now), ct);
 
     static string NewRefreshToken() => Base64UrlEncoder.Encode(RandomNumberGenerator.GetBytes(32));
 

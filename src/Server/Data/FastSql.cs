@@ -11,7 +11,9 @@ namespace Spellwheel.Server.Data;
 public static class FastSql
 {
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> PragmasDone = new();
-    public const string SqlitePragmas = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+    // FULL: a commit is on disk before it is answered, even if the machine loses power (WAL with
+    // NORMAL may lose the last commits then), which the ledger's "acknowledged once" needs.
+    public const string SqlitePragmas = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;";
 
     /// <summary>Per-connection SQLite settings, once per physical connection (pooled ones are reused).</summary>
     public static bool NeedsPragmas(DbConnection connection) =>

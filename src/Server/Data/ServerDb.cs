@@ -96,6 +96,9 @@ public sealed class IdpAccount
     public string NameKey { get; set; } = "";
     public string DisplayName { get; set; } = "";
     public long CreatedAt { get; set; }
+    /// <summary>A standard password hash; null for an account made before passwords, which nobody
+    /// can sign in to by name until the game signed in to it sets one.</summary>
+    public string? PasswordHash { get; set; }
 }
 
 public sealed class RaceEvent
@@ -104,6 +107,16 @@ public sealed class RaceEvent
     public long StartsAt { get; set; }
     public long EndsAt { get; set; }
     public int NextSeat { get; set; }
+    /// <summary>Set once, by whichever request or instance settles the race first.</summary>
+    public long? SettledAt { get; set; }
+}
+
+/// <summary>A fixed-window request counter shared by every instance on the database.</summary>
+public sealed class RateCounter
+{
+    public string Key { get; set; } = "";
+    public long WindowStart { get; set; }
+    public int Count { get; set; }
 }
 
 public sealed class RaceParticipant
@@ -119,6 +132,16 @@ public sealed class RaceParticipant
     public long ScoreReachedAt { get; set; }
     public long JoinedAt { get; set; }
     public string DisplayName { get; set; } = "";
+    /// <summary>Set when the participant's group is settled; a score no longer changes after it.</summary>
+    public long? SettledAt { get; set; }
+}
+
+/// <summary>One of several seat counters of a race, so that joins do not all queue on one row.</summary>
+public sealed class RaceSeatCounter
+{
+    public string EventId { get; set; } = "";
+    public int Shard { get; set; }
+    public int NextSeat { get; set; }
 }
 
 public sealed class RaceResult
@@ -132,6 +155,8 @@ public sealed class RaceResult
     public int Hints { get; set; }
     public int Peeks { get; set; }
     public long SettledAt { get; set; }
+    /// <summary>The account paid (through the ledger); null for a guest.</summary>
+    public string? PlayerId { get; set; }
 }
 
 /// <summary>The server's store. Each provider has its own subclass so that each keeps its own migrations.</summary>
@@ -148,6 +173,8 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
     public DbSet<RaceEvent> RaceEvents => Set<RaceEvent>();
     public DbSet<RaceParticipant> RaceParticipants => Set<RaceParticipant>();
     public DbSet<RaceResult> RaceResults => Set<RaceResult>();
+    public DbSet<RateCounter> RateCounters => Set<RateCounter>();
+    public DbSet<RaceSeatCounter> RaceSeatCounters => Set<RaceSeatCounter>();
 
     protected override void OnModelCreating(ModelBuilder b)
     {
@@ -180,6 +207,7 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.Property(l => l.Type).HasMaxLength(20);
             e.Property(l => l.Product).HasMaxLength(10);
             e.HasIndex(l => new { l.PlayerId, l.Uuid }).IsUnique();
+            e.HasIndex(l => new { l.PlayerId, l.RecordedAt });
             e.HasOne<Player>().WithMany().HasForeignKey(l => l.PlayerId).OnDelete(DeleteBehavior.Cascade);
         });
         b.Entity<RefreshToken>(e =>
@@ -217,6 +245,7 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.Property(a => a.Subject).HasMaxLength(40);
             e.Property(a => a.NameKey).HasMaxLength(64);
             e.Property(a => a.DisplayName).HasMaxLength(64);
+            e.Property(a => a.PasswordHash).HasMaxLength(200);
             e.HasIndex(a => a.NameKey).IsUnique();
         });
         b.Entity<RaceEvent>(e =>
@@ -241,6 +270,17 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.HasKey(r => new { r.EventId, r.ParticipantKey });
             e.Property(r => r.EventId).HasMaxLength(64);
             e.Property(r => r.ParticipantKey).HasMaxLength(80);
+            e.Property(r => r.PlayerId).HasMaxLength(40);
+        });
+        b.Entity<RaceSeatCounter>(e =>
+        {
+            e.HasKey(c => new { c.EventId, c.Shard });
+            e.Property(c => c.EventId).HasMaxLength(64);
+        });
+        b.Entity<RateCounter>(e =>
+        {
+            e.HasKey(r => r.Key);
+            e.Property(r => r.Key).HasMaxLength(120);
         });
     }
 }

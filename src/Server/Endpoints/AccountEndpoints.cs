@@ -17,7 +17,7 @@ public static partial class AccountEndpoints
         var api = app.MapGroup("/api").RequireAuthorization();
         api.MapGet("/account/info", Info);
         api.MapGet("/account/progress", GetProgress);
-        api.MapPut("/account/progress", PutProgress);
+        api.MapPut("/account/progress", PutProgress).RequireRateLimiting(ServerHost.CreateLimit);
         api.MapPut("/setDifficulty", SetDifficulty);
         api.MapDelete("/extraWords", DeleteExtraWords);
         api.MapDelete("/account", DeleteAccount);
@@ -37,10 +37,11 @@ public static partial class AccountEndpoints
         return Api.Json(new UserProgressModel
         {
             Uuid = p.Id,
-            Coins = p.Coins,
-            Hints = p.Hints,
-            Spins = p.Spins,
-            Peeks = p.Peeks,
+            // Never more than the game's 32-bit counters hold, whatever was stored before the caps.
+            Coins = Math.Min(p.Coins, LedgerEndpoints.MaxTotal),
+            Hints = Math.Min(p.Hints, LedgerEndpoints.MaxTotal),
+            Spins = Math.Min(p.Spins, LedgerEndpoints.MaxTotal),
+            Peeks = Math.Min(p.Peeks, LedgerEndpoints.MaxTotal),
             LevelNumber = p.Level,
             ChapterNumber = chapter,
             StartGameBonusReceived = p.StartGameBonusReceived,
@@ -128,23 +129,23 @@ public static partial class AccountEndpoints
         return Api.Success();
     }
 
-    static async Task<IResult> SetDifficulty(HttpContext ctx, ServerDb db)
+    static async Task<IResult> SetDifficulty(HttpContext ctx, ServerDb db, WriteGate gate)
     {
         var body = await Api.ReadBody<DifficultyRequest>(ctx);
         if (!Difficulties.Contains(body.Difficulty))
             throw ApiException.BadRequest("difficulty must be one of normal, experienced, advanced, brainfreeze.");
         var id = Players.CurrentId(ctx);
-        if (await db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Difficulty, body.Difficulty), ctx.RequestAborted) == 0)
+        if (await gate.ExclusiveAsync(() => db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Difficulty, body.Difficulty), ctx.RequestAborted), ctx.RequestAborted) == 0)
             throw ApiException.Unauthorized("The account of this token no longer exists.");
         return Api.Success();
     }
 
     // The extra-words reward was claimed: the words counted for it start again from none.
-    static async Task<IResult> DeleteExtraWords(HttpContext ctx, ServerDb db)
+    static async Task<IResult> DeleteExtraWords(HttpContext ctx, ServerDb db, WriteGate gate)
     {
         var p = await Players.CurrentAsync(ctx, db);
-        await db.ExtraWords.Where(w => w.PlayerId == p.Id && w.InCurrentAchievement)
-            .ExecuteUpdateAsync(s => s.SetProperty(w => w.InCurrentAchievement, false), ctx.RequestAborted);
+        await gate.ExclusiveAsync(() => db.ExtraWords.Where(w => w.PlayerId == p.Id && w.InCurrentAchievement)
+            .ExecuteUpdateAsync(s => s.SetProperty(w => w.InCurrentAchievement, false), ctx.RequestAborted), ctx.RequestAborted);
         return Api.Success();
     }
 

@@ -11,8 +11,8 @@ namespace Spellwheel.Server.Endpoints;
 
 public static class AuthEndpoints
 {
-    public const string SignInLimit = "signin";
-    public const string TokenLimit = "token";
+    public const string SignInLimit = RateLimits.SignIn;
+    public const string TokenLimit = RateLimits.Token;
 
     public static void Map(WebApplication app)
     {
@@ -22,9 +22,15 @@ public static class AuthEndpoints
 
         if (app.Services.GetRequiredService<IOptions<ServerSettings>>().Value.IdentityProvider.Enabled)
         {
-            app.MapGet("/idp/login", IdpPage).RequireRateLimiting(SignInLimit);
-            app.MapPost("/idp/login", IdpPagePost).RequireRateLimiting(SignInLimit);
+            app.MapGet("/idp/login", (HttpContext ctx) => IdpPage(ctx, false)).RequireRateLimiting(SignInLimit);
+            app.MapGet("/idp/signup", (HttpContext ctx) => IdpPage(ctx, true)).RequireRateLimiting(SignInLimit);
+            app.MapPost("/idp/login", (HttpContext ctx, StandInIdentityProvider idp) => IdpPagePost(ctx, idp, false)).RequireRateLimiting(SignInLimit);
+            // The sign-up page posts a form here; the game posts JSON.
+            app.MapPost("/idp/signup", (HttpContext ctx, StandInIdentityProvider idp) =>
+                ctx.Request.HasFormContentType ? IdpPagePost(ctx, idp, true) : IdpSignUp(ctx, idp)).RequireRateLimiting(SignInLimit);
             app.MapPost("/idp/token", IdpToken).RequireRateLimiting(SignInLimit);
+            app.MapGet("/idp/account", IdpAccountInfo).RequireAuthorization().RequireRateLimiting(SignInLimit);
+            app.MapPost("/idp/password", IdpSetPassword).RequireAuthorization().RequireRateLimiting(SignInLimit);
         }
     }
 
@@ -50,7 +56,7 @@ public static class AuthEndpoints
         return Api.Json(model);
     }
 
-    static async Task<IResult> SignInFacebook(HttpContext ctx, ServerDb db, IIdentityProvider provider, TokenService tokens,
+    static async Task<IResult> SignInFacebook(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider provider, TokenService tokens,
         IOptions<ServerSettings> options, TimeProvider clock, ILoggerFactory logs)
     {
         var body = await Api.ReadBody<SigninFacebookBody>(ctx);
@@ -66,10 +72,12 @@ public static class AuthEndpoints
             throw new ApiException(401, ErrorCodes.InvalidIdentity, "The identity token was issued for another app.");
         if (info.ExpiresAt <= clock.GetUtcNow())
             throw new ApiException(401, ErrorCodes.InvalidIdentity, "The identity token has expired.");
+        if (info.NotBefore > clock.GetUtcNow().AddSeconds(Math.Max(0, options.Value.Auth.ClockSkewSeconds)))
+            throw new ApiException(401, ErrorCodes.InvalidIdentity, "The identity token is not valid yet.");
         if (info.UserId != body.UserId)
             throw new ApiException(401, ErrorCodes.InvalidIdentity, "The identity token belongs to another user.");
 
-        var (player, created) = await FindOrCreatePlayer(db, provider.Name, info.UserId, info.DisplayName, clock, ctx.RequestAborted);
+        var (player, created) = await FindOrCreatePlayer(db, gate, provider.Name, info.UserId, info.DisplayName, clock, ctx.RequestAborted);
         var token = await tokens.IssueNewFamilyAsync(player.Id, ctx.RequestAborted);
         logs.CreateLogger("Spellwheel.Server.SignIn").LogInformation("Sign-in of player {PlayerId} (new account: {NewAccount})", player.Id, created);
         return Api.Json(new LoginResponse { Token = token, UserId = player.Id, NewAccount = created });
@@ -83,7 +91,7 @@ public static class AuthEndpoints
         throw new ApiException(501, ErrorCodes.NotAvailable, "Sign in with Apple is not available on this server.");
     }
 
-    internal static async Task<(Player Player, bool Created)> FindOrCreatePlayer(ServerDb db, string provider, string subject,
+    internal static async Task<(Player Player, bool Created)> FindOrCreatePlayer(ServerDb db, WriteGate gate, string provider, string subject,
         string displayName, TimeProvider clock, CancellationToken ct)
     {
         var existing = await db.Players.AsNoTracking().FirstOrDefaultAsync(p => p.Provider == provider && p.Subject == subject, ct);
@@ -102,7 +110,7 @@ public static class AuthEndpoints
         db.Players.Add(player);
         try
         {
-            await db.SaveChangesAsync(ct);
+            await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
             return (player, true);
         }
         catch (DbUpdateException)
@@ -115,9 +123,10 @@ public static class AuthEndpoints
 
     static string Cut(string s, int max) => s.Length <= max ? s : s[..max];
 
-    public sealed class IdpTokenRequest
+    public sealed class IdpCredentials
     {
-        public string DisplayName { get; set; } = "";
+        public string Name { get; set; } = "";
+        public string Password { get; set; } = "";
     }
 
     public sealed class IdpTokenResponse
@@ -128,57 +137,135 @@ public static class AuthEndpoints
         [JsonPropertyName("expires_in")] public int ExpiresIn { get; set; }
     }
 
-    static async Task<IResult> IdpToken(HttpContext ctx, StandInIdentityProvider idp)
+    public sealed class IdpAccountResponse
     {
-        var body = await Api.ReadBody<IdpTokenRequest>(ctx);
-        if (StandInIdentityProvider.NormalizeDisplayName(body.DisplayName) is null)
-            throw ApiException.BadRequest("displayName must be 1 to 32 letters, digits, spaces or ' - _ . and start with a letter or digit.");
-        var issued = await idp.IssueAsync(body.DisplayName, ctx.RequestAborted);
-        return Api.Json(new IdpTokenResponse { AccessToken = issued.AccessToken, UserId = issued.UserId, DisplayName = issued.DisplayName, ExpiresIn = issued.ExpiresIn });
+        public string Name { get; set; } = "";
+        public string DisplayName { get; set; } = "";
+        public bool HasPassword { get; set; }
     }
 
-    static IResult IdpPage(HttpContext ctx)
+    public sealed class IdpPasswordRequest
+    {
+        public string Password { get; set; } = "";
+        public string? CurrentPassword { get; set; }
+    }
+
+    static IResult Issued(IssuedIdentity issued) =>
+        Api.Json(new IdpTokenResponse { AccessToken = issued.AccessToken, UserId = issued.UserId, DisplayName = issued.DisplayName, ExpiresIn = issued.ExpiresIn });
+
+    static async Task<IResult> IdpToken(HttpContext ctx, StandInIdentityProvider idp)
+    {
+        var body = await Api.ReadBody<IdpCredentials>(ctx);
+        ctx.Response.Headers.CacheControl = "no-store";
+        return Issued(await idp.SignInAsync(body.Name, body.Password, ctx.RequestAborted));
+    }
+
+    static async Task<IResult> IdpSignUp(HttpContext ctx, StandInIdentityProvider idp)
+    {
+        var body = await Api.ReadBody<IdpCredentials>(ctx);
+        ctx.Response.Headers.CacheControl = "no-store";
+        return Issued(await idp.SignUpAsync(body.Name, body.Password, ctx.RequestAborted));
+    }
+
+    /// <summary>The provider account of the signed-in player, whose game holds a valid access token.</summary>
+    static async Task<IdpAccount> SignedInAccountAsync(HttpContext ctx, ServerDb db, IIdentityProvider provider)
+    {
+        var player = await Players.CurrentAsync(ctx, db);
+        var account = player.Provider == provider.Name ? await StandInIdentityProvider.AccountOfAsync(db, player.Subject, ctx.RequestAborted) : null;
+        return account ?? throw ApiException.NotFound("This account does not sign in with a name and password here.");
+    }
+
+    static async Task<IResult> IdpAccountInfo(HttpContext ctx, ServerDb db, IIdentityProvider provider)
+    {
+        var account = await SignedInAccountAsync(ctx, db, provider);
+        return Api.Json(new IdpAccountResponse { Name = account.NameKey, DisplayName = account.DisplayName, HasPassword = account.PasswordHash is not null });
+    }
+
+    static async Task<IResult> IdpSetPassword(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider provider, StandInIdentityProvider idp, ILoggerFactory logs)
+    {
+        var body = await Api.ReadBody<IdpPasswordRequest>(ctx);
+        var account = await SignedInAccountAsync(ctx, db, provider);
+        await idp.SetPasswordAsync(db, gate, account, body.Password, body.CurrentPassword, ctx.RequestAborted);
+        logs.CreateLogger("Spellwheel.Server.SignIn").LogInformation("Password set for player {PlayerId}", Players.CurrentId(ctx));
+        return Api.Success();
+    }
+
+    const string Html = "text/html; charset=utf-8";
+
+    static IResult IdpPage(HttpContext ctx, bool signUp)
     {
         string redirect = ctx.Request.Query["redirect_uri"].ToString();
         string state = ctx.Request.Query["state"].ToString();
         if (redirect.Length > 0 && !IsLoopback(redirect))
             throw ApiException.BadRequest("redirect_uri must be an http address on this computer (127.0.0.1 or localhost).");
-        return Results.Content(Page("", redirect, state, null), "text/html; charset=utf-8");
+        return Results.Content(Page(signUp, "", redirect, state, null), Html);
     }
 
-    static async Task<IResult> IdpPagePost(HttpContext ctx, StandInIdentityProvider idp)
+    static async Task<IResult> IdpPagePost(HttpContext ctx, StandInIdentityProvider idp, bool signUp)
     {
         if (!ctx.Request.HasFormContentType) throw new ApiException(415, ErrorCodes.UnsupportedMediaType, "A form is expected.");
         var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
-        string name = form["displayName"].ToString();
+        string name = form["name"].ToString();
+        string password = form["password"].ToString();
         string redirect = form["redirect_uri"].ToString();
         string state = form["state"].ToString();
         if (redirect.Length > 0 && !IsLoopback(redirect))
             throw ApiException.BadRequest("redirect_uri must be an http address on this computer (127.0.0.1 or localhost).");
-        if (StandInIdentityProvider.NormalizeDisplayName(name) is null)
-            return Results.Content(Page(name, redirect, state, "Pick a name of 1 to 32 letters or digits."), "text/html; charset=utf-8", statusCode: 400);
-        var issued = await idp.IssueAsync(name, ctx.RequestAborted);
+        if (signUp && password != form["password2"].ToString())
+            return Results.Content(Page(true, name, redirect, state, "The two passwords differ."), Html, statusCode: 400);
+        IssuedIdentity issued;
+        try
+        {
+            issued = signUp ? await idp.SignUpAsync(name, password, ctx.RequestAborted) : await idp.SignInAsync(name, password, ctx.RequestAborted);
+        }
+        catch (ApiException e) when (e.Status is 400 or 401 or 409)
+        {
+            var message = e.Message.StartsWith("name must", StringComparison.Ordinal) ? "Pick a name of 1 to 32 letters or digits."
+                : e.Message.StartsWith("password is", StringComparison.Ordinal) ? "Type your password." : e.Message;
+            return Results.Content(Page(signUp, name, redirect, state, message), Html, statusCode: e.Status);
+        }
+        ctx.Response.Headers.CacheControl = "no-store";
         if (redirect.Length > 0)
         {
             var sep = redirect.Contains('?') ? '&' : '?';
             return Results.Redirect($"{redirect}{sep}access_token={Uri.EscapeDataString(issued.AccessToken)}&user_id={Uri.EscapeDataString(issued.UserId)}&state={Uri.EscapeDataString(state)}");
         }
-        var done = $"<!doctype html><html><head><meta charset=\"utf-8\"><title>Signed in</title></head><body><h1>Signed in as {WebUtility.HtmlEncode(issued.DisplayName)}</h1>" +
-                   $"<p>User id: <code>{WebUtility.HtmlEncode(issued.UserId)}</code></p><p>Identity token:</p><textarea readonly rows=\"6\" cols=\"80\">{WebUtility.HtmlEncode(issued.AccessToken)}</textarea></body></html>";
-        return Results.Content(done, "text/html; charset=utf-8");
+        var done = Shell("Signed in", $"<h1>Signed in as {WebUtility.HtmlEncode(issued.DisplayName)}</h1>" +
+                   $"<p>User id: <code>{WebUtility.HtmlEncode(issued.UserId)}</code></p><p>Identity token:</p><textarea readonly rows=\"6\">{WebUtility.HtmlEncode(issued.AccessToken)}</textarea>");
+        return Results.Content(done, Html);
     }
 
     static bool IsLoopback(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp &&
         (uri.Host == "127.0.0.1" || uri.Host == "localhost" || uri.Host == "[::1]") && string.IsNullOrEmpty(uri.UserInfo);
 
-    static string Page(string name, string redirect, string state, string? error) =>
-        "<!doctype html><html><head><meta charset=\"utf-8\"><title>Sign in to Spellwheel</title></head><body>" +
-        "<h1>Sign in to Spellwheel</h1>" +
-        (error is null ? "" : $"<p style=\"color:#b00\">{WebUtility.HtmlEncode(error)}</p>") +
-        "<form method=\"post\" action=\"/idp/login\">" +
-        $"<label>Display name <input name=\"displayName\" maxlength=\"32\" value=\"{WebUtility.HtmlEncode(name)}\" autofocus></label>" +
-        $"<input type=\"hidden\" name=\"redirect_uri\" value=\"{WebUtility.HtmlEncode(redirect)}\">" +
-        $"<input type=\"hidden\" name=\"state\" value=\"{WebUtility.HtmlEncode(state)}\">" +
-        "<button type=\"submit\">Continue</button></form></body></html>";
+    static string Shell(string title, string body) =>
+        "<!doctype html><html lang=\"en\"><head><meta charset=\"utf-8\"><meta name=\"viewport\" content=\"width=device-width, initial-scale=1\">" +
+        $"<title>{WebUtility.HtmlEncode(title)}</title><style>" +
+        "body{margin:0;min-height:100vh;display:flex;align-items:center;justify-content:center;background:linear-gradient(160deg,#2b3a8c,#6a3fa0);font-family:system-ui,sans-serif;color:#223}" +
+        "main{background:#fff;border-radius:18px;padding:32px 36px;width:min(360px,88vw);box-shadow:0 12px 40px #0005}" +
+        "h1{margin:0 0 18px;font-size:24px;color:#2b3a8c}label{display:block;margin:12px 0 4px;font-weight:600;font-size:14px}" +
+        "input{box-sizing:border-box;width:100%;padding:10px 12px;border:1px solid #b8bfd8;border-radius:10px;font-size:16px}" +
+        "button{margin-top:20px;width:100%;padding:12px;border:0;border-radius:22px;background:#f5a623;color:#fff;font-size:17px;font-weight:700;cursor:pointer}" +
+        ".error{background:#fde8e8;color:#a11;border-radius:8px;padding:8px 10px;margin:0 0 8px}.alt{margin-top:16px;text-align:center;font-size:14px}" +
+        "textarea{width:100%;box-sizing:border-box}a{color:#2b3a8c}</style></head><body><main>" + body + "</main></body></html>";
+
+    static string Page(bool signUp, string name, string redirect, string state, string? error)
+    {
+        var query = redirect.Length == 0 ? "" : $"?redirect_uri={Uri.EscapeDataString(redirect)}&state={Uri.EscapeDataString(state)}";
+        var body =
+            $"<h1>{(signUp ? "Create your Spellwheel account" : "Sign in to Spellwheel")}</h1>" +
+            (error is null ? "" : $"<p class=\"error\" role=\"alert\">{WebUtility.HtmlEncode(error)}</p>") +
+            $"<form method=\"post\" action=\"{(signUp ? "/idp/signup" : "/idp/login")}\">" +
+            $"<label for=\"name\">Name</label><input id=\"name\" name=\"name\" maxlength=\"32\" autocomplete=\"username\" value=\"{WebUtility.HtmlEncode(name)}\" required autofocus>" +
+            $"<label for=\"password\">Password</label><input id=\"password\" name=\"password\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"{(signUp ? "new-password" : "current-password")}\" required>" +
+            (signUp ? $"<label for=\"password2\">Password again</label><input id=\"password2\" name=\"password2\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"new-password\" required>" : "") +
+            $"<input type=\"hidden\" name=\"redirect_uri\" value=\"{WebUtility.HtmlEncode(redirect)}\">" +
+            $"<input type=\"hidden\" name=\"state\" value=\"{WebUtility.HtmlEncode(state)}\">" +
+            $"<button type=\"submit\">{(signUp ? "Create account" : "Sign in")}</button></form>" +
+            (signUp
+                ? $"<p class=\"alt\">Have an account? <a href=\"/idp/login{WebUtility.HtmlEncode(query)}\">Sign in</a></p>"
+                : $"<p class=\"alt\">New here? <a href=\"/idp/signup{WebUtility.HtmlEncode(query)}\">Create an account</a></p>");
+        return Shell(signUp ? "Create a Spellwheel account" : "Sign in to Spellwheel", body);
+    }
 }

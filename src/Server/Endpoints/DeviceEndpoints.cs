@@ -13,8 +13,8 @@ public static partial class DeviceEndpoints
 {
     public static void Map(WebApplication app)
     {
-        app.MapPost("/api/device", Device);
-        app.MapPost("/api/device/accept", AcceptTerms);
+        app.MapPost("/api/device", Device).RequireRateLimiting(ServerHost.CreateLimit);
+        app.MapPost("/api/device/accept", AcceptTerms).RequireRateLimiting(ServerHost.CreateLimit);
     }
 
     [GeneratedRegex(@"^[A-Za-z0-9\-_.:]{1,64}$")]
@@ -33,7 +33,7 @@ public static partial class DeviceEndpoints
         return new Version(parts[0], parts[1], parts[2], parts[3]);
     }
 
-    static async Task<IResult> Device(HttpContext ctx, ServerDb db, IOptions<ServerSettings> options, TimeProvider clock)
+    static async Task<IResult> Device(HttpContext ctx, ServerDb db, WriteGate gate, IOptions<ServerSettings> options, TimeProvider clock)
     {
         var body = await Api.ReadBody<UpdateRequest>(ctx);
         if (!DeviceIdPattern().IsMatch(body.Uuid)) throw ApiException.BadRequest("uuid must be 1 to 64 letters, digits or - _ . :");
@@ -45,11 +45,13 @@ public static partial class DeviceEndpoints
         if (version is null) throw ApiException.BadRequest("version must be a version number such as 1.2.0.");
 
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        await UpsertDevice(db, body.Uuid, now, device =>
+        await gate.WriteAsync(db, async (conn, tx) =>
         {
-            device.Version = versionText.Trim();
-            device.Platform = body.Platform;
-            device.LastSeen = now;
+            await using var cmd = FastSql.Command(conn, tx,
+                "INSERT INTO \"Devices\" (\"Uuid\", \"Version\", \"Platform\", \"FirstSeen\", \"LastSeen\", \"TermsAccepted\") VALUES (@u, @v, @p, @now, @now, @f) " +
+                "ON CONFLICT (\"Uuid\") DO UPDATE SET \"Version\" = excluded.\"Version\", \"Platform\" = excluded.\"Platform\", \"LastSeen\" = excluded.\"LastSeen\"",
+                ("u", body.Uuid), ("v", versionText.Trim()), ("p", body.Platform), ("now", now), ("f", false));
+            return await cmd.ExecuteNonQueryAsync();
         }, ctx.RequestAborted);
 
         var v = options.Value.Versions;
@@ -73,43 +75,23 @@ public static partial class DeviceEndpoints
         }
     }
 
-    /// <summary>
-    /// Creates or updates a device's record. A first report and a terms acceptance of a new device
-    /// often arrive together: the loser of the insert race reloads the winner's record and applies
-    /// its own change to it, so neither write is lost.
-    /// </summary>
-    static async Task UpsertDevice(ServerDb db, string uuid, long now, Action<Device> apply, CancellationToken ct)
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            var device = await db.Devices.FirstOrDefaultAsync(d => d.Uuid == uuid, ct);
-            if (device is null)
-            {
-                device = new Device { Uuid = uuid, FirstSeen = now, LastSeen = now };
-                db.Devices.Add(device);
-            }
-            apply(device);
-            try
-            {
-                await db.SaveChangesAsync(ct);
-                return;
-            }
-            catch (DbUpdateException) when (attempt < 3)
-            {
-                db.ChangeTracker.Clear();
-            }
-        }
-    }
-
-    static async Task<IResult> AcceptTerms(HttpContext ctx, ServerDb db, TimeProvider clock)
+    static async Task<IResult> AcceptTerms(HttpContext ctx, ServerDb db, WriteGate gate, TimeProvider clock)
     {
         var body = await Api.ReadBody<TermsAcceptanceModel>(ctx);
         if (!DeviceIdPattern().IsMatch(body.Uuid)) throw ApiException.BadRequest("uuid must be 1 to 64 letters, digits or - _ . :");
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        await UpsertDevice(db, body.Uuid, now, device =>
+        var accepted = body.AcceptedTermsAndConditions;
+        // One statement, so a first report and an acceptance arriving together both land.
+        await gate.WriteAsync(db, async (conn, tx) =>
         {
-            if (body.AcceptedTermsAndConditions && !device.TermsAccepted) device.TermsAcceptedAt = now;
-            device.TermsAccepted = body.AcceptedTermsAndConditions;
+            await using var cmd = FastSql.Command(conn, tx,
+                "INSERT INTO \"Devices\" (\"Uuid\", \"Version\", \"Platform\", \"FirstSeen\", \"LastSeen\", \"TermsAccepted\", \"TermsAcceptedAt\") " +
+                (accepted ? "VALUES (@u, '', '', @now, @now, @a, @now) " : "VALUES (@u, '', '', @now, @now, @a, NULL) ") +
+                "ON CONFLICT (\"Uuid\") DO UPDATE SET \"TermsAccepted\" = excluded.\"TermsAccepted\", " +
+                (accepted ? "\"TermsAcceptedAt\" = CASE WHEN \"Devices\".\"TermsAccepted\" THEN \"Devices\".\"TermsAcceptedAt\" ELSE excluded.\"TermsAcceptedAt\" END"
+                          : "\"TermsAcceptedAt\" = \"Devices\".\"TermsAcceptedAt\""),
+                ("u", body.Uuid), ("now", now), ("a", accepted));
+            return await cmd.ExecuteNonQueryAsync();
         }, ctx.RequestAborted);
         return Api.Success();
     }

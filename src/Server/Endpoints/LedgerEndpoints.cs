@@ -15,12 +15,19 @@ public static partial class LedgerEndpoints
     static readonly string[] Products = ["COINS", "HINTS", "PEEKS", "SPINS"];
 
     public static void Map(WebApplication app) =>
-        app.MapPost("/api/transactions/sync", Sync).RequireAuthorization();
+        app.MapPost("/api/transactions/sync", Sync).RequireAuthorization().RequireRateLimiting(ServerHost.CreateLimit);
 
     [GeneratedRegex(@"^[A-Za-z0-9\-_:.]{1,64}$")]
     private static partial Regex UuidPattern();
 
-    public static void Validate(PostTransactionsModel body)
+    /// <summary>The type of the race prizes the server pays itself. A game may post it too; it is
+    /// kept for the record and never applied, since the server has paid it already.</summary>
+    public const string RacePrize = "racePrize";
+
+    /// <summary>The most any counter holds: the game keeps its counters in 32 bits.</summary>
+    public const long MaxTotal = int.MaxValue;
+
+    public static void Validate(PostTransactionsModel body, EconomySettings economy)
     {
         if (body.Transactions.Count > MaxBatch) throw ApiException.BadRequest($"A batch holds at most {MaxBatch} transactions.");
         for (var i = 0; i < body.Transactions.Count; i++)
@@ -37,24 +44,28 @@ public static partial class LedgerEndpoints
                 "win" => "win " + t.Product.ToLowerInvariant(),
                 "use" => "use " + t.Product.ToLowerInvariant(),
                 "startGameBonus" when t.Product == "COINS" => "win coins",
+                RacePrize when t.Product != "SPINS" => "win " + t.Product.ToLowerInvariant(),
                 _ => null,
             };
-            if (expected is null) throw ApiException.BadRequest($"{at}.type must be win, use or startGameBonus (coins only).");
+            if (expected is null) throw ApiException.BadRequest($"{at}.type must be win, use, startGameBonus (coins only) or racePrize.");
             if (t.Name != expected) throw ApiException.BadRequest($"{at}.name must be \"{expected}\" for this type and product.");
             if (t.Quantity is < 1 or > MaxQuantity) throw ApiException.BadRequest($"{at}.quantity must be between 1 and {MaxQuantity}.");
+            if (t.Type is "win" or "startGameBonus" && economy.For(Array.IndexOf(Products, t.Product)).PerWin is var cap && t.Quantity > cap)
+                throw ApiException.BadRequest($"{at}.quantity: one win pays at most {cap} {t.Product.ToLowerInvariant()}.");
         }
     }
 
-    static async Task<IResult> Sync(HttpContext ctx, ServerDb db, WriteGate gate, TimeProvider clock)
+    static async Task<IResult> Sync(HttpContext ctx, ServerDb db, WriteGate gate, TimeProvider clock, Microsoft.Extensions.Options.IOptions<ServerSettings> options)
     {
         var body = await Api.ReadBody<PostTransactionsModel>(ctx);
-        Validate(body);
+        var economy = options.Value.Economy;
+        Validate(body, economy);
         var id = Players.CurrentId(ctx);
-        await ApplyAsync(db, gate, clock, id, body.Transactions, ctx.RequestAborted);
+        await ApplyAsync(db, gate, clock, economy, id, body.Transactions, ctx.RequestAborted);
         return Api.Success();
     }
 
-    public static async Task ApplyAsync(ServerDb db, WriteGate gate, TimeProvider clock, string playerId, List<TransactionModel> batch, CancellationToken ct)
+    public static async Task ApplyAsync(ServerDb db, WriteGate gate, TimeProvider clock, EconomySettings economy, string playerId, List<TransactionModel> batch, CancellationToken ct)
     {
         for (var attempt = 0; ; attempt++)
         {
@@ -62,7 +73,7 @@ public static partial class LedgerEndpoints
             {
                 var postgres = db.Database.IsNpgsql();
                 var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                await gate.WriteAsync(db, (conn, tx) => ApplyOnceAsync(conn, tx, postgres, now, playerId, batch), ct);
+                await gate.WriteAsync(db, (conn, tx) => ApplyOnceAsync(conn, tx, postgres, now, economy, playerId, batch), ct);
                 return;
             }
             catch (Exception e) when (attempt < 2 && FastSql.IsUniqueViolation(e))
@@ -75,7 +86,7 @@ public static partial class LedgerEndpoints
     const string LockPlayer = "SELECT \"Coins\", \"Hints\", \"Peeks\", \"Spins\", \"StartGameBonusReceived\" FROM \"Players\" WHERE \"Id\" = @id";
 
     static async Task<bool> ApplyOnceAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, bool postgres, long now,
-        string playerId, List<TransactionModel> batch)
+        EconomySettings economy, string playerId, List<TransactionModel> batch)
     {
         var ct = CancellationToken.None;
         // Reading the player's row locks it (PostgreSQL: FOR UPDATE; SQLite: the one writer), so
@@ -102,6 +113,23 @@ public static partial class LedgerEndpoints
             while (await r.ReadAsync(ct)) known.Add(r.GetString(0));
         }
 
+        // What the player has won today, by product: wins beyond the day's cap are recorded, not paid.
+        long[]? wonToday = null;
+        if (batch.Any(t => t.Type is "win" or "startGameBonus" && !known.Contains(t.Uuid)))
+        {
+            wonToday = new long[4];
+            var dayStart = now - now % 86_400_000L;
+            await using var sum = FastSql.Command(conn, tx,
+                "SELECT \"Product\", SUM(\"Applied\") FROM \"Ledger\" WHERE \"PlayerId\" = @id AND \"RecordedAt\" >= @day AND \"Type\" IN ('win', 'startGameBonus') GROUP BY \"Product\"",
+                ("id", playerId), ("day", dayStart));
+            await using var r = await sum.ExecuteReaderAsync(ct);
+            while (await r.ReadAsync(ct))
+            {
+                var slot = Array.IndexOf(Products, r.GetString(0));
+                if (slot >= 0) wonToday[slot] = r.IsDBNull(1) ? 0 : r.GetInt64(1);
+            }
+        }
+
         await using var insert = FastSql.Command(conn, tx, "");
         var sql = new System.Text.StringBuilder("INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ");
         FastSql.Add(insert, "id", playerId);
@@ -112,7 +140,13 @@ public static partial class LedgerEndpoints
             if (!known.Add(t.Uuid)) continue;
             var slot = Array.IndexOf(Products, t.Product);
             var before = totals[slot];
-            totals[slot] = t.Type == "use" ? Math.Max(0, before - t.Quantity) : before + t.Quantity;
+            if (t.Type == "use") totals[slot] = Math.Max(0, before - t.Quantity);
+            else if (t.Type != RacePrize)
+            {
+                var allowed = Math.Max(0, Math.Min(t.Quantity, economy.For(slot).PerDay - wonToday![slot]));
+                totals[slot] = Math.Min(MaxTotal, before + allowed);
+                wonToday[slot] += totals[slot] - before;
+            }
             if (t.Type == "startGameBonus") bonus = true;
             var n = rows++;
             sql.Append(n == 0 ? "" : ", ").Append($"(@id, @u{n}, @t{n}, @n{n}, @q{n}, @y{n}, @p{n}, @a{n}, @now)");

@@ -20,9 +20,9 @@ public static class RaceEndpoints
     public static void Map(WebApplication app)
     {
         app.MapGet("/api/event/check", Check);
-        app.MapPost("/api/event/register", Register);
-        app.MapPost("/api/event/progress", Progress);
-        app.MapPost("/api/participant/progress", PostProgress);
+        app.MapPost("/api/event/register", Register).RequireRateLimiting(ServerHost.CreateLimit);
+        app.MapPost("/api/event/progress", Progress).RequireRateLimiting(ServerHost.CreateLimit);
+        app.MapPost("/api/participant/progress", PostProgress).RequireRateLimiting(ServerHost.CreateLimit);
     }
 
     sealed record Who(string Key, string? PlayerId, string DisplayName, bool ByAccount, string Id);
@@ -44,12 +44,14 @@ public static class RaceEndpoints
         return new Who("g:" + guestId.ToLowerInvariant(), null, "Guest", false, guestId);
     }
 
-    static async Task<Who> AccountAsync(HttpContext ctx, ServerDb db, string userId)
+    static async Task<Who> AccountAsync(HttpContext ctx, ServerDb db, string userId, bool needName = true)
     {
-        var auth = await ctx.AuthenticateAsync(JwtBearerDefaults.AuthenticationScheme);
-        var sub = auth.Succeeded ? auth.Principal?.FindFirst("sub")?.Value : null;
+        // The authentication middleware has validated a Bearer token already, if one came.
+        var sub = ctx.User.FindFirst("sub")?.Value;
         if (sub is null) throw ApiException.Unauthorized("A request naming userId needs that player's access token (Bearer).");
         if (sub != userId) throw ApiException.Forbidden("The access token belongs to another player.");
+        // A score only updates the player's own seat: no name needed, and a deleted account has none.
+        if (!needName) return new Who("u:" + sub, sub, "Player", true, sub);
         var p = await db.Players.AsNoTracking().FirstOrDefaultAsync(x => x.Id == userId, ctx.RequestAborted)
             ?? throw ApiException.Unauthorized("The account of this token no longer exists.");
         var name = (p.FirstName + " " + p.LastName).Trim();
@@ -70,49 +72,73 @@ public static class RaceEndpoints
         var who = await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
         var w = schedule.Active(clock.GetUtcNow());
         if (w is null) return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.Fail });
-        await JoinAsync(db, gate, clock, options.Value.Race.GroupSize, w, who, ctx.RequestAborted);
+        await JoinAsync(db, gate, clock, schedule, options.Value.Race, w, who, ctx.RequestAborted);
         return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.Success, EventId = w.Id });
     }
 
-    /// <summary>Seats the participant in the next free seat: groups fill in join order.</summary>
-    static async Task<RaceParticipant> JoinAsync(ServerDb db, WriteGate gate, TimeProvider clock, int groupSize, RaceWindow w, Who who, CancellationToken ct)
+    /// <summary>Seats the participant in the next free seat: groups fill in join order. One write
+    /// through the writer loop (one transaction on PostgreSQL), like every other write.</summary>
+    static async Task<RaceParticipant> JoinAsync(ServerDb db, WriteGate gate, TimeProvider clock, RaceSchedule schedule, RaceSettings race, RaceWindow w, Who who, CancellationToken ct)
     {
+        var groupSize = race.GroupSize;
+        var seatShards = race.SeatShards;
         var existing = await db.RaceParticipants.AsNoTracking().FirstOrDefaultAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct);
         if (existing is not null) return existing;
-        for (var attempt = 0; ; attempt++)
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var seated = await gate.WriteAsync(db, async (conn, tx) =>
         {
-            try
+            if (await FindSeatAsync(conn, tx, w.Id, who.Key) is { } seen) return seen;
+            // The race's row only has to exist (it is never updated here, so joins do not queue on it).
+            await using (var create = FastSql.Command(conn, tx,
+                "INSERT INTO \"RaceEvents\" (\"Id\", \"StartsAt\", \"EndsAt\", \"NextSeat\") VALUES (@e, @s, @end, 0) ON CONFLICT (\"Id\") DO NOTHING",
+                ("e", w.Id), ("s", w.Start.ToUnixTimeMilliseconds()), ("end", w.End.ToUnixTimeMilliseconds())))
             {
-                using (await gate.EnterAsync(ct))
-                {
-                    if (!await db.RaceEvents.AnyAsync(e => e.Id == w.Id, ct))
-                    {
-                        db.RaceEvents.Add(new RaceEvent { Id = w.Id, StartsAt = w.Start.ToUnixTimeMilliseconds(), EndsAt = w.End.ToUnixTimeMilliseconds() });
-                        await db.SaveChangesAsync(ct);
-                    }
-                    await using var tx = await db.Database.BeginTransactionAsync(ct);
-                    await db.RaceEvents.Where(e => e.Id == w.Id).ExecuteUpdateAsync(s => s.SetProperty(e => e.NextSeat, e => e.NextSeat + 1), ct);
-                    var seat = await db.RaceEvents.Where(e => e.Id == w.Id).Select(e => e.NextSeat).FirstAsync(ct) - 1;
-                    var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                    var p = new RaceParticipant
-                    {
-                        EventId = w.Id, ParticipantKey = who.Key, PlayerId = who.PlayerId, Seat = seat, GroupNumber = seat / groupSize + 1,
-                        Score = 0, ScoreReachedAt = now, JoinedAt = now, DisplayName = who.DisplayName,
-                    };
-                    db.RaceParticipants.Add(p);
-                    await db.SaveChangesAsync(ct);
-                    await tx.CommitAsync(ct);
-                    return p;
-                }
+                await create.ExecuteNonQueryAsync();
             }
-            catch (DbUpdateException) when (attempt < 3)
+            // Seats come from several counters, taken in turn: the k-th seat of counter c is k * N + c,
+            // so one instance still fills groups in join order, and concurrent joins (several
+            // instances) mostly lock different rows.
+            var shards = Math.Max(1, seatShards);
+            var shard = schedule.NextSeatCounter(w.Id, shards);
+            int seat;
+            await using (var take = FastSql.Command(conn, tx,
+                "INSERT INTO \"RaceSeatCounters\" (\"EventId\", \"Shard\", \"NextSeat\") VALUES (@e, @c, 1) " +
+                "ON CONFLICT (\"EventId\", \"Shard\") DO UPDATE SET \"NextSeat\" = \"RaceSeatCounters\".\"NextSeat\" + 1 RETURNING \"NextSeat\"",
+                ("e", w.Id), ("c", shard)))
             {
-                // Another request created the race row or seated this participant first.
-                db.ChangeTracker.Clear();
-                existing = await db.RaceParticipants.AsNoTracking().FirstOrDefaultAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct);
-                if (existing is not null) return existing;
+                var k = Convert.ToInt32(await take.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture) - 1;
+                seat = k * shards + shard;
             }
-        }
+            var group = seat / groupSize + 1;
+            await using (var insert = FastSql.Command(conn, tx,
+                "INSERT INTO \"RaceParticipants\" (\"EventId\", \"ParticipantKey\", \"PlayerId\", \"Seat\", \"GroupNumber\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\", \"DisplayName\") " +
+                "VALUES (@e, @k, @p, @seat, @g, 0, @now, @now, @n) ON CONFLICT (\"EventId\", \"ParticipantKey\") DO NOTHING",
+                ("e", w.Id), ("k", who.Key), ("p", who.PlayerId), ("seat", seat), ("g", group), ("now", now), ("n", who.DisplayName)))
+            {
+                // A concurrent join of the same participant won (PostgreSQL): its seat stands, this one goes to a bot.
+                if (await insert.ExecuteNonQueryAsync() == 0) return await FindSeatAsync(conn, tx, w.Id, who.Key);
+            }
+            return new RaceParticipant
+            {
+                EventId = w.Id, ParticipantKey = who.Key, PlayerId = who.PlayerId, Seat = seat, GroupNumber = group,
+                Score = 0, ScoreReachedAt = now, JoinedAt = now, DisplayName = who.DisplayName,
+            };
+        }, ct);
+        return seated ?? throw new InvalidOperationException("The participant was neither seated nor found.");
+    }
+
+    static async Task<RaceParticipant?> FindSeatAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, string eventId, string key)
+    {
+        await using var find = FastSql.Command(conn, tx,
+            "SELECT \"Seat\", \"GroupNumber\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\", \"DisplayName\", \"PlayerId\" FROM \"RaceParticipants\" WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k",
+            ("e", eventId), ("k", key));
+        await using var r = await find.ExecuteReaderAsync();
+        if (!await r.ReadAsync()) return null;
+        return new RaceParticipant
+        {
+            EventId = eventId, ParticipantKey = key, Seat = r.GetInt32(0), GroupNumber = r.GetInt32(1), Score = r.GetInt32(2),
+            ScoreReachedAt = r.GetInt64(3), JoinedAt = r.GetInt64(4), DisplayName = r.GetString(5), PlayerId = r.IsDBNull(6) ? null : r.GetString(6),
+        };
     }
 
     static RaceWindow FindEvent(RaceSchedule schedule, string eventId, DateTimeOffset now)
@@ -135,11 +161,11 @@ public static class RaceEndpoints
         {
             // A signed-in player may take up an announced race without registering first.
             if (ended) throw ApiException.NotFound("This player did not take part in the race.");
-            me = await JoinAsync(db, gate, clock, size, w, who, ct);
+            me = await JoinAsync(db, gate, clock, schedule, options.Value.Race, w, who, ct);
         }
 
+        if (ended && me.SettledAt is null) await SettleGroupAsync(db, gate, w, me.GroupNumber, size, now, ct);
         var board = await BoardAsync(db, w, me.GroupNumber, size, now, ct);
-        if (ended) await SettleAsync(db, w, board, who.Key, clock, ct);
 
         var answer = new EventDetailsModel
         {
@@ -172,7 +198,12 @@ public static class RaceEndpoints
     static async Task<List<BoardEntry>> BoardAsync(ServerDb db, RaceWindow w, int group, int size, DateTimeOffset now, CancellationToken ct)
     {
         var humans = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == w.Id && p.GroupNumber == group).ToListAsync(ct);
-        var rows = humans.Select(h => (h.ParticipantKey, h.DisplayName, h.Score, ReachedAt: DateTimeOffset.FromUnixTimeMilliseconds(h.ScoreReachedAt))).ToList();
+        return Rank(w, group, size, now, humans.Select(h => (h.ParticipantKey, h.DisplayName, h.Score, DateTimeOffset.FromUnixTimeMilliseconds(h.ScoreReachedAt), h.Seat)).ToList());
+    }
+
+    static List<BoardEntry> Rank(RaceWindow w, int group, int size, DateTimeOffset now, List<(string Key, string Name, int Score, DateTimeOffset ReachedAt, int Seat)> humans)
+    {
+        var rows = humans.Select(h => (ParticipantKey: h.Key, DisplayName: h.Name, h.Score, h.ReachedAt)).ToList();
         var taken = humans.Select(h => h.Seat).ToHashSet();
         for (var seat = (group - 1) * size; seat < group * size; seat++)
         {
@@ -189,19 +220,108 @@ public static class RaceEndpoints
     public static (int Coins, int Hints, int Peeks) PrizeFor(int ranking) =>
         ranking is >= 1 and <= 3 ? (200 - 50 * ranking, 4 - ranking, 4 - ranking) : (50, 0, 0);
 
-    /// <summary>Records the final ranking and prize once per race and participant.</summary>
-    static async Task SettleAsync(ServerDb db, RaceWindow w, List<BoardEntry> board, string key, TimeProvider clock, CancellationToken ct)
-    {
-        if (await db.RaceResults.AnyAsync(r => r.EventId == w.Id && r.ParticipantKey == key, ct)) return;
-        var mine = board.First(b => b.Key == key);
-        var (coins, hints, peeks) = PrizeFor(mine.Ranking);
-        db.RaceResults.Add(new RaceResult
+    /// <summary>Settles a group once the race has ended: marks its participants settled (after
+    /// which their scores are final), records each one's rank and prize, and pays an account's
+    /// prize into its ledger. Marking first is what makes it once: of two settlements at once, on
+    /// one instance or several, only the one that marked the rows goes on.</summary>
+    static Task SettleGroupAsync(ServerDb db, WriteGate gate, RaceWindow w, int group, int size, DateTimeOffset now, CancellationToken ct) =>
+        gate.WriteAsync(db, async (conn, tx) =>
         {
-            EventId = w.Id, ParticipantKey = key, Ranking = mine.Ranking, Score = mine.Score,
-            Coins = coins, Hints = hints, Peeks = peeks, SettledAt = clock.GetUtcNow().ToUnixTimeMilliseconds(),
-        });
-        try { await db.SaveChangesAsync(ct); }
-        catch (DbUpdateException) { db.ChangeTracker.Clear(); } // settled by a concurrent request
+            var at = now.ToUnixTimeMilliseconds();
+            await using (var mark = FastSql.Command(conn, tx,
+                "UPDATE \"RaceParticipants\" SET \"SettledAt\" = @now WHERE \"EventId\" = @e AND \"GroupNumber\" = @g AND \"SettledAt\" IS NULL",
+                ("now", at), ("e", w.Id), ("g", group)))
+            {
+                if (await mark.ExecuteNonQueryAsync() == 0) return 0;
+            }
+            var humans = new List<(string Key, string? PlayerId, int Seat, string Name, int Score, long ReachedAt)>();
+            await using (var read = FastSql.Command(conn, tx,
+                "SELECT \"ParticipantKey\", \"PlayerId\", \"Seat\", \"DisplayName\", \"Score\", \"ScoreReachedAt\" FROM \"RaceParticipants\" WHERE \"EventId\" = @e AND \"GroupNumber\" = @g",
+                ("e", w.Id), ("g", group)))
+            await using (var r = await read.ExecuteReaderAsync())
+            {
+                while (await r.ReadAsync())
+                    humans.Add((r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt64(5)));
+            }
+            var board = Rank(w, group, size, now, humans.Select(h => (h.Key, h.Name, h.Score, DateTimeOffset.FromUnixTimeMilliseconds(h.ReachedAt), h.Seat)).ToList());
+            foreach (var h in humans)
+            {
+                var mine = board.First(b => b.Key == h.Key);
+                var (coins, hints, peeks) = PrizeFor(mine.Ranking);
+                await using var result = FastSql.Command(conn, tx,
+                    "INSERT INTO \"RaceResults\" (\"EventId\", \"ParticipantKey\", \"GroupNumber\", \"Ranking\", \"Score\", \"Coins\", \"Hints\", \"Peeks\", \"SettledAt\", \"PlayerId\") " +
+                    "VALUES (@e, @k, @g, @r, @s, @c, @h, @p, @now, @player) ON CONFLICT (\"EventId\", \"ParticipantKey\") DO NOTHING",
+                    ("e", w.Id), ("k", h.Key), ("g", group), ("r", mine.Ranking), ("s", mine.Score), ("c", coins), ("h", hints), ("p", peeks), ("now", at), ("player", h.PlayerId));
+                if (await result.ExecuteNonQueryAsync() == 1 && h.PlayerId is not null)
+                    await PayPrizeAsync(conn, tx, db.Database.IsNpgsql(), w.Id, h.PlayerId, [coins, hints, peeks], now);
+            }
+            return humans.Count;
+        }, ct);
+
+    /// <summary>Settles every group of every race that has ended and still has unsettled seats, so
+    /// that prizes are paid when a race ends whether or not its players ask. Any instance may run
+    /// it at any time: settling is once per group however many run it.</summary>
+    public static async Task<int> SettleEndedAsync(IServiceProvider services, CancellationToken ct)
+    {
+        using var scope = services.CreateScope();
+        var sp = scope.ServiceProvider;
+        var db = sp.GetRequiredService<ServerDb>();
+        var now = sp.GetRequiredService<TimeProvider>().GetUtcNow();
+        var schedule = sp.GetRequiredService<RaceSchedule>();
+        var gate = sp.GetRequiredService<WriteGate>();
+        var size = sp.GetRequiredService<IOptions<ServerSettings>>().Value.Race.GroupSize;
+        var nowMs = now.ToUnixTimeMilliseconds();
+        // Races not yet marked settled (a small table), then the groups of each with unsettled seats.
+        var ended = await db.RaceEvents.AsNoTracking().Where(e => e.SettledAt == null && e.EndsAt <= nowMs).Select(e => e.Id).Take(20).ToListAsync(ct);
+        var settled = 0;
+        foreach (var id in ended)
+        {
+            if (schedule.Find(id, now) is not { } w || now < w.End) continue;
+            var groups = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == id && p.SettledAt == null)
+                .Select(p => p.GroupNumber).Distinct().ToListAsync(ct);
+            foreach (var g in groups)
+            {
+                await SettleGroupAsync(db, gate, w, g, size, now, ct);
+                settled++;
+            }
+            await gate.WriteAsync(db, async (conn, tx) =>
+            {
+                await using var mark = FastSql.Command(conn, tx, "UPDATE \"RaceEvents\" SET \"SettledAt\" = @now WHERE \"Id\" = @e AND \"SettledAt\" IS NULL", ("now", nowMs), ("e", id));
+                return await mark.ExecuteNonQueryAsync();
+            }, ct);
+        }
+        return settled;
+    }
+
+    /// <summary>Writes a race prize into the account's ledger, once (the uuid names the race), capped
+    /// at what the game's counters hold.</summary>
+    static async Task PayPrizeAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, bool postgres, string eventId, string playerId, int[] amounts, DateTimeOffset now)
+    {
+        string[] products = ["COINS", "HINTS", "PEEKS"];
+        string[] columns = ["Coins", "Hints", "Peeks"];
+        long[] totals = new long[3];
+        var select = "SELECT \"Coins\", \"Hints\", \"Peeks\" FROM \"Players\" WHERE \"Id\" = @id" + (postgres ? " FOR UPDATE" : "");
+        await using (var read = FastSql.Command(conn, tx, select, ("id", playerId)))
+        await using (var r = await read.ExecuteReaderAsync())
+        {
+            if (!await r.ReadAsync()) return; // the account was deleted meanwhile
+            for (var i = 0; i < 3; i++) totals[i] = r.GetInt64(i);
+        }
+        var time = WireJson.FormatDate(now);
+        for (var i = 0; i < 3; i++)
+        {
+            if (amounts[i] <= 0) continue;
+            var applied = Math.Min(LedgerEndpoints.MaxTotal, totals[i] + amounts[i]) - totals[i];
+            await using var insert = FastSql.Command(conn, tx,
+                "INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") " +
+                "VALUES (@id, @u, @t, @n, @q, @y, @p, @a, @now) ON CONFLICT (\"PlayerId\", \"Uuid\") DO NOTHING",
+                ("id", playerId), ("u", $"race:{eventId}:{products[i]}"), ("t", time), ("n", "win " + products[i].ToLowerInvariant()), ("q", amounts[i]),
+                ("y", LedgerEndpoints.RacePrize), ("p", products[i]), ("a", applied), ("now", now.ToUnixTimeMilliseconds()));
+            if (await insert.ExecuteNonQueryAsync() == 0) continue;
+            await using var update = FastSql.Command(conn, tx,
+                $"UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"{columns[i]}\" = @v WHERE \"Id\" = @id", ("v", totals[i] + applied), ("id", playerId));
+            await update.ExecuteNonQueryAsync();
+        }
     }
 
     static async Task<IResult> PostProgress(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options)
@@ -211,7 +331,9 @@ public static class RaceEndpoints
         if (body.Score < 0 || body.Score > race.MaxScore) throw ApiException.BadRequest($"score must be between 0 and {race.MaxScore}.");
         var ct = ctx.RequestAborted;
         var handOver = !string.IsNullOrEmpty(body.UserId) && !string.IsNullOrEmpty(body.UserGuestId);
-        var who = handOver ? await AccountAsync(ctx, db, body.UserId) : await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
+        var who = handOver ? await AccountAsync(ctx, db, body.UserId)
+            : body.UserId is { Length: > 0 } && string.IsNullOrEmpty(body.UserGuestId) ? await AccountAsync(ctx, db, body.UserId, needName: false)
+            : await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
         var guest = handOver ? Guest(body.UserGuestId) : null;
         var now = clock.GetUtcNow();
         var w = FindEvent(schedule, body.EventId, now);
@@ -225,13 +347,17 @@ public static class RaceEndpoints
             var updated = await gate.WriteAsync(db, async (conn, tx) =>
             {
                 await using var cmd = FastSql.Command(conn, tx,
-                    "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s",
+                    "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s AND \"SettledAt\" IS NULL",
                     ("s", body.Score), ("t", at), ("e", w.Id), ("k", who.Key));
                 return await cmd.ExecuteNonQueryAsync();
             }, ct);
-            if (updated > 0 || await db.RaceParticipants.AnyAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct)) break;
+            if (updated > 0) break;
+            var seat = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == w.Id && p.ParticipantKey == who.Key).Select(p => new { p.SettledAt }).FirstOrDefaultAsync(ct);
+            if (seat?.SettledAt is not null) throw new ApiException(409, ErrorCodes.EventEnded, "The race has ended; scores are final.");
+            if (seat is not null) break;
             // Not seated yet: a player may take up a running race by reporting points.
-            await JoinAsync(db, gate, clock, race.GroupSize, w, who, ct);
+            if (who.ByAccount) who = await AccountAsync(ctx, db, who.Id); // the seat shows the account's name
+            await JoinAsync(db, gate, clock, schedule, race, w, who, ct);
         }
         return Api.Success();
     }

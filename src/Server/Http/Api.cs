@@ -160,12 +160,29 @@ public static class Api
         {
             // The client went away; nothing to answer.
         }
+        catch (Exception e) when (IsDatabaseBusy(e))
+        {
+            // Every connection of the pool is in use (or the database takes no more): a moment's wait helps.
+            ctx.Response.Headers.RetryAfter = "1";
+            await WriteError(ctx, 503, ErrorCodes.NotAvailable, "The server is busy; try again in a moment.");
+        }
         catch (Exception e)
         {
             ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Errors")
                 .LogError(e, "Unhandled error on {Method} {Path}", ctx.Request.Method, ctx.Request.Path.Value);
             await WriteError(ctx, 500, ErrorCodes.Internal, "The server could not complete the request.");
         }
+    }
+
+    /// <summary>The pool has no free connection within its wait, or PostgreSQL refuses more connections.</summary>
+    public static bool IsDatabaseBusy(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is Npgsql.PostgresException { SqlState: "53300" or "57P03" }) return true; // too many connections; starting up
+            if (e is Npgsql.NpgsqlException && e.Message.Contains("pool has been exhausted", StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
     }
 
     /// <summary>Gives answers without a body (unknown path, wrong method) the error body too.</summary>

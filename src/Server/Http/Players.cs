@@ -76,6 +76,18 @@ public sealed class WriteGate : IAsyncDisposable
         return new Releaser(item);
     }
 
+    /// <summary>Runs EF work (several statements, SaveChanges) in turn with the writer loop, so that it
+    /// queues behind the writes before it instead of fighting the loop for the file.</summary>
+    public async Task<T> ExclusiveAsync<T>(Func<Task<T>> work, CancellationToken ct)
+    {
+        using (await EnterAsync(ct)) return await work();
+    }
+
+    public async Task ExclusiveAsync(Func<Task> work, CancellationToken ct)
+    {
+        using (await EnterAsync(ct)) await work();
+    }
+
     public readonly struct Releaser : IDisposable
     {
         readonly Exclusive? item;

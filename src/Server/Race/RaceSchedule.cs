@@ -31,6 +31,21 @@ public sealed partial class RaceSchedule
         new() { Name = "daily", Anchor = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), Period = TimeSpan.FromDays(1), Duration = TimeSpan.FromDays(1) },
     ];
 
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, StrongBox> turns = new();
+
+    sealed class StrongBox
+    {
+        public int Value = -1;
+    }
+
+    /// <summary>The seat counter this instance takes its next seat of the race from, in turn from the first.</summary>
+    public int NextSeatCounter(string raceId, int counters)
+    {
+        if (turns.Count > 64) turns.Clear(); // old races
+        var box = turns.GetOrAdd(raceId, _ => new StrongBox());
+        return (int)((uint)Interlocked.Increment(ref box.Value) % (uint)counters);
+    }
+
     [GeneratedRegex("^[A-Za-z0-9_]{1,32}$")]
     private static partial Regex NamePattern();
 
@@ -67,8 +82,11 @@ public sealed partial class RaceSchedule
         if (!m.Success) return null;
         var s = schedules.FirstOrDefault(x => x.Name == m.Groups[1].Value);
         if (s is null) return null;
-        var w = Window(s, long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-        return w.Start <= now ? w : null;
+        // Only races that have started exist: a larger number is no race (and would overflow the dates).
+        var since = now - AnchorOf(s);
+        if (since < TimeSpan.Zero) return null;
+        var k = long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        return k <= since.Ticks / s.Period.Ticks ? Window(s, k) : null;
     }
 }
 
@@ -127,5 +145,24 @@ public static class RaceBots
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
+    }
+}
+
+/// <summary>Settles ended races in the background (every `Race:SettleEverySeconds`).</summary>
+public sealed class RaceSettlement(IServiceProvider services, IOptions<ServerSettings> options, ILogger<RaceSettlement> log) : BackgroundService
+{
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        var every = TimeSpan.FromSeconds(Math.Max(5, options.Value.Race.SettleEverySeconds));
+        using var timer = new PeriodicTimer(every);
+        while (await timer.WaitForNextTickAsync(stoppingToken))
+        {
+            try { await Endpoints.RaceEndpoints.SettleEndedAsync(services, stoppingToken); }
+            catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested) { return; }
+            catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
+            {
+                log.LogWarning("Settling ended races failed this time ({Reason}); the next round tries again", e.Message);
+            }
+        }
     }
 }

@@ -22,6 +22,8 @@ public static class WireJson
             DefaultIgnoreCondition = JsonIgnoreCondition.Never,
             NumberHandling = JsonNumberHandling.Strict,
             MaxDepth = 32,
+            // A second value for one key is refused, not silently taken (last one would win).
+            AllowDuplicateProperties = false,
         };
         o.MakeReadOnly(populateMissingResolver: true);
         return o;

@@ -85,9 +85,21 @@ public sealed class OnlineGame : IDisposable
         return o.AddComponent<LoginManager>();
     }
 
-    /// <summary>Signs in through the provider's name prompt and links the playing guest; returns the stored profile.</summary>
+    public const string TestPassword = "test password 1";
+
+    /// <summary>Makes the provider account on first use (as the sign-up page would), so that a test can sign in to it.</summary>
+    public void EnsureAccount(string name, string password = TestPassword)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(APIManager.BaseAddress!) };
+        var body = new StringContent(System.Text.Json.JsonSerializer.Serialize(new { name, password }), System.Text.Encoding.UTF8, "application/json");
+        var status = http.PostAsync("idp/signup", body).GetAwaiter().GetResult().StatusCode;
+        Assert.True(status is System.Net.HttpStatusCode.OK or System.Net.HttpStatusCode.Conflict, "sign-up answered " + status);
+    }
+
+    /// <summary>Signs in with the account's name and password (made on first use) and links the playing guest; returns the stored profile.</summary>
     public UserProfileModel SignInAndLink(string displayName)
     {
+        EnsureAccount(displayName);
         var login = AddLoginManager();
         var guestId = Setting(APIManager.UserIdKey);
         UserProfileModel? stored = null;
@@ -96,7 +108,7 @@ public sealed class OnlineGame : IDisposable
         login.LoginSucceeded += (profile, isNew) => AccountLinking.LinkPlayingGuest(guestId, profile, isNew, p => stored = p, e => failed = e);
         login.ExistingProfileFound += profile => AccountLinking.LinkPlayingGuest(guestId, profile, false, p => stored = p, e => failed = e);
         login.LoginFailed += () => errors++;
-        GameManager.Instance.FacebookManager.LoginWithDisplayName(displayName);
+        GameManager.Instance.FacebookManager.LoginWithPassword(displayName, TestPassword);
         RunUntil(() => stored != null || failed != null || errors > 0, "the sign-in and linking");
         Assert.Null(failed);
         Assert.Equal(0, errors);

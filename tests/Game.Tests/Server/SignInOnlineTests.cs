@@ -46,9 +46,11 @@ public class SignInOnlineTests
         game.Harness.Step(5);
         Assert.Equal(0, outcome.Total);
 
-        var page = await browser.PostAsync(server.BaseAddress + "idp/login", new FormUrlEncodedContent(new Dictionary<string, string>
+        var page = await browser.PostAsync(server.BaseAddress + "idp/signup", new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["displayName"] = "Gus Browser",
+            ["name"] = "Gus Browser",
+            ["password"] = "browser password",
+            ["password2"] = "browser password",
             ["redirect_uri"] = q["redirect_uri"],
             ["state"] = q["state"],
         }));
@@ -62,26 +64,32 @@ public class SignInOnlineTests
     }
 
     [Fact]
-    public async Task The_name_prompt_signs_in_with_the_typed_name_and_a_stored_account_needs_no_request()
+    public async Task Name_and_password_sign_in_and_a_stored_account_needs_no_request_while_a_name_alone_is_refused()
     {
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         game.StartToHome();
         var login = game.AddLoginManager();
         var outcome = Watch(login);
+        game.EnsureAccount("Hal");
+
+        // The prompt without a password field: the provider refuses the name alone.
         login.SignInWithFacebook();
         game.Harness.Step();
         Assert.NotNull(game.Harness.Find(o => o.Name == "NamePromptPopup"));
         game.Harness.Type("Hal\n");
-        game.RunUntil(() => outcome.Total > 0, "the sign-in");
+        game.RunUntil(() => outcome.Total > 0, "the refused sign-in");
+        Assert.Equal(1, outcome.Errors);
+        Assert.False(game.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
+
+        GameManager.Instance.FacebookManager.LoginWithPassword("Hal", OnlineGame.TestPassword);
+        game.RunUntil(() => outcome.Total > 1, "the sign-in");
         var (profile, _) = Assert.Single(outcome.Successes);
         ProfilesCacheManager.AddProfileToList(profile);
 
         game.Handler.Clear();
-        login.SignInWithFacebook();
-        game.Harness.Step();
-        game.Harness.Type("Hal\n");
-        game.RunUntil(() => outcome.Total > 1, "the second sign-in");
+        GameManager.Instance.FacebookManager.LoginWithPassword("hal", OnlineGame.TestPassword);
+        game.RunUntil(() => outcome.Total > 2, "the second sign-in");
         var existing = Assert.Single(outcome.Existing);
         Assert.Equal(profile.UserId, existing.UserId);
         Assert.DoesNotContain("POST api/signin/facebook", game.Handler.Requests);

@@ -105,6 +105,10 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                         .HasMaxLength(64)
                         .HasColumnType("character varying(64)");
 
+                    b.Property<string>("PasswordHash")
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
                     b.HasKey("Subject");
 
                     b.HasIndex("NameKey")
@@ -161,6 +165,8 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                         .HasColumnType("character varying(64)");
 
                     b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "RecordedAt");
 
                     b.HasIndex("PlayerId", "Uuid")
                         .IsUnique();
@@ -285,6 +291,9 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.Property<int>("NextSeat")
                         .HasColumnType("integer");
 
+                    b.Property<long?>("SettledAt")
+                        .HasColumnType("bigint");
+
                     b.Property<long>("StartsAt")
                         .HasColumnType("bigint");
 
@@ -335,6 +344,9 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.Property<int>("Seat")
                         .HasColumnType("integer");
 
+                    b.Property<long?>("SettledAt")
+                        .HasColumnType("bigint");
+
                     b.HasKey("Id");
 
                     b.HasIndex("PlayerId");
@@ -369,6 +381,10 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.Property<int>("Peeks")
                         .HasColumnType("integer");
 
+                    b.Property<string>("PlayerId")
+                        .HasMaxLength(40)
+                        .HasColumnType("character varying(40)");
+
                     b.Property<int>("Ranking")
                         .HasColumnType("integer");
 
@@ -381,6 +397,40 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.HasKey("EventId", "ParticipantKey");
 
                     b.ToTable("RaceResults");
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.RaceSeatCounter", b =>
+                {
+                    b.Property<string>("EventId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
+                    b.Property<int>("Shard")
+                        .HasColumnType("integer");
+
+                    b.Property<int>("NextSeat")
+                        .HasColumnType("integer");
+
+                    b.HasKey("EventId", "Shard");
+
+                    b.ToTable("RaceSeatCounters");
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.RateCounter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(120)
+                        .HasColumnType("character varying(120)");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("WindowStart")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Key");
+
+                    b.ToTable("RateCounters");
                 });
 
             modelBuilder.Entity("Spellwheel.Server.Data.RefreshToken", b =>

@@ -98,6 +98,10 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                         .HasMaxLength(64)
                         .HasColumnType("TEXT");
 
+                    b.Property<string>("PasswordHash")
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
                     b.HasKey("Subject");
 
                     b.HasIndex("NameKey")
@@ -152,6 +156,8 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                         .HasColumnType("TEXT");
 
                     b.HasKey("Id");
+
+                    b.HasIndex("PlayerId", "RecordedAt");
 
                     b.HasIndex("PlayerId", "Uuid")
                         .IsUnique();
@@ -276,6 +282,9 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.Property<int>("NextSeat")
                         .HasColumnType("INTEGER");
 
+                    b.Property<long?>("SettledAt")
+                        .HasColumnType("INTEGER");
+
                     b.Property<long>("StartsAt")
                         .HasColumnType("INTEGER");
 
@@ -324,6 +333,9 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.Property<int>("Seat")
                         .HasColumnType("INTEGER");
 
+                    b.Property<long?>("SettledAt")
+                        .HasColumnType("INTEGER");
+
                     b.HasKey("Id");
 
                     b.HasIndex("PlayerId");
@@ -358,6 +370,10 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.Property<int>("Peeks")
                         .HasColumnType("INTEGER");
 
+                    b.Property<string>("PlayerId")
+                        .HasMaxLength(40)
+                        .HasColumnType("TEXT");
+
                     b.Property<int>("Ranking")
                         .HasColumnType("INTEGER");
 
@@ -370,6 +386,40 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.HasKey("EventId", "ParticipantKey");
 
                     b.ToTable("RaceResults");
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.RaceSeatCounter", b =>
+                {
+                    b.Property<string>("EventId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Shard")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("NextSeat")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("EventId", "Shard");
+
+                    b.ToTable("RaceSeatCounters");
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.RateCounter", b =>
+                {
+                    b.Property<string>("Key")
+                        .HasMaxLength(120)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("WindowStart")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Key");
+
+                    b.ToTable("RateCounters");
                 });
 
             modelBuilder.Entity("Spellwheel.Server.Data.RefreshToken", b =>
