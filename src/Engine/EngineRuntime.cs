@@ -188,16 +188,7 @@ public sealed class EngineRuntime : IDisposable
         }
         InputRouter.Route(input);
 
-        FlushAdded();
-        for (var i = 0; i < live.Count; i++)
-        {
-            var c = live[i];
-            if (!c.Started && c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                Safe(c, static x => x.CallStart());
-            }
-        }
+        StartPending();
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
@@ -220,6 +211,9 @@ public sealed class EngineRuntime : IDisposable
         {
             RequestFrame();
         }
+        // A scene activated this frame starts before it is first drawn, so no frame shows it
+        // before its components have set their state.
+        StartPending();
 
         var g = Platform.Graphics;
         signature.Begin(g);
@@ -254,6 +248,20 @@ public sealed class EngineRuntime : IDisposable
         sleptBefore = NextFrameWithin > 0;
         Platform.ScheduleNextFrame(NextFrameWithin);
         Platform.EndFrame();
+    }
+
+    private void StartPending()
+    {
+        FlushAdded();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Safe(c, static x => x.CallStart());
+            }
+        }
     }
 
     private void FlushAdded()

@@ -14,6 +14,7 @@ public class LevelScreenWindowTests
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
     public void Level_screen_start_mid_drag_and_level_pass_in_a_real_window(int width, int height)
     {
         var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
@@ -106,14 +107,89 @@ public class LevelScreenWindowTests
         }
     }
 
-    /// <summary>Every letter box of the table and every wheel letter lies inside the window.</summary>
+    /// <summary>A saved level opened from home: 531 has seven letters, 3 opens with the hint guidance.</summary>
+    [Theory]
+    [InlineData(540, 960, 531)]
+    [InlineData(1280, 720, 531)]
+    [InlineData(1920, 1080, 531)]
+    [InlineData(540, 960, 3)]
+    public void A_saved_level_fits_the_window(int width, int height, int levelNumber)
+    {
+        var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
+        if (missing.Count > 0)
+        {
+            Console.WriteLine("Skipped: the level screen window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
+            return;
+        }
+        var dir = DesktopProcess.TempDir();
+        var data = System.IO.Path.Combine(dir, "data");
+        var dump = System.IO.Path.Combine(dir, "dump.json");
+        using var display = VirtualDisplay.Start();
+        // A first run makes the player and accepts the terms; then the save is moved on to the level.
+        using (var first = Start(display.Name, "--data-dir", data, "--ui-dump", dump, "--window", $"{width}x{height}", "--server", "offline", "--exit-after", "40"))
+        {
+            try
+            {
+                var window = WaitFor(() => Run(display.Name, "xdotool", "search", "--name", "^Spellwheel$").Split('\n').FirstOrDefault(l => l.Length > 0), 20, "the window");
+                WaitForScene(dump, "HomeScreen", 25);
+                Thread.Sleep(1500);
+                var home = Dump(dump);
+                if (Objects(home).Any(o => PathOf(o).EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal)))
+                {
+                    Click(display.Name, window, Center(Object(home, "/TermsPopup/Card/AcceptCheckbox")));
+                    Thread.Sleep(400);
+                    Click(display.Name, window, Center(Object(home, "/TermsPopup/Card/StartButton")));
+                    Thread.Sleep(1200);
+                }
+            }
+            finally
+            {
+                first.Kill(entireProcessTree: true);
+                first.WaitForExit(5000);
+            }
+        }
+        foreach (var file in Directory.GetFiles(data, "currentLevel*").Concat(Directory.GetFiles(data, "HighestLevelProgress*")))
+        {
+            File.WriteAllText(file, "{\"t\":\"int\",\"v\":" + levelNumber + "}");
+        }
+        File.Delete(dump);
+        using var game = Start(display.Name, "--data-dir", data, "--ui-dump", dump, "--window", $"{width}x{height}", "--server", "offline", "--exit-after", "40");
+        try
+        {
+            var window = WaitFor(() => Run(display.Name, "xdotool", "search", "--name", "^Spellwheel$").Split('\n').FirstOrDefault(l => l.Length > 0), 20, "the window");
+            var home = WaitForScene(dump, "HomeScreen", 25);
+            Thread.Sleep(1500);
+            home = Dump(dump);
+            Click(display.Name, window, Center(Object(home, "/Canvas/Content/LevelButton")));
+            WaitForScene(dump, "LevelScreen", 10);
+            WaitFor(() => Letters(Dump(dump)).Count >= 3 ? "" : null, 10, "the wheel letters");
+            Thread.Sleep(2500);
+            var level = Dump(dump);
+            AssertWholeBoardShows(level, width, height);
+            var shots = WindowTests.ShotsFolder;
+            Directory.CreateDirectory(shots);
+            var png = System.IO.Path.Combine(shots, $"LevelScreen-{width}x{height}-level-{levelNumber}.png");
+            Capture(display.Name, window, png);
+            Assert.True(new FileInfo(png).Length > 10_000);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    /// <summary>Every part of the level screen (table, wheel, buttons, header, guidance) lies inside the window.</summary>
     private static void AssertWholeBoardShows(JsonDocument dump, int width, int height)
     {
         var parts = Objects(dump).Where(o =>
         {
             var p = PathOf(o);
-            return p.Contains("/Canvas/Content/TablePanel/Table/", StringComparison.Ordinal) || p.Contains("/Canvas/Content/Wheel/", StringComparison.Ordinal)
-                || p.Contains("/Canvas/Content/SpecialButtons/", StringComparison.Ordinal);
+            // Everything the screen lays out (particle layers and their sparks may fly past the edge).
+            return p.Contains("/Canvas/Content/", StringComparison.Ordinal) && !p.Contains("Particle", StringComparison.Ordinal)
+                && !p.Contains("Sparkl", StringComparison.Ordinal) && !p.Contains("Burst", StringComparison.Ordinal);
         }).ToList();
         Assert.NotEmpty(parts);
         foreach (var o in parts)
@@ -286,7 +362,7 @@ public class LevelScreenWindowTests
                     continue;
                 }
                 var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-                foreach (var a in new[] { $":{n}", "-screen", "0", "1400x1400x24", "-nolisten", "tcp" })
+                foreach (var a in new[] { $":{n}", "-screen", "0", "2000x1400x24", "-nolisten", "tcp" })
                 {
                     psi.ArgumentList.Add(a);
                 }

@@ -30,7 +30,14 @@ public class WindowTests
         var caption = objects.Single(o => o.GetProperty("path").GetString() == "HomeScreen/Canvas/Content/LevelButton/Caption");
         Assert.Equal("LEVEL 1", caption.GetProperty("text").GetString());
         var button = objects.Single(o => o.GetProperty("path").GetString() == "HomeScreen/Canvas/Content/LevelButton");
-        Assert.True(button.GetProperty("interactable").GetBoolean());
+        // A first run asks for the terms: the popup covers the button, and the dump says so.
+        var checkbox = objects.SingleOrDefault(o => (o.GetProperty("path").GetString() ?? "").EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal));
+        var termsShown = checkbox.ValueKind == JsonValueKind.Object;
+        Assert.Equal(!termsShown, button.GetProperty("interactable").GetBoolean());
+        if (termsShown)
+        {
+            Assert.False(checkbox.GetProperty("on").GetBoolean());
+        }
         var rect = button.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToArray();
         Assert.InRange(rect[0], 0, 540);
         Assert.InRange(rect[2], 100, 540);

@@ -85,7 +85,7 @@ public sealed class UiDumpWriter : IDisposable
         return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = false });
     }
 
-    private static void Collect(GameObject o, string prefix, List<object> into, StringBuilder sig, RectF vp, float sx, float sy)
+    private void Collect(GameObject o, string prefix, List<object> into, StringBuilder sig, RectF vp, float sx, float sy)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -112,7 +112,7 @@ public sealed class UiDumpWriter : IDisposable
                 text = label.Text;
             }
         }
-        var interactable = IsInteractable(o);
+        var interactable = IsInteractable(o) && CanBeReached(o);
         var entry = new Dictionary<string, object?>
         {
             ["path"] = path,
@@ -121,6 +121,11 @@ public sealed class UiDumpWriter : IDisposable
             ["rect"] = rect,
             ["interactable"] = interactable,
         };
+        if (o.Components.FirstOrDefault(c => c is IToggleState && !c.IsDestroyed) is IToggleState toggle)
+        {
+            entry["on"] = toggle.IsOn;
+            sig.Append(toggle.IsOn ? "+on" : "+off");
+        }
         into.Add(entry);
         sig.Append('|').Append(path).Append(':').Append(text).Append(':').Append(interactable ? '1' : '0')
             .Append(':').Append(rect[0]).Append(',').Append(rect[1]).Append(',').Append(rect[2]).Append(',').Append(rect[3]);
@@ -128,6 +133,58 @@ public sealed class UiDumpWriter : IDisposable
         {
             Collect(child, prefix, into, sig, vp, sx, sy);
         }
+    }
+
+    /// <summary>
+    /// Whether a pointer can reach the object now: it is not fully transparent, and a press at its
+    /// centre lands on it (or on something inside it) rather than on a popup or anything else over it.
+    /// </summary>
+    private bool CanBeReached(GameObject o)
+    {
+        if (CanvasGroup.ChainAlpha(o) <= 0.001f || !HasVisibleGraphic(o))
+        {
+            return false;
+        }
+        var hit = runtime.InputRouter.Raycast(o.Transform.CanvasBounds.Center);
+        if (hit == null)
+        {
+            // Nothing that takes touches lies there: a control without a graphic of its own (the wheel).
+            return true;
+        }
+        for (var p = hit; p != null; p = p.Parent)
+        {
+            if (p == o)
+            {
+                return true;
+            }
+        }
+        // The hit is one of the object's parents: nothing covers it, it just draws nothing at its centre.
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            if (p == hit)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>False when the object's own graphics are all fully transparent (true when it has none).</summary>
+    private static bool HasVisibleGraphic(GameObject o)
+    {
+        var any = false;
+        foreach (var c in o.Components)
+        {
+            if (c is Graphic g && g.Enabled && !g.IsDestroyed)
+            {
+                any = true;
+                if (g.Color.A > 0 && g.Alpha > 0)
+                {
+                    return true;
+                }
+            }
+        }
+        return !any;
     }
 
     /// <summary>Whether a pointer can act on this object: it carries an interactable control and no group blocks it.</summary>
@@ -153,6 +210,12 @@ public sealed class UiDumpWriter : IDisposable
     }
 
     public void Dispose() => runtime.FrameEnded -= OnFrameEnded;
+}
+
+/// <summary>A control with an on/off state (a checkbox, a switch); the dump reports it as "on".</summary>
+public interface IToggleState
+{
+    bool IsOn { get; }
 }
 
 /// <summary>A game control that a pointer can act on without being a <see cref="Selectable"/> (the letter wheel, say).</summary>

@@ -84,7 +84,8 @@ public static class BoardBuilder
         // The word bar: a pill above the top letter. Its margins are transparent, so the pill is
         // drawn inset and the boxes keep the bar's arithmetic.
         var barRoot = new GameObject("WordBarLayout", wheel);
-        barRoot.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(side, wordBarHeight), new Vector2(0, -((0.68f * side) + 65)));
+        // The pill's lower edge stays clear of the disc (radius 0.73 x the side) by 16 units.
+        barRoot.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(side, wordBarHeight), new Vector2(0, -((0.73f * side) + 76)));
         var bar = new GameObject("LettersContainer", barRoot);
         bar.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(207, wordBarHeight));
         var pill = UiKit.Stretch("Pill", bar, 0, WordsDiscoveryBarManager.TopMargin - 20, 0, WordsDiscoveryBarManager.BottomMargin - 20);
@@ -106,6 +107,10 @@ public static class BoardBuilder
         var praise = WordsDiscoveryManager.Create(wheel, side / 2f, side / 2f, side * 0.8f, side * 0.3f);
 
         wheelManager.WordDisplayer = wordBar;
+        // Found letters fly from the bar, where the player just saw the word, into the table.
+        tableManager.LetterFlySource = i => bar.ActiveInHierarchy && i < wordBar.LetterBoxes.Count && !wordBar.LetterBoxes[i].IsDestroyed
+            ? wordBar.LetterBoxes[i].Transform.CanvasBounds.Center
+            : null;
         wheelManager.NotificationDisplayer = notice;
         wheelManager.AttachTable(tableManager);
 

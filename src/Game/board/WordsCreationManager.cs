@@ -153,7 +153,7 @@ public partial class WordsCreationManager : Component
     /// <summary>Letters shrink when many share the circle, so neighbours never overlap.</summary>
     private static float LetterDiameter(float d, int n)
     {
-        var size = d * 0.26f;
+        var size = d * 0.29f;
         if (n > 1)
         {
             var chord = 2f * 0.55f * d * MathF.Sin(MathF.PI / n);

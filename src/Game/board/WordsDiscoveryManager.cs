@@ -12,6 +12,7 @@ public sealed class WordsDiscoveryManager : Component
 {
     private Label textImage = null!;
     private Image ribbonImage = null!;
+    private Label textShade = null!;
     private BoardLook blueRibbon = new(GameTheme.Sky, GameTheme.SkyDeep);
     private BoardLook redRibbon = new(GameTheme.Berry, GameTheme.BerryDeep);
     private BoardLook goldRibbon = new(GameTheme.Gold, GameTheme.AccentDeep);
@@ -41,12 +42,15 @@ public sealed class WordsDiscoveryManager : Component
         praise.bigStar.Transform.PlaceCentered(width / 2f, height / 2f, height * 2.2f, height * 2.2f);
         UiKit.FillText(praise.bigStar, "Star", GameIcons.Star, height * 1.9f, new Color(255, 213, 74, 235), FontFace.Icons).AutoShrink = false;
 
-        var ribbon = UiKit.Panel(root, "Ribbon", width / 2f, height / 2f, width, height * 0.62f, GameTheme.Sky, height * 0.31f);
+        // Praise is a word in the air, not a pill: no fill, no frame, no shadow (those say "press me").
+        // The message's colour goes to the text; a soft dark copy underneath keeps it readable.
+        var ribbon = UiKit.Panel(root, "Ribbon", width / 2f, height / 2f, width, height * 0.62f, new Color(0, 0, 0, 0), height * 0.31f, shadow: false);
         ribbon.RaycastTarget = false;
-        ribbon.OutlineColor = new Color(255, 255, 255, 150);
-        ribbon.OutlineThickness = 5;
         praise.ribbonImage = ribbon;
-        praise.textImage = UiKit.FillText(ribbon.GameObject, "Text", "", height * 0.36f, GameTheme.Paper);
+        var shade = UiKit.FillText(ribbon.GameObject, "TextShade", "", height * 0.46f, new Color(20, 12, 50, 150));
+        shade.GameObject.Transform.AnchoredPosition += new Vector2(0, height * 0.035f);
+        praise.textShade = shade;
+        praise.textImage = UiKit.FillText(ribbon.GameObject, "Text", "", height * 0.46f, GameTheme.Paper);
 
         praise.starsBurstLeft = Burst(root, "StarsBurstLeft", new Vector2(width * 0.12f, height / 2f), 200f);
         praise.starsBurstRight = Burst(root, "StarsBurstRight", new Vector2(width * 0.88f, height / 2f), 340f);
@@ -89,7 +93,9 @@ public sealed class WordsDiscoveryManager : Component
         lastMessage = message;
         bigStar.SetActive(message != Constants.WordsDiscoveryNice && message != Constants.WordsDiscoveryGreat);
         textImage.Text = GetSpriteByMessage(message);
-        GetRibbonSpriteByMessage(message).ApplyTo(ribbonImage);
+        textShade.Text = textImage.Text;
+        // The look's fill colours the words; the ribbon itself stays clear.
+        textImage.Color = GetRibbonSpriteByMessage(message).Fill;
         GameManager.Instance.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
         discoveryAnimator.SetTrigger("start");
     }

@@ -335,6 +335,10 @@ public partial class WordsTableManager
         slot.LetterBoxes[index].LetterHasHintAdReady = true;
         slot.LetterBoxes[index].LetterObject?.ShowHintIcon(withTutorial);
         CurrentLetterHintModel = new LetterHintModel(slot, index);
+        if (withTutorial)
+        {
+            LetterHintIconShownWithTutorial?.Invoke();
+        }
     }
 
     /// <summary>The letter-hint ad paid: reveal, save, count it for the level, forget the hint, check the end.</summary>
@@ -400,6 +404,9 @@ public partial class WordsTableManager
             box.LetterObject?.HideHintIcon();
         }
     }
+
+    /// <summary>The letter-hint icon appeared while its guidance is still due (from level 18, once).</summary>
+    public event Action? LetterHintIconShownWithTutorial;
 
     public void HideLetterHintTutorialArrow()
     {

@@ -18,7 +18,12 @@ public partial class WordsTableManager
     private static int Scale(int value, float f) => (int)(value * f);
 
     /// <summary>The layout for the groups in a table of width W and height H; L is the longest solution's length.</summary>
-    public static TableLayout ComputeLayout(List<SolutionsListModel> groups, int tableWidth, int tableHeight, int longestWordLength)
+    /// <remarks>
+    /// With <paramref name="fillUpToBoxHeight"/> above 0 a table of few slots is not shrunk: its boxes
+    /// grow to fill the area up to that height, and one-column rows keep the usual gap instead of
+    /// spreading over the whole height (the table is centred in its area).
+    /// </remarks>
+    public static TableLayout ComputeLayout(List<SolutionsListModel> groups, int tableWidth, int tableHeight, int longestWordLength, int fillUpToBoxHeight = 0)
     {
         var total = 0;
         foreach (var g in groups)
@@ -26,8 +31,20 @@ public partial class WordsTableManager
             total += g.NumberOfWordsDisplayed;
         }
         var layout = total <= MaxNumberOfWordsToUseOnlyOneColumn
-            ? ApplyAlgorithmForOneColumn(groups, total, tableWidth, tableHeight, longestWordLength)
+            ? ApplyAlgorithmForOneColumn(groups, total, tableWidth, tableHeight, longestWordLength, fillUpToBoxHeight > 0)
             : ApplyAlgorithmForMultipleColumns(groups, total, tableWidth, tableHeight, longestWordLength);
+        if (fillUpToBoxHeight > 0)
+        {
+            if (layout.BoxHeight > fillUpToBoxHeight)
+            {
+                layout.BoxHeight = fillUpToBoxHeight;
+                layout.BoxWidth = (int)(fillUpToBoxHeight / HeightToWidthLetterBoxRatio);
+            }
+            if (layout.OneColumn)
+            {
+                layout.RowGap = Math.Min(layout.RowGap, MinimumSpacingBetweenRows);
+            }
+        }
         PlaceSlots(layout, tableWidth);
         return layout;
     }
@@ -50,11 +67,11 @@ public partial class WordsTableManager
         _ => 1f,
     };
 
-    public static TableLayout ApplyAlgorithmForOneColumn(List<SolutionsListModel> groups, int total, int w, int h, int l)
+    public static TableLayout ApplyAlgorithmForOneColumn(List<SolutionsListModel> groups, int total, int w, int h, int l, bool fill = false)
     {
         var layout = new TableLayout { Rows = total, Columns = 1, OneColumn = true, LetterSpacing = LetterSpacingInPixelsForOneColumn };
         layout.Matrix = BuildWordsMatrix(groups, total, 1, total);
-        var f = GetSizeFactor(total);
+        var f = fill ? 1f : GetSizeFactor(total);
         var wPerBox = Div(w - (10 * (l + 1)) + 20, l);
         var hPerRow = Div(h - (30 * (total - 1)), total);
         if (hPerRow < wPerBox)

@@ -202,6 +202,12 @@ public partial class WordsTableManager
     private IEnumerator FillWordAnimated(WordInTable slot)
     {
         var coins = new List<LetterBoxManager>();
+        // Where the letters start is read now, while the bar still shows the word.
+        var sources = new Vector2?[slot.LetterBoxes.Count];
+        for (var i = 0; i < sources.Length; i++)
+        {
+            sources[i] = LetterFlySource?.Invoke(i);
+        }
         for (var i = 0; i < slot.LetterBoxes.Count && i < slot.FinalWord.Length; i++)
         {
             var box = slot.LetterBoxes[i];
@@ -212,6 +218,10 @@ public partial class WordsTableManager
                 {
                     box.LetterObject.StartCoinJumpAnimation(letter);
                     coins.Add(box.LetterObject);
+                }
+                else if (sources[i] is { } from)
+                {
+                    StartCoroutine(FlyLetterIn(box.LetterObject, letter, from));
                 }
                 else
                 {
@@ -231,6 +241,45 @@ public partial class WordsTableManager
         }
         pendingFills.Remove(slot);
         HandleWordFilled(slot);
+    }
+
+    /// <summary>
+    /// Where letter <c>i</c> of a found word starts its flight into the table (the word bar's letter,
+    /// in canvas units); null, or no source, shows it in place.
+    /// </summary>
+    public Func<int, Vector2?>? LetterFlySource { get; set; }
+
+    public const float LetterFlightDuration = 0.2f;
+
+    /// <summary>A copy of the letter flies from the bar into its box, which shows it on arrival.</summary>
+    private IEnumerator FlyLetterIn(LetterBoxManager box, string letter, Vector2 from)
+    {
+        var canvas = RootOf(GameObject);
+        var bounds = box.Transform.CanvasBounds;
+        var flying = new GameObject("FlyingLetter", canvas);
+        flying.AddComponent<SortingOverride>().Order = 5;
+        var tile = flying.AddComponent<Image>();
+        tile.Shape = ImageShape.RoundedRect;
+        tile.CornerRadius = bounds.Width * 0.18f;
+        tile.Color = GameTheme.Paper;
+        tile.RaycastTarget = false;
+        UiKit.FillText(flying, "Letter", letter, bounds.Height * 0.6f, GameTheme.Ink).AutoShrink = false;
+        var start = new Vector2(bounds.Width * 0.6f, bounds.Height * 0.6f);
+        var end = new Vector2(bounds.Width, bounds.Height);
+        flying.Transform.PlaceCentered(from.X, from.Y, start.X, start.Y);
+        yield return Tween.Run(LetterFlightDuration, p =>
+        {
+            var e = 1f - ((1f - p) * (1f - p));
+            var at = Vector2.Lerp(from, bounds.Center, e);
+            var size = Vector2.Lerp(start, end, e);
+            flying.Transform.PlaceCentered(at.X, at.Y, size.X, size.Y);
+        });
+        Destroy(flying);
+        if (!box.IsDestroyed && !box.HasLetter())
+        {
+            box.LetterTextAnimator.SetTrigger("start");
+            box.SetLetter(letter, false);
+        }
     }
 
     /// <summary>After 1.2 s each coin flies from its box to the coin counter; then the prize is paid.</summary>

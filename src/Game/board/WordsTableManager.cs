@@ -84,6 +84,9 @@ public partial class WordsTableManager : Component
         RestoreUserProgress();
     }
 
+    /// <summary>Above 0, a table of few slots grows its boxes up to this height to fill its area (see <see cref="ComputeLayout"/>).</summary>
+    public int FillUpToBoxHeight { get; set; }
+
     public bool HasStarWords() => CurrentLevel?.HasStarWords ?? false;
 
     /// <summary>Structure, groups, layout and boxes for the solutions, in the table's current area.</summary>
@@ -91,7 +94,7 @@ public partial class WordsTableManager : Component
     {
         var groups = SolutionsManager.BuildSolutionsList(solutions, SolutionsManager.GenerateSolutionsNumberList(solutions), CurrentLevel);
         var rect = Table.Transform.Rect;
-        var layout = ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions));
+        var layout = ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions), FillUpToBoxHeight);
         currentLayout = layout;
         PutTheWordsOnTheTable(solutions, layout);
     }

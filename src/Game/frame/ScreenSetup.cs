@@ -27,6 +27,15 @@ public sealed class ScreenSetup
 
     public SceneLoader Loader { get; }
 
+    /// <summary>The drawing order of the popup layer; a screen part lifted above popups uses a higher one.</summary>
+    public const int PopupLayerOrder = 100;
+
+    /// <summary>The screen curtain covers popups too.</summary>
+    public const int CurtainOrder = 200;
+
+    /// <summary>A canvas of its own shown over the whole screen (a playing ad).</summary>
+    public const int AboveScreenOrder = 300;
+
     /// <summary>Builds the common parts; the screen's manager is added to <see cref="Canvas"/> by the caller.</summary>
     public static ScreenSetup Create(bool background = true)
     {
@@ -37,7 +46,11 @@ public sealed class ScreenSetup
         }
         var content = UiKit.Stretch("Content", canvas);
 
+        // Popups draw, and take the pointer, above everything a screen lifts with its own drawing
+        // order (table, buttons, wheel parts raised for tutorials), so a press on a popup never
+        // reaches what lies under it.
         var overlay = UiKit.Stretch("PopupOverlay", canvas);
+        overlay.AddComponent<SortingOverride>().Order = PopupLayerOrder;
         var dim = overlay.AddComponent<Image>();
         dim.Shape = ImageShape.Rect;
         GameAnimations.AttachOverlay(overlay);
@@ -48,6 +61,7 @@ public sealed class ScreenSetup
         curtainImage.Shape = ImageShape.Rect;
         curtainImage.Color = GameTheme.Letterbox;
         curtainImage.RaycastTarget = false;
+        curtain.AddComponent<SortingOverride>().Order = CurtainOrder;
         var loader = curtain.AddComponent<SceneLoader>();
         GameAnimations.AttachTransition(curtain, loader);
 

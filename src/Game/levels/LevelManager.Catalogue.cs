@@ -54,7 +54,15 @@ public partial class LevelManager
     /// <summary>A first run that lands on a level without chapter settles on its number (1 for 0).</summary>
     public void InitializeCurrentLevel()
     {
+        // A new player has no stored level yet; reading it settles the first level of the difficulty,
+        // which starts the player's progression.
+        var fresh = UserCacheManager.GetCurrentLevel() == 0;
         var current = GetCurrentLevel();
+        if (fresh && current is { Number: 1 })
+        {
+            ProgressionStartHook?.Invoke("chapter" + 1, "level" + 1);
+            return;
+        }
         if (current == null || current.Chapter != 0)
         {
             return;

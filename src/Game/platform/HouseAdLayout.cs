@@ -12,6 +12,8 @@ public static class HouseAdLayout
     {
         var root = UiKit.Canvas();
         root.Name = "HouseAd";
+        // Over the screen, its popups and its curtain.
+        root.AddComponent<SortingOverride>().Order = ScreenSetup.AboveScreenOrder;
         var bg = UiKit.Stretch("Backdrop", root);
         var image = bg.AddComponent<Image>();
         image.Shape = ImageShape.Rect;

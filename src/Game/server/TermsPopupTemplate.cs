@@ -21,6 +21,8 @@ public static class TermsPopupTemplate
         popup.ToggleCheckStatus = toggle;
         var label = UiKit.Text(card, "AcceptText", "I accept the terms of use and the privacy policy", 42, GameTheme.Ink, 500, 620, 640, 120, HorizontalAlignment.Left);
         label.Wrap = true;
+        label.RaycastTarget = true;
+        label.GameObject.AddComponent<CheckboxLabel>().Target = toggle;
 
         var start = UiKit.Button(card, "StartButton", "Start playing", w / 2f, 850, 520, 140, GameTheme.PaperShade, GameTheme.MintDeep, popup.OnStartPlayingButtonClicked);
         popup.StartButtonImage = start.TargetGraphic as Image;

@@ -1,13 +1,16 @@
 using Spellwheel.Engine.Input;
+using Spellwheel.Engine.Inspection;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
 
 /// <summary>A checkbox: a tap flips it and announces the new value.</summary>
-public partial class ToggleCheckmark : Component, IPointerClickHandler
+public partial class ToggleCheckmark : Component, IPointerClickHandler, IToggleState
 {
     public bool IsChecked { get; private set; }
+
+    bool IToggleState.IsOn => IsChecked;
 
     /// <summary>The tick drawn while checked.</summary>
     public GameObject? CheckMark;

@@ -1,6 +1,43 @@
+using System.Globalization;
+
 namespace Spellwheel.Game;
 
-/// <summary>Install attribution events.</summary>
+/// <summary>
+/// Install attribution events (named marketing events), written as JSON lines in the data folder in
+/// place of an attribution service. Level events come from the level manager's hook and the level
+/// screen; other features call <see cref="SendEvent(string)"/> and its overloads.
+/// </summary>
 public partial class AttributionManager : AppInitialization<AttributionManager>
 {
+    public const string Service = "attribution";
+
+    private AnalyticsEventLog? log;
+
+    public override void Initialize()
+    {
+        log = AnalyticsManager.CreateLog();
+        var levels = GetComponent<LevelManager>();
+        if (levels != null)
+        {
+            levels.AttributionEventHook = (name, parameter, value) =>
+            {
+                if (string.IsNullOrEmpty(parameter))
+                {
+                    SendEvent(name);
+                }
+                else
+                {
+                    SendEventWithOneParameter(name, parameter, value.ToString(CultureInfo.InvariantCulture));
+                }
+            };
+        }
+        base.Initialize();
+    }
+
+    public void SendEvent(string eventName) => log?.Write(Service, eventName);
+
+    public void SendEvent(string eventName, Dictionary<string, string> eventValues) => log?.Write(Service, eventName, eventValues);
+
+    public void SendEventWithOneParameter(string eventName, string parameterName, string parameterValue) =>
+        log?.Write(Service, eventName, new Dictionary<string, string> { [parameterName] = parameterValue });
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Spellwheel.Engine.Inspection;
 using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.UI;
 
@@ -56,5 +57,60 @@ public class UiDumpWriterTests
         {
             File.Delete(file);
         }
+    }
+
+    private sealed class Switch : Component, IToggleState
+    {
+        public bool IsOn { get; set; }
+    }
+
+    /// <summary>
+    /// "interactable" is what a player could actually press: not a disabled button, not one under a
+    /// popup that takes touches, not one drawn fully transparent; toggles say whether they are on.
+    /// </summary>
+    [Fact]
+    public void Interactable_is_what_a_player_could_press_and_toggles_report_their_state()
+    {
+        using var platform = new HeadlessPlatform();
+        using var runtime = new EngineRuntime(platform);
+        var root = new GameObject("Canvas");
+        root.Transform.Stretch();
+        Button Make(string name, float y)
+        {
+            var o = new GameObject(name, root);
+            o.Transform.PlaceCentered(300, y, 200, 100);
+            o.AddComponent<Image>();
+            return o.AddComponent<Button>();
+        }
+        Make("Plain", 100);
+        Make("Disabled", 300).Interactable = false;
+        Make("Covered", 500);
+        var faded = Make("Faded", 700);
+        faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0;
+        var invisible = Make("Invisible", 900);
+        invisible.GetComponent<Image>()!.Color = new Color(255, 255, 255, 0);
+        Make("Switched", 1100).GameObject.AddComponent<Switch>().IsOn = true;
+        // A popup over "Covered" only: an image that takes touches, drawn after it.
+        var popup = new GameObject("Popup", root);
+        popup.Transform.PlaceCentered(300, 500, 400, 160);
+        popup.AddComponent<Image>();
+
+        using var dump = new UiDumpWriter(runtime, Path.Combine(Path.GetTempPath(), "spellwheel-dump-" + Guid.NewGuid().ToString("N") + ".json"));
+        runtime.Tick();
+        using var doc = JsonDocument.Parse(dump.Build("Bootstrap", out _));
+        var objects = doc.RootElement.GetProperty("objects").EnumerateArray()
+            .ToDictionary(o => o.GetProperty("path").GetString()!.Split('/')[^1], o => o);
+        Assert.True(objects["Plain"].GetProperty("interactable").GetBoolean());
+        foreach (var name in new[] { "Disabled", "Covered", "Faded", "Invisible" })
+        {
+            Assert.False(objects[name].GetProperty("interactable").GetBoolean(), name);
+        }
+        Assert.True(objects["Switched"].GetProperty("on").GetBoolean());
+        Assert.False(objects["Plain"].TryGetProperty("on", out _));
+
+        popup.SetActive(false);
+        using var after = JsonDocument.Parse(dump.Build("Bootstrap", out _));
+        Assert.True(after.RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("path").GetString()!.EndsWith("/Covered", StringComparison.Ordinal)).GetProperty("interactable").GetBoolean());
     }
 }

@@ -59,9 +59,25 @@ public static class LevelPlayer
         h.Advance(0.8);
     }
 
-    /// <summary>Spells solutions until the table is full.</summary>
+    /// <summary>Taps the guidance panel's OK as a player does; false when no panel with OK is showing.</summary>
+    public static bool TapTutorialOk(GameHarness h)
+    {
+        var ok = h.Find("Canvas/Content/TutorialLayout/Card/OkButton");
+        if (ok == null)
+        {
+            return false;
+        }
+        h.Click(ok);
+        h.Step(2);
+        return true;
+    }
+
+    /// <summary>Spells solutions until the table is full, tapping OK on any guidance on the way.</summary>
     public static void Solve(GameHarness h)
     {
+        while (TapTutorialOk(h))
+        {
+        }
         var screen = Screen(h);
         var level = screen.CurrentLevel!;
         foreach (var word in level.Solutions.Concat(level.ExtraWords))
@@ -71,6 +87,10 @@ public static class LevelPlayer
                 break;
             }
             DragWord(h, word);
+            // A word can bring guidance (the first extra word): tap it away as a player would.
+            while (TapTutorialOk(h))
+            {
+            }
         }
     }
 

@@ -5,12 +5,16 @@ namespace Spellwheel.Game.Tests.LevelScreen;
 
 public class LevelScreenControlsTests
 {
+    /// <summary>The screen at a level, its special-button guidance already seen (these tests are about the buttons).</summary>
     private static GameHarness AtLevel(int level, int coins = 0, int hints = 0)
     {
         var h = new GameHarness();
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
+        UserCacheManager.SetHintTutorialSeenStatus(true);
+        UserCacheManager.SetPickTutorialSeenStatus(true);
+        UserCacheManager.SetShuffleTutorialSeenStatus(true);
         UserCacheManager.SetCurrentLevel(level);
         // These levels are about the controls: the start-game bonus was had already.
         UserCacheManager.SetGameStartBonusReceived(true);
@@ -106,6 +110,24 @@ public class LevelScreenControlsTests
     }
 
     [Fact]
+    public void Found_letters_fly_from_the_word_bar_into_their_boxes()
+    {
+        using var h = AtLevel(2);
+        var word = LevelPlayer.Screen(h).CurrentLevel!.Solutions[0];
+        h.Drag(LevelPlayer.LettersFor(h, word));
+        var flying = h.Runtime.AllObjects().Where(o => o.Name == "FlyingLetter").ToList();
+        Assert.NotEmpty(flying);
+        // They come up from the bar, under the table, and land in the boxes.
+        var target = LevelPlayer.Screen(h).Board!.Table.WordsInTable.Single(w => w.FinalWord.Length > 0).LetterBoxes[0].LetterObject!;
+        Assert.True(flying[0].Transform.CanvasBounds.Center.Y > target.Transform.CanvasBounds.Bottom, "starts at " + flying[0].Transform.CanvasBounds);
+        h.Advance(1.5);
+        Assert.DoesNotContain(h.Runtime.AllObjects(), o => o.Name == "FlyingLetter");
+        Assert.Equal([word.ToUpperInvariant()], LevelPlayer.FoundWords(h));
+        var slot = LevelPlayer.Screen(h).Board!.Table.WordsInTable.Single(w => w.FinalWord.Length > 0);
+        Assert.All(slot.LetterBoxes, b => Assert.True(b.LetterObject!.HasLetter()));
+    }
+
+    [Fact]
     public void Buttons_below_their_level_are_locked()
     {
         using var h = AtLevel(3);
@@ -115,7 +137,11 @@ public class LevelScreenControlsTests
         Assert.False(buttons.IsClickable(SpecialButton.ShuffleLetters));
         Assert.False(buttons.IsClickable(SpecialButton.SkipLevel));
         Assert.False(buttons.IsClickable(SpecialButton.PostponeLevel));
-        Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/SkipLevelButton/Lock"));
+        // Locked buttons stay out of the way; one quiet line names the next.
+        Assert.NotNull(h.Find("Canvas/Content/SpecialButtons/HintButton"));
+        Assert.Null(h.Find("Canvas/Content/SpecialButtons/SkipLevelButton"));
+        Assert.Null(h.Find("Canvas/Content/SpecialButtons/SkipLevelButtonCaption"));
+        Assert.Equal("Pick unlocks at level 5", h.Get("Canvas/Content/SpecialButtons/UnlockNote").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
     }
 
     [Fact]
@@ -196,7 +222,12 @@ public class LevelScreenControlsTests
         // Every slot of a length takes any word of the level of that length: fill the 3-letter slot first.
         LevelPlayer.DragWord(h, "she");
         LevelPlayer.DragWord(h, "hes");
+        // The first extra word is explained in two steps; the button appears with the second.
+        Assert.Equal("extra", LevelPlayer.Screen(h).ActiveTutorial);
+        Assert.True(LevelPlayer.TapTutorialOk(h));
         Assert.NotNull(h.Find("Canvas/Content/ExtraWordsButton"));
+        Assert.True(LevelPlayer.TapTutorialOk(h));
+        Assert.Equal("", LevelPlayer.Screen(h).ActiveTutorial);
         Assert.Equal(["SHE"], LevelPlayer.FoundWords(h));
         h.Type("\u001b");
         h.RunUntil(() => h.SceneName == "HomeScreen", 3);

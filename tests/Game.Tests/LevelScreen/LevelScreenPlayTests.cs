@@ -32,7 +32,8 @@ public class LevelScreenPlayTests
                 }
                 Assert.Equal(7, UserCacheManager.GetCurrentLevel());
 
-                // Midway through level 7: one word found, a shuffle, then the game closes.
+                // Midway through level 7 (its shuffle guidance tapped away): one word found, a shuffle, then the game closes.
+                Assert.True(LevelPlayer.TapTutorialOk(h));
                 LevelPlayer.DragWord(h, screen.CurrentLevel!.Solutions[0]);
                 h.Press(Spellwheel.Engine.Platform.Key.Space);
                 h.Advance(0.5);

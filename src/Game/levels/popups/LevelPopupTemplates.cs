@@ -36,8 +36,9 @@ public static partial class LevelPopupTemplates
         popup.WatchAdButton = UiKit.Button(adLayout, "WatchAdButton", "Watch ad", W / 2, 1420, 560, 140, GameTheme.Accent, GameTheme.AccentDeep,
             popup.OnWatchAdButtonClicked, GameIcons.Play, 54);
         popup.WatchAdButtonLayout = adLayout;
-        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, LevelUpPopupManager.FirstLowerY + 10, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
+        popup.ContinueButton.Interactable = false;
 
         var race = RaceIcons.PassScreenRaceIcon(root, W - 110, 300).GameObject;
         race.SetActive(false);
@@ -77,7 +78,7 @@ public static partial class LevelPopupTemplates
         popup.PrizeLayout = prize.GameObject;
 
         var buttons = PassOverlayParts.Group(elements, "Buttons");
-        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1620, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1500, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
 
         popup.LeftStarsBurst = PassOverlayParts.StarBurst(root, "LeftStars", 200, 560, -45);

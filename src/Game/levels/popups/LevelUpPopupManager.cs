@@ -66,6 +66,12 @@ public partial class LevelUpPopupManager : GamePopup
         var prize = last?.Prize ?? 0;
         PrizeLayout?.SetActive(prize != 0);
         PrizeText?.SetText(PrizeToCome(prize, last?.Chapter ?? 0));
+        StackLowerElements();
+        // Pressable only once it stands where this level's overlay puts it.
+        if (ContinueButton != null)
+        {
+            ContinueButton.Interactable = true;
+        }
         if (AnimationEvents != null)
         {
             AnimationEvents.PassScreensPlayParticles += PassScreensPlayParticles;
@@ -111,6 +117,65 @@ public partial class LevelUpPopupManager : GamePopup
     {
         adReady = ready && UserCacheManager.WasFirstInterstitialConditionFulfilled();
         WatchAdButtonLayout?.SetActive(adReady);
+        StackLowerElements();
+    }
+
+    /// <summary>
+    /// The prize, the ad button and Continue follow each other under the levels row with the same
+    /// gap, so a hidden prize or ad leaves no empty band above Continue.
+    /// </summary>
+    private void StackLowerElements()
+    {
+        var y = FirstLowerY;
+        if (PrizeLayout is { ActiveSelf: true })
+        {
+            Move(PrizeLayout, y);
+            y += 180;
+        }
+        if (WatchAdButton != null && WatchAdButtonLayout is { ActiveSelf: true })
+        {
+            Move(WatchAdButton.GameObject, y);
+            y += 180;
+        }
+        if (ContinueButton != null)
+        {
+            Move(ContinueButton.GameObject, y + 10);
+        }
+        CenterVertically(y + 10 + 75);
+    }
+
+    /// <summary>Top of the stars above the banner, the highest element of the overlay.</summary>
+    private const float ContentTop = 300;
+
+    private float centeredBy;
+
+    /// <summary>The elements, their glow and bursts move down together so the content sits mid-window.</summary>
+    private void CenterVertically(float contentBottom)
+    {
+        var offset = MathF.Max(0, ((RectTransform.CanvasHeight - (contentBottom - ContentTop)) / 2f) - ContentTop);
+        var delta = offset - centeredBy;
+        if (delta == 0)
+        {
+            return;
+        }
+        centeredBy = offset;
+        var elements = ElementsAnimator?.GameObject;
+        foreach (var o in new[] { elements, GameObject.Find("Glow"), LeftStarsBurst?.GameObject, RightStarsBurst?.GameObject })
+        {
+            if (o != null)
+            {
+                o.Transform.AnchoredPosition += new System.Numerics.Vector2(0, delta);
+            }
+        }
+    }
+
+    /// <summary>Where the first element under the levels row sits, in canvas units.</summary>
+    public const float FirstLowerY = 1200;
+
+    private static void Move(GameObject o, float cy)
+    {
+        // Placed centred (anchor at the parent's top-left corner), so the anchored position is the centre.
+        o.Transform.AnchoredPosition = new System.Numerics.Vector2(o.Transform.AnchoredPosition.X, cy);
     }
 
     public void OnWatchAdButtonClicked()

@@ -30,12 +30,27 @@ internal static class PassOverlayParts
         animator.AddTrigger("fade_in", "fade_in");
         animator.AddTrigger("fade_out", "fade_out");
 
-        UiKit.Disc(root, "GlowBig", new Vector2(W / 2, 560), 900, new Color(255, 210, 120, 26));
-        UiKit.Disc(root, "GlowSmall", new Vector2(W / 2, 560), 560, new Color(255, 230, 160, 30));
+        Glow(root, new Vector2(W / 2, 560), 980);
         elements = UiKit.Stretch("Elements", root);
         relay = elements.AddComponent<AnimationEvents>();
         popup = root.AddComponent<T>();
         return root;
+    }
+
+    /// <summary>A soft radial glow: concentric discs whose faint alphas add up towards the centre.</summary>
+    public static void Glow(GameObject parent, Vector2 center, float diameter)
+    {
+        var glow = new GameObject("Glow", parent);
+        glow.Transform.Stretch();
+        const int rings = 28;
+        for (var i = 0; i < rings; i++)
+        {
+            var t = i / (float)(rings - 1);
+            var d = diameter * (1f - (0.8f * t));
+            // Warmer and whiter towards the middle; small alpha steps so no ring edge shows.
+            var c = new Color((byte)255, (byte)(200 + (40 * t)), (byte)(110 + (110 * t)), (byte)(4 + (3 * t)));
+            UiKit.Disc(glow, "Ring" + i, center, d, c);
+        }
     }
 
     /// <summary>A group the "start" clip fades and scales in; hidden until then.</summary>
@@ -48,11 +63,13 @@ internal static class PassOverlayParts
 
     public static Label Banner(GameObject group, string text, Color face, Color depth, float cy)
     {
-        var ribbon = UiKit.Panel(group, "Ribbon", W / 2, cy, 940, 170, face, 85);
+        // The tails stay 48 units inside the window.
+        const float width = 820;
+        var ribbon = UiKit.Panel(group, "Ribbon", W / 2, cy, width, 170, face, 85);
         ribbon.ShadowColor = depth;
         ribbon.ShadowOffset = new Vector2(0, 14);
-        UiKit.Panel(ribbon.GameObject, "TailLeft", -10, 110, 120, 110, depth, 30, shadow: false).GameObject.SetSiblingIndex(0);
-        UiKit.Panel(ribbon.GameObject, "TailRight", 950, 110, 120, 110, depth, 30, shadow: false).GameObject.SetSiblingIndex(0);
+        UiKit.Panel(ribbon.GameObject, "TailLeft", -20, 110, 100, 100, depth, 30, shadow: false).GameObject.SetSiblingIndex(0);
+        UiKit.Panel(ribbon.GameObject, "TailRight", width + 20, 110, 100, 100, depth, 30, shadow: false).GameObject.SetSiblingIndex(0);
         var label = UiKit.FillText(ribbon.GameObject, "Title", text, 76, GameTheme.Paper);
         return label;
     }

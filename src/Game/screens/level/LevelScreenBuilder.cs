@@ -7,17 +7,26 @@ namespace Spellwheel.Game;
 
 /// <summary>
 /// The level screen: a header with the way back, the level title and the coins; the table panel;
-/// the wheel; the five special buttons below it. The board fills the table and wheel areas.
+/// the wheel, with the special buttons in a column on each side of it (shuffle and postpone on the
+/// left, hint, pick and skip on the right), so the table gets the height a bottom row would take.
+/// The board fills the table and wheel areas.
 /// </summary>
 public static class LevelScreenBuilder
 {
-    public const float TableCenterY = 540;
-    public const float TableHeight = 620;
-    public const float WheelCenterY = 1360;
-    public const float WheelSize = 480;
+    public const float TableTop = 232;
+    public const float TableBottom = 904;
+    public const float TableCenterY = (TableTop + TableBottom) / 2f;
+    public const float TableHeight = TableBottom - TableTop;
+    public const float WheelCenterY = 1462;
+    public const float WheelSize = 530;
     public const float WordBarHeight = BoardBuilder.MinimumWordBarHeight;
-    public const float ButtonsY = 1790;
-    public const float ButtonSize = 132;
+    public const float ButtonSize = 116;
+    public const int MaxBoxHeight = 236;
+    public const float LeftColumnX = 80;
+    public const float RightColumnX = 1000;
+    public const float UnlockNoteY = 1888;
+    public const float TutorialTopY = 150;
+    public const float TutorialMiddleY = 700;
 
     public static void Build()
     {
@@ -36,6 +45,14 @@ public static class LevelScreenBuilder
         titleButton.OnClick.AddListener(screen.HandleLevelLayoutClicked);
         WithClick(titleButton);
         screen.LevelTitleText = UiKit.FillText(title.GameObject, "Text", "LEVEL", 66, GameTheme.Paper);
+        // How far into its chapter the level is, with a star per milestone, just under the title.
+        screen.RoadmapBar = ProgressAndMilestonesCalculator.Build(header, "RoadmapBar", 520, 196, 400, 16);
+        screen.RoadmapBar.StarTemplate = static parent =>
+        {
+            var star = MilestoneStar.Build(parent);
+            star.Transform.Scale = new Vector2(0.6f, 0.6f);
+            return star;
+        };
         var coins = UiKit.Panel(header, "CoinsLayout", 900, 110, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         screen.CoinsLayout = coins.GameObject;
@@ -56,29 +73,45 @@ public static class LevelScreenBuilder
         screen.Wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
 
         // Extra words and free gift: shown by their features' rules.
-        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, 96, WheelCenterY - 300, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
+        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, LeftColumnX, WheelCenterY - 290, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
-        // Across the wheel from the extra-words button: the corner below is the special buttons'.
-        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, 1080 - 96, WheelCenterY - 300, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
+        // Across the wheel from the extra-words button, above the right column of special buttons.
+        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, RightColumnX, WheelCenterY - 290, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
         screen.FreeGiftButton = gift.GameObject;
         gift.GameObject.SetActive(false);
 
         // Special buttons.
-        var row = Group(c, "SpecialButtons", 540, ButtonsY, 1080, 240);
+        var row = Group(c, "SpecialButtons", 540, 960, 1080, 1920);
         screen.SpecialButtonsRow = row;
         var buttons = c.AddComponent<LevelScreenButtonsManager>();
         screen.ButtonsManager = buttons;
-        buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, 140, GameTheme.Accent, GameTheme.AccentDeep, screen.HandleHintButtonClicked,
+        buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, RightColumnX, WheelCenterY - 90, GameTheme.Accent, GameTheme.AccentDeep, screen.HandleHintButtonClicked,
             out buttons.HintsNumberLayoutActive, out buttons.HintsNumberText, out buttons.HintsCoinCostLayoutActive, Constants.HintPriceInCoins);
-        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, 340, GameTheme.Sky, GameTheme.SkyDeep, screen.HandlePickButtonClicked,
+        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, RightColumnX, WheelCenterY + 110, GameTheme.Sky, GameTheme.SkyDeep, screen.HandlePickButtonClicked,
             out buttons.PicksNumberLayoutActive, out buttons.PicksNumberText, out buttons.PicksCoinCostLayoutActive, Constants.PickHintPriceInCoins);
-        buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, 540, GameTheme.Mint, GameTheme.MintDeep,
+        buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, LeftColumnX, WheelCenterY - 90, GameTheme.Mint, GameTheme.MintDeep,
             screen.HandleShuffleLettersButtonClicked, out _, out _, out _, 0);
-        buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", GameIcons.Calendar, 740, new Color(150, 110, 230), new Color(100, 70, 180),
+        buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", GameIcons.Calendar, LeftColumnX, WheelCenterY + 110, new Color(150, 110, 230), new Color(100, 70, 180),
             screen.HandlePostponeButtonClicked, out _, out _, out _, 0);
-        buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, 940, GameTheme.Berry, GameTheme.BerryDeep,
+        buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, RightColumnX, WheelCenterY + 310, GameTheme.Berry, GameTheme.BerryDeep,
             screen.HandleSkipButtonClicked, out _, out _, out _, 0);
+        // The first-run guidance: a dark mask under what is taught, the panel and the hand above.
+        // The mask is drawn in the normal pass, last in the content: everything lifted for the guidance
+        // (wheel, table, buttons, panel) is above it, and so are the screen's notices and popups.
+        var mask = UiKit.Stretch("TutorialMask", c);
+        var maskImage = mask.AddComponent<Image>();
+        maskImage.Shape = ImageShape.Rect;
+        maskImage.Color = new Color(8, 6, 24, 175);
+        mask.SetActive(false);
+        screen.TutorialMask = mask;
+        screen.TutorialPanel = TutorialLayoutManager.Create(c);
+        screen.TutorialHand = TutorialHandAnimation.Create(c);
+        extra.OnClick.AddListener(screen.HandleExtraWordsTutorialButtonTapped);
+
+        // While some buttons are still locked, one quiet line names the next to come.
+        var note = UiKit.Text(row, "UnlockNote", "", 30, GameTheme.PaperShade, 540, UnlockNoteY, 900, 44);
+        buttons.UnlockNote = note;
     }
 
     /// <summary>The interface click, at the channel's volume, when the button is pressed.</summary>
@@ -96,13 +129,14 @@ public static class LevelScreenBuilder
         return o;
     }
 
-    private static Button Special(GameObject row, string name, string caption, string icon, float cx, Color face, Color depth, Action onClick,
+    private static Button Special(GameObject row, string name, string caption, string icon, float cx, float cy, Color face, Color depth, Action onClick,
         out GameObject? countLayout, out Label? countText, out GameObject? priceLayout, int price)
     {
-        var button = WithClick(UiKit.RoundButton(row, name, icon, cx, 100, ButtonSize, face, depth, onClick));
+        var button = WithClick(UiKit.RoundButton(row, name, icon, cx, cy, ButtonSize, face, depth, onClick));
         button.DisabledTint = Color.White;
         var o = button.GameObject;
-        UiKit.Text(row, name + "Caption", caption, 36, GameTheme.PaperShade, cx, 208, 190, 48);
+        // The price tag overlaps the button's lower edge; the caption sits clear below it.
+        UiKit.Text(row, name + "Caption", caption, 30, GameTheme.PaperShade, cx, cy + (ButtonSize / 2f) + 46, 150, 40);
 
         var lockBadge = UiKit.Panel(o, "Lock", ButtonSize - 18, 18, 56, 56, GameTheme.Ink, 28, shadow: false);
         lockBadge.RaycastTarget = false;
@@ -114,18 +148,18 @@ public static class LevelScreenBuilder
         priceLayout = null;
         if (price > 0)
         {
-            var count = UiKit.Panel(o, name.Replace("Button", "") + "NumberLayout", ButtonSize - 14, 16, 60, 60, GameTheme.Berry, 30, shadow: false);
+            var count = UiKit.Panel(o, name.Replace("Button", "") + "NumberLayout", ButtonSize - 18, 16, 56, 56, GameTheme.Berry, 28, shadow: false);
             count.OutlineColor = GameTheme.Paper;
             count.OutlineThickness = 4;
             count.RaycastTarget = false;
             countText = UiKit.FillText(count.GameObject, "Text", "0", 36, GameTheme.Paper);
             countLayout = count.GameObject;
-            var cost = UiKit.Panel(o, name.Replace("Button", "") + "CoinCostLayout", ButtonSize / 2f, ButtonSize + 2, 124, 46, GameTheme.Ink, 23, shadow: false);
+            var cost = UiKit.Panel(o, name.Replace("Button", "") + "CoinCostLayout", ButtonSize / 2f, ButtonSize - 6, 112, 42, GameTheme.Ink, 21, shadow: false);
             cost.OutlineColor = GameTheme.Gold;
             cost.OutlineThickness = 3;
             cost.RaycastTarget = false;
-            UiKit.Icon(cost.GameObject, "CoinIcon", GameIcons.Coins, 26, GameTheme.Gold, 30, 23);
-            UiKit.Text(cost.GameObject, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, GameTheme.Gold, 78, 23, 70, 40);
+            UiKit.Icon(cost.GameObject, "CoinIcon", GameIcons.Coins, 24, GameTheme.Gold, 28, 21);
+            UiKit.Text(cost.GameObject, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, GameTheme.Gold, 70, 21, 64, 38);
             priceLayout = cost.GameObject;
         }
         return button;

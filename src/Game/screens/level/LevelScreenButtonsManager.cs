@@ -26,6 +26,9 @@ public class LevelScreenButtonsManager : Component
     public Label? HintsNumberText;
     public Label? PicksNumberText;
 
+    /// <summary>One quiet line naming the next button to unlock; empty once all are open.</summary>
+    public Label? UnlockNote;
+
     private readonly bool[] clickable = [true, true, true, true, true];
     private readonly bool[] unlocked = [true, true, true, true, true];
     private readonly Color[] faces = new Color[5];
@@ -103,7 +106,10 @@ public class LevelScreenButtonsManager : Component
         Apply(button);
     }
 
-    /// <summary>Buttons below their level threshold are shown locked and never click.</summary>
+    /// <summary>
+    /// Buttons below their level threshold stay out of the way (hidden with their caption) and never
+    /// click; the unlock note names the next one and its level.
+    /// </summary>
     public void SetButtonsUnlocked(Level level)
     {
         RememberFaces();
@@ -124,6 +130,8 @@ public class LevelScreenButtonsManager : Component
                 face.Color = unlocked[i] ? faces[i] : LockedFace;
             }
             button.GameObject.Find("Lock")?.SetActive(!unlocked[i]);
+            button.GameObject.SetActive(unlocked[i]);
+            button.GameObject.Parent?.Find(button.GameObject.Name + "Caption")?.SetActive(unlocked[i]);
             var icon = button.GameObject.Find("Icon")?.GetComponent<Label>();
             if (icon != null)
             {
@@ -131,7 +139,31 @@ public class LevelScreenButtonsManager : Component
             }
             Apply((SpecialButton)i);
         }
+        if (UnlockNote != null)
+        {
+            UnlockNote.Text = NextUnlockText(level);
+        }
         UpdateHintsPicks();
+    }
+
+    /// <summary>"Hint unlocks at level 3" for the next locked button, or empty when every one is open.</summary>
+    public static string NextUnlockText(Level level)
+    {
+        (string Name, int Level)[] steps =
+        [
+            ("Hint", Constants.HintAvailableFromLevel),
+            ("Pick", Constants.PickAvailableFromLevel),
+            ("Shuffle", Constants.ShuffleAvailableFromLevel),
+            ("Skip", Constants.LevelForShowingSkipButton),
+        ];
+        foreach (var (name, at) in steps)
+        {
+            if (level.Number < at)
+            {
+                return name + " unlocks at level " + at.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        return "";
     }
 
     public bool IsUnlocked(SpecialButton button) => button != SpecialButton.None && unlocked[(int)button];

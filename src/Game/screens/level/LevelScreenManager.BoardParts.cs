@@ -20,6 +20,9 @@ public partial class LevelScreenManager
         Board = BoardBuilder.Build(Table, Wheel, wordBarHeight: LevelScreenBuilder.WordBarHeight);
         // Keys reach the wheel through the screen, which knows when play is allowed.
         Board.Wheel.ListensToKeyboard = false;
+        // A level of two or three words gets large boxes, not a small cluster in a big area.
+        Board.Table.FillUpToBoxHeight = LevelScreenBuilder.MaxBoxHeight;
+        WireTutorials();
         Board.Table.LevelCompleted += HandleLevelCompleted;
         Board.Table.NewWordCompleted += HandleNewWordWasCompleted;
         Board.Table.CompletedWordClicked += HandleCompletedWordClicked;
@@ -133,6 +136,7 @@ public partial class LevelScreenManager
         {
             return;
         }
+        TutorialFollowUpOnWordFound(wordInTable.FinalWord);
         if (PostponedLevelsCacheManager.IsThisLevelPostponed(CurrentLevel.Number))
         {
             PostponedLevelsCacheManager.UpdateNumberOfMissingWordsFromPostponedLevel(CurrentLevel.Number);

@@ -92,11 +92,6 @@ public partial class LevelScreenManager
         }
     }
 
-    /// <summary>Tutorials of the special buttons come with the tutorials; nothing to hide until then.</summary>
-    protected virtual void HideSpecialButtonTutorial(SpecialButton button)
-    {
-    }
-
     partial void BoardStartHint(ref bool started);
 
     partial void BoardRevealHint();

@@ -26,6 +26,43 @@ public partial class LevelScreenManager
         SetHintAttention(false);
     }
 
+    /// <summary>The level title and the special buttons' locks for a level.</summary>
+    private void ShowTitleAndLocks(Level level)
+    {
+        if (LevelTitleText != null)
+        {
+            LevelTitleText.Text = CurrentGameModeType switch
+            {
+                GameModeType.DailyChallengeBrainfreeze => "Brainfreeze",
+                GameModeType.DailyChallenge => "Daily " + (DailyLevelsCompletedToday() + 1) + "/5",
+                _ => "LEVEL " + level.Number,
+            };
+        }
+        ButtonsManager?.SetButtonsUnlocked(level);
+        if (RoadmapBar != null)
+        {
+            // The roadmap belongs to the chapters of the normal game.
+            RoadmapBar.GameObject.SetActive(CurrentGameModeType == GameModeType.Normal);
+            if (CurrentGameModeType == GameModeType.Normal)
+            {
+                RoadmapBar.InitializeMilestonesComponents();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Before the first frame is drawn the screen already shows the level it will open: its title
+    /// and which buttons are unlocked (the board itself is built when the curtain has lifted).
+    /// </summary>
+    private void ShowUpcomingLevelState()
+    {
+        var level = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
+        if (level != null)
+        {
+            ShowTitleAndLocks(level);
+        }
+    }
+
     /// <summary>Builds the level of the mode on the board; the first of the visit opens with the animation.</summary>
     public void InitializeLevelComponents(bool withAnimation)
     {
@@ -40,17 +77,8 @@ public partial class LevelScreenManager
             return;
         }
         LevelIsPlayable = false;
-        if (LevelTitleText != null)
-        {
-            LevelTitleText.Text = CurrentGameModeType switch
-            {
-                GameModeType.DailyChallengeBrainfreeze => "Brainfreeze",
-                GameModeType.DailyChallenge => "Daily " + (DailyLevelsCompletedToday() + 1) + "/5",
-                _ => "LEVEL " + CurrentLevel.Number,
-            };
-        }
+        ShowTitleAndLocks(CurrentLevel);
         EvaluateAdEligibility();
-        ButtonsManager?.SetButtonsUnlocked(CurrentLevel);
         BoardShowLevel(CurrentLevel);
         if (withAnimation)
         {

@@ -9,7 +9,8 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class LevelScreenManager
 {
-    private bool KeysReachTheWheel => Board != null && LevelIsPlayable && !PassScreenOpened && !IsThereAnyPopupAlreadyActive() && !IsBlackMaskActive;
+    private bool KeysReachTheWheel => Board != null && LevelIsPlayable && !PassScreenOpened && !IsThereAnyPopupAlreadyActive()
+        && (!IsBlackMaskActive || ActiveTutorial == "words");
 
     public override void OnKey(Key key)
     {

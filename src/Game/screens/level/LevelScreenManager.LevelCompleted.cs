@@ -87,10 +87,6 @@ public partial class LevelScreenManager
     private static void AdvanceClearLevelsTask() =>
         GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskClearLevels, 1);
 
-    protected virtual void CloseWordsCreationTutorial()
-    {
-    }
-
     /// <summary>Counts the daily or brainfreeze level for its day.</summary>
     protected virtual void CompleteDailyLevel(Level level) => DailyChallengeLevelHooks.CompleteDailyLevel(CurrentGameModeType);
 

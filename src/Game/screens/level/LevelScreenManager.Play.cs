@@ -17,6 +17,10 @@ public partial class LevelScreenManager
     {
         ResetPraiseStreak();
         RunLetterHintOffer();
+        if (IsBlackMaskActive && ActiveTutorial == "words")
+        {
+            CloseWordsCreationTutorial();
+        }
     }
 
     /// <summary>A new extra word flies from the wheel to the extra-words button.</summary>
@@ -76,7 +80,7 @@ public partial class LevelScreenManager
             return;
         }
         var order = CoinsLayout.GetComponent<SortingOverride>() ?? CoinsLayout.AddComponent<SortingOverride>();
-        order.Order = 10;
+        order.Order = ScreenSetup.PopupLayerOrder + 1;
         order.Enabled = true;
         var group = CoinsLayout.GetComponent<CanvasGroup>() ?? CoinsLayout.AddComponent<CanvasGroup>();
         group.Interactable = false;

@@ -7,12 +7,6 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class LevelScreenManager
 {
-    /// <summary>Tutorials and the start-game bonus; true when one was shown (the race check is then skipped).</summary>
-    protected virtual bool ShowFirstRunGuidanceIfDue() => ShowStartGameBonusIfDue();
-
-    /// <summary>The extra-words tutorial's first step; true when it was shown instead of the trail.</summary>
-    protected virtual bool ShowExtraWordsTutorialFirstStep() => false;
-
     /// <summary>Levels of the day completed, in the daily mode.</summary>
     protected virtual int DailyLevelsCompletedToday() => DailyChallengeLevelHooks.LevelsCompletedToday();
 

@@ -26,6 +26,7 @@ public partial class LevelScreenManager : BaseSceneManager
     public Label? CoinsText;
     public Label? CoinsWonText;
     public LevelScreenButtonsManager? ButtonsManager;
+    public ProgressAndMilestonesCalculator? RoadmapBar;
 
     // Screen state.
     public GameModeType CurrentGameModeType { get; private set; }
@@ -58,6 +59,7 @@ public partial class LevelScreenManager : BaseSceneManager
         CreateBoard();
         _ = AdRewards;
         RefreshCoins();
+        ShowUpcomingLevelState();
         ButtonsManager?.UpdateHintsPicks();
         // The board is laid out now, but only opened when the curtain has lifted.
         SetButtonsClickable(false);

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Spellwheel.Engine.Animation;
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The tutorial panel of the level screen: a card with the guidance text, an optional OK button
+/// and an arrow that bobs next to what is being taught. Drawn above the tutorial mask and the parts
+/// lifted over it.
+/// </summary>
+public sealed class TutorialLayoutManager : Component
+{
+    public const int PanelOrder = 3;
+
+    public Label? Text;
+    public Button? OkButton;
+    public Label? OkTitle;
+    public GameObject? Arrow;
+    public GameObject? Card;
+
+    private Animator? arrowAnimator;
+
+    /// <summary>The OK button was tapped.</summary>
+    public event Action? OkTapped;
+
+    public bool IsShown => GameObject.ActiveSelf;
+
+    public static TutorialLayoutManager Create(GameObject parent)
+    {
+        var root = UiKit.Stretch("TutorialLayout", parent);
+        root.AddComponent<SortingOverride>().Order = PanelOrder;
+        root.AddComponent<CanvasGroup>();
+        var panel = root.AddComponent<TutorialLayoutManager>();
+        var card = UiKit.Panel(root, "Card", 540, 1000, 960, 250, GameTheme.Paper, 44);
+        card.ShadowColor = GameTheme.Shadow;
+        panel.Card = card.GameObject;
+        panel.Text = UiKit.Text(card.GameObject, "Text", "", 44, GameTheme.Ink, 480, 125, 880, 200);
+        panel.Text.Wrap = true;
+        panel.OkButton = UiKit.Button(card.GameObject, "OkButton", "OK", 480, 250, 300, 100, GameTheme.Mint, GameTheme.MintDeep, panel.HandleOk, fontSize: 54);
+        panel.OkTitle = panel.OkButton.GameObject.Find("Caption")?.GetComponent<Label>();
+        panel.OkButton.OnClick.AddListener(static () => GameManager.Instance.Audio.PlaySound(GameSounds.Click, AudioManager.SoundMaxVolume));
+
+        var arrow = new GameObject("Arrow", root);
+        arrow.Transform.PlaceCentered(0, 0, 110, 110);
+        UiKit.FillText(arrow, "Glyph", GameIcons.ArrowUp, 90, GameTheme.Gold, Spellwheel.Engine.Platform.FontFace.Icons).AutoShrink = false;
+        panel.Arrow = arrow;
+        var a = arrow.AddComponent<Animator>();
+        a.AddState("idle", new AnimationClip(0f));
+        a.AddState("bob", new AnimationClip(0.8f).Scale(0, 1f).Scale(0.4f, 1.18f, Easing.InOutQuad).Scale(0.8f, 1f, Easing.InOutQuad), tag: "animation", next: "bob");
+        a.AddTrigger("start", "bob");
+        a.AddTrigger("stop", "idle");
+        panel.arrowAnimator = a;
+        arrow.SetActive(false);
+        root.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>
+    /// Shows the card centred at <paramref name="cardY"/> with the text; an OK button titled
+    /// <paramref name="okTitle"/> (none when null); the arrow at <paramref name="arrowAt"/> turned
+    /// by <paramref name="arrowDegrees"/> (none when null).
+    /// </summary>
+    public void Show(string text, string? okTitle, float okFontSize, float cardY, Vector2? arrowAt = null, float arrowDegrees = 0)
+    {
+        GameObject.SetActive(true);
+        if (Text != null)
+        {
+            Text.Text = text;
+        }
+        var withOk = okTitle != null;
+        if (Card != null)
+        {
+            var height = withOk ? 330f : 210f;
+            Card.Transform.PlaceCentered(540, cardY, 960, height);
+            Text?.Transform.PlaceCentered(480, withOk ? 110 : height / 2f, 880, 180);
+            OkButton?.Transform.PlaceCentered(480, height - 80, 300, 100);
+        }
+        OkButton?.GameObject.SetActive(withOk);
+        if (OkTitle != null && okTitle != null)
+        {
+            OkTitle.Text = okTitle;
+            OkTitle.FontSize = okFontSize;
+        }
+        StopArrowAnimation();
+        if (arrowAt is { } p && Arrow != null)
+        {
+            Arrow.Transform.PlaceCentered(p.X, p.Y, 110, 110);
+            Arrow.Transform.Rotation = arrowDegrees;
+            Arrow.SetActive(true);
+            arrowAnimator?.SetTrigger("start");
+        }
+    }
+
+    public void Hide()
+    {
+        StopArrowAnimation();
+        GameObject.SetActive(false);
+    }
+
+    public void StopArrowAnimation()
+    {
+        if (arrowAnimator != null && arrowAnimator.GetCurrentStateInfo().Tag == "animation")
+        {
+            arrowAnimator.SetTrigger("stop");
+        }
+        Arrow?.SetActive(false);
+    }
+
+    private void HandleOk() => OkTapped?.Invoke();
+}
