@@ -19,6 +19,8 @@ public class DailyAndWheelWindowTests
         Directory.CreateDirectory(data);
         File.WriteAllText(System.IO.Path.Combine(data, "settings.json"),
             "{\"USER_ID\":{\"s\":\"" + Player + "\"},\"PRIVACY_TERMS_STATUS\":{\"i\":1}}");
+        // The first home's two free spins were had already: the wheel then counts only the day's spins.
+        File.WriteAllText(System.IO.Path.Combine(data, "freeSpinsOffered" + Player), "{\"t\":\"bool\",\"v\":true}");
         foreach (var key in new[] { "currentLevel", "HighestLevelProgress" })
         {
             File.WriteAllText(System.IO.Path.Combine(data, key + Player), "{\"t\":\"int\",\"v\":45}");
