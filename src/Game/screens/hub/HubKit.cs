@@ -110,6 +110,12 @@ public static class HubKit
         disc.OutlineThickness = 6;
         var label = UiKit.FillText(disc.GameObject, "Initials", initials, d * 0.42f, GameTheme.Paper);
         label.Face = FontFace.Text;
+        var picture = UiKit.Stretch("Picture", disc.GameObject, 6, 6, 6, 6).AddComponent<Image>();
+        picture.Shape = ImageShape.Sprite;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.GameObject.SetActive(false);
+        disc.GameObject.AddComponent<AvatarPicture>().Picture = picture;
         return label;
     }
 

@@ -90,6 +90,7 @@ public partial class SettingsScreenManager : BaseSceneManager
         if (ProfileInitialsText != null)
         {
             ProfileInitialsText.Text = signedIn ? HubKit.InitialsOf(profile?.UserName) : "G";
+            AvatarPicture.ShowFor(ProfileInitialsText, signedIn ? profile?.ImageUrl : null);
         }
         if (DifficultyText != null)
         {

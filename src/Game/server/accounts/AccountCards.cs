@@ -48,6 +48,7 @@ public sealed class RegisteredUserCardManager : Component
         if (InitialsText != null)
         {
             InitialsText.Text = HubKit.InitialsOf(user.UserName);
+            AvatarPicture.ShowFor(InitialsText, user.ImageUrl);
         }
         if (PlatformText != null)
         {

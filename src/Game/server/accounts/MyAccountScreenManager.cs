@@ -117,6 +117,7 @@ public sealed class MyAccountScreenManager : BaseSceneManager
         if (InitialsText != null)
         {
             InitialsText.Text = registered ? HubKit.InitialsOf(Profile.UserName) : "G";
+            AvatarPicture.ShowFor(InitialsText, registered ? Profile.ImageUrl : null);
         }
         if (StatusText != null)
         {
