@@ -40,13 +40,41 @@ public class AccountSwitchOnlineTests
         g.Settle();
     }
 
+    /// <summary>
+    /// Closes the popups of a level's start (the race invitation, the start bonus) the way a player
+    /// would. The race invitation needs the server's answer and then a quiet screen, so the answers
+    /// are awaited before the frames that let it show.
+    /// </summary>
+    private static void CloseLevelStartPopups(OnlineGame g)
+    {
+        var h = g.Harness;
+        var screen = LevelPlayer.Screen(h);
+        for (var closed = 0; ; closed++)
+        {
+            g.Settle();
+            h.Advance(1);
+            g.Settle();
+            if (!screen.IsThereAnyPopupAlreadyActive())
+            {
+                return;
+            }
+            if (closed == 5)
+            {
+                throw new InvalidOperationException("The level's start popups do not close: " + string.Join(" | ", h.Texts()));
+            }
+            h.Press(Spellwheel.Engine.Platform.Key.Escape);
+        }
+    }
+
     /// <summary>Plays from the home screen: solves whole levels, then finds one word of the next and goes home.</summary>
     private static (int Level, string Word) Play(OnlineGame g, int levelsToSolve)
     {
         var h = g.Harness;
+        // These tests are about accounts: each player has had the level screen's guidance already.
+        LevelPlayer.MarkFirstRunGuidanceSeen();
         h.Click("Canvas/Content/LevelButton");
         g.RunUntil(() => h.SceneName == "LevelScreen" && LevelPlayer.Screen(h).LevelIsPlayable, "the level");
-        LevelPlayer.LettersSettle(h);
+        CloseLevelStartPopups(g);
         for (var i = 0; i < levelsToSolve; i++)
         {
             var number = LevelPlayer.Screen(h).CurrentLevel!.Number;
@@ -55,14 +83,7 @@ public class AccountSwitchOnlineTests
             g.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null || o.GetComponent<ChapterPassPopupManager>() != null) != null, "the overlay on screen");
             PassOverlay.Continue(h);
             g.RunUntil(() => LevelPlayer.Screen(h).LevelIsPlayable && LevelPlayer.Screen(h).CurrentLevel!.Number == number + 1, "the next level");
-            h.Advance(1);
-            g.Settle();
-            // Popups of the next level's start (the start bonus, say) are closed the way a player would.
-            while (LevelPlayer.Screen(h).IsThereAnyPopupAlreadyActive())
-            {
-                h.Press(Spellwheel.Engine.Platform.Key.Escape);
-                h.Advance(0.5);
-            }
+            CloseLevelStartPopups(g);
         }
         LevelPlayer.LettersSettle(h);
         var level = LevelPlayer.Screen(h).CurrentLevel!;

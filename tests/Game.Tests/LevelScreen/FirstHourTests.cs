@@ -71,8 +71,19 @@ public class FirstHourTests
                     h.Advance(1);
                     Assert.Equal("", screen.ActiveTutorial);
                     break;
+                case Constants.LevelToShowStartGameBonus:
+                    // The welcome gift opens with the level; the player collects it and is paid once, with its ledger entry.
+                    Assert.DoesNotContain(screen.ActiveTutorial, new[] { "words", "hint", "pick", "shuffle" });
+                    var coinsBeforeGift = UserCacheManager.GetCoins();
+                    h.RunUntil(() => h.Find(o => o.Name == "StartGameBonusPopup") != null, 3, "the start-game bonus popup");
+                    h.Click(h.Find(o => o.Name == "CollectButton" && o.Path.Contains("/StartGameBonusPopup/", StringComparison.Ordinal))!);
+                    h.RunUntil(() => h.Find(o => o.Name == "StartGameBonusPopup") == null, 6, "the start-game bonus popup to close");
+                    Assert.Equal(coinsBeforeGift + Constants.GameStartBonus, UserCacheManager.GetCoins());
+                    Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Type == WalletChange.StartGameBonus.Type);
+                    break;
                 default:
                     Assert.DoesNotContain(screen.ActiveTutorial, new[] { "words", "hint", "pick", "shuffle" });
+                    Assert.Null(h.Find(o => o.Name == "StartGameBonusPopup"));
                     break;
             }
             NoCoinsComplaint();
@@ -91,6 +102,11 @@ public class FirstHourTests
         Assert.Equal(0, UserCacheManager.GetHints());
         Assert.Equal(0, UserCacheManager.GetPicks());
         Assert.True(UserCacheManager.GetHintTutorialSeenStatus() && UserCacheManager.GetPickTutorialSeenStatus() && UserCacheManager.GetShuffleLettersTutorialSeenStatus());
+        // The start-game bonus was paid exactly once, at its level.
+        Assert.True(UserCacheManager.GetGameStartBonusReceived());
+        Assert.False(StartGameBonus.IsPending());
+        var bonus = Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Type == WalletChange.StartGameBonus.Type);
+        Assert.Equal((WalletChange.StartGameBonus.Product, Constants.GameStartBonus), (bonus.Product, bonus.Quantity));
 
         var lines = File.ReadAllLines(Path.Combine(h.DataDir, AnalyticsEventLog.FileName));
         var events = lines.Select(l =>
@@ -138,6 +154,8 @@ public class LetterHintGuidanceTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         UserCacheManager.SetCurrentLevel(level);
+        // A player this far had the start-game bonus at its earlier level already.
+        UserCacheManager.SetGameStartBonusReceived(true);
         LevelPlayer.OpenLevelScreen(h);
         while (LevelPlayer.TapTutorialOk(h))
         {

@@ -17,6 +17,22 @@ public static class LevelPlayer
         LettersSettle(h);
     }
 
+    /// <summary>
+    /// For tests about something else than the guidance: the current player has had the level
+    /// screen's first-run guidance already (spelling, hint, pick and shuffle buttons, letter hint,
+    /// star words).
+    /// </summary>
+    public static void MarkFirstRunGuidanceSeen()
+    {
+        UserCacheManager.SetWordsCreationTutorialSeenStatus(true);
+        UserCacheManager.SetWordsCreationTutorialStep2SeenStatus(true);
+        UserCacheManager.SetHintTutorialSeenStatus(true);
+        UserCacheManager.SetPickTutorialSeenStatus(true);
+        UserCacheManager.SetShuffleTutorialSeenStatus(true);
+        UserCacheManager.SetLetterHintTutorialSeenStatus(true);
+        UserCacheManager.SetStarWordsTutorialSeenStatus(true);
+    }
+
     /// <summary>Lets the letters' appearing animation finish, as a player's eye would.</summary>
     public static void LettersSettle(GameHarness h) => h.Advance(0.8);
 
