@@ -130,6 +130,8 @@ public class HomeRaceHub : Component
         LockerIcon.GameObject.SetActive(open);
         if (open)
         {
+            // The home's layout holds the icon in a root of its own, hidden until a window opens.
+            LockerIcon.GameObject.Parent?.SetActive(true);
             LockerIcon.HomeTimerLayout?.SetActive(true);
             LockerIcon.SetCompletedLevelsProgress();
             LockerIcon.SetWordLockerEndDate();

@@ -14,9 +14,44 @@ public class RaceScreenTests
     {
         server.Clock.SetUtcNow(to);
         game.Harness.Time.SetUtcNow(to);
+        DailyPrizesTaken(game);
+    }
+
+    /// <summary>The home shows its race button once it has appeared and decided its first prizes.</summary>
+    private static void WaitForTheHomesFirstPrizes(OnlineGame game) =>
+        game.RunUntil(() => game.Harness.Find("Canvas")?.GetComponent<HomePageManager>()?.InitialPrizesDecided == true, "the home's first prizes");
+
+    /// <summary>
+    /// A player whose clock jumps days ahead has had the daily prizes of those days: the daily rewards
+    /// wheel (which the home opens a day after the last one) stays out of the race's way.
+    /// </summary>
+    private static void DailyPrizesTaken(OnlineGame game)
+    {
+        UserCacheManager.SetDailyRewardClaimDate();
+        if (game.Harness.Find("Canvas")?.GetComponent<HomePageManager>() is { InitialPrizesDecided: true } home)
+        {
+            home.Rewards.StartDailyRewardsTimer();
+        }
     }
 
     private static GameObject? Named(OnlineGame game, string name) => game.Harness.Find(o => o.Name == name);
+
+    /// <summary>
+    /// The game opened on a race morning: the home once its opening chain (appearing, terms, first
+    /// prizes) has shown the race button, for a player past the level screen's first-run guidance and
+    /// outside a word-locker window (an open one takes the home's first popup and the level start over
+    /// from the race). These tests are about the race alone.
+    /// </summary>
+    private static void StartToHomeInTheMorning(LiveServer server, OnlineGame game)
+    {
+        game.StartToHome();
+        MoveClocks(server, game, Morning(server));
+        WordLockerProgressManager.SetWordLockerStartDate(SorvelRaceProgressCacheManager.Now().AddDays(3));
+        WaitForTheHomesFirstPrizes(game);
+        game.Settle();
+        UserCacheManager.SetWordsCreationTutorialSeenStatus(true);
+        UserCacheManager.SetWordsCreationTutorialStep2SeenStatus(true);
+    }
 
     private static void Tap(OnlineGame game, string name)
     {
@@ -52,8 +87,7 @@ public class RaceScreenTests
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         var h = game.Harness;
-        game.StartToHome();
-        MoveClocks(server, game, Morning(server));
+        StartToHomeInTheMorning(server, game);
         var ledger = new List<string>();
         WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
 
@@ -110,6 +144,7 @@ public class RaceScreenTests
         var back = h.Get("Canvas/Content/Header/BackButton");
         h.Click(back);
         game.RunUntil(() => h.SceneName == "HomeScreen", "home");
+        WaitForTheHomesFirstPrizes(game);
         game.Settle();
         Assert.NotNull(Named(game, "ResultsMark"));
         Tap(game, "RaceButton");
@@ -137,8 +172,7 @@ public class RaceScreenTests
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         var h = game.Harness;
-        game.StartToHome();
-        MoveClocks(server, game, Morning(server));
+        StartToHomeInTheMorning(server, game);
         Tap(game, "RaceButton");
         Tap(game, "GoButton");
         game.RunUntil(() => SorvelRaceProgressCacheManager.HasEventInProgress(), "the join");
@@ -149,6 +183,7 @@ public class RaceScreenTests
         var end = new DateTimeOffset(SorvelRaceProgressCacheManager.GetSorvelRaceEndDate().ToUniversalTime());
         server.Clock.SetUtcNow(end - TimeSpan.FromMinutes(1));
         h.Time.SetUtcNow(end + TimeSpan.FromSeconds(1));
+        DailyPrizesTaken(game);
         Tap(game, "RaceButton");
         game.RunUntil(() => Named(game, "ClaimButton") != null, "the ended layout");
         game.Settle();
@@ -174,8 +209,7 @@ public class RaceScreenTests
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         var h = game.Harness;
-        game.StartToHome();
-        MoveClocks(server, game, Morning(server));
+        StartToHomeInTheMorning(server, game);
         h.Click("Canvas/Content/LevelButton");
         game.RunUntil(() => Named(game, "SorvelRaceStartedPopup") != null, "the invitation");
         Assert.DoesNotContain(LevelPlayer.Letters(h), l => l.HasMedal);
@@ -220,8 +254,7 @@ public class RaceScreenTests
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         var h = game.Harness;
-        game.StartToHome();
-        MoveClocks(server, game, Morning(server));
+        StartToHomeInTheMorning(server, game);
         Tap(game, "RaceButton");
         h.Advance(0.5);
         Tap(game, "GoButton");

@@ -17,6 +17,8 @@ public class WordLockerScreenTests
     {
         using var h = new GameHarness();
         h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
+        // The home decides its first prizes (the race and the word locker among them) once it has appeared.
+        h.RunUntil(() => h.Find("Canvas")?.GetComponent<HomePageManager>()?.InitialPrizesDecided == true, 5, "the home's first prizes");
         h.Step(3);
         Assert.Null(Named(h, "WordLockerButton"));
         Assert.True(WordLockerProgressManager.WordLockerStartDateHasBeenSet());
