@@ -5,11 +5,12 @@ public static partial class UserCacheManager
 {
     private const string AllowNotificationsKey = "allowNotifications";
 
+    /// <summary>The day's new daily challenge counts as announced; the same record the daily challenge and its scheduler read.</summary>
     public static void SetNewDailyChallengeSeenForDate(int year, int month, int day) =>
-        WriteFlag("newDailyChallengeSeenForDate" + year + month + day, true);
+        DailyChallengeStore.SetNewDailyChallengeSeenForDate(year, month, day);
 
     public static bool HasUserSeenNewDailyChallengeForDate(int year, int month, int day) =>
-        Exists("newDailyChallengeSeenForDate" + year + month + day);
+        DailyChallengeStore.HasUserSeenNewDailyChallengeForDate(year, month, day);
 
     public static void SetUserHasSeenDailyChallengeUnlockedPopup(bool seen) => WriteFlag("userHasSeenDailyChallengeUnlocked", seen);
 

@@ -43,6 +43,8 @@ internal sealed class DailyGame : IDisposable
         // the daily features pay.
         UserCacheManager.SetUserReceivedFreeSpins(true);
         UserCacheManager.SetGameStartBonusReceived(true);
+        // The word locker's windows (its popup at home, its chests after a level) belong to the race.
+        WordLockerProgressManager.SetWordLockerStartDate(new DateTime(2100, 1, 1));
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);
         var previous = WalletLedger.Recorder;
         WalletLedger.Recorder = (name, type, product, amount) =>

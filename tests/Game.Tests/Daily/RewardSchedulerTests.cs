@@ -125,7 +125,10 @@ public class RewardSchedulerTests
     [Fact]
     public void The_new_daily_challenge_popup_waits_for_ten_o_clock_and_the_reward_cooldown_and_comes_once()
     {
-        using var game = new DailyGame(At(3, 20, 9, 50));
+        // The player's first day counts as announced, so the day watched here is the one after it.
+        using var game = new DailyGame(At(3, 19, 20));
+        game.Start();
+        game.Time.SetUtcNow(At(3, 20, 9, 50));
         var h = game.Start();
         var home = h.Get("Canvas").GetComponent<HomePageManager>()!;
         const string popup = "Canvas/PopupOverlay/NewDailyChallengePopup";

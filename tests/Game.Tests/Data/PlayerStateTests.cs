@@ -106,6 +106,7 @@ public class PlayerStateTests
     public void PerDateAndPerLevelKeysAppendTheirNumbers()
     {
         using var rt = new TestRuntime();
+        // The day's announced challenge is the daily challenge's own record, its date padded (yyyyMMdd).
         UserCacheManager.SetNewDailyChallengeSeenForDate(2024, 3, 7);
         UserCacheManager.SaveLettersOrderPerLevel(12, new() { 2, 0, 1 });
         UserCacheManager.IncreaseNumberOfLetterHintsAdUsedForLevel(5);
@@ -118,7 +119,7 @@ public class PlayerStateTests
         Assert.Equal(2, UserCacheManager.GetNumberOfLetterHintsAdUsedForLevel(5));
         Assert.True(UserCacheManager.HasUserStartedThisLevelBefore(8));
         Assert.Equal(
-            new[] { "lettersOrder12p1", "newDailyChallengeSeenForDate202437p1", "numberOfLetterHintsAdUsedAtLevel5p1", "userStartedLevel8p1" },
+            new[] { "lettersOrder12p1", "newDailyChallengeSeenForDate20240307p1", "numberOfLetterHintsAdUsedAtLevel5p1", "userStartedLevel8p1" },
             rt.FileNames());
     }
 

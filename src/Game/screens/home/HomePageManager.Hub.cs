@@ -232,6 +232,8 @@ public partial class HomePageManager
         }
         GrantInitialSpinsIfDue();
         CheckWordLockerAvailability();
+        // The scheduler's opening steps (reminders, the daily tasks' day, the ad's new pick) come before its daily rewards test.
+        Rewards.OnScreenStarted();
         if (Rewards.ShouldShowDailyRewardPopup())
         {
             Rewards.ShowDailyRewardsPopup();
