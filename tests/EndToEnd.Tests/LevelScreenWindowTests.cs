@@ -132,9 +132,8 @@ public class LevelScreenWindowTests
             {
                 var window = WaitFor(() => Run(display.Name, "xdotool", "search", "--name", "^Spellwheel$").Split('\n').FirstOrDefault(l => l.Length > 0), 20, "the window");
                 WaitForScene(dump, "HomeScreen", 25);
-                Thread.Sleep(1500);
-                var home = Dump(dump);
-                if (Objects(home).Any(o => PathOf(o).EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal)))
+                // The home asks for the terms once its elements have appeared.
+                var home = WaitFor(() => Dump(dump) is var d && Objects(d).Any(o => PathOf(o).EndsWith("/TermsPopup/Card/AcceptCheckbox", StringComparison.Ordinal)) ? d : null, 15, "the terms popup");
                 {
                     Click(display.Name, window, Center(Object(home, "/TermsPopup/Card/AcceptCheckbox")));
                     Thread.Sleep(400);
