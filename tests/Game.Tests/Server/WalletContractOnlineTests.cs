@@ -16,6 +16,9 @@ public class WalletContractOnlineTests
         await using var server = LiveServer.Start();
         using var game = new OnlineGame(server);
         game.StartToHome();
+        // The first home's free spins are recorded below as the home's gift records them; the gift
+        // itself must not also land while the guest is being linked.
+        UserCacheManager.SetUserReceivedFreeSpins(true);
         var id = game.SignInAndLink("Ivy Contract").UserId;
         var h = game.Harness;
         AchievementsScreenTests.StartPlaying(30);
@@ -70,6 +73,9 @@ public class WalletContractOnlineTests
         // Spins won and used, as the home screen's gift and the lucky wheel record them.
         UserCacheManager.AddSpins(2);
         WalletChange.WinSpins.Record(2);
+        // Single posts may overlap and the server never lets a total go below zero, so the use
+        // waits for the win's answer (the order a player's taps give).
+        game.Settle();
         UserCacheManager.SubtractSpins(1);
         WalletChange.UseSpins.Record(1);
         // Hints and pick hints paid with free items, then with coins; a skip.
