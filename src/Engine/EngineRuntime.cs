@@ -51,6 +51,28 @@ public sealed class EngineRuntime : IDisposable
 
     public IPlatform Platform { get; }
 
+    private (int W, int H) viewOf = (-1, -1);
+    private RectF view = RectTransform.CanvasRect;
+
+    /// <summary>
+    /// The whole window in canvas units (see <see cref="Letterbox.View"/>): the canvas itself in a
+    /// window of its aspect, wider in a landscape window, taller in a narrow one.
+    /// </summary>
+    public RectF View
+    {
+        get
+        {
+            var w = Platform.Window.Width;
+            var h = Platform.Window.Height;
+            if (w != viewOf.W || h != viewOf.H)
+            {
+                viewOf = (w, h);
+                view = Letterbox.View(w, h);
+            }
+            return view;
+        }
+    }
+
     /// <summary>The per-app data folder; null for a run that keeps nothing on disk.</summary>
     public DataFolder? DataFolder { get; }
 

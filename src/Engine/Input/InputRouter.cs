@@ -103,7 +103,7 @@ public sealed class InputRouter
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            var onCanvas = Letterbox.IsOnCanvas(e.Position);
+            var onCanvas = Letterbox.IsIn(runtime.View, e.Position);
             var down = e.Down && onCanvas;
             if (down == wasDown)
             {

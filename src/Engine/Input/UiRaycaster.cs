@@ -102,7 +102,7 @@ internal sealed class UiRaycaster
         var components = o.Components;
         for (var i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is Graphic g && g.RaycastTarget && g.Enabled && !g.IsDestroyed && g.HitTest(p, rect))
+            if (components[i] is Graphic g && g.RaycastTarget && g.Enabled && !g.IsDestroyed && g.HitTest(p, g.FillsView ? RectTransform.ViewRect : rect))
             {
                 return o;
             }

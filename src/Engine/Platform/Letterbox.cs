@@ -28,6 +28,23 @@ public static class Letterbox
         return new RectF(x, y, w, h);
     }
 
+    /// <summary>
+    /// The whole window in canvas units: the canvas itself when the window has its aspect, wider or
+    /// taller when it has not. Screens fill it with their backdrop and may lay out into it.
+    /// </summary>
+    public static RectF View(int windowWidth, int windowHeight)
+    {
+        var viewport = Viewport(windowWidth, windowHeight);
+        if (viewport.Width <= 0 || viewport.Height <= 0)
+        {
+            return CanvasRect;
+        }
+        var topLeft = WindowToCanvas(viewport, Vector2.Zero);
+        var bottomRight = WindowToCanvas(viewport, new Vector2(windowWidth, windowHeight));
+        return new RectF(MathF.Min(0, topLeft.X), MathF.Min(0, topLeft.Y),
+            MathF.Max(CanvasWidth, bottomRight.X) - MathF.Min(0, topLeft.X), MathF.Max(CanvasHeight, bottomRight.Y) - MathF.Min(0, topLeft.Y));
+    }
+
     public static Vector2 WindowToCanvas(RectF viewport, Vector2 windowPoint)
     {
         if (viewport.Width <= 0 || viewport.Height <= 0)
@@ -53,4 +70,7 @@ public static class Letterbox
 
     public static bool IsOnCanvas(Vector2 canvasPoint) =>
         canvasPoint.X >= 0 && canvasPoint.Y >= 0 && canvasPoint.X < CanvasWidth && canvasPoint.Y < CanvasHeight;
+
+    public static bool IsIn(RectF view, Vector2 canvasPoint) =>
+        canvasPoint.X >= view.X && canvasPoint.Y >= view.Y && canvasPoint.X < view.Right && canvasPoint.Y < view.Bottom;
 }

@@ -153,7 +153,7 @@ public sealed class CanvasRenderer
             {
                 try
                 {
-                    gr.Draw(g, rect, alpha);
+                    gr.Draw(g, gr.FillsView ? RectTransform.ViewRect : rect, alpha);
                 }
                 catch (Exception e)
                 {

@@ -60,7 +60,7 @@ internal sealed class DrawCuller : IGraphics
         {
             return false;
         }
-        var clip = clips.Count > 0 ? clips[^1] : Letterbox.CanvasRect;
+        var clip = clips.Count > 0 ? clips[^1] : RectTransform.ViewRect;
         if (b.X >= clip.Right || b.Right <= clip.X || b.Y >= clip.Bottom || b.Bottom <= clip.Y)
         {
             Culled++;
@@ -106,7 +106,7 @@ internal sealed class DrawCuller : IGraphics
 
     public void Clear(Color color)
     {
-        if (!Hidden(color.A, Letterbox.CanvasRect))
+        if (!Hidden(color.A, RectTransform.ViewRect))
         {
             inner.Clear(T(color));
         }

@@ -63,6 +63,9 @@ internal sealed class FrameSignature : IGraphics
         }
     }
 
+    private static bool Covers(RectF rect, RectF area) =>
+        rect.X <= area.X && rect.Y <= area.Y && rect.Right >= area.Right && rect.Bottom >= area.Bottom;
+
     private static RectF MiddleBand(RectF rect, float radius)
     {
         var r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
@@ -100,7 +103,7 @@ internal sealed class FrameSignature : IGraphics
 
     public void Clear(Color color)
     {
-        Occludes(Letterbox.CanvasRect, color.A);
+        Occludes(RectTransform.ViewRect, color.A);
         Mix(1);
         Mix(color);
     }
@@ -109,7 +112,7 @@ internal sealed class FrameSignature : IGraphics
     {
         Occludes(rect, color.A);
         if (color.A is > 0 and < 255 && transformDepth == 0 && clips.Count == 0 && textures == 0
-            && rect.X <= 0 && rect.Y <= 0 && rect.Right >= Letterbox.CanvasWidth && rect.Bottom >= Letterbox.CanvasHeight)
+            && Covers(rect, RectTransform.ViewRect))
         {
             veils.Add(new Occluder(index, rect) { Color = color });
         }

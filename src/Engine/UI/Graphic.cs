@@ -21,6 +21,14 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer hits this graphic (and so stops at its object).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Draws and takes touches over the whole window (<see cref="RectTransform.ViewRect"/>) instead of
+    /// its object's rectangle, while the object's children keep laying out in that rectangle: a
+    /// screen's backdrop, a popup's veil, a curtain. In a window wider or taller than the canvas
+    /// nothing then shows bare bars beside it.
+    /// </summary>
+    public bool FillsView { get; set; }
+
     /// <summary>Draws into <paramref name="rect"/> (canvas units, before the object's own rotation and scale).</summary>
     /// <param name="alpha">The opacity inherited from canvas groups.</param>
     public virtual void Draw(IGraphics g, RectF rect, float alpha)

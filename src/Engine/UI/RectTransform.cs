@@ -15,6 +15,9 @@ public sealed class RectTransform
     public const float CanvasHeight = 1920f;
     public static readonly RectF CanvasRect = new(0, 0, CanvasWidth, CanvasHeight);
 
+    /// <summary>The whole window in canvas units while a runtime runs, else the canvas.</summary>
+    public static RectF ViewRect => EngineRuntime.HasCurrent ? EngineRuntime.Current.View : CanvasRect;
+
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);

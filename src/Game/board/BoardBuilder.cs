@@ -24,8 +24,9 @@ public static class BoardBuilder
         var frame = new GameObject("TableFrame", parent);
         var tableRect = table.Transform.Rect;
         var parentRect = parent.Transform.Rect;
-        frame.Transform.Place(Vector2.Zero, new Vector2(tableRect.Width + 48, tableRect.Height + 48),
-            new Vector2(tableRect.X - parentRect.X - 24, tableRect.Y - parentRect.Y - 24), Vector2.Zero);
+        // Stretched with the table's insets, so it follows the area when the screen lays it out anew.
+        frame.Transform.Stretch(tableRect.X - parentRect.X - 24, tableRect.Y - parentRect.Y - 24,
+            parentRect.Right - tableRect.Right - 24, parentRect.Bottom - tableRect.Bottom - 24);
         frame.SetSiblingIndex(table.GetSiblingIndex());
         var normal = UiKit.Stretch("ContainerNormalBackground", frame);
         var normalImage = normal.AddComponent<Image>();

@@ -19,12 +19,16 @@ public sealed class WheelLinesGraphic : Graphic
     public override void Draw(IGraphics g, RectF rect, float alpha)
     {
         var c = Final(Color, alpha);
+        // The ends are canvas points; the wheel may be scaled, so they are drawn in its own frame.
+        var t = GameObject.Transform;
         for (var i = 0; i < Letters.Count; i++)
         {
             if (Letters[i].IsDestroyed || Letters[i].Line is not (Vector2 a, Vector2 b))
             {
                 continue;
             }
+            a = t.CanvasToLocal(a);
+            b = t.CanvasToLocal(b);
             g.DrawLine(a, b, Thickness, c);
             g.FillCircle(a, Thickness / 2f, c);
             g.FillCircle(b, Thickness / 2f, c);

@@ -84,6 +84,21 @@ public partial class WordsTableManager : Component
         RestoreUserProgress();
     }
 
+    /// <summary>
+    /// Lays the slots out again for the table's current area (the window changed shape), keeping what
+    /// the player found. Not while a word is still flying in, a pick is being chosen or the level is
+    /// done: those finish on the old layout, and false says nothing was rebuilt.
+    /// </summary>
+    public bool TryRelayout()
+    {
+        if (WordsInTable.Count == 0 || pendingFills.Count > 0 || levelCompletedRaised || (PickLetterLayout?.ActiveSelf ?? false))
+        {
+            return false;
+        }
+        BuildTable(new List<string>(solutionsList));
+        return true;
+    }
+
     /// <summary>Above 0, a table of few slots grows its boxes up to this height to fill its area (see <see cref="ComputeLayout"/>).</summary>
     public int FillUpToBoxHeight { get; set; }
 

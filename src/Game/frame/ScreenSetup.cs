@@ -53,12 +53,14 @@ public sealed class ScreenSetup
         overlay.AddComponent<SortingOverride>().Order = PopupLayerOrder;
         var dim = overlay.AddComponent<Image>();
         dim.Shape = ImageShape.Rect;
+        dim.FillsView = true;
         GameAnimations.AttachOverlay(overlay);
         overlay.SetActive(false);
 
         var curtain = UiKit.Stretch("Transition", canvas);
         var curtainImage = curtain.AddComponent<Image>();
         curtainImage.Shape = ImageShape.Rect;
+        curtainImage.FillsView = true;
         curtainImage.Color = GameTheme.Letterbox;
         curtainImage.RaycastTarget = false;
         curtain.AddComponent<SortingOverride>().Order = CurtainOrder;

@@ -34,10 +34,15 @@ public static class UiKit
         image.Color = GameTheme.SkyTop;
         image.GradientBottom = GameTheme.SkyBottom;
         image.RaycastTarget = false;
+        // The sky reaches the window's edges; these glows lie beside the canvas and show only in a
+        // window wider than it.
+        image.FillsView = true;
         Disc(bg, "GlowA", new Vector2(140, 260), 320, new Color(255, 255, 255, 16));
         Disc(bg, "GlowB", new Vector2(960, 620), 420, new Color(255, 190, 90, 18));
         Disc(bg, "GlowC", new Vector2(200, 1620), 380, new Color(120, 200, 255, 18));
         Disc(bg, "GlowD", new Vector2(930, 1780), 260, new Color(255, 255, 255, 14));
+        Disc(bg, "GlowWest", new Vector2(-620, 520), 700, new Color(255, 190, 90, 14));
+        Disc(bg, "GlowEast", new Vector2(1720, 1320), 760, new Color(120, 200, 255, 14));
         return bg;
     }
 

@@ -19,6 +19,7 @@ public static class HouseAdLayout
         image.Shape = ImageShape.Rect;
         image.Color = creative.Top;
         image.GradientBottom = creative.Bottom;
+        image.FillsView = true;
         // The ad takes every touch: nothing behind it may be clicked while it plays.
         image.RaycastTarget = true;
         UiKit.Disc(bg, "GlowA", new Vector2(120, 420), 520, new Color(255, 255, 255, 22));

@@ -51,6 +51,7 @@ public static class RacePopupTemplates
         card.SetAsLastSibling();
         var dimImage = dim.AddComponent<Image>();
         dimImage.Color = new Color(10, 12, 30, 150);
+        dimImage.FillsView = true;
         var dimTap = dim.AddComponent<Button>();
         dimTap.TargetGraphic = dimImage;
         dimTap.OnClick.AddListener(popup.OnTapped);

@@ -45,6 +45,23 @@ public class LetterboxTests
         Assert.False(Letterbox.IsOnCanvas(canvas));
     }
 
+    /// <summary>The whole window in canvas units: the canvas where it fits exactly, more beside or above it where it does not.</summary>
+    [Theory]
+    [InlineData(540, 960, 0, 0, 1080, 1920)]
+    [InlineData(1920, 1080, -1166.67f, 0, 3413.33f, 1920)]
+    [InlineData(1280, 720, -1166.67f, 0, 3413.33f, 1920)]
+    [InlineData(540, 1200, 0, -240, 1080, 2400)]
+    [InlineData(0, 0, 0, 0, 1080, 1920)]
+    public void The_view_is_the_whole_window_around_the_centred_canvas(int w, int h, float x, float y, float vw, float vh)
+    {
+        var view = Letterbox.View(w, h);
+        Assert.Equal(x, view.X, 2f);
+        Assert.Equal(y, view.Y, 0.5f);
+        Assert.Equal(vw, view.Width, 3f);
+        Assert.Equal(vh, view.Height, 0.5f);
+        Assert.True(view.X <= 0 && view.Right >= Letterbox.CanvasWidth && view.Y <= 0 && view.Bottom >= Letterbox.CanvasHeight);
+    }
+
     [Fact]
     public void A_minimised_window_has_an_empty_viewport_and_maps_safely()
     {

@@ -127,7 +127,7 @@ public class RaylibWindowTests
     }
 
     [SkippableFact]
-    public void The_canvas_is_letterboxed_upright_and_pointer_and_keys_map_into_it()
+    public void The_canvas_sits_upright_in_the_window_and_pointer_and_keys_map_into_it()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
         var bars = new Color(0, 0, 255);
@@ -140,13 +140,16 @@ public class RaylibWindowTests
             platform.BeginDraw();
             platform.Graphics.Clear(Green);
             platform.Graphics.FillRect(new RectF(0, 0, 1080, 200), Red);
+            // Beside the canvas, still inside the window: drawn there.
+            platform.Graphics.FillRect(new RectF(-1000, 0, 500, 1920), bars);
             var input = platform.Input.Poll();
             platform.EndFrame();
             return input;
         }
         Frame();
 
-        // What the window shows: bars left and right, the canvas between them with its top at the top.
+        // What the window shows: the canvas in the middle with its top at the top, and the clear and
+        // what is drawn beside the canvas reaching the window's edges (no bare bars).
         var screen = Rl.LoadImageFromScreen();
         try
         {
@@ -156,7 +159,7 @@ public class RaylibWindowTests
                 return new Color(c.R, c.G, c.B);
             }
             Assert.Equal(bars, At(100, 360));
-            Assert.Equal(bars, At(1200, 360));
+            Assert.Equal(Green, At(1200, 360));
             Assert.Equal(Red, At(640, 10));
             Assert.Equal(Green, At(640, 700));
         }
@@ -178,11 +181,12 @@ public class RaylibWindowTests
 
         Replay(KeyUp, (int)Raylib_cs.KeyboardKey.KpEnter);
         Replay(MouseButtonUp, 0);
-        Replay(MousePosition, 100, 360); // the left bar
-        var outside = Frame();
-        Assert.Empty(outside.Typed);
-        Assert.False(outside.PointerDown);
-        Assert.False(outside.PointerPresent);
+        Replay(MousePosition, 100, 360); // left of the canvas, inside the window
+        var beside = Frame();
+        Assert.Empty(beside.Typed);
+        Assert.False(beside.PointerDown);
+        Assert.True(beside.PointerPresent);
+        Assert.True(beside.PointerPosition.X < 0, "left of the canvas maps to a negative canvas x");
     }
 
     [SkippableFact]

@@ -204,4 +204,41 @@ public class CanvasRendererTests : IDisposable
         world.Step(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - b2);
     }
+
+    /// <summary>
+    /// In a window wider than the canvas a backdrop that fills the view covers the window beside the
+    /// canvas, draws and takes touches there, while its children keep to the canvas; the clear covers
+    /// the window too, and a plain image stays where it is placed.
+    /// </summary>
+    [Fact]
+    public void An_image_that_fills_the_view_covers_a_wide_window_and_takes_touches_beside_the_canvas()
+    {
+        world.Platform.HeadlessWindow.Resize(1920, 1080);
+        var root = UiWorld.Box("root", 0, 0, 1080, 1920);
+        var backdrop = root.AddComponent(new Image(ImageShape.Rect, new Color(1, 0, 0)));
+        backdrop.FillsView = true;
+        var child = Tagged(2, 100, 100, 50, 50, root);
+        var clicks = 0;
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = backdrop;
+        button.OnClick.AddListener(() => clicks++);
+        world.Step();
+
+        var view = world.Runtime.View;
+        Assert.True(view.X < -1000 && view.Right > 2000);
+        Assert.Equal(view, Fills().Single(c => c.Color.R == 1).Rect);
+        Assert.Equal(new RectF(100, 100, 50, 50), Fills().Single(c => c.Color.R == 2).Rect);
+        Assert.Equal(view, world.Platform.DrawCalls.Single(c => c.Kind == DrawKind.Clear).Rect);
+        Assert.Equal(new RectF(100, 100, 50, 50), child.Transform.Rect);
+
+        // Left of the canvas, inside the window.
+        world.Pointer(-800, 900, false);
+        world.Pointer(-800, 900, true);
+        world.Pointer(-800, 900, false);
+        Assert.Equal(1, clicks);
+
+        backdrop.FillsView = false;
+        world.Step();
+        Assert.Equal(new RectF(0, 0, 1080, 1920), Fills().Single(c => c.Color.R == 1).Rect);
+    }
 }

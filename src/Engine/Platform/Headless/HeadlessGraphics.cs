@@ -43,6 +43,9 @@ public sealed class HeadlessGraphics : IGraphics, IDisposable
     /// <summary>The path a texture handle was loaded from.</summary>
     public string? TexturePath(TextureHandle texture) => texturePaths.GetValueOrDefault(texture.Id);
 
+    /// <summary>The whole window in canvas units, set each frame by the platform.</summary>
+    internal RectF View { get; set; } = Letterbox.CanvasRect;
+
     internal void BeginFrame()
     {
         calls.Clear();
@@ -56,7 +59,7 @@ public sealed class HeadlessGraphics : IGraphics, IDisposable
 
     private void Add(DrawCall call) => calls.Add(call with { Transform = CurrentTransform, Clip = CurrentClip });
 
-    public void Clear(Color color) => Add(new DrawCall { Kind = DrawKind.Clear, Rect = Letterbox.CanvasRect, Color = color });
+    public void Clear(Color color) => Add(new DrawCall { Kind = DrawKind.Clear, Rect = View, Color = color });
 
     public void FillRect(RectF rect, Color color) => Add(new DrawCall { Kind = DrawKind.FillRect, Rect = rect, Color = color });
 
@@ -150,7 +153,7 @@ public sealed class HeadlessGraphics : IGraphics, IDisposable
 
     public void BeginClip(RectF rect)
     {
-        var clip = (CurrentClip ?? Letterbox.CanvasRect).Intersect(rect);
+        var clip = (CurrentClip ?? View).Intersect(rect);
         clips.Add(clip);
         Add(new DrawCall { Kind = DrawKind.BeginClip, Rect = rect });
     }

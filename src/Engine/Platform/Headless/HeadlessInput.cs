@@ -10,6 +10,7 @@ namespace Spellwheel.Engine.Platform.Headless;
 public sealed class HeadlessInput : IInputSource
 {
     private readonly InputFrame frame = new();
+    private readonly Func<RectF> view;
     private readonly List<PointerButtonEvent> pendingButtons = new();
     private readonly List<TypedInput> pendingTyped = new();
     private Vector2 pointer;
@@ -17,11 +18,19 @@ public sealed class HeadlessInput : IInputSource
     private bool present;
     private float pendingScroll;
 
+    public HeadlessInput()
+        : this(() => Letterbox.CanvasRect)
+    {
+    }
+
+    /// <summary>Input inside a window whose whole area, in canvas units, <paramref name="view"/> gives.</summary>
+    public HeadlessInput(Func<RectF> view) => this.view = view;
+
     /// <summary>Moves the pointer (canvas coordinates) and sets the button state.</summary>
     public void InjectPointer(Vector2 canvasPosition, bool down)
     {
         pointer = canvasPosition;
-        present = Letterbox.IsOnCanvas(canvasPosition);
+        present = Letterbox.IsIn(view(), canvasPosition);
         if (down != this.down)
         {
             this.down = down;

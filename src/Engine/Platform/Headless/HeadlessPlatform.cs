@@ -10,7 +10,7 @@ namespace Spellwheel.Engine.Platform.Headless;
 public sealed class HeadlessPlatform : IPlatform
 {
     private readonly HeadlessGraphics graphics;
-    private readonly HeadlessInput input = new();
+    private readonly HeadlessInput input;
     private readonly HeadlessWindow window;
     private readonly ManualClock clock = new();
     private readonly RecordingUrlOpener urlOpener = new();
@@ -20,6 +20,7 @@ public sealed class HeadlessPlatform : IPlatform
         options ??= new HeadlessPlatformOptions();
         FrameStep = options.FrameStep;
         window = new HeadlessWindow(options.WindowWidth, options.WindowHeight);
+        input = new HeadlessInput(() => Letterbox.View(window.Width, window.Height));
         graphics = new HeadlessGraphics(options.Fonts, options.Log);
         Audio = options.Audio ?? NullAudioDevice.Instance;
         Device = new DeviceInfo(options.DeviceId, options.AppVersion, options.DevicePlatform, options.IsNetworkReachable);
@@ -73,6 +74,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public float BeginFrame()
     {
+        graphics.View = Letterbox.View(window.Width, window.Height);
         graphics.BeginFrame();
         FrameCount++;
         clock.Time += FrameStep;

@@ -21,6 +21,7 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly List<Matrix3x2> transforms = new(8);
     private Matrix3x2 target = Matrix3x2.Identity;
     private RectF targetClip = Letterbox.CanvasRect;
+    private RectF view = Letterbox.CanvasRect;
 
     private ShapeShader? shader;
     private uint shapesTexture;
@@ -43,24 +44,27 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
 
     private static RlRect R(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
-    /// <summary>Fills the canvas (not the bars beside it) with a colour.</summary>
-    public void Clear(Color color) => Rl.DrawRectangleRec(R(Letterbox.CanvasRect), C(color));
+    /// <summary>Fills what is drawn into (the whole window, or the screenshot) with a colour.</summary>
+    public void Clear(Color color) => Rl.DrawRectangleRec(R(view), C(color));
 
     /// <summary>
     /// Starts drawing the canvas into the window's viewport (or, for a screenshot, into a render
     /// texture at the canvas size): one push of rlgl's matrix holds the canvas-to-target scale,
     /// and a scissor keeps everything inside the canvas area.
     /// </summary>
-    internal void BeginTarget(RectF viewport)
+    internal void BeginTarget(RectF viewport, RectF viewInCanvas)
     {
         target = Matrix3x2.CreateScale(viewport.Width / Letterbox.CanvasWidth, viewport.Height / Letterbox.CanvasHeight)
             * Matrix3x2.CreateTranslation(viewport.X, viewport.Y);
-        targetClip = viewport;
+        view = viewInCanvas;
+        var sx = target.M11;
+        var sy = target.M22;
+        targetClip = new RectF(target.M31 + (view.X * sx), target.M32 + (view.Y * sy), view.Width * sx, view.Height * sy);
         UpdateFringe(target);
         shader?.Begin();
         Rlgl.PushMatrix();
         Load(target);
-        ApplyScissor(Letterbox.CanvasRect);
+        ApplyScissor(view);
     }
 
     internal void EndTarget()
@@ -492,7 +496,7 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void BeginClip(RectF rect)
     {
-        var clip = clips.Count > 0 ? clips[^1].Intersect(rect) : Letterbox.CanvasRect.Intersect(rect);
+        var clip = clips.Count > 0 ? clips[^1].Intersect(rect) : view.Intersect(rect);
         clips.Add(clip);
         ApplyScissor(clip);
     }
@@ -510,7 +514,7 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         }
         else
         {
-            ApplyScissor(Letterbox.CanvasRect);
+            ApplyScissor(view);
         }
     }
 
@@ -543,7 +547,7 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         if (clips.Count > 0)
         {
             clips.Clear();
-            ApplyScissor(Letterbox.CanvasRect);
+            ApplyScissor(view);
         }
     }
 

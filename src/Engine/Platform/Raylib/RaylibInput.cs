@@ -62,7 +62,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         var viewport = window.CanvasViewport;
         var canvas = Letterbox.WindowToCanvas(viewport, Rl.GetMousePosition());
         frame.PointerPosition = canvas;
-        frame.PointerPresent = CursorInWindow() && Letterbox.IsOnCanvas(canvas);
+        frame.PointerPresent = CursorInWindow() && Letterbox.IsIn(window.View, canvas);
         ReadButtons(viewport);
         frame.PointerDown = down;
         frame.ScrollDelta = frame.PointerPresent ? Rl.GetMouseWheelMove() : 0f;

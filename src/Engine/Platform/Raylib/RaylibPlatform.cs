@@ -196,7 +196,7 @@ public sealed class RaylibPlatform : IPlatform
             Rl.ClearBackground(new RlColor(bar.R, bar.G, bar.B, bar.A));
         }
         Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-        graphics.BeginTarget(view);
+        graphics.BeginTarget(view, window.View);
     }
 
     /// <summary>
@@ -267,8 +267,8 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Draws the picture again into a render texture at the reference canvas size (whatever the
-    /// window's size) and writes it to exactly this path, through a temporary file so a reader
+    /// Draws the picture again into a render texture at the reference canvas scale (the canvas is
+    /// 1080 x 1920 pixels; a window of another aspect adds what it shows beside or above) and writes it to exactly this path, through a temporary file so a reader
     /// never sees half a PNG.
     /// </summary>
     public unsafe void SaveScreenshot(string path, Action<IGraphics> draw)
@@ -284,13 +284,14 @@ public sealed class RaylibPlatform : IPlatform
         {
             graphics.EndTarget();
         }
-        var canvas = Rl.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+        var shown = window.View;
+        var canvas = Rl.LoadRenderTexture((int)MathF.Round(shown.Width), (int)MathF.Round(shown.Height));
         try
         {
             Rl.BeginTextureMode(canvas);
             Rl.ClearBackground(new RlColor(0, 0, 0, 255));
             Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-            graphics.BeginTarget(Letterbox.CanvasRect);
+            graphics.BeginTarget(new RectF(-shown.X, -shown.Y, Letterbox.CanvasWidth, Letterbox.CanvasHeight), shown);
             draw(graphics);
             graphics.EndTarget();
             Rl.EndBlendMode();
@@ -319,7 +320,7 @@ public sealed class RaylibPlatform : IPlatform
             if (wasDrawing)
             {
                 Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-                graphics.BeginTarget(window.CanvasViewport);
+                graphics.BeginTarget(window.CanvasViewport, window.View);
             }
         }
     }

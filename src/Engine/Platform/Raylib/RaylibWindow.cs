@@ -10,6 +10,9 @@ internal sealed class RaylibWindow : IWindow
     public int Height { get; private set; }
     public RectF CanvasViewport { get; private set; }
 
+    /// <summary>The whole window in canvas units.</summary>
+    public RectF View { get; private set; } = Letterbox.CanvasRect;
+
     public bool ShouldClose => closeRequested || Rl.WindowShouldClose();
 
     public bool IsFullscreen => Rl.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) || Rl.IsWindowFullscreen();
@@ -37,6 +40,7 @@ internal sealed class RaylibWindow : IWindow
             Width = w;
             Height = h;
             CanvasViewport = Letterbox.Viewport(w, h);
+            View = Letterbox.View(w, h);
         }
     }
 }

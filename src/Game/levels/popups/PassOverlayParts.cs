@@ -22,6 +22,7 @@ internal static class PassOverlayParts
         backdrop.Shape = ImageShape.Rect;
         backdrop.Color = new Color(24, 18, 70, 238);
         backdrop.GradientBottom = new Color(70, 26, 104, 246);
+        backdrop.FillsView = true;
         var destroyer = root.AddComponent<BasePopupDestroyController>();
         var animator = root.AddComponent<Animator>();
         animator.AddState("idle", new AnimationClip(0f));

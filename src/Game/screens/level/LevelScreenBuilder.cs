@@ -37,7 +37,10 @@ public static class LevelScreenBuilder
         // Header: back, title (opens the chapter roadmap), coins.
         var header = Group(c, "Header", 540, 110, 1080, 220);
         screen.Header = header;
-        WithClick(UiKit.RoundButton(header, "BackButton", GameIcons.Back, 100, 110, 116, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack));
+        var layout = c.AddComponent<LevelScreenLayout>();
+        screen.Layout = layout;
+        var back = WithClick(UiKit.RoundButton(header, "BackButton", GameIcons.Back, 100, 110, 116, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack));
+        layout.KeepToCorner(back.GameObject, -1);
         var title = UiKit.Panel(header, "LevelTitle", 520, 110, 470, 116, new Color(20, 16, 60, 150), 58, shadow: false);
         title.OutlineColor = GameTheme.GlassLine;
         var titleButton = title.GameObject.AddComponent<Button>();
@@ -62,11 +65,14 @@ public static class LevelScreenBuilder
         screen.CoinsText.GameObject.Tag = "TotalCoinsText";
         screen.CoinsWonText = UiKit.Text(c, "CoinsWonText", "", 50, GameTheme.Gold, 900, 205, 260, 64);
         screen.CoinsWonText.GameObject.SetActive(false);
+        layout.KeepToCorner(coins.GameObject, 1);
+        layout.KeepToCorner(screen.CoinsWonText.GameObject, 1);
 
         // The table area; the board frames it and lays out its slots inside "Table".
         var tablePanel = Group(c, "TablePanel", 540, TableCenterY, 1020, TableHeight);
         screen.TablePanel = tablePanel;
         screen.Table = UiKit.Stretch("Table", tablePanel, 36, 34, 36, 34);
+        layout.SetTable(tablePanel);
 
         // The wheel's square; the board draws its disc, the letters and the word bar above it.
         screen.Wheel = new GameObject("Wheel", c);
@@ -82,7 +88,9 @@ public static class LevelScreenBuilder
         gift.GameObject.SetActive(false);
 
         // Special buttons.
-        var row = Group(c, "SpecialButtons", 540, 960, 1080, 1920);
+        // Just the wheel's surroundings, so the group scales with the wheel and stays inside the window.
+        var row = Group(c, "SpecialButtons", LevelScreenLayout.WheelClusterCenter.X, LevelScreenLayout.WheelClusterCenter.Y,
+            LevelScreenLayout.WheelClusterWidth, LevelScreenLayout.WheelClusterHeight);
         screen.SpecialButtonsRow = row;
         var buttons = c.AddComponent<LevelScreenButtonsManager>();
         screen.ButtonsManager = buttons;
@@ -102,6 +110,7 @@ public static class LevelScreenBuilder
         var mask = UiKit.Stretch("TutorialMask", c);
         var maskImage = mask.AddComponent<Image>();
         maskImage.Shape = ImageShape.Rect;
+        maskImage.FillsView = true;
         maskImage.Color = new Color(8, 6, 24, 175);
         mask.SetActive(false);
         screen.TutorialMask = mask;
@@ -110,8 +119,17 @@ public static class LevelScreenBuilder
         extra.OnClick.AddListener(screen.HandleExtraWordsTutorialButtonTapped);
 
         // While some buttons are still locked, one quiet line names the next to come.
-        var note = UiKit.Text(row, "UnlockNote", "", 30, GameTheme.PaperShade, 540, UnlockNoteY, 900, 44);
+        var rowTopLeft = RowTopLeft(row);
+        var note = UiKit.Text(row, "UnlockNote", "", 30, GameTheme.PaperShade, 540 - rowTopLeft.X, UnlockNoteY - rowTopLeft.Y, 900, 44);
         buttons.UnlockNote = note;
+
+        // The wheel and what stands around it move as one; in a wide window beside the table.
+        layout.FollowWheel(screen.Wheel);
+        layout.FollowWheel(extra.GameObject);
+        layout.FollowWheel(gift.GameObject);
+        layout.FollowWheel(row);
+        layout.TutorialPanel = screen.TutorialPanel;
+        layout.Apply();
     }
 
     /// <summary>The interface click, at the channel's volume, when the button is pressed.</summary>
@@ -129,9 +147,15 @@ public static class LevelScreenBuilder
         return o;
     }
 
+    private static Vector2 RowTopLeft(GameObject row) => new(row.Transform.Rect.X, row.Transform.Rect.Y);
+
     private static Button Special(GameObject row, string name, string caption, string icon, float cx, float cy, Color face, Color depth, Action onClick,
         out GameObject? countLayout, out Label? countText, out GameObject? priceLayout, int price)
     {
+        // Given on the canvas, placed in the group.
+        var topLeft = RowTopLeft(row);
+        cx -= topLeft.X;
+        cy -= topLeft.Y;
         var button = WithClick(UiKit.RoundButton(row, name, icon, cx, cy, ButtonSize, face, depth, onClick));
         button.DisabledTint = Color.White;
         var o = button.GameObject;

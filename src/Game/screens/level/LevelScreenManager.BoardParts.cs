@@ -21,7 +21,7 @@ public partial class LevelScreenManager
         // Keys reach the wheel through the screen, which knows when play is allowed.
         Board.Wheel.ListensToKeyboard = false;
         // A level of two or three words gets large boxes, not a small cluster in a big area.
-        Board.Table.FillUpToBoxHeight = LevelScreenBuilder.MaxBoxHeight;
+        Board.Table.FillUpToBoxHeight = Layout?.MaxBoxHeight ?? LevelScreenBuilder.MaxBoxHeight;
         WireTutorials();
         Board.Table.LevelCompleted += HandleLevelCompleted;
         Board.Table.NewWordCompleted += HandleNewWordWasCompleted;
@@ -32,11 +32,30 @@ public partial class LevelScreenManager
         Board.Wheel.ExtraWordDiscovered += HandleExtraWordDiscovered;
         Board.Wheel.WrongWordEntered += HandleWrongWord;
         Board.Wheel.LettersArranged += HandleLettersArranged;
+        if (Layout != null)
+        {
+            Layout.Changed += HandleLayoutChanged;
+        }
         Board.HintTrail.HintTrailParticleReachedTarget += HandleHintReachedTarget;
         Board.ExtraWordsTrail.TrailParticleReachedTarget += HandleExtraWordTrailReachedTarget;
     }
 
     partial void DestroyBoard() => Board = null;
+
+    /// <summary>The window changed shape: the table gets new room, so its slots are laid out again.</summary>
+    private void HandleLayoutChanged()
+    {
+        if (Board == null)
+        {
+            return;
+        }
+        Board.Table.FillUpToBoxHeight = Layout?.MaxBoxHeight ?? LevelScreenBuilder.MaxBoxHeight;
+        if (Board.Table.TryRelayout() && ActiveTutorial == "words")
+        {
+            // The first level's guidance keeps the new boxes lifted above its mask.
+            Board.Table.SetWordBoxesLayoutOrder(true);
+        }
+    }
 
     partial void BoardShowLevel(Level level)
     {

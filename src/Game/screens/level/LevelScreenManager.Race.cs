@@ -15,6 +15,9 @@ public partial class LevelScreenManager
                 var content = Wheel?.Parent ?? GameObject;
                 raceController = LevelRaceController.Attach(this, content, Board);
                 raceController.RaceStartedPopupClosed += () => SorvelRaceStartedOpened = true;
+                // The icons stand by the wheel wherever the window's shape puts it.
+                Layout?.FollowWheel(raceController.RaceIcon?.GameObject);
+                Layout?.FollowWheel(raceController.LockerIcon?.GameObject);
             }
             raceController.SetBoard(Board);
             return raceController;

@@ -227,7 +227,7 @@ public partial class LevelScreenManager
         RefreshCounters();
         // The arrow points at the button from the side facing the wheel.
         var bounds = target.Transform.CanvasBounds;
-        var onRight = bounds.Center.X > 540;
+        var onRight = bounds.Center.X > (Wheel?.Transform.CanvasBounds.Center.X ?? 540);
         var arrowAt = new Vector2(bounds.Center.X + (onRight ? -120 : 120), bounds.Center.Y);
         TutorialPanel?.Show(text, "OK", 64, LevelScreenBuilder.TutorialMiddleY, arrowAt, onRight ? 90 : -90);
         SetButtonsClickable(false);
@@ -336,7 +336,7 @@ public partial class LevelScreenManager
         SetButtonsClickable(false);
         SetMask(true);
         Board?.Table.SetWordBoxesLayoutOrder(true);
-        TutorialPanel?.Show("You found a free gift!\nTap to reveal it!", "OK", 54, LevelScreenBuilder.TutorialMiddleY + 300);
+        TutorialPanel?.Show("You found a free gift!\nTap to reveal it!", "OK", 54, LevelScreenBuilder.TutorialMiddleY + 300, aboutTable: true);
         letterHintTutorialShown = true;
         ActiveTutorial = "letterHint";
     }
@@ -365,7 +365,7 @@ public partial class LevelScreenManager
         SetMask(true);
         Board?.Table.SetStarWordsLayoutOrder(true);
         UserCacheManager.SetStarWordsTutorialSeenStatus(true);
-        TutorialPanel?.Show("Get extra Gold Coins when\n discovering the special words.", "OK", 54, LevelScreenBuilder.TutorialMiddleY);
+        TutorialPanel?.Show("Get extra Gold Coins when\n discovering the special words.", "OK", 54, LevelScreenBuilder.TutorialMiddleY, aboutTable: true);
         starWordsTutorialShown = true;
         ActiveTutorial = "star";
     }

@@ -15,6 +15,7 @@ public partial class LevelScreenManager : BaseSceneManager
 
     // Scene parts, set by the builder.
     public GameObject? Header;
+    public LevelScreenLayout? Layout;
     public GameObject? TablePanel;
     public GameObject? Table;
     public GameObject? Wheel;

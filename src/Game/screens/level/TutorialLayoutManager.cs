@@ -21,6 +21,12 @@ public sealed class TutorialLayoutManager : Component
     public GameObject? Arrow;
     public GameObject? Card;
 
+    /// <summary>Where the card's centre stands across the screen: the middle, or over the table in a wide window.</summary>
+    public float CardX { get; set; } = 540;
+
+    /// <summary>Where a card about something on the table stands: the middle, or over the wheel in a wide window.</summary>
+    public float CardXAwayFromTable { get; set; } = 540;
+
     private Animator? arrowAnimator;
 
     /// <summary>The OK button was tapped.</summary>
@@ -63,7 +69,7 @@ public sealed class TutorialLayoutManager : Component
     /// <paramref name="okTitle"/> (none when null); the arrow at <paramref name="arrowAt"/> turned
     /// by <paramref name="arrowDegrees"/> (none when null).
     /// </summary>
-    public void Show(string text, string? okTitle, float okFontSize, float cardY, Vector2? arrowAt = null, float arrowDegrees = 0)
+    public void Show(string text, string? okTitle, float okFontSize, float cardY, Vector2? arrowAt = null, float arrowDegrees = 0, bool aboutTable = false)
     {
         GameObject.SetActive(true);
         if (Text != null)
@@ -74,7 +80,7 @@ public sealed class TutorialLayoutManager : Component
         if (Card != null)
         {
             var height = withOk ? 330f : 210f;
-            Card.Transform.PlaceCentered(540, cardY, 960, height);
+            Card.Transform.PlaceCentered(aboutTable ? CardXAwayFromTable : CardX, cardY, 960, height);
             Text?.Transform.PlaceCentered(480, withOk ? 110 : height / 2f, 880, 180);
             OkButton?.Transform.PlaceCentered(480, height - 80, 300, 100);
         }
