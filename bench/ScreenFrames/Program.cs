@@ -10,13 +10,14 @@ using Spellwheel.Engine.Storage;
 using Spellwheel.Game;
 using Rl = Raylib_cs.Raylib;
 
-// One screen's frame in a real 540x960 window, drawn every frame with no cap: through the engine,
-// then the same picture by the lean floor, then an empty window frame. For each: frame time
-// (median, p99), fragments shaded per window pixel and draw calls per frame.
-//   ScreenFrames home|level [--frames N] [--msaa]
+// One screen's frame in a real window (540x960 unless --window says otherwise), drawn every frame
+// with no cap: through the engine, then the same picture by the lean floor, then an empty window
+// frame. For each: frame time (median, p99), fragments shaded per window pixel and draw calls per frame.
+//   ScreenFrames home|level [--frames N] [--msaa] [--window WxH]
 var screen = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "level";
 var frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(600);
 var msaa = args.Contains("--msaa");
+var size = args.SkipWhile(a => a != "--window").Skip(1).FirstOrDefault("540x960").Split('x').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
 var fonts = GameFonts.Settings(AppContext.BaseDirectory);
 
 static void Settle(EngineRuntime rt, double seconds)
@@ -58,7 +59,7 @@ DataFolder NewData()
 
 // The screen's draw calls, recorded headless with the same seed and steps: the floor's picture.
 List<DrawCall> recorded;
-using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts = fonts, FrameStep = 1f / 60f }))
+using (var headless = new HeadlessPlatform(new HeadlessPlatformOptions { Fonts = fonts, FrameStep = 1f / 60f, WindowWidth = size[0], WindowHeight = size[1] }))
 using (var rt = GameApp.Boot(headless, NewData(), TimeProvider.System, 1))
 {
     Open(rt);
@@ -84,6 +85,8 @@ using var platform = new RaylibPlatform(new RaylibPlatformOptions
 {
     TargetFps = 0,
     DrawEveryFrame = true,
+    WindowWidth = size[0],
+    WindowHeight = size[1],
     Msaa = msaa,
     SmoothShapes = !msaa,
     Fonts = fonts,

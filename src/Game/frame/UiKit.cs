@@ -41,9 +41,21 @@ public static class UiKit
         Disc(bg, "GlowB", new Vector2(960, 620), 420, new Color(255, 190, 90, 18));
         Disc(bg, "GlowC", new Vector2(200, 1620), 380, new Color(120, 200, 255, 18));
         Disc(bg, "GlowD", new Vector2(930, 1780), 260, new Color(255, 255, 255, 14));
-        Disc(bg, "GlowWest", new Vector2(-620, 520), 700, new Color(255, 190, 90, 14));
-        Disc(bg, "GlowEast", new Vector2(1720, 1320), 760, new Color(120, 200, 255, 14));
+        SoftGlow(bg, "GlowWest", new Vector2(-640, 560), 900, new Color(255, 190, 90, 6));
+        SoftGlow(bg, "GlowEast", new Vector2(1720, 1340), 980, new Color(120, 200, 255, 6));
         return bg;
+    }
+
+    /// <summary>A glow that fades out to its edge: nested discs whose faint alphas add up towards the centre.</summary>
+    private static void SoftGlow(GameObject parent, string name, Vector2 center, float diameter, Color color)
+    {
+        var glow = new GameObject(name, parent);
+        glow.Transform.PlaceCentered(center.X, center.Y, diameter, diameter);
+        for (var i = 0; i < 4; i++)
+        {
+            var d = diameter * (1f - (i * 0.22f));
+            Disc(glow, "Ring" + i, new Vector2(diameter / 2f, diameter / 2f), d, color);
+        }
     }
 
     public static Image Disc(GameObject parent, string name, Vector2 center, float diameter, Color color)

@@ -45,6 +45,7 @@ public partial class LevelScreenManager
     /// <summary>The window changed shape: the table gets new room, so its slots are laid out again.</summary>
     private void HandleLayoutChanged()
     {
+        KeepTutorialInPlace();
         if (Board == null)
         {
             return;

@@ -192,6 +192,25 @@ public partial class LevelScreenManager
 
     // ---- special buttons: hint (with a free hint), pick (with a free pick), shuffle ----------
 
+    /// <summary>The arrow points at a button from the side facing the wheel.</summary>
+    private (Vector2 At, float Degrees) ArrowAt(GameObject button)
+    {
+        var bounds = button.Transform.CanvasBounds;
+        var onRight = bounds.Center.X > (Wheel?.Transform.CanvasBounds.Center.X ?? 540);
+        return (new Vector2(bounds.Center.X + (onRight ? -120 : 120), bounds.Center.Y), onRight ? 90 : -90);
+    }
+
+    /// <summary>The screen was laid out anew: the open guidance follows what it teaches.</summary>
+    private void KeepTutorialInPlace()
+    {
+        TutorialPanel?.RefreshPlacement();
+        if (tutorialButton != SpecialButton.None && ButtonsManager?.Get(tutorialButton) is { } target)
+        {
+            var (at, degrees) = ArrowAt(target.GameObject);
+            TutorialPanel?.MoveArrow(at, degrees);
+        }
+    }
+
     public void ShowSpecialButtonTutorial(SpecialButton button)
     {
         var target = ButtonsManager?.Get(button);
@@ -225,11 +244,8 @@ public partial class LevelScreenManager
                 break;
         }
         RefreshCounters();
-        // The arrow points at the button from the side facing the wheel.
-        var bounds = target.Transform.CanvasBounds;
-        var onRight = bounds.Center.X > (Wheel?.Transform.CanvasBounds.Center.X ?? 540);
-        var arrowAt = new Vector2(bounds.Center.X + (onRight ? -120 : 120), bounds.Center.Y);
-        TutorialPanel?.Show(text, "OK", 64, LevelScreenBuilder.TutorialMiddleY, arrowAt, onRight ? 90 : -90);
+        var (arrowAt, arrowDegrees) = ArrowAt(target.GameObject);
+        TutorialPanel?.Show(text, "OK", 64, LevelScreenBuilder.TutorialMiddleY, arrowAt, arrowDegrees);
         SetButtonsClickable(false);
         ButtonsManager.SetButtonsClickableStatus(button, true);
         tutorialButton = button;

@@ -64,6 +64,29 @@ public sealed class TutorialLayoutManager : Component
         return panel;
     }
 
+    private float shownY;
+    private bool shownAboutTable;
+
+    /// <summary>The screen was laid out anew: the card keeps its place on the new layout.</summary>
+    public void RefreshPlacement()
+    {
+        if (Card != null && GameObject.ActiveSelf)
+        {
+            var size = Card.Transform.SizeDelta;
+            Card.Transform.PlaceCentered(shownAboutTable ? CardXAwayFromTable : CardX, shownY, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Points the shown arrow somewhere else (what it points at moved).</summary>
+    public void MoveArrow(Vector2 at, float degrees)
+    {
+        if (Arrow != null && Arrow.ActiveSelf)
+        {
+            Arrow.Transform.PlaceCentered(at.X, at.Y, 110, 110);
+            Arrow.Transform.Rotation = degrees;
+        }
+    }
+
     /// <summary>
     /// Shows the card centred at <paramref name="cardY"/> with the text; an OK button titled
     /// <paramref name="okTitle"/> (none when null); the arrow at <paramref name="arrowAt"/> turned
@@ -77,6 +100,8 @@ public sealed class TutorialLayoutManager : Component
             Text.Text = text;
         }
         var withOk = okTitle != null;
+        shownY = cardY;
+        shownAboutTable = aboutTable;
         if (Card != null)
         {
             var height = withOk ? 330f : 210f;
