@@ -1,3 +1,4 @@
+using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
@@ -6,6 +7,7 @@ namespace Spellwheel.Game;
 public partial class MultipagePopupManager : GamePopup
 {
     public Label? Image;
+    public GameObject? Picture;
     public Label? Description;
     public Label? Indicator;
     public Label? LeftArrow;
@@ -14,6 +16,8 @@ public partial class MultipagePopupManager : GamePopup
     public List<PaginatedPopupContentModel> MultiPageContentModelList = new();
 
     public int CurrentPageIndex { get; private set; }
+
+    private static readonly Spellwheel.Engine.Platform.Color DisabledArrow = new(215, 212, 230, 110);
 
     protected override void Start()
     {
@@ -47,17 +51,38 @@ public partial class MultipagePopupManager : GamePopup
     public void ShowPage(PaginatedPopupContentModel page)
     {
         Set(Image, page.Image);
-        Set(Description, page.Description);
+        if (Picture != null)
+        {
+            var drawing = PictureKit.Canvas(Picture);
+            page.Picture?.Draw(drawing);
+        }
+        Image?.GameObject.SetActive(page.Picture == null || Picture == null);
+        if (Description != null)
+        {
+            Description.Text = page.Description;
+        }
         Set(Indicator, page.Indicator);
         Set(LeftArrow, page.LeftArrow);
         Set(RightArrow, page.RightArrow);
+        // An arrow that leads nowhere looks it.
+        Enable(LeftArrow, CurrentPageIndex > 0);
+        Enable(RightArrow, CurrentPageIndex < MultiPageContentModelList.Count - 1);
     }
 
     private static void Set(Label? label, string text)
     {
-        if (label != null)
+        if (label != null && text.Length > 0)
         {
             label.Text = text;
+        }
+    }
+
+    private static void Enable(Label? arrow, bool on)
+    {
+        if (arrow?.GetComponentInParent<Button>() is { } button)
+        {
+            button.DisabledTint = DisabledArrow;
+            button.Interactable = on;
         }
     }
 }
