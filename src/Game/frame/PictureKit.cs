@@ -22,8 +22,8 @@ public static class PictureKit
         var frame = UiKit.Panel(parent, name, cx, cy, Width, Height, GameTheme.SkyTop, 40, shadow: false);
         frame.GradientBottom = GameTheme.SkyBottom;
         frame.RaycastTarget = false;
-        UiKit.Disc(frame.GameObject, "GlowA", new Vector2(90, 80), 200, new Color(255, 255, 255, 16));
-        UiKit.Disc(frame.GameObject, "GlowB", new Vector2(Width - 80, Height - 70), 240, new Color(255, 190, 90, 20));
+        UiKit.Disc(frame.GameObject, "GlowA", new Vector2(110, 100), 180, new Color(255, 255, 255, 16));
+        UiKit.Disc(frame.GameObject, "GlowB", new Vector2(Width - 150, Height - 130), 220, new Color(255, 190, 90, 20));
         return frame;
     }
 

@@ -37,8 +37,9 @@ public static class IntroPopupTemplates
         popup.Picture = PictureKit.Frame(card, "Picture", W / 2f, 40 + (PictureKit.Height / 2f)).GameObject;
         popup.StepText = UiKit.Text(card, "StepText", "STEP 1", 36, GameTheme.BerryDeep, W / 2f, 640, 400, 56);
         popup.StepTitle = UiKit.Text(card, "StepTitle", "", 64, GameTheme.Ink, W / 2f, 715, W - 120, 90);
-        popup.StepDescription = UiKit.Text(card, "StepDescription", "", 42, GameTheme.InkSoft, W / 2f, 870, W - 140, 170);
+        popup.StepDescription = UiKit.Text(card, "StepDescription", "", 42, GameTheme.InkSoft, W / 2f, 860, W - 140, 170);
         popup.StepDescription.Wrap = true;
+        popup.StepDescription.VerticalAlignment = VerticalAlignment.Top;
 
         var band = PictureKit.Box(card, "BottomLayer", W / 2f, PagesHeight - 24 - (BandHeight / 2f), W - 48, BandHeight, GameTheme.PaperShade, 44);
         popup.BottomLayer = band.GameObject;
