@@ -1,4 +1,5 @@
 using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
@@ -12,6 +13,11 @@ public partial class MultipagePopupManager : GamePopup
     public Label? Indicator;
     public Label? LeftArrow;
     public Label? RightArrow;
+
+    /// <summary>What changes with the page (picture and text), turned in when the page changes.</summary>
+    public GameObject? PageContent;
+
+    private Coroutine? turn;
 
     public List<PaginatedPopupContentModel> MultiPageContentModelList = new();
 
@@ -36,6 +42,7 @@ public partial class MultipagePopupManager : GamePopup
         }
         CurrentPageIndex++;
         ShowPage(MultiPageContentModelList[CurrentPageIndex]);
+        turn = PageTurn.Play(this, PageContent, 1, turn);
     }
 
     public void GoToPreviousPage()
@@ -46,6 +53,7 @@ public partial class MultipagePopupManager : GamePopup
         }
         CurrentPageIndex--;
         ShowPage(MultiPageContentModelList[CurrentPageIndex]);
+        turn = PageTurn.Play(this, PageContent, -1, turn);
     }
 
     public void ShowPage(PaginatedPopupContentModel page)

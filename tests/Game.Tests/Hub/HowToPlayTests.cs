@@ -7,7 +7,7 @@ public class HowToPlayTests
 {
     private const string Card = "Canvas/PopupOverlay/HowToPlayPopup/Card/";
 
-    private static string Description(Spellwheel.Game.Tests.TestSupport.GameHarness h) => h.Get(Card + "Description").GetComponent<Label>()!.Text;
+    private static string Description(Spellwheel.Game.Tests.TestSupport.GameHarness h) => h.Get(Card + "Page/Description").GetComponent<Label>()!.Text;
 
     [Theory]
     [InlineData("settings")]
@@ -33,7 +33,7 @@ public class HowToPlayTests
         var pages = HowToPlayPopupTemplate.Pages();
         Assert.True(pages.Count >= 4);
         Assert.Equal(pages[0].Description, Description(h));
-        Assert.NotEmpty(h.Get(Card + "Picture/Drawing").Children);
+        Assert.NotEmpty(h.Get(Card + "Page/Picture/Drawing").Children);
 
         // Previous on the first page: nothing moves, and the arrow shows it leads nowhere.
         Assert.False(h.Get(Card + "LeftArrow").GetComponent<Button>()!.IsInteractable());

@@ -43,12 +43,12 @@ public sealed class IntroductionTests
                 h.Click(Offer + "StartButton");
                 Settle(h);
                 Assert.True(UserCacheManager.GetTutorialSeenStatus());
-                Assert.Equal("STEP 1", Text(h, Pages + "StepText"));
+                Assert.Equal("STEP 1", Text(h, Pages + "Page/StepText"));
                 if (way == "tour")
                 {
                     for (var i = 0; i < IntroPages.Goals().Count; i++)
                     {
-                        Assert.Equal("STEP " + (i + 1), Text(h, Pages + "StepText"));
+                        Assert.Equal("STEP " + (i + 1), Text(h, Pages + "Page/StepText"));
                         h.Click(Pages + "BottomLayer/NextButton");
                         Settle(h);
                     }
@@ -96,11 +96,11 @@ public sealed class IntroductionTests
         for (var i = 0; i < pages.Count; i++)
         {
             Assert.Equal(i, manager.CurrentPageIndex);
-            Assert.Equal(pages[i].StepTitle, Text(h, Pages + "StepTitle"));
-            Assert.Equal(pages[i].StepDescription, Text(h, Pages + "StepDescription"));
+            Assert.Equal(pages[i].StepTitle, Text(h, Pages + "Page/StepTitle"));
+            Assert.Equal(pages[i].StepDescription, Text(h, Pages + "Page/StepDescription"));
             // Each page draws its own picture inside the frame.
-            var frame = h.Get(Pages + "Picture").Transform.CanvasBounds;
-            var drawn = h.Get(Pages + "Picture/Drawing").Children;
+            var frame = h.Get(Pages + "Page/Picture").Transform.CanvasBounds;
+            var drawn = h.Get(Pages + "Page/Picture/Drawing").Children;
             Assert.NotEmpty(drawn);
             Assert.All(drawn, o => Assert.True(Inside(frame, o.Transform.CanvasBounds), pages[i].BackgroundImage + ": " + o.Name + " leaves the frame"));
 
@@ -134,7 +134,7 @@ public sealed class IntroductionTests
         for (var i = 1; i <= 3; i++)
         {
             Assert.Null(h.Find(Overlay + "StartPlayingPopup"));
-            Assert.Equal(("STEP " + i, "Title " + i), (Text(h, Pages + "StepText"), Text(h, Pages + "StepTitle")));
+            Assert.Equal(("STEP " + i, "Title " + i), (Text(h, Pages + "Page/StepText"), Text(h, Pages + "Page/StepTitle")));
             h.Click(Pages + "BottomLayer/NextButton");
             Settle(h);
         }

@@ -14,9 +14,11 @@ public static class HowToPlayPopupTemplate
             () => p!.HandlePopupCloseButton(), out var popup);
         p = popup;
         popup.MultiPageContentModelList = PaginatedPopupContentModel.Numbered(Pages());
-        popup.Picture = PictureKit.Frame(card, "Picture", W / 2f, 110 + (PictureKit.Height / 2f)).GameObject;
-        popup.Image = UiKit.Icon(card, "Image", "", 170, GameTheme.Accent, W / 2f, 380);
-        popup.Description = UiKit.Text(card, "Description", "", 44, GameTheme.Ink, W / 2f, 760, W - 120, 170);
+        var page = UiKit.Stretch("Page", card);
+        popup.PageContent = page;
+        popup.Picture = PictureKit.Frame(page, "Picture", W / 2f, 110 + (PictureKit.Height / 2f)).GameObject;
+        popup.Image = UiKit.Icon(page, "Image", "", 170, GameTheme.Accent, W / 2f, 380);
+        popup.Description = UiKit.Text(page, "Description", "", 44, GameTheme.Ink, W / 2f, 760, W - 120, 170);
         popup.Description.Wrap = true;
         popup.Indicator = PopupTemplates.PageDots(card, W / 2f, 925);
         var left = UiKit.RoundButton(card, "LeftArrow", GameIcons.Left, 110, 925, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.GoToPreviousPage);

@@ -7,7 +7,7 @@ namespace Spellwheel.Game;
 public static class IntroPopupTemplates
 {
     private const float W = PopupTemplates.CardWidth;
-    private const float PagesHeight = 1320;
+    private const float PagesHeight = 1240;
     private const float BandHeight = 176;
 
     private static readonly Color Quiet = GameTheme.PaperShade;
@@ -34,10 +34,12 @@ public static class IntroPopupTemplates
     {
         var card = PopupTemplates.PlainCard<TutorialPageManager>(parent, "TutorialPagesPopup", PagesHeight, out var popup);
         popup.Pages = pages();
-        popup.Picture = PictureKit.Frame(card, "Picture", W / 2f, 40 + (PictureKit.Height / 2f)).GameObject;
-        popup.StepText = UiKit.Text(card, "StepText", "STEP 1", 36, GameTheme.BerryDeep, W / 2f, 640, 400, 56);
-        popup.StepTitle = UiKit.Text(card, "StepTitle", "", 64, GameTheme.Ink, W / 2f, 715, W - 120, 90);
-        popup.StepDescription = UiKit.Text(card, "StepDescription", "", 42, GameTheme.InkSoft, W / 2f, 860, W - 140, 170);
+        var page = UiKit.Stretch("Page", card);
+        popup.PageContent = page;
+        popup.Picture = PictureKit.Frame(page, "Picture", W / 2f, 40 + (PictureKit.Height / 2f)).GameObject;
+        popup.StepText = UiKit.Text(page, "StepText", "STEP 1", 36, GameTheme.BerryDeep, W / 2f, 636, 400, 56);
+        popup.StepTitle = UiKit.Text(page, "StepTitle", "", 64, GameTheme.Ink, W / 2f, 706, W - 120, 90);
+        popup.StepDescription = UiKit.Text(page, "StepDescription", "", 42, GameTheme.InkSoft, W / 2f, 847, W - 140, 170);
         popup.StepDescription.Wrap = true;
         popup.StepDescription.VerticalAlignment = VerticalAlignment.Top;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
@@ -27,8 +28,12 @@ public sealed class TutorialPageManager : GamePopup
     public GameObject? BottomLayer;
     public GameObject? SkipButton;
 
+    /// <summary>The picture and texts, turned in when the page changes.</summary>
+    public GameObject? PageContent;
+
     private Vector2 skipHome;
     private bool started;
+    private Coroutine? turn;
 
     public int CurrentPageIndex { get; private set; }
 
@@ -38,8 +43,9 @@ public sealed class TutorialPageManager : GamePopup
         {
             skipHome = SkipButton.Transform.AnchoredPosition;
         }
-        started = true;
         ShowPage(Math.Clamp(CurrentPageIndex, 0, Math.Max(0, Pages.Count - 1)));
+        started = true;
+        PlaceSkipButton(CurrentPageIndex);
     }
 
     public void ShowPage(int index)
@@ -47,6 +53,10 @@ public sealed class TutorialPageManager : GamePopup
         if (Pages.Count == 0)
         {
             return;
+        }
+        if (started && index != CurrentPageIndex)
+        {
+            turn = PageTurn.Play(this, PageContent, index > CurrentPageIndex ? 1 : -1, turn);
         }
         CurrentPageIndex = index;
         var page = Pages[index];
