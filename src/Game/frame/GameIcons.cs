@@ -28,6 +28,9 @@ public static class GameIcons
     public const string HandPointer = "\uf25a";
     public const string Book = "\uf02d";
     public const string ArrowUp = "\uf062";
+    public const string Clock = "\uf017";
+    public const string StepForward = "\uf051";
+    public const string Gamepad = "\uf11b";
 
     public static IReadOnlyList<int> All { get; } = typeof(GameIcons)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

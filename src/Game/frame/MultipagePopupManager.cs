@@ -1,3 +1,5 @@
+using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
@@ -6,14 +8,22 @@ namespace Spellwheel.Game;
 public partial class MultipagePopupManager : GamePopup
 {
     public Label? Image;
+    public GameObject? Picture;
     public Label? Description;
     public Label? Indicator;
     public Label? LeftArrow;
     public Label? RightArrow;
 
+    /// <summary>What changes with the page (picture and text), turned in when the page changes.</summary>
+    public GameObject? PageContent;
+
+    private Coroutine? turn;
+
     public List<PaginatedPopupContentModel> MultiPageContentModelList = new();
 
     public int CurrentPageIndex { get; private set; }
+
+    private static readonly Spellwheel.Engine.Platform.Color DisabledArrow = new(215, 212, 230, 110);
 
     protected override void Start()
     {
@@ -32,6 +42,7 @@ public partial class MultipagePopupManager : GamePopup
         }
         CurrentPageIndex++;
         ShowPage(MultiPageContentModelList[CurrentPageIndex]);
+        turn = PageTurn.Play(this, PageContent, 1, turn);
     }
 
     public void GoToPreviousPage()
@@ -42,22 +53,44 @@ public partial class MultipagePopupManager : GamePopup
         }
         CurrentPageIndex--;
         ShowPage(MultiPageContentModelList[CurrentPageIndex]);
+        turn = PageTurn.Play(this, PageContent, -1, turn);
     }
 
     public void ShowPage(PaginatedPopupContentModel page)
     {
         Set(Image, page.Image);
-        Set(Description, page.Description);
+        if (Picture != null)
+        {
+            var drawing = PictureKit.Canvas(Picture);
+            page.Picture?.Draw(drawing);
+        }
+        Image?.GameObject.SetActive(page.Picture == null || Picture == null);
+        if (Description != null)
+        {
+            Description.Text = page.Description;
+        }
         Set(Indicator, page.Indicator);
         Set(LeftArrow, page.LeftArrow);
         Set(RightArrow, page.RightArrow);
+        // An arrow that leads nowhere looks it.
+        Enable(LeftArrow, CurrentPageIndex > 0);
+        Enable(RightArrow, CurrentPageIndex < MultiPageContentModelList.Count - 1);
     }
 
     private static void Set(Label? label, string text)
     {
-        if (label != null)
+        if (label != null && text.Length > 0)
         {
             label.Text = text;
+        }
+    }
+
+    private static void Enable(Label? arrow, bool on)
+    {
+        if (arrow?.GetComponentInParent<Button>() is { } button)
+        {
+            button.DisabledTint = DisabledArrow;
+            button.Interactable = on;
         }
     }
 }

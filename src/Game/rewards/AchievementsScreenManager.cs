@@ -24,6 +24,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
     public Label? EmptyText;
     public CoinsWonAnimationEvents? CoinsAnimation;
     public LoginManager? Login;
+    public PopupTemplate IntroductionPopup = IntroPopupTemplates.StartTutorial;
 
     private readonly List<AchievementCardView> cards = new();
     private string guestId = "";
@@ -82,10 +83,10 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
 
     public override void HandlestartAnimationDone()
     {
-        if (!UserCacheManager.GetTutorialSeenStatus() && PopupDisplayController != null)
+        // The introduction marks itself seen by whichever way the player leaves it.
+        if (!UserCacheManager.GetTutorialSeenStatus() && PopupDisplayController is { Count: 0 })
         {
-            UserCacheManager.SetTutorialSeenStatus(true);
-            PopupDisplayController.ShowPopup(AchievementsPopupTemplates.Tutorial, false);
+            PopupDisplayController.ShowPopup(IntroductionPopup, false);
         }
     }
 

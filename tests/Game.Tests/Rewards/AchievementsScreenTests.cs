@@ -151,18 +151,6 @@ public class AchievementsScreenTests
     }
 
     [Fact]
-    public void The_first_visit_explains_the_screen_once()
-    {
-        using var h = OnAchievements(tutorialSeen: false);
-        h.Advance(1);
-        Assert.NotNull(h.Find("Canvas/PopupOverlay/AchievementsTutorialPopup"));
-        Assert.True(UserCacheManager.GetTutorialSeenStatus());
-        h.Click("Canvas/PopupOverlay/AchievementsTutorialPopup/Card/OkButton");
-        h.Advance(0.6);
-        Assert.Null(h.Find("Canvas/PopupOverlay/AchievementsTutorialPopup"));
-    }
-
-    [Fact]
     public void Back_returns_home()
     {
         using var h = OnAchievements();

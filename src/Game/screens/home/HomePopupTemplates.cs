@@ -24,7 +24,7 @@ public static class HomePopupTemplates
     public static readonly PopupTemplate MainMenu = new("MainMenuPopup", parent =>
     {
         MainMenuPopupManager? p = null;
-        var card = SettingsPopupTemplates.Card<MainMenuPopupManager>(parent, "MainMenuPopup", "Menu", "menu.title", 1000, () => p!.HandlePopupCloseButton(), out var popup);
+        var card = SettingsPopupTemplates.Card<MainMenuPopupManager>(parent, "MainMenuPopup", "Menu", "menu.title", 1160, () => p!.HandlePopupCloseButton(), out var popup);
         p = popup;
         var entries = new (string Name, string Caption, string Key, string Icon, Color Face, Color Depth, Action Click)[]
         {
@@ -32,6 +32,7 @@ public static class HomePopupTemplates
             ("DailyChallengeButton", "Daily Challenge", "daily.title", GameIcons.Calendar, GameTheme.Berry, GameTheme.BerryDeep, popup.OnDailyChallengeButtonClicked),
             ("LuckyWheelButton", "Lucky Wheel", "menu.luckyWheel", GameIcons.Wheel, GameTheme.Accent, GameTheme.AccentDeep, popup.OnLuckyWheelButtonClicked),
             ("SettingsButton", "Settings", "settings.title", GameIcons.Gear, GameTheme.Sky, GameTheme.SkyDeep, popup.OnSettingsButtonClicked),
+            ("HowToPlayButton", "How to play", "howToPlay.title", GameIcons.Gamepad, GameTheme.MintDeep, new Color(20, 110, 85), popup.OnHowToPlayButtonClicked),
             ("HelpButton", "Need help?", "settings.help", HubIcons.Question, new Color(150, 110, 230), new Color(100, 70, 180), popup.OnHelpButtonClicked),
         };
         for (var i = 0; i < entries.Length; i++)

@@ -29,10 +29,12 @@ public sealed class DailyChallengeLockedPopupManager : GamePopup
     }
 }
 
-/// <summary>The main menu: home, settings, help, the daily challenge and the lucky wheel.</summary>
+/// <summary>The main menu: home, settings, how to play, help, the daily challenge and the lucky wheel.</summary>
 public sealed class MainMenuPopupManager : GamePopup
 {
     public PopupTemplate DailyChallengeLockedPopup = HomePopupTemplates.DailyChallengeLocked;
+
+    public PopupTemplate HowToPlayPopup = HowToPlayPopupTemplate.Template;
 
     public SceneLoader? SceneLoader;
 
@@ -64,6 +66,9 @@ public sealed class MainMenuPopupManager : GamePopup
     public void OnSettingsButtonClicked() => Go(SceneLoader.Scene.SettingsScreen);
 
     public void OnHelpButtonClicked() => WebPages.Open(WebPage.Help, screen);
+
+    /// <summary>Over the menu, which comes back when the pages are closed.</summary>
+    public void OnHowToPlayButtonClicked() => PopupDisplayController?.ShowPopup(HowToPlayPopup, false);
 
     public void OnDailyChallengeButtonClicked()
     {

@@ -53,10 +53,10 @@ public static class HubKit
     /// The returned label is the caption.
     /// </summary>
     public static Label Row(GameObject card, string name, string icon, Color iconColor, string caption, string key, float top, float width,
-        Action? onClick, out GameObject row, bool chevron = true)
+        Action? onClick, out GameObject row, bool chevron = true, float rowHeight = RowHeight)
     {
         row = new GameObject(name, card);
-        row.Transform.PlaceCentered(width / 2f, top + (RowHeight / 2f), width - 32, RowHeight - 16);
+        row.Transform.PlaceCentered(width / 2f, top + (rowHeight / 2f), width - 32, rowHeight - 16);
         var face = row.AddComponent<Image>();
         face.Shape = ImageShape.RoundedRect;
         face.CornerRadius = 36;
@@ -69,25 +69,25 @@ public static class HubKit
             button.OnClick.AddListener(onClick);
             row.AddComponent<ButtonSoundEffects>();
         }
-        var disc = UiKit.Disc(row, "IconDisc", new Vector2(72, (RowHeight - 16) / 2f), 92, iconColor);
+        var disc = UiKit.Disc(row, "IconDisc", new Vector2(72, (rowHeight - 16) / 2f), 92, iconColor);
         UiKit.Icon(disc.GameObject, "Icon", icon, 44, GameTheme.Paper, 46, 46);
-        var label = UiKit.Text(row, "Caption", caption, 46, GameTheme.Paper, 150 + ((width - 32 - 150 - 260) / 2f), (RowHeight - 16) / 2f, width - 32 - 150 - 260, 80, HorizontalAlignment.Left);
+        var label = UiKit.Text(row, "Caption", caption, 46, GameTheme.Paper, 150 + ((width - 32 - 150 - 260) / 2f), (rowHeight - 16) / 2f, width - 32 - 150 - 260, 80, HorizontalAlignment.Left);
         if (key.Length > 0)
         {
             label.Localize(key);
         }
         if (chevron && onClick != null)
         {
-            UiKit.Icon(row, "Chevron", GameIcons.Right, 40, GameTheme.PaperShade, width - 32 - 56, (RowHeight - 16) / 2f);
+            UiKit.Icon(row, "Chevron", GameIcons.Right, 40, GameTheme.PaperShade, width - 32 - 56, (rowHeight - 16) / 2f);
         }
         return label;
     }
 
     /// <summary>A sliding switch on the right of a row.</summary>
-    public static ToggleRadioButton Switch(GameObject row, float rowWidth)
+    public static ToggleRadioButton Switch(GameObject row, float rowWidth, float rowHeight = RowHeight)
     {
         const float w = 180, h = 96;
-        var track = UiKit.Panel(row, "Switch", rowWidth - 32 - 130, (RowHeight - 16) / 2f, w, h, GameTheme.Mint, h / 2f, shadow: false);
+        var track = UiKit.Panel(row, "Switch", rowWidth - 32 - 130, (rowHeight - 16) / 2f, w, h, GameTheme.Mint, h / 2f, shadow: false);
         var handleObject = new GameObject("Handle", track.GameObject);
         handleObject.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(h - 16, h - 16));
         var handleImage = handleObject.AddComponent<Image>();

@@ -11,6 +11,9 @@ public partial class LevelScreenManager
 
     private LetterHintOffer letterHintOffer = new() { AdSource = new RewardedLetterHintAds() };
 
+    /// <summary>Words spelled on the table of this level; their boxes may still be filling in.</summary>
+    private readonly HashSet<string> spelledWords = new(StringComparer.OrdinalIgnoreCase);
+
     partial void CreateBoard()
     {
         if (Table == null || Wheel == null || Board != null)
@@ -64,6 +67,7 @@ public partial class LevelScreenManager
         {
             return;
         }
+        spelledWords.Clear();
         Board.Table.BuildTable(level.Solutions);
         Board.Wheel.InitializeLetters(level.Letters);
     }
@@ -152,6 +156,7 @@ public partial class LevelScreenManager
         }
         failedAttemptsToGuessTheWordInARowNumber = 0;
         letterHintOffer.HandleWordFound();
+        spelledWords.Add(wordInTable.FinalWord);
         if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null)
         {
             return;
@@ -175,20 +180,26 @@ public partial class LevelScreenManager
         }
         foreach (var slot in Board.Table.WordsInTable)
         {
-            if (slot.FinalWord.Length > 0)
+            if (IsFound(slot))
             {
                 remaining.RemoveAll(w => string.Equals(w, slot.FinalWord, StringComparison.OrdinalIgnoreCase));
             }
         }
         foreach (var length in Board.Table.WordsInTable.Select(w => w.LetterBoxes.Count).Distinct().ToList())
         {
-            if (Board.Table.WordsInTable.Where(w => w.LetterBoxes.Count == length).All(w => w.FinalWord.Length > 0))
+            if (Board.Table.WordsInTable.Where(w => w.LetterBoxes.Count == length).All(IsFound))
             {
                 remaining.RemoveAll(w => w.Length == length);
             }
         }
         return remaining;
     }
+
+    /// <summary>
+    /// A slot's word is found once spelled or once every box shows a letter. A hint fixes the
+    /// word of the slot it starts, which is still a word to find.
+    /// </summary>
+    private bool IsFound(WordInTable slot) => slot.FinalWord.Length > 0 && (slot.IsComplete || spelledWords.Contains(slot.FinalWord));
 
     /// <summary>A found word's box was tapped: its definition in the word-info popup.</summary>
     public void HandleCompletedWordClicked(string word)

@@ -10,6 +10,9 @@ public static class SettingsScreenBuilder
 {
     private const float CardWidth = 960;
 
+    // Eight rows share the options card: a little tighter than the hub's lists.
+    private const float Pitch = 134;
+
     public static void Build()
     {
         var setup = ScreenSetup.Create();
@@ -25,33 +28,35 @@ public static class SettingsScreenBuilder
         HubKit.Button(profile, "SwitchProfileButton", "Switch profile", "settings.switchProfile", 762, 200, 340, 100, new Color(150, 110, 230), new Color(100, 70, 180), screen.OnSwitchProfileButtonClicked, fontSize: 40);
 
         // Options.
-        var options = HubKit.Card(c, "OptionsPanel", 540, 590 + 541, CardWidth, 1082).GameObject;
+        var options = HubKit.Card(c, "OptionsPanel", 540, 590 + 548, CardWidth, 1096).GameObject;
         screen.OptionsPanel = options;
         var top = 16f;
-        HubKit.Row(options, "SoundRow", HubIcons.Music, GameTheme.Mint, "Sound and music", "settings.sound", top, CardWidth, null, out var soundRow);
-        screen.SoundSwitch = HubKit.Switch(soundRow, CardWidth);
-        top += HubKit.RowHeight;
+        HubKit.Row(options, "SoundRow", HubIcons.Music, GameTheme.Mint, "Sound and music", "settings.sound", top, CardWidth, null, out var soundRow, rowHeight: Pitch);
+        screen.SoundSwitch = HubKit.Switch(soundRow, CardWidth, Pitch);
+        top += Pitch;
 
-        var difficulty = HubKit.Row(options, "DifficultyRow", GameIcons.Star, GameTheme.Accent, "Change difficulty", "settings.changeDifficulty", top, CardWidth, screen.OnChangeDifficultyButtonClicked, out var difficultyRow);
-        difficulty.Transform.AnchoredPosition += new Vector2(0, -22);
-        screen.DifficultyText = UiKit.Text(difficultyRow, "DifficultyText", "Playing now: Normal", 34, GameTheme.PaperShade,
-            difficulty.Transform.AnchoredPosition.X + 100, difficulty.Transform.AnchoredPosition.Y + 54, difficulty.Transform.SizeDelta.X + 200, 50, HorizontalAlignment.Left);
-        top += HubKit.RowHeight;
+        var difficulty = HubKit.Row(options, "DifficultyRow", GameIcons.Star, GameTheme.Accent, "Change difficulty", "settings.changeDifficulty", top, CardWidth, screen.OnChangeDifficultyButtonClicked, out var difficultyRow, rowHeight: Pitch);
+        difficulty.Transform.AnchoredPosition += new Vector2(0, -20);
+        screen.DifficultyText = UiKit.Text(difficultyRow, "DifficultyText", "Playing now: Normal", 32, GameTheme.PaperShade,
+            difficulty.Transform.AnchoredPosition.X + 100, difficulty.Transform.AnchoredPosition.Y + 48, difficulty.Transform.SizeDelta.X + 200, 44, HorizontalAlignment.Left);
+        top += Pitch;
 
-        HubKit.Row(options, "LanguageRow", HubIcons.Globe, GameTheme.Sky, "Language", "settings.language", top, CardWidth, screen.OnLanguageButtonClicked, out var languageRow);
-        screen.LanguageText = UiKit.Text(languageRow, "LanguageText", "English", 42, GameTheme.PaperShade, CardWidth - 32 - 230, (HubKit.RowHeight - 16) / 2f, 260, 70, HorizontalAlignment.Right);
-        top += HubKit.RowHeight;
+        HubKit.Row(options, "LanguageRow", HubIcons.Globe, GameTheme.Sky, "Language", "settings.language", top, CardWidth, screen.OnLanguageButtonClicked, out var languageRow, rowHeight: Pitch);
+        screen.LanguageText = UiKit.Text(languageRow, "LanguageText", "English", 42, GameTheme.PaperShade, CardWidth - 32 - 230, (Pitch - 16) / 2f, 260, 70, HorizontalAlignment.Right);
+        top += Pitch;
 
-        HubKit.Row(options, "TermsRow", GameIcons.Book, GameTheme.Berry, "Terms of use", "settings.terms", top, CardWidth, screen.OnTermsButtonClicked, out _);
-        top += HubKit.RowHeight;
-        HubKit.Row(options, "PrivacyRow", HubIcons.Shield, new Color(150, 110, 230), "Privacy policy", "settings.privacy", top, CardWidth, screen.OnPrivacyButtonClicked, out _);
-        top += HubKit.RowHeight;
-        HubKit.Row(options, "HelpRow", HubIcons.Question, GameTheme.SkyDeep, "Need help?", "settings.help", top, CardWidth, screen.OnHelpButtonClicked, out _);
-        top += HubKit.RowHeight;
-        HubKit.Row(options, "AboutRow", HubIcons.Info, GameTheme.AccentDeep, "About", "settings.about", top, CardWidth, screen.OnAboutButtonClicked, out _);
+        HubKit.Row(options, "HowToPlayRow", GameIcons.Gamepad, GameTheme.MintDeep, "How to play", "howToPlay.title", top, CardWidth, screen.OnHowToPlayButtonClicked, out _, rowHeight: Pitch);
+        top += Pitch;
+        HubKit.Row(options, "HelpRow", HubIcons.Question, GameTheme.SkyDeep, "Need help?", "settings.help", top, CardWidth, screen.OnHelpButtonClicked, out _, rowHeight: Pitch);
+        top += Pitch;
+        HubKit.Row(options, "TermsRow", GameIcons.Book, GameTheme.Berry, "Terms of use", "settings.terms", top, CardWidth, screen.OnTermsButtonClicked, out _, rowHeight: Pitch);
+        top += Pitch;
+        HubKit.Row(options, "PrivacyRow", HubIcons.Shield, new Color(150, 110, 230), "Privacy policy", "settings.privacy", top, CardWidth, screen.OnPrivacyButtonClicked, out _, rowHeight: Pitch);
+        top += Pitch;
+        HubKit.Row(options, "AboutRow", HubIcons.Info, GameTheme.AccentDeep, "About", "settings.about", top, CardWidth, screen.OnAboutButtonClicked, out _, rowHeight: Pitch);
 
         // About.
-        var about = HubKit.Card(c, "AboutPanel", 540, 590 + 541, CardWidth, 1082).GameObject;
+        var about = HubKit.Card(c, "AboutPanel", 540, 590 + 548, CardWidth, 1096).GameObject;
         screen.AboutPanel = about;
         UiKit.Emblem(about, "Emblem", CardWidth / 2f, 230, 320, "SPELL");
         UiKit.Text(about, "GameName", "Spellwheel", 80, GameTheme.Paper, CardWidth / 2f, 470, 800, 110);

@@ -25,6 +25,7 @@ public partial class SettingsScreenManager : BaseSceneManager
 
     public PopupTemplate ChangeDifficultyPopup = SettingsPopupTemplates.ChangeDifficulty;
     public PopupTemplate LanguagePopup = SettingsPopupTemplates.Language;
+    public PopupTemplate HowToPlayPopup = HowToPlayPopupTemplate.Template;
 
     private bool aboutShown;
 
@@ -152,6 +153,8 @@ public partial class SettingsScreenManager : BaseSceneManager
     public void OnPrivacyButtonClicked() => WebPages.Open(WebPage.Privacy, this);
 
     public void OnHelpButtonClicked() => WebPages.Open(WebPage.Help, this);
+
+    public void OnHowToPlayButtonClicked() => PopupDisplayController?.ShowPopup(HowToPlayPopup, false);
 
     public void OnChangeDifficultyButtonClicked()
     {

@@ -1,0 +1,11 @@
+namespace Spellwheel.Game;
+
+/// <summary>One page of the introduction: its picture, title and text.</summary>
+public sealed class TutorialPageContentModel
+{
+    public TutorialPicture? BackgroundImage { get; set; }
+
+    public string StepTitle { get; set; } = "";
+
+    public string StepDescription { get; set; } = "";
+}
