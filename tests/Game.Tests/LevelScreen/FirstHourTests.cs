@@ -173,4 +173,35 @@ public class LetterHintGuidanceTests
             Assert.False(screen.IsBlackMaskActive);
         }
     }
+
+    /// <summary>An icon revealed while a popup is open is explained once the popup has gone, not under it.</summary>
+    [Fact]
+    public void The_letter_hint_guidance_waits_for_an_open_popup_to_close()
+    {
+        using var h = new GameHarness();
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+        h.Step(3);
+        UserCacheManager.SetCurrentLevel(18);
+        UserCacheManager.SetGameStartBonusReceived(true);
+        LevelPlayer.OpenLevelScreen(h);
+        while (LevelPlayer.TapTutorialOk(h))
+        {
+        }
+        var screen = LevelPlayer.Screen(h);
+        var popup = screen.ShowError("test")!;
+        h.Advance(0.5);
+        screen.Board!.Table.ShowLetterHintForAdOnLetter();
+        h.Step(2);
+        Assert.Equal("", screen.ActiveTutorial);
+        Assert.False(screen.IsBlackMaskActive);
+        Assert.False(UserCacheManager.GetLetterHintTutorialSeenStatus());
+
+        h.Click(popup.GameObject.GetComponentsInChildren<Spellwheel.Engine.UI.Button>().First().GameObject);
+        h.RunUntil(() => screen.ActiveTutorial == "letterHint", 3, "the guidance after the popup");
+        Assert.True(screen.IsBlackMaskActive);
+        Assert.True(UserCacheManager.GetLetterHintTutorialSeenStatus());
+        Assert.True(LevelPlayer.TapTutorialOk(h));
+        Assert.Equal("", screen.ActiveTutorial);
+        Assert.False(screen.IsBlackMaskActive);
+    }
 }

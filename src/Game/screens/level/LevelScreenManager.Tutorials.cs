@@ -339,6 +339,19 @@ public partial class LevelScreenManager
     // ---- the letter hint (a free gift in a box, from level 18 on) -------------------------------
 
     private bool letterHintTutorialShown;
+    private bool letterHintTutorialWaiting;
+
+    private IEnumerator ShowLetterHintTutorialOncePopupsClose()
+    {
+        // Until the popup layer has faded out too: while it shows it still takes the touches.
+        yield return Wait.Until(() => !IsThereAnyPopupAlreadyActive() && PopupDisplayController?.OverlayPanel?.ActiveSelf != true);
+        letterHintTutorialWaiting = false;
+        // Only while the icon it explains is still on the table.
+        if (Board?.Table.CurrentLetterHintModel != null)
+        {
+            ShowLetterHintTutorialIfNeeded();
+        }
+    }
 
     /// <summary>The first letter-hint icon explains itself once; the table is lifted so the icon can be tapped.</summary>
     public void ShowLetterHintTutorialIfNeeded()
@@ -346,6 +359,17 @@ public partial class LevelScreenManager
         if (CurrentLevel == null || CurrentLevel.Number < Constants.LetterHintAvailableFromLevel || UserCacheManager.GetLetterHintTutorialSeenStatus()
             || ActiveTutorial.Length > 0)
         {
+            return;
+        }
+        if (IsThereAnyPopupAlreadyActive())
+        {
+            // The icon can come up (its ad loaded) while a popup is open: the guidance waits for the
+            // popup to go, rather than darkening the screen under it.
+            if (!letterHintTutorialWaiting)
+            {
+                letterHintTutorialWaiting = true;
+                StartCoroutine(ShowLetterHintTutorialOncePopupsClose());
+            }
             return;
         }
         UserCacheManager.SetLetterHintTutorialSeenStatus(true);
