@@ -40,6 +40,26 @@ public class RewardPopupsTests
         }
     }
 
+    /// <summary>The explanation takes the list's place (one card at a time) and closing it brings the list back.</summary>
+    [Fact]
+    public void The_extra_words_explanation_replaces_the_list_until_it_closes()
+    {
+        var (h, _) = AdsTests.AtHome();
+        using (h)
+        {
+            FindExtraWords(2);
+            Show<ExtraWordsPopupManager>(h, ExtraWordsPopupTemplates.ExtraWords);
+            h.Click("Canvas/PopupOverlay/ExtraWordsPopup/Card/ExplanationButton");
+            h.Advance(0.5);
+            Assert.NotNull(h.Find("Canvas/PopupOverlay/ExtraWordsExplanationPopup"));
+            Assert.Null(h.Find("Canvas/PopupOverlay/ExtraWordsPopup"));
+            h.Click("Canvas/PopupOverlay/ExtraWordsExplanationPopup/Card/OkButton");
+            h.Advance(0.5);
+            Assert.Null(h.Find("Canvas/PopupOverlay/ExtraWordsExplanationPopup"));
+            Assert.NotNull(h.Find("Canvas/PopupOverlay/ExtraWordsPopup/Card/CloseButton"));
+        }
+    }
+
     [Fact]
     public void Claiming_extra_words_pays_the_prize_once_empties_the_list_and_moves_the_step_on()
     {

@@ -245,7 +245,8 @@ public sealed class ExtraWordsPopupManager : GamePopup
     }
 
     public void OnExtraWordsExplanationButtonClicked() =>
-        PopupDisplayController?.ShowPopup(ExtraWordsPopupTemplates.Explanation, true);
+        // The explanation takes the card's place; closing it brings the list back.
+        PopupDisplayController?.ShowPopup(ExtraWordsPopupTemplates.Explanation, false);
 
     public override void OnBackPressed()
     {
