@@ -215,4 +215,20 @@ public sealed class RaceScheduleTests
         var end = schedule.Active(start)!.End;
         Assert.NotEqual(schedule.Active(end.AddTicks(-1))!.Id, schedule.Active(end)!.Id);
     }
+
+    /// <summary>A group's bots (up to the list's length) never share a name, whatever the race or group.</summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void No_two_bots_of_a_group_share_a_name(int groupSize)
+    {
+        foreach (var race in new[] { "daily-1", "daily-2", "weekly-40" })
+        {
+            for (var group = 1; group <= 50; group++)
+            {
+                var names = Enumerable.Range((group - 1) * groupSize, groupSize).Select(seat => Spellwheel.Server.Race.RaceBots.NameFor(race, group, seat)).ToList();
+                Assert.Equal(groupSize, names.Distinct().Count());
+            }
+        }
+    }
 }

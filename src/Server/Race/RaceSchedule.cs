@@ -103,7 +103,17 @@ public static class RaceBots
 
     public static readonly TimeSpan Slot = TimeSpan.FromMinutes(15);
 
-    public static string NameFor(string eventId, int group, int seat) => Names[(int)(Mix(Seed(eventId, group, seat), 0) % (ulong)Names.Length)];
+    /// <summary>
+    /// A bot's name: the group picks where in the list it starts, and consecutive seats step through
+    /// the list by a stride prime to its length, so no two bots of a group share a name.
+    /// </summary>
+    public static string NameFor(string eventId, int group, int seat)
+    {
+        const ulong stride = 7;
+        var n = (ulong)Names.Length;
+        var start = Mix(Seed(eventId, group, 0), 0) % n;
+        return Names[(int)((start + ((ulong)Math.Max(0, seat) * stride)) % n)];
+    }
 
     /// <summary>The bot's score at <paramref name="at"/> and the moment it reached it.</summary>
     public static (int Score, DateTimeOffset ReachedAt) ScoreAt(string eventId, int group, int seat, DateTimeOffset start, DateTimeOffset end, DateTimeOffset at)
