@@ -32,21 +32,108 @@ internal static class TransactionQueue
         };
         if (IsSignedIn() && runtime.Platform.Device.IsNetworkReachable)
         {
-            var single = new PostTransactionsModel { Transactions = { transaction } };
-            APIManager.Instance.PostTransactions(single, null, error =>
+            var order = Order.Of(runtime);
+            if (type == WalletChange.UseType && order.Carrying(product))
             {
+                // The server floors each total at zero as it applies a movement, so a spend that
+                // overtook the win it spends would be cut: it waits in the queue until every post
+                // carrying its product has been answered, then goes out after them.
+                UserCacheManager.AddTransactionToList(transaction);
+                order.Held.Add(transaction.Uuid);
+                return;
+            }
+            var single = new PostTransactionsModel { Transactions = { transaction } };
+            order.Track(single.Transactions, +1);
+            APIManager.Instance.PostTransactions(single, _ =>
+            {
+                order.Track(single.Transactions, -1);
+                order.ReleaseHeld();
+            }, error =>
+            {
+                order.Track(single.Transactions, -1);
                 if (IsRefusal(error))
                 {
                     SetAside(transaction, ServerMessage(error));
                 }
                 else
                 {
-                    UserCacheManager.AddTransactionToList(transaction);
+                    order.QueueAheadOfHeld(transaction);
                 }
+                order.ReleaseHeld();
             });
             return;
         }
         UserCacheManager.AddTransactionToList(transaction);
+    }
+
+    /// <summary>
+    /// What is in flight, by product, and the spends held back behind it; one per run of the game
+    /// (a post of an earlier run never answers this one).
+    /// </summary>
+    private sealed class Order
+    {
+        private static Order? current;
+        private readonly EngineRuntime runtime;
+        private readonly Dictionary<string, int> inFlight = new(StringComparer.Ordinal);
+
+        private Order(EngineRuntime runtime) => this.runtime = runtime;
+
+        public HashSet<string> Held { get; } = new(StringComparer.Ordinal);
+
+        public static Order Of(EngineRuntime runtime)
+        {
+            if (current == null || !ReferenceEquals(current.runtime, runtime))
+            {
+                current = new Order(runtime);
+            }
+            return current;
+        }
+
+        public bool Carrying(string product) => inFlight.GetValueOrDefault(product) > 0;
+
+        private bool AnyInFlight => inFlight.Values.Any(n => n > 0);
+
+        public void Track(IEnumerable<TransactionModel> posted, int delta)
+        {
+            foreach (var product in posted.Select(t => t.Product).Distinct())
+            {
+                inFlight[product] = Math.Max(0, inFlight.GetValueOrDefault(product) + delta);
+            }
+        }
+
+        /// <summary>A post that failed goes back into the queue ahead of the spends held behind it.</summary>
+        public void QueueAheadOfHeld(TransactionModel transaction)
+        {
+            var list = UserCacheManager.GetTransactionsList();
+            var at = list.FindIndex(t => Held.Contains(t.Uuid));
+            list.Insert(at < 0 ? list.Count : at, transaction);
+            UserCacheManager.SaveTransactionsList(list);
+        }
+
+        /// <summary>What may go out now: the queue up to the first spend still held back.</summary>
+        public List<TransactionModel> Postable(List<TransactionModel> queue)
+        {
+            if (Held.Count == 0)
+            {
+                return queue;
+            }
+            var first = queue.FindIndex(t => Held.Contains(t.Uuid));
+            return first < 0 ? queue : queue.GetRange(0, first);
+        }
+
+        /// <summary>Once nothing is in flight, the held spends go out (with the queue, in order).</summary>
+        public void ReleaseHeld()
+        {
+            if (Held.Count == 0 || AnyInFlight)
+            {
+                return;
+            }
+            Held.Clear();
+            if (ShouldSynchronize())
+            {
+                Synchronize(null, null);
+            }
+        }
     }
 
     /// <summary>
@@ -57,7 +144,8 @@ internal static class TransactionQueue
     /// </summary>
     public static void Synchronize(Action<ServerResponseSuccess>? onSuccess, Action<Exception>? onFail)
     {
-        var carried = UserCacheManager.GetTransactionsList();
+        var order = Order.Of(EngineRuntime.Current);
+        var carried = order.Postable(UserCacheManager.GetTransactionsList());
         Post(carried, answer => onSuccess?.Invoke(answer), error => onFail?.Invoke(error));
     }
 
@@ -67,15 +155,21 @@ internal static class TransactionQueue
     private static void Post(List<TransactionModel> part, Action<ServerResponseSuccess> done, Action<Exception> failed)
     {
         var batch = new PostTransactionsModel { Transactions = part };
+        var order = Order.Of(EngineRuntime.Current);
+        order.Track(part, +1);
         APIManager.Instance.PostTransactions(batch, answer =>
         {
+            order.Track(part, -1);
             UserCacheManager.RemoveTransactionsFromList(part);
             done(answer);
+            order.ReleaseHeld();
         }, error =>
         {
+            order.Track(part, -1);
             if (!IsRefusal(error))
             {
                 failed(error);
+                order.ReleaseHeld();
                 return;
             }
             if (part.Count == 1)
@@ -83,6 +177,7 @@ internal static class TransactionQueue
                 UserCacheManager.RemoveTransactionsFromList(part);
                 SetAside(part[0], ServerMessage(error));
                 done(new ServerResponseSuccess { Successful = true });
+                order.ReleaseHeld();
                 return;
             }
             var half = part.Count / 2;

@@ -7,14 +7,18 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class WalletChange
 {
+    /// <summary>The type of a spend.</summary>
+    public const string UseType = "use";
+
     public static readonly WalletChange WinCoins = new("win coins", "win", "COINS");
     public static readonly WalletChange WinHints = new("win hints", "win", "HINTS");
     public static readonly WalletChange WinPicks = new("win peeks", "win", "PEEKS");
     public static readonly WalletChange WinSpins = new("win spins", "win", "SPINS");
-    public static readonly WalletChange UseCoins = new("use coins", "use", "COINS");
-    public static readonly WalletChange UseHints = new("use hints", "use", "HINTS");
-    public static readonly WalletChange UsePicks = new("use peeks", "use", "PEEKS");
-    public static readonly WalletChange UseSpins = new("use spins", "use", "SPINS");
+
+    public static readonly WalletChange UseCoins = new("use coins", UseType, "COINS");
+    public static readonly WalletChange UseHints = new("use hints", UseType, "HINTS");
+    public static readonly WalletChange UsePicks = new("use peeks", UseType, "PEEKS");
+    public static readonly WalletChange UseSpins = new("use spins", UseType, "SPINS");
     public static readonly WalletChange StartGameBonus = new("win coins", "startGameBonus", "COINS");
 
     public static IReadOnlyList<WalletChange> All { get; } =

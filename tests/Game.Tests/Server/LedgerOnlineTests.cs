@@ -127,4 +127,36 @@ public class LedgerOnlineTests
         var coins = server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Coins);
         Assert.Equal(105, coins);
     }
+
+    /// <summary>
+    /// A spin won and spent at once: the spend waits in the queue while the win is out, then follows
+    /// it, so the server never applies the spend first (and cuts it at zero) and its total stays the game's.
+    /// </summary>
+    [Fact]
+    public async Task A_spend_recorded_while_its_win_is_out_follows_the_win()
+    {
+        await using var server = LiveServer.Start();
+        using var game = new OnlineGame(server);
+        game.StartToHome();
+        var id = game.SignInAndLink("Gus Order").UserId;
+        game.Settle();
+        long ServerSpins() => server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Spins);
+        Assert.Equal(UserCacheManager.GetSpins(), ServerSpins());
+        game.Handler.Clear();
+
+        game.Handler.Hold.Add("POST api/transactions/sync");
+        UserCacheManager.AddSpins(1);
+        WalletChange.WinSpins.Record(1);
+        Assert.True(SpinWait.SpinUntil(() => game.Handler.Holding == 1, 10_000), "the win should be out");
+        UserCacheManager.SubtractSpins(1);
+        WalletChange.UseSpins.Record(1);
+        Assert.Equal(["use spins"], UserCacheManager.GetTransactionsList().Select(t => t.Name));
+        Assert.Single(game.Handler.Requests, r => r == "POST api/transactions/sync");
+
+        game.Handler.ReleaseHeld();
+        game.Settle();
+        Assert.Empty(UserCacheManager.GetTransactionsList());
+        Assert.Equal(2, game.Handler.Requests.Count(r => r == "POST api/transactions/sync"));
+        Assert.Equal(UserCacheManager.GetSpins(), ServerSpins());
+    }
 }

@@ -26,6 +26,15 @@ public sealed class RecordingHandler : DelegatingHandler
     public HashSet<string> Hold { get; } = new();
 
     private int holding;
+    private CancellationTokenSource release = new();
+
+    /// <summary>Lets the held requests go on to the server (and stops holding new ones).</summary>
+    public void ReleaseHeld()
+    {
+        Hold.Clear();
+        var old = Interlocked.Exchange(ref release, new CancellationTokenSource());
+        old.Cancel();
+    }
 
     /// <summary>Requests held right now.</summary>
     public int Holding => Volatile.Read(ref holding);
@@ -66,9 +75,14 @@ public sealed class RecordingHandler : DelegatingHandler
         if (Hold.Contains(key))
         {
             Interlocked.Increment(ref holding);
+            using var held = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, Volatile.Read(ref release).Token);
             try
             {
-                await Task.Delay(Timeout.Infinite, cancellationToken);
+                await Task.Delay(Timeout.Infinite, held.Token);
+            }
+            catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
+            {
+                // Released by the test: the request goes on.
             }
             finally
             {
