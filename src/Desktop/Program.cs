@@ -131,6 +131,8 @@ using (platform)
             break;
         }
     }
+    // Closing is the last trip to the background: the reminders due while the game is away are set.
+    runtime.Suspend();
 }
 await StopServer(embedded);
 return 0;

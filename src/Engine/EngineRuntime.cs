@@ -102,6 +102,35 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Background colour behind every scene.</summary>
     public Color ClearColor { get; set; } = new(24, 28, 48);
 
+    /// <summary>
+    /// The game went out of the player's sight (true: the window was minimised or hidden, or the
+    /// game is stopping) or came back (false). Raised at the start of a frame, on the main thread.
+    /// </summary>
+    public event Action<bool>? BackgroundChanged;
+
+    public bool IsInBackground { get; private set; }
+
+    /// <summary>The game is about to stop: what it does on going to the background runs once more.</summary>
+    public void Suspend() => SetBackground(true);
+
+    private void SetBackground(bool inBackground)
+    {
+        if (inBackground == IsInBackground)
+        {
+            return;
+        }
+        IsInBackground = inBackground;
+        EngineLog.Info(inBackground ? "went to the background" : "came back from the background");
+        try
+        {
+            BackgroundChanged?.Invoke(inBackground);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("going to or back from the background failed: " + e);
+        }
+    }
+
     /// <summary>Raised at the end of every frame, before presenting (inspection tools hook here).</summary>
     public event Action? FrameEnded;
 
@@ -195,6 +224,7 @@ public sealed class EngineRuntime : IDisposable
         FrameCount++;
 
         var drained = MainThread.Drain();
+        SetBackground(Platform.Window.IsInBackground);
         var input = Platform.Input.Poll();
         var touched = input.HasEvents || input.PointerDown || input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;

@@ -10,6 +10,9 @@ public interface IWindow
     void ToggleFullscreen();
     void RequestClose();
 
+    /// <summary>Out of the player's sight (minimised or hidden): the desktop's "in the background".</summary>
+    bool IsInBackground => false;
+
     /// <summary>The canvas area inside the window (letterboxed), in window pixels.</summary>
     RectF CanvasViewport { get; }
 }

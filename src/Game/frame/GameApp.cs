@@ -22,6 +22,7 @@ public static class GameApp
         NewPlayer.CreateIfMissing(runtime);
         ScreenRegistry.RegisterAll(runtime.Scenes);
         TransactionsManager.Install();
+        BaseSceneManager.FollowBackground(runtime);
         var keys = new GameObject("DesktopKeys");
         keys.AddComponent<DesktopKeys>();
         Component.DontDestroyOnLoad(keys);

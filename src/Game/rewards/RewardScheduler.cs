@@ -349,6 +349,12 @@ public sealed partial class RewardScheduler : Component
             Host.IsInForeground = false;
         }
         StopDailyRewardsTimer();
+        // The race may end while the player is away: its end brings them back for the prize.
+        if (SorvelRaceProgressCacheManager.HasEventInProgress())
+        {
+            Notifications?.SendNotificationIfAllowed(RewardNotifications.RaceFinishedId, RewardNotifications.RaceFinishedTitle, RewardNotifications.RaceFinishedText,
+                SorvelRaceProgressCacheManager.GetSorvelRaceEndDate(), SceneLoader.Scene.HomeScreen);
+        }
     }
 
     public void AppReturnedFromBackground()

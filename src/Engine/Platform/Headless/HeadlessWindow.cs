@@ -12,6 +12,9 @@ public sealed class HeadlessWindow : IWindow
 
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
 
+    /// <summary>Pretends the player minimised the window (true) or brought it back.</summary>
+    public bool IsInBackground { get; set; }
+
     /// <summary>The game asks to quit, or (in a test) the player pressed the close button.</summary>
     public void RequestClose() => ShouldClose = true;
 

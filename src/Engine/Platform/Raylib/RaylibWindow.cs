@@ -30,6 +30,8 @@ internal sealed class RaylibWindow : IWindow
 
     public void RequestClose() => closeRequested = true;
 
+    public bool IsInBackground => Rl.IsWindowMinimized() || Rl.IsWindowHidden();
+
     /// <summary>Reads the window size once per frame, so the viewport is stable within a frame.</summary>
     internal void Refresh()
     {

@@ -1,13 +1,13 @@
 namespace Spellwheel.Game;
 
-/// <summary>
-/// What the home screen asks of the local notifications: which one opened the game (set by the
-/// notifier when a tapped desktop notification starts it).
-/// </summary>
+/// <summary>What the home screen asks of the local notifications: which one the player opened last.</summary>
 public static class HomeSeams
 {
-    /// <summary>The id of the local notification that opened the game last, or null.</summary>
-    public static Func<int?>? LastOpenedNotificationId { get; set; }
+    /// <summary>The id of the local notification the player opened last (its in-game notice tapped), or null.</summary>
+    public static Func<int?>? LastOpenedNotificationId { get; set; } = static () =>
+        GameManager.HasInstance && GameManager.Instance.GameNotificationsManager.IsInitialized
+            ? GameManager.Instance.GameNotificationsManager.GetLastNotificationOpened()?.Id
+            : null;
 
     /// <summary>The notification id of the race results.</summary>
     public const int RaceNotificationId = 8;
