@@ -21,6 +21,8 @@ public sealed class CommandLine
           --ui-dump FILE        keep FILE rewritten with the live object tree of the screen (JSON)
           --screenshots DIR     save DIR/<Screen>.png shortly after each screen opens
           --exit-after SECONDS  quit on its own after this many seconds
+          --clock INSTANT       start the game's clock (and the embedded server's) at this UTC
+                                instant, e.g. 2026-12-23T10:00:00Z; it runs on from there
           --verbose             show every log line on the console (the log file in the
                                 data folder, spellwheel.log, always has them all)
           --help                show this text
@@ -43,6 +45,9 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Verbose { get; private set; }
     public bool NoAds { get; private set; }
+
+    /// <summary>The instant the game's clock starts at, or null for the real time.</summary>
+    public DateTimeOffset? ClockStart { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with one clear line on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -96,6 +101,12 @@ public sealed class CommandLine
                     c.ExitAfter = double.TryParse(e, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) && secs > 0
                         ? secs
                         : throw new CommandLineException($"--exit-after needs a positive number of seconds, not '{e}'");
+                    break;
+                case "--clock":
+                    var t = Value();
+                    c.ClockStart = DateTimeOffset.TryParse(t, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var at)
+                        ? at
+                        : throw new CommandLineException($"--clock needs an instant such as 2026-12-23T10:00:00Z, not '{t}'");
                     break;
                 default:
                     throw new CommandLineException($"unknown option '{a}'");

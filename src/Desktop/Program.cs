@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Spellwheel.Desktop;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Inspection;
@@ -5,6 +6,7 @@ using Spellwheel.Engine.Platform.Raylib;
 using Spellwheel.Engine.Storage;
 using Spellwheel.Game;
 using Spellwheel.Server;
+using Spellwheel.Server.Http;
 
 CommandLine options;
 try
@@ -47,6 +49,11 @@ using var logFile = new LogFile(data.Path);
 EngineLog.LevelSink = logFile.Write;
 EngineLog.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
 
+// One wall clock for the game and its embedded server; --clock starts it at a chosen instant.
+TimeProvider clock = options.ClockStart is DateTimeOffset start
+    ? new ShiftedClock(TimeProvider.System, start - TimeProvider.System.GetUtcNow())
+    : TimeProvider.System;
+
 // The embedded server starts beside the window rather than before it (its database start-up takes
 // seconds): its socket listens at once, and the game's requests wait until it answers.
 Task<RunningServer>? embedded = null;
@@ -70,6 +77,7 @@ if (options.Server == CommandLine.EmbeddedServer)
         ListenSocket = socket,
         // The game's console stays readable: the server speaks up only for warnings.
         Args = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Spellwheel=Warning"],
+        Configure = clock == TimeProvider.System ? null : b => b.Services.AddSingleton(clock),
     }));
     _ = embedded.ContinueWith(t =>
     {
@@ -119,14 +127,14 @@ catch (NoDisplayException e)
 using (platform)
 {
     AdsSettings.Unavailable = options.NoAds;
-    using var runtime = GameApp.Boot(platform, data, TimeProvider.System, options.Seed);
+    using var runtime = GameApp.Boot(platform, data, clock, options.Seed);
     using var dump = options.UiDump == null ? null : new UiDumpWriter(runtime, options.UiDump);
     using var shots = options.ScreenshotDir == null ? null : new ScreenshotOnScene(runtime, options.ScreenshotDir);
-    var started = DateTime.UtcNow;
+    var running = System.Diagnostics.Stopwatch.StartNew();
     while (!platform.Window.ShouldClose && !GameApp.QuitRequested)
     {
         runtime.Tick();
-        if (options.ExitAfter is double limit && (DateTime.UtcNow - started).TotalSeconds >= limit)
+        if (options.ExitAfter is double limit && running.Elapsed.TotalSeconds >= limit)
         {
             break;
         }

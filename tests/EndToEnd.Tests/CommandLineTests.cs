@@ -7,6 +7,7 @@ public class CommandLineTests
     [InlineData("--seed", "abc")]
     [InlineData("--window", "12x")]
     [InlineData("--data-dir")]
+    [InlineData("--clock", "yesterday")]
     public void Bad_options_print_the_usage_and_exit_non_zero(params string[] args)
     {
         var (code, _, err) = DesktopProcess.Run(TimeSpan.FromSeconds(30), args);

@@ -26,7 +26,7 @@ public class DailyAndWheelWindowTests
             File.WriteAllText(System.IO.Path.Combine(data, key + Player), "{\"t\":\"int\",\"v\":45}");
         }
         // Today's new-challenge greeting already seen, so no popup stands between the home and its buttons.
-        var today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        var today = DesktopProcess.ClockStart.ToLocalTime().ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
         File.WriteAllText(System.IO.Path.Combine(data, "newDailyChallengeSeenForDate" + today + Player), "{\"t\":\"bool\",\"v\":true}");
         return data;
     }

@@ -7,13 +7,23 @@ public static class DesktopProcess
 {
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "spellwheel.dll");
 
+    /// <summary>
+    /// Where the game's clock starts in every run (a Wednesday morning): a run on a weekend, a month's
+    /// end or a daylight-saving night shows the same day as any other.
+    /// </summary>
+    public static readonly DateTimeOffset ClockStart = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The arguments with the pinned clock in front, unless they choose one.</summary>
+    public static IEnumerable<string> WithClock(IEnumerable<string> args) =>
+        args.Contains("--clock") ? args : ["--clock", ClockStart.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture), .. args];
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static (int Code, string Out, string Err) Run(TimeSpan timeout, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Executable);
-        foreach (var a in args)
+        foreach (var a in WithClock(args))
         {
             psi.ArgumentList.Add(a);
         }

@@ -44,7 +44,20 @@ public class InstantInputWindowTests
             WaitForScene(dump, "LevelScreen", 15, d => Objects(d).Count(o => o.GetProperty("components").EnumerateArray().Any(c => c.GetString() == "LetterButton")) == 3);
             // The wheel takes letters once its opening has played: the dump, rewritten while what it
             // shows changes, then stays as it is.
-            WaitFor(() => File.GetLastWriteTimeUtc(dump) < DateTime.UtcNow.AddSeconds(-1.5) ? dump : null, 15, "the level's opening to end");
+            // (Measured on the file's own stamps and a stopwatch: the kernel's stamps and a faked
+            // wall clock need not agree.)
+            var lastWrite = File.GetLastWriteTimeUtc(dump);
+            var still = System.Diagnostics.Stopwatch.StartNew();
+            WaitFor(() =>
+            {
+                var t = File.GetLastWriteTimeUtc(dump);
+                if (t != lastWrite)
+                {
+                    lastWrite = t;
+                    still.Restart();
+                }
+                return still.Elapsed.TotalSeconds > 1.5 ? dump : null;
+            }, 15, "the level's opening to end");
 
             // Both words typed with instant taps, Enter included.
             Run(display.Name, "xdotool", "key", "s", "h", "e", "Return");

@@ -259,7 +259,7 @@ public class LevelScreenWindowTests
 
     internal static T WaitFor<T>(Func<T?> probe, double seconds, string what) where T : class
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             var v = probe();
@@ -267,7 +267,7 @@ public class LevelScreenWindowTests
             {
                 return v;
             }
-            if (DateTime.UtcNow > until)
+            if (waited.Elapsed.TotalSeconds > seconds)
             {
                 throw new TimeoutException("Gave up waiting for " + what);
             }
@@ -327,7 +327,7 @@ public class LevelScreenWindowTests
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(DesktopProcess.Executable);
-        foreach (var a in args)
+        foreach (var a in DesktopProcess.WithClock(args))
         {
             psi.ArgumentList.Add(a);
         }
@@ -368,8 +368,8 @@ public class LevelScreenWindowTests
                 var p = Process.Start(psi)!;
                 p.ErrorDataReceived += (_, _) => { };
                 p.BeginErrorReadLine();
-                var until = DateTime.UtcNow.AddSeconds(5);
-                while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && DateTime.UtcNow < until)
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && waited.Elapsed.TotalSeconds < 5)
                 {
                     Thread.Sleep(50);
                 }

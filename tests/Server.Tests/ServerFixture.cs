@@ -50,6 +50,9 @@ public sealed class ServerFixture : IAsyncLifetime
         ]
         """;
 
+    /// <summary>Where every test server's clock starts.</summary>
+    public static readonly DateTimeOffset ClockStart = new(2026, 12, 23, 11, 0, 0, TimeSpan.Zero);
+
     public Task<TestServer> Get(string provider)
     {
         lock (servers)
@@ -67,8 +70,8 @@ public sealed class ServerFixture : IAsyncLifetime
 
     async Task<TestServer> Start(string provider, string[] extra, Action<Microsoft.AspNetCore.Builder.WebApplicationBuilder>? configure = null)
     {
-        // Ahead of the real clock, so that anything stamped with real time reads as older.
-        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow.AddHours(1).AddSeconds(-DateTimeOffset.UtcNow.Second));
+        // A fixed Wednesday morning: the same schedules, caps and windows on every day the suite runs.
+        var clock = new FakeTimeProvider(ClockStart);
         var options = new ServerHostOptions
         {
             Args =

@@ -19,8 +19,8 @@ public class HttpServiceTests
         HttpResult? result = null;
         var call = http.Send(new HttpRequestData { Url = "http://server.test/x", Timeout = timeout }, r => result = r);
         whileOut?.Invoke(call);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (result == null && DateTime.UtcNow < deadline)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (result == null && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             main.Drain();
             Thread.Sleep(1);
@@ -97,8 +97,8 @@ public class HttpServiceTests
             case "failed to start": starting.SetException(new IOException("database locked")); break;
             default: call.Abort(); break;
         }
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (result == null && DateTime.UtcNow < deadline)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (result == null && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             await Task.Delay(1);
             main.Drain();

@@ -74,10 +74,10 @@ public sealed class AvatarCacheTests : IDisposable
             path = p;
             done = true;
         });
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!done)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the avatar answer never came");
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "the avatar answer never came");
             if (rt.Runtime.MainThread.Pending == 0)
             {
                 Thread.Sleep(1);
@@ -139,10 +139,10 @@ public sealed class AvatarCacheTests : IDisposable
         }
 
         board.UpdateParticipantsList();
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (board.Views[0].AvatarPicture!.SpritePath == null)
         {
-            Assert.True(DateTime.UtcNow < deadline, "the avatar never arrived");
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "the avatar never arrived");
             Thread.Sleep(1);
             rt.Runtime.MainThread.Drain();
         }

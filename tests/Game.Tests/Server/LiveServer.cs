@@ -20,6 +20,12 @@ public sealed class LiveServer : IAsyncDisposable
 
     public FakeTimeProvider Clock { get; }
 
+    /// <summary>
+    /// Where the server's clock starts, the game harness's own start: a Wednesday morning, far from
+    /// the weekend race, month and year ends and daylight-saving changes, whatever the real date.
+    /// </summary>
+    public static readonly DateTimeOffset ClockStart = new(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
+
     /// <summary>The server's address, ending in "/".</summary>
     public string BaseAddress => running.BaseAddress.ToString();
 
@@ -27,7 +33,7 @@ public sealed class LiveServer : IAsyncDisposable
     {
         var folder = Path.Combine(Path.GetTempPath(), "spellwheel-server-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var clock = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        var clock = new FakeTimeProvider(ClockStart);
         var running = ServerHost.StartAsync(new ServerHostOptions
         {
             SqlitePath = Path.Combine(folder, "server.db"),

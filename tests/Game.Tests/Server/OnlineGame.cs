@@ -62,11 +62,11 @@ public sealed class OnlineGame : IDisposable
 
     private void WaitForAnswers()
     {
-        var deadline = DateTime.UtcNow + AnswerPatience;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         // A held request never answers by itself: the frames must run for its abort timer.
         while (APIManager.RequestsInFlight > Handler.Holding && Runtime.MainThread.Pending == 0)
         {
-            if (DateTime.UtcNow > deadline)
+            if (waited.Elapsed > AnswerPatience)
             {
                 var last = Handler.Requests.Count == 0 ? "none" : Handler.Requests[^1];
                 throw new TimeoutException($"A request got no answer in real time ({APIManager.RequestsInFlight} out, last sent: {last}).");
