@@ -57,6 +57,7 @@ TimeProvider clock = options.ClockStart is DateTimeOffset start
 // The embedded server starts beside the window rather than before it (its database start-up takes
 // seconds): its socket listens at once, and the game's requests wait until it answers.
 Task<RunningServer>? embedded = null;
+var game = new GameOptions { AdsUnavailable = options.NoAds };
 string? serverAddress = null;
 if (options.Server == CommandLine.EmbeddedServer)
 {
@@ -85,17 +86,17 @@ if (options.Server == CommandLine.EmbeddedServer)
         socket.Dispose();
         Console.Error.WriteLine("spellwheel: the embedded server could not start (" + t.Exception!.GetBaseException().Message + "); playing offline. Use --server offline to skip it.");
     }, TaskContinuationOptions.OnlyOnFaulted);
-    APIManager.ServerStarting = embedded;
+    game.ServerStarting = embedded;
 }
 else if (options.Server != CommandLine.OfflineServer)
 {
     serverAddress = options.Server;
 }
-APIManager.BaseAddress = serverAddress;
+game.ServerAddress = serverAddress;
 if (serverAddress != null)
 {
     // The game's own server is what "connected" means here.
-    GameConfig.ConnectivityProbeUrl = serverAddress + "health";
+    game.ConnectivityProbeUrl = serverAddress + "health";
 }
 Func<bool> reachable = serverAddress == null
     ? static () => false
@@ -126,8 +127,7 @@ catch (NoDisplayException e)
 
 using (platform)
 {
-    AdsSettings.Unavailable = options.NoAds;
-    using var runtime = GameApp.Boot(platform, data, clock, options.Seed);
+    using var runtime = GameApp.Boot(platform, data, clock, options.Seed, game);
     using var dump = options.UiDump == null ? null : new UiDumpWriter(runtime, options.UiDump);
     using var shots = options.ScreenshotDir == null ? null : new ScreenshotOnScene(runtime, options.ScreenshotDir);
     var running = System.Diagnostics.Stopwatch.StartNew();

@@ -9,15 +9,17 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Engine;
 
 /// <summary>
-/// The game loop and the object world. One runtime per run (tests make a fresh one each); the
-/// game reaches it as <see cref="Current"/>. A frame: drain main-thread callbacks, route input,
+/// The game loop and the object world. One runtime per run (tests make a fresh one each, several
+/// at once on their own threads); the game reaches it as <see cref="Current"/>, which follows the
+/// code that created it (its thread and the tasks that thread starts). A frame: drain main-thread callbacks, route input,
 /// start new components, update, step sequences, late update, step scene loads, draw (when the
 /// picture changed), destroy what was destroyed during the frame, present, and sleep while
 /// nothing moves.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
-    private static EngineRuntime? current;
+    private static readonly AsyncLocal<EngineRuntime?> Own = new();
+    private static readonly List<EngineRuntime> Alive = new();
 
     private readonly List<Component> live = new();
     private readonly List<Component> liveAdded = new();
@@ -33,7 +35,11 @@ public sealed class EngineRuntime : IDisposable
         Settings = new SettingsStore(dataFolder?.Path);
         TimeProvider = timeProvider ?? TimeProvider.System;
         Random = new EngineRandom(seed);
-        current = this;
+        Own.Value = this;
+        lock (Alive)
+        {
+            Alive.Add(this);
+        }
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner();
         var boot = new Scene("Bootstrap");
@@ -44,10 +50,80 @@ public sealed class EngineRuntime : IDisposable
         CullHiddenDraws = platform.Graphics is not Spellwheel.Engine.Platform.Headless.HeadlessGraphics;
     }
 
-    /// <summary>The runtime of this run.</summary>
-    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine runtime has been created.");
+    /// <summary>
+    /// The runtime of this run: the one the calling code's thread (or the task it runs in) created;
+    /// on a thread that did not come from one, the only runtime alive.
+    /// </summary>
+    public static EngineRuntime Current => Find() ?? throw new InvalidOperationException("No engine runtime has been created.");
 
-    public static bool HasCurrent => current is { disposed: false };
+    public static bool HasCurrent => Find() is { disposed: false };
+
+    private static EngineRuntime? Find()
+    {
+        if (Own.Value is { } own)
+        {
+            return own;
+        }
+        lock (Alive)
+        {
+            return Alive.Count == 1 ? Alive[0] : null;
+        }
+    }
+
+    private readonly Dictionary<Type, object> locals = new();
+
+    /// <summary>
+    /// The services the host built for this run (the game's composition root sets it once at
+    /// boot); an empty provider until then.
+    /// </summary>
+    public IServiceProvider Services { get; set; } = NoServices.Instance;
+
+    /// <summary>
+    /// This run's one instance of <typeparamref name="T"/>, made on first use: state that belongs to
+    /// the run rather than to the process, so two runs side by side never share it.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        lock (locals)
+        {
+            if (!locals.TryGetValue(typeof(T), out var value))
+            {
+                locals[typeof(T)] = value = new T();
+            }
+            return (T)value;
+        }
+    }
+
+    /// <summary>This run's value of a per-run slot keyed by type, or null; see <see cref="SetLocal"/>.</summary>
+    public object? GetLocal(Type key)
+    {
+        lock (locals)
+        {
+            return locals.GetValueOrDefault(key);
+        }
+    }
+
+    public void SetLocal(Type key, object? value)
+    {
+        lock (locals)
+        {
+            if (value == null)
+            {
+                locals.Remove(key);
+            }
+            else
+            {
+                locals[key] = value;
+            }
+        }
+    }
+
+    private sealed class NoServices : IServiceProvider
+    {
+        public static readonly NoServices Instance = new();
+
+        public object? GetService(Type serviceType) => null;
+    }
 
     public IPlatform Platform { get; }
 
@@ -593,9 +669,13 @@ public sealed class EngineRuntime : IDisposable
         {
             DestroyNow(root);
         }
-        if (ReferenceEquals(current, this))
+        lock (Alive)
         {
-            current = null;
+            Alive.Remove(this);
+        }
+        if (ReferenceEquals(Own.Value, this))
+        {
+            Own.Value = null;
         }
     }
 }

@@ -24,7 +24,6 @@ public partial class AdMediationManager
     public override void Initialize()
     {
         base.Initialize();
-        LevelPassAd.Install(this);
         UsePlayer(new HouseAdPlayer(this));
     }
 

@@ -6,25 +6,29 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class CurrentPlayingDailyChallengeManager
 {
-    private static DailyChallengeDailyProgressModel? heldDay;
-    private static DateTime heldStart;
-    private static Spellwheel.Engine.EngineRuntime? heldBy;
-
     // The day lives as long as the run: a new runtime (a restart, or the next test) starts with none.
-    private static bool Held => heldBy != null && Spellwheel.Engine.EngineRuntime.HasCurrent && ReferenceEquals(heldBy, Spellwheel.Engine.EngineRuntime.Current);
+    private sealed class HeldState
+    {
+        public DailyChallengeDailyProgressModel? Day;
+        public DateTime Start;
+    }
 
-    private static DailyChallengeDailyProgressModel? HeldDay => Held ? heldDay : null;
+    private static HeldState? Held => Spellwheel.Engine.EngineRuntime.HasCurrent ? Spellwheel.Engine.EngineRuntime.Current.Local<HeldState>() : null;
+
+    private static DailyChallengeDailyProgressModel? HeldDay => Held?.Day;
 
     /// <summary>The local date-time at which the daily challenge screen opened before play started.</summary>
-    public static DateTime StartDateOfPlaying => Held ? heldStart : default;
+    public static DateTime StartDateOfPlaying => Held?.Start ?? default;
 
     public static DailyChallengeDailyProgressModel? GetCurrentDailyProgress() => HeldDay;
 
     public static void SetCurrentDailyProgress(DailyChallengeDailyProgressModel? day, DateTime startDate)
     {
-        heldDay = day;
-        heldStart = startDate;
-        heldBy = Spellwheel.Engine.EngineRuntime.HasCurrent ? Spellwheel.Engine.EngineRuntime.Current : null;
+        if (Held is { } held)
+        {
+            held.Day = day;
+            held.Start = startDate;
+        }
     }
 
     public static DateTime GetStartingDateTime() => StartDateOfPlaying;

@@ -14,14 +14,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 {
     public const int NumberOfCoinsToAnimate = 10;
 
-    /// <summary>Whether a rewarded ad of the daily-level placement is ready; the ads layer attaches here.</summary>
-    public static Func<bool>? IsAdReady { get; set; }
-
-    /// <summary>Shows the daily-level rewarded ad and reports whether it was watched to the end.</summary>
-    public static Action<Action<bool>>? ShowAd { get; set; }
-
-    /// <summary>Whether a race is in progress (its icon then joins the overlay); the race attaches here.</summary>
-    public static Func<bool>? RaceInProgress { get; set; }
+    private static IRewardedAdOffers Ads => GameServices.Get<IRewardedAdOffers>();
 
     public event Action? LevelPassOverlayClosed;
 
@@ -62,8 +55,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 
     protected override void Start()
     {
-        DailyAdHooks.Attach();
-        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && (IsAdReady?.Invoke() ?? false);
+        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.DailyChallengeLevelFinished);
         WatchAdButtonLayout?.SetActive(adReady);
         mode = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         day = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();
@@ -99,7 +91,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
     private void PlayParticles()
     {
         GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
-        SorvelRaceIcon?.SetActive(RaceInProgress?.Invoke() ?? false);
+        SorvelRaceIcon?.SetActive(SorvelRaceProgressCacheManager.HasEventInProgress());
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
         Confetti?.StartConfettiBurst();
@@ -147,13 +139,13 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         RewardPrizeToPlayer();
         GameManager.Instance.LevelManager.RaiseCoinsChanged();
         GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
-        if (ShowAd == null || !adReady)
+        if (!adReady)
         {
             // No ad to wait for: the popup ends now instead of waiting for an event nobody raises.
             ClosePopup();
             return;
         }
-        ShowAd(_ => adFinished = true);
+        Ads.Show(RewardedAdPlacement.DailyChallengeLevelFinished, _ => adFinished = true);
     }
 
     protected override void Update()

@@ -10,8 +10,6 @@ public static class DailyChallengeLevelHooks
     public static void Attach()
     {
         GameManager.Instance.LevelManager.DailyChallengeLevelSource = LevelFor;
-        GameProgressManager.DailyChallengeKeySource = CurrentPlayingDailyChallengeManager.KeyParts;
-        DailyAdHooks.Attach();
     }
 
     public static Level? LevelFor(GameModeType mode) => mode switch

@@ -9,13 +9,18 @@ namespace Spellwheel.Game;
 /// <summary>Starts the game on a backend: registers every screen and opens the splash screen.</summary>
 public static class GameApp
 {
-    /// <summary>Set when the player chose to quit from inside the game.</summary>
-    public static bool QuitRequested { get; set; }
-
-    public static EngineRuntime Boot(IPlatform platform, DataFolder data, TimeProvider time, int? seed)
+    /// <summary>Set when the player chose to quit from inside the game (the current run's).</summary>
+    public static bool QuitRequested
     {
-        QuitRequested = false;
+        get => EngineRuntime.Current.Local<QuitState>().Requested;
+        set => EngineRuntime.Current.Local<QuitState>().Requested = value;
+    }
+
+    /// <summary>Starts a run: its services from <paramref name="options"/> (the defaults when null), then the splash screen.</summary>
+    public static EngineRuntime Boot(IPlatform platform, DataFolder data, TimeProvider time, int? seed, GameOptions? options = null)
+    {
         var runtime = new EngineRuntime(platform, data, time, seed);
+        GameServices.Compose(runtime, options ?? new GameOptions());
         runtime.ClearColor = GameTheme.Letterbox;
         // Before anything reads the settings: a damaged settings file must not start a new player.
         SaveRepair.RecoverSettings(runtime);
@@ -29,6 +34,11 @@ public static class GameApp
         runtime.Scenes.LoadScene(nameof(SceneLoader.Scene.SplashScreen));
         return runtime;
     }
+}
+
+internal sealed class QuitState
+{
+    public bool Requested;
 }
 
 /// <summary>Keys that act the same on every screen.</summary>

@@ -3,43 +3,50 @@ using Spellwheel.Engine.Objects;
 
 namespace Spellwheel.Game;
 
-/// <summary>An object that exists once per run and survives every change of screen.</summary>
+/// <summary>
+/// An object that exists once per run and survives every change of screen. The Held belongs
+/// to the run (<see cref="EngineRuntime.Local{T}"/>), so runs side by side each have their own.
+/// </summary>
 public abstract class GenericSingleton<T> : Component where T : GenericSingleton<T>, new()
 {
-    private static T? instance;
+    private static T? Held
+    {
+        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.GetLocal(typeof(GenericSingleton<T>)) as T : null;
+        set => EngineRuntime.Current.SetLocal(typeof(GenericSingleton<T>), value);
+    }
 
     public static T Instance
     {
         get
         {
-            if (instance == null || instance.IsDestroyed)
+            if (Held == null || Held.IsDestroyed)
             {
-                instance = FindObjectOfType<T>();
-                if (instance == null || instance.IsDestroyed)
+                Held = FindObjectOfType<T>();
+                if (Held == null || Held.IsDestroyed)
                 {
                     var obj = new GameObject(typeof(T).Name);
-                    instance = obj.AddComponent<T>();
+                    Held = obj.AddComponent<T>();
                 }
             }
-            return instance;
+            return Held;
         }
     }
 
-    /// <summary>Whether an instance is recorded for this run.</summary>
-    public static bool HasInstance => instance != null && !instance.IsDestroyed;
+    /// <summary>Whether an Held is recorded for this run.</summary>
+    public static bool HasInstance => Held != null && !Held.IsDestroyed;
 
     /// <summary>True when this component destroyed its own object as a duplicate.</summary>
     protected bool IsDuplicate { get; private set; }
 
     protected override void Awake()
     {
-        if (instance != null && !instance.IsDestroyed && !ReferenceEquals(instance, this))
+        if (Held != null && !Held.IsDestroyed && !ReferenceEquals(Held, this))
         {
             IsDuplicate = true;
             DestroyImmediate(GameObject);
             return;
         }
-        instance = (T)this;
+        Held = (T)this;
         DontDestroyOnLoad(GameObject);
     }
 }

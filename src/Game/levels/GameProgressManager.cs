@@ -9,15 +9,11 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class GameProgressManager
 {
-    /// <summary>
-    /// The daily challenge's state for the daily keys; the daily challenge attaches itself here.
-    /// Without it the daily keys are built from an empty state (day 1/1/1, level 1).
-    /// </summary>
-    public static Func<DailyChallengeKeyParts>? DailyChallengeKeySource { get; set; }
 
     private static GameModeType Mode() => GameManager.Instance.GameModeManager.GetCurrentGameModeType();
 
-    private static DailyChallengeKeyParts Daily() => DailyChallengeKeySource?.Invoke() ?? new DailyChallengeKeyParts(default, default, 1);
+    /// <summary>The daily challenge's state for the daily keys (the day being played and its level).</summary>
+    private static DailyChallengeKeyParts Daily() => CurrentPlayingDailyChallengeManager.KeyParts();
 
     // Padded: unpadded, 2024-1-11 and 2024-11-1 would share a key.
     private static string Digits(DateTime d) => DailyChallengeKeys.Date(d);

@@ -16,7 +16,7 @@ public static class AvatarCache
     public const string FolderName = "avatars";
 
     /// <summary>Largest picture kept, in bytes.</summary>
-    public static long MaxBytes { get; set; } = 512 * 1024;
+    public const long MaxBytes = 512 * 1024;
 
     private const int MaxAddressLength = 2048;
 

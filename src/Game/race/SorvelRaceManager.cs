@@ -9,8 +9,19 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class SorvelRaceManager
 {
-    /// <summary>Raised after a progress answer has been stored (the views refresh from the store).</summary>
-    public static event Action? ProgressStored;
+    /// <summary>Raised after a progress answer has been stored (the views refresh from the store); each run has its own listeners.</summary>
+    public static event Action? ProgressStored
+    {
+        add => Listeners.ProgressStored += value;
+        remove => Listeners.ProgressStored -= value;
+    }
+
+    private sealed class RunListeners
+    {
+        public Action? ProgressStored;
+    }
+
+    private static RunListeners Listeners => Spellwheel.Engine.EngineRuntime.Current.Local<RunListeners>();
 
     /// <summary>The race last announced by the server and its dates (local), until it is joined; kept in memory only.</summary>
     public static (string eventId, DateTime start, DateTime end)? Announced { get; private set; }
@@ -144,7 +155,7 @@ public static class SorvelRaceManager
         {
             SorvelRaceProgressCacheManager.SetSorvelRaceStartDate(start);
         }
-        ProgressStored?.Invoke();
+        Listeners.ProgressStored?.Invoke();
     }
 
     /// <summary>

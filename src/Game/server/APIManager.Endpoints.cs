@@ -147,7 +147,7 @@ public partial class APIManager
     {
         if (string.IsNullOrEmpty(eventProgressRequest.EventId))
         {
-            eventProgressRequest.EventId = StoredRaceEventId?.Invoke() ?? "";
+            eventProgressRequest.EventId = SorvelRaceProgressCacheManager.GetSorvelRaceEventId();
         }
         var request = Prepare(HttpMethod.Post, "api/event/progress", eventProgressRequest, RaceTimeoutSeconds);
         WithRaceToken(request, eventProgressRequest.UserId, null);
@@ -164,9 +164,6 @@ public partial class APIManager
         WithRaceToken(request, postParticipantProgressRequest.UserId, token);
         SendApiRequest<ServerResponseSuccess>(request, null, null);
     }
-
-    /// <summary>The stored race event id.</summary>
-    public static Func<string>? StoredRaceEventId { get; private set; } = SorvelRaceProgressCacheManager.GetSorvelRaceEventId;
 
     /// <summary>
     /// A request naming a signed-in player's id proves it with that player's token, so no client

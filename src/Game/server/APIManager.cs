@@ -24,38 +24,52 @@ public partial class APIManager : GenericSingleton<APIManager>
     private const float RaceTimeoutSeconds = 10f;
     private const float LevelsAbortSeconds = 5f;
 
-    /// <summary>The server's root address ending in "/"; null for an offline run.</summary>
-    public static string? BaseAddress { get; set; }
+    /// <summary>The server's root address ending in "/"; null for an offline run (the run's <see cref="GameOptions"/>).</summary>
+    public static string? BaseAddress
+    {
+        get => GameOptions.Current.ServerAddress;
+        set => GameOptions.Current.ServerAddress = value;
+    }
 
     /// <summary>The OAuth client id of the game, sent only to the token path.</summary>
-    public static string BaseAuthUsername { get; set; } = "spellwheelapp";
+    public static string BaseAuthUsername
+    {
+        get => GameOptions.Current.AuthClientId;
+        set => GameOptions.Current.AuthClientId = value;
+    }
 
     /// <summary>The OAuth client secret of the game, sent only to the token path.</summary>
-    public static string BaseAuthPassword { get; set; } = "wheel1";
+    public static string BaseAuthPassword
+    {
+        get => GameOptions.Current.AuthClientSecret;
+        set => GameOptions.Current.AuthClientSecret = value;
+    }
 
     /// <summary>
     /// The game's server while it is still starting in this process (the desktop's embedded mode):
     /// requests to it wait until it answers; null once started or for a server elsewhere.
     /// </summary>
-    public static Task? ServerStarting { get; set; }
+    public static Task? ServerStarting
+    {
+        get => GameOptions.Current.ServerStarting;
+        set => GameOptions.Current.ServerStarting = value;
+    }
 
     /// <summary>A message handler under the HTTP client (tests put a recorder there); null for the default.</summary>
-    public static HttpMessageHandler? MessageHandler { get; set; }
-
-    private static int requestsInFlight;
+    public static HttpMessageHandler? MessageHandler => GameOptions.Current.MessageHandler;
 
     /// <summary>Requests sent and not yet answered on the main thread (tests wait on it instead of the clock).</summary>
-    public static int RequestsInFlight => Volatile.Read(ref requestsInFlight);
+    public static int RequestsInFlight => Volatile.Read(ref EngineRuntime.Current.Local<RequestCount>().Value);
 
-    internal static void BeginRequest() => Interlocked.Increment(ref requestsInFlight);
+    internal static void BeginRequest() => Interlocked.Increment(ref EngineRuntime.Current.Local<RequestCount>().Value);
 
-    internal static void EndRequest() => Interlocked.Decrement(ref requestsInFlight);
+    internal static void EndRequest() => Interlocked.Decrement(ref EngineRuntime.Current.Local<RequestCount>().Value);
 
-    /// <summary>
-    /// Starts the count again for a new game: the answers to a stopped game's requests are never
-    /// handed to a main thread, so they would otherwise stay counted for ever.
-    /// </summary>
-    internal static void ForgetRequestsInFlight() => Interlocked.Exchange(ref requestsInFlight, 0);
+    /// <summary>The run's count of requests out; each run has its own, so a stopped game's requests never count in the next.</summary>
+    private sealed class RequestCount
+    {
+        public int Value;
+    }
 
     private HttpService? http;
 

@@ -12,7 +12,7 @@ namespace Spellwheel.Game;
 public partial class LoginManager : Component
 {
     /// <summary>The race state: the running race's id and points, or null when none runs.</summary>
-    public static Func<(string eventId, int points)?>? RaceInProgress { get; private set; } = () =>
+    private static (string EventId, int Points)? RaceInProgress() =>
         SorvelRaceProgressCacheManager.HasEventInProgress()
             ? (SorvelRaceProgressCacheManager.GetSorvelRaceEventId(), SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress())
             : null;
@@ -119,7 +119,7 @@ public partial class LoginManager : Component
     public void SetSorvelRaceEventIfNeeded(UserProfileModel userProfileModel, bool isNewAccount)
     {
         LogLine("SetSorvelRaceEventIfNeeded ");
-        if (RaceInProgress?.Invoke() is not (string eventId, int points))
+        if (RaceInProgress() is not (string eventId, int points))
         {
             return;
         }

@@ -12,8 +12,6 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
 {
     protected override bool InitializesAtFirstFrame => true;
 
-    /// <summary>How the platform connects; the desktop knows only "reachable" (a local network) or not.</summary>
-    public static Func<NetworkReachability>? PlatformReachability { get; private set; }
 
     public bool HasInternetConnection { get; private set; }
 
@@ -41,8 +39,7 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
     }
 
     public static NetworkReachability CurrentReachability() =>
-        PlatformReachability?.Invoke()
-        ?? (EngineRuntime.Current.Platform.Device.IsNetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
+        EngineRuntime.Current.Platform.Device.IsNetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 
     protected override void Update()
     {

@@ -1,6 +1,9 @@
 namespace Spellwheel.Game;
 
-/// <summary>Settings of the build: addresses and identifiers that a deployment may change.</summary>
+/// <summary>
+/// Settings of the build: addresses and identifiers that a deployment may change. The changeable
+/// ones are the current run's <see cref="GameOptions"/>.
+/// </summary>
 public static class GameConfig
 {
     /// <summary>The game's identifier in the app store.</summary>
@@ -9,7 +12,7 @@ public static class GameConfig
     public static string StorePageUrl => "market://details?id=" + StoreIdentifier;
 
     /// <summary>Where "rate" sends the player: on the desktop a web page, not a store link.</summary>
-    public static string RatePageUrl { get; set; } = "https://spellwheel.example/rate";
+    public static string RatePageUrl => "https://spellwheel.example/rate";
 
     /// <summary>The terms of use page; empty: the game server's page (or, offline, the copy shipped with the game).</summary>
     public static string TermsPageUrl { get; private set; } = "";
@@ -24,11 +27,23 @@ public static class GameConfig
     /// The root of the word-definitions service's version-4 API; empty: the game server's own
     /// definitions endpoint.
     /// </summary>
-    public static string DefinitionsApiRoot { get; set; } = "";
+    public static string DefinitionsApiRoot
+    {
+        get => GameOptions.Current.DefinitionsApiRoot;
+        set => GameOptions.Current.DefinitionsApiRoot = value;
+    }
 
     /// <summary>The word-definitions service's access key.</summary>
-    public static string DefinitionsApiKey { get; set; } = "spellwheeldefinitionskey0000000000000000000000000";
+    public static string DefinitionsApiKey
+    {
+        get => GameOptions.Current.DefinitionsApiKey;
+        set => GameOptions.Current.DefinitionsApiKey = value;
+    }
 
     /// <summary>The address the connectivity monitor probes on a local network: it answers 200 to a plain GET.</summary>
-    public static string ConnectivityProbeUrl { get; set; } = "https://www.example.com/";
+    public static string ConnectivityProbeUrl
+    {
+        get => GameOptions.Current.ConnectivityProbeUrl;
+        set => GameOptions.Current.ConnectivityProbeUrl = value;
+    }
 }

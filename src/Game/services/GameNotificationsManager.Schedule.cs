@@ -13,8 +13,6 @@ public partial class GameNotificationsManager
     public static readonly Color NotificationColor = new(255, 191, 74, 255);
     private const float CheckEverySeconds = 1f;
 
-    /// <summary>Makes the platform service from the data folder; tests replace it.</summary>
-    public static Func<string?, INotificationPlatform> PlatformFactory { get; set; } = folder => new DesktopNotificationPlatform(folder);
 
     private INotificationPlatform? platform;
     private GameNotification? lastNotificationOpened;
@@ -32,7 +30,7 @@ public partial class GameNotificationsManager
             throw new InvalidOperationException("NotificationsManager already initialized.");
         }
         base.Initialize();
-        platform = PlatformFactory(EngineRuntime.Current.DataFolder?.Path);
+        platform = GameOptions.Current.NotificationPlatform(EngineRuntime.Current.DataFolder?.Path);
         platform.NotificationReceived += Forward;
         currentUser = CurrentUserId();
         (platform as DesktopNotificationPlatform)?.KeepOnlyPlayer(currentUser);
@@ -113,7 +111,11 @@ public partial class GameNotificationsManager
     }
 
     /// <summary>Whether due notifications also slide in over the game (on for the game; tests of the schedule turn it off).</summary>
-    public static bool ShowInGameNotice { get; set; } = true;
+    public static bool ShowInGameNotice
+    {
+        get => GameOptions.Current.ShowInGameNotice;
+        set => GameOptions.Current.ShowInGameNotice = value;
+    }
 
     /// <summary>A switch of player drops the other player's schedule.</summary>
     private void SyncPlayer()

@@ -141,7 +141,8 @@ public class ResumeTests
         using var rt = new TestSupport.TestRuntime();
         Assert.Equal("levelProgress12", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
         Assert.Equal("levelStructure12", GameProgressManager.GetLevelStructureKeyBasedOnCurrentGameModeType(12));
-        GameProgressManager.DailyChallengeKeySource = () => new DailyChallengeKeyParts(new DateTime(2024, 3, 5), new DateTime(2024, 3, 7), 2);
+        // The 5 March day, its first level done, played from the screen opened on 7 March.
+        CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(new DailyChallengeDailyProgressModel(new DateTime(2024, 3, 5)) { NumberOfLevelsCompleted = 1 }, new DateTime(2024, 3, 7));
         try
         {
             rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
@@ -155,7 +156,7 @@ public class ResumeTests
         }
         finally
         {
-            GameProgressManager.DailyChallengeKeySource = null;
+            CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);
             rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
         }
         GameProgressManager.SaveStarWordIndexesForLevel(3, 1, 2);

@@ -17,7 +17,6 @@ internal sealed class DailyGame : IDisposable
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "spellwheel-daily-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.folder);
         Time = new FakeTimeProvider(start);
-        GameNotificationsManager.ShowInGameNotice = true;
     }
 
     /// <summary>The wall clock of the next start; replace it to set the clock back (a fake clock only moves on).</summary>

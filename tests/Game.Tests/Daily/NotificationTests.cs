@@ -18,13 +18,14 @@ public sealed class NotificationTests : IDisposable
             File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         Environment.SetEnvironmentVariable("PATH", bin + Path.PathSeparator + oldPath);
-        GameNotificationsManager.ShowInGameNotice = false;
     }
+
+    /// <summary>The schedule alone: due notifications go to notify-send, none slides in over the game.</summary>
+    private static GameOptions Quiet => new() { ShowInGameNotice = false };
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("PATH", oldPath);
-        GameNotificationsManager.ShowInGameNotice = true;
         Directory.Delete(bin, recursive: true);
     }
 
@@ -54,7 +55,7 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void Due_reminders_go_to_notify_send_with_their_texts_as_separate_arguments_at_their_times()
     {
-        using var rt = new TestRuntime(start: new DateTimeOffset(2024, 3, 4, 9, 0, 0, TimeSpan.Zero));
+        using var rt = new TestRuntime(options: Quiet, start: new DateTimeOffset(2024, 3, 4, 9, 0, 0, TimeSpan.Zero));
         var n = rt.Game.GameNotificationsManager;
         var received = new List<int>();
         n.NotificationReceived += x => received.Add(x.Id);
@@ -80,7 +81,7 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void Without_consent_nothing_is_scheduled_or_shown()
     {
-        using var rt = new TestRuntime();
+        using var rt = new TestRuntime(options: Quiet);
         var n = rt.Game.GameNotificationsManager;
         n.SendNotificationIfAllowed(4, "Get your prizes", "later", rt.Time.GetUtcNow().UtcDateTime.AddHours(1), SceneLoader.Scene.HomeScreen);
         UserCacheManager.SetUserAllowNotifications(false);
@@ -98,7 +99,7 @@ public sealed class NotificationTests : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "spellwheel-notify-data-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var rt = new TestRuntime(dataPath: folder))
+            using (var rt = new TestRuntime(options: Quiet, dataPath: folder))
             {
                 var n = rt.Game.GameNotificationsManager;
                 n.SendNotificationIfAllowed(4, "Get your prizes", "You have some daily rewards ready to claim", new DateTime(2024, 3, 5, 9, 30, 0), SceneLoader.Scene.HomeScreen);
@@ -109,7 +110,7 @@ public sealed class NotificationTests : IDisposable
                 Assert.Equal("game_channel0", n.Platform.Pending[0].Group);
                 Assert.Throws<InvalidOperationException>(() => n.Initialize());
             }
-            using (var rt = new TestRuntime(dataPath: folder))
+            using (var rt = new TestRuntime(options: Quiet, dataPath: folder))
             {
                 var n = rt.Game.GameNotificationsManager;
                 var pending = Assert.Single(n.Platform.Pending);
@@ -133,7 +134,7 @@ public sealed class NotificationTests : IDisposable
         File.WriteAllText(Path.Combine(folder, DesktopNotificationPlatform.ScheduleFileName), "[{\"id\":4,\"title\":");
         try
         {
-            using var rt = new TestRuntime(dataPath: folder);
+            using var rt = new TestRuntime(options: Quiet, dataPath: folder);
             Assert.Empty(rt.Game.GameNotificationsManager.Platform.Pending);
         }
         finally

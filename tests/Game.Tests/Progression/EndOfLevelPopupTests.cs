@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 using Spellwheel.Game.Tests.TestSupport;
@@ -9,14 +10,15 @@ public class EndOfLevelPopupTests
 {
     private sealed class World : IDisposable
     {
-        public readonly GameHarness H = new();
+        public readonly GameHarness H;
         public readonly PopupDisplayController Popups;
         public readonly List<string> Ledger = new();
         public readonly Label CounterText;
         public int ClosedEvents;
 
-        public World()
+        public World(GameOptions? options = null)
         {
+            H = new GameHarness(options: options);
             H.RunUntil(() => H.SceneName == "HomeScreen", 6);
             // The home screen's opening chain (its first free spins) settles before the books are watched.
             H.Advance(2.5);
@@ -156,46 +158,46 @@ public class EndOfLevelPopupTests
     [InlineData("ad closed early")]
     public void TheLevelPassEndsOnceWhicheverWayThePlayerLeaves(string exit)
     {
-        using var w = new World();
+        var ad = new HeldAd();
+        using var w = new World(new GameOptions { Services = s => s.AddSingleton<IRewardedAdOffers>(ad) });
         UserCacheManager.SetFirstInterstitialConditionFulfilled();
-        Action<bool>? adCallback = null;
-        LevelUpPopupManager.IsLevelPassAdReady = () => true;
-        LevelUpPopupManager.ShowLevelPassAd = done => adCallback = done;
-        try
+        var popup = Assert.IsType<LevelUpPopupManager>(w.Finish(3).Popup);
+        w.H.Advance(3);
+        var adButton = w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout/WatchAdButton");
+        switch (exit)
         {
-            var popup = Assert.IsType<LevelUpPopupManager>(w.Finish(3).Popup);
-            w.H.Advance(3);
-            var adButton = w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout/WatchAdButton");
-            switch (exit)
-            {
-                case "continue":
-                    popup.OnContinueButtonClicked();
-                    break;
-                case "escape":
-                    w.H.Press(Spellwheel.Engine.Platform.Key.Escape);
-                    break;
-                default:
-                    w.H.Click(adButton);
-                    w.H.Click(adButton);
-                    w.H.Step(5);
-                    Assert.False(popup.IsClosed);
-                    adCallback!(exit == "ad rewarded");
-                    break;
-            }
-            w.H.Step(3);
-            popup.OnContinueButtonClicked();
-            w.H.Step(3);
+            case "continue":
+                popup.OnContinueButtonClicked();
+                break;
+            case "escape":
+                w.H.Press(Spellwheel.Engine.Platform.Key.Escape);
+                break;
+            default:
+                w.H.Click(adButton);
+                w.H.Click(adButton);
+                w.H.Step(5);
+                Assert.False(popup.IsClosed);
+                ad.Done!(exit == "ad rewarded");
+                break;
+        }
+        w.H.Step(3);
+        popup.OnContinueButtonClicked();
+        w.H.Step(3);
 
-            Assert.True(popup.IsDestroyed);
-            Assert.Equal(1, w.ClosedEvents);
-            Assert.Equal(100, UserCacheManager.GetCoins());
-            Assert.Empty(w.Ledger);
-        }
-        finally
-        {
-            LevelUpPopupManager.IsLevelPassAdReady = null;
-            LevelUpPopupManager.ShowLevelPassAd = null;
-        }
+        Assert.True(popup.IsDestroyed);
+        Assert.Equal(1, w.ClosedEvents);
+        Assert.Equal(100, UserCacheManager.GetCoins());
+        Assert.Empty(w.Ledger);
+    }
+
+    /// <summary>A level-pass ad that is always ready and reports only when the test says.</summary>
+    private sealed class HeldAd : IRewardedAdOffers
+    {
+        public Action<bool>? Done { get; private set; }
+
+        public bool IsReady(RewardedAdPlacement placement) => placement == RewardedAdPlacement.LevelChapterPass;
+
+        public void Show(RewardedAdPlacement placement, Action<bool> done, int amount = 0) => Done = done;
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public class BackgroundTests
 
         // The reminder's notice, tapped, is what the home screen asks about.
         notifications.NotificationOpened(reminder);
-        Assert.Equal(RewardNotifications.RaceFinishedId, HomeSeams.LastOpenedNotificationId?.Invoke());
+        Assert.Equal(RewardNotifications.RaceFinishedId, HomeSeams.LastOpenedNotificationId());
     }
 
     [Fact]

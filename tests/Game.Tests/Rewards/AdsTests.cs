@@ -171,23 +171,15 @@ public class AdsTests
     [Fact]
     public void Without_an_ad_the_watch_popup_says_none_is_available_and_stays_open()
     {
-        AdsSettings.Unavailable = true;
-        try
-        {
-            using var h = new GameHarness(networkReachable: true);
-            h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
-            h.Step(3);
-            var screen = h.Get("Canvas").GetComponent<BaseSceneManager>()!;
-            screen.PopupDisplayController!.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.Hints), false);
-            h.Advance(0.5);
-            h.Click("Canvas/PopupOverlay/WatchAdsForHintsPopup/Card/WatchButton");
-            h.Step(2);
-            Assert.Contains(AdErrorTexts.NoAdAvailable, h.Texts());
-            Assert.Null(h.Find("HouseAd"));
-        }
-        finally
-        {
-            AdsSettings.Unavailable = false;
-        }
+        using var h = new GameHarness(networkReachable: true, options: new GameOptions { AdsUnavailable = true });
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
+        h.Step(3);
+        var screen = h.Get("Canvas").GetComponent<BaseSceneManager>()!;
+        screen.PopupDisplayController!.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.Hints), false);
+        h.Advance(0.5);
+        h.Click("Canvas/PopupOverlay/WatchAdsForHintsPopup/Card/WatchButton");
+        h.Step(2);
+        Assert.Contains(AdErrorTexts.NoAdAvailable, h.Texts());
+        Assert.Null(h.Find("HouseAd"));
     }
 }

@@ -15,17 +15,11 @@ public sealed class OnlineGame : IDisposable
 
     private bool online = true;
 
-    public OnlineGame(LiveServer server, RecordingHandler? handler = null, string? dataDir = null, bool termsAccepted = true)
+    public OnlineGame(LiveServer server, RecordingHandler? handler = null, string? dataDir = null, bool termsAccepted = true, Task? serverStarting = null)
     {
         Handler = handler ?? new RecordingHandler();
-        // A game stopped with a request out never hears its answer; that request must not hold up this one.
-        APIManager.ForgetRequestsInFlight();
-        APIManager.BaseAddress = server.BaseAddress;
-        APIManager.MessageHandler = Handler;
-        APIManager.BaseAuthUsername = "spellwheelapp";
-        APIManager.BaseAuthPassword = "wheel1";
-        GameConfig.DefinitionsApiRoot = "";
-        Harness = new GameHarness(dataDir: dataDir, reachability: () => online, termsAccepted: termsAccepted);
+        Harness = new GameHarness(dataDir: dataDir, reachability: () => online, termsAccepted: termsAccepted,
+            options: new GameOptions { ServerAddress = server.BaseAddress, MessageHandler = Handler, ServerStarting = serverStarting });
     }
 
     public GameHarness Harness { get; }
@@ -120,8 +114,6 @@ public sealed class OnlineGame : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        APIManager.MessageHandler = null;
-        APIManager.BaseAddress = null;
         Handler.Dispose();
     }
 }

@@ -108,10 +108,12 @@ public class StartUpOnlineTests
         using (var stopped = new OnlineGame(server, handler))
         {
             stopped.RunUntil(() => handler.Holding == 1, "the held level sync");
+            Assert.True(APIManager.RequestsInFlight > 0, "the held request is counted");
         }
-        Assert.True(APIManager.RequestsInFlight > 0, "the stopped game's request is still counted");
 
+        // Each run counts its own requests: the stopped game's never answered one is not among them.
         using var next = new OnlineGame(server);
+        Assert.Equal(0, APIManager.RequestsInFlight);
         next.StartToHome();
         next.Settle();
     }
@@ -133,8 +135,7 @@ public class StartUpOnlineTests
 
             // A returning player: the level sync is among the first requests.
             Spellwheel.Engine.EngineLog.Sink = lines.Add;
-            APIManager.ServerStarting = starting.Task;
-            using var game = new OnlineGame(server, dataDir: dir);
+            using var game = new OnlineGame(server, dataDir: dir, serverStarting: starting.Task);
             // Frames run on while the server starts: nothing is sent and no abort timer runs.
             game.Harness.Advance(12);
             Assert.Empty(game.Handler.Requests);
@@ -149,7 +150,6 @@ public class StartUpOnlineTests
         }
         finally
         {
-            APIManager.ServerStarting = null;
             Spellwheel.Engine.EngineLog.Sink = null;
             Directory.Delete(dir, recursive: true);
         }

@@ -18,7 +18,7 @@ public sealed class GameHarness : IDisposable
 {
     private readonly bool ownsFolder;
 
-    public GameHarness(string? dataDir = null, int seed = 1234, bool networkReachable = false, FakeTimeProvider? time = null, Func<bool>? reachability = null, bool termsAccepted = true)
+    public GameHarness(string? dataDir = null, int seed = 1234, bool networkReachable = false, FakeTimeProvider? time = null, Func<bool>? reachability = null, bool termsAccepted = true, GameOptions? options = null)
     {
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
@@ -41,7 +41,7 @@ public sealed class GameHarness : IDisposable
                 settings.Save();
             }
         }
-        Runtime = GameApp.Boot(Platform, folder, Time, seed);
+        Runtime = GameApp.Boot(Platform, folder, Time, seed, options);
     }
 
     public string DataDir { get; }

@@ -17,13 +17,14 @@ public sealed class TestRuntime : IDisposable
     /// <summary>The default start: a Monday, 2024-03-04 09:00 UTC.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2024, 3, 4, 9, 0, 0, TimeSpan.Zero);
 
-    public TestRuntime(int seed = 1, DateTimeOffset? start = null, string? userId = "p1", string? dataPath = null)
+    public TestRuntime(int seed = 1, DateTimeOffset? start = null, string? userId = "p1", string? dataPath = null, GameOptions? options = null)
     {
         OwnsFolder = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         Time = new FakeTimeProvider(start ?? DefaultStart);
         Runtime = new EngineRuntime(new HeadlessPlatform(), new DataFolder(DataPath), Time, seed);
+        GameServices.Compose(Runtime, options ?? new GameOptions());
         if (userId != null)
         {
             Runtime.Settings.SetString("USER_ID", userId);

@@ -9,11 +9,15 @@ namespace Spellwheel.Game;
 /// </summary>
 public static class NewPlayer
 {
-    private static bool created;
+    private sealed class Made
+    {
+        public bool Created;
+    }
 
     public static void CreateIfMissing(EngineRuntime runtime)
     {
-        created = false;
+        var made = runtime.Local<Made>();
+        made.Created = false;
         var settings = runtime.Settings;
         if (settings.HasKey(APIManager.UserIdKey) || runtime.DataFolder == null)
         {
@@ -23,14 +27,15 @@ public static class NewPlayer
         settings.SetString(APIManager.UserIdKey, id);
         settings.Save();
         ProfilesCacheManager.AddProfileToList(new UserProfileModel { UserId = id });
-        created = true;
+        made.Created = true;
     }
 
     /// <summary>Whether this run made the player (its start-up then sets the new player's defaults); reading it clears it.</summary>
     public static bool ConsumeCreated()
     {
-        var was = created;
-        created = false;
+        var made = EngineRuntime.Current.Local<Made>();
+        var was = made.Created;
+        made.Created = false;
         return was;
     }
 }

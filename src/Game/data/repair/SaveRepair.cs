@@ -12,10 +12,25 @@ namespace Spellwheel.Game;
 public static class SaveRepair
 {
     /// <summary>The one line the game says about what it repaired this run, or null.</summary>
-    public static string? LastReport { get; private set; }
+    public static string? LastReport
+    {
+        get => EngineRuntime.Current.Local<ReportLine>().Line;
+        private set => EngineRuntime.Current.Local<ReportLine>().Line = value;
+    }
+
+    private sealed class ReportLine
+    {
+        public string? Line;
+    }
 
     /// <summary>The report was shown to the player.</summary>
-    public static void ClearReport() => LastReport = null;
+    public static void ClearReport()
+    {
+        if (EngineRuntime.HasCurrent)
+        {
+            LastReport = null;
+        }
+    }
 
     /// <summary>Runs before anything reads the settings: restores the player of a damaged settings file.</summary>
     public static string? RecoverSettings(EngineRuntime runtime)

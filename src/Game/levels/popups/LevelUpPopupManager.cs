@@ -13,13 +13,7 @@ namespace Spellwheel.Game;
 /// </summary>
 public partial class LevelUpPopupManager : GamePopup
 {
-    /// <summary>Whether a race is running (the stored race state).</summary>
-    public static Func<bool>? RaceInProgress { get; private set; } = SorvelRaceProgressCacheManager.HasEventInProgress;
-
-    /// <summary>The level-pass rewarded ad, once ads exist: is one ready, and show it (reports whether it rewarded).</summary>
-    public static Func<bool>? IsLevelPassAdReady { get; set; }
-
-    public static Action<Action<bool>>? ShowLevelPassAd { get; set; }
+    private static IRewardedAdOffers Ads => GameServices.Get<IRewardedAdOffers>();
 
     public event Action? LevelPassOverlayClosed;
 
@@ -55,7 +49,7 @@ public partial class LevelUpPopupManager : GamePopup
     protected override void Start()
     {
         // The template fills the fields after the component wakes, so the ad layout is decided here.
-        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && (IsLevelPassAdReady?.Invoke() ?? false);
+        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.LevelChapterPass);
         WatchAdButtonLayout?.SetActive(adReady);
         var last = GameManager.Instance.LevelManager.GetLastLevelCompleted();
         if (last != null)
@@ -92,7 +86,7 @@ public partial class LevelUpPopupManager : GamePopup
     public void PassScreensPlayParticles()
     {
         GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
-        SorvelRaceIcon?.SetActive(RaceInProgress?.Invoke() ?? false);
+        SorvelRaceIcon?.SetActive(SorvelRaceProgressCacheManager.HasEventInProgress());
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
         Confetti?.StartConfettiBurst();
@@ -185,14 +179,14 @@ public partial class LevelUpPopupManager : GamePopup
             return;
         }
         GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
-        if (ShowLevelPassAd == null || !adReady)
+        if (!adReady)
         {
             // No ad to show: the overlay still ends rather than waiting for nothing.
             adClosedWithoutReward = true;
             return;
         }
         waitingForAd = true;
-        ShowLevelPassAd(rewarded =>
+        Ads.Show(RewardedAdPlacement.LevelChapterPass, rewarded =>
         {
             if (rewarded)
             {

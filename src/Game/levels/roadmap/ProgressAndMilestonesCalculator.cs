@@ -7,8 +7,17 @@ namespace Spellwheel.Game;
 /// <summary>The chapter roadmap bar: how far into its chapter the current level is, with a star per milestone level.</summary>
 public partial class ProgressAndMilestonesCalculator : Component
 {
-    /// <summary>Levels of the chapter last laid out; shared by every bar, as the first layout left it.</summary>
-    public static int NumberOfLevels { get; private set; } = 10;
+    /// <summary>Levels of the chapter last laid out in this run; shared by every bar, as the first layout left it.</summary>
+    public static int NumberOfLevels
+    {
+        get => Spellwheel.Engine.EngineRuntime.Current.Local<ChapterSize>().Levels;
+        private set => Spellwheel.Engine.EngineRuntime.Current.Local<ChapterSize>().Levels = value;
+    }
+
+    private sealed class ChapterSize
+    {
+        public int Levels = 10;
+    }
 
     public Slider? Slider { get; private set; }
     private GameObject? starsContainer;

@@ -66,11 +66,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         new(72, 150, 240),
     ];
 
-    /// <summary>Whether a rewarded ad to double the coins is ready; the ads layer attaches here.</summary>
-    public static Func<bool>? IsDoubleAdReady { get; set; }
-
-    /// <summary>Shows the double-daily-reward ad for an amount and reports whether it was watched.</summary>
-    public static Action<int, Action<bool>>? ShowDoubleAd { get; set; }
+    private static IRewardedAdOffers Ads => GameServices.Get<IRewardedAdOffers>();
 
     public List<CardManager> CardObjects { get; } = new();
     public GameObject? FooterButtonsGroup;
@@ -114,7 +110,6 @@ public sealed class DailyRewardsPopupManager : GamePopup
 
     protected override void Start()
     {
-        DailyAdHooks.Attach();
         for (var i = 0; i < CardObjects.Count && i < values.Length; i++)
         {
             CardObjects[i].SetCardImage(CardsColors[i]);
@@ -153,10 +148,10 @@ public sealed class DailyRewardsPopupManager : GamePopup
             return;
         }
         GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyrewards_claimed", "", 0);
-        AdWasLoaded = IsDoubleAdReady?.Invoke() ?? false;
+        AdWasLoaded = Ads.IsReady(RewardedAdPlacement.DoubleDaily);
         RewardsDescriptionLayout?.SetActive(false);
         FooterButtonsGroup?.SetActive(true);
-        DoubleAmountGO?.SetActive(AdWasLoaded && ShowDoubleAd != null);
+        DoubleAmountGO?.SetActive(AdWasLoaded);
         CoinsWon = card.GetRewardCoinsAmount();
         PrizeWon?.SetText("+" + CoinsWon);
         PrizeDoubled?.SetText("+" + (2 * CoinsWon));
@@ -200,13 +195,13 @@ public sealed class DailyRewardsPopupManager : GamePopup
             FindScreen()?.ShowError("You do not have an active internet connection");
             return;
         }
-        if (ShowDoubleAd == null || !AdWasLoaded)
+        if (!AdWasLoaded)
         {
             return;
         }
         var doubled = 2 * CoinsWon;
         doubleAdShown = true;
-        ShowDoubleAd(doubled, watched => doubleAdResult = watched ? 1 : 2);
+        Ads.Show(RewardedAdPlacement.DoubleDaily, watched => doubleAdResult = watched ? 1 : 2, doubled);
     }
 
     private bool doubleAdShown;

@@ -175,7 +175,7 @@ public partial class HomePageManager
     /// <summary>Opening the game from the race notification shows the race results, unless they were claimed.</summary>
     public void CheckLastNotification()
     {
-        if (HomeSeams.LastOpenedNotificationId?.Invoke() == HomeSeams.RaceNotificationId && HomeRaceHub.HasCurrentRace())
+        if (HomeSeams.LastOpenedNotificationId() == HomeSeams.RaceNotificationId && HomeRaceHub.HasCurrentRace())
         {
             ShowSorvelRaceProgressPopup();
         }

@@ -4,7 +4,7 @@ namespace Spellwheel.Game;
 public static class HomeSeams
 {
     /// <summary>The id of the local notification the player opened last (its in-game notice tapped), or null.</summary>
-    public static Func<int?>? LastOpenedNotificationId { get; set; } = static () =>
+    public static int? LastOpenedNotificationId() =>
         GameManager.HasInstance && GameManager.Instance.GameNotificationsManager.IsInitialized
             ? GameManager.Instance.GameNotificationsManager.GetLastNotificationOpened()?.Id
             : null;

@@ -16,7 +16,7 @@ public enum WebPage
 public static class WebPages
 {
     /// <summary>Where the copies shipped with the game live, beside the executable.</summary>
-    public static string LocalFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources", "pages");
+    public static string LocalFolder { get; } = Path.Combine(AppContext.BaseDirectory, "Resources", "pages");
 
     public static string FileName(WebPage page) => page switch
     {

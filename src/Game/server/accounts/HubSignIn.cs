@@ -3,16 +3,21 @@ namespace Spellwheel.Game;
 /// <summary>Starts a sign-in from a screen: the in-game prompt when the screen can show it, else the provider's page in the browser.</summary>
 public static class HubSignIn
 {
-    private static bool cancelled;
+    private sealed class CancelState
+    {
+        public bool Cancelled;
+    }
+
+    private static CancelState State => Spellwheel.Engine.EngineRuntime.Current.Local<CancelState>();
 
     /// <summary>The player left the prompt: the login's failure is a choice, not an error to report.</summary>
-    public static void MarkCancelled() => cancelled = true;
+    public static void MarkCancelled() => State.Cancelled = true;
 
     /// <summary>Whether the last failed login was the player's cancellation; reading it clears it.</summary>
     public static bool ConsumeCancelled()
     {
-        var was = cancelled;
-        cancelled = false;
+        var was = State.Cancelled;
+        State.Cancelled = false;
         return was;
     }
 
@@ -23,7 +28,7 @@ public static class HubSignIn
 
     public static void Start()
     {
-        cancelled = false;
+        State.Cancelled = false;
         GameManager.Instance.FacebookManager.LoginWithFacebook();
     }
 }

@@ -27,21 +27,18 @@ public static class IdentityProviderClient
     public const int MinPasswordLength = 8;
     public const int MaxPasswordLength = 128;
 
-    private static HttpService? http;
-    private static (EngineRuntime? Runtime, HttpMessageHandler? Handler) madeFor;
+    /// <summary>One client per run.</summary>
+    private sealed class Client
+    {
+        public HttpService? Http;
+    }
 
-    /// <summary>One client per run and transport: a new run (or a test's own handler) gets a fresh one.</summary>
     private static HttpService Http
     {
         get
         {
-            var wanted = (EngineRuntime.Current, APIManager.MessageHandler);
-            if (http == null || !ReferenceEquals(madeFor.Runtime, wanted.Current) || !ReferenceEquals(madeFor.Handler, wanted.MessageHandler))
-            {
-                http = new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
-                madeFor = wanted;
-            }
-            return http;
+            var client = EngineRuntime.Current.Local<Client>();
+            return client.Http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
         }
     }
 
