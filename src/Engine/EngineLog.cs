@@ -16,8 +16,17 @@ public static class EngineLog
 {
     private static readonly object Gate = new();
 
-    /// <summary>Receives every line after it is written; tests and the executable set it.</summary>
-    public static Action<string>? Sink { get; set; }
+    private static readonly AsyncLocal<Action<string>?> FlowSink = new();
+
+    /// <summary>
+    /// Receives every line written by the code that set it (its thread and the tasks it starts),
+    /// so a test hears its own game's lines and not those of a test beside it.
+    /// </summary>
+    public static Action<string>? Sink
+    {
+        get => FlowSink.Value;
+        set => FlowSink.Value = value;
+    }
 
     /// <summary>Receives every line with its level (the log file).</summary>
     public static Action<LogLevel, string>? LevelSink { get; set; }

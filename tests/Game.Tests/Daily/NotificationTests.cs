@@ -3,6 +3,7 @@ using Spellwheel.Game.Tests.TestSupport;
 namespace Spellwheel.Game.Tests.Daily;
 
 /// <summary>Local notifications against a stand-in notify-send on the PATH that records its arguments.</summary>
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class NotificationTests : IDisposable
 {
     private readonly string bin = Path.Combine(Path.GetTempPath(), "spellwheel-notify-" + Guid.NewGuid().ToString("N"));

@@ -74,12 +74,15 @@ public partial class HomePageManager
     public static void SetWordLockerStartDateIfNeeded() => SettingsManager.SetWordLockerStartDateIfNeeded();
 
     /// <summary>Damaged saves are checked once per player and run; what was repaired is said in one line.</summary>
-    private static readonly HashSet<string> CheckedPlayers = new(StringComparer.Ordinal);
+    private sealed class CheckedPlayers
+    {
+        public readonly HashSet<string> Ids = new(StringComparer.Ordinal);
+    }
 
     protected void CheckSavesOnce()
     {
         var id = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
-        if (id.Length == 0 || !CheckedPlayers.Add(EngineRuntime.Current.GetHashCode() + "/" + id))
+        if (id.Length == 0 || !EngineRuntime.Current.Local<CheckedPlayers>().Ids.Add(id))
         {
             return;
         }
