@@ -1,3 +1,4 @@
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Wire;
 

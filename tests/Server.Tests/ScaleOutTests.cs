@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Npgsql;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Wire;
 

@@ -17,7 +17,7 @@ public static partial class AccountEndpoints
         var api = app.MapGroup("/api").RequireAuthorization();
         api.MapGet("/account/info", Info);
         api.MapGet("/account/progress", GetProgress);
-        api.MapPut("/account/progress", PutProgress).RequireRateLimiting(ServerHost.CreateLimit);
+        api.MapPut("/account/progress", PutProgress).RequireRateLimiting(RateLimits.Create);
         api.MapPut("/setDifficulty", SetDifficulty);
         api.MapDelete("/extraWords", DeleteExtraWords);
         api.MapDelete("/account", DeleteAccount);

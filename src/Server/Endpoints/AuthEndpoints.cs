@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Spellwheel.Server.Auth;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Wire;
