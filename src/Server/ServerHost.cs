@@ -178,7 +178,7 @@ public static class ServerHost
         // since, and during a rolling deploy an instance still bundling the previous file never
         // puts the previous catalogue back over the newer one.
         if ((await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-file-hash", ct))?.Value == hash) return;
-        List<Wire.Level> levels;
+        List<Level> levels;
         try { levels = LevelCatalogue.Read(text); }
         catch (InvalidDataException e)
         {
@@ -275,7 +275,7 @@ public static class ServerHost
             Console.Error.WriteLine($"No such file: {file}");
             return 1;
         }
-        List<Wire.Level> levels;
+        List<Level> levels;
         try { levels = LevelCatalogue.Read(await File.ReadAllTextAsync(file)); }
         catch (InvalidDataException e)
         {

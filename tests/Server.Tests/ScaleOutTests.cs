@@ -4,7 +4,6 @@ using Microsoft.Extensions.Logging;
 using Npgsql;
 using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Tests;
 

@@ -8,7 +8,6 @@ using Microsoft.IdentityModel.Tokens;
 using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Auth;
 

@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Text;
 using Microsoft.Extensions.Options;
 using Spellwheel.Server.Configuration;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Definitions;
 

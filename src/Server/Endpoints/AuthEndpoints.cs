@@ -6,7 +6,6 @@ using Spellwheel.Server.Auth;
 using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Endpoints;
 
