@@ -180,8 +180,8 @@ public partial class APIManager : GenericSingleton<APIManager>
         }
         try
         {
-            return ApiResult<T>.Success(JsonSerializer.Deserialize<T>(result.Body, GameJson.Options)
-                ?? throw new JsonException("The answer is empty."));
+            var value = JsonSerializer.Deserialize<T>(result.Body, GameJson.Options) ?? throw new JsonException("The answer is empty.");
+            return ApiResult<T>.Success(value, result.StatusCode);
         }
         catch (JsonException e)
         {

@@ -6,9 +6,10 @@ namespace Spellwheel.Game;
 /// <summary>The outcome of one call to the game server: the answer read as T, or the error that stopped it.</summary>
 public sealed class ApiResult<T>
 {
-    private ApiResult(T? value, RequestException? error)
+    private ApiResult(T? value, int statusCode, RequestException? error)
     {
         Value = value;
+        StatusCode = statusCode;
         Error = error;
     }
 
@@ -21,7 +22,7 @@ public sealed class ApiResult<T>
     public bool IsSuccess => Error == null;
 
     /// <summary>The HTTP status of the answer; 0 when none arrived.</summary>
-    public int StatusCode => Error?.StatusCode ?? 200;
+    public int StatusCode { get; }
 
     /// <summary>The server's error body, when the failure is an error answer that carries one.</summary>
     public ErrorResponseModel? ErrorModel
@@ -43,7 +44,7 @@ public sealed class ApiResult<T>
         }
     }
 
-    public static ApiResult<T> Success(T value) => new(value, null);
+    public static ApiResult<T> Success(T value, int statusCode) => new(value, statusCode, null);
 
-    public static ApiResult<T> Failure(RequestException error) => new(default, error);
+    public static ApiResult<T> Failure(RequestException error) => new(default, error.StatusCode, error);
 }

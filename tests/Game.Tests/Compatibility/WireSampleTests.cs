@@ -2,7 +2,6 @@ using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using Spellwheel.Server.Wire;
-using ServerAuth = Spellwheel.Server.Endpoints.AuthEndpoints;
 
 namespace Spellwheel.Game.Tests.Compatibility;
 
@@ -92,10 +91,10 @@ public class WireSampleTests
         ("ExtraWordModel", typeof(ExtraWordModel)),
         ("GetActiveeventResponse", typeof(GetActiveEventResponse)),
         ("GetLevelsDateModel", typeof(GetLevelsDateModel)),
-        ("IdpAccountResponse", typeof(ServerAuth.IdpAccountResponse)),
-        ("IdpCredentials", typeof(ServerAuth.IdpCredentials)),
-        ("IdpPasswordRequest", typeof(ServerAuth.IdpPasswordRequest)),
-        ("IdpTokenResponse", typeof(ServerAuth.IdpTokenResponse)),
+        ("IdpAccountResponse", typeof(IdentityAccountInfo)),
+        ("IdpCredentials", typeof(IdpCredentials)),
+        ("IdpPasswordRequest", typeof(IdpPasswordRequest)),
+        ("IdpTokenResponse", typeof(IdentityTokenAnswer)),
         ("Level", typeof(Level)),
         ("LoginResponse", typeof(LoginResponse)),
         ("ParticipantModel", typeof(ParticipantModel)),

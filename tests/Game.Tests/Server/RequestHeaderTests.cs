@@ -6,17 +6,47 @@ namespace Spellwheel.Game.Tests.Online;
 
 public class RequestHeaderTests
 {
-    /// <summary>Records the headers each request reached the wire with and answers every one with an empty object.</summary>
+    /// <summary>
+    /// Records the headers each request reached the wire with, in order, and answers with
+    /// <see cref="Answer"/> (an empty object by default).
+    /// </summary>
     private sealed class HeaderRecorder : HttpMessageHandler
     {
         public ConcurrentDictionary<string, Dictionary<string, string>> Seen { get; } = new();
 
+        public ConcurrentQueue<(string Key, string? Authorization)> Sent { get; } = new();
+
+        public Func<string, string?, HttpResponseMessage> Answer { get; set; } =
+            (_, _) => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("{}") };
+
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             var key = request.Method.Method + " " + request.RequestUri!.AbsolutePath.TrimStart('/');
-            Seen[key] = request.Headers.ToDictionary(h => h.Key, h => string.Join(",", h.Value), StringComparer.OrdinalIgnoreCase);
-            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("{}") });
+            var headers = request.Headers.ToDictionary(h => h.Key, h => string.Join(",", h.Value), StringComparer.OrdinalIgnoreCase);
+            Seen[key] = headers;
+            var authorization = headers.GetValueOrDefault("Authorization");
+            Sent.Enqueue((key, authorization));
+            return Task.FromResult(Answer(key, authorization));
         }
+    }
+
+    private static void Offline()
+    {
+        APIManager.BaseAddress = null;
+        APIManager.MessageHandler = null;
+        APIManager.ServerStarting = null;
+    }
+
+    private static T Wait<T>(TestRuntime rt, Task<T> task)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!task.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            rt.Runtime.MainThread.Drain();
+            Thread.Sleep(1);
+        }
+        Assert.True(task.IsCompleted, "no answer came");
+        return task.Result;
     }
 
     [Fact]
@@ -60,9 +90,61 @@ public class RequestHeaderTests
         }
         finally
         {
-            APIManager.BaseAddress = null;
-            APIManager.MessageHandler = null;
-            APIManager.ServerStarting = null;
+            Offline();
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_refused_token_is_refreshed_with_the_client_credential_alone_and_the_repeat_carries_the_new_token(bool refreshWorks)
+    {
+        var recorder = new HeaderRecorder();
+        var basic = "Basic " + APIManager.Base64Encode(APIManager.BaseAuthUsername + ":" + APIManager.BaseAuthPassword);
+        recorder.Answer = (key, authorization) => (key, authorization) switch
+        {
+            ("POST oauth/token", _) when refreshWorks && authorization == basic => new HttpResponseMessage(HttpStatusCode.OK)
+            {
+                Content = new StringContent("{\"access_token\":\"fresh\",\"refresh_token\":\"fresh-refresh\"}"),
+            },
+            ("GET api/account/info", "Bearer fresh") => new HttpResponseMessage(HttpStatusCode.OK)
+            {
+                Content = new StringContent("{\"userId\":\"u1\"}"),
+            },
+            _ => new HttpResponseMessage(key == "POST oauth/token" ? HttpStatusCode.BadRequest : HttpStatusCode.Unauthorized)
+            {
+                Content = new StringContent("{\"message\":\"no\",\"httpStatus\":\"UNAUTHORIZED\",\"errorCode\":2}"),
+            },
+        };
+        APIManager.BaseAddress = "http://server.test/";
+        APIManager.MessageHandler = recorder;
+        try
+        {
+            using var rt = new TestRuntime();
+            rt.Runtime.Settings.SetString(APIManager.AuthTokenKey, "stale");
+            var request = new Spellwheel.Engine.Net.HttpRequestData { Url = "http://server.test/api/account/info" };
+
+            var result = Wait(rt, APIManager.Instance.SendAsync<UserProfileResponseModel>(request, "stale"));
+
+            var expected = refreshWorks
+                ? new[] { ("GET api/account/info", "Bearer stale"), ("POST oauth/token", basic), ("GET api/account/info", "Bearer fresh") }
+                : new[] { ("GET api/account/info", "Bearer stale"), ("POST oauth/token", basic) };
+            Assert.Equal(expected, recorder.Sent.Select(s => (s.Key, s.Authorization!)).ToArray());
+            Assert.Equal(refreshWorks, result.IsSuccess);
+            Assert.Equal(refreshWorks ? "fresh" : "stale", rt.Runtime.Settings.GetString(APIManager.AuthTokenKey));
+            if (refreshWorks)
+            {
+                Assert.Equal("u1", result.Value!.UserId);
+            }
+            else
+            {
+                Assert.Equal(400, result.StatusCode);
+                Assert.Equal(2, result.ErrorModel!.ErrorCode);
+            }
+        }
+        finally
+        {
+            Offline();
         }
     }
 }
