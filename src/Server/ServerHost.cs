@@ -62,10 +62,6 @@ public static class ServerHost
         return app;
     }
 
-    /// <summary>The limit on requests that create rows: per player when the request carries a valid
-    /// access token, otherwise per address.</summary>
-    public const string CreateLimit = RateLimits.Create;
-
     /// <summary>The connection string with the pool sized from the settings: at most
     /// `Database:MaxPoolSize` connections per instance, a request waiting at most
     /// `Database:PoolWaitSeconds` for one (then 503 with Retry-After).</summary>
