@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using Spellwheel.Contracts;
 using Spellwheel.Server;
 using Spellwheel.Server.Wire;
 
@@ -167,7 +168,7 @@ static class Setup
     }
 
     public static async Task<string> ActiveEvent(HttpClient http) =>
-        (await (await http.GetAsync("api/event/check")).Content.ReadFromJsonAsync<GetActiveeventResponse>(WireJson.Options))!.EventId;
+        (await (await http.GetAsync("api/event/check")).Content.ReadFromJsonAsync<GetActiveEventResponse>(WireJson.Options))!.EventId;
 
     public static HttpRequestMessage Authed(HttpMethod m, string path, object body, string token)
     {
@@ -245,7 +246,8 @@ static class Load
         Console.WriteLine("| scenario | server req/s | p50 ms | p99 ms | floor req/s | floor p50 | floor p99 | server/floor |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
 
-        var progress = new PutUserProgressModel {
+        var progress = new PutUserProgressModel
+        {
             Level = 10, ExtraWords = [],
             AchievementsProgress = [new() { AchievementModel = new() { Type = "SPELL_WORDS", Threshold = 50 }, CurrentProgress = 3 }],
             PostponedLevels = [4], DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" },

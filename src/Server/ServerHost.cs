@@ -1,21 +1,16 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
-using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
-using Microsoft.EntityFrameworkCore.Diagnostics;
 using Microsoft.Extensions.Options;
-using Microsoft.IdentityModel.Tokens;
 using Spellwheel.Server.Auth;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
-using Spellwheel.Server.Definitions;
-using Spellwheel.Server.Endpoints;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Levels;
-using Spellwheel.Server.Race;
 
 namespace Spellwheel.Server;
 
@@ -61,132 +56,10 @@ public static class ServerHost
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
-        // Queries carry refresh tokens and the definitions key: the framework's request lines stay off.
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Routing", LogLevel.Warning);
-        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore", LogLevel.Warning);
-        // A failed command reaches its caller as an exception: the caller handles it (a lost race
-        // for a unique row, a first start's missing history table) or it is logged once as the
-        // request's error. EF's own line for it would report handled races as errors.
-        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical);
-        builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical);
-        builder.Logging.AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error); // unused here: no cookies or protected payloads
-        builder.Services.AddOptions<ServerSettings>().Bind(builder.Configuration.GetSection(ServerSettings.SectionName));
-        configure?.Invoke(builder);
-        var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
-        AddClock(builder.Services, settings);
-        // After every provider is registered (tests add theirs in configure): nothing logged holds a credential.
-        LogRedaction.WrapProviders(builder.Services);
-
-        builder.WebHost.ConfigureKestrel(k =>
-        {
-            k.AddServerHeader = false;
-            k.Limits.MaxRequestBodySize = settings.Limits.MaxBodyBytes;
-            k.ConfigureEndpointDefaults(listen => listen.Use(RejectionBodies.Middleware));
-        });
-
-        var postgres = settings.Database.Postgres;
-        if (!string.IsNullOrWhiteSpace(postgres))
-        {
-            builder.Services.AddDbContextPool<ServerDb, PostgresServerDb>(o => o.UseNpgsql(PostgresConnectionString(settings)));
-            builder.Services.AddSingleton(_ => WriteGate.ForPostgres());
-        }
-        else
-        {
-            var path = SqliteFile(settings);
-            var cs = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true, DefaultTimeout = 30 }.ToString();
-            builder.Services.AddDbContextPool<ServerDb, SqliteServerDb>(o => o.UseSqlite(cs).AddInterceptors(new SqlitePragmas()));
-            builder.Services.AddSingleton(_ => WriteGate.ForSqlite(cs));
-        }
-
-        builder.Services.AddSingleton<SigningKeys>();
-        builder.Services.AddScoped<TokenService>();
-        builder.Services.AddSingleton<StandInIdentityProvider>();
-        builder.Services.AddSingleton<IIdentityProvider>(sp => sp.GetRequiredService<StandInIdentityProvider>());
-        builder.Services.AddSingleton<RaceSchedule>();
-        builder.Services.AddHostedService<RaceSettlement>();
-        builder.Services.AddSingleton<DefinitionStore>();
-
-        builder.Services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
-        builder.Services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme)
-            .Configure<SigningKeys, TimeProvider, IOptions<ServerSettings>>((o, keys, clock, opts) =>
-            {
-                var auth = opts.Value.Auth;
-                o.MapInboundClaims = false;
-                o.TimeProvider = clock;
-                o.TokenValidationParameters = new TokenValidationParameters
-                {
-                    ValidIssuer = auth.Issuer,
-                    ValidAudience = auth.Audience,
-                    IssuerSigningKeyResolver = (_, _, _, _) => [keys.Access],
-                    ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-                    ValidateLifetime = true,
-                    ClockSkew = TimeSpan.Zero,
-                    // Decided by the server's clock (which tests move), with a small tolerance for a
-                    // token minted by an instance whose clock runs ahead.
-                    LifetimeValidator = (notBefore, expires, _, _) =>
-                    {
-                        var now = clock.GetUtcNow().UtcDateTime;
-                        var skew = TimeSpan.FromSeconds(Math.Max(0, auth.ClockSkewSeconds));
-                        return expires is not null && now < expires.Value + skew && (notBefore is null || notBefore.Value - skew <= now);
-                    },
-                    NameClaimType = "sub",
-                };
-                o.Events = new JwtBearerEvents
-                {
-                    OnChallenge = async ctx =>
-                    {
-                        ctx.HandleResponse();
-                        ctx.Response.Headers.WWWAuthenticate = "Bearer";
-                        var message = ctx.AuthenticateFailure is null ? "A valid access token is required." : "The access token is invalid or has expired.";
-                        await Api.WriteError(ctx.HttpContext, 401, ErrorCodes.Unauthorized, message);
-                    },
-                };
-            });
-        builder.Services.AddAuthorization();
-
-        builder.Services.AddSingleton(sp => new RateLimits(sp.GetRequiredService<TimeProvider>(),
-            string.IsNullOrWhiteSpace(settings.Database.Postgres) ? null : PostgresConnectionString(settings), settings.Limits.WindowSeconds));
-
+        builder.AddSpellwheelServer(configure);
         var app = builder.Build();
-        app.Use(Api.RequestLogMiddleware);
-        app.Use(Api.StatusBodyMiddleware);
-        app.Use(Api.ErrorMiddleware);
-        app.UseRouting();
-        // Authentication first, so that a signed-in player's writes are counted per player.
-        app.UseAuthentication();
-        app.Use(RateLimits.Middleware);
-        app.UseAuthorization();
-
-        AuthEndpoints.Map(app);
-        DeviceEndpoints.Map(app);
-        LevelEndpoints.Map(app);
-        AccountEndpoints.Map(app);
-        LedgerEndpoints.Map(app);
-        RaceEndpoints.Map(app);
-        DefinitionEndpoints.Map(app);
-        PageEndpoints.Map(app);
+        app.MapSpellwheelEndpoints();
         return app;
-    }
-
-    /// <summary>The limit on requests that create rows: per player when the request carries a valid
-    /// access token, otherwise per address.</summary>
-    public const string CreateLimit = RateLimits.Create;
-
-    /// <summary>The server's clock, unless the host gave one (tests do): the machine's, shifted by
-    /// `Clock:OffsetSeconds`; on PostgreSQL corrected to the database's clock, so that every
-    /// instance of a deployment decides time alike.</summary>
-    static void AddClock(IServiceCollection services, ServerSettings settings)
-    {
-        if (services.Any(d => d.ServiceType == typeof(TimeProvider))) return;
-        TimeProvider local = settings.Clock.OffsetSeconds == 0 ? TimeProvider.System : new ShiftedClock(TimeProvider.System, TimeSpan.FromSeconds(settings.Clock.OffsetSeconds));
-        if (string.IsNullOrWhiteSpace(settings.Database.Postgres) || !settings.Clock.UseDatabaseClock)
-        {
-            services.AddSingleton(local);
-            return;
-        }
-        services.AddSingleton(sp => new DatabaseClock(local, PostgresConnectionString(settings), sp.GetRequiredService<ILogger<DatabaseClock>>()));
-        services.AddSingleton<TimeProvider>(sp => sp.GetRequiredService<DatabaseClock>());
     }
 
     /// <summary>The connection string with the pool sized from the settings: at most
@@ -301,7 +174,7 @@ public static class ServerHost
         // since, and during a rolling deploy an instance still bundling the previous file never
         // puts the previous catalogue back over the newer one.
         if ((await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-file-hash", ct))?.Value == hash) return;
-        List<Wire.Level> levels;
+        List<Level> levels;
         try { levels = LevelCatalogue.Read(text); }
         catch (InvalidDataException e)
         {
@@ -398,7 +271,7 @@ public static class ServerHost
             Console.Error.WriteLine($"No such file: {file}");
             return 1;
         }
-        List<Wire.Level> levels;
+        List<Level> levels;
         try { levels = LevelCatalogue.Read(await File.ReadAllTextAsync(file)); }
         catch (InvalidDataException e)
         {
@@ -412,25 +285,5 @@ public static class ServerHost
         var result = await LevelCatalogue.PublishAsync(db, levels, app.Services.GetRequiredService<TimeProvider>());
         Console.WriteLine($"Published {result.Total} levels: {result.Added} added, {result.Changed} changed, {result.Unchanged} unchanged.");
         return 0;
-    }
-
-    /// <summary>Sets the per-connection pragmas when EF opens a new physical connection.</summary>
-    sealed class SqlitePragmas : DbConnectionInterceptor
-    {
-        public override void ConnectionOpened(System.Data.Common.DbConnection connection, ConnectionEndEventData eventData)
-        {
-            if (!FastSql.NeedsPragmas(connection)) return;
-            using var cmd = connection.CreateCommand();
-            cmd.CommandText = FastSql.SqlitePragmas;
-            cmd.ExecuteNonQuery();
-        }
-
-        public override async Task ConnectionOpenedAsync(System.Data.Common.DbConnection connection, ConnectionEndEventData eventData, CancellationToken cancellationToken = default)
-        {
-            if (!FastSql.NeedsPragmas(connection)) return;
-            await using var cmd = connection.CreateCommand();
-            cmd.CommandText = FastSql.SqlitePragmas;
-            await cmd.ExecuteNonQueryAsync(cancellationToken);
-        }
     }
 }

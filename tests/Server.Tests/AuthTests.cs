@@ -5,7 +5,6 @@ using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 using Spellwheel.Server.Auth;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Tests;
 

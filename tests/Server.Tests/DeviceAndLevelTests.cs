@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Levels;

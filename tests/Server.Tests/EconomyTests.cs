@@ -1,7 +1,6 @@
 using Microsoft.EntityFrameworkCore;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 using static Spellwheel.Server.Tests.LedgerTests;
 
 namespace Spellwheel.Server.Tests;

@@ -22,7 +22,7 @@ public sealed class HttpEdgeTests(ServerFixture fx)
         var player = await s.NewPlayer();
         var error = await TestServer.Error(await s.Send(new HttpMethod(method), path, TestServer.Raw(body), player.AccessToken), 400);
         Assert.Equal(ErrorCodes.Validation, error.ErrorCode);
-        Assert.Equal(0, (await TestServer.Ok<Wire.UserProgressModel>(await s.Get("api/account/progress", player.AccessToken))).Coins);
+        Assert.Equal(0, (await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", player.AccessToken))).Coins);
     }
 }
 
@@ -49,7 +49,7 @@ public sealed class KestrelRejectionTests(ServerFixtureAccess access) : IClassFi
         var answer = await reader.ReadToEndAsync();
         Assert.StartsWith($"HTTP/1.1 {status} ", answer);
         var body = answer[(answer.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..];
-        var error = System.Text.Json.JsonSerializer.Deserialize<Wire.ErrorResponseModel>(body, Wire.WireJson.Options)!;
+        var error = System.Text.Json.JsonSerializer.Deserialize<ErrorResponseModel>(body, Wire.WireJson.Options)!;
         Assert.Equal(Api.DefaultCode(status), error.ErrorCode);
         Assert.False(string.IsNullOrEmpty(error.Message));
         Assert.Contains($"Content-Length: {System.Text.Encoding.UTF8.GetByteCount(body)}", answer);

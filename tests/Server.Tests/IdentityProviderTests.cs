@@ -3,7 +3,6 @@ using Microsoft.EntityFrameworkCore;
 using Spellwheel.Server.Auth;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Tests;
 

@@ -1,4 +1,3 @@
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Tests;
 

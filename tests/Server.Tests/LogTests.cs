@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Net.Sockets;
 using System.Text;
 using Microsoft.Extensions.Logging;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Tests;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Tests;
 

@@ -1,5 +1,5 @@
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Tests;
 

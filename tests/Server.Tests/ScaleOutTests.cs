@@ -2,8 +2,8 @@ using System.Net;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Npgsql;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Tests;
 

@@ -6,6 +6,8 @@ namespace Spellwheel.Engine.Net;
 /// <summary>
 /// HTTP over System.Net.Http. Requests run on the thread pool; every callback (completion and
 /// download progress) is queued to the main thread and runs at the start of a later frame.
+/// A request is self-contained: its headers are copied when it is sent, on the sending thread, so
+/// nothing the caller changes afterwards (and no other request) can reach the wire with it.
 /// </summary>
 public sealed class HttpService : IDisposable
 {
@@ -25,30 +27,44 @@ public sealed class HttpService : IDisposable
         client.Timeout = Timeout.InfiniteTimeSpan;
     }
 
-    /// <summary>Headers added to every request unless the request sets them itself.</summary>
-    public Dictionary<string, string> DefaultHeaders { get; } = new(StringComparer.OrdinalIgnoreCase);
-
     /// <summary>Starts a request; returns a handle that can abort it.</summary>
     public HttpCall Send(HttpRequestData data, Action<HttpResult> onDone, Action<float>? onDownloadProgress = null)
     {
         var call = new HttpCall();
-        _ = Task.Run(async () =>
-        {
-            var result = await Run(data, call, onDownloadProgress).ConfigureAwait(false);
-            mainThread.Post(() => onDone(result));
-        });
+        Start(data, call.Token, onDone, onDownloadProgress);
         return call;
     }
 
-    private async Task<HttpResult> Run(HttpRequestData data, HttpCall call, Action<float>? onProgress)
+    /// <summary>
+    /// Sends a request; the task completes on the main thread (inside a drain of its queue), so
+    /// code awaiting it from the main thread goes on there. Cancelling aborts the request.
+    /// </summary>
+    public Task<HttpResult> SendAsync(HttpRequestData data, Action<float>? onDownloadProgress = null, CancellationToken cancellationToken = default)
+    {
+        var done = new TaskCompletionSource<HttpResult>();
+        Start(data, cancellationToken, done.SetResult, onDownloadProgress);
+        return done.Task;
+    }
+
+    private void Start(HttpRequestData data, CancellationToken abort, Action<HttpResult> onDone, Action<float>? onProgress)
+    {
+        var headers = data.Headers.ToArray();
+        _ = Task.Run(async () =>
+        {
+            var result = await Run(data, headers, abort, onProgress).ConfigureAwait(false);
+            mainThread.Post(() => onDone(result));
+        });
+    }
+
+    private async Task<HttpResult> Run(HttpRequestData data, KeyValuePair<string, string>[] headers, CancellationToken abort, Action<float>? onProgress)
     {
         if (ready is { IsCompleted: false })
         {
             try
             {
-                await ready.WaitAsync(call.Token).ConfigureAwait(false);
+                await ready.WaitAsync(abort).ConfigureAwait(false);
             }
-            catch (OperationCanceledException e) when (call.Token.IsCancellationRequested)
+            catch (OperationCanceledException e) when (abort.IsCancellationRequested)
             {
                 return new HttpResult { TransportError = e, Aborted = true };
             }
@@ -58,18 +74,11 @@ public sealed class HttpService : IDisposable
             }
         }
         using var timeout = new CancellationTokenSource(data.Timeout);
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, call.Token);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, abort);
         try
         {
             using var request = new HttpRequestMessage(data.Method, data.FullUrl());
-            foreach (var (k, v) in DefaultHeaders)
-            {
-                if (!data.Headers.ContainsKey(k))
-                {
-                    AddHeader(request, k, v);
-                }
-            }
-            foreach (var (k, v) in data.Headers)
+            foreach (var (k, v) in headers)
             {
                 AddHeader(request, k, v);
             }
@@ -87,7 +96,7 @@ public sealed class HttpService : IDisposable
         }
         catch (OperationCanceledException e)
         {
-            var aborted = call.Token.IsCancellationRequested;
+            var aborted = abort.IsCancellationRequested;
             return new HttpResult { TransportError = e, Aborted = aborted, TimedOut = !aborted };
         }
         catch (Exception e)

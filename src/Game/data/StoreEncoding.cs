@@ -97,7 +97,9 @@ internal static class StoreEncoding
         {
             return "list:" + Tag(t.GetGenericArguments()[0]);
         }
-        return t.Namespace == typeof(StoreEncoding).Namespace ? t.Name : t.FullName ?? t.Name;
+        // Wire types live in the contracts assembly; the stored ones (levels, extra words,
+        // transactions) keep the short tag they were always written with.
+        return t.Namespace == typeof(StoreEncoding).Namespace || t.Namespace == typeof(Level).Namespace ? t.Name : t.FullName ?? t.Name;
     }
 
     /// <summary>Date-times inside records travel in the same binary form as stored dates.</summary>

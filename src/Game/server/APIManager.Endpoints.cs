@@ -28,22 +28,24 @@ public partial class APIManager
     {
         // The profile being built may hold the new account's token before the store does.
         var token = userModel != null && !string.IsNullOrEmpty(userModel.UserToken) ? userModel.UserToken : AuthToken;
-        Prepare(HttpMethod.Get, "api/account/info", null, DefaultTimeoutSeconds);
-        CallApiWithToken(token, handleUserProfileSuccess, LogFailure("Account info error - ", handleUserProfileFail), false);
+        var request = Prepare(HttpMethod.Get, "api/account/info", null, DefaultTimeoutSeconds);
+        CallApiWithToken(request, token, handleUserProfileSuccess, LogFailure("Account info error - ", handleUserProfileFail));
     }
 
     public void GetUserProgress(Action<UserProgressModel>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
     {
-        Prepare(HttpMethod.Get, "api/account/progress", null, DefaultTimeoutSeconds);
-        CallApiWithToken(AuthToken, handleUserProgressSuccess, LogFailure("Account progress error - ", handleUSerProgressFail), false);
+        var request = Prepare(HttpMethod.Get, "api/account/progress", null, DefaultTimeoutSeconds);
+        CallApiWithToken(request, AuthToken, handleUserProgressSuccess, LogFailure("Account progress error - ", handleUSerProgressFail));
     }
 
     /// <summary>Uploads the local progress; a success clears the extra words waiting to be sent.</summary>
     public void PutUserProgress()
     {
         var progress = BuildProgress(withDailyTasks: true);
-        RememberSentWords(Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds), progress.ExtraWords);
-        CallApiWithToken<ServerResponseSuccess>(AuthToken, null, LogFailure("Progress upload error - ", null), true);
+        // Only what this upload carried: words found while it was in flight wait for the next one.
+        var sent = progress.ExtraWords?.ToList() ?? new();
+        var request = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
+        CallApiWithToken<ServerResponseSuccess>(request, AuthToken, _ => UserCacheManager.RemoveExtraWordsToSend(sent), LogFailure("Progress upload error - ", null));
     }
 
     /// <summary>
@@ -55,68 +57,78 @@ public partial class APIManager
         var progress = BuildProgress(withDailyTasks: false);
         var sent = progress.ExtraWords?.ToList() ?? new();
         var put = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
-        DefaultHeaders["Authorization"] = "Bearer " + AuthToken;
+        var authorization = "Bearer " + AuthToken;
+        put.Headers["Authorization"] = authorization;
         var fail = LogFailure("Guest synchronization error - ", handleUSerProgressFail);
-        Send<ServerResponseSuccess>(put, _ =>
+        Send<ServerResponseSuccess>(put, null, default, putResult =>
         {
+            if (putResult.Error is { } error)
+            {
+                fail?.Invoke(error);
+                return;
+            }
             UserCacheManager.RemoveExtraWordsToSend(sent);
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
-            Send<UserProgressModel>(get, progress => handleUserProgressSuccess?.Invoke(progress), e => fail?.Invoke(e));
-        }, e => fail?.Invoke(e));
+            get.Headers["Authorization"] = authorization;
+            Send<UserProgressModel>(get, null, default, result => Deliver(result, handleUserProgressSuccess, fail));
+        });
     }
 
     public void PutDifficulty(string difficulty, Action<ServerResponseSuccess>? handleDifficultySyncedSuccess, Action<Exception>? handleDifficultySyncedFailed)
     {
-        Prepare(HttpMethod.Put, "api/setDifficulty", new DifficultyRequest { Difficulty = difficulty }, DefaultTimeoutSeconds);
-        CallApiWithToken(AuthToken, handleDifficultySyncedSuccess, LogFailure("Difficulty error - ", handleDifficultySyncedFailed), false);
+        var request = Prepare(HttpMethod.Put, "api/setDifficulty", new DifficultyRequest { Difficulty = difficulty }, DefaultTimeoutSeconds);
+        CallApiWithToken(request, AuthToken, handleDifficultySyncedSuccess, LogFailure("Difficulty error - ", handleDifficultySyncedFailed));
     }
 
     public void DeleteExtraWords()
     {
-        Prepare(HttpMethod.Delete, "api/extraWords", null, DefaultTimeoutSeconds);
-        CallApiWithToken<ServerResponseSuccess>(AuthToken, null, LogFailure("Extra words deletion error - ", null), false);
+        var request = Prepare(HttpMethod.Delete, "api/extraWords", null, DefaultTimeoutSeconds);
+        CallApiWithToken<ServerResponseSuccess>(request, AuthToken, null, LogFailure("Extra words deletion error - ", null));
     }
 
     public void DeleteAccount(Action<ServerResponseSuccess>? handleDeleteAccountSuccess, Action<Exception>? handleDeleteAccountError)
     {
-        Prepare(HttpMethod.Delete, "api/account", null, DefaultTimeoutSeconds);
-        CallApiWithToken(AuthToken, handleDeleteAccountSuccess, LogFailure("Account deletion error - ", handleDeleteAccountError), false);
+        var request = Prepare(HttpMethod.Delete, "api/account", null, DefaultTimeoutSeconds);
+        CallApiWithToken(request, AuthToken, handleDeleteAccountSuccess, LogFailure("Account deletion error - ", handleDeleteAccountError));
     }
 
     public void PostTransactions(PostTransactionsModel transactions, Action<ServerResponseSuccess>? handlePostTransactionsSuccess, Action<Exception>? handlePostTransactionsFail)
     {
-        Prepare(HttpMethod.Post, "api/transactions/sync", transactions, DefaultTimeoutSeconds);
-        CallApiWithToken(AuthToken, handlePostTransactionsSuccess, LogFailure("Transactions error - ", handlePostTransactionsFail), false);
+        var request = Prepare(HttpMethod.Post, "api/transactions/sync", transactions, DefaultTimeoutSeconds);
+        CallApiWithToken(request, AuthToken, handlePostTransactionsSuccess, LogFailure("Transactions error - ", handlePostTransactionsFail));
     }
 
     /// <summary>The levels changed since the given date; aborted when it takes longer than 5 seconds.</summary>
     public void PostAllLevels(GetLevelsDateModel dateModel, Action<List<Level>>? handleSynchronizedSuccess, Action<Exception>? handleSynchronizedFail)
     {
         var request = Prepare(HttpMethod.Post, "api/levels/sync", dateModel, DefaultTimeoutSeconds);
-        levelsRequest = request;
-        levelsCall = Send<List<Level>>(request, levels =>
+        var abort = IsOffline ? null : new CancellationTokenSource();
+        levelsAbort = abort;
+        Send<List<Level>>(request, null, abort?.Token ?? default, result =>
         {
             StopAbortTimer();
-            levelsCall = null;
-            handleSynchronizedSuccess?.Invoke(levels);
-        }, error =>
-        {
-            StopAbortTimer();
-            levelsCall = null;
-            EngineLog.Error("Get levels error - " + error.Message);
-            handleSynchronizedFail?.Invoke(error);
+            if (ReferenceEquals(levelsAbort, abort))
+            {
+                levelsAbort = null;
+            }
+            abort?.Dispose();
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Get levels error - " + error.Message);
+            }
+            Deliver(result, handleSynchronizedSuccess, handleSynchronizedFail);
         });
-        if (levelsCall != null)
+        if (abort != null)
         {
-            AbortReqeustIfNecessary(request);
+            AbortReqeustIfNecessary(abort);
         }
     }
 
     /// <summary>Reports the device and its version; errors 5 and 12 travel in the error body.</summary>
     public void SendDeviceDetails(UpdateRequest updateRequest, Action<UpdateResponse>? handleDeviceDetailsSuccess, Action<Exception>? handleDeviceDetailsError)
     {
-        DefaultHeaders["X-App-Details"] = Base64Encode(ToJson(new AppVersionModel { AppVersion = updateRequest.Version }));
         var request = Prepare(HttpMethod.Post, "api/device", updateRequest, DefaultTimeoutSeconds);
+        request.Headers["X-App-Details"] = Base64Encode(ToJson(new AppVersionModel { AppVersion = updateRequest.Version }));
         SendPlain(request, "Device details error - ", handleDeviceDetailsSuccess, handleDeviceDetailsError);
     }
 
@@ -126,8 +138,15 @@ public partial class APIManager
         var accepted = GameManager.HasInstance && GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted;
         var body = new TermsAcceptanceModel { Uuid = EngineRuntime.Current.Platform.Device.UniqueIdentifier, AcceptedTermsAndConditions = accepted };
         var request = Prepare(HttpMethod.Post, "api/device/accept", body, DefaultTimeoutSeconds);
-        Send<ServerResponseSuccess>(request, _ => UserCacheManager.SetTermsStatusWasSent(true), error =>
-            EngineLog.Error("Send terms acceptance error: " + ToJson(new { message = error.Message, status = error.StatusCode })));
+        Send<ServerResponseSuccess>(request, null, default, result =>
+        {
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Send terms acceptance error: " + ToJson(new { message = error.Message, status = error.StatusCode }));
+                return;
+            }
+            UserCacheManager.SetTermsStatusWasSent(true);
+        });
     }
 
     public void GetActiveEvent(Action<GetActiveEventResponse>? handleRequestSuccess)

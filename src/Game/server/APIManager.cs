@@ -73,12 +73,8 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     private HttpService? http;
 
-    /// <summary>The request most recently started by any endpoint method.</summary>
-    private HttpRequestData? currentRequest;
-
-    private float currentRequestProgress = 1f;
-
-    private HttpCall? levelsCall;
+    /// <summary>The abort of the level-catalogue request in flight, cancelled by its timer.</summary>
+    private CancellationTokenSource? levelsAbort;
 
     /// <summary>The abort timer of the level-catalogue request.</summary>
     private Coroutine? abortRequestCoroutine;
@@ -89,16 +85,11 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     private HttpService Http => http ??= new HttpService(EngineRuntime.Current.MainThread, MessageHandler, ServerStarting);
 
-    /// <summary>The default headers that every request carries unless it sets its own.</summary>
-    public Dictionary<string, string> DefaultHeaders => Http.DefaultHeaders;
-
     protected override void OnDestroy()
     {
         http?.Dispose();
         http = null;
     }
-
-    public float GetCurrentRequestProgress() => currentRequest == null ? 1f : currentRequestProgress;
 
     public static string Base64Encode(string plainText) => Convert.ToBase64String(Encoding.UTF8.GetBytes(plainText));
 
@@ -113,7 +104,7 @@ public partial class APIManager : GenericSingleton<APIManager>
 
     private static string Setting(string key) => EngineRuntime.Current.Settings.GetString(key);
 
-    /// <summary>Prepares a request to a server path and makes it the current one.</summary>
+    /// <summary>A request to a server path; the caller adds the headers this one request carries.</summary>
     private HttpRequestData Prepare(HttpMethod method, string path, object? body, float? timeoutSeconds, IEnumerable<KeyValuePair<string, string>>? query = null)
     {
         var request = new HttpRequestData
@@ -130,56 +121,98 @@ public partial class APIManager : GenericSingleton<APIManager>
                 request.Query[k] = v;
             }
         }
-        currentRequest = request;
-        currentRequestProgress = 0f;
         return request;
     }
 
     /// <summary>
-    /// Sends a request and reads the answer as T. Parse failures, transport failures and error
-    /// statuses all reach <paramref name="onError"/> as a <see cref="RequestException"/>.
+    /// Sends a request with exactly the headers it holds now and reads the answer as T. With a
+    /// <paramref name="bearerToken"/> it is the authenticated path: the request carries that token,
+    /// and a 401 refreshes the token once and sends it again; a repeat answered 401 again fails, so
+    /// a server that keeps refusing cannot make the game loop. Call it on the main thread; the task
+    /// completes there. Parse failures, transport failures and error statuses are all failures.
     /// </summary>
-    private HttpCall? Send<T>(HttpRequestData request, Action<T> onSuccess, Action<RequestException> onError)
+    public Task<ApiResult<T>> SendAsync<T>(HttpRequestData request, string? bearerToken = null, CancellationToken abort = default)
+    {
+        var done = new TaskCompletionSource<ApiResult<T>>();
+        Send<T>(request, bearerToken, abort, done.SetResult);
+        return done.Task;
+    }
+
+    /// <summary>
+    /// The callback form of <see cref="SendAsync{T}"/>, which the endpoint methods use: the result
+    /// reaches <paramref name="onDone"/> on the main thread, inside the main-thread queue's drain.
+    /// </summary>
+    private void Send<T>(HttpRequestData request, string? bearerToken, CancellationToken abort, Action<ApiResult<T>> onDone)
+    {
+        if (bearerToken == null)
+        {
+            SendOnce(request, abort, onDone);
+            return;
+        }
+        request.Headers["Authorization"] = "Bearer " + bearerToken;
+        SendOnce<T>(request, abort, result =>
+        {
+            if (result.Error is { StatusCode: InvalidTokenErrorCode, IsServerErrorResponse: true })
+            {
+                RefreshToken(tokens =>
+                {
+                    // Headers are copied when a request is sent: the repeat carries the new token only.
+                    request.Headers["Authorization"] = "Bearer " + tokens.AccessToken;
+                    SendOnce(request, abort, onDone);
+                }, error => onDone(ApiResult<T>.Failure(error)));
+                return;
+            }
+            onDone(result);
+        });
+    }
+
+    private void SendOnce<T>(HttpRequestData request, CancellationToken abort, Action<ApiResult<T>> onDone)
     {
         if (IsOffline)
         {
             var offline = new HttpResult { TransportError = new ServerUnavailableException() };
-            EngineRuntime.Current.MainThread.Post(() => onError(new RequestException(offline, offline.TransportError.Message)));
-            return null;
+            EngineRuntime.Current.MainThread.Post(() => onDone(ApiResult<T>.Failure(new RequestException(offline, offline.TransportError.Message))));
+            return;
         }
         BeginRequest();
-        return Http.Send(request, result =>
+        var call = Http.Send(request, result =>
         {
             EndRequest();
-            if (ReferenceEquals(request, currentRequest))
-            {
-                currentRequestProgress = 1f;
-            }
-            if (!result.IsSuccess)
-            {
-                onError(new RequestException(result, Describe(request, result)));
-                return;
-            }
-            T value;
-            try
-            {
-                value = JsonSerializer.Deserialize<T>(result.Body, GameJson.Options)
-                    ?? throw new JsonException("The answer is empty.");
-            }
-            catch (JsonException e)
-            {
-                var unreadable = new HttpResult { StatusCode = result.StatusCode, Body = result.Body, TransportError = e };
-                onError(new RequestException(unreadable, $"{PathOf(request)}: the answer could not be read ({e.Message})"));
-                return;
-            }
-            onSuccess(value);
-        }, p =>
-        {
-            if (ReferenceEquals(request, currentRequest))
-            {
-                currentRequestProgress = p;
-            }
+            onDone(Read<T>(request, result));
         });
+        if (abort.CanBeCanceled)
+        {
+            abort.Register(call.Abort);
+        }
+    }
+
+    private ApiResult<T> Read<T>(HttpRequestData request, HttpResult result)
+    {
+        if (!result.IsSuccess)
+        {
+            return ApiResult<T>.Failure(new RequestException(result, Describe(request, result)));
+        }
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(result.Body, GameJson.Options) ?? throw new JsonException("The answer is empty.");
+            return ApiResult<T>.Success(value, result.StatusCode);
+        }
+        catch (JsonException e)
+        {
+            var unreadable = new HttpResult { StatusCode = result.StatusCode, Body = result.Body, TransportError = e };
+            return ApiResult<T>.Failure(new RequestException(unreadable, $"{PathOf(request)}: the answer could not be read ({e.Message})"));
+        }
+    }
+
+    /// <summary>Hands a result to a caller's pair of callbacks.</summary>
+    private static void Deliver<T>(ApiResult<T> result, Action<T>? onSuccess, Action<RequestException>? onError)
+    {
+        if (result.Error != null)
+        {
+            onError?.Invoke(result.Error);
+            return;
+        }
+        onSuccess?.Invoke(result.Value!);
     }
 
     /// <summary>The path of a request without its query, which may carry a refresh token.</summary>
@@ -220,50 +253,35 @@ public partial class APIManager : GenericSingleton<APIManager>
         }
     }
 
+    /// <summary>The authenticated path (Bearer, one refresh on 401) with a pair of callbacks.</summary>
+    public void CallApiWithToken<T>(HttpRequestData request, string token, Action<T>? handleRequestSuccess, Action<Exception>? handleRequestError) =>
+        Send<T>(request, token, default, result => Deliver(result, handleRequestSuccess, handleRequestError));
+
     /// <summary>
-    /// The authenticated path: a Bearer header on a cleared header set; a 401 refreshes the token
-    /// once and repeats the same request. A repeat answered 401 again fails, so a server that keeps
-    /// refusing cannot make the game loop.
+    /// Asks for new tokens with the refresh token; on success the stored profile and the settings
+    /// hold the new pair before <paramref name="onRefreshed"/> runs. The request carries the client
+    /// credential and nothing else.
     /// </summary>
-    public void CallApiWithToken<T>(string token, Action<T>? handleRequestSuccess, Action<Exception>? handleRequestError, bool isUserProgress) =>
-        CallApiWithToken(currentRequest ?? throw new InvalidOperationException("No request was prepared."), token, handleRequestSuccess, handleRequestError, isUserProgress, true);
-
-    private void CallApiWithToken<T>(HttpRequestData request, string token, Action<T>? onSuccess, Action<Exception>? onError, bool isUserProgress, bool mayRefresh)
+    private void RefreshToken(Action<TokenModel> onRefreshed, Action<RequestException> onError)
     {
-        DefaultHeaders.Clear();
-        DefaultHeaders["Authorization"] = "Bearer " + token;
-        Send<T>(request, answer =>
-        {
-            if (isUserProgress && answer is ServerResponseSuccess)
-            {
-                // Only what this upload carried: words found while it was in flight wait for the next one.
-                UserCacheManager.RemoveExtraWordsToSend(SentWordsOf(request));
-            }
-            onSuccess?.Invoke(answer);
-        }, error =>
-        {
-            if (error.StatusCode == InvalidTokenErrorCode && error.IsServerErrorResponse && mayRefresh)
-            {
-                RefreshToken(request, onSuccess, onError, isUserProgress);
-                return;
-            }
-            onError?.Invoke(error);
-        });
-    }
-
-    private void RefreshToken<T>(HttpRequestData refused, Action<T>? onSuccess, Action<Exception>? onError, bool isUserProgress)
-    {
-        DefaultHeaders["Authorization"] = "Basic " + Base64Encode(BaseAuthUsername + ":" + BaseAuthPassword);
         var request = new HttpRequestData
         {
             Method = HttpMethod.Post,
             Url = BasePath + "oauth/token",
             Timeout = Timeout.InfiniteTimeSpan,
         };
+        request.Headers["Authorization"] = "Basic " + Base64Encode(BaseAuthUsername + ":" + BaseAuthPassword);
         request.Query["grant_type"] = "refresh_token";
         request.Query["refresh_token"] = Setting(RefreshAuthTokenKey);
-        Send<TokenModel>(request, tokens =>
+        SendOnce<TokenModel>(request, default, result =>
         {
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Token refresh error - " + error.Message);
+                onError(error);
+                return;
+            }
+            var tokens = result.Value!;
             var settings = EngineRuntime.Current.Settings;
             var profile = ProfilesCacheManager.GetProfileForUserWithID(settings.GetString(UserIdKey));
             if (profile != null)
@@ -275,11 +293,7 @@ public partial class APIManager : GenericSingleton<APIManager>
             settings.SetString(AuthTokenKey, tokens.AccessToken);
             settings.SetString(RefreshAuthTokenKey, tokens.RefreshToken);
             settings.Save();
-            CallApiWithToken(refused, tokens.AccessToken, onSuccess, onError, isUserProgress, false);
-        }, error =>
-        {
-            EngineLog.Error("Token refresh error - " + error.Message);
-            onError?.Invoke(error);
+            onRefreshed(tokens);
         });
     }
 
@@ -291,32 +305,35 @@ public partial class APIManager : GenericSingleton<APIManager>
             handleRequestError?.Invoke();
             return;
         }
-        Send<T>(request, answer => handleRequestSuccess?.Invoke(answer), error =>
+        Send<T>(request, null, default, result =>
         {
-            LogMessage("race", error.Message);
-            handleRequestError?.Invoke();
+            if (result.Error is { } error)
+            {
+                LogMessage("race", error.Message);
+                handleRequestError?.Invoke();
+                return;
+            }
+            handleRequestSuccess?.Invoke(result.Value!);
         });
     }
 
     /// <summary>Starts the abort timer of the level-catalogue request, replacing a running one.</summary>
-    public void AbortReqeustIfNecessary(HttpRequestData request)
+    private void AbortReqeustIfNecessary(CancellationTokenSource abort)
     {
         StopAbortTimer();
-        abortRequestCoroutine = StartCoroutine(AbortAfter(request));
+        abortRequestCoroutine = StartCoroutine(AbortAfter(abort));
     }
 
-    private System.Collections.IEnumerator AbortAfter(HttpRequestData request)
+    private System.Collections.IEnumerator AbortAfter(CancellationTokenSource abort)
     {
         yield return Wait.Seconds(LevelsAbortSeconds);
-        if (levelsCall != null && ReferenceEquals(levelsRequest, request))
+        if (ReferenceEquals(levelsAbort, abort))
         {
             LogMessage("levels", "Get levels abort request");
-            levelsCall.Abort();
-            levelsCall = null;
+            levelsAbort = null;
+            abort.Cancel();
         }
     }
-
-    private HttpRequestData? levelsRequest;
 
     private void StopAbortTimer()
     {
@@ -327,11 +344,14 @@ public partial class APIManager : GenericSingleton<APIManager>
         }
     }
 
-    /// <summary>Sends with no authentication of its own and logs a failure under the operation's name.</summary>
+    /// <summary>Sends as it is and logs a failure under the operation's name.</summary>
     private void SendPlain<T>(HttpRequestData request, string failureLog, Action<T>? onSuccess, Action<Exception>? onError) =>
-        Send<T>(request, answer => onSuccess?.Invoke(answer), error =>
+        Send<T>(request, null, default, result =>
         {
-            EngineLog.Error(failureLog + error.Message);
-            onError?.Invoke(error);
+            if (result.Error is { } error)
+            {
+                EngineLog.Error(failureLog + error.Message);
+            }
+            Deliver(result, onSuccess, onError);
         });
 }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.IdentityModel.Tokens;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 
 namespace Spellwheel.Server.Auth;

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Microsoft.Extensions.Options;
-using Spellwheel.Server.Wire;
+using Spellwheel.Server.Configuration;
 
 namespace Spellwheel.Server.Definitions;
 

@@ -17,7 +17,7 @@ public static partial class AccountEndpoints
         var api = app.MapGroup("/api").RequireAuthorization();
         api.MapGet("/account/info", Info);
         api.MapGet("/account/progress", GetProgress);
-        api.MapPut("/account/progress", PutProgress).RequireRateLimiting(ServerHost.CreateLimit);
+        api.MapPut("/account/progress", PutProgress).RequireRateLimiting(RateLimits.Create);
         api.MapPut("/setDifficulty", SetDifficulty);
         api.MapDelete("/extraWords", DeleteExtraWords);
         api.MapDelete("/account", DeleteAccount);
@@ -38,10 +38,10 @@ public static partial class AccountEndpoints
         {
             Uuid = p.Id,
             // Never more than the game's 32-bit counters hold, whatever was stored before the caps.
-            Coins = Math.Min(p.Coins, LedgerEndpoints.MaxTotal),
-            Hints = Math.Min(p.Hints, LedgerEndpoints.MaxTotal),
-            Spins = Math.Min(p.Spins, LedgerEndpoints.MaxTotal),
-            Peeks = Math.Min(p.Peeks, LedgerEndpoints.MaxTotal),
+            Coins = (int)Math.Min(p.Coins, LedgerEndpoints.MaxTotal),
+            Hints = (int)Math.Min(p.Hints, LedgerEndpoints.MaxTotal),
+            Spins = (int)Math.Min(p.Spins, LedgerEndpoints.MaxTotal),
+            Peeks = (int)Math.Min(p.Peeks, LedgerEndpoints.MaxTotal),
             LevelNumber = p.Level,
             ChapterNumber = chapter,
             StartGameBonusReceived = p.StartGameBonusReceived,

@@ -1,11 +1,10 @@
 using System.Net;
-using System.Text.Json.Serialization;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
 using Spellwheel.Server.Auth;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Endpoints;
 
@@ -123,35 +122,8 @@ public static class AuthEndpoints
 
     static string Cut(string s, int max) => s.Length <= max ? s : s[..max];
 
-    public sealed class IdpCredentials
-    {
-        public string Name { get; set; } = "";
-        public string Password { get; set; } = "";
-    }
-
-    public sealed class IdpTokenResponse
-    {
-        [JsonPropertyName("access_token")] public string AccessToken { get; set; } = "";
-        [JsonPropertyName("user_id")] public string UserId { get; set; } = "";
-        [JsonPropertyName("display_name")] public string DisplayName { get; set; } = "";
-        [JsonPropertyName("expires_in")] public int ExpiresIn { get; set; }
-    }
-
-    public sealed class IdpAccountResponse
-    {
-        public string Name { get; set; } = "";
-        public string DisplayName { get; set; } = "";
-        public bool HasPassword { get; set; }
-    }
-
-    public sealed class IdpPasswordRequest
-    {
-        public string Password { get; set; } = "";
-        public string? CurrentPassword { get; set; }
-    }
-
     static IResult Issued(IssuedIdentity issued) =>
-        Api.Json(new IdpTokenResponse { AccessToken = issued.AccessToken, UserId = issued.UserId, DisplayName = issued.DisplayName, ExpiresIn = issued.ExpiresIn });
+        Api.Json(new IdentityTokenAnswer { AccessToken = issued.AccessToken, UserId = issued.UserId, DisplayName = issued.DisplayName, ExpiresIn = issued.ExpiresIn });
 
     static async Task<IResult> IdpToken(HttpContext ctx, StandInIdentityProvider idp)
     {
@@ -178,7 +150,7 @@ public static class AuthEndpoints
     static async Task<IResult> IdpAccountInfo(HttpContext ctx, ServerDb db, IIdentityProvider provider)
     {
         var account = await SignedInAccountAsync(ctx, db, provider);
-        return Api.Json(new IdpAccountResponse { Name = account.NameKey, DisplayName = account.DisplayName, HasPassword = account.PasswordHash is not null });
+        return Api.Json(new IdentityAccountInfo { Name = account.NameKey, DisplayName = account.DisplayName, HasPassword = account.PasswordHash is not null });
     }
 
     static async Task<IResult> IdpSetPassword(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider provider, StandInIdentityProvider idp, ILoggerFactory logs)

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Options;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Definitions;
 using Spellwheel.Server.Http;
 

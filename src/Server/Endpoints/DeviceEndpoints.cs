@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Wire;
@@ -13,8 +14,8 @@ public static partial class DeviceEndpoints
 {
     public static void Map(WebApplication app)
     {
-        app.MapPost("/api/device", Device).RequireRateLimiting(ServerHost.CreateLimit);
-        app.MapPost("/api/device/accept", AcceptTerms).RequireRateLimiting(ServerHost.CreateLimit);
+        app.MapPost("/api/device", Device).RequireRateLimiting(RateLimits.Create);
+        app.MapPost("/api/device/accept", AcceptTerms).RequireRateLimiting(RateLimits.Create);
     }
 
     [GeneratedRegex(@"^[A-Za-z0-9\-_.:]{1,64}$")]

@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
-using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Endpoints;
 
@@ -15,7 +15,7 @@ public static partial class LedgerEndpoints
     static readonly string[] Products = ["COINS", "HINTS", "PEEKS", "SPINS"];
 
     public static void Map(WebApplication app) =>
-        app.MapPost("/api/transactions/sync", Sync).RequireAuthorization().RequireRateLimiting(ServerHost.CreateLimit);
+        app.MapPost("/api/transactions/sync", Sync).RequireAuthorization().RequireRateLimiting(RateLimits.Create);
 
     [GeneratedRegex(@"^[A-Za-z0-9\-_:.]{1,64}$")]
     private static partial Regex UuidPattern();

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Race;
@@ -20,9 +21,9 @@ public static class RaceEndpoints
     public static void Map(WebApplication app)
     {
         app.MapGet("/api/event/check", Check);
-        app.MapPost("/api/event/register", Register).RequireRateLimiting(ServerHost.CreateLimit);
-        app.MapPost("/api/event/progress", Progress).RequireRateLimiting(ServerHost.CreateLimit);
-        app.MapPost("/api/participant/progress", PostProgress).RequireRateLimiting(ServerHost.CreateLimit);
+        app.MapPost("/api/event/register", Register).RequireRateLimiting(RateLimits.Create);
+        app.MapPost("/api/event/progress", Progress).RequireRateLimiting(RateLimits.Create);
+        app.MapPost("/api/participant/progress", PostProgress).RequireRateLimiting(RateLimits.Create);
     }
 
     sealed record Who(string Key, string? PlayerId, string DisplayName, bool ByAccount, string Id);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Http.Features;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Http;

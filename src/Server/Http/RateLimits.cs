@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.RateLimiting;
 using Npgsql;
+using Spellwheel.Server.Configuration;
 
 namespace Spellwheel.Server.Http;
 

@@ -50,7 +50,7 @@ public static class RejectionBodies
             }
             var status = int.Parse(Encoding.ASCII.GetString(head.Slice(9, 3)), System.Globalization.CultureInfo.InvariantCulture);
             var original = Encoding.ASCII.GetString(head);
-            var body = Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(new Wire.ErrorResponseModel
+            var body = Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(new ErrorResponseModel
             {
                 Message = status switch
                 {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Microsoft.Extensions.Options;
+using Spellwheel.Server.Configuration;
 
 namespace Spellwheel.Server.Race;
 

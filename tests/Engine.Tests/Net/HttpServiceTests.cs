@@ -109,4 +109,37 @@ public class HttpServiceTests
         Assert.Equal(outcome == "aborted while waiting" ? 0 : 1, Volatile.Read(ref sent));
         Assert.Equal(outcome != "aborted while waiting", result.IsSuccess);
     }
+
+    [Fact]
+    public async Task A_request_leaves_with_the_headers_it_held_when_sent()
+    {
+        var seen = new System.Collections.Concurrent.ConcurrentDictionary<string, string>();
+        var handler = new StubHandler((request, _) =>
+        {
+            seen[request.RequestUri!.AbsolutePath] = request.Headers.TryGetValues("X-Token", out var v) ? string.Join(",", v) : "(none)";
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK));
+        });
+        var starting = new TaskCompletionSource();
+        var main = new MainThreadQueue();
+        using var http = new HttpService(main, handler, starting.Task);
+        var first = new HttpRequestData { Url = "http://server.test/first" };
+        first.Headers["X-Token"] = "one";
+        var firstDone = http.SendAsync(first);
+        // Changed after sending: the request already in flight must not pick this up.
+        first.Headers["X-Token"] = "two";
+        var second = http.SendAsync(new HttpRequestData { Url = "http://server.test/second" });
+        starting.SetResult();
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!(firstDone.IsCompleted && second.IsCompleted) && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            await Task.Delay(1);
+            main.Drain();
+        }
+
+        Assert.True((await firstDone).IsSuccess);
+        Assert.True((await second).IsSuccess);
+        Assert.Equal("one", seen["/first"]);
+        Assert.Equal("(none)", seen["/second"]);
+    }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using Spellwheel.Server.Wire;
-using ServerAuth = Spellwheel.Server.Endpoints.AuthEndpoints;
 
 namespace Spellwheel.Game.Tests.Compatibility;
 
@@ -80,40 +79,40 @@ public class WireSampleTests
 
     private static (string Id, Type Type)[] ServerWireModels => new[]
     {
-        ("AchievementModel", typeof(Spellwheel.Server.Wire.AchievementModel)),
-        ("AchievementProgress", typeof(Spellwheel.Server.Wire.AchievementProgress)),
-        ("AppVersionModel", typeof(Spellwheel.Server.Wire.AppVersionModel)),
-        ("DailyTasksModel", typeof(Spellwheel.Server.Wire.DailyTasksModel)),
-        ("DifficultyRequest", typeof(Spellwheel.Server.Wire.DifficultyRequest)),
-        ("ErrorResponseModel", typeof(Spellwheel.Server.Wire.ErrorResponseModel)),
-        ("EventDetailsModel", typeof(Spellwheel.Server.Wire.EventDetailsModel)),
-        ("EventProgressRequest", typeof(Spellwheel.Server.Wire.EventProgressRequest)),
-        ("EventRegistrationRequest", typeof(Spellwheel.Server.Wire.EventRegistrationRequest)),
-        ("ExtraWordModel", typeof(Spellwheel.Server.Wire.ExtraWordModel)),
-        ("GetActiveeventResponse", typeof(Spellwheel.Server.Wire.GetActiveEventResponse)),
-        ("GetLevelsDateModel", typeof(Spellwheel.Server.Wire.GetLevelsDateModel)),
-        ("IdpAccountResponse", typeof(ServerAuth.IdpAccountResponse)),
-        ("IdpCredentials", typeof(ServerAuth.IdpCredentials)),
-        ("IdpPasswordRequest", typeof(ServerAuth.IdpPasswordRequest)),
-        ("IdpTokenResponse", typeof(ServerAuth.IdpTokenResponse)),
-        ("Level", typeof(Spellwheel.Server.Wire.Level)),
-        ("LoginResponse", typeof(Spellwheel.Server.Wire.LoginResponse)),
-        ("ParticipantModel", typeof(Spellwheel.Server.Wire.ParticipantModel)),
-        ("PostParticipantProgressRequest", typeof(Spellwheel.Server.Wire.PostParticipantProgressRequest)),
-        ("PostTransactionsModel", typeof(Spellwheel.Server.Wire.PostTransactionsModel)),
-        ("PutUserProgressModel", typeof(Spellwheel.Server.Wire.PutUserProgressModel)),
-        ("RegisterEventResponse", typeof(Spellwheel.Server.Wire.RegisterEventResponse)),
-        ("ServerResponseSuccess", typeof(Spellwheel.Server.Wire.ServerResponseSuccess)),
-        ("SigninFacebookBody", typeof(Spellwheel.Server.Wire.SigninFacebookBody)),
-        ("SigninWithApplePostModel", typeof(Spellwheel.Server.Wire.SigninWithApplePostModel)),
-        ("TermsAcceptanceModel", typeof(Spellwheel.Server.Wire.TermsAcceptanceModel)),
-        ("TokenModel", typeof(Spellwheel.Server.Wire.TokenModel)),
-        ("TransactionModel", typeof(Spellwheel.Server.Wire.TransactionModel)),
-        ("UpdateRequest", typeof(Spellwheel.Server.Wire.UpdateRequest)),
-        ("UpdateResponse", typeof(Spellwheel.Server.Wire.UpdateResponse)),
-        ("UserProfileResponseModel", typeof(Spellwheel.Server.Wire.UserProfileResponseModel)),
-        ("UserProgressModel", typeof(Spellwheel.Server.Wire.UserProgressModel)),
-        ("WordExplanationModel", typeof(Spellwheel.Server.Wire.WordExplanationModel)),
+        ("AchievementModel", typeof(AchievementModel)),
+        ("AchievementProgress", typeof(AchievementProgress)),
+        ("AppVersionModel", typeof(AppVersionModel)),
+        ("DailyTasksModel", typeof(DailyTasksModel)),
+        ("DifficultyRequest", typeof(DifficultyRequest)),
+        ("ErrorResponseModel", typeof(ErrorResponseModel)),
+        ("EventDetailsModel", typeof(EventDetailsModel)),
+        ("EventProgressRequest", typeof(EventProgressRequest)),
+        ("EventRegistrationRequest", typeof(EventRegistrationRequest)),
+        ("ExtraWordModel", typeof(ExtraWordModel)),
+        ("GetActiveeventResponse", typeof(GetActiveEventResponse)),
+        ("GetLevelsDateModel", typeof(GetLevelsDateModel)),
+        ("IdpAccountResponse", typeof(IdentityAccountInfo)),
+        ("IdpCredentials", typeof(IdpCredentials)),
+        ("IdpPasswordRequest", typeof(IdpPasswordRequest)),
+        ("IdpTokenResponse", typeof(IdentityTokenAnswer)),
+        ("Level", typeof(Level)),
+        ("LoginResponse", typeof(LoginResponse)),
+        ("ParticipantModel", typeof(ParticipantModel)),
+        ("PostParticipantProgressRequest", typeof(PostParticipantProgressRequest)),
+        ("PostTransactionsModel", typeof(PostTransactionsModel)),
+        ("PutUserProgressModel", typeof(PutUserProgressModel)),
+        ("RegisterEventResponse", typeof(RegisterEventResponse)),
+        ("ServerResponseSuccess", typeof(ServerResponseSuccess)),
+        ("SigninFacebookBody", typeof(SigninFacebookBody)),
+        ("SigninWithApplePostModel", typeof(SigninWithApplePostModel)),
+        ("TermsAcceptanceModel", typeof(TermsAcceptanceModel)),
+        ("TokenModel", typeof(TokenModel)),
+        ("TransactionModel", typeof(TransactionModel)),
+        ("UpdateRequest", typeof(UpdateRequest)),
+        ("UpdateResponse", typeof(UpdateResponse)),
+        ("UserProfileResponseModel", typeof(UserProfileResponseModel)),
+        ("UserProgressModel", typeof(UserProgressModel)),
+        ("WordExplanationModel", typeof(WordExplanationModel)),
     };
 
     [Theory]
@@ -157,8 +156,9 @@ public class WireSampleTests
     public void EveryServerWireTypeHasASample()
     {
         var listed = ServerWireModels.Select(m => m.Type).ToHashSet();
-        var missing = typeof(WireJson).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(WireJson).Namespace && t.IsPublic && !t.IsEnum && !(t.IsAbstract && t.IsSealed))
+        // The wire types live in the contracts assembly that the game and the server share.
+        var missing = typeof(ServerResponseSuccess).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(ServerResponseSuccess).Namespace && t.IsPublic && !t.IsEnum && !(t.IsAbstract && t.IsSealed))
             .Where(t => !listed.Contains(t)).Select(t => t.Name).ToList();
         Assert.Empty(missing);
     }

@@ -8,7 +8,7 @@ public partial class APIManager
     public void GetIdentityAccount(Action<IdentityAccountInfo>? onSuccess, Action<Exception>? onError)
     {
         var request = Prepare(HttpMethod.Get, "idp/account", null, DefaultTimeoutSeconds);
-        CallApiWithToken(request, Setting(AuthTokenKey), onSuccess, onError, false, true);
+        CallApiWithToken(request, Setting(AuthTokenKey), onSuccess, onError);
     }
 
     /// <summary>Sets the password of an account without one, or changes it (then the current one is required).</summary>
@@ -22,8 +22,7 @@ public partial class APIManager
             JsonBody = System.Text.Json.JsonSerializer.Serialize(body),
             Timeout = TimeSpan.FromSeconds(DefaultTimeoutSeconds),
         };
-        currentRequest = request;
-        CallApiWithToken(request, Setting(AuthTokenKey), onSuccess, onError, false, true);
+        CallApiWithToken(request, Setting(AuthTokenKey), onSuccess, onError);
     }
 
     /// <summary>The server's message of a failed call, for showing to the player.</summary>

@@ -1,22 +1,8 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Net;
 
 namespace Spellwheel.Game;
-
-/// <summary>The provider account of the signed-in player: its sign-in name and whether it has a password.</summary>
-public sealed class IdentityAccountInfo
-{
-    [JsonPropertyName("name")]
-    public string Name { get; set; } = "";
-
-    [JsonPropertyName("displayName")]
-    public string DisplayName { get; set; } = "";
-
-    [JsonPropertyName("hasPassword")]
-    public bool HasPassword { get; set; }
-}
 
 /// <summary>
 /// The identity provider hosted by the game server: sign-in and sign-up with a name and a

@@ -1,4 +1,4 @@
-namespace Spellwheel.Server;
+namespace Spellwheel.Server.Configuration;
 
 /// <summary>Every setting of the server, bound from the "Server" section (appsettings.json,
 /// environment variables such as Server__Auth__ClientSecret, or --Server:Auth:ClientSecret=...).</summary>

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Spellwheel.Engine.Net;
+
+namespace Spellwheel.Game;
+
+/// <summary>The outcome of one call to the game server: the answer read as T, or the error that stopped it.</summary>
+public sealed class ApiResult<T>
+{
+    private ApiResult(T? value, int statusCode, RequestException? error)
+    {
+        Value = value;
+        StatusCode = statusCode;
+        Error = error;
+    }
+
+    /// <summary>The answer; set exactly when <see cref="IsSuccess"/>.</summary>
+    public T? Value { get; }
+
+    /// <summary>Why the call failed: no answer, an error status, or an answer that could not be read.</summary>
+    public RequestException? Error { get; }
+
+    public bool IsSuccess => Error == null;
+
+    /// <summary>The HTTP status of the answer; 0 when none arrived.</summary>
+    public int StatusCode { get; }
+
+    /// <summary>The server's error body, when the failure is an error answer that carries one.</summary>
+    public ErrorResponseModel? ErrorModel
+    {
+        get
+        {
+            if (Error?.ResponseBody is not { Length: > 0 } body || !Error.IsServerErrorResponse)
+            {
+                return null;
+            }
+            try
+            {
+                return JsonSerializer.Deserialize<ErrorResponseModel>(body, GameJson.Options);
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
+        }
+    }
+
+    public static ApiResult<T> Success(T value, int statusCode) => new(value, statusCode, null);
+
+    public static ApiResult<T> Failure(RequestException error) => new(default, error.StatusCode, error);
+}

@@ -1,7 +1,0 @@
-namespace Spellwheel.Game;
-
-public enum RegistrationStatus
-{
-    Success = 0,
-    Fail = 1,
-}
