@@ -45,15 +45,13 @@ public class WheelSpinTests
         public void Dispose() => Runtime.Dispose();
     }
 
-    public static TheoryData<string> Wheels => new() { "lucky", "dailyRewards" };
-
-    private static WheelParameters ParametersOf(string wheel) => wheel == "lucky" ? WheelParameters.LuckyWheel : WheelParameters.DailyRewardsWheel;
-
-    [Theory]
-    [MemberData(nameof(Wheels))]
-    public void Ten_thousand_spins_land_on_each_slice_about_equally_and_the_prize_is_the_slice_under_the_pointer(string wheel)
+    /// <summary>
+    /// Ten thousand spins land on each slice about equally and the prize is the slice under the
+    /// pointer. Each wheel's run is a test class of its own, so the two run side by side.
+    /// </summary>
+    internal static void TenThousandSpinsSpreadEvenly(WheelParameters parameters)
     {
-        using var world = new SpinWorld(ParametersOf(wheel), seed: 42);
+        using var world = new SpinWorld(parameters, seed: 42);
         var counts = new int[8];
         const int spins = 10_000;
         for (var i = 0; i < spins; i++)

@@ -1,0 +1,8 @@
+namespace Spellwheel.Game.Tests.Wheel;
+
+public class LuckyWheelSpreadTests
+{
+    [Fact]
+    public void Ten_thousand_spins_land_on_each_slice_about_equally_and_the_prize_is_the_slice_under_the_pointer() =>
+        WheelSpinTests.TenThousandSpinsSpreadEvenly(WheelParameters.LuckyWheel);
+}
