@@ -32,12 +32,17 @@ public sealed class CutShortWordTests
         Assert.Single(LevelPlayer.Letters(h), l => l.HasMedal);
         Assert.NotNull(h.Find("Canvas/Content/SorvelRaceIcon"));
 
+        var board = LevelPlayer.Screen(h).Board!;
+        var medal = h.Find(o => o.GetComponent<SorvelRaceMedal>() != null)!.GetComponent<SorvelRaceMedal>()!;
+        var landed = 0;
+        medal.MedalReachedTargetEvent += () => landed++;
+        board.Table.WordFillShown += _ => landed++;
+
         h.Drag(LevelPlayer.LettersFor(h, "best"));
-        var medal = h.Find(o => o.Name == "FlyingMedal");
-        Assert.NotNull(medal);
+        Assert.NotNull(medal.FlyingMedal);
         h.Click(h.Find(o => o.Name == "BackButton")!);
         h.RunUntil(() => h.SceneName == "HomeScreen", 4, "the home screen");
-        Assert.True(medal!.IsDestroyed, "the medal was still flying when the screen closed");
+        Assert.True(landed == 0, "the medal and the letters were still flying when the screen closed");
 
         Assert.Equal(1, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
         Assert.Contains(GameProgressManager.GetLevelProgress(FourWords)!, row => row.FullWord == "BEST" && string.Concat(row.LettersGuessed) == "BEST");
