@@ -131,6 +131,42 @@ public sealed class BoardModel
         }
     }
 
+    /// <summary>
+    /// The letter a hint reveals: the first blank letter of a slot drawn (by <paramref name="draw"/>,
+    /// 0 to count - 1) among those whose first blank letter comes earliest. An open slot drawn gets
+    /// one of its possible words (drawn too), which is then its word. Null when nothing is blank.
+    /// </summary>
+    public (BoardSlot Slot, int Index)? ChooseHintLetter(Func<int, int> draw)
+    {
+        var earliest = int.MaxValue;
+        var candidates = new List<BoardSlot>();
+        foreach (var slot in slots)
+        {
+            var index = Array.FindIndex(slot.Letters, string.IsNullOrEmpty);
+            if (index < 0 || index > earliest)
+            {
+                continue;
+            }
+            if (index < earliest)
+            {
+                earliest = index;
+                candidates.Clear();
+            }
+            candidates.Add(slot);
+        }
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+        var chosen = candidates[draw(candidates.Count)];
+        if (chosen.IsOpen && chosen.PossibleWords.Count > 0)
+        {
+            chosen.FinalWord = chosen.PossibleWords[draw(chosen.PossibleWords.Count)];
+            RemoveWordFromPossibleSolutions(chosen.FinalWord);
+        }
+        return (chosen, earliest);
+    }
+
     /// <summary>No letter of the table is blank; an empty table is complete.</summary>
     public bool AllWordsCompleted() => slots.TrueForAll(s => s.IsComplete);
 

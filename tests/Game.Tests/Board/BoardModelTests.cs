@@ -112,4 +112,46 @@ public class BoardModelTests
         Assert.Equal(0, board.IndexOf(board.Judge("eat").Slot!));
         Assert.Equal(["E", "A", "T"], bound.Letters);
     }
+
+    [Theory]
+    // A fresh table: every slot's first letter is blank; the draw picks the slot, then its word.
+    [InlineData("", "", new[] { 0, 1 }, 0, 0, "EAT")]
+    [InlineData("", "", new[] { 3, 0 }, 3, 0, "EAST")]
+    // Slots whose first letter shows are passed over while another's first letter is blank.
+    [InlineData("ate", "", new[] { 0, 2 }, 1, 0, "SAT")]
+    // A slot bound to a word (by an earlier hint) keeps it: one draw only.
+    [InlineData("ate eat east", "EATS", new[] { 0 }, 3, 0, "EATS")]
+    // The second letter once every first letter shows.
+    [InlineData("ate eat east", "EATS:E", new[] { 0 }, 3, 1, "EATS")]
+    public void A_hint_reveals_the_earliest_blank_letter_of_a_drawn_slot_and_binds_an_open_one(string before, string lastSlot, int[] draws, int slot, int index, string word)
+    {
+        var board = SeatBoard();
+        board.LoadExtraWords([], []);
+        foreach (var earlier in before.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            board.Judge(earlier);
+        }
+        if (lastSlot.Length > 0)
+        {
+            board.Slots[3].FinalWord = lastSlot.Split(':')[0];
+            board.RemoveWordFromPossibleSolutions(board.Slots[3].FinalWord);
+            board.Slots[3].Letters[0] = lastSlot.Contains(':') ? lastSlot.Split(':')[1] : "";
+        }
+        var next = new Queue<int>(draws);
+        var pick = board.ChooseHintLetter(_ => next.Dequeue())!.Value;
+        Assert.Equal((slot, index, word), (board.IndexOf(pick.Slot), pick.Index, pick.Slot.FinalWord));
+        Assert.DoesNotContain(word, board.Slots.Where(s => s.IsOpen).SelectMany(s => s.PossibleWords));
+    }
+
+    [Fact]
+    public void No_hint_when_every_letter_shows()
+    {
+        var board = SeatBoard();
+        board.LoadExtraWords([], []);
+        foreach (var word in new[] { "ate", "eat", "east", "eats" })
+        {
+            board.Judge(word);
+        }
+        Assert.Null(board.ChooseHintLetter(_ => 0));
+    }
 }
