@@ -7,7 +7,8 @@ namespace Spellwheel.Game;
 /// applies it everywhere it counts in one call (the extra-words files, achievements, daily tasks,
 /// the counters that joined, such as the race) before the table and the wheel start showing it, so
 /// a screen closed mid-animation loses nothing. The level's progress record is written when the
-/// word's letters have landed, or when the board goes away first.
+/// word's letters have landed (or when the board goes away first) and after every revealed
+/// letter; a finished table counts the "complete levels" daily task.
 /// </summary>
 public class LevelSession : Component
 {
@@ -27,6 +28,9 @@ public class LevelSession : Component
         session.Wheel = wheel;
         wheel.WordSpelled += session.HandleWordSpelled;
         table.WordFillShown += session.HandleWordFillShown;
+        table.ProgressChanged += session.SaveProgress;
+        // Subscribed before the screen: the task is counted before the level's end is shown.
+        table.LevelCompleted += session.HandleLevelCompleted;
         return session;
     }
 
@@ -81,6 +85,8 @@ public class LevelSession : Component
 
     private void HandleWordFillShown(WordInTable slot) => SaveProgress();
 
+    private void HandleLevelCompleted() => GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskCompleteLevels, 1);
+
     /// <summary>The level's progress record, from the model (which already holds every judged word).</summary>
     private void SaveProgress()
     {
@@ -99,6 +105,8 @@ public class LevelSession : Component
         if (Table != null)
         {
             Table.WordFillShown -= HandleWordFillShown;
+            Table.ProgressChanged -= SaveProgress;
+            Table.LevelCompleted -= HandleLevelCompleted;
         }
     }
 

@@ -335,17 +335,14 @@ public partial class WordsTableManager
         CheckIfLevelFinished();
     }
 
-    /// <summary>Raised when a filled slot's animation has ended (the level's progress is saved then).</summary>
+    /// <summary>Raised when a filled slot's animation has ended (the session saves the level's progress then).</summary>
     public event Action<WordInTable>? WordFillShown;
 
-    public void UpdateWordsCompletionProgress()
-    {
-        if (CurrentLevel == null)
-        {
-            return;
-        }
-        GameProgressManager.SaveLevelProgress(CurrentLevel.Number, GetProgress());
-    }
+    /// <summary>A hint, pick or letter hint changed the table: the session saves the level's progress.</summary>
+    public void UpdateWordsCompletionProgress() => ProgressChanged?.Invoke();
+
+    /// <summary>Raised when a revealed letter changed the table's progress (the session writes it).</summary>
+    public event Action? ProgressChanged;
 
     /// <summary>The table's rows as they would be saved.</summary>
     public List<LevelWordProgressModel> GetProgress() => Model.Progress();
@@ -362,7 +359,6 @@ public partial class WordsTableManager
             return;
         }
         levelCompletedRaised = true;
-        GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskCompleteLevels, 1);
         LevelCompleted?.Invoke();
     }
 
