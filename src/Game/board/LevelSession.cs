@@ -12,13 +12,11 @@ namespace Spellwheel.Game;
 /// </summary>
 public class LevelSession : Component
 {
-    public WordsTableManager? Table;
-    public WordsCreationManager? Wheel;
+    public WordsTableManager? Table { get; private set; }
+
+    public WordsCreationManager? Wheel { get; private set; }
 
     private readonly List<ILevelWordCounter> counters = new();
-
-    /// <summary>Raised after a word was judged, applied and handed to the views.</summary>
-    public event Action<Judgement>? WordJudged;
 
     public static LevelSession Attach(GameObject host, WordsTableManager table, WordsCreationManager wheel)
     {
@@ -52,13 +50,12 @@ public class LevelSession : Component
         var model = Table!.Model;
         if (!model.ExtraWordsLoaded)
         {
-            model.LoadExtraWords(UserCacheManager.GetAllExtraWordsList(), UserCacheManager.GetExtraWordsForCurrentAchievement());
+            LoadExtraWords(model);
         }
         var judgement = model.Judge(word);
         Apply(judgement, model);
         Table.ShowJudgement(judgement);
         Wheel?.ShowJudgement(judgement);
-        WordJudged?.Invoke(judgement);
         return judgement;
     }
 
@@ -69,6 +66,8 @@ public class LevelSession : Component
             case JudgementKind.NewExtraWord:
                 // The three extra-word lists and the extra-words achievement.
                 UserCacheManager.AddExtraWordToList(new ExtraWordModel(judgement.Word, model.ExtraWordLevel));
+                // Read back: a reward claimed meanwhile may have emptied the goal's list.
+                LoadExtraWords(model);
                 break;
             case JudgementKind.FilledSlot:
                 GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, 1);
@@ -82,6 +81,9 @@ public class LevelSession : Component
             counter.CountWord(judgement);
         }
     }
+
+    private static void LoadExtraWords(BoardModel model) =>
+        model.LoadExtraWords(UserCacheManager.GetAllExtraWordsList(), UserCacheManager.GetExtraWordsForCurrentAchievement());
 
     private void HandleWordFillShown(WordInTable slot) => SaveProgress();
 

@@ -221,7 +221,6 @@ public partial class WordsCreationManager : IKeyHandler
             ResetWordDisplay();
             return;
         }
-        currentWord = word;
         WordSpelled.Invoke(word);
     }
 

@@ -30,7 +30,6 @@ public partial class WordsCreationManager : Component
     public List<LetterButton> CurrentSelection { get; private set; } = new();
     private List<LetterButton> tempCurrentSelection = new();
     public List<Vector2> InitialLettersPosition { get; private set; } = new();
-    private string currentWord = "";
 
     private float selectionHideDelay = 0.75f;
     private float notificationHideDelay = 2.5f;
