@@ -3,8 +3,8 @@ using System.Text;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The board's rules without its views: the level's slots, the words they may take, the extra
-/// words found, the star slot and the letters shown (hints included). <see cref="Judge"/> decides
+/// The board's rules without its views: the level's slots (the star slot among them), the words
+/// they may take, the extra words found and the letters shown (hints included). <see cref="Judge"/> decides
 /// what a spelled word is and records it here; storage and animation are someone else's.
 /// </summary>
 public sealed class BoardModel
@@ -30,9 +30,6 @@ public sealed class BoardModel
     public IReadOnlyList<BoardSlot> Slots => slots;
 
     public int ExtraWordLevel { get; }
-
-    /// <summary>The slot that pays coins, if the level has one.</summary>
-    public BoardSlot? StarSlot => slots.FirstOrDefault(s => s.IsStarWord);
 
     /// <summary>Whether the player's stored extra words were handed over (<see cref="LoadExtraWords"/>).</summary>
     public bool ExtraWordsLoaded { get; private set; }

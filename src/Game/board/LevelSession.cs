@@ -61,6 +61,10 @@ public class LevelSession : Component
 
     private void Apply(Judgement judgement, BoardModel model)
     {
+        if (!judgement.IsNewWord)
+        {
+            return;
+        }
         switch (judgement.Kind)
         {
             case JudgementKind.NewExtraWord:
@@ -73,8 +77,6 @@ public class LevelSession : Component
                 GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, 1);
                 GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskSpellWords, 1);
                 break;
-            default:
-                return;
         }
         foreach (var counter in counters.ToList())
         {
