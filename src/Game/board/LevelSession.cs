@@ -8,7 +8,7 @@ namespace Spellwheel.Game;
 /// the counters that joined, such as the race) before the table and the wheel start showing it, so
 /// a screen closed mid-animation loses nothing. The level's progress record is written when the
 /// word's letters have landed (or when the board goes away first) and after every revealed
-/// letter; a finished table counts the "complete levels" daily task.
+/// letter; a paid hint or pick counts "USE_HINTS", a finished table the "complete levels" task.
 /// </summary>
 public class LevelSession : Component
 {
@@ -27,6 +27,7 @@ public class LevelSession : Component
         wheel.WordSpelled += session.HandleWordSpelled;
         table.WordFillShown += session.HandleWordFillShown;
         table.ProgressChanged += session.SaveProgress;
+        table.HintUsed += session.HandleHintUsed;
         // Subscribed before the screen: the task is counted before the level's end is shown.
         table.LevelCompleted += session.HandleLevelCompleted;
         return session;
@@ -89,6 +90,8 @@ public class LevelSession : Component
 
     private void HandleWordFillShown(WordInTable slot) => SaveProgress();
 
+    private void HandleHintUsed() => GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementUseHints, 1);
+
     private void HandleLevelCompleted() => GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskCompleteLevels, 1);
 
     /// <summary>The level's progress record, from the model (which already holds every judged word).</summary>
@@ -110,6 +113,7 @@ public class LevelSession : Component
         {
             Table.WordFillShown -= HandleWordFillShown;
             Table.ProgressChanged -= SaveProgress;
+            Table.HintUsed -= HandleHintUsed;
             Table.LevelCompleted -= HandleLevelCompleted;
         }
     }

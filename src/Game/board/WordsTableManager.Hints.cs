@@ -57,14 +57,17 @@ public partial class WordsTableManager
         return false;
     }
 
-    /// <summary>The hint sound, or the ready-to-claim sound when this hint completes "USE_HINTS"; then the achievement advances.</summary>
+    /// <summary>The hint sound, or the ready-to-claim sound when this hint completes "USE_HINTS"; then the session counts the hint.</summary>
     private void PlayRewardSoundAndAdvanceAchievement()
     {
         var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementUseHints);
         var lastOne = progress != null && progress.AchievementModel.Threshold - progress.CurrentProgress == 1;
         GameManager.Instance.Audio.PlaySound(lastOne ? achievementReadyToClaimSound : hintPickConfirmClip, 0.3f);
-        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementUseHints, 1);
+        HintUsed?.Invoke();
     }
+
+    /// <summary>Raised when a paid hint or pick has revealed its letter (the session counts "USE_HINTS").</summary>
+    public event Action? HintUsed;
 
     // ---- hint ------------------------------------------------------------------------------
 
