@@ -74,19 +74,13 @@ try
     board.Table.BuildTable(level.Solutions);
     board.Wheel.InitializeLetters(level.Letters);
     // A table with one word found, so a repeat finds it again.
-    board.Table.HandleNewWord("DOS");
+    board.Session.Submit("DOS");
     for (var i = 0; i < 10; i++)
     {
         runtime.Tick();
     }
 
-    void Judge(string word)
-    {
-        if (!board.Table.CheckIfWordCanBeExtraWord(word))
-        {
-            board.Table.HandleNewWord(word);
-        }
-    }
+    void Judge(string word) => board.Session.Submit(word);
     for (var i = 0; i < 200; i++)
     {
         Judge("SLOED");
@@ -95,11 +89,9 @@ try
     var wrong = Time(rounds, () => { }, () => Judge("SLOED"));
     var again = Time(rounds, () => { }, () => Judge("DOS"));
     var extraTest = Time(rounds, () => { }, () => board.Table.CheckIfWordCanBeExtraWord("COLD"));
-    // The rules alone: the wheel's reaction (bar colour, sound, shake, hide timer) detached.
-    board.Table.IsWordAvailable -= board.Wheel.HandleOnCurrentSelectionCheck;
-    var wrongRules = Time(rounds, () => { }, () => Judge("SLOED"));
-    var againRules = Time(rounds, () => { }, () => Judge("DOS"));
-    board.Table.IsWordAvailable += board.Wheel.HandleOnCurrentSelectionCheck;
+    // The rules alone: the model's judgement, no view shows it.
+    var wrongRules = Time(rounds, () => { }, () => board.Table.Model.Judge("SLOED"));
+    var againRules = Time(rounds, () => { }, () => board.Table.Model.Judge("DOS"));
     var spelled = Time(rounds, () =>
     {
         foreach (var c in "SCOLE")

@@ -120,7 +120,8 @@ public static class BoardBuilder
         var trailRoot = UiKit.Stretch("HintsTrail", parent);
         var trail = trailRoot.AddComponent<HintsTrailParticleManager>();
         var extraTrail = UiKit.Stretch("ExtraWordsTrail", parent).AddComponent<ExtraWordsTrailParticleManager>();
-        return new BoardParts(tableManager, wheelManager, wordBar, notice, praise, trail, extraTrail);
+        var session = LevelSession.Attach(table, tableManager, wheelManager);
+        return new BoardParts(tableManager, wheelManager, wordBar, notice, praise, trail, extraTrail, session);
     }
 
     /// <summary>The pick prompt and the confirm card, over the wheel while a pick is chosen.</summary>

@@ -8,4 +8,5 @@ public sealed record BoardParts(
     NotificationDisplayerManager Notice,
     WordsDiscoveryManager Praise,
     HintsTrailParticleManager HintTrail,
-    ExtraWordsTrailParticleManager ExtraWordsTrail);
+    ExtraWordsTrailParticleManager ExtraWordsTrail,
+    LevelSession Session);

@@ -1,9 +1,12 @@
 namespace Spellwheel.Game;
 
-/// <summary>One box of a slot: the letter it holds (empty while blank) and its widget.</summary>
+/// <summary>One box of a slot: its widget, and the letter it holds (empty while blank), kept by the slot's model.</summary>
 public sealed class LetterInTable
 {
-    public string Letter = "";
+    private string ownLetter = "";
+    private BoardSlot? slot;
+    private int index;
+
     public LetterBoxManager? LetterObject { get; private set; }
     public bool LetterCompletedUsingHintAd;
     public bool LetterHasHintAdReady;
@@ -14,9 +17,34 @@ public sealed class LetterInTable
 
     public LetterInTable(string letter, LetterBoxManager? letterObject)
     {
-        this.Letter = letter;
+        ownLetter = letter;
         this.LetterObject = letterObject;
     }
 
+    /// <summary>The letter as the rules hold it: the model slot's once the box belongs to one.</summary>
+    public string Letter
+    {
+        get => slot != null ? slot.Letters[index] : ownLetter;
+        set
+        {
+            if (slot != null)
+            {
+                slot.Letters[index] = value ?? "";
+            }
+            else
+            {
+                ownLetter = value ?? "";
+            }
+        }
+    }
+
     public bool IsBlank => string.IsNullOrEmpty(Letter);
+
+    /// <summary>Makes the box show letter <paramref name="at"/> of the model slot.</summary>
+    internal void Bind(BoardSlot model, int at)
+    {
+        model.Letters[at] = ownLetter;
+        slot = model;
+        index = at;
+    }
 }

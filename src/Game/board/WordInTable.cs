@@ -1,49 +1,52 @@
 namespace Spellwheel.Game;
 
 /// <summary>
-/// One slot of the table. Open while <see cref="FinalWord"/> is empty; bound when a word is fixed
-/// but some boxes are blank; complete when every box shows a letter.
+/// One slot of the table as shown: its boxes and frame over its <see cref="BoardSlot"/>, which
+/// holds the words it may take, its word and its letters. Open while <see cref="FinalWord"/> is
+/// empty; bound when a word is fixed but some boxes are blank; complete when every box has a letter.
 /// </summary>
 public sealed class WordInTable
 {
-    public List<string> PossibleWords = new();
-    public bool IsStarWord { get; private set; }
-    public int Row { get; private set; }
-    public int Column { get; private set; }
-    public List<LetterInTable> LetterBoxes { get; private set; } = new();
-    public string FinalWord = "";
-
-    /// <summary>The slot's frame, used for its glow.</summary>
-    public SlotFrameManager? WordGlow { get; private set; }
-
     public WordInTable()
+        : this(new List<string>(), false, 0, 0, new List<LetterInTable>(), null)
     {
     }
 
     public WordInTable(List<string> possibleWords, bool isStarWord, int row, int column, List<LetterInTable> letterBoxes, SlotFrameManager? wordGlow)
     {
-        this.PossibleWords = possibleWords;
-        this.IsStarWord = isStarWord;
-        this.Row = row;
-        this.Column = column;
-        this.LetterBoxes = letterBoxes;
-        this.WordGlow = wordGlow;
-    }
-
-    public bool IsOpen => string.IsNullOrEmpty(FinalWord);
-
-    public bool IsComplete
-    {
-        get
+        Model = new BoardSlot(letterBoxes.Count, isStarWord, row, column, possibleWords);
+        LetterBoxes = letterBoxes;
+        for (var i = 0; i < letterBoxes.Count; i++)
         {
-            foreach (var box in LetterBoxes)
-            {
-                if (box.IsBlank)
-                {
-                    return false;
-                }
-            }
-            return true;
+            letterBoxes[i].Bind(Model, i);
         }
+        WordGlow = wordGlow;
     }
+
+    /// <summary>The slot as the rules see it.</summary>
+    public BoardSlot Model { get; }
+
+    public List<string> PossibleWords
+    {
+        get => Model.PossibleWords;
+        set => Model.PossibleWords = value;
+    }
+
+    public string FinalWord
+    {
+        get => Model.FinalWord;
+        set => Model.FinalWord = value;
+    }
+
+    public bool IsStarWord => Model.IsStarWord;
+    public int Row => Model.Row;
+    public int Column => Model.Column;
+    public List<LetterInTable> LetterBoxes { get; }
+
+    /// <summary>The slot's frame, used for its glow.</summary>
+    public SlotFrameManager? WordGlow { get; }
+
+    public bool IsOpen => Model.IsOpen;
+
+    public bool IsComplete => Model.IsComplete;
 }

@@ -5,7 +5,7 @@ using Spellwheel.Engine.Platform;
 
 namespace Spellwheel.Game;
 
-/// <summary>The selection gesture, its lines, the keyboard equivalent, the judgement and the reaction to the verdict.</summary>
+/// <summary>The selection gesture, its lines, the keyboard equivalent, and showing the verdict on it.</summary>
 public partial class WordsCreationManager : IKeyHandler
 {
     /// <summary>Whether the wheel takes letters, Backspace, Enter and Space itself (see the board README).</summary>
@@ -69,7 +69,7 @@ public partial class WordsCreationManager : IKeyHandler
         tempCurrentSelection = new List<LetterButton>(CurrentSelection);
         var word = SelectedText(CurrentSelection);
         CurrentSelection.Clear();
-        Judge(word);
+        Submit(word);
         if (isWordCreationTutorialActive)
         {
             HideWordsCreationTutorial?.Invoke();
@@ -211,80 +211,67 @@ public partial class WordsCreationManager : IKeyHandler
         }
     }
 
-    // ---- judgement -------------------------------------------------------------------------
+    // ---- the verdict -----------------------------------------------------------------------
 
-    private void Judge(string word)
+    /// <summary>Hands the spelled word to the level session, which judges it and calls <see cref="ShowJudgement"/>.</summary>
+    private void Submit(string word)
     {
-        if (word.Length == 0)
+        if (word.Length == 0 || WordSpelled == null)
         {
             ResetWordDisplay();
             return;
         }
-        currentWord = word;
-        var table = wordsTableManager;
-        if (table == null)
+        WordSpelled.Invoke(word);
+    }
+
+    /// <summary>Shows a verdict on the selection just released: bar, notice, sounds, letter animations.</summary>
+    public void ShowJudgement(Judgement judgement)
+    {
+        switch (judgement.Kind)
         {
-            ResetWordDisplay();
-            return;
-        }
-        if (IsExtraWord(word))
-        {
-            if (IsExtraWordAlreadyFound(word))
-            {
+            case JudgementKind.RepeatedExtraWord:
                 ShowExtraWordFoundSelection(false);
                 GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
-                table.AllUnguessedWordsHaveLengthDiffrentFrom(word.Length);
-                return;
-            }
-            ShowExtraWordFoundSelection(true);
-            UserCacheManager.AddExtraWordToList(new ExtraWordModel(word, LetterOrderLevel()));
-            InitializeExtraWords();
-            var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords);
-            if (progress == null || progress.CurrentProgress <= progress.AchievementModel.Threshold)
-            {
-                GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
-            }
-            table.IncreaseNumberOfWordsFound();
-            foreach (var letter in tempCurrentSelection)
-            {
-                letter.StartPulseLetterAnimation();
-            }
-            ExtraWordDiscovered?.Invoke();
-            return;
+                wordsTableManager?.AllUnguessedWordsHaveLengthDiffrentFrom(judgement.Word.Length);
+                break;
+            case JudgementKind.NewExtraWord:
+                ShowExtraWordFoundSelection(true);
+                var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords);
+                if (progress == null || progress.CurrentProgress <= progress.AchievementModel.Threshold)
+                {
+                    GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
+                }
+                foreach (var letter in tempCurrentSelection)
+                {
+                    letter.StartPulseLetterAnimation();
+                }
+                ExtraWordDiscovered?.Invoke();
+                break;
+            case JudgementKind.FilledSlot:
+                ShowCorrectWord();
+                break;
+            default:
+                ShowWrongWord(judgement.Word);
+                break;
         }
-        WordCreated?.Invoke(word);
     }
 
-    public bool IsExtraWord(string word) => wordsTableManager?.CheckIfWordCanBeExtraWord(word) ?? false;
-
-    public bool IsExtraWordAlreadyFound(string word)
+    private void ShowWrongWord(string word)
     {
-        if (extraWordsFromCurrentAchievement.Any(e => string.Equals(e.Word, word, StringComparison.OrdinalIgnoreCase)))
+        WordDisplayer?.DisplayCurrentWordAsWrong();
+        GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
+        HideWordDisplayer(true);
+        WrongWordEntered?.Invoke();
+        // A word judged wrong is never one that could be an extra word (that test comes first).
+        wordsTableManager?.AllUnguessedWordsHaveLengthDiffrentFrom(word.Length);
+        foreach (var letter in tempCurrentSelection)
         {
-            return true;
+            letter.StartShakeLetterAnimation();
         }
-        var level = LetterOrderLevel();
-        return allExtraWords.Any(e => e.Level == level && string.Equals(e.Word, word, StringComparison.OrdinalIgnoreCase));
     }
 
-    public void HandleOnCurrentSelectionCheck(bool isCorrect, bool isStarWord)
+    private void ShowCorrectWord()
     {
-        if (!isCorrect)
-        {
-            WordDisplayer?.DisplayCurrentWordAsWrong();
-            GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
-            HideWordDisplayer(true);
-            WrongWordEntered?.Invoke();
-            if (!IsExtraWord(currentWord))
-            {
-                wordsTableManager?.AllUnguessedWordsHaveLengthDiffrentFrom(currentWord.Length);
-            }
-            foreach (var letter in tempCurrentSelection)
-            {
-                letter.StartShakeLetterAnimation();
-            }
-            return;
-        }
         WordDisplayer?.DisplayCurrentWordAsCorrect();
         GameManager.Instance.Audio.PlaySound(wordRightClip, 0.3f);
         HideWordDisplayer(true);

@@ -9,8 +9,8 @@ namespace Spellwheel.Game;
 
 /// <summary>
 /// The letter wheel: places the level's letters on a circle, runs the selection gesture (press,
-/// drag across, drag back to undo, release) and the keyboard equivalent, judges extra words and
-/// hands table words to the table, shuffles and remembers the order per level.
+/// drag across, drag back to undo, release) and the keyboard equivalent, hands the spelled word to
+/// the level session and shows its verdict, shuffles and remembers the order per level.
 /// </summary>
 public partial class WordsCreationManager : Component
 {
@@ -30,9 +30,6 @@ public partial class WordsCreationManager : Component
     public List<LetterButton> CurrentSelection { get; private set; } = new();
     private List<LetterButton> tempCurrentSelection = new();
     public List<Vector2> InitialLettersPosition { get; private set; } = new();
-    private List<ExtraWordModel> allExtraWords = new();
-    private List<ExtraWordModel> extraWordsFromCurrentAchievement = new();
-    private string currentWord = "";
 
     private float selectionHideDelay = 0.75f;
     private float notificationHideDelay = 2.5f;
@@ -43,7 +40,8 @@ public partial class WordsCreationManager : Component
     /// <summary>Whether the letters take input (pointer and keyboard).</summary>
     public bool LettersInteractable { get; private set; } = true;
 
-    public event Action<string>? WordCreated;
+    /// <summary>A selection was released: the spelled word, upper case, for the level session to judge.</summary>
+    public event Action<string>? WordSpelled;
     public event Action? ExtraWordDiscovered;
     public event Action? WrongWordEntered;
     public event Action? LettersArranged;
@@ -55,39 +53,13 @@ public partial class WordsCreationManager : Component
     private Coroutine? noticeHide;
     private Coroutine? arranging;
 
-    protected override void Awake()
-    {
-        if (wordsTableManager != null)
-        {
-            AttachTable(wordsTableManager);
-        }
-    }
-
-    /// <summary>Connects the table: this wheel reacts to its verdicts.</summary>
-    public void AttachTable(WordsTableManager table)
-    {
-        if (wordsTableManager != null)
-        {
-            wordsTableManager.IsWordAvailable -= HandleOnCurrentSelectionCheck;
-        }
-        wordsTableManager = table;
-        table.IsWordAvailable += HandleOnCurrentSelectionCheck;
-        table.AttachWheel(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (wordsTableManager != null)
-        {
-            wordsTableManager.IsWordAvailable -= HandleOnCurrentSelectionCheck;
-        }
-    }
+    /// <summary>The table beside this wheel: a wrong word glows its open slots.</summary>
+    public void AttachTable(WordsTableManager table) => wordsTableManager = table;
 
     // ---- building --------------------------------------------------------------------------
 
     public void InitializeLetters(List<string> letters)
     {
-        InitializeExtraWords();
         CurrentSelection.Clear();
         tempCurrentSelection.Clear();
         pointerSelecting = false;
@@ -182,12 +154,6 @@ public partial class WordsCreationManager : Component
             seen[place] = true;
         }
         return true;
-    }
-
-    public void InitializeExtraWords()
-    {
-        allExtraWords = UserCacheManager.GetAllExtraWordsList();
-        extraWordsFromCurrentAchievement = UserCacheManager.GetExtraWordsForCurrentAchievement();
     }
 
     // ---- shuffle ---------------------------------------------------------------------------

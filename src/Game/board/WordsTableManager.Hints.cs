@@ -57,64 +57,34 @@ public partial class WordsTableManager
         return false;
     }
 
-    /// <summary>The hint sound, or the ready-to-claim sound when this hint completes "USE_HINTS"; then the achievement advances.</summary>
+    /// <summary>The hint sound, or the ready-to-claim sound when this hint completes "USE_HINTS"; then the session counts the hint.</summary>
     private void PlayRewardSoundAndAdvanceAchievement()
     {
         var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementUseHints);
         var lastOne = progress != null && progress.AchievementModel.Threshold - progress.CurrentProgress == 1;
         GameManager.Instance.Audio.PlaySound(lastOne ? achievementReadyToClaimSound : hintPickConfirmClip, 0.3f);
-        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementUseHints, 1);
+        HintUsed?.Invoke();
     }
+
+    /// <summary>Raised when a paid hint or pick has revealed its letter (the session counts "USE_HINTS").</summary>
+    public event Action? HintUsed;
 
     // ---- hint ------------------------------------------------------------------------------
 
     public LetterBoxManager? GetHintLetterBox() => ShowFirstNotGuessedLetterFromRandomWord();
 
-    /// <summary>The first blank box of a random slot among those whose first blank box comes earliest; fixes an open slot's word.</summary>
+    /// <summary>The box of the letter the board's rules choose for a hint (<see cref="BoardModel.ChooseHintLetter"/>).</summary>
     public LetterBoxManager? ShowFirstNotGuessedLetterFromRandomWord()
     {
-        var candidates = GetWordsListWithLeastNumberOfGuessedLetters();
-        if (candidates.Count == 0)
+        var random = new Random(EngineRuntime.Current.Random.Range(0, int.MaxValue));
+        if (Model.ChooseHintLetter(random.Next) is not { } pick)
         {
             return null;
         }
-        var random = new Random(EngineRuntime.Current.Random.Range(0, int.MaxValue));
-        var slot = candidates[random.Next(candidates.Count)];
-        var index = FirstBlank(slot);
-        if (slot.IsOpen && slot.PossibleWords.Count > 0)
-        {
-            slot.FinalWord = slot.PossibleWords[random.Next(slot.PossibleWords.Count)];
-            RemoveWordFromPossibleSolutions(slot.FinalWord);
-        }
+        var (chosen, index) = pick;
+        var slot = WordsInTable.First(s => ReferenceEquals(s.Model, chosen));
         currentPickHintBox = new PickHintModel(slot, index, HintPickType.Hint);
         return slot.LetterBoxes[index].LetterObject;
-    }
-
-    private static int FirstBlank(WordInTable slot) => slot.LetterBoxes.FindIndex(b => b.IsBlank);
-
-    public SortedDictionary<int, List<WordInTable>> GetWordsAlongWithIndexOfTheFirstMissingLetterFromIt()
-    {
-        var map = new SortedDictionary<int, List<WordInTable>>();
-        foreach (var slot in WordsInTable)
-        {
-            var index = FirstBlank(slot);
-            if (index < 0)
-            {
-                continue;
-            }
-            if (!map.TryGetValue(index, out var list))
-            {
-                map[index] = list = new List<WordInTable>();
-            }
-            list.Add(slot);
-        }
-        return map;
-    }
-
-    public List<WordInTable> GetWordsListWithLeastNumberOfGuessedLetters()
-    {
-        var map = GetWordsAlongWithIndexOfTheFirstMissingLetterFromIt();
-        return map.Count == 0 ? new List<WordInTable>() : map.First().Value;
     }
 
     /// <summary>The hint trail reached its box: pay, reveal, save, finish.</summary>

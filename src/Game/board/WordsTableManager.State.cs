@@ -8,7 +8,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game;
 
-/// <summary>Judging spelled words, filling slots, paying the star word, saving and restoring progress.</summary>
+/// <summary>Showing verdicts, filling slots, paying the star word, restoring progress.</summary>
 public partial class WordsTableManager
 {
     public const float LetterFillInterval = 0.15f;
@@ -29,91 +29,51 @@ public partial class WordsTableManager
     private bool levelCompletedRaised;
     private int pendingStarCoins;
 
-    // ---- judgement -------------------------------------------------------------------------
+    // ---- showing a verdict -----------------------------------------------------------------
 
-    public void HandleNewWord(string word)
+    /// <summary>
+    /// Shows what the session judged (the model already holds it): a filled slot's letters fly in,
+    /// a word found again shakes its slot, and the streak grows or ends. The wheel shows the rest.
+    /// </summary>
+    public void ShowJudgement(Judgement judgement)
     {
-        if (WordAlreadyGuessed(word))
+        switch (judgement.Kind)
         {
-            FindGuessedWordAndMakeItShake(word);
-            IsWordAvailable?.Invoke(false, IsWordInTableStarWord(word));
-            return;
-        }
-        foreach (var slot in WordsInTable)
-        {
-            if (!slot.PossibleWords.Contains(word))
-            {
-                continue;
-            }
-            slot.FinalWord = word;
-            foreach (var box in slot.LetterBoxes)
-            {
-                if (box.LetterObject != null)
+            case JudgementKind.FilledSlot:
+                var slot = WordsInTable.First(s => ReferenceEquals(s.Model, judgement.Slot));
+                foreach (var box in slot.LetterBoxes)
                 {
-                    box.LetterObject.LetterBoxModel.ParentWord = word;
+                    if (box.LetterObject != null)
+                    {
+                        box.LetterObject.LetterBoxModel.ParentWord = judgement.Word;
+                    }
                 }
-            }
-            FillWord(slot, true);
-            IncreaseNumberOfWordsFound();
-            GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, 1);
-            GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskSpellWords, 1);
-            NewWordCompleted?.Invoke(slot);
-            RemoveWordFromPossibleSolutions(word);
-            IsWordAvailable?.Invoke(true, false);
-            return;
-        }
-        StopWordsContainerAnimations();
-        IsWordAvailable?.Invoke(false, false);
-    }
-
-    public bool WordAlreadyGuessed(string word)
-    {
-        foreach (var slot in WordsInTable)
-        {
-            if (string.Equals(slot.FinalWord, word, StringComparison.OrdinalIgnoreCase) && slot.IsComplete)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    public void RemoveWordFromPossibleSolutions(string word)
-    {
-        foreach (var slot in WordsInTable)
-        {
-            if (string.Equals(slot.FinalWord, word, StringComparison.Ordinal))
-            {
-                slot.PossibleWords = new List<string> { word };
-            }
-            else if (slot.IsOpen)
-            {
-                slot.PossibleWords.Remove(word);
-            }
+                FillWord(slot, true);
+                IncreaseNumberOfWordsFound();
+                NewWordCompleted?.Invoke(slot);
+                break;
+            case JudgementKind.NewExtraWord:
+                IncreaseNumberOfWordsFound();
+                break;
+            case JudgementKind.AlreadyFound:
+                FindGuessedWordAndMakeItShake(judgement.Word);
+                break;
+            case JudgementKind.Wrong:
+                StopWordsContainerAnimations();
+                break;
         }
     }
 
-    public bool CheckIfWordCanBeExtraWord(string word)
-    {
-        if (!CompletedAllWordsWithTheSameNumberOfLettersAsWord(word))
-        {
-            return false;
-        }
-        var lower = word.ToLowerInvariant();
-        return solutionsList.Contains(lower) || (CurrentLevel?.ExtraWords?.Contains(lower) ?? false);
-    }
+    /// <summary>The rules of the table being shown (an empty board before the first build).</summary>
+    public BoardModel Model { get; private set; } = new([], [], [], 0);
 
-    public bool CompletedAllWordsWithTheSameNumberOfLettersAsWord(string word)
-    {
-        foreach (var slot in WordsInTable)
-        {
-            if (slot.LetterBoxes.Count == word.Length && (slot.IsOpen || slot.PossibleWords.Contains(word)))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public bool WordAlreadyGuessed(string word) => Model.FoundSlotOf(word) != null;
+
+    public void RemoveWordFromPossibleSolutions(string word) => Model.RemoveWordFromPossibleSolutions(word);
+
+    public bool CheckIfWordCanBeExtraWord(string word) => Model.IsExtraWord(word);
+
+    public bool CompletedAllWordsWithTheSameNumberOfLettersAsWord(string word) => Model.CompletedAllWordsWithTheSameNumberOfLettersAsWord(word);
 
     public bool CompletedAllWordsWithLettersNumber(int n)
     {
@@ -339,30 +299,8 @@ public partial class WordsTableManager
     /// <summary>Coins of a star word still in flight are paid when the table goes away.</summary>
     private void PayPendingStarCoins() => PayStarCoins(pendingStarCoins);
 
-    /// <summary>
-    /// When the screen goes away in the middle of a fill, the accepted words are written at once,
-    /// so the resumed level still has them.
-    /// </summary>
-    private void FlushPendingWork()
-    {
-        PayPendingStarCoins();
-        if (pendingFills.Count == 0 || CurrentLevel == null)
-        {
-            return;
-        }
-        foreach (var slot in pendingFills)
-        {
-            for (var i = 0; i < slot.LetterBoxes.Count && i < slot.FinalWord.Length; i++)
-            {
-                slot.LetterBoxes[i].Letter = slot.FinalWord[i].ToString();
-            }
-        }
-        pendingFills.Clear();
-        if (!AllWordsCompleted())
-        {
-            UpdateWordsCompletionProgress();
-        }
-    }
+    /// <summary>Words judged whose letters are still flying in (the model holds them already).</summary>
+    public int PendingFillCount => pendingFills.Count;
 
     private static GameObject RootOf(GameObject o)
     {
@@ -390,49 +328,37 @@ public partial class WordsTableManager
         return null;
     }
 
+    /// <summary>A judged word's letters have all landed: the session saves the level's progress, then the end is checked.</summary>
     public void HandleWordFilled(WordInTable slot)
     {
-        UpdateWordsCompletionProgress();
+        WordFillShown?.Invoke(slot);
         CheckIfLevelFinished();
     }
 
-    public void UpdateWordsCompletionProgress()
-    {
-        if (CurrentLevel == null)
-        {
-            return;
-        }
-        GameProgressManager.SaveLevelProgress(CurrentLevel.Number, GetProgress());
-    }
+    /// <summary>Raised when a filled slot's animation has ended (the session saves the level's progress then).</summary>
+    public event Action<WordInTable>? WordFillShown;
+
+    /// <summary>A hint, pick or letter hint changed the table: the session saves the level's progress.</summary>
+    public void UpdateWordsCompletionProgress() => ProgressChanged?.Invoke();
+
+    /// <summary>Raised when a revealed letter changed the table's progress (the session writes it).</summary>
+    public event Action? ProgressChanged;
 
     /// <summary>The table's rows as they would be saved.</summary>
-    public List<LevelWordProgressModel> GetProgress()
-    {
-        var list = new List<LevelWordProgressModel>(WordsInTable.Count);
-        foreach (var slot in WordsInTable)
-        {
-            var letters = new List<string>(slot.LetterBoxes.Count);
-            foreach (var box in slot.LetterBoxes)
-            {
-                letters.Add(box.Letter ?? "");
-            }
-            list.Add(new LevelWordProgressModel(slot.FinalWord, letters));
-        }
-        return list;
-    }
+    public List<LevelWordProgressModel> GetProgress() => Model.Progress();
 
     /// <summary>
     /// Raises the end once per table: two fills that end in the same frame (or a hint landing as a
-    /// fill ends) would otherwise finish the level twice.
+    /// fill ends) would otherwise finish the level twice. The model is complete as soon as the last
+    /// word is judged; the end waits until every judged word's letters have landed.
     /// </summary>
     public void CheckIfLevelFinished()
     {
-        if (levelCompletedRaised || !AllWordsCompleted())
+        if (levelCompletedRaised || pendingFills.Count > 0 || !AllWordsCompleted())
         {
             return;
         }
         levelCompletedRaised = true;
-        GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskCompleteLevels, 1);
         LevelCompleted?.Invoke();
     }
 

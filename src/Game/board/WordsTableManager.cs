@@ -7,8 +7,9 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The table of word slots: builds it for a level (layout), keeps its state and judges spelled
-/// words (state), and runs the hint, pick and letter-hint reveals (hints).
+/// The table of word slots: builds it for a level (layout) over a <see cref="BoardModel"/>, shows
+/// the verdicts the level session hands it (state), and runs the hint, pick and letter-hint
+/// reveals (hints).
 /// </summary>
 public partial class WordsTableManager : Component
 {
@@ -34,10 +35,6 @@ public partial class WordsTableManager : Component
     private AudioClip? hintPickConfirmClip = GameSounds.Pop;
     private AudioClip? achievementReadyToClaimSound = GameSounds.ExtraWord;
 
-    /// <summary>The wheel whose spelled words this table judges; set by the board builder.</summary>
-    private WordsCreationManager? wordsCreationManager;
-
-    public event Action<bool, bool>? IsWordAvailable;
     public event Action<WordInTable>? NewWordCompleted;
     public event Action? LevelCompleted;
     public event Action<string>? CompletedWordClicked;
@@ -48,25 +45,8 @@ public partial class WordsTableManager : Component
         currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
     }
 
-    /// <summary>Connects the wheel: its spelled words come to <see cref="HandleNewWord"/>.</summary>
-    public void AttachWheel(WordsCreationManager wheel)
-    {
-        if (wordsCreationManager != null)
-        {
-            wordsCreationManager.WordCreated -= HandleNewWord;
-        }
-        wordsCreationManager = wheel;
-        wheel.WordCreated += HandleNewWord;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (wordsCreationManager != null)
-        {
-            wordsCreationManager.WordCreated -= HandleNewWord;
-        }
-        FlushPendingWork();
-    }
+    /// <summary>Coins of a star word still in flight are paid when the table goes away.</summary>
+    protected override void OnDestroy() => PayPendingStarCoins();
 
     public void BuildTable(List<string> solutions)
     {
@@ -112,6 +92,9 @@ public partial class WordsTableManager : Component
         var layout = ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions), FillUpToBoxHeight);
         currentLayout = layout;
         PutTheWordsOnTheTable(solutions, layout);
+        // Extra words are recorded under the player's current level, also on a daily level.
+        var extraWordLevel = GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0;
+        Model = new BoardModel(WordsInTable.Select(s => s.Model), solutionsList, CurrentLevel?.ExtraWords, extraWordLevel);
     }
 
     /// <summary>Chooses the star cell and creates every slot's boxes and frame, in reading order.</summary>
@@ -214,6 +197,7 @@ public partial class WordsTableManager : Component
         }
         StopWordsContainerAnimations();
         WordsInTable.Clear();
+        Model = new BoardModel([], [], [], 0);
         // Nothing is left to finish until the next table is built.
         levelCompletedRaised = true;
         currentPickHintBox = null;

@@ -11,7 +11,7 @@ namespace Spellwheel.Game;
 /// the end of the race while the screen is open. The screen hands it its board and calls it from
 /// its level-start and level-end steps.
 /// </summary>
-public class LevelRaceController : Component
+public class LevelRaceController : Component, ILevelWordCounter
 {
     public const float IconX = 984;
     public const float IconY = LevelScreenBuilder.WheelCenterY - 300;
@@ -24,6 +24,7 @@ public class LevelRaceController : Component
     public SorvelRaceMedal? Medal;
 
     private GameObject? medalStart;
+    private bool medalFlightDue;
     private bool invitationShown;
     private bool endHandled;
     private DateTime racingUntil;
@@ -71,6 +72,7 @@ public class LevelRaceController : Component
         {
             Board.WordBar.MedalFlightRequested -= HandleMedalLetterShown;
             Board.Table.NewWordCompleted -= HandleNewWordCompleted;
+            Board.Session.RemoveCounter(this);
         }
         Board = parts;
         if (Board != null)
@@ -78,6 +80,7 @@ public class LevelRaceController : Component
             Board.Wheel.IsRaceEventInProgress = SorvelRaceProgressCacheManager.HasEventInProgress;
             Board.WordBar.MedalFlightRequested += HandleMedalLetterShown;
             Board.Table.NewWordCompleted += HandleNewWordCompleted;
+            Board.Session.AddCounter(this);
         }
     }
 
@@ -220,12 +223,28 @@ public class LevelRaceController : Component
 
     private void HandleMedalLetterShown(GameObject box) => medalStart = box;
 
-    private void HandleNewWordCompleted(WordInTable slot)
+    /// <summary>
+    /// A table word spelled through the medal letter while the race shows is a point, counted (and
+    /// reported) at judgement: the medal's flight that follows only shows it.
+    /// </summary>
+    public void CountWord(Judgement judgement)
     {
-        if (Board == null || Medal == null || !Board.Wheel.SelectionContainsMedal() || RaceIcon is not { GameObject.ActiveSelf: true })
+        if (judgement.Kind != JudgementKind.FilledSlot || Board == null || Medal == null || !Board.Wheel.SelectionContainsMedal()
+            || RaceIcon is not { GameObject.ActiveSelf: true })
         {
             return;
         }
+        SorvelRaceProgressCacheManager.AddSorvelRacePoint();
+        medalFlightDue = true;
+    }
+
+    private void HandleNewWordCompleted(WordInTable slot)
+    {
+        if (!medalFlightDue || Board == null || Medal == null)
+        {
+            return;
+        }
+        medalFlightDue = false;
         if (medalStart != null)
         {
             Medal.SetStartPosition(medalStart);

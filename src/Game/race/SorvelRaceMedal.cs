@@ -7,7 +7,8 @@ namespace Spellwheel.Game;
 
 /// <summary>
 /// The medal that flies from a spelled word to the race icon. It starts 50 units above the medal
-/// letter, moves in a straight line for 0.7 s, then the point is counted and the medal is gone.
+/// letter, moves in a straight line for 0.7 s and is gone. It only shows the point: the level
+/// session counted it when the word was judged, so a flight cut short loses nothing.
 /// </summary>
 public class SorvelRaceMedal : Component
 {
@@ -23,14 +24,14 @@ public class SorvelRaceMedal : Component
 
     public GameObject? TargetPosition;
 
-    /// <summary>Raised when a medal has arrived and its point was added.</summary>
+    /// <summary>Raised when a medal has arrived (the race icon then shows the new score).</summary>
     public event Action? MedalReachedTargetEvent;
 
     public GameObject? FlyingMedal { get; private set; }
 
     public void SetStartPosition(GameObject start) => StartRootPosition = start;
 
-    /// <summary>Starts a flight; a flight already under way is finished first so no point is lost.</summary>
+    /// <summary>Starts a flight; a flight already under way lands first.</summary>
     public void StartMoving()
     {
         if (Layer == null || TargetPosition == null)
@@ -79,7 +80,6 @@ public class SorvelRaceMedal : Component
         {
             Destroy(medal);
         }
-        SorvelRaceProgressCacheManager.AddSorvelRacePoint();
         RaceViews.Sound(GameSounds.Pop);
         MedalReachedTargetEvent?.Invoke();
     }

@@ -148,4 +148,46 @@ public class JudgementTests
         w.Table.CheckIfLevelFinished();
         Assert.Equal(1, done);
     }
+
+    /// <summary>Notes each word it is told, with what the board had shown of it by then.</summary>
+    private sealed class Counter : ILevelWordCounter
+    {
+        public int Shown;
+        public List<(JudgementKind Kind, string Word, int Shown, int ExtraWordsStored)> Told = new();
+
+        public Counter(BoardWorld w)
+        {
+            w.Table.NewWordCompleted += _ => Shown++;
+            w.Wheel.ExtraWordDiscovered += () => Shown++;
+            w.Wheel.WrongWordEntered += () => Shown++;
+        }
+
+        public void CountWord(Judgement judgement) => Told.Add((judgement.Kind, judgement.Word, Shown, UserCacheManager.GetExtraWordsToSendList().Count));
+    }
+
+    [Theory]
+    [InlineData("", "ATE", JudgementKind.FilledSlot, 0)]
+    // Both three-letter slots full: TEA is an extra word, EAT found already.
+    [InlineData("ATE EAT", "TEA", JudgementKind.NewExtraWord, 1)]
+    [InlineData("ATE EAT TEA", "TEA", null, 0)]
+    [InlineData("ATE EAT", "EAT", null, 0)]
+    [InlineData("", "SET", null, 0)]
+    public void A_word_counts_once_at_judgement_before_the_board_shows_it(string before, string word, JudgementKind? counted, int extra)
+    {
+        using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
+        foreach (var earlier in before.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            w.Spell(earlier);
+            w.Advance(1);
+        }
+        var counter = new Counter(w);
+        w.Board.Session.AddCounter(counter);
+        var extraBefore = UserCacheManager.GetExtraWordsToSendList().Count;
+
+        w.Spell(word);
+
+        // Told once, with the extra-word files already written and nothing shown yet.
+        Assert.Equal(counted == null ? [] : new[] { (counted.Value, word, 0, extraBefore + extra) }, counter.Told);
+        Assert.Equal(extraBefore + extra, UserCacheManager.GetExtraWordsToSendList().Count);
+    }
 }

@@ -11,9 +11,6 @@ public partial class LevelScreenManager
 
     private LetterHintOffer letterHintOffer = new() { AdSource = new RewardedLetterHintAds() };
 
-    /// <summary>Words spelled on the table of this level; their boxes may still be filling in.</summary>
-    private readonly HashSet<string> spelledWords = new(StringComparer.OrdinalIgnoreCase);
-
     partial void CreateBoard()
     {
         if (Table == null || Wheel == null || Board != null)
@@ -39,6 +36,7 @@ public partial class LevelScreenManager
         {
             Layout.Changed += HandleLayoutChanged;
         }
+        Board.Session.AddCounter(new LevelWordBookkeeping(() => CurrentLevel, () => CurrentGameModeType, () => Board?.Table.Model, ScheduleWordHintNotifications));
         Board.HintTrail.HintTrailParticleReachedTarget += HandleHintReachedTarget;
         Board.ExtraWordsTrail.TrailParticleReachedTarget += HandleExtraWordTrailReachedTarget;
     }
@@ -67,7 +65,6 @@ public partial class LevelScreenManager
         {
             return;
         }
-        spelledWords.Clear();
         Board.Table.BuildTable(level.Solutions);
         Board.Wheel.InitializeLetters(level.Letters);
     }
@@ -146,7 +143,10 @@ public partial class LevelScreenManager
         PreloadFreeHintAdsIfNeeded();
     }
 
-    /// <summary>A slot was filled by a spelled word: praise it, then the remaining-words bookkeeping.</summary>
+    /// <summary>
+    /// A slot was filled by a spelled word: praise it and follow the guidance up. What the word counts
+    /// for was applied at judgement (the session and <see cref="LevelWordBookkeeping"/>).
+    /// </summary>
     public void HandleNewWordWasCompleted(WordInTable wordInTable)
     {
         if (Board != null && CurrentLevel != null)
@@ -156,50 +156,11 @@ public partial class LevelScreenManager
         }
         failedAttemptsToGuessTheWordInARowNumber = 0;
         letterHintOffer.HandleWordFound();
-        spelledWords.Add(wordInTable.FinalWord);
-        if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null)
+        if (CurrentGameModeType == GameModeType.Normal && CurrentLevel != null)
         {
-            return;
+            TutorialFollowUpOnWordFound(wordInTable.FinalWord);
         }
-        TutorialFollowUpOnWordFound(wordInTable.FinalWord);
-        if (PostponedLevelsCacheManager.IsThisLevelPostponed(CurrentLevel.Number))
-        {
-            PostponedLevelsCacheManager.UpdateNumberOfMissingWordsFromPostponedLevel(CurrentLevel.Number);
-        }
-        ScheduleWordHintNotifications(RemainingWords(wordInTable));
     }
-
-    /// <summary>The level's words not yet on the table, after this one.</summary>
-    private List<string> RemainingWords(WordInTable found)
-    {
-        var remaining = CurrentLevel!.Solutions.ToList();
-        remaining.Remove(found.FinalWord.ToLowerInvariant());
-        if (Board == null)
-        {
-            return remaining;
-        }
-        foreach (var slot in Board.Table.WordsInTable)
-        {
-            if (IsFound(slot))
-            {
-                remaining.RemoveAll(w => string.Equals(w, slot.FinalWord, StringComparison.OrdinalIgnoreCase));
-            }
-        }
-        foreach (var length in Board.Table.WordsInTable.Select(w => w.LetterBoxes.Count).Distinct().ToList())
-        {
-            if (Board.Table.WordsInTable.Where(w => w.LetterBoxes.Count == length).All(IsFound))
-            {
-                remaining.RemoveAll(w => w.Length == length);
-            }
-        }
-        return remaining;
-    }
-
-    /// <summary>
-    /// A slot's word is found once spelled or once every box shows a letter. A hint fixes the
-    /// word of the slot it starts, which is still a word to find.
-    /// </summary>
-    private bool IsFound(WordInTable slot) => slot.FinalWord.Length > 0 && (slot.IsComplete || spelledWords.Contains(slot.FinalWord));
 
     /// <summary>A found word's box was tapped: its definition in the word-info popup.</summary>
     public void HandleCompletedWordClicked(string word)
