@@ -1,0 +1,91 @@
+using System.Runtime.CompilerServices;
+using Spellwheel.Engine;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// Every movement of the wallet in one call: the counter changes, the screens hear of it (the
+/// counter's events on the level manager) and the ledger gets its entry. A counter written without
+/// a ledger entry (the server's totals after sign-in, repairs, a prize the server pays itself) goes
+/// to <see cref="UserCacheManager"/> directly and says why.
+/// </summary>
+public sealed class Wallet
+{
+    private static readonly ConditionalWeakTable<EngineRuntime, Wallet> ByRuntime = new();
+
+    private readonly IWalletLedger ledger;
+
+    public Wallet(IWalletLedger ledger) => this.ledger = ledger;
+
+    /// <summary>The wallet of the running game, made the first time a runtime asks for it.</summary>
+    public static Wallet Current => ByRuntime.GetValue(EngineRuntime.Current, _ => Create());
+
+    /// <summary>Raised after each ledger entry, with its kind and amount.</summary>
+    public event Action<WalletChange, int>? Recorded;
+
+    /// <summary>
+    /// Adds a win to its counter. <paramref name="notice"/> says what the coin counters are told;
+    /// hints and picks always raise their changed and increased events, spins raise none.
+    /// </summary>
+    public void Win(WalletChange kind, int amount, CoinsNotice notice = CoinsNotice.Changed)
+    {
+        if (kind.IsSpend)
+        {
+            throw new ArgumentException($"{kind} is a spend, not a win.", nameof(kind));
+        }
+        switch (kind.Item)
+        {
+            case WalletItem.Coins:
+                UserCacheManager.AddCoins(amount, notice.HasFlag(CoinsNotice.Changed), notice.HasFlag(CoinsNotice.WonFade));
+                break;
+            case WalletItem.Hints:
+                UserCacheManager.AddHints(amount);
+                break;
+            case WalletItem.Picks:
+                UserCacheManager.AddPicks(amount);
+                break;
+            case WalletItem.Spins:
+                UserCacheManager.AddSpins(amount);
+                break;
+        }
+        Record(kind, amount);
+    }
+
+    /// <summary>
+    /// Takes a spend from its counter, which stops at zero; the ledger gets the whole amount, as the
+    /// server floors its own total the same way. Callers check the balance first where a shortfall
+    /// must refuse the purchase.
+    /// </summary>
+    public void Spend(WalletChange kind, int amount)
+    {
+        if (!kind.IsSpend)
+        {
+            throw new ArgumentException($"{kind} is a win, not a spend.", nameof(kind));
+        }
+        switch (kind.Item)
+        {
+            case WalletItem.Coins:
+                UserCacheManager.SubtractCoins(amount);
+                break;
+            case WalletItem.Hints:
+                UserCacheManager.SubtractHints(amount);
+                break;
+            case WalletItem.Picks:
+                UserCacheManager.SubtractPicks(amount);
+                break;
+            case WalletItem.Spins:
+                UserCacheManager.SubtractSpins(amount);
+                break;
+        }
+        Record(kind, amount);
+    }
+
+    // The one place a wallet is put together; the runtime's services will hold it instead.
+    private static Wallet Create() => new(new TransactionLedger());
+
+    private void Record(WalletChange kind, int amount)
+    {
+        ledger.Record(kind, amount);
+        Recorded?.Invoke(kind, amount);
+    }
+}
