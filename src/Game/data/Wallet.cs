@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using Spellwheel.Engine;
-
 namespace Spellwheel.Game;
 
 /// <summary>
@@ -11,14 +8,12 @@ namespace Spellwheel.Game;
 /// </summary>
 public sealed class Wallet
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, Wallet> ByRuntime = new();
-
     private readonly IWalletLedger ledger;
 
     public Wallet(IWalletLedger ledger) => this.ledger = ledger;
 
-    /// <summary>The wallet of the running game, made the first time a runtime asks for it.</summary>
-    public static Wallet Current => ByRuntime.GetValue(EngineRuntime.Current, _ => Create());
+    /// <summary>The current run's wallet (one per run, from its services).</summary>
+    public static Wallet Current => GameServices.Get<Wallet>();
 
     /// <summary>Raised after each ledger entry, with its kind and amount.</summary>
     public event Action<WalletChange, int>? Recorded;
@@ -79,9 +74,6 @@ public sealed class Wallet
         }
         Record(kind, amount);
     }
-
-    // The one place a wallet is put together; the runtime's services will hold it instead.
-    private static Wallet Create() => new(new TransactionLedger());
 
     private void Record(WalletChange kind, int amount)
     {
