@@ -36,16 +36,14 @@ public static class AdRewardCollector
             case Product.Coins:
                 // The daily-challenge and new-chapter coins notify the counters; the others let the fly-in count them up.
                 var notify = reward.Type is AdsGeneralManager.RewardTypeDailyChallengeLevelPass or AdsGeneralManager.RewardTypeNewChapterCoins;
-                UserCacheManager.AddCoins(amount, notify, withCoinsWonAnimation);
-                WalletChange.WinCoins.Record(amount);
+                Wallet.Current.Win(WalletChange.WinCoins, amount,
+                    (notify ? CoinsNotice.Changed : CoinsNotice.None) | (withCoinsWonAnimation ? CoinsNotice.WonFade : CoinsNotice.None));
                 break;
             case Product.Hints:
-                UserCacheManager.AddHints(amount);
-                WalletChange.WinHints.Record(amount);
+                Wallet.Current.Win(WalletChange.WinHints, amount);
                 break;
             case Product.Picks:
-                UserCacheManager.AddPicks(amount);
-                WalletChange.WinPicks.Record(amount);
+                Wallet.Current.Win(WalletChange.WinPicks, amount);
                 break;
         }
         return product;

@@ -30,28 +30,24 @@ public partial class WordsTableManager
         {
             if (UserCacheManager.GetHints() >= 1)
             {
-                UserCacheManager.SubtractHints(1);
-                WalletChange.UseHints.Record(1);
+                Wallet.Current.Spend(WalletChange.UseHints, 1);
                 return true;
             }
             if (UserCacheManager.GetCoins() >= Constants.HintPriceInCoins)
             {
-                UserCacheManager.SubtractCoins(Constants.HintPriceInCoins);
-                WalletChange.UseCoins.Record(Constants.HintPriceInCoins);
+                Wallet.Current.Spend(WalletChange.UseCoins, Constants.HintPriceInCoins);
                 return true;
             }
             return false;
         }
         if (UserCacheManager.GetPicks() >= 1)
         {
-            UserCacheManager.SubtractPicks(1);
-            WalletChange.UsePicks.Record(1);
+            Wallet.Current.Spend(WalletChange.UsePicks, 1);
             return true;
         }
         if (UserCacheManager.GetCoins() >= Constants.PickHintPriceInCoins)
         {
-            UserCacheManager.SubtractCoins(Constants.PickHintPriceInCoins);
-            WalletChange.UseCoins.Record(Constants.PickHintPriceInCoins);
+            Wallet.Current.Spend(WalletChange.UseCoins, Constants.PickHintPriceInCoins);
             return true;
         }
         return false;

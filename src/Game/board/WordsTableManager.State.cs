@@ -291,8 +291,7 @@ public partial class WordsTableManager
         }
         var paid = Math.Min(prize, pendingStarCoins);
         pendingStarCoins -= paid;
-        UserCacheManager.AddCoins(paid, true, true);
-        WalletChange.WinCoins.Record(paid);
+        Wallet.Current.Win(WalletChange.WinCoins, paid, CoinsNotice.Changed | CoinsNotice.WonFade);
         GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
     }
 

@@ -184,8 +184,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         var prize = level?.Prize ?? 0;
         if (prize > 0)
         {
-            UserCacheManager.AddCoins(prize, false, true);
-            WalletChange.WinCoins.Record(prize);
+            Wallet.Current.Win(WalletChange.WinCoins, prize, CoinsNotice.WonFade);
         }
         if (day != null)
         {

@@ -68,26 +68,15 @@ internal static class TransactionQueue
 
     /// <summary>
     /// What is in flight, by product, and the spends held back behind it; one per run of the game
-    /// (a post of an earlier run never answers this one).
+    /// (a post of an earlier run, or of a run beside it, never answers this one).
     /// </summary>
     private sealed class Order
     {
-        private static Order? current;
-        private readonly EngineRuntime runtime;
         private readonly Dictionary<string, int> inFlight = new(StringComparer.Ordinal);
-
-        private Order(EngineRuntime runtime) => this.runtime = runtime;
 
         public HashSet<string> Held { get; } = new(StringComparer.Ordinal);
 
-        public static Order Of(EngineRuntime runtime)
-        {
-            if (current == null || !ReferenceEquals(current.runtime, runtime))
-            {
-                current = new Order(runtime);
-            }
-            return current;
-        }
+        public static Order Of(EngineRuntime runtime) => runtime.Local<Order>();
 
         public bool Carrying(string product) => inFlight.GetValueOrDefault(product) > 0;
 

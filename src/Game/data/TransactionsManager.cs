@@ -2,15 +2,12 @@
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The wallet ledger: every feature that gives or takes wallet items records a transaction right
-/// after changing the counters. A signed-in player's transaction is posted at once; a guest's, or
-/// one made without a connection, waits in the queue and goes with the next batch.
+/// The wallet ledger: every win or spend of the <see cref="Wallet"/> becomes a transaction. A
+/// signed-in player's transaction is posted at once; a guest's, or one made without a connection,
+/// waits in the queue and goes with the next batch.
 /// </summary>
 public static class TransactionsManager
 {
-    /// <summary>Routes the wallet's ledger seam here; called once at start-up. Nothing else records a transaction.</summary>
-    public static void Install() => WalletLedger.Recorder = TransactionQueue.Record;
-
     public static void SynchronizeTransactions() => SynchronizeTransactions(null, null);
 
     /// <summary>Posts the whole queue; a success removes exactly what this post carried, a refused transaction is set aside.</summary>

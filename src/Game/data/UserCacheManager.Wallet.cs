@@ -1,9 +1,9 @@
 namespace Spellwheel.Game;
 
 /// <summary>
-/// The wallet: coins, hints, pick hints and spins. Change events are raised on the level manager
-/// after the value is saved. The feature that gains or spends records its ledger entry itself
-/// (<see cref="WalletLedger"/>), since only it knows what the movement was.
+/// The wallet's counters: coins, hints, pick hints and spins. Change events are raised on the level
+/// manager after the value is saved. These write the counters only: a feature's win or spend goes
+/// through <see cref="Wallet"/>, which also records it in the ledger.
 /// </summary>
 public static partial class UserCacheManager
 {

@@ -26,7 +26,6 @@ public static class GameApp
         SaveRepair.RecoverSettings(runtime);
         NewPlayer.CreateIfMissing(runtime);
         ScreenRegistry.RegisterAll(runtime.Scenes);
-        TransactionsManager.Install();
         BaseSceneManager.FollowBackground(runtime);
         var keys = new GameObject("DesktopKeys");
         keys.AddComponent<DesktopKeys>();

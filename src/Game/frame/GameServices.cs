@@ -19,6 +19,8 @@ public static class GameServices
         services.AddSingleton(options);
         services.AddSingleton(runtime.TimeProvider);
         services.AddSingleton<IRewardedAdOffers, HouseAdOffers>();
+        services.AddSingleton<IWalletLedger, TransactionLedger>();
+        services.AddSingleton<Wallet>();
         options.Services?.Invoke(services);
         runtime.Services = services.BuildServiceProvider();
     }

@@ -14,27 +14,29 @@ public static class RacePrizeLedger
 
     public static void Pay((int coins, int hints, int picks) prize)
     {
-        var record = !ServerPaysPrize();
-        UserCacheManager.AddCoins(prize.coins, true, true);
-        if (record)
+        if (ServerPaysPrize())
         {
-            WalletChange.WinCoins.Record(prize.coins);
+            // Already in the account: the counters only, no ledger entry.
+            UserCacheManager.AddCoins(prize.coins, true, true);
+            if (prize.hints > 0)
+            {
+                UserCacheManager.AddHints(prize.hints);
+            }
+            if (prize.picks > 0)
+            {
+                UserCacheManager.AddPicks(prize.picks);
+            }
+            return;
         }
+        var wallet = Wallet.Current;
+        wallet.Win(WalletChange.WinCoins, prize.coins, CoinsNotice.Changed | CoinsNotice.WonFade);
         if (prize.hints > 0)
         {
-            UserCacheManager.AddHints(prize.hints);
-            if (record)
-            {
-                WalletChange.WinHints.Record(prize.hints);
-            }
+            wallet.Win(WalletChange.WinHints, prize.hints);
         }
         if (prize.picks > 0)
         {
-            UserCacheManager.AddPicks(prize.picks);
-            if (record)
-            {
-                WalletChange.WinPicks.Record(prize.picks);
-            }
+            wallet.Win(WalletChange.WinPicks, prize.picks);
         }
     }
 }

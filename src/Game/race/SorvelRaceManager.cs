@@ -178,8 +178,7 @@ public static class SorvelRaceManager
         {
             return;
         }
-        UserCacheManager.AddCoins(coins, false, true);
-        WalletChange.WinCoins.Record(coins);
+        Wallet.Current.Win(WalletChange.WinCoins, coins, CoinsNotice.WonFade);
     }
 
     /// <summary>A stored race whose end has passed and whose final prize is still to be claimed.</summary>

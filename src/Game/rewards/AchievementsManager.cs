@@ -138,8 +138,7 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
         if (!prizeAlreadyRewarded)
         {
             var prize = record.AchievementModel.Prize;
-            UserCacheManager.AddCoins(prize, true, false);
-            WalletChange.WinCoins.Record(prize);
+            Wallet.Current.Win(WalletChange.WinCoins, prize, CoinsNotice.Changed);
         }
         record.WasClaimed = true;
         AchievementsProgressCacheManager.SaveAchievementProgress(record);

@@ -91,8 +91,7 @@ public partial class DailyTasksManager : AppInitialization<DailyTasksManager>
         if (!prizeAlreadyRewarded)
         {
             var prize = record.AchievementModel.Prize;
-            UserCacheManager.AddCoins(prize, true, false);
-            WalletChange.WinCoins.Record(prize);
+            Wallet.Current.Win(WalletChange.WinCoins, prize, CoinsNotice.Changed);
         }
         record.WasClaimed = true;
         DailyTasksProgressCacheManager.SaveDailyTaskProgress(record);

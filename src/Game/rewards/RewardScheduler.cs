@@ -145,8 +145,7 @@ public sealed partial class RewardScheduler : Component
     /// <summary>The home's daily bonus that comes with the daily rewards popup, with its ledger entry.</summary>
     public static void GrantDailyBonus()
     {
-        UserCacheManager.AddCoins(DailyBonusCoins, true, false);
-        WalletChange.WinCoins.Record(DailyBonusCoins);
+        Wallet.Current.Win(WalletChange.WinCoins, DailyBonusCoins, CoinsNotice.Changed);
     }
 
     public void StartDailyRewardsTimer()

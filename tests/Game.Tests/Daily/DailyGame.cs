@@ -45,12 +45,7 @@ internal sealed class DailyGame : IDisposable
         // The word locker's windows (its popup at home, its chests after a level) belong to the race.
         WordLockerProgressManager.SetWordLockerStartDate(new DateTime(2100, 1, 1));
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);
-        var previous = WalletLedger.Recorder;
-        WalletLedger.Recorder = (name, type, product, amount) =>
-        {
-            Ledger.Add($"{name}/{type}/{product}/{amount}");
-            previous?.Invoke(name, type, product, amount);
-        };
+        Wallet.Current.Recorded += (kind, amount) => Ledger.Add($"{kind.Name}/{kind.Type}/{kind.Product}/{amount}");
 
         h.RunUntil(() => h.SceneName == "HomeScreen", 10, "the home screen");
         h.Step(3);

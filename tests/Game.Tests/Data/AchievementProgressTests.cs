@@ -91,7 +91,7 @@ public class AchievementProgressTests
         using var rt = new TestRuntime();
         var m = Init(rt);
         var ledger = new List<string>();
-        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
+        Wallet.Current.Recorded += (k, a) => ledger.Add($"{k.Name}/{k.Type}/{k.Product}/{a}");
         m.UpdateAchievementProgress("USE_HINTS", 3);
 
         m.ClaimAchievement("USE_HINTS", false);

@@ -48,6 +48,121 @@ public class WalletTests
         Assert.True(expected.SequenceEqual(log.Events), name + ": " + string.Join(" ", log.Events));
     }
 
+    private static WalletChange Kind(string text) => WalletChange.All.Single(k => k.ToString() == text);
+
+    private static int Counter(WalletItem item) => item switch
+    {
+        WalletItem.Coins => UserCacheManager.GetCoins(),
+        WalletItem.Hints => UserCacheManager.GetHints(),
+        WalletItem.Picks => UserCacheManager.GetPicks(),
+        _ => UserCacheManager.GetSpins(),
+    };
+
+    private static TestRuntime WithTenOfEach()
+    {
+        var rt = new TestRuntime();
+        foreach (var key in new[] { "coinsNumber", "hintsNumber", "picksNumber", "spinsNumber" })
+        {
+            GenericDataPersistence.Save(key, 10, true);
+        }
+        return rt;
+    }
+
+    private static void Move(WalletChange kind, int amount, CoinsNotice notice)
+    {
+        if (kind.IsSpend)
+        {
+            Wallet.Current.Spend(kind, amount);
+        }
+        else
+        {
+            Wallet.Current.Win(kind, amount, notice);
+        }
+    }
+
+    /// <summary>Every kind, from ten of each: the counter after it, and the events the screens hear.</summary>
+    public static TheoryData<string, CoinsNotice, int, string[]> Movements => new()
+    {
+        { "win coins/win/COINS", CoinsNotice.Changed, 13, ["coins:13"] },
+        { "win coins/win/COINS", CoinsNotice.WonFade, 13, ["fade:3"] },
+        { "win coins/win/COINS", CoinsNotice.Changed | CoinsNotice.WonFade, 13, ["coins:13", "fade:3"] },
+        { "win coins/win/COINS", CoinsNotice.None, 13, [] },
+        { "win coins/startGameBonus/COINS", CoinsNotice.WonFade, 13, ["fade:3"] },
+        { "win hints/win/HINTS", CoinsNotice.Changed, 13, ["hints:13", "hints+"] },
+        { "win peeks/win/PEEKS", CoinsNotice.Changed, 13, ["picks:13", "picks+"] },
+        { "win spins/win/SPINS", CoinsNotice.Changed, 13, [] },
+        { "use coins/use/COINS", CoinsNotice.Changed, 7, ["coins:7"] },
+        { "use hints/use/HINTS", CoinsNotice.Changed, 7, ["hints:7"] },
+        { "use peeks/use/PEEKS", CoinsNotice.Changed, 7, ["picks:7"] },
+        { "use spins/use/SPINS", CoinsNotice.Changed, 7, [] },
+    };
+
+    [Fact]
+    public void EveryKindHasAMovementCase() =>
+        Assert.Equal(WalletChange.All.Select(k => k.ToString()).Order(), Movements.Select(row => (string)row[0]).Distinct().Order());
+
+    [Theory]
+    [MemberData(nameof(Movements))]
+    public void OneCallMovesTheCounterRaisesItsEventsAndQueuesOneLedgerEntry(string kindText, CoinsNotice notice, int after, string[] events)
+    {
+        using var rt = WithTenOfEach();
+        var kind = Kind(kindText);
+        var log = new EventLog(rt.Levels);
+        var recorded = new List<string>();
+        Wallet.Current.Recorded += (k, a) => recorded.Add($"{k}/{a}");
+
+        Move(kind, 3, notice);
+
+        Assert.Equal(after, Counter(kind.Item));
+        Assert.Equal(events, log.Events);
+        var entry = Assert.Single(UserCacheManager.GetTransactionsList());
+        Assert.Equal((kind.Name, kind.Type, kind.Product, 3), (entry.Name, entry.Type, entry.Product, entry.Quantity));
+        Assert.Equal([$"{kindText}/3"], recorded);
+    }
+
+    /// <summary>A spend past the balance empties the counter and records the whole amount: the server floors its total alike.</summary>
+    [Theory]
+    [InlineData("use coins/use/COINS")]
+    [InlineData("use hints/use/HINTS")]
+    [InlineData("use peeks/use/PEEKS")]
+    [InlineData("use spins/use/SPINS")]
+    public void ASpendPastTheBalanceStopsAtZeroAndRecordsTheWholeAmount(string kindText)
+    {
+        using var rt = WithTenOfEach();
+        var kind = Kind(kindText);
+
+        Wallet.Current.Spend(kind, 25);
+
+        Assert.Equal(0, Counter(kind.Item));
+        Assert.Equal(25, Assert.Single(UserCacheManager.GetTransactionsList()).Quantity);
+    }
+
+    [Theory]
+    [InlineData("use coins/use/COINS")]
+    [InlineData("win hints/win/HINTS")]
+    public void AKindCalledTheWrongWayChangesNothing(string kindText)
+    {
+        using var rt = WithTenOfEach();
+        var kind = Kind(kindText);
+        var log = new EventLog(rt.Levels);
+
+        Assert.Throws<ArgumentException>(() =>
+        {
+            if (kind.IsSpend)
+            {
+                Wallet.Current.Win(kind, 3);
+            }
+            else
+            {
+                Wallet.Current.Spend(kind, 3);
+            }
+        });
+
+        Assert.Equal(10, Counter(kind.Item));
+        Assert.Empty(log.Events);
+        Assert.Empty(UserCacheManager.GetTransactionsList());
+    }
+
     [Fact]
     public void AddWithoutTriggerStillStoresTheSum()
     {

@@ -28,7 +28,7 @@ public class EndOfLevelPopupTests
             Popups.CloseAllPopups();
             H.Step(2);
             Popups.PopupWasClosed += () => ClosedEvents++;
-            WalletLedger.Recorder = (n, t, p, a) => Ledger.Add($"{n}/{t}/{p}/{a}");
+            Wallet.Current.Recorded += (k, a) => Ledger.Add($"{k.Name}/{k.Type}/{k.Product}/{a}");
             var catalogue = Chapters(2);
             catalogue[2].Prize = 25;
             catalogue[4].Prize = 50;
@@ -54,7 +54,6 @@ public class EndOfLevelPopupTests
 
         public void Dispose()
         {
-            WalletLedger.Recorder = null;
             H.Dispose();
         }
     }

@@ -13,7 +13,7 @@ public class SkipAndPostponeTests
     {
         using var rt = new TestRuntime();
         var ledger = new List<string>();
-        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
+        Wallet.Current.Recorded += (k, a) => ledger.Add($"{k.Name}/{k.Type}/{k.Product}/{a}");
         Use(rt.Levels, Chapters(1), 18);
         UserCacheManager.SaveNewCoinsNumber(coins);
 

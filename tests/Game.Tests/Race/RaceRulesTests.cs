@@ -121,7 +121,7 @@ public class RaceStateTests
     {
         using var rt = new TestRuntime();
         var ledger = new List<string>();
-        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
+        Wallet.Current.Recorded += (k, a) => ledger.Add($"{k.Name}/{k.Type}/{k.Product}/{a}");
         Racing(rt, TimeSpan.FromDays(1));
 
         var chests = new List<(int level, int coins)>();
@@ -147,7 +147,7 @@ public class RaceStateTests
     {
         using var rt = new TestRuntime();
         var ledger = new List<string>();
-        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
+        Wallet.Current.Recorded += (k, a) => ledger.Add($"{k.Name}/{k.Type}/{k.Product}/{a}");
         if (signedIn)
         {
             rt.Runtime.Settings.SetString(APIManager.AuthTokenKey, "token");

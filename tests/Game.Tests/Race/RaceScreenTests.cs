@@ -89,7 +89,7 @@ public class RaceScreenTests
         var h = game.Harness;
         StartToHomeInTheMorning(server, game);
         var ledger = new List<string>();
-        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{t}/{p}/{a}");
+        Wallet.Current.Recorded += (k, a) => ledger.Add($"{k.Name}/{k.Type}/{k.Product}/{a}");
 
         // Home: the race button invites to the running race; Go joins it.
         Tap(game, "RaceButton");

@@ -37,7 +37,7 @@ public class WordLockerScreenTests
         h.Advance(0.5);
 
         var ledger = new List<string>();
-        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{p}/{a}");
+        Wallet.Current.Recorded += (k, a) => ledger.Add($"{k.Name}/{k.Product}/{a}");
         LevelPlayer.OpenLevelScreen(h);
         Assert.NotNull(h.Find("Canvas/Content/WordLockerIcon"));
         Assert.Null(h.Find("Canvas/Content/SorvelRaceIcon"));

@@ -45,7 +45,7 @@ public class WordLockerTests
     {
         using var rt = AtMondayNoon();
         var ledger = new List<string>();
-        WalletLedger.Recorder = (n, t, p, a) => ledger.Add($"{n}/{p}/{a}");
+        Wallet.Current.Recorded += (k, a) => ledger.Add($"{k.Name}/{k.Product}/{a}");
         WordLockerProgressManager.SetWordLockerStartDate(Now(rt));
         var chests = new List<(int, int, int)>();
 

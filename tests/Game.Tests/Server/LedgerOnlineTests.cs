@@ -4,24 +4,9 @@ namespace Spellwheel.Game.Tests.Online;
 
 public class LedgerOnlineTests
 {
-    private static void Earn(WalletChange kind, int amount)
-    {
-        if (kind == WalletChange.WinCoins)
-        {
-            UserCacheManager.AddCoins(amount, true, false);
-        }
-        else if (kind == WalletChange.WinHints)
-        {
-            UserCacheManager.AddHints(amount);
-        }
-        kind.Record(amount);
-    }
+    private static void Earn(WalletChange kind, int amount) => Wallet.Current.Win(kind, amount, CoinsNotice.Changed);
 
-    private static void SpendCoins(int amount)
-    {
-        UserCacheManager.SubtractCoins(amount);
-        WalletChange.UseCoins.Record(amount);
-    }
+    private static void SpendCoins(int amount) => Wallet.Current.Spend(WalletChange.UseCoins, amount);
 
     [Fact]
     public async Task A_guest_who_earns_and_spends_then_signs_in_gets_a_new_account_carrying_the_whole_ledger()
@@ -145,11 +130,9 @@ public class LedgerOnlineTests
         game.Handler.Clear();
 
         game.Handler.Hold.Add("POST api/transactions/sync");
-        UserCacheManager.AddSpins(1);
-        WalletChange.WinSpins.Record(1);
+        Wallet.Current.Win(WalletChange.WinSpins, 1);
         Assert.True(SpinWait.SpinUntil(() => game.Handler.Holding == 1, 10_000), "the win should be out");
-        UserCacheManager.SubtractSpins(1);
-        WalletChange.UseSpins.Record(1);
+        Wallet.Current.Spend(WalletChange.UseSpins, 1);
         Assert.Equal(["use spins"], UserCacheManager.GetTransactionsList().Select(t => t.Name));
         Assert.Single(game.Handler.Requests, r => r == "POST api/transactions/sync");
 

@@ -8,6 +8,9 @@ public class RefusedTransactionOnlineTests
     /// <summary>More than the server accepts in one transaction: a movement it can never take.</summary>
     private const int Unacceptable = 2_000_000;
 
+    /// <summary>Entries straight into the ledger: these tests are about the queue, not the counters.</summary>
+    private static readonly TransactionLedger Ledger = new();
+
     [Fact]
     public async Task A_refused_transaction_is_set_aside_with_the_server_s_message_and_the_ones_around_it_are_posted()
     {
@@ -17,10 +20,10 @@ public class RefusedTransactionOnlineTests
         var id = game.SignInAndLink("Gil Refused").UserId;
 
         game.Online = false;
-        WalletChange.WinCoins.Record(40);
-        WalletChange.WinCoins.Record(Unacceptable);
-        WalletChange.UseCoins.Record(10);
-        WalletChange.WinHints.Record(2);
+        Ledger.Record(WalletChange.WinCoins, 40);
+        Ledger.Record(WalletChange.WinCoins, Unacceptable);
+        Ledger.Record(WalletChange.UseCoins, 10);
+        Ledger.Record(WalletChange.WinHints, 2);
         Assert.Equal(4, UserCacheManager.GetTransactionsList().Count);
         game.Online = true;
 
@@ -51,7 +54,7 @@ public class RefusedTransactionOnlineTests
 
         // The queue is not stuck: the next transactions go through as usual.
         game.Online = false;
-        WalletChange.WinCoins.Record(5);
+        Ledger.Record(WalletChange.WinCoins, 5);
         game.Online = true;
         TransactionsManager.SynchronizeTransactions(null, null);
         game.Settle();
@@ -59,7 +62,7 @@ public class RefusedTransactionOnlineTests
         Assert.Equal(35, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Coins));
 
         // Posted alone at once (signed in and online), a refused one is set aside too, not queued.
-        WalletChange.WinCoins.Record(Unacceptable);
+        Ledger.Record(WalletChange.WinCoins, Unacceptable);
         game.Settle();
         Assert.Empty(UserCacheManager.GetTransactionsList());
         Assert.Equal(2, UserCacheManager.GetRefusedTransactions().Count);
@@ -73,8 +76,8 @@ public class RefusedTransactionOnlineTests
         game.StartToHome();
         game.SignInAndLink("Hal Unreached");
         game.Online = false;
-        WalletChange.WinCoins.Record(40);
-        WalletChange.WinCoins.Record(Unacceptable);
+        Ledger.Record(WalletChange.WinCoins, 40);
+        Ledger.Record(WalletChange.WinCoins, Unacceptable);
         game.Online = true;
         game.Handler.LoseAnswer.Add("POST api/transactions/sync");
 

@@ -33,8 +33,7 @@ public class WalletContractOnlineTests
         GenericDataPersistence.Save(ChapterPassPopupManager.PendingChapterPrizeKey, 300, true);
         ChapterPassPopupManager.PayPendingChapterPrize();
         // The start-game bonus.
-        UserCacheManager.AddCoins(Constants.GameStartBonus, false, false);
-        WalletChange.StartGameBonus.Record(Constants.GameStartBonus);
+        Wallet.Current.Win(WalletChange.StartGameBonus, Constants.GameStartBonus, CoinsNotice.None);
         // Every reward an ad can pay into the wallet, as the collect popup pays it.
         foreach (var placement in Enum.GetValues<RewardedAdPlacement>())
         {
@@ -71,13 +70,11 @@ public class WalletContractOnlineTests
         rate.OnCollectButtonClicked();
         h.Advance(3);
         // Spins won and used, as the home screen's gift and the lucky wheel record them.
-        UserCacheManager.AddSpins(2);
-        WalletChange.WinSpins.Record(2);
+        Wallet.Current.Win(WalletChange.WinSpins, 2);
         // Single posts may overlap and the server never lets a total go below zero, so the use
         // waits for the win's answer (the order a player's taps give).
         game.Settle();
-        UserCacheManager.SubtractSpins(1);
-        WalletChange.UseSpins.Record(1);
+        Wallet.Current.Spend(WalletChange.UseSpins, 1);
         // Hints and pick hints paid with free items, then with coins; a skip.
         UserCacheManager.SaveNewHintsNumber(Math.Max(1, UserCacheManager.GetHints()));
         Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.Hint));

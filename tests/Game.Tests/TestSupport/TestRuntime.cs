@@ -57,7 +57,6 @@ public sealed class TestRuntime : IDisposable
     {
         Runtime.Dispose();
         GameResources.ClearOverrides();
-        WalletLedger.Recorder = null;
         if (OwnsFolder)
         {
             try

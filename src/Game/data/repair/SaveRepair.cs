@@ -184,7 +184,7 @@ public static class SaveRepair
         return lines;
     }
 
-    /// <summary>The server keeps a signed-in player's wallet: only the damaged counters take its values.</summary>
+    /// <summary>The server keeps a signed-in player's wallet: only the damaged counters take its values, as plain writes (they are its totals, not movements).</summary>
     private static void RestoreWalletFromServer(List<string> keys)
     {
         APIManager.Instance.GetUserProgress(progress =>

@@ -103,8 +103,7 @@ public static class StartGameBonus
         {
             return false;
         }
-        UserCacheManager.AddCoins(Constants.GameStartBonus, false, withAnimation);
-        WalletChange.StartGameBonus.Record(Constants.GameStartBonus);
+        Wallet.Current.Win(WalletChange.StartGameBonus, Constants.GameStartBonus, withAnimation ? CoinsNotice.WonFade : CoinsNotice.None);
         GenericDataPersistence.DeleteFile(PendingKey, true);
         GameManager.Instance.LevelManager.RaiseCoinsChanged();
         return true;

@@ -65,8 +65,7 @@ public partial class ChapterPassPopupManager : GamePopup
         var owed = GenericDataPersistence.Load<int>(PendingChapterPrizeKey, true);
         if (owed > 0)
         {
-            UserCacheManager.AddCoins(owed, withChangeTrigger: true, withCoinsWonFadeAnimation: false);
-            WalletChange.WinCoins.Record(owed);
+            Wallet.Current.Win(WalletChange.WinCoins, owed, CoinsNotice.Changed);
         }
         GenericDataPersistence.DeleteFile(PendingChapterPrizeKey, true);
     }
@@ -149,8 +148,7 @@ public partial class ChapterPassPopupManager : GamePopup
         {
             return;
         }
-        UserCacheManager.AddCoins(chapterPrize, withChangeTrigger: false, withCoinsWonFadeAnimation: true);
-        WalletChange.WinCoins.Record(chapterPrize);
+        Wallet.Current.Win(WalletChange.WinCoins, chapterPrize, CoinsNotice.WonFade);
         GenericDataPersistence.DeleteFile(PendingChapterPrizeKey, true);
     }
 

@@ -22,8 +22,7 @@ public static class SkipLevelManager
         }
         var level = UserCacheManager.GetCurrentLevel();
         Levels.SendAttributionEvent("user_skiplevel_coins", level);
-        UserCacheManager.SubtractCoins(Constants.SkipLevelCoinsCost);
-        WalletChange.UseCoins.Record(Constants.SkipLevelCoinsCost);
+        Wallet.Current.Spend(WalletChange.UseCoins, Constants.SkipLevelCoinsCost);
         return true;
     }
 

@@ -40,8 +40,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
             CoinsWonAnimationEvents.AnimateCoinsWonMovingToTotalNumber(false);
             CoinsWonAnimationEvents.IncreaseNumberOfTotalCoinsOverTime(NumberOfRewardCoins);
         }
-        UserCacheManager.AddCoins(NumberOfRewardCoins, false, true);
-        WalletChange.WinCoins.Record(NumberOfRewardCoins);
+        Wallet.Current.Win(WalletChange.WinCoins, NumberOfRewardCoins, CoinsNotice.WonFade);
         if (ClaimButton != null)
         {
             ClaimButton.Interactable = false;

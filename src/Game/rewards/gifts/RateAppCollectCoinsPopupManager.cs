@@ -31,8 +31,7 @@ public sealed class RateAppCollectCoinsPopupManager : GamePopup
         if (!UserCacheManager.GetAppRateCoinsCollected())
         {
             UserCacheManager.SetAppRateCoinsCollected(true);
-            UserCacheManager.AddCoins(Constants.RateAppWinAmount, false, true);
-            WalletChange.WinCoins.Record(Constants.RateAppWinAmount);
+            Wallet.Current.Win(WalletChange.WinCoins, Constants.RateAppWinAmount, CoinsNotice.WonFade);
         }
         GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
         if (CoinsWonAnimationEvents != null)

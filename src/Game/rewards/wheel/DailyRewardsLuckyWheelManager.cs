@@ -183,12 +183,10 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
         var waiting = 0f;
         if (prizeSlice.Type == LuckyWheelSliceType.Hints)
         {
-            UserCacheManager.AddHints(prizeSlice.HintsNumber);
-            WalletChange.WinHints.Record(prizeSlice.HintsNumber);
+            Wallet.Current.Win(WalletChange.WinHints, prizeSlice.HintsNumber);
         }
         else
         {
-            WalletChange.WinCoins.Record(prizeSlice.CoinsNumber);
             if (!addOnlyThePrize && CoinsAnimation != null && CoinCounterShown())
             {
                 CoinsAnimation.PrepareCoinsIcon(CoinsToAnimate);
@@ -196,7 +194,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
                 CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(prizeSlice.CoinsNumber);
                 waiting = CoinsToAnimate * CoinsAnimation.CoinAnimationDelay;
             }
-            UserCacheManager.AddCoins(prizeSlice.CoinsNumber, false, true);
+            Wallet.Current.Win(WalletChange.WinCoins, prizeSlice.CoinsNumber, CoinsNotice.WonFade);
         }
         PrizeCollected?.Invoke(prizeSlice);
         PrizeText?.GameObject.SetActive(false);

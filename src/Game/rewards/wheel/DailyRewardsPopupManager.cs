@@ -168,8 +168,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
             return;
         }
         paid = true;
-        UserCacheManager.AddCoins(amount, true, true);
-        WalletChange.WinCoins.Record(amount);
+        Wallet.Current.Win(WalletChange.WinCoins, amount, CoinsNotice.Changed | CoinsNotice.WonFade);
     }
 
     public void OnClaimButtonClicked()

@@ -32,8 +32,7 @@ public sealed class DailySpinPopupManager : GamePopup
             return;
         }
         spinsAdded = true;
-        UserCacheManager.AddSpins(NumberOfFreeDailySpins);
-        WalletChange.WinSpins.Record(NumberOfFreeDailySpins);
+        Wallet.Current.Win(WalletChange.WinSpins, NumberOfFreeDailySpins);
     }
 
     public void OnClaimButtonClicked()

@@ -93,8 +93,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     private void DecreaseNumberOfSpins()
     {
         NumberOfSpins = Math.Max(0, NumberOfSpins - 1);
-        UserCacheManager.SubtractSpins(1);
-        WalletChange.UseSpins.Record(1);
+        Wallet.Current.Spend(WalletChange.UseSpins, 1);
         SpinsText?.SetText("Spins available: " + NumberOfSpins);
     }
 
@@ -127,18 +126,14 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         switch (prize.Type)
         {
             case LuckyWheelSliceType.Coins:
-                UserCacheManager.AddCoins(prize.CoinsNumber, false, true);
-                WalletChange.WinCoins.Record(prize.CoinsNumber);
+                Wallet.Current.Win(WalletChange.WinCoins, prize.CoinsNumber, CoinsNotice.WonFade);
                 break;
             case LuckyWheelSliceType.Hints:
-                UserCacheManager.AddHints(prize.HintsNumber);
-                WalletChange.WinHints.Record(prize.HintsNumber);
+                Wallet.Current.Win(WalletChange.WinHints, prize.HintsNumber);
                 break;
             default:
-                UserCacheManager.AddCoins(prize.CoinsNumber, false, true);
-                WalletChange.WinCoins.Record(prize.CoinsNumber);
-                UserCacheManager.AddHints(prize.HintsNumber);
-                WalletChange.WinHints.Record(prize.HintsNumber);
+                Wallet.Current.Win(WalletChange.WinCoins, prize.CoinsNumber, CoinsNotice.WonFade);
+                Wallet.Current.Win(WalletChange.WinHints, prize.HintsNumber);
                 UserCacheManager.SetNewJackpotWonDate();
                 break;
         }

@@ -117,13 +117,11 @@ public static class WordLockerRules
     {
         if (prize.coins > 0)
         {
-            UserCacheManager.AddCoins(prize.coins, false, true);
-            WalletChange.WinCoins.Record(prize.coins);
+            Wallet.Current.Win(WalletChange.WinCoins, prize.coins, CoinsNotice.WonFade);
         }
         if (prize.hints > 0)
         {
-            UserCacheManager.AddHints(prize.hints);
-            WalletChange.WinHints.Record(prize.hints);
+            Wallet.Current.Win(WalletChange.WinHints, prize.hints);
         }
     }
 

@@ -257,8 +257,7 @@ public partial class HomePageManager
         {
             return false;
         }
-        UserCacheManager.AddSpins(Constants.InitialSpins);
-        WalletChange.WinSpins.Record(Constants.InitialSpins);
+        Wallet.Current.Win(WalletChange.WinSpins, Constants.InitialSpins);
         UserCacheManager.SetUserReceivedFreeSpins(true);
         return true;
     }

@@ -226,16 +226,14 @@ public partial class LevelScreenManager
             case SpecialButton.Hint:
                 if (UserCacheManager.GetHints() <= 0)
                 {
-                    UserCacheManager.AddHints(1);
-                    WalletChange.WinHints.Record(1);
+                    Wallet.Current.Win(WalletChange.WinHints, 1);
                 }
                 text = "Use " + Green + "Hints</color> to reveal one letter of one word. Try this free hint now!";
                 break;
             case SpecialButton.PickHint:
                 if (UserCacheManager.GetPicks() <= 0)
                 {
-                    UserCacheManager.AddPicks(1);
-                    WalletChange.WinPicks.Record(1);
+                    Wallet.Current.Win(WalletChange.WinPicks, 1);
                 }
                 text = "Use " + Green + "Pick Hints</color> to reveal any letter of one word. Try this free pick now!";
                 break;

@@ -139,8 +139,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
         {
             return;
         }
-        UserCacheManager.AddCoins(prize, false, true);
-        WalletChange.WinCoins.Record(prize);
+        Wallet.Current.Win(WalletChange.WinCoins, prize, CoinsNotice.WonFade);
         if (CoinsAnimation != null)
         {
             CoinsAnimation.SetupTargetAndOriginalCoins();

@@ -1,0 +1,7 @@
+namespace Spellwheel.Game;
+
+/// <summary>Where the wallet writes each movement it makes.</summary>
+public interface IWalletLedger
+{
+    void Record(WalletChange kind, int amount);
+}
