@@ -1,7 +1,7 @@
-// Each test makes its own run of the game (its runtime, services and data folder). The wallet's
-// ledger recorder is still one for the process, so the tests run one at a time until it belongs to
-// the run too. Tests that change the process itself (its environment) share the collection below.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own run of the game (its runtime, services and data folder), so test classes
+// run side by side. Tests that change the process itself (its environment) share the collection
+// below, which runs alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
 
 namespace Spellwheel.Game.Tests;
 
