@@ -278,12 +278,31 @@ public static class ServerHost
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        await using var app = Build(args[2..]);
-        await InitializeAsync(app);
+        WebApplication app;
+        try
+        {
+            app = Build(args[2..]);
+            await InitializeAsync(app);
+        }
+        catch (Exception e) when (StartRefusal(e) is { } reason)
+        {
+            Console.Error.WriteLine("spellwheel-server: " + reason);
+            return 1;
+        }
+        await using var _ = app;
         using var scope = app.Services.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
         var result = await LevelCatalogue.PublishAsync(db, levels, app.Services.GetRequiredService<TimeProvider>());
         Console.WriteLine($"Published {result.Total} levels: {result.Added} added, {result.Changed} changed, {result.Unchanged} unchanged.");
         return 0;
     }
+
+    /// <summary>The one line an operator reads when the start is refused (a setting, the database
+    /// file); null for a fault that is not the operator's to fix.</summary>
+    public static string? StartRefusal(Exception e) => e switch
+    {
+        SettingsInvalidException or DatabaseRefusedException => e.Message,
+        OptionsValidationException v => string.Join(" ", v.Failures),
+        _ => null,
+    };
 }
