@@ -114,6 +114,7 @@ public static class ServerSetup
                 };
             });
         builder.Services.AddAuthorization();
+        builder.Services.AddSpellwheelHealthChecks();
 
         builder.Services.AddSingleton(sp => new RateLimits(sp.GetRequiredService<TimeProvider>(),
             string.IsNullOrWhiteSpace(settings.Database.Postgres) ? null : ServerHost.PostgresConnectionString(settings), settings.Limits.WindowSeconds));
@@ -140,6 +141,7 @@ public static class ServerSetup
         RaceEndpoints.Map(app);
         DefinitionEndpoints.Map(app);
         PageEndpoints.Map(app);
+        Health.Map(app);
         return app;
     }
 
