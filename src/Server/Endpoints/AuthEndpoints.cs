@@ -44,7 +44,7 @@ public static class AuthEndpoints
         string? refresh = ctx.Request.Query["refresh_token"];
         if (ctx.Request.HasFormContentType)
         {
-            var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+            var form = await Api.ReadForm(ctx);
             grant ??= form["grant_type"];
             refresh ??= form["refresh_token"];
         }
@@ -176,7 +176,7 @@ public static class AuthEndpoints
     static async Task<IResult> IdpPagePost(HttpContext ctx, StandInIdentityProvider idp, bool signUp)
     {
         if (!ctx.Request.HasFormContentType) throw new ApiException(415, ErrorCodes.UnsupportedMediaType, "A form is expected.");
-        var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+        var form = await Api.ReadForm(ctx);
         string name = form["name"].ToString();
         string password = form["password"].ToString();
         string redirect = form["redirect_uri"].ToString();
