@@ -177,7 +177,7 @@ public static class SettingsHelp
             var meaning = p.GetCustomAttribute<DescriptionAttribute>()?.Description ?? "";
             if (p.PropertyType == typeof(List<RaceScheduleSettings>))
             {
-                yield return (name + ":N:Name, :Anchor, :Period, :Duration", "none", meaning);
+                yield return (name + ":N:Name, :Anchor, :Period, :Duration", "weekend and daily, when none is set", meaning);
                 continue;
             }
             if (p.PropertyType.IsClass && p.PropertyType != typeof(string))
