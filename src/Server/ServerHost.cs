@@ -74,12 +74,7 @@ public static class ServerHost
         return b.ConnectionString;
     }
 
-    public static string SqliteFile(ServerSettings settings)
-    {
-        var path = settings.Database.SqlitePath;
-        if (string.IsNullOrWhiteSpace(path)) path = "data/spellwheel.db";
-        return Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path));
-    }
+    public static string SqliteFile(ServerSettings settings) => settings.Database.SqliteFile();
 
     /// <summary>Creates the schema, loads the signing keys and imports the bundled levels file when it changed.</summary>
     public static async Task InitializeAsync(WebApplication app, CancellationToken ct = default)

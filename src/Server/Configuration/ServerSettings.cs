@@ -70,6 +70,14 @@ public sealed class DatabaseSettings
     public int MaxPoolSize { get; set; } = 30;
     [Description("How long a request waits for a free connection before it is answered 503.")]
     public int PoolWaitSeconds { get; set; } = 5;
+
+    /// <summary>The full path of the SQLite file (a relative one is under the program folder).</summary>
+    public string SqliteFile()
+    {
+        var path = SqlitePath;
+        if (string.IsNullOrWhiteSpace(path)) path = "data/spellwheel.db";
+        return Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path));
+    }
 }
 
 public sealed class AuthSettings

@@ -121,7 +121,7 @@ public sealed class ServerSettingsValidator : IValidateOptions<ServerSettings>
             if (problem is not null) yield return $"{ServerSettings.SectionName}:Database:Postgres is not a PostgreSQL connection string ({problem}).";
             yield break;
         }
-        var file = ServerHost.SqliteFile(s);
+        var file = s.Database.SqliteFile();
         if (Directory.Exists(file))
             yield return $"{ServerSettings.SectionName}:Database:SqlitePath names a directory ({file}), not a database file.";
         else if (Path.GetDirectoryName(file) is { } dir && File.Exists(dir))

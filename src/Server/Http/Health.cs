@@ -79,7 +79,7 @@ public static class Health
         {
             var settings = options.Value;
             if (!string.IsNullOrWhiteSpace(settings.Database.Postgres)) return HealthCheckResult.Healthy("PostgreSQL keeps the data");
-            var folder = Path.GetDirectoryName(ServerHost.SqliteFile(settings))!;
+            var folder = Path.GetDirectoryName(settings.Database.SqliteFile())!;
             var probe = Path.Combine(folder, $".health-{Environment.ProcessId}-{Guid.NewGuid():N}");
             try
             {
