@@ -1,17 +1,25 @@
+using Microsoft.Extensions.Options;
 using Spellwheel.Server;
+using Spellwheel.Server.Configuration;
 
 if (args.Length > 0 && args[0] == "publish-levels")
     return await ServerHost.RunCommandAsync(args);
 
-var app = ServerHost.Build(args);
+if (args.Any(a => a is "--help" or "-h" or "-?"))
+{
+    Console.Out.Write(SettingsHelp.Text());
+    return 0;
+}
+
 try
 {
+    var app = ServerHost.Build(args);
     await ServerHost.InitializeAsync(app);
+    await app.RunAsync();
+    return 0;
 }
-catch (DatabaseRefusedException e)
+catch (Exception e) when (ServerHost.StartRefusal(e) is { } reason)
 {
-    Console.Error.WriteLine("spellwheel-server: " + e.Message);
+    Console.Error.WriteLine("spellwheel-server: " + reason);
     return 1;
 }
-await app.RunAsync();
-return 0;

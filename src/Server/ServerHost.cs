@@ -74,12 +74,7 @@ public static class ServerHost
         return b.ConnectionString;
     }
 
-    public static string SqliteFile(ServerSettings settings)
-    {
-        var path = settings.Database.SqlitePath;
-        if (string.IsNullOrWhiteSpace(path)) path = "data/spellwheel.db";
-        return Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path));
-    }
+    public static string SqliteFile(ServerSettings settings) => settings.Database.SqliteFile();
 
     /// <summary>Creates the schema, loads the signing keys and imports the bundled levels file when it changed.</summary>
     public static async Task InitializeAsync(WebApplication app, CancellationToken ct = default)
@@ -278,12 +273,31 @@ public static class ServerHost
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        await using var app = Build(args[2..]);
-        await InitializeAsync(app);
+        WebApplication app;
+        try
+        {
+            app = Build(args[2..]);
+            await InitializeAsync(app);
+        }
+        catch (Exception e) when (StartRefusal(e) is { } reason)
+        {
+            Console.Error.WriteLine("spellwheel-server: " + reason);
+            return 1;
+        }
+        await using var _ = app;
         using var scope = app.Services.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
         var result = await LevelCatalogue.PublishAsync(db, levels, app.Services.GetRequiredService<TimeProvider>());
         Console.WriteLine($"Published {result.Total} levels: {result.Added} added, {result.Changed} changed, {result.Unchanged} unchanged.");
         return 0;
     }
+
+    /// <summary>The one line an operator reads when the start is refused (a setting, the database
+    /// file); null for a fault that is not the operator's to fix.</summary>
+    public static string? StartRefusal(Exception e) => e switch
+    {
+        SettingsInvalidException or DatabaseRefusedException => e.Message,
+        OptionsValidationException v => string.Join(" ", v.Failures),
+        _ => null,
+    };
 }

@@ -38,9 +38,12 @@ public static class ServerSetup
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Critical);
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Update", LogLevel.Critical);
         builder.Logging.AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error); // unused here: no cookies or protected payloads
-        builder.Services.AddOptions<ServerSettings>().Bind(builder.Configuration.GetSection(ServerSettings.SectionName));
+        builder.Services.AddOptions<ServerSettings>().Bind(builder.Configuration.GetSection(ServerSettings.SectionName)).ValidateOnStart();
+        builder.Services.AddSingleton<IValidateOptions<ServerSettings>, ServerSettingsValidator>();
         configure?.Invoke(builder);
-        var settings = builder.Configuration.GetSection(ServerSettings.SectionName).Get<ServerSettings>() ?? new ServerSettings();
+        // Checked here already, before the settings shape the wiring below (a bad value must not
+        // surface later as a stack trace or as 500 on every request).
+        var settings = ServerSettingsValidator.BindAndCheck(builder.Configuration);
         AddClock(builder.Services, settings);
         // After every provider is registered (tests add theirs in configure): nothing logged holds a credential.
         LogRedaction.WrapProviders(builder.Services);
@@ -111,6 +114,7 @@ public static class ServerSetup
                 };
             });
         builder.Services.AddAuthorization();
+        builder.Services.AddSpellwheelHealthChecks();
 
         builder.Services.AddSingleton(sp => new RateLimits(sp.GetRequiredService<TimeProvider>(),
             string.IsNullOrWhiteSpace(settings.Database.Postgres) ? null : ServerHost.PostgresConnectionString(settings), settings.Limits.WindowSeconds));
@@ -137,6 +141,7 @@ public static class ServerSetup
         RaceEndpoints.Map(app);
         DefinitionEndpoints.Map(app);
         PageEndpoints.Map(app);
+        Health.Map(app);
         return app;
     }
 

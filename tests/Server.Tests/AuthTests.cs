@@ -4,6 +4,7 @@ using System.Text;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 using Spellwheel.Server.Auth;
+using Spellwheel.Server.Endpoints;
 using Spellwheel.Server.Http;
 
 namespace Spellwheel.Server.Tests;
@@ -196,6 +197,54 @@ public sealed class AuthTests(ServerFixture fx)
         Assert.True(isNew);
         Assert.NotEqual(player.UserId, again.UserId);
         Assert.Equal(0, (await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", again.AccessToken))).Coins);
+    }
+
+    /// <summary>The provider account goes with the game account: the old name and password sign
+    /// nobody in, an identity token issued before proves nothing, and the name is free again.</summary>
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Deleting_the_account_deletes_its_sign_in_name_and_password(string provider)
+    {
+        var s = await fx.Get(provider);
+        var name = "Gone" + Guid.NewGuid().ToString("N")[..6];
+        var (identityToken, subject) = await s.IdentityToken(name);
+        var player = (await TestServer.Ok<LoginResponse>(await s.Post("api/signin/facebook", new SigninFacebookBody { UserId = subject, InputToken = identityToken }))).Token;
+        await TestServer.Ok<ServerResponseSuccess>(await s.Send(HttpMethod.Delete, "api/account", null, player.AccessToken));
+
+        var refused = await TestServer.Error(await s.Post("idp/token", new IdpCredentials { Name = name, Password = TestServer.Password }), 401);
+        Assert.Equal(ErrorCodes.InvalidIdentity, refused.ErrorCode);
+        var stale = await TestServer.Error(await s.Post("api/signin/facebook", new SigninFacebookBody { UserId = subject, InputToken = identityToken }), 401);
+        Assert.Equal(ErrorCodes.InvalidIdentity, stale.ErrorCode);
+
+        var anew = await TestServer.Ok<IdentityTokenAnswer>(await s.Post("idp/signup", new IdpCredentials { Name = name, Password = "another good password" }));
+        Assert.NotEqual(subject, anew.UserId);
+        var login = await TestServer.Ok<LoginResponse>(await s.Post("api/signin/facebook", new SigninFacebookBody { UserId = anew.UserId, InputToken = anew.AccessToken }));
+        Assert.True(login.NewAccount);
+    }
+
+    /// <summary>Sign-out ends one session (its refresh family, rotated tokens included) and no other.</summary>
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Sign_out_revokes_the_refresh_family_of_that_session_only(string provider)
+    {
+        var s = await fx.Get(provider);
+        var name = "Leaver" + Guid.NewGuid().ToString("N")[..6];
+        var (phone, _) = await s.SignIn(name);
+        var (tablet, _) = await s.SignIn(name);
+        var other = await s.NewPlayer();
+        var rotated = await TestServer.Ok<TokenModel>(await s.Refresh(phone.RefreshToken));
+
+        // Someone else's token, or none, is not the caller's to end.
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/signout", new SignOutBody { RefreshToken = other.RefreshToken }, phone.AccessToken));
+        await TestServer.Error(await s.Post("api/signout", new SignOutBody(), phone.AccessToken), 400);
+        await TestServer.Error(await s.Post("api/signout", new SignOutBody { RefreshToken = rotated.RefreshToken }), 401);
+
+        // Signing out with the first token of the family ends the rotated one too; twice is no error.
+        for (var i = 0; i < 2; i++)
+            Assert.True((await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/signout", new SignOutBody { RefreshToken = phone.RefreshToken }, rotated.AccessToken))).Successful);
+        var error = await TestServer.Error(await s.Refresh(rotated.RefreshToken), 400);
+        Assert.Equal(ErrorCodes.InvalidGrant, error.ErrorCode);
+
+        await TestServer.Ok<TokenModel>(await s.Refresh(tablet.RefreshToken));
+        await TestServer.Ok<TokenModel>(await s.Refresh(other.RefreshToken));
     }
 
     [Fact]

@@ -56,6 +56,30 @@ public sealed class LedgerTests(ServerFixture fx)
         Assert.Equal(7, (await Progress(s, p)).Peeks);
     }
 
+    /// <summary>The bonus is paid once per account: a second one, in a later batch or in the same
+    /// one, is refused as the game's refusals are (400, set aside), and pays nothing; the retry of
+    /// the first (same uuid) still succeeds.</summary>
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task The_start_game_bonus_is_paid_once_per_account(string provider)
+    {
+        var s = await fx.Get(provider);
+        var p = await s.NewPlayer();
+        var first = new PostTransactionsModel { Transactions = [Tx("startGameBonus", "COINS", 5_000)] };
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", first, p.AccessToken));
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", first, p.AccessToken));
+
+        var second = new PostTransactionsModel { Transactions = [Tx("win", "COINS", 10), Tx("startGameBonus", "COINS", 5_000)] };
+        var error = await TestServer.Error(await s.Post("api/transactions/sync", second, p.AccessToken), 400);
+        Assert.Equal(Http.ErrorCodes.Validation, error.ErrorCode);
+        Assert.Contains("once per account", error.Message);
+        Assert.Equal(5_000, (await Progress(s, p)).Coins); // the refused batch changed nothing
+
+        var fresh = await s.NewPlayer();
+        var both = new PostTransactionsModel { Transactions = [Tx("startGameBonus", "COINS", 5_000), Tx("startGameBonus", "COINS", 5_000)] };
+        await TestServer.Error(await s.Post("api/transactions/sync", both, fresh.AccessToken), 400);
+        Assert.Equal(0, (await Progress(s, fresh)).Coins);
+    }
+
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
     public async Task A_total_never_goes_below_zero(string provider)
     {

@@ -163,6 +163,12 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
             RequireSignedTokens = true,
         });
         if (!result.IsValid || result.SecurityToken is not JsonWebToken jwt) return invalid;
+        // A token issued before its account was deleted proves nobody any more.
+        using (var scope = scopes.CreateScope())
+        {
+            var subject = jwt.Subject ?? "";
+            if (!await scope.ServiceProvider.GetRequiredService<ServerDb>().IdpAccounts.AsNoTracking().AnyAsync(a => a.Subject == subject, ct)) return invalid;
+        }
         var aud = jwt.Audiences.FirstOrDefault() ?? "";
         var name = jwt.TryGetPayloadValue<string>("name", out var n) ? n : "";
         var notBefore = jwt.TryGetPayloadValue<long>("nbf", out var nbf) ? DateTimeOffset.FromUnixTimeSeconds(nbf) : DateTimeOffset.MinValue;

@@ -119,6 +119,20 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
         throw new ApiException(400, ErrorCodes.InvalidGrant, "The refresh token was already used; sign in again.");
     }
 
+    /// <summary>Revokes the family of a refresh token of this player. A token of nobody, of
+    /// another player, or already revoked changes nothing: signing out twice is no error, and
+    /// nobody learns whether someone else's token exists.</summary>
+    public async Task SignOutAsync(string playerId, string presented, CancellationToken ct)
+    {
+        var hash = Hash(presented);
+        var family = await db.RefreshTokens.AsNoTracking().Where(t => t.TokenHash == hash && t.PlayerId == playerId)
+            .Select(t => t.FamilyId).FirstOrDefaultAsync(ct);
+        if (family is null) return;
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        await gate.ExclusiveAsync(() => RevokeFamilyAsync(family, now, ct), ct);
+        log.LogInformation("Sign-out of player {PlayerId}: token family revoked", playerId);
+    }
+
     async Task RevokeFamilyAsync(string family, long now, CancellationToken ct) =>
         await db.RefreshTokens.Where(t => t.FamilyId == family && t.RevokedAt == null)
             .ExecuteUpdateAsync(s => s.SetProperty(t => t.RevokedAt, now), ct);

@@ -1,3 +1,5 @@
+using System.ComponentModel;
+
 namespace Spellwheel.Server.Configuration;
 
 /// <summary>Every setting of the server, bound from the "Server" section (appsettings.json,
@@ -21,9 +23,9 @@ public sealed class ServerSettings
 
 public sealed class ClockSettings
 {
-    /// <summary>On PostgreSQL, decide time by the database server's clock (measured), not this machine's.</summary>
+    [Description("On PostgreSQL, decide time by the database server's clock (measured), not this machine's.")]
     public bool UseDatabaseClock { get; set; } = true;
-    /// <summary>Shifts this machine's clock; for trying out a deployment with a wrong clock.</summary>
+    [Description("Shifts this machine's clock; for trying out a deployment with a wrong clock.")]
     public double OffsetSeconds { get; set; }
 }
 
@@ -31,13 +33,21 @@ public sealed class ClockSettings
 /// real game earns; they keep a tampered client from minting a fortune.</summary>
 public sealed class EconomySettings
 {
+    [Description("Coins one win may credit at most.")]
     public int MaxCoinsPerWin { get; set; } = 5_000;
+    [Description("Hints one win may credit at most.")]
     public int MaxHintsPerWin { get; set; } = 20;
+    [Description("Peeks one win may credit at most.")]
     public int MaxPeeksPerWin { get; set; } = 20;
+    [Description("Spins one win may credit at most.")]
     public int MaxSpinsPerWin { get; set; } = 10;
+    [Description("Coins an account may win per UTC day at most.")]
     public int MaxCoinsPerDay { get; set; } = 50_000;
+    [Description("Hints an account may win per UTC day at most.")]
     public int MaxHintsPerDay { get; set; } = 200;
+    [Description("Peeks an account may win per UTC day at most.")]
     public int MaxPeeksPerDay { get; set; } = 200;
+    [Description("Spins an account may win per UTC day at most.")]
     public int MaxSpinsPerDay { get; set; } = 50;
 
     /// <summary>Per-win and per-day caps in the ledger's product order (COINS, HINTS, PEEKS, SPINS).</summary>
@@ -52,81 +62,101 @@ public sealed class EconomySettings
 
 public sealed class DatabaseSettings
 {
-    /// <summary>A PostgreSQL connection string; when set, PostgreSQL is used instead of SQLite.</summary>
+    [Description("A PostgreSQL connection string; when set, PostgreSQL is used instead of SQLite.")]
     public string Postgres { get; set; } = "";
-    /// <summary>The SQLite file, relative to the working directory when not absolute.</summary>
+    [Description("The SQLite file, relative to the program folder when not absolute.")]
     public string SqlitePath { get; set; } = "data/spellwheel.db";
-    /// <summary>PostgreSQL connections per instance at most (instances x this + a few for tools must
-    /// stay under the server's max_connections).</summary>
+    [Description("PostgreSQL connections per instance at most (instances x this + a few for tools must stay under max_connections).")]
     public int MaxPoolSize { get; set; } = 30;
-    /// <summary>How long a request waits for a free connection before it is answered 503.</summary>
+    [Description("How long a request waits for a free connection before it is answered 503.")]
     public int PoolWaitSeconds { get; set; } = 5;
+
+    /// <summary>The full path of the SQLite file (a relative one is under the program folder).</summary>
+    public string SqliteFile()
+    {
+        var path = SqlitePath;
+        if (string.IsNullOrWhiteSpace(path)) path = "data/spellwheel.db";
+        return Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path));
+    }
 }
 
 public sealed class AuthSettings
 {
-    /// <summary>The game's OAuth client credential, sent as Basic on the token path.</summary>
+    [Description("The game's OAuth client id, sent as Basic on the token path.")]
     public string ClientId { get; set; } = "spellwheelapp";
+    [Description("The game's OAuth client secret.")]
     public string ClientSecret { get; set; } = "wheel1";
+    [Description("The issuer of access tokens.")]
     public string Issuer { get; set; } = "spellwheel-server";
+    [Description("The audience of access tokens.")]
     public string Audience { get; set; } = "spellwheel-game";
-    /// <summary>Base64 HMAC key for access tokens; empty means generate one and keep it in the database.</summary>
+    [Description("Base64 HMAC key (at least 32 bytes) of access tokens; empty means generate one and keep it in the database.")]
     public string SigningKey { get; set; } = "";
+    [Description("How long an access token lives.")]
     public int AccessTokenMinutes { get; set; } = 15;
+    [Description("How long a refresh token lives.")]
     public int RefreshTokenDays { get; set; } = 60;
-    /// <summary>How long an already rotated refresh token may still be used once more.</summary>
+    [Description("How long an already rotated refresh token may still be used once more.")]
     public int RefreshGraceSeconds { get; set; } = 30;
-    /// <summary>How far apart two instances' clocks may be and still take each other's tokens.</summary>
+    [Description("How far apart two instances' clocks may be and still take each other's tokens.")]
     public int ClockSkewSeconds { get; set; } = 60;
 }
 
 public sealed class FacebookSettings
 {
-    /// <summary>The audience an identity token must be issued for.</summary>
+    [Description("The audience a Facebook identity token must be issued for.")]
     public string AppId { get; set; } = "spellwheel-local";
 }
 
 public sealed class IdentityProviderSettings
 {
-    /// <summary>Hosts the stand-in identity provider under /idp.</summary>
+    [Description("Hosts the stand-in identity provider under /idp.")]
     public bool Enabled { get; set; } = true;
-    /// <summary>Base64 HMAC key of the stand-in provider; empty means generate and keep in the database.</summary>
+    [Description("Base64 HMAC key (at least 32 bytes) of the stand-in provider; empty means generate one and keep it in the database.")]
     public string SigningKey { get; set; } = "";
+    [Description("How long an identity token of the stand-in provider lives.")]
     public int TokenMinutes { get; set; } = 60;
-    /// <summary>PBKDF2 rounds of new password hashes (at least 10,000).</summary>
+    [Description("PBKDF2 rounds of new password hashes (at least 10000).")]
     public int PasswordIterations { get; set; } = 100_000;
 }
 
 public sealed class VersionSettings
 {
+    [Description("The newest game version; older ones are told an update is recommended.")]
     public string Newest { get; set; } = "1.0.0";
+    [Description("The oldest game version served; older ones must update.")]
     public string Minimum { get; set; } = "1.0.0";
+    [Description("What a game below the newest version is told.")]
     public string RecommendedMessage { get; set; } = "A new version of Spellwheel is available.";
+    [Description("What a game below the minimum version is told.")]
     public string RequiredMessage { get; set; } = "This version of Spellwheel is no longer supported. Please update.";
 }
 
 public sealed class LevelSettings
 {
-    /// <summary>A levels file (bare JSON array of level records) imported at start; relative to the app folder.</summary>
+    [Description("A levels file (JSON array of level records) imported at start; relative to the program folder.")]
     public string Path { get; set; } = "Resources/levels.json";
 }
 
 public sealed class DefinitionSettings
 {
-    /// <summary>gzip of UTF-8 lines word TAB partOfSpeech TAB definition; relative to the app folder.</summary>
+    [Description("gzip of word TAB partOfSpeech TAB definition lines; relative to the program folder.")]
     public string Path { get; set; } = "Resources/definitions.tsv.gz";
+    [Description("The key the definitions path requires (api_key).")]
     public string ApiKey { get; set; } = "spellwheeldefinitionskey0000000000000000000000000";
 }
 
 public sealed class RaceSettings
 {
+    [Description("Players seated together in one race group (at least 1).")]
     public int GroupSize { get; set; } = 5;
+    [Description("The highest race score accepted.")]
     public int MaxScore { get; set; } = 100_000;
-    /// <summary>Seat counters per race: joins on several instances then mostly lock different rows.</summary>
+    [Description("Seat counters per race: joins on several instances then mostly lock different rows.")]
     public int SeatShards { get; set; } = 32;
-    /// <summary>How often ended races are settled (and their prizes paid) without waiting for a player to ask.</summary>
+    [Description("How often ended races are settled (and their prizes paid) without waiting for a player to ask.")]
     public int SettleEverySeconds { get; set; } = 60;
-    /// <summary>Race k of a schedule runs from Anchor + k * Period for Duration.</summary>
+    [Description("Race schedules: race k runs from Anchor + k * Period for Duration.")]
     public List<RaceScheduleSettings> Schedules { get; set; } = [];
 }
 
@@ -140,14 +170,16 @@ public sealed class RaceScheduleSettings
 
 public sealed class LimitSettings
 {
+    [Description("The largest request body accepted.")]
     public int MaxBodyBytes { get; set; } = 256 * 1024;
+    [Description("Sign-ins per address per window.")]
     public int SignInPerMinute { get; set; } = 30;
+    [Description("Token refreshes per address per window.")]
     public int TokenPerMinute { get; set; } = 60;
-    /// <summary>Requests that create rows (device reports, race joins and scores, ledger and
-    /// progress writes) from one address without an access token.</summary>
+    [Description("Row-creating requests per address without an access token, per window.")]
     public int AddressWritesPerMinute { get; set; } = 300;
-    /// <summary>The same requests from one signed-in player.</summary>
+    [Description("Row-creating requests per signed-in player, per window.")]
     public int PlayerWritesPerMinute { get; set; } = 1200;
-    /// <summary>The length of a counting window; the limits above are per window of this many seconds.</summary>
+    [Description("The length of a counting window of the limits above.")]
     public int WindowSeconds { get; set; } = 60;
 }

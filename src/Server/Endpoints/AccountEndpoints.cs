@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
+using Spellwheel.Server.Auth;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Wire;
@@ -149,14 +150,19 @@ public static partial class AccountEndpoints
         return Api.Success();
     }
 
-    static async Task<IResult> DeleteAccount(HttpContext ctx, ServerDb db, WriteGate gate, ILoggerFactory logs)
+    static async Task<IResult> DeleteAccount(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider identity, ILoggerFactory logs)
     {
         var id = Players.CurrentId(ctx);
         var ct = ctx.RequestAborted;
         using (await gate.EnterAsync(ct))
         {
             await using var tx = await db.Database.BeginTransactionAsync(ct);
-            if (!await db.Players.AnyAsync(p => p.Id == id, ct)) throw ApiException.Unauthorized("The account of this token no longer exists.");
+            var player = await db.Players.AsNoTracking().Where(p => p.Id == id).Select(p => new { p.Provider, p.Subject }).FirstOrDefaultAsync(ct)
+                ?? throw ApiException.Unauthorized("The account of this token no longer exists.");
+            // The sign-in name and password hash go too, when this server's provider holds them:
+            // the old name signs nobody in again, and is free to be registered anew.
+            if (identity is StandInIdentityProvider && player.Provider == identity.Name)
+                await db.IdpAccounts.Where(a => a.Subject == player.Subject).ExecuteDeleteAsync(ct);
             var key = "u:" + id;
             await db.RaceResults.Where(r => r.ParticipantKey == key).ExecuteDeleteAsync(ct);
             await db.RaceParticipants.Where(r => r.PlayerId == id).ExecuteDeleteAsync(ct);

@@ -18,6 +18,7 @@ public static class AuthEndpoints
         app.MapPost("/oauth/token", Token).RequireRateLimiting(TokenLimit);
         app.MapPost("/api/signin/facebook", SignInFacebook).RequireRateLimiting(SignInLimit);
         app.MapPost("/api/signin/apple", (Delegate)SignInApple).RequireRateLimiting(SignInLimit);
+        app.MapPost("/api/signout", SignOut).RequireAuthorization().RequireRateLimiting(TokenLimit);
 
         if (app.Services.GetRequiredService<IOptions<ServerSettings>>().Value.IdentityProvider.Enabled)
         {
@@ -44,7 +45,7 @@ public static class AuthEndpoints
         string? refresh = ctx.Request.Query["refresh_token"];
         if (ctx.Request.HasFormContentType)
         {
-            var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+            var form = await Api.ReadForm(ctx);
             grant ??= form["grant_type"];
             refresh ??= form["refresh_token"];
         }
@@ -53,6 +54,18 @@ public static class AuthEndpoints
         var model = await tokens.RefreshAsync(refresh ?? "", ctx.RequestAborted);
         ctx.Response.Headers.CacheControl = "no-store";
         return Api.Json(model);
+    }
+
+    /// <summary>Ends the caller's session: the refresh-token family of the token given stops
+    /// working. The access token lives out its few minutes.</summary>
+    static async Task<IResult> SignOut(HttpContext ctx, TokenService tokens)
+    {
+        var body = await Api.ReadBody<SignOutBody>(ctx);
+        if (string.IsNullOrEmpty(body.RefreshToken) || body.RefreshToken.Length > 200)
+            throw ApiException.BadRequest("refreshToken is required: the refresh token of the session to end.");
+        await tokens.SignOutAsync(Players.CurrentId(ctx), body.RefreshToken, ctx.RequestAborted);
+        ctx.Response.Headers.CacheControl = "no-store";
+        return Api.Success();
     }
 
     static async Task<IResult> SignInFacebook(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider provider, TokenService tokens,
@@ -176,7 +189,7 @@ public static class AuthEndpoints
     static async Task<IResult> IdpPagePost(HttpContext ctx, StandInIdentityProvider idp, bool signUp)
     {
         if (!ctx.Request.HasFormContentType) throw new ApiException(415, ErrorCodes.UnsupportedMediaType, "A form is expected.");
-        var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+        var form = await Api.ReadForm(ctx);
         string name = form["name"].ToString();
         string password = form["password"].ToString();
         string redirect = form["redirect_uri"].ToString();
@@ -240,4 +253,13 @@ public static class AuthEndpoints
                 : $"<p class=\"alt\">New here? <a href=\"/idp/signup{WebUtility.HtmlEncode(query)}\">Create an account</a></p>");
         return Shell(signUp ? "Create a Spellwheel account" : "Sign in to Spellwheel", body);
     }
+}
+
+/// <summary>The body of `POST api/signout`: the refresh token of the session to end; its whole
+/// family (every token rotated from the same sign-in) stops working. The server's own until the
+/// game sends it; then it joins the shared contracts.</summary>
+public sealed class SignOutBody
+{
+    [System.Text.Json.Serialization.JsonPropertyName("refreshToken")]
+    public string RefreshToken { get; set; } = "";
 }

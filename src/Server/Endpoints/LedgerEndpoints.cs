@@ -138,6 +138,10 @@ public static partial class LedgerEndpoints
         foreach (var t in batch)
         {
             if (!known.Add(t.Uuid)) continue;
+            // Paid once per account: a second one (a new uuid, not the retry of the first) is
+            // refused, so the game sets it aside instead of posting it again.
+            if (t.Type == "startGameBonus" && bonus)
+                throw ApiException.BadRequest($"The start-game bonus is paid once per account, and this account has had it (transaction {t.Uuid}).");
             var slot = Array.IndexOf(Products, t.Product);
             var before = totals[slot];
             if (t.Type == "use") totals[slot] = Math.Max(0, before - t.Quantity);

@@ -52,17 +52,22 @@ public static class Api
         405 => "METHOD_NOT_ALLOWED",
         409 => "CONFLICT",
         413 => "PAYLOAD_TOO_LARGE",
+        414 => "URI_TOO_LONG",
         415 => "UNSUPPORTED_MEDIA_TYPE",
+        431 => "REQUEST_HEADER_FIELDS_TOO_LARGE",
         426 => "UPGRADE_REQUIRED",
         429 => "TOO_MANY_REQUESTS",
         501 => "NOT_IMPLEMENTED",
         503 => "SERVICE_UNAVAILABLE",
+        505 => "HTTP_VERSION_NOT_SUPPORTED",
         _ => status >= 500 ? "INTERNAL_SERVER_ERROR" : "ERROR",
     };
 
     public static int DefaultCode(int status) => status switch
     {
-        400 => ErrorCodes.Validation,
+        // The client's request is at fault: too long a request line or headers, an HTTP version
+        // not spoken here. Nothing failed inside the server.
+        400 or 414 or 431 or 505 => ErrorCodes.Validation,
         401 => ErrorCodes.Unauthorized,
         403 => ErrorCodes.Forbidden,
         404 or 405 => ErrorCodes.NotFound,
@@ -139,6 +144,20 @@ public static class Api
         finally
         {
             System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>Reads a form body; one the form reader refuses (a key longer than 2,048
+    /// characters, too many fields) is the client's fault, 400, not a server error.</summary>
+    public static async Task<IFormCollection> ReadForm(HttpContext ctx)
+    {
+        try
+        {
+            return await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+        }
+        catch (InvalidDataException)
+        {
+            throw ApiException.BadRequest("The form is malformed: a key or value is too long, or it holds too many fields.");
         }
     }
 
