@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Spellwheel.Bench.RaylibFloor;
 using Spellwheel.Engine.Platform;
@@ -14,10 +15,10 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--frames":
-            frames = int.Parse(args[++i]);
+            frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         case "--warmup":
-            warmup = int.Parse(args[++i]);
+            warmup = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         case "--hidden":
             hidden = true;

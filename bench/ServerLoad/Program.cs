@@ -429,7 +429,7 @@ sealed class Floor(string provider, string target, string synchronous = "FULL") 
         var sb = new StringBuilder("INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ");
         for (var i = 0; i < 5; i++)
         {
-            sb.Append(i == 0 ? "" : ", ").Append($"(@id, @u{i}, '2026-01-01T10:00:00', 'win coins', 3, 'win', 'COINS', 3, @t)");
+            sb.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@id, @u{i}, '2026-01-01T10:00:00', 'win coins', 3, 'win', 'COINS', 3, @t)");
             Add(cmd, "u" + i, Guid.NewGuid().ToString());
         }
         cmd.CommandText = sb.ToString();

@@ -470,7 +470,7 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
-    private void DisableTree(GameObject o)
+    private static void DisableTree(GameObject o)
     {
         foreach (var c in o.Components.ToArray())
         {
@@ -519,7 +519,7 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
-    internal void DestroyNow(GameObject o)
+    internal static void DestroyNow(GameObject o)
     {
         if (o.Destroyed)
         {
@@ -529,7 +529,7 @@ public sealed class EngineRuntime : IDisposable
         o.DetachForDestroy();
     }
 
-    internal void DestroyNow(Component c)
+    internal static void DestroyNow(Component c)
     {
         if (c.Destroyed)
         {
@@ -539,7 +539,7 @@ public sealed class EngineRuntime : IDisposable
         c.GameObject.RemoveComponentInternal(c);
     }
 
-    private void TearDown(GameObject o)
+    private static void TearDown(GameObject o)
     {
         foreach (var child in o.Children.ToArray())
         {
@@ -552,7 +552,7 @@ public sealed class EngineRuntime : IDisposable
         o.Destroyed = true;
     }
 
-    private void TearDown(Component c)
+    private static void TearDown(Component c)
     {
         if (c.EnabledCalled)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Spellwheel.LevelBuilder;
 
@@ -47,8 +48,8 @@ public sealed class TinyLists : IDisposable
         foreach (var (lemma, gloss) in entries)
         {
             int offset = Encoding.UTF8.GetByteCount(data.ToString());
-            data.Append($"{offset:D8} 05 {tag} 01 {lemma} 0 000 | {gloss}; \"an example\"  \n");
-            index.Append($"{lemma} {tag} 1 0 1 0 {offset:D8}  \n");
+            data.Append(CultureInfo.InvariantCulture, $"{offset:D8} 05 {tag} 01 {lemma} 0 000 | {gloss}; \"an example\"  \n");
+            index.Append(CultureInfo.InvariantCulture, $"{lemma} {tag} 1 0 1 0 {offset:D8}  \n");
         }
         Write($"wordnet/data.{file}", data.ToString());
         Write($"wordnet/index.{file}", index.ToString());

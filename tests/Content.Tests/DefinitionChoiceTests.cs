@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Spellwheel.LevelBuilder;
 
@@ -64,13 +65,13 @@ public sealed class DefinitionChoiceTests : IDisposable
         foreach (var (lemma, form, gloss) in senses)
         {
             int offset = Encoding.UTF8.GetByteCount(data.ToString());
-            data.Append($"{offset:D8} 05 {tag} 01 {form} 0 000 | {gloss}  \n");
+            data.Append(CultureInfo.InvariantCulture, $"{offset:D8} 05 {tag} 01 {form} 0 000 | {gloss}  \n");
             if (!offsets.TryGetValue(lemma, out var list)) offsets[lemma] = list = [];
             list.Add(offset);
         }
         var index = new StringBuilder("  1 This software and database is being provided to you\n");
         foreach (var (lemma, list) in offsets)
-            index.Append($"{lemma} {tag} {list.Count} 0 {list.Count} 0 {string.Join(" ", list.Select(o => o.ToString("D8")))}  \n");
+            index.Append(CultureInfo.InvariantCulture, $"{lemma} {tag} {list.Count} 0 {list.Count} 0 {string.Join(" ", list.Select(o => o.ToString("D8", CultureInfo.InvariantCulture)))}  \n");
         Write("data." + file, data.ToString());
         Write("index." + file, index.ToString());
     }

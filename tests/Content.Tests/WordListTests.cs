@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -27,11 +28,11 @@ public class WordListTests
                     if (cat == "english" && lvl <= 50) SolutionSource.UnionWith(words);
                 }
             foreach (var f in Directory.GetFiles(WordLists.Scowl, "*-abbreviations.*"))
-                if (int.Parse(f[(f.LastIndexOf('.') + 1)..]) <= 70) Abbreviations.UnionWith(File.ReadLines(f).Where(w => plain.IsMatch(w)));
+                if (int.Parse(f[(f.LastIndexOf('.') + 1)..], CultureInfo.InvariantCulture) <= 70) Abbreviations.UnionWith(File.ReadLines(f).Where(w => plain.IsMatch(w)));
 
             foreach (Match m in Regex.Matches(File.ReadAllText(Path.Combine(WordLists.Npm, "cuss", "index.js")), @"^\s*'?([a-z]+)'?:\s*(\d+)", RegexOptions.Multiline))
             {
-                int rating = int.Parse(m.Groups[2].Value);
+                int rating = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
                 if (rating >= 2) Blocked.Add(m.Groups[1].Value);
                 if (rating >= 1) NoSolutions.Add(m.Groups[1].Value);
             }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Spellwheel.EndToEnd.Tests;
@@ -276,7 +277,7 @@ public class LevelScreenWindowTests
     }
 
     internal static void Move(string display, string window, (double X, double Y) p) =>
-        Run(display, "xdotool", "mousemove", "--window", window, ((int)p.X).ToString(), ((int)p.Y).ToString());
+        Run(display, "xdotool", "mousemove", "--window", window, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
 
     internal static void Click(string display, string window, (double X, double Y) p)
     {

@@ -82,7 +82,7 @@ public sealed class UiDumpWriter : IDisposable
             ["window"] = new Dictionary<string, int> { ["w"] = window.Width, ["h"] = window.Height },
             ["objects"] = objects,
         };
-        return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = false });
+        return JsonSerializer.Serialize(doc);
     }
 
     private void Collect(GameObject o, string prefix, List<object> into, StringBuilder sig, RectF vp, float sx, float sy)

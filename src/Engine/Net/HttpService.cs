@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net.Http.Headers;
 using System.Text;
 
@@ -31,7 +32,7 @@ public sealed class HttpService : IDisposable
     public HttpCall Send(HttpRequestData data, Action<HttpResult> onDone, Action<float>? onDownloadProgress = null)
     {
         var call = new HttpCall();
-        Start(data, call.Token, onDone, onDownloadProgress);
+        Start(data, onDone, onDownloadProgress, call.Token);
         return call;
     }
 
@@ -42,21 +43,21 @@ public sealed class HttpService : IDisposable
     public Task<HttpResult> SendAsync(HttpRequestData data, Action<float>? onDownloadProgress = null, CancellationToken cancellationToken = default)
     {
         var done = new TaskCompletionSource<HttpResult>();
-        Start(data, cancellationToken, done.SetResult, onDownloadProgress);
+        Start(data, done.SetResult, onDownloadProgress, cancellationToken);
         return done.Task;
     }
 
-    private void Start(HttpRequestData data, CancellationToken abort, Action<HttpResult> onDone, Action<float>? onProgress)
+    private void Start(HttpRequestData data, Action<HttpResult> onDone, Action<float>? onProgress, CancellationToken abort)
     {
         var headers = data.Headers.ToArray();
         _ = Task.Run(async () =>
         {
-            var result = await Run(data, headers, abort, onProgress).ConfigureAwait(false);
+            var result = await Run(data, headers, onProgress, abort).ConfigureAwait(false);
             mainThread.Post(() => onDone(result));
-        });
+        }, CancellationToken.None); // an aborted request still runs, to report itself aborted
     }
 
-    private async Task<HttpResult> Run(HttpRequestData data, KeyValuePair<string, string>[] headers, CancellationToken abort, Action<float>? onProgress)
+    private async Task<HttpResult> Run(HttpRequestData data, KeyValuePair<string, string>[] headers, Action<float>? onProgress, CancellationToken abort)
     {
         if (ready is { IsCompleted: false })
         {
@@ -148,6 +149,7 @@ public sealed class HttpService : IDisposable
 }
 
 /// <summary>A request in flight.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "A token source without a timer holds nothing to free, and disposing it would make a late Abort throw.")]
 public sealed class HttpCall
 {
     private readonly CancellationTokenSource cts = new();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
@@ -77,6 +78,7 @@ public abstract class Component
         return c;
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Pairs with StartCoroutine on the component that runs it.")]
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
     public void StopAllCoroutines()
@@ -95,9 +97,21 @@ public abstract class Component
     public static void Destroy(Component? component) => component?.GameObject.Runtime.Destroy(component);
 
     /// <summary>Destroys a component now, without waiting for the end of the frame.</summary>
-    public static void DestroyImmediate(Component? component) => component?.GameObject.Runtime.DestroyNow(component);
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component != null)
+        {
+            EngineRuntime.DestroyNow(component);
+        }
+    }
 
-    public static void DestroyImmediate(GameObject? obj) => obj?.Runtime.DestroyNow(obj);
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj != null)
+        {
+            EngineRuntime.DestroyNow(obj);
+        }
+    }
 
     public static void DontDestroyOnLoad(GameObject obj) => obj.Runtime.MakePersistent(obj);
 

@@ -16,18 +16,18 @@ public interface IInputSource
 /// </summary>
 public sealed class InputFrame
 {
-    public Vector2 PointerPosition;
-    public bool PointerDown;
-    public bool PointerPresent = true;
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerDown { get; set; }
+    public bool PointerPresent { get; set; } = true;
 
     /// <summary>Mouse wheel movement this frame in notches; positive scrolls up (towards the top of a list).</summary>
-    public float ScrollDelta;
+    public float ScrollDelta { get; set; }
 
     /// <summary>Primary-button presses and releases since the last frame, oldest first.</summary>
-    public readonly List<PointerButtonEvent> ButtonEvents = new();
+    public List<PointerButtonEvent> ButtonEvents { get; } = new();
 
     /// <summary>Keys and characters since the last frame, oldest first.</summary>
-    public readonly List<TypedInput> Typed = new();
+    public List<TypedInput> Typed { get; } = new();
 
     /// <summary>Whether anything happened this frame beyond a still pointer.</summary>
     public bool HasEvents => ButtonEvents.Count > 0 || Typed.Count > 0 || ScrollDelta != 0;

@@ -7,13 +7,13 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine.Tests.Animation;
 
-public class AnimatorTests : IDisposable
+public sealed class AnimatorTests : IDisposable
 {
     private readonly UiWorld world = new(frameStep: 0.1f);
 
     public void Dispose() => world.Dispose();
 
-    private (GameObject Popup, Animator Animator, CanvasGroup Group) Popup()
+    private static (GameObject Popup, Animator Animator, CanvasGroup Group) Popup()
     {
         var popup = UiWorld.Box("popup", 100, 100, 400, 400);
         var group = popup.AddComponent<CanvasGroup>();

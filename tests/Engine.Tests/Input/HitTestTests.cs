@@ -7,7 +7,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine.Tests.Input;
 
-public class HitTestTests : IDisposable
+public sealed class HitTestTests : IDisposable
 {
     private readonly UiWorld world = new();
 

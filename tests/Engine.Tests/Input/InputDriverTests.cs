@@ -4,7 +4,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine.Tests.Input;
 
-public class InputDriverTests : IDisposable
+public sealed class InputDriverTests : IDisposable
 {
     private readonly UiWorld world = new();
 

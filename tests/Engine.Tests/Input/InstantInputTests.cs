@@ -6,7 +6,7 @@ using Spellwheel.Engine.Tests.UI;
 namespace Spellwheel.Engine.Tests.Input;
 
 /// <summary>Presses, releases and keys that arrive together within one frame each count once, in order.</summary>
-public class InstantInputTests : IDisposable
+public sealed class InstantInputTests : IDisposable
 {
     private readonly UiWorld world = new();
     private readonly List<string> log = new();

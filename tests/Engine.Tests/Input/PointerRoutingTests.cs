@@ -8,7 +8,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine.Tests.Input;
 
-public class PointerRoutingTests : IDisposable
+public sealed class PointerRoutingTests : IDisposable
 {
     private readonly UiWorld world = new();
     private readonly List<string> log = new();

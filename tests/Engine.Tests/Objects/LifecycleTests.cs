@@ -5,7 +5,7 @@ using Spellwheel.Engine.Tests.UI;
 
 namespace Spellwheel.Engine.Tests.Objects;
 
-public class LifecycleTests : IDisposable
+public sealed class LifecycleTests : IDisposable
 {
     private readonly UiWorld world = new(frameStep: 0.1f);
     private readonly List<string> log = new();

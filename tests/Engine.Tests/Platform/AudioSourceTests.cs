@@ -6,7 +6,7 @@ using Spellwheel.Engine.Platform.Headless;
 namespace Spellwheel.Engine.Tests.Platform;
 
 [Collection(nameof(AudioSettings))]
-public class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : IDisposable
 {
     private readonly RecordingAudio audio = new();
     private readonly HeadlessPlatform platform;
@@ -26,7 +26,7 @@ public class AudioSourceTests : IDisposable
         platform.Dispose();
     }
 
-    private AudioSource Source(float seconds, bool loop = false)
+    private static AudioSource Source(float seconds, bool loop = false)
     {
         var source = new GameObject("sound").AddComponent<AudioSource>();
         source.Clip = new AudioClip("tone", new short[(int)(seconds * 1000)], 1000);

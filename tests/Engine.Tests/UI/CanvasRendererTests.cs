@@ -6,7 +6,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine.Tests.UI;
 
-public class CanvasRendererTests : IDisposable
+public sealed class CanvasRendererTests : IDisposable
 {
     private readonly UiWorld world = new();
 

@@ -5,7 +5,7 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Engine.Tests.UI;
 
 /// <summary>What cannot be seen is not drawn: transparent calls, calls a later opaque fill covers, calls outside their clip.</summary>
-public class DrawCullingTests : IDisposable
+public sealed class DrawCullingTests : IDisposable
 {
     private static readonly Color Red = new(255, 0, 0);
     private static readonly Color Blue = new(0, 0, 255);

@@ -6,13 +6,13 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Engine.Tests.UI;
 
 // The headless backend measures text as 0.55 x size per character, so widths here are exact.
-public class LabelTests : IDisposable
+public sealed class LabelTests : IDisposable
 {
     private readonly UiWorld world = new();
 
     public void Dispose() => world.Dispose();
 
-    private Label Make(string text, float w, float h, float size = 40)
+    private static Label Make(string text, float w, float h, float size = 40)
     {
         var o = UiWorld.Box("label", 100, 100, w, h);
         return o.AddComponent(new Label(text, size, Color.White) { HorizontalAlignment = HorizontalAlignment.Left, VerticalAlignment = VerticalAlignment.Top });

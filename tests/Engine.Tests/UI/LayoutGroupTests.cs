@@ -4,7 +4,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine.Tests.UI;
 
-public class LayoutGroupTests : IDisposable
+public sealed class LayoutGroupTests : IDisposable
 {
     private readonly UiWorld world = new();
 

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Platform;
 
 namespace Spellwheel.Engine.Tests.UI;
 
-public class RectTransformTests : IDisposable
+public sealed class RectTransformTests : IDisposable
 {
     private readonly UiWorld world = new();
 

@@ -9,7 +9,7 @@ using Spellwheel.Engine.UI;
 namespace Spellwheel.Engine.Tests.UI;
 
 /// <summary>A screen with nothing moving asks for no frames; what moves, input and due timers wake it.</summary>
-public class RenderOnDemandTests : IDisposable
+public sealed class RenderOnDemandTests : IDisposable
 {
     private readonly UiWorld world = new();
     private readonly Image image;

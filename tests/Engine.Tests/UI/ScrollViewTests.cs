@@ -3,13 +3,13 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine.Tests.UI;
 
-public class ScrollViewTests : IDisposable
+public sealed class ScrollViewTests : IDisposable
 {
     private readonly UiWorld world = new();
 
     public void Dispose() => world.Dispose();
 
-    private ScrollView List(float contentHeight)
+    private static ScrollView List(float contentHeight)
     {
         var view = UiWorld.Solid("view", 0, 0, 600, 400);
         var scroll = view.AddComponent<ScrollView>();

@@ -4,7 +4,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Engine.Tests.UI;
 
-public class SliderTests : IDisposable
+public sealed class SliderTests : IDisposable
 {
     private readonly UiWorld world = new();
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spellwheel.CrashWriter;
 using Spellwheel.Game.Tests.TestSupport;
 
 namespace Spellwheel.Game.Tests.Data;

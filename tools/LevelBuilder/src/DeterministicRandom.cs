@@ -21,7 +21,7 @@ public sealed class DeterministicRandom(ulong seed)
     /// <summary>Uniform in [0, exclusiveMax).</summary>
     public int Next(int exclusiveMax)
     {
-        if (exclusiveMax <= 0) throw new ArgumentOutOfRangeException(nameof(exclusiveMax));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(exclusiveMax);
         return (int)(NextUInt64() % (ulong)exclusiveMax);
     }
 

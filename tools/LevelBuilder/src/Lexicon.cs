@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Spellwheel.LevelBuilder;
 
 /// <summary>
@@ -104,7 +106,9 @@ public sealed class Lexicon
     /// </summary>
     public static readonly string[] VowellessWords = ["brr", "crwth", "cwm", "cwms", "hmm", "nth", "psst", "sh", "shh"];
 
-    public static bool HasVowel(string w) => w.AsSpan().IndexOfAny("aeiouy") >= 0 || VowellessWords.Contains(w);
+    private static readonly SearchValues<char> Vowels = SearchValues.Create("aeiouy");
+
+    public static bool HasVowel(string w) => w.AsSpan().IndexOfAny(Vowels) >= 0 || VowellessWords.Contains(w);
 
     public static Lexicon Load(SourcePaths paths)
     {

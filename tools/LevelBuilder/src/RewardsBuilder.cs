@@ -27,13 +27,16 @@ public static class RewardsBuilder
     /// </summary>
     public static readonly int[] Prizes = [50, 60, 80, 100, 120, 150, 180, 200, 250, 300, 360, 420, 500, 600, 700, 800, 900, 1000];
 
+    /// <summary>The levels the reach steps stop at, short of the last level, which always closes them.</summary>
+    private static readonly int[] ReachSteps = [10, 25, 50, 100, 200, 300, 450, 600, 800, 1000, 1250, 1500, 1800, 2100, 2400, 2700];
+
     public static List<AchievementStep> Achievements(IReadOnlyList<Level> levels)
     {
         var ordered = levels.OrderBy(l => l.Number).ToList();
         int last = ordered[^1].Number;
         var steps = new List<AchievementStep>();
 
-        int[] reach = [.. new[] { 10, 25, 50, 100, 200, 300, 450, 600, 800, 1000, 1250, 1500, 1800, 2100, 2400, 2700 }.Where(t => t < last), last];
+        int[] reach = [.. ReachSteps.Where(t => t < last), last];
         for (int i = 0; i < reach.Length; i++)
             steps.Add(Step("REACH_LEVEL", i, i == 0 ? 1 : reach[i - 1], reach[i]));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rl = Raylib_cs.Raylib;
 
 namespace Spellwheel.Engine.Platform.Raylib;
@@ -70,6 +71,7 @@ internal sealed class ShapeShader : IDisposable
 
     public void Begin() => Rl.BeginShaderMode(shader);
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Pairs with Begin on the shader it ends.")]
     public void End() => Rl.EndShaderMode();
 
     public void Dispose() => Rl.UnloadShader(shader);

@@ -13,7 +13,8 @@ namespace Spellwheel.Engine.Platform.Raylib;
 /// them from GLFW, so only raw events are used; they are global, and the input source accepts one
 /// only while the window has the focus and the pointer is inside it. The same connection watches
 /// for exposure (a window uncovered needs a redraw), and <see cref="Wake"/> sends the game window
-/// an event that ends raylib's wait for events.
+/// an event that ends raylib's wait for events. Xlib reports a failed request through its error
+/// handler, not through what the call returns, so the results of calls that only act are discarded.
 /// </summary>
 internal sealed unsafe class X11WindowEvents : IDisposable
 {
@@ -39,9 +40,9 @@ internal sealed unsafe class X11WindowEvents : IDisposable
         mask[XiRawButtonPress >> 3] |= (byte)(1 << (XiRawButtonPress & 7));
         mask[XiRawButtonRelease >> 3] |= (byte)(1 << (XiRawButtonRelease & 7));
         var m = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLen = 4, Mask = mask };
-        XISelectEvents(display, root, &m, 1);
-        XSelectInput(display, window, (nint)ExposureMask);
-        XFlush(display);
+        _ = XISelectEvents(display, root, &m, 1);
+        _ = XSelectInput(display, window, (nint)ExposureMask);
+        _ = XFlush(display);
         thread = new Thread(Run) { IsBackground = true, Name = "X11 window events" };
         thread.Start();
     }
@@ -70,13 +71,13 @@ internal sealed unsafe class X11WindowEvents : IDisposable
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
                 log("XInput 2.2 is missing: mouse clicks are read once a frame");
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             var window = FindWindow(display, XDefaultRootWindow(display), Environment.ProcessId, title, 0);
             if (window == 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             return new X11WindowEvents(display, window, opcode);
@@ -120,7 +121,7 @@ internal sealed unsafe class X11WindowEvents : IDisposable
         {
             if (children != null)
             {
-                XFree(children);
+                _ = XFree(children);
             }
         }
     }
@@ -132,7 +133,7 @@ internal sealed unsafe class X11WindowEvents : IDisposable
             return -1;
         }
         var pid = format == 32 && items == 1 ? *(long*)prop : -1;
-        XFree(prop);
+        _ = XFree(prop);
         return pid;
     }
 
@@ -143,7 +144,7 @@ internal sealed unsafe class X11WindowEvents : IDisposable
             return null;
         }
         var s = Encoding.UTF8.GetString(new ReadOnlySpan<byte>(name, new ReadOnlySpan<byte>(name, 4096).IndexOf((byte)0)));
-        XFree(name);
+        _ = XFree(name);
         return s;
     }
 
@@ -167,8 +168,8 @@ internal sealed unsafe class X11WindowEvents : IDisposable
         msg->Format = 32;
         lock (X11Display.ConnectionGate)
         {
-            XSendEvent(control, target, 0, 0, &ev);
-            XFlush(control);
+            _ = XSendEvent(control, target, 0, 0, &ev);
+            _ = XFlush(control);
         }
     }
 
@@ -177,7 +178,7 @@ internal sealed unsafe class X11WindowEvents : IDisposable
         var ev = default(XEvent);
         while (!stopping)
         {
-            XNextEvent(display, &ev);
+            _ = XNextEvent(display, &ev);
             if (ev.Type == Expose)
             {
                 Interlocked.Exchange(ref exposed, 1);
@@ -217,8 +218,8 @@ internal sealed unsafe class X11WindowEvents : IDisposable
         Send(stopWindow);
         if (thread.Join(TimeSpan.FromSeconds(2)))
         {
-            XDestroyWindow(display, stopWindow);
-            XCloseDisplay(display);
+            _ = XDestroyWindow(display, stopWindow);
+            _ = XCloseDisplay(display);
         }
     }
 }
