@@ -14,8 +14,11 @@ public class AccountSwitchOnlineTests
         var screen = g.Harness.Get("Canvas").GetComponent<BaseSceneManager>()!;
         g.RunUntil(() => !screen.IsThereAnyPopupAlreadyActive(), "no popup on " + g.Harness.SceneName + ": " + string.Join(" | ", g.Harness.Texts()));
         g.Harness.Step(12);
+        // An answer landing between press and release lays the screen's rows out again and loses the
+        // tap: the screen's own requests are answered first.
+        g.Settle();
         HubPlayer.Tap(g.Harness, tap);
-        g.RunUntil(() => g.Harness.SceneName == to.ToString(), "the " + to);
+        g.RunUntil(() => g.Harness.SceneName == to.ToString(), "the " + to + " after tapping " + tap + " (showing: " + string.Join(" | ", g.Harness.Texts()) + ")");
         g.Harness.Step(3);
     }
 
