@@ -236,6 +236,22 @@ public class LevelScreenControlsTests
     }
 
     [Fact]
+    public void The_extra_words_button_tapped_in_its_guidance_ends_it_as_ok_does()
+    {
+        using var h = AtLevel(1);
+        LevelPlayer.DragWord(h, "she");
+        LevelPlayer.DragWord(h, "hes");
+        Assert.True(LevelPlayer.TapTutorialOk(h));
+        var button = h.Find("Canvas/Content/ExtraWordsButton");
+        Assert.NotNull(button);
+        Assert.True(LevelPlayer.Screen(h).IsBlackMaskActive);
+        h.Click(button!);
+        h.Step(2);
+        Assert.Equal("", LevelPlayer.Screen(h).ActiveTutorial);
+        Assert.False(LevelPlayer.Screen(h).IsBlackMaskActive);
+    }
+
+    [Fact]
     public void Level_10_opened_twice_reports_reaching_it_once()
     {
         using var h = new GameHarness();

@@ -34,32 +34,11 @@ public partial class LevelScreenManager
         }
     }
 
-    protected virtual bool ExtraWordsRewardIsClaimable() =>
+    private bool ExtraWordsRewardIsClaimable() =>
         GameManager.Instance.AchievementsManager.IsExtraWordAchievementClaimable();
 
-    /// <summary>A hint or pick without the coins to pay for it: offer the ad for a free one now, when an ad is ready.</summary>
-    private bool OfferFreeItemAd(WatchAdOffer offer)
-    {
-        _ = AdRewards;
-        if (PopupDisplayController == null || !GameManager.Instance.AdsManager.CheckRewardedAdAvailability())
-        {
-            return false;
-        }
-        var settings = GameManager.Instance.Settings;
-        if (offer == WatchAdOffer.Hints)
-        {
-            settings.SetWatchAdsForHints(false);
-        }
-        else
-        {
-            settings.SetWatchAdsForPick(false);
-        }
-        ShouldShowErrorPopup = true;
-        return PopupDisplayController.ShowPopup(AdPopupTemplates.WatchAd(offer), false) != null;
-    }
-
     /// <summary>The watch-an-ad offers a hint or pick without credit asked for, at the start of a level.</summary>
-    protected virtual void ShowWatchAdPopupsIfFlagged()
+    private void ShowWatchAdPopupsIfFlagged()
     {
         _ = AdRewards;
         var settings = GameManager.Instance.Settings;
@@ -77,7 +56,7 @@ public partial class LevelScreenManager
         }
     }
 
-    protected virtual void ShowChapterAndMilestoneOffersIfDue()
+    private void ShowChapterAndMilestoneOffersIfDue()
     {
         if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null)
         {
@@ -134,9 +113,9 @@ public partial class LevelScreenManager
         }
     }
 
-    protected virtual void ShowRateAppPopup() => PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);
+    private void ShowRateAppPopup() => PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);
 
-    protected virtual void ShowCollectRateCoinsPopup()
+    private void ShowCollectRateCoinsPopup()
     {
         if (PopupDisplayController == null || UserCacheManager.GetAppRateCoinsCollected())
         {
@@ -154,11 +133,11 @@ public partial class LevelScreenManager
         }
     }
 
-    protected virtual bool FreeGiftButtonIsDue() =>
+    private bool FreeGiftButtonIsDue() =>
         CurrentGameModeType == GameModeType.Normal && (CurrentLevel?.Number ?? UserCacheManager.GetCurrentLevel()) >= FreeGiftFromLevel;
 
     /// <summary>The gift's ad at once once the player knows the gift; the first time, the popup that explains it.</summary>
-    public virtual void OnFreeGiftButtonClicked()
+    public void OnFreeGiftButtonClicked()
     {
         _ = AdRewards;
         if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
@@ -180,7 +159,7 @@ public partial class LevelScreenManager
         PopupDisplayController?.ShowPopup(GiftPopupTemplates.ClaimFreeGift, false);
     }
 
-    public virtual void HandleLetterHintIconClicked()
+    public void HandleLetterHintIconClicked()
     {
         _ = AdRewards;
         OfferAd.TryShow(this, ads => ads.ShowLetterHintRewardedAd());
@@ -194,7 +173,7 @@ public partial class LevelScreenManager
         }
     }
 
-    public virtual void HandleExtraWordsButtonClicked()
+    public void HandleExtraWordsButtonClicked()
     {
         if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
         {
@@ -216,7 +195,7 @@ public partial class LevelScreenManager
     }
 
     /// <summary>One bar at a time: a step fulfilled while one shows waits for it to go.</summary>
-    protected virtual void QueueAchievementNotification(AchievementProgress achievementProgress)
+    private void QueueAchievementNotification(AchievementProgress achievementProgress)
     {
         pendingNotifications.Enqueue(achievementProgress);
         if (notificationBar == null || notificationBar.IsDestroyed)
