@@ -79,11 +79,11 @@ public static class LevelScreenBuilder
         screen.Wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
 
         // Extra words and free gift: shown by their features' rules.
-        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, LeftColumnX, WheelCenterY - 290, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
+        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, LeftColumnX, WheelCenterY - 290, 112, GameTheme.Berry, GameTheme.BerryDeep, () => screen.RewardButtons.HandleExtraWordsButtonClicked());
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
         // Across the wheel from the extra-words button, above the right column of special buttons.
-        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, RightColumnX, WheelCenterY - 290, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
+        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, RightColumnX, WheelCenterY - 290, 112, GameTheme.Accent, GameTheme.AccentDeep, () => screen.RewardButtons.HandleFreeGiftButtonClicked());
         screen.FreeGiftButton = gift.GameObject;
         gift.GameObject.SetActive(false);
 

@@ -164,7 +164,7 @@ public partial class LevelScreenManager
     /// <summary>The free-gift button from level 18 on; the extra-words button once an extra word was ever found.</summary>
     private void DecideLevelButtonsVisibility()
     {
-        FreeGiftButton?.SetActive(FreeGiftButtonIsDue());
+        FreeGiftButton?.SetActive(LevelRewardsController.FreeGiftButtonIsDue(CurrentGameModeType, CurrentLevel));
         ExtraWordsButton?.SetActive(UserCacheManager.GetAllExtraWordsList().Count > 0);
     }
 
@@ -193,7 +193,7 @@ public partial class LevelScreenManager
             ShowPostponedLevelPopupsIfDue();
             ShowDailyChallengeUnlockedIfDue();
         }
-        extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
+        RewardButtons.RefreshExtraWordsClaimable();
         ShowWatchAdPopupsIfFlagged();
         ResetPraise();
         EvaluateAdEligibility();

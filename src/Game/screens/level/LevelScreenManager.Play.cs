@@ -40,7 +40,7 @@ public partial class LevelScreenManager
     public void HandleExtraWordTrailReachedTarget()
     {
         Pulse(ExtraWordsButton);
-        extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
+        RewardButtons.RefreshExtraWordsClaimable();
     }
 
     /// <summary>"+n" rises under the coins counter.</summary>

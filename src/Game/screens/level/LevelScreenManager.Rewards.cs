@@ -6,18 +6,22 @@ namespace Spellwheel.Game;
 
 /// <summary>
 /// The level screen's rewards: the watch-an-ad offers, the new-chapter and milestone offers, the
-/// free gift, the rate app, the extra-words popup, the letter hint through an ad and the
+/// free gift's reward, the rate app, the letter hint through an ad and the
 /// achievement notification bar.
 /// </summary>
 public partial class LevelScreenManager
 {
     private const string ChapterPassRewardKey = "chapterPassReward";
     private const string MilestoneLevelRewardKey = "milestoneLevelReward";
-    private const int FreeGiftFromLevel = 18;
 
     private AdRewardHandOver? adRewards;
     private AchievementNotificationBarManager? notificationBar;
     private readonly Queue<AchievementProgress> pendingNotifications = new();
+    private LevelRewardsController? rewardButtons;
+
+    /// <summary>The free gift and extra words buttons; created on first use, after the builder has laid the screen out.</summary>
+    public LevelRewardsController RewardButtons => rewardButtons ??= new LevelRewardsController(this, ExtraWordsButton, FreeGiftButton,
+        Pulse, () => _ = AdRewards, RefreshCoins);
 
     /// <summary>The screen's side of rewarded ads, made the first time it is needed.</summary>
     public AdRewardHandOver AdRewards
@@ -33,9 +37,6 @@ public partial class LevelScreenManager
             return adRewards;
         }
     }
-
-    private bool ExtraWordsRewardIsClaimable() =>
-        GameManager.Instance.AchievementsManager.IsExtraWordAchievementClaimable();
 
     /// <summary>The watch-an-ad offers a hint or pick without credit asked for, at the start of a level.</summary>
     private void ShowWatchAdPopupsIfFlagged()
@@ -133,26 +134,6 @@ public partial class LevelScreenManager
         }
     }
 
-    private bool FreeGiftButtonIsDue() =>
-        CurrentGameModeType == GameModeType.Normal && (CurrentLevel?.Number ?? UserCacheManager.GetCurrentLevel()) >= FreeGiftFromLevel;
-
-    /// <summary>The gift's ad at once once the player knows the gift; the first time, the popup that explains it.</summary>
-    public void OnFreeGiftButtonClicked()
-    {
-        _ = AdRewards;
-        if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
-        {
-            return;
-        }
-        if (UserCacheManager.CollectFreeCoinsPopupWasSeen())
-        {
-            OfferAd.TryShow(this, ads => ads.ShowFreeGiftRewardedAd());
-            return;
-        }
-        ShouldShowErrorPopup = true;
-        PopupDisplayController.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.FreeGift), false);
-    }
-
     public override void HandleSpecialGiftReward()
     {
         GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
@@ -171,27 +152,6 @@ public partial class LevelScreenManager
         {
             letterHintOffer.HandleLetterHintRewardedAd(Board.Table);
         }
-    }
-
-    public void HandleExtraWordsButtonClicked()
-    {
-        if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
-        {
-            return;
-        }
-        _ = AdRewards;
-        if (PopupDisplayController.ShowPopup(ExtraWordsPopupTemplates.ExtraWords, false) is not ExtraWordsPopupManager popup)
-        {
-            return;
-        }
-        var levels = GameManager.Instance.LevelManager;
-        popup.ExtraWordsClaimed += levels.RaiseCoinStoreLayoutShowRequested;
-        popup.ExtraWordsPopupClosedEvent += () =>
-        {
-            levels.RaiseCoinStoreLayoutHideRequested();
-            RefreshCoins();
-            extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
-        };
     }
 
     /// <summary>One bar at a time: a step fulfilled while one shows waits for it to go.</summary>
