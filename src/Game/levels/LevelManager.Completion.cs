@@ -66,7 +66,4 @@ public partial class LevelManager
         PostponedLevelsCacheManager.SetRemainingPostponedLevelsPopupShouldBeShown(postponed.Count > 0 && current.Number == lastOfChapter);
         PostponedLevelsCacheManager.SetLastPostponedLevelCompletedPopupShouldShow(false);
     }
-
-    partial void SynchronizePostponedLevelsCore(List<int> postponedLevels) =>
-        PostponedLevelsCacheManager.SynchronizePostponedLevels(postponedLevels);
 }

@@ -158,8 +158,6 @@ public partial class LevelManager
         SaveCompletedLevelsList(list);
     }
 
-    partial void RebuildCompletedLevelsCore() => SynchronizeCompletedLevels();
-
     public int GetFirstMilestoneLevelFromChapter(int chapter)
     {
         if (!ChaptersWithLevelsDictionary.TryGetValue(chapter, out var levels) || levels.Count == 0)

@@ -2,17 +2,14 @@ namespace Spellwheel.Game;
 
 /// <summary>
 /// Steps of restoring the server's progress that belong to progression: the postponed levels
-/// and the completed-levels list. Their owners implement the partial methods.
+/// and the completed-levels list.
 /// </summary>
 public partial class LevelManager
 {
     /// <summary>Replaces the postponed levels by the server's level numbers.</summary>
-    public void SynchronizePostponedLevelsFromServer(List<int> postponedLevels) => SynchronizePostponedLevelsCore(postponedLevels);
+    public void SynchronizePostponedLevelsFromServer(List<int> postponedLevels) =>
+        PostponedLevelsCacheManager.SynchronizePostponedLevels(postponedLevels);
 
     /// <summary>Rebuilds the completed-levels list from the (new) current level.</summary>
-    public void RebuildCompletedLevelsFromCurrentLevel() => RebuildCompletedLevelsCore();
-
-    partial void SynchronizePostponedLevelsCore(List<int> postponedLevels);
-
-    partial void RebuildCompletedLevelsCore();
+    public void RebuildCompletedLevelsFromCurrentLevel() => SynchronizeCompletedLevels();
 }

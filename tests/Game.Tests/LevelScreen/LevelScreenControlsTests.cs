@@ -236,6 +236,38 @@ public class LevelScreenControlsTests
     }
 
     [Fact]
+    public void The_extra_words_button_tapped_in_its_guidance_ends_it_as_ok_does()
+    {
+        using var h = AtLevel(1);
+        LevelPlayer.DragWord(h, "she");
+        LevelPlayer.DragWord(h, "hes");
+        Assert.True(LevelPlayer.TapTutorialOk(h));
+        var button = h.Find("Canvas/Content/ExtraWordsButton");
+        Assert.NotNull(button);
+        Assert.True(LevelPlayer.Screen(h).IsBlackMaskActive);
+        h.Click(button!);
+        h.Step(2);
+        Assert.Equal("", LevelPlayer.Screen(h).ActiveTutorial);
+        Assert.False(LevelPlayer.Screen(h).IsBlackMaskActive);
+    }
+
+    [Theory]
+    [InlineData("FreeGiftButton", "WatchVideoForFreeGiftPopup")]
+    [InlineData("ExtraWordsButton", "ExtraWordsPopup")]
+    public void A_reward_button_opens_its_popup(string button, string popup)
+    {
+        using var h = AtLevel(20);
+        var screen = LevelPlayer.Screen(h);
+        // The gift shows from level 18; the extra words button once an extra word was found.
+        var target = button == "FreeGiftButton" ? screen.FreeGiftButton : screen.ExtraWordsButton;
+        Assert.Equal(button == "FreeGiftButton", target!.ActiveSelf);
+        target.SetActive(true);
+        h.Click(target);
+        h.Step(2);
+        Assert.NotNull(h.Find($"Canvas/PopupOverlay/{popup}"));
+    }
+
+    [Fact]
     public void Level_10_opened_twice_reports_reaching_it_once()
     {
         using var h = new GameHarness();

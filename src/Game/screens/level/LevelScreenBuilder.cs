@@ -79,11 +79,11 @@ public static class LevelScreenBuilder
         screen.Wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
 
         // Extra words and free gift: shown by their features' rules.
-        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, LeftColumnX, WheelCenterY - 290, 112, GameTheme.Berry, GameTheme.BerryDeep, screen.HandleExtraWordsButtonClicked);
+        var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, LeftColumnX, WheelCenterY - 290, 112, GameTheme.Berry, GameTheme.BerryDeep, () => screen.RewardButtons.HandleExtraWordsButtonClicked());
         screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
         // Across the wheel from the extra-words button, above the right column of special buttons.
-        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, RightColumnX, WheelCenterY - 290, 112, GameTheme.Accent, GameTheme.AccentDeep, screen.OnFreeGiftButtonClicked);
+        var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, RightColumnX, WheelCenterY - 290, 112, GameTheme.Accent, GameTheme.AccentDeep, () => screen.RewardButtons.HandleFreeGiftButtonClicked());
         screen.FreeGiftButton = gift.GameObject;
         gift.GameObject.SetActive(false);
 
@@ -94,9 +94,9 @@ public static class LevelScreenBuilder
         screen.SpecialButtonsRow = row;
         var buttons = c.AddComponent<LevelScreenButtonsManager>();
         screen.ButtonsManager = buttons;
-        buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, RightColumnX, WheelCenterY - 90, GameTheme.Accent, GameTheme.AccentDeep, screen.HandleHintButtonClicked,
+        buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, RightColumnX, WheelCenterY - 90, GameTheme.Accent, GameTheme.AccentDeep, () => screen.Hints.HandleHintButtonClicked(),
             out buttons.HintsNumberLayoutActive, out buttons.HintsNumberText, out buttons.HintsCoinCostLayoutActive, Constants.HintPriceInCoins);
-        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, RightColumnX, WheelCenterY + 110, GameTheme.Sky, GameTheme.SkyDeep, screen.HandlePickButtonClicked,
+        buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, RightColumnX, WheelCenterY + 110, GameTheme.Sky, GameTheme.SkyDeep, () => screen.Hints.HandlePickButtonClicked(),
             out buttons.PicksNumberLayoutActive, out buttons.PicksNumberText, out buttons.PicksCoinCostLayoutActive, Constants.PickHintPriceInCoins);
         buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, LeftColumnX, WheelCenterY - 90, GameTheme.Mint, GameTheme.MintDeep,
             screen.HandleShuffleLettersButtonClicked, out _, out _, out _, 0);
@@ -116,7 +116,7 @@ public static class LevelScreenBuilder
         screen.TutorialMask = mask;
         screen.TutorialPanel = TutorialLayoutManager.Create(c);
         screen.TutorialHand = TutorialHandAnimation.Create(c);
-        extra.OnClick.AddListener(screen.HandleExtraWordsTutorialButtonTapped);
+        extra.OnClick.AddListener(() => screen.Tutorials.HandleExtraWordsButtonTapped());
 
         // While some buttons are still locked, one quiet line names the next to come.
         var rowTopLeft = RowTopLeft(row);

@@ -2,7 +2,10 @@ using Spellwheel.Engine.Objects;
 
 namespace Spellwheel.Game;
 
-/// <summary>The board on this screen: created once, fed each level, its events answered here.</summary>
+/// <summary>
+/// The board on this screen: created once, fed each level, its events answered here; also the praise
+/// state and the letter-hint offer, both kept by the board's rules.
+/// </summary>
 public partial class LevelScreenManager
 {
     public BoardParts? Board { get; private set; }
@@ -11,7 +14,7 @@ public partial class LevelScreenManager
 
     private LetterHintOffer letterHintOffer = new() { AdSource = new RewardedLetterHintAds() };
 
-    partial void CreateBoard()
+    private void CreateBoard()
     {
         if (Table == null || Wheel == null || Board != null)
         {
@@ -22,12 +25,10 @@ public partial class LevelScreenManager
         Board.Wheel.ListensToKeyboard = false;
         // A level of two or three words gets large boxes, not a small cluster in a big area.
         Board.Table.FillUpToBoxHeight = Layout?.MaxBoxHeight ?? LevelScreenBuilder.MaxBoxHeight;
-        WireTutorials();
+        Tutorials.WireBoard(Board);
         Board.Table.LevelCompleted += HandleLevelCompleted;
         Board.Table.NewWordCompleted += HandleNewWordWasCompleted;
         Board.Table.CompletedWordClicked += HandleCompletedWordClicked;
-        Board.Table.HintPickHasFinished += HandleHintPickFlowFinished;
-        Board.Table.HintPickConfirmed += HandlePickHintConfirmed;
         Board.Table.LetterHintIconClicked += HandleLetterHintIconClicked;
         Board.Wheel.ExtraWordDiscovered += HandleExtraWordDiscovered;
         Board.Wheel.WrongWordEntered += HandleWrongWord;
@@ -37,16 +38,16 @@ public partial class LevelScreenManager
             Layout.Changed += HandleLayoutChanged;
         }
         Board.Session.AddCounter(new LevelWordBookkeeping(() => CurrentLevel, () => CurrentGameModeType, () => Board?.Table.Model, ScheduleWordHintNotifications));
-        Board.HintTrail.HintTrailParticleReachedTarget += HandleHintReachedTarget;
+        Hints.WireBoard(Board);
         Board.ExtraWordsTrail.TrailParticleReachedTarget += HandleExtraWordTrailReachedTarget;
     }
 
-    partial void DestroyBoard() => Board = null;
+    private void DestroyBoard() => Board = null;
 
     /// <summary>The window changed shape: the table gets new room, so its slots are laid out again.</summary>
     private void HandleLayoutChanged()
     {
-        KeepTutorialInPlace();
+        Tutorials.KeepInPlace();
         if (Board == null)
         {
             return;
@@ -59,7 +60,7 @@ public partial class LevelScreenManager
         }
     }
 
-    partial void BoardShowLevel(Level level)
+    private void BoardShowLevel(Level level)
     {
         if (Board == null)
         {
@@ -69,31 +70,15 @@ public partial class LevelScreenManager
         Board.Wheel.InitializeLetters(level.Letters);
     }
 
-    partial void BoardClear() => Board?.Table.ClearLevel();
+    private void BoardClear() => Board?.Table.ClearLevel();
 
-    partial void BoardSetLettersInteractable(bool interactable) => Board?.Wheel.SetLettersInteractable(interactable);
+    private void BoardSetLettersInteractable(bool interactable) => Board?.Wheel.SetLettersInteractable(interactable);
 
-    partial void BoardAnimateLetters() => Board?.Wheel.AnimateLetters();
+    private void BoardAnimateLetters() => Board?.Wheel.AnimateLetters();
 
-    partial void BoardHideLetters() => Board?.Wheel.HideLetters();
+    private void BoardHideLetters() => Board?.Wheel.HideLetters();
 
-    partial void BoardResetWordDisplay() => Board?.Wheel.ResetWordDisplay();
-
-    partial void BoardStartHint(ref bool started)
-    {
-        if (Board == null)
-        {
-            return;
-        }
-        var box = Board.Table.GetHintLetterBox();
-        if (box == null)
-        {
-            return;
-        }
-        var from = (ButtonsManager?.HintButton?.GameObject ?? Wheel!).Transform.CanvasBounds.Center;
-        Board.HintTrail.StartTrail(from, box.GameObject);
-        started = true;
-    }
+    private void BoardResetWordDisplay() => Board?.Wheel.ResetWordDisplay();
 
     private void StartExtraWordTrail()
     {
@@ -103,30 +88,27 @@ public partial class LevelScreenManager
         }
     }
 
-    partial void BoardRevealHint() => Board?.Table.HandleHintTrailReachedTarget();
-
-    partial void BoardShowPickLayout() => Board?.Table.ShowPickHintLetterLayout();
-
-    partial void BoardShuffle(ref bool started)
+    /// <summary>Shuffles the wheel's letters; false while they are still moving.</summary>
+    private bool BoardShuffle()
     {
         if (Board == null || Board.Wheel.IsArranging)
         {
-            return;
+            return false;
         }
         Board.Wheel.ShuffleAndArrange();
-        started = true;
+        return true;
     }
 
-    partial void BoardResetPraise()
+    private void ResetPraise()
     {
         praise.Reset();
         letterHintOffer.Reset();
     }
 
-    partial void BoardResetPraiseStreak() => praise.WordsGuessedInARow = 0;
+    private void ResetPraiseStreak() => praise.WordsGuessedInARow = 0;
 
     /// <summary>Counts the wrong word and, when it may, offers the letter hint on the table.</summary>
-    partial void BoardRunLetterHintOffer()
+    private void RunLetterHintOffer()
     {
         if (Board == null)
         {
@@ -134,13 +116,6 @@ public partial class LevelScreenManager
         }
         letterHintOffer.HandleWrongWord(Board.Table);
         failedAttemptsToGuessTheWordInARowNumber = letterHintOffer.FailedAttemptsToGuessTheWordInARowNumber;
-    }
-
-    public void HandlePickHintConfirmed(HintPickType type)
-    {
-        SendAttributionEvent(type == HintPickType.Hint ? "user_hint" : "user_pickhint", null, 0);
-        SetHintAttention(false);
-        PreloadFreeHintAdsIfNeeded();
     }
 
     /// <summary>
@@ -158,7 +133,7 @@ public partial class LevelScreenManager
         letterHintOffer.HandleWordFound();
         if (CurrentGameModeType == GameModeType.Normal && CurrentLevel != null)
         {
-            TutorialFollowUpOnWordFound(wordInTable.FinalWord);
+            Tutorials.FollowUpOnWordFound(wordInTable.FinalWord);
         }
     }
 
@@ -171,6 +146,15 @@ public partial class LevelScreenManager
         }
         var popup = PopupDisplayController.ShowPopup(WordInfoPopupTemplate.Template, false) as WordInfoPopupManager;
         popup?.ShowWordExplanation(word);
+    }
+
+    /// <summary>Word-hint notifications of a found word.</summary>
+    private void ScheduleWordHintNotifications(List<string> remainingWords)
+    {
+        if (CurrentLevel != null)
+        {
+            LevelNotifications.ScheduleWordHints(CurrentLevel.Number, remainingWords);
+        }
     }
 
     private static DateTime EngineNow() => Spellwheel.Engine.EngineRuntime.Current.TimeProvider.GetLocalNow().DateTime;

@@ -34,7 +34,7 @@ public partial class LevelScreenManager
             LevelTitleText.Text = CurrentGameModeType switch
             {
                 GameModeType.DailyChallengeBrainfreeze => "Brainfreeze",
-                GameModeType.DailyChallenge => "Daily " + (DailyLevelsCompletedToday() + 1) + "/5",
+                GameModeType.DailyChallenge => "Daily " + (DailyChallengeLevelHooks.LevelsCompletedToday() + 1) + "/5",
                 _ => "LEVEL " + level.Number,
             };
         }
@@ -164,7 +164,7 @@ public partial class LevelScreenManager
     /// <summary>The free-gift button from level 18 on; the extra-words button once an extra word was ever found.</summary>
     private void DecideLevelButtonsVisibility()
     {
-        FreeGiftButton?.SetActive(FreeGiftButtonIsDue());
+        FreeGiftButton?.SetActive(LevelRewardsController.FreeGiftButtonIsDue(CurrentGameModeType, CurrentLevel));
         ExtraWordsButton?.SetActive(UserCacheManager.GetAllExtraWordsList().Count > 0);
     }
 
@@ -185,24 +185,23 @@ public partial class LevelScreenManager
         {
             if (!WordLockerIsActive())
             {
-                GetSorvelRaceEventStatus();
+                RaceController.LevelStartCheck();
             }
         }
-        PreloadFreeHintAdsIfNeeded();
         if (CurrentGameModeType == GameModeType.Normal)
         {
             ShowPostponedLevelPopupsIfDue();
             ShowDailyChallengeUnlockedIfDue();
         }
-        extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
+        RewardButtons.RefreshExtraWordsClaimable();
         ShowWatchAdPopupsIfFlagged();
         ResetPraise();
         EvaluateAdEligibility();
         ShowChapterAndMilestoneOffersIfDue();
         CheckIfShouldShowRateAppPopUp();
         SendLevelStartEvents();
-        RefreshWordLockerIcon();
-        RefreshRaceLayout();
+        RaceController.RefreshWordLockerIcon();
+        RaceController.RefreshLayout();
         LevelIsPlayable = true;
     }
 
@@ -221,6 +220,10 @@ public partial class LevelScreenManager
         SendAttributionEvent("af_level_achieved", "af_level", n);
         UserCacheManager.SetUserStartedLevel(n);
     }
+
+    /// <summary>Attribution events go through the level manager's hook, which the attribution service attaches to.</summary>
+    private static void SendAttributionEvent(string name, string? parameter, int value) =>
+        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke(name, parameter ?? "", value);
 
     /// <summary>Decides whether the rate-app popup is due; after a completion the current level is already the next one.</summary>
     public void CheckIfShouldShowRateAppPopUp()
@@ -275,7 +278,7 @@ public partial class LevelScreenManager
     {
         if (HasSorvelRaceEventInProgress() && SorvelRaceStartedOpened)
         {
-            RefreshRaceLayout();
+            RaceController.RefreshLayout();
             CheckSorvelRaceTimer();
         }
         if (PassScreenOpened)

@@ -16,8 +16,7 @@ public partial class LevelScreenManager
         }
         levelEndRunning = true;
         LevelIsPlayable = false;
-        PreloadFreeHintAdsIfNeeded();
-        CloseWordsCreationTutorial();
+        Tutorials.CloseWordsCreationTutorial();
         GameProgressManager.DeleteStarWordsIndexesForLevel(level.Number);
         GameProgressManager.DeleteLevelStructure(level.Number);
         if (!DailyTasksProgressCacheManager.GetLevelHasMisspelling(level.Number))
@@ -68,16 +67,16 @@ public partial class LevelScreenManager
             return;
         }
         var shown = NormalLevelEnd.ShowLevelFinishedPopup(PopupDisplayController, level);
-        CancelWordHintNotifications();
+        LevelNotifications.CancelWordHints();
         if (shown.ScheduleChapterAlmostFinishedNotification)
         {
-            ScheduleChapterAlmostFinishedNotification();
+            LevelNotifications.ScheduleChapterAlmostFinished();
         }
         if (shown.CancelChapterNotification)
         {
-            CancelChapterAlmostFinishedNotification();
+            LevelNotifications.CancelChapterAlmostFinished();
         }
-        RefreshWordLockerIcon();
+        RaceController.RefreshWordLockerIcon();
         if (shown.RunRateAppDecision)
         {
             CheckIfShouldShowRateAppPopUp();
@@ -88,10 +87,10 @@ public partial class LevelScreenManager
         GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskClearLevels, 1);
 
     /// <summary>Counts the daily or brainfreeze level for its day.</summary>
-    protected virtual void CompleteDailyLevel(Level level) => DailyChallengeLevelHooks.CompleteDailyLevel(CurrentGameModeType);
+    private void CompleteDailyLevel(Level level) => DailyChallengeLevelHooks.CompleteDailyLevel(CurrentGameModeType);
 
     /// <summary>The daily level-finished popup; closing it onto the next level goes through the popup-closed handler.</summary>
-    protected virtual void ShowDailyLevelFinishedPopup()
+    private void ShowDailyLevelFinishedPopup()
     {
         if (PopupDisplayController != null)
         {

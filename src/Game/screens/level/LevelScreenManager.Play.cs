@@ -19,14 +19,14 @@ public partial class LevelScreenManager
         RunLetterHintOffer();
         if (IsBlackMaskActive && ActiveTutorial == "words")
         {
-            CloseWordsCreationTutorial();
+            Tutorials.CloseWordsCreationTutorial();
         }
     }
 
     /// <summary>A new extra word flies from the wheel to the extra-words button.</summary>
     public void HandleExtraWordDiscovered()
     {
-        if (!UserCacheManager.GetExtraWordsTutorialSeenStatus() && ShowExtraWordsTutorialFirstStep())
+        if (!UserCacheManager.GetExtraWordsTutorialSeenStatus() && Tutorials.ShowExtraWordsTutorialFirstStep())
         {
             return;
         }
@@ -40,7 +40,7 @@ public partial class LevelScreenManager
     public void HandleExtraWordTrailReachedTarget()
     {
         Pulse(ExtraWordsButton);
-        extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
+        RewardButtons.RefreshExtraWordsClaimable();
     }
 
     /// <summary>"+n" rises under the coins counter.</summary>
@@ -106,7 +106,7 @@ public partial class LevelScreenManager
         }
     }
 
-    private void HandleHideWordLockerLayout() => RefreshWordLockerIcon();
+    private void HandleHideWordLockerLayout() => RaceController.RefreshWordLockerIcon();
 
     /// <summary>The hint and pick buttons' attention animation after a minute without a hint.</summary>
     public void SetHintAttention(bool on)

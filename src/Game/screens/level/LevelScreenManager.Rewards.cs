@@ -6,18 +6,22 @@ namespace Spellwheel.Game;
 
 /// <summary>
 /// The level screen's rewards: the watch-an-ad offers, the new-chapter and milestone offers, the
-/// free gift, the rate app, the extra-words popup, the letter hint through an ad and the
+/// free gift's reward, the rate app, the letter hint through an ad and the
 /// achievement notification bar.
 /// </summary>
 public partial class LevelScreenManager
 {
     private const string ChapterPassRewardKey = "chapterPassReward";
     private const string MilestoneLevelRewardKey = "milestoneLevelReward";
-    private const int FreeGiftFromLevel = 18;
 
     private AdRewardHandOver? adRewards;
     private AchievementNotificationBarManager? notificationBar;
     private readonly Queue<AchievementProgress> pendingNotifications = new();
+    private LevelRewardsController? rewardButtons;
+
+    /// <summary>The free gift and extra words buttons; created on first use, after the builder has laid the screen out.</summary>
+    public LevelRewardsController RewardButtons => rewardButtons ??= new LevelRewardsController(this, ExtraWordsButton, FreeGiftButton,
+        Pulse, () => _ = AdRewards, RefreshCoins);
 
     /// <summary>The screen's side of rewarded ads, made the first time it is needed.</summary>
     public AdRewardHandOver AdRewards
@@ -34,32 +38,8 @@ public partial class LevelScreenManager
         }
     }
 
-    protected virtual bool ExtraWordsRewardIsClaimable() =>
-        GameManager.Instance.AchievementsManager.IsExtraWordAchievementClaimable();
-
-    /// <summary>A hint or pick without the coins to pay for it: offer the ad for a free one now, when an ad is ready.</summary>
-    private bool OfferFreeItemAd(WatchAdOffer offer)
-    {
-        _ = AdRewards;
-        if (PopupDisplayController == null || !GameManager.Instance.AdsManager.CheckRewardedAdAvailability())
-        {
-            return false;
-        }
-        var settings = GameManager.Instance.Settings;
-        if (offer == WatchAdOffer.Hints)
-        {
-            settings.SetWatchAdsForHints(false);
-        }
-        else
-        {
-            settings.SetWatchAdsForPick(false);
-        }
-        ShouldShowErrorPopup = true;
-        return PopupDisplayController.ShowPopup(AdPopupTemplates.WatchAd(offer), false) != null;
-    }
-
     /// <summary>The watch-an-ad offers a hint or pick without credit asked for, at the start of a level.</summary>
-    protected virtual void ShowWatchAdPopupsIfFlagged()
+    private void ShowWatchAdPopupsIfFlagged()
     {
         _ = AdRewards;
         var settings = GameManager.Instance.Settings;
@@ -77,7 +57,7 @@ public partial class LevelScreenManager
         }
     }
 
-    protected virtual void ShowChapterAndMilestoneOffersIfDue()
+    private void ShowChapterAndMilestoneOffersIfDue()
     {
         if (CurrentGameModeType != GameModeType.Normal || CurrentLevel == null)
         {
@@ -134,9 +114,9 @@ public partial class LevelScreenManager
         }
     }
 
-    protected virtual void ShowRateAppPopup() => PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);
+    private void ShowRateAppPopup() => PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);
 
-    protected virtual void ShowCollectRateCoinsPopup()
+    private void ShowCollectRateCoinsPopup()
     {
         if (PopupDisplayController == null || UserCacheManager.GetAppRateCoinsCollected())
         {
@@ -154,33 +134,13 @@ public partial class LevelScreenManager
         }
     }
 
-    protected virtual bool FreeGiftButtonIsDue() =>
-        CurrentGameModeType == GameModeType.Normal && (CurrentLevel?.Number ?? UserCacheManager.GetCurrentLevel()) >= FreeGiftFromLevel;
-
-    /// <summary>The gift's ad at once once the player knows the gift; the first time, the popup that explains it.</summary>
-    public virtual void OnFreeGiftButtonClicked()
-    {
-        _ = AdRewards;
-        if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
-        {
-            return;
-        }
-        if (UserCacheManager.CollectFreeCoinsPopupWasSeen())
-        {
-            OfferAd.TryShow(this, ads => ads.ShowFreeGiftRewardedAd());
-            return;
-        }
-        ShouldShowErrorPopup = true;
-        PopupDisplayController.ShowPopup(AdPopupTemplates.WatchAd(WatchAdOffer.FreeGift), false);
-    }
-
     public override void HandleSpecialGiftReward()
     {
         GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
         PopupDisplayController?.ShowPopup(GiftPopupTemplates.ClaimFreeGift, false);
     }
 
-    public virtual void HandleLetterHintIconClicked()
+    public void HandleLetterHintIconClicked()
     {
         _ = AdRewards;
         OfferAd.TryShow(this, ads => ads.ShowLetterHintRewardedAd());
@@ -194,29 +154,8 @@ public partial class LevelScreenManager
         }
     }
 
-    public virtual void HandleExtraWordsButtonClicked()
-    {
-        if (PopupDisplayController == null || IsThereAnyPopupAlreadyActive())
-        {
-            return;
-        }
-        _ = AdRewards;
-        if (PopupDisplayController.ShowPopup(ExtraWordsPopupTemplates.ExtraWords, false) is not ExtraWordsPopupManager popup)
-        {
-            return;
-        }
-        var levels = GameManager.Instance.LevelManager;
-        popup.ExtraWordsClaimed += levels.RaiseCoinStoreLayoutShowRequested;
-        popup.ExtraWordsPopupClosedEvent += () =>
-        {
-            levels.RaiseCoinStoreLayoutHideRequested();
-            RefreshCoins();
-            extraWordAchievementIsClaimable = ExtraWordsRewardIsClaimable();
-        };
-    }
-
     /// <summary>One bar at a time: a step fulfilled while one shows waits for it to go.</summary>
-    protected virtual void QueueAchievementNotification(AchievementProgress achievementProgress)
+    private void QueueAchievementNotification(AchievementProgress achievementProgress)
     {
         pendingNotifications.Enqueue(achievementProgress);
         if (notificationBar == null || notificationBar.IsDestroyed)

@@ -11,7 +11,6 @@ namespace Spellwheel.Game;
 public partial class LevelScreenManager : BaseSceneManager
 {
     public const float HintsAnimationThreshold = 60.0f;
-    public const float IntervalInSecondsBetweenExtraWordGlow = 2f;
 
     // Scene parts, set by the builder.
     public GameObject? Header;
@@ -36,9 +35,6 @@ public partial class LevelScreenManager : BaseSceneManager
     private float hintsAnimationTimer;
     public bool NeedsReset { get; private set; }
     public bool ShouldShowRatePopup { get; private set; }
-    private bool extraWordAchievementIsClaimable;
-    private float timePassedFromLastExtraWordGlow;
-    private float timePassedFromLastFreeGiftGlow;
     public bool LetterHintRewardedAdAvailable;
     public bool HintLetterAdRequestInProgress;
     private int failedAttemptsToGuessTheWordInARowNumber;
@@ -124,24 +120,7 @@ public partial class LevelScreenManager : BaseSceneManager
                 NeedsReset = true;
             }
         }
-        if (extraWordAchievementIsClaimable)
-        {
-            timePassedFromLastExtraWordGlow += Time.DeltaTime;
-            if (timePassedFromLastExtraWordGlow >= IntervalInSecondsBetweenExtraWordGlow)
-            {
-                timePassedFromLastExtraWordGlow = 0;
-                Pulse(ExtraWordsButton);
-            }
-        }
-        if (FreeGiftButton is { ActiveSelf: true })
-        {
-            timePassedFromLastFreeGiftGlow += Time.DeltaTime;
-            if (timePassedFromLastFreeGiftGlow >= 2f)
-            {
-                timePassedFromLastFreeGiftGlow = 0;
-                Pulse(FreeGiftButton);
-            }
-        }
+        RewardButtons.Update(Time.DeltaTime);
         if (hintAttentionOn)
         {
             AnimateHintAttention();
