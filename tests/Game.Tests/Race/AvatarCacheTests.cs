@@ -157,7 +157,14 @@ public sealed class AvatarCacheTests : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
-        listener.Close();
+        try
+        {
+            listener.Close();
+        }
+        catch (HttpListenerException)
+        {
+            // The listener's endpoint was already released (the port may be someone else's now):
+            // nothing of this test is left to close.
+        }
     }
 }

@@ -95,7 +95,8 @@ public class RaceScreenTests
         Tap(game, "RaceButton");
         Tap(game, "GoButton");
         game.RunUntil(() => SorvelRaceProgressCacheManager.HasEventInProgress() && Named(game, "SorvelRaceStartedPopup") == null, "the join");
-        Assert.NotNull(Named(game, "RaceTimer"));
+        // The timer comes with the race's progress, which may answer a few frames after the join.
+        game.RunUntil(() => Named(game, "RaceTimer") != null, "the race timer on home");
 
         // A level: the medal sits on one letter; each table word through it scores once the medal lands.
         SorvelRaceProgressCacheManager.SaveSorvelRacePoints(0);
