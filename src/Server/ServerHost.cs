@@ -98,7 +98,7 @@ public static class ServerHost
         if (sqlite) await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);
         await app.Services.GetRequiredService<SigningKeys>().LoadAsync(db, settings, ct);
         await ImportBundledLevelsAsync(db, settings, app.Services.GetRequiredService<TimeProvider>(), log, ct);
-        log.LogInformation("Server ready on {Provider}", sqlite ? "SQLite" : "PostgreSQL");
+        log.ServerReady(sqlite ? "SQLite" : "PostgreSQL");
     }
 
     /// <summary>
@@ -160,7 +160,7 @@ public static class ServerHost
         var full = Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
         if (!File.Exists(full))
         {
-            log.LogWarning("No levels file at {Path}; the catalogue holds what was published before", full);
+            log.NoLevelsFile(full);
             return;
         }
         var text = await File.ReadAllTextAsync(full, ct);
@@ -173,7 +173,7 @@ public static class ServerHost
         try { levels = LevelCatalogue.Read(text); }
         catch (InvalidDataException e)
         {
-            log.LogError("The levels file {Path} was not imported: {Reason}", full, e.Message);
+            log.LevelsNotImported(full, e.Message);
             return;
         }
         // Instances starting together take turns (a transaction-long lock on PostgreSQL), so the
@@ -185,7 +185,7 @@ public static class ServerHost
         var seen = (await db.Secrets.AsNoTracking().FirstOrDefaultAsync(s => s.Name == "levels-files-replaced", ct))?.Value ?? "";
         if (seen.Split(',').Contains(hash))
         {
-            log.LogInformation("The levels file {Path} is an older catalogue than the one published; not imported", full);
+            log.LevelsOlder(full);
             return;
         }
         var result = await LevelCatalogue.PublishAsync(db, levels, clock, ct);
@@ -194,7 +194,7 @@ public static class ServerHost
         await FastSql.ExecuteAsync(db, upsert, ct, ("n", "levels-files-replaced"), ("v", replaced));
         await FastSql.ExecuteAsync(db, upsert, ct, ("n", "levels-file-hash"), ("v", hash));
         await tx.CommitAsync(ct);
-        log.LogInformation("Imported levels file: {Total} levels, {Added} added, {Changed} changed", result.Total, result.Added, result.Changed);
+        log.LevelsImported(result.Total, result.Added, result.Changed);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Spellwheel.Server.Http;
 
@@ -48,7 +49,7 @@ public sealed class DefinitionAndLimitTests(ServerFixture fx)
         for (var i = 0; i < 3; i++) await TestServer.Error(await s.Post("api/signin/facebook", body), 401);
         var limited = await s.Post("api/signin/facebook", body);
         Assert.Equal(ErrorCodes.RateLimited, (await TestServer.Error(limited, 429)).ErrorCode);
-        Assert.True(int.Parse(limited.Headers.GetValues("Retry-After").Single()) >= 1);
+        Assert.True(int.Parse(limited.Headers.GetValues("Retry-After").Single(), CultureInfo.InvariantCulture) >= 1);
 
         for (var i = 0; i < 2; i++) await TestServer.Error(await s.Refresh("nothing"), 400);
         await TestServer.Error(await s.Refresh("nothing"), 429);
@@ -72,11 +73,11 @@ public sealed class DefinitionAndLimitTests(ServerFixture fx)
     {
         await using var s = await fx.StartSeparate("sqlite", "--Server:Limits:AddressWritesPerMinute=3", "--Server:Limits:PlayerWritesPerMinute=3");
         var n = 0;
-        StringContent Body() => TestServer.Raw(template.Replace("{n}", (++n).ToString()).Replace("{guid}", Guid.NewGuid().ToString("D")));
+        StringContent Body() => TestServer.Raw(template.Replace("{n}", (++n).ToString(CultureInfo.InvariantCulture)).Replace("{guid}", Guid.NewGuid().ToString("D")));
         for (var i = 0; i < 3; i++) Assert.NotEqual(429, (int)(await s.Send(HttpMethod.Post, path, Body())).StatusCode);
         var limited = await s.Send(HttpMethod.Post, path, Body());
         Assert.Equal(ErrorCodes.RateLimited, (await TestServer.Error(limited, 429)).ErrorCode);
-        Assert.True(int.Parse(limited.Headers.GetValues("Retry-After").Single()) >= 1);
+        Assert.True(int.Parse(limited.Headers.GetValues("Retry-After").Single(), CultureInfo.InvariantCulture) >= 1);
 
         // A signed-in player on the same address has its own allowance, and so has the next one.
         foreach (var player in new[] { await s.NewPlayer(), await s.NewPlayer() })

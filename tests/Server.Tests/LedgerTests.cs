@@ -1,3 +1,4 @@
+using System.Globalization;
 
 namespace Spellwheel.Server.Tests;
 
@@ -17,7 +18,7 @@ public sealed class LedgerTests(ServerFixture fx)
     public static PostTransactionsModel Batch(params (string Type, string Product, int Quantity)[] items) =>
         new() { Transactions = items.Select(i => Tx(i.Type, i.Product, i.Quantity)).ToList() };
 
-    async Task<UserProgressModel> Progress(TestServer s, Session p) => await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+    static async Task<UserProgressModel> Progress(TestServer s, Session p) => await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
     public async Task Totals_follow_the_transactions(string provider)
@@ -125,7 +126,7 @@ public sealed class LedgerTests(ServerFixture fx)
             case "name": bad.Name = value; break;
             case "type": bad.Type = value; break;
             case "product": bad.Product = value; break;
-            case "quantity": bad.Quantity = int.Parse(value); break;
+            case "quantity": bad.Quantity = int.Parse(value, CultureInfo.InvariantCulture); break;
             case "time": bad.Time = value; break;
             case "startbonus": bad.Type = "startGameBonus"; bad.Product = value; bad.Name = "win hints"; break;
         }

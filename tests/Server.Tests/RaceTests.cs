@@ -1,3 +1,4 @@
+using System.Globalization;
 using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Http;
 
@@ -29,7 +30,7 @@ public sealed class RaceTests(ServerFixture fx)
         var id = NextRace(s);
         var check = await TestServer.Ok<GetActiveEventResponse>(await s.Get("api/event/check"));
         Assert.Equal(id, check.EventId);
-        Assert.Equal(s.Clock.GetUtcNow().UtcDateTime.Date.ToString("yyyy-MM-dd") + "T00:00:00", check.StartDateTime);
+        Assert.Equal(s.Clock.GetUtcNow().UtcDateTime.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + "T00:00:00", check.StartDateTime);
 
         var guests = Enumerable.Range(0, 4).Select(_ => Guest()).ToList();
         foreach (var g in guests)

@@ -92,7 +92,7 @@ public sealed class ScaleOutTests : IAsyncLifetime
 
     static StringContent Json(object body) => TestServer.Json(body);
 
-    async Task<Session> SignIn(HttpClient http, string name)
+    static async Task<Session> SignIn(HttpClient http, string name)
     {
         var idp = JsonDocument.Parse(await (await http.PostAsync("idp/signup", Json(new { name, password = TestServer.Password }))).Content.ReadAsStringAsync()).RootElement;
         var login = await TestServer.Ok<LoginResponse>(await http.PostAsync("api/signin/facebook",

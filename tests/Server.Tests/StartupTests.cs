@@ -15,7 +15,7 @@ public sealed class StartupTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    Task<RunningServer> Start(string file) => ServerHost.StartAsync(new ServerHostOptions
+    static Task<RunningServer> Start(string file) => ServerHost.StartAsync(new ServerHostOptions
     {
         SqlitePath = file,
         Args = ["--Logging:LogLevel:Default=Warning", "--Server:Levels:Path="],

@@ -115,7 +115,7 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
             return Answer(token.PlayerId, successor, nowTime);
 
         await RevokeFamilyAsync(token.FamilyId, now, ct);
-        log.LogWarning("Refresh token reuse for player {PlayerId}: token family revoked", token.PlayerId);
+        log.RefreshTokenReused(token.PlayerId);
         throw new ApiException(400, ErrorCodes.InvalidGrant, "The refresh token was already used; sign in again.");
     }
 
@@ -130,7 +130,7 @@ public sealed class TokenService(ServerDb db, SigningKeys keys, IOptions<ServerS
         if (family is null) return;
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         await gate.ExclusiveAsync(() => RevokeFamilyAsync(family, now, ct), ct);
-        log.LogInformation("Sign-out of player {PlayerId}: token family revoked", playerId);
+        log.SignedOut(playerId);
     }
 
     async Task RevokeFamilyAsync(string family, long now, CancellationToken ct) =>

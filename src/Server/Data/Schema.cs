@@ -23,7 +23,7 @@ public static class Schema
             var fresh = postgres && !await db.Database.SqlQueryRaw<bool>("SELECT to_regclass('\"__EFMigrationsHistory\"') IS NOT NULL AS \"Value\"").SingleAsync(ct);
             var pending = fresh ? db.Database.GetMigrations().ToList() : (await db.Database.GetPendingMigrationsAsync(ct)).ToList();
             if (pending.Count == 0) return;
-            log.LogInformation("Applying {Count} database migrations: {Migrations}", pending.Count, string.Join(", ", pending));
+            if (log.IsEnabled(LogLevel.Information)) log.ApplyingMigrations(pending.Count, string.Join(", ", pending));
             await db.Database.MigrateAsync(ct);
         }
         finally

@@ -176,8 +176,9 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
     public DbSet<RateCounter> RateCounters => Set<RateCounter>();
     public DbSet<RaceSeatCounter> RaceSeatCounters => Set<RaceSeatCounter>();
 
-    protected override void OnModelCreating(ModelBuilder b)
+    protected override void OnModelCreating(ModelBuilder modelBuilder)
     {
+        var b = modelBuilder;
         b.Entity<Player>(e =>
         {
             e.HasKey(p => p.Id);

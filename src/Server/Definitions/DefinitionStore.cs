@@ -21,7 +21,7 @@ public sealed class DefinitionStore(IOptions<ServerSettings> options, ILogger<De
         var map = new Dictionary<string, List<WordExplanationModel>>(StringComparer.Ordinal);
         if (!File.Exists(full))
         {
-            log.LogWarning("No definitions file at {Path}; every word answers with no definitions", full);
+            log.NoDefinitionsFile(full);
             return map;
         }
         try
@@ -39,11 +39,11 @@ public sealed class DefinitionStore(IOptions<ServerSettings> options, ILogger<De
                 if (!map.TryGetValue(word, out var list)) map[word] = list = [];
                 list.Add(new WordExplanationModel { PartOfSpeech = parts[1], Text = parts[2] });
             }
-            log.LogInformation("Loaded definitions of {Count} words ({Bad} unreadable lines)", map.Count, bad);
+            log.DefinitionsLoaded(map.Count, bad);
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
-            log.LogError(e, "The definitions file {Path} could not be read; every word answers with no definitions", full);
+            log.DefinitionsUnreadable(e, full);
             map.Clear();
         }
         return map;

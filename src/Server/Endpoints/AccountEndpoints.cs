@@ -172,7 +172,7 @@ public static partial class AccountEndpoints
             await db.Players.Where(p => p.Id == id).ExecuteDeleteAsync(ct);
             await tx.CommitAsync(ct);
         }
-        logs.CreateLogger("Spellwheel.Server.Account").LogInformation("Account {PlayerId} deleted", id);
+        logs.CreateLogger("Spellwheel.Server.Account").AccountDeleted(id);
         return Api.Success();
     }
 }

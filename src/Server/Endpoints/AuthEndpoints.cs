@@ -91,7 +91,7 @@ public static class AuthEndpoints
 
         var (player, created) = await FindOrCreatePlayer(db, gate, provider.Name, info.UserId, info.DisplayName, clock, ctx.RequestAborted);
         var token = await tokens.IssueNewFamilyAsync(player.Id, ctx.RequestAborted);
-        logs.CreateLogger("Spellwheel.Server.SignIn").LogInformation("Sign-in of player {PlayerId} (new account: {NewAccount})", player.Id, created);
+        logs.CreateLogger("Spellwheel.Server.SignIn").SignedIn(player.Id, created);
         return Api.Json(new LoginResponse { Token = token, UserId = player.Id, NewAccount = created });
     }
 
@@ -171,7 +171,8 @@ public static class AuthEndpoints
         var body = await Api.ReadBody<IdpPasswordRequest>(ctx);
         var account = await SignedInAccountAsync(ctx, db, provider);
         await idp.SetPasswordAsync(db, gate, account, body.Password, body.CurrentPassword, ctx.RequestAborted);
-        logs.CreateLogger("Spellwheel.Server.SignIn").LogInformation("Password set for player {PlayerId}", Players.CurrentId(ctx));
+        var id = Players.CurrentId(ctx);
+        logs.CreateLogger("Spellwheel.Server.SignIn").PasswordSet(id);
         return Api.Success();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
 using Spellwheel.Server.Configuration;
@@ -153,7 +154,7 @@ public static partial class LedgerEndpoints
             }
             if (t.Type == "startGameBonus") bonus = true;
             var n = rows++;
-            sql.Append(n == 0 ? "" : ", ").Append($"(@id, @u{n}, @t{n}, @n{n}, @q{n}, @y{n}, @p{n}, @a{n}, @now)");
+            sql.Append(n == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@id, @u{n}, @t{n}, @n{n}, @q{n}, @y{n}, @p{n}, @a{n}, @now)");
             FastSql.Add(insert, "u" + n, t.Uuid);
             FastSql.Add(insert, "t" + n, t.Time);
             FastSql.Add(insert, "n" + n, t.Name);

@@ -225,7 +225,7 @@ public static class RaceEndpoints
     /// which their scores are final), records each one's rank and prize, and pays an account's
     /// prize into its ledger. Marking first is what makes it once: of two settlements at once, on
     /// one instance or several, only the one that marked the rows goes on.</summary>
-    static Task SettleGroupAsync(ServerDb db, WriteGate gate, RaceWindow w, int group, int size, DateTimeOffset now, CancellationToken ct) =>
+    static Task<int> SettleGroupAsync(ServerDb db, WriteGate gate, RaceWindow w, int group, int size, DateTimeOffset now, CancellationToken ct) =>
         gate.WriteAsync(db, async (conn, tx) =>
         {
             var at = now.ToUnixTimeMilliseconds();

@@ -189,7 +189,7 @@ public static class Api
         catch (Exception e)
         {
             ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Errors")
-                .LogError(e, "Unhandled error on {Method} {Path}", ctx.Request.Method, ctx.Request.Path.Value);
+                .UnhandledError(e, ctx.Request.Method, ctx.Request.Path.Value);
             await WriteError(ctx, 500, ErrorCodes.Internal, "The server could not complete the request.");
         }
     }
@@ -239,7 +239,7 @@ public static class Api
                 var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var path = ctx.Request.Path.StartsWithSegments("/word.json") || ctx.Request.Path.StartsWithSegments("/v4")
                     ? "/word.json/{word}/definitions" : ctx.Request.Path.Value;
-                log.LogInformation("{Method} {Path} answered {Status} in {Elapsed:F1} ms", ctx.Request.Method, path, ctx.Response.StatusCode, ms);
+                log.RequestAnswered(ctx.Request.Method, path, ctx.Response.StatusCode, ms);
             }
         }
     }

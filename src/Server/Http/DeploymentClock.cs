@@ -42,12 +42,12 @@ public sealed class DatabaseClock(TimeProvider local, string connectionString, I
         var previous = Offset;
         Interlocked.Exchange(ref offsetTicks, offset.Ticks);
         if ((offset - previous).Duration() > TimeSpan.FromSeconds(1))
-            log.LogInformation("This machine's clock differs from the database's by {Offset:F3} s; the database's is used", offset.TotalSeconds);
+            log.ClockOffset(offset.TotalSeconds);
     }
 
-    public async Task StartAsync(CancellationToken ct)
+    public async Task StartAsync(CancellationToken cancellationToken)
     {
-        await MeasureAsync(ct);
+        await MeasureAsync(cancellationToken);
         timer = new Timer(_ => _ = Remeasure(), null, Every, Every);
     }
 
@@ -56,11 +56,11 @@ public sealed class DatabaseClock(TimeProvider local, string connectionString, I
         try { await MeasureAsync(CancellationToken.None); }
         catch (Exception e) when (e is NpgsqlException or TimeoutException or InvalidOperationException)
         {
-            log.LogWarning("The database's clock could not be read ({Reason}); the last difference stands", e.Message);
+            log.ClockUnread(e.Message);
         }
     }
 
-    public Task StopAsync(CancellationToken ct)
+    public Task StopAsync(CancellationToken cancellationToken)
     {
         timer?.Dispose();
         return Task.CompletedTask;

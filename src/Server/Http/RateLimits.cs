@@ -24,6 +24,7 @@ public sealed class RateLimits(TimeProvider clock, string? postgres, int windowS
     readonly ConcurrentDictionary<string, Slot> slots = new();
     long sweptWindow;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A swept slot may still have a request waiting on its semaphore; it holds no wait handle, so the collector frees it.")]
     sealed class Slot
     {
         public readonly SemaphoreSlim Reserving = new(1, 1);

@@ -172,7 +172,7 @@ public sealed class RaceSettlement(IServiceProvider services, IOptions<ServerSet
             catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested) { return; }
             catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
             {
-                log.LogWarning("Settling ended races failed this time ({Reason}); the next round tries again", e.Message);
+                log.SettlementFailed(e.Message);
             }
         }
     }

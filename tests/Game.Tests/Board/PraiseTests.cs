@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Spellwheel.Game.Tests.Board;
 
 public class PraiseTests
@@ -22,8 +24,8 @@ public class PraiseTests
         foreach (var w in words.Split('|'))
         {
             var f = w.Split(',');
-            now = now.AddSeconds(int.Parse(f[4]));
-            got.Add(praise.ChooseMessage(f[0] == "S", f[1] == "L", f[2] == "X", int.Parse(f[3]), now));
+            now = now.AddSeconds(int.Parse(f[4], CultureInfo.InvariantCulture));
+            got.Add(praise.ChooseMessage(f[0] == "S", f[1] == "L", f[2] == "X", int.Parse(f[3], CultureInfo.InvariantCulture), now));
         }
         Assert.Equal(expected, string.Join(",", got));
     }

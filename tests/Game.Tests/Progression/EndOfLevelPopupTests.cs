@@ -42,6 +42,7 @@ public class EndOfLevelPopupTests
             CounterText.Text = "100";
         }
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Tests reach the game the fixture started through the fixture.")]
         public LevelManager Levels => GameManager.Instance.LevelManager;
 
         /// <summary>Plays the books of a completed level and shows its overlay, as the level screen does.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Spellwheel.Game.Tests.TestSupport;
 
 namespace Spellwheel.Game.Tests.Rewards;
@@ -88,7 +89,7 @@ public class AchievementsScreenTests
         var next = Record(Constants.AchievementSpellWords);
         Assert.Equal(first.Index + 1, next.AchievementModel.Index);
         Assert.Contains("Spell " + next.AchievementModel.Threshold + " Words", h.Texts());
-        Assert.Contains((coins + first.Prize).ToString(), h.Texts());
+        Assert.Contains((coins + first.Prize).ToString(CultureInfo.InvariantCulture), h.Texts());
     }
 
     [Fact]

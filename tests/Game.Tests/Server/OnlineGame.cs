@@ -73,6 +73,7 @@ public sealed class OnlineGame : IDisposable
     public void StartToHome() => RunUntil(() => Harness.SceneName == nameof(SceneLoader.Scene.HomeScreen), "the home screen");
 
     /// <summary>A login manager on the shown screen, as a screen that offers sign-in has.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Adds to the screen of the game this fixture runs.")]
     public LoginManager AddLoginManager()
     {
         var o = new GameObject("TestLogin");
@@ -82,6 +83,7 @@ public sealed class OnlineGame : IDisposable
     public const string TestPassword = "test password 1";
 
     /// <summary>Makes the provider account on first use (as the sign-up page would), so that a test can sign in to it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Signs up on the server this fixture runs.")]
     public void EnsureAccount(string name, string password = TestPassword)
     {
         using var http = new HttpClient { BaseAddress = new Uri(APIManager.BaseAddress!) };

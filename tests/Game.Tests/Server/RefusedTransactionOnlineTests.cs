@@ -45,7 +45,7 @@ public class RefusedTransactionOnlineTests
         var refused = Assert.Single(UserCacheManager.GetRefusedTransactions());
         Assert.Equal(Unacceptable, refused.Transaction.Quantity);
         Assert.Contains("quantity", refused.Message);
-        Assert.Contains(lines, l => l.StartsWith("[ERROR]") && l.Contains("refused") && l.Contains(refused.Message));
+        Assert.Contains(lines, l => l.StartsWith("[ERROR]", StringComparison.Ordinal) && l.Contains("refused") && l.Contains(refused.Message));
         var ledger = server.Query(db => db.Ledger.AsNoTracking().Where(e => e.PlayerId == id).OrderBy(e => e.Id).Select(e => e.Quantity).ToList());
         Assert.Equal([40, 10, 2], ledger);
         var player = server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id));

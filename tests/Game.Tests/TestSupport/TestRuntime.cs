@@ -38,6 +38,7 @@ public sealed class TestRuntime : IDisposable
 
     public EngineRuntime Runtime { get; }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Tests reach the game this runtime started through the runtime.")]
     public GameManager Game => GameManager.Instance;
 
     public LevelManager Levels => Game.LevelManager;
