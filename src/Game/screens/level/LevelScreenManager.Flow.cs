@@ -13,9 +13,6 @@ public partial class LevelScreenManager
     public event Action? ElementsAnimationDone;
     public event Action? MenuAnimationFinished;
 
-    /// <summary>Set while a level is on the table and its start checks have run.</summary>
-    public bool LevelIsPlayable { get; private set; }
-
     public override void HandlestartAnimationDone()
     {
         coinsLayoutSortingLayerOrder = CoinsLayout?.GetComponent<SortingOverride>()?.Order ?? 0;
@@ -76,7 +73,7 @@ public partial class LevelScreenManager
             ShowAllLevelsCompleted();
             return;
         }
-        LevelIsPlayable = false;
+        LevelEnd.StopPlay();
         ShowTitleAndLocks(CurrentLevel);
         EvaluateAdEligibility();
         BoardShowLevel(CurrentLevel);
@@ -172,7 +169,7 @@ public partial class LevelScreenManager
     public void CheckLevelStartPopups()
     {
         // A saved progress can fill the whole table as it is built: that level is already ending.
-        if (levelEndRunning || PassScreenOpened)
+        if (LevelEnd.LevelIsEnding)
         {
             return;
         }
@@ -202,7 +199,7 @@ public partial class LevelScreenManager
         SendLevelStartEvents();
         RaceController.RefreshWordLockerIcon();
         RaceController.RefreshLayout();
-        LevelIsPlayable = true;
+        LevelEnd.StartPlay();
     }
 
     /// <summary>The attribution events of a normal level's first start.</summary>
@@ -281,9 +278,8 @@ public partial class LevelScreenManager
             RaceController.RefreshLayout();
             CheckSorvelRaceTimer();
         }
-        if (PassScreenOpened)
+        if (LevelEnd.TakeClosedPassScreen())
         {
-            PassScreenOpened = false;
             LoadNextLevel();
         }
         BonusPopupVisible = false;

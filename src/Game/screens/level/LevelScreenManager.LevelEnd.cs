@@ -75,7 +75,7 @@ public partial class LevelScreenManager
     /// <summary>After the very last level of the catalogue: a clear, calm state with the way home.</summary>
     private void ShowAllLevelsCompleted()
     {
-        LevelIsPlayable = false;
+        LevelEnd.StopPlay();
         SetButtonsClickable(false);
         if (LevelTitleText != null)
         {

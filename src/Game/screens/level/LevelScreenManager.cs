@@ -42,7 +42,6 @@ public partial class LevelScreenManager : BaseSceneManager
     public bool FreeHintRewardedAdAvailable;
     public bool FreePickHintRewardedAdAvailable;
     public bool BonusPopupVisible;
-    public bool PassScreenOpened { get; private set; }
     public bool SorvelRaceStartedOpened;
     private int coinsLayoutSortingLayerOrder;
 
