@@ -8,7 +8,7 @@ public partial class LevelScreenManager
     /// <summary>Created on first use; it owns whether the level is playable and whether it is ending.</summary>
     public LevelEndController LevelEnd => levelEnd ??= new LevelEndController(this, () => Board, () => CurrentLevel,
         () => CurrentGameModeType, () => RaceController, () => Tutorials.CloseWordsCreationTutorial(), SetButtonsClickable,
-        CheckIfShouldShowRateAppPopUp);
+        RateApp.Decide);
 
     /// <summary>Set while a level is on the table and its start checks have run.</summary>
     public bool LevelIsPlayable => LevelEnd.LevelIsPlayable;
