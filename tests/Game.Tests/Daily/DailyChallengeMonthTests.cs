@@ -12,7 +12,7 @@ public class DailyChallengeMonthTests
     {
         var h = game.H!;
         h.RunUntil(() => h.SceneName == "LevelScreen" && LevelPlayer.Screen(h).LevelIsPlayable, 8, "a playable level");
-        LevelPlayer.Screen(h).HandleLevelCompleted();
+        LevelPlayer.Screen(h).LevelEnd.HandleLevelCompleted();
         h.RunUntil(() => h.Find(Popup + "/Elements/Buttons/ContinueButton") != null, 5, "the daily level popup");
         h.Advance(2.0);
         h.Click(Popup + "/Elements/Buttons/ContinueButton");

@@ -25,7 +25,7 @@ public sealed class DailyLevelPopupTests : IDisposable
         }
         h.Click("Canvas/Content/Challenge/PlayButtonEnabled");
         h.RunUntil(() => h.SceneName == "LevelScreen" && LevelPlayer.Screen(h).LevelIsPlayable, 8, "the level");
-        LevelPlayer.Screen(h).HandleLevelCompleted();
+        LevelPlayer.Screen(h).LevelEnd.HandleLevelCompleted();
         h.RunUntil(() => h.Find(Popup + "/Elements/Buttons/ContinueButton") != null, 5, "the popup");
         h.Advance(2);
         return (game, level);

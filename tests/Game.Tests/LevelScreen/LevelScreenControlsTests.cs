@@ -306,7 +306,17 @@ public class LevelScreenControlsTests
         h.Click("Canvas/Content/LevelButton");
         h.RunUntil(() => h.SceneName == "LevelScreen", 4);
         var screen = LevelPlayer.Screen(h);
+        // The table reports itself full again while the level ends, before and after the overlay:
+        // nothing is counted or opened twice.
+        h.RunUntil(() => screen.LevelEnd.LevelIsEnding, 8, "the level's end");
+        var completed = GameManager.Instance.LevelManager.GetCompletedLevelsList().Count;
+        screen.LevelEnd.HandleLevelCompleted();
         h.RunUntil(() => screen.PassScreenOpened, 8, "the level-pass overlay");
+        Assert.False(screen.LevelIsPlayable);
+        screen.LevelEnd.HandleLevelCompleted();
+        h.Advance(2);
+        Assert.Equal(1, screen.PopupDisplayController!.Count);
+        Assert.Equal(completed, GameManager.Instance.LevelManager.GetCompletedLevelsList().Count);
         Assert.False(screen.LevelIsPlayable);
         h.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null) != null, 3);
         PassOverlay.Continue(h);

@@ -25,12 +25,12 @@ public class RateAppDecisionTests
         }
         LevelPlayer.OpenLevelScreen(h);
         var screen = LevelPlayer.Screen(h);
-        screen.CheckIfShouldShowRateAppPopUp();
-        Assert.Equal(due, screen.ShouldShowRatePopup);
+        screen.RateApp.Decide();
+        Assert.Equal(due, screen.RateApp.IsDue);
 
         // Once the app was rated it is never due again.
         UserCacheManager.SetAppWasRated(true);
-        screen.CheckIfShouldShowRateAppPopUp();
-        Assert.False(screen.ShouldShowRatePopup);
+        screen.RateApp.Decide();
+        Assert.False(screen.RateApp.IsDue);
     }
 }

@@ -4,6 +4,7 @@ namespace Spellwheel.Game;
 public partial class LevelScreenManager
 {
     private bool achievementsSubscribed;
+    private AchievementBarQueue? achievementBars;
 
     protected override void OnEnable()
     {
@@ -39,7 +40,7 @@ public partial class LevelScreenManager
         }
         if (fulfilledRightNow && type != Constants.AchievementExtraWords)
         {
-            QueueAchievementNotification(achievementProgress);
+            (achievementBars ??= new AchievementBarQueue(this)).Enqueue(achievementProgress);
         }
     }
 }

@@ -26,7 +26,7 @@ public partial class LevelScreenManager
         // A level of two or three words gets large boxes, not a small cluster in a big area.
         Board.Table.FillUpToBoxHeight = Layout?.MaxBoxHeight ?? LevelScreenBuilder.MaxBoxHeight;
         Tutorials.WireBoard(Board);
-        Board.Table.LevelCompleted += HandleLevelCompleted;
+        Board.Table.LevelCompleted += LevelEnd.HandleLevelCompleted;
         Board.Table.NewWordCompleted += HandleNewWordWasCompleted;
         Board.Table.CompletedWordClicked += HandleCompletedWordClicked;
         Board.Table.LetterHintIconClicked += HandleLetterHintIconClicked;

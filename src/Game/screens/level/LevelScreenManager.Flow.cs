@@ -13,9 +13,6 @@ public partial class LevelScreenManager
     public event Action? ElementsAnimationDone;
     public event Action? MenuAnimationFinished;
 
-    /// <summary>Set while a level is on the table and its start checks have run.</summary>
-    public bool LevelIsPlayable { get; private set; }
-
     public override void HandlestartAnimationDone()
     {
         coinsLayoutSortingLayerOrder = CoinsLayout?.GetComponent<SortingOverride>()?.Order ?? 0;
@@ -76,7 +73,7 @@ public partial class LevelScreenManager
             ShowAllLevelsCompleted();
             return;
         }
-        LevelIsPlayable = false;
+        LevelEnd.StopPlay();
         ShowTitleAndLocks(CurrentLevel);
         EvaluateAdEligibility();
         BoardShowLevel(CurrentLevel);
@@ -147,13 +144,13 @@ public partial class LevelScreenManager
 
     private void HandleMenuAnimationFinished()
     {
-        if (UserCacheManager.GetAppWasRated() && !UserCacheManager.GetAppRateCoinsCollected())
+        if (LevelRateAppController.CoinsAreOwed)
         {
-            ShowCollectRateCoinsPopup();
+            RateApp.ShowCollectCoinsPopup();
         }
-        else if (ShouldShowRatePopup && CurrentGameModeType == GameModeType.Normal)
+        else if (RateApp.IsDue && CurrentGameModeType == GameModeType.Normal)
         {
-            StartCoroutine(ShowRatePopupWhenPossible());
+            RateApp.ShowWhenPossible();
         }
         CheckLevelStartPopups();
         DecideDailyPrizesEligibility();
@@ -172,7 +169,7 @@ public partial class LevelScreenManager
     public void CheckLevelStartPopups()
     {
         // A saved progress can fill the whole table as it is built: that level is already ending.
-        if (levelEndRunning || PassScreenOpened)
+        if (LevelEnd.LevelIsEnding)
         {
             return;
         }
@@ -198,11 +195,11 @@ public partial class LevelScreenManager
         ResetPraise();
         EvaluateAdEligibility();
         ShowChapterAndMilestoneOffersIfDue();
-        CheckIfShouldShowRateAppPopUp();
+        RateApp.Decide();
         SendLevelStartEvents();
         RaceController.RefreshWordLockerIcon();
         RaceController.RefreshLayout();
-        LevelIsPlayable = true;
+        LevelEnd.StartPlay();
     }
 
     /// <summary>The attribution events of a normal level's first start.</summary>
@@ -225,51 +222,12 @@ public partial class LevelScreenManager
     private static void SendAttributionEvent(string name, string? parameter, int value) =>
         GameManager.Instance.LevelManager.AttributionEventHook?.Invoke(name, parameter ?? "", value);
 
-    /// <summary>Decides whether the rate-app popup is due; after a completion the current level is already the next one.</summary>
-    public void CheckIfShouldShowRateAppPopUp()
-    {
-        ShouldShowRatePopup = false;
-        if (UserCacheManager.GetDoNotShowRateAppPopup() || UserCacheManager.GetAppWasRated())
-        {
-            return;
-        }
-        var levels = GameManager.Instance.LevelManager;
-        var level = levels.GetCurrentLevel();
-        if (level == null)
-        {
-            return;
-        }
-        var lastChapter = UserCacheManager.GetLastChapterWhenRateAppWasShown();
-        if (lastChapter != 0)
-        {
-            ShouldShowRatePopup = level.Chapter > lastChapter && IsOnlyOpenLevelOfChapter(level);
-        }
-        else if (UserCacheManager.GetDifficulty() != Constants.DifficultyNormal)
-        {
-            ShouldShowRatePopup = CompletedLevelsCount() > 9;
-        }
-        else
-        {
-            ShouldShowRatePopup = level.Number > 27;
-        }
-    }
-
     /// <summary>A pending popup: tried once per frame, shown in the first frame in which its conditions hold.</summary>
     protected IEnumerator WaitForFreePopupStack(bool needMaskOff, bool needUnblocked)
     {
         while (IsThereAnyPopupAlreadyActive() || (needMaskOff && IsBlackMaskActive) || (needUnblocked && BlockPopups))
         {
             yield return null;
-        }
-    }
-
-    private IEnumerator ShowRatePopupWhenPossible()
-    {
-        yield return WaitForFreePopupStack(false, true);
-        if (ShouldShowRatePopup)
-        {
-            ShouldShowRatePopup = false;
-            ShowRateAppPopup();
         }
     }
 
@@ -281,19 +239,18 @@ public partial class LevelScreenManager
             RaceController.RefreshLayout();
             CheckSorvelRaceTimer();
         }
-        if (PassScreenOpened)
+        if (LevelEnd.TakeClosedPassScreen())
         {
-            PassScreenOpened = false;
             LoadNextLevel();
         }
         BonusPopupVisible = false;
-        if (ShouldShowRatePopup)
+        if (RateApp.IsDue)
         {
-            StartCoroutine(ShowRatePopupWhenPossible());
+            RateApp.ShowWhenPossible();
         }
-        if (UserCacheManager.GetAppWasRated() && !UserCacheManager.GetAppRateCoinsCollected())
+        if (LevelRateAppController.CoinsAreOwed)
         {
-            ShowCollectRateCoinsPopup();
+            RateApp.ShowCollectCoinsPopup();
         }
         else
         {

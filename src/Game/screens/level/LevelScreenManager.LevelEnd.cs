@@ -49,10 +49,6 @@ public partial class LevelScreenManager
 
     private static bool HasUserFinishedOneMilestoneLevel() => GameManager.Instance.LevelManager.HasUserFinishedOneMilestoneLevel();
 
-    private static bool IsOnlyOpenLevelOfChapter(Level level) => GameManager.Instance.LevelManager.IsLastLevelFromChapter(level);
-
-    private static int CompletedLevelsCount() => GameManager.Instance.LevelManager.GetCompletedLevelsList().Count;
-
     /// <summary>The postponed-levels greeting of a normal level, shown once the popup stack is empty.</summary>
     private void ShowPostponedLevelPopupsIfDue()
     {
@@ -75,7 +71,7 @@ public partial class LevelScreenManager
     /// <summary>After the very last level of the catalogue: a clear, calm state with the way home.</summary>
     private void ShowAllLevelsCompleted()
     {
-        LevelIsPlayable = false;
+        LevelEnd.StopPlay();
         SetButtonsClickable(false);
         if (LevelTitleText != null)
         {

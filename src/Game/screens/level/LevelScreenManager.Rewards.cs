@@ -1,13 +1,11 @@
 using System.Collections;
 using Spellwheel.Engine;
-using Spellwheel.Engine.Sequences;
 
 namespace Spellwheel.Game;
 
 /// <summary>
 /// The level screen's rewards: the watch-an-ad offers, the new-chapter and milestone offers, the
-/// free gift's reward, the rate app, the letter hint through an ad and the
-/// achievement notification bar.
+/// free gift's reward, the rate app and the letter hint through an ad.
 /// </summary>
 public partial class LevelScreenManager
 {
@@ -15,8 +13,6 @@ public partial class LevelScreenManager
     private const string MilestoneLevelRewardKey = "milestoneLevelReward";
 
     private AdRewardHandOver? adRewards;
-    private AchievementNotificationBarManager? notificationBar;
-    private readonly Queue<AchievementProgress> pendingNotifications = new();
     private LevelRewardsController? rewardButtons;
 
     /// <summary>The free gift and extra words buttons; created on first use, after the builder has laid the screen out.</summary>
@@ -114,25 +110,10 @@ public partial class LevelScreenManager
         }
     }
 
-    private void ShowRateAppPopup() => PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);
+    private LevelRateAppController? rateApp;
 
-    private void ShowCollectRateCoinsPopup()
-    {
-        if (PopupDisplayController == null || UserCacheManager.GetAppRateCoinsCollected())
-        {
-            return;
-        }
-        StartCoroutine(ShowCollectRateCoinsWhenFree());
-    }
-
-    private IEnumerator ShowCollectRateCoinsWhenFree()
-    {
-        yield return WaitForFreePopupStack(false, false);
-        if (!UserCacheManager.GetAppRateCoinsCollected() && PopupDisplayController?.TopPopup is not RateAppCollectCoinsPopupManager)
-        {
-            PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateAppCollectCoins, false);
-        }
-    }
+    /// <summary>The rate-app popup and a rating's coins; created on first use.</summary>
+    public LevelRateAppController RateApp => rateApp ??= new LevelRateAppController(this, WaitForFreePopupStack);
 
     public override void HandleSpecialGiftReward()
     {
@@ -154,25 +135,6 @@ public partial class LevelScreenManager
         }
     }
 
-    /// <summary>One bar at a time: a step fulfilled while one shows waits for it to go.</summary>
-    private void QueueAchievementNotification(AchievementProgress achievementProgress)
-    {
-        pendingNotifications.Enqueue(achievementProgress);
-        if (notificationBar == null || notificationBar.IsDestroyed)
-        {
-            StartCoroutine(ShowNotifications());
-        }
-    }
-
-    private IEnumerator ShowNotifications()
-    {
-        while (pendingNotifications.Count > 0)
-        {
-            notificationBar = AchievementNotificationBarManager.Show(GameObject, pendingNotifications.Dequeue());
-            yield return Wait.Until(() => notificationBar == null || notificationBar.IsDestroyed);
-        }
-        notificationBar = null;
-    }
 }
 
 /// <summary>The letter hint's ad is the ads manager's one full-window ad.</summary>

@@ -15,7 +15,7 @@ public partial class LevelScreenManager
     /// <summary>Created on first use, after the builder has laid the screen out.</summary>
     public LevelTutorialController Tutorials => tutorials ??= new LevelTutorialController(this,
         new LevelTutorialParts(TutorialMask, TutorialPanel, TutorialHand, ButtonsManager, Wheel, ExtraWordsButton),
-        () => Board, () => CurrentLevel, () => PassScreenOpened, SetButtonsClickable, RefreshCounters);
+        () => Board, () => CurrentLevel, () => LevelEnd.PassScreenOpened, SetButtonsClickable, RefreshCounters);
 
     /// <summary>The guidance shown now, for tests and tools: "words", "hint", "pick", "shuffle", "extra", "star", "letterHint" or "".</summary>
     public string ActiveTutorial => Tutorials.ActiveTutorial;

@@ -34,7 +34,6 @@ public partial class LevelScreenManager : BaseSceneManager
     private Level? previousLevel;
     private float hintsAnimationTimer;
     public bool NeedsReset { get; private set; }
-    public bool ShouldShowRatePopup { get; private set; }
     public bool LetterHintRewardedAdAvailable;
     public bool HintLetterAdRequestInProgress;
     private int failedAttemptsToGuessTheWordInARowNumber;
@@ -42,7 +41,6 @@ public partial class LevelScreenManager : BaseSceneManager
     public bool FreeHintRewardedAdAvailable;
     public bool FreePickHintRewardedAdAvailable;
     public bool BonusPopupVisible;
-    public bool PassScreenOpened { get; private set; }
     public bool SorvelRaceStartedOpened;
     private int coinsLayoutSortingLayerOrder;
 

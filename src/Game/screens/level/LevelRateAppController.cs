@@ -1,0 +1,89 @@
+using System.Collections;
+
+namespace Spellwheel.Game;
+
+/// <summary>
+/// The rate-app popup of the level screen: whether it is due (decided at the start checks and
+/// after a chapter pass), showing it once the popup stack is free, and the coins of a rating,
+/// offered until collected.
+/// </summary>
+public sealed class LevelRateAppController
+{
+    private readonly BaseSceneManager screen;
+    private readonly Func<bool, bool, IEnumerator> waitForFreePopupStack;
+
+    /// <param name="screen">owns the popup stack and runs the waits</param>
+    /// <param name="waitForFreePopupStack">the screen's wait for an empty stack (with the mask off, unblocked)</param>
+    public LevelRateAppController(BaseSceneManager screen, Func<bool, bool, IEnumerator> waitForFreePopupStack)
+    {
+        this.screen = screen;
+        this.waitForFreePopupStack = waitForFreePopupStack;
+    }
+
+    /// <summary>The popup should show once the stack is free.</summary>
+    public bool IsDue { get; private set; }
+
+    /// <summary>The app was rated and its coins not collected yet.</summary>
+    public static bool CoinsAreOwed => UserCacheManager.GetAppWasRated() && !UserCacheManager.GetAppRateCoinsCollected();
+
+    /// <summary>Decides whether the popup is due; after a completion the current level is already the next one.</summary>
+    public void Decide()
+    {
+        IsDue = false;
+        if (UserCacheManager.GetDoNotShowRateAppPopup() || UserCacheManager.GetAppWasRated())
+        {
+            return;
+        }
+        var levels = GameManager.Instance.LevelManager;
+        var level = levels.GetCurrentLevel();
+        if (level == null)
+        {
+            return;
+        }
+        var lastChapter = UserCacheManager.GetLastChapterWhenRateAppWasShown();
+        if (lastChapter != 0)
+        {
+            IsDue = level.Chapter > lastChapter && levels.IsLastLevelFromChapter(level);
+        }
+        else if (UserCacheManager.GetDifficulty() != Constants.DifficultyNormal)
+        {
+            IsDue = levels.GetCompletedLevelsList().Count > 9;
+        }
+        else
+        {
+            IsDue = level.Number > 27;
+        }
+    }
+
+    /// <summary>Shows the popup, if still due, in the first frame the stack is free and unblocked.</summary>
+    public void ShowWhenPossible() => screen.StartCoroutine(ShowRatePopupWhenPossible());
+
+    private IEnumerator ShowRatePopupWhenPossible()
+    {
+        yield return waitForFreePopupStack(false, true);
+        if (IsDue)
+        {
+            IsDue = false;
+            screen.PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);
+        }
+    }
+
+    /// <summary>The popup that pays a rating, once the stack is free.</summary>
+    public void ShowCollectCoinsPopup()
+    {
+        if (screen.PopupDisplayController == null || UserCacheManager.GetAppRateCoinsCollected())
+        {
+            return;
+        }
+        screen.StartCoroutine(ShowCollectRateCoinsWhenFree());
+    }
+
+    private IEnumerator ShowCollectRateCoinsWhenFree()
+    {
+        yield return waitForFreePopupStack(false, false);
+        if (!UserCacheManager.GetAppRateCoinsCollected() && screen.PopupDisplayController?.TopPopup is not RateAppCollectCoinsPopupManager)
+        {
+            screen.PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateAppCollectCoins, false);
+        }
+    }
+}
