@@ -1,3 +1,5 @@
+using Spellwheel.Engine;
+
 namespace Spellwheel.Game;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class ProgressSync
 {
     private readonly Lock gate = new();
     private PutUserProgressModel? pending;
+    private string pendingOwner = "";
     private bool inFlight;
 
     /// <summary>The current run's progress sync (one per run, from its services).</summary>
@@ -35,6 +38,7 @@ public sealed class ProgressSync
         lock (gate)
         {
             pending = snapshot;
+            pendingOwner = CurrentPlayer;
         }
         Upload();
     }
@@ -52,12 +56,20 @@ public sealed class ProgressSync
             {
                 return;
             }
+            if (!string.Equals(pendingOwner, CurrentPlayer, StringComparison.Ordinal))
+            {
+                // Another account signed in since: its token must not carry the earlier player's progress.
+                pending = null;
+                return;
+            }
             body = pending;
             pending = null;
             inFlight = true;
         }
         APIManager.Instance.PutUserProgress(body, _ => Accepted(body), _ => Failed(body));
     }
+
+    private static string CurrentPlayer => EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
 
     private void Accepted(PutUserProgressModel sent)
     {
