@@ -21,6 +21,7 @@ public static class GameServices
         services.AddSingleton<IRewardedAdOffers, HouseAdOffers>();
         services.AddSingleton<IWalletLedger, TransactionLedger>();
         services.AddSingleton<Wallet>();
+        services.AddSingleton<ProgressSync>();
         options.Services?.Invoke(services);
         runtime.Services = services.BuildServiceProvider();
     }

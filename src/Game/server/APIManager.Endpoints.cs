@@ -38,14 +38,11 @@ public partial class APIManager
         CallApiWithToken(request, AuthToken, handleUserProgressSuccess, LogFailure("Account progress error - ", handleUSerProgressFail));
     }
 
-    /// <summary>Uploads the local progress; a success clears the extra words waiting to be sent.</summary>
-    public void PutUserProgress()
+    /// <summary>Uploads a progress body; <see cref="ProgressSync"/> decides what it holds and when it goes.</summary>
+    public void PutUserProgress(PutUserProgressModel progress, Action<ServerResponseSuccess>? handleSuccess, Action<Exception>? handleFail)
     {
-        var progress = BuildProgress(withDailyTasks: true);
-        // Only what this upload carried: words found while it was in flight wait for the next one.
-        var sent = progress.ExtraWords?.ToList() ?? new();
         var request = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
-        CallApiWithToken<ServerResponseSuccess>(request, AuthToken, _ => UserCacheManager.RemoveExtraWordsToSend(sent), LogFailure("Progress upload error - ", null));
+        CallApiWithToken(request, AuthToken, handleSuccess, LogFailure("Progress upload error - ", handleFail));
     }
 
     /// <summary>
@@ -210,7 +207,8 @@ public partial class APIManager
         then?.Invoke(error);
     };
 
-    private static PutUserProgressModel BuildProgress(bool withDailyTasks)
+    /// <summary>The progress as the device holds it now, in the upload's shape.</summary>
+    internal static PutUserProgressModel BuildProgress(bool withDailyTasks)
     {
         var model = new PutUserProgressModel
         {

@@ -66,7 +66,7 @@ public class ExtraWordsUploadOnlineTests
         g.StartToHome();
         g.SignInAndLink("Dee");
         UserCacheManager.AddExtraWordToList(new ExtraWordModel("tea", 3));
-        APIManager.Instance.PutUserProgress();
+        ProgressSync.Current.Changed();
         // Found while the upload is out: it waits for the next upload.
         UserCacheManager.AddExtraWordToList(new ExtraWordModel("eat", 3));
         g.Settle();

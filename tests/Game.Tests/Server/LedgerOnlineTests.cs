@@ -55,7 +55,7 @@ public class LedgerOnlineTests
             accountId = first.SignInAndLink("Eve Twice").UserId;
             Earn(WalletChange.WinCoins, 75);
             UserCacheManager.SetCurrentLevel(5);
-            APIManager.Instance.PutUserProgress();
+            ProgressSync.Current.Changed();
             first.Settle();
             Assert.Empty(UserCacheManager.GetTransactionsList());
         }

@@ -71,7 +71,7 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
 
     private void SendProgressAndGoHome()
     {
-        APIManager.Instance.PutUserProgress();
+        ProgressSync.Current.Changed();
         OpenHome();
     }
 

@@ -34,7 +34,7 @@ public partial class LevelScreenManager
     {
         if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
-            APIManager.Instance.PutUserProgress();
+            ProgressSync.Current.Changed();
         }
     }
 
