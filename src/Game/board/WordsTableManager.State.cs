@@ -17,13 +17,8 @@ public partial class WordsTableManager
     /// <summary>How long the star coins fly to the counter.</summary>
     private float coinAnimationDuration = 0.5f;
 
-    public int NumberOfConsecutiveWordsFound { get; private set; }
-
-    /// <summary>Table frame parts of the streak highlight; set by the board builder.</summary>
-    public GameObject? ContainerNormalBackground;
-    public GameObject? ConatinerLightBorder;
-    public ParticleEmitter? ConatinerStarsParticle;
-    public Animator? ConatinerEdgesAnimator;
+    /// <summary>The frame's highlight for words found in a row; the board builder hands it the frame parts.</summary>
+    public TableStreak Streak { get; } = new();
 
     private readonly List<WordInTable> pendingFills = new();
     private bool levelCompletedRaised;
@@ -49,17 +44,17 @@ public partial class WordsTableManager
                     }
                 }
                 FillWord(slot, true);
-                IncreaseNumberOfWordsFound();
+                Streak.Grow();
                 NewWordCompleted?.Invoke(slot);
                 break;
             case JudgementKind.NewExtraWord:
-                IncreaseNumberOfWordsFound();
+                Streak.Grow();
                 break;
             case JudgementKind.AlreadyFound:
                 FindGuessedWordAndMakeItShake(judgement.Word);
                 break;
             case JudgementKind.Wrong:
-                StopWordsContainerAnimations();
+                Streak.End();
                 break;
         }
     }
@@ -374,132 +369,16 @@ public partial class WordsTableManager
         return true;
     }
 
-    // ---- streak ----------------------------------------------------------------------------
-
-    public void IncreaseNumberOfWordsFound()
-    {
-        NumberOfConsecutiveWordsFound++;
-        StartContainerAnimationsIfNeeded();
-    }
-
-    public void StartContainerAnimationsIfNeeded()
-    {
-        if (NumberOfConsecutiveWordsFound < 2)
-        {
-            return;
-        }
-        ContainerNormalBackground?.SetActive(false);
-        ConatinerEdgesAnimator?.SetTrigger("start");
-        ConatinerLightBorder?.SetActive(true);
-        if (NumberOfConsecutiveWordsFound == 3 && ConatinerStarsParticle != null)
-        {
-            ConatinerStarsParticle.GameObject.SetActive(true);
-            ConatinerStarsParticle.Emitting = true;
-        }
-    }
-
-    public void StopWordsContainerAnimations()
-    {
-        if (NumberOfConsecutiveWordsFound <= 0)
-        {
-            return;
-        }
-        NumberOfConsecutiveWordsFound = 0;
-        ContainerNormalBackground?.SetActive(true);
-        ConatinerLightBorder?.SetActive(false);
-        ConatinerEdgesAnimator?.SetTrigger("stop");
-        if (ConatinerStarsParticle != null)
-        {
-            ConatinerStarsParticle.Emitting = false;
-            ConatinerStarsParticle.GameObject.SetActive(false);
-        }
-    }
-
     // ---- resume ----------------------------------------------------------------------------
 
-    public void RestoreUserProgress()
+    private void RestoreUserProgress()
     {
-        if (CurrentLevel == null)
+        if (CurrentLevel != null)
         {
-            return;
-        }
-        var saved = GameProgressManager.GetLevelProgress(CurrentLevel.Number);
-        var kept = SynchronizeProgressWordsWithCurrentLevel(saved);
-        if (kept.Count > 0)
-        {
-            var used = new bool[kept.Count];
-            foreach (var slot in WordsInTable)
-            {
-                for (var e = 0; e < kept.Count; e++)
-                {
-                    var entry = kept[e];
-                    if (used[e] || !slot.PossibleWords.Contains(entry.FullWord) || !HasAtLeastOneLetterGuessed(entry))
-                    {
-                        continue;
-                    }
-                    if (!EntryFitsSlot(entry, slot))
-                    {
-                        GameProgressManager.LogUnfit("row '" + entry.FullWord + "'", CurrentLevel.Number);
-                        continue;
-                    }
-                    used[e] = true;
-                    slot.FinalWord = entry.FullWord;
-                    RemoveWordFromPossibleSolutions(entry.FullWord);
-                    for (var i = 0; i < slot.LetterBoxes.Count; i++)
-                    {
-                        var letter = entry.LettersGuessed[i] ?? "";
-                        slot.LetterBoxes[i].LetterObject?.SetLetter(letter, false);
-                        slot.LetterBoxes[i].Letter = letter;
-                    }
-                    break;
-                }
-            }
+            new SavedTableProgress(CurrentLevel.Number).Restore(WordsInTable, RemoveWordFromPossibleSolutions);
         }
         CheckIfLevelFinished();
     }
-
-    /// <summary>A saved row fits a slot when it has one entry per box and each letter is blank or the word's own.</summary>
-    private static bool EntryFitsSlot(LevelWordProgressModel entry, WordInTable slot)
-    {
-        if (entry.LettersGuessed == null || entry.LettersGuessed.Count != slot.LetterBoxes.Count || entry.FullWord.Length != slot.LetterBoxes.Count)
-        {
-            return false;
-        }
-        for (var i = 0; i < entry.LettersGuessed.Count; i++)
-        {
-            var letter = entry.LettersGuessed[i];
-            if (!string.IsNullOrEmpty(letter) && !string.Equals(letter, entry.FullWord[i].ToString(), StringComparison.OrdinalIgnoreCase))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    /// <summary>Keeps the rows that have a word and, when the record was not empty, saves the kept rows back.</summary>
-    public List<LevelWordProgressModel> SynchronizeProgressWordsWithCurrentLevel(List<LevelWordProgressModel>? saved)
-    {
-        var kept = new List<LevelWordProgressModel>();
-        if (saved == null)
-        {
-            return kept;
-        }
-        foreach (var entry in saved)
-        {
-            if (entry != null && !string.IsNullOrEmpty(entry.FullWord))
-            {
-                kept.Add(entry);
-            }
-        }
-        if (saved.Count > 0 && CurrentLevel != null)
-        {
-            GameProgressManager.SaveLevelProgress(CurrentLevel.Number, kept);
-        }
-        return kept;
-    }
-
-    public bool HasAtLeastOneLetterGuessed(LevelWordProgressModel entry) =>
-        entry.LettersGuessed != null && entry.LettersGuessed.Any(l => !string.IsNullOrEmpty(l));
 
     // ---- taps ------------------------------------------------------------------------------
 

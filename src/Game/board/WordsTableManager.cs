@@ -195,7 +195,7 @@ public partial class WordsTableManager : Component
                 Destroy(slot.WordGlow.GameObject);
             }
         }
-        StopWordsContainerAnimations();
+        Streak.End();
         WordsInTable.Clear();
         Model = new BoardModel([], [], [], 0);
         // Nothing is left to finish until the next table is built.
