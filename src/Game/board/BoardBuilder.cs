@@ -109,7 +109,7 @@ public static class BoardBuilder
 
         wheelManager.WordDisplayer = wordBar;
         // Found letters fly from the bar, where the player just saw the word, into the table.
-        tableManager.LetterFlySource = i => bar.ActiveInHierarchy && i < wordBar.LetterBoxes.Count && !wordBar.LetterBoxes[i].IsDestroyed
+        tableManager.Fills.LetterFlySource = i => bar.ActiveInHierarchy && i < wordBar.LetterBoxes.Count && !wordBar.LetterBoxes[i].IsDestroyed
             ? wordBar.LetterBoxes[i].Transform.CanvasBounds.Center
             : null;
         wheelManager.NotificationDisplayer = notice;

@@ -46,7 +46,7 @@ public partial class WordsTableManager : Component
     }
 
     /// <summary>Coins of a star word still in flight are paid when the table goes away.</summary>
-    protected override void OnDestroy() => PayPendingStarCoins();
+    protected override void OnDestroy() => Fills.PayPendingStarCoins();
 
     public void BuildTable(List<string> solutions)
     {
@@ -71,7 +71,7 @@ public partial class WordsTableManager : Component
     /// </summary>
     public bool TryRelayout()
     {
-        if (WordsInTable.Count == 0 || pendingFills.Count > 0 || levelCompletedRaised || (PickLetterLayout?.ActiveSelf ?? false))
+        if (WordsInTable.Count == 0 || Fills.PendingCount > 0 || levelCompletedRaised || (PickLetterLayout?.ActiveSelf ?? false))
         {
             return false;
         }
@@ -179,8 +179,7 @@ public partial class WordsTableManager : Component
     public void ClearLevel()
     {
         StopAllCoroutines();
-        pendingFills.Clear();
-        PayPendingStarCoins();
+        Fills.Clear();
         foreach (var slot in WordsInTable)
         {
             foreach (var box in slot.LetterBoxes)
