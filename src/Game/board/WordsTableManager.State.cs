@@ -54,25 +54,9 @@ public partial class WordsTableManager
     /// <summary>The rules of the table being shown (an empty board before the first build).</summary>
     public BoardModel Model { get; private set; } = new([], [], [], 0);
 
-    public bool WordAlreadyGuessed(string word) => Model.FoundSlotOf(word) != null;
-
     public void RemoveWordFromPossibleSolutions(string word) => Model.RemoveWordFromPossibleSolutions(word);
 
-    public bool CheckIfWordCanBeExtraWord(string word) => Model.IsExtraWord(word);
-
     public bool CompletedAllWordsWithTheSameNumberOfLettersAsWord(string word) => Model.CompletedAllWordsWithTheSameNumberOfLettersAsWord(word);
-
-    public bool CompletedAllWordsWithLettersNumber(int n)
-    {
-        foreach (var slot in WordsInTable)
-        {
-            if (slot.LetterBoxes.Count == n && slot.IsOpen)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
 
     public bool IsLastUncompletedWord(string word)
     {
@@ -86,19 +70,7 @@ public partial class WordsTableManager
         return true;
     }
 
-    public bool IsWordInTableStarWord(string word)
-    {
-        foreach (var slot in WordsInTable)
-        {
-            if (slot.IsStarWord && string.Equals(slot.FinalWord, word, StringComparison.OrdinalIgnoreCase))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    public void FindGuessedWordAndMakeItShake(string word)
+    private void FindGuessedWordAndMakeItShake(string word)
     {
         foreach (var slot in WordsInTable)
         {
@@ -113,7 +85,7 @@ public partial class WordsTableManager
         }
     }
 
-    public List<WordInTable> GetUnguessedWords() => WordsInTable.Where(s => s.IsOpen).ToList();
+    private List<WordInTable> GetUnguessedWords() => WordsInTable.Where(s => s.IsOpen).ToList();
 
     public void AllUnguessedWordsHaveLengthDiffrentFrom(int length)
     {
@@ -143,7 +115,7 @@ public partial class WordsTableManager
     public event Action<WordInTable>? WordFillShown;
 
     /// <summary>A hint, pick or letter hint changed the table: the session saves the level's progress.</summary>
-    public void UpdateWordsCompletionProgress() => ProgressChanged?.Invoke();
+    private void UpdateWordsCompletionProgress() => ProgressChanged?.Invoke();
 
     /// <summary>Raised when a revealed letter changed the table's progress (the session writes it).</summary>
     public event Action? ProgressChanged;

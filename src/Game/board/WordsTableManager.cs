@@ -85,7 +85,7 @@ public partial class WordsTableManager : Component
     public bool HasStarWords() => CurrentLevel?.HasStarWords ?? false;
 
     /// <summary>Structure, groups, layout and boxes for the solutions, in the table's current area.</summary>
-    public void InitializeTable(List<string> solutions)
+    private void InitializeTable(List<string> solutions)
     {
         var groups = SolutionsManager.BuildSolutionsList(solutions, SolutionsManager.GenerateSolutionsNumberList(solutions), CurrentLevel);
         var rect = Table.Transform.Rect;
@@ -98,7 +98,7 @@ public partial class WordsTableManager : Component
     }
 
     /// <summary>Chooses the star cell and creates every slot's boxes and frame, in reading order.</summary>
-    public void PutTheWordsOnTheTable(List<string> solutions, TableLayout layout)
+    private void PutTheWordsOnTheTable(List<string> solutions, TableLayout layout)
     {
         var (starRow, starColumn) = ChooseStarCell(layout.Matrix);
         var shadowScale = layout.BoxHeight / (float)OriginalBoxHeight;
