@@ -88,7 +88,7 @@ try
     }
     var wrong = Time(rounds, () => { }, () => Judge("SLOED"));
     var again = Time(rounds, () => { }, () => Judge("DOS"));
-    var extraTest = Time(rounds, () => { }, () => board.Table.CheckIfWordCanBeExtraWord("COLD"));
+    var extraTest = Time(rounds, () => { }, () => board.Table.Model.IsExtraWord("COLD"));
     // The rules alone: the model's judgement, no view shows it.
     var wrongRules = Time(rounds, () => { }, () => board.Table.Model.Judge("SLOED"));
     var againRules = Time(rounds, () => { }, () => board.Table.Model.Judge("DOS"));

@@ -60,10 +60,10 @@ public static class BoardBuilder
 
         var tableManager = table.AddComponent<WordsTableManager>();
         tableManager.Table = table;
-        tableManager.ContainerNormalBackground = normal;
-        tableManager.ConatinerLightBorder = light;
-        tableManager.ConatinerEdgesAnimator = edges;
-        tableManager.ConatinerStarsParticle = stars;
+        tableManager.Streak.NormalBackground = normal;
+        tableManager.Streak.LightBorder = light;
+        tableManager.Streak.EdgesAnimator = edges;
+        tableManager.Streak.StarsParticle = stars;
 
         // The wheel: a translucent disc, the drag lines, the letters (which lie at 0.55 x the side from the centre).
         var side = MathF.Min(wheel.Transform.Rect.Width, wheel.Transform.Rect.Height);
@@ -109,7 +109,7 @@ public static class BoardBuilder
 
         wheelManager.WordDisplayer = wordBar;
         // Found letters fly from the bar, where the player just saw the word, into the table.
-        tableManager.LetterFlySource = i => bar.ActiveInHierarchy && i < wordBar.LetterBoxes.Count && !wordBar.LetterBoxes[i].IsDestroyed
+        tableManager.Fills.LetterFlySource = i => bar.ActiveInHierarchy && i < wordBar.LetterBoxes.Count && !wordBar.LetterBoxes[i].IsDestroyed
             ? wordBar.LetterBoxes[i].Transform.CanvasBounds.Center
             : null;
         wheelManager.NotificationDisplayer = notice;

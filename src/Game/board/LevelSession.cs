@@ -121,7 +121,7 @@ public class LevelSession : Component
     /// <summary>Words judged while their letters were still flying in are saved as the board goes away.</summary>
     protected override void OnDestroy()
     {
-        if (Table is { PendingFillCount: > 0 })
+        if (Table is { Fills.PendingCount: > 0 })
         {
             SaveProgress();
         }

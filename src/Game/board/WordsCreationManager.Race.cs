@@ -8,10 +8,10 @@ public partial class WordsCreationManager
     /// <summary>Whether a race event is in progress; the race attaches itself here (none exists yet).</summary>
     public Func<bool> IsRaceEventInProgress { get; set; } = () => false;
 
-    public int GetRandomLetterIndexForSorvelRace(List<string> letters) =>
+    private int GetRandomLetterIndexForSorvelRace(List<string> letters) =>
         letters.Count == 0 ? -1 : EngineRuntime.Current.Random.Range(0, letters.Count);
 
-    public bool SorvelRaceLayoutWasSet() => AllLetters.Any(l => l.HasMedal);
+    private bool SorvelRaceLayoutWasSet() => AllLetters.Any(l => l.HasMedal);
 
     /// <summary>Shows the medal on a random letter unless one shows it already.</summary>
     public void SetSorvelRaceLayoutIfNeeded()

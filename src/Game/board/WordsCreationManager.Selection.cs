@@ -21,7 +21,7 @@ public partial class WordsCreationManager : IKeyHandler
     private Func<bool> canShuffleFromKeyboard = () =>
         (GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType()?.Number ?? 0) >= Constants.ShuffleAvailableFromLevel;
 
-    public void HandleLetterButtonDown(LetterButton letter)
+    private void HandleLetterButtonDown(LetterButton letter)
     {
         if (!LettersInteractable || CurrentSelection.Count > 0)
         {
@@ -32,7 +32,7 @@ public partial class WordsCreationManager : IKeyHandler
         TutorialTouched();
     }
 
-    public void HandleLetterButtonEnter(LetterButton letter)
+    private void HandleLetterButtonEnter(LetterButton letter)
     {
         if (!pointerSelecting || CurrentSelection.Count == 0)
         {
@@ -49,12 +49,12 @@ public partial class WordsCreationManager : IKeyHandler
         TutorialTouched();
     }
 
-    public void HandleLetterButtonExit(LetterButton letter)
+    private void HandleLetterButtonExit(LetterButton letter)
     {
     }
 
     /// <summary>Ends the selection and judges it; <paramref name="letter"/> may be null (released elsewhere).</summary>
-    public void HandleLetterButtonUp(LetterButton? letter)
+    private void HandleLetterButtonUp(LetterButton? letter)
     {
         pointerSelecting = false;
         if (CurrentSelection.Count == 0)
@@ -290,7 +290,7 @@ public partial class WordsCreationManager : IKeyHandler
         }
     }
 
-    public void ShowExtraWordFoundSelection(bool isNew)
+    private void ShowExtraWordFoundSelection(bool isNew)
     {
         if (!isNew)
         {

@@ -31,7 +31,7 @@ public partial class WordsCreationManager
     }
 
     /// <summary>For each character of the tutorial word, the first wheel letter equal to it.</summary>
-    public List<LetterButton> CreateTutorialWord()
+    private List<LetterButton> CreateTutorialWord()
     {
         var word = isWordTutorialFirstStep ? "HE" : "SHE";
         var letters = new List<LetterButton>();
@@ -58,8 +58,6 @@ public partial class WordsCreationManager
         TutorialHandAnimationStop?.Invoke();
         TutorialLayout?.SetActive(false);
     }
-
-    public void RaiseHideWordsCreationTutorial() => HideWordsCreationTutorial?.Invoke();
 
     /// <summary>Hides the word bar at once (tutorials that take over the wheel).</summary>
     public void HideWordBuilderBar() => HideWordDisplayer(false);

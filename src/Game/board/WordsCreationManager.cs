@@ -38,7 +38,7 @@ public partial class WordsCreationManager : Component
     private bool isWordCreationTutorialActive;
 
     /// <summary>Whether the letters take input (pointer and keyboard).</summary>
-    public bool LettersInteractable { get; private set; } = true;
+    private bool LettersInteractable { get; set; } = true;
 
     /// <summary>A selection was released: the spelled word, upper case, for the level session to judge.</summary>
     public event Action<string>? WordSpelled;
@@ -138,7 +138,7 @@ public partial class WordsCreationManager : Component
     private static int LetterOrderLevel() => GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0;
 
     /// <summary>An order fits when it is a permutation of the places (same length, each place once).</summary>
-    public static bool OrderFits(List<int>? order, int count)
+    private static bool OrderFits(List<int>? order, int count)
     {
         if (order == null || order.Count != count)
         {
@@ -176,7 +176,7 @@ public partial class WordsCreationManager : Component
     }
 
     /// <summary>A copy of the list in random order: n times, a random remaining element moves to the end of the result.</summary>
-    public List<int> GetIndexesListShuffled(List<int> list)
+    private List<int> GetIndexesListShuffled(List<int> list)
     {
         var remaining = new List<int>(list);
         var result = new List<int>(list.Count);
@@ -205,7 +205,7 @@ public partial class WordsCreationManager : Component
         }
     }
 
-    public void ArrangeLetters(List<int> order, bool withAnimation)
+    private void ArrangeLetters(List<int> order, bool withAnimation)
     {
         if (order.Count > InitialLettersPosition.Count || !OrderFits(order, AllLetters.Count))
         {
@@ -316,7 +316,7 @@ public partial class WordsCreationManager : Component
 
     // ---- word bar and notice ---------------------------------------------------------------
 
-    public void ShowCurrentSelection()
+    private void ShowCurrentSelection()
     {
         selectionHideDelay = 0.75f;
         if (wordBarHide != null)
@@ -345,7 +345,7 @@ public partial class WordsCreationManager : Component
 
     public bool SelectionContainsMedal() => tempCurrentSelection.Any(l => l.HasMedal);
 
-    public void HideWordDisplayer(bool withDelay)
+    private void HideWordDisplayer(bool withDelay)
     {
         if (wordBarHide != null)
         {
@@ -358,7 +358,7 @@ public partial class WordsCreationManager : Component
         }
     }
 
-    public void HideNotificationDisplayer(bool withDelay)
+    private void HideNotificationDisplayer(bool withDelay)
     {
         if (noticeHide != null)
         {

@@ -70,7 +70,7 @@ public partial class WordsTableManager
     public LetterBoxManager? GetHintLetterBox() => ShowFirstNotGuessedLetterFromRandomWord();
 
     /// <summary>The box of the letter the board's rules choose for a hint (<see cref="BoardModel.ChooseHintLetter"/>).</summary>
-    public LetterBoxManager? ShowFirstNotGuessedLetterFromRandomWord()
+    private LetterBoxManager? ShowFirstNotGuessedLetterFromRandomWord()
     {
         var random = new Random(EngineRuntime.Current.Random.Range(0, int.MaxValue));
         if (Model.ChooseHintLetter(random.Next) is not { } pick)
@@ -97,7 +97,7 @@ public partial class WordsTableManager
     }
 
     /// <summary>The first slot holding the pending slot's word shows the word's letter at the pending index.</summary>
-    public void FillPickHintLetter(bool shouldStartGlow)
+    private void FillPickHintLetter(bool shouldStartGlow)
     {
         var pending = currentPickHintBox;
         if (pending == null)
@@ -124,10 +124,10 @@ public partial class WordsTableManager
         }
     }
 
-    public string? GetLetterInWord(string word, int index) =>
+    private string? GetLetterInWord(string word, int index) =>
         index >= 0 && index < word.Length ? word[index].ToString() : null;
 
-    public void UpdateUiAfterHintPickFinished()
+    private void UpdateUiAfterHintPickFinished()
     {
         HideLetterMasks();
         HideHintPickLayouts();
@@ -135,13 +135,13 @@ public partial class WordsTableManager
         HintPickHasFinished?.Invoke();
     }
 
-    public void HideHintPickLayouts()
+    private void HideHintPickLayouts()
     {
         PickLetterLayout?.SetActive(false);
         ConfirmPickHintLayout?.SetActive(false);
     }
 
-    public void HideLetterMasks()
+    private void HideLetterMasks()
     {
         foreach (var slot in WordsInTable)
         {
@@ -160,7 +160,7 @@ public partial class WordsTableManager
         ShowMaskOverNotGuessedLetters();
     }
 
-    public void ShowMaskOverNotGuessedLetters()
+    private void ShowMaskOverNotGuessedLetters()
     {
         foreach (var slot in WordsInTable)
         {
@@ -175,7 +175,7 @@ public partial class WordsTableManager
     }
 
     /// <summary>Whether the pick's confirm card is up (taps on other masks are ignored meanwhile).</summary>
-    public bool IsConfirmPickHintShown => ConfirmPickHintLayout?.ActiveSelf ?? false;
+    private bool IsConfirmPickHintShown => ConfirmPickHintLayout?.ActiveSelf ?? false;
 
     public void HandleLetterMaskClicked(LetterBoxModel model)
     {
@@ -189,7 +189,7 @@ public partial class WordsTableManager
         CheckIfUserPaysWithCoinsOrFreeHintsOrPicks(HintPickType.PickHint);
     }
 
-    public void ChooseOnlyTheClickedLetter(LetterBoxModel model)
+    private void ChooseOnlyTheClickedLetter(LetterBoxModel model)
     {
         WordInTable? tapped = null;
         foreach (var slot in WordsInTable)
@@ -222,7 +222,7 @@ public partial class WordsTableManager
         currentPickHintBox = new PickHintModel(tapped, model.LetterIndexInParent, HintPickType.PickHint);
     }
 
-    public void CheckIfUserPaysWithCoinsOrFreeHintsOrPicks(HintPickType type)
+    private void CheckIfUserPaysWithCoinsOrFreeHintsOrPicks(HintPickType type)
     {
         if (ConfirmPickHintPriceText != null)
         {
@@ -267,7 +267,7 @@ public partial class WordsTableManager
         WordsInTable.Where(s => s.LetterBoxes.Count >= Constants.MinimumNumberOfLettersInAWordToBeEligibleForLetterHintAd
             && s.LetterBoxes.Any(b => b.IsBlank)).ToList();
 
-    public List<int> GetNumberOfEmptyLettersInWord(WordInTable slot)
+    private List<int> GetNumberOfEmptyLettersInWord(WordInTable slot)
     {
         var list = new List<int>();
         for (var i = 0; i < slot.LetterBoxes.Count; i++)
@@ -324,7 +324,7 @@ public partial class WordsTableManager
         CheckIfLevelFinished();
     }
 
-    public void FillLetterHint()
+    private void FillLetterHint()
     {
         var hint = CurrentLetterHintModel;
         if (hint == null)
@@ -385,7 +385,7 @@ public partial class WordsTableManager
 
     public void HandleLetterHintIconClicked(LetterBoxModel model) => LetterHintIconClicked?.Invoke();
 
-    public void HandleLetterHintIconDisappeared(LetterBoxModel model)
+    private void HandleLetterHintIconDisappeared(LetterBoxModel model)
     {
         if (CurrentLetterHintModel != null && CurrentLetterHintModel.WordInTable.Row == model.ParentRowPosition
             && CurrentLetterHintModel.WordInTable.Column == model.ParentColumnPosition

@@ -3,12 +3,12 @@ namespace Spellwheel.Game;
 /// <summary>Layout of the table: the one-column and grid arithmetic (integer, truncating) and the words matrix.</summary>
 public partial class WordsTableManager
 {
-    public const int MaxNumberOfWordsToUseOnlyOneColumn = 4;
-    public const int ExactNumberOfWordsToUseTwoColumns = 8;
+    private const int MaxNumberOfWordsToUseOnlyOneColumn = 4;
+    private const int ExactNumberOfWordsToUseTwoColumns = 8;
     public const int LetterSpacingInPixels = 5;
-    public const int LetterSpacingInPixelsForOneColumn = 10;
-    public const int MinimumSpacingBetweenWords = 30;
-    public const int MinimumSpacingBetweenRows = 30;
+    private const int LetterSpacingInPixelsForOneColumn = 10;
+    private const int MinimumSpacingBetweenWords = 30;
+    private const int MinimumSpacingBetweenRows = 30;
     public const float HeightToWidthLetterBoxRatio = 1.325f;
     public const int OriginalBoxHeight = 106;
 
@@ -49,17 +49,6 @@ public partial class WordsTableManager
         return layout;
     }
 
-    /// <summary>A size scaled for the table's number of slots: half for 2 slots, three quarters for 3.</summary>
-    public static int GetCorrectSizeByNumberOfSolutions(List<int> structure, int size)
-    {
-        var n = 0;
-        foreach (var c in structure)
-        {
-            n += c;
-        }
-        return Scale(size, GetSizeFactor(n));
-    }
-
     private static float GetSizeFactor(int total) => total switch
     {
         2 => 0.5f,
@@ -67,7 +56,7 @@ public partial class WordsTableManager
         _ => 1f,
     };
 
-    public static TableLayout ApplyAlgorithmForOneColumn(List<SolutionsListModel> groups, int total, int w, int h, int l, bool fill = false)
+    private static TableLayout ApplyAlgorithmForOneColumn(List<SolutionsListModel> groups, int total, int w, int h, int l, bool fill = false)
     {
         var layout = new TableLayout { Rows = total, Columns = 1, OneColumn = true, LetterSpacing = LetterSpacingInPixelsForOneColumn };
         layout.Matrix = BuildWordsMatrix(groups, total, 1, total);
@@ -100,7 +89,7 @@ public partial class WordsTableManager
     /// row away and tries again; it never goes below one row, so the loop ends after at most as
     /// many passes as there were rows.
     /// </summary>
-    public static TableLayout ApplyAlgorithmForMultipleColumns(List<SolutionsListModel> groups, int total, int w, int h, int l)
+    private static TableLayout ApplyAlgorithmForMultipleColumns(List<SolutionsListModel> groups, int total, int w, int h, int l)
     {
         int rows, columns;
         if (total == ExactNumberOfWordsToUseTwoColumns)
@@ -154,7 +143,7 @@ public partial class WordsTableManager
     }
 
     /// <summary>The slots' lengths down column 0, then column 1, ..., shortest words first; stops after the last slot.</summary>
-    public static int[,] BuildWordsMatrix(List<SolutionsListModel> groups, int rows, int columns, int total)
+    private static int[,] BuildWordsMatrix(List<SolutionsListModel> groups, int rows, int columns, int total)
     {
         var matrix = new int[rows, columns];
         var placed = 0;
@@ -195,7 +184,7 @@ public partial class WordsTableManager
         return (bestSlots, Math.Max(0, bestLetters));
     }
 
-    public static int GetNrOfCharactersOfTheLongestPossibleRowConsideringTheLongestColumns(int[,] matrix)
+    private static int GetNrOfCharactersOfTheLongestPossibleRowConsideringTheLongestColumns(int[,] matrix)
     {
         var sum = 0;
         for (var c = 0; c < matrix.GetLength(1); c++)
@@ -215,7 +204,7 @@ public partial class WordsTableManager
         return longest;
     }
 
-    public static int GetNumberOfCharactersFromList(List<SolutionsListModel> groups)
+    private static int GetNumberOfCharactersFromList(List<SolutionsListModel> groups)
     {
         var letters = 0;
         foreach (var g in groups)

@@ -46,7 +46,7 @@ public partial class WordsTableManager : Component
     }
 
     /// <summary>Coins of a star word still in flight are paid when the table goes away.</summary>
-    protected override void OnDestroy() => PayPendingStarCoins();
+    protected override void OnDestroy() => Fills.PayPendingStarCoins();
 
     public void BuildTable(List<string> solutions)
     {
@@ -71,7 +71,7 @@ public partial class WordsTableManager : Component
     /// </summary>
     public bool TryRelayout()
     {
-        if (WordsInTable.Count == 0 || pendingFills.Count > 0 || levelCompletedRaised || (PickLetterLayout?.ActiveSelf ?? false))
+        if (WordsInTable.Count == 0 || Fills.PendingCount > 0 || levelCompletedRaised || (PickLetterLayout?.ActiveSelf ?? false))
         {
             return false;
         }
@@ -85,7 +85,7 @@ public partial class WordsTableManager : Component
     public bool HasStarWords() => CurrentLevel?.HasStarWords ?? false;
 
     /// <summary>Structure, groups, layout and boxes for the solutions, in the table's current area.</summary>
-    public void InitializeTable(List<string> solutions)
+    private void InitializeTable(List<string> solutions)
     {
         var groups = SolutionsManager.BuildSolutionsList(solutions, SolutionsManager.GenerateSolutionsNumberList(solutions), CurrentLevel);
         var rect = Table.Transform.Rect;
@@ -98,7 +98,7 @@ public partial class WordsTableManager : Component
     }
 
     /// <summary>Chooses the star cell and creates every slot's boxes and frame, in reading order.</summary>
-    public void PutTheWordsOnTheTable(List<string> solutions, TableLayout layout)
+    private void PutTheWordsOnTheTable(List<string> solutions, TableLayout layout)
     {
         var (starRow, starColumn) = ChooseStarCell(layout.Matrix);
         var shadowScale = layout.BoxHeight / (float)OriginalBoxHeight;
@@ -179,8 +179,7 @@ public partial class WordsTableManager : Component
     public void ClearLevel()
     {
         StopAllCoroutines();
-        pendingFills.Clear();
-        PayPendingStarCoins();
+        Fills.Clear();
         foreach (var slot in WordsInTable)
         {
             foreach (var box in slot.LetterBoxes)
@@ -195,7 +194,7 @@ public partial class WordsTableManager : Component
                 Destroy(slot.WordGlow.GameObject);
             }
         }
-        StopWordsContainerAnimations();
+        Streak.End();
         WordsInTable.Clear();
         Model = new BoardModel([], [], [], 0);
         // Nothing is left to finish until the next table is built.

@@ -30,13 +30,13 @@ public class JudgementTests
         w.Spell("TEA");
         Assert.Equal(1, e.Extra);
         Assert.Contains(UserCacheManager.GetAllExtraWordsList(), x => x.Word == "TEA" && x.Level == 1);
-        Assert.Equal(3, w.Table.NumberOfConsecutiveWordsFound);
+        Assert.Equal(3, w.Table.Streak.Count);
 
         w.Spell("TEA");
         Assert.Equal(1, e.Extra);
         Assert.Equal(0, e.Wrong);
         Assert.Equal("You already found this extra word", w.Board.Notice.WordComponent.Text);
-        Assert.Equal(3, w.Table.NumberOfConsecutiveWordsFound);
+        Assert.Equal(3, w.Table.Streak.Count);
     }
 
     [Fact]
@@ -63,12 +63,12 @@ public class JudgementTests
         w.Advance(1);
         w.Spell("ATE");
         Assert.Equal(1, e.Wrong);
-        Assert.Equal(1, w.Table.NumberOfConsecutiveWordsFound);
+        Assert.Equal(1, w.Table.Streak.Count);
         Assert.All(w.Slot("ATE").LetterBoxes, b => Assert.Equal("shake", b.LetterObject!.BoxAnimator.CurrentState?.Name));
 
         w.Spell("SET");
         Assert.Equal(2, e.Wrong);
-        Assert.Equal(0, w.Table.NumberOfConsecutiveWordsFound);
+        Assert.Equal(0, w.Table.Streak.Count);
     }
 
     [Fact]
