@@ -80,12 +80,12 @@ public abstract partial class BaseSceneManager
     /// <summary>Starts the reward timers and the new daily challenge check.</summary>
     public virtual void DecideDailyPrizesEligibility() => Rewards.DecideDailyPrizesEligibility();
 
-    /// <summary>Whether the word-locker event is running; the word locker is not part of this build yet.</summary>
+    /// <summary>Whether the word-locker event's window is open now.</summary>
     public virtual bool WordLockerIsActive() => WordLockerRules.WordLockerIsActive();
 
     public virtual void CheckIfWordLockerIsAvailable() => WordLockerRules.CheckIfWordLockerIsAvailable();
 
-    /// <summary>Whether a race event is in progress; the race is not part of this build yet.</summary>
+    /// <summary>Whether a race event is in progress (the stored race state).</summary>
     public virtual bool HasSorvelRaceEventInProgress() => SorvelRaceProgressCacheManager.HasEventInProgress();
 
     public virtual void CheckSorvelRaceTimer()
