@@ -3,7 +3,6 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Storage;
-using Spellwheel.Game;
 
 // The board's rules on the headless backend: judging a spelled word and building the table of a
 // level of 8 slots, in the level screen's table area (948 x 582 canvas units).

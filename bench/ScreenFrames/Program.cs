@@ -7,7 +7,6 @@ using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Platform.Raylib;
 using Spellwheel.Engine.Storage;
-using Spellwheel.Game;
 using Rl = Raylib_cs.Raylib;
 
 // One screen's frame in a real window (540x960 unless --window says otherwise), drawn every frame

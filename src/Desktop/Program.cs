@@ -4,7 +4,6 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Inspection;
 using Spellwheel.Engine.Platform.Raylib;
 using Spellwheel.Engine.Storage;
-using Spellwheel.Game;
 using Spellwheel.Server;
 using Spellwheel.Server.Http;
 

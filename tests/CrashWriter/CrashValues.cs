@@ -1,4 +1,3 @@
-using Spellwheel.Game;
 
 namespace Spellwheel.CrashWriter;
 

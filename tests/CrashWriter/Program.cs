@@ -2,7 +2,6 @@ using Spellwheel.CrashWriter;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Storage;
-using Spellwheel.Game;
 
 // Writes two alternating values to one stored key as fast as it can, until it is killed.
 // The crash test kills it at random moments and checks the key still reads as one of them.

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>The titles and texts of the ad error popup, by what the ad promised.</summary>
 public static class AdErrorTexts

@@ -2,7 +2,7 @@ using System.Collections;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>
 /// The ad unit's life cycle over the ad player: load at start, retry failed loads with a growing

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>The popups around rewarded ads: the collect popup, the ad error popup and the watch-an-ad offers.</summary>
 public static class AdPopupTemplates

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>What a reward earned from an ad puts in the wallet, and its ledger record.</summary>
 public static class AdRewardCollector

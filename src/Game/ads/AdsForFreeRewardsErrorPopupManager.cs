@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>Says that an ad ended before its reward, and offers to watch again.</summary>
 public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup

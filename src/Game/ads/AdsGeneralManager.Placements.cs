@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>
 /// The game-facing side of rewarded ads: the placements, what each promises, and the events through

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>The fixed reward of each placement: amounts and the names every reward dispatch compares.</summary>
 public partial class AdsGeneralManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>Rewarded ads.</summary>
 public partial class AdsGeneralManager : AppInitialization<AdsGeneralManager>

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>The reward a chapter or milestone offer promises, handed to the rewarded-ad service.</summary>
 public sealed class ChapterMilestoneRewardModel

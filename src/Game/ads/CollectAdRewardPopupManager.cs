@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>
 /// Hands over a reward earned from an ad. Its one way out is collecting, so a watched ad is always

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>The game's rewarded-ad offers, served by the run's ads manager.</summary>
 public sealed class HouseAdOffers : IRewardedAdOffers

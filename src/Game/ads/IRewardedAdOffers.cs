@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>
 /// The rewarded ads a popup can offer (the level pass, the daily level, the daily reward's double):

@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>Shows an offered ad when it can be shown, and tells the player why not otherwise.</summary>
 public static class OfferAd

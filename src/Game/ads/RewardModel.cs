@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>A reward earned from an ad: its name (one of the <c>AdsGeneralManager.RewardType...</c> texts) and amount.</summary>
 public sealed class RewardModel

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>Which rewarded ad was asked for; carried with every ad event.</summary>
 public enum RewardedAdPlacement

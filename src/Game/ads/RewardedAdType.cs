@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>What the player was promised for watching; the ad error popup and the chapter and milestone rewards read it.</summary>
 public enum RewardedAdType

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>The popups that offer an ad for a reward: what each promises and what watching shows.</summary>
 public enum WatchAdOffer

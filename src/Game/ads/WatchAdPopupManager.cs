@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Ads;
 
 /// <summary>
 /// Offers a rewarded ad. Watching needs a connection and a loaded ad; without either the player is

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The board's code-defined animations, each an animator with an idle state and named triggers.</summary>
 public static class BoardAnimations

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>A background "sprite" of the board drawn as a shape: a fill with an optional gradient and outline.</summary>
 public readonly record struct BoardLook(Color Fill, Color? Bottom = null, Color? Outline = null)

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// The board's rules without its views: the level's slots (the star slot among them), the words

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The board's managers as the builder made them.</summary>
 public sealed record BoardParts(

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// One slot of the table as the rules see it: the words it may still take, the word fixed to it

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>One letter of the word bar: a small white rounded box with the letter in ink.</summary>
 public sealed class DiscoveryBarLetterBoxManager : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The trail from the wheel to the extra-words button (1 s); raises <see cref="TrailParticleReachedTarget"/> on arrival.</summary>
 public sealed class ExtraWordsTrailParticleManager : Component

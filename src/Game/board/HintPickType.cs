@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The two paid ways of revealing a letter.</summary>
 public enum HintPickType

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>Where the letter-hint offer asks for its rewarded ad.</summary>
 public interface ILetterHintAdSource

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>What a spelled word turned out to be.</summary>
 public enum JudgementKind

@@ -7,7 +7,7 @@ using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// One letter box of the table: a rounded box that is white while blank and warm once it shows its

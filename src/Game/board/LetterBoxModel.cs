@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The identity a letter box reports with its taps.</summary>
 public sealed class LetterBoxModel

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The box that shows the letter-hint icon.</summary>
 public sealed class LetterHintModel

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// The level screen's side of the letter hint: wrong words in a row, ad loads, and when the icon

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>One box of a slot: its widget, and the letter it holds (empty while blank), kept by the slot's model.</summary>
 public sealed class LetterInTable

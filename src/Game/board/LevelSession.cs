@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// One level being played: judges each spelled word on the table's <see cref="BoardModel"/> and

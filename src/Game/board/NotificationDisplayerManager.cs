@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The notice bar: a short message ("You already found this extra word") that fades in and out.</summary>
 public sealed class NotificationDisplayerManager : Component

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The hint or pick under way: its slot, its box and its kind.</summary>
 public sealed class PickHintModel

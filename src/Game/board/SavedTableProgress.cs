@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// Puts a level's saved rows back into a fresh table: each kept row goes to the first open slot that

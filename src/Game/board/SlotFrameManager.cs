@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The frame behind a slot's boxes: invisible until it glows (open slots of a missing length).</summary>
 public sealed class SlotFrameManager : Component

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>One group of table slots of the same length and the words that may fill them.</summary>
 public sealed class SolutionsListModel

@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// The level structure: how many slots of each word length the table shows. Drawn once per level

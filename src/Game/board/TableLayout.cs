@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>Where each slot of the table goes: the grid, the box size and every slot's rectangle, in table units.</summary>
 public sealed class TableLayout

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// The table frame's streak highlight: two words in a row light the border, three start the stars,

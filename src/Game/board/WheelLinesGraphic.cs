@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>Draws the wheel's drag lines: a thick line with round ends from each selected letter to the next (or to the pointer).</summary>
 public sealed class WheelLinesGraphic : Graphic

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// Chooses the praise for each word that fills a slot. The level screen keeps one per screen,

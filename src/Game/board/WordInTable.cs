@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// One slot of the table as shown: its boxes and frame over its <see cref="BoardSlot"/>, which

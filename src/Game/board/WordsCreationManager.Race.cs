@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The race medal on one wheel letter while a race is running.</summary>
 public partial class WordsCreationManager

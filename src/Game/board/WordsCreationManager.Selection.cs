@@ -3,7 +3,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The selection gesture, its lines, the keyboard equivalent, and showing the verdict on it.</summary>
 public partial class WordsCreationManager : IKeyHandler

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The words-creation tutorial on the wheel: the first words "HE" and "SHE" traced by a hand.</summary>
 public partial class WordsCreationManager

@@ -5,7 +5,7 @@ using Spellwheel.Engine.Audio;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// The letter wheel: places the level's letters on a circle, runs the selection gesture (press,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The word bar above the wheel: a pill that grows with the letters being spelled and turns green or red with the verdict.</summary>
 public sealed class WordsDiscoveryBarManager : Component

@@ -5,7 +5,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The praise banner: a ribbon with the message, a big star for the better ones, and star bursts.</summary>
 public sealed class WordsDiscoveryManager : Component

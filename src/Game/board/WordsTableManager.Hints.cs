@@ -2,7 +2,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>The hint, the pick hint and the letter hint: choosing the box, fixing the slot's word, paying, revealing.</summary>
 public partial class WordsTableManager

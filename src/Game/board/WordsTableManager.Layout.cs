@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>Layout of the table: the one-column and grid arithmetic (integer, truncating) and the words matrix.</summary>
 public partial class WordsTableManager

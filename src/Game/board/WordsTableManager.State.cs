@@ -6,7 +6,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>Showing verdicts, filling slots, paying the star word, restoring progress.</summary>
 public partial class WordsTableManager

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Audio;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Board;
 
 /// <summary>
 /// The table of word slots: builds it for a level (layout) over a <see cref="BoardModel"/>, shows

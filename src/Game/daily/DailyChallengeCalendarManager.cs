@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>
 /// The month calendar of the daily challenge screen: six weeks of seven days from Sunday, one cell

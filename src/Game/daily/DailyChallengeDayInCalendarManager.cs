@@ -2,7 +2,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>One day of the calendar: its number, its stars (at 1, 3 and 5 levels) and its selected look.</summary>
 public sealed class DailyChallengeDayInCalendarManager : Component

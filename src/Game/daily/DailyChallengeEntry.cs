@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>
 /// The one way into the daily challenge, shared by the home screen's button, the menu entry and the

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>
 /// What the level screen asks of the daily challenge in its daily modes: which level to play, the

@@ -2,7 +2,7 @@ using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>One of the five level markers of a day: green when done, grey while to come; 1, 3 and 5 carry a star.</summary>
 public sealed class DailyChallengeLevelProgressItemManager : Component

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>The row of five level markers that shows how far a day has got.</summary>
 public sealed class DailyChallengeLevelsProgressManager : Component

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>
 /// Makes a stored month record fit its month: one entry per calendar day, day 1 first, each dated

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>All five levels of a day are done; the way out returns to the calendar.</summary>
 public sealed class DailyChallengeCompletedPopupManager : GamePopup

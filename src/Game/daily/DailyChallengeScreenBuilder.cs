@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>Lays out the daily challenge screen: the month calendar, the selected day with its five levels, and the brainfreeze card.</summary>
 public static class DailyChallengeScreenBuilder

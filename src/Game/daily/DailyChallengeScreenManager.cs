@@ -6,7 +6,7 @@ using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>
 /// The daily challenge screen: draws the month up to today when it opens, shows the calendar and

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Daily;
 
 /// <summary>Small motions shared by the daily challenge and prize screens.</summary>
 public static class Tweens

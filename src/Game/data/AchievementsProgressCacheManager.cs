@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>The player's progress record of each achievement type, one file per type.</summary>
 public static class AchievementsProgressCacheManager

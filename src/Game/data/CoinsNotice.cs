@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// What the screens are told when coins are won. A screen that counts the coins up itself with a

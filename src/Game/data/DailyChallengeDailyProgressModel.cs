@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>One calendar day of the daily challenge: its drawn levels and how far the player got.</summary>
 public sealed class DailyChallengeDailyProgressModel

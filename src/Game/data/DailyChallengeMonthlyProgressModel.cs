@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>One month of the daily challenge: an entry per calendar day, day 1 first.</summary>
 public sealed class DailyChallengeMonthlyProgressModel

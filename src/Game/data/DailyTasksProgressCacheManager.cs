@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>The player's daily-task progress (one file per type), the period start and the misspelling flags.</summary>
 public static class DailyTasksProgressCacheManager

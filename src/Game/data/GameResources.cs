@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The game's embedded text resources ("levels", "achievements", "dailyTasks", ...), by name.

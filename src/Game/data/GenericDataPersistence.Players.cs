@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.Storage;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// Bulk operations over one player's files. A file belongs to a player when its name ends

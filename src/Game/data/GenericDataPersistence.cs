@@ -2,7 +2,7 @@ using System.Text.Json;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Storage;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The per-player file store: one file per value, directly in the data folder. A per-player key

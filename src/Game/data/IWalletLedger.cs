@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>Where the wallet writes each movement it makes.</summary>
 public interface IWalletLedger

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>Every account known to this device, most recently stored first; one global list.</summary>
 public static class ProfilesCacheManager

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>A transaction the server refused, kept with the server's reason so it is never silently lost.</summary>
 public sealed class RefusedTransactionModel

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The encoding of one stored value: {"t": type tag, "v": value} in UTF-8 JSON. The tag names the
@@ -97,10 +97,16 @@ internal static class StoreEncoding
         {
             return "list:" + Tag(t.GetGenericArguments()[0]);
         }
-        // Wire types live in the contracts assembly; the stored ones (levels, extra words,
-        // transactions) keep the short tag they were always written with.
-        return t.Namespace == typeof(StoreEncoding).Namespace || t.Namespace == typeof(Level).Namespace ? t.Name : t.FullName ?? t.Name;
+        // The game's own types (in any of its folders' namespaces) and the wire types of the
+        // contracts assembly keep the short tag they were always written with.
+        return IsGameOrContract(t.Namespace) ? t.Name : t.FullName ?? t.Name;
     }
+
+    private static bool IsGameOrContract(string? ns) =>
+        ns is not null
+        && (ns == typeof(Level).Namespace || ns.StartsWith(GameNamespace, StringComparison.Ordinal));
+
+    private const string GameNamespace = "Spellwheel.Game.";
 
     /// <summary>Date-times inside records travel in the same binary form as stored dates.</summary>
     private sealed class BinaryDateTimeConverter : JsonConverter<DateTime>

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>The wallet's ledger: each movement becomes a transaction, posted at once or queued.</summary>
 public sealed class TransactionLedger : IWalletLedger

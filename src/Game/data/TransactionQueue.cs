@@ -3,7 +3,7 @@ using System.Text.Json;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Net;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The wallet ledger's posting rules. A transaction the server refuses (it answered, and said the

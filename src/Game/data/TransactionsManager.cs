@@ -1,5 +1,5 @@
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The wallet ledger: every win or spend of the <see cref="Wallet"/> becomes a transaction. A

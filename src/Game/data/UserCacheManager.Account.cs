@@ -1,7 +1,7 @@
 using System.Globalization;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>Replacing the local state with the server's copy, forgetting the signed-in player, resetting a guest.</summary>
 public static partial class UserCacheManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>The daily challenge's month records and level pools (keys padded, <see cref="DailyChallengeKeys"/>).</summary>
 public static partial class UserCacheManager

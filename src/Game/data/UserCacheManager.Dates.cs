@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The dates that drive reward cooldowns. Setters store now (local); a missing date reads as the

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>The extra words found: all of them, those not yet uploaded, and those since the last reward.</summary>
 public static partial class UserCacheManager

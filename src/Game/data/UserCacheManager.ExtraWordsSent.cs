@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>Words an upload carried leave the to-send list when the server took them; words found meanwhile stay.</summary>
 public static partial class UserCacheManager

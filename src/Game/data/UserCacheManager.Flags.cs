@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>Popup, reward and consent flags, and a few small values.</summary>
 public static partial class UserCacheManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>Current and highest level, difficulty, and the per-level records.</summary>
 public static partial class UserCacheManager

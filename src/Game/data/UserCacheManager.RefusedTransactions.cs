@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>Transactions the server refused, set aside out of the queue so the rest keeps flowing.</summary>
 public static partial class UserCacheManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>The wallet ledger's queue: transactions waiting to be posted, in the order recorded.</summary>
 public static partial class UserCacheManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>Which tutorials the player has seen.</summary>
 public static partial class UserCacheManager

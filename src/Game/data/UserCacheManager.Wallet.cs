@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The wallet's counters: coins, hints, pick hints and spins. Change events are raised on the level

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The player's persistent state and wallet, over the file store; nothing is kept in memory, so

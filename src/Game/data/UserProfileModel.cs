@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>An account known to this device. A profile with a <see cref="UserToken"/> is registered.</summary>
 public sealed class UserProfileModel

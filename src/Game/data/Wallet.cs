@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// Every movement of the wallet in one call: the counter changes, the screens hear of it (the

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>Relays that animation clips call at key frames; each raises only when someone listens.</summary>
 public partial class AnimationEvents : Component

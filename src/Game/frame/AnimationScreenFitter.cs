@@ -3,7 +3,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>Stretches a skeletal animation to the screen's proportions.</summary>
 public partial class AnimationScreenFitter : Component

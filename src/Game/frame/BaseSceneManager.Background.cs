@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The open screen's answer to the game leaving the player's sight and coming back.</summary>
 public partial class BaseSceneManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>
 /// The screen base's hooks and state that screens build on. The reward timers, the rewarded-ad

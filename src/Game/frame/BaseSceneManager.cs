@@ -2,7 +2,7 @@ using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>
 /// Base of every screen manager: owns the screen's popup stack and scene loader. Esc closes the top

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 public partial class ButtonsAnimationEvents : Component
 {

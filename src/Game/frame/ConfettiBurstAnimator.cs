@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 public partial class ConfettiBurstAnimator : Component
 {

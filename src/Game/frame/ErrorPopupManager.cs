@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The generic error popup: a message with close and OK buttons.</summary>
 public partial class ErrorPopupManager : GamePopup

@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>This version is no longer supported: only the update button remains.</summary>
 public partial class ForceUpdatePopupManager : GamePopup

@@ -2,7 +2,7 @@ using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The standard animations of popups, the popup overlay and the screen curtain.</summary>
 public static class GameAnimations

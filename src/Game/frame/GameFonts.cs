@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The font files shipped with the game and the glyphs it needs from them.</summary>
 public static class GameFonts

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>Glyphs of the icon face used by the game; their codepoints are loaded with the font.</summary>
 public static class GameIcons

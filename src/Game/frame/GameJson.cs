@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The JSON settings of the game's resources and messages: names exactly as declared.</summary>
 public static class GameJson

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The registry: one instance of each long-lived manager, for the whole run.</summary>
 public sealed class GameManager : GenericSingleton<GameManager>

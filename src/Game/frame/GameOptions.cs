@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>
 /// What the host decides for one run of the game: the server, the credentials the build carries,

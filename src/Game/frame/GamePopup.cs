@@ -2,7 +2,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>Base of every popup: fades in when it shows, fades out when it closes.</summary>
 public abstract partial class GamePopup : Component

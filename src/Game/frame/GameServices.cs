@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>
 /// The composition root: the one place that builds the game's services for a run, for the desktop

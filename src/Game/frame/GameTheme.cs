@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The game's palette: a deep evening sky with warm, friendly accents.</summary>
 public static class GameTheme

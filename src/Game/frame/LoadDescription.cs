@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 public partial class LoadDescription : Component
 {

@@ -2,7 +2,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>A spinner: turns its own rectangle at a steady speed.</summary>
 public partial class LoadingIndicator : Component

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 #pragma warning disable CA1032 // The family deliberately adds no constructors or messages of its own.
 public class ManagerNotInitializedException : Exception;

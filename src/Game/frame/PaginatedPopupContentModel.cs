@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>
 /// One page of a paged explanation popup. The image, indicator and arrows are icon glyphs of the

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>A screen's popups: a small stack over a dimming overlay; only the top one shows unless asked.</summary>
 public partial class PopupDisplayController : Component

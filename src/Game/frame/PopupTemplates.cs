@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The frame's popup templates: error, paged explanation, and the two update popups.</summary>
 public static class PopupTemplates

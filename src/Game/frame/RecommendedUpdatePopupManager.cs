@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>Offers a newer version; "later" and close both go on with start-up.</summary>
 public partial class RecommendedUpdatePopupManager : GamePopup

@@ -5,7 +5,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Scenes;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>Switches screens: a closing animation, then a background load shown when ready.</summary>
 public partial class SceneLoader : Component

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The few screen names that back buttons and the settings screen need; kept for the run only.</summary>
 public partial class SceneStackManager : AppInitialization<SceneStackManager>

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Scenes;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>Every screen id with the builder that lays out its objects.</summary>
 public static class ScreenRegistry

@@ -2,7 +2,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The parts every screen has: the canvas, the backdrop, the popup overlay and the transition curtain.</summary>
 public sealed class ScreenSetup

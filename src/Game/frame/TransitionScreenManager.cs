@@ -3,7 +3,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Scenes;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The small screen shown between two screens while the next one loads.</summary>
 public partial class TransitionScreenManager : Component

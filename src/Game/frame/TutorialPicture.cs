@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>A picture drawn by code into a frame of <see cref="PictureKit.Width"/> x <see cref="PictureKit.Height"/>.</summary>
 public sealed class TutorialPicture

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The game's shared values: prices, thresholds, difficulty chapters, task types, praise keys.</summary>
 public static class Constants

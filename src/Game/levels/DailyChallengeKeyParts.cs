@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>
 /// What the per-level keys of a daily level are made of: the calendar day being played (D1), the

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Which kind of level is being played; not stored, every run starts in the normal mode.</summary>
 public partial class GameModeManager : AppInitialization<GameModeManager>

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Audio;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The fanfares of the pass overlays: short rising arpeggios, synthesised once per run.</summary>
 public static class LevelEndSounds

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The level catalogue: set once at start-up, then only read.</summary>
 public partial class LevelManager

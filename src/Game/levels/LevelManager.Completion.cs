@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>
 /// Recording a finished normal level (completed or skipped), the greeting flags of the postponed

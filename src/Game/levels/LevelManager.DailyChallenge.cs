@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Which levels of the whole catalogue may serve the daily challenge.</summary>
 public partial class LevelManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Wallet and coin-store events; screens subscribe while they are shown.</summary>
 public partial class LevelManager

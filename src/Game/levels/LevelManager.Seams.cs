@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>
 /// Steps of restoring the server's progress that belong to progression: the postponed levels

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>One table row as saved: the word fixed for it and the letter shown in each of its boxes.</summary>
 public sealed class LevelWordProgressModel

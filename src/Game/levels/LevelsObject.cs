@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The object form of a level file: {"levels": [...]}.</summary>
 public sealed class LevelsObject

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Which overlay closed a normal level, and what the level screen still has to do around it.</summary>
 public enum LevelFinishedOverlayKind

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>
 /// A chest won at a milestone: the prize it shows is fixed when it opens and is exactly what the

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>The track of three Chests: the bar follows the completed levels and a chest opens at its milestone.</summary>
 public class ChestTrackManager : Component

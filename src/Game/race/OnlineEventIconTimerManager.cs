@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>The countdown on the home screen's race button; from the end on it shows the results mark instead.</summary>
 public class OnlineEventIconTimerManager : Component

@@ -2,7 +2,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>One participant on the group board: rank badge, avatar, name, score and a lane that fills with the score.</summary>
 public class PlayerLayoutManager : Component

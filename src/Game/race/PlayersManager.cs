@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>The group board: one row per participant, best ranking on top; the player always sees their own row.</summary>
 public class PlayersManager : Component

@@ -2,7 +2,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>Templates of the race's popups and of the word locker's.</summary>
 public static class RacePopupTemplates

@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>
 /// How the race's final prize reaches the wallet. A signed-in player's prize is paid into the

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>How the race works, shown over the race popup the first time it opens (and from its help button).</summary>
 public partial class RaceProgressOverlayManager : GamePopup

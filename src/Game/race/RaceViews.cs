@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>Pieces shared by the race and word-locker views: the timer pill, chests, the chest track, prize chips.</summary>
 public static class RaceViews

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>
 /// The final prize of an ended race: the ranking, the prize by rank and the claim. The prize is

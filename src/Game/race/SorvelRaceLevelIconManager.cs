@@ -4,7 +4,7 @@ using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>
 /// The race icon: on the level screen it shows the points and glows when a medal lands; on the

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>The invitation to a race that has just been announced: its countdown and the Go button that joins it.</summary>
 public partial class SorvelRaceStartedPopupManager : GamePopup

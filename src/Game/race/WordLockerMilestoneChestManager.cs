@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Race;
 
 /// <summary>One chest of a track: closed or open.</summary>
 public class WordLockerMilestoneChestManager : Component

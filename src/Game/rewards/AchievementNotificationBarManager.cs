@@ -8,7 +8,7 @@ using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// Slides down from the top of the level screen when a step is fulfilled during play, stays 2.5 s

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>What an achievement or daily task is called on its card and on the notification bar.</summary>
 public static class AchievementTexts

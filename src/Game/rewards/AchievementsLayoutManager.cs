@@ -3,7 +3,7 @@ using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// The claims badge on the home screen's achievements button: how many achievements and daily

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Claims from a screen: only a fulfilled, unclaimed step pays, so a second tap (even in the same frame) finds nothing to pay.</summary>
 public partial class AchievementsManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Achievement chains and the player's progress on them.</summary>
 public partial class AchievementsManager : AppInitialization<AchievementsManager>

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Lays out the achievements screen: header with coins, the two tabs, the daily tasks countdown and the card list.</summary>
 public static class AchievementsScreenBuilder

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The register card's sign-in: a new account takes the guest's progress and pays "Register account".</summary>
 public sealed partial class AchievementsScreenManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Claims from a screen: only a fulfilled, unclaimed task pays, so a second tap finds nothing to pay.</summary>
 public partial class DailyTasksManager

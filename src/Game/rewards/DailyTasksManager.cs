@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The daily tasks and the player's progress on them; a period lasts 24 hours from its last reset.</summary>
 public partial class DailyTasksManager : AppInitialization<DailyTasksManager>

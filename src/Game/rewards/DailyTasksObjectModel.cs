@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The object form of the "dailyTasks" resource: {"dailyTasks": [...]}.</summary>
 public sealed class DailyTasksObjectModel

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The ids and texts of the reward schedule's local notifications.</summary>
 public static class RewardNotifications

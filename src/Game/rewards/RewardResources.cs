@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Reads the step lists of the achievements and daily-tasks resources.</summary>
 internal static class RewardResources

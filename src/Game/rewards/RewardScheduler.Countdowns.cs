@@ -1,7 +1,7 @@
 using System.Collections;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// Countdowns the screen base hosts for other features (the race timer, the word locker): one per

@@ -2,7 +2,7 @@ using System.Globalization;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Net;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>Every request the game sends to its server, with the handling each caller relies on.</summary>
 public partial class APIManager

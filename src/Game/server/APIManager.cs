@@ -4,7 +4,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Net;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// The game server's only client: builds each request, attaches the player's credentials, sends it

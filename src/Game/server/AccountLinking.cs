@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// What becomes of the device's state after a sign-in. A new account first receives the playing

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Spellwheel.Engine.Net;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The outcome of one call to the game server: the answer read as T, or the error that stopped it.</summary>
 public sealed class ApiResult<T>

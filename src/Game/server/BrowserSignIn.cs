@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// Waits on a one-time loopback address for the identity provider's redirect after a sign-in in

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The text beside a checkbox: a click on it ticks the box, as on every desktop.</summary>
 public sealed class CheckboxLabel : Component, IPointerClickHandler

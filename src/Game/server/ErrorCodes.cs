@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The error codes of the server's error body that the game acts on.</summary>
 public static class ErrorCodes

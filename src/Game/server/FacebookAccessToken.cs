@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The identity provider's access token with the user id it was issued for.</summary>
 public sealed class FacebookAccessToken

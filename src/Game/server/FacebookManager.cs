@@ -2,7 +2,7 @@ using System.Text.Json;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Net;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// Social sign-in over the identity provider that the game server hosts in place of Facebook. The

@@ -3,7 +3,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// Sign-in on a screen that offers it: exchanges the identity provider's token for the server's

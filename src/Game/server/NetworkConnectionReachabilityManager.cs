@@ -1,7 +1,7 @@
 using System.Net;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// A best guess of whether the device really reaches the internet: on mobile data it trusts the

@@ -2,7 +2,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The terms popup: the player ticks the acceptance and starts playing; until then it stays.</summary>
 public partial class TermsPopupManager : GamePopup

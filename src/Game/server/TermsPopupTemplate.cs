@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The terms popup's layout.</summary>
 public static class TermsPopupTemplate

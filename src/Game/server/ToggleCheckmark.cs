@@ -3,7 +3,7 @@ using Spellwheel.Engine.Inspection;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>A checkbox: a tap flips it and announces the new value.</summary>
 public partial class ToggleCheckmark : Component, IPointerClickHandler, IToggleState

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>Reads the word-definitions service's bare array of definitions.</summary>
 public sealed class WordExplanationModelWrapper

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>
 /// Analytics events (level progression, ads, errors), written as JSON lines in the data folder in

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>
 /// Install attribution events (named marketing events), written as JSON lines in the data folder in

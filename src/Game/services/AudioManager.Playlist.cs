@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>What the screens may ask about the playlist.</summary>
 public partial class AudioManager

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Audio;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 public enum SoundMusicStatus
 {

@@ -2,7 +2,7 @@ using Spellwheel.Engine.Audio;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>Plays its button's click sound on every click.</summary>
 public sealed class ButtonSoundEffects : Component

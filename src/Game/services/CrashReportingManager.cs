@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>Crash reports of the run.</summary>
 public partial class CrashReportingManager : AppInitialization<CrashReportingManager>

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>
 /// Settings of the build: addresses and identifiers that a deployment may change. The changeable

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>A local notification as it is scheduled and stored: its id, texts, time and the screen a tap opens.</summary>
 public sealed class GameNotification

@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>
 /// The facade the features schedule their local notifications through. A notification is scheduled

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>Local notifications.</summary>
 public partial class GameNotificationsManager : AppInitialization<GameNotificationsManager>

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Audio;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>The game's sound effects, synthesised once per run (no recorded samples are shipped).</summary>
 public static class GameSounds

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Audio;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>
 /// The menus' MusicClips and interface sounds, synthesised by the game (no recorded audio is shipped):

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>The level screen's reminders: the chapter almost finished (1), the last word (2) and a word of the level (3).</summary>
 public static class LevelNotifications

@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>The per-run values the settings manager shares, and the word locker's first window.</summary>
 public partial class SettingsManager

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>One language of the "translations" resource.</summary>
 public sealed class SupportedLanguage

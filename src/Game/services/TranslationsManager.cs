@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>Translations of the game's texts.</summary>
 public partial class TranslationsManager : AppInitialization<TranslationsManager>

@@ -5,7 +5,6 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Storage;
-using Spellwheel.Game;
 
 namespace Spellwheel.Game.Tests.TestSupport;
 

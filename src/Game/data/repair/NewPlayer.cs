@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// A first start's guest id is made before the long-lived managers start, so the values they

@@ -2,7 +2,7 @@ using System.Collections;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>
 /// The start-game bonus: 500 coins once per player at its level. Every way out pays it (collect,

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The start-game bonus popup: a gift, the 500 coins, and Collect.</summary>
 public static class StartGameBonusPopupTemplate

@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>At the start of a new chapter: watch a video for one prize of three, drawn at random.</summary>
 public sealed class ChapterPassRewardPopupManager : GamePopup

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>After a milestone level: watch a video for a free hint.</summary>
 public sealed class NewMilestoneRewardPopupManager : GamePopup

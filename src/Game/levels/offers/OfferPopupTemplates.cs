@@ -2,7 +2,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The reward offers at the start of a new chapter and after a milestone.</summary>
 public static class OfferPopupTemplates

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Shown instead of a board once every level of the catalogue is completed; leads home.</summary>
 public partial class AllLevelsCompletedPopupManager : GamePopup

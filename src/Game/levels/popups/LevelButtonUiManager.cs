@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The pressed look of a level-screen button: its pressed face while the pointer is down, the normal one after.</summary>
 public partial class LevelButtonUiManager : Component, IPointerDownHandler, IPointerUpHandler

@@ -2,7 +2,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The card popups of skipping, postponing and the end of the catalogue.</summary>
 public static partial class LevelPopupTemplates

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The chapter roadmap popups: medium for chapters of up to 16 levels, big above that.</summary>
 public static partial class LevelPopupTemplates

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Pieces shared by the two pass overlays: the full-screen root, the banner, the bursts, the row.</summary>
 internal static class PassOverlayParts

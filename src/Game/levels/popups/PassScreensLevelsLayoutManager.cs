@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The row of a chapter's level boxes on the pass overlays; animates the box of the level just passed.</summary>
 public partial class PassScreensLevelsLayoutManager : Component

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>One level box of a pass overlay's row: green when completed, grey while open, a star when it has a prize.</summary>
 public partial class PassScreensProgressItemManager : Component

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Tells the player the chapter's postponed levels are done and names where play goes on.</summary>
 public partial class LastPostponedLevelCompletedPopupManager : GamePopup

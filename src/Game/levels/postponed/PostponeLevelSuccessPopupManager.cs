@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Confirms the postponement and moves the player on; its buttons report the end of the flow.</summary>
 public partial class PostponeLevelSuccessPopupManager : GamePopup

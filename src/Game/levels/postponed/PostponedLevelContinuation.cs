@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Continuing a postponed level from a list: jump to it and reopen the level screen unless it is already the current one.</summary>
 internal static class PostponedLevelContinuation

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The popup that greets a normal level after a postponed level was finished, chosen from the two flags.</summary>
 public sealed record PostponedLevelGreeting(PopupTemplate Template, string? Description, bool ContinueButtonIsVisible)

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>One row of a postponed-levels table: the level, its missing words and a continue button.</summary>
 public partial class PostponedLevelManager : Component

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>A level put aside within its chapter, with how many of its words are still missing.</summary>
 public sealed class PostponedLevelModel

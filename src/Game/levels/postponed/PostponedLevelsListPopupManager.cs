@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The postponed levels of the chapter; a row's continue button plays that level.</summary>
 public partial class PostponedLevelsListPopupManager : GamePopup

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The table of postponed levels: always five rows, level rows first, then empty placeholders.</summary>
 public partial class PostponedLevelsListTableManager : Component

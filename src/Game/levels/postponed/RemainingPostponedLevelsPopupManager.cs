@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Greets a level when postponed levels wait: pick one, or go on from the highest level reached.</summary>
 public partial class RemainingPostponedLevelsPopupManager : GamePopup

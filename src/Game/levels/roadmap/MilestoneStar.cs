@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>A milestone star on the chapter bar: a plain look, and a collected look once the player is past it.</summary>
 public partial class MilestoneStar : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The chapter roadmap bar: how far into its chapter the current level is, with a star per milestone level.</summary>
 public partial class ProgressAndMilestonesCalculator : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The chapter roadmap: every level of the current chapter, passed or locked, four to a row.</summary>
 public partial class RoadmapPopupManager : GamePopup

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>The skip rules: who may skip, the price, and the books of a skipped level.</summary>
 public static class SkipLevelManager

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Asks to skip the level for 250 coins; a confirmed skip ends with the success popup.</summary>
 public partial class SkipLevelPopupManager : GamePopup

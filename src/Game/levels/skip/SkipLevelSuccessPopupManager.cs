@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>Confirms the skip and names the level the player moves on to.</summary>
 public partial class SkipLevelSuccessPopupManager : GamePopup

@@ -3,7 +3,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// Hands over a free gift of 30 coins after its ad, and offers another ad at once. Every way out

@@ -2,7 +2,7 @@ using System.Collections;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// Pays the 250 coins for rating, once. The coins go into the wallet together with their record

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Asks the player to rate the game; from its second showing it offers not to ask again.</summary>
 public sealed class RateAppPopUpManager : GamePopup

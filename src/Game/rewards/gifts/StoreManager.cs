@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Opens the game's page for rating it. On the desktop there is no app store: the page is a web address, a setting.</summary>
 public static class StoreManager

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Countdown text: hours (at least two digits), minutes and seconds; "00:00:00" once it has ended.</summary>
 public static class CountdownText

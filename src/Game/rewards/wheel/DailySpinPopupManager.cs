@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// The two free spins of the day. The popup says the spins were received, so they are added on

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// The lucky wheel screen: spends a spin on each throw of the wheel, pays the slice the pointer
@@ -240,7 +240,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     public void ShowTimer()
     {
         var left = TimeUntilDailySpins();
-        var text = global::Spellwheel.Game.CountdownText.Format(left);
+        var text = global::Spellwheel.Game.Rewards.CountdownText.Format(left);
         CountdownText?.SetText("Free spins in " + text);
         DisabledCountdownText?.SetText(text);
         if (left <= TimeSpan.Zero && !dailySpinPopupShown && !IsThereAnyPopupAlreadyActive() && (Wheel == null || !Wheel.Rig.Motion.IsSpinning))
@@ -285,7 +285,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     public void ShowCurrentNumberOfCoins() => CoinsText?.SetText(UserCacheManager.GetCoins().ToString(CultureInfo.InvariantCulture));
 
     public void OnDisabledSpinTapped() =>
-        ShowError("No spins left. Two free spins arrive every day: the next in " + global::Spellwheel.Game.CountdownText.Format(TimeUntilDailySpins()) + ".");
+        ShowError("No spins left. Two free spins arrive every day: the next in " + global::Spellwheel.Game.Rewards.CountdownText.Format(TimeUntilDailySpins()) + ".");
 
     protected override void OnDestroy()
     {

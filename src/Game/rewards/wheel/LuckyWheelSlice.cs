@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 public enum LuckyWheelSliceType
 {

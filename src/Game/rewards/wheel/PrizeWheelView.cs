@@ -6,7 +6,7 @@ using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>A whole prize wheel: the physical rig with its painted face, slice captions, pegs, rim lights and pointer.</summary>
 public sealed class PrizeWheelView

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// The painted face of a prize wheel: equal slices in their colours (slice i centred 360/n x i

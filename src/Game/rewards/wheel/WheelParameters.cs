@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>How a prize wheel is thrown and slowed; ranges are whole numbers, both ends included.</summary>
 public sealed record WheelParameters(int MinStartSpeed, int MaxStartSpeed, int MinFriction, int MaxFriction, int MinPegLoss, int MaxPegLoss, bool RestsAgainstPeg)

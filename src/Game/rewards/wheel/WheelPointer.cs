@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Physics2D;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The pointer at the top of a wheel: it enters one slice area at a time and knocks against the pegs on the rim.</summary>
 public sealed class WheelPointer : Component, ITriggerHandler2D, ICollisionHandler2D

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Templates of the prize wheels' popups.</summary>
 public static partial class WheelPopupTemplates

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The slices of the two prize wheels, slice 0 first (slice i sits 45 x i degrees anticlockwise of the top).</summary>
 public static class WheelPrizes

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>Lays out the lucky wheel screen: the wheel, the spins left with the spin button, and the won-prize card.</summary>
 public static class WheelScreenBuilder

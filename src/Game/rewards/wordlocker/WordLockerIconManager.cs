@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The word locker's icon: the levels counted, a bar, and the window's countdown (level screen or home).</summary>
 public class WordLockerIconManager : Component

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The word locker's two stored values: when the current window opens, and the levels counted in it.</summary>
 public static class WordLockerProgressManager

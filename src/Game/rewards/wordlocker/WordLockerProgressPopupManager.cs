@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>The word locker's popup: the window's countdown, the chest track, what the next chest holds, and Go.</summary>
 public partial class WordLockerProgressPopupManager : GamePopup

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Rewards;
 
 /// <summary>
 /// When the word locker is open and what its chests pay. A window lasts 48 hours; it first opens a

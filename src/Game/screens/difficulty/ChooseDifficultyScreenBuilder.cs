@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The choose-difficulty screen: a title, four option cards with a radio mark each, and Continue.</summary>
 public static class ChooseDifficultyScreenBuilder

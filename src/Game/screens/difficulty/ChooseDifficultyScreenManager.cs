@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The new game's difficulty: four options, each starting at its own chapter.</summary>
 public sealed class ChooseDifficultyScreenManager : BaseSceneManager

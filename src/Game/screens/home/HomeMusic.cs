@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The menus' music: started once by the first menu screen and left playing across menus.</summary>
 public static class HomeMusic

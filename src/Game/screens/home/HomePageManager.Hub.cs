@@ -6,7 +6,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The home screen's opening chain: start steps, name badge, music, appearing, terms, first prizes.</summary>
 public partial class HomePageManager

@@ -2,7 +2,7 @@ using System.Collections;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The home screen opens the terms popup while the terms are not accepted.</summary>
 public partial class HomePageManager

@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The hub: shows the player's level and opens every feature.</summary>
 public partial class HomePageManager : BaseSceneManager

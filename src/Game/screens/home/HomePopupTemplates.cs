@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The home screen's popups.</summary>
 public static class HomePopupTemplates

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The daily challenge is locked: below its chapter, or (with the error form) while it cannot be drawn.</summary>
 public sealed class DailyChallengeLockedPopupManager : GamePopup

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>What the home screen asks of the local notifications: which one the player opened last.</summary>
 public static class HomeSeams

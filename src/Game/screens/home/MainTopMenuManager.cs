@@ -2,7 +2,7 @@ using System.Globalization;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The top bar: coins, achievements with their badge, the main menu and the settings.</summary>
 public sealed class MainTopMenuManager : Component

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>Glyphs of the icon face used by the hub's screens; loaded with the font beside <see cref="GameIcons"/>.</summary>
 public static class HubIcons

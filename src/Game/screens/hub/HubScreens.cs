@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Scenes;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The hub's screens: settings, difficulty and the account screens.</summary>
 public static class HubScreens

@@ -1,7 +1,7 @@
 using System.Collections;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The level screen's achievement notification bar: one at a time, a step fulfilled while one shows waits for it to go.</summary>
 public sealed class AchievementBarQueue

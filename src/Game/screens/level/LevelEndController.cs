@@ -1,7 +1,7 @@
 using System.Collections;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// The end of a level: its records, the completion of the mode (the normal game's level and

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// The rate-app popup of the level screen: whether it is due (decided at the start checks and

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// The look of the five special buttons: counters and prices of hint and pick, clickability,

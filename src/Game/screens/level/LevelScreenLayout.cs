@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// Where the level screen's parts sit for the window's shape. A portrait window keeps the

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>Achievements and daily tasks moving while a level is played.</summary>
 public partial class LevelScreenManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The special buttons' handlers: skip, postpone and shuffle; hint and pick are <see cref="LevelHintController"/>.</summary>
 public partial class LevelScreenManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The level screen in the daily modes: its way back leads to the calendar.</summary>
 public partial class LevelScreenManager

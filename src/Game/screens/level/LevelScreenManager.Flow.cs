@@ -5,7 +5,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>Opening the screen, building each level and the start-of-level checks.</summary>
 public partial class LevelScreenManager

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// Desktop play without the mouse: letters select wheel letters, Backspace takes the last back,

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The screen's side of the level end, which <see cref="LevelEndController"/> runs.</summary>
 public partial class LevelScreenManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The popups the level screen opens itself: skip, postpone and the chapter roadmap.</summary>
 public partial class LevelScreenManager

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The level screen's side of the race and the word locker; the rules and views live in the race feature.</summary>
 public partial class LevelScreenManager

@@ -1,7 +1,7 @@
 using System.Collections;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// The level screen's rewards: the watch-an-ad offers, the new-chapter and milestone offers, the

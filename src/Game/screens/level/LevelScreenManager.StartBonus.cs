@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The start-game bonus at its level, in the normal game only.</summary>
 public partial class LevelScreenManager

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Objects;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The screen's side of the first-run guidance, which <see cref="LevelTutorialController"/> runs.</summary>
 public partial class LevelScreenManager

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Audio;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// The level screen's own clips, synthesised once per run: the hint reveal and a calm music

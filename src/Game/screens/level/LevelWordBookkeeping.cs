@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// What a table word counts for on the level screen beyond the board, at judgement: a postponed

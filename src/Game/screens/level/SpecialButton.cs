@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The level screen's special buttons below the wheel.</summary>
 public enum SpecialButton

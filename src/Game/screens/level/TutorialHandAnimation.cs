@@ -5,7 +5,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The hand that traces a word over the wheel's letters, again and again, with the drag line behind it.</summary>
 public sealed class TutorialHandAnimation : Component

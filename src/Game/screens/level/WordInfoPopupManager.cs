@@ -5,7 +5,7 @@ using Spellwheel.Engine.Net;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// The word-info popup: the tapped table word and its first definition, fetched straight from the

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The word-info popup's layout: the word, its part of speech and its definition.</summary>
 public static class WordInfoPopupTemplate

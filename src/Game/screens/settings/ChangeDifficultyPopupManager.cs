@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>Asks before a new game at another difficulty: confirming starts the new game, cancelling keeps this one.</summary>
 public sealed class ChangeDifficultyPopupManager : GamePopup

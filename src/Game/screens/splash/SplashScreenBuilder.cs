@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The splash screen: the emblem, the title, the loading bar and its status line.</summary>
 public static class SplashScreenBuilder

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Net;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The signed-in player's provider account: its sign-in name, and setting or changing its password.</summary>
 public partial class APIManager

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The profile cards of the account screens: a new game, a signed-in account, a guest.</summary>
 public static class AccountCardBuilder

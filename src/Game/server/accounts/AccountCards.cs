@@ -3,7 +3,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>What a Profile card shows of a player: level (at least 1), chapter and difficulty.</summary>
 public static class ProfileSummary

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>Deleting the CurrentPassword account (on the server first) or guest profile, and its files on this computer.</summary>
 public sealed class AccountDeletionPopupManager : GamePopup

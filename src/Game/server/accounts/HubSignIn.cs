@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>Starts a sign-in from a screen: the in-game prompt when the screen can show it, else the provider's page in the browser.</summary>
 public static class HubSignIn

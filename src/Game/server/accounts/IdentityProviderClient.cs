@@ -2,7 +2,7 @@ using System.Text.Json;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Net;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// The identity provider hosted by the game server: sign-in and sign-up with a name and a

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The my-account screen: the profile item, the account's actions, and the way to the settings.</summary>
 public static class MyAccountScreenBuilder

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// The profile carousel: the new-game card first, then one card per stored profile, 941 units

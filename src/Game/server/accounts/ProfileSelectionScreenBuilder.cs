@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The profile-selection screen: title, connection badge, the card carousel with its arrows, and the wallet of the shown profile.</summary>
 public static class ProfileSelectionScreenBuilder

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// The in-game sign-in: the name and password of the player's account at the game server's

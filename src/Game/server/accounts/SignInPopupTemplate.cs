@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The sign-in prompt's layout: two fields, the message line, the primary action and the alternatives.</summary>
 public static class SignInPopupTemplate

@@ -2,7 +2,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Server;
 
 /// <summary>A new player starts here: as a guest on this computer, or signed in to an account.</summary>
 public sealed class WelcomeSceneManager : BaseSceneManager

@@ -5,7 +5,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// The extra words found since the reward was last claimed, the progress to the current step, and

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The how-to-play popup: a drawn picture, a text, the page dots and the arrows on each page.</summary>
 public static class HowToPlayPopupTemplate

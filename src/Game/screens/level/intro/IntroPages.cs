@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>The introduction's pages: the goals around the levels, what they pay and how to collect it.</summary>
 public static class IntroPages

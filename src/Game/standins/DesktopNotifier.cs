@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>
 /// Shows a notification on the desktop through <c>notify-send</c> when it is on the PATH. The texts

@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>Lays out a house ad on the 1080 x 1920 canvas.</summary>
 public static class HouseAdLayout

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>The local-notifications service the game schedules on: by id, with a delivery time.</summary>
 public interface INotificationPlatform

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>One house ad: a feature of the game with its own colours, icon and lines.</summary>
 public sealed record HouseAdCreative(string Name, string Title, string Tagline, string Icon, Color Top, Color Bottom, Color Accent, string[] Points)

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>Settings of the house-ad stand-in for the ad service.</summary>
 public static class AdsSettings

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>
 /// Profile pictures from the network, kept in the data folder. Addresses come from other players

@@ -3,7 +3,7 @@ using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>
 /// The desktop's rewarded ad: a full-window promotion of the game's own features, drawn by the game

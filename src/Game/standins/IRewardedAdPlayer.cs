@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>
 /// The one full-window rewarded ad unit the game relies on: load, is-ready, show, and the loaded,

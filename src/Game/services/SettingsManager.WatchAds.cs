@@ -1,4 +1,4 @@
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.Services;
 
 /// <summary>
 /// Per-run flags the level screen sets when the player asks for a hint or pick hint without credit;

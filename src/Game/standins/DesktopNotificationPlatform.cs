@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game;
+namespace Spellwheel.Game.StandIns;
 
 /// <summary>
 /// Local notifications on the desktop: the schedule lives in "notifications.json" in the data
