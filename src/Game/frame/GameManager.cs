@@ -1,44 +1,18 @@
+using Spellwheel.Engine.Objects;
+
 namespace Spellwheel.Game.Frame;
 
-/// <summary>The registry: one instance of each long-lived manager, for the whole run.</summary>
+/// <summary>
+/// The registry: one instance of each long-lived manager, for the whole run. The managers are
+/// components of this object; which ones, and in what order they wake, is the composition root's
+/// choice (<see cref="GameManagerParts"/>), and each folder names its own managers as properties
+/// of the registry (extension properties beside the managers), so the registry itself names none.
+/// </summary>
 public sealed class GameManager : GenericSingleton<GameManager>
 {
-    private CrashReportingManager? crashReportingManager;
-    private TranslationsManager? translations;
-    private SettingsManager? settings;
-    private TermsManager? privacyterms;
-    private LevelManager? levelManager;
-    private AudioManager? audioManager;
-    private AdsGeneralManager? adsManager;
-    private AttributionManager? attributionManager;
-    private FacebookManager? facebookManager;
-    private AchievementsManager? achievementsManager;
-    private DailyTasksManager? dailyTasksManager;
-    private AnalyticsManager? analyticsManager;
-    private SceneStackManager? sceneStackManager;
-    private GameNotificationsManager? gameNotificationsManager;
-    private GameModeManager? gameModeManager;
+    private readonly Dictionary<Type, Component> parts = [];
 
-    /// <summary>Held only when the screen setup provides one; the registry never creates it.</summary>
-    private NetworkConnectionReachabilityManager? networkConnectionReachabilityManager;
-
-    public CrashReportingManager CrashReporting => crashReportingManager ?? throw new CrashReportingNotInitialized();
-    public TranslationsManager Translations => translations ?? throw new TranslationsNotInitialized();
-    public SettingsManager Settings => settings ?? throw new SettingsNotInitialized();
-    public TermsManager PrivacyTerms => privacyterms ?? throw new PrivacyTermsNotInitialized();
-    public LevelManager LevelManager => levelManager ?? throw new LevelManagerNotInitialized();
-    public AudioManager Audio => audioManager ?? throw new AudioManagerNotInitializedException();
-    public AdsGeneralManager AdsManager => adsManager ?? throw new AdsManagerNotInitializedException();
-    public AttributionManager AttributionManager => attributionManager ?? throw new AttributionManagerNotInitializedException();
-    public FacebookManager FacebookManager => facebookManager ?? throw new FBManagerNotInitializedException();
-    public AchievementsManager AchievementsManager => achievementsManager ?? throw new AchievementsManagerNotInitializedException();
-    public DailyTasksManager DailyTasksManager => dailyTasksManager ?? throw new AchievementsManagerNotInitializedException();
-    public AnalyticsManager AnalyticsManager => analyticsManager ?? throw new AnalyticsNotInitializedException();
-    public SceneStackManager SceneStackManager => sceneStackManager ?? throw new SceneStackManagerNotInitializedException();
-    public GameNotificationsManager GameNotificationsManager => gameNotificationsManager ?? throw new GameNotificationsManagerNotInitializedException();
-    public GameModeManager GameModeManager => gameModeManager ?? throw new GameModeManagerNotInitializedException();
-    public NetworkConnectionReachabilityManager NetworkConnectionReachabilityManager =>
-        networkConnectionReachabilityManager ?? throw new NetworkConnectionReachabilityNotInitializedException();
+    public SceneStackManager SceneStackManager => Part<SceneStackManager>() ?? throw new SceneStackManagerNotInitializedException();
 
     protected override void Awake()
     {
@@ -47,24 +21,40 @@ public sealed class GameManager : GenericSingleton<GameManager>
         {
             return;
         }
-        // Attaching runs each new manager's wake-up at once, so they initialize in this order.
-        crashReportingManager = Take<CrashReportingManager>();
-        translations = Take<TranslationsManager>();
-        settings = Take<SettingsManager>();
-        privacyterms = Take<TermsManager>();
-        levelManager = Take<LevelManager>();
-        audioManager = Take<AudioManager>();
-        adsManager = GetComponent<AdsGeneralManager>() ?? AddComponent<AdMediationManager>();
-        attributionManager = Take<AttributionManager>();
-        facebookManager = Take<FacebookManager>();
-        achievementsManager = Take<AchievementsManager>();
-        dailyTasksManager = Take<DailyTasksManager>();
-        analyticsManager = Take<AnalyticsManager>();
-        sceneStackManager = Take<SceneStackManager>();
-        gameNotificationsManager = Take<GameNotificationsManager>();
-        gameModeManager = Take<GameModeManager>();
-        networkConnectionReachabilityManager ??= GetComponent<NetworkConnectionReachabilityManager>();
+        // Attaching runs each new manager's wake-up at once, so they initialize in the parts' order.
+        var setup = GameServices.Find<GameManagerParts>()
+            ?? throw new InvalidOperationException("The run's services were composed without the registry's parts.");
+        setup.Attach(this);
     }
 
-    private TM Take<TM>() where TM : Spellwheel.Engine.Objects.Component, new() => GetComponent<TM>() ?? AddComponent<TM>();
+    /// <summary>The attached manager of type <typeparamref name="T"/>, or null when the run has none.</summary>
+    public T? Part<T>() where T : Component
+    {
+        if (parts.TryGetValue(typeof(T), out var known) && !known.IsDestroyed)
+        {
+            return (T)known;
+        }
+        var found = GetComponent<T>();
+        if (found != null)
+        {
+            parts[typeof(T)] = found;
+        }
+        return found;
+    }
+
+    /// <summary>The manager of type <typeparamref name="T"/>, attached now when missing.</summary>
+    public T Take<T>() where T : Component, new() => Part<T>() ?? Remember(AddComponent<T>());
+
+    /// <summary>The manager of type <typeparamref name="TPart"/>, or else a new <typeparamref name="TDefault"/> attached in its place.</summary>
+    public TPart Take<TPart, TDefault>() where TPart : Component where TDefault : TPart, new() =>
+        Part<TPart>() ?? Remember<TPart>(AddComponent<TDefault>());
+
+    private T Remember<T>(T part) where T : Component
+    {
+        parts[typeof(T)] = part;
+        return part;
+    }
 }
+
+/// <summary>What the registry attaches when it wakes, in order; registered once by the composition root.</summary>
+public sealed record GameManagerParts(Action<GameManager> Attach);

@@ -1,6 +1,6 @@
 using Spellwheel.Engine.Scenes;
 
-namespace Spellwheel.Game.Frame;
+namespace Spellwheel.Game.App;
 
 /// <summary>Every screen id with the builder that lays out its objects.</summary>
 public static class ScreenRegistry

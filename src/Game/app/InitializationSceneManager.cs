@@ -7,7 +7,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Scenes;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game.Frame;
+namespace Spellwheel.Game.App;
 
 /// <summary>
 /// The splash screen's start-up: while the bar fills it reports the device, sets the level

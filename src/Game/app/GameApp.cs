@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Storage;
 
-namespace Spellwheel.Game.Frame;
+namespace Spellwheel.Game.App;
 
 /// <summary>Starts the game on a backend: registers every screen and opens the splash screen.</summary>
 public static class GameApp
@@ -20,7 +20,7 @@ public static class GameApp
     public static EngineRuntime Boot(IPlatform platform, DataFolder data, TimeProvider time, int? seed, GameOptions? options = null)
     {
         var runtime = new EngineRuntime(platform, data, time, seed);
-        GameServices.Compose(runtime, options ?? new GameOptions());
+        GameComposition.Compose(runtime, options ?? new GameOptions());
         runtime.ClearColor = GameTheme.Letterbox;
         // Before anything reads the settings: a damaged settings file must not start a new player.
         SaveRepair.RecoverSettings(runtime);

@@ -1,0 +1,49 @@
+using Microsoft.Extensions.DependencyInjection;
+using Spellwheel.Engine;
+
+namespace Spellwheel.Game.App;
+
+/// <summary>
+/// The composition root: the one place that builds the game's services for a run, for the desktop
+/// and for the tests alike. The run owns the container (<see cref="EngineRuntime.Services"/>);
+/// code outside a constructor reaches a service through <see cref="GameServices.Get{T}"/>.
+/// </summary>
+public static class GameComposition
+{
+    /// <summary>Builds the run's container from its options; the options' own registrations come last and win.</summary>
+    public static void Compose(EngineRuntime runtime, GameOptions options)
+    {
+        runtime.SetLocal(typeof(GameOptions), options);
+        var services = new ServiceCollection();
+        services.AddSingleton(runtime);
+        services.AddSingleton(options);
+        services.AddSingleton(runtime.TimeProvider);
+        services.AddSingleton(new GameManagerParts(AttachManagers));
+        services.AddSingleton<IRewardedAdOffers, HouseAdOffers>();
+        services.AddSingleton<IWalletLedger, TransactionLedger>();
+        services.AddSingleton<Wallet>();
+        services.AddSingleton<ProgressSync>();
+        options.Services?.Invoke(services);
+        runtime.Services = services.BuildServiceProvider();
+    }
+
+    /// <summary>The long-lived managers, in the order they wake: each later one may read the earlier ones.</summary>
+    private static void AttachManagers(GameManager game)
+    {
+        game.Take<CrashReportingManager>();
+        game.Take<TranslationsManager>();
+        game.Take<SettingsManager>();
+        game.Take<TermsManager>();
+        game.Take<LevelManager>();
+        game.Take<AudioManager>();
+        game.Take<AdsGeneralManager, AdMediationManager>();
+        game.Take<AttributionManager>();
+        game.Take<FacebookManager>();
+        game.Take<AchievementsManager>();
+        game.Take<DailyTasksManager>();
+        game.Take<AnalyticsManager>();
+        game.Take<SceneStackManager>();
+        game.Take<GameNotificationsManager>();
+        game.Take<GameModeManager>();
+    }
+}
