@@ -12,8 +12,8 @@ public static class GameApp
     /// <summary>Set when the player chose to quit from inside the game (the current run's).</summary>
     public static bool QuitRequested
     {
-        get => EngineRuntime.Current.Local<QuitState>().Requested;
-        set => EngineRuntime.Current.Local<QuitState>().Requested = value;
+        get => QuitRequest.Requested;
+        set => QuitRequest.Requested = value;
     }
 
     /// <summary>Starts a run: its services from <paramref name="options"/> (the defaults when null), then the splash screen.</summary>
@@ -33,11 +33,6 @@ public static class GameApp
         runtime.Scenes.LoadScene(nameof(SceneLoader.Scene.SplashScreen));
         return runtime;
     }
-}
-
-internal sealed class QuitState
-{
-    public bool Requested;
 }
 
 /// <summary>Keys that act the same on every screen.</summary>

@@ -26,7 +26,7 @@ public partial class HomePageManager
     public Animator? ElementsAppearingAnimator;
     public AnimationEvents? AnimationEvents;
     public PopupTemplate? MainMenuPopup = HomePopupTemplates.MainMenu;
-    public PopupTemplate DailyChallengeLockedPopup = HomePopupTemplates.DailyChallengeLocked;
+    public PopupTemplate DailyChallengeLockedPopup = DailyChallengePopupTemplates.DailyChallengeLocked;
     public HomeRaceHub? RaceHub;
 
     /// <summary>Set once the first prizes were decided on this opening (the chain runs once per opening).</summary>
