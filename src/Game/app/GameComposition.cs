@@ -34,16 +34,20 @@ public static class GameComposition
         game.Take<TranslationsManager>();
         game.Take<SettingsManager>();
         game.Take<TermsManager>();
-        game.Take<LevelManager>();
+        var levels = game.Take<LevelManager>();
         game.Take<AudioManager>();
         game.Take<AdsGeneralManager, AdMediationManager>();
-        game.Take<AttributionManager>();
+        var attribution = game.Take<AttributionManager>();
+        levels.AttributionEventHook = attribution.SendLevelEvent;
         game.Take<FacebookManager>();
         game.Take<AchievementsManager>();
         game.Take<DailyTasksManager>();
-        game.Take<AnalyticsManager>();
+        var analytics = game.Take<AnalyticsManager>();
+        // Wired while the registry wakes, so the first level's start event is caught.
+        levels.ProgressionStartHook = (chapter, level) => analytics.LogProgressionEvent(ProgressionStatus.Start, chapter, level);
+        levels.ProgressionCompleteHook = (chapter, level) => analytics.LogProgressionEvent(ProgressionStatus.Complete, chapter, level);
         game.Take<SceneStackManager>();
-        game.Take<GameNotificationsManager>();
+        game.Take<GameNotificationsManager>().NotificationReceived += InGameNotice.ShowWhenWanted;
         game.Take<GameModeManager>();
     }
 }

@@ -27,6 +27,15 @@ public sealed class InGameNotice : Component
     public GameNotification? Current => current;
 
     /// <summary>The notice layer, made the first time a notice is shown and kept across screens.</summary>
+    /// <summary>Slides a due notification in over the game, unless the run turned the notices off.</summary>
+    public static void ShowWhenWanted(GameNotification notification)
+    {
+        if (GameNotificationsManager.ShowInGameNotice)
+        {
+            Show(notification);
+        }
+    }
+
     public static InGameNotice Show(GameNotification notification)
     {
         var notice = Spellwheel.Engine.EngineRuntime.Current.PersistentRoots

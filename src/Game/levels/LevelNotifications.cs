@@ -24,7 +24,7 @@ public static class LevelNotifications
         {
             n.CancelNotification(SomeWordId);
             GameProgressManager.DeleteHintWordSentByNotification(level);
-            n.SendNotificationIfAllowed(LastWordId, "Finish this level", "The last word from this level is: " + remainingWords[0], Now().AddHours(1), SceneLoader.Scene.LevelScreen);
+            n.SendNotificationIfAllowed(LastWordId, "Finish this level", "The last word from this level is: " + remainingWords[0], Now().AddHours(1), nameof(SceneLoader.Scene.LevelScreen));
             return;
         }
         var named = GameProgressManager.GetHintWordSendASNotification(level);
@@ -34,7 +34,7 @@ public static class LevelNotifications
         }
         n.CancelNotification(SomeWordId);
         GameProgressManager.DeleteHintWordSentByNotification(level);
-        n.SendNotificationIfAllowed(SomeWordId, "Continue the game", "One of the words from this level is: " + remainingWords[0], Now().AddHours(1), SceneLoader.Scene.LevelScreen);
+        n.SendNotificationIfAllowed(SomeWordId, "Continue the game", "One of the words from this level is: " + remainingWords[0], Now().AddHours(1), nameof(SceneLoader.Scene.LevelScreen));
         GameProgressManager.SaveHintWordSentByNotification(level, remainingWords[0]);
     }
 
@@ -45,7 +45,7 @@ public static class LevelNotifications
     }
 
     public static void ScheduleChapterAlmostFinished() =>
-        Notifications?.SendNotificationIfAllowed(ChapterId, "Complete chapter", "This chapter is almost finished. End it now \u2705", Now().AddHours(6), SceneLoader.Scene.LevelScreen);
+        Notifications?.SendNotificationIfAllowed(ChapterId, "Complete chapter", "This chapter is almost finished. End it now \u2705", Now().AddHours(6), nameof(SceneLoader.Scene.LevelScreen));
 
     public static void CancelChapterAlmostFinished() => Notifications?.CancelNotification(ChapterId);
 }

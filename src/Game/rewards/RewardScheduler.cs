@@ -140,7 +140,7 @@ public sealed partial class RewardScheduler : Component
 
     public static void ScheduleDailyRewardNotificationIfNeeded() =>
         Notifications?.SendNotificationIfAllowed(RewardNotifications.DailyRewardsId, RewardNotifications.FirstDailyRewardTitle,
-            RewardNotifications.FirstDailyRewardText, Now().AddDays(1), SceneLoader.Scene.HomeScreen);
+            RewardNotifications.FirstDailyRewardText, Now().AddDays(1), nameof(SceneLoader.Scene.HomeScreen));
 
     /// <summary>The home's daily bonus that comes with the daily rewards popup, with its ledger entry.</summary>
     public static void GrantDailyBonus()
@@ -308,7 +308,7 @@ public sealed partial class RewardScheduler : Component
 
     private static void Remind(GameNotificationsManager notifications, int id, DateTime at) =>
         notifications.SendNotificationIfAllowed(id, RewardNotifications.DailyChallengeTitle, RewardNotifications.DailyChallengeText, at,
-            SceneLoader.Scene.DailyChallengeScreen);
+            nameof(SceneLoader.Scene.DailyChallengeScreen));
 
     private static void MarkReminded(DailyChallengeDailyProgressModel day, DateTime date)
     {
@@ -352,7 +352,7 @@ public sealed partial class RewardScheduler : Component
         if (SorvelRaceProgressCacheManager.HasEventInProgress())
         {
             Notifications?.SendNotificationIfAllowed(RewardNotifications.RaceFinishedId, RewardNotifications.RaceFinishedTitle, RewardNotifications.RaceFinishedText,
-                SorvelRaceProgressCacheManager.GetSorvelRaceEndDate(), SceneLoader.Scene.HomeScreen);
+                SorvelRaceProgressCacheManager.GetSorvelRaceEndDate(), nameof(SceneLoader.Scene.HomeScreen));
         }
     }
 

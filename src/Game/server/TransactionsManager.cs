@@ -1,5 +1,5 @@
 
-namespace Spellwheel.Game.Data;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// The wallet ledger: every win or spend of the <see cref="Wallet"/> becomes a transaction. A

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game.Data;
+namespace Spellwheel.Game.Server;
 
 /// <summary>The wallet's ledger: each movement becomes a transaction, posted at once or queued.</summary>
 public sealed class TransactionLedger : IWalletLedger

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Net;
 
-namespace Spellwheel.Game.Data;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// The wallet ledger's posting rules. A transaction the server refuses (it answered, and said the
