@@ -19,6 +19,8 @@ public static class GameComposition
         services.AddSingleton(options);
         services.AddSingleton(runtime.TimeProvider);
         services.AddSingleton(new GameManagerParts(AttachManagers));
+        services.AddSingleton<WalletEvents>();
+        services.AddSingleton<IScreenFeatures, ScreenFeatures>();
         services.AddSingleton<IRewardedAdOffers, HouseAdOffers>();
         services.AddSingleton<IWalletLedger, TransactionLedger>();
         services.AddSingleton<Wallet>();

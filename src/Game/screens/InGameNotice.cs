@@ -6,7 +6,7 @@ using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game.Frame;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>
 /// A notification that falls due while the game runs slides in at the top of whatever screen is

@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game.Daily;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The daily challenge's records in the per-player file store: the month records, the two level

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game.Race;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// The stored race state of the current player, over the file store; nothing is kept in memory.

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game.Daily;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// Makes a stored month record fit its month: one entry per calendar day, day 1 first, each dated

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game.Daily;
+namespace Spellwheel.Game.Data;
 
 /// <summary>
 /// The date parts of the daily challenge's stored keys. Month and day are padded to two digits:

@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game.Race;
+namespace Spellwheel.Game.Server;
 
 /// <summary>
 /// Taking a group from a progress answer. Answers come from the network and are checked: entries

@@ -6,7 +6,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game.Levels;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>
 /// Coins that fly from a popup's coin icon to the screen's coin counter, counting the counter up

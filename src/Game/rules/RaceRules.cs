@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game.Race;
+namespace Spellwheel.Game.Rules;
 
 /// <summary>The race's fixed numbers: chests by completed levels, final prizes by rank, the timer text.</summary>
 public static class RaceRules
