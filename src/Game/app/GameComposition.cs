@@ -20,6 +20,8 @@ public static class GameComposition
         services.AddSingleton(runtime.TimeProvider);
         services.AddSingleton(new GameManagerParts(AttachManagers));
         services.AddSingleton<WalletEvents>();
+        services.AddSingleton<AccountEvents>();
+        services.AddSingleton<ISignInPrompt, SignInPrompt>();
         services.AddSingleton<IScreenFeatures, ScreenFeatures>();
         services.AddSingleton<IRewardedAdOffers, HouseAdOffers>();
         services.AddSingleton<IWalletLedger, TransactionLedger>();
@@ -42,7 +44,14 @@ public static class GameComposition
         var attribution = game.Take<AttributionManager>();
         levels.AttributionEventHook = attribution.SendLevelEvent;
         game.Take<FacebookManager>();
-        game.Take<AchievementsManager>();
+        var achievements = game.Take<AchievementsManager>();
+        GameServices.Get<AccountEvents>().NewAccountLinked += () =>
+        {
+            if (!achievements.IsDestroyed)
+            {
+                achievements.UpdateAchievementProgress("REGISTER_FB", 1);
+            }
+        };
         game.Take<DailyTasksManager>();
         var analytics = game.Take<AnalyticsManager>();
         // Wired while the registry wakes, so the first level's start event is caught.

@@ -321,24 +321,6 @@ public sealed partial class RewardScheduler : Component
         }
     }
 
-    /// <summary>The day's fifth level cancels its two reminders (those of that day; tomorrow's, sharing the ids, stay).</summary>
-    public static void CancelDayReminders(DateTime day)
-    {
-        var notifications = Notifications;
-        if (notifications == null)
-        {
-            return;
-        }
-        foreach (var id in new[] { RewardNotifications.DailyChallengeMorningId, RewardNotifications.DailyChallengeEveningId })
-        {
-            var pending = notifications.Platform.Pending.FirstOrDefault(n => n.Id == id);
-            if (pending == null || pending.DeliveryTime.ToLocalTime().Date <= day.Date)
-            {
-                notifications.CancelNotification(id);
-            }
-        }
-    }
-
     // ---- Background ----------------------------------------------------------------------
 
     public void AppWentToBackground()
