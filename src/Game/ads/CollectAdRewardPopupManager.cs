@@ -82,13 +82,13 @@ public sealed class CollectAdRewardPopupManager : GamePopup
 
     private IEnumerator CoinsHandOver()
     {
-        var levels = GameManager.Instance.LevelManager;
-        levels.RaiseCoinStoreLayoutShowRequested();
+        var wallet = WalletEvents.Current;
+        wallet.RaiseCoinStoreLayoutShowRequested();
         CoinsAnimation!.PrepareCoinsIcon(NumberOfCoinsToAnimate);
         CoinsAnimation.AnimateCoinsWonMovingToTotalNumber(false);
         CoinsAnimation.IncreaseNumberOfTotalCoinsOverTime(Reward!.WholeAmount);
         yield return Wait.Seconds(CoinsAnimation.CoinAnimationDuration + (NumberOfCoinsToAnimate * CoinsAnimation.CoinAnimationDelay));
-        levels.RaiseCoinStoreLayoutHideRequested();
+        wallet.RaiseCoinStoreLayoutHideRequested();
         Close();
     }
 

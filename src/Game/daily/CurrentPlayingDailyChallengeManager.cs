@@ -69,7 +69,25 @@ public static class CurrentPlayingDailyChallengeManager
         DailyChallengeStore.UpdateDay(StartDateOfPlaying.Year, StartDateOfPlaying.Month, day);
         if (day.NumberOfLevelsCompleted == DailyChallengeMonthRepair.LevelsPerDay && day.HasScheduledNotifications)
         {
-            RewardScheduler.CancelDayReminders(day.GetDateTime());
+            CancelDayReminders(day.GetDateTime());
+        }
+    }
+
+    /// <summary>The day's fifth level cancels its two reminders (those of that day; tomorrow's, sharing the ids, stay).</summary>
+    private static void CancelDayReminders(DateTime day)
+    {
+        var notifications = GameManager.HasInstance && GameManager.Instance.GameNotificationsManager.IsInitialized ? GameManager.Instance.GameNotificationsManager : null;
+        if (notifications == null)
+        {
+            return;
+        }
+        foreach (var id in new[] { RewardNotifications.DailyChallengeMorningId, RewardNotifications.DailyChallengeEveningId })
+        {
+            var pending = notifications.Platform.Pending.FirstOrDefault(n => n.Id == id);
+            if (pending == null || pending.DeliveryTime.ToLocalTime().Date <= day.Date)
+            {
+                notifications.CancelNotification(id);
+            }
         }
     }
 

@@ -51,7 +51,7 @@ public static class DailyChallengeEntry
 
     private static void ShowLocked(PopupDisplayController? popups, PopupTemplate? template, bool withError)
     {
-        var popup = popups?.ShowPopup(template ?? HomePopupTemplates.DailyChallengeLocked, false) as DailyChallengeLockedPopupManager;
+        var popup = popups?.ShowPopup(template ?? DailyChallengePopupTemplates.DailyChallengeLocked, false) as DailyChallengeLockedPopupManager;
         popup?.SetUI(withError);
     }
 

@@ -12,6 +12,19 @@ public static class DailyChallengePopupTemplates
     private const float W = PassOverlayParts.W;
     private const float CW = PopupTemplates.CardWidth;
 
+    public static readonly PopupTemplate DailyChallengeLocked = new("DailyChallengeLockedPopup", parent =>
+    {
+        DailyChallengeLockedPopupManager? p = null;
+        var card = HubKit.Card<DailyChallengeLockedPopupManager>(parent, "DailyChallengeLockedPopup", "Daily Challenge", "daily.title", 700, () => p!.HandlePopupCloseButton(), out var popup);
+        p = popup;
+        UiKit.Icon(card, "LockIcon", GameIcons.Lock, 110, GameTheme.Berry, CW / 2f, 200);
+        popup.LockedPopupDescriptionText = UiKit.Text(card, "LockedPopupDescriptionText", "", 48, GameTheme.Ink, CW / 2f, 390, CW - 120, 200);
+        popup.LockedPopupDescriptionText.Wrap = true;
+        popup.SetUI(false);
+        HubKit.Button(card, "OkButton", "OK", "common.ok", CW / 2f, 590, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton);
+        return popup;
+    });
+
     public static readonly PopupTemplate LevelFinished = new("DailyChallengeLevelFinishedPopup", parent =>
     {
         var root = PassOverlayParts.Root<DailyChallengeLevelFinishedPopupManager>(parent, "DailyChallengeLevelFinishedPopup", out var popup, out var elements, out var relay);

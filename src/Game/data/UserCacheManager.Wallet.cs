@@ -17,7 +17,7 @@ public static partial class UserCacheManager
     public static void SaveNewCoinsNumber(int coins)
     {
         WriteCounter(CoinsKey, coins);
-        LevelManager.RaiseCoinsChanged();
+        WalletEvents.Current.RaiseCoinsChanged();
     }
 
     public static void AddCoins(int coins, bool withChangeTrigger, bool withCoinsWonFadeAnimation)
@@ -25,18 +25,18 @@ public static partial class UserCacheManager
         WriteCounter(CoinsKey, SaturatingAdd(GetCoins(), coins));
         if (withChangeTrigger)
         {
-            LevelManager.RaiseCoinsChanged();
+            WalletEvents.Current.RaiseCoinsChanged();
         }
         if (withCoinsWonFadeAnimation)
         {
-            LevelManager.RaiseCoinsWonFadeAnimationTriggered(coins);
+            WalletEvents.Current.RaiseCoinsWonFadeAnimationTriggered(coins);
         }
     }
 
     public static void SubtractCoins(int coins)
     {
         WriteCounter(CoinsKey, SaturatingSubtract(GetCoins(), coins));
-        LevelManager.RaiseCoinsChanged();
+        WalletEvents.Current.RaiseCoinsChanged();
     }
 
     public static int GetHints() => ReadCounter(HintsKey);
@@ -44,20 +44,20 @@ public static partial class UserCacheManager
     public static void SaveNewHintsNumber(int coins)
     {
         WriteCounter(HintsKey, coins);
-        LevelManager.RaiseHintsChanged();
+        WalletEvents.Current.RaiseHintsChanged();
     }
 
     public static void AddHints(int hints)
     {
         WriteCounter(HintsKey, SaturatingAdd(GetHints(), hints));
-        LevelManager.RaiseHintsChanged();
-        LevelManager.RaiseHintsIncreased();
+        WalletEvents.Current.RaiseHintsChanged();
+        WalletEvents.Current.RaiseHintsIncreased();
     }
 
     public static void SubtractHints(int hints)
     {
         WriteCounter(HintsKey, SaturatingSubtract(GetHints(), hints));
-        LevelManager.RaiseHintsChanged();
+        WalletEvents.Current.RaiseHintsChanged();
     }
 
     public static int GetPicks() => ReadCounter(PicksKey);
@@ -65,20 +65,20 @@ public static partial class UserCacheManager
     public static void SaveNewPicksNumber(int coins)
     {
         WriteCounter(PicksKey, coins);
-        LevelManager.RaisePickHintsChanged();
+        WalletEvents.Current.RaisePickHintsChanged();
     }
 
     public static void AddPicks(int coins)
     {
         WriteCounter(PicksKey, SaturatingAdd(GetPicks(), coins));
-        LevelManager.RaisePickHintsChanged();
-        LevelManager.RaisePickHintsIncreased();
+        WalletEvents.Current.RaisePickHintsChanged();
+        WalletEvents.Current.RaisePickHintsIncreased();
     }
 
     public static void SubtractPicks(int coins)
     {
         WriteCounter(PicksKey, SaturatingSubtract(GetPicks(), coins));
-        LevelManager.RaisePickHintsChanged();
+        WalletEvents.Current.RaisePickHintsChanged();
     }
 
     public static int GetSpins() => ReadCounter(SpinsKey);

@@ -25,12 +25,12 @@ public partial class BaseSceneManager
     };
 
     /// <summary>Timers stop; a race still running schedules its end's reminder.</summary>
-    public void HandleAppWentToBackground() => Rewards.AppWentToBackground();
+    public void HandleAppWentToBackground() => GameServices.Get<IScreenFeatures>().WentToBackground(this);
 
     /// <summary>The checks that were waiting run again, then the screen's own.</summary>
     public void HandleAppReturnedFromBackground()
     {
-        Rewards.AppReturnedFromBackground();
+        GameServices.Get<IScreenFeatures>().ReturnedFromBackground(this);
         CheckSorvelRaceTimer();
         AppReturnedFromBackground();
     }

@@ -1,10 +1,9 @@
 namespace Spellwheel.Game.Frame;
 
 /// <summary>
-/// The screen base's hooks and state that screens build on. The reward timers, the rewarded-ad
-/// hand-out and the race and word-locker checks arrive with their features; until then the checks
-/// answer that nothing is due and the hooks are empty. The hooks that carry a reward or an ad
-/// placement are added with the rewarded ads.
+/// The screen base's hooks and state that screens build on. What every screen takes part in (the
+/// rewarded-ad hand-over, the reward timers) is asked of <see cref="IScreenFeatures"/>; the
+/// virtual handlers are what a screen does when an ad or a reward comes back to it.
 /// </summary>
 public abstract partial class BaseSceneManager
 {
@@ -29,14 +28,12 @@ public abstract partial class BaseSceneManager
     /// <summary>Subscribes the end of the opening transition and runs the reward scheduler's opening steps; screens overriding Start call this first.</summary>
     protected void StartBase()
     {
-        // Every screen hands out what a rewarded ad earned, through the ads layer's one hand-over.
-        AdRewardHandOver.AttachTo(this);
         if (SceneLoader != null && !startAnimationSubscribed)
         {
             SceneLoader.StartAnimationIsDone += HandlestartAnimationDone;
             startAnimationSubscribed = true;
         }
-        Rewards.OnScreenStarted();
+        Features.ScreenStarted(this);
     }
 
     /// <summary>Removes the base's subscriptions; screens overriding OnDestroy call this.</summary>
@@ -78,15 +75,9 @@ public abstract partial class BaseSceneManager
     public bool IsThereAnyPopupAlreadyActive() => PopupDisplayController != null && PopupDisplayController.Count > 0;
 
     /// <summary>Starts the reward timers and the new daily challenge check.</summary>
-    public virtual void DecideDailyPrizesEligibility() => Rewards.DecideDailyPrizesEligibility();
+    public void DecideDailyPrizesEligibility() => Features.DecideDailyPrizesEligibility(this);
 
-    /// <summary>Whether the word-locker event's window is open now.</summary>
-    public virtual bool WordLockerIsActive() => WordLockerRules.WordLockerIsActive();
-
-    public virtual void CheckIfWordLockerIsAvailable() => WordLockerRules.CheckIfWordLockerIsAvailable();
-
-    /// <summary>Whether a race event is in progress (the stored race state).</summary>
-    public virtual bool HasSorvelRaceEventInProgress() => SorvelRaceProgressCacheManager.HasEventInProgress();
+    private static IScreenFeatures Features => GameServices.Get<IScreenFeatures>();
 
     public virtual void CheckSorvelRaceTimer()
     {

@@ -1,34 +1,75 @@
 namespace Spellwheel.Game.Levels;
 
-/// <summary>Wallet and coin-store events; screens subscribe while they are shown.</summary>
+/// <summary>Wallet and coin-store events (the run's <see cref="WalletEvents"/>) and the race and word-locker requests; screens subscribe while they are shown.</summary>
 public partial class LevelManager
 {
-    public event Action? CoinsChanged;
-    public event Action<int>? CoinsWonFadeAnimationTriggered;
-    public event Action? HintsChanged;
-    public event Action? HintsIncreased;
-    public event Action? PickHintsChanged;
-    public event Action? PickHintsIncreased;
-    public event Action? CoinStoreLayoutShowRequested;
-    public event Action? CoinStoreLayoutHideRequested;
+    public event Action? CoinsChanged
+    {
+        add => WalletEvents.Current.CoinsChanged += value;
+        remove => WalletEvents.Current.CoinsChanged -= value;
+    }
+
+    public event Action<int>? CoinsWonFadeAnimationTriggered
+    {
+        add => WalletEvents.Current.CoinsWonFadeAnimationTriggered += value;
+        remove => WalletEvents.Current.CoinsWonFadeAnimationTriggered -= value;
+    }
+
+    public event Action? HintsChanged
+    {
+        add => WalletEvents.Current.HintsChanged += value;
+        remove => WalletEvents.Current.HintsChanged -= value;
+    }
+
+    public event Action? HintsIncreased
+    {
+        add => WalletEvents.Current.HintsIncreased += value;
+        remove => WalletEvents.Current.HintsIncreased -= value;
+    }
+
+    public event Action? PickHintsChanged
+    {
+        add => WalletEvents.Current.PickHintsChanged += value;
+        remove => WalletEvents.Current.PickHintsChanged -= value;
+    }
+
+    public event Action? PickHintsIncreased
+    {
+        add => WalletEvents.Current.PickHintsIncreased += value;
+        remove => WalletEvents.Current.PickHintsIncreased -= value;
+    }
+
+    public event Action? CoinStoreLayoutShowRequested
+    {
+        add => WalletEvents.Current.CoinStoreLayoutShowRequested += value;
+        remove => WalletEvents.Current.CoinStoreLayoutShowRequested -= value;
+    }
+
+    public event Action? CoinStoreLayoutHideRequested
+    {
+        add => WalletEvents.Current.CoinStoreLayoutHideRequested += value;
+        remove => WalletEvents.Current.CoinStoreLayoutHideRequested -= value;
+    }
+
     public event Action? WordLockerLayoutHideRequested;
+
     public event Action? SorvelRacePointsUpdateRequested;
 
-    public void RaiseCoinsChanged() => CoinsChanged?.Invoke();
+    public void RaiseCoinsChanged() => WalletEvents.Current.RaiseCoinsChanged();
 
-    public void RaiseCoinsWonFadeAnimationTriggered(int coins) => CoinsWonFadeAnimationTriggered?.Invoke(coins);
+    public void RaiseCoinsWonFadeAnimationTriggered(int coins) => WalletEvents.Current.RaiseCoinsWonFadeAnimationTriggered(coins);
 
-    public void RaiseHintsChanged() => HintsChanged?.Invoke();
+    public void RaiseHintsChanged() => WalletEvents.Current.RaiseHintsChanged();
 
-    public void RaiseHintsIncreased() => HintsIncreased?.Invoke();
+    public void RaiseHintsIncreased() => WalletEvents.Current.RaiseHintsIncreased();
 
-    public void RaisePickHintsChanged() => PickHintsChanged?.Invoke();
+    public void RaisePickHintsChanged() => WalletEvents.Current.RaisePickHintsChanged();
 
-    public void RaisePickHintsIncreased() => PickHintsIncreased?.Invoke();
+    public void RaisePickHintsIncreased() => WalletEvents.Current.RaisePickHintsIncreased();
 
-    public void RaiseCoinStoreLayoutShowRequested() => CoinStoreLayoutShowRequested?.Invoke();
+    public void RaiseCoinStoreLayoutShowRequested() => WalletEvents.Current.RaiseCoinStoreLayoutShowRequested();
 
-    public void RaiseCoinStoreLayoutHideRequested() => CoinStoreLayoutHideRequested?.Invoke();
+    public void RaiseCoinStoreLayoutHideRequested() => WalletEvents.Current.RaiseCoinStoreLayoutHideRequested();
 
     public void RaiseWordLockerLayoutHideRequested() => WordLockerLayoutHideRequested?.Invoke();
 

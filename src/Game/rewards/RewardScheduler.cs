@@ -140,7 +140,7 @@ public sealed partial class RewardScheduler : Component
 
     public static void ScheduleDailyRewardNotificationIfNeeded() =>
         Notifications?.SendNotificationIfAllowed(RewardNotifications.DailyRewardsId, RewardNotifications.FirstDailyRewardTitle,
-            RewardNotifications.FirstDailyRewardText, Now().AddDays(1), SceneLoader.Scene.HomeScreen);
+            RewardNotifications.FirstDailyRewardText, Now().AddDays(1), nameof(SceneLoader.Scene.HomeScreen));
 
     /// <summary>The home's daily bonus that comes with the daily rewards popup, with its ledger entry.</summary>
     public static void GrantDailyBonus()
@@ -308,7 +308,7 @@ public sealed partial class RewardScheduler : Component
 
     private static void Remind(GameNotificationsManager notifications, int id, DateTime at) =>
         notifications.SendNotificationIfAllowed(id, RewardNotifications.DailyChallengeTitle, RewardNotifications.DailyChallengeText, at,
-            SceneLoader.Scene.DailyChallengeScreen);
+            nameof(SceneLoader.Scene.DailyChallengeScreen));
 
     private static void MarkReminded(DailyChallengeDailyProgressModel day, DateTime date)
     {
@@ -318,24 +318,6 @@ public sealed partial class RewardScheduler : Component
         if (held != null && held.GetDateTime().Date == day.GetDateTime().Date)
         {
             CurrentPlayingDailyChallengeManager.UpdateDailyProgressNotificationStatus();
-        }
-    }
-
-    /// <summary>The day's fifth level cancels its two reminders (those of that day; tomorrow's, sharing the ids, stay).</summary>
-    public static void CancelDayReminders(DateTime day)
-    {
-        var notifications = Notifications;
-        if (notifications == null)
-        {
-            return;
-        }
-        foreach (var id in new[] { RewardNotifications.DailyChallengeMorningId, RewardNotifications.DailyChallengeEveningId })
-        {
-            var pending = notifications.Platform.Pending.FirstOrDefault(n => n.Id == id);
-            if (pending == null || pending.DeliveryTime.ToLocalTime().Date <= day.Date)
-            {
-                notifications.CancelNotification(id);
-            }
         }
     }
 
@@ -352,7 +334,7 @@ public sealed partial class RewardScheduler : Component
         if (SorvelRaceProgressCacheManager.HasEventInProgress())
         {
             Notifications?.SendNotificationIfAllowed(RewardNotifications.RaceFinishedId, RewardNotifications.RaceFinishedTitle, RewardNotifications.RaceFinishedText,
-                SorvelRaceProgressCacheManager.GetSorvelRaceEndDate(), SceneLoader.Scene.HomeScreen);
+                SorvelRaceProgressCacheManager.GetSorvelRaceEndDate(), nameof(SceneLoader.Scene.HomeScreen));
         }
     }
 

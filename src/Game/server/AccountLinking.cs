@@ -20,13 +20,7 @@ public static class AccountLinking
         }
         ProfilesCacheManager.RemoveProfileForUser(guestId);
         GenericDataPersistence.ReplaceProgressFiles(signedIn.UserId, guestId);
-        try
-        {
-            GameManager.Instance.AchievementsManager.UpdateAchievementProgress("REGISTER_FB", 1);
-        }
-        catch (ManagerNotInitializedException)
-        {
-        }
+        GameServices.Find<AccountEvents>()?.RaiseNewAccountLinked();
         if (UserCacheManager.GetTransactionsList().Count > 0)
         {
             TransactionsManager.SynchronizeTransactions(

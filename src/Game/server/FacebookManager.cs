@@ -49,7 +49,7 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
             EngineRuntime.Current.MainThread.Post(() => FacebookLoginCompleted?.Invoke());
             return;
         }
-        if (SignInPopupManager.Show())
+        if (GameServices.Find<ISignInPrompt>()?.Show() == true)
         {
             return;
         }

@@ -24,12 +24,6 @@ public partial class AnalyticsManager : AppInitialization<AnalyticsManager>
             Spellwheel.Engine.EngineLog.Error("[ERROR] The analytics service could not start: this run has no data folder.");
             return;
         }
-        var levels = GetComponent<LevelManager>();
-        if (levels != null)
-        {
-            levels.ProgressionStartHook = (chapter, level) => LogProgressionEvent(ProgressionStatus.Start, chapter, level);
-            levels.ProgressionCompleteHook = (chapter, level) => LogProgressionEvent(ProgressionStatus.Complete, chapter, level);
-        }
         base.Initialize();
     }
 

@@ -16,22 +16,20 @@ public partial class AttributionManager : AppInitialization<AttributionManager>
     public override void Initialize()
     {
         log = AnalyticsManager.CreateLog();
-        var levels = GetComponent<LevelManager>();
-        if (levels != null)
-        {
-            levels.AttributionEventHook = (name, parameter, value) =>
-            {
-                if (string.IsNullOrEmpty(parameter))
-                {
-                    SendEvent(name);
-                }
-                else
-                {
-                    SendEventWithOneParameter(name, parameter, value.ToString(CultureInfo.InvariantCulture));
-                }
-            };
-        }
         base.Initialize();
+    }
+
+    /// <summary>An event of the level flow: with its one parameter when it has one.</summary>
+    public void SendLevelEvent(string name, string parameter, int value)
+    {
+        if (string.IsNullOrEmpty(parameter))
+        {
+            SendEvent(name);
+        }
+        else
+        {
+            SendEventWithOneParameter(name, parameter, value.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     public void SendEvent(string eventName) => log?.Write(Service, eventName);

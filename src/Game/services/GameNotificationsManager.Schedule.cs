@@ -46,7 +46,7 @@ public partial class GameNotificationsManager
     }
 
     /// <summary>Schedules a notification when the player allows them; a pending one with the same id is replaced.</summary>
-    public bool SendNotificationIfAllowed(int id, string title, string body, DateTime deliveryTime, SceneLoader.Scene sceneToOpen,
+    public bool SendNotificationIfAllowed(int id, string title, string body, DateTime deliveryTime, string sceneToOpen,
         int? badgeNumber = null, bool reschedule = false, string channelId = "", string smallIcon = "", string? largeIcon = null)
     {
         var p = Require();
@@ -66,7 +66,7 @@ public partial class GameNotificationsManager
             SmallIcon = "icon_1",
             LargeIcon = largeIcon,
             BadgeNumber = badgeNumber,
-            Scene = sceneToOpen.ToString(),
+            Scene = sceneToOpen,
             UserId = currentUser,
         });
         return true;
@@ -104,10 +104,6 @@ public partial class GameNotificationsManager
     private void Forward(GameNotification notification)
     {
         NotificationReceived?.Invoke(notification);
-        if (ShowInGameNotice)
-        {
-            InGameNotice.Show(notification);
-        }
     }
 
     /// <summary>Whether due notifications also slide in over the game (on for the game; tests of the schedule turn it off).</summary>

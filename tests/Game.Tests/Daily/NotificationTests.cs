@@ -60,8 +60,8 @@ public sealed class NotificationTests : IDisposable
         var n = rt.Game.GameNotificationsManager;
         var received = new List<int>();
         n.NotificationReceived += x => received.Add(x.Id);
-        n.SendNotificationIfAllowed(5, RewardNotifications.DailyChallengeTitle, RewardNotifications.DailyChallengeText, new DateTime(2024, 3, 4, 10, 0, 0), SceneLoader.Scene.DailyChallengeScreen);
-        n.SendNotificationIfAllowed(6, "Daily \"Challenge\" $(touch pwned); `id`", "-rf *", new DateTime(2024, 3, 4, 19, 0, 0), SceneLoader.Scene.DailyChallengeScreen);
+        n.SendNotificationIfAllowed(5, RewardNotifications.DailyChallengeTitle, RewardNotifications.DailyChallengeText, new DateTime(2024, 3, 4, 10, 0, 0), nameof(SceneLoader.Scene.DailyChallengeScreen));
+        n.SendNotificationIfAllowed(6, "Daily \"Challenge\" $(touch pwned); `id`", "-rf *", new DateTime(2024, 3, 4, 19, 0, 0), nameof(SceneLoader.Scene.DailyChallengeScreen));
 
         Assert.Empty(n.DeliverDueNotifications());
         rt.Time.SetUtcNow(new DateTimeOffset(2024, 3, 4, 10, 0, 1, TimeSpan.Zero));
@@ -84,9 +84,9 @@ public sealed class NotificationTests : IDisposable
     {
         using var rt = new TestRuntime(options: Quiet);
         var n = rt.Game.GameNotificationsManager;
-        n.SendNotificationIfAllowed(4, "Get your prizes", "later", rt.Time.GetUtcNow().UtcDateTime.AddHours(1), SceneLoader.Scene.HomeScreen);
+        n.SendNotificationIfAllowed(4, "Get your prizes", "later", rt.Time.GetUtcNow().UtcDateTime.AddHours(1), nameof(SceneLoader.Scene.HomeScreen));
         UserCacheManager.SetUserAllowNotifications(false);
-        Assert.False(n.SendNotificationIfAllowed(5, "a", "b", rt.Time.GetUtcNow().UtcDateTime.AddHours(1), SceneLoader.Scene.HomeScreen));
+        Assert.False(n.SendNotificationIfAllowed(5, "a", "b", rt.Time.GetUtcNow().UtcDateTime.AddHours(1), nameof(SceneLoader.Scene.HomeScreen)));
         Assert.Equal([4], n.Platform.Pending.Select(x => x.Id));
         rt.Time.Advance(TimeSpan.FromHours(2));
         Assert.Empty(n.DeliverDueNotifications());
@@ -103,9 +103,9 @@ public sealed class NotificationTests : IDisposable
             using (var rt = new TestRuntime(options: Quiet, dataPath: folder))
             {
                 var n = rt.Game.GameNotificationsManager;
-                n.SendNotificationIfAllowed(4, "Get your prizes", "You have some daily rewards ready to claim", new DateTime(2024, 3, 5, 9, 30, 0), SceneLoader.Scene.HomeScreen);
-                n.SendNotificationIfAllowed(1, "Complete chapter", "x", new DateTime(2024, 3, 5, 9, 30, 0), SceneLoader.Scene.LevelScreen);
-                n.SendNotificationIfAllowed(2, "Finish this level", "x", new DateTime(2024, 3, 5, 9, 30, 0), SceneLoader.Scene.LevelScreen);
+                n.SendNotificationIfAllowed(4, "Get your prizes", "You have some daily rewards ready to claim", new DateTime(2024, 3, 5, 9, 30, 0), nameof(SceneLoader.Scene.HomeScreen));
+                n.SendNotificationIfAllowed(1, "Complete chapter", "x", new DateTime(2024, 3, 5, 9, 30, 0), nameof(SceneLoader.Scene.LevelScreen));
+                n.SendNotificationIfAllowed(2, "Finish this level", "x", new DateTime(2024, 3, 5, 9, 30, 0), nameof(SceneLoader.Scene.LevelScreen));
                 n.CancelAllNotifications();
                 Assert.Equal([4], n.Platform.Pending.Select(x => x.Id));
                 Assert.Equal("game_channel0", n.Platform.Pending[0].Group);
@@ -117,7 +117,7 @@ public sealed class NotificationTests : IDisposable
                 var pending = Assert.Single(n.Platform.Pending);
                 Assert.Equal((4, "Get your prizes", "HomeScreen", "p1"), (pending.Id, pending.Title, pending.Scene, pending.UserId));
                 rt.Runtime.Settings.SetString("USER_ID", "p2");
-                n.SendNotificationIfAllowed(5, "Daily Challenge", "x", new DateTime(2024, 3, 5, 10, 0, 0), SceneLoader.Scene.DailyChallengeScreen);
+                n.SendNotificationIfAllowed(5, "Daily Challenge", "x", new DateTime(2024, 3, 5, 10, 0, 0), nameof(SceneLoader.Scene.DailyChallengeScreen));
                 Assert.Equal([(5, "p2")], n.Platform.Pending.Select(x => (x.Id, x.UserId)));
             }
         }

@@ -65,7 +65,7 @@ public class PopupLeftoverTests
         // A long frame: the overlay hides before the popup's closing animation ran to its end.
         stack.OverlayPanel!.SetActive(false);
         h.Step();
-        stack.ShowPopup(HomePopupTemplates.DailyChallengeLocked, false);
+        stack.ShowPopup(DailyChallengePopupTemplates.DailyChallengeLocked, false);
         h.Advance(0.5);
         Assert.Null(HubPlayer.Named(h, "MainMenuPopup"));
         Assert.NotNull(HubPlayer.Named(h, "DailyChallengeLockedPopup"));

@@ -110,7 +110,7 @@ public class ShippedTranslationsTests
         void Collect() => keys.UnionWith(h.Runtime.AllObjects().Select(o => o.GetComponent<LanguageLoader>()).OfType<LanguageLoader>().Select(l => l.TranslationKey).Where(k => k.Length > 0));
         var popups = new[]
         {
-            HomePopupTemplates.MainMenu, HomePopupTemplates.DailyChallengeLocked, SettingsPopupTemplates.ChangeDifficulty, SettingsPopupTemplates.Language,
+            HomePopupTemplates.MainMenu, DailyChallengePopupTemplates.DailyChallengeLocked, SettingsPopupTemplates.ChangeDifficulty, SettingsPopupTemplates.Language,
             SignInPopupTemplate.Template, StartGameBonusPopupTemplate.Template, AccountPopupTemplates.AccountDeletion, AccountPopupTemplates.ProfileDetails,
             AccountPopupTemplates.Password,
         };

@@ -24,7 +24,7 @@ public sealed class TestRuntime : IDisposable
         Directory.CreateDirectory(DataPath);
         Time = new FakeTimeProvider(start ?? DefaultStart);
         Runtime = new EngineRuntime(new HeadlessPlatform(), new DataFolder(DataPath), Time, seed);
-        GameServices.Compose(Runtime, options ?? new GameOptions());
+        GameComposition.Compose(Runtime, options ?? new GameOptions());
         if (userId != null)
         {
             Runtime.Settings.SetString("USER_ID", userId);

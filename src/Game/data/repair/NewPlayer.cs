@@ -1,6 +1,6 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game.Data;
+namespace Spellwheel.Game.Data.Repair;
 
 /// <summary>
 /// A first start's guest id is made before the long-lived managers start, so the values they

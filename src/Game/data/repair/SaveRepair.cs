@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.Storage;
 
-namespace Spellwheel.Game.Data;
+namespace Spellwheel.Game.Data.Repair;
 
 /// <summary>
 /// Start-up repairs of damaged saves. A settings file that could not be read no longer starts a

@@ -10,7 +10,7 @@ public static class StartGameBonusPopupTemplate
     public static readonly PopupTemplate Template = new("StartGameBonusPopup", parent =>
     {
         StartGameBonusPopupManager? p = null;
-        var card = SettingsPopupTemplates.Card<StartGameBonusPopupManager>(parent, "StartGameBonusPopup", "Welcome gift", "bonus.title", 860, () => p!.OnCloseButtonclicked(), out var popup);
+        var card = HubKit.Card<StartGameBonusPopupManager>(parent, "StartGameBonusPopup", "Welcome gift", "bonus.title", 860, () => p!.OnCloseButtonclicked(), out var popup);
         p = popup;
         UiKit.Icon(card, "GiftIcon", GameIcons.Gift, 150, GameTheme.Berry, W / 2f, 230);
         var text = HubKit.Text(card, "Message", "You are on a roll! Here is a gift for you.", "bonus.message", 46, GameTheme.Ink, W / 2f, 410, W - 140, 130);

@@ -132,7 +132,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         }
         notifications.CancelNotification(RewardNotifications.DailyRewardsId);
         notifications.SendNotificationIfAllowed(RewardNotifications.DailyRewardsId, "Get your prizes", "You have some daily rewards ready to claim",
-            DailyChallengeClock.Now().AddDays(1).AddMinutes(30), SceneLoader.Scene.HomeScreen);
+            DailyChallengeClock.Now().AddDays(1).AddMinutes(30), nameof(SceneLoader.Scene.HomeScreen));
     }
 
     public void SetPopupForRewardWonFromAds()

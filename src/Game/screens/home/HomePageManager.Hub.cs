@@ -26,7 +26,7 @@ public partial class HomePageManager
     public Animator? ElementsAppearingAnimator;
     public AnimationEvents? AnimationEvents;
     public PopupTemplate? MainMenuPopup = HomePopupTemplates.MainMenu;
-    public PopupTemplate DailyChallengeLockedPopup = HomePopupTemplates.DailyChallengeLocked;
+    public PopupTemplate DailyChallengeLockedPopup = DailyChallengePopupTemplates.DailyChallengeLocked;
     public HomeRaceHub? RaceHub;
 
     /// <summary>Set once the first prizes were decided on this opening (the chain runs once per opening).</summary>
@@ -211,7 +211,7 @@ public partial class HomePageManager
         }
         InitialPrizesDecided = true;
         ShowSorvelRaceIcon();
-        CheckIfWordLockerIsAvailable();
+        WordLockerRules.CheckIfWordLockerIsAvailable();
         CheckRewardingPopups();
     }
 
@@ -236,12 +236,12 @@ public partial class HomePageManager
         GrantInitialSpinsIfDue();
         CheckWordLockerAvailability();
         // The scheduler's opening steps (reminders, the daily tasks' day, the ad's new pick) come before its daily rewards test.
-        Rewards.OnScreenStarted();
-        if (Rewards.ShouldShowDailyRewardPopup())
+        this.Rewards.OnScreenStarted();
+        if (this.Rewards.ShouldShowDailyRewardPopup())
         {
-            Rewards.ShowDailyRewardsPopup();
+            this.Rewards.ShowDailyRewardsPopup();
             RewardScheduler.GrantDailyBonus();
-            if (WordLockerIsActive())
+            if (WordLockerRules.WordLockerIsActive())
             {
                 StartCoroutine(ShowWordLockerPopupIfPossible());
             }
@@ -264,7 +264,7 @@ public partial class HomePageManager
 
     public void CheckWordLockerAvailability()
     {
-        if (WordLockerIsActive())
+        if (WordLockerRules.WordLockerIsActive())
         {
             WordLockerLayout?.SetActive(true);
             RaceHub?.RefreshWordLocker();
@@ -275,7 +275,7 @@ public partial class HomePageManager
 
     public void CheckSalesAvailability()
     {
-        if (WordLockerIsActive())
+        if (WordLockerRules.WordLockerIsActive())
         {
             OnWordLockerIconClicked();
             return;

@@ -81,7 +81,7 @@ public partial class HomePageManager : BaseSceneManager
     {
         if (key == Spellwheel.Engine.Platform.Key.Escape && PopupDisplayController?.TopPopup == null)
         {
-            GameApp.QuitRequested = true;
+            QuitRequest.Requested = true;
             return;
         }
         base.OnKey(key);

@@ -8,23 +8,10 @@ public static class HomePopupTemplates
 {
     private const float W = PopupTemplates.CardWidth;
 
-    public static readonly PopupTemplate DailyChallengeLocked = new("DailyChallengeLockedPopup", parent =>
-    {
-        DailyChallengeLockedPopupManager? p = null;
-        var card = SettingsPopupTemplates.Card<DailyChallengeLockedPopupManager>(parent, "DailyChallengeLockedPopup", "Daily Challenge", "daily.title", 700, () => p!.HandlePopupCloseButton(), out var popup);
-        p = popup;
-        UiKit.Icon(card, "LockIcon", GameIcons.Lock, 110, GameTheme.Berry, W / 2f, 200);
-        popup.LockedPopupDescriptionText = UiKit.Text(card, "LockedPopupDescriptionText", "", 48, GameTheme.Ink, W / 2f, 390, W - 120, 200);
-        popup.LockedPopupDescriptionText.Wrap = true;
-        popup.SetUI(false);
-        HubKit.Button(card, "OkButton", "OK", "common.ok", W / 2f, 590, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton);
-        return popup;
-    });
-
     public static readonly PopupTemplate MainMenu = new("MainMenuPopup", parent =>
     {
         MainMenuPopupManager? p = null;
-        var card = SettingsPopupTemplates.Card<MainMenuPopupManager>(parent, "MainMenuPopup", "Menu", "menu.title", 1160, () => p!.HandlePopupCloseButton(), out var popup);
+        var card = HubKit.Card<MainMenuPopupManager>(parent, "MainMenuPopup", "Menu", "menu.title", 1160, () => p!.HandlePopupCloseButton(), out var popup);
         p = popup;
         var entries = new (string Name, string Caption, string Key, string Icon, Color Face, Color Depth, Action Click)[]
         {

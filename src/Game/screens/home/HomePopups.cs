@@ -2,37 +2,10 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Screens;
 
-/// <summary>The daily challenge is locked: below its chapter, or (with the error form) while it cannot be drawn.</summary>
-public sealed class DailyChallengeLockedPopupManager : GamePopup
-{
-    public Label? LockedPopupDescriptionText;
-
-    public const string ErrorText = "Daily Challenge cannot be loaded.\nWe are working on the issue.\nPlease try again later!";
-
-    public bool WithError { get; private set; }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        SetUI(false);
-    }
-
-    public void SetUI(bool withError)
-    {
-        WithError = withError;
-        if (LockedPopupDescriptionText != null)
-        {
-            LockedPopupDescriptionText.Text = withError
-                ? TranslationsManager.Tr("daily.lockedError", ErrorText)
-                : TranslationsManager.Tr("daily.lockedChapter", "Unlock the Daily Challenge\nat Chapter ") + Constants.ChapterToStartDailyChallenge;
-        }
-    }
-}
-
 /// <summary>The main menu: home, settings, how to play, help, the daily challenge and the lucky wheel.</summary>
 public sealed class MainMenuPopupManager : GamePopup
 {
-    public PopupTemplate DailyChallengeLockedPopup = HomePopupTemplates.DailyChallengeLocked;
+    public PopupTemplate DailyChallengeLockedPopup = DailyChallengePopupTemplates.DailyChallengeLocked;
 
     public PopupTemplate HowToPlayPopup = HowToPlayPopupTemplate.Template;
 

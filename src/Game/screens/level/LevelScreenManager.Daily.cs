@@ -21,7 +21,7 @@ public partial class LevelScreenManager
         if (CurrentLevel != null && DailyChallengeLevelHooks.UnlockedPopupIsDue(CurrentLevel))
         {
             PopupDisplayController?.ShowPopup(DailyChallengePopupTemplates.Unlocked, false);
-            Rewards.CheckAvailabilityForNewDailyChallenge();
+            this.Rewards.CheckAvailabilityForNewDailyChallenge();
         }
     }
 }

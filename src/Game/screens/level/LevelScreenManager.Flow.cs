@@ -177,10 +177,10 @@ public partial class LevelScreenManager
         FailedAttemptsToLoadLetterHintAd = 0;
         ResetPraise();
         SetButtonsClickable(true);
-        CheckIfWordLockerIsAvailable();
+        WordLockerRules.CheckIfWordLockerIsAvailable();
         if (!ShowFirstRunGuidanceIfDue())
         {
-            if (!WordLockerIsActive())
+            if (!WordLockerRules.WordLockerIsActive())
             {
                 RaceController.LevelStartCheck();
             }
@@ -234,7 +234,7 @@ public partial class LevelScreenManager
     /// <summary>After any popup of the stack closes.</summary>
     public void HandlePopupClosedEvent()
     {
-        if (HasSorvelRaceEventInProgress() && SorvelRaceStartedOpened)
+        if (SorvelRaceProgressCacheManager.HasEventInProgress() && SorvelRaceStartedOpened)
         {
             RaceController.RefreshLayout();
             CheckSorvelRaceTimer();

@@ -8,19 +8,10 @@ public static class SettingsPopupTemplates
 {
     private const float W = PopupTemplates.CardWidth;
 
-    /// <summary>A popup card with a translated title and a close button.</summary>
-    public static GameObject Card<T>(GameObject parent, string name, string title, string titleKey, float height, Action onClose, out T popup) where T : GamePopup, new()
-    {
-        var card = PopupTemplates.Card(parent, name, title, height, out popup);
-        card.Find("TitleRibbon/Title")?.GetComponent<Label>()?.Localize(titleKey);
-        HubKit.RoundButton(card, "CloseButton", GameIcons.Close, W - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, onClose);
-        return card;
-    }
-
     public static readonly PopupTemplate ChangeDifficulty = new("ChangeDifficultyPopup", parent =>
     {
         ChangeDifficultyPopupManager? p = null;
-        var card = Card<ChangeDifficultyPopupManager>(parent, "ChangeDifficultyPopup", "Difficulty", "difficulty.popupTitle", 800, () => p!.OnCancelButtonClicked(), out var popup);
+        var card = HubKit.Card<ChangeDifficultyPopupManager>(parent, "ChangeDifficultyPopup", "Difficulty", "difficulty.popupTitle", 800, () => p!.OnCancelButtonClicked(), out var popup);
         p = popup;
         UiKit.Icon(card, "Icon", GameIcons.Star, 100, GameTheme.Accent, W / 2f, 180);
         var text = HubKit.Text(card, "Message", "A new difficulty starts a new game. This game stays saved in its profile, and you can come back to it any time.",
@@ -37,7 +28,7 @@ public static class SettingsPopupTemplates
         var languages = translations.SupportedLanguages;
         var height = 260 + (languages.Count * 140);
         LanguagePopupManager? p = null;
-        var card = Card<LanguagePopupManager>(parent, "LanguagePopup", "Language", "settings.language", height, () => p!.HandlePopupCloseButton(), out var popup);
+        var card = HubKit.Card<LanguagePopupManager>(parent, "LanguagePopup", "Language", "settings.language", height, () => p!.HandlePopupCloseButton(), out var popup);
         p = popup;
         for (var i = 0; i < languages.Count; i++)
         {

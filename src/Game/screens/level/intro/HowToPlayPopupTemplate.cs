@@ -10,7 +10,7 @@ public static class HowToPlayPopupTemplate
     public static readonly PopupTemplate Template = new("HowToPlayPopup", parent =>
     {
         HowToPlayPopupManager? p = null;
-        var card = SettingsPopupTemplates.Card<HowToPlayPopupManager>(parent, "HowToPlayPopup", "How to play", "howToPlay.title", 1230,
+        var card = HubKit.Card<HowToPlayPopupManager>(parent, "HowToPlayPopup", "How to play", "howToPlay.title", 1230,
             () => p!.HandlePopupCloseButton(), out var popup);
         p = popup;
         popup.MultiPageContentModelList = PaginatedPopupContentModel.Numbered(Pages());

@@ -1,8 +1,0 @@
-using Spellwheel.Engine.UI;
-
-namespace Spellwheel.Game.Levels;
-
-internal static class LabelExtensions
-{
-    public static void SetText(this Label label, string text) => label.Text = text;
-}

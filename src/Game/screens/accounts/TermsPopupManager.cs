@@ -1,0 +1,95 @@
+using Spellwheel.Engine;
+using Spellwheel.Engine.Platform;
+using Spellwheel.Engine.UI;
+
+namespace Spellwheel.Game.Screens;
+
+/// <summary>The terms popup: the player ticks the acceptance and starts playing; until then it stays.</summary>
+public partial class TermsPopupManager : GamePopup
+{
+    public ToggleCheckmark? ToggleCheckStatus;
+
+    /// <summary>The start button's face: the enabled picture while ticked, the disabled one otherwise.</summary>
+    public Image? StartButtonImage;
+
+    private Color startEnabledColor = GameTheme.Mint;
+
+    private Color startDisabledColor = GameTheme.PaperShade;
+
+    private bool isChecked;
+
+    public event Action? TermsPopupClosed;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (ToggleCheckStatus != null)
+        {
+            isChecked = ToggleCheckStatus.IsChecked;
+            ToggleCheckStatus.ToggleCheckmarkChanged += OnToggleCheckmarkChanged;
+        }
+        ShowStartPicture();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ToggleCheckStatus != null)
+        {
+            ToggleCheckStatus.ToggleCheckmarkChanged -= OnToggleCheckmarkChanged;
+        }
+    }
+
+    public void OnToggleCheckmarkChanged(bool isChecked)
+    {
+        this.isChecked = isChecked;
+        ShowStartPicture();
+    }
+
+    private void ShowStartPicture()
+    {
+        if (StartButtonImage != null)
+        {
+            StartButtonImage.Color = isChecked ? startEnabledColor : startDisabledColor;
+        }
+    }
+
+    public void OnTermsButtonClicked() => WebPages.Open(WebPage.Terms, FindObjectOfType<BaseSceneManager>());
+
+    public void OnPrivacyButtonClicked() => WebPages.Open(WebPage.Privacy, FindObjectOfType<BaseSceneManager>());
+
+    public void OnStartPlayingButtonClicked()
+    {
+        if (!isChecked)
+        {
+            return;
+        }
+        TermsManager terms;
+        try
+        {
+            terms = GameManager.Instance.PrivacyTerms;
+        }
+        catch (PrivacyTermsNotInitialized)
+        {
+            EngineLog.Error("[ERROR] Privacy terms not initialized.");
+            return;
+        }
+        terms.AcceptTerms();
+        ClearCacheForGuestUser();
+        HandlePopupCloseButton();
+        TermsPopupClosed?.Invoke();
+    }
+
+    /// <summary>Every guest starts from an empty wallet once the terms are accepted.</summary>
+    public void ClearCacheForGuestUser()
+    {
+        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        {
+            UserCacheManager.ClearCache();
+        }
+    }
+
+    /// <summary>The terms must be accepted: Esc does not dismiss the popup.</summary>
+    public override void OnBackPressed()
+    {
+    }
+}
