@@ -22,6 +22,7 @@ public static class GameComposition
         services.AddSingleton<WalletEvents>();
         services.AddSingleton<AccountEvents>();
         services.AddSingleton<ISignInPrompt, SignInPrompt>();
+        services.AddSingleton<IPassRaceIcon, PassRaceIcon>();
         services.AddSingleton<IScreenFeatures, ScreenFeatures>();
         services.AddSingleton<IRewardedAdOffers, HouseAdOffers>();
         services.AddSingleton<IWalletLedger, TransactionLedger>();

@@ -8,6 +8,21 @@ namespace Spellwheel.Game.Frame;
 /// <summary>The pieces the hub's screens share: a header, list rows, a switch, sounding buttons.</summary>
 public static class HubKit
 {
+    /// <summary>A prize shown on a card: a disc with its icon and a badge with the amount; gives the icon (the coins fly from it).</summary>
+    public static GameObject PrizeDisc(GameObject card, string icon, Color tint, string amount, float cy)
+    {
+        UiKit.Disc(card, "PrizeGlow", new Vector2(PopupTemplates.CardWidth / 2, cy), 320, new Color(255, 213, 74, 60));
+        var disc = UiKit.Disc(card, "PrizeDisc", new Vector2(PopupTemplates.CardWidth / 2, cy), 230, GameTheme.Ink);
+        disc.GradientBottom = Color.Hex("#4A3F8A");
+        disc.ShadowColor = GameTheme.Shadow;
+        disc.ShadowOffset = new Vector2(0, 10);
+        var iconLabel = UiKit.Icon(disc.GameObject, "PrizeIcon", icon, 120, tint, 115, 115);
+        var badge = UiKit.Panel(card, "PrizeAmount", (PopupTemplates.CardWidth / 2) + 120, cy + 90, 190, 84, GameTheme.Mint, 42);
+        badge.ShadowColor = GameTheme.MintDeep;
+        UiKit.FillText(badge.GameObject, "Text", amount, 50, GameTheme.Paper);
+        return iconLabel.GameObject;
+    }
+
     /// <summary>A popup card with a translated title and a close button.</summary>
     public static GameObject Card<T>(GameObject parent, string name, string title, string titleKey, float height, Action onClose, out T popup) where T : GamePopup, new()
     {

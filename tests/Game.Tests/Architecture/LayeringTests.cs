@@ -13,8 +13,8 @@ public sealed class LayeringTests
     /// <summary>Lowest first; kept in step with docs/ARCHITECTURE.md.</summary>
     private static readonly string[] Layers =
     [
-        "StandIns", "Core", "Rules", "Data", "Services", "Frame", "Server", "Ads", "Levels",
-        "Daily", "Rewards", "Board", "Race", "Data.Repair", "Screens", "App",
+        "StandIns", "Core", "Rules", "Data", "Services", "Frame", "Intro", "Server", "Ads",
+        "Levels", "Daily", "Rewards", "Board", "Race", "Data.Repair", "Screens", "App",
     ];
 
     /// <summary>
@@ -28,13 +28,8 @@ public sealed class LayeringTests
         "APIManager -> PostponedLevelsCacheManager",
         "AchievementsProgressCacheManager -> AchievementsManager",
         "AchievementsProgressCacheManager -> RewardsManagers",
-        "AchievementsScreenManager -> IntroPopupTemplates",
         "DailyTasksProgressCacheManager -> DailyTasksManager",
         "DailyTasksProgressCacheManager -> RewardsManagers",
-        "GameProgressManager -> CurrentPlayingDailyChallengeManager",
-        "LevelPopupTemplates -> RaceIcons",
-        "LevelPopupTemplates -> SorvelRaceLevelIconManager",
-        "OfferPopupTemplates -> GiftPopupTemplates",
         "UserCacheManager -> AchievementsManager",
         "UserCacheManager -> DailyTasksManager",
         "UserCacheManager -> LevelManager",

@@ -12,7 +12,7 @@ public static class OfferPopupTemplates
     private static GameObject Prize(GameObject card, string name, string icon, Color tint, string amount)
     {
         var layout = UiKit.Stretch(name, card);
-        GiftPopupTemplates.PrizeDisc(layout, icon, tint, amount, 300);
+        HubKit.PrizeDisc(layout, icon, tint, amount, 300);
         return layout;
     }
 

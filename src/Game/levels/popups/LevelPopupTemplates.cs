@@ -40,7 +40,7 @@ public static partial class LevelPopupTemplates
             popup.OnContinueButtonClicked);
         popup.ContinueButton.Interactable = false;
 
-        var race = RaceIcons.PassScreenRaceIcon(root, W - 110, 300).GameObject;
+        var race = GameServices.Get<IPassRaceIcon>().Build(root, W - 110, 300);
         race.SetActive(false);
         popup.SorvelRaceIcon = race;
 

@@ -11,20 +11,6 @@ public static class GiftPopupTemplates
     private const float CW = PopupTemplates.CardWidth;
 
     /// <summary>A prize disc with its icon and an amount badge.</summary>
-    internal static GameObject PrizeDisc(GameObject card, string icon, Color tint, string amount, float cy)
-    {
-        UiKit.Disc(card, "PrizeGlow", new Vector2(CW / 2, cy), 320, new Color(255, 213, 74, 60));
-        var disc = UiKit.Disc(card, "PrizeDisc", new Vector2(CW / 2, cy), 230, GameTheme.Ink);
-        disc.GradientBottom = Color.Hex("#4A3F8A");
-        disc.ShadowColor = GameTheme.Shadow;
-        disc.ShadowOffset = new Vector2(0, 10);
-        var iconLabel = UiKit.Icon(disc.GameObject, "PrizeIcon", icon, 120, tint, 115, 115);
-        var badge = UiKit.Panel(card, "PrizeAmount", (CW / 2) + 120, cy + 90, 190, 84, GameTheme.Mint, 42);
-        badge.ShadowColor = GameTheme.MintDeep;
-        UiKit.FillText(badge.GameObject, "Text", amount, 50, GameTheme.Paper);
-        return iconLabel.GameObject;
-    }
-
     private static CoinsWonAnimationEvents Coins(GameObject card, GameObject from)
     {
         var layer = UiKit.Stretch("FlyingCoins", card.Parent!);
@@ -37,7 +23,7 @@ public static class GiftPopupTemplates
     public static readonly PopupTemplate ClaimFreeGift = new("ClaimFreeGiftPopup", parent =>
     {
         var card = PopupTemplates.Card<ClaimFreeGiftPopupManager>(parent, "ClaimFreeGiftPopup", "Free gift", 900, out var popup);
-        var icon = PrizeDisc(card, GameIcons.Coins, GameTheme.Gold, "+" + ClaimFreeGiftPopupManager.NumberOfRewardCoins, 290);
+        var icon = HubKit.PrizeDisc(card, GameIcons.Coins, GameTheme.Gold, "+" + ClaimFreeGiftPopupManager.NumberOfRewardCoins, 290);
         UiKit.Text(card, "Description", "Thanks for watching! Here are your coins.", 46, GameTheme.Ink, CW / 2, 530, CW - 140, 80);
         popup.ClaimButton = UiKit.Button(card, "ClaimButton", "Claim", 250, 730, 380, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Check);
         popup.WatchMoreButton = UiKit.Button(card, "WatchMoreButton", "One more", 650, 730, 380, 140, GameTheme.Sky, GameTheme.SkyDeep, popup.OnWatchMoreButtonTapped, GameIcons.Play, 50);
@@ -73,7 +59,7 @@ public static class GiftPopupTemplates
     public static readonly PopupTemplate RateAppCollectCoins = new("RateAppCollectCoinsPopup", parent =>
     {
         var card = PopupTemplates.Card<RateAppCollectCoinsPopupManager>(parent, "RateAppCollectCoinsPopup", "Thank you!", 820, out var popup);
-        var icon = PrizeDisc(card, GameIcons.Coins, GameTheme.Gold, "+" + Constants.RateAppWinAmount, 290);
+        var icon = HubKit.PrizeDisc(card, GameIcons.Coins, GameTheme.Gold, "+" + Constants.RateAppWinAmount, 290);
         UiKit.Text(card, "Description", "Thanks for rating Spellwheel. Your coins:", 46, GameTheme.Ink, CW / 2, 530, CW - 140, 80);
         popup.ClaimButton = UiKit.Button(card, "CollectButton", "Collect", CW / 2, 700, 480, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCollectButtonClicked, GameIcons.Check);
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonTapped);

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game.Screens;
+namespace Spellwheel.Game.Intro;
 
 /// <summary>Offers the introduction; either answer marks it seen, so it is offered once.</summary>
 public sealed class StartTutorialManager : GamePopup

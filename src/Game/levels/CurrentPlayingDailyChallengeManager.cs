@@ -1,4 +1,4 @@
-namespace Spellwheel.Game.Daily;
+namespace Spellwheel.Game.Levels;
 
 /// <summary>
 /// The daily challenge day being played, handed over by the daily challenge screen and read by the

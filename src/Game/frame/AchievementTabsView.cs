@@ -3,7 +3,7 @@ using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game.Rewards;
+namespace Spellwheel.Game.Frame;
 
 /// <summary>The two tab buttons: the selected one white on berry and not tappable; the other orange, with its claim counter.</summary>
 public sealed class AchievementTabsView : Component

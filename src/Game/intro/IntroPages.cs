@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Spellwheel.Game.Screens;
+namespace Spellwheel.Game.Intro;
 
 /// <summary>The introduction's pages: the goals around the levels, what they pay and how to collect it.</summary>
 public static class IntroPages

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game.Screens;
+namespace Spellwheel.Game.Intro;
 
 /// <summary>One page of the introduction: its picture, title and text.</summary>
 public sealed class TutorialPageContentModel

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game.Screens;
+namespace Spellwheel.Game.Intro;
 
 /// <summary>The how-to-play pictures: the wheel, the table and the level screen's buttons in miniature.</summary>
 public static class HowToPlayPictures

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game.Rewards;
+namespace Spellwheel.Game.Frame;
 
 public enum AchievementTabType
 {

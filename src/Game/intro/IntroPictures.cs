@@ -2,7 +2,7 @@ using System.Numerics;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Platform;
 
-namespace Spellwheel.Game.Screens;
+namespace Spellwheel.Game.Intro;
 
 /// <summary>The introduction's pictures, each a miniature of the screens it talks about.</summary>
 public static class IntroPictures

@@ -1,4 +1,4 @@
-namespace Spellwheel.Game.Screens;
+namespace Spellwheel.Game.Intro;
 
 /// <summary>The end of the introduction: closes it with the pages under it.</summary>
 public sealed class StartPlayingPopupManager : GamePopup

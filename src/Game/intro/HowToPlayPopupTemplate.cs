@@ -1,6 +1,6 @@
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game.Screens;
+namespace Spellwheel.Game.Intro;
 
 /// <summary>The how-to-play popup: a drawn picture, a text, the page dots and the arrows on each page.</summary>
 public static class HowToPlayPopupTemplate

@@ -1,7 +1,7 @@
 using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game.Screens;
+namespace Spellwheel.Game.Intro;
 
 /// <summary>The introduction's popups: the offer, the pages and the closing popup.</summary>
 public static class IntroPopupTemplates
