@@ -169,7 +169,22 @@ public static class Builder
         var common = lex.Refused.Where(kv => lex.RankOf(kv.Key) <= Plan.FamiliarRank).ToList();
         sb.AppendLine(CultureInfo.InvariantCulture, $"refused words among the {Plan.FamiliarRank:N0} most used ({common.Count}; offensive ones rot13-encoded):");
         foreach (var group in common.GroupBy(kv => kv.Value).OrderBy(g => g.Key, StringComparer.Ordinal))
-            sb.AppendLine(CultureInfo.InvariantCulture, $"  {group.Key}: {string.Join(" ", group.Select(kv => kv.Value == "no vowel" ? kv.Key : WordSources.Rot13(kv.Key)))}");
+        {
+            sb.Append(CultureInfo.InvariantCulture, $"  {group.Key}:");
+            int width = 4 + group.Key.Length;
+            foreach (var (word, reason) in group)
+            {
+                var shown = reason == "no vowel" ? word : WordSources.Rot13(word);
+                if (width + shown.Length + 1 > 100)
+                {
+                    sb.Append("\n     ");
+                    width = 5;
+                }
+                sb.Append(' ').Append(shown);
+                width += shown.Length + 1;
+            }
+            sb.AppendLine();
+        }
         return sb.ToString();
     }
 
