@@ -1,7 +1,7 @@
 using System.Globalization;
 using Spellwheel.LevelBuilder;
 
-// Builds the levels, achievements and daily tasks resources of the game and the server's offline
+// Builds the levels, achievements, daily tasks and packs resources of the game and the server's offline
 // definitions file from the installed word lists (see README.md).
 try
 {
@@ -29,8 +29,8 @@ try
             case "--npm": npm = Value(); break;
             case "-h" or "--help":
                 Console.WriteLine("usage: Spellwheel.LevelBuilder [--seed N] [--chapters N] [--repo DIR] [--out DIR] [--scowl DIR] [--wordnet DIR] [--npm DIR]");
-                Console.WriteLine("  writes src/Game/Resources/{levels,achievements,dailyTasks}.json and src/Server/Resources/definitions.tsv.gz,");
-                Console.WriteLine("  or all four into --out DIR.");
+                Console.WriteLine("  writes src/Game/Resources/{levels,achievements,dailyTasks,packs}.json and src/Server/Resources/definitions.tsv.gz,");
+                Console.WriteLine("  or all five into --out DIR.");
                 Console.WriteLine($"  --chapters N: {Plan.KeptChapters} to {Plan.MaxChapters} chapters (default {Plan.DefaultChapters}).");
                 return 0;
             default: throw new UsageException($"unknown option {args[i]} (try --help)");

@@ -29,7 +29,9 @@ public static class Builder
         var achievements = RewardsBuilder.Achievements(levels);
         var tasks = RewardsBuilder.DailyTasks(levels);
 
+        var packs = Packs.For(chapters);
         var failures = ContentRules.Check(levels, lex);
+        failures.AddRange(Packs.Check(packs, levels.Max(l => l.Chapter)));
         if (failures.Count > 0) throw new InvariantException(failures);
         double checkSeconds = clock.Elapsed.TotalSeconds - loadSeconds - drawSeconds;
 
@@ -53,7 +55,7 @@ public static class Builder
         return new BuildOutput(
             BuildOutput.JsonArray(levels), BuildOutput.JsonArray(achievements), BuildOutput.JsonArray(tasks),
             Encoding.UTF8.GetBytes(tsv.ToString()), report)
-        { Lexicon = lex };
+        { Lexicon = lex, PacksJson = BuildOutput.JsonArray(packs) };
     }
 
     /// <summary>
