@@ -72,6 +72,8 @@ public class DefinitionsTests
     [InlineData("bank", "money", null)]
     [InlineData("leaves", "plant", null)]
     [InlineData("lives", "life", null)]
+    [InlineData("owner", "owns", "a form of")]                      // an agent noun, not "more own"
+    [InlineData("boring", "dull", "bear")]
     public void Reviewed_words_read_in_the_sense_players_expect(string word, string part, string? absent)
     {
         var line = Lines.Value.FirstOrDefault(f => f[0] == word);
