@@ -218,6 +218,7 @@ public static class Builder
         sb.Append(TableReport(levels));
         sb.Append(ReuseReport(levels, lex));
         sb.Append(RefusedReport(lex));
+        sb.AppendLine(ci, $"reviewed by hand: {lex.DefinitionOverrides.Count} definitions, {lex.Ordinary.Count} ordinary words let in (clipped words and words a WordNet label would refuse), {lex.Avoided.Entries.Count} words kept from solutions with their inflections");
         sb.AppendLine(ci, $"definitions: {defined} of {words} catalogue words; solution words defined: {solutionCoverage:P1}");
         sb.AppendLine(ci, $"time: word lists loaded in {time.Load:F1} s, levels drawn in {time.Draw:F2} s (first half {time.FirstHalf:F2} s, second half {time.SecondHalf:F2} s), rewards and rules in {time.Check:F2} s, all built and checked in {time.Total:F1} s");
         return sb.ToString();

@@ -55,6 +55,9 @@ public sealed class Lexicon
 
     /// <summary>List words kept out of the extra words, with the reason: for the report's review.</summary>
     public required SortedDictionary<string, string> Refused { get; init; }
+
+    /// <summary>Reviewed ordinary words let in past an abbreviation list or a WordNet label.</summary>
+    public required IReadOnlySet<string> Ordinary { get; init; }
     private readonly Dictionary<string, Definition?> definitions = new(StringComparer.Ordinal);
 
     private Dictionary<string, List<string>>? validByKey;
@@ -221,6 +224,7 @@ public sealed class Lexicon
             WordNet = wordNet,
             DefinitionOverrides = overrides,
             Refused = refused,
+            Ordinary = ordinary,
         };
         foreach (var w in solutionWords)
         {
