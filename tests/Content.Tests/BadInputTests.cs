@@ -38,6 +38,7 @@ public sealed class TinyLists : IDisposable
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnBlockedFile, "# ours\nzigabo\n");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnAvoidedFile, "# ours\ndeath\n");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnAllowedFile, "# ours\nbutter\n");
+        Write("repo/tools/LevelBuilder/data/" + Lexicon.OwnOrdinaryFile, "# ours\ntaco\n");
         Write("repo/tools/LevelBuilder/data/" + Lexicon.DefinitionOverridesFile, "# ours\nate\tverb\tpast form of \"eat\"\n");
     }
 
@@ -88,6 +89,7 @@ public class BadInputTests
         { "npm/" + Lexicon.SubtlexFile, "[{\"word\":\"cat\"}]" },
         { "repo/tools/LevelBuilder/data/" + Lexicon.OwnBlockedFile, "Two Words\n" },
         { "repo/tools/LevelBuilder/data/" + Lexicon.OwnAllowedFile, "zigabo\n" }, // on both lists
+        { "repo/tools/LevelBuilder/data/" + Lexicon.OwnOrdinaryFile, "zigabo\n" }, // blocked and called ordinary
         { "repo/tools/LevelBuilder/data/" + Lexicon.DefinitionOverridesFile, "ate\tpast tense\tof eat\n" },
     };
 
@@ -108,8 +110,42 @@ public class BadInputTests
     public void Lists_too_small_for_a_catalogue_break_the_rules_instead_of_building_one()
     {
         using var lists = new TinyLists();
-        var e = Assert.Throws<InvariantException>(() => Builder.Build(lists.Paths, Builder.DefaultSeed));
-        Assert.Contains("no unused letter set", e.Failures[0]);
+        var e = Assert.Throws<SupplyException>(() => Builder.Build(lists.Paths, Builder.DefaultSeed));
+        Assert.Contains("no unused letter set", e.Message);
+    }
+
+    [Theory]
+    [InlineData("34")]    // crashed in the daily tasks before the count was checked
+    [InlineData("0")]
+    [InlineData("133")]   // fewer than the chapters saved games point into
+    [InlineData("216")]
+    [InlineData("-5")]
+    [InlineData("many")]
+    [InlineData("99999999999")]
+    public void A_bad_chapter_count_prints_one_line_and_writes_nothing(string count)
+    {
+        using var lists = new TinyLists();
+        lists.Write("repo/src/Game/Resources/levels.json", "[\"previous\"]");
+
+        var (code, stdout, stderr) = RunTool("--chapters", count, "--repo", lists.Repo, "--scowl", lists.Paths.ScowlDir, "--wordnet", lists.Paths.WordNetDir, "--npm", lists.Paths.NpmDir);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.TrimEnd().Split('\n'));
+        Assert.StartsWith("error: --chapters", line);
+        Assert.DoesNotContain("Exception", line);
+        Assert.Equal("", stdout);
+        Assert.Equal("[\"previous\"]", File.ReadAllText(lists.PathOf("repo/src/Game/Resources/levels.json")));
+    }
+
+    [Theory]
+    [InlineData(Plan.KeptChapters, true)]
+    [InlineData(Plan.MaxChapters, true)]
+    [InlineData(Plan.KeptChapters - 1, false)]
+    [InlineData(Plan.MaxChapters + 1, false)]
+    public void The_chapter_count_is_checked_before_any_work(int chapters, bool accepted)
+    {
+        if (accepted) Builder.CheckChapterCount(chapters);
+        else Assert.Throws<UsageException>(() => Builder.CheckChapterCount(chapters));
     }
 
     [Theory]

@@ -58,6 +58,39 @@ public class DefinitionsTests
         Assert.Contains(part, line[2]);
     }
 
+    // Senses the second edition got wrong: a verb form read as the plural of its base's noun, and
+    // first senses a player would not think of.
+    [Theory]
+    [InlineData("born", "birth", "mammal")]
+    [InlineData("bore", "dull", "mammal")]
+    [InlineData("torn", "ripped", "from the eye")]
+    [InlineData("lute", "instrument", "packing")]
+    [InlineData("rue", "regret", null)]
+    [InlineData("rose", "flowers", null)]
+    [InlineData("hold", "hands", "keep in a certain state")]
+    [InlineData("seal", "mammal", "wax")]
+    [InlineData("bank", "money", null)]
+    [InlineData("leaves", "plant", null)]
+    [InlineData("lives", "life", null)]
+    [InlineData("owner", "owns", "a form of")]                      // an agent noun, not "more own"
+    [InlineData("boring", "dull", "bear")]
+    public void Reviewed_words_read_in_the_sense_players_expect(string word, string part, string? absent)
+    {
+        var line = Lines.Value.FirstOrDefault(f => f[0] == word);
+        Assert.True(line is not null, $"{word} has no definition");
+        Assert.Contains(part, line[2]);
+        if (absent is not null) Assert.DoesNotContain(absent, line[2]);
+    }
+
+    [Fact]
+    public void No_ed_or_ing_form_reads_as_a_plural()
+    {
+        var wrong = Lines.Value.Where(f => (f[0].EndsWith("ed", StringComparison.Ordinal) || f[0].EndsWith("ing", StringComparison.Ordinal) || f[0] is "born" or "bore" or "torn")
+            && f[2].Contains("(plural of", StringComparison.Ordinal) && !f[2].Contains($"(plural of \"{f[0]}\")", StringComparison.Ordinal))
+            .Select(f => $"{f[0]}: {f[2]}").ToList();
+        Assert.True(wrong.Count == 0, $"{wrong.Count} verb forms read as plurals:\n{string.Join("\n", wrong.Take(30))}");
+    }
+
     [Fact]
     public void Definitions_carry_no_offensive_label_and_only_catalogue_words()
     {

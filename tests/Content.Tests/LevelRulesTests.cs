@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Spellwheel.LevelBuilder;
 
 namespace Spellwheel.Content.Tests;
 
@@ -13,6 +14,8 @@ public class LevelRulesTests
     private static readonly Regex PlainWord = new("^[a-z]+$");
     private static readonly string[] Keys =
         ["id", "chapter", "level", "isMilestone", "letters", "solutions", "extraWords", "prize", "starWords", "dailyChallenge", "hasStarWords"];
+
+    private static readonly HashSet<string> CrosswordWords = ["rue", "tic", "doe", "roe", "ore", "eel", "err", "cot", "seer", "urn", "rye", "mar", "din", "lieu"];
 
     private static readonly Dictionary<string, Func<IEnumerable<string>>> Rules = new()
     {
@@ -62,27 +65,37 @@ public class LevelRulesTests
             L.Where(l => l.Chapter == 1 && (l.Letters.Count != 3 || l.Solutions.Count is < 2 or > 4))
              .Select(l => $"{l}: {l.Letters.Count} letters, {l.Solutions.Count} words"),
 
-        ["the curve rises to the end: 7 letters by chapter 52, 8-letter wheels later, then more words"] = () =>
+        ["the wheels grow: 5 letters within the first 30 levels, 6 by level 150, 7 by chapter 30, 8 only from chapter 50"] = () =>
         {
-            var ch = L.GroupBy(l => l.Chapter).Select(g => (Chapter: g.Key, Letters: g.Average(l => l.Letters.Count), Words: g.Average(l => l.Solutions.Count))).ToList();
-            var bad = L.Where(l => l.Solutions.Count > 14).Select(l => $"{l}: {l.Solutions.Count} words").ToList();
-            // Smooth: no chapter clearly easier than the one before it, and each stretch of ten
-            // chapters harder than the stretch before it until the wheels are full.
+            var bad = new List<string>();
+            foreach (var (letters, byLevel) in new[] { (5, 30), (6, 150), (7, L.First(l => l.Chapter == 30).Level) })
+                if (!L.Any(l => l.Letters.Count == letters && l.Level <= byLevel)) bad.Add($"no {letters}-letter wheel by level {byLevel}");
+            bad.AddRange(L.Where(l => l.Letters.Count == 8 && l.Chapter < 50).Select(l => $"{l}: 8 letters before chapter 50"));
+            if (!L.Any(l => l.Letters.Count == 8)) bad.Add("no 8-letter wheel");
+            var ch = L.GroupBy(l => l.Chapter).Select(g => (Chapter: g.Key, Letters: g.Average(l => l.Letters.Count))).ToList();
             bad.AddRange(ch.Zip(ch.Skip(1)).Where(p => p.Second.Letters < p.First.Letters - 0.5)
                 .Select(p => $"chapter {p.Second.Chapter} has clearly fewer letters than chapter {p.First.Chapter}"));
-            double Stretch(int from, Func<(int Chapter, double Letters, double Words), double> f) => ch.Where(c => c.Chapter >= from && c.Chapter < from + 10).Average(f);
-            for (int from = 1; from + 20 <= ch.Count; from += 10)
-            {
-                var (l0, l1) = (Stretch(from, c => c.Letters), Stretch(from + 10, c => c.Letters));
-                var (w0, w1) = (Stretch(from, c => c.Words), Stretch(from + 10, c => c.Words));
-                if (l1 < l0 - 0.05 || l1 < 7.95 && l1 <= l0 && w1 <= w0) bad.Add($"chapters {from + 10}-{from + 19} ({l1:F2} letters, {w1:F1} words) are not harder than {from}-{from + 9} ({l0:F2}, {w0:F1})");
-            }
-            if (!L.Any(l => l.Letters.Count == 8)) bad.Add("no 8-letter wheel");
-            bad.AddRange(L.Where(l => l.Letters.Count == 8 && l.Chapter < 50).Select(l => $"{l}: 8 letters before chapter 50"));
             bad.AddRange(ch.Where(c => c.Chapter >= 52 && c.Letters < 6.9).Select(c => $"chapter {c.Chapter}: {c.Letters:F2} letters"));
-            bad.AddRange(ch.Where(c => c.Chapter >= 100 && c.Letters < 8).Select(c => $"chapter {c.Chapter}: {c.Letters:F2} letters"));
-            var last = ch.TakeLast(10).Average(c => c.Words);
-            if (last <= ch.Where(c => c.Chapter is >= 45 and < 55).Average(c => c.Words)) bad.Add($"the last chapters hold no more words ({last:F1}) than chapters 45-54");
+            return bad;
+        },
+
+        ["the late game mixes 6, 7 and 8 letters, with 8 letters on at most about half of a chapter's levels"] = () =>
+            L.Where(l => l.Chapter >= 70).GroupBy(l => l.Chapter)
+             .Select(g => (g.Key, Eight: g.Average(l => l.Letters.Count == 8 ? 1.0 : 0), Sizes: g.Select(l => l.Letters.Count).Distinct().Count(n => n is 6 or 7 or 8)))
+             .Where(x => x.Eight > 0.55 || x.Sizes < 3)
+             .Select(x => $"chapter {x.Key}: {x.Eight:P0} 8-letter wheels, {x.Sizes} of the sizes 6, 7 and 8"),
+
+        // The game's table rule decides what a player sees; the builder chooses the words for it.
+        ["the tables show more slots as the chapters go on: every word early, 6 or more on average after chapter 20"] = () =>
+        {
+            // Bands of ten chapters; a last band of a few chapters joins the one before it.
+            int lastBand = (L[^1].Chapter - 1) / 10 - (L[^1].Chapter % 10 is > 0 and < 5 ? 1 : 0);
+            var bands = L.Skip(1).GroupBy(l => Math.Min(lastBand, (l.Chapter - 1) / 10))
+                .Select(g => (From: g.Key * 10 + 1, Shown: g.Average(l => TableRule.Of(l.Solutions).Mean))).ToList();
+            var bad = bands.Zip(bands.Skip(1)).Where(p => p.Second.Shown < p.First.Shown - 0.2)
+                .Select(p => $"chapters {p.Second.From}-{p.Second.From + 9} show {p.Second.Shown:F2} slots, chapters {p.First.From}-{p.First.From + 9} {p.First.Shown:F2}").ToList();
+            bad.AddRange(bands.Where(b => b.From > 20 && b.Shown < 6).Select(b => $"chapters {b.From}-{b.From + 9} show {b.Shown:F2} slots"));
+            bad.AddRange(L.Skip(1).Where(l => l.Chapter <= 5 && TableRule.Of(l.Solutions).Max > 5).Select(l => $"{l}: {TableRule.Of(l.Solutions).Max} slots in the first chapters"));
             return bad;
         },
 
@@ -90,6 +103,10 @@ public class LevelRulesTests
             L.GroupBy(l => l.Chapter).Where(g => g.Key <= 76)
              .Where(g => g.Count() != (g.Key <= 45 ? (int)Math.Round(10 + 15.0 * (g.Key - 1) / 44, MidpointRounding.AwayFromZero) : 25))
              .Select(g => $"chapter {g.Key} has {g.Count()} levels"),
+
+        ["the second edition's chapters 77-134 keep their 25 levels, and 5,000 levels in about 200 chapters"] = () =>
+            L.GroupBy(l => l.Chapter).Where(g => g.Key is > 76 and <= 134 && g.Count() != 25).Select(g => $"chapter {g.Key} has {g.Count()} levels")
+             .Concat(L.Count >= 5000 && L.Max(l => l.Chapter) is >= 190 and <= 215 ? [] : new[] { $"{L.Count} levels in {L.Max(l => l.Chapter)} chapters" }),
 
         ["words are plain lower-case words, no hyphens, capitals or abbreviation marks"] = () =>
             L.SelectMany(l => l.AllWords.Where(w => !PlainWord.IsMatch(w)).Select(w => $"{l}: \"{w}\"")),
@@ -115,12 +132,27 @@ public class LevelRulesTests
             blocked.ExceptWith(Repo.OwnList("allowed-words.txt"));
             var avoided = Repo.OwnList("avoided-solution-words.txt").ToHashSet();
             return L.SelectMany(l => l.AllWords.Where(w => CommittedBlocklist.Matches(w, blocked)).Select(w => $"{l}: blocked \"{w}\""))
-                .Concat(L.SelectMany(l => l.Solutions.Where(avoided.Contains).Select(w => $"{l}: avoided solution \"{w}\"")));
+                .Concat(L.SelectMany(l => l.Solutions.Where(avoided.Contains).Select(w => $"{l}: avoided solution \"{w}\"")))
+                // Their plurals and doubled-consonant forms too ("killers", "stabbed"); WordChoiceTests names -ed and -ing forms.
+                .Concat(L.Skip(1).SelectMany(l => l.Solutions.Where(w => Inflections.PluralAndDoubledBases(w).Any(avoided.Contains)).Select(w => $"{l}: solution \"{w}\" is a form of an avoided word")));
         },
 
         ["no word is a solution in more than about 1 % of the levels"] = () =>
             L.Skip(1).SelectMany(l => l.Solutions).GroupBy(w => w).Where(g => g.Count() > (int)Math.Ceiling(L.Count * 0.01))
              .Select(g => $"\"{g.Key}\" in {g.Count()} levels"),
+
+        // Crossword-style short words seen at the reuse cap in the second edition.
+        ["crossword-style short words fill a gap now and then, at a fifth of the reuse cap"] = () =>
+            L.Skip(1).SelectMany(l => l.Solutions).Where(CrosswordWords.Contains).GroupBy(w => w)
+             .Where(g => g.Count() > Math.Max(2, (int)Math.Ceiling(L.Count * 0.01) / 5)).Select(g => $"\"{g.Key}\" in {g.Count()} levels"),
+
+        ["at most one inflection pair per level: word/word+s, word/word+ed, word/word+ing"] = () =>
+            L.Skip(1).Select(l => (l, pairs: l.Solutions.Where(w => Inflections.BaseIn(w, l.Solutions) is not null).ToList()))
+             .Where(x => x.pairs.Count > 1).Select(x => $"{x.l}: {string.Join(", ", x.pairs)}"),
+
+        ["the wheel word is never the plural or -ed form of another solution"] = () =>
+            L.Skip(1).SelectMany(l => l.Solutions.Where(w => w.Length == l.Letters.Count && !w.EndsWith("ing", StringComparison.Ordinal))
+                .Select(w => (w, b: Inflections.BaseIn(w, l.Solutions))).Where(x => x.b is not null).Select(x => $"{l}: \"{x.w}\" beside \"{x.b}\"")),
 
         ["at most one word/word+s pair per level"] = () =>
             L.Select(l => (l, pairs: l.Solutions.Where(w => w.EndsWith('s') && l.Solutions.Contains(w[..^1])).ToList()))
@@ -183,4 +215,44 @@ public static class CommittedBlocklist
     public static bool Matches(string word, HashSet<string> list) =>
         !Allowed.Contains(word) && (list.Contains(word)
             || word.EndsWith('s') && list.Contains(word[..^1]) && !Allowed.Contains(word[..^1]));
+}
+
+/// <summary>Regular inflections, spelled out independently of the builder: -s, -es, -ies, -d, -ed, -ing.</summary>
+public static class Inflections
+{
+    private static readonly HashSet<string> Words = Content.Levels.SelectMany(l => l.Solutions.Concat(l.ExtraWords)).ToHashSet();
+
+    public static IEnumerable<string> Bases(string w)
+    {
+        if (w.Length < 4) yield break;
+        if (w.EndsWith('s') && !w.EndsWith("ss", StringComparison.Ordinal)) yield return w[..^1];
+        if (w.EndsWith("es", StringComparison.Ordinal) && (w[..^2].EndsWith('s') || w[..^2].EndsWith('x') || w[..^2].EndsWith('z') || w[..^2].EndsWith('o') || w[..^2].EndsWith("ch", StringComparison.Ordinal) || w[..^2].EndsWith("sh", StringComparison.Ordinal))) yield return w[..^2];
+        if (w.EndsWith("ies", StringComparison.Ordinal) || w.EndsWith("ied", StringComparison.Ordinal)) yield return w[..^3] + "y";
+        if (w.EndsWith("ed", StringComparison.Ordinal))
+        {
+            var stem = w[..^2];
+            // "bathed" is bathe + d: the -ed reading counts only when the stem + e is no word.
+            yield return Words.Contains(stem + "e") ? stem + "e" : stem;
+            if (stem[^1] == stem[^2]) yield return stem[..^1];
+        }
+        if (w.EndsWith("ing", StringComparison.Ordinal) && w.Length >= 5)
+        {
+            var stem = w[..^3];
+            yield return stem;
+            yield return stem + "e";
+            if (stem[^1] == stem[^2]) yield return stem[..^1];
+        }
+    }
+
+    /// <summary>The bases that need no choice between readings: plurals and doubled consonants.</summary>
+    public static IEnumerable<string> PluralAndDoubledBases(string w)
+    {
+        if (w.Length < 4) yield break;
+        if (w.EndsWith('s') && !w.EndsWith("ss", StringComparison.Ordinal)) yield return w[..^1];
+        foreach (var suffix in new[] { "ed", "ing" })
+            if (w.EndsWith(suffix, StringComparison.Ordinal) && w.Length - suffix.Length >= 3 && w[^(suffix.Length + 1)] == w[^(suffix.Length + 2)] && !"aeious".Contains(w[^(suffix.Length + 1)], StringComparison.Ordinal))
+                yield return w[..^(suffix.Length + 1)];
+    }
+
+    public static string? BaseIn(string w, IReadOnlyCollection<string> words) => Bases(w).FirstOrDefault(b => b != w && words.Contains(b));
 }

@@ -15,6 +15,7 @@ public class RebuildTests
         AssertSameBytes(Repo.GameResource("levels.json"), built.LevelsJson);
         AssertSameBytes(Repo.GameResource("achievements.json"), built.AchievementsJson);
         AssertSameBytes(Repo.GameResource("dailyTasks.json"), built.DailyTasksJson);
+        AssertSameBytes(Repo.GameResource("packs.json"), built.PacksJson);
         // Compare the definitions uncompressed: the gzip bytes depend on the runtime's zlib build.
         AssertSameBytes(Repo.ServerResource("definitions.tsv.gz"), built.DefinitionsTsv, BuildOutput.Gunzip);
     }

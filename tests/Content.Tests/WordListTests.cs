@@ -9,6 +9,9 @@ public class WordListTests
 {
     private static readonly Lazy<Lists> Data = new(() => new Lists());
     private static readonly HashSet<string> Avoided = Repo.OwnList("avoided-solution-words.txt").ToHashSet();
+
+    // Clipped words reviewed as ordinary ("tech", "intro"): SCOWL files them with the abbreviations.
+    private static readonly HashSet<string> Ordinary = Repo.OwnList("ordinary-words.txt").ToHashSet();
     private static readonly Lazy<Dictionary<string, int>> Uses = new(() =>
         Content.Levels.Skip(1).SelectMany(l => l.Solutions).GroupBy(w => w).ToDictionary(g => g.Key, g => g.Count()));
 
@@ -56,7 +59,7 @@ public class WordListTests
     private static readonly Dictionary<string, Func<Lists, IEnumerable<string>>> Rules = new()
     {
         ["extra words come from the larger list"] = d =>
-            Content.Levels.SelectMany(l => l.ExtraWords.Where(w => !d.ExtraSource.Contains(w)).Select(w => $"{l}: \"{w}\"")),
+            Content.Levels.SelectMany(l => l.ExtraWords.Where(w => !d.ExtraSource.Contains(w) && !(Ordinary.Contains(w) && d.Abbreviations.Contains(w))).Select(w => $"{l}: \"{w}\"")),
 
         ["solutions come from the common list and rank among the 20000 most used words"] = d =>
             Content.Levels.Skip(1).SelectMany(l => l.Solutions
@@ -83,8 +86,9 @@ public class WordListTests
             Content.Levels.SelectMany(l => l.AllWords.Where(w => CommittedBlocklist.Matches(w, d.Blocked)).Select(w => $"{l}: \"{w}\""))
                 .Concat(Content.Levels.SelectMany(l => l.Solutions.Where(w => CommittedBlocklist.Matches(w, d.NoSolutions)).Select(w => $"{l}: solution \"{w}\""))),
 
-        ["no abbreviations"] = d =>
-            Content.Levels.SelectMany(l => l.AllWords.Where(w => d.Abbreviations.Contains(w)).Select(w => $"{l}: \"{w}\"")),
+        ["no abbreviations; clipped words reviewed as ordinary only as extra words"] = d =>
+            Content.Levels.SelectMany(l => l.AllWords.Where(w => d.Abbreviations.Contains(w) && !Ordinary.Contains(w)).Select(w => $"{l}: \"{w}\""))
+                .Concat(Content.Levels.Skip(1).SelectMany(l => l.Solutions.Where(w => d.Abbreviations.Contains(w)).Select(w => $"{l}: solution \"{w}\""))),
     };
 
     public static TheoryData<string> RuleNames => new(Rules.Keys);

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Spellwheel.LevelBuilder;
 
-// Builds the levels, achievements and daily tasks resources of the game and the server's offline
+// Builds the levels, achievements, daily tasks and packs resources of the game and the server's offline
 // definitions file from the installed word lists (see README.md).
 try
 {
     ulong seed = Builder.DefaultSeed;
+    int chapters = Plan.DefaultChapters;
     string? outDir = null, repo = null, scowl = null, wordnet = null, npm = null;
     for (int i = 0; i < args.Length; i++)
     {
@@ -16,15 +17,21 @@ try
                 var text = Value();
                 if (!ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out seed)) throw new UsageException($"--seed needs a whole number, not \"{text}\"");
                 break;
+            case "--chapters":
+                var count = Value();
+                if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out chapters)) throw new UsageException($"--chapters needs a whole number, not \"{count}\"");
+                Builder.CheckChapterCount(chapters);
+                break;
             case "--out": outDir = Value(); break;
             case "--repo": repo = Value(); break;
             case "--scowl": scowl = Value(); break;
             case "--wordnet": wordnet = Value(); break;
             case "--npm": npm = Value(); break;
             case "-h" or "--help":
-                Console.WriteLine("usage: Spellwheel.LevelBuilder [--seed N] [--repo DIR] [--out DIR] [--scowl DIR] [--wordnet DIR] [--npm DIR]");
-                Console.WriteLine("  writes src/Game/Resources/{levels,achievements,dailyTasks}.json and src/Server/Resources/definitions.tsv.gz,");
-                Console.WriteLine("  or all four into --out DIR.");
+                Console.WriteLine("usage: Spellwheel.LevelBuilder [--seed N] [--chapters N] [--repo DIR] [--out DIR] [--scowl DIR] [--wordnet DIR] [--npm DIR]");
+                Console.WriteLine("  writes src/Game/Resources/{levels,achievements,dailyTasks,packs}.json and src/Server/Resources/definitions.tsv.gz,");
+                Console.WriteLine("  or all five into --out DIR.");
+                Console.WriteLine($"  --chapters N: {Plan.KeptChapters} to {Plan.MaxChapters} chapters (default {Plan.DefaultChapters}).");
                 return 0;
             default: throw new UsageException($"unknown option {args[i]} (try --help)");
         }
@@ -40,7 +47,7 @@ try
         NpmDir = npm ?? defaults.NpmDir,
     };
 
-    var output = Builder.Build(paths, seed);
+    var output = Builder.Build(paths, seed, chapters);
     Console.Write(output.Report);
     // The figures of the catalogue being replaced, for comparison.
     var previousPath = Path.Combine(outDir ?? Path.Combine(repo, "src", "Game", "Resources"), BuildOutput.LevelsFile);
@@ -49,7 +56,7 @@ try
         try
         {
             var previous = System.Text.Json.JsonSerializer.Deserialize<List<Level>>(File.ReadAllText(previousPath));
-            if (previous is { Count: > 1 } && previous.All(l => l?.Solutions is not null)) Console.WriteLine($"replaces: {Builder.Measure(previous, output.Lexicon)}");
+            if (previous is { Count: > 1 } && previous.All(l => l?.Solutions is not null)) Console.WriteLine($"replaces: {Builder.Measure(previous, output.Lexicon)}; {Builder.MeasureQuality(previous, output.Lexicon)}");
         }
         catch (System.Text.Json.JsonException) { Console.WriteLine($"replaces: {previousPath} (not a levels file)"); }
     }
@@ -67,6 +74,11 @@ catch (InvariantException e)
 {
     Console.Error.WriteLine($"error: the built content breaks {e.Failures.Count} rule(s); nothing was written");
     foreach (var failure in e.Failures.Take(50)) Console.Error.WriteLine("  " + failure);
+    return 3;
+}
+catch (SupplyException e)
+{
+    Console.Error.WriteLine($"error: {e.Message}");
     return 3;
 }
 catch (UsageException e)

@@ -6,8 +6,8 @@ namespace Spellwheel.Game.Tests.LevelScreen;
 /// <summary>A word counts when it is judged: leaving the screen while its letters and medal still fly loses nothing.</summary>
 public sealed class CutShortWordTests
 {
-    /// <summary>Level 45: bet, set, best, bets; every four-letter word runs through every wheel letter.</summary>
-    private const int FourWords = 45;
+    /// <summary>Level 55: set, ten, nest, sent; every four-letter word runs through every wheel letter.</summary>
+    private const int FourWords = 55;
 
     [Fact]
     public void A_word_judged_just_before_going_home_counts_for_the_race_the_level_and_the_achievement()
@@ -38,14 +38,14 @@ public sealed class CutShortWordTests
         medal.MedalReachedTargetEvent += () => landed++;
         board.Table.WordFillShown += _ => landed++;
 
-        h.Drag(LevelPlayer.LettersFor(h, "best"));
+        h.Drag(LevelPlayer.LettersFor(h, "nest"));
         Assert.NotNull(medal.FlyingMedal);
         h.Click(h.Find(o => o.Name == "BackButton")!);
         h.RunUntil(() => h.SceneName == "HomeScreen", 4, "the home screen");
         Assert.True(landed == 0, "the medal and the letters were still flying when the screen closed");
 
         Assert.Equal(1, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
-        Assert.Contains(GameProgressManager.GetLevelProgress(FourWords)!, row => row.FullWord == "BEST" && string.Concat(row.LettersGuessed) == "BEST");
+        Assert.Contains(GameProgressManager.GetLevelProgress(FourWords)!, row => row.FullWord == "NEST" && string.Concat(row.LettersGuessed) == "NEST");
         Assert.Equal(spelledBefore + 1, AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementSpellWords)!.CurrentProgress);
     }
 }

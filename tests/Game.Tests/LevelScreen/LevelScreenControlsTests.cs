@@ -200,17 +200,17 @@ public class LevelScreenControlsTests
     [Fact]
     public void Skip_pays_250_and_builds_the_next_level_on_the_same_screen()
     {
-        using var h = AtLevel(17, coins: 300);
+        using var h = AtLevel(18, coins: 300); // 18 and 19 have no star word, whose guidance would come first
         var screen = LevelPlayer.Screen(h);
         h.Click("Canvas/Content/SpecialButtons/SkipLevelButton");
         h.Advance(0.4);
         h.Click("Canvas/PopupOverlay/SkipLevelPopup/Card/ConfirmButton");
         h.Advance(0.4);
         h.Click("Canvas/PopupOverlay/SkipLevelSuccessPopup/Card/ContinueButton");
-        h.RunUntil(() => screen.LevelIsPlayable && screen.CurrentLevel!.Number == 18 && !screen.IsThereAnyPopupAlreadyActive(), 4, "level 18");
+        h.RunUntil(() => screen.LevelIsPlayable && screen.CurrentLevel!.Number == 19 && !screen.IsThereAnyPopupAlreadyActive(), 4, "level 19");
         Assert.Same(screen, LevelPlayer.Screen(h));
         Assert.Equal(50, UserCacheManager.GetCoins());
-        Assert.Contains("LEVEL 18", h.Texts());
+        Assert.Contains("LEVEL 19", h.Texts());
         Assert.Contains("50", h.Texts());
     }
 
@@ -256,7 +256,7 @@ public class LevelScreenControlsTests
     [InlineData("ExtraWordsButton", "ExtraWordsPopup")]
     public void A_reward_button_opens_its_popup(string button, string popup)
     {
-        using var h = AtLevel(20);
+        using var h = AtLevel(19); // no star word, whose guidance would come first
         var screen = LevelPlayer.Screen(h);
         // The gift shows from level 18; the extra words button once an extra word was found.
         var target = button == "FreeGiftButton" ? screen.FreeGiftButton : screen.ExtraWordsButton;

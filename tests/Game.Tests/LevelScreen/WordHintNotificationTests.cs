@@ -6,8 +6,8 @@ namespace Spellwheel.Game.Tests.LevelScreen;
 /// <summary>The reminders a found word schedules: the last word of the level (2) or one of its words (3).</summary>
 public sealed class WordHintNotificationTests
 {
-    /// <summary>Level 45: bet, set, best, bets.</summary>
-    private const int FourWords = 45;
+    /// <summary>Level 55: set, ten, nest, sent.</summary>
+    private const int FourWords = 55;
 
     private static GameHarness AtLevel(int level)
     {
@@ -31,11 +31,11 @@ public sealed class WordHintNotificationTests
 
     [Theory]
     // Three words found, one left: the last word is named and the word reminder goes.
-    [InlineData(new[] { "set", "best", "bets" }, 2, "Finish this level", "The last word from this level is: bet", false)]
-    // The word named first ("bet") is still to find: nothing changes while others are found.
-    [InlineData(new[] { "set", "best" }, 3, "Continue the game", "One of the words from this level is: bet", true)]
-    // The named word ("set") was found: the next word left is named, an hour from then.
-    [InlineData(new[] { "bet", "set" }, 3, "Continue the game", "One of the words from this level is: best", false)]
+    [InlineData(new[] { "ten", "nest", "sent" }, 2, "Finish this level", "The last word from this level is: set", false)]
+    // The word named first ("set") is still to find: nothing changes while others are found.
+    [InlineData(new[] { "ten", "nest" }, 3, "Continue the game", "One of the words from this level is: set", true)]
+    // The named word ("ten") was found: the next word left is named, an hour from then.
+    [InlineData(new[] { "set", "ten" }, 3, "Continue the game", "One of the words from this level is: nest", false)]
     public void A_found_word_names_one_of_the_words_left_an_hour_ahead(string[] found, int id, string title, string body, bool keptFromFirstWord)
     {
         using var h = AtLevel(FourWords);
@@ -71,7 +71,7 @@ public sealed class WordHintNotificationTests
         h.Advance(2);
         var started = Assert.Single(screen.Board!.Table.WordsInTable, w => w.FinalWord.Length > 0);
         Assert.False(started.IsComplete);
-        var others = new[] { "bet", "set", "best", "bets" }.Where(w => !string.Equals(w, started.FinalWord, StringComparison.OrdinalIgnoreCase)).ToList();
+        var others = new[] { "set", "ten", "nest", "sent" }.Where(w => !string.Equals(w, started.FinalWord, StringComparison.OrdinalIgnoreCase)).ToList();
 
         // Two words found: the hinted one and one other are left, so no "last word" yet.
         LevelPlayer.DragWord(h, others[0]);
@@ -89,9 +89,9 @@ public sealed class WordHintNotificationTests
     {
         using var h = AtLevel(FourWords);
         UserCacheManager.SetUserAllowNotifications(false);
-        LevelPlayer.DragWord(h, "set");
-        LevelPlayer.DragWord(h, "best");
-        LevelPlayer.DragWord(h, "bets");
+        LevelPlayer.DragWord(h, "ten");
+        LevelPlayer.DragWord(h, "nest");
+        LevelPlayer.DragWord(h, "sent");
         Assert.DoesNotContain(Pending(), n => n.Id is 2 or 3);
     }
 

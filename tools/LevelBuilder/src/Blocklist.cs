@@ -4,7 +4,7 @@ namespace Spellwheel.LevelBuilder;
 /// A set of blocked words that also catches their real inflections, and nothing else: "spics" is
 /// caught, "spices", "spiked" and "butter" are not. A word the allow-list names is never caught.
 /// </summary>
-public sealed class Blocklist(IReadOnlySet<string> entries, IReadOnlySet<string> allowed, WordNet? wordNet)
+public sealed class Blocklist(IReadOnlySet<string> entries, IReadOnlySet<string> allowed, WordNet? wordNet, bool comparatives = true)
 {
     public IReadOnlySet<string> Entries { get; } = entries;
 
@@ -12,7 +12,7 @@ public sealed class Blocklist(IReadOnlySet<string> entries, IReadOnlySet<string>
     {
         if (allowed.Contains(word)) return false;
         if (Entries.Contains(word)) return true;
-        var bases = RegularBases(word).Distinct().ToList();
+        var bases = RegularBases(word, comparatives).Distinct().ToList();
         foreach (var b in bases)
             if (Entries.Contains(b) && !allowed.Contains(b) && IsInflectionOf(word, b, bases)) return true;
         return false;
@@ -22,7 +22,7 @@ public sealed class Blocklist(IReadOnlySet<string> entries, IReadOnlySet<string>
     /// The bases that the regular English inflections (-s, -es, -ies, -ed, -d, -ied, -ing, doubled
     /// consonants, -er/-est of adjectives) would turn into the word, spelling rules applied.
     /// </summary>
-    public static IEnumerable<string> RegularBases(string w)
+    public static IEnumerable<string> RegularBases(string w, bool comparatives = true)
     {
         static bool Sibilant(string b) => b.EndsWith('s') || b.EndsWith('x') || b.EndsWith('z') || b.EndsWith("ch", StringComparison.Ordinal) || b.EndsWith("sh", StringComparison.Ordinal) || b.EndsWith('o');
         static bool Doubled(string b) => b.Length >= 3 && b[^1] == b[^2] && !IsVowel(b[^1]);
@@ -30,7 +30,7 @@ public sealed class Blocklist(IReadOnlySet<string> entries, IReadOnlySet<string>
         if (w.EndsWith("ies", StringComparison.Ordinal)) yield return w[..^3] + "y";
         if (w.EndsWith("es", StringComparison.Ordinal) && Sibilant(w[..^2])) yield return w[..^2];
         if (w.EndsWith('s') && !w.EndsWith("ss", StringComparison.Ordinal)) yield return w[..^1];
-        foreach (var suffix in new[] { "ed", "ing", "er", "est" })
+        foreach (var suffix in comparatives ? ["ed", "ing", "er", "est"] : new[] { "ed", "ing" })
         {
             if (!w.EndsWith(suffix, StringComparison.Ordinal) || w.Length - suffix.Length < 2) continue;
             var stem = w[..^suffix.Length];

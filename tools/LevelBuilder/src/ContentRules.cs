@@ -41,8 +41,11 @@ public static class ContentRules
             }
             if (l.Solutions.Count > Plan.MaxSolutions) f.Add($"{at}: more than {Plan.MaxSolutions} solutions");
             if (l.Letters.Count > Plan.MaxLetters) f.Add($"{at}: more than {Plan.MaxLetters} letters");
+            if (l.Number > 1 && l.Solutions.Any(lex.Avoided.Matches)) f.Add($"{at}: a solution is on the avoid-list or a form of one");
             if (l.Number > 1 && l.Solutions.Any(w => lex.RankOf(w) > Plan.RankLimit(l.Chapter))) f.Add($"{at}: a solution ranks below the chapter's familiarity floor");
-            if (CatalogueBuilder.Pairs(l.Solutions) > 1) f.Add($"{at}: more than one word/word+s pair");
+            if (CatalogueBuilder.InflectionPairs(l.Solutions, lex.Valid.Contains) > 1) f.Add($"{at}: more than one inflection pair (word/word+s, word/word+ed, word/word+ing)");
+            foreach (var wheelWord in l.Solutions.Where(w => l.Number > 1 && w.Length == key.Length))
+                if (CatalogueBuilder.BaseIn(wheelWord, l.Solutions, lex.Valid.Contains) is { } b) f.Add($"{at}: the wheel word \"{wheelWord}\" is a form of the solution \"{b}\"");
             if (l.IsMilestone != (l.Prize > 0)) f.Add($"{at}: a milestone pays a prize and only a milestone does");
             if (l.HasStarWords != (l.StarWords.Count > 0)) f.Add($"{at}: star words must be filled exactly when the level has them");
             if (l.HasStarWords && l.Number < Plan.StarWordsFromLevel) f.Add($"{at}: star words start at level {Plan.StarWordsFromLevel}");
@@ -51,7 +54,7 @@ public static class ContentRules
         foreach (var ch in levels.GroupBy(l => l.Chapter))
         {
             // Saves name levels by number: the first edition's chapters keep their levels.
-            if (ch.Key <= Plan.FirstEditionChapters && ch.Count() != Plan.ChapterSize(ch.Key)) f.Add($"chapter {ch.Key}: {ch.Count()} levels, the first edition had {Plan.ChapterSize(ch.Key)}");
+            if (ch.Key <= Plan.KeptChapters && ch.Count() != Plan.ChapterSize(ch.Key)) f.Add($"chapter {ch.Key}: {ch.Count()} levels, earlier editions had {Plan.ChapterSize(ch.Key)}");
             var ms = ch.Where(l => l.IsMilestone).ToList();
             if (ms.Count == 0 || ms.Count == 1 && ms[0] == ch.First()) f.Add($"chapter {ch.Key}: needs milestones beyond its first level");
         }
@@ -61,8 +64,11 @@ public static class ContentRules
         int brainfreeze = levels.Count(l => l.DailyChallenge && l.Chapter >= Plan.BrainfreezeFromChapter);
         if (daily < 5 * Plan.DaysWithoutRepeats) f.Add($"daily pool of {daily} levels cannot fill a year without repeats");
         if (brainfreeze < Plan.DaysWithoutRepeats) f.Add($"brainfreeze pool of {brainfreeze} levels cannot fill a year without repeats");
-        foreach (var g in levels.Skip(1).SelectMany(l => l.Solutions).GroupBy(w => w).Where(g => g.Count() > Plan.ReuseCap))
-            f.Add($"\"{g.Key}\" is a solution in {g.Count()} levels (at most {Plan.ReuseCap})");
+        foreach (var g in levels.Skip(1).SelectMany(l => l.Solutions).GroupBy(w => w))
+        {
+            int cap = Plan.ReuseCapOf(g.Key, lex.RankOf(g.Key), levels.Count);
+            if (g.Count() > cap) f.Add($"\"{g.Key}\" is a solution in {g.Count()} levels (at most {cap})");
+        }
         return f;
     }
 }

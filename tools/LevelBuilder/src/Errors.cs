@@ -16,3 +16,6 @@ public sealed class InvariantException(IReadOnlyList<string> failures)
 
 /// <summary>Bad command line.</summary>
 public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>The word lists cannot fill the catalogue asked for (too many chapters); nothing is written.</summary>
+public sealed class SupplyException(string message) : Exception(message);

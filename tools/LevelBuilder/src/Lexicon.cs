@@ -39,6 +39,7 @@ public sealed class Lexicon
     public const string OwnAvoidedFile = "avoided-solution-words.txt";
     public const string OwnAllowedFile = "allowed-words.txt";
     public const string DefinitionOverridesFile = "definition-overrides.tsv";
+    public const string OwnOrdinaryFile = "ordinary-words.txt";
 
     /// <summary>Extra words start at two letters ("on", "no"); solutions at three.</summary>
     public const int ExtraMinLength = 2;
@@ -48,9 +49,15 @@ public sealed class Lexicon
     public required Dictionary<string, int> Rank { get; init; }
     public required Blocklist BlockedEverywhere { get; init; }
     public required Blocklist BlockedFromSolutions { get; init; }
-    public required HashSet<string> Avoided { get; init; }
+    public required Blocklist Avoided { get; init; }
     public required WordNet WordNet { get; init; }
     public required Dictionary<string, Definition> DefinitionOverrides { get; init; }
+
+    /// <summary>List words kept out of the extra words, with the reason: for the report's review.</summary>
+    public required SortedDictionary<string, string> Refused { get; init; }
+
+    /// <summary>Reviewed ordinary words let in past an abbreviation list or a WordNet label.</summary>
+    public required IReadOnlySet<string> Ordinary { get; init; }
     private readonly Dictionary<string, Definition?> definitions = new(StringComparer.Ordinal);
 
     private Dictionary<string, List<string>>? validByKey;
@@ -92,8 +99,9 @@ public sealed class Lexicon
         if (!definitions.TryGetValue(word, out var d))
         {
             d = DefinitionOverrides.TryGetValue(word, out var own) ? own : WordNet.Define(word);
-            // A form of a word whose sense we corrected reads in the corrected sense too ("tigers").
-            if (d is not null && d.Lemma != word && DefinitionOverrides.TryGetValue(d.Lemma, out var baseOwn))
+            // A form of a word whose sense we corrected reads in the corrected sense too ("tigers"),
+            // when it is a form of the same part of speech: "born" is the verb bear, not the animal.
+            if (d is not null && d.Lemma != word && DefinitionOverrides.TryGetValue(d.Lemma, out var baseOwn) && baseOwn.Pos == d.Pos)
                 d = new Definition(d.Lemma, baseOwn.Pos, baseOwn.Text + WordNet.FormNote(baseOwn.Pos, d.Lemma));
             definitions[word] = d;
         }
@@ -123,6 +131,10 @@ public sealed class Lexicon
         var overrides = WordSources.ReadDefinitionOverrides(Path.Combine(paths.DataDir, DefinitionOverridesFile));
         var allowedPath = Path.Combine(paths.DataDir, OwnAllowedFile);
         var allowed = WordSources.ReadOwnList(allowedPath).ToHashSet(StringComparer.Ordinal);
+        var ordinaryPath = Path.Combine(paths.DataDir, OwnOrdinaryFile);
+        var ordinary = WordSources.ReadOwnList(ordinaryPath).ToHashSet(StringComparer.Ordinal);
+        var ordinaryClash = ownBlocked.Where(ordinary.Contains).ToList();
+        if (ordinaryClash.Count > 0) throw new InputException(ordinaryPath, $"malformed: \"{ordinaryClash[0]}\" is on blocked-words.txt too");
         var ownClash = ownBlocked.Where(allowed.Contains).ToList();
         if (ownClash.Count > 0) throw new InputException(allowedPath, $"malformed: \"{ownClash[0]}\" is on blocked-words.txt too");
 
@@ -163,8 +175,11 @@ public sealed class Lexicon
         var liftFromSolutions = liftEverywhere.Where(w => !ownAvoided.Contains(w) && cuss.GetValueOrDefault(w) == 0).ToHashSet(StringComparer.Ordinal);
         var blockEverywhere = new Blocklist(blockedAll, liftEverywhere, wordNet);
         var blockSolutions = new Blocklist(blockedSolutions, liftFromSolutions, wordNet);
-        // The avoid-list names reviewed words one by one: it holds no inflections of its own ("aft" does not take "after").
+        // The avoid-list takes the real inflections of its words as the blocklists do ("stabbed",
+        // "killers"); comparatives are left out, since its words are not adjectives of that kind
+        // ("aft" does not take "after").
         var avoided = ownAvoided.ToHashSet(StringComparer.Ordinal);
+        var avoidedForms = new Blocklist(avoided, new HashSet<string>(StringComparer.Ordinal), wordNet, comparatives: false);
 
         // Familiarity: case forms summed; the share of capitalised uses flags names.
         var total = new Dictionary<string, long>(StringComparer.Ordinal);
@@ -180,12 +195,22 @@ public sealed class Lexicon
         foreach (var (word, _) in total.OrderByDescending(kv => kv.Value).ThenBy(kv => kv.Key, StringComparer.Ordinal))
             rank[word] = ++r;
 
+        // Reviewed ordinary words that an abbreviation list or a WordNet label would keep out
+        // ("tech", "intro", "taco", "oath"): a player who spells one finds an extra word.
+        extraWords.UnionWith(abbreviations.Where(ordinary.Contains));
         var valid = new HashSet<string>(StringComparer.Ordinal);
+        var refused = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var w in extraWords)
         {
-            if (w.Length < ExtraMinLength || !HasVowel(w) || abbreviations.Contains(w)) continue;
-            if (blockEverywhere.Matches(w) || wordNet.FirstSenseOffensive(w)) continue;
-            valid.Add(w);
+            if (w.Length < ExtraMinLength) continue;
+            string? reason = !HasVowel(w) ? "no vowel"
+                : blockEverywhere.Matches(w) ? "blocklist"
+                : ordinary.Contains(w) ? null
+                : abbreviations.Contains(w) ? "abbreviation list"
+                : wordNet.FirstSenseOffensive(w) ? "WordNet labels its first sense offensive"
+                : null;
+            if (reason is null) valid.Add(w);
+            else refused[w] = reason;
         }
 
         var lex = new Lexicon
@@ -195,9 +220,11 @@ public sealed class Lexicon
             Rank = rank,
             BlockedEverywhere = blockEverywhere,
             BlockedFromSolutions = blockSolutions,
-            Avoided = avoided,
+            Avoided = avoidedForms,
             WordNet = wordNet,
             DefinitionOverrides = overrides,
+            Refused = refused,
+            Ordinary = ordinary,
         };
         foreach (var w in solutionWords)
         {
@@ -207,7 +234,7 @@ public sealed class Lexicon
             // the most common words.
             long lowerUses = lower.GetValueOrDefault(w), allUses = total[w];
             if (allUses - lowerUses > 2 * lowerUses && properNames.Contains(w) && !commonWords.Contains(w)) continue;
-            if (avoided.Contains(w) || blockSolutions.Matches(w) || wordNet.AnySenseOffensive(w)) continue;
+            if (avoidedForms.Matches(w) || blockSolutions.Matches(w) || wordNet.AnySenseOffensive(w)) continue;
             if (lex.DefinitionOf(w) is null) continue;
             lex.SolutionCandidates.Add(w);
         }

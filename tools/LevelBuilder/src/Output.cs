@@ -11,6 +11,10 @@ public sealed record BuildOutput(byte[] LevelsJson, byte[] AchievementsJson, byt
     public const string AchievementsFile = "achievements.json";
     public const string DailyTasksFile = "dailyTasks.json";
     public const string DefinitionsFile = "definitions.tsv.gz";
+    public const string PacksFile = "packs.json";
+
+    /// <summary>The themed packs: chapter ranges, names and backdrop palettes.</summary>
+    public byte[] PacksJson { get; init; } = [];
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
@@ -50,6 +54,7 @@ public sealed record BuildOutput(byte[] LevelsJson, byte[] AchievementsJson, byt
             (Path.Combine(gameResourcesDir, LevelsFile), LevelsJson),
             (Path.Combine(gameResourcesDir, AchievementsFile), AchievementsJson),
             (Path.Combine(gameResourcesDir, DailyTasksFile), DailyTasksJson),
+            (Path.Combine(gameResourcesDir, PacksFile), PacksJson),
             (Path.Combine(serverResourcesDir, DefinitionsFile), Gzip(DefinitionsTsv)),
         };
         var temps = new List<string>();

@@ -28,7 +28,7 @@ public static class RewardsBuilder
     public static readonly int[] Prizes = [50, 60, 80, 100, 120, 150, 180, 200, 250, 300, 360, 420, 500, 600, 700, 800, 900, 1000];
 
     /// <summary>The levels the reach steps stop at, short of the last level, which always closes them.</summary>
-    private static readonly int[] ReachSteps = [10, 25, 50, 100, 200, 300, 450, 600, 800, 1000, 1250, 1500, 1800, 2100, 2400, 2700];
+    private static readonly int[] ReachSteps = [10, 25, 50, 100, 200, 300, 450, 600, 800, 1000, 1250, 1500, 1800, 2100, 2400, 2700, 3000, 3500, 4000, 4500, 5000, 5500];
 
     public static List<AchievementStep> Achievements(IReadOnlyList<Level> levels)
     {
@@ -40,11 +40,11 @@ public static class RewardsBuilder
         for (int i = 0; i < reach.Length; i++)
             steps.Add(Step("REACH_LEVEL", i, i == 0 ? 1 : reach[i - 1], reach[i]));
 
-        steps.AddRange(Chain("SPELL_WORDS", [10, 25, 50, 100, 200, 350, 500, 750, 1000, 1250, 1500, 1750, 2000, 2250, 2500, 2750, 3000],
+        steps.AddRange(Chain("SPELL_WORDS", [10, 25, 50, 100, 200, 350, 500, 750, 1000, 1250, 1500, 1750, 2000, 2250, 2500, 2750, 3000, 3500, 4000, 4500, 5000, 6000, 7000, 8000, 9000, 10000, 12000, 14000, 16000, 18000],
             ordered.Select(l => (double)Math.Min(TableSlots, l.Solutions.Count)).ToList(), firstLevel: 1));
-        steps.AddRange(Chain("USE_HINTS", [3, 5, 10, 20, 35, 50, 75, 100, 150, 200, 300, 400, 500, 650, 800],
+        steps.AddRange(Chain("USE_HINTS", [3, 5, 10, 20, 35, 50, 75, 100, 150, 200, 300, 400, 500, 650, 800, 1000, 1250, 1500, 1750, 2000, 2500],
             ordered.Select(l => l.Number >= HintsFromLevel ? HintsPerLevel : 0).ToList(), firstLevel: HintsFromLevel));
-        steps.AddRange(Chain("EXTRA_WORDS", [5, 10, 25, 50, 100, 200, 300, 500, 750, 1000, 1500, 2000, 2500, 3000, 4000, 5000, 6000, 7000, 8000],
+        steps.AddRange(Chain("EXTRA_WORDS", [5, 10, 25, 50, 100, 200, 300, 500, 750, 1000, 1500, 2000, 2500, 3000, 4000, 5000, 6000, 7000, 8000, 9000, 10000, 12000, 14000, 16000, 18000],
             ordered.Select(l => l.ExtraWords.Count * ExtraWordsFound).ToList(), firstLevel: 1));
 
         // One step: signed-in players report progress 1 again at every home screen check, so a
