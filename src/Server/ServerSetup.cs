@@ -71,6 +71,9 @@ public static class ServerSetup
 
         builder.Services.AddSingleton<SigningKeys>();
         builder.Services.AddScoped<TokenService>();
+        builder.Services.AddSingleton<GameMeters>();
+        builder.Services.AddHostedService<RefusalSummary>();
+        builder.Services.AddSingleton<PasswordChecks>();
         builder.Services.AddSingleton<StandInIdentityProvider>();
         builder.Services.AddSingleton<IIdentityProvider>(sp => sp.GetRequiredService<StandInIdentityProvider>());
         builder.Services.AddSingleton<RaceSchedule>();

@@ -36,6 +36,26 @@ public sealed class LogTests(ServerFixture fx)
         return await reader.ReadToEndAsync();
     }
 
+    /// <summary>A flood of refused requests writes one summary line per cause, not a line each.</summary>
+    [Fact]
+    public async Task Refused_requests_are_counted_and_summed_up_in_one_line_per_cause()
+    {
+        var capture = new Capture();
+        await using var s = await fx.StartSeparateWith("sqlite", b => b.Logging.AddProvider(capture), "--Logging:LogLevel:Default=Information",
+            "--Server:Limits:AddressWritesPerMinute=5");
+        for (var i = 0; i < 40; i++) await s.Send(HttpMethod.Get, "api/account/info", null, "not-a-token");
+        for (var i = 0; i < 20; i++) await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = Guid.NewGuid().ToString() });
+        await s.Http.GetAsync("api/event/check");
+
+        Assert.DoesNotContain(capture.Lines, l => l.Contains("answered 401") || l.Contains("answered 429"));
+        Assert.Contains(capture.Lines, l => l.Contains("answered 200"));
+        s.Service<IEnumerable<Microsoft.Extensions.Hosting.IHostedService>>().OfType<Http.RefusalSummary>().Single().Write();
+        var summary = capture.Lines.Where(l => l.Contains("Refused ")).ToList();
+        Assert.Equal(2, summary.Count);
+        Assert.Contains(summary, l => l.Contains("Refused 40 requests in the last minute: 401 unauthorized"));
+        Assert.Contains(summary, l => l.Contains("Refused 15 requests in the last minute: 429 rate limited"));
+    }
+
     /// <summary>Every endpoint, its errors and the framework's own lines at Trace: no token, key,
     /// password or credential appears in any of them.</summary>
     [Fact]

@@ -32,7 +32,7 @@ public sealed record IssuedIdentity(string AccessToken, string UserId, string Di
 /// <summary>The stand-in provider hosted by this server: accounts with a sign-in name and a
 /// password (a standard salted hash); a successful sign-up or sign-in answers a signed identity
 /// token and the account's stable user id. A name alone never signs anybody in.</summary>
-public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, IServiceScopeFactory scopes) : IIdentityProvider
+public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, IServiceScopeFactory scopes, PasswordChecks checks, GameMeters meters) : IIdentityProvider
 {
     const string Issuer = "spellwheel-identity";
     public const int MinPassword = 8;
@@ -82,7 +82,7 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         var taken = new ApiException(409, ErrorCodes.Conflict, "That name is taken; pick another.");
         if (await db.IdpAccounts.AsNoTracking().AnyAsync(a => a.NameKey == key, ct)) throw taken;
         var account = new IdpAccount { Subject = NewSubject(), NameKey = key, DisplayName = display, CreatedAt = clock.GetUtcNow().ToUnixTimeMilliseconds() };
-        account.PasswordHash = hasher.HashPassword(account, password);
+        account.PasswordHash = await checks.RunAsync(() => hasher.HashPassword(account, password), ct);
         db.IdpAccounts.Add(account);
         try { await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct); }
         catch (DbUpdateException e) when (FastSql.IsUniqueViolation(e)) { throw taken; }
@@ -100,12 +100,17 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
         var key = display.ToLowerInvariant();
         var account = await db.IdpAccounts.FirstOrDefaultAsync(a => a.NameKey == key, ct);
-        var result = hasher.VerifyHashedPassword(account ?? new IdpAccount(), account?.PasswordHash ?? decoyHash.Value, password);
+        var result = await checks.RunAsync(() => hasher.VerifyHashedPassword(account ?? new IdpAccount(), account?.PasswordHash ?? decoyHash.Value, password), ct);
         if (account?.PasswordHash is null || result == PasswordVerificationResult.Failed)
+        {
+            meters.SignIn("wrong_password");
+            await checks.FailedAsync(key, ct);
             throw new ApiException(401, ErrorCodes.InvalidIdentity, WrongCredentials);
+        }
+        checks.Succeeded(key);
         if (result == PasswordVerificationResult.SuccessRehashNeeded)
         {
-            account.PasswordHash = hasher.HashPassword(account, password);
+            account.PasswordHash = await checks.RunAsync(() => hasher.HashPassword(account, password), ct);
             await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
         }
         return Issue(account);
@@ -119,10 +124,14 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
     public async Task SetPasswordAsync(ServerDb db, WriteGate gate, IdpAccount account, string password, string? current, CancellationToken ct)
     {
         if (PasswordProblem(password) is { } problem) throw ApiException.BadRequest(problem);
-        if (account.PasswordHash is not null &&
-            (string.IsNullOrEmpty(current) || current.Length > MaxPassword || hasher.VerifyHashedPassword(account, account.PasswordHash, current) == PasswordVerificationResult.Failed))
+        if (account.PasswordHash is { } stored &&
+            (string.IsNullOrEmpty(current) || current.Length > MaxPassword
+             || await checks.RunAsync(() => hasher.VerifyHashedPassword(account, stored, current), ct) == PasswordVerificationResult.Failed))
+        {
+            await checks.FailedAsync(account.NameKey, ct);
             throw new ApiException(403, ErrorCodes.InvalidIdentity, "The current password is wrong."); // not 401: the game would take that for an expired token
-        account.PasswordHash = hasher.HashPassword(account, password);
+        }
+        account.PasswordHash = await checks.RunAsync(() => hasher.HashPassword(account, password), ct);
         await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
     }
 

@@ -182,4 +182,10 @@ public sealed class LimitSettings
     public int PlayerWritesPerMinute { get; set; } = 1200;
     [Description("The length of a counting window of the limits above.")]
     public int WindowSeconds { get; set; } = 60;
+    [Description("Password checks running at once on this instance; 0 means a quarter of the cores.")]
+    public int PasswordChecks { get; set; }
+    [Description("Password checks that may wait for a free one; beyond that a sign-in is answered 503.")]
+    public int PasswordQueue { get; set; } = 64;
+    [Description("How long a password check waits for a free one before the sign-in is answered 503.")]
+    public int PasswordWaitMilliseconds { get; set; } = 1000;
 }

@@ -69,9 +69,26 @@ public static class AuthEndpoints
     }
 
     static async Task<IResult> SignInFacebook(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider provider, TokenService tokens,
-        IOptions<ServerSettings> options, TimeProvider clock, ILoggerFactory logs)
+        IOptions<ServerSettings> options, TimeProvider clock, ILoggerFactory logs, GameMeters meters)
     {
         var body = await Api.ReadBody<SigninFacebookBody>(ctx);
+        try
+        {
+            var (player, created, token) = await SignInWithTokenAsync(ctx, body, db, gate, provider, tokens, options, clock);
+            meters.SignIn(created ? "new_account" : "signed_in");
+            logs.CreateLogger("Spellwheel.Server.SignIn").SignedIn(player.Id, created);
+            return Api.Json(new LoginResponse { Token = token, UserId = player.Id, NewAccount = created });
+        }
+        catch (ApiException e) when (e.ErrorCode == ErrorCodes.InvalidIdentity)
+        {
+            meters.SignIn("invalid_identity");
+            throw;
+        }
+    }
+
+    static async Task<(Player Player, bool Created, TokenModel Token)> SignInWithTokenAsync(HttpContext ctx, SigninFacebookBody body, ServerDb db, WriteGate gate,
+        IIdentityProvider provider, TokenService tokens, IOptions<ServerSettings> options, TimeProvider clock)
+    {
         if (string.IsNullOrWhiteSpace(body.UserId) || body.UserId.Length > 128)
             throw ApiException.BadRequest("userId is required (at most 128 characters).");
         if (string.IsNullOrWhiteSpace(body.InputToken))
@@ -91,8 +108,7 @@ public static class AuthEndpoints
 
         var (player, created) = await FindOrCreatePlayer(db, gate, provider.Name, info.UserId, info.DisplayName, clock, ctx.RequestAborted);
         var token = await tokens.IssueNewFamilyAsync(player.Id, ctx.RequestAborted);
-        logs.CreateLogger("Spellwheel.Server.SignIn").SignedIn(player.Id, created);
-        return Api.Json(new LoginResponse { Token = token, UserId = player.Id, NewAccount = created });
+        return (player, created, token);
     }
 
     static async Task<IResult> SignInApple(HttpContext ctx)

@@ -170,6 +170,7 @@ public static class Api
         }
         catch (ApiException e)
         {
+            if (e.Status == 503 && !ctx.Response.HasStarted) ctx.Response.Headers.RetryAfter = "1";
             await WriteError(ctx, e.Status, e.ErrorCode, e.Message);
         }
         catch (BadHttpRequestException e)
@@ -233,14 +234,28 @@ public static class Api
         }
         finally
         {
+            var status = ctx.Response.StatusCode;
+            // A refused request is counted, not written: a flood of them would fill the disk.
+            // RefusalSummary writes one line a minute per cause.
+            var refusal = RefusalCause(status);
             var log = ctx.RequestServices.GetRequiredService<ILogger<RequestLog>>();
-            if (log.IsEnabled(LogLevel.Information))
+            if (refusal is not null) ctx.RequestServices.GetRequiredService<GameMeters>().Refused(refusal);
+            else if (log.IsEnabled(LogLevel.Information))
             {
                 var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var path = ctx.Request.Path.StartsWithSegments("/word.json") || ctx.Request.Path.StartsWithSegments("/v4")
                     ? "/word.json/{word}/definitions" : ctx.Request.Path.Value;
-                log.RequestAnswered(ctx.Request.Method, path, ctx.Response.StatusCode, ms);
+                log.RequestAnswered(ctx.Request.Method, path, status, ms);
             }
         }
     }
+
+    /// <summary>The refusal a status stands for, or null for an answer logged on its own line.</summary>
+    public static string? RefusalCause(int status) => status switch
+    {
+        401 => "401 unauthorized",
+        429 => "429 rate limited",
+        503 => "503 unavailable",
+        _ => null,
+    };
 }
