@@ -92,6 +92,8 @@ sealed class ServerProcess : IAsyncDisposable
             "--Server:Limits:SignInPerMinute=1000000", "--Server:Limits:TokenPerMinute=1000000",
             "--Server:Limits:PlayerWritesPerMinute=1000000", "--Server:IdentityProvider:PasswordIterations=10000",
             "--Server:Levels:Path=",
+            // The players score a point a request, far faster than play earns: the score bound is lifted.
+            "--Server:Race:SecondsPerPoint=0.000001",
         };
         // The load runs measure throughput, so the per-address limit is lifted; the abuse run keeps it.
         if (!defaultAddressLimit) serverArgs.Add("--Server:Limits:AddressWritesPerMinute=1000000");

@@ -10,6 +10,7 @@ using Spellwheel.Server.Data;
 using Spellwheel.Server.Definitions;
 using Spellwheel.Server.Endpoints;
 using Spellwheel.Server.Http;
+using Spellwheel.Server.Levels;
 using Spellwheel.Server.Race;
 
 namespace Spellwheel.Server;
@@ -77,6 +78,8 @@ public static class ServerSetup
         builder.Services.AddSingleton<StandInIdentityProvider>();
         builder.Services.AddSingleton<IIdentityProvider>(sp => sp.GetRequiredService<StandInIdentityProvider>());
         builder.Services.AddSingleton<RaceSchedule>();
+        builder.Services.AddSingleton<CatalogueFacts>();
+        builder.Services.AddSingleton<RaceScoreBound>();
         builder.Services.AddHostedService<RaceSettlement>();
         builder.Services.AddSingleton<DefinitionStore>();
 

@@ -152,8 +152,8 @@ public sealed class RaceSettings
     public int GroupSize { get; set; } = 5;
     [Description("The highest race score accepted.")]
     public int MaxScore { get; set; } = 100_000;
-    [Description("Seat counters per race: joins on several instances then mostly lock different rows.")]
-    public int SeatShards { get; set; } = 32;
+    [Description("The least time a race point takes to earn (spell a word, the medal's flight); a score rises by at most a level's words plus one point per this many seconds.")]
+    public double SecondsPerPoint { get; set; } = 2;
     [Description("How often ended races are settled (and their prizes paid) without waiting for a player to ask.")]
     public int SettleEverySeconds { get; set; } = 60;
     [Description("Race schedules: race k runs from Anchor + k * Period for Duration.")]
