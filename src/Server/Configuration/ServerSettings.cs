@@ -182,6 +182,8 @@ public sealed class LimitSettings
     public int PlayerWritesPerMinute { get; set; } = 1200;
     [Description("The length of a counting window of the limits above.")]
     public int WindowSeconds { get; set; } = 60;
+    [Description("Extra words an account keeps at most; uploads past it keep the rest of the progress.")]
+    public int MaxExtraWords { get; set; } = 20_000;
     [Description("Password checks running at once on this instance; 0 means a quarter of the cores.")]
     public int PasswordChecks { get; set; }
     [Description("Password checks that may wait for a free one; beyond that a sign-in is answered 503.")]

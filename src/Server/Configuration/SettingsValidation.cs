@@ -93,6 +93,7 @@ public sealed class ServerSettingsValidator : IValidateOptions<ServerSettings>
             AtLeast("Limits:PlayerWritesPerMinute", s.Limits.PlayerWritesPerMinute, 1),
             AtLeast("Limits:WindowSeconds", s.Limits.WindowSeconds, 1),
             AtLeast("Race:SecondsPerPoint", s.Race.SecondsPerPoint, 0.001),
+            AtLeast("Limits:MaxExtraWords", s.Limits.MaxExtraWords, 0),
             AtLeast("Limits:PasswordChecks", s.Limits.PasswordChecks, 0),
             AtLeast("Limits:PasswordQueue", s.Limits.PasswordQueue, 0),
             AtLeast("Limits:PasswordWaitMilliseconds", s.Limits.PasswordWaitMilliseconds, 0),
