@@ -97,6 +97,7 @@ public static class ServerHost
         }
         if (sqlite) await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);
         await app.Services.GetRequiredService<SigningKeys>().LoadAsync(db, settings, ct);
+        await Auth.StandInIdentityProvider.FillSkeletonsAsync(db, ct);
         await ImportBundledLevelsAsync(db, settings, app.Services.GetRequiredService<TimeProvider>(), log, ct);
         app.Services.GetRequiredService<Levels.CatalogueFacts>().Invalidate();
         log.ServerReady(sqlite ? "SQLite" : "PostgreSQL");

@@ -79,9 +79,13 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         using var scope = scopes.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
         var key = display.ToLowerInvariant();
+        var skeleton = NameSkeleton.Of(display);
         var taken = new ApiException(409, ErrorCodes.Conflict, "That name is taken; pick another.");
         if (await db.IdpAccounts.AsNoTracking().AnyAsync(a => a.NameKey == key, ct)) throw taken;
-        var account = new IdpAccount { Subject = NewSubject(), NameKey = key, DisplayName = display, CreatedAt = clock.GetUtcNow().ToUnixTimeMilliseconds() };
+        // A look-alike of a taken name (other scripts' letters, fullwidth forms) would pass for its owner on a race board.
+        if (await db.IdpAccounts.AsNoTracking().AnyAsync(a => a.NameSkeleton == skeleton, ct))
+            throw new ApiException(409, ErrorCodes.Conflict, "That name looks like one that is taken; pick another.");
+        var account = new IdpAccount { Subject = NewSubject(), NameKey = key, NameSkeleton = skeleton, DisplayName = display, CreatedAt = clock.GetUtcNow().ToUnixTimeMilliseconds() };
         account.PasswordHash = await checks.RunAsync(() => hasher.HashPassword(account, password), ct);
         db.IdpAccounts.Add(account);
         try { await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct); }
@@ -114,6 +118,25 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
             await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
         }
         return Issue(account);
+    }
+
+    /// <summary>Gives the accounts made before look-alike keys theirs, oldest first; an account whose
+    /// key an older one holds keeps none (it signs in as before, and blocks no new name).</summary>
+    public static async Task FillSkeletonsAsync(ServerDb db, CancellationToken ct)
+    {
+        var missing = await db.IdpAccounts.AsNoTracking().Where(a => a.NameSkeleton == null)
+            .OrderBy(a => a.CreatedAt).Select(a => new { a.Subject, a.DisplayName }).ToListAsync(ct);
+        foreach (var a in missing)
+        {
+            var skeleton = NameSkeleton.Of(a.DisplayName);
+            if (await db.IdpAccounts.AsNoTracking().AnyAsync(x => x.NameSkeleton == skeleton, ct)) continue;
+            try
+            {
+                await db.IdpAccounts.Where(x => x.Subject == a.Subject && x.NameSkeleton == null)
+                    .ExecuteUpdateAsync(u => u.SetProperty(x => x.NameSkeleton, skeleton), ct);
+            }
+            catch (DbUpdateException e) when (FastSql.IsUniqueViolation(e)) { } // another instance starting beside this one
+        }
     }
 
     /// <summary>The provider account behind a signed-in game account, or null.</summary>
