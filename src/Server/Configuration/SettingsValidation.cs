@@ -101,9 +101,22 @@ public sealed class ServerSettingsValidator : IValidateOptions<ServerSettings>
             AtLeast("Database:PoolWaitSeconds", s.Database.PoolWaitSeconds, 0),
             Database(s),
             Schedules(s.Race.Schedules),
+            Networks("Proxy:KnownNetworks", s.Proxy.KnownNetworks),
+            Networks("Telemetry:ScrapeFrom", s.Telemetry.ScrapeFrom),
+            Addresses("Proxy:KnownProxies", s.Proxy.KnownProxies),
+            AtLeast("Proxy:ForwardLimit", s.Proxy.ForwardLimit, 1),
+            s.Telemetry.PrometheusPath.StartsWith('/') ? [] : [$"{N("Telemetry:PrometheusPath")} must start with / (is \"{s.Telemetry.PrometheusPath}\")."],
         };
         return rules.SelectMany(r => r);
     }
+
+    static IEnumerable<string> Networks(string path, List<string> values) =>
+        values.Where(v => !System.Net.IPNetwork.TryParse(v, out _))
+            .Select(v => $"{ServerSettings.SectionName}:{path} must list networks such as 10.0.0.0/8 (\"{v}\" is none).");
+
+    static IEnumerable<string> Addresses(string path, List<string> values) =>
+        values.Where(v => !System.Net.IPAddress.TryParse(v, out _))
+            .Select(v => $"{ServerSettings.SectionName}:{path} must list IP addresses (\"{v}\" is none).");
 
     static IEnumerable<string> Key(string path, string value)
     {
@@ -154,6 +167,7 @@ public static class SettingsHelp
         var sb = new StringBuilder();
         sb.AppendLine("usage: Spellwheel.Server [--urls http://HOST:PORT] [--Server:Section:Name=value ...]");
         sb.AppendLine("       Spellwheel.Server publish-levels FILE [settings...]");
+        sb.AppendLine("       Spellwheel.Server backup FILE [settings...]   (SQLite: an online copy, checked)");
         sb.AppendLine();
         sb.AppendLine("Settings come from appsettings.json, environment variables (Server__Auth__ClientSecret=...)");
         sb.AppendLine("and the command line (--Server:Auth:ClientSecret=...). A setting the server cannot run with");

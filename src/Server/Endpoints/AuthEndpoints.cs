@@ -258,7 +258,8 @@ public static class AuthEndpoints
         var body =
             $"<h1>{(signUp ? "Create your Spellwheel account" : "Sign in to Spellwheel")}</h1>" +
             (error is null ? "" : $"<p class=\"error\" role=\"alert\">{WebUtility.HtmlEncode(error)}</p>") +
-            $"<form method=\"post\" action=\"{(signUp ? "/idp/signup" : "/idp/login")}\">" +
+            // Links relative to the page itself, so the pages work under a proxy's path prefix too.
+            $"<form method=\"post\" action=\"{(signUp ? "signup" : "login")}\">" +
             $"<label for=\"name\">Name</label><input id=\"name\" name=\"name\" maxlength=\"32\" autocomplete=\"username\" value=\"{WebUtility.HtmlEncode(name)}\" required autofocus>" +
             $"<label for=\"password\">Password</label><input id=\"password\" name=\"password\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"{(signUp ? "new-password" : "current-password")}\" required>" +
             (signUp ? $"<label for=\"password2\">Password again</label><input id=\"password2\" name=\"password2\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"new-password\" required>" : "") +
@@ -266,8 +267,8 @@ public static class AuthEndpoints
             $"<input type=\"hidden\" name=\"state\" value=\"{WebUtility.HtmlEncode(state)}\">" +
             $"<button type=\"submit\">{(signUp ? "Create account" : "Sign in")}</button></form>" +
             (signUp
-                ? $"<p class=\"alt\">Have an account? <a href=\"/idp/login{WebUtility.HtmlEncode(query)}\">Sign in</a></p>"
-                : $"<p class=\"alt\">New here? <a href=\"/idp/signup{WebUtility.HtmlEncode(query)}\">Create an account</a></p>");
+                ? $"<p class=\"alt\">Have an account? <a href=\"login{WebUtility.HtmlEncode(query)}\">Sign in</a></p>"
+                : $"<p class=\"alt\">New here? <a href=\"signup{WebUtility.HtmlEncode(query)}\">Create an account</a></p>");
         return Shell(signUp ? "Create a Spellwheel account" : "Sign in to Spellwheel", body);
     }
 }
