@@ -258,10 +258,12 @@ public static class ServerHost
     public static async Task<int> RunCommandAsync(string[] args)
     {
         if (args.Length >= 2 && args[0] == "backup") return await BackupAsync(args[1], args[2..]);
+        if (args.Length >= 1 && args[0] == "probe") return await ProbeAsync(args.Length > 1 ? args[1] : "http://127.0.0.1:8080/health/ready");
         if (args.Length < 2 || args[0] != "publish-levels")
         {
             Console.Error.WriteLine("usage: Spellwheel.Server publish-levels FILE [settings...]");
             Console.Error.WriteLine("       Spellwheel.Server backup FILE [settings...]");
+            Console.Error.WriteLine("       Spellwheel.Server probe [URL]");
             return 2;
         }
         var file = args[1];
@@ -354,6 +356,23 @@ public static class ServerHost
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(full, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Console.WriteLine($"Backed up {source} to {full} ({new FileInfo(full).Length} bytes, integrity ok).");
         return 0;
+    }
+
+    /// <summary>A container's health check without curl in the image: 0 when the address answers 200.</summary>
+    static async Task<int> ProbeAsync(string url)
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        try
+        {
+            using var answer = await http.GetAsync(new Uri(url));
+            Console.WriteLine($"{(int)answer.StatusCode} {await answer.Content.ReadAsStringAsync()}");
+            return answer.IsSuccessStatusCode ? 0 : 1;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or UriFormatException)
+        {
+            Console.Error.WriteLine("spellwheel-server: " + e.Message);
+            return 1;
+        }
     }
 
     /// <summary>PRAGMA integrity_check of a database file: "ok", or the first problem it names.</summary>

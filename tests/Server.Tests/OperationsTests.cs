@@ -72,13 +72,15 @@ public sealed class OperationsTests(ServerFixture fx)
     }
 
     [Fact]
-    public async Task The_identity_pages_link_relative_to_themselves_so_they_work_under_a_path_prefix()
+    public async Task The_identity_pages_work_under_a_known_proxys_path_prefix()
     {
-        var s = await fx.Get("sqlite");
-        var page = await s.Http.GetStringAsync("idp/login?redirect_uri=http%3A%2F%2F127.0.0.1%3A9%2Fcb&state=x");
-        Assert.Contains("action=\"login\"", page);
-        Assert.Contains("href=\"signup?", page);
-        Assert.DoesNotContain("\"/idp/", page);
+        await using var s = await fx.StartSeparate("sqlite", "--Server:Proxy:KnownNetworks:0=127.0.0.0/8");
+        using var request = new HttpRequestMessage(HttpMethod.Get, "idp/login?redirect_uri=http%3A%2F%2F127.0.0.1%3A9%2Fcb&state=x");
+        request.Headers.Add("X-Forwarded-Prefix", "/game");
+        request.Headers.Add("X-Forwarded-For", "203.0.113.9");
+        var page = await (await s.Http.SendAsync(request)).Content.ReadAsStringAsync();
+        Assert.Contains("action=\"/game/idp/login\"", page);
+        Assert.Contains("href=\"/game/idp/signup?", page);
     }
 
     [Fact]

@@ -168,6 +168,7 @@ public static class SettingsHelp
         sb.AppendLine("usage: Spellwheel.Server [--urls http://HOST:PORT] [--Server:Section:Name=value ...]");
         sb.AppendLine("       Spellwheel.Server publish-levels FILE [settings...]");
         sb.AppendLine("       Spellwheel.Server backup FILE [settings...]   (SQLite: an online copy, checked)");
+        sb.AppendLine("       Spellwheel.Server probe [URL]                 (0 when URL, by default http://127.0.0.1:8080/health/ready, answers 200)");
         sb.AppendLine();
         sb.AppendLine("Settings come from appsettings.json, environment variables (Server__Auth__ClientSecret=...)");
         sb.AppendLine("and the command line (--Server:Auth:ClientSecret=...). A setting the server cannot run with");
@@ -196,6 +197,11 @@ public static class SettingsHelp
             if (p.PropertyType == typeof(List<RaceScheduleSettings>))
             {
                 yield return (name + ":N:Name, :Anchor, :Period, :Duration", "weekend and daily, when none is set", meaning);
+                continue;
+            }
+            if (p.PropertyType == typeof(List<string>))
+            {
+                yield return (name + ":N", "none", meaning);
                 continue;
             }
             if (p.PropertyType.IsClass && p.PropertyType != typeof(string))
