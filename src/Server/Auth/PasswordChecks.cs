@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Options;
 using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Http;
@@ -34,6 +35,8 @@ public sealed class PasswordChecks : IDisposable
         public long LastAt;
     }
 
+    readonly BlockingCollection<Action> work = new();
+
     public PasswordChecks(IOptions<ServerSettings> options, TimeProvider clock)
     {
         var limits = options.Value.Limits;
@@ -42,6 +45,36 @@ public sealed class PasswordChecks : IDisposable
         capacity = running + Math.Max(0, limits.PasswordQueue);
         wait = TimeSpan.FromMilliseconds(Math.Max(0, limits.PasswordWaitMilliseconds));
         this.clock = clock;
+        // The checks run on threads of their own at a lower priority: under a flood they take the
+        // CPU the players' requests leave, not a share of it.
+        for (var i = 0; i < running; i++)
+        {
+            new Thread(Work) { IsBackground = true, Name = "password check " + i }.Start();
+        }
+    }
+
+    void Work()
+    {
+        NativeMethods.LowerThisThreadsPriority();
+        foreach (var item in work.GetConsumingEnumerable()) item();
+    }
+
+    static class NativeMethods
+    {
+        const int PrioProcess = 0;
+
+        [DllImport("libc", SetLastError = true)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+        static extern int setpriority(int which, int who, int prio);
+
+        /// <summary>Nice 10 for the calling thread (on Linux the call names a thread when who is 0).
+        /// Elsewhere, or where refused, the thread keeps its priority.</summary>
+        public static void LowerThisThreadsPriority()
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            try { _ = setpriority(PrioProcess, 0, 10); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
     }
 
     /// <summary>A quarter of the cores: the rest stay free for the players' requests.</summary>
@@ -54,7 +87,16 @@ public sealed class PasswordChecks : IDisposable
         try
         {
             if (Interlocked.Increment(ref inside) > capacity || !await slots.WaitAsync(wait, ct)) throw Busy();
-            try { return check(); }
+            try
+            {
+                var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+                work.Add(() =>
+                {
+                    try { done.SetResult(check()); }
+                    catch (Exception e) { done.SetException(e); }
+                }, CancellationToken.None);
+                return await done.Task;
+            }
             finally { slots.Release(); }
         }
         finally
@@ -94,7 +136,11 @@ public sealed class PasswordChecks : IDisposable
         return TimeSpan.FromMilliseconds(ms);
     }
 
-    public void Dispose() => slots.Dispose();
+    public void Dispose()
+    {
+        work.CompleteAdding();
+        slots.Dispose();
+    }
 
     void Forget(long now)
     {
