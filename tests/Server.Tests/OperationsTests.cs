@@ -87,8 +87,10 @@ public sealed class OperationsTests(ServerFixture fx)
     public async Task The_prometheus_scrape_shows_the_games_meters_to_the_allowed_networks_only()
     {
         await using var s = await fx.StartSeparate("sqlite", "--Server:Telemetry:Prometheus=true");
-        await s.NewPlayer();
+        var player = await s.NewPlayer();
         await s.Post("idp/token", new { name = "Nobody Here", password = "wrong password" });
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", LedgerTests.Batch(("win", "COINS", 5)), player.AccessToken));
+        await TestServer.Error(await s.Post("api/transactions/sync", LedgerTests.Batch(("win", "COINS", 50_000)), player.AccessToken), 400);
         await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = Guid.NewGuid().ToString() }));
         await s.Get("api/account/info", "not-a-token");
         var text = await s.Http.GetStringAsync("metrics");
@@ -96,6 +98,9 @@ public sealed class OperationsTests(ServerFixture fx)
         Assert.Contains("result=\"new_account\"", text);
         Assert.Contains("result=\"wrong_password\"", text);
         Assert.Contains("spellwheel_race_joins_total", text);
+        Assert.Contains("spellwheel_ledger_entries_total{", text);
+        Assert.Contains("kind=\"win\"", text);
+        Assert.Contains("spellwheel_ledger_refused_total", text);
         Assert.Contains("spellwheel_requests_refused_total{", text);
         Assert.Contains("http_server_request_duration_seconds", text);
 

@@ -171,7 +171,7 @@ public static class RaceEndpoints
             me = await JoinAsync(db, gate, clock, options.Value.Race, w, who, meters, ct);
         }
 
-        if (ended && me.SettledAt is null) await SettleGroupAsync(db, gate, w, me.GroupNumber, size, now, ct);
+        if (ended && me.SettledAt is null && await SettleGroupAsync(db, gate, w, me.GroupNumber, size, now, ct) > 0) meters.Settled(1);
         var board = await BoardAsync(db, w, me.GroupNumber, size, now, ct);
 
         var answer = new EventDetailsModel
@@ -292,7 +292,7 @@ public static class RaceEndpoints
                 .Select(p => p.GroupNumber).Distinct().ToListAsync(ct);
             foreach (var g in groups)
             {
-                await SettleGroupAsync(db, gate, w, g, size, now, ct);
+                if (await SettleGroupAsync(db, gate, w, g, size, now, ct) > 0) sp.GetRequiredService<GameMeters>().Settled(1);
                 settled++;
             }
             await gate.WriteAsync(db, async (conn, tx) =>
