@@ -176,7 +176,7 @@ public sealed class RaceTests(ServerFixture fx)
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
-    public async Task A_score_rises_by_no_more_than_play_earns_since_its_last_rise(string provider)
+    public async Task A_score_is_at_most_what_play_earns_since_joining(string provider)
     {
         var s = await fx.Get(provider);
         var id = NextRace(s);
