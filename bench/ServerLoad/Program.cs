@@ -16,6 +16,7 @@ using Spellwheel.Server.Wire;
 //   fault [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS]
 //   scale [--players N] [--seconds S] [--postgres CS] [--instance-cores "0-2;3-5;6-8"]  (PostgreSQL: 1 and 3 instances)
 //   abuse [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS] [--server-cores LIST] [--flooders N]
+//   signin-flood [--provider ...] [--players N] [--seconds S] [--server-cores LIST] [--flooders N]  (wrong passwords from many addresses)
 //   serve SERVER-ARGS...   (the server as a child process; used by the two above)
 
 var command = args.Length > 0 ? args[0] : "load";
@@ -39,6 +40,7 @@ foreach (var provider in providers)
     }
     if (command == "fault") failed |= !await Fault.Run(provider, opts);
     else if (command == "abuse") failed |= !await Abuse.Run(provider, opts);
+    else if (command == "signin-flood") failed |= !await SignInFlood.Run(provider, opts);
     else if (command == "scale") { if (provider == "postgres") await Scale.Run(opts); }
     else await Load.Run(provider, opts);
 }
@@ -83,7 +85,7 @@ sealed class ServerProcess : IAsyncDisposable
 
     ServerProcess(Process p, Uri b) { Process = p; Base = b; }
 
-    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores, bool defaultAddressLimit = false)
+    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores, bool defaultAddressLimit = false, IEnumerable<string>? extra = null)
     {
         var serverArgs = new List<string>
         {
@@ -92,10 +94,13 @@ sealed class ServerProcess : IAsyncDisposable
             "--Server:Limits:SignInPerMinute=1000000", "--Server:Limits:TokenPerMinute=1000000",
             "--Server:Limits:PlayerWritesPerMinute=1000000", "--Server:IdentityProvider:PasswordIterations=10000",
             "--Server:Levels:Path=",
+            // The players score a point a request, far faster than play earns: the score bound is lifted.
+            "--Server:Race:SecondsPerPoint=0.001",
         };
         // The load runs measure throughput, so the per-address limit is lifted; the abuse run keeps it.
         if (!defaultAddressLimit) serverArgs.Add("--Server:Limits:AddressWritesPerMinute=1000000");
         serverArgs.Add(provider == "postgres" ? $"--Server:Database:Postgres={postgres}" : $"--Server:Database:SqlitePath={Path.Combine(dataDir, "server.db")}");
+        if (extra is not null) serverArgs.AddRange(extra);
         var self = typeof(ServerProcess).Assembly.Location;
         var host = Environment.ProcessPath!;
         var launch = Path.GetFileNameWithoutExtension(host) == "dotnet" ? new List<string> { host, self } : [host];

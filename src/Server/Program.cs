@@ -2,7 +2,7 @@ using Microsoft.Extensions.Options;
 using Spellwheel.Server;
 using Spellwheel.Server.Configuration;
 
-if (args.Length > 0 && args[0] == "publish-levels")
+if (args.Length > 0 && args[0] is "publish-levels" or "backup" or "probe")
     return await ServerHost.RunCommandAsync(args);
 
 if (args.Any(a => a is "--help" or "-h" or "-?"))

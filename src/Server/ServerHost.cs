@@ -97,7 +97,9 @@ public static class ServerHost
         }
         if (sqlite) await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);
         await app.Services.GetRequiredService<SigningKeys>().LoadAsync(db, settings, ct);
+        await Auth.StandInIdentityProvider.FillSkeletonsAsync(db, ct);
         await ImportBundledLevelsAsync(db, settings, app.Services.GetRequiredService<TimeProvider>(), log, ct);
+        app.Services.GetRequiredService<Levels.CatalogueFacts>().Invalidate();
         log.ServerReady(sqlite ? "SQLite" : "PostgreSQL");
     }
 
@@ -255,9 +257,13 @@ public static class ServerHost
     /// <summary>Runs a maintenance command; answers the process exit code.</summary>
     public static async Task<int> RunCommandAsync(string[] args)
     {
+        if (args.Length >= 2 && args[0] == "backup") return await BackupAsync(args[1], args[2..]);
+        if (args.Length >= 1 && args[0] == "probe") return await ProbeAsync(args.Length > 1 ? args[1] : "http://127.0.0.1:8080/health/ready");
         if (args.Length < 2 || args[0] != "publish-levels")
         {
             Console.Error.WriteLine("usage: Spellwheel.Server publish-levels FILE [settings...]");
+            Console.Error.WriteLine("       Spellwheel.Server backup FILE [settings...]");
+            Console.Error.WriteLine("       Spellwheel.Server probe [URL]");
             return 2;
         }
         var file = args[1];
@@ -290,6 +296,94 @@ public static class ServerHost
         var result = await LevelCatalogue.PublishAsync(db, levels, app.Services.GetRequiredService<TimeProvider>());
         Console.WriteLine($"Published {result.Total} levels: {result.Added} added, {result.Changed} changed, {result.Unchanged} unchanged.");
         return 0;
+    }
+
+    /// <summary>
+    /// An online backup of the SQLite database into a new file, while the server runs: VACUUM INTO
+    /// reads one consistent snapshot (the WAL's committed writes included; a plain copy of the
+    /// main file misses them) without holding the writers off. Written under FILE.partial and
+    /// renamed when complete and checked, so a file by the final name is always a whole backup.
+    /// </summary>
+    static async Task<int> BackupAsync(string target, string[] settingsArgs)
+    {
+        ServerSettings settings;
+        try
+        {
+            await using var app = Build(settingsArgs);
+            settings = ServerSettingsValidator.BindAndCheck(app.Configuration);
+        }
+        catch (Exception e) when (StartRefusal(e) is { } reason)
+        {
+            Console.Error.WriteLine("spellwheel-server: " + reason);
+            return 1;
+        }
+        if (!string.IsNullOrWhiteSpace(settings.Database.Postgres))
+        {
+            Console.Error.WriteLine("spellwheel-server: the backup command is for SQLite; back PostgreSQL up with pg_dump (see the server's README).");
+            return 2;
+        }
+        var source = SqliteFile(settings);
+        var full = Path.GetFullPath(target);
+        if (!File.Exists(source))
+        {
+            Console.Error.WriteLine($"spellwheel-server: there is no database at {source}.");
+            return 1;
+        }
+        if (File.Exists(full) || Directory.Exists(full))
+        {
+            Console.Error.WriteLine($"spellwheel-server: {full} exists already; name a new file.");
+            return 1;
+        }
+        var partial = full + ".partial";
+        File.Delete(partial);
+        var cs = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadWrite, Pooling = false, DefaultTimeout = 60 }.ToString();
+        await using (var conn = new SqliteConnection(cs))
+        {
+            await conn.OpenAsync();
+            await using var vacuum = conn.CreateCommand();
+            vacuum.CommandText = "VACUUM INTO @target";
+            vacuum.Parameters.AddWithValue("@target", partial);
+            await vacuum.ExecuteNonQueryAsync();
+        }
+        var check = await IntegrityCheckAsync(partial);
+        if (check != "ok")
+        {
+            Console.Error.WriteLine($"spellwheel-server: the backup failed its integrity check ({check}); {partial} is left for a look.");
+            return 1;
+        }
+        File.Move(partial, full);
+        // Readable by the server's user alone, like the database itself.
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(full, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Console.WriteLine($"Backed up {source} to {full} ({new FileInfo(full).Length} bytes, integrity ok).");
+        return 0;
+    }
+
+    /// <summary>A container's health check without curl in the image: 0 when the address answers 200.</summary>
+    static async Task<int> ProbeAsync(string url)
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        try
+        {
+            using var answer = await http.GetAsync(new Uri(url));
+            Console.WriteLine($"{(int)answer.StatusCode} {await answer.Content.ReadAsStringAsync()}");
+            return answer.IsSuccessStatusCode ? 0 : 1;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or UriFormatException)
+        {
+            Console.Error.WriteLine("spellwheel-server: " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>PRAGMA integrity_check of a database file: "ok", or the first problem it names.</summary>
+    public static async Task<string> IntegrityCheckAsync(string file)
+    {
+        var cs = new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+        await using var conn = new SqliteConnection(cs);
+        await conn.OpenAsync();
+        await using var cmd = conn.CreateCommand();
+        cmd.CommandText = "PRAGMA integrity_check";
+        return Convert.ToString(await cmd.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture) ?? "no answer";
     }
 
     /// <summary>The one line an operator reads when the start is refused (a setting, the database

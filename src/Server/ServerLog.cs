@@ -63,4 +63,7 @@ static partial class ServerLog
 
     [LoggerMessage(EventId = 0, Level = LogLevel.Information, Message = "Imported levels file: {Total} levels, {Added} added, {Changed} changed")]
     public static partial void LevelsImported(this ILogger log, int total, int added, int changed);
+
+    [LoggerMessage(EventId = 0, Level = LogLevel.Warning, Message = "Refused {Count} requests in the last minute: {Cause}")]
+    public static partial void RequestsRefused(this ILogger log, long count, string cause);
 }

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Authentication.JwtBearer;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Data.Sqlite;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Diagnostics;
@@ -10,6 +11,7 @@ using Spellwheel.Server.Data;
 using Spellwheel.Server.Definitions;
 using Spellwheel.Server.Endpoints;
 using Spellwheel.Server.Http;
+using Spellwheel.Server.Levels;
 using Spellwheel.Server.Race;
 
 namespace Spellwheel.Server;
@@ -71,9 +73,14 @@ public static class ServerSetup
 
         builder.Services.AddSingleton<SigningKeys>();
         builder.Services.AddScoped<TokenService>();
+        builder.Services.AddSingleton<GameMeters>();
+        builder.Services.AddHostedService<RefusalSummary>();
+        builder.Services.AddSingleton<PasswordChecks>();
         builder.Services.AddSingleton<StandInIdentityProvider>();
         builder.Services.AddSingleton<IIdentityProvider>(sp => sp.GetRequiredService<StandInIdentityProvider>());
         builder.Services.AddSingleton<RaceSchedule>();
+        builder.Services.AddSingleton<CatalogueFacts>();
+        builder.Services.AddSingleton<RaceScoreBound>();
         builder.Services.AddHostedService<RaceSettlement>();
         builder.Services.AddSingleton<DefinitionStore>();
 
@@ -115,6 +122,10 @@ public static class ServerSetup
             });
         builder.Services.AddAuthorization();
         builder.Services.AddSpellwheelHealthChecks();
+        Telemetry.Add(builder, settings);
+        AddForwardedHeaders(builder.Services, settings.Proxy);
+        // Under systemd (Type=notify): ready is announced once the server listens, logs go to the journal's format.
+        builder.Host.UseSystemd();
 
         builder.Services.AddSingleton(sp => new RateLimits(sp.GetRequiredService<TimeProvider>(),
             string.IsNullOrWhiteSpace(settings.Database.Postgres) ? null : ServerHost.PostgresConnectionString(settings), settings.Limits.WindowSeconds));
@@ -124,6 +135,10 @@ public static class ServerSetup
     /// <summary>The middleware in its order, then every endpoint.</summary>
     public static WebApplication MapSpellwheelEndpoints(this WebApplication app)
     {
+        var settings = app.Services.GetRequiredService<IOptions<ServerSettings>>().Value;
+        // First: the client's address, scheme and path prefix as the known proxy saw them, for
+        // everything after (the per-address limits, the identity pages' links).
+        if (settings.Proxy.KnownProxies.Count > 0 || settings.Proxy.KnownNetworks.Count > 0) app.UseForwardedHeaders();
         app.Use(Api.RequestLogMiddleware);
         app.Use(Api.StatusBodyMiddleware);
         app.Use(Api.ErrorMiddleware);
@@ -132,6 +147,7 @@ public static class ServerSetup
         app.UseAuthentication();
         app.Use(RateLimits.Middleware);
         app.UseAuthorization();
+        Telemetry.Map(app, settings);
 
         AuthEndpoints.Map(app);
         DeviceEndpoints.Map(app);
@@ -143,6 +159,23 @@ public static class ServerSetup
         PageEndpoints.Map(app);
         Health.Map(app);
         return app;
+    }
+
+    /// <summary>Forwarded headers are believed from the configured proxies alone (none by default:
+    /// then a client could name any address and slip past its limits).</summary>
+    static void AddForwardedHeaders(IServiceCollection services, ProxySettings proxy)
+    {
+        services.Configure<ForwardedHeadersOptions>(o =>
+        {
+            o.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto | ForwardedHeaders.XForwardedHost | ForwardedHeaders.XForwardedPrefix;
+            o.ForwardLimit = proxy.ForwardLimit;
+            o.KnownProxies.Clear();
+            o.KnownIPNetworks.Clear();
+            foreach (var a in proxy.KnownProxies) o.KnownProxies.Add(System.Net.IPAddress.Parse(a));
+            foreach (var n in proxy.KnownNetworks) o.KnownIPNetworks.Add(System.Net.IPNetwork.Parse(n));
+            // Any host name the proxy forwards: the proxy decides which names reach the server.
+            o.AllowedHosts.Clear();
+        });
     }
 
     /// <summary>The server's clock, unless the host gave one (tests do): the machine's, shifted by

@@ -54,6 +54,47 @@ public sealed class IdentityProviderTests(ServerFixture fx)
         Assert.Equal(id, (await s.IdentityToken(name)).UserId);
     }
 
+    public static TheoryData<string, string> LookAlikes() => new()
+    {
+        { "a Cyrillic capital A", "\u0410nna Smith" },
+        { "a Cyrillic small a", "Ann\u0430 Smith" },
+        { "a Cyrillic i", "Anna Sm\u0456th" },
+        { "fullwidth letters", "\uFF21\uFF4E\uFF4E\uFF41 Smith" },
+        { "r and n for m", "Anna Srnith" },
+        { "Greek omicron and capital I for l", "Anna Smith" },
+    };
+
+    [Theory, MemberData(nameof(LookAlikes))]
+    public async Task A_look_alike_of_a_taken_name_is_refused_at_sign_up(string why, string lookAlike)
+    {
+        var s = await fx.Get("sqlite");
+        var suffix = " " + new string(Guid.NewGuid().ToString("N").Where(char.IsLetter).Take(5).ToArray());
+        var real = "Anna Smith" + suffix;
+        if (why.StartsWith("Greek", StringComparison.Ordinal)) real = "Anna Smith" + suffix.Replace('o', 'x') + " ol";
+        var copy = why.StartsWith("Greek", StringComparison.Ordinal) ? real[..^2] + "\u03BFI" : lookAlike + suffix;
+        await s.IdentityToken(real);
+        var refused = await TestServer.Error(await s.Post("idp/signup", new { name = copy, password = TestServer.Password }), 409);
+        Assert.Contains("looks like", refused.Message);
+        // A name that merely resembles it in spelling is free.
+        await TestServer.Ok<IdentityTokenAnswer>(await s.Post("idp/signup", new { name = real + "y", password = TestServer.Password }));
+    }
+
+    [Fact]
+    public async Task Accounts_made_before_look_alike_keys_get_theirs_at_start()
+    {
+        var s = await fx.Get("sqlite");
+        var real = "Old Timer " + new string(Guid.NewGuid().ToString("N").Where(char.IsLetter).Take(5).ToArray());
+        await s.IdentityToken(real);
+        using (var scope = s.Running.App.Services.CreateScope())
+        {
+            var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
+            var key = real.ToLowerInvariant();
+            await db.IdpAccounts.Where(a => a.NameKey == key).ExecuteUpdateAsync(u => u.SetProperty(a => a.NameSkeleton, (string?)null));
+            await StandInIdentityProvider.FillSkeletonsAsync(db, default);
+        }
+        await TestServer.Error(await s.Post("idp/signup", new { name = "\u041E" + real[1..], password = TestServer.Password }), 409);
+    }
+
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
     public async Task An_account_without_a_password_is_closed_until_its_signed_in_game_sets_one(string provider)
     {

@@ -36,6 +36,61 @@ public sealed class LogTests(ServerFixture fx)
         return await reader.ReadToEndAsync();
     }
 
+    sealed class ScopeCapture : ILoggerProvider, ISupportExternalScope
+    {
+        IExternalScopeProvider? scopes;
+        public readonly ConcurrentQueue<string> Lines = new();
+        public void SetScopeProvider(IExternalScopeProvider scopeProvider) => scopes = scopeProvider;
+        public ILogger CreateLogger(string categoryName) => new Logger(this);
+        public void Dispose() { }
+
+        sealed class Logger(ScopeCapture owner) : ILogger
+        {
+            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => owner.scopes?.Push(state);
+            public bool IsEnabled(LogLevel logLevel) => true;
+            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+            {
+                var scope = new StringBuilder();
+                owner.scopes?.ForEachScope((s, sb) =>
+                {
+                    if (s is IEnumerable<KeyValuePair<string, object?>> pairs) foreach (var p in pairs) sb.Append(p.Key).Append('=').Append(p.Value).Append(';');
+                }, scope);
+                owner.Lines.Enqueue(formatter(state, exception) + " | " + scope);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task Every_request_log_line_carries_its_trace_id()
+    {
+        var capture = new ScopeCapture();
+        await using var s = await fx.StartSeparateWith("sqlite", b => b.Logging.AddProvider(capture), "--Logging:LogLevel:Default=Information");
+        await s.Http.GetAsync("api/event/check");
+        var line = Assert.Single(capture.Lines, l => l.Contains("GET /api/event/check answered 200"));
+        Assert.Matches("TraceId=[0-9a-f]{32};", line);
+        Assert.Matches("SpanId=[0-9a-f]{16};", line);
+    }
+
+    /// <summary>A flood of refused requests writes one summary line per cause, not a line each.</summary>
+    [Fact]
+    public async Task Refused_requests_are_counted_and_summed_up_in_one_line_per_cause()
+    {
+        var capture = new Capture();
+        await using var s = await fx.StartSeparateWith("sqlite", b => b.Logging.AddProvider(capture), "--Logging:LogLevel:Default=Information",
+            "--Server:Limits:AddressWritesPerMinute=5");
+        for (var i = 0; i < 40; i++) await s.Send(HttpMethod.Get, "api/account/info", null, "not-a-token");
+        for (var i = 0; i < 20; i++) await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = Guid.NewGuid().ToString() });
+        await s.Http.GetAsync("api/event/check");
+
+        Assert.DoesNotContain(capture.Lines, l => l.Contains("answered 401") || l.Contains("answered 429"));
+        Assert.Contains(capture.Lines, l => l.Contains("answered 200"));
+        s.Service<IEnumerable<Microsoft.Extensions.Hosting.IHostedService>>().OfType<Http.RefusalSummary>().Single().Write();
+        var summary = capture.Lines.Where(l => l.Contains("Refused ")).ToList();
+        Assert.Equal(2, summary.Count);
+        Assert.Contains(summary, l => l.Contains("Refused 40 requests in the last minute: 401 unauthorized"));
+        Assert.Contains(summary, l => l.Contains("Refused 15 requests in the last minute: 429 rate limited"));
+    }
+
     /// <summary>Every endpoint, its errors and the framework's own lines at Trace: no token, key,
     /// password or credential appears in any of them.</summary>
     [Fact]

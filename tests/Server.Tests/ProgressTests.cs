@@ -94,6 +94,27 @@ public sealed class ProgressTests(ServerFixture fx)
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Only_the_catalogues_words_are_kept_as_extra_words_up_to_the_cap(string provider)
+    {
+        await using var s = await fx.StartSeparate(provider, "--Server:Limits:MaxExtraWords=3");
+        var p = await s.NewPlayer();
+        var upload = SampleProgress();
+        upload.Level = 2;
+        upload.ExtraWords = [new() { Word = "qzxwvutsrqponmlkjihgfedcbazyxwvu", Level = 1 }, new() { Word = "ETA", Level = 1 }, new() { Word = "zebra", Level = 2 }];
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", upload, p.AccessToken));
+        var progress = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+        Assert.Equal(["eta/1"], progress.AllExtraWords.Select(w => $"{w.Word}/{w.Level}").ToArray());
+        Assert.Equal(2, progress.LevelNumber); // the rest of the upload counts
+
+        upload.Level = 3;
+        upload.ExtraWords = [new() { Word = "tae", Level = 1 }, new() { Word = "dog", Level = 2 }, new() { Word = "god", Level = 2 }, new() { Word = "cat", Level = 3 }];
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", upload, p.AccessToken));
+        progress = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+        Assert.Equal(["eta/1", "tae/1", "dog/2"], progress.AllExtraWords.Select(w => $"{w.Word}/{w.Level}").ToArray());
+        Assert.Equal(3, progress.LevelNumber);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
     public async Task Difficulty_must_be_one_of_the_four(string provider)
     {
         var s = await fx.Get(provider);

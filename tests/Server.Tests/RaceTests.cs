@@ -124,9 +124,10 @@ public sealed class RaceTests(ServerFixture fx)
         var other = Guest();
         await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserId = player.UserId }, player.AccessToken));
         await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = other }));
+        s.Clock.Advance(TimeSpan.FromMinutes(14)); // time to play for 400 points, within the access token's life
         await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/participant/progress",
-            new PostParticipantProgressRequest { UserId = player.UserId, EventId = id, Score = 900 }, player.AccessToken));
-        await Score(s, other, id, 800);
+            new PostParticipantProgressRequest { UserId = player.UserId, EventId = id, Score = 400 }, player.AccessToken));
+        await Score(s, other, id, 300);
 
         s.Clock.Advance(TimeSpan.FromDays(1));
         var token = (await TestServer.Ok<TokenModel>(await s.Refresh(player.RefreshToken))).AccessToken;
@@ -175,12 +176,51 @@ public sealed class RaceTests(ServerFixture fx)
     }
 
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task A_score_is_at_most_what_play_earns_since_joining(string provider)
+    {
+        var s = await fx.Get(provider);
+        var id = NextRace(s);
+        var g = Guest();
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = g }));
+        // The catalogue's largest level has 4 words: that many at once; then one point per 2 s (the default) since joining.
+        var scripted = await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = g, EventId = id, Score = 100_000 }), 400);
+        Assert.Contains("score 100000 is more than play earns in 0 s since joining the race: at most 4", scripted.Message);
+        await Score(s, g, id, 4);
+        await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = g, EventId = id, Score = 5 }), 400);
+        s.Clock.Advance(TimeSpan.FromSeconds(20));
+        await Score(s, g, id, 10);
+        await Score(s, g, id, 14); // 4 + 20 s / 2 s, reported in two steps
+        await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = g, EventId = id, Score = 15 }), 400);
+        s.Clock.Advance(TimeSpan.FromMinutes(10));
+        await TestServer.Error(await s.Post("api/participant/progress", new PostParticipantProgressRequest { UserGuestId = g, EventId = id, Score = 400 }), 400);
+        await Score(s, g, id, 314);
+        Assert.Equal(314, (await GuestProgress(s, g, id)).Participants.Single(p => p.UserGuestId == g).Score);
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task Bots_pace_themselves_from_the_moment_their_group_is_seated(string provider)
+    {
+        var s = await fx.Get(provider);
+        var id = NextRace(s);
+        s.Clock.Advance(TimeSpan.FromHours(20)); // a late joiner
+        var g = Guest();
+        await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = g }));
+        var bots = (await GuestProgress(s, g, id)).Participants.Where(p => p.UserGuestId == "").ToList();
+        Assert.Equal(2, bots.Count);
+        Assert.All(bots, b => Assert.Equal(0, b.Score));
+        s.Clock.Advance(TimeSpan.FromHours(2));
+        var later = (await GuestProgress(s, g, id)).Participants.Where(p => p.UserGuestId == "").Sum(p => p.Score);
+        Assert.InRange(later, 1, 2 * 8 * 6); // two hours of play: eight stretches of at most 6 points each
+    }
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
     public async Task A_guest_who_signs_in_during_the_race_keeps_seat_and_score(string provider)
     {
         var s = await fx.Get(provider);
         var id = NextRace(s);
         var g = Guest();
         await TestServer.Ok<RegisterEventResponse>(await s.Post("api/event/register", new EventRegistrationRequest { UserGuestId = g }));
+        s.Clock.Advance(TimeSpan.FromMinutes(1)); // time to play for 6 points
         await Score(s, g, id, 6);
         var group = (await GuestProgress(s, g, id)).Participants[0].GroupNumber;
 

@@ -44,7 +44,7 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public const string LevelsJson = """
         [
-          {"id":"a1","chapter":1,"level":1,"isMilestone":false,"letters":["t","a","e"],"solutions":["tea","eat","ate","at"],"extraWords":["eta"],"prize":0,"starWords":[],"dailyChallenge":false,"hasStarWords":false},
+          {"id":"a1","chapter":1,"level":1,"isMilestone":false,"letters":["t","a","e"],"solutions":["tea","eat","ate","at"],"extraWords":["eta","tae"],"prize":0,"starWords":[],"dailyChallenge":false,"hasStarWords":false},
           {"id":"a2","chapter":1,"level":2,"isMilestone":true,"letters":["d","o","g"],"solutions":["dog","god"],"extraWords":[],"prize":25,"starWords":["dog"],"dailyChallenge":true,"hasStarWords":true},
           {"id":"a3","chapter":2,"level":3,"letters":["c","a","t"],"solutions":["cat","act"]}
         ]

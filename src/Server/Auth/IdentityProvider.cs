@@ -32,7 +32,7 @@ public sealed record IssuedIdentity(string AccessToken, string UserId, string Di
 /// <summary>The stand-in provider hosted by this server: accounts with a sign-in name and a
 /// password (a standard salted hash); a successful sign-up or sign-in answers a signed identity
 /// token and the account's stable user id. A name alone never signs anybody in.</summary>
-public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, IServiceScopeFactory scopes) : IIdentityProvider
+public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<ServerSettings> options, TimeProvider clock, IServiceScopeFactory scopes, PasswordChecks checks, GameMeters meters) : IIdentityProvider
 {
     const string Issuer = "spellwheel-identity";
     public const int MinPassword = 8;
@@ -79,10 +79,14 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         using var scope = scopes.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
         var key = display.ToLowerInvariant();
+        var skeleton = NameSkeleton.Of(display);
         var taken = new ApiException(409, ErrorCodes.Conflict, "That name is taken; pick another.");
         if (await db.IdpAccounts.AsNoTracking().AnyAsync(a => a.NameKey == key, ct)) throw taken;
-        var account = new IdpAccount { Subject = NewSubject(), NameKey = key, DisplayName = display, CreatedAt = clock.GetUtcNow().ToUnixTimeMilliseconds() };
-        account.PasswordHash = hasher.HashPassword(account, password);
+        // A look-alike of a taken name (other scripts' letters, fullwidth forms) would pass for its owner on a race board.
+        if (await db.IdpAccounts.AsNoTracking().AnyAsync(a => a.NameSkeleton == skeleton, ct))
+            throw new ApiException(409, ErrorCodes.Conflict, "That name looks like one that is taken; pick another.");
+        var account = new IdpAccount { Subject = NewSubject(), NameKey = key, NameSkeleton = skeleton, DisplayName = display, CreatedAt = clock.GetUtcNow().ToUnixTimeMilliseconds() };
+        account.PasswordHash = await checks.RunAsync(() => hasher.HashPassword(account, password), ct);
         db.IdpAccounts.Add(account);
         try { await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct); }
         catch (DbUpdateException e) when (FastSql.IsUniqueViolation(e)) { throw taken; }
@@ -100,15 +104,39 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
         var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
         var key = display.ToLowerInvariant();
         var account = await db.IdpAccounts.FirstOrDefaultAsync(a => a.NameKey == key, ct);
-        var result = hasher.VerifyHashedPassword(account ?? new IdpAccount(), account?.PasswordHash ?? decoyHash.Value, password);
+        var result = await checks.RunAsync(() => hasher.VerifyHashedPassword(account ?? new IdpAccount(), account?.PasswordHash ?? decoyHash.Value, password), ct);
         if (account?.PasswordHash is null || result == PasswordVerificationResult.Failed)
+        {
+            meters.SignIn("wrong_password");
+            await checks.FailedAsync(key, ct);
             throw new ApiException(401, ErrorCodes.InvalidIdentity, WrongCredentials);
+        }
+        checks.Succeeded(key);
         if (result == PasswordVerificationResult.SuccessRehashNeeded)
         {
-            account.PasswordHash = hasher.HashPassword(account, password);
+            account.PasswordHash = await checks.RunAsync(() => hasher.HashPassword(account, password), ct);
             await scope.ServiceProvider.GetRequiredService<WriteGate>().ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
         }
         return Issue(account);
+    }
+
+    /// <summary>Gives the accounts made before look-alike keys theirs, oldest first; an account whose
+    /// key an older one holds keeps none (it signs in as before, and blocks no new name).</summary>
+    public static async Task FillSkeletonsAsync(ServerDb db, CancellationToken ct)
+    {
+        var missing = await db.IdpAccounts.AsNoTracking().Where(a => a.NameSkeleton == null)
+            .OrderBy(a => a.CreatedAt).Select(a => new { a.Subject, a.DisplayName }).ToListAsync(ct);
+        foreach (var a in missing)
+        {
+            var skeleton = NameSkeleton.Of(a.DisplayName);
+            if (await db.IdpAccounts.AsNoTracking().AnyAsync(x => x.NameSkeleton == skeleton, ct)) continue;
+            try
+            {
+                await db.IdpAccounts.Where(x => x.Subject == a.Subject && x.NameSkeleton == null)
+                    .ExecuteUpdateAsync(u => u.SetProperty(x => x.NameSkeleton, skeleton), ct);
+            }
+            catch (DbUpdateException e) when (FastSql.IsUniqueViolation(e)) { } // another instance starting beside this one
+        }
     }
 
     /// <summary>The provider account behind a signed-in game account, or null.</summary>
@@ -119,10 +147,14 @@ public sealed partial class StandInIdentityProvider(SigningKeys keys, IOptions<S
     public async Task SetPasswordAsync(ServerDb db, WriteGate gate, IdpAccount account, string password, string? current, CancellationToken ct)
     {
         if (PasswordProblem(password) is { } problem) throw ApiException.BadRequest(problem);
-        if (account.PasswordHash is not null &&
-            (string.IsNullOrEmpty(current) || current.Length > MaxPassword || hasher.VerifyHashedPassword(account, account.PasswordHash, current) == PasswordVerificationResult.Failed))
+        if (account.PasswordHash is { } stored &&
+            (string.IsNullOrEmpty(current) || current.Length > MaxPassword
+             || await checks.RunAsync(() => hasher.VerifyHashedPassword(account, stored, current), ct) == PasswordVerificationResult.Failed))
+        {
+            await checks.FailedAsync(account.NameKey, ct);
             throw new ApiException(403, ErrorCodes.InvalidIdentity, "The current password is wrong."); // not 401: the game would take that for an expired token
-        account.PasswordHash = hasher.HashPassword(account, password);
+        }
+        account.PasswordHash = await checks.RunAsync(() => hasher.HashPassword(account, password), ct);
         await gate.ExclusiveAsync(() => db.SaveChangesAsync(ct), ct);
     }
 

@@ -19,6 +19,28 @@ public sealed class ServerSettings
     public LimitSettings Limits { get; set; } = new();
     public EconomySettings Economy { get; set; } = new();
     public ClockSettings Clock { get; set; } = new();
+    public TelemetrySettings Telemetry { get; set; } = new();
+    public ProxySettings Proxy { get; set; } = new();
+}
+
+public sealed class TelemetrySettings
+{
+    [Description("Serves the meters for a Prometheus scrape at PrometheusPath.")]
+    public bool Prometheus { get; set; }
+    [Description("The path of the Prometheus scrape.")]
+    public string PrometheusPath { get; set; } = "/metrics";
+    [Description("Networks (CIDR) the scrape answers; empty means loopback only.")]
+    public List<string> ScrapeFrom { get; set; } = [];
+}
+
+public sealed class ProxySettings
+{
+    [Description("Addresses of reverse proxies whose X-Forwarded-For, -Proto, -Host and -Prefix are believed.")]
+    public List<string> KnownProxies { get; set; } = [];
+    [Description("Networks (CIDR) of such proxies.")]
+    public List<string> KnownNetworks { get; set; } = [];
+    [Description("Proxies in a row in front of the server (the forwarded entries taken from the right).")]
+    public int ForwardLimit { get; set; } = 1;
 }
 
 public sealed class ClockSettings
@@ -64,19 +86,40 @@ public sealed class DatabaseSettings
 {
     [Description("A PostgreSQL connection string; when set, PostgreSQL is used instead of SQLite.")]
     public string Postgres { get; set; } = "";
-    [Description("The SQLite file, relative to the program folder when not absolute.")]
-    public string SqlitePath { get; set; } = "data/spellwheel.db";
+    [Description("The SQLite file; empty means $XDG_STATE_HOME/spellwheel/spellwheel.db, or data/spellwheel.db in the working directory when XDG_STATE_HOME is unset. A relative path is under the working directory.")]
+    public string SqlitePath { get; set; } = "";
     [Description("PostgreSQL connections per instance at most (instances x this + a few for tools must stay under max_connections).")]
     public int MaxPoolSize { get; set; } = 30;
     [Description("How long a request waits for a free connection before it is answered 503.")]
     public int PoolWaitSeconds { get; set; } = 5;
 
-    /// <summary>The full path of the SQLite file (a relative one is under the program folder).</summary>
-    public string SqliteFile()
+    /// <summary>The full path of the SQLite file.</summary>
+    public string SqliteFile() =>
+        ResolveSqlitePath(SqlitePath, Environment.CurrentDirectory, Environment.GetEnvironmentVariable("XDG_STATE_HOME"), AppContext.BaseDirectory);
+
+    /// <summary>
+    /// Never the program folder, which a package manager or a new release replaces (and which the
+    /// server's user should not be able to write): the state folder or the working directory. An
+    /// earlier edition kept the file under the program folder; while that file is there and the
+    /// new place holds none, it goes on being used, so an upgrade never starts an empty database.
+    /// </summary>
+    public static string ResolveSqlitePath(string configured, string workingDirectory, string? stateHome, string programFolder)
     {
-        var path = SqlitePath;
-        if (string.IsNullOrWhiteSpace(path)) path = "data/spellwheel.db";
-        return Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path));
+        string preferred, earlier;
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            if (Path.IsPathRooted(configured)) return Path.GetFullPath(configured);
+            preferred = Path.GetFullPath(Path.Combine(workingDirectory, configured));
+            earlier = Path.GetFullPath(Path.Combine(programFolder, configured));
+        }
+        else
+        {
+            preferred = Path.GetFullPath(string.IsNullOrWhiteSpace(stateHome) || !Path.IsPathRooted(stateHome)
+                ? Path.Combine(workingDirectory, "data", "spellwheel.db")
+                : Path.Combine(stateHome, "spellwheel", "spellwheel.db"));
+            earlier = Path.GetFullPath(Path.Combine(programFolder, "data", "spellwheel.db"));
+        }
+        return !File.Exists(preferred) && File.Exists(earlier) ? earlier : preferred;
     }
 }
 
@@ -152,8 +195,8 @@ public sealed class RaceSettings
     public int GroupSize { get; set; } = 5;
     [Description("The highest race score accepted.")]
     public int MaxScore { get; set; } = 100_000;
-    [Description("Seat counters per race: joins on several instances then mostly lock different rows.")]
-    public int SeatShards { get; set; } = 32;
+    [Description("The least time a race point takes to earn (spell a word, the medal's flight); a score rises by at most a level's words plus one point per this many seconds.")]
+    public double SecondsPerPoint { get; set; } = 2;
     [Description("How often ended races are settled (and their prizes paid) without waiting for a player to ask.")]
     public int SettleEverySeconds { get; set; } = 60;
     [Description("Race schedules: race k runs from Anchor + k * Period for Duration.")]
@@ -182,4 +225,12 @@ public sealed class LimitSettings
     public int PlayerWritesPerMinute { get; set; } = 1200;
     [Description("The length of a counting window of the limits above.")]
     public int WindowSeconds { get; set; } = 60;
+    [Description("Extra words an account keeps at most; uploads past it keep the rest of the progress.")]
+    public int MaxExtraWords { get; set; } = 20_000;
+    [Description("Password checks running at once on this instance; 0 means a quarter of the cores.")]
+    public int PasswordChecks { get; set; }
+    [Description("Password checks that may wait for a free one; beyond that a sign-in is answered 503.")]
+    public int PasswordQueue { get; set; } = 64;
+    [Description("How long a password check waits for a free one before the sign-in is answered 503.")]
+    public int PasswordWaitMilliseconds { get; set; } = 1000;
 }

@@ -85,7 +85,6 @@ public sealed class ServerSettingsValidator : IValidateOptions<ServerSettings>
             AtLeast("IdentityProvider:PasswordIterations", s.IdentityProvider.PasswordIterations, 10_000),
             AtLeast("Race:GroupSize", s.Race.GroupSize, 1),
             AtLeast("Race:MaxScore", s.Race.MaxScore, 1),
-            AtLeast("Race:SeatShards", s.Race.SeatShards, 1),
             AtLeast("Race:SettleEverySeconds", s.Race.SettleEverySeconds, 1),
             AtLeast("Limits:MaxBodyBytes", s.Limits.MaxBodyBytes, 1024),
             AtLeast("Limits:SignInPerMinute", s.Limits.SignInPerMinute, 1),
@@ -93,13 +92,31 @@ public sealed class ServerSettingsValidator : IValidateOptions<ServerSettings>
             AtLeast("Limits:AddressWritesPerMinute", s.Limits.AddressWritesPerMinute, 1),
             AtLeast("Limits:PlayerWritesPerMinute", s.Limits.PlayerWritesPerMinute, 1),
             AtLeast("Limits:WindowSeconds", s.Limits.WindowSeconds, 1),
+            AtLeast("Race:SecondsPerPoint", s.Race.SecondsPerPoint, 0.001),
+            AtLeast("Limits:MaxExtraWords", s.Limits.MaxExtraWords, 0),
+            AtLeast("Limits:PasswordChecks", s.Limits.PasswordChecks, 0),
+            AtLeast("Limits:PasswordQueue", s.Limits.PasswordQueue, 0),
+            AtLeast("Limits:PasswordWaitMilliseconds", s.Limits.PasswordWaitMilliseconds, 0),
             AtLeast("Database:MaxPoolSize", s.Database.MaxPoolSize, 0),
             AtLeast("Database:PoolWaitSeconds", s.Database.PoolWaitSeconds, 0),
             Database(s),
             Schedules(s.Race.Schedules),
+            Networks("Proxy:KnownNetworks", s.Proxy.KnownNetworks),
+            Networks("Telemetry:ScrapeFrom", s.Telemetry.ScrapeFrom),
+            Addresses("Proxy:KnownProxies", s.Proxy.KnownProxies),
+            AtLeast("Proxy:ForwardLimit", s.Proxy.ForwardLimit, 1),
+            s.Telemetry.PrometheusPath.StartsWith('/') ? [] : [$"{N("Telemetry:PrometheusPath")} must start with / (is \"{s.Telemetry.PrometheusPath}\")."],
         };
         return rules.SelectMany(r => r);
     }
+
+    static IEnumerable<string> Networks(string path, List<string> values) =>
+        values.Where(v => !System.Net.IPNetwork.TryParse(v, out _))
+            .Select(v => $"{ServerSettings.SectionName}:{path} must list networks such as 10.0.0.0/8 (\"{v}\" is none).");
+
+    static IEnumerable<string> Addresses(string path, List<string> values) =>
+        values.Where(v => !System.Net.IPAddress.TryParse(v, out _))
+            .Select(v => $"{ServerSettings.SectionName}:{path} must list IP addresses (\"{v}\" is none).");
 
     static IEnumerable<string> Key(string path, string value)
     {
@@ -150,6 +167,8 @@ public static class SettingsHelp
         var sb = new StringBuilder();
         sb.AppendLine("usage: Spellwheel.Server [--urls http://HOST:PORT] [--Server:Section:Name=value ...]");
         sb.AppendLine("       Spellwheel.Server publish-levels FILE [settings...]");
+        sb.AppendLine("       Spellwheel.Server backup FILE [settings...]   (SQLite: an online copy, checked)");
+        sb.AppendLine("       Spellwheel.Server probe [URL]                 (0 when URL, by default http://127.0.0.1:8080/health/ready, answers 200)");
         sb.AppendLine();
         sb.AppendLine("Settings come from appsettings.json, environment variables (Server__Auth__ClientSecret=...)");
         sb.AppendLine("and the command line (--Server:Auth:ClientSecret=...). A setting the server cannot run with");
@@ -178,6 +197,11 @@ public static class SettingsHelp
             if (p.PropertyType == typeof(List<RaceScheduleSettings>))
             {
                 yield return (name + ":N:Name, :Anchor, :Period, :Duration", "weekend and daily, when none is set", meaning);
+                continue;
+            }
+            if (p.PropertyType == typeof(List<string>))
+            {
+                yield return (name + ":N", "none", meaning);
                 continue;
             }
             if (p.PropertyType.IsClass && p.PropertyType != typeof(string))

@@ -94,6 +94,9 @@ public sealed class IdpAccount
 {
     public string Subject { get; set; } = "";
     public string NameKey { get; set; } = "";
+    /// <summary>The look-alike key of the name (<c>Auth.NameSkeleton</c>); null on an account made
+    /// before it until the start fills it in, and on one that shares it with an older account.</summary>
+    public string? NameSkeleton { get; set; }
     public string DisplayName { get; set; } = "";
     public long CreatedAt { get; set; }
     /// <summary>A standard password hash; null for an account made before passwords, which nobody
@@ -248,6 +251,8 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.Property(a => a.DisplayName).HasMaxLength(64);
             e.Property(a => a.PasswordHash).HasMaxLength(200);
             e.HasIndex(a => a.NameKey).IsUnique();
+            e.Property(a => a.NameSkeleton).HasMaxLength(200);
+            e.HasIndex(a => a.NameSkeleton).IsUnique();
         });
         b.Entity<RaceEvent>(e =>
         {

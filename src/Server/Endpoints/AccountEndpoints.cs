@@ -4,6 +4,7 @@ using Microsoft.EntityFrameworkCore;
 using Spellwheel.Server.Auth;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
+using Spellwheel.Server.Levels;
 using Spellwheel.Server.Wire;
 
 namespace Spellwheel.Server.Endpoints;
@@ -97,7 +98,7 @@ public static partial class AccountEndpoints
         // The guest synchronization sends an empty daily-tasks record: that keeps what is stored.
         var daily = body.DailyTasks.Timestamp.Length > 0 || body.DailyTasks.AchievementsProgress.Count > 0
             ? JsonSerializer.Serialize(body.DailyTasks, WireJson.Options) : null;
-        var incoming = body.ExtraWords.Select(w => (Word: w.Word.ToLowerInvariant(), w.Level)).Distinct().ToList();
+        var incoming = await ExtraWordRules.KeepAsync(ctx, body.ExtraWords);
         var sql = daily is null
             ? "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p WHERE \"Id\" = @id"
             : "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p, \"DailyTasksJson\" = @d WHERE \"Id\" = @id";
@@ -122,7 +123,7 @@ public static partial class AccountEndpoints
             var texts = incoming.Select(w => w.Word).Distinct().ToList();
             var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
                 .Select(w => (w.Word, w.Level)).ToHashSet();
-            foreach (var w in incoming.Where(w => !known.Contains(w)))
+            foreach (var w in await ExtraWordRules.WithinCapAsync(db, id, incoming.Where(w => !known.Contains(w)).ToList(), ctx))
                 db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
             await db.SaveChangesAsync(ct);
             await tx.CommitAsync(ct);

@@ -69,9 +69,26 @@ public static class AuthEndpoints
     }
 
     static async Task<IResult> SignInFacebook(HttpContext ctx, ServerDb db, WriteGate gate, IIdentityProvider provider, TokenService tokens,
-        IOptions<ServerSettings> options, TimeProvider clock, ILoggerFactory logs)
+        IOptions<ServerSettings> options, TimeProvider clock, ILoggerFactory logs, GameMeters meters)
     {
         var body = await Api.ReadBody<SigninFacebookBody>(ctx);
+        try
+        {
+            var (player, created, token) = await SignInWithTokenAsync(ctx, body, db, gate, provider, tokens, options, clock);
+            meters.SignIn(created ? "new_account" : "signed_in");
+            logs.CreateLogger("Spellwheel.Server.SignIn").SignedIn(player.Id, created);
+            return Api.Json(new LoginResponse { Token = token, UserId = player.Id, NewAccount = created });
+        }
+        catch (ApiException e) when (e.ErrorCode == ErrorCodes.InvalidIdentity)
+        {
+            meters.SignIn("invalid_identity");
+            throw;
+        }
+    }
+
+    static async Task<(Player Player, bool Created, TokenModel Token)> SignInWithTokenAsync(HttpContext ctx, SigninFacebookBody body, ServerDb db, WriteGate gate,
+        IIdentityProvider provider, TokenService tokens, IOptions<ServerSettings> options, TimeProvider clock)
+    {
         if (string.IsNullOrWhiteSpace(body.UserId) || body.UserId.Length > 128)
             throw ApiException.BadRequest("userId is required (at most 128 characters).");
         if (string.IsNullOrWhiteSpace(body.InputToken))
@@ -91,8 +108,7 @@ public static class AuthEndpoints
 
         var (player, created) = await FindOrCreatePlayer(db, gate, provider.Name, info.UserId, info.DisplayName, clock, ctx.RequestAborted);
         var token = await tokens.IssueNewFamilyAsync(player.Id, ctx.RequestAborted);
-        logs.CreateLogger("Spellwheel.Server.SignIn").SignedIn(player.Id, created);
-        return Api.Json(new LoginResponse { Token = token, UserId = player.Id, NewAccount = created });
+        return (player, created, token);
     }
 
     static async Task<IResult> SignInApple(HttpContext ctx)
@@ -184,7 +200,7 @@ public static class AuthEndpoints
         string state = ctx.Request.Query["state"].ToString();
         if (redirect.Length > 0 && !IsLoopback(redirect))
             throw ApiException.BadRequest("redirect_uri must be an http address on this computer (127.0.0.1 or localhost).");
-        return Results.Content(Page(signUp, "", redirect, state, null), Html);
+        return Results.Content(Page(ctx, signUp, "", redirect, state, null), Html);
     }
 
     static async Task<IResult> IdpPagePost(HttpContext ctx, StandInIdentityProvider idp, bool signUp)
@@ -198,7 +214,7 @@ public static class AuthEndpoints
         if (redirect.Length > 0 && !IsLoopback(redirect))
             throw ApiException.BadRequest("redirect_uri must be an http address on this computer (127.0.0.1 or localhost).");
         if (signUp && password != form["password2"].ToString())
-            return Results.Content(Page(true, name, redirect, state, "The two passwords differ."), Html, statusCode: 400);
+            return Results.Content(Page(ctx, true, name, redirect, state, "The two passwords differ."), Html, statusCode: 400);
         IssuedIdentity issued;
         try
         {
@@ -208,7 +224,7 @@ public static class AuthEndpoints
         {
             var message = e.Message.StartsWith("name must", StringComparison.Ordinal) ? "Pick a name of 1 to 32 letters or digits."
                 : e.Message.StartsWith("password is", StringComparison.Ordinal) ? "Type your password." : e.Message;
-            return Results.Content(Page(signUp, name, redirect, state, message), Html, statusCode: e.Status);
+            return Results.Content(Page(ctx, signUp, name, redirect, state, message), Html, statusCode: e.Status);
         }
         ctx.Response.Headers.CacheControl = "no-store";
         if (redirect.Length > 0)
@@ -236,13 +252,15 @@ public static class AuthEndpoints
         ".error{background:#fde8e8;color:#a11;border-radius:8px;padding:8px 10px;margin:0 0 8px}.alt{margin-top:16px;text-align:center;font-size:14px}" +
         "textarea{width:100%;box-sizing:border-box}a{color:#2b3a8c}</style></head><body><main>" + body + "</main></body></html>";
 
-    static string Page(bool signUp, string name, string redirect, string state, string? error)
+    static string Page(HttpContext ctx, bool signUp, string name, string redirect, string state, string? error)
     {
+        // Behind a proxy that serves the server under a path prefix (X-Forwarded-Prefix from a known proxy).
+        var root = WebUtility.HtmlEncode(ctx.Request.PathBase.Value ?? "");
         var query = redirect.Length == 0 ? "" : $"?redirect_uri={Uri.EscapeDataString(redirect)}&state={Uri.EscapeDataString(state)}";
         var body =
             $"<h1>{(signUp ? "Create your Spellwheel account" : "Sign in to Spellwheel")}</h1>" +
             (error is null ? "" : $"<p class=\"error\" role=\"alert\">{WebUtility.HtmlEncode(error)}</p>") +
-            $"<form method=\"post\" action=\"{(signUp ? "/idp/signup" : "/idp/login")}\">" +
+            $"<form method=\"post\" action=\"{root}{(signUp ? "/idp/signup" : "/idp/login")}\">" +
             $"<label for=\"name\">Name</label><input id=\"name\" name=\"name\" maxlength=\"32\" autocomplete=\"username\" value=\"{WebUtility.HtmlEncode(name)}\" required autofocus>" +
             $"<label for=\"password\">Password</label><input id=\"password\" name=\"password\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"{(signUp ? "new-password" : "current-password")}\" required>" +
             (signUp ? $"<label for=\"password2\">Password again</label><input id=\"password2\" name=\"password2\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"new-password\" required>" : "") +
@@ -250,8 +268,8 @@ public static class AuthEndpoints
             $"<input type=\"hidden\" name=\"state\" value=\"{WebUtility.HtmlEncode(state)}\">" +
             $"<button type=\"submit\">{(signUp ? "Create account" : "Sign in")}</button></form>" +
             (signUp
-                ? $"<p class=\"alt\">Have an account? <a href=\"/idp/login{WebUtility.HtmlEncode(query)}\">Sign in</a></p>"
-                : $"<p class=\"alt\">New here? <a href=\"/idp/signup{WebUtility.HtmlEncode(query)}\">Create an account</a></p>");
+                ? $"<p class=\"alt\">Have an account? <a href=\"{root}/idp/login{WebUtility.HtmlEncode(query)}\">Sign in</a></p>"
+                : $"<p class=\"alt\">New here? <a href=\"{root}/idp/signup{WebUtility.HtmlEncode(query)}\">Create an account</a></p>");
         return Shell(signUp ? "Create a Spellwheel account" : "Sign in to Spellwheel", body);
     }
 }

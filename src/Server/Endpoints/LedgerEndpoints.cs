@@ -60,9 +60,19 @@ public static partial class LedgerEndpoints
     {
         var body = await Api.ReadBody<PostTransactionsModel>(ctx);
         var economy = options.Value.Economy;
-        Validate(body, economy);
-        var id = Players.CurrentId(ctx);
-        await ApplyAsync(db, gate, clock, economy, id, body.Transactions, ctx.RequestAborted);
+        var meters = ctx.RequestServices.GetRequiredService<GameMeters>();
+        try
+        {
+            Validate(body, economy);
+            var id = Players.CurrentId(ctx);
+            await ApplyAsync(db, gate, clock, economy, id, body.Transactions, ctx.RequestAborted);
+        }
+        catch (ApiException e) when (e.Status == 400)
+        {
+            meters.LedgerRefused();
+            throw;
+        }
+        foreach (var kind in body.Transactions.GroupBy(t => t.Type)) meters.LedgerEntry(kind.Key, kind.Count());
         return Api.Success();
     }
 

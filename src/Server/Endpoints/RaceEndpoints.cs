@@ -67,25 +67,33 @@ public static class RaceEndpoints
             : new GetActiveEventResponse { EventId = w.Id, StartDateTime = WireJson.FormatDate(w.Start), EndDateTime = WireJson.FormatDate(w.End) });
     }
 
-    static async Task<IResult> Register(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options)
+    static async Task<IResult> Register(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options, GameMeters meters)
     {
         var body = await Api.ReadBody<EventRegistrationRequest>(ctx);
         var who = await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
         var w = schedule.Active(clock.GetUtcNow());
         if (w is null) return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.Fail });
-        await JoinAsync(db, gate, clock, schedule, options.Value.Race, w, who, ctx.RequestAborted);
+        await JoinAsync(db, gate, clock, options.Value.Race, w, who, meters, ctx.RequestAborted);
         return Api.Json(new RegisterEventResponse { Status = RegistrationStatus.Success, EventId = w.Id });
     }
 
-    /// <summary>Seats the participant in the next free seat: groups fill in join order. One write
-    /// through the writer loop (one transaction on PostgreSQL), like every other write.</summary>
-    static async Task<RaceParticipant> JoinAsync(ServerDb db, WriteGate gate, TimeProvider clock, RaceSchedule schedule, RaceSettings race, RaceWindow w, Who who, CancellationToken ct)
+    /// <summary>Seats the participant in the race's next seat: groups fill in join order, on one
+    /// instance or several. One counter per race gives the seats; on PostgreSQL it is taken in a
+    /// transaction of its own that does not wait for the disk (a seat whose participant row was
+    /// committed had its counter step flushed with it, since the log is written in order), so
+    /// concurrent joins hold the counter's row for microseconds, not for a disk flush.</summary>
+    static async Task<RaceParticipant> JoinAsync(ServerDb db, WriteGate gate, TimeProvider clock, RaceSettings race, RaceWindow w, Who who, GameMeters meters, CancellationToken ct)
     {
         var groupSize = race.GroupSize;
-        var seatShards = race.SeatShards;
         var existing = await db.RaceParticipants.AsNoTracking().FirstOrDefaultAsync(p => p.EventId == w.Id && p.ParticipantKey == who.Key, ct);
         if (existing is not null) return existing;
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var postgres = db is PostgresServerDb;
+        int? taken = postgres ? await gate.WriteAsync(db, async (conn, tx) =>
+        {
+            await using (var quick = FastSql.Command(conn, tx, "SET LOCAL synchronous_commit TO OFF")) await quick.ExecuteNonQueryAsync();
+            return await TakeSeatAsync(conn, tx, w.Id);
+        }, ct) : null;
         var seated = await gate.WriteAsync(db, async (conn, tx) =>
         {
             if (await FindSeatAsync(conn, tx, w.Id, who.Key) is { } seen) return seen;
@@ -96,20 +104,7 @@ public static class RaceEndpoints
             {
                 await create.ExecuteNonQueryAsync();
             }
-            // Seats come from several counters, taken in turn: the k-th seat of counter c is k * N + c,
-            // so one instance still fills groups in join order, and concurrent joins (several
-            // instances) mostly lock different rows.
-            var shards = Math.Max(1, seatShards);
-            var shard = schedule.NextSeatCounter(w.Id, shards);
-            int seat;
-            await using (var take = FastSql.Command(conn, tx,
-                "INSERT INTO \"RaceSeatCounters\" (\"EventId\", \"Shard\", \"NextSeat\") VALUES (@e, @c, 1) " +
-                "ON CONFLICT (\"EventId\", \"Shard\") DO UPDATE SET \"NextSeat\" = \"RaceSeatCounters\".\"NextSeat\" + 1 RETURNING \"NextSeat\"",
-                ("e", w.Id), ("c", shard)))
-            {
-                var k = Convert.ToInt32(await take.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture) - 1;
-                seat = k * shards + shard;
-            }
+            var seat = taken ?? await TakeSeatAsync(conn, tx, w.Id);
             var group = seat / groupSize + 1;
             await using (var insert = FastSql.Command(conn, tx,
                 "INSERT INTO \"RaceParticipants\" (\"EventId\", \"ParticipantKey\", \"PlayerId\", \"Seat\", \"GroupNumber\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\", \"DisplayName\") " +
@@ -119,6 +114,7 @@ public static class RaceEndpoints
                 // A concurrent join of the same participant won (PostgreSQL): its seat stands, this one goes to a bot.
                 if (await insert.ExecuteNonQueryAsync() == 0) return await FindSeatAsync(conn, tx, w.Id, who.Key);
             }
+            meters.RaceJoined();
             return new RaceParticipant
             {
                 EventId = w.Id, ParticipantKey = who.Key, PlayerId = who.PlayerId, Seat = seat, GroupNumber = group,
@@ -126,6 +122,16 @@ public static class RaceEndpoints
             };
         }, ct);
         return seated ?? throw new InvalidOperationException("The participant was neither seated nor found.");
+    }
+
+    /// <summary>The race's next seat number, from 0.</summary>
+    static async Task<int> TakeSeatAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, string eventId)
+    {
+        await using var take = FastSql.Command(conn, tx,
+            "INSERT INTO \"RaceSeatCounters\" (\"EventId\", \"Shard\", \"NextSeat\") VALUES (@e, 0, 1) " +
+            "ON CONFLICT (\"EventId\", \"Shard\") DO UPDATE SET \"NextSeat\" = \"RaceSeatCounters\".\"NextSeat\" + 1 RETURNING \"NextSeat\"",
+            ("e", eventId));
+        return Convert.ToInt32(await take.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture) - 1;
     }
 
     static async Task<RaceParticipant?> FindSeatAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, string eventId, string key)
@@ -148,7 +154,7 @@ public static class RaceEndpoints
         return schedule.Find(eventId, now) ?? throw ApiException.NotFound("No such race event.");
     }
 
-    static async Task<IResult> Progress(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options)
+    static async Task<IResult> Progress(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options, GameMeters meters)
     {
         var body = await Api.ReadBody<EventProgressRequest>(ctx);
         var who = await ResolveAsync(ctx, db, body.UserId, body.UserGuestId);
@@ -162,10 +168,10 @@ public static class RaceEndpoints
         {
             // A signed-in player may take up an announced race without registering first.
             if (ended) throw ApiException.NotFound("This player did not take part in the race.");
-            me = await JoinAsync(db, gate, clock, schedule, options.Value.Race, w, who, ct);
+            me = await JoinAsync(db, gate, clock, options.Value.Race, w, who, meters, ct);
         }
 
-        if (ended && me.SettledAt is null) await SettleGroupAsync(db, gate, w, me.GroupNumber, size, now, ct);
+        if (ended && me.SettledAt is null && await SettleGroupAsync(db, gate, w, me.GroupNumber, size, now, ct) > 0) meters.Settled(1);
         var board = await BoardAsync(db, w, me.GroupNumber, size, now, ct);
 
         var answer = new EventDetailsModel
@@ -199,17 +205,21 @@ public static class RaceEndpoints
     static async Task<List<BoardEntry>> BoardAsync(ServerDb db, RaceWindow w, int group, int size, DateTimeOffset now, CancellationToken ct)
     {
         var humans = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == w.Id && p.GroupNumber == group).ToListAsync(ct);
-        return Rank(w, group, size, now, humans.Select(h => (h.ParticipantKey, h.DisplayName, h.Score, DateTimeOffset.FromUnixTimeMilliseconds(h.ScoreReachedAt), h.Seat)).ToList());
+        return Rank(w, group, size, now, humans.Select(h => (h.ParticipantKey, h.DisplayName, h.Score, DateTimeOffset.FromUnixTimeMilliseconds(h.ScoreReachedAt), h.Seat, h.JoinedAt)).ToList());
     }
 
-    static List<BoardEntry> Rank(RaceWindow w, int group, int size, DateTimeOffset now, List<(string Key, string Name, int Score, DateTimeOffset ReachedAt, int Seat)> humans)
+    static List<BoardEntry> Rank(RaceWindow w, int group, int size, DateTimeOffset now, List<(string Key, string Name, int Score, DateTimeOffset ReachedAt, int Seat, long JoinedAt)> humans)
     {
         var rows = humans.Select(h => (ParticipantKey: h.Key, DisplayName: h.Name, h.Score, h.ReachedAt)).ToList();
         var taken = humans.Select(h => h.Seat).ToHashSet();
+        // Bots start playing when their group is seated (its first player joined), as a player
+        // seated beside them would: a late joiner does not meet bots with a head start of days.
+        var seated = humans.Count == 0 ? w.Start : DateTimeOffset.FromUnixTimeMilliseconds(humans.Min(h => h.JoinedAt));
+        if (seated < w.Start) seated = w.Start;
         for (var seat = (group - 1) * size; seat < group * size; seat++)
         {
             if (taken.Contains(seat)) continue;
-            var (score, reached) = RaceBots.ScoreAt(w.Id, group, seat, w.Start, w.End, now);
+            var (score, reached) = RaceBots.ScoreAt(w.Id, group, seat, seated, w.End, now);
             rows.Add(($"b:{seat:D6}", RaceBots.NameFor(w.Id, group, seat), score, reached));
         }
         return rows
@@ -235,16 +245,16 @@ public static class RaceEndpoints
             {
                 if (await mark.ExecuteNonQueryAsync() == 0) return 0;
             }
-            var humans = new List<(string Key, string? PlayerId, int Seat, string Name, int Score, long ReachedAt)>();
+            var humans = new List<(string Key, string? PlayerId, int Seat, string Name, int Score, long ReachedAt, long JoinedAt)>();
             await using (var read = FastSql.Command(conn, tx,
-                "SELECT \"ParticipantKey\", \"PlayerId\", \"Seat\", \"DisplayName\", \"Score\", \"ScoreReachedAt\" FROM \"RaceParticipants\" WHERE \"EventId\" = @e AND \"GroupNumber\" = @g",
+                "SELECT \"ParticipantKey\", \"PlayerId\", \"Seat\", \"DisplayName\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\" FROM \"RaceParticipants\" WHERE \"EventId\" = @e AND \"GroupNumber\" = @g",
                 ("e", w.Id), ("g", group)))
             await using (var r = await read.ExecuteReaderAsync())
             {
                 while (await r.ReadAsync())
-                    humans.Add((r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt64(5)));
+                    humans.Add((r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), r.GetInt32(2), r.GetString(3), r.GetInt32(4), r.GetInt64(5), r.GetInt64(6)));
             }
-            var board = Rank(w, group, size, now, humans.Select(h => (h.Key, h.Name, h.Score, DateTimeOffset.FromUnixTimeMilliseconds(h.ReachedAt), h.Seat)).ToList());
+            var board = Rank(w, group, size, now, humans.Select(h => (h.Key, h.Name, h.Score, DateTimeOffset.FromUnixTimeMilliseconds(h.ReachedAt), h.Seat, h.JoinedAt)).ToList());
             foreach (var h in humans)
             {
                 var mine = board.First(b => b.Key == h.Key);
@@ -282,7 +292,7 @@ public static class RaceEndpoints
                 .Select(p => p.GroupNumber).Distinct().ToListAsync(ct);
             foreach (var g in groups)
             {
-                await SettleGroupAsync(db, gate, w, g, size, now, ct);
+                if (await SettleGroupAsync(db, gate, w, g, size, now, ct) > 0) sp.GetRequiredService<GameMeters>().Settled(1);
                 settled++;
             }
             await gate.WriteAsync(db, async (conn, tx) =>
@@ -325,7 +335,7 @@ public static class RaceEndpoints
         }
     }
 
-    static async Task<IResult> PostProgress(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options)
+    static async Task<IResult> PostProgress(HttpContext ctx, ServerDb db, RaceSchedule schedule, TimeProvider clock, WriteGate gate, IOptions<ServerSettings> options, GameMeters meters, RaceScoreBound bound)
     {
         var body = await Api.ReadBody<PostParticipantProgressRequest>(ctx);
         var race = options.Value.Race;
@@ -342,23 +352,32 @@ public static class RaceEndpoints
 
         if (guest is not null) await HandOverAsync(db, gate, w, guest, who, ct);
         var at = now.ToUnixTimeMilliseconds();
-        // Scores only grow: a lower or equal report (a late or repeated one) changes nothing.
+        var (burst, perPoint) = await bound.LimitsAsync(ct);
+        // Scores only grow: a lower or equal report (a late or repeated one) changes nothing. And a
+        // score is at most what play earns in the time since joining (the bound).
         for (var attempt = 0; attempt < 2; attempt++)
         {
             var updated = await gate.WriteAsync(db, async (conn, tx) =>
             {
                 await using var cmd = FastSql.Command(conn, tx,
-                    "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s AND \"SettledAt\" IS NULL",
-                    ("s", body.Score), ("t", at), ("e", w.Id), ("k", who.Key));
+                    "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s AND \"SettledAt\" IS NULL " +
+                    "AND @s * @per <= @burst * @per + (@t - \"JoinedAt\")",
+                    ("s", body.Score), ("t", at), ("e", w.Id), ("k", who.Key), ("per", perPoint), ("burst", (long)burst));
                 return await cmd.ExecuteNonQueryAsync();
             }, ct);
             if (updated > 0) break;
-            var seat = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == w.Id && p.ParticipantKey == who.Key).Select(p => new { p.SettledAt }).FirstOrDefaultAsync(ct);
+            var seat = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == w.Id && p.ParticipantKey == who.Key)
+                .Select(p => new { p.SettledAt, p.Score, p.JoinedAt }).FirstOrDefaultAsync(ct);
             if (seat?.SettledAt is not null) throw new ApiException(409, ErrorCodes.EventEnded, "The race has ended; scores are final.");
+            if (seat is not null && seat.Score < body.Score)
+            {
+                meters.Refused("race score beyond play");
+                throw ApiException.BadRequest(RaceScoreBound.Refusal(body.Score, Math.Max(0, at - seat.JoinedAt), burst, perPoint));
+            }
             if (seat is not null) break;
             // Not seated yet: a player may take up a running race by reporting points.
             if (who.ByAccount) who = await AccountAsync(ctx, db, who.Id); // the seat shows the account's name
-            await JoinAsync(db, gate, clock, schedule, race, w, who, ct);
+            await JoinAsync(db, gate, clock, race, w, who, meters, ct);
         }
         return Api.Success();
     }

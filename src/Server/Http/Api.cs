@@ -170,6 +170,7 @@ public static class Api
         }
         catch (ApiException e)
         {
+            if (e.Status == 503 && !ctx.Response.HasStarted) ctx.Response.Headers.RetryAfter = "1";
             await WriteError(ctx, e.Status, e.ErrorCode, e.Message);
         }
         catch (BadHttpRequestException e)
@@ -186,6 +187,13 @@ public static class Api
             ctx.Response.Headers.RetryAfter = "1";
             await WriteError(ctx, 503, ErrorCodes.NotAvailable, "The server is busy; try again in a moment.");
         }
+        catch (Exception e) when (IsDatabaseUnavailable(e))
+        {
+            // The database is down, restarting, unreachable, or its disk is full: nothing is lost
+            // (the write was not answered), and the game sends it again later. /health/ready says why.
+            ctx.Response.Headers.RetryAfter = "5";
+            await WriteError(ctx, 503, ErrorCodes.NotAvailable, "The database is not available just now; try again in a moment.");
+        }
         catch (Exception e)
         {
             ctx.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Spellwheel.Server.Errors")
@@ -201,6 +209,30 @@ public static class Api
         {
             if (e is Npgsql.PostgresException { SqlState: "53300" or "57P03" }) return true; // too many connections; starting up
             if (e is Npgsql.NpgsqlException && e.Message.Contains("pool has been exhausted", StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The database cannot be reached or cannot write (down, restarting, disk full, I/O
+    /// error): a condition of the deployment that passes, not a fault of the request.</summary>
+    public static bool IsDatabaseUnavailable(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            switch (e)
+            {
+                case Npgsql.PostgresException p when p.SqlState.StartsWith("08", StringComparison.Ordinal) || p.SqlState.StartsWith("57P", StringComparison.Ordinal)
+                    || p.SqlState.StartsWith("53", StringComparison.Ordinal) || p.SqlState.StartsWith("58", StringComparison.Ordinal):
+                    return true; // connection, shutdown, resources (disk full, memory), system errors
+                case Npgsql.PostgresException:
+                    return false;
+                case Npgsql.NpgsqlException n when n.IsTransient:
+                    return true; // the connection could not be made or broke off
+                case Microsoft.Data.Sqlite.SqliteException q when (q.SqliteErrorCode & 0xFF) is 5 or 6 or 8 or 10 or 13 or 14:
+                    return true; // busy, locked, read-only, I/O error, disk full, cannot open
+                case IOException io when (io.HResult & 0xFFFF) is 28 or 0x70:
+                    return true; // no space left on the device
+            }
         }
         return false;
     }
@@ -233,14 +265,28 @@ public static class Api
         }
         finally
         {
+            var status = ctx.Response.StatusCode;
+            // A refused request is counted, not written: a flood of them would fill the disk.
+            // RefusalSummary writes one line a minute per cause.
+            var refusal = RefusalCause(status);
             var log = ctx.RequestServices.GetRequiredService<ILogger<RequestLog>>();
-            if (log.IsEnabled(LogLevel.Information))
+            if (refusal is not null) ctx.RequestServices.GetRequiredService<GameMeters>().Refused(refusal);
+            else if (log.IsEnabled(LogLevel.Information))
             {
                 var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var path = ctx.Request.Path.StartsWithSegments("/word.json") || ctx.Request.Path.StartsWithSegments("/v4")
                     ? "/word.json/{word}/definitions" : ctx.Request.Path.Value;
-                log.RequestAnswered(ctx.Request.Method, path, ctx.Response.StatusCode, ms);
+                log.RequestAnswered(ctx.Request.Method, path, status, ms);
             }
         }
     }
+
+    /// <summary>The refusal a status stands for, or null for an answer logged on its own line.</summary>
+    public static string? RefusalCause(int status) => status switch
+    {
+        401 => "401 unauthorized",
+        429 => "429 rate limited",
+        503 => "503 unavailable",
+        _ => null,
+    };
 }

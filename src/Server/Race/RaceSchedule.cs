@@ -32,21 +32,6 @@ public sealed partial class RaceSchedule
         new() { Name = "daily", Anchor = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), Period = TimeSpan.FromDays(1), Duration = TimeSpan.FromDays(1) },
     ];
 
-    readonly System.Collections.Concurrent.ConcurrentDictionary<string, StrongBox> turns = new();
-
-    sealed class StrongBox
-    {
-        public int Value = -1;
-    }
-
-    /// <summary>The seat counter this instance takes its next seat of the race from, in turn from the first.</summary>
-    public int NextSeatCounter(string raceId, int counters)
-    {
-        if (turns.Count > 64) turns.Clear(); // old races
-        var box = turns.GetOrAdd(raceId, _ => new StrongBox());
-        return (int)((uint)Interlocked.Increment(ref box.Value) % (uint)counters);
-    }
-
     [GeneratedRegex("^[A-Za-z0-9_]{1,32}$")]
     private static partial Regex NamePattern();
 

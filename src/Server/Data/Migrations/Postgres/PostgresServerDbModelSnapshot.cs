@@ -105,6 +105,10 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                         .HasMaxLength(64)
                         .HasColumnType("character varying(64)");
 
+                    b.Property<string>("NameSkeleton")
+                        .HasMaxLength(200)
+                        .HasColumnType("character varying(200)");
+
                     b.Property<string>("PasswordHash")
                         .HasMaxLength(200)
                         .HasColumnType("character varying(200)");
@@ -112,6 +116,9 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.HasKey("Subject");
 
                     b.HasIndex("NameKey")
+                        .IsUnique();
+
+                    b.HasIndex("NameSkeleton")
                         .IsUnique();
 
                     b.ToTable("IdpAccounts");

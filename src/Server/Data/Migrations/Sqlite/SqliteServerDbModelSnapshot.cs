@@ -98,6 +98,10 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                         .HasMaxLength(64)
                         .HasColumnType("TEXT");
 
+                    b.Property<string>("NameSkeleton")
+                        .HasMaxLength(200)
+                        .HasColumnType("TEXT");
+
                     b.Property<string>("PasswordHash")
                         .HasMaxLength(200)
                         .HasColumnType("TEXT");
@@ -105,6 +109,9 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.HasKey("Subject");
 
                     b.HasIndex("NameKey")
+                        .IsUnique();
+
+                    b.HasIndex("NameSkeleton")
                         .IsUnique();
 
                     b.ToTable("IdpAccounts");
