@@ -31,7 +31,6 @@ public partial class BaseSceneManager
     public void HandleAppReturnedFromBackground()
     {
         Rewards.AppReturnedFromBackground();
-        CheckSorvelRaceTimer();
         AppReturnedFromBackground();
     }
 }

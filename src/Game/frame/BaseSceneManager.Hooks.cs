@@ -1,10 +1,8 @@
 namespace Spellwheel.Game.Frame;
 
 /// <summary>
-/// The screen base's hooks and state that screens build on. The reward timers, the rewarded-ad
-/// hand-out and the race and word-locker checks arrive with their features; until then the checks
-/// answer that nothing is due and the hooks are empty. The hooks that carry a reward or an ad
-/// placement are added with the rewarded ads.
+/// The screen base's hooks and state that screens build on: what the reward timers and the
+/// rewarded-ad hand-out ask of the open screen, and the race and word-locker checks.
 /// </summary>
 public abstract partial class BaseSceneManager
 {
@@ -66,10 +64,6 @@ public abstract partial class BaseSceneManager
     {
     }
 
-    public virtual void HandleSorvelRaceTimerFinished()
-    {
-    }
-
     public virtual void AppReturnedFromBackground()
     {
     }
@@ -87,8 +81,4 @@ public abstract partial class BaseSceneManager
 
     /// <summary>Whether a race event is in progress (the stored race state).</summary>
     public virtual bool HasSorvelRaceEventInProgress() => SorvelRaceProgressCacheManager.HasEventInProgress();
-
-    public virtual void CheckSorvelRaceTimer()
-    {
-    }
 }

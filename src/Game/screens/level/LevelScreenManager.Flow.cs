@@ -155,7 +155,6 @@ public partial class LevelScreenManager
         CheckLevelStartPopups();
         DecideDailyPrizesEligibility();
         BoardSetLettersInteractable(true);
-        CheckSorvelRaceTimer();
     }
 
     /// <summary>The free-gift button from level 18 on; the extra-words button once an extra word was ever found.</summary>
@@ -237,7 +236,6 @@ public partial class LevelScreenManager
         if (HasSorvelRaceEventInProgress() && SorvelRaceStartedOpened)
         {
             RaceController.RefreshLayout();
-            CheckSorvelRaceTimer();
         }
         if (LevelEnd.TakeClosedPassScreen())
         {
