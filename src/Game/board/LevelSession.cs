@@ -27,7 +27,7 @@ public class LevelSession : Component
         wheel.WordSpelled += session.HandleWordSpelled;
         table.WordFillShown += session.HandleWordFillShown;
         table.ProgressChanged += session.SaveProgress;
-        table.HintUsed += session.HandleHintUsed;
+        table.Hints.HintUsed += session.HandleHintUsed;
         // Subscribed before the screen: the task is counted before the level's end is shown.
         table.LevelCompleted += session.HandleLevelCompleted;
         return session;
@@ -113,7 +113,7 @@ public class LevelSession : Component
         {
             Table.WordFillShown -= HandleWordFillShown;
             Table.ProgressChanged -= SaveProgress;
-            Table.HintUsed -= HandleHintUsed;
+            Table.Hints.HintUsed -= HandleHintUsed;
             Table.LevelCompleted -= HandleLevelCompleted;
         }
     }

@@ -94,11 +94,11 @@ public class JudgementTests
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
         UserCacheManager.SaveNewHintsNumber(1);
-        var box = w.Table.GetHintLetterBox()!;
+        var box = w.Table.Hints.GetHintLetterBox()!;
         var slot = w.Table.WordsInTable.First(s => s.LetterBoxes.Any(b => b.LetterObject == box));
         var bound = slot.FinalWord;
         Assert.Equal(new[] { bound }, slot.PossibleWords);
-        w.Table.HandleHintTrailReachedTarget();
+        w.Table.Hints.HandleHintTrailReachedTarget();
         Assert.Equal(bound[0].ToString(), slot.LetterBoxes[0].Letter);
         Assert.Equal(0, UserCacheManager.GetHints());
 

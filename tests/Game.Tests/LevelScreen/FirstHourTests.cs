@@ -162,7 +162,7 @@ public class LetterHintGuidanceTests
         }
         var screen = LevelPlayer.Screen(h);
         // The icon appears the way the offer shows it once an ad is ready.
-        screen.Board!.Table.ShowLetterHintForAdOnLetter();
+        screen.Board!.Table.Hints.ShowLetterHintForAdOnLetter();
         h.Step(2);
         Assert.Equal(explained ? "letterHint" : "", screen.ActiveTutorial);
         Assert.Equal(explained, UserCacheManager.GetLetterHintTutorialSeenStatus());
@@ -190,7 +190,7 @@ public class LetterHintGuidanceTests
         var screen = LevelPlayer.Screen(h);
         var popup = screen.ShowError("test")!;
         h.Advance(0.5);
-        screen.Board!.Table.ShowLetterHintForAdOnLetter();
+        screen.Board!.Table.Hints.ShowLetterHintForAdOnLetter();
         h.Step(2);
         Assert.Equal("", screen.ActiveTutorial);
         Assert.False(screen.IsBlackMaskActive);

@@ -26,7 +26,7 @@ public class LevelScreenAdsTests
         using var h = OnLevel(20);
         var screen = LevelPlayer.Screen(h);
         var table = screen.Board!.Table;
-        table.ShowLetterHintForAdOnLetter();
+        table.Hints.ShowLetterHintForAdOnLetter();
         var shown = LettersShown(h);
         screen.HandleLetterHintIconClicked();
         Assert.Equal(RewardedAdPlacement.LetterHint, GameManager.Instance.AdsManager.CurrentRewardType);

@@ -77,18 +77,18 @@ public class WalletContractOnlineTests
         Wallet.Current.Spend(WalletChange.UseSpins, 1);
         // Hints and pick hints paid with free items, then with coins; a skip.
         UserCacheManager.SaveNewHintsNumber(Math.Max(1, UserCacheManager.GetHints()));
-        Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.Hint));
-        Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.PickHint));
+        Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.Hint));
+        Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.PickHint));
         while (UserCacheManager.GetHints() > 0)
         {
-            Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.Hint));
+            Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.Hint));
         }
         while (UserCacheManager.GetPicks() > 0)
         {
-            Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.PickHint));
+            Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.PickHint));
         }
-        Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.Hint));
-        Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.PickHint));
+        Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.Hint));
+        Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.PickHint));
         Assert.True(SkipLevelManager.PayForSkip());
 
         game.Settle();

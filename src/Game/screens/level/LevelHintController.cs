@@ -50,8 +50,8 @@ public sealed class LevelHintController
     /// <summary>The board's hint and pick events.</summary>
     public void WireBoard(BoardParts parts)
     {
-        parts.Table.HintPickHasFinished += HandleHintPickFlowFinished;
-        parts.Table.HintPickConfirmed += HandlePickHintConfirmed;
+        parts.Table.Hints.HintPickHasFinished += HandleHintPickFlowFinished;
+        parts.Table.Hints.HintPickConfirmed += HandlePickHintConfirmed;
         parts.HintTrail.HintTrailParticleReachedTarget += HandleHintReachedTarget;
     }
 
@@ -76,7 +76,7 @@ public sealed class LevelHintController
     private bool StartHintTrail()
     {
         var parts = board();
-        var box = parts?.Table.GetHintLetterBox();
+        var box = parts?.Table.Hints.GetHintLetterBox();
         if (parts == null || box == null)
         {
             return false;
@@ -92,7 +92,7 @@ public sealed class LevelHintController
         SendAttributionEvent(HintPickType.Hint);
         setHintAttention(false);
         setButtonsClickable(true);
-        board()?.Table.HandleHintTrailReachedTarget();
+        board()?.Table.Hints.HandleHintTrailReachedTarget();
         GameManager.Instance.Audio.PlaySound(LevelScreenSounds.HintReveal, AudioManager.SoundMaxVolume);
     }
 
@@ -103,7 +103,7 @@ public sealed class LevelHintController
         if (UserCacheManager.GetPicks() > 0 || UserCacheManager.GetCoins() >= Constants.PickHintPriceInCoins)
         {
             screen.IsBlackMaskActive = true;
-            board()?.Table.ShowPickHintLetterLayout();
+            board()?.Table.Hints.ShowPickHintLetterLayout();
             return;
         }
         GameManager.Instance.Settings.SetWatchAdsForPick(true);

@@ -29,7 +29,7 @@ public partial class LevelScreenManager
         Board.Table.LevelCompleted += LevelEnd.HandleLevelCompleted;
         Board.Table.NewWordCompleted += HandleNewWordWasCompleted;
         Board.Table.CompletedWordClicked += HandleCompletedWordClicked;
-        Board.Table.LetterHintIconClicked += HandleLetterHintIconClicked;
+        Board.Table.Hints.LetterHintIconClicked += HandleLetterHintIconClicked;
         Board.Wheel.ExtraWordDiscovered += HandleExtraWordDiscovered;
         Board.Wheel.WrongWordEntered += HandleWrongWord;
         Board.Wheel.LettersArranged += HandleLettersArranged;

@@ -78,8 +78,8 @@ public sealed class LevelTutorialController
         boardParts.Wheel.TutorialHandAnimation = parts.Hand.AnimateWordCreation;
         boardParts.Wheel.TutorialHandAnimationStop = parts.Hand.StopHandCoroutine;
         boardParts.Wheel.HideWordsCreationTutorial += HideTutorial;
-        boardParts.Table.LetterHintIconShownWithTutorial += ShowLetterHintTutorialIfNeeded;
-        boardParts.Table.LetterHintIconClicked += HideLetterHintTutorial;
+        boardParts.Table.Hints.LetterHintIconShownWithTutorial += ShowLetterHintTutorialIfNeeded;
+        boardParts.Table.Hints.LetterHintIconClicked += HideLetterHintTutorial;
         // The bar stays after the first extra word while its guidance explains it.
         boardParts.Wheel.ExtraWordsTutorialHoldsBar = !UserCacheManager.GetExtraWordsTutorialSeenStatus();
     }
@@ -382,7 +382,7 @@ public sealed class LevelTutorialController
         yield return Wait.Until(() => !screen.IsThereAnyPopupAlreadyActive() && screen.PopupDisplayController?.OverlayPanel?.ActiveSelf != true);
         letterHintTutorialWaiting = false;
         // Only while the icon it explains is still on the table.
-        if (Board?.Table.CurrentLetterHintModel != null)
+        if (Board?.Table.Hints.CurrentLetterHintModel != null)
         {
             ShowLetterHintTutorialIfNeeded();
         }
@@ -424,7 +424,7 @@ public sealed class LevelTutorialController
             return;
         }
         letterHintTutorialShown = false;
-        Board?.Table.HideLetterHintTutorialArrow();
+        Board?.Table.Hints.HideLetterHintTutorialArrow();
         Board?.Table.SetWordBoxesLayoutOrder(false);
         setButtonsClickable(true);
         SetMask(false);
