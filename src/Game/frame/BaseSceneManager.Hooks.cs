@@ -71,6 +71,15 @@ public abstract partial class BaseSceneManager
     /// <summary>True while the screen's popup stack holds a popup.</summary>
     public bool IsThereAnyPopupAlreadyActive() => PopupDisplayController != null && PopupDisplayController.Count > 0;
 
+    /// <summary>A pending popup's wait: tried once per frame, over in the first frame in which its conditions hold.</summary>
+    public System.Collections.IEnumerator WaitForFreePopupStack(bool needMaskOff, bool needUnblocked)
+    {
+        while (IsThereAnyPopupAlreadyActive() || (needMaskOff && IsBlackMaskActive) || (needUnblocked && BlockPopups))
+        {
+            yield return null;
+        }
+    }
+
     /// <summary>Starts the reward timers and the new daily challenge check.</summary>
     public virtual void DecideDailyPrizesEligibility() => Rewards.DecideDailyPrizesEligibility();
 

@@ -35,7 +35,7 @@ public class FirstHourTests
                     // The hand shows "HE"; once found, the second step asks for "SHE".
                     Assert.Equal("words", screen.ActiveTutorial);
                     Assert.Contains("HE", PanelText());
-                    h.RunUntil(() => screen.TutorialHand!.IsHandShown, 2, "the hand tracing the word");
+                    h.RunUntil(() => screen.View.TutorialHand!.IsHandShown, 2, "the hand tracing the word");
                     LevelPlayer.DragWord(h, "he");
                     h.RunUntil(() => screen.ActiveTutorial == "words", 3, "the second step");
                     Assert.Contains("SHE", PanelText());

@@ -122,7 +122,7 @@ public static class LevelPlayer
     /// <summary>The wheel's letters read clockwise from the top.</summary>
     public static string WheelOrder(GameHarness h)
     {
-        var wheel = Screen(h).Wheel!;
+        var wheel = Screen(h).View.Wheel!;
         var centre = GameHarness.CenterOf(wheel);
         return string.Concat(Letters(h)
             .OrderBy(l =>

@@ -67,7 +67,7 @@ public sealed class WordHintNotificationTests
         using var h = AtLevel(FourWords);
         UserCacheManager.SaveNewHintsNumber(1);
         var screen = LevelPlayer.Screen(h);
-        h.Click(screen.ButtonsManager!.HintButton!.GameObject);
+        h.Click(screen.View.ButtonsManager!.HintButton!.GameObject);
         h.Advance(2);
         var started = Assert.Single(screen.Board!.Table.WordsInTable, w => w.FinalWord.Length > 0);
         Assert.False(started.IsComplete);
