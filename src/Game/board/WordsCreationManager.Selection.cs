@@ -70,7 +70,7 @@ public partial class WordsCreationManager : IKeyHandler
         var word = SelectedText(CurrentSelection);
         CurrentSelection.Clear();
         Submit(word);
-        if (isWordCreationTutorialActive)
+        if (Tutorial.IsActive)
         {
             HideWordsCreationTutorial?.Invoke();
         }
@@ -102,7 +102,7 @@ public partial class WordsCreationManager : IKeyHandler
 
     private void TutorialTouched()
     {
-        if (isWordCreationTutorialActive)
+        if (Tutorial.IsActive)
         {
             HideWordsCreationTutorial?.Invoke();
         }
@@ -160,7 +160,7 @@ public partial class WordsCreationManager : IKeyHandler
             case Key.Space:
                 if (LettersInteractable && canShuffleFromKeyboard())
                 {
-                    ShuffleAndArrange();
+                    Order.ShuffleAndArrange();
                 }
                 break;
         }

@@ -63,9 +63,9 @@ public sealed class LevelSpecialButtonsController
     {
         UserCacheManager.SetShuffleTutorialSeenStatus(true);
         tutorials.HideSpecialButtonTutorial(SpecialButton.ShuffleLetters);
-        if (board() is { } parts && !parts.Wheel.IsArranging)
+        if (board() is { } parts && !parts.Wheel.Order.IsArranging)
         {
-            parts.Wheel.ShuffleAndArrange();
+            parts.Wheel.Order.ShuffleAndArrange();
             buttons.SetSpecialButtonActiveStatus(SpecialButton.ShuffleLetters, false);
         }
     }

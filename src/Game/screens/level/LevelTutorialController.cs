@@ -75,8 +75,8 @@ public sealed class LevelTutorialController
         {
             return;
         }
-        boardParts.Wheel.TutorialHandAnimation = parts.Hand.AnimateWordCreation;
-        boardParts.Wheel.TutorialHandAnimationStop = parts.Hand.StopHandCoroutine;
+        boardParts.Wheel.Tutorial.HandAnimation = parts.Hand.AnimateWordCreation;
+        boardParts.Wheel.Tutorial.HandAnimationStop = parts.Hand.StopHandCoroutine;
         boardParts.Wheel.HideWordsCreationTutorial += HideTutorial;
         boardParts.Table.Hints.LetterHintIconShownWithTutorial += ShowLetterHintTutorialIfNeeded;
         boardParts.Table.Hints.LetterHintIconClicked += HideLetterHintTutorial;
@@ -154,7 +154,7 @@ public sealed class LevelTutorialController
         Board.Table.SetWordBoxesLayoutOrder(true);
         parts.Panel?.Show(isFirstStep ? "Swipe to build the word " + Green + "HE</color>" : "Great! Now spell " + Green + "SHE</color>",
             null, 54, LevelScreenBuilder.TutorialTopY);
-        Board.Wheel.ShowWordsCreationTutorialLayout(isFirstStep);
+        Board.Wheel.Tutorial.Show(isFirstStep);
         if (isFirstStep)
         {
             UserCacheManager.SetWordsCreationTutorialSeenStatus(true);
@@ -177,7 +177,7 @@ public sealed class LevelTutorialController
         wordsCreationTutorialShown = false;
         SetMask(false);
         Board?.Table.SetWordBoxesLayoutOrder(false);
-        Board?.Wheel.HideWordsCreationTutorialLayout();
+        Board?.Wheel.Tutorial.Hide();
         parts.Panel?.Hide();
         setButtonsClickable(true);
         ActiveTutorial = "";
