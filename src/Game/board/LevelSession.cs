@@ -70,7 +70,7 @@ public class LevelSession : Component
         {
             case JudgementKind.NewExtraWord:
                 // The three extra-word lists and the extra-words achievement.
-                UserCacheManager.AddExtraWordToList(new ExtraWordModel(judgement.Word, model.ExtraWordLevel));
+                UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel(judgement.Word, model.ExtraWordLevel));
                 // Read back: a reward claimed meanwhile may have emptied the goal's list.
                 LoadExtraWords(model);
                 break;
@@ -86,7 +86,7 @@ public class LevelSession : Component
     }
 
     private static void LoadExtraWords(BoardModel model) =>
-        model.LoadExtraWords(UserCacheManager.GetAllExtraWordsList(), UserCacheManager.GetExtraWordsForCurrentAchievement());
+        model.LoadExtraWords(UserCacheManager.ExtraWords.GetAllExtraWordsList(), UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement());
 
     private void HandleWordFillShown(WordInTable slot) => SaveProgress();
 

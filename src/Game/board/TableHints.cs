@@ -320,7 +320,7 @@ public sealed class TableHints(WordsTableManager table)
         var blanks = GetNumberOfEmptyLettersInWord(slot);
         var index = blanks[random.Range(0, blanks.Count)];
         var level = table.CurrentLevel?.Number ?? 0;
-        var withTutorial = level >= Constants.LetterHintAvailableFromLevel && !UserCacheManager.GetLetterHintTutorialSeenStatus();
+        var withTutorial = level >= Constants.LetterHintAvailableFromLevel && !UserCacheManager.Tutorials.GetLetterHintTutorialSeenStatus();
         slot.LetterBoxes[index].LetterHasHintAdReady = true;
         slot.LetterBoxes[index].LetterObject?.ShowHintIcon(withTutorial);
         CurrentLetterHintModel = new LetterHintModel(slot, index);

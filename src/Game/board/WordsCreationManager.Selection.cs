@@ -301,7 +301,7 @@ public partial class WordsCreationManager : IKeyHandler
             return;
         }
         WordDisplayer?.DisplayCurrentWordAsCorrect();
-        if (UserCacheManager.GetExtraWordsTutorialSeenStatus() || !ExtraWordsTutorialHoldsBar)
+        if (UserCacheManager.Tutorials.GetExtraWordsTutorialSeenStatus() || !ExtraWordsTutorialHoldsBar)
         {
             selectionHideDelay = 0.75f;
             HideWordDisplayer(true);

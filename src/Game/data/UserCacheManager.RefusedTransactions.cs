@@ -1,16 +1,19 @@
 namespace Spellwheel.Game.Data;
 
-/// <summary>Transactions the server refused, set aside out of the queue so the rest keeps flowing.</summary>
 public static partial class UserCacheManager
 {
-    private const string RefusedTransactionsKey = "refusedTransactionsList";
-
-    public static List<RefusedTransactionModel> GetRefusedTransactions() => Read<List<RefusedTransactionModel>>(RefusedTransactionsKey) ?? new();
-
-    public static void AddRefusedTransaction(TransactionModel transaction, string message)
+    /// <summary>Transactions the server refused, set aside out of the queue so the rest keeps flowing.</summary>
+    public static partial class Transactions
     {
-        var list = GetRefusedTransactions();
-        list.Add(new RefusedTransactionModel { Transaction = transaction, Message = message });
-        Write(RefusedTransactionsKey, list);
+        private const string RefusedTransactionsKey = "refusedTransactionsList";
+
+        public static List<RefusedTransactionModel> GetRefusedTransactions() => Read<List<RefusedTransactionModel>>(RefusedTransactionsKey) ?? new();
+
+        public static void AddRefusedTransaction(TransactionModel transaction, string message)
+        {
+            var list = GetRefusedTransactions();
+            list.Add(new RefusedTransactionModel { Transaction = transaction, Message = message });
+            Write(RefusedTransactionsKey, list);
+        }
     }
 }

@@ -64,7 +64,7 @@ public partial class APIManager
                 fail?.Invoke(error);
                 return;
             }
-            UserCacheManager.RemoveExtraWordsToSend(sent);
+            UserCacheManager.ExtraWords.RemoveExtraWordsToSend(sent);
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
             get.Headers["Authorization"] = authorization;
             Transport.Send<UserProgressModel>(get, null, default, result => ApiTransport.Deliver(result, handleUserProgressSuccess, fail));
@@ -142,7 +142,7 @@ public partial class APIManager
                 EngineLog.Error("Send terms acceptance error: " + ToJson(new { message = error.Message, status = error.StatusCode }));
                 return;
             }
-            UserCacheManager.SetTermsStatusWasSent(true);
+            UserCacheManager.Flags.SetTermsStatusWasSent(true);
         });
     }
 
@@ -213,7 +213,7 @@ public partial class APIManager
         var model = new PutUserProgressModel
         {
             Level = GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? UserCacheManager.GetCurrentLevel(),
-            ExtraWords = UserCacheManager.GetExtraWordsToSendList(),
+            ExtraWords = UserCacheManager.ExtraWords.GetExtraWordsToSendList(),
             AchievementsProgress = AchievementsProgressCacheManager.GetAllAchievementsProgress(),
             PostponedLevels = PostponedLevelsCacheManager.GetPostponedLevelsNumber(),
         };

@@ -27,7 +27,7 @@ public static class AccountLinking
         catch (ManagerNotInitializedException)
         {
         }
-        if (UserCacheManager.GetTransactionsList().Count > 0)
+        if (UserCacheManager.Transactions.GetTransactionsList().Count > 0)
         {
             TransactionsManager.SynchronizeTransactions(
                 _ => Restore(signedIn, true, onProgressStored, onError),

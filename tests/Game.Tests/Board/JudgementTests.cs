@@ -29,7 +29,7 @@ public class JudgementTests
 
         w.Spell("TEA");
         Assert.Equal(1, e.Extra);
-        Assert.Contains(UserCacheManager.GetAllExtraWordsList(), x => x.Word == "TEA" && x.Level == 1);
+        Assert.Contains(UserCacheManager.ExtraWords.GetAllExtraWordsList(), x => x.Word == "TEA" && x.Level == 1);
         Assert.Equal(3, w.Table.Streak.Count);
 
         w.Spell("TEA");
@@ -162,7 +162,7 @@ public class JudgementTests
             w.Wheel.WrongWordEntered += () => Shown++;
         }
 
-        public void CountWord(Judgement judgement) => Told.Add((judgement.Kind, judgement.Word, Shown, UserCacheManager.GetExtraWordsToSendList().Count));
+        public void CountWord(Judgement judgement) => Told.Add((judgement.Kind, judgement.Word, Shown, UserCacheManager.ExtraWords.GetExtraWordsToSendList().Count));
     }
 
     [Theory]
@@ -182,12 +182,12 @@ public class JudgementTests
         }
         var counter = new Counter(w);
         w.Board.Session.AddCounter(counter);
-        var extraBefore = UserCacheManager.GetExtraWordsToSendList().Count;
+        var extraBefore = UserCacheManager.ExtraWords.GetExtraWordsToSendList().Count;
 
         w.Spell(word);
 
         // Told once, with the extra-word files already written and nothing shown yet.
         Assert.Equal(counted == null ? [] : new[] { (counted.Value, word, 0, extraBefore + extra) }, counter.Told);
-        Assert.Equal(extraBefore + extra, UserCacheManager.GetExtraWordsToSendList().Count);
+        Assert.Equal(extraBefore + extra, UserCacheManager.ExtraWords.GetExtraWordsToSendList().Count);
     }
 }

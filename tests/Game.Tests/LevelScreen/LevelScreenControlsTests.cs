@@ -12,12 +12,12 @@ public class LevelScreenControlsTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
-        UserCacheManager.SetHintTutorialSeenStatus(true);
-        UserCacheManager.SetPickTutorialSeenStatus(true);
-        UserCacheManager.SetShuffleTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetHintTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetPickTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetShuffleTutorialSeenStatus(true);
         UserCacheManager.SetCurrentLevel(level);
         // These levels are about the controls: the start-game bonus was had already.
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         UserCacheManager.SaveNewCoinsNumber(coins);
         UserCacheManager.SaveNewHintsNumber(hints);
         LevelPlayer.OpenLevelScreen(h);

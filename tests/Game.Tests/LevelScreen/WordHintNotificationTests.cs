@@ -16,10 +16,10 @@ public sealed class WordHintNotificationTests
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
         LevelPlayer.MarkFirstRunGuidanceSeen();
-        UserCacheManager.SetExtraWordsTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetExtraWordsTutorialSeenStatus(true);
         UserCacheManager.SetCurrentLevel(level);
         UserCacheManager.SetHighestLevelProgress(level);
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         DailyChallengeSeen.Today();
         LevelPlayer.OpenLevelScreen(h);
         return h;
@@ -88,7 +88,7 @@ public sealed class WordHintNotificationTests
     public void A_player_who_turned_notifications_off_gets_no_reminder()
     {
         using var h = AtLevel(FourWords);
-        UserCacheManager.SetUserAllowNotifications(false);
+        UserCacheManager.Flags.SetUserAllowNotifications(false);
         LevelPlayer.DragWord(h, "set");
         LevelPlayer.DragWord(h, "best");
         LevelPlayer.DragWord(h, "bets");
@@ -101,7 +101,7 @@ public sealed class WordHintNotificationTests
         using var game = new DailyGame(new DateTimeOffset(2024, 3, 20, 10, 0, 0, TimeSpan.Zero));
         var h = game.Start();
         LevelPlayer.MarkFirstRunGuidanceSeen();
-        UserCacheManager.SetExtraWordsTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetExtraWordsTutorialSeenStatus(true);
         var screen = game.OpenDailyChallenge();
         h.Click(screen.DailyChallengeCalendarManager!.CellOf(3)!.GameObject);
         h.Click("Canvas/Content/Challenge/PlayButtonEnabled");

@@ -11,7 +11,7 @@ public class LevelScreenAdsTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         AchievementsScreenTests.StartPlaying(level);
-        UserCacheManager.SetFirstInterstitialConditionFulfilled();
+        UserCacheManager.Flags.SetFirstInterstitialConditionFulfilled();
         LevelPlayer.OpenLevelScreen(h);
         h.RunUntil(() => GameManager.Instance.AdsManager.CheckRewardedAdAvailability(), 5, "an ad");
         return h;

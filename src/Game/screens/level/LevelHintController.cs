@@ -113,7 +113,7 @@ public sealed class LevelHintController
 
     public void HandleHintButtonClicked()
     {
-        UserCacheManager.SetHintTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetHintTutorialSeenStatus(true);
         tutorials.HideSpecialButtonTutorial(SpecialButton.Hint);
         tutorials.HideSpecialButtonTutorial(SpecialButton.PickHint);
         if (UserCacheManager.GetHints() <= 0 && UserCacheManager.GetCoins() < Constants.HintPriceInCoins)
@@ -154,7 +154,7 @@ public sealed class LevelHintController
 
     public void HandlePickButtonClicked()
     {
-        UserCacheManager.SetPickTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetPickTutorialSeenStatus(true);
         tutorials.HideSpecialButtonTutorial(SpecialButton.PickHint);
         if (UserCacheManager.GetPicks() > 0 || UserCacheManager.GetCoins() >= Constants.PickHintPriceInCoins)
         {

@@ -54,7 +54,7 @@ public partial class LevelScreenManager
         {
             // The free-gift button from level 18 on; the extra-words button once an extra word was ever found.
             View.FreeGiftButton.SetActive(LevelRewardsController.FreeGiftButtonIsDue(CurrentGameModeType, CurrentLevel));
-            View.ExtraWordsButton.SetActive(UserCacheManager.GetAllExtraWordsList().Count > 0);
+            View.ExtraWordsButton.SetActive(UserCacheManager.ExtraWords.GetAllExtraWordsList().Count > 0);
             SetButtonsClickable(false);
             Board?.Wheel.SetLettersInteractable(false);
             StartCoroutine(OpeningAnimation());
@@ -148,7 +148,7 @@ public partial class LevelScreenManager
         if (CurrentGameModeType == GameModeType.Normal && CurrentLevel != null && CurrentLevel.Number > 17
             && GameManager.Instance.LevelManager.HasUserFinishedOneMilestoneLevel())
         {
-            UserCacheManager.SetFirstInterstitialConditionFulfilled();
+            UserCacheManager.Flags.SetFirstInterstitialConditionFulfilled();
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class LevelSpecialButtonsController
 
     public void HandleSkipButtonClicked()
     {
-        UserCacheManager.SetSkipLevelTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetSkipLevelTutorialSeenStatus(true);
         tutorials.HideSpecialButtonTutorial(SpecialButton.SkipLevel);
         if (screen.PopupDisplayController?.ShowPopup(LevelPopupTemplates.SkipLevel, false) is SkipLevelPopupManager popup)
         {
@@ -46,7 +46,7 @@ public sealed class LevelSpecialButtonsController
 
     public void HandlePostponeButtonClicked()
     {
-        UserCacheManager.SetPostponeTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetPostponeTutorialSeenStatus(true);
         tutorials.HideSpecialButtonTutorial(SpecialButton.PostponeLevel);
         if (screen.PopupDisplayController?.ShowPopup(LevelPopupTemplates.PostponeLevel, false) is PostponeLevelPopupManager popup)
         {
@@ -61,7 +61,7 @@ public sealed class LevelSpecialButtonsController
     /// <summary>The letters shuffle unless they are still moving; the button waits until they have arrived.</summary>
     public void HandleShuffleLettersButtonClicked()
     {
-        UserCacheManager.SetShuffleTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetShuffleTutorialSeenStatus(true);
         tutorials.HideSpecialButtonTutorial(SpecialButton.ShuffleLetters);
         if (board() is { } parts && !parts.Wheel.Order.IsArranging)
         {

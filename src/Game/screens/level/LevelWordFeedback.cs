@@ -88,7 +88,7 @@ public sealed class LevelWordFeedback
     /// <summary>A new extra word flies from the wheel to the extra-words button.</summary>
     private void HandleExtraWordDiscovered()
     {
-        if (!UserCacheManager.GetExtraWordsTutorialSeenStatus() && screen.Tutorials.ShowExtraWordsTutorialFirstStep())
+        if (!UserCacheManager.Tutorials.GetExtraWordsTutorialSeenStatus() && screen.Tutorials.ShowExtraWordsTutorialFirstStep())
         {
             return;
         }

@@ -69,7 +69,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
             Destroy(e);
         }
         wordElements.Clear();
-        var words = UserCacheManager.GetExtraWordsForCurrentAchievement();
+        var words = UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement();
         const float chipH = 84, gapX = 16, gapY = 16, width = 780;
         float x = 0, y = 0;
         foreach (var w in words)
@@ -174,7 +174,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
         {
             APIManager.Instance.DeleteExtraWords();
         }
-        UserCacheManager.ClearExtraWordsFromCurrentAchievement();
+        UserCacheManager.ExtraWords.ClearExtraWordsFromCurrentAchievement();
         return true;
     }
 

@@ -7,7 +7,7 @@ public sealed class StartTutorialManager : GamePopup
 
     public void OnStartButtonClicked()
     {
-        UserCacheManager.SetTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetTutorialSeenStatus(true);
         var popups = PopupDisplayController;
         HandlePopupCloseButton();
         popups?.ShowPopup(TutorialPagesPopup, false);
@@ -15,7 +15,7 @@ public sealed class StartTutorialManager : GamePopup
 
     public void OnSkipButtonClicked()
     {
-        UserCacheManager.SetTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetTutorialSeenStatus(true);
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
     }
