@@ -20,7 +20,6 @@ public partial class WordsCreationManager : Component
     private WordsTableManager? wordsTableManager;
     public WheelLinesGraphic? LinesGraphic;
 
-    private AudioClip? letterSelectionClip = GameSounds.Select;
     private AudioClip? wordWrongClip = GameSounds.Wrong;
     private AudioClip? wordRightClip = GameSounds.Right;
     private AudioClip? extraWordDiscoveredSound = GameSounds.ExtraWord;

@@ -27,7 +27,6 @@ public sealed class WordsDiscoveryBarManager : Component
     private int containerHeight;
     public int LetterStartingPositionOnX { get; private set; } = LeftRightMargin;
     public List<DiscoveryBarLetterBoxManager> LetterBoxes { get; private set; } = new();
-    private List<string> letters = new();
 
     /// <summary>Raised when a medal letter's flight should start (race); no race exists yet.</summary>
     public event Action<GameObject>? MedalFlightRequested;

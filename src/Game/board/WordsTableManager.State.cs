@@ -120,9 +120,6 @@ public partial class WordsTableManager
     /// <summary>Raised when a revealed letter changed the table's progress (the session writes it).</summary>
     public event Action? ProgressChanged;
 
-    /// <summary>The table's rows as they would be saved.</summary>
-    public List<LevelWordProgressModel> GetProgress() => Model.Progress();
-
     /// <summary>
     /// Raises the end once per table: two fills that end in the same frame (or a hint landing as a
     /// fill ends) would otherwise finish the level twice. The model is complete as soon as the last

@@ -25,10 +25,7 @@ public partial class WordsTableManager : Component
     public Level? CurrentLevel { get; private set; }
     public List<WordInTable> WordsInTable { get; private set; } = new();
     private List<string> solutionsList = new();
-    private GameModeType currentGameModeType;
 
-    /// <summary>The layout of the table being shown (null before the first build).</summary>
-    private TableLayout? currentLayout;
 
     private AudioClip? tapSound = GameSounds.Click;
 
@@ -43,7 +40,6 @@ public partial class WordsTableManager : Component
     protected override void Awake()
     {
         Table ??= GameObject;
-        currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
     }
 
     /// <summary>Coins of a star word still in flight are paid when the table goes away.</summary>
@@ -56,7 +52,6 @@ public partial class WordsTableManager : Component
             // A second build without ClearLevel would stack two tables.
             ClearLevel();
         }
-        currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
         Hints.Reset();
         solutionsList = new List<string>(solutions ?? new List<string>());
@@ -91,7 +86,6 @@ public partial class WordsTableManager : Component
         var groups = SolutionsManager.BuildSolutionsList(solutions, SolutionsManager.GenerateSolutionsNumberList(solutions), CurrentLevel);
         var rect = Table.Transform.Rect;
         var layout = TableLayoutRules.ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions), FillUpToBoxHeight);
-        currentLayout = layout;
         PutTheWordsOnTheTable(solutions, layout);
         // Extra words are recorded under the player's current level, also on a daily level.
         var extraWordLevel = GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0;

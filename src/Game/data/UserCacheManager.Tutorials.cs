@@ -27,8 +27,6 @@ public static partial class UserCacheManager
 
         public static void SetSkipLevelTutorialSeenStatus(bool seen) => WriteFlag("skipLevelTutorialSeenStatus", seen);
 
-        public static bool GetSkipLevelTutorialSeenStatus() => ReadFlag("skipLevelTutorialSeenStatus");
-
         public static void SetPostponeTutorialSeenStatus(bool seen) => WriteFlag("postponeLevelTutorialSeenStatus", seen);
 
         public static bool GetPostponeLevelTutorialSeenStatus() => ReadFlag("postponeLevelTutorialSeenStatus");

@@ -19,6 +19,7 @@ public sealed class LevelOffersController
     private readonly Action refreshCounters;
     private readonly Action refreshCoins;
     private AdRewardHandOver? adRewards;
+    private bool followsAdLoading;
 
     /// <param name="screen">owns the popup stack, runs the waits and shows the ads</param>
     /// <param name="board">the board of the screen, or null once it is gone</param>
@@ -47,6 +48,45 @@ public sealed class LevelOffersController
                 adRewards.CollectRewardPopupClosed += HandleCollectRewardPopupClosed;
             }
             return adRewards;
+        }
+    }
+
+    /// <summary>The ads manager's loading results: a loaded letter-hint ad can show its icon now, a failed one counts.</summary>
+    public void FollowAdLoading()
+    {
+        if (followsAdLoading || !GameManager.HasInstance)
+        {
+            return;
+        }
+        GameManager.Instance.AdsManager.RewardedAdWasLoaded += HandleRewardedAdLoaded;
+        GameManager.Instance.AdsManager.RewardedAdFailedToLoad += HandleRewardedAdFailedToLoad;
+        followsAdLoading = true;
+    }
+
+    public void StopFollowingAdLoading()
+    {
+        if (!followsAdLoading || !GameManager.HasInstance)
+        {
+            return;
+        }
+        GameManager.Instance.AdsManager.RewardedAdWasLoaded -= HandleRewardedAdLoaded;
+        GameManager.Instance.AdsManager.RewardedAdFailedToLoad -= HandleRewardedAdFailedToLoad;
+        followsAdLoading = false;
+    }
+
+    private void HandleRewardedAdLoaded(RewardedAdPlacement placement)
+    {
+        if (placement == RewardedAdPlacement.LetterHint && board() is { } parts)
+        {
+            LetterHint.HandleAdLoaded(parts.Table);
+        }
+    }
+
+    private void HandleRewardedAdFailedToLoad(RewardedAdPlacement placement)
+    {
+        if (placement == RewardedAdPlacement.LetterHint)
+        {
+            LetterHint.HandleAdFailedToLoad();
         }
     }
 

@@ -166,8 +166,6 @@ public class LevelScreenButtonsManager : Component
         return "";
     }
 
-    public bool IsUnlocked(SpecialButton button) => button != SpecialButton.None && unlocked[(int)button];
-
     /// <summary>Whether a click on the button would reach its handler now.</summary>
     public bool IsClickable(SpecialButton button) => Get(button) is { } b && b.Enabled && b.Interactable;
 

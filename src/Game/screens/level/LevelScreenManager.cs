@@ -105,6 +105,7 @@ public partial class LevelScreenManager : BaseSceneManager
         CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CreateBoard();
         _ = Offers.AdRewards;
+        Offers.FollowAdLoading();
         RefreshCoins();
         ShowUpcomingLevelState();
         View.ButtonsManager.UpdateHintsPicks();
@@ -137,6 +138,7 @@ public partial class LevelScreenManager : BaseSceneManager
     protected override void OnDestroy()
     {
         DestroyBase();
+        offers?.StopFollowingAdLoading();
         if (PopupDisplayController != null)
         {
             PopupDisplayController.PopupWasClosed -= HandlePopupClosedEvent;

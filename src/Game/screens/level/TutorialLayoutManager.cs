@@ -32,8 +32,6 @@ public sealed class TutorialLayoutManager : Component
     /// <summary>The OK button was tapped.</summary>
     public event Action? OkTapped;
 
-    public bool IsShown => GameObject.ActiveSelf;
-
     public static TutorialLayoutManager Create(GameObject parent)
     {
         var root = UiKit.Stretch("TutorialLayout", parent);
