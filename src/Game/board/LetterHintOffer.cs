@@ -12,7 +12,7 @@ public sealed class LetterHintOffer
     public bool HintLetterAdRequestInProgress { get; private set; }
 
     /// <summary>The rewarded-ad layer; answers "no ad" until ads exist.</summary>
-    public ILetterHintAdSource AdSource = new NoLetterHintAds();
+    public ILetterHintAdSource AdSource { get; set; } = new NoLetterHintAds();
 
     /// <summary>A level starts: counters back to 0.</summary>
     public void Reset()

@@ -9,13 +9,13 @@ namespace Spellwheel.Game.Board;
 public partial class WordsCreationManager : IKeyHandler
 {
     /// <summary>Whether the wheel takes letters, Backspace, Enter and Space itself (see the board README).</summary>
-    public bool ListensToKeyboard = true;
+    public bool ListensToKeyboard { get; set; } = true;
 
     /// <summary>
     /// Set by a screen that shows the extra-words tutorial: the bar then stays after the first
     /// extra word until the tutorial hides it. Without a tutorial the bar hides as usual.
     /// </summary>
-    public bool ExtraWordsTutorialHoldsBar;
+    public bool ExtraWordsTutorialHoldsBar { get; set; }
 
     /// <summary>Whether Space may shuffle; by default from the level where the shuffle button appears.</summary>
     private Func<bool> canShuffleFromKeyboard = () =>

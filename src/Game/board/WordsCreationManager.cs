@@ -15,10 +15,10 @@ namespace Spellwheel.Game.Board;
 public partial class WordsCreationManager : Component
 {
     private Func<GameObject, float, LetterButton> letterPrefab = LetterButton.Create;
-    public WordsDiscoveryBarManager? WordDisplayer;
-    public NotificationDisplayerManager? NotificationDisplayer;
+    public WordsDiscoveryBarManager? WordDisplayer { get; set; }
+    public NotificationDisplayerManager? NotificationDisplayer { get; set; }
     private WordsTableManager? wordsTableManager;
-    public WheelLinesGraphic? LinesGraphic;
+    public WheelLinesGraphic? LinesGraphic { get; set; }
 
     private AudioClip? wordWrongClip = GameSounds.Wrong;
     private AudioClip? wordRightClip = GameSounds.Right;

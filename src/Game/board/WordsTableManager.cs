@@ -14,7 +14,7 @@ namespace Spellwheel.Game.Board;
 public partial class WordsTableManager : Component
 {
     /// <summary>The table area; its width and height bound the layout.</summary>
-    public GameObject Table = null!;
+    public GameObject Table { get; set; } = null!;
 
     /// <summary>The letter box template.</summary>
     private Func<GameObject, LetterBoxManager> letterBox = LetterBoxManager.Create;

@@ -7,20 +7,20 @@ namespace Spellwheel.Game.Frame;
 public abstract partial class BaseSceneManager
 {
     /// <summary>Set by flows that open a rewarded ad: only then does a failed ad show the ad error popup.</summary>
-    public bool ShouldShowErrorPopup;
+    public bool ShouldShowErrorPopup { get; set; }
 
     /// <summary>The screen has started its reward timers.</summary>
-    public bool TimersAreActive;
+    public bool TimersAreActive { get; set; }
 
-    public bool IsInForeground = true;
+    public bool IsInForeground { get; set; } = true;
 
-    public bool IsRewardFlowActive;
+    public bool IsRewardFlowActive { get; set; }
 
     /// <summary>Holds back the popups that wait for an empty stack (used by the level screen).</summary>
     public bool BlockPopups { get; private set; }
 
     /// <summary>A tutorial mask covers the screen.</summary>
-    public bool IsBlackMaskActive;
+    public bool IsBlackMaskActive { get; set; }
 
     private bool startAnimationSubscribed;
 

@@ -87,9 +87,11 @@ public static class LevelScreenBuilder
             LevelScreenLayout.WheelClusterWidth, LevelScreenLayout.WheelClusterHeight);
         var buttons = c.AddComponent<LevelScreenButtonsManager>();
         buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, RightColumnX, WheelCenterY - 90, GameTheme.Accent, GameTheme.AccentDeep, () => screen.Hints.HandleHintButtonClicked(),
-            out buttons.HintsNumberLayoutActive, out buttons.HintsNumberText, out buttons.HintsCoinCostLayoutActive, Constants.HintPriceInCoins);
+            out var hintsCount, out var hintsCountText, out var hintsPrice, Constants.HintPriceInCoins);
+        (buttons.HintsNumberLayoutActive, buttons.HintsNumberText, buttons.HintsCoinCostLayoutActive) = (hintsCount, hintsCountText, hintsPrice);
         buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, RightColumnX, WheelCenterY + 110, GameTheme.Sky, GameTheme.SkyDeep, () => screen.Hints.HandlePickButtonClicked(),
-            out buttons.PicksNumberLayoutActive, out buttons.PicksNumberText, out buttons.PicksCoinCostLayoutActive, Constants.PickHintPriceInCoins);
+            out var picksCount, out var picksCountText, out var picksPrice, Constants.PickHintPriceInCoins);
+        (buttons.PicksNumberLayoutActive, buttons.PicksNumberText, buttons.PicksCoinCostLayoutActive) = (picksCount, picksCountText, picksPrice);
         buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, LeftColumnX, WheelCenterY - 90, GameTheme.Mint, GameTheme.MintDeep,
             () => screen.SpecialButtons.HandleShuffleLettersButtonClicked(), out _, out _, out _, 0);
         buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", GameIcons.Calendar, LeftColumnX, WheelCenterY + 110, new Color(150, 110, 230), new Color(100, 70, 180),

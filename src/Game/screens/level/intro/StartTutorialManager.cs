@@ -3,7 +3,7 @@ namespace Spellwheel.Game.Screens;
 /// <summary>Offers the introduction; either answer marks it seen, so it is offered once.</summary>
 public sealed class StartTutorialManager : GamePopup
 {
-    public PopupTemplate TutorialPagesPopup = IntroPopupTemplates.Pages;
+    public PopupTemplate TutorialPagesPopup { get; set; } = IntroPopupTemplates.Pages;
 
     public void OnStartButtonClicked()
     {
