@@ -49,10 +49,6 @@ public partial class WordsCreationManager : IKeyHandler
         TutorialTouched();
     }
 
-    private void HandleLetterButtonExit(LetterButton letter)
-    {
-    }
-
     /// <summary>Ends the selection and judges it; <paramref name="letter"/> may be null (released elsewhere).</summary>
     private void HandleLetterButtonUp(LetterButton? letter)
     {

@@ -99,7 +99,6 @@ public partial class WordsCreationManager : Component
             button.LetterOnPointerDown += HandleLetterButtonDown;
             button.LetterOnPointerUp += HandleLetterButtonUp;
             button.LetterOnPointerEnter += HandleLetterButtonEnter;
-            button.LetterOnPointerExit += HandleLetterButtonExit;
             AllLetters.Add(button);
             InitialLettersPosition.Add(position);
         }

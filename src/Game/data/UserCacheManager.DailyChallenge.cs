@@ -3,7 +3,7 @@ namespace Spellwheel.Game.Data;
 public static partial class UserCacheManager
 {
     /// <summary>The daily challenge's month records and level pools (keys padded, <see cref="DailyChallengeKeys"/>).</summary>
-    public static partial class DailyChallenge
+    public static class DailyChallenge
     {
         private static string MonthKey(int year, int month) => DailyChallengeKeys.MonthRecord(year, month);
 

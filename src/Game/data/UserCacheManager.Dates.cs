@@ -6,7 +6,7 @@ public static partial class UserCacheManager
     /// The dates that drive reward cooldowns. Setters store now (local); a missing date reads as the
     /// minimum date, which callers take to mean never.
     /// </summary>
-    public static partial class Dates
+    public static class Dates
     {
         public static void SetLastLevelsUpdateDate() => WriteDate("lastLevelsUpdateDate", Now());
 

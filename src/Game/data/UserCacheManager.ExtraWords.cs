@@ -3,7 +3,7 @@ namespace Spellwheel.Game.Data;
 public static partial class UserCacheManager
 {
     /// <summary>The extra words found: all of them, those not yet uploaded, and those since the last reward.</summary>
-    public static partial class ExtraWords
+    public static class ExtraWords
     {
         private const string AllExtraWordsKey = "extrawordsList";
         private const string ExtraWordsToSendKey = "extrawordsToSendList";
@@ -36,5 +36,27 @@ public static partial class UserCacheManager
         public static void SaveAllExtraWordsList(List<ExtraWordModel> extraWordModels) => Write(AllExtraWordsKey, extraWordModels);
 
         public static void SaveExtraWordsFromCurrentAchievement(List<ExtraWordModel> extraWordModels) => Write(ExtraWordsForAchievementKey, extraWordModels);
+
+        /// <summary>
+        /// Words an upload carried leave the to-send list when the server took them (one stored entry per
+        /// sent word, same word and level); words found meanwhile stay.
+        /// </summary>
+        public static void RemoveExtraWordsToSend(IReadOnlyCollection<ExtraWordModel> sent)
+        {
+            if (sent.Count == 0)
+            {
+                return;
+            }
+            var remaining = GetExtraWordsToSendList();
+            foreach (var word in sent)
+            {
+                var i = remaining.FindIndex(w => w.Level == word.Level && string.Equals(w.Word, word.Word, StringComparison.Ordinal));
+                if (i >= 0)
+                {
+                    remaining.RemoveAt(i);
+                }
+            }
+            Write("extrawordsToSendList", remaining);
+        }
     }
 }

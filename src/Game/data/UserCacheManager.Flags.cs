@@ -3,7 +3,7 @@ namespace Spellwheel.Game.Data;
 public static partial class UserCacheManager
 {
     /// <summary>Popup, reward and consent flags, and a few small values.</summary>
-    public static partial class Flags
+    public static class Flags
     {
         private const string AllowNotificationsKey = "allowNotifications";
 

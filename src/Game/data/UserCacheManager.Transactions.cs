@@ -3,9 +3,10 @@ namespace Spellwheel.Game.Data;
 public static partial class UserCacheManager
 {
     /// <summary>The wallet ledger's queue: transactions waiting to be posted, in the order recorded.</summary>
-    public static partial class Transactions
+    public static class Transactions
     {
         private const string TransactionsKey = "transactionsList";
+        private const string RefusedTransactionsKey = "refusedTransactionsList";
 
         public static List<TransactionModel> GetTransactionsList() => Read<List<TransactionModel>>(TransactionsKey) ?? new();
 
@@ -31,6 +32,16 @@ public static partial class UserCacheManager
                 }
             }
             SaveTransactionsList(list);
+        }
+
+        /// <summary>Transactions the server refused, set aside out of the queue so the rest keeps flowing.</summary>
+        public static List<RefusedTransactionModel> GetRefusedTransactions() => Read<List<RefusedTransactionModel>>(RefusedTransactionsKey) ?? new();
+
+        public static void AddRefusedTransaction(TransactionModel transaction, string message)
+        {
+            var list = GetRefusedTransactions();
+            list.Add(new RefusedTransactionModel { Transaction = transaction, Message = message });
+            Write(RefusedTransactionsKey, list);
         }
     }
 }

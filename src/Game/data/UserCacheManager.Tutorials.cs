@@ -3,7 +3,7 @@ namespace Spellwheel.Game.Data;
 public static partial class UserCacheManager
 {
     /// <summary>Which tutorials the player has seen.</summary>
-    public static partial class Tutorials
+    public static class Tutorials
     {
         public static void SetWordsCreationTutorialSeenStatus(bool seen) => WriteFlag("tutorialSeenStatus", seen);
 
