@@ -39,6 +39,28 @@ public class LevelScreenAdsTests
     }
 
     [Fact]
+    public void A_letter_hint_waiting_for_its_ad_shows_its_icon_once_the_ad_has_loaded()
+    {
+        using var h = OnLevel(20);
+        var screen = LevelPlayer.Screen(h);
+        var hints = screen.Board!.Table.Hints;
+        UserCacheManager.Tutorials.SetLetterHintTutorialSeenStatus(true);
+        hints.ShowLetterHintForAdOnLetter();
+        screen.HandleLetterHintIconClicked();
+        // The next ad does not load while two wrong words ask for the letter hint: its request waits.
+        h.Runtime.Settings.SetInt(AdsSettings.AdsUnavailableKey, 1);
+        AdsTests.WatchToEnd(h);
+        LevelPlayer.DragWord(h, "kt");
+        LevelPlayer.DragWord(h, "kt");
+        Assert.Null(hints.CurrentLetterHintModel);
+        Assert.True(screen.Offers.LetterHint.HintLetterAdRequestInProgress);
+
+        h.Runtime.Settings.SetInt(AdsSettings.AdsUnavailableKey, 0);
+        h.RunUntil(() => hints.CurrentLetterHintModel != null, 10, "the letter-hint icon once the ad has loaded");
+        Assert.False(screen.Offers.LetterHint.HintLetterAdRequestInProgress);
+    }
+
+    [Fact]
     public void The_level_pass_ad_ends_the_overlay_and_its_30_coins_come_through_the_collect_popup()
     {
         using var h = OnLevel(20);

@@ -51,7 +51,11 @@ public sealed class LevelOffersController
         }
     }
 
-    /// <summary>The ads manager's loading results: a loaded letter-hint ad can show its icon now, a failed one counts.</summary>
+    /// <summary>
+    /// The ads manager's loading results answer the letter hint's request that waits for an ad: a
+    /// loaded ad shows its icon, a failed load counts against the level's tries. The ads layer has one
+    /// full-window ad for every placement, so any load answers it, whatever placement it names.
+    /// </summary>
     public void FollowAdLoading()
     {
         if (followsAdLoading || !GameManager.HasInstance)
@@ -76,7 +80,7 @@ public sealed class LevelOffersController
 
     private void HandleRewardedAdLoaded(RewardedAdPlacement placement)
     {
-        if (placement == RewardedAdPlacement.LetterHint && board() is { } parts)
+        if (LetterHint.HintLetterAdRequestInProgress && board() is { } parts)
         {
             LetterHint.HandleAdLoaded(parts.Table);
         }
@@ -84,7 +88,7 @@ public sealed class LevelOffersController
 
     private void HandleRewardedAdFailedToLoad(RewardedAdPlacement placement)
     {
-        if (placement == RewardedAdPlacement.LetterHint)
+        if (LetterHint.HintLetterAdRequestInProgress)
         {
             LetterHint.HandleAdFailedToLoad();
         }
