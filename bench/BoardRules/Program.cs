@@ -67,7 +67,7 @@ try
     var buildRounds = Math.Max(50, rounds / 10);
     var build = Time(buildRounds, Clear, () => board.Table.BuildTable(level.Solutions));
     var groups = SolutionsManager.BuildSolutionsList(level.Solutions, new List<int> { 0, 0, 0, 2, 2, 3, 1 }, level);
-    var layout = Time(rounds, () => { }, () => WordsTableManager.ComputeLayout(groups, 948, 582, 6));
+    var layout = Time(rounds, () => { }, () => TableLayoutRules.ComputeLayout(groups, 948, 582, 6));
 
     Clear();
     board.Table.BuildTable(level.Solutions);

@@ -211,7 +211,7 @@ public partial class InitializationSceneManager : Component
 
     public void SendTermsAcceptedIfNeeded()
     {
-        if (GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted && !UserCacheManager.GetTermsStatusWasSent())
+        if (GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted && !UserCacheManager.Flags.GetTermsStatusWasSent())
         {
             APIManager.Instance.PostTermsAcceptance();
         }
@@ -250,7 +250,7 @@ public partial class InitializationSceneManager : Component
             InitializeLevelsFromCache();
             return;
         }
-        var last = UserCacheManager.GetLastLevelsUpdateDate();
+        var last = UserCacheManager.Dates.GetLastLevelsUpdateDate();
         var utc = last == DateTime.MinValue ? last : last.ToUniversalTime();
         var request = new GetLevelsDateModel { DateTime = utc.ToString("yyyy-MM-dd\\THH:mm:ss", CultureInfo.InvariantCulture) };
         APIManager.Instance.PostAllLevels(request, HandleLevelsSynchronizedSuccessfully, HandleLevelsSynchronizedFail);
@@ -265,7 +265,7 @@ public partial class InitializationSceneManager : Component
         }
         GenericDataPersistence.Save("synchronizedLevels", levels, true);
         SetCatalogue(levels);
-        UserCacheManager.SetLastLevelsUpdateDate();
+        UserCacheManager.Dates.SetLastLevelsUpdateDate();
     }
 
     public void HandleLevelsSynchronizedFail(Exception error)

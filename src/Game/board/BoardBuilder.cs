@@ -134,7 +134,7 @@ public static class BoardBuilder
         UiKit.Icon(prompt.GameObject, "Icon", GameIcons.HandPointer, 60, GameTheme.Sky, 90, 90);
         UiKit.Text(prompt.GameObject, "Text", "Tap a box to reveal its letter", 46, GameTheme.Paper, side * 0.45f + 40, 90, side * 0.9f - 200, 120);
         UiKit.Button(prompt.GameObject, "CancelPickButton", "", side * 0.9f - 80, 90, 100, 100, GameTheme.Berry, GameTheme.BerryDeep,
-            table.OnCancelPickHintClicked, GameIcons.Close, 44);
+            table.Hints.OnCancelPickHintClicked, GameIcons.Close, 44);
         prompt.GameObject.SetActive(false);
 
         var card = UiKit.Panel(wheel, "ConfirmPickHintLayout", c, c, side * 0.95f, 400, GameTheme.Paper, 48);
@@ -144,16 +144,16 @@ public static class BoardBuilder
         UiKit.Icon(price, "CoinIcon", GameIcons.Coins, 52, GameTheme.AccentDeep, side * 0.475f - 60, 160);
         var priceText = UiKit.Text(price, "PriceText", "180", 56, GameTheme.Ink, side * 0.475f + 40, 160, 160, 80);
         var confirm = UiKit.Button(card.GameObject, "ConfirmPickButton", "CONFIRM", side * 0.475f + 150, 300, 380, 130, GameTheme.Mint, GameTheme.MintDeep,
-            table.OnConfirmPickHintButtonClicked, fontSize: 50);
+            table.Hints.OnConfirmPickHintButtonClicked, fontSize: 50);
         UiKit.Button(card.GameObject, "CancelConfirmButton", "CANCEL", side * 0.475f - 250, 300, 300, 130, GameTheme.Berry, GameTheme.BerryDeep,
-            table.OnCancelPickHintClicked, fontSize: 50);
+            table.Hints.OnCancelPickHintClicked, fontSize: 50);
         card.GameObject.SetActive(false);
 
-        table.PickLetterLayout = prompt.GameObject;
-        table.ConfirmPickHintLayout = card.GameObject;
-        table.ConfirmPickHintPriceText = title;
-        table.HintPickPriceLayout = price;
-        table.HintPickPriceText = priceText;
-        table.ConfirmPurchaseHintPickButtonText = confirm.GameObject.Find("Caption")?.GetComponent<Label>();
+        table.Hints.PickLetterLayout = prompt.GameObject;
+        table.Hints.ConfirmPickHintLayout = card.GameObject;
+        table.Hints.ConfirmPickHintPriceText = title;
+        table.Hints.HintPickPriceLayout = price;
+        table.Hints.HintPickPriceText = priceText;
+        table.Hints.ConfirmPurchaseHintPickButtonText = confirm.GameObject.Find("Caption")?.GetComponent<Label>();
     }
 }

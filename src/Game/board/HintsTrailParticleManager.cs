@@ -17,8 +17,8 @@ public sealed class HintsTrailParticleManager : Component
 {
     public const float AnimationDuration = 0.7f;
 
-    public float Duration = AnimationDuration;
-    public Color TrailColor = GameTheme.Gold;
+    public float Duration { get; set; } = AnimationDuration;
+    public Color TrailColor { get; set; } = GameTheme.Gold;
 
     public event Action? HintTrailParticleReachedTarget;
 

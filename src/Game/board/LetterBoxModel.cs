@@ -3,7 +3,7 @@ namespace Spellwheel.Game.Board;
 /// <summary>The identity a letter box reports with its taps.</summary>
 public sealed class LetterBoxModel
 {
-    public string ParentWord = "";
+    public string ParentWord { get; set; } = "";
     public int LetterIndexInParent { get; private set; }
     public bool HasStar { get; private set; }
     public int TextSize { get; private set; }

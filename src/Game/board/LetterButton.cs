@@ -31,7 +31,6 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
     public event Action<LetterButton>? LetterOnPointerDown;
     public event Action<LetterButton>? LetterOnPointerUp;
     public event Action<LetterButton>? LetterOnPointerEnter;
-    public event Action<LetterButton>? LetterOnPointerExit;
 
     /// <summary>The letter template: a round button centred on its place.</summary>
     public static LetterButton Create(GameObject parent, float diameter)
@@ -129,7 +128,6 @@ public sealed class LetterButton : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerExit(PointerEventData eventData)
     {
-        LetterOnPointerExit?.Invoke(this);
         if (!IsSelected)
         {
             ApplyLook(false);

@@ -12,7 +12,7 @@ public sealed class LetterHintOffer
     public bool HintLetterAdRequestInProgress { get; private set; }
 
     /// <summary>The rewarded-ad layer; answers "no ad" until ads exist.</summary>
-    public ILetterHintAdSource AdSource = new NoLetterHintAds();
+    public ILetterHintAdSource AdSource { get; set; } = new NoLetterHintAds();
 
     /// <summary>A level starts: counters back to 0.</summary>
     public void Reset()
@@ -29,7 +29,7 @@ public sealed class LetterHintOffer
             && FailedAttemptsToGuessTheWordInARowNumber >= Constants.NumberOfWrongGuessedWordsInARowForLetterHintAd
             && UserCacheManager.GetNumberOfLetterHintsAdUsedForLevel(level) < Constants.NumberOfMaxHintAdToUsePerLevel
             && failedAttemptsToLoadLetterHintAd < Constants.NumberOfMaxFailedRequestsToLoadLetterHintAd
-            && table.GetWordsEligibleForLetterHintAd().Count > 0
+            && table.Hints.GetWordsEligibleForLetterHintAd().Count > 0
             && !HintLetterAdRequestInProgress;
     }
 
@@ -48,13 +48,13 @@ public sealed class LetterHintOffer
         letterHintRewardedAdAvailable = AdSource.IsLetterHintAdReady();
         if (letterHintRewardedAdAvailable)
         {
-            table.ShowLetterHintForAdOnLetter();
+            table.Hints.ShowLetterHintForAdOnLetter();
             return;
         }
         if (AdSource.RequestLetterHintAd())
         {
             letterHintRewardedAdAvailable = true;
-            table.ShowLetterHintForAdOnLetter();
+            table.Hints.ShowLetterHintForAdOnLetter();
         }
         else
         {
@@ -71,7 +71,7 @@ public sealed class LetterHintOffer
         HintLetterAdRequestInProgress = false;
         if (CanWeRevealLetterHintIcon(table))
         {
-            table.ShowLetterHintForAdOnLetter();
+            table.Hints.ShowLetterHintForAdOnLetter();
         }
     }
 
@@ -88,13 +88,13 @@ public sealed class LetterHintOffer
         FailedAttemptsToGuessTheWordInARowNumber = 0;
         failedAttemptsToLoadLetterHintAd = 0;
         letterHintRewardedAdAvailable = false;
-        table.FillLetterFoundByLetterHintAd();
+        table.Hints.FillLetterFoundByLetterHintAd();
     }
 
     /// <summary>The ad was interrupted: the icon goes away.</summary>
     public void HandleAdWasInterrupted(WordsTableManager table)
     {
         letterHintRewardedAdAvailable = AdSource.IsLetterHintAdReady();
-        table.ClearLetterHint();
+        table.Hints.ClearLetterHint();
     }
 }

@@ -8,8 +8,8 @@ public sealed class LetterInTable
     private int index;
 
     public LetterBoxManager? LetterObject { get; private set; }
-    public bool LetterCompletedUsingHintAd;
-    public bool LetterHasHintAdReady;
+    public bool LetterCompletedUsingHintAd { get; set; }
+    public bool LetterHasHintAdReady { get; set; }
 
     public LetterInTable()
     {

@@ -27,7 +27,7 @@ public class LevelSession : Component
         wheel.WordSpelled += session.HandleWordSpelled;
         table.WordFillShown += session.HandleWordFillShown;
         table.ProgressChanged += session.SaveProgress;
-        table.HintUsed += session.HandleHintUsed;
+        table.Hints.HintUsed += session.HandleHintUsed;
         // Subscribed before the screen: the task is counted before the level's end is shown.
         table.LevelCompleted += session.HandleLevelCompleted;
         return session;
@@ -70,7 +70,7 @@ public class LevelSession : Component
         {
             case JudgementKind.NewExtraWord:
                 // The three extra-word lists and the extra-words achievement.
-                UserCacheManager.AddExtraWordToList(new ExtraWordModel(judgement.Word, model.ExtraWordLevel));
+                UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel(judgement.Word, model.ExtraWordLevel));
                 // Read back: a reward claimed meanwhile may have emptied the goal's list.
                 LoadExtraWords(model);
                 break;
@@ -86,7 +86,7 @@ public class LevelSession : Component
     }
 
     private static void LoadExtraWords(BoardModel model) =>
-        model.LoadExtraWords(UserCacheManager.GetAllExtraWordsList(), UserCacheManager.GetExtraWordsForCurrentAchievement());
+        model.LoadExtraWords(UserCacheManager.ExtraWords.GetAllExtraWordsList(), UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement());
 
     private void HandleWordFillShown(WordInTable slot) => SaveProgress();
 
@@ -113,7 +113,7 @@ public class LevelSession : Component
         {
             Table.WordFillShown -= HandleWordFillShown;
             Table.ProgressChanged -= SaveProgress;
-            Table.HintUsed -= HandleHintUsed;
+            Table.Hints.HintUsed -= HandleHintUsed;
             Table.LevelCompleted -= HandleLevelCompleted;
         }
     }

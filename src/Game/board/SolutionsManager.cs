@@ -11,9 +11,7 @@ public static class SolutionsManager
     public const int MaximumWordsNumber = 8;
 
     /// <summary>The structure of the level being built (entry n: slots of n letters).</summary>
-    private static List<int> solutionsList = new();
-
-    /// <summary>The groups of the table, shortest words first, and sets <see cref="solutionsList"/>.</summary>
+    /// <summary>The groups of the table, shortest words first.</summary>
     public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions)
     {
         var level = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
@@ -23,7 +21,6 @@ public static class SolutionsManager
     /// <summary>The groups for a known structure.</summary>
     public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions, List<int> structure, Level? level)
     {
-        solutionsList = structure;
         var groups = new List<SolutionsListModel>();
         for (var n = 0; n < structure.Count; n++)
         {
@@ -124,12 +121,6 @@ public static class SolutionsManager
     }
 
     /// <summary>Upper-cased solutions of the length in list order, then (when asked) the level's extra words of that length.</summary>
-    public static List<string> GetListOfSolutionsWithLength(int wordLength, List<string> solutions, bool takeExtraWords)
-    {
-        var level = takeExtraWords ? GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType() : null;
-        return GetListOfSolutionsWithLength(wordLength, solutions, takeExtraWords, level);
-    }
-
     public static List<string> GetListOfSolutionsWithLength(int wordLength, List<string> solutions, bool takeExtraWords, Level? level)
     {
         var list = new List<string>();

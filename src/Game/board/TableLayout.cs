@@ -3,15 +3,15 @@ namespace Spellwheel.Game.Board;
 /// <summary>Where each slot of the table goes: the grid, the box size and every slot's rectangle, in table units.</summary>
 public sealed class TableLayout
 {
-    public int Rows;
-    public int Columns;
-    public int[,] Matrix = new int[0, 0];
-    public int BoxWidth;
-    public int BoxHeight;
-    public int RowGap;
-    public int LetterSpacing;
-    public int EndMarginLeft;
-    public bool OneColumn;
+    public int Rows { get; set; }
+    public int Columns { get; set; }
+    public int[,] Matrix { get; set; } = new int[0, 0];
+    public int BoxWidth { get; set; }
+    public int BoxHeight { get; set; }
+    public int RowGap { get; set; }
+    public int LetterSpacing { get; set; }
+    public int EndMarginLeft { get; set; }
+    public bool OneColumn { get; set; }
     public List<SlotPlacement> Slots { get; private set; } = new();
 
     /// <summary>The height the rows take: every row's box plus the gaps between them.</summary>

@@ -7,8 +7,8 @@ namespace Spellwheel.Game.Board;
 /// <summary>Draws the wheel's drag lines: a thick line with round ends from each selected letter to the next (or to the pointer).</summary>
 public sealed class WheelLinesGraphic : Graphic
 {
-    public List<LetterButton> Letters = new();
-    public float Thickness = 26f;
+    public List<LetterButton> Letters { get; set; } = new();
+    public float Thickness { get; set; } = 26f;
 
     public WheelLinesGraphic()
     {

@@ -6,7 +6,7 @@ namespace Spellwheel.Game.Board;
 /// </summary>
 public sealed class WordDiscoveryPraise
 {
-    public int WordsGuessedInARow;
+    public int WordsGuessedInARow { get; set; }
     private bool userGuessedWordsBefore;
     private DateTime dateWhenUserDiscoveredPreviousWord;
     private string lastDiscoveryWordAnimationMessage = "";

@@ -9,13 +9,13 @@ namespace Spellwheel.Game.Board;
 public partial class WordsCreationManager : IKeyHandler
 {
     /// <summary>Whether the wheel takes letters, Backspace, Enter and Space itself (see the board README).</summary>
-    public bool ListensToKeyboard = true;
+    public bool ListensToKeyboard { get; set; } = true;
 
     /// <summary>
     /// Set by a screen that shows the extra-words tutorial: the bar then stays after the first
     /// extra word until the tutorial hides it. Without a tutorial the bar hides as usual.
     /// </summary>
-    public bool ExtraWordsTutorialHoldsBar;
+    public bool ExtraWordsTutorialHoldsBar { get; set; }
 
     /// <summary>Whether Space may shuffle; by default from the level where the shuffle button appears.</summary>
     private Func<bool> canShuffleFromKeyboard = () =>
@@ -49,10 +49,6 @@ public partial class WordsCreationManager : IKeyHandler
         TutorialTouched();
     }
 
-    private void HandleLetterButtonExit(LetterButton letter)
-    {
-    }
-
     /// <summary>Ends the selection and judges it; <paramref name="letter"/> may be null (released elsewhere).</summary>
     private void HandleLetterButtonUp(LetterButton? letter)
     {
@@ -70,7 +66,7 @@ public partial class WordsCreationManager : IKeyHandler
         var word = SelectedText(CurrentSelection);
         CurrentSelection.Clear();
         Submit(word);
-        if (isWordCreationTutorialActive)
+        if (Tutorial.IsActive)
         {
             HideWordsCreationTutorial?.Invoke();
         }
@@ -102,7 +98,7 @@ public partial class WordsCreationManager : IKeyHandler
 
     private void TutorialTouched()
     {
-        if (isWordCreationTutorialActive)
+        if (Tutorial.IsActive)
         {
             HideWordsCreationTutorial?.Invoke();
         }
@@ -160,7 +156,7 @@ public partial class WordsCreationManager : IKeyHandler
             case Key.Space:
                 if (LettersInteractable && canShuffleFromKeyboard())
                 {
-                    ShuffleAndArrange();
+                    Order.ShuffleAndArrange();
                 }
                 break;
         }
@@ -301,7 +297,7 @@ public partial class WordsCreationManager : IKeyHandler
             return;
         }
         WordDisplayer?.DisplayCurrentWordAsCorrect();
-        if (UserCacheManager.GetExtraWordsTutorialSeenStatus() || !ExtraWordsTutorialHoldsBar)
+        if (UserCacheManager.Tutorials.GetExtraWordsTutorialSeenStatus() || !ExtraWordsTutorialHoldsBar)
         {
             selectionHideDelay = 0.75f;
             HideWordDisplayer(true);

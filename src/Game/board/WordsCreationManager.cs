@@ -15,12 +15,11 @@ namespace Spellwheel.Game.Board;
 public partial class WordsCreationManager : Component
 {
     private Func<GameObject, float, LetterButton> letterPrefab = LetterButton.Create;
-    public WordsDiscoveryBarManager? WordDisplayer;
-    public NotificationDisplayerManager? NotificationDisplayer;
+    public WordsDiscoveryBarManager? WordDisplayer { get; set; }
+    public NotificationDisplayerManager? NotificationDisplayer { get; set; }
     private WordsTableManager? wordsTableManager;
-    public WheelLinesGraphic? LinesGraphic;
+    public WheelLinesGraphic? LinesGraphic { get; set; }
 
-    private AudioClip? letterSelectionClip = GameSounds.Select;
     private AudioClip? wordWrongClip = GameSounds.Wrong;
     private AudioClip? wordRightClip = GameSounds.Right;
     private AudioClip? extraWordDiscoveredSound = GameSounds.ExtraWord;
@@ -33,9 +32,14 @@ public partial class WordsCreationManager : Component
 
     private float selectionHideDelay = 0.75f;
     private float notificationHideDelay = 2.5f;
-    public bool IsArranging { get; private set; }
-    private bool isWordTutorialFirstStep;
-    private bool isWordCreationTutorialActive;
+
+    /// <summary>Which place each letter stands on, saved per level; shuffled by the button and Space.</summary>
+    public WheelLetterOrder Order => order ??= new WheelLetterOrder(this, () => LettersArranged?.Invoke());
+    private WheelLetterOrder? order;
+
+    /// <summary>The first words traced by a hand, the wheel lifted above the guidance.</summary>
+    public WheelWordsTutorial Tutorial => tutorial ??= new WheelWordsTutorial(this);
+    private WheelWordsTutorial? tutorial;
 
     /// <summary>Whether the letters take input (pointer and keyboard).</summary>
     private bool LettersInteractable { get; set; } = true;
@@ -51,7 +55,6 @@ public partial class WordsCreationManager : Component
     private bool pointerSelecting;
     private Coroutine? wordBarHide;
     private Coroutine? noticeHide;
-    private Coroutine? arranging;
 
     /// <summary>The table beside this wheel: a wrong word glows its open slots.</summary>
     public void AttachTable(WordsTableManager table) => wordsTableManager = table;
@@ -96,7 +99,6 @@ public partial class WordsCreationManager : Component
             button.LetterOnPointerDown += HandleLetterButtonDown;
             button.LetterOnPointerUp += HandleLetterButtonUp;
             button.LetterOnPointerEnter += HandleLetterButtonEnter;
-            button.LetterOnPointerExit += HandleLetterButtonExit;
             AllLetters.Add(button);
             InitialLettersPosition.Add(position);
         }
@@ -105,21 +107,7 @@ public partial class WordsCreationManager : Component
             LinesGraphic.Letters = AllLetters;
             LinesGraphic.Thickness = MathF.Max(12f, diameter * 0.2f);
         }
-        var level = LetterOrderLevel();
-        var saved = UserCacheManager.GetLettersOrderPerLevel(level);
-        if (!OrderFits(saved, n))
-        {
-            if (saved != null)
-            {
-                GameProgressManager.LogUnfit("letter order", level);
-            }
-            ShuffleLetters();
-            saved = UserCacheManager.GetLettersOrderPerLevel(level);
-        }
-        if (saved != null)
-        {
-            ArrangeLetters(saved, false);
-        }
+        Order.Restore();
     }
 
     /// <summary>Letters shrink when many share the circle, so neighbours never overlap.</summary>
@@ -132,130 +120,6 @@ public partial class WordsCreationManager : Component
             size = MathF.Min(size, chord * 0.86f);
         }
         return MathF.Max(40f, size);
-    }
-
-    /// <summary>The letter order is saved under the player's current level in every mode.</summary>
-    private static int LetterOrderLevel() => GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0;
-
-    /// <summary>An order fits when it is a permutation of the places (same length, each place once).</summary>
-    private static bool OrderFits(List<int>? order, int count)
-    {
-        if (order == null || order.Count != count)
-        {
-            return false;
-        }
-        var seen = new bool[count];
-        foreach (var place in order)
-        {
-            if (place < 0 || place >= count || seen[place])
-            {
-                return false;
-            }
-            seen[place] = true;
-        }
-        return true;
-    }
-
-    // ---- shuffle ---------------------------------------------------------------------------
-
-    /// <summary>Draws permutations until one moves at least one letter, and saves it as the level's order.</summary>
-    public void ShuffleLetters()
-    {
-        var n = AllLetters.Count;
-        var identity = Enumerable.Range(0, n).ToList();
-        var order = identity;
-        if (n >= 2)
-        {
-            do
-            {
-                order = GetIndexesListShuffled(identity);
-            }
-            while (order.SequenceEqual(identity));
-        }
-        UserCacheManager.SaveLettersOrderPerLevel(LetterOrderLevel(), order);
-    }
-
-    /// <summary>A copy of the list in random order: n times, a random remaining element moves to the end of the result.</summary>
-    private List<int> GetIndexesListShuffled(List<int> list)
-    {
-        var remaining = new List<int>(list);
-        var result = new List<int>(list.Count);
-        var random = EngineRuntime.Current.Random;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var k = random.Range(0, remaining.Count);
-            result.Add(remaining[k]);
-            remaining.RemoveAt(k);
-        }
-        return result;
-    }
-
-    /// <summary>The shuffle button and the Space key: a new order, animated; ignored while letters move.</summary>
-    public void ShuffleAndArrange()
-    {
-        if (IsArranging)
-        {
-            return;
-        }
-        ShuffleLetters();
-        var saved = UserCacheManager.GetLettersOrderPerLevel(LetterOrderLevel());
-        if (saved != null)
-        {
-            ArrangeLetters(saved, true);
-        }
-    }
-
-    private void ArrangeLetters(List<int> order, bool withAnimation)
-    {
-        if (order.Count > InitialLettersPosition.Count || !OrderFits(order, AllLetters.Count))
-        {
-            return;
-        }
-        IsArranging = true;
-        if (!withAnimation)
-        {
-            SnapTo(order);
-            IsArranging = false;
-            return;
-        }
-        if (arranging != null)
-        {
-            StopCoroutine(arranging);
-        }
-        arranging = StartCoroutine(ArrangeAnimated(new List<int>(order)));
-    }
-
-    private void SnapTo(List<int> order)
-    {
-        for (var i = 0; i < order.Count; i++)
-        {
-            var p = InitialLettersPosition[order[i]];
-            var t = AllLetters[i].Transform;
-            t.PlaceCentered(p.X, p.Y, t.SizeDelta.X, t.SizeDelta.Y);
-        }
-    }
-
-    private IEnumerator ArrangeAnimated(List<int> order)
-    {
-        var from = AllLetters.Select(l => l.Transform.AnchoredPosition).ToList();
-        GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
-        var elapsed = 0f;
-        while (elapsed < 0.25f)
-        {
-            var f = Math.Clamp(elapsed / 0.25f, 0f, 1f);
-            for (var i = 0; i < order.Count; i++)
-            {
-                var t = AllLetters[i].Transform;
-                var p = Vector2.Lerp(from[i], InitialLettersPosition[order[i]], f);
-                t.PlaceCentered(p.X, p.Y, t.SizeDelta.X, t.SizeDelta.Y);
-            }
-            yield return null;
-            elapsed += Time.DeltaTime;
-        }
-        SnapTo(order);
-        IsArranging = false;
-        arranging = null;
-        LettersArranged?.Invoke();
     }
 
     // ---- letters' animation and interaction -----------------------------------------------
@@ -378,6 +242,9 @@ public partial class WordsCreationManager : Component
     }
 
     public void ResetWordDisplay() => WordDisplayer?.ResetWord();
+
+    /// <summary>Hides the word bar at once (tutorials that take over the wheel).</summary>
+    public void HideWordBuilderBar() => HideWordDisplayer(false);
 
     private static string SelectedText(List<LetterButton> letters)
     {

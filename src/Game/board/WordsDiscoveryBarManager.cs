@@ -17,9 +17,9 @@ public sealed class WordsDiscoveryBarManager : Component
     public BoardLook NormalSolutionBG { get; private set; } = new(new Spellwheel.Engine.Platform.Color(24, 18, 70, 190), null, GameTheme.GlassLine);
     private BoardLook correctSolutionBG = new(GameTheme.Mint, GameTheme.MintDeep);
     private BoardLook wrongSolutionBG = new(GameTheme.Berry, GameTheme.BerryDeep);
-    public Image? InnerBGImage;
+    public Image? InnerBGImage { get; set; }
     private Func<GameObject, DiscoveryBarLetterBoxManager> letterPrefab = DiscoveryBarLetterBoxManager.Create;
-    public GameObject LettersContainer = null!;
+    public GameObject LettersContainer { get; set; } = null!;
 
     public int LetterBoxHeight { get; private set; }
     public int LetterBoxWidth { get; private set; }
@@ -27,7 +27,6 @@ public sealed class WordsDiscoveryBarManager : Component
     private int containerHeight;
     public int LetterStartingPositionOnX { get; private set; } = LeftRightMargin;
     public List<DiscoveryBarLetterBoxManager> LetterBoxes { get; private set; } = new();
-    private List<string> letters = new();
 
     /// <summary>Raised when a medal letter's flight should start (race); no race exists yet.</summary>
     public event Action<GameObject>? MedalFlightRequested;

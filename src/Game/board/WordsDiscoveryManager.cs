@@ -27,7 +27,6 @@ public sealed class WordsDiscoveryManager : Component
     private AudioClip? discoveryWordSound5 = GameSounds.SelectStep(7);
 
     /// <summary>The message last started (for tests and the UI dump).</summary>
-    private string lastMessage = "";
 
     public static WordsDiscoveryManager Create(GameObject parent, float cx, float cy, float width, float height)
     {
@@ -90,7 +89,6 @@ public sealed class WordsDiscoveryManager : Component
         {
             discoveryAnimator.SetTrigger("stop");
         }
-        lastMessage = message;
         bigStar.SetActive(message != Constants.WordsDiscoveryNice && message != Constants.WordsDiscoveryGreat);
         textImage.Text = GetSpriteByMessage(message);
         textShade.Text = textImage.Text;

@@ -115,13 +115,10 @@ public partial class WordsTableManager
     public event Action<WordInTable>? WordFillShown;
 
     /// <summary>A hint, pick or letter hint changed the table: the session saves the level's progress.</summary>
-    private void UpdateWordsCompletionProgress() => ProgressChanged?.Invoke();
+    internal void ReportProgressChanged() => ProgressChanged?.Invoke();
 
     /// <summary>Raised when a revealed letter changed the table's progress (the session writes it).</summary>
     public event Action? ProgressChanged;
-
-    /// <summary>The table's rows as they would be saved.</summary>
-    public List<LevelWordProgressModel> GetProgress() => Model.Progress();
 
     /// <summary>
     /// Raises the end once per table: two fills that end in the same frame (or a hint landing as a

@@ -14,7 +14,7 @@ namespace Spellwheel.Game.Board;
 public partial class WordsTableManager : Component
 {
     /// <summary>The table area; its width and height bound the layout.</summary>
-    public GameObject Table = null!;
+    public GameObject Table { get; set; } = null!;
 
     /// <summary>The letter box template.</summary>
     private Func<GameObject, LetterBoxManager> letterBox = LetterBoxManager.Create;
@@ -25,15 +25,13 @@ public partial class WordsTableManager : Component
     public Level? CurrentLevel { get; private set; }
     public List<WordInTable> WordsInTable { get; private set; } = new();
     private List<string> solutionsList = new();
-    public LetterHintModel? CurrentLetterHintModel { get; private set; }
-    private GameModeType currentGameModeType;
 
-    /// <summary>The layout of the table being shown (null before the first build).</summary>
-    private TableLayout? currentLayout;
 
     private AudioClip? tapSound = GameSounds.Click;
-    private AudioClip? hintPickConfirmClip = GameSounds.Pop;
-    private AudioClip? achievementReadyToClaimSound = GameSounds.ExtraWord;
+
+    /// <summary>The hint, pick and letter-hint reveals on this table.</summary>
+    public TableHints Hints => hints ??= new TableHints(this);
+    private TableHints? hints;
 
     public event Action<WordInTable>? NewWordCompleted;
     public event Action? LevelCompleted;
@@ -42,7 +40,6 @@ public partial class WordsTableManager : Component
     protected override void Awake()
     {
         Table ??= GameObject;
-        currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
     }
 
     /// <summary>Coins of a star word still in flight are paid when the table goes away.</summary>
@@ -55,9 +52,8 @@ public partial class WordsTableManager : Component
             // A second build without ClearLevel would stack two tables.
             ClearLevel();
         }
-        currentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
-        CurrentLetterHintModel = null;
+        Hints.Reset();
         solutionsList = new List<string>(solutions ?? new List<string>());
         levelCompletedRaised = false;
         InitializeTable(solutionsList);
@@ -71,7 +67,7 @@ public partial class WordsTableManager : Component
     /// </summary>
     public bool TryRelayout()
     {
-        if (WordsInTable.Count == 0 || Fills.PendingCount > 0 || levelCompletedRaised || (PickLetterLayout?.ActiveSelf ?? false))
+        if (WordsInTable.Count == 0 || Fills.PendingCount > 0 || levelCompletedRaised || Hints.IsPickingLetter)
         {
             return false;
         }
@@ -79,7 +75,7 @@ public partial class WordsTableManager : Component
         return true;
     }
 
-    /// <summary>Above 0, a table of few slots grows its boxes up to this height to fill its area (see <see cref="ComputeLayout"/>).</summary>
+    /// <summary>Above 0, a table of few slots grows its boxes up to this height to fill its area (see <see cref="TableLayoutRules.ComputeLayout"/>).</summary>
     public int FillUpToBoxHeight { get; set; }
 
     public bool HasStarWords() => CurrentLevel?.HasStarWords ?? false;
@@ -89,8 +85,7 @@ public partial class WordsTableManager : Component
     {
         var groups = SolutionsManager.BuildSolutionsList(solutions, SolutionsManager.GenerateSolutionsNumberList(solutions), CurrentLevel);
         var rect = Table.Transform.Rect;
-        var layout = ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions), FillUpToBoxHeight);
-        currentLayout = layout;
+        var layout = TableLayoutRules.ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions), FillUpToBoxHeight);
         PutTheWordsOnTheTable(solutions, layout);
         // Extra words are recorded under the player's current level, also on a daily level.
         var extraWordLevel = GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0;
@@ -101,7 +96,7 @@ public partial class WordsTableManager : Component
     private void PutTheWordsOnTheTable(List<string> solutions, TableLayout layout)
     {
         var (starRow, starColumn) = ChooseStarCell(layout.Matrix);
-        var shadowScale = layout.BoxHeight / (float)OriginalBoxHeight;
+        var shadowScale = layout.BoxHeight / (float)TableLayoutRules.OriginalBoxHeight;
         var dy = layout.CenteringOffset((int)Table.Transform.Rect.Height);
         foreach (var slot in layout.Slots)
         {
@@ -114,10 +109,10 @@ public partial class WordsTableManager : Component
                 Place(box.GameObject, layout.BoxX(slot, i), slot.Y + dy, layout.BoxWidth, layout.BoxHeight);
                 box.InitializeLetterBox(new LetterBoxModel("", i, isStar, layout.BoxWidth - 10, slot.Row, slot.Column), shadowScale);
                 box.SetLetter("", false);
-                box.LetterBoxMaskClicked += HandleLetterMaskClicked;
+                box.LetterBoxMaskClicked += Hints.HandleLetterMaskClicked;
                 box.LetterClicked += HandleLetterClicked;
-                box.LetterHintClicked += HandleLetterHintIconClicked;
-                box.LetterHintIconWasCleared += HandleLetterHintIconDisappeared;
+                box.LetterHintClicked += Hints.HandleLetterHintIconClicked;
+                box.LetterHintIconWasCleared += Hints.HandleLetterHintIconDisappeared;
                 boxes.Add(new LetterInTable("", box));
             }
             var frame = boxesContainer(Table);
@@ -199,9 +194,7 @@ public partial class WordsTableManager : Component
         Model = new BoardModel([], [], [], 0);
         // Nothing is left to finish until the next table is built.
         levelCompletedRaised = true;
-        currentPickHintBox = null;
-        CurrentLetterHintModel = null;
-        HideHintPickLayouts();
+        Hints.Reset();
     }
 
     /// <summary>Draws the whole table above the screen's other layers, or not.</summary>

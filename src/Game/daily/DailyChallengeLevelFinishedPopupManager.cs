@@ -55,7 +55,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 
     protected override void Start()
     {
-        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.DailyChallengeLevelFinished);
+        adReady = UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.DailyChallengeLevelFinished);
         WatchAdButtonLayout?.SetActive(adReady);
         mode = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         day = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();

@@ -16,9 +16,9 @@ public static partial class UserCacheManager
         SaveNewPicksNumber(userProgress.Peeks);
         SaveNewSpinsNumber(userProgress.Spins);
         SetCurrentLevel(userProgress.LevelNumber);
-        SetGameStartBonusReceived(userProgress.StartGameBonusReceived);
-        SaveAllExtraWordsList(userProgress.AllExtraWords ?? new());
-        SaveExtraWordsFromCurrentAchievement(userProgress.ExtraWordsFromCurrentAchievement ?? new());
+        Flags.SetGameStartBonusReceived(userProgress.StartGameBonusReceived);
+        ExtraWords.SaveAllExtraWordsList(userProgress.AllExtraWords ?? new());
+        ExtraWords.SaveExtraWordsFromCurrentAchievement(userProgress.ExtraWordsFromCurrentAchievement ?? new());
         SetDifficulty(userProgress.Difficulty ?? "");
 
         AchievementsProgressCacheManager.SaveAllAchievementsProgress(userProgress.AchievementsProgress ?? new());

@@ -1,41 +1,44 @@
 namespace Spellwheel.Game.Data;
 
-/// <summary>The daily challenge's month records and level pools (keys padded, <see cref="DailyChallengeKeys"/>).</summary>
 public static partial class UserCacheManager
 {
-    private static string MonthKey(int year, int month) => DailyChallengeKeys.MonthRecord(year, month);
-
-    public static DailyChallengeMonthlyProgressModel? GetDailyChallengeMonthlyProgress(int year, int month) =>
-        Read<DailyChallengeMonthlyProgressModel>(MonthKey(year, month));
-
-    public static void SaveDailyChallengeMonthlyProgress(int year, int month, DailyChallengeMonthlyProgressModel dailyChallengeMonthlyProgressModel) =>
-        Write(MonthKey(year, month), dailyChallengeMonthlyProgressModel);
-
-    /// <summary>Replaces the stored entries of the same day of the month; a day without an entry is not added.</summary>
-    public static void UpdateDailyChallengeDayProgress(int year, int month, DailyChallengeDailyProgressModel newDailyProgress)
+    /// <summary>The daily challenge's month records and level pools (keys padded, <see cref="DailyChallengeKeys"/>).</summary>
+    public static class DailyChallenge
     {
-        var record = GetDailyChallengeMonthlyProgress(year, month);
-        if (record == null)
+        private static string MonthKey(int year, int month) => DailyChallengeKeys.MonthRecord(year, month);
+
+        public static DailyChallengeMonthlyProgressModel? GetDailyChallengeMonthlyProgress(int year, int month) =>
+            Read<DailyChallengeMonthlyProgressModel>(MonthKey(year, month));
+
+        public static void SaveDailyChallengeMonthlyProgress(int year, int month, DailyChallengeMonthlyProgressModel dailyChallengeMonthlyProgressModel) =>
+            Write(MonthKey(year, month), dailyChallengeMonthlyProgressModel);
+
+        /// <summary>Replaces the stored entries of the same day of the month; a day without an entry is not added.</summary>
+        public static void UpdateDailyChallengeDayProgress(int year, int month, DailyChallengeDailyProgressModel newDailyProgress)
         {
-            Spellwheel.Engine.EngineLog.Error($"Daily challenge progress of {year}-{month} was not saved: the month has no record.");
-            return;
+            var record = GetDailyChallengeMonthlyProgress(year, month);
+            if (record == null)
+            {
+                Spellwheel.Engine.EngineLog.Error($"Daily challenge progress of {year}-{month} was not saved: the month has no record.");
+                return;
+            }
+            var day = newDailyProgress.GetDateTime().Day;
+            record.DailyProgressModelList = (record.DailyProgressModelList ?? new())
+                .Select(d => d.GetDateTime().Day == day ? newDailyProgress : d)
+                .ToList();
+            Write(MonthKey(year, month), record);
         }
-        var day = newDailyProgress.GetDateTime().Day;
-        record.DailyProgressModelList = (record.DailyProgressModelList ?? new())
-            .Select(d => d.GetDateTime().Day == day ? newDailyProgress : d)
-            .ToList();
-        Write(MonthKey(year, month), record);
+
+        public static List<Level>? GetDailyChallengeRemainingEligibleLevels(int year, int month) =>
+            Read<List<Level>>(DailyChallengeKeys.DailyPool(year, month));
+
+        public static void SetDailyChallengeRemainingEligibleLevels(int year, int month, List<Level> remainingEligibleLevels) =>
+            Write(DailyChallengeKeys.DailyPool(year, month), remainingEligibleLevels);
+
+        public static List<Level>? GetDailyChallengeRemainingEligibleBrainfreezeLevels() =>
+            Read<List<Level>>("dailyChallengeRemainingEligibleBrainfreezeLevels");
+
+        public static void SetDailyChallengeRemainingEligibleBrainfreezeLevels(List<Level> remainingEligibleLevels) =>
+            Write("dailyChallengeRemainingEligibleBrainfreezeLevels", remainingEligibleLevels);
     }
-
-    public static List<Level>? GetDailyChallengeRemainingEligibleLevels(int year, int month) =>
-        Read<List<Level>>(DailyChallengeKeys.DailyPool(year, month));
-
-    public static void SetDailyChallengeRemainingEligibleLevels(int year, int month, List<Level> remainingEligibleLevels) =>
-        Write(DailyChallengeKeys.DailyPool(year, month), remainingEligibleLevels);
-
-    public static List<Level>? GetDailyChallengeRemainingEligibleBrainfreezeLevels() =>
-        Read<List<Level>>("dailyChallengeRemainingEligibleBrainfreezeLevels");
-
-    public static void SetDailyChallengeRemainingEligibleBrainfreezeLevels(List<Level> remainingEligibleLevels) =>
-        Write("dailyChallengeRemainingEligibleBrainfreezeLevels", remainingEligibleLevels);
 }

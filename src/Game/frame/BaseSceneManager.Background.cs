@@ -31,7 +31,6 @@ public partial class BaseSceneManager
     public void HandleAppReturnedFromBackground()
     {
         GameServices.Get<IScreenFeatures>().ReturnedFromBackground(this);
-        CheckSorvelRaceTimer();
         AppReturnedFromBackground();
     }
 }

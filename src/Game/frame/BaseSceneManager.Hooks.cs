@@ -8,20 +8,20 @@ namespace Spellwheel.Game.Frame;
 public abstract partial class BaseSceneManager
 {
     /// <summary>Set by flows that open a rewarded ad: only then does a failed ad show the ad error popup.</summary>
-    public bool ShouldShowErrorPopup;
+    public bool ShouldShowErrorPopup { get; set; }
 
     /// <summary>The screen has started its reward timers.</summary>
-    public bool TimersAreActive;
+    public bool TimersAreActive { get; set; }
 
-    public bool IsInForeground = true;
+    public bool IsInForeground { get; set; } = true;
 
-    public bool IsRewardFlowActive;
+    public bool IsRewardFlowActive { get; set; }
 
     /// <summary>Holds back the popups that wait for an empty stack (used by the level screen).</summary>
     public bool BlockPopups { get; private set; }
 
     /// <summary>A tutorial mask covers the screen.</summary>
-    public bool IsBlackMaskActive;
+    public bool IsBlackMaskActive { get; set; }
 
     private bool startAnimationSubscribed;
 
@@ -63,10 +63,6 @@ public abstract partial class BaseSceneManager
     {
     }
 
-    public virtual void HandleSorvelRaceTimerFinished()
-    {
-    }
-
     public virtual void AppReturnedFromBackground()
     {
     }
@@ -74,12 +70,17 @@ public abstract partial class BaseSceneManager
     /// <summary>True while the screen's popup stack holds a popup.</summary>
     public bool IsThereAnyPopupAlreadyActive() => PopupDisplayController != null && PopupDisplayController.Count > 0;
 
+    /// <summary>A pending popup's wait: tried once per frame, over in the first frame in which its conditions hold.</summary>
+    public System.Collections.IEnumerator WaitForFreePopupStack(bool needMaskOff, bool needUnblocked)
+    {
+        while (IsThereAnyPopupAlreadyActive() || (needMaskOff && IsBlackMaskActive) || (needUnblocked && BlockPopups))
+        {
+            yield return null;
+        }
+    }
+
     /// <summary>Starts the reward timers and the new daily challenge check.</summary>
     public void DecideDailyPrizesEligibility() => Features.DecideDailyPrizesEligibility(this);
 
     private static IScreenFeatures Features => GameServices.Get<IScreenFeatures>();
-
-    public virtual void CheckSorvelRaceTimer()
-    {
-    }
 }

@@ -10,12 +10,12 @@ namespace Spellwheel.Game.Frame;
 /// </summary>
 public abstract partial class BaseSceneManager : Component, IKeyHandler
 {
-    public PopupDisplayController? PopupDisplayController;
+    public PopupDisplayController? PopupDisplayController { get; set; }
 
-    public SceneLoader? SceneLoader;
+    public SceneLoader? SceneLoader { get; set; }
 
     /// <summary>The template of this screen's error popup.</summary>
-    public PopupTemplate? ErrorPopupTemplate;
+    public PopupTemplate? ErrorPopupTemplate { get; set; }
 
     protected override void Awake()
     {

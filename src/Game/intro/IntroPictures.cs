@@ -8,7 +8,6 @@ namespace Spellwheel.Game.Intro;
 public static class IntroPictures
 {
     private const float W = PictureKit.Width;
-    private const float H = PictureKit.Height;
 
     private static readonly Color Orange = AchievementTabsView.Orange;
 

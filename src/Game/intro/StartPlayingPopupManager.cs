@@ -5,7 +5,7 @@ public sealed class StartPlayingPopupManager : GamePopup
 {
     public void OnStartPlayingButtonClicked()
     {
-        UserCacheManager.SetTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetTutorialSeenStatus(true);
         var popups = PopupDisplayController;
         popups?.CloseAllPopups();
         popups?.InvokePopUpClosedEvent();

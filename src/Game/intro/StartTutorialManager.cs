@@ -3,11 +3,11 @@ namespace Spellwheel.Game.Intro;
 /// <summary>Offers the introduction; either answer marks it seen, so it is offered once.</summary>
 public sealed class StartTutorialManager : GamePopup
 {
-    public PopupTemplate TutorialPagesPopup = IntroPopupTemplates.Pages;
+    public PopupTemplate TutorialPagesPopup { get; set; } = IntroPopupTemplates.Pages;
 
     public void OnStartButtonClicked()
     {
-        UserCacheManager.SetTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetTutorialSeenStatus(true);
         var popups = PopupDisplayController;
         HandlePopupCloseButton();
         popups?.ShowPopup(TutorialPagesPopup, false);
@@ -15,7 +15,7 @@ public sealed class StartTutorialManager : GamePopup
 
     public void OnSkipButtonClicked()
     {
-        UserCacheManager.SetTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetTutorialSeenStatus(true);
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
     }

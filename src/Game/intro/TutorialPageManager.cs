@@ -15,21 +15,21 @@ public sealed class TutorialPageManager : GamePopup
     /// <summary>From this page on the skip button sits just above the bottom band.</summary>
     public const int SkipMovesFromPage = 4;
 
-    public List<TutorialPageContentModel> Pages = new();
+    public List<TutorialPageContentModel> Pages { get; set; } = new();
 
-    public PopupTemplate StartPlayingPopup = IntroPopupTemplates.StartPlaying;
+    public PopupTemplate StartPlayingPopup { get; set; } = IntroPopupTemplates.StartPlaying;
 
-    public GameObject? Picture;
-    public Label? StepText;
-    public Label? StepTitle;
-    public Label? StepDescription;
-    public Label? NextCaption;
-    public GameObject? Dots;
-    public GameObject? BottomLayer;
-    public GameObject? SkipButton;
+    public GameObject? Picture { get; set; }
+    public Label? StepText { get; set; }
+    public Label? StepTitle { get; set; }
+    public Label? StepDescription { get; set; }
+    public Label? NextCaption { get; set; }
+    public GameObject? Dots { get; set; }
+    public GameObject? BottomLayer { get; set; }
+    public GameObject? SkipButton { get; set; }
 
     /// <summary>The picture and texts, turned in when the page changes.</summary>
-    public GameObject? PageContent;
+    public GameObject? PageContent { get; set; }
 
     private Vector2 skipHome;
     private bool started;

@@ -17,7 +17,7 @@ public partial class LevelManager
     /// <summary>The books of a completed normal level, in order; the level screen runs it at the level's end.</summary>
     public void CompleteNormalLevel(Level level)
     {
-        UserCacheManager.SetUserCompletedAtLeastOneLevel(true);
+        UserCacheManager.Flags.SetUserCompletedAtLeastOneLevel(true);
         RecordFinishedLevel(level);
     }
 

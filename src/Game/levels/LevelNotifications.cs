@@ -16,7 +16,7 @@ public static class LevelNotifications
     public static void ScheduleWordHints(int level, List<string> remainingWords)
     {
         var n = Notifications;
-        if (n == null || remainingWords.Count == 0 || !UserCacheManager.IsUserAllowingNotifications())
+        if (n == null || remainingWords.Count == 0 || !UserCacheManager.Flags.IsUserAllowingNotifications())
         {
             return;
         }

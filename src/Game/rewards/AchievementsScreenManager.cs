@@ -84,7 +84,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
     public override void HandlestartAnimationDone()
     {
         // The introduction marks itself seen by whichever way the player leaves it.
-        if (!UserCacheManager.GetTutorialSeenStatus() && PopupDisplayController is { Count: 0 })
+        if (!UserCacheManager.Tutorials.GetTutorialSeenStatus() && PopupDisplayController is { Count: 0 })
         {
             PopupDisplayController.ShowPopup(IntroductionPopup, false);
         }

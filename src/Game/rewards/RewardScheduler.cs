@@ -97,11 +97,11 @@ public sealed partial class RewardScheduler : Component
 
     public static bool HasCoolDownBetweenRewardsPassed()
     {
-        if (!UserCacheManager.HasUserEverReceivedAReward())
+        if (!UserCacheManager.Dates.HasUserEverReceivedAReward())
         {
             return true;
         }
-        var last = UserCacheManager.GetLastRewardDate();
+        var last = UserCacheManager.Dates.GetLastRewardDate();
         // Set back past the last reward, the clock would hold the reward popups for as long: it does not.
         return last > Now() || Now() - last >= Cooldown;
     }
@@ -121,9 +121,9 @@ public sealed partial class RewardScheduler : Component
         {
             Host.TimersAreActive = true;
         }
-        if (UserCacheManager.HasUserEverReceivedDailyReward())
+        if (UserCacheManager.Dates.HasUserEverReceivedDailyReward())
         {
-            var claimed = NotAfterNow(UserCacheManager.GetLastDailyRewardClaimedDate());
+            var claimed = NotAfterNow(UserCacheManager.Dates.GetLastDailyRewardClaimedDate());
             if ((Now() - claimed).TotalDays > 1)
             {
                 return true;
@@ -132,7 +132,7 @@ public sealed partial class RewardScheduler : Component
         else
         {
             ScheduleDailyRewardNotificationIfNeeded();
-            UserCacheManager.SetDailyRewardClaimDate();
+            UserCacheManager.Dates.SetDailyRewardClaimDate();
         }
         StartDailyRewardsTimer();
         return false;
@@ -151,8 +151,8 @@ public sealed partial class RewardScheduler : Component
     public void StartDailyRewardsTimer()
     {
         StopCoroutine(dailyRewardsTimer);
-        var target = UserCacheManager.HasUserEverReceivedDailyReward()
-            ? NotAfterNow(UserCacheManager.GetLastDailyRewardClaimedDate()).AddDays(1)
+        var target = UserCacheManager.Dates.HasUserEverReceivedDailyReward()
+            ? NotAfterNow(UserCacheManager.Dates.GetLastDailyRewardClaimedDate()).AddDays(1)
             : Now().AddDays(1);
         DailyRewardsTarget = target;
         dailyRewardsTimer = StartCoroutine(DailyRewardsCountdown(target));

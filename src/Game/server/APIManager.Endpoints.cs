@@ -15,13 +15,13 @@ public partial class APIManager
     {
         var request = Prepare(HttpMethod.Post, "api/signin/facebook", new SigninFacebookBody { UserId = userId, InputToken = facebookToken }, DefaultTimeoutSeconds);
         // The body carries the identity token: the failure log holds the error text only.
-        SendPlain(request, "test_fb ERROR ", handleLoginSuccess, handleLoginFail);
+        Transport.SendPlain(request, "test_fb ERROR ", handleLoginSuccess, handleLoginFail);
     }
 
     public void PostLoginWithApple(SigninWithApplePostModel signinWithApplePostModel, Action<LoginResponse>? handleLoginSuccess, Action<Exception>? handleLoginFail)
     {
         var request = Prepare(HttpMethod.Post, "api/signin/apple", signinWithApplePostModel, DefaultTimeoutSeconds);
-        SendPlain(request, "Apple sign-in error - ", handleLoginSuccess, handleLoginFail);
+        Transport.SendPlain(request, "Apple sign-in error - ", handleLoginSuccess, handleLoginFail);
     }
 
     public void GetUserProfile(Action<UserProfileResponseModel>? handleUserProfileSuccess, Action<Exception>? handleUserProfileFail, UserProfileModel? userModel)
@@ -57,17 +57,17 @@ public partial class APIManager
         var authorization = "Bearer " + AuthToken;
         put.Headers["Authorization"] = authorization;
         var fail = LogFailure("Guest synchronization error - ", handleUSerProgressFail);
-        Send<ServerResponseSuccess>(put, null, default, putResult =>
+        Transport.Send<ServerResponseSuccess>(put, null, default, putResult =>
         {
             if (putResult.Error is { } error)
             {
                 fail?.Invoke(error);
                 return;
             }
-            UserCacheManager.RemoveExtraWordsToSend(sent);
+            UserCacheManager.ExtraWords.RemoveExtraWordsToSend(sent);
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
             get.Headers["Authorization"] = authorization;
-            Send<UserProgressModel>(get, null, default, result => Deliver(result, handleUserProgressSuccess, fail));
+            Transport.Send<UserProgressModel>(get, null, default, result => ApiTransport.Deliver(result, handleUserProgressSuccess, fail));
         });
     }
 
@@ -101,7 +101,7 @@ public partial class APIManager
         var request = Prepare(HttpMethod.Post, "api/levels/sync", dateModel, DefaultTimeoutSeconds);
         var abort = IsOffline ? null : new CancellationTokenSource();
         levelsAbort = abort;
-        Send<List<Level>>(request, null, abort?.Token ?? default, result =>
+        Transport.Send<List<Level>>(request, null, abort?.Token ?? default, result =>
         {
             StopAbortTimer();
             if (ReferenceEquals(levelsAbort, abort))
@@ -113,7 +113,7 @@ public partial class APIManager
             {
                 EngineLog.Error("Get levels error - " + error.Message);
             }
-            Deliver(result, handleSynchronizedSuccess, handleSynchronizedFail);
+            ApiTransport.Deliver(result, handleSynchronizedSuccess, handleSynchronizedFail);
         });
         if (abort != null)
         {
@@ -126,7 +126,7 @@ public partial class APIManager
     {
         var request = Prepare(HttpMethod.Post, "api/device", updateRequest, DefaultTimeoutSeconds);
         request.Headers["X-App-Details"] = Base64Encode(ToJson(new AppVersionModel { AppVersion = updateRequest.Version }));
-        SendPlain(request, "Device details error - ", handleDeviceDetailsSuccess, handleDeviceDetailsError);
+        Transport.SendPlain(request, "Device details error - ", handleDeviceDetailsSuccess, handleDeviceDetailsError);
     }
 
     /// <summary>Reports the device's terms acceptance; any answer counts as received.</summary>
@@ -135,28 +135,28 @@ public partial class APIManager
         var accepted = GameManager.HasInstance && GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted;
         var body = new TermsAcceptanceModel { Uuid = EngineRuntime.Current.Platform.Device.UniqueIdentifier, AcceptedTermsAndConditions = accepted };
         var request = Prepare(HttpMethod.Post, "api/device/accept", body, DefaultTimeoutSeconds);
-        Send<ServerResponseSuccess>(request, null, default, result =>
+        Transport.Send<ServerResponseSuccess>(request, null, default, result =>
         {
             if (result.Error is { } error)
             {
                 EngineLog.Error("Send terms acceptance error: " + ToJson(new { message = error.Message, status = error.StatusCode }));
                 return;
             }
-            UserCacheManager.SetTermsStatusWasSent(true);
+            UserCacheManager.Flags.SetTermsStatusWasSent(true);
         });
     }
 
     public void GetActiveEvent(Action<GetActiveEventResponse>? handleRequestSuccess)
     {
         var request = Prepare(HttpMethod.Get, "api/event/check", null, RaceTimeoutSeconds);
-        SendApiRequest(request, handleRequestSuccess, null);
+        Transport.SendApiRequest(request, handleRequestSuccess, null);
     }
 
     public void RegisterToSorvelRaceEvent(EventRegistrationRequest eventRegistrationRequest, Action<RegisterEventResponse>? handleRequestSuccess, Action? handleRequestError)
     {
         var request = Prepare(HttpMethod.Post, "api/event/register", eventRegistrationRequest, RaceTimeoutSeconds);
         WithRaceToken(request, eventRegistrationRequest.UserId, null);
-        SendApiRequest(request, handleRequestSuccess, handleRequestError);
+        Transport.SendApiRequest(request, handleRequestSuccess, handleRequestError);
     }
 
     public void GetEventProgress(EventProgressRequest eventProgressRequest, Action<EventDetailsModel>? handleRequestSuccess, Action? handleRequestError)
@@ -167,7 +167,7 @@ public partial class APIManager
         }
         var request = Prepare(HttpMethod.Post, "api/event/progress", eventProgressRequest, RaceTimeoutSeconds);
         WithRaceToken(request, eventProgressRequest.UserId, null);
-        SendApiRequest(request, handleRequestSuccess, handleRequestError);
+        Transport.SendApiRequest(request, handleRequestSuccess, handleRequestError);
     }
 
     public void PostParticipantProgress(PostParticipantProgressRequest postParticipantProgressRequest) =>
@@ -178,7 +178,7 @@ public partial class APIManager
     {
         var request = Prepare(HttpMethod.Post, "api/participant/progress", postParticipantProgressRequest, RaceTimeoutSeconds);
         WithRaceToken(request, postParticipantProgressRequest.UserId, token);
-        SendApiRequest<ServerResponseSuccess>(request, null, null);
+        Transport.SendApiRequest<ServerResponseSuccess>(request, null, null);
     }
 
     /// <summary>
@@ -213,7 +213,7 @@ public partial class APIManager
         var model = new PutUserProgressModel
         {
             Level = GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? UserCacheManager.GetCurrentLevel(),
-            ExtraWords = UserCacheManager.GetExtraWordsToSendList(),
+            ExtraWords = UserCacheManager.ExtraWords.GetExtraWordsToSendList(),
             AchievementsProgress = AchievementsProgressCacheManager.GetAllAchievementsProgress(),
             PostponedLevels = PostponedLevelsCacheManager.GetPostponedLevelsNumber(),
         };

@@ -21,7 +21,7 @@ public static class AccountLinking
         ProfilesCacheManager.RemoveProfileForUser(guestId);
         GenericDataPersistence.ReplaceProgressFiles(signedIn.UserId, guestId);
         GameServices.Find<AccountEvents>()?.RaiseNewAccountLinked();
-        if (UserCacheManager.GetTransactionsList().Count > 0)
+        if (UserCacheManager.Transactions.GetTransactionsList().Count > 0)
         {
             TransactionsManager.SynchronizeTransactions(
                 _ => Restore(signedIn, true, onProgressStored, onError),

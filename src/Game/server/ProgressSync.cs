@@ -74,7 +74,7 @@ public sealed class ProgressSync
     private void Accepted(PutUserProgressModel sent)
     {
         // Only the extra words this upload carried: words found while it was out wait for the next one.
-        UserCacheManager.RemoveExtraWordsToSend(sent.ExtraWords);
+        UserCacheManager.ExtraWords.RemoveExtraWordsToSend(sent.ExtraWords);
         lock (gate)
         {
             inFlight = false;

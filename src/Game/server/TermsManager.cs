@@ -51,7 +51,7 @@ public partial class TermsManager : AppInitialization<TermsManager>
         }
         else
         {
-            UserCacheManager.SetTermsStatusWasSent(false);
+            UserCacheManager.Flags.SetTermsStatusWasSent(false);
         }
     }
 

@@ -38,7 +38,7 @@ internal static class TransactionQueue
                 // The server floors each total at zero as it applies a movement, so a spend that
                 // overtook the win it spends would be cut: it waits in the queue until every post
                 // carrying its product has been answered, then goes out after them.
-                UserCacheManager.AddTransactionToList(transaction);
+                UserCacheManager.Transactions.AddTransactionToList(transaction);
                 order.Held.Add(transaction.Uuid);
                 return;
             }
@@ -63,7 +63,7 @@ internal static class TransactionQueue
             });
             return;
         }
-        UserCacheManager.AddTransactionToList(transaction);
+        UserCacheManager.Transactions.AddTransactionToList(transaction);
     }
 
     /// <summary>
@@ -93,10 +93,10 @@ internal static class TransactionQueue
         /// <summary>A post that failed goes back into the queue ahead of the spends held behind it.</summary>
         public void QueueAheadOfHeld(TransactionModel transaction)
         {
-            var list = UserCacheManager.GetTransactionsList();
+            var list = UserCacheManager.Transactions.GetTransactionsList();
             var at = list.FindIndex(t => Held.Contains(t.Uuid));
             list.Insert(at < 0 ? list.Count : at, transaction);
-            UserCacheManager.SaveTransactionsList(list);
+            UserCacheManager.Transactions.SaveTransactionsList(list);
         }
 
         /// <summary>What may go out now: the queue up to the first spend still held back.</summary>
@@ -134,12 +134,12 @@ internal static class TransactionQueue
     public static void Synchronize(Action<ServerResponseSuccess>? onSuccess, Action<Exception>? onFail)
     {
         var order = Order.Of(EngineRuntime.Current);
-        var carried = order.Postable(UserCacheManager.GetTransactionsList());
+        var carried = order.Postable(UserCacheManager.Transactions.GetTransactionsList());
         Post(carried, answer => onSuccess?.Invoke(answer), error => onFail?.Invoke(error));
     }
 
     public static bool ShouldSynchronize() =>
-        UserCacheManager.GetTransactionsList().Count > 0 && EngineRuntime.Current.Platform.Device.IsNetworkReachable && IsSignedIn();
+        UserCacheManager.Transactions.GetTransactionsList().Count > 0 && EngineRuntime.Current.Platform.Device.IsNetworkReachable && IsSignedIn();
 
     private static void Post(List<TransactionModel> part, Action<ServerResponseSuccess> done, Action<Exception> failed)
     {
@@ -149,7 +149,7 @@ internal static class TransactionQueue
         APIManager.Instance.PostTransactions(batch, answer =>
         {
             order.Track(part, -1);
-            UserCacheManager.RemoveTransactionsFromList(part);
+            UserCacheManager.Transactions.RemoveTransactionsFromList(part);
             done(answer);
             order.ReleaseHeld();
         }, error =>
@@ -163,7 +163,7 @@ internal static class TransactionQueue
             }
             if (part.Count == 1)
             {
-                UserCacheManager.RemoveTransactionsFromList(part);
+                UserCacheManager.Transactions.RemoveTransactionsFromList(part);
                 SetAside(part[0], ServerMessage(error));
                 done(new ServerResponseSuccess { Successful = true });
                 order.ReleaseHeld();
@@ -186,7 +186,7 @@ internal static class TransactionQueue
     private static void SetAside(TransactionModel transaction, string message)
     {
         EngineLog.Error($"Transactions error - the server refused \"{transaction.Name}\"/\"{transaction.Type}\"/\"{transaction.Product}\" x{transaction.Quantity} ({message}); set aside, the others go on");
-        UserCacheManager.AddRefusedTransaction(transaction, message);
+        UserCacheManager.Transactions.AddRefusedTransaction(transaction, message);
     }
 
     private static string ServerMessage(Exception error)

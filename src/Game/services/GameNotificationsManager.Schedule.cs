@@ -50,7 +50,7 @@ public partial class GameNotificationsManager
         int? badgeNumber = null, bool reschedule = false, string channelId = "", string smallIcon = "", string? largeIcon = null)
     {
         var p = Require();
-        if (!UserCacheManager.IsUserAllowingNotifications())
+        if (!UserCacheManager.Flags.IsUserAllowingNotifications())
         {
             return false;
         }
@@ -129,7 +129,7 @@ public partial class GameNotificationsManager
     {
         var p = Require();
         SyncPlayer();
-        if (!UserCacheManager.IsUserAllowingNotifications())
+        if (!UserCacheManager.Flags.IsUserAllowingNotifications())
         {
             // Switched off after scheduling: what falls due is dropped unseen.
             foreach (var n in p.Pending.Where(n => n.DeliveryTime <= EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime).ToList())

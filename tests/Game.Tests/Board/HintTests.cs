@@ -15,7 +15,7 @@ public class HintTests
         UserCacheManager.SaveNewHintsNumber(hints);
         UserCacheManager.SaveNewPicksNumber(picks);
         UserCacheManager.SaveNewCoinsNumber(coins);
-        Assert.Equal(paid, w.Table.PayIfUserHasEnoughCredit(type));
+        Assert.Equal(paid, w.Table.Hints.PayIfUserHasEnoughCredit(type));
         Assert.Equal((hintsAfter, picksAfter, coinsAfter), (UserCacheManager.GetHints(), UserCacheManager.GetPicks(), UserCacheManager.GetCoins()));
     }
 
@@ -32,7 +32,7 @@ public class HintTests
         slots[3].LetterBoxes[0].Letter = slots[3].FinalWord[0].ToString();
         for (var i = 0; i < 6; i++)
         {
-            var box = w.Table.GetHintLetterBox()!;
+            var box = w.Table.Hints.GetHintLetterBox()!;
             Assert.Equal(0, box.LetterBoxModel.LetterIndexInParent);
             Assert.Contains(box.LetterBoxModel.ParentRowPosition, new[] { slots[0].Row, slots[2].Row });
         }
@@ -43,10 +43,10 @@ public class HintTests
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
         var finished = 0;
-        w.Table.HintPickHasFinished += () => finished++;
-        var box = w.Table.GetHintLetterBox()!;
+        w.Table.Hints.HintPickHasFinished += () => finished++;
+        var box = w.Table.Hints.GetHintLetterBox()!;
         var slot = w.Table.WordsInTable.First(s => s.LetterBoxes.Any(b => b.LetterObject == box));
-        w.Table.HandleHintTrailReachedTarget();
+        w.Table.Hints.HandleHintTrailReachedTarget();
         Assert.All(slot.LetterBoxes, b => Assert.True(b.IsBlank));
         Assert.False(slot.IsOpen);
         Assert.Equal(1, finished);
@@ -59,32 +59,32 @@ public class HintTests
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
         UserCacheManager.SaveNewCoinsNumber(200);
         HintPickType? confirmed = null;
-        w.Table.HintPickConfirmed += t => confirmed = t;
+        w.Table.Hints.HintPickConfirmed += t => confirmed = t;
 
-        w.Table.ShowPickHintLetterLayout();
-        Assert.True(w.Table.PickLetterLayout!.ActiveSelf);
+        w.Table.Hints.ShowPickHintLetterLayout();
+        Assert.True(w.Table.Hints.PickLetterLayout!.ActiveSelf);
         var slot = w.Table.WordsInTable[2];
         var first = slot.PossibleWords[0];
         var box = slot.LetterBoxes[2].LetterObject!;
         Assert.True(box.IsMaskShown);
-        w.Table.HandleLetterMaskClicked(box.LetterBoxModel);
-        Assert.Equal("Confirm your pick hint choice?", w.Table.ConfirmPickHintPriceText!.Text);
-        Assert.True(w.Table.HintPickPriceLayout!.ActiveSelf);
-        Assert.Equal("CONFIRM", w.Table.ConfirmPurchaseHintPickButtonText!.Text);
+        w.Table.Hints.HandleLetterMaskClicked(box.LetterBoxModel);
+        Assert.Equal("Confirm your pick hint choice?", w.Table.Hints.ConfirmPickHintPriceText!.Text);
+        Assert.True(w.Table.Hints.HintPickPriceLayout!.ActiveSelf);
+        Assert.Equal("CONFIRM", w.Table.Hints.ConfirmPurchaseHintPickButtonText!.Text);
         Assert.Single(w.Table.WordsInTable.SelectMany(s => s.LetterBoxes), b => b.LetterObject!.IsMaskShown);
-        w.Table.OnCancelPickHintClicked();
+        w.Table.Hints.OnCancelPickHintClicked();
         Assert.Equal(first, slot.FinalWord);
         Assert.Equal(200, UserCacheManager.GetCoins());
         Assert.Null(confirmed);
 
-        w.Table.ShowPickHintLetterLayout();
-        w.Table.HandleLetterMaskClicked(box.LetterBoxModel);
-        w.Table.OnConfirmPickHintButtonClicked();
+        w.Table.Hints.ShowPickHintLetterLayout();
+        w.Table.Hints.HandleLetterMaskClicked(box.LetterBoxModel);
+        w.Table.Hints.OnConfirmPickHintButtonClicked();
         Assert.Equal(HintPickType.PickHint, confirmed);
         Assert.Equal(20, UserCacheManager.GetCoins());
         Assert.Equal(first[2].ToString(), slot.LetterBoxes[2].Letter);
         Assert.Equal(first, GameProgressManager.GetLevelProgress(1)![2].FullWord);
-        Assert.False(w.Table.ConfirmPickHintLayout!.ActiveSelf);
+        Assert.False(w.Table.Hints.ConfirmPickHintLayout!.ActiveSelf);
     }
 
     [Fact]
@@ -95,11 +95,11 @@ public class HintTests
         var offer = new LetterHintOffer();
         offer.HandleWrongWord(w.Table);
         offer.HandleWrongWord(w.Table);
-        Assert.Null(w.Table.CurrentLetterHintModel);
+        Assert.Null(w.Table.Hints.CurrentLetterHintModel);
         Assert.True(offer.HintLetterAdRequestInProgress);
 
         offer.HandleAdLoaded(w.Table);
-        var hint = w.Table.CurrentLetterHintModel!;
+        var hint = w.Table.Hints.CurrentLetterHintModel!;
         Assert.True(hint.WordInTable.LetterBoxes.Count >= 4);
         offer.HandleLetterHintRewardedAd(w.Table);
         var box = hint.WordInTable.LetterBoxes[hint.LetterIndex];
@@ -123,7 +123,7 @@ public class HintTests
         {
             offer.HandleWrongWord(w.Table);
         }
-        Assert.Null(w.Table.CurrentLetterHintModel);
+        Assert.Null(w.Table.Hints.CurrentLetterHintModel);
     }
 
     private sealed class AlwaysReady : ILetterHintAdSource

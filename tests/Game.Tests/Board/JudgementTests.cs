@@ -29,7 +29,7 @@ public class JudgementTests
 
         w.Spell("TEA");
         Assert.Equal(1, e.Extra);
-        Assert.Contains(UserCacheManager.GetAllExtraWordsList(), x => x.Word == "TEA" && x.Level == 1);
+        Assert.Contains(UserCacheManager.ExtraWords.GetAllExtraWordsList(), x => x.Word == "TEA" && x.Level == 1);
         Assert.Equal(3, w.Table.Streak.Count);
 
         w.Spell("TEA");
@@ -94,11 +94,11 @@ public class JudgementTests
     {
         using var w = new BoardWorld(BoardWorld.SeatLevel()).Show();
         UserCacheManager.SaveNewHintsNumber(1);
-        var box = w.Table.GetHintLetterBox()!;
+        var box = w.Table.Hints.GetHintLetterBox()!;
         var slot = w.Table.WordsInTable.First(s => s.LetterBoxes.Any(b => b.LetterObject == box));
         var bound = slot.FinalWord;
         Assert.Equal(new[] { bound }, slot.PossibleWords);
-        w.Table.HandleHintTrailReachedTarget();
+        w.Table.Hints.HandleHintTrailReachedTarget();
         Assert.Equal(bound[0].ToString(), slot.LetterBoxes[0].Letter);
         Assert.Equal(0, UserCacheManager.GetHints());
 
@@ -162,7 +162,7 @@ public class JudgementTests
             w.Wheel.WrongWordEntered += () => Shown++;
         }
 
-        public void CountWord(Judgement judgement) => Told.Add((judgement.Kind, judgement.Word, Shown, UserCacheManager.GetExtraWordsToSendList().Count));
+        public void CountWord(Judgement judgement) => Told.Add((judgement.Kind, judgement.Word, Shown, UserCacheManager.ExtraWords.GetExtraWordsToSendList().Count));
     }
 
     [Theory]
@@ -182,12 +182,12 @@ public class JudgementTests
         }
         var counter = new Counter(w);
         w.Board.Session.AddCounter(counter);
-        var extraBefore = UserCacheManager.GetExtraWordsToSendList().Count;
+        var extraBefore = UserCacheManager.ExtraWords.GetExtraWordsToSendList().Count;
 
         w.Spell(word);
 
         // Told once, with the extra-word files already written and nothing shown yet.
         Assert.Equal(counted == null ? [] : new[] { (counted.Value, word, 0, extraBefore + extra) }, counter.Told);
-        Assert.Equal(extraBefore + extra, UserCacheManager.GetExtraWordsToSendList().Count);
+        Assert.Equal(extraBefore + extra, UserCacheManager.ExtraWords.GetExtraWordsToSendList().Count);
     }
 }

@@ -29,7 +29,7 @@ public class TableLayoutTests
     [MemberData(nameof(Cases))]
     public void Layout_matches_the_hand_computed_boxes(string name, (int, int)[] groups, int w, int h, int longest, int[] expected)
     {
-        var layout = WordsTableManager.ComputeLayout(Groups(groups), w, h, longest);
+        var layout = TableLayoutRules.ComputeLayout(Groups(groups), w, h, longest);
         var first = layout.Slots[0];
         var last = layout.Slots[^1];
         int[] actual = [layout.Rows, layout.Columns, layout.BoxWidth, layout.BoxHeight, layout.RowGap,
@@ -41,10 +41,10 @@ public class TableLayoutTests
     [Fact]
     public void Eight_slots_fill_two_columns_shortest_words_first_in_reading_order()
     {
-        var layout = WordsTableManager.ComputeLayout(Groups((3, 4), (4, 4)), 948, 582, 4);
+        var layout = TableLayoutRules.ComputeLayout(Groups((3, 4), (4, 4)), 948, 582, 4);
         Assert.Equal(new[] { (0, 0, 3), (0, 1, 4), (1, 0, 3), (1, 1, 4), (2, 0, 3), (2, 1, 4), (3, 0, 3), (3, 1, 4) },
             layout.Slots.Select(s => (s.Row, s.Column, s.Length)));
-        Assert.Equal(0, WordsTableManager.GetLongestWordLengthFromColumn(layout.Matrix, 2));
+        Assert.Equal(0, TableLayoutRules.GetLongestWordLengthFromColumn(layout.Matrix, 2));
         Assert.Equal(153, layout.Slots[2].Y);
     }
 
@@ -58,7 +58,7 @@ public class TableLayoutTests
     {
         // The level screen's table area: the same in canvas units at every window size.
         var groups = slots <= 4 ? Groups((longest, slots)) : Groups((longest - 1, slots / 2), (longest, slots - (slots / 2)));
-        var layout = WordsTableManager.ComputeLayout(groups, 948, 582, longest);
+        var layout = TableLayoutRules.ComputeLayout(groups, 948, 582, longest);
         foreach (var s in layout.Slots)
         {
             Assert.InRange(s.X, 0, 948);

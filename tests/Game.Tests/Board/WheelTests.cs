@@ -43,14 +43,14 @@ public class WheelTests
         using var w = new BoardWorld(LevelWithLetters("ab"), seed).Show();
         for (var i = 0; i < 5; i++)
         {
-            w.Wheel.ShuffleLetters();
+            w.Wheel.Order.Shuffle();
             Assert.Equal(new[] { 1, 0 }, UserCacheManager.GetLettersOrderPerLevel(1));
         }
         using var w4 = new BoardWorld(LevelWithLetters("abcd"), seed, dataPath: null).Show();
-        w4.Wheel.ShuffleAndArrange();
-        Assert.True(w4.Wheel.IsArranging);
+        w4.Wheel.Order.ShuffleAndArrange();
+        Assert.True(w4.Wheel.Order.IsArranging);
         w4.Advance(0.4);
-        Assert.False(w4.Wheel.IsArranging);
+        Assert.False(w4.Wheel.Order.IsArranging);
         var order = UserCacheManager.GetLettersOrderPerLevel(1)!;
         Assert.NotEqual(new[] { 0, 1, 2, 3 }, order);
         var expected = order.Select(o => w4.Wheel.InitialLettersPosition[o]).ToList();
@@ -154,7 +154,7 @@ public class WheelTests
         var before = UserCacheManager.GetLettersOrderPerLevel(7)!;
         platform.InjectKey(Key.Space);
         w.Rt.Runtime.Tick();
-        Assert.True(w.Wheel.IsArranging);
+        Assert.True(w.Wheel.Order.IsArranging);
         Assert.NotNull(UserCacheManager.GetLettersOrderPerLevel(7));
         _ = before;
     }

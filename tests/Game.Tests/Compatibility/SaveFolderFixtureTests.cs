@@ -36,7 +36,7 @@ public class SaveFolderFixtureTests
             GameProgressManager.SaveLevelProgress(Level, rows);
             foreach (var (word, level) in ExtraWords)
             {
-                UserCacheManager.AddExtraWordToList(new ExtraWordModel(word, level));
+                UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel(word, level));
             }
             rt.Runtime.Settings.Save();
         }
@@ -62,7 +62,7 @@ public class SaveFolderFixtureTests
             Assert.Equal(RowWords, rows!.Select(r => r.FullWord));
             Assert.Equal(RowLetters.Select(l => string.Join("|", l)), rows.Select(r => string.Join("|", r.LettersGuessed)));
 
-            Assert.Equal(ExtraWords, UserCacheManager.GetAllExtraWordsList().Select(w => (w.Word, w.Level)));
+            Assert.Equal(ExtraWords, UserCacheManager.ExtraWords.GetAllExtraWordsList().Select(w => (w.Word, w.Level)));
         }
         finally
         {

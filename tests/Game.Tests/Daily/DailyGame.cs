@@ -40,8 +40,8 @@ internal sealed class DailyGame : IDisposable
         RegisterScreens(h);
         // The first home's free spins and the start bonus belong to the hub; these tests watch what
         // the daily features pay.
-        UserCacheManager.SetUserReceivedFreeSpins(true);
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetUserReceivedFreeSpins(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         // The word locker's windows (its popup at home, its chests after a level) belong to the race.
         WordLockerProgressManager.SetWordLockerStartDate(new DateTime(2100, 1, 1));
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);

@@ -20,7 +20,7 @@ public sealed class DailyLevelPopupTests : IDisposable
         level.Prize = 45;
         if (adReady)
         {
-            UserCacheManager.SetFirstInterstitialConditionFulfilled();
+            UserCacheManager.Flags.SetFirstInterstitialConditionFulfilled();
             h.RunUntil(() => GameManager.Instance.AdsManager.CheckRewardedAdAvailability(), 5, "an ad to load");
         }
         h.Click("Canvas/Content/Challenge/PlayButtonEnabled");

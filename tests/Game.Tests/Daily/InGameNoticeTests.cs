@@ -8,7 +8,7 @@ public class InGameNoticeTests
         using var game = new DailyGame(new DateTimeOffset(2024, 3, 20, 9, 59, 0, TimeSpan.Zero));
         var h = game.Start();
         game.OpenDailyChallenge();
-        UserCacheManager.SetNewDailySpinClaimDate();
+        UserCacheManager.Dates.SetNewDailySpinClaimDate();
         game.Open(SceneLoader.Scene.WheelScreen);
         var notifications = GameManager.Instance.GameNotificationsManager;
         Assert.Contains(notifications.Platform.Pending, n => n.Id == RewardNotifications.DailyChallengeMorningId);

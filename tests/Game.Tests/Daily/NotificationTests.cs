@@ -85,7 +85,7 @@ public sealed class NotificationTests : IDisposable
         using var rt = new TestRuntime(options: Quiet);
         var n = rt.Game.GameNotificationsManager;
         n.SendNotificationIfAllowed(4, "Get your prizes", "later", rt.Time.GetUtcNow().UtcDateTime.AddHours(1), nameof(SceneLoader.Scene.HomeScreen));
-        UserCacheManager.SetUserAllowNotifications(false);
+        UserCacheManager.Flags.SetUserAllowNotifications(false);
         Assert.False(n.SendNotificationIfAllowed(5, "a", "b", rt.Time.GetUtcNow().UtcDateTime.AddHours(1), nameof(SceneLoader.Scene.HomeScreen)));
         Assert.Equal([4], n.Platform.Pending.Select(x => x.Id));
         rt.Time.Advance(TimeSpan.FromHours(2));

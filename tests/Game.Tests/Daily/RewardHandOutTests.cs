@@ -9,7 +9,7 @@ public class RewardHandOutTests
     {
         using var game = new DailyGame(new DateTimeOffset(2024, 3, 4, 8, 0, 0, TimeSpan.Zero)) { Online = true };
         var h = game.Start();
-        UserCacheManager.SetNewDailySpinClaimDate();
+        UserCacheManager.Dates.SetNewDailySpinClaimDate();
         game.Open(SceneLoader.Scene.WheelScreen);
         h.RunUntil(() => GameManager.Instance.AdsManager.CheckRewardedAdAvailability(), 5, "an ad to load");
         GameManager.Instance.AdsManager.ShowNewPickRewardedAd();

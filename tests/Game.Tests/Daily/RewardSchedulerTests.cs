@@ -137,7 +137,7 @@ public class RewardSchedulerTests
 
         // 10:00 comes, but a reward popup opened at 09:55 holds it until 10:05.
         game.Time.SetUtcNow(At(3, 20, 9, 55));
-        UserCacheManager.SetRewardDate();
+        UserCacheManager.Dates.SetRewardDate();
         game.Time.SetUtcNow(At(3, 20, 10, 1));
         h.Advance(1);
         Assert.Null(h.Find(popup));

@@ -112,13 +112,13 @@ public class FileStoreTests
     public void TruncatedRecordFileReadsAsDefault()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.SaveAllExtraWordsList(new() { new("tea", 1), new("eat", 2) });
+        UserCacheManager.ExtraWords.SaveAllExtraWordsList(new() { new("tea", 1), new("eat", 2) });
         var file = rt.FilePath("extrawordsListp1");
         var full = File.ReadAllBytes(file);
         for (var cut = 0; cut < full.Length; cut += 5)
         {
             File.WriteAllBytes(file, full[..cut]);
-            Assert.Empty(UserCacheManager.GetAllExtraWordsList());
+            Assert.Empty(UserCacheManager.ExtraWords.GetAllExtraWordsList());
         }
     }
 

@@ -71,19 +71,19 @@ public class PlayerStateTests
     public void NotificationsAreAllowedByDefaultAndThatIsStoredAtFirstRead()
     {
         using var rt = new TestRuntime();
-        Assert.True(UserCacheManager.IsUserAllowingNotifications());
+        Assert.True(UserCacheManager.Flags.IsUserAllowingNotifications());
         Assert.Contains("allowNotificationsp1", rt.FileNames());
-        UserCacheManager.SetUserAllowNotifications(false);
-        Assert.False(UserCacheManager.IsUserAllowingNotifications());
+        UserCacheManager.Flags.SetUserAllowNotifications(false);
+        Assert.False(UserCacheManager.Flags.IsUserAllowingNotifications());
     }
 
     [Fact]
     public void PresenceGuardedFlagsReadFalseWithoutCreatingTheirFile()
     {
         using var rt = new TestRuntime();
-        Assert.False(UserCacheManager.HasUserStartedToPlayOnThisAccount());
-        Assert.False(UserCacheManager.HasUserCompletedAtLeastOneLevel());
-        Assert.False(UserCacheManager.HasUserEverPlayedBefore());
+        Assert.False(UserCacheManager.Flags.HasUserStartedToPlayOnThisAccount());
+        Assert.False(UserCacheManager.Flags.HasUserCompletedAtLeastOneLevel());
+        Assert.False(UserCacheManager.Dates.HasUserEverPlayedBefore());
         Assert.Empty(rt.FileNames());
     }
 
@@ -91,15 +91,15 @@ public class PlayerStateTests
     public void DatesAreNowInLocalTimeAndMinimumWhenNeverSet()
     {
         using var rt = new TestRuntime();
-        Assert.Equal(DateTime.MinValue, UserCacheManager.GetLastRewardDate());
-        Assert.False(UserCacheManager.HasUserEverReceivedAReward());
+        Assert.Equal(DateTime.MinValue, UserCacheManager.Dates.GetLastRewardDate());
+        Assert.False(UserCacheManager.Dates.HasUserEverReceivedAReward());
 
-        UserCacheManager.SetRewardDate();
+        UserCacheManager.Dates.SetRewardDate();
 
-        var stored = UserCacheManager.GetLastRewardDate();
+        var stored = UserCacheManager.Dates.GetLastRewardDate();
         Assert.Equal(DateTimeKind.Local, stored.Kind);
         Assert.Equal(TestRuntime.DefaultStart.UtcDateTime, stored.ToUniversalTime());
-        Assert.True(UserCacheManager.HasUserEverReceivedAReward());
+        Assert.True(UserCacheManager.Dates.HasUserEverReceivedAReward());
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public class PlayerStateTests
     {
         using var rt = new TestRuntime();
         // The day's announced challenge is the daily challenge's own record, its date padded (yyyyMMdd).
-        UserCacheManager.SetNewDailyChallengeSeenForDate(2024, 3, 7);
+        UserCacheManager.Flags.SetNewDailyChallengeSeenForDate(2024, 3, 7);
         UserCacheManager.SaveLettersOrderPerLevel(12, new() { 2, 0, 1 });
         UserCacheManager.IncreaseNumberOfLetterHintsAdUsedForLevel(5);
         UserCacheManager.IncreaseNumberOfLetterHintsAdUsedForLevel(5);
         UserCacheManager.SetUserStartedLevel(8);
 
-        Assert.True(UserCacheManager.HasUserSeenNewDailyChallengeForDate(2024, 3, 7));
-        Assert.False(UserCacheManager.HasUserSeenNewDailyChallengeForDate(2024, 3, 8));
+        Assert.True(UserCacheManager.Flags.HasUserSeenNewDailyChallengeForDate(2024, 3, 7));
+        Assert.False(UserCacheManager.Flags.HasUserSeenNewDailyChallengeForDate(2024, 3, 8));
         Assert.Equal(new[] { 2, 0, 1 }, UserCacheManager.GetLettersOrderPerLevel(12));
         Assert.Equal(2, UserCacheManager.GetNumberOfLetterHintsAdUsedForLevel(5));
         Assert.True(UserCacheManager.HasUserStartedThisLevelBefore(8));
@@ -129,18 +129,18 @@ public class PlayerStateTests
         using var rt = new TestRuntime();
         var reports = RecordReports(rt, "EXTRA_WORDS", threshold: 2);
 
-        UserCacheManager.AddExtraWordToList(new ExtraWordModel("tea", 3));
-        UserCacheManager.AddExtraWordToList(new ExtraWordModel("tea", 3));
+        UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("tea", 3));
+        UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("tea", 3));
 
-        foreach (var list in new[] { UserCacheManager.GetAllExtraWordsList(), UserCacheManager.GetExtraWordsToSendList(), UserCacheManager.GetExtraWordsForCurrentAchievement() })
+        foreach (var list in new[] { UserCacheManager.ExtraWords.GetAllExtraWordsList(), UserCacheManager.ExtraWords.GetExtraWordsToSendList(), UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement() })
         {
             Assert.Equal(new[] { ("tea", 3), ("tea", 3) }, list.Select(w => (w.Word, w.Level)));
         }
         Assert.Equal(new[] { ("EXTRA_WORDS", 2) }, reports);
 
-        UserCacheManager.ClearExtraWordsToSendList();
-        Assert.Empty(UserCacheManager.GetExtraWordsToSendList());
-        Assert.Equal(2, UserCacheManager.GetAllExtraWordsList().Count);
+        UserCacheManager.ExtraWords.ClearExtraWordsToSendList();
+        Assert.Empty(UserCacheManager.ExtraWords.GetExtraWordsToSendList());
+        Assert.Equal(2, UserCacheManager.ExtraWords.GetAllExtraWordsList().Count);
     }
 
     [Theory]
@@ -150,12 +150,12 @@ public class PlayerStateTests
     {
         using var rt = new TestRuntime();
         var days = new[] { 6, 7, 9 }.Select(d => new DailyChallengeDailyProgressModel(new DateTime(2024, 3, d))).ToList();
-        UserCacheManager.SaveDailyChallengeMonthlyProgress(2024, 3, new DailyChallengeMonthlyProgressModel(2024, 3, days));
+        UserCacheManager.DailyChallenge.SaveDailyChallengeMonthlyProgress(2024, 3, new DailyChallengeMonthlyProgressModel(2024, 3, days));
 
-        UserCacheManager.UpdateDailyChallengeDayProgress(2024, 3,
+        UserCacheManager.DailyChallenge.UpdateDailyChallengeDayProgress(2024, 3,
             new DailyChallengeDailyProgressModel(new DateTime(2024, 3, day)) { NumberOfLevelsCompleted = 9 });
 
-        var stored = UserCacheManager.GetDailyChallengeMonthlyProgress(2024, 3)!;
+        var stored = UserCacheManager.DailyChallenge.GetDailyChallengeMonthlyProgress(2024, 3)!;
         Assert.Equal(new[] { 6, 7, 9 }, stored.DailyProgressModelList.Select(d => d.GetDateTime().Day));
         Assert.Equal(expectedCompleted, stored.DailyProgressModelList.Select(d => d.NumberOfLevelsCompleted));
         Assert.Contains("dailyChallengeMonthlyProgress202403p1", rt.FileNames());
@@ -165,7 +165,7 @@ public class PlayerStateTests
     public void DayProgressWithoutAMonthRecordCreatesNothing()
     {
         using var rt = new TestRuntime();
-        UserCacheManager.UpdateDailyChallengeDayProgress(2024, 3, new DailyChallengeDailyProgressModel(new DateTime(2024, 3, 7)));
+        UserCacheManager.DailyChallenge.UpdateDailyChallengeDayProgress(2024, 3, new DailyChallengeDailyProgressModel(new DateTime(2024, 3, 7)));
         Assert.Empty(rt.FileNames());
     }
 

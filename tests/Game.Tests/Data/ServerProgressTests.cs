@@ -35,7 +35,7 @@ public class ServerProgressTests
         using var rt = new TestRuntime();
         Fixtures.UseRewardFixtures();
         UserCacheManager.SaveNewCoinsNumber(999);
-        UserCacheManager.AddExtraWordToList(new("old", 1));
+        UserCacheManager.ExtraWords.AddExtraWordToList(new("old", 1));
         var events = new List<string>();
         rt.Levels.CoinsChanged += () => events.Add("coins");
         rt.Levels.HintsChanged += () => events.Add("hints");
@@ -46,10 +46,10 @@ public class ServerProgressTests
         Assert.Equal(new[] { "coins", "hints", "picks" }, events);
         Assert.Equal((300, 4, 2, 1), (UserCacheManager.GetCoins(), UserCacheManager.GetHints(), UserCacheManager.GetPicks(), UserCacheManager.GetSpins()));
         Assert.Equal((43, 43), (UserCacheManager.GetCurrentLevel(), UserCacheManager.GetHighestLevelProgress()));
-        Assert.True(UserCacheManager.GetGameStartBonusReceived());
-        Assert.Equal(new[] { "tea", "ate" }, UserCacheManager.GetAllExtraWordsList().Select(w => w.Word));
-        Assert.Equal(new[] { "ate" }, UserCacheManager.GetExtraWordsForCurrentAchievement().Select(w => w.Word));
-        Assert.Equal(new[] { "old" }, UserCacheManager.GetExtraWordsToSendList().Select(w => w.Word));
+        Assert.True(UserCacheManager.Flags.GetGameStartBonusReceived());
+        Assert.Equal(new[] { "tea", "ate" }, UserCacheManager.ExtraWords.GetAllExtraWordsList().Select(w => w.Word));
+        Assert.Equal(new[] { "ate" }, UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement().Select(w => w.Word));
+        Assert.Equal(new[] { "old" }, UserCacheManager.ExtraWords.GetExtraWordsToSendList().Select(w => w.Word));
         Assert.Equal("advanced", UserCacheManager.GetDifficulty());
 
         Assert.Equal(6, AchievementsProgressCacheManager.GetAchievementProgressByType("SPELL_WORDS")!.CurrentProgress);
@@ -85,7 +85,7 @@ public class ServerProgressTests
     {
         using var rt = new TestRuntime();
         UserCacheManager.SaveUserProgress(new UserProgressModel { AllExtraWords = null!, AchievementsProgress = null!, DailyTasks = null!, Difficulty = null! });
-        Assert.Empty(UserCacheManager.GetAllExtraWordsList());
+        Assert.Empty(UserCacheManager.ExtraWords.GetAllExtraWordsList());
         Assert.Equal("normal", UserCacheManager.GetDifficulty());
     }
 }

@@ -115,7 +115,7 @@ public class WalletTests
 
         Assert.Equal(after, Counter(kind.Item));
         Assert.Equal(events, log.Events);
-        var entry = Assert.Single(UserCacheManager.GetTransactionsList());
+        var entry = Assert.Single(UserCacheManager.Transactions.GetTransactionsList());
         Assert.Equal((kind.Name, kind.Type, kind.Product, 3), (entry.Name, entry.Type, entry.Product, entry.Quantity));
         Assert.Equal([$"{kindText}/3"], recorded);
     }
@@ -134,7 +134,7 @@ public class WalletTests
         Wallet.Current.Spend(kind, 25);
 
         Assert.Equal(0, Counter(kind.Item));
-        Assert.Equal(25, Assert.Single(UserCacheManager.GetTransactionsList()).Quantity);
+        Assert.Equal(25, Assert.Single(UserCacheManager.Transactions.GetTransactionsList()).Quantity);
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public class WalletTests
 
         Assert.Equal(10, Counter(kind.Item));
         Assert.Empty(log.Events);
-        Assert.Empty(UserCacheManager.GetTransactionsList());
+        Assert.Empty(UserCacheManager.Transactions.GetTransactionsList());
     }
 
     [Fact]

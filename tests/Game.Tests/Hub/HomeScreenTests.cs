@@ -84,13 +84,13 @@ public class HomeScreenTests
                 HubPlayer.Home(again);
                 Assert.Equal(2, UserCacheManager.GetSpins());
                 Assert.Single(HubPlayer.Ledger(), t => t.Product == "SPINS");
-                Assert.True(UserCacheManager.HasUserStartedToPlayOnThisAccount());
+                Assert.True(UserCacheManager.Flags.HasUserStartedToPlayOnThisAccount());
                 // The word locker's first window is a per-player value, written once the player exists.
                 var id = again.Runtime.Settings.GetString(APIManager.UserIdKey);
                 Assert.True(File.Exists(Path.Combine(dir, SettingsManager.WordLockerStartDateKey + id)));
                 Assert.False(File.Exists(Path.Combine(dir, SettingsManager.WordLockerStartDateKey)));
                 var today = again.Time.GetUtcNow().UtcDateTime.ToLocalTime();
-                Assert.True(UserCacheManager.HasUserSeenNewDailyChallengeForDate(today.Year, today.Month, today.Day));
+                Assert.True(UserCacheManager.Flags.HasUserSeenNewDailyChallengeForDate(today.Year, today.Month, today.Day));
             }
         }
         finally

@@ -47,5 +47,5 @@ public static class HubPlayer
     public static void WaitForPopupGone(GameHarness h, string name) =>
         h.RunUntil(() => Named(h, name) == null, 3, name + " to close");
 
-    public static List<TransactionModel> Ledger() => UserCacheManager.GetTransactionsList();
+    public static List<TransactionModel> Ledger() => UserCacheManager.Transactions.GetTransactionsList();
 }

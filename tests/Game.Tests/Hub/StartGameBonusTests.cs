@@ -32,7 +32,7 @@ public class StartGameBonusTests
                 h.Step(2);
                 OpenLevel(h, Constants.LevelToShowStartGameBonus);
                 Assert.NotNull(HubPlayer.Named(h, "StartGameBonusPopup"));
-                Assert.True(UserCacheManager.GetGameStartBonusReceived());
+                Assert.True(UserCacheManager.Flags.GetGameStartBonusReceived());
                 coinsBefore = UserCacheManager.GetCoins();
                 // The game closes with the popup open: nothing was paid yet.
             }

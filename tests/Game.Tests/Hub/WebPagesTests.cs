@@ -65,12 +65,12 @@ public class ExtraWordsUploadOnlineTests
         using var g = new OnlineGame(server);
         g.StartToHome();
         g.SignInAndLink("Dee");
-        UserCacheManager.AddExtraWordToList(new ExtraWordModel("tea", 3));
+        UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("tea", 3));
         ProgressSync.Current.Changed();
         // Found while the upload is out: it waits for the next upload.
-        UserCacheManager.AddExtraWordToList(new ExtraWordModel("eat", 3));
+        UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("eat", 3));
         g.Settle();
-        var left = Assert.Single(UserCacheManager.GetExtraWordsToSendList());
+        var left = Assert.Single(UserCacheManager.ExtraWords.GetExtraWordsToSendList());
         Assert.Equal(("eat", 3), (left.Word, left.Level));
         var id = g.Setting(APIManager.UserIdKey);
         Assert.Contains("tea", server.Query(db => db.ExtraWords.Where(w => w.PlayerId == id).Select(w => w.Word).ToList()));

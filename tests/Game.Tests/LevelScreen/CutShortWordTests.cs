@@ -17,10 +17,10 @@ public sealed class CutShortWordTests
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
         LevelPlayer.MarkFirstRunGuidanceSeen();
-        UserCacheManager.SetExtraWordsTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetExtraWordsTutorialSeenStatus(true);
         UserCacheManager.SetCurrentLevel(FourWords);
         UserCacheManager.SetHighestLevelProgress(FourWords);
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         DailyChallengeSeen.Today();
         // A race runs (joined earlier); the word locker's window is days away.
         SorvelRaceProgressCacheManager.SetSorvelRaceEventId("race-1");

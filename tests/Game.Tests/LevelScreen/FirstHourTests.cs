@@ -35,7 +35,7 @@ public class FirstHourTests
                     // The hand shows "HE"; once found, the second step asks for "SHE".
                     Assert.Equal("words", screen.ActiveTutorial);
                     Assert.Contains("HE", PanelText());
-                    h.RunUntil(() => screen.TutorialHand!.IsHandShown, 2, "the hand tracing the word");
+                    h.RunUntil(() => screen.View.TutorialHand!.IsHandShown, 2, "the hand tracing the word");
                     LevelPlayer.DragWord(h, "he");
                     h.RunUntil(() => screen.ActiveTutorial == "words", 3, "the second step");
                     Assert.Contains("SHE", PanelText());
@@ -79,7 +79,7 @@ public class FirstHourTests
                     h.Click(h.Find(o => o.Name == "CollectButton" && o.Path.Contains("/StartGameBonusPopup/", StringComparison.Ordinal))!);
                     h.RunUntil(() => h.Find(o => o.Name == "StartGameBonusPopup") == null, 6, "the start-game bonus popup to close");
                     Assert.Equal(coinsBeforeGift + Constants.GameStartBonus, UserCacheManager.GetCoins());
-                    Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Type == WalletChange.StartGameBonus.Type);
+                    Assert.Single(UserCacheManager.Transactions.GetTransactionsList(), t => t.Type == WalletChange.StartGameBonus.Type);
                     break;
                 default:
                     Assert.DoesNotContain(screen.ActiveTutorial, new[] { "words", "hint", "pick", "shuffle" });
@@ -101,11 +101,11 @@ public class FirstHourTests
         // Every free item was given once and used; nothing else arrived.
         Assert.Equal(0, UserCacheManager.GetHints());
         Assert.Equal(0, UserCacheManager.GetPicks());
-        Assert.True(UserCacheManager.GetHintTutorialSeenStatus() && UserCacheManager.GetPickTutorialSeenStatus() && UserCacheManager.GetShuffleLettersTutorialSeenStatus());
+        Assert.True(UserCacheManager.Tutorials.GetHintTutorialSeenStatus() && UserCacheManager.Tutorials.GetPickTutorialSeenStatus() && UserCacheManager.Tutorials.GetShuffleLettersTutorialSeenStatus());
         // The start-game bonus was paid exactly once, at its level.
-        Assert.True(UserCacheManager.GetGameStartBonusReceived());
+        Assert.True(UserCacheManager.Flags.GetGameStartBonusReceived());
         Assert.False(StartGameBonus.IsPending());
-        var bonus = Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Type == WalletChange.StartGameBonus.Type);
+        var bonus = Assert.Single(UserCacheManager.Transactions.GetTransactionsList(), t => t.Type == WalletChange.StartGameBonus.Type);
         Assert.Equal((WalletChange.StartGameBonus.Product, Constants.GameStartBonus), (bonus.Product, bonus.Quantity));
 
         var lines = File.ReadAllLines(Path.Combine(h.DataDir, AnalyticsEventLog.FileName));
@@ -155,17 +155,17 @@ public class LetterHintGuidanceTests
         h.Step(3);
         UserCacheManager.SetCurrentLevel(level);
         // A player this far had the start-game bonus at its earlier level already.
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         LevelPlayer.OpenLevelScreen(h);
         while (LevelPlayer.TapTutorialOk(h))
         {
         }
         var screen = LevelPlayer.Screen(h);
         // The icon appears the way the offer shows it once an ad is ready.
-        screen.Board!.Table.ShowLetterHintForAdOnLetter();
+        screen.Board!.Table.Hints.ShowLetterHintForAdOnLetter();
         h.Step(2);
         Assert.Equal(explained ? "letterHint" : "", screen.ActiveTutorial);
-        Assert.Equal(explained, UserCacheManager.GetLetterHintTutorialSeenStatus());
+        Assert.Equal(explained, UserCacheManager.Tutorials.GetLetterHintTutorialSeenStatus());
         if (explained)
         {
             Assert.True(LevelPlayer.TapTutorialOk(h));
@@ -182,7 +182,7 @@ public class LetterHintGuidanceTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         UserCacheManager.SetCurrentLevel(18);
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         LevelPlayer.OpenLevelScreen(h);
         while (LevelPlayer.TapTutorialOk(h))
         {
@@ -190,16 +190,16 @@ public class LetterHintGuidanceTests
         var screen = LevelPlayer.Screen(h);
         var popup = screen.ShowError("test")!;
         h.Advance(0.5);
-        screen.Board!.Table.ShowLetterHintForAdOnLetter();
+        screen.Board!.Table.Hints.ShowLetterHintForAdOnLetter();
         h.Step(2);
         Assert.Equal("", screen.ActiveTutorial);
         Assert.False(screen.IsBlackMaskActive);
-        Assert.False(UserCacheManager.GetLetterHintTutorialSeenStatus());
+        Assert.False(UserCacheManager.Tutorials.GetLetterHintTutorialSeenStatus());
 
         h.Click(popup.GameObject.GetComponentsInChildren<Spellwheel.Engine.UI.Button>().First().GameObject);
         h.RunUntil(() => screen.ActiveTutorial == "letterHint", 3, "the guidance after the popup");
         Assert.True(screen.IsBlackMaskActive);
-        Assert.True(UserCacheManager.GetLetterHintTutorialSeenStatus());
+        Assert.True(UserCacheManager.Tutorials.GetLetterHintTutorialSeenStatus());
         Assert.True(LevelPlayer.TapTutorialOk(h));
         Assert.Equal("", screen.ActiveTutorial);
         Assert.False(screen.IsBlackMaskActive);

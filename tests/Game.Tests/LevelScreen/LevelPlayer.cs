@@ -24,13 +24,13 @@ public static class LevelPlayer
     /// </summary>
     public static void MarkFirstRunGuidanceSeen()
     {
-        UserCacheManager.SetWordsCreationTutorialSeenStatus(true);
-        UserCacheManager.SetWordsCreationTutorialStep2SeenStatus(true);
-        UserCacheManager.SetHintTutorialSeenStatus(true);
-        UserCacheManager.SetPickTutorialSeenStatus(true);
-        UserCacheManager.SetShuffleTutorialSeenStatus(true);
-        UserCacheManager.SetLetterHintTutorialSeenStatus(true);
-        UserCacheManager.SetStarWordsTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetWordsCreationTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetWordsCreationTutorialStep2SeenStatus(true);
+        UserCacheManager.Tutorials.SetHintTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetPickTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetShuffleTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetLetterHintTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetStarWordsTutorialSeenStatus(true);
     }
 
     /// <summary>Lets the letters' appearing animation finish, as a player's eye would.</summary>
@@ -122,7 +122,7 @@ public static class LevelPlayer
     /// <summary>The wheel's letters read clockwise from the top.</summary>
     public static string WheelOrder(GameHarness h)
     {
-        var wheel = Screen(h).Wheel!;
+        var wheel = Screen(h).View.Wheel!;
         var centre = GameHarness.CenterOf(wheel);
         return string.Concat(Letters(h)
             .OrderBy(l =>

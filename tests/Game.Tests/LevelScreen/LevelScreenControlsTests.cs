@@ -12,12 +12,12 @@ public class LevelScreenControlsTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
-        UserCacheManager.SetHintTutorialSeenStatus(true);
-        UserCacheManager.SetPickTutorialSeenStatus(true);
-        UserCacheManager.SetShuffleTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetHintTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetPickTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetShuffleTutorialSeenStatus(true);
         UserCacheManager.SetCurrentLevel(level);
         // These levels are about the controls: the start-game bonus was had already.
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         UserCacheManager.SaveNewCoinsNumber(coins);
         UserCacheManager.SaveNewHintsNumber(hints);
         LevelPlayer.OpenLevelScreen(h);
@@ -64,14 +64,14 @@ public class LevelScreenControlsTests
         using var h = AtLevel(3, coins);
         var screen = LevelPlayer.Screen(h);
         h.Click("Canvas/Content/SpecialButtons/HintButton");
-        Assert.Equal(starts, !screen.ButtonsManager!.IsClickable(SpecialButton.Hint));
+        Assert.Equal(starts, !screen.View.ButtonsManager!.IsClickable(SpecialButton.Hint));
         // Without the coins a ready ad offers a free hint at once.
         Assert.False(GameManager.Instance.Settings.ShouldShowWatchAdsForHints());
         Assert.Equal(!starts, h.Find("Canvas/PopupOverlay/WatchAdsForHintsPopup") != null);
         Assert.Equal(!starts, screen.IsThereAnyPopupAlreadyActive());
         if (starts)
         {
-            h.RunUntil(() => screen.ButtonsManager.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
+            h.RunUntil(() => screen.View.ButtonsManager.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
             Assert.Equal(0, UserCacheManager.GetCoins());
             Assert.Contains(screen.Board!.Table.WordsInTable.SelectMany(w => w.LetterBoxes), b => b.Letter.Length > 0);
         }
@@ -99,14 +99,14 @@ public class LevelScreenControlsTests
         var level = screen.CurrentLevel!.Number;
         var before = UserCacheManager.GetLettersOrderPerLevel(level)!;
         h.Click("Canvas/Content/SpecialButtons/ShuffleLettersButton");
-        Assert.False(screen.ButtonsManager!.IsClickable(SpecialButton.ShuffleLetters));
+        Assert.False(screen.View.ButtonsManager!.IsClickable(SpecialButton.ShuffleLetters));
         var first = UserCacheManager.GetLettersOrderPerLevel(level)!;
         Assert.NotEqual(before, first);
         // A second tap (or Space) while the letters move changes nothing.
         h.Press(Key.Space);
         Assert.Equal(first, UserCacheManager.GetLettersOrderPerLevel(level));
         h.Advance(0.4);
-        Assert.True(screen.ButtonsManager.IsClickable(SpecialButton.ShuffleLetters));
+        Assert.True(screen.View.ButtonsManager.IsClickable(SpecialButton.ShuffleLetters));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class LevelScreenControlsTests
     public void Buttons_below_their_level_are_locked()
     {
         using var h = AtLevel(3);
-        var buttons = LevelPlayer.Screen(h).ButtonsManager!;
+        var buttons = LevelPlayer.Screen(h).View.ButtonsManager!;
         Assert.True(buttons.IsClickable(SpecialButton.Hint));
         Assert.False(buttons.IsClickable(SpecialButton.PickHint));
         Assert.False(buttons.IsClickable(SpecialButton.ShuffleLetters));
@@ -184,7 +184,7 @@ public class LevelScreenControlsTests
             GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
             h.Get("Canvas/Transition").GetComponent<SceneLoader>()!.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
             h.RunUntil(() => h.Find("Canvas")?.GetComponent<LevelScreenManager>() is { LevelIsPlayable: true } s && s.CurrentGameModeType == GameModeType.DailyChallenge, 6);
-            var buttons = LevelPlayer.Screen(h).ButtonsManager!;
+            var buttons = LevelPlayer.Screen(h).View.ButtonsManager!;
             Assert.Contains("Daily 1/5", h.Texts());
             Assert.True(buttons.IsClickable(SpecialButton.Hint));
             Assert.False(buttons.IsClickable(SpecialButton.SkipLevel));
@@ -259,7 +259,7 @@ public class LevelScreenControlsTests
         using var h = AtLevel(19); // no star word, whose guidance would come first
         var screen = LevelPlayer.Screen(h);
         // The gift shows from level 18; the extra words button once an extra word was found.
-        var target = button == "FreeGiftButton" ? screen.FreeGiftButton : screen.ExtraWordsButton;
+        var target = button == "FreeGiftButton" ? screen.View.FreeGiftButton : screen.View.ExtraWordsButton;
         Assert.Equal(button == "FreeGiftButton", target!.ActiveSelf);
         target.SetActive(true);
         h.Click(target);
@@ -346,9 +346,9 @@ public class LevelScreenControlsTests
         var screen = LevelPlayer.Screen(h);
         // The idle clock runs from the end of the opening, a couple of seconds ago.
         h.Advance(55);
-        Assert.False(screen.NeedsReset);
+        Assert.False(screen.Hints.NeedsReset);
         h.Advance(5);
-        Assert.True(screen.NeedsReset);
+        Assert.True(screen.Hints.NeedsReset);
         var hint = h.Get("Canvas/Content/SpecialButtons/HintButton");
         var scales = new List<float>();
         for (var i = 0; i < 120; i++)
@@ -358,8 +358,8 @@ public class LevelScreenControlsTests
         }
         Assert.Contains(scales, s => s > 1.01f);
         h.Click(hint);
-        h.RunUntil(() => screen.ButtonsManager!.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
-        Assert.False(screen.NeedsReset);
+        h.RunUntil(() => screen.View.ButtonsManager!.IsClickable(SpecialButton.Hint), 4, "the hint to arrive");
+        Assert.False(screen.Hints.NeedsReset);
         Assert.Equal(1f, hint.Transform.Scale.X);
     }
 }

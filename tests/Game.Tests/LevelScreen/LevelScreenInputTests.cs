@@ -19,7 +19,7 @@ public class LevelScreenInputTests
         if (wheelLiftedForATutorial)
         {
             // Tutorials draw the wheel above the rest of the screen; popups still come first.
-            wheel.ShowWordsCreationTutorialLayout(true);
+            wheel.Tutorial.Show(true);
             screen.Board.Table.SetWordBoxesLayoutOrder(true);
         }
         var popup = screen.ShowError("test")!;

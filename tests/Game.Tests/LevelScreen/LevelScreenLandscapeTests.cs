@@ -15,18 +15,18 @@ public class LevelScreenLandscapeTests
         using var h = new GameHarness();
         LevelPlayer.OpenLevelScreen(h);
         var screen = LevelPlayer.Screen(h);
-        var portraitTable = screen.TablePanel!.Transform.CanvasBounds;
+        var portraitTable = screen.View.TablePanel!.Transform.CanvasBounds;
 
         h.Platform.HeadlessWindow.Resize(width, height);
         h.Step(2);
         var view = h.Runtime.View;
         Assert.True(view.Width > RectTransform.CanvasWidth, "the view should be wider than the canvas");
-        var table = screen.TablePanel.Transform.CanvasBounds;
-        var wheel = screen.Wheel!.Transform.CanvasBounds;
+        var table = screen.View.TablePanel.Transform.CanvasBounds;
+        var wheel = screen.View.Wheel!.Transform.CanvasBounds;
         Assert.True(table.Right <= wheel.X, $"table {table} should end left of the wheel {wheel}");
         Assert.True(table.Height > portraitTable.Height, "the table should get the window's height");
         foreach (var part in LevelPlayer.Letters(h).Select(l => l.GameObject)
-            .Append(screen.ButtonsManager!.HintButton!.GameObject).Append(screen.CoinsLayout!).Append(screen.Header!.Find("BackButton")!))
+            .Append(screen.View.ButtonsManager!.HintButton!.GameObject).Append(screen.View.CoinsLayout!).Append(screen.View.Header!.Find("BackButton")!))
         {
             var r = part.Transform.CanvasBounds;
             Assert.True(r.X >= view.X && r.Right <= view.Right && r.Y >= view.Y && r.Bottom <= view.Bottom, $"{part.Path} {r} is outside the window {view}");
@@ -43,7 +43,7 @@ public class LevelScreenLandscapeTests
         // Back to a portrait window: the column as built, the found word kept.
         h.Platform.HeadlessWindow.Resize(1080, 1920);
         h.Step(2);
-        Assert.Equal(portraitTable, screen.TablePanel.Transform.CanvasBounds);
+        Assert.Equal(portraitTable, screen.View.TablePanel.Transform.CanvasBounds);
         Assert.Equal(["HE"], LevelPlayer.FoundWords(h));
         LevelPlayer.DragWord(h, "she");
         h.RunUntil(() => LevelPlayer.FoundWords(h).Count == 2 || !screen.LevelIsPlayable, 3, "the second word");

@@ -29,7 +29,7 @@ public class RateAppDecisionTests
         Assert.Equal(due, screen.RateApp.IsDue);
 
         // Once the app was rated it is never due again.
-        UserCacheManager.SetAppWasRated(true);
+        UserCacheManager.Flags.SetAppWasRated(true);
         screen.RateApp.Decide();
         Assert.False(screen.RateApp.IsDue);
     }

@@ -16,10 +16,10 @@ public sealed class WordHintNotificationTests
         h.Step(3);
         LevelPlayer.AcceptTermsIfAsked(h);
         LevelPlayer.MarkFirstRunGuidanceSeen();
-        UserCacheManager.SetExtraWordsTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetExtraWordsTutorialSeenStatus(true);
         UserCacheManager.SetCurrentLevel(level);
         UserCacheManager.SetHighestLevelProgress(level);
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         DailyChallengeSeen.Today();
         LevelPlayer.OpenLevelScreen(h);
         return h;
@@ -67,7 +67,7 @@ public sealed class WordHintNotificationTests
         using var h = AtLevel(FourWords);
         UserCacheManager.SaveNewHintsNumber(1);
         var screen = LevelPlayer.Screen(h);
-        h.Click(screen.ButtonsManager!.HintButton!.GameObject);
+        h.Click(screen.View.ButtonsManager!.HintButton!.GameObject);
         h.Advance(2);
         var started = Assert.Single(screen.Board!.Table.WordsInTable, w => w.FinalWord.Length > 0);
         Assert.False(started.IsComplete);
@@ -88,7 +88,7 @@ public sealed class WordHintNotificationTests
     public void A_player_who_turned_notifications_off_gets_no_reminder()
     {
         using var h = AtLevel(FourWords);
-        UserCacheManager.SetUserAllowNotifications(false);
+        UserCacheManager.Flags.SetUserAllowNotifications(false);
         LevelPlayer.DragWord(h, "ten");
         LevelPlayer.DragWord(h, "nest");
         LevelPlayer.DragWord(h, "sent");
@@ -101,7 +101,7 @@ public sealed class WordHintNotificationTests
         using var game = new DailyGame(new DateTimeOffset(2024, 3, 20, 10, 0, 0, TimeSpan.Zero));
         var h = game.Start();
         LevelPlayer.MarkFirstRunGuidanceSeen();
-        UserCacheManager.SetExtraWordsTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetExtraWordsTutorialSeenStatus(true);
         var screen = game.OpenDailyChallenge();
         h.Click(screen.DailyChallengeCalendarManager!.CellOf(3)!.GameObject);
         h.Click("Canvas/Content/Challenge/PlayButtonEnabled");

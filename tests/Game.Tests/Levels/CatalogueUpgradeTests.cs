@@ -119,7 +119,7 @@ public class CatalogueUpgradeTests
         var h = new GameHarness(dir);
         h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
         // The start-game bonus is not what these saves are about.
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         return h;
     }
 

@@ -160,7 +160,7 @@ public class EndOfLevelPopupTests
     {
         var ad = new HeldAd();
         using var w = new World(new GameOptions { Services = s => s.AddSingleton<IRewardedAdOffers>(ad) });
-        UserCacheManager.SetFirstInterstitialConditionFulfilled();
+        UserCacheManager.Flags.SetFirstInterstitialConditionFulfilled();
         var popup = Assert.IsType<LevelUpPopupManager>(w.Finish(3).Popup);
         w.H.Advance(3);
         var adButton = w.H.Get("Canvas/PopupOverlay/LevelUpPopup/Elements/Buttons/WatchAdLayout/WatchAdButton");

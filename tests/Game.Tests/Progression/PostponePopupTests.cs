@@ -61,7 +61,7 @@ public class PostponePopupTests
         Assert.Equal(1, finished);
         Assert.Equal(28, UserCacheManager.GetCurrentLevel());
         Assert.Equal([24], PostponedLevelsCacheManager.GetPostponedLevelsNumber());
-        Assert.Equal(24, UserCacheManager.GetLastPostponedLevel());
+        Assert.Equal(24, UserCacheManager.Flags.GetLastPostponedLevel());
     }
 
     [Fact]

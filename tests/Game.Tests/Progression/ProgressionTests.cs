@@ -84,7 +84,7 @@ public class ProgressionTests
 
         rt.Levels.CompleteNormalLevel(rt.Levels.GetLevel(4)!);
 
-        Assert.True(UserCacheManager.HasUserCompletedAtLeastOneLevel());
+        Assert.True(UserCacheManager.Flags.HasUserCompletedAtLeastOneLevel());
         Assert.False(File.Exists(rt.FilePath("levelProgress4p1")));
         Assert.False(PostponedLevelsCacheManager.IsThisLevelPostponed(4));
         Assert.Equal([1, 2, 3, 5, 4], rt.Levels.GetCompletedLevelsList().Select(l => l.Number));

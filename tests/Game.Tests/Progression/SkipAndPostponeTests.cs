@@ -50,7 +50,7 @@ public class SkipAndPostponeTests
         Assert.True(File.Exists(rt.FilePath("levelStructure17p1")));
         Assert.True(File.Exists(rt.FilePath("starWordRow17p1")));
         Assert.Equal(0, UserCacheManager.GetCoins());
-        Assert.False(UserCacheManager.HasUserCompletedAtLeastOneLevel());
+        Assert.False(UserCacheManager.Flags.HasUserCompletedAtLeastOneLevel());
     }
 
     [Theory]

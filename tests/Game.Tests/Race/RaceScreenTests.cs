@@ -27,7 +27,7 @@ public class RaceScreenTests
     /// </summary>
     private static void DailyPrizesTaken(OnlineGame game)
     {
-        UserCacheManager.SetDailyRewardClaimDate();
+        UserCacheManager.Dates.SetDailyRewardClaimDate();
         if (game.Harness.Find("Canvas")?.GetComponent<HomePageManager>() is { InitialPrizesDecided: true } home)
         {
             home.Rewards.StartDailyRewardsTimer();
@@ -49,8 +49,8 @@ public class RaceScreenTests
         WordLockerProgressManager.SetWordLockerStartDate(SorvelRaceProgressCacheManager.Now().AddDays(3));
         WaitForTheHomesFirstPrizes(game);
         game.Settle();
-        UserCacheManager.SetWordsCreationTutorialSeenStatus(true);
-        UserCacheManager.SetWordsCreationTutorialStep2SeenStatus(true);
+        UserCacheManager.Tutorials.SetWordsCreationTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetWordsCreationTutorialStep2SeenStatus(true);
     }
 
     private static void Tap(OnlineGame game, string name)

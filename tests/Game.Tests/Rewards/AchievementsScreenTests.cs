@@ -14,7 +14,7 @@ public class AchievementsScreenTests
         h.Runtime.Scenes.Register(nameof(SceneLoader.Scene.AchievementsScreen), _ => AchievementsScreenBuilder.Build());
         h.RunUntil(() => h.SceneName == "HomeScreen", 8, "the home screen");
         h.Step(3);
-        UserCacheManager.SetTutorialSeenStatus(tutorialSeen);
+        UserCacheManager.Tutorials.SetTutorialSeenStatus(tutorialSeen);
         StartPlaying();
         before?.Invoke();
         h.Click("Canvas/Content/AchievementsButton");
@@ -29,7 +29,7 @@ public class AchievementsScreenTests
         UserCacheManager.SetCurrentLevel(level);
         UserCacheManager.SetHighestLevelProgress(level);
         // These tests are about rewards: the start-game bonus was had already.
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
         DailyChallengeSeen.Today();
         GameManager.Instance.AchievementsManager.InitializeAchievements();
         GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
@@ -85,7 +85,7 @@ public class AchievementsScreenTests
         h.Advance(3);
 
         Assert.Equal(coins + first.Prize, UserCacheManager.GetCoins());
-        Assert.Single(UserCacheManager.GetTransactionsList(), t => t.Name == "win coins" && t.Quantity == first.Prize);
+        Assert.Single(UserCacheManager.Transactions.GetTransactionsList(), t => t.Name == "win coins" && t.Quantity == first.Prize);
         var next = Record(Constants.AchievementSpellWords);
         Assert.Equal(first.Index + 1, next.AchievementModel.Index);
         Assert.Contains("Spell " + next.AchievementModel.Threshold + " Words", h.Texts());

@@ -29,7 +29,7 @@ public sealed class IntroductionTests
         var closed = 0;
         Popups(h).PopupWasClosed += () => closed++;
         Assert.NotNull(h.Find(Offer + "StartButton"));
-        Assert.False(UserCacheManager.GetTutorialSeenStatus());
+        Assert.False(UserCacheManager.Tutorials.GetTutorialSeenStatus());
 
         switch (way)
         {
@@ -42,7 +42,7 @@ public sealed class IntroductionTests
             default:
                 h.Click(Offer + "StartButton");
                 Settle(h);
-                Assert.True(UserCacheManager.GetTutorialSeenStatus());
+                Assert.True(UserCacheManager.Tutorials.GetTutorialSeenStatus());
                 Assert.Equal("STEP 1", Text(h, Pages + "Page/StepText"));
                 if (way == "tour")
                 {
@@ -66,7 +66,7 @@ public sealed class IntroductionTests
         }
         Settle(h);
 
-        Assert.True(UserCacheManager.GetTutorialSeenStatus());
+        Assert.True(UserCacheManager.Tutorials.GetTutorialSeenStatus());
         Assert.Equal(1, closed);
         Assert.Equal(0, Popups(h).Count);
         Assert.Null(h.Find(Overlay + "StartTutorialPopup"));

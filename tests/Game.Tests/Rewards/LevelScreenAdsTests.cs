@@ -11,7 +11,7 @@ public class LevelScreenAdsTests
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
         h.Step(3);
         AchievementsScreenTests.StartPlaying(level);
-        UserCacheManager.SetFirstInterstitialConditionFulfilled();
+        UserCacheManager.Flags.SetFirstInterstitialConditionFulfilled();
         LevelPlayer.OpenLevelScreen(h);
         h.RunUntil(() => GameManager.Instance.AdsManager.CheckRewardedAdAvailability(), 5, "an ad");
         return h;
@@ -26,7 +26,7 @@ public class LevelScreenAdsTests
         using var h = OnLevel(20);
         var screen = LevelPlayer.Screen(h);
         var table = screen.Board!.Table;
-        table.ShowLetterHintForAdOnLetter();
+        table.Hints.ShowLetterHintForAdOnLetter();
         var shown = LettersShown(h);
         screen.HandleLetterHintIconClicked();
         Assert.Equal(RewardedAdPlacement.LetterHint, GameManager.Instance.AdsManager.CurrentRewardType);
@@ -36,6 +36,29 @@ public class LevelScreenAdsTests
         Assert.Equal(shown + 1, LettersShown(h));
         Assert.Equal(1, UserCacheManager.GetNumberOfLetterHintsAdUsedForLevel(20));
         Assert.Null(h.Find("Canvas/PopupOverlay/CollectRewardPopup"));
+    }
+
+    [Fact]
+    public void A_letter_hint_waiting_for_its_ad_shows_its_icon_once_the_ad_has_loaded()
+    {
+        // A level without star words (eat, tea, take).
+        using var h = OnLevel(18);
+        var screen = LevelPlayer.Screen(h);
+        var hints = screen.Board!.Table.Hints;
+        UserCacheManager.Tutorials.SetLetterHintTutorialSeenStatus(true);
+        hints.ShowLetterHintForAdOnLetter();
+        screen.HandleLetterHintIconClicked();
+        // The next ad does not load while two wrong words ask for the letter hint: its request waits.
+        h.Runtime.Settings.SetInt(AdsSettings.AdsUnavailableKey, 1);
+        AdsTests.WatchToEnd(h);
+        LevelPlayer.DragWord(h, "kt");
+        LevelPlayer.DragWord(h, "kt");
+        Assert.Null(hints.CurrentLetterHintModel);
+        Assert.True(screen.Offers.LetterHint.HintLetterAdRequestInProgress);
+
+        h.Runtime.Settings.SetInt(AdsSettings.AdsUnavailableKey, 0);
+        h.RunUntil(() => hints.CurrentLetterHintModel != null, 10, "the letter-hint icon once the ad has loaded");
+        Assert.False(screen.Offers.LetterHint.HintLetterAdRequestInProgress);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class RewardPopupsTests
         AchievementsScreenTests.StartPlaying(10);
         for (var i = 0; i < count; i++)
         {
-            UserCacheManager.AddExtraWordToList(new ExtraWordModel("word" + i, 1));
+            UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("word" + i, 1));
         }
         return AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords)!;
     }
@@ -79,7 +79,7 @@ public class RewardPopupsTests
 
             Assert.Equal(coins + prize, UserCacheManager.GetCoins());
             Assert.Single(Fixtures.LedgerBeyondFirstSpins(), t => t.Name == "win coins");
-            Assert.Empty(UserCacheManager.GetExtraWordsForCurrentAchievement());
+            Assert.Empty(UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement());
             Assert.Empty(popup.WordElements);
             var next = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords)!;
             Assert.NotEqual(record.AchievementModel.Index, next.AchievementModel.Index);
@@ -107,7 +107,7 @@ public class RewardPopupsTests
             h.Advance(1);
 
             Assert.Equal(coins + (2 * prize), UserCacheManager.GetCoins());
-            Assert.Empty(UserCacheManager.GetExtraWordsForCurrentAchievement());
+            Assert.Empty(UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement());
             Assert.Single(Fixtures.LedgerBeyondFirstSpins());
         }
     }
@@ -149,7 +149,7 @@ public class RewardPopupsTests
             h.Advance(3);
             Assert.Null(h.Find("Canvas/PopupOverlay/ClaimFreeGiftPopup"));
             Assert.Equal(coins + 30, UserCacheManager.GetCoins());
-            Assert.True(UserCacheManager.CollectFreeCoinsPopupWasSeen());
+            Assert.True(UserCacheManager.Flags.CollectFreeCoinsPopupWasSeen());
         }
     }
 
@@ -199,11 +199,11 @@ public class RewardPopupsTests
             Show<RateAppPopUpManager>(h, GiftPopupTemplates.RateApp);
             Assert.NotNull(h.Find("Canvas/PopupOverlay/RateAppPopup/Card/Toggle"));
             h.Click("Canvas/PopupOverlay/RateAppPopup/Card/Toggle/DoNotShowLabel");
-            Assert.True(UserCacheManager.GetDoNotShowRateAppPopup());
-            Assert.Equal(GameManager.Instance.LevelManager.GetCurrentLevel()!.Chapter, UserCacheManager.GetLastChapterWhenRateAppWasShown());
+            Assert.True(UserCacheManager.Flags.GetDoNotShowRateAppPopup());
+            Assert.Equal(GameManager.Instance.LevelManager.GetCurrentLevel()!.Chapter, UserCacheManager.Flags.GetLastChapterWhenRateAppWasShown());
 
             h.Click("Canvas/PopupOverlay/RateAppPopup/Card/RateButton");
-            Assert.True(UserCacheManager.GetAppWasRated());
+            Assert.True(UserCacheManager.Flags.GetAppWasRated());
             Assert.Equal(GameConfig.RatePageUrl, Assert.Single(h.Platform.OpenedUrls));
         }
     }
@@ -216,13 +216,13 @@ public class RewardPopupsTests
         var (h, _) = AdsTests.AtHome();
         using (h)
         {
-            UserCacheManager.SetAppWasRated(true);
+            UserCacheManager.Flags.SetAppWasRated(true);
             var coins = UserCacheManager.GetCoins();
             Show<RateAppCollectCoinsPopupManager>(h, GiftPopupTemplates.RateAppCollectCoins);
             h.Click("Canvas/PopupOverlay/RateAppCollectCoinsPopup/Card/" + button);
             // Paid with its record and flag before the coin animation: leaving now loses nothing.
             Assert.Equal(coins + 250, UserCacheManager.GetCoins());
-            Assert.True(UserCacheManager.GetAppRateCoinsCollected());
+            Assert.True(UserCacheManager.Flags.GetAppRateCoinsCollected());
             h.Click("Canvas/PopupOverlay/RateAppCollectCoinsPopup/Card/CollectButton");
             h.Advance(3);
             Assert.Null(h.Find("Canvas/PopupOverlay/RateAppCollectCoinsPopup"));

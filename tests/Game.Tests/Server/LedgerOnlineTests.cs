@@ -18,9 +18,9 @@ public class LedgerOnlineTests
         Earn(WalletChange.WinCoins, 300);
         SpendCoins(120);
         Earn(WalletChange.WinHints, 2);
-        UserCacheManager.AddExtraWordToList(new ExtraWordModel("tame", 3));
+        UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("tame", 3));
         PostponedLevelsCacheManager.AddLevelToPostponedList(1, 2);
-        var queued = UserCacheManager.GetTransactionsList();
+        var queued = UserCacheManager.Transactions.GetTransactionsList();
         Assert.Equal(["win coins", "use coins", "win hints"], queued.Select(t => t.Name));
         Assert.All(queued, t => Assert.True(Guid.TryParse(t.Uuid, out _)));
         Assert.Equal(3, queued.Select(t => t.Uuid).Distinct().Count());
@@ -32,11 +32,11 @@ public class LedgerOnlineTests
         Assert.Equal(profile.UserToken, game.Setting(APIManager.AuthTokenKey));
         var ledger = server.Query(db => db.Ledger.AsNoTracking().Where(e => e.PlayerId == profile.UserId).OrderBy(e => e.Id).ToList());
         Assert.Equal(queued.Select(t => t.Uuid), ledger.Select(e => e.Uuid));
-        Assert.Empty(UserCacheManager.GetTransactionsList());
+        Assert.Empty(UserCacheManager.Transactions.GetTransactionsList());
         Assert.Equal(180, UserCacheManager.GetCoins());
         Assert.Equal(2, UserCacheManager.GetHints());
-        Assert.Empty(UserCacheManager.GetExtraWordsToSendList());
-        Assert.Contains(UserCacheManager.GetAllExtraWordsList(), w => w.Word == "tame");
+        Assert.Empty(UserCacheManager.ExtraWords.GetExtraWordsToSendList());
+        Assert.Contains(UserCacheManager.ExtraWords.GetAllExtraWordsList(), w => w.Word == "tame");
         Assert.Equal([2], PostponedLevelsCacheManager.GetPostponedLevelsNumber());
         Assert.Equal("[2]", server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == profile.UserId).PostponedLevelsJson));
         var profiles = ProfilesCacheManager.GetProfilesList();
@@ -57,7 +57,7 @@ public class LedgerOnlineTests
             UserCacheManager.SetCurrentLevel(5);
             ProgressSync.Current.Changed();
             first.Settle();
-            Assert.Empty(UserCacheManager.GetTransactionsList());
+            Assert.Empty(UserCacheManager.Transactions.GetTransactionsList());
         }
 
         using var second = new OnlineGame(server);
@@ -82,13 +82,13 @@ public class LedgerOnlineTests
         game.Online = false;
         Earn(WalletChange.WinCoins, 40);
         Earn(WalletChange.WinCoins, 60);
-        Assert.Equal(2, UserCacheManager.GetTransactionsList().Count);
+        Assert.Equal(2, UserCacheManager.Transactions.GetTransactionsList().Count);
         Assert.False(TransactionsManager.UserShouldSyncTransactions());
 
         game.Online = true;
         Earn(WalletChange.WinHints, 1);
         game.Settle();
-        Assert.Equal(2, UserCacheManager.GetTransactionsList().Count);
+        Assert.Equal(2, UserCacheManager.Transactions.GetTransactionsList().Count);
         Assert.True(TransactionsManager.UserShouldSyncTransactions());
 
         // The batch reaches the server but its answer is lost: the queue stays, and the repeat counts once.
@@ -97,7 +97,7 @@ public class LedgerOnlineTests
         TransactionsManager.SynchronizeTransactions(null, e => lost = e);
         game.Settle();
         Assert.NotNull(lost);
-        Assert.Equal(2, UserCacheManager.GetTransactionsList().Count);
+        Assert.Equal(2, UserCacheManager.Transactions.GetTransactionsList().Count);
 
         var done = false;
         TransactionsManager.SynchronizeTransactions(_ => done = true, null);
@@ -107,7 +107,7 @@ public class LedgerOnlineTests
         game.Settle();
 
         Assert.True(done);
-        var left = Assert.Single(UserCacheManager.GetTransactionsList());
+        var left = Assert.Single(UserCacheManager.Transactions.GetTransactionsList());
         Assert.Equal(7, left.Quantity);
         var coins = server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Coins);
         Assert.Equal(105, coins);
@@ -133,12 +133,12 @@ public class LedgerOnlineTests
         Wallet.Current.Win(WalletChange.WinSpins, 1);
         Assert.True(SpinWait.SpinUntil(() => game.Handler.Holding == 1, 10_000), "the win should be out");
         Wallet.Current.Spend(WalletChange.UseSpins, 1);
-        Assert.Equal(["use spins"], UserCacheManager.GetTransactionsList().Select(t => t.Name));
+        Assert.Equal(["use spins"], UserCacheManager.Transactions.GetTransactionsList().Select(t => t.Name));
         Assert.Single(game.Handler.Requests, r => r == "POST api/transactions/sync");
 
         game.Handler.ReleaseHeld();
         game.Settle();
-        Assert.Empty(UserCacheManager.GetTransactionsList());
+        Assert.Empty(UserCacheManager.Transactions.GetTransactionsList());
         Assert.Equal(2, game.Handler.Requests.Count(r => r == "POST api/transactions/sync"));
         Assert.Equal(UserCacheManager.GetSpins(), ServerSpins());
     }

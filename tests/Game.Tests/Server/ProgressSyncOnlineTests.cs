@@ -45,12 +45,12 @@ public class ProgressSyncOnlineTests
 
         // Refused with the token's refresh refused too: the upload fails.
         g.Handler.Refused.UnionWith([ProgressPut, "POST oauth/token"]);
-        UserCacheManager.AddExtraWordToList(new ExtraWordModel("tea", 3));
+        UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("tea", 3));
         UserCacheManager.SetCurrentLevel(4);
         ProgressSync.Current.Changed();
         g.Settle();
         Assert.True(ProgressSync.Current.HasPending);
-        Assert.Single(UserCacheManager.GetExtraWordsToSendList());
+        Assert.Single(UserCacheManager.ExtraWords.GetExtraWordsToSendList());
 
         g.Handler.Refused.Clear();
         UserCacheManager.SetCurrentLevel(8);
@@ -58,7 +58,7 @@ public class ProgressSyncOnlineTests
         g.Settle();
 
         Assert.False(ProgressSync.Current.HasPending);
-        Assert.Empty(UserCacheManager.GetExtraWordsToSendList());
+        Assert.Empty(UserCacheManager.ExtraWords.GetExtraWordsToSendList());
         Assert.Equal(4, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Level));
         Assert.Contains("tea", server.Query(db => db.ExtraWords.Where(w => w.PlayerId == id).Select(w => w.Word).ToList()));
     }

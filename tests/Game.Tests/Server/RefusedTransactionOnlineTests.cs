@@ -24,7 +24,7 @@ public class RefusedTransactionOnlineTests
         Ledger.Record(WalletChange.WinCoins, Unacceptable);
         Ledger.Record(WalletChange.UseCoins, 10);
         Ledger.Record(WalletChange.WinHints, 2);
-        Assert.Equal(4, UserCacheManager.GetTransactionsList().Count);
+        Assert.Equal(4, UserCacheManager.Transactions.GetTransactionsList().Count);
         game.Online = true;
 
         var lines = new List<string>();
@@ -41,8 +41,8 @@ public class RefusedTransactionOnlineTests
             EngineLog.Sink = null;
         }
 
-        Assert.Empty(UserCacheManager.GetTransactionsList());
-        var refused = Assert.Single(UserCacheManager.GetRefusedTransactions());
+        Assert.Empty(UserCacheManager.Transactions.GetTransactionsList());
+        var refused = Assert.Single(UserCacheManager.Transactions.GetRefusedTransactions());
         Assert.Equal(Unacceptable, refused.Transaction.Quantity);
         Assert.Contains("quantity", refused.Message);
         Assert.Contains(lines, l => l.StartsWith("[ERROR]", StringComparison.Ordinal) && l.Contains("refused") && l.Contains(refused.Message));
@@ -58,14 +58,14 @@ public class RefusedTransactionOnlineTests
         game.Online = true;
         TransactionsManager.SynchronizeTransactions(null, null);
         game.Settle();
-        Assert.Empty(UserCacheManager.GetTransactionsList());
+        Assert.Empty(UserCacheManager.Transactions.GetTransactionsList());
         Assert.Equal(35, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Coins));
 
         // Posted alone at once (signed in and online), a refused one is set aside too, not queued.
         Ledger.Record(WalletChange.WinCoins, Unacceptable);
         game.Settle();
-        Assert.Empty(UserCacheManager.GetTransactionsList());
-        Assert.Equal(2, UserCacheManager.GetRefusedTransactions().Count);
+        Assert.Empty(UserCacheManager.Transactions.GetTransactionsList());
+        Assert.Equal(2, UserCacheManager.Transactions.GetRefusedTransactions().Count);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class RefusedTransactionOnlineTests
         game.Settle();
 
         Assert.NotNull(failed);
-        Assert.Equal(2, UserCacheManager.GetTransactionsList().Count);
-        Assert.Empty(UserCacheManager.GetRefusedTransactions());
+        Assert.Equal(2, UserCacheManager.Transactions.GetTransactionsList().Count);
+        Assert.Empty(UserCacheManager.Transactions.GetRefusedTransactions());
     }
 }

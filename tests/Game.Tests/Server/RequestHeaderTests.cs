@@ -104,7 +104,7 @@ public class RequestHeaderTests
         rt.Runtime.Settings.SetString(APIManager.AuthTokenKey, "stale");
         var request = new Spellwheel.Engine.Net.HttpRequestData { Url = "http://server.test/api/account/info" };
 
-        var result = Wait(rt, APIManager.Instance.SendAsync<UserProfileResponseModel>(request, "stale"));
+        var result = Wait(rt, APIManager.Instance.Transport.SendAsync<UserProfileResponseModel>(request, "stale"));
 
         var expected = refreshWorks
             ? new[] { ("GET api/account/info", "Bearer stale"), ("POST oauth/token", basic), ("GET api/account/info", "Bearer fresh") }

@@ -19,7 +19,7 @@ public class StartUpOnlineTests
         Assert.Contains("POST api/device", game.Handler.Requests);
         Assert.Contains("POST api/levels/sync", game.Handler.Requests);
         Assert.True(GenericDataPersistence.FileExists("synchronizedLevels", true), "the synced catalogue is cached for the player");
-        Assert.NotEqual(DateTime.MinValue, UserCacheManager.GetLastLevelsUpdateDate());
+        Assert.NotEqual(DateTime.MinValue, UserCacheManager.Dates.GetLastLevelsUpdateDate());
         Assert.NotEmpty(GameManager.Instance.LevelManager.AllLevelsList!);
     }
 
@@ -46,7 +46,7 @@ public class StartUpOnlineTests
             {
                 again.StartToHome();
                 again.Settle();
-                Assert.True(UserCacheManager.GetTermsStatusWasSent());
+                Assert.True(UserCacheManager.Flags.GetTermsStatusWasSent());
                 Assert.True(server.Query(db => db.Devices.AsNoTracking().Single().TermsAccepted));
                 Assert.Null(again.Harness.Find(o => o.Name == "TermsPopup"));
             }
@@ -90,7 +90,7 @@ public class StartUpOnlineTests
             game.StartToHome();
             Assert.Contains("Get levels abort request", lines);
             Assert.False(GenericDataPersistence.FileExists("synchronizedLevels", true));
-            Assert.Equal(DateTime.MinValue, UserCacheManager.GetLastLevelsUpdateDate());
+            Assert.Equal(DateTime.MinValue, UserCacheManager.Dates.GetLastLevelsUpdateDate());
             Assert.NotEmpty(GameManager.Instance.LevelManager.AllLevelsList!);
         }
         finally

@@ -18,7 +18,7 @@ public class WalletContractOnlineTests
         game.StartToHome();
         // The first home's free spins are recorded below as the home's gift records them; the gift
         // itself must not also land while the guest is being linked.
-        UserCacheManager.SetUserReceivedFreeSpins(true);
+        UserCacheManager.Flags.SetUserReceivedFreeSpins(true);
         var id = game.SignInAndLink("Ivy Contract").UserId;
         var h = game.Harness;
         AchievementsScreenTests.StartPlaying(30);
@@ -51,7 +51,7 @@ public class WalletContractOnlineTests
         // The extra-words reward.
         for (var i = 0; i < 60; i++)
         {
-            UserCacheManager.AddExtraWordToList(new ExtraWordModel("contract" + i, 30));
+            UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("contract" + i, 30));
         }
         var extra = (ExtraWordsPopupManager)popups.ShowPopup(ExtraWordsPopupTemplates.ExtraWords, false)!;
         h.Advance(0.5);
@@ -64,7 +64,7 @@ public class WalletContractOnlineTests
         h.Advance(0.5);
         gift.OnClosePopupTapped();
         h.Advance(3);
-        UserCacheManager.SetAppWasRated(true);
+        UserCacheManager.Flags.SetAppWasRated(true);
         var rate = (RateAppCollectCoinsPopupManager)popups.ShowPopup(GiftPopupTemplates.RateAppCollectCoins, false)!;
         h.Advance(0.5);
         rate.OnCollectButtonClicked();
@@ -77,18 +77,18 @@ public class WalletContractOnlineTests
         Wallet.Current.Spend(WalletChange.UseSpins, 1);
         // Hints and pick hints paid with free items, then with coins; a skip.
         UserCacheManager.SaveNewHintsNumber(Math.Max(1, UserCacheManager.GetHints()));
-        Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.Hint));
-        Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.PickHint));
+        Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.Hint));
+        Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.PickHint));
         while (UserCacheManager.GetHints() > 0)
         {
-            Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.Hint));
+            Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.Hint));
         }
         while (UserCacheManager.GetPicks() > 0)
         {
-            Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.PickHint));
+            Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.PickHint));
         }
-        Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.Hint));
-        Assert.True(table.PayIfUserHasEnoughCredit(HintPickType.PickHint));
+        Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.Hint));
+        Assert.True(table.Hints.PayIfUserHasEnoughCredit(HintPickType.PickHint));
         Assert.True(SkipLevelManager.PayForSkip());
 
         game.Settle();
@@ -98,8 +98,8 @@ public class WalletContractOnlineTests
             game.Settle();
         }
 
-        Assert.Empty(UserCacheManager.GetRefusedTransactions());
-        Assert.Empty(UserCacheManager.GetTransactionsList());
+        Assert.Empty(UserCacheManager.Transactions.GetRefusedTransactions());
+        Assert.Empty(UserCacheManager.Transactions.GetTransactionsList());
         var ledger = server.Query(db => db.Ledger.AsNoTracking().Where(e => e.PlayerId == id).Select(e => new { e.Name, e.Type, e.Product }).ToList());
         foreach (var kind in WalletChange.All)
         {

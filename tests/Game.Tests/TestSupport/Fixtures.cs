@@ -38,5 +38,5 @@ public static class Fixtures
 
     /// <summary>The wallet ledger without the two free spins every first home screen grants.</summary>
     public static List<TransactionModel> LedgerBeyondFirstSpins() =>
-        UserCacheManager.GetTransactionsList().Where(t => !(t.Name == WalletChange.WinSpins.Name && t.Quantity == Constants.InitialSpins)).ToList();
+        UserCacheManager.Transactions.GetTransactionsList().Where(t => !(t.Name == WalletChange.WinSpins.Name && t.Quantity == Constants.InitialSpins)).ToList();
 }

@@ -14,7 +14,7 @@ public class WheelScreenTests
         UserCacheManager.SaveNewSpinsNumber(spins);
         if (dailySpinsTaken)
         {
-            UserCacheManager.SetNewDailySpinClaimDate();
+            UserCacheManager.Dates.SetNewDailySpinClaimDate();
         }
         game.Open(SceneLoader.Scene.WheelScreen);
         game.H!.Step(5);

@@ -85,7 +85,7 @@ public static class StartGameBonus
 
     /// <summary>The popup is due: not received yet and at its level, or shown before and never paid.</summary>
     public static bool IsDue(int levelNumber) =>
-        IsPending() || (!UserCacheManager.GetGameStartBonusReceived() && levelNumber >= GameManager.Instance.LevelManager.GetLevelToShowStartGameBonus());
+        IsPending() || (!UserCacheManager.Flags.GetGameStartBonusReceived() && levelNumber >= GameManager.Instance.LevelManager.GetLevelToShowStartGameBonus());
 
     public static bool IsPending() => GenericDataPersistence.Load<bool>(PendingKey, true);
 
@@ -93,7 +93,7 @@ public static class StartGameBonus
     public static void MarkShown()
     {
         GenericDataPersistence.Save(PendingKey, true, true);
-        UserCacheManager.SetGameStartBonusReceived(true);
+        UserCacheManager.Flags.SetGameStartBonusReceived(true);
     }
 
     /// <summary>Pays a promised bonus; false when there is none to pay.</summary>

@@ -49,7 +49,7 @@ public partial class LevelUpPopupManager : GamePopup
     protected override void Start()
     {
         // The template fills the fields after the component wakes, so the ad layout is decided here.
-        adReady = UserCacheManager.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.LevelChapterPass);
+        adReady = UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.LevelChapterPass);
         WatchAdButtonLayout?.SetActive(adReady);
         var last = GameManager.Instance.LevelManager.GetLastLevelCompleted();
         if (last != null)
@@ -109,7 +109,7 @@ public partial class LevelUpPopupManager : GamePopup
     /// <summary>An ad became ready or failed to load: the button shows exactly while one is ready.</summary>
     public void HandleLevelPassAdAvailability(bool ready)
     {
-        adReady = ready && UserCacheManager.WasFirstInterstitialConditionFulfilled();
+        adReady = ready && UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled();
         WatchAdButtonLayout?.SetActive(adReady);
         StackLowerElements();
     }

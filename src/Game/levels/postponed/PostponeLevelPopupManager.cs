@@ -71,7 +71,7 @@ public partial class PostponeLevelPopupManager : GamePopup
             Levels.SendAttributionEvent("user_postponelevel", current.Number);
             PostponedLevelsCacheManager.AddLevelToPostponedList(current.Chapter, current.Number);
         }
-        UserCacheManager.SetLastPostponedLevel(current.Number);
+        UserCacheManager.Flags.SetLastPostponedLevel(current.Number);
         if (PopupDisplayController?.ShowPopup(LevelPopupTemplates.PostponeLevelSuccess, false) is PostponeLevelSuccessPopupManager success)
         {
             success.PostponeLevelSuccessPopupClosed += () => PostponeLevelSuccessFlowFinished?.Invoke();

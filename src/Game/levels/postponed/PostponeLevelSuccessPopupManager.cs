@@ -22,7 +22,7 @@ public partial class PostponeLevelSuccessPopupManager : GamePopup
             GameManager.Instance.LevelManager.FinishCurrentLevel();
         }
         var current = GameManager.Instance.LevelManager.GetCurrentLevel();
-        TitleText?.SetText("LEVEL " + UserCacheManager.GetLastPostponedLevel() + "\nPOSTPONED");
+        TitleText?.SetText("LEVEL " + UserCacheManager.Flags.GetLastPostponedLevel() + "\nPOSTPONED");
         LevelText?.SetText("LEVEL " + (current?.Number ?? 0));
         ChapterText?.SetText("CHAPTER " + (current?.Chapter ?? 0));
     }

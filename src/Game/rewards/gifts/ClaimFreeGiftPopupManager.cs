@@ -31,7 +31,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
             return;
         }
         RewardWasClaimed = true;
-        UserCacheManager.SetCollectFreeCoinsPopupWasSeen(true);
+        UserCacheManager.Flags.SetCollectFreeCoinsPopupWasSeen(true);
         GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
         if (CoinsWonAnimationEvents != null)
         {

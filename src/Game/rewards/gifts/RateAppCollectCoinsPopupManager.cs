@@ -28,9 +28,9 @@ public sealed class RateAppCollectCoinsPopupManager : GamePopup
         {
             ClaimButton.Interactable = false;
         }
-        if (!UserCacheManager.GetAppRateCoinsCollected())
+        if (!UserCacheManager.Flags.GetAppRateCoinsCollected())
         {
-            UserCacheManager.SetAppRateCoinsCollected(true);
+            UserCacheManager.Flags.SetAppRateCoinsCollected(true);
             Wallet.Current.Win(WalletChange.WinCoins, Constants.RateAppWinAmount, CoinsNotice.WonFade);
         }
         GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();

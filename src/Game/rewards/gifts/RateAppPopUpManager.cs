@@ -11,7 +11,7 @@ public sealed class RateAppPopUpManager : GamePopup
     protected override void Awake()
     {
         base.Awake();
-        if (UserCacheManager.GetAppRateWasShown())
+        if (UserCacheManager.Flags.GetAppRateWasShown())
         {
             Toggle?.SetActive(true);
             if (ToggleCheckmarkScript != null)
@@ -22,24 +22,24 @@ public sealed class RateAppPopUpManager : GamePopup
         else
         {
             Toggle?.SetActive(false);
-            UserCacheManager.SetAppRateWasShown(true);
+            UserCacheManager.Flags.SetAppRateWasShown(true);
         }
     }
 
     protected override void Start()
     {
         var level = GameManager.Instance.LevelManager.GetCurrentLevel();
-        UserCacheManager.SetLastChapterWhenRateAppWasShown(level?.Chapter ?? 0);
+        UserCacheManager.Flags.SetLastChapterWhenRateAppWasShown(level?.Chapter ?? 0);
     }
 
-    public void OnToggleCheckmarkChanged(bool isChecked) => UserCacheManager.SetDoNotShowRateAppPopup(isChecked);
+    public void OnToggleCheckmarkChanged(bool isChecked) => UserCacheManager.Flags.SetDoNotShowRateAppPopup(isChecked);
 
     /// <summary>The row's label flips the checkbox as a tap on the box does.</summary>
     public void OnDoNotShowClicked() => ToggleCheckmarkScript?.Toggle();
 
     public void OnRateAppButtonClicked()
     {
-        UserCacheManager.SetAppWasRated(true);
+        UserCacheManager.Flags.SetAppWasRated(true);
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
         StoreManager.OpenStore(false);

@@ -43,8 +43,8 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
 
     protected override void Start()
     {
-        UserCacheManager.SetDailyRewardClaimDate();
-        UserCacheManager.SetRewardDate();
+        UserCacheManager.Dates.SetDailyRewardClaimDate();
+        UserCacheManager.Dates.SetRewardDate();
         TotalNumberOfSpins = NumberOfSpins;
         Wheel?.SetSlices(slices);
         if (Wheel != null)

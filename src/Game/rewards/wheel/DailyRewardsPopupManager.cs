@@ -116,8 +116,8 @@ public sealed class DailyRewardsPopupManager : GamePopup
             CardObjects[i].SetRewardCoinsAmount(values[i]);
             CardObjects[i].CardSelected += HandleCardSelected;
         }
-        UserCacheManager.SetDailyRewardClaimDate();
-        UserCacheManager.SetRewardDate();
+        UserCacheManager.Dates.SetDailyRewardClaimDate();
+        UserCacheManager.Dates.SetRewardDate();
         RescheduleDailyRewardNotification();
         DoubleAmountGO?.SetActive(false);
         FooterButtonsGroup?.SetActive(false);

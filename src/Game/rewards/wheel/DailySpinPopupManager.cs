@@ -20,8 +20,8 @@ public sealed class DailySpinPopupManager : GamePopup
 
     protected override void Start()
     {
-        UserCacheManager.SetNewDailySpinClaimDate();
-        UserCacheManager.SetRewardDate();
+        UserCacheManager.Dates.SetNewDailySpinClaimDate();
+        UserCacheManager.Dates.SetRewardDate();
         DescriptionText?.SetText("You just received <color=#F2693B>" + NumberOfFreeDailySpins + " new daily spins.</color> Good luck in the Lucky Wheel.");
     }
 

@@ -65,7 +65,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     /// <summary>A fresh prize list: slice 6 is the jackpot only 48 hours or more after the last one.</summary>
     public void InitializeWheel()
     {
-        var last = UserCacheManager.GetLastJackpotWonDate();
+        var last = UserCacheManager.Dates.GetLastJackpotWonDate();
         slices = WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(DailyChallengeClock.Now(), last == DateTime.MinValue ? null : last));
         Wheel?.SetSlices(slices);
     }
@@ -134,7 +134,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
             default:
                 Wallet.Current.Win(WalletChange.WinCoins, prize.CoinsNumber, CoinsNotice.WonFade);
                 Wallet.Current.Win(WalletChange.WinHints, prize.HintsNumber);
-                UserCacheManager.SetNewJackpotWonDate();
+                UserCacheManager.Dates.SetNewJackpotWonDate();
                 break;
         }
     }
@@ -251,11 +251,11 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
 
     public static TimeSpan TimeUntilDailySpins()
     {
-        if (!UserCacheManager.HasUserEverReceivedDailySpin())
+        if (!UserCacheManager.Dates.HasUserEverReceivedDailySpin())
         {
             return TimeSpan.Zero;
         }
-        var next = UserCacheManager.GetLastDailySpinClaimedDate().AddDays(1);
+        var next = UserCacheManager.Dates.GetLastDailySpinClaimedDate().AddDays(1);
         var left = next - DailyChallengeClock.Now();
         // A clock set back a long way would otherwise hold the spins for days.
         return left > TimeSpan.FromDays(1) ? TimeSpan.FromDays(1) : left;

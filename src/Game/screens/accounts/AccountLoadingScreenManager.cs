@@ -220,7 +220,7 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
     private IEnumerator LoadNextScreen()
     {
         yield return null;
-        var chooseDifficulty = newAccountCreated && !UserCacheManager.HasUserStartedToPlayOnThisAccount();
+        var chooseDifficulty = newAccountCreated && !UserCacheManager.Flags.HasUserStartedToPlayOnThisAccount();
         var next = chooseDifficulty ? SceneLoader.Scene.ChooseDifficultyScreen : SceneLoader.Scene.HomeScreen;
         var stack = GameManager.Instance.SceneStackManager;
         stack.SetLastLoadedScene(nameof(SceneLoader.Scene.AccountLoading));

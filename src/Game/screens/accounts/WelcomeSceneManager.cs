@@ -105,7 +105,7 @@ public sealed class WelcomeSceneManager : BaseSceneManager
 
     private void Restore(UserProfileModel profile, bool isNewAccount)
     {
-        var startedBefore = UserCacheManager.HasUserStartedToPlayOnThisAccount();
+        var startedBefore = UserCacheManager.Flags.HasUserStartedToPlayOnThisAccount();
         AccountLinking.SignInFresh(profile, _ =>
         {
             if (IsDestroyed)

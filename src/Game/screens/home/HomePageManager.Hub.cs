@@ -61,12 +61,12 @@ public partial class HomePageManager
     /// <summary>Play has started on this account; its first day counts as the start date, and today's challenge as announced.</summary>
     public static void MarkStartedToPlay(DateTime today)
     {
-        var firstTime = !UserCacheManager.HasUserEverPlayedBefore();
-        UserCacheManager.SetUserStartedToPlay(true);
+        var firstTime = !UserCacheManager.Dates.HasUserEverPlayedBefore();
+        UserCacheManager.Flags.SetUserStartedToPlay(true);
         if (firstTime)
         {
-            UserCacheManager.SetStartPlayingDate();
-            UserCacheManager.SetNewDailyChallengeSeenForDate(today.Year, today.Month, today.Day);
+            UserCacheManager.Dates.SetStartPlayingDate();
+            UserCacheManager.Flags.SetNewDailyChallengeSeenForDate(today.Year, today.Month, today.Day);
         }
     }
 
@@ -253,12 +253,12 @@ public partial class HomePageManager
     /// <summary>The two free spins of a player's first home screen, once per player.</summary>
     public static bool GrantInitialSpinsIfDue()
     {
-        if (UserCacheManager.HasUserReceivedFreeSpins())
+        if (UserCacheManager.Flags.HasUserReceivedFreeSpins())
         {
             return false;
         }
         Wallet.Current.Win(WalletChange.WinSpins, Constants.InitialSpins);
-        UserCacheManager.SetUserReceivedFreeSpins(true);
+        UserCacheManager.Flags.SetUserReceivedFreeSpins(true);
         return true;
     }
 

@@ -24,13 +24,13 @@ public sealed class LevelRateAppController
     public bool IsDue { get; private set; }
 
     /// <summary>The app was rated and its coins not collected yet.</summary>
-    public static bool CoinsAreOwed => UserCacheManager.GetAppWasRated() && !UserCacheManager.GetAppRateCoinsCollected();
+    public static bool CoinsAreOwed => UserCacheManager.Flags.GetAppWasRated() && !UserCacheManager.Flags.GetAppRateCoinsCollected();
 
     /// <summary>Decides whether the popup is due; after a completion the current level is already the next one.</summary>
     public void Decide()
     {
         IsDue = false;
-        if (UserCacheManager.GetDoNotShowRateAppPopup() || UserCacheManager.GetAppWasRated())
+        if (UserCacheManager.Flags.GetDoNotShowRateAppPopup() || UserCacheManager.Flags.GetAppWasRated())
         {
             return;
         }
@@ -40,7 +40,7 @@ public sealed class LevelRateAppController
         {
             return;
         }
-        var lastChapter = UserCacheManager.GetLastChapterWhenRateAppWasShown();
+        var lastChapter = UserCacheManager.Flags.GetLastChapterWhenRateAppWasShown();
         if (lastChapter != 0)
         {
             IsDue = level.Chapter > lastChapter && levels.IsLastLevelFromChapter(level);
@@ -71,7 +71,7 @@ public sealed class LevelRateAppController
     /// <summary>The popup that pays a rating, once the stack is free.</summary>
     public void ShowCollectCoinsPopup()
     {
-        if (screen.PopupDisplayController == null || UserCacheManager.GetAppRateCoinsCollected())
+        if (screen.PopupDisplayController == null || UserCacheManager.Flags.GetAppRateCoinsCollected())
         {
             return;
         }
@@ -81,7 +81,7 @@ public sealed class LevelRateAppController
     private IEnumerator ShowCollectRateCoinsWhenFree()
     {
         yield return waitForFreePopupStack(false, false);
-        if (!UserCacheManager.GetAppRateCoinsCollected() && screen.PopupDisplayController?.TopPopup is not RateAppCollectCoinsPopupManager)
+        if (!UserCacheManager.Flags.GetAppRateCoinsCollected() && screen.PopupDisplayController?.TopPopup is not RateAppCollectCoinsPopupManager)
         {
             screen.PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateAppCollectCoins, false);
         }

@@ -78,7 +78,7 @@ public sealed class LevelRewardsController
         {
             return;
         }
-        if (UserCacheManager.CollectFreeCoinsPopupWasSeen())
+        if (UserCacheManager.Flags.CollectFreeCoinsPopupWasSeen())
         {
             OfferAd.TryShow(screen, ads => ads.ShowFreeGiftRewardedAd());
             return;

@@ -36,21 +36,19 @@ public static class LevelScreenBuilder
 
         // Header: back, title (opens the chapter roadmap), coins.
         var header = Group(c, "Header", 540, 110, 1080, 220);
-        screen.Header = header;
         var layout = c.AddComponent<LevelScreenLayout>();
-        screen.Layout = layout;
         var back = WithClick(UiKit.RoundButton(header, "BackButton", GameIcons.Back, 100, 110, 116, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack));
         layout.KeepToCorner(back.GameObject, -1);
         var title = UiKit.Panel(header, "LevelTitle", 520, 110, 470, 116, new Color(20, 16, 60, 150), 58, shadow: false);
         title.OutlineColor = GameTheme.GlassLine;
         var titleButton = title.GameObject.AddComponent<Button>();
         titleButton.TargetGraphic = title;
-        titleButton.OnClick.AddListener(screen.HandleLevelLayoutClicked);
+        titleButton.OnClick.AddListener(() => screen.SpecialButtons.HandleLevelLayoutClicked());
         WithClick(titleButton);
-        screen.LevelTitleText = UiKit.FillText(title.GameObject, "Text", "LEVEL", 66, GameTheme.Paper);
+        var titleText = UiKit.FillText(title.GameObject, "Text", "LEVEL", 66, GameTheme.Paper);
         // How far into its chapter the level is, with a star per milestone, just under the title.
-        screen.RoadmapBar = ProgressAndMilestonesCalculator.Build(header, "RoadmapBar", 520, 196, 400, 16);
-        screen.RoadmapBar.StarTemplate = static parent =>
+        var roadmap = ProgressAndMilestonesCalculator.Build(header, "RoadmapBar", 520, 196, 400, 16);
+        roadmap.StarTemplate = static parent =>
         {
             var star = MilestoneStar.Build(parent);
             star.Transform.Scale = new Vector2(0.6f, 0.6f);
@@ -58,52 +56,48 @@ public static class LevelScreenBuilder
         };
         var coins = UiKit.Panel(header, "CoinsLayout", 900, 110, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
-        screen.CoinsLayout = coins.GameObject;
         coins.GameObject.Tag = "TotalCoinsLayout";
         UiKit.Icon(coins.GameObject, "CoinIcon", GameIcons.Coins, 54, GameTheme.Gold, 60, 52).GameObject.Tag = "TotalCoinsIcon";
-        screen.CoinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 56, GameTheme.Paper, 170, 52, 170, 76);
-        screen.CoinsText.GameObject.Tag = "TotalCoinsText";
-        screen.CoinsWonText = UiKit.Text(c, "CoinsWonText", "", 50, GameTheme.Gold, 900, 205, 260, 64);
-        screen.CoinsWonText.GameObject.SetActive(false);
+        var coinsText = UiKit.Text(coins.GameObject, "CoinsText", "0", 56, GameTheme.Paper, 170, 52, 170, 76);
+        coinsText.GameObject.Tag = "TotalCoinsText";
+        var coinsWon = UiKit.Text(c, "CoinsWonText", "", 50, GameTheme.Gold, 900, 205, 260, 64);
+        coinsWon.GameObject.SetActive(false);
         layout.KeepToCorner(coins.GameObject, 1);
-        layout.KeepToCorner(screen.CoinsWonText.GameObject, 1);
+        layout.KeepToCorner(coinsWon.GameObject, 1);
 
         // The table area; the board frames it and lays out its slots inside "Table".
         var tablePanel = Group(c, "TablePanel", 540, TableCenterY, 1020, TableHeight);
-        screen.TablePanel = tablePanel;
-        screen.Table = UiKit.Stretch("Table", tablePanel, 36, 34, 36, 34);
+        var table = UiKit.Stretch("Table", tablePanel, 36, 34, 36, 34);
         layout.SetTable(tablePanel);
 
         // The wheel's square; the board draws its disc, the letters and the word bar above it.
-        screen.Wheel = new GameObject("Wheel", c);
-        screen.Wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
+        var wheel = new GameObject("Wheel", c);
+        wheel.Transform.PlaceCentered(540, WheelCenterY, WheelSize, WheelSize);
 
         // Extra words and free gift: shown by their features' rules.
         var extra = UiKit.RoundButton(c, "ExtraWordsButton", GameIcons.Book, LeftColumnX, WheelCenterY - 290, 112, GameTheme.Berry, GameTheme.BerryDeep, () => screen.RewardButtons.HandleExtraWordsButtonClicked());
-        screen.ExtraWordsButton = extra.GameObject;
         extra.GameObject.SetActive(false);
         // Across the wheel from the extra-words button, above the right column of special buttons.
         var gift = UiKit.RoundButton(c, "FreeGiftButton", GameIcons.Gift, RightColumnX, WheelCenterY - 290, 112, GameTheme.Accent, GameTheme.AccentDeep, () => screen.RewardButtons.HandleFreeGiftButtonClicked());
-        screen.FreeGiftButton = gift.GameObject;
         gift.GameObject.SetActive(false);
 
         // Special buttons.
         // Just the wheel's surroundings, so the group scales with the wheel and stays inside the window.
         var row = Group(c, "SpecialButtons", LevelScreenLayout.WheelClusterCenter.X, LevelScreenLayout.WheelClusterCenter.Y,
             LevelScreenLayout.WheelClusterWidth, LevelScreenLayout.WheelClusterHeight);
-        screen.SpecialButtonsRow = row;
         var buttons = c.AddComponent<LevelScreenButtonsManager>();
-        screen.ButtonsManager = buttons;
         buttons.HintButton = Special(row, "HintButton", "Hint", GameIcons.Bulb, RightColumnX, WheelCenterY - 90, GameTheme.Accent, GameTheme.AccentDeep, () => screen.Hints.HandleHintButtonClicked(),
-            out buttons.HintsNumberLayoutActive, out buttons.HintsNumberText, out buttons.HintsCoinCostLayoutActive, Constants.HintPriceInCoins);
+            out var hintsCount, out var hintsCountText, out var hintsPrice, Constants.HintPriceInCoins);
+        (buttons.HintsNumberLayoutActive, buttons.HintsNumberText, buttons.HintsCoinCostLayoutActive) = (hintsCount, hintsCountText, hintsPrice);
         buttons.PickButton = Special(row, "PickButton", "Pick", GameIcons.HandPointer, RightColumnX, WheelCenterY + 110, GameTheme.Sky, GameTheme.SkyDeep, () => screen.Hints.HandlePickButtonClicked(),
-            out buttons.PicksNumberLayoutActive, out buttons.PicksNumberText, out buttons.PicksCoinCostLayoutActive, Constants.PickHintPriceInCoins);
+            out var picksCount, out var picksCountText, out var picksPrice, Constants.PickHintPriceInCoins);
+        (buttons.PicksNumberLayoutActive, buttons.PicksNumberText, buttons.PicksCoinCostLayoutActive) = (picksCount, picksCountText, picksPrice);
         buttons.ShuffleLettersButton = Special(row, "ShuffleLettersButton", "Shuffle", GameIcons.Shuffle, LeftColumnX, WheelCenterY - 90, GameTheme.Mint, GameTheme.MintDeep,
-            screen.HandleShuffleLettersButtonClicked, out _, out _, out _, 0);
+            () => screen.SpecialButtons.HandleShuffleLettersButtonClicked(), out _, out _, out _, 0);
         buttons.PostponeLevelButton = Special(row, "PostponeLevelButton", "Later", GameIcons.Calendar, LeftColumnX, WheelCenterY + 110, new Color(150, 110, 230), new Color(100, 70, 180),
-            screen.HandlePostponeButtonClicked, out _, out _, out _, 0);
+            () => screen.SpecialButtons.HandlePostponeButtonClicked(), out _, out _, out _, 0);
         buttons.SkipLevelButton = Special(row, "SkipLevelButton", "Skip", GameIcons.Right, RightColumnX, WheelCenterY + 310, GameTheme.Berry, GameTheme.BerryDeep,
-            screen.HandleSkipButtonClicked, out _, out _, out _, 0);
+            () => screen.SpecialButtons.HandleSkipButtonClicked(), out _, out _, out _, 0);
         // The first-run guidance: a dark mask under what is taught, the panel and the hand above.
         // The mask is drawn in the normal pass, last in the content: everything lifted for the guidance
         // (wheel, table, buttons, panel) is above it, and so are the screen's notices and popups.
@@ -113,9 +107,8 @@ public static class LevelScreenBuilder
         maskImage.FillsView = true;
         maskImage.Color = new Color(8, 6, 24, 175);
         mask.SetActive(false);
-        screen.TutorialMask = mask;
-        screen.TutorialPanel = TutorialLayoutManager.Create(c);
-        screen.TutorialHand = TutorialHandAnimation.Create(c);
+        var tutorialPanel = TutorialLayoutManager.Create(c);
+        var tutorialHand = TutorialHandAnimation.Create(c);
         extra.OnClick.AddListener(() => screen.Tutorials.HandleExtraWordsButtonTapped());
 
         // While some buttons are still locked, one quiet line names the next to come.
@@ -124,12 +117,14 @@ public static class LevelScreenBuilder
         buttons.UnlockNote = note;
 
         // The wheel and what stands around it move as one; in a wide window beside the table.
-        layout.FollowWheel(screen.Wheel);
+        layout.FollowWheel(wheel);
         layout.FollowWheel(extra.GameObject);
         layout.FollowWheel(gift.GameObject);
         layout.FollowWheel(row);
-        layout.TutorialPanel = screen.TutorialPanel;
+        layout.TutorialPanel = tutorialPanel;
         layout.Apply();
+        screen.View = new LevelScreenView(header, layout, tablePanel, table, wheel, coins.GameObject, extra.GameObject, gift.GameObject,
+            titleText, coinsText, coinsWon, buttons, roadmap, mask, tutorialPanel, tutorialHand);
     }
 
     /// <summary>The interface click, at the channel's volume, when the button is pressed.</summary>

@@ -12,22 +12,22 @@ namespace Spellwheel.Game.Screens;
 /// </summary>
 public class LevelScreenButtonsManager : Component
 {
-    public Button? HintButton;
-    public Button? PickButton;
-    public Button? SkipLevelButton;
-    public Button? PostponeLevelButton;
-    public Button? ShuffleLettersButton;
+    public Button? HintButton { get; set; }
+    public Button? PickButton { get; set; }
+    public Button? SkipLevelButton { get; set; }
+    public Button? PostponeLevelButton { get; set; }
+    public Button? ShuffleLettersButton { get; set; }
 
-    public GameObject? HintsNumberLayoutActive;
-    public GameObject? PicksNumberLayoutActive;
-    public GameObject? HintsCoinCostLayoutActive;
-    public GameObject? PicksCoinCostLayoutActive;
+    public GameObject? HintsNumberLayoutActive { get; set; }
+    public GameObject? PicksNumberLayoutActive { get; set; }
+    public GameObject? HintsCoinCostLayoutActive { get; set; }
+    public GameObject? PicksCoinCostLayoutActive { get; set; }
 
-    public Label? HintsNumberText;
-    public Label? PicksNumberText;
+    public Label? HintsNumberText { get; set; }
+    public Label? PicksNumberText { get; set; }
 
     /// <summary>One quiet line naming the next button to unlock; empty once all are open.</summary>
-    public Label? UnlockNote;
+    public Label? UnlockNote { get; set; }
 
     private readonly bool[] clickable = [true, true, true, true, true];
     private readonly bool[] unlocked = [true, true, true, true, true];
@@ -165,8 +165,6 @@ public class LevelScreenButtonsManager : Component
         }
         return "";
     }
-
-    public bool IsUnlocked(SpecialButton button) => button != SpecialButton.None && unlocked[(int)button];
 
     /// <summary>Whether a click on the button would reach its handler now.</summary>
     public bool IsClickable(SpecialButton button) => Get(button) is { } b && b.Enabled && b.Interactable;

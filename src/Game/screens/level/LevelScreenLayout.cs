@@ -42,7 +42,7 @@ public sealed class LevelScreenLayout : Component
     /// <summary>Objects that keep to a window corner in landscape: +1 the right, -1 the left.</summary>
     private sealed record Placed(GameObject Object, Vector2 Home, Vector2 HomeSize, int Side);
 
-    public TutorialLayoutManager? TutorialPanel;
+    public TutorialLayoutManager? TutorialPanel { get; set; }
 
     /// <summary>Whether the table and the wheel stand side by side.</summary>
     public bool IsLandscape { get; private set; }

@@ -1,50 +1,19 @@
 using System.Collections;
-using System.Numerics;
-using Spellwheel.Engine.Animation;
-using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
-using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Screens;
 
-/// <summary>Opening the screen, building each level and the start-of-level checks.</summary>
+/// <summary>Opening the screen, building each level, the start-of-level checks and the next level.</summary>
 public partial class LevelScreenManager
 {
-    public event Action? ElementsAnimationDone;
-    public event Action? MenuAnimationFinished;
-
     public override void HandlestartAnimationDone()
     {
-        coinsLayoutSortingLayerOrder = CoinsLayout?.GetComponent<SortingOverride>()?.Order ?? 0;
+        Header.RememberCoinsOrder();
         SubscribeLevelManager();
         InitializeLevelComponents(true);
         RefreshCounters();
         StartMusicIfNeeded();
-        SetHintAttention(false);
-    }
-
-    /// <summary>The level title and the special buttons' locks for a level.</summary>
-    private void ShowTitleAndLocks(Level level)
-    {
-        if (LevelTitleText != null)
-        {
-            LevelTitleText.Text = CurrentGameModeType switch
-            {
-                GameModeType.DailyChallengeBrainfreeze => "Brainfreeze",
-                GameModeType.DailyChallenge => "Daily " + (DailyChallengeLevelHooks.LevelsCompletedToday() + 1) + "/5",
-                _ => "LEVEL " + level.Number,
-            };
-        }
-        ButtonsManager?.SetButtonsUnlocked(level);
-        if (RoadmapBar != null)
-        {
-            // The roadmap belongs to the chapters of the normal game.
-            RoadmapBar.GameObject.SetActive(CurrentGameModeType == GameModeType.Normal);
-            if (CurrentGameModeType == GameModeType.Normal)
-            {
-                RoadmapBar.InitializeMilestonesComponents();
-            }
-        }
+        Hints.SetHintAttention(false);
     }
 
     /// <summary>
@@ -56,7 +25,7 @@ public partial class LevelScreenManager
         var level = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
         if (level != null)
         {
-            ShowTitleAndLocks(level);
+            Header.ShowTitleAndLocks(level, CurrentGameModeType);
         }
     }
 
@@ -74,76 +43,36 @@ public partial class LevelScreenManager
             return;
         }
         LevelEnd.StopPlay();
-        ShowTitleAndLocks(CurrentLevel);
+        Header.ShowTitleAndLocks(CurrentLevel, CurrentGameModeType);
         EvaluateAdEligibility();
-        BoardShowLevel(CurrentLevel);
+        if (Board != null)
+        {
+            Board.Table.BuildTable(CurrentLevel.Solutions);
+            Board.Wheel.InitializeLetters(CurrentLevel.Letters);
+        }
         if (withAnimation)
         {
-            DecideLevelButtonsVisibility();
+            // The free-gift button from level 18 on; the extra-words button once an extra word was ever found.
+            View.FreeGiftButton.SetActive(LevelRewardsController.FreeGiftButtonIsDue(CurrentGameModeType, CurrentLevel));
+            View.ExtraWordsButton.SetActive(UserCacheManager.ExtraWords.GetAllExtraWordsList().Count > 0);
             SetButtonsClickable(false);
-            BoardSetLettersInteractable(false);
+            Board?.Wheel.SetLettersInteractable(false);
             StartCoroutine(OpeningAnimation());
         }
         else
         {
-            BoardAnimateLetters();
+            Board?.Wheel.AnimateLetters();
             CheckLevelStartPopups();
-            BoardSetLettersInteractable(true);
+            Board?.Wheel.SetLettersInteractable(true);
         }
     }
 
-    /// <summary>Header from above, table from below with a bounce, then the letters and the menu.</summary>
+    /// <summary>Header and table slide in, then the letters; the start checks run once the menu has settled.</summary>
     private IEnumerator OpeningAnimation()
     {
-        var header = Header?.GetComponent<CanvasGroup>();
-        var table = TablePanel;
-        var headerHome = Header?.Transform.AnchoredPosition ?? Vector2.Zero;
-        var tableHome = table?.Transform.AnchoredPosition ?? Vector2.Zero;
-        var tableGroup = table?.GetComponent<CanvasGroup>() ?? table?.AddComponent<CanvasGroup>();
-        yield return Tween.Run(0.3f, p =>
-        {
-            if (Header != null)
-            {
-                Header.Transform.AnchoredPosition = headerHome + new Vector2(0, Bounce(p, -110, 70));
-            }
-            if (header != null)
-            {
-                header.Alpha = 0.5f + (0.5f * p);
-            }
-        });
-        yield return Tween.Run(0.6f, p =>
-        {
-            if (table != null)
-            {
-                table.Transform.AnchoredPosition = tableHome + new Vector2(0, Bounce(p, 420, -100));
-            }
-            if (tableGroup != null)
-            {
-                tableGroup.Alpha = 0.7f + (0.3f * p);
-            }
-        });
-        ElementsAnimationDone?.Invoke();
-        BoardAnimateLetters();
+        yield return LevelOpeningAnimation.SlideIn(View.Header, View.TablePanel);
+        Board?.Wheel.AnimateLetters();
         yield return Wait.Seconds(0.35f);
-        MenuAnimationFinished?.Invoke();
-        HandleMenuAnimationFinished();
-    }
-
-    /// <summary>From an offset through an overshoot to the resting place (0).</summary>
-    private static float Bounce(float p, float from, float overshoot)
-    {
-        const float split = 0.7f;
-        if (p < split)
-        {
-            var q = Ease.Evaluate(Easing.OutQuad, p / split);
-            return from + ((overshoot - from) * q);
-        }
-        var r = Ease.Evaluate(Easing.InOutQuad, (p - split) / (1f - split));
-        return overshoot * (1f - r);
-    }
-
-    private void HandleMenuAnimationFinished()
-    {
         if (LevelRateAppController.CoinsAreOwed)
         {
             RateApp.ShowCollectCoinsPopup();
@@ -154,15 +83,7 @@ public partial class LevelScreenManager
         }
         CheckLevelStartPopups();
         DecideDailyPrizesEligibility();
-        BoardSetLettersInteractable(true);
-        CheckSorvelRaceTimer();
-    }
-
-    /// <summary>The free-gift button from level 18 on; the extra-words button once an extra word was ever found.</summary>
-    private void DecideLevelButtonsVisibility()
-    {
-        FreeGiftButton?.SetActive(LevelRewardsController.FreeGiftButtonIsDue(CurrentGameModeType, CurrentLevel));
-        ExtraWordsButton?.SetActive(UserCacheManager.GetAllExtraWordsList().Count > 0);
+        Board?.Wheel.SetLettersInteractable(true);
     }
 
     /// <summary>The checks that run when a level is ready to play, in their fixed order.</summary>
@@ -173,34 +94,33 @@ public partial class LevelScreenManager
         {
             return;
         }
-        failedAttemptsToGuessTheWordInARowNumber = 0;
-        FailedAttemptsToLoadLetterHintAd = 0;
-        ResetPraise();
+        Words.Reset();
         SetButtonsClickable(true);
         WordLockerRules.CheckIfWordLockerIsAvailable();
-        if (!ShowFirstRunGuidanceIfDue())
+        if (!ShowFirstRunGuidanceIfDue() && !WordLockerRules.WordLockerIsActive())
         {
-            if (!WordLockerRules.WordLockerIsActive())
-            {
-                RaceController.LevelStartCheck();
-            }
+            RaceController.LevelStartCheck();
         }
         if (CurrentGameModeType == GameModeType.Normal)
         {
-            ShowPostponedLevelPopupsIfDue();
-            ShowDailyChallengeUnlockedIfDue();
+            StartPopups.ShowIfDue(CurrentLevel);
         }
         RewardButtons.RefreshExtraWordsClaimable();
-        ShowWatchAdPopupsIfFlagged();
-        ResetPraise();
+        Offers.ShowWatchAdPopupsIfFlagged();
+        Words.Reset();
         EvaluateAdEligibility();
-        ShowChapterAndMilestoneOffersIfDue();
+        Offers.ShowChapterAndMilestoneOffersIfDue(CurrentGameModeType, CurrentLevel, previousLevel);
         RateApp.Decide();
         SendLevelStartEvents();
         RaceController.RefreshWordLockerIcon();
         RaceController.RefreshLayout();
         LevelEnd.StartPlay();
     }
+
+    /// <summary>Tutorials of the start checks, then the start-game bonus; true when one was shown (the race check is then skipped).</summary>
+    private bool ShowFirstRunGuidanceIfDue() =>
+        CurrentLevel != null && CurrentGameModeType == GameModeType.Normal
+        && (Tutorials.ShowIfDue() || StartGameBonus.ShowIfDue(this, CurrentLevel.Number));
 
     /// <summary>The attribution events of a normal level's first start.</summary>
     private void SendLevelStartEvents()
@@ -222,12 +142,13 @@ public partial class LevelScreenManager
     private static void SendAttributionEvent(string name, string? parameter, int value) =>
         GameManager.Instance.LevelManager.AttributionEventHook?.Invoke(name, parameter ?? "", value);
 
-    /// <summary>A pending popup: tried once per frame, shown in the first frame in which its conditions hold.</summary>
-    protected IEnumerator WaitForFreePopupStack(bool needMaskOff, bool needUnblocked)
+    /// <summary>The ad-eligibility flag: a normal level above 17 once a milestone level was finished.</summary>
+    private void EvaluateAdEligibility()
     {
-        while (IsThereAnyPopupAlreadyActive() || (needMaskOff && IsBlackMaskActive) || (needUnblocked && BlockPopups))
+        if (CurrentGameModeType == GameModeType.Normal && CurrentLevel != null && CurrentLevel.Number > 17
+            && GameManager.Instance.LevelManager.HasUserFinishedOneMilestoneLevel())
         {
-            yield return null;
+            UserCacheManager.Flags.SetFirstInterstitialConditionFulfilled();
         }
     }
 
@@ -237,13 +158,11 @@ public partial class LevelScreenManager
         if (SorvelRaceProgressCacheManager.HasEventInProgress() && SorvelRaceStartedOpened)
         {
             RaceController.RefreshLayout();
-            CheckSorvelRaceTimer();
         }
         if (LevelEnd.TakeClosedPassScreen())
         {
             LoadNextLevel();
         }
-        BonusPopupVisible = false;
         if (RateApp.IsDue)
         {
             RateApp.ShowWhenPossible();
@@ -259,6 +178,48 @@ public partial class LevelScreenManager
         }
     }
 
+    /// <summary>Clears the table and builds the next level without the opening animation.</summary>
+    public void LoadNextLevel()
+    {
+        if (CurrentGameModeType == GameModeType.Normal)
+        {
+            Board?.Table.ClearLevel();
+            InitializeLevelComponents(false);
+            RefreshCoins();
+            StartMusicIfNeeded();
+            if (TransactionsManager.UserShouldSyncTransactions())
+            {
+                TransactionsManager.SynchronizeTransactions();
+            }
+            SendUserProgress();
+        }
+        else if (CurrentGameModeType == GameModeType.DailyChallenge && CurrentPlayingDailyChallengeManager.GetPlayingLevel() != null)
+        {
+            Board?.Table.ClearLevel();
+            InitializeLevelComponents(false);
+            RefreshCoins();
+            StartMusicIfNeeded();
+        }
+    }
+
+    /// <summary>Uploads the player's progress when signed in; a guest's progress stays on the device.</summary>
+    public void SendUserProgress()
+    {
+        if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        {
+            ProgressSync.Current.Changed();
+        }
+    }
+
+    /// <summary>After the very last level of the catalogue: a clear, calm state with the way home.</summary>
+    private void ShowAllLevelsCompleted()
+    {
+        LevelEnd.StopPlay();
+        SetButtonsClickable(false);
+        Header.SetTitle("ALL DONE");
+        AllLevelsCompletedCard.Show(View.Table);
+    }
+
     /// <summary>Music carries on within a chapter; a new chapter (or a silent channel) starts it again.</summary>
     private void StartMusicIfNeeded()
     {
@@ -269,6 +230,4 @@ public partial class LevelScreenManager
         }
         audio.PlayMusic(LevelScreenSounds.StartMusic, LevelScreenSounds.RandomMusic);
     }
-
-    private static void PlaySound(Spellwheel.Engine.Audio.AudioClip clip) => GameManager.Instance.Audio.PlaySound(clip, AudioManager.SoundMaxVolume);
 }

@@ -75,13 +75,13 @@ public sealed class LevelTutorialController
         {
             return;
         }
-        boardParts.Wheel.TutorialHandAnimation = parts.Hand.AnimateWordCreation;
-        boardParts.Wheel.TutorialHandAnimationStop = parts.Hand.StopHandCoroutine;
+        boardParts.Wheel.Tutorial.HandAnimation = parts.Hand.AnimateWordCreation;
+        boardParts.Wheel.Tutorial.HandAnimationStop = parts.Hand.StopHandCoroutine;
         boardParts.Wheel.HideWordsCreationTutorial += HideTutorial;
-        boardParts.Table.LetterHintIconShownWithTutorial += ShowLetterHintTutorialIfNeeded;
-        boardParts.Table.LetterHintIconClicked += HideLetterHintTutorial;
+        boardParts.Table.Hints.LetterHintIconShownWithTutorial += ShowLetterHintTutorialIfNeeded;
+        boardParts.Table.Hints.LetterHintIconClicked += HideLetterHintTutorial;
         // The bar stays after the first extra word while its guidance explains it.
-        boardParts.Wheel.ExtraWordsTutorialHoldsBar = !UserCacheManager.GetExtraWordsTutorialSeenStatus();
+        boardParts.Wheel.ExtraWordsTutorialHoldsBar = !UserCacheManager.Tutorials.GetExtraWordsTutorialSeenStatus();
     }
 
     /// <summary>The guidance due at a normal level's start; true when one was shown.</summary>
@@ -92,12 +92,12 @@ public sealed class LevelTutorialController
             return false;
         }
         var n = CurrentLevel.Number;
-        if (n == 1 && !UserCacheManager.GetWordsCreationTutorialSeenStatus())
+        if (n == 1 && !UserCacheManager.Tutorials.GetWordsCreationTutorialSeenStatus())
         {
             ShowTutorial(true);
             return true;
         }
-        if (n == 1 && !UserCacheManager.GetWordsCreationTutorialStep2SeenStatus())
+        if (n == 1 && !UserCacheManager.Tutorials.GetWordsCreationTutorialStep2SeenStatus())
         {
             // "Now spell SHE" only while SHE is still to find (a player may have found it first).
             if (LevelStillNeeds("she"))
@@ -105,13 +105,13 @@ public sealed class LevelTutorialController
                 ShowTutorial(false);
                 return true;
             }
-            UserCacheManager.SetWordsCreationTutorialStep2SeenStatus(true);
+            UserCacheManager.Tutorials.SetWordsCreationTutorialStep2SeenStatus(true);
         }
         var button = n switch
         {
-            Constants.HintAvailableFromLevel when !UserCacheManager.GetHintTutorialSeenStatus() => SpecialButton.Hint,
-            Constants.PickAvailableFromLevel when !UserCacheManager.GetPickTutorialSeenStatus() => SpecialButton.PickHint,
-            Constants.ShuffleAvailableFromLevel when !UserCacheManager.GetShuffleLettersTutorialSeenStatus() => SpecialButton.ShuffleLetters,
+            Constants.HintAvailableFromLevel when !UserCacheManager.Tutorials.GetHintTutorialSeenStatus() => SpecialButton.Hint,
+            Constants.PickAvailableFromLevel when !UserCacheManager.Tutorials.GetPickTutorialSeenStatus() => SpecialButton.PickHint,
+            Constants.ShuffleAvailableFromLevel when !UserCacheManager.Tutorials.GetShuffleLettersTutorialSeenStatus() => SpecialButton.ShuffleLetters,
             _ => SpecialButton.None,
         };
         if (button != SpecialButton.None)
@@ -119,7 +119,7 @@ public sealed class LevelTutorialController
             ShowSpecialButtonTutorial(button);
             return true;
         }
-        if (CurrentLevel.HasStarWords && !UserCacheManager.GetStarWordsTutorialSeenStatus())
+        if (CurrentLevel.HasStarWords && !UserCacheManager.Tutorials.GetStarWordsTutorialSeenStatus())
         {
             GameProgressManager.GetStarWordIndexesForLevel(n, out var row, out _);
             if (row >= 0)
@@ -154,14 +154,14 @@ public sealed class LevelTutorialController
         Board.Table.SetWordBoxesLayoutOrder(true);
         parts.Panel?.Show(isFirstStep ? "Swipe to build the word " + Green + "HE</color>" : "Great! Now spell " + Green + "SHE</color>",
             null, 54, LevelScreenBuilder.TutorialTopY);
-        Board.Wheel.ShowWordsCreationTutorialLayout(isFirstStep);
+        Board.Wheel.Tutorial.Show(isFirstStep);
         if (isFirstStep)
         {
-            UserCacheManager.SetWordsCreationTutorialSeenStatus(true);
+            UserCacheManager.Tutorials.SetWordsCreationTutorialSeenStatus(true);
         }
         else
         {
-            UserCacheManager.SetWordsCreationTutorialStep2SeenStatus(true);
+            UserCacheManager.Tutorials.SetWordsCreationTutorialStep2SeenStatus(true);
         }
         wordsCreationTutorialShown = true;
         ActiveTutorial = "words";
@@ -177,7 +177,7 @@ public sealed class LevelTutorialController
         wordsCreationTutorialShown = false;
         SetMask(false);
         Board?.Table.SetWordBoxesLayoutOrder(false);
-        Board?.Wheel.HideWordsCreationTutorialLayout();
+        Board?.Wheel.Tutorial.Hide();
         parts.Panel?.Hide();
         setButtonsClickable(true);
         ActiveTutorial = "";
@@ -204,7 +204,7 @@ public sealed class LevelTutorialController
                 CloseWordsCreationTutorial();
             }
         }
-        if (CurrentLevel.Number == 1 && !UserCacheManager.GetWordsCreationTutorialStep2SeenStatus()
+        if (CurrentLevel.Number == 1 && !UserCacheManager.Tutorials.GetWordsCreationTutorialStep2SeenStatus()
             && string.Equals(word, "HE", StringComparison.OrdinalIgnoreCase) && LevelStillNeeds("she"))
         {
             screen.IsBlackMaskActive = true;
@@ -334,7 +334,7 @@ public sealed class LevelTutorialController
 
     private void ShowExtraWordsTutorialSecondStep()
     {
-        UserCacheManager.SetExtraWordsTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetExtraWordsTutorialSeenStatus(true);
         if (parts.ExtraWordsButton != null)
         {
             parts.ExtraWordsButton.SetActive(true);
@@ -382,7 +382,7 @@ public sealed class LevelTutorialController
         yield return Wait.Until(() => !screen.IsThereAnyPopupAlreadyActive() && screen.PopupDisplayController?.OverlayPanel?.ActiveSelf != true);
         letterHintTutorialWaiting = false;
         // Only while the icon it explains is still on the table.
-        if (Board?.Table.CurrentLetterHintModel != null)
+        if (Board?.Table.Hints.CurrentLetterHintModel != null)
         {
             ShowLetterHintTutorialIfNeeded();
         }
@@ -391,7 +391,7 @@ public sealed class LevelTutorialController
     /// <summary>The first letter-hint icon explains itself once; the table is lifted so the icon can be tapped.</summary>
     private void ShowLetterHintTutorialIfNeeded()
     {
-        if (CurrentLevel == null || CurrentLevel.Number < Constants.LetterHintAvailableFromLevel || UserCacheManager.GetLetterHintTutorialSeenStatus()
+        if (CurrentLevel == null || CurrentLevel.Number < Constants.LetterHintAvailableFromLevel || UserCacheManager.Tutorials.GetLetterHintTutorialSeenStatus()
             || ActiveTutorial.Length > 0)
         {
             return;
@@ -407,7 +407,7 @@ public sealed class LevelTutorialController
             }
             return;
         }
-        UserCacheManager.SetLetterHintTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetLetterHintTutorialSeenStatus(true);
         setButtonsClickable(false);
         SetMask(true);
         Board?.Table.SetWordBoxesLayoutOrder(true);
@@ -424,7 +424,7 @@ public sealed class LevelTutorialController
             return;
         }
         letterHintTutorialShown = false;
-        Board?.Table.HideLetterHintTutorialArrow();
+        Board?.Table.Hints.HideLetterHintTutorialArrow();
         Board?.Table.SetWordBoxesLayoutOrder(false);
         setButtonsClickable(true);
         SetMask(false);
@@ -439,7 +439,7 @@ public sealed class LevelTutorialController
         setButtonsClickable(false);
         SetMask(true);
         Board?.Table.SetStarWordsLayoutOrder(true);
-        UserCacheManager.SetStarWordsTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetStarWordsTutorialSeenStatus(true);
         parts.Panel?.Show("Get extra Gold Coins when\n discovering the special words.", "OK", 54, LevelScreenBuilder.TutorialMiddleY, aboutTable: true);
         starWordsTutorialShown = true;
         ActiveTutorial = "star";
@@ -455,13 +455,13 @@ public sealed class LevelTutorialController
             switch (button)
             {
                 case SpecialButton.Hint:
-                    UserCacheManager.SetHintTutorialSeenStatus(true);
+                    UserCacheManager.Tutorials.SetHintTutorialSeenStatus(true);
                     break;
                 case SpecialButton.PickHint:
-                    UserCacheManager.SetPickTutorialSeenStatus(true);
+                    UserCacheManager.Tutorials.SetPickTutorialSeenStatus(true);
                     break;
                 case SpecialButton.ShuffleLetters:
-                    UserCacheManager.SetShuffleTutorialSeenStatus(true);
+                    UserCacheManager.Tutorials.SetShuffleTutorialSeenStatus(true);
                     break;
             }
             HideSpecialButtonTutorial(button);

@@ -12,7 +12,7 @@ public sealed class TutorialHandAnimation : Component
 {
     public const float HandMovingAnimationDuration = 0.6f;
 
-    public GameObject? Hand;
+    public GameObject? Hand { get; set; }
     private CanvasGroup? handGroup;
     private Coroutine? routine;
     private readonly List<LetterButton> traced = new();

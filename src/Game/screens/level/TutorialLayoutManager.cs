@@ -15,11 +15,11 @@ public sealed class TutorialLayoutManager : Component
 {
     public const int PanelOrder = 3;
 
-    public Label? Text;
-    public Button? OkButton;
-    public Label? OkTitle;
-    public GameObject? Arrow;
-    public GameObject? Card;
+    public Label? Text { get; set; }
+    public Button? OkButton { get; set; }
+    public Label? OkTitle { get; set; }
+    public GameObject? Arrow { get; set; }
+    public GameObject? Card { get; set; }
 
     /// <summary>Where the card's centre stands across the screen: the middle, or over the table in a wide window.</summary>
     public float CardX { get; set; } = 540;
@@ -31,8 +31,6 @@ public sealed class TutorialLayoutManager : Component
 
     /// <summary>The OK button was tapped.</summary>
     public event Action? OkTapped;
-
-    public bool IsShown => GameObject.ActiveSelf;
 
     public static TutorialLayoutManager Create(GameObject parent)
     {

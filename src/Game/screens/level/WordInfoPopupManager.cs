@@ -16,9 +16,9 @@ public partial class WordInfoPopupManager : GamePopup
     public const string ErrorSubtitle = "unknown";
     public const string ErrorExplanation = "There was error while trying to retrieve the information about the selected word.";
 
-    public Label? WordNameTitle;
-    public Label? WordTypeSubtitle;
-    public Label? WordExplanation;
+    public Label? WordNameTitle { get; set; }
+    public Label? WordTypeSubtitle { get; set; }
+    public Label? WordExplanation { get; set; }
 
     private HttpService? http;
 

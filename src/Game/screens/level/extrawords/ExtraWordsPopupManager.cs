@@ -16,19 +16,19 @@ public sealed class ExtraWordsPopupManager : GamePopup
 {
     public const int NumberOfCoinsToAnimateVisuallyOnClaim = 10;
 
-    public GameObject? WordsContent;
-    public GameObject? ProgressLayout;
-    public Slider? ProgressBar;
-    public Label? ProgressText;
-    public Label? CurrentPrizeText;
-    public GameObject? ClaimableButtonsLayout;
-    public Button? ClaimButton;
-    public Button? DoubleButton;
-    public Label? ClaimPrizeText;
-    public Label? DoublePrizeText;
-    public GameObject? CloseButton;
-    public CoinsWonAnimationEvents? CoinsAnimation;
-    public Label? EmptyText;
+    public GameObject? WordsContent { get; set; }
+    public GameObject? ProgressLayout { get; set; }
+    public Slider? ProgressBar { get; set; }
+    public Label? ProgressText { get; set; }
+    public Label? CurrentPrizeText { get; set; }
+    public GameObject? ClaimableButtonsLayout { get; set; }
+    public Button? ClaimButton { get; set; }
+    public Button? DoubleButton { get; set; }
+    public Label? ClaimPrizeText { get; set; }
+    public Label? DoublePrizeText { get; set; }
+    public GameObject? CloseButton { get; set; }
+    public CoinsWonAnimationEvents? CoinsAnimation { get; set; }
+    public Label? EmptyText { get; set; }
 
     private readonly List<GameObject> wordElements = new();
     private AchievementProgress? progress;
@@ -69,7 +69,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
             Destroy(e);
         }
         wordElements.Clear();
-        var words = UserCacheManager.GetExtraWordsForCurrentAchievement();
+        var words = UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement();
         const float chipH = 84, gapX = 16, gapY = 16, width = 780;
         float x = 0, y = 0;
         foreach (var w in words)
@@ -174,7 +174,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
         {
             APIManager.Instance.DeleteExtraWords();
         }
-        UserCacheManager.ClearExtraWordsFromCurrentAchievement();
+        UserCacheManager.ExtraWords.ClearExtraWordsFromCurrentAchievement();
         return true;
     }
 

@@ -1,21 +1,44 @@
 using Spellwheel.Engine;
+using Spellwheel.Engine.Audio;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Board;
 
-/// <summary>The hint, the pick hint and the letter hint: choosing the box, fixing the slot's word, paying, revealing.</summary>
-public partial class WordsTableManager
+/// <summary>
+/// The table's hint, pick hint and letter hint: choosing the box, fixing the slot's word, paying,
+/// revealing. The table owns it and is what it reveals on; a reveal is saved and ends the level
+/// through the table.
+/// </summary>
+public sealed class TableHints(WordsTableManager table)
 {
+    private readonly AudioClip? hintPickConfirmClip = GameSounds.Pop;
+    private readonly AudioClip? achievementReadyToClaimSound = GameSounds.ExtraWord;
+
     private PickHintModel? currentPickHintBox;
 
+    private List<WordInTable> WordsInTable => table.WordsInTable;
+
     /// <summary>Pick-hint parts (the prompt and the confirm card); set by the board builder.</summary>
-    public GameObject? PickLetterLayout;
-    public GameObject? ConfirmPickHintLayout;
-    public Label? ConfirmPickHintPriceText;
-    public GameObject? HintPickPriceLayout;
-    public Label? HintPickPriceText;
-    public Label? ConfirmPurchaseHintPickButtonText;
+    public GameObject? PickLetterLayout { get; set; }
+    public GameObject? ConfirmPickHintLayout { get; set; }
+    public Label? ConfirmPickHintPriceText { get; set; }
+    public GameObject? HintPickPriceLayout { get; set; }
+    public Label? HintPickPriceText { get; set; }
+    public Label? ConfirmPurchaseHintPickButtonText { get; set; }
+
+    public LetterHintModel? CurrentLetterHintModel { get; private set; }
+
+    /// <summary>Whether the pick prompt is up (the table is not laid out again meanwhile).</summary>
+    public bool IsPickingLetter => PickLetterLayout?.ActiveSelf ?? false;
+
+    /// <summary>Nothing pending and no pick card up: the table was cleared or built again.</summary>
+    public void Reset()
+    {
+        currentPickHintBox = null;
+        CurrentLetterHintModel = null;
+        HideHintPickLayouts();
+    }
 
     public event Action? HintPickHasFinished;
     public event Action<HintPickType>? HintPickConfirmed;
@@ -69,11 +92,11 @@ public partial class WordsTableManager
 
     public LetterBoxManager? GetHintLetterBox() => ShowFirstNotGuessedLetterFromRandomWord();
 
-    /// <summary>The box of the letter the board's rules choose for a hint (<see cref="BoardModel.ChooseHintLetter"/>).</summary>
+    /// <summary>The box of the letter the board's rules choose for a hint (<see cref="Boardtable.Model.ChooseHintLetter"/>).</summary>
     private LetterBoxManager? ShowFirstNotGuessedLetterFromRandomWord()
     {
         var random = new Random(EngineRuntime.Current.Random.Range(0, int.MaxValue));
-        if (Model.ChooseHintLetter(random.Next) is not { } pick)
+        if (table.Model.ChooseHintLetter(random.Next) is not { } pick)
         {
             return null;
         }
@@ -89,11 +112,11 @@ public partial class WordsTableManager
         if (currentPickHintBox != null && PayIfUserHasEnoughCredit(currentPickHintBox.HintPickType))
         {
             FillPickHintLetter(true);
-            UpdateWordsCompletionProgress();
+            table.ReportProgressChanged();
             PlayRewardSoundAndAdvanceAchievement();
         }
         UpdateUiAfterHintPickFinished();
-        CheckIfLevelFinished();
+        table.CheckIfLevelFinished();
     }
 
     /// <summary>The first slot holding the pending slot's word shows the word's letter at the pending index.</summary>
@@ -124,7 +147,7 @@ public partial class WordsTableManager
         }
     }
 
-    private string? GetLetterInWord(string word, int index) =>
+    private static string? GetLetterInWord(string word, int index) =>
         index >= 0 && index < word.Length ? word[index].ToString() : null;
 
     private void UpdateUiAfterHintPickFinished()
@@ -135,7 +158,7 @@ public partial class WordsTableManager
         HintPickHasFinished?.Invoke();
     }
 
-    private void HideHintPickLayouts()
+    public void HideHintPickLayouts()
     {
         PickLetterLayout?.SetActive(false);
         ConfirmPickHintLayout?.SetActive(false);
@@ -217,7 +240,7 @@ public partial class WordsTableManager
         if (tapped.IsOpen && tapped.PossibleWords.Count > 0)
         {
             tapped.FinalWord = tapped.PossibleWords[0];
-            RemoveWordFromPossibleSolutions(tapped.FinalWord);
+            table.RemoveWordFromPossibleSolutions(tapped.FinalWord);
         }
         currentPickHintBox = new PickHintModel(tapped, model.LetterIndexInParent, HintPickType.PickHint);
     }
@@ -251,12 +274,12 @@ public partial class WordsTableManager
         if (PayIfUserHasEnoughCredit(pending.HintPickType))
         {
             FillPickHintLetter(false);
-            UpdateWordsCompletionProgress();
+            table.ReportProgressChanged();
             PlayRewardSoundAndAdvanceAchievement();
         }
         HintPickConfirmed?.Invoke(pending.HintPickType);
         UpdateUiAfterHintPickFinished();
-        CheckIfLevelFinished();
+        table.CheckIfLevelFinished();
     }
 
     public void OnCancelPickHintClicked() => UpdateUiAfterHintPickFinished();
@@ -267,7 +290,7 @@ public partial class WordsTableManager
         WordsInTable.Where(s => s.LetterBoxes.Count >= Constants.MinimumNumberOfLettersInAWordToBeEligibleForLetterHintAd
             && s.LetterBoxes.Any(b => b.IsBlank)).ToList();
 
-    private List<int> GetNumberOfEmptyLettersInWord(WordInTable slot)
+    private static List<int> GetNumberOfEmptyLettersInWord(WordInTable slot)
     {
         var list = new List<int>();
         for (var i = 0; i < slot.LetterBoxes.Count; i++)
@@ -296,8 +319,8 @@ public partial class WordsTableManager
         var slot = eligible[random.Range(0, eligible.Count)];
         var blanks = GetNumberOfEmptyLettersInWord(slot);
         var index = blanks[random.Range(0, blanks.Count)];
-        var level = CurrentLevel?.Number ?? 0;
-        var withTutorial = level >= Constants.LetterHintAvailableFromLevel && !UserCacheManager.GetLetterHintTutorialSeenStatus();
+        var level = table.CurrentLevel?.Number ?? 0;
+        var withTutorial = level >= Constants.LetterHintAvailableFromLevel && !UserCacheManager.Tutorials.GetLetterHintTutorialSeenStatus();
         slot.LetterBoxes[index].LetterHasHintAdReady = true;
         slot.LetterBoxes[index].LetterObject?.ShowHintIcon(withTutorial);
         CurrentLetterHintModel = new LetterHintModel(slot, index);
@@ -315,13 +338,13 @@ public partial class WordsTableManager
             return;
         }
         FillLetterHint();
-        UpdateWordsCompletionProgress();
-        if (CurrentLevel != null)
+        table.ReportProgressChanged();
+        if (table.CurrentLevel != null)
         {
-            UserCacheManager.IncreaseNumberOfLetterHintsAdUsedForLevel(CurrentLevel.Number);
+            UserCacheManager.IncreaseNumberOfLetterHintsAdUsedForLevel(table.CurrentLevel.Number);
         }
         CurrentLetterHintModel = null;
-        CheckIfLevelFinished();
+        table.CheckIfLevelFinished();
     }
 
     private void FillLetterHint()
@@ -339,7 +362,7 @@ public partial class WordsTableManager
         if (slot.IsOpen)
         {
             slot.FinalWord = slot.PossibleWords[EngineRuntime.Current.Random.Range(0, slot.PossibleWords.Count)];
-            RemoveWordFromPossibleSolutions(slot.FinalWord);
+            table.RemoveWordFromPossibleSolutions(slot.FinalWord);
         }
         var letter = GetLetterInWord(slot.FinalWord, hint.LetterIndex);
         if (letter == null)
@@ -385,7 +408,7 @@ public partial class WordsTableManager
 
     public void HandleLetterHintIconClicked(LetterBoxModel model) => LetterHintIconClicked?.Invoke();
 
-    private void HandleLetterHintIconDisappeared(LetterBoxModel model)
+    public void HandleLetterHintIconDisappeared(LetterBoxModel model)
     {
         if (CurrentLetterHintModel != null && CurrentLetterHintModel.WordInTable.Row == model.ParentRowPosition
             && CurrentLetterHintModel.WordInTable.Column == model.ParentColumnPosition

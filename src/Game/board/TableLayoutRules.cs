@@ -1,7 +1,7 @@
 namespace Spellwheel.Game.Board;
 
 /// <summary>Layout of the table: the one-column and grid arithmetic (integer, truncating) and the words matrix.</summary>
-public partial class WordsTableManager
+public static class TableLayoutRules
 {
     private const int MaxNumberOfWordsToUseOnlyOneColumn = 4;
     private const int ExactNumberOfWordsToUseTwoColumns = 8;
