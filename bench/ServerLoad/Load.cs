@@ -47,7 +47,8 @@ static class Load
     {
         var dir = Directory.CreateTempSubdirectory("spellwheel-load-").FullName;
         if (provider == "postgres") await Setup.ResetPostgres(o.Postgres!);
-        await using var server = await ServerProcess.Start(provider, dir, o.Postgres, ServerProcess.FreePort(), o.ServerCores);
+        // As many database connections as players, as the floor has.
+        await using var server = await ServerProcess.Start(provider, dir, o.Postgres, ServerProcess.FreePort(), o.ServerCores, pool: o.Players);
         using var http = Setup.Client(server.Base, o.Players);
         var eventId = await Setup.ActiveEvent(http);
         var players = await Setup.Players(http, o.Players, eventId);

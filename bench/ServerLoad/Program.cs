@@ -91,7 +91,7 @@ sealed class ServerProcess : IAsyncDisposable
 
     ServerProcess(Process p, Uri b) { Process = p; Base = b; }
 
-    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores, bool defaultAddressLimit = false)
+    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores, bool defaultAddressLimit = false, int? pool = null)
     {
         var serverArgs = new List<string>
         {
@@ -103,6 +103,7 @@ sealed class ServerProcess : IAsyncDisposable
         };
         // The load runs measure throughput, so the per-address limit is lifted; the abuse run keeps it.
         if (!defaultAddressLimit) serverArgs.Add("--Server:Limits:AddressWritesPerMinute=1000000");
+        if (pool is not null) serverArgs.Add($"--Server:Database:MaxPoolSize={pool}");
         serverArgs.Add(provider == "postgres" ? $"--Server:Database:Postgres={postgres}" : $"--Server:Database:SqlitePath={Path.Combine(dataDir, "server.db")}");
         var self = typeof(ServerProcess).Assembly.Location;
         var host = Environment.ProcessPath!;

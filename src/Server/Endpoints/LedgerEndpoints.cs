@@ -72,9 +72,29 @@ public static partial class LedgerEndpoints
         {
             try
             {
-                var postgres = db.Database.IsNpgsql();
                 var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                await gate.WriteAsync(db, (conn, tx) => ApplyOnceAsync(conn, tx, postgres, now, economy, playerId, batch), ct);
+                if (!db.Database.IsNpgsql())
+                {
+                    await gate.WriteAsync(db, (conn, tx) => ApplyOnceAsync(conn, tx, false, now, economy, playerId, batch), ct);
+                    return;
+                }
+                // PostgreSQL: the transaction begins with the reads and commits with the writes, two
+                // round trips in all (a transaction object would add the commit's own).
+                await using var lease = await FastSql.OpenAsync(db, ct);
+                try { await ApplyOnceAsync(lease.Connection, null, true, now, economy, playerId, batch); }
+                catch
+                {
+                    try
+                    {
+                        await using var rollback = FastSql.Command(lease.Connection, null, "ROLLBACK");
+                        await rollback.ExecuteNonQueryAsync(CancellationToken.None);
+                    }
+                    catch (System.Data.Common.DbException)
+                    {
+                        // A broken connection: the pool discards it, and the transaction with it.
+                    }
+                    throw;
+                }
                 return;
             }
             catch (Exception e) when (attempt < 2 && FastSql.IsUniqueViolation(e))
@@ -102,12 +122,21 @@ public static partial class LedgerEndpoints
         "ON CONFLICT (\"PlayerId\") DO UPDATE SET \"Day\" = excluded.\"Day\", \"Coins\" = excluded.\"Coins\", \"Hints\" = excluded.\"Hints\", " +
         "\"Peeks\" = excluded.\"Peeks\", \"Spins\" = excluded.\"Spins\"";
 
+    /// <summary>Ends the transaction of a batch that writes nothing (PostgreSQL; on SQLite the writer commits).</summary>
+    static async Task<bool> CommitAsync(System.Data.Common.DbConnection conn, bool postgres)
+    {
+        if (!postgres) return true;
+        await using var commit = FastSql.Command(conn, null, "COMMIT");
+        await commit.ExecuteNonQueryAsync();
+        return true;
+    }
+
     static string Name(char prefix, int i) => prefix + i.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The player's row and, when the batch holds any, which of its uuids the ledger has.</summary>
     static string ReadText(bool postgres, int uuids)
     {
-        var sql = new System.Text.StringBuilder(ReadPlayer).Append(postgres ? " FOR UPDATE OF p" : "");
+        var sql = new System.Text.StringBuilder(postgres ? "BEGIN; " : "").Append(ReadPlayer).Append(postgres ? " FOR UPDATE OF p" : "");
         if (uuids == 0) return sql.ToString();
         sql.Append("; SELECT \"Uuid\" FROM \"Ledger\" WHERE \"PlayerId\" = @id AND \"Uuid\" IN (");
         for (var i = 0; i < uuids; i++) sql.Append(i == 0 ? "@u0" : ", @" + Name('u', i));
@@ -115,7 +144,7 @@ public static partial class LedgerEndpoints
     }
 
     /// <summary>The new rows, the totals and (when wins were paid) the day row, in one command.</summary>
-    static string WriteText(int rows, bool day)
+    static string WriteText(bool postgres, int rows, bool day)
     {
         var sql = new System.Text.StringBuilder(InsertRows);
         for (var i = 0; i < rows; i++)
@@ -125,13 +154,14 @@ public static partial class LedgerEndpoints
         }
         sql.Append("; ").Append(UpdateTotals);
         if (day) sql.Append("; ").Append(WriteDay);
+        if (postgres) sql.Append("; COMMIT");
         return sql.ToString();
     }
 
-    /// <summary>One batch in at most three statements lists (on PostgreSQL three round trips with the
-    /// commit): the reads, then the rows, totals and day row together. The day's ledger is summed only
-    /// when the day row is of another day.</summary>
-    static async Task<bool> ApplyOnceAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, bool postgres, long now,
+    /// <summary>One batch in two commands: the reads, then the rows, totals and day row together (on
+    /// PostgreSQL the first begins the transaction and the second commits it). The day's ledger is
+    /// summed only when the day row is of another day.</summary>
+    static async Task<bool> ApplyOnceAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction? tx, bool postgres, long now,
         EconomySettings economy, string playerId, List<TransactionModel> batch)
     {
         var ct = CancellationToken.None;
@@ -155,10 +185,12 @@ public static partial class LedgerEndpoints
                 wonToday = new long[4];
                 for (var i = 0; i < 4; i++) wonToday[i] = r.GetInt64(6 + i);
             }
-            if (batch.Count == 0) return true;
-            await r.NextResultAsync(ct);
-            while (await r.ReadAsync(ct)) known.Add(r.GetString(0));
+            if (batch.Count > 0 && await r.NextResultAsync(ct))
+            {
+                while (await r.ReadAsync(ct)) known.Add(r.GetString(0));
+            }
         }
+        if (batch.Count == 0) return await CommitAsync(conn, postgres);
 
         // What the player has won today, by product: wins beyond the day's cap are recorded, not paid.
         var wins = batch.Any(t => t.Type is "win" or "startGameBonus" && !known.Contains(t.Uuid));
@@ -194,8 +226,8 @@ public static partial class LedgerEndpoints
             if (t.Type == "startGameBonus") bonus = true;
             fresh.Add((t, totals[slot] - before));
         }
-        if (fresh.Count == 0) return true;
-        await using var writes = FastSql.Reused(conn, tx, WriteText(fresh.Count, wins));
+        if (fresh.Count == 0) return await CommitAsync(conn, postgres);
+        await using var writes = FastSql.Reused(conn, tx, WriteText(postgres, fresh.Count, wins));
         var write = writes.Command;
         FastSql.Add(write, "id", playerId);
         FastSql.Add(write, "now", now);
