@@ -36,6 +36,7 @@ public sealed class WriteGate : IAsyncDisposable
     const int MaxGroup = 256;
     /// <summary>Log pages (4 KiB) after which the writer restarts the log from its start.</summary>
     const int RestartLogPages = 8192;
+    static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(100);
     readonly string? sqlite;
     readonly Channel<Item>? queue;
     readonly Channel<bool>? checkpoints;
@@ -194,9 +195,10 @@ public sealed class WriteGate : IAsyncDisposable
         return conn;
     }
 
-    /// <summary>Copies committed log pages into the database file after each commit, beside the
-    /// writer (PASSIVE: it never waits for the writer or a reader). Under steady writes the log
-    /// never drains to its end while this runs, so once it is long the writer restarts it.</summary>
+    /// <summary>Copies committed log pages into the database file beside the writer (PASSIVE: it
+    /// never waits for the writer or a reader), after a commit and at most every 100 ms, so that its
+    /// disk syncs stay few beside the writer's. Under steady writes the log never drains to its end
+    /// while this runs, so once it is long the writer restarts it.</summary>
     async Task RunCheckpoints()
     {
         var reader = checkpoints!.Reader;
@@ -213,6 +215,7 @@ public sealed class WriteGate : IAsyncDisposable
                     cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
                     await using var r = await cmd.ExecuteReaderAsync();
                     if (await r.ReadAsync() && r.GetInt64(1) >= RestartLogPages) restartLog = true;
+                    await Task.Delay(CheckpointPause);
                 }
                 catch (SqliteException)
                 {
