@@ -57,6 +57,7 @@ sealed class SqliteFloor : IFloor
     readonly SqliteConnection conn;
     readonly SqliteCommand progress, score, totals, rows, day;
     readonly Task loop, checkpointer;
+    readonly bool hasDay;
     volatile bool restart;
 
     SqliteFloor(string file, string synchronous, List<Player> players, string eventId)
@@ -70,7 +71,13 @@ sealed class SqliteFloor : IFloor
         score = Prepare(FloorSql.Score, "s", "t", "e", "k");
         totals = Prepare(FloorSql.Totals, "id");
         rows = Prepare(FloorSql.Rows(5), ["id", "now", .. Enumerable.Range(0, 5).Select(i => "u" + i)]);
-        day = Prepare(FloorSql.Day, "id", "day");
+        // A store from before the day row (the server measured before it had one) writes none.
+        using (var probe = conn.CreateCommand())
+        {
+            probe.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE name = 'LedgerDays'";
+            hasDay = Convert.ToInt64(probe.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+        }
+        day = Prepare(hasDay ? FloorSql.Day : "SELECT @id, @day", "id", "day");
         loop = Task.Factory.StartNew(Run, TaskCreationOptions.LongRunning);
         checkpointer = Task.Run(Checkpoints);
     }
@@ -168,6 +175,7 @@ sealed class SqliteFloor : IFloor
                 rows.ExecuteNonQuery();
                 totals.Parameters[0].Value = id;
                 totals.ExecuteNonQuery();
+                if (!hasDay) break;
                 day.Parameters[0].Value = id;
                 day.Parameters[1].Value = FloorSql.DayOf(now);
                 day.ExecuteNonQuery();
@@ -204,6 +212,7 @@ sealed class SqliteFloor : IFloor
 sealed class PostgresFloor(string connectionString, List<Player> players, string eventId) : IFloor
 {
     readonly NpgsqlDataSource pg = NpgsqlDataSource.Create(connectionString);
+    bool? hasDay;
 
     static NpgsqlBatchCommand Statement(string sql, params (string Name, object Value)[] args)
     {
@@ -226,13 +235,20 @@ sealed class PostgresFloor(string connectionString, List<Player> players, string
     public Task Score(int player, int score, bool signedIn) => Send(Statement(FloorSql.Score,
         ("s", score), ("t", FloorSql.Now()), ("e", eventId), ("k", signedIn ? "u:" + players[player].Id : "g:" + players[player].GuestId)));
 
-    public Task Ledger(int player)
+    public async Task Ledger(int player)
     {
+        // A store from before the day row (the server measured before it had one) writes none.
+        if (hasDay is null)
+        {
+            await using var probe = pg.CreateCommand("SELECT to_regclass('\"LedgerDays\"') IS NOT NULL");
+            hasDay = (bool)(await probe.ExecuteScalarAsync())!;
+        }
         var id = players[player].Id;
         var now = FloorSql.Now();
         var rows = Statement(FloorSql.Rows(5), ("id", id), ("now", now));
         for (var i = 0; i < 5; i++) rows.Parameters.AddWithValue("u" + i, Guid.NewGuid().ToString());
-        return Send(rows, Statement(FloorSql.Totals, ("id", id)), Statement(FloorSql.Day, ("id", id), ("day", FloorSql.DayOf(now))));
+        if (hasDay == true) await Send(rows, Statement(FloorSql.Totals, ("id", id)), Statement(FloorSql.Day, ("id", id), ("day", FloorSql.DayOf(now))));
+        else await Send(rows, Statement(FloorSql.Totals, ("id", id)));
     }
 
     /// <summary>A join: a seat from a sequence and the participant's row, one statement.</summary>
