@@ -4,15 +4,15 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 using Npgsql;
 using Spellwheel.Contracts;
 using Spellwheel.Server;
 using Spellwheel.Server.Wire;
 
 // Load benchmark of the game server on loopback, each figure beside its floor: the same durable
-// write issued straight to the database from this process with the same concurrency.
-//   load  [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS] [--server-cores LIST]
+// writes issued straight to the database from this process with the same concurrency (Floors.cs).
+//   load  [--provider sqlite|postgres|both] [--players N] [--seconds S] [--rounds R] [--postgres CS] [--server-cores LIST]
+//         [--only TEXT] [--readme PATH]   (one table of both databases; --readme writes it into that file's figures block)
 //   fault [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS]
 //   scale [--players N] [--seconds S] [--postgres CS] [--instance-cores "0-2;3-5;6-8"]  (PostgreSQL: 1 and 3 instances)
 //   abuse [--provider sqlite|postgres|both] [--players N] [--seconds S] [--postgres CS] [--server-cores LIST] [--flooders N]
@@ -30,19 +30,20 @@ if (command == "serve")
 
 var opts = Options.Parse(args.Skip(1).ToArray());
 var providers = opts.Provider == "both" ? new[] { "sqlite", "postgres" } : [opts.Provider];
+if (opts.Postgres is null && providers.Contains("postgres"))
+{
+    Console.WriteLine("postgres: skipped (pass --postgres CS or set SPELLWHEEL_TEST_POSTGRES)");
+    providers = providers.Where(p => p != "postgres").ToArray();
+}
+if (command == "load") return await Load.Run(providers, opts) ? 0 : 1;
 var failed = false;
 foreach (var provider in providers)
 {
-    if (provider == "postgres" && opts.Postgres is null)
-    {
-        Console.WriteLine("postgres: skipped (pass --postgres CS or set SPELLWHEEL_TEST_POSTGRES)");
-        continue;
-    }
     if (command == "fault") failed |= !await Fault.Run(provider, opts);
     else if (command == "abuse") failed |= !await Abuse.Run(provider, opts);
     else if (command == "signin-flood") failed |= !await SignInFlood.Run(provider, opts);
     else if (command == "scale") { if (provider == "postgres") await Scale.Run(opts); }
-    else await Load.Run(provider, opts);
+    else throw new ArgumentException($"unknown command {command}");
 }
 return failed ? 1 : 0;
 
@@ -55,6 +56,9 @@ sealed class Options
     public string? ServerCores;
     public int Flooders = 16;
     public string InstanceCores = "0-2;3-5;6-8";
+    public int Rounds = 1;
+    public string? Only;
+    public string? Readme;
 
     public static Options Parse(string[] a)
     {
@@ -70,6 +74,9 @@ sealed class Options
                 case "--server-cores": o.ServerCores = a[i + 1]; break;
                 case "--flooders": o.Flooders = int.Parse(a[i + 1], CultureInfo.InvariantCulture); break;
                 case "--instance-cores": o.InstanceCores = a[i + 1]; break;
+                case "--rounds": o.Rounds = Math.Max(1, int.Parse(a[i + 1], CultureInfo.InvariantCulture)); break;
+                case "--only": o.Only = a[i + 1]; break;
+                case "--readme": o.Readme = a[i + 1]; break;
                 default: throw new ArgumentException($"unknown option {a[i]}");
             }
         }
@@ -85,7 +92,7 @@ sealed class ServerProcess : IAsyncDisposable
 
     ServerProcess(Process p, Uri b) { Process = p; Base = b; }
 
-    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores, bool defaultAddressLimit = false, IEnumerable<string>? extra = null)
+    public static async Task<ServerProcess> Start(string provider, string dataDir, string? postgres, int port, string? cores, bool defaultAddressLimit = false, int? pool = null, IEnumerable<string>? extra = null)
     {
         var serverArgs = new List<string>
         {
@@ -99,6 +106,7 @@ sealed class ServerProcess : IAsyncDisposable
         };
         // The load runs measure throughput, so the per-address limit is lifted; the abuse run keeps it.
         if (!defaultAddressLimit) serverArgs.Add("--Server:Limits:AddressWritesPerMinute=1000000");
+        if (pool is not null) serverArgs.Add($"--Server:Database:MaxPoolSize={pool}");
         serverArgs.Add(provider == "postgres" ? $"--Server:Database:Postgres={postgres}" : $"--Server:Database:SqlitePath={Path.Combine(dataDir, "server.db")}");
         if (extra is not null) serverArgs.AddRange(extra);
         var self = typeof(ServerProcess).Assembly.Location;
@@ -231,243 +239,6 @@ static class Runner
             }
         })));
         return Figures.From(lat, Stopwatch.GetElapsedTime(start).TotalSeconds, errors);
-    }
-}
-
-static class Load
-{
-    public static async Task Run(string provider, Options o)
-    {
-        var dir = Directory.CreateTempSubdirectory("spellwheel-load-").FullName;
-        if (provider == "postgres") await Setup.ResetPostgres(o.Postgres!);
-        await using var server = await ServerProcess.Start(provider, dir, o.Postgres, ServerProcess.FreePort(), o.ServerCores);
-        using var http = Setup.Client(server.Base, o.Players);
-        var eventId = await Setup.ActiveEvent(http);
-        var players = await Setup.Players(http, o.Players, eventId);
-        var floor = new Floor(provider, provider == "postgres" ? o.Postgres! : Path.Combine(dir, "server.db"));
-        await floor.Prepare(players, eventId);
-
-        Console.WriteLine($"\n{provider}: {o.Players} concurrent players, {o.Seconds:F0} s per run, loopback");
-        Console.WriteLine("| scenario | server req/s | p50 ms | p99 ms | floor req/s | floor p50 | floor p99 | server/floor |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
-
-        var progress = new PutUserProgressModel
-        {
-            Level = 10, ExtraWords = [],
-            AchievementsProgress = [new() { AchievementModel = new() { Type = "SPELL_WORDS", Threshold = 50 }, CurrentProgress = 3 }],
-            PostponedLevels = [4], DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" },
-        };
-        var scores = new int[o.Players];
-        // Signed-in players hold their own seats too (the first signed-in score seats them).
-        foreach (var p in players)
-        {
-            using var r = await http.SendAsync(Setup.Authed(HttpMethod.Post, "api/event/register", new EventRegistrationRequest { UserId = p.Id }, p.Token));
-            r.EnsureSuccessStatusCode();
-        }
-        var scenarios = new (string Name, Func<int, long, Task<bool>> Server, Func<int, long, Task<bool>>? Direct)[]
-        {
-            ("read-only: race check (GET api/event/check), no database",
-                async (w, k) => { using var r = await http.GetAsync("api/event/check"); return r.IsSuccessStatusCode; },
-                null),
-            ("read-only: account info (GET api/account/info), token check and one read",
-                async (w, k) => { using var r = await http.SendAsync(new HttpRequestMessage(HttpMethod.Get, "api/account/info") { Headers = { Authorization = new AuthenticationHeaderValue("Bearer", players[w].Token) } }); return r.IsSuccessStatusCode; },
-                null),
-            ("progress upload (PUT api/account/progress)",
-                async (w, k) => { using var r = await http.SendAsync(Setup.Authed(HttpMethod.Put, "api/account/progress", progress, players[w].Token)); return r.IsSuccessStatusCode; },
-                (w, k) => floor.Progress(w, (int)k)),
-            ("race score (POST api/participant/progress)",
-                async (w, k) =>
-                {
-                    var body = new PostParticipantProgressRequest { UserGuestId = players[w].GuestId, EventId = eventId, Score = Interlocked.Increment(ref scores[w]) };
-                    using var r = await http.PostAsync("api/participant/progress", Setup.Json(body));
-                    return r.IsSuccessStatusCode;
-                },
-                (w, k) => floor.Score(w, (int)k + 1_000_000)),
-            ("race score, signed-in (POST api/participant/progress, userId + Bearer)",
-                async (w, k) =>
-                {
-                    var body = new PostParticipantProgressRequest { UserId = players[w].Id, EventId = eventId, Score = Interlocked.Increment(ref scores[w]) };
-                    using var r = await http.SendAsync(Setup.Authed(HttpMethod.Post, "api/participant/progress", body, players[w].Token));
-                    return r.IsSuccessStatusCode;
-                },
-                (w, k) => floor.Score(w, (int)k + 2_000_000)),
-            ("ledger batch of 5 (POST api/transactions/sync)",
-                async (w, k) =>
-                {
-                    var batch = new PostTransactionsModel { Transactions = Enumerable.Range(0, 5).Select(_ => new TransactionModel
-                        { Uuid = Guid.NewGuid().ToString(), Time = "2026-01-01T10:00:00", Name = "win coins", Quantity = 3, Type = "win", Product = "COINS" }).ToList() };
-                    using var r = await http.SendAsync(Setup.Authed(HttpMethod.Post, "api/transactions/sync", batch, players[w].Token));
-                    return r.IsSuccessStatusCode;
-                },
-                (w, k) => floor.Ledger(w)),
-        };
-        foreach (var (name, viaServer, direct) in scenarios)
-        {
-            await Runner.Loop(o.Players, 1, viaServer); // warm-up
-            var s = await Runner.Loop(o.Players, o.Seconds, viaServer);
-            if (direct is null)
-            {
-                Console.WriteLine($"| {name} | {s.Rps:F0} | {s.P50:F2} | {s.P99:F2} | - | - | - | - |");
-                continue;
-            }
-            await Runner.Loop(o.Players, 1, direct);
-            var f = await Runner.Loop(o.Players, o.Seconds, direct);
-            var errors = s.Errors + f.Errors > 0 ? $" ({s.Errors}+{f.Errors} errors)" : "";
-            Console.WriteLine($"| {name} | {s.Rps:F0} | {s.P50:F2} | {s.P99:F2} | {f.Rps:F0} | {f.P50:F2} | {f.P99:F2} | {s.Rps / f.Rps:F2}{errors} |");
-        }
-        floor.Dispose();
-        if (provider == "sqlite")
-        {
-            // What synchronous=FULL costs, on the floor alone: the same writes with NORMAL.
-            using var normal = new Floor(provider, Path.Combine(dir, "server.db"), "NORMAL");
-            await normal.Prepare(players, eventId);
-            foreach (var (name, direct) in new (string, Func<int, long, Task<bool>>)[] { ("progress upload", (w, k) => normal.Progress(w, (int)k)), ("ledger batch of 5", (w, k) => normal.Ledger(w)) })
-            {
-                await Runner.Loop(o.Players, 1, direct);
-                var f = await Runner.Loop(o.Players, o.Seconds, direct);
-                Console.WriteLine($"| floor only, synchronous=NORMAL: {name} | - | - | - | {f.Rps:F0} | {f.P50:F2} | {f.P99:F2} | - |");
-            }
-        }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-}
-
-/// <summary>The durable writes the endpoints make, issued straight to the database.</summary>
-sealed class Floor(string provider, string target, string synchronous = "FULL") : IDisposable
-{
-    readonly SemaphoreSlim sqliteWriter = new(1, 1);
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, object> pragmasDone = new();
-    readonly NpgsqlDataSource? pg = provider == "postgres" ? NpgsqlDataSource.Create(target) : null;
-    readonly string sqlite = new SqliteConnectionStringBuilder { DataSource = target, Pooling = true, DefaultTimeout = 30 }.ToString();
-    List<Player> players = [];
-    long[] participantIds = [];
-
-    public async Task Prepare(List<Player> list, string eventId)
-    {
-        players = list;
-        participantIds = new long[list.Count];
-        for (var i = 0; i < list.Count; i++)
-        {
-            await using var c = await Open();
-            await using var cmd = c.CreateCommand();
-            cmd.CommandText = "SELECT \"Id\" FROM \"RaceParticipants\" WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k";
-            Add(cmd, "e", eventId);
-            Add(cmd, "k", "g:" + list[i].GuestId);
-            participantIds[i] = Convert.ToInt64(await cmd.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
-        }
-    }
-
-    async Task<System.Data.Common.DbConnection> Open()
-    {
-        if (pg is not null) return await pg.OpenConnectionAsync();
-        var c = new SqliteConnection(sqlite);
-        await c.OpenAsync();
-        if (pragmasDone.TryAdd(c.Handle!, this))
-        {
-            await using var p = c.CreateCommand();
-            p.CommandText = $"PRAGMA synchronous={synchronous};";
-            await p.ExecuteNonQueryAsync();
-        }
-        return c;
-    }
-
-    static void Add(System.Data.Common.DbCommand cmd, string name, object value)
-    {
-        var p = cmd.CreateParameter();
-        p.ParameterName = name;
-        p.Value = value;
-        cmd.Parameters.Add(p);
-    }
-
-    async Task<bool> Write(Func<System.Data.Common.DbConnection, System.Data.Common.DbTransaction, Task> work)
-    {
-        if (pg is null) await sqliteWriter.WaitAsync();
-        try
-        {
-            await using var c = await Open();
-            await using var tx = await c.BeginTransactionAsync();
-            await work(c, tx);
-            await tx.CommitAsync();
-            return true;
-        }
-        finally
-        {
-            if (pg is null) sqliteWriter.Release();
-        }
-    }
-
-    public Task<bool> Progress(int w, int k) => Write(async (c, tx) =>
-    {
-        await using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p, \"DailyTasksJson\" = @d WHERE \"Id\" = @id";
-        Add(cmd, "l", k % 1000);
-        Add(cmd, "a", "[{\"achievementModel\":{\"type\":\"SPELL_WORDS\",\"index\":0,\"minimumLevelAvailable\":0,\"threshold\":50,\"prize\":0},\"currentProgress\":3,\"wasClaimed\":false}]");
-        Add(cmd, "p", "[4]");
-        Add(cmd, "d", "{\"achievementsProgress\":[],\"timestamp\":\"2026-01-01T00:00:00\"}");
-        Add(cmd, "id", players[w].Id);
-        await cmd.ExecuteNonQueryAsync();
-    });
-
-    public Task<bool> Score(int w, int score) => Write(async (c, tx) =>
-    {
-        await using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"Id\" = @id AND \"Score\" < @s";
-        Add(cmd, "s", score);
-        Add(cmd, "t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-        Add(cmd, "id", participantIds[w]);
-        await cmd.ExecuteNonQueryAsync();
-    });
-
-    public Task<bool> Ledger(int w) => Write(async (c, tx) =>
-    {
-        await using (var bump = c.CreateCommand())
-        {
-            bump.Transaction = tx;
-            bump.CommandText = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Coins\" = \"Coins\" + 15 WHERE \"Id\" = @id";
-            Add(bump, "id", players[w].Id);
-            await bump.ExecuteNonQueryAsync();
-        }
-        await using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        var sb = new StringBuilder("INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ");
-        for (var i = 0; i < 5; i++)
-        {
-            sb.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@id, @u{i}, '2026-01-01T10:00:00', 'win coins', 3, 'win', 'COINS', 3, @t)");
-            Add(cmd, "u" + i, Guid.NewGuid().ToString());
-        }
-        cmd.CommandText = sb.ToString();
-        Add(cmd, "id", players[w].Id);
-        Add(cmd, "t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-        await cmd.ExecuteNonQueryAsync();
-    });
-
-    /// <summary>A join: a seat from a sequence and the participant's row, one transaction.</summary>
-    public async Task PrepareJoins()
-    {
-        await using var c = await Open();
-        await using var cmd = c.CreateCommand();
-        cmd.CommandText = "CREATE SEQUENCE IF NOT EXISTS bench_seat START 1000000";
-        await cmd.ExecuteNonQueryAsync();
-    }
-
-    public Task<bool> Join(string eventId) => Write(async (c, tx) =>
-    {
-        await using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT INTO \"RaceParticipants\" (\"EventId\", \"ParticipantKey\", \"Seat\", \"GroupNumber\", \"Score\", \"ScoreReachedAt\", \"JoinedAt\", \"DisplayName\") " +
-            "SELECT @e, @k, s, s / 5 + 1, 0, @t, @t, 'Guest' FROM (SELECT CAST(nextval('bench_seat') AS integer) AS s) n";
-        Add(cmd, "e", eventId);
-        Add(cmd, "k", "g:" + Guid.NewGuid());
-        Add(cmd, "t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-        await cmd.ExecuteNonQueryAsync();
-    });
-
-    public void Dispose()
-    {
-        pg?.Dispose();
-        SqliteConnection.ClearAllPools();
     }
 }
 
@@ -670,17 +441,20 @@ static class Scale
             }
             if (count == 3)
             {
-                var floor = new Floor("postgres", o.Postgres!);
-                await floor.Prepare(players, eventId);
+                await using var floor = new PostgresFloor(o.Postgres!, players, eventId);
                 await floor.PrepareJoins();
-                var direct = new Func<int, long, Task<bool>>[] { (w, k) => floor.Progress(w, (int)k), (w, k) => floor.Score(w, (int)k + 1_000_000), (w, k) => floor.Join(eventId) };
+                var direct = new Func<int, long, Task<bool>>[]
+                {
+                    async (w, k) => { await floor.Progress(w, (int)k); return true; },
+                    async (w, k) => { await floor.Score(w, ++scores[w], signedIn: false); return true; },
+                    async (w, k) => { await floor.Join(); return true; },
+                };
                 for (var i = 0; i < names.Length; i++)
                 {
                     await Runner.Loop(o.Players, 1, direct[i]);
                     var f = await Runner.Loop(o.Players, o.Seconds, direct[i]);
                     rows[names[i]].Add($"{f.Rps:F0} | {f.P99:F2}");
                 }
-                floor.Dispose();
             }
             foreach (var h in https) h.Dispose();
             foreach (var sv in servers) await sv.DisposeAsync();

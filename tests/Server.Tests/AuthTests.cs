@@ -1,6 +1,7 @@
 using System.Net;
 using System.Security.Claims;
 using System.Text;
+using Microsoft.EntityFrameworkCore;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 using Spellwheel.Server.Auth;
@@ -190,6 +191,11 @@ public sealed class AuthTests(ServerFixture fx)
         await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", LedgerTests.Batch(("win", "COINS", 300)), player.AccessToken));
         var deleted = await TestServer.Ok<ServerResponseSuccess>(await s.Send(HttpMethod.Delete, "api/account", null, player.AccessToken));
         Assert.True(deleted.Successful);
+        using (var scope = s.Running.App.Services.CreateScope())
+        {
+            // The day's wins go with the account (the row's key cascades from the player's).
+            Assert.False(await scope.ServiceProvider.GetRequiredService<Data.ServerDb>().LedgerDays.AnyAsync(d => d.PlayerId == player.UserId));
+        }
 
         await TestServer.Error(await s.Get("api/account/progress", player.AccessToken), 401);
         await TestServer.Error(await s.Refresh(player.RefreshToken), 400);

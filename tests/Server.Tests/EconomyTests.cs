@@ -59,6 +59,34 @@ public sealed class EconomyTests(ServerFixture fx)
         Assert.Equal(50_000L, (await Progress(s, p)).Coins);
     }
 
+    /// <summary>The day's wins are kept in a row of their own beside the ledger. Batches of one player
+    /// posted at once (on SQLite one commit, a savepoint each) keep it exact: a refused batch takes
+    /// none of the cap, and a store without the row (a file from before it) sums the day's ledger.</summary>
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task The_days_cap_holds_across_batches_posted_at_once_and_without_the_day_row(string provider)
+    {
+        var s = await fx.Get(provider);
+        s.Clock.SetUtcNow(new DateTimeOffset(s.Clock.GetUtcNow().UtcDateTime.Date.AddDays(1).AddHours(2), TimeSpan.Zero));
+        var p = await s.NewPlayer();
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", new PostTransactionsModel { Transactions = [Tx("startGameBonus", "COINS", 5_000)] }, p.AccessToken));
+
+        // Eight good batches among eight refused ones (a second bonus after a win of the same size).
+        var posts = Enumerable.Range(0, 16).Select(i => s.Post("api/transactions/sync", i % 2 == 0
+            ? Batch(("win", "COINS", 4_900))
+            : new PostTransactionsModel { Transactions = [Tx("win", "COINS", 4_900), Tx("startGameBonus", "COINS", 5_000)] }, p.AccessToken)).ToList();
+        var answers = await Task.WhenAll(posts);
+        Assert.Equal(8, answers.Count(a => a.IsSuccessStatusCode));
+        Assert.All(answers.Where(a => !a.IsSuccessStatusCode), a => Assert.Equal(400, (int)a.StatusCode));
+        Assert.Equal(5_000 + 8 * 4_900, (await Progress(s, p)).Coins);
+
+        using (var scope = s.Running.App.Services.CreateScope())
+            await scope.ServiceProvider.GetRequiredService<ServerDb>().LedgerDays.Where(d => d.PlayerId == p.UserId).ExecuteDeleteAsync();
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", Batch(("win", "COINS", 4_900), ("win", "COINS", 4_900)), p.AccessToken));
+        Assert.Equal(50_000, (await Progress(s, p)).Coins); // 5,800 of the 9,800 fit under the cap
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", Batch(("win", "COINS", 10)), p.AccessToken));
+        Assert.Equal(50_000, (await Progress(s, p)).Coins);
+    }
+
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
     public async Task Totals_never_pass_what_the_games_counters_hold(string provider)
     {

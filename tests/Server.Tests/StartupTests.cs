@@ -36,9 +36,13 @@ public sealed class StartupTests : IDisposable
         {
             await (await Start(file)).DisposeAsync();
             SqliteConnection.ClearAllPools();
-            // Flip bytes in the middle of the file, in the tables' pages, past the header.
+            // Flip the page headers of the second half of the file (tables' and indexes' pages; an
+            // empty page's free space alone is nothing a check can see).
             var bytes = File.ReadAllBytes(file);
-            for (var i = bytes.Length / 2; i < bytes.Length / 2 + 2048 && i < bytes.Length; i++) bytes[i] ^= 0x5A;
+            for (var page = bytes.Length / 2 / 4096 * 4096; page < bytes.Length; page += 4096)
+            {
+                for (var i = page; i < page + 8; i++) bytes[i] ^= 0x5A;
+            }
             File.WriteAllBytes(file, bytes);
         }
         var before = File.ReadAllBytes(file);

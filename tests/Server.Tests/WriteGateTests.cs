@@ -38,4 +38,41 @@ public sealed class WriteGateTests(ServerFixture fx)
         // Exclusive sections wait for the loop and block it while held.
         using (await gate.EnterAsync(default)) { }
     }
+
+    /// <summary>Writes queued together apply in the order they were queued, each seeing the ones
+    /// before it, and a refused one is undone alone, in the middle of its group.</summary>
+    [Fact]
+    public async Task Queued_writes_apply_in_order_and_a_refused_one_alone()
+    {
+        var s = await fx.Get("sqlite");
+        var gate = s.Service<WriteGate>();
+        using var scope = s.Running.App.Services.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
+        var table = "scratch_" + Guid.NewGuid().ToString("N")[..8];
+        await gate.WriteAsync(db, async (c, tx) => await FastSql.Command(c, tx, $"CREATE TABLE {table} (n INTEGER PRIMARY KEY AUTOINCREMENT, x INTEGER, seen INTEGER)").ExecuteNonQueryAsync(), default);
+
+        // Held back by an exclusive section, the writes queue up and then run as one group.
+        Task<int>[] writes;
+        using (await gate.EnterAsync(default))
+        {
+            writes = Enumerable.Range(0, 40).Select(x => gate.WriteAsync(db, async (c, tx) =>
+            {
+                await using var cmd = FastSql.Command(c, tx, $"INSERT INTO {table} (x, seen) SELECT @x, COUNT(*) FROM {table}", ("x", x));
+                await cmd.ExecuteNonQueryAsync();
+                if (x == 17) throw new InvalidOperationException("refused");
+                return x;
+            }, default)).ToArray();
+        }
+        await Assert.ThrowsAsync<InvalidOperationException>(() => writes[17]);
+        for (var x = 0; x < 40; x++)
+        {
+            if (x != 17) Assert.Equal(x, await writes[x]);
+        }
+        var rows = await gate.WriteAsync(db, async (c, tx) =>
+        {
+            await using var cmd = FastSql.Command(c, tx, $"SELECT group_concat(x || ':' || seen) FROM (SELECT x, seen FROM {table} ORDER BY n)");
+            return (string)(await cmd.ExecuteScalarAsync())!;
+        }, default);
+        Assert.Equal(string.Join(",", Enumerable.Range(0, 40).Where(x => x != 17).Select((x, i) => $"{x}:{i}")), rows);
+    }
 }

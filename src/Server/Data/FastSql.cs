@@ -49,10 +49,47 @@ public static class FastSql
         return cmd;
     }
 
+    /// <summary>A command for this text on this connection. On SQLite it is kept with the connection
+    /// and reused, so its statements are compiled once rather than on every write (the writer loop
+    /// runs the same few texts all day); elsewhere a new command. Its parameters start empty.</summary>
+    public static Statement Reused(DbConnection conn, DbTransaction? tx, string sql)
+    {
+        if (conn is not SqliteConnection sqlite) return new Statement(Command(conn, tx, sql), true);
+        var cache = Statements.GetValue(sqlite, _ => new Dictionary<string, SqliteCommand>(StringComparer.Ordinal));
+        if (!cache.TryGetValue(sql, out var cmd))
+        {
+            // A bounded set: texts that vary (batch sizes) cannot make it grow without end.
+            if (cache.Count >= MaxStatements)
+            {
+                foreach (var old in cache.Values) old.Dispose();
+                cache.Clear();
+            }
+            cmd = sqlite.CreateCommand();
+            cmd.CommandText = sql;
+            cache[sql] = cmd;
+        }
+        cmd.Transaction = (SqliteTransaction?)tx;
+        cmd.Parameters.Clear();
+        return new Statement(cmd, false);
+    }
+
+    const int MaxStatements = 64;
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, Dictionary<string, SqliteCommand>> Statements = new();
+
+    /// <summary>A command from <see cref="Reused"/>: disposing it disposes only one not kept.</summary>
+    public readonly struct Statement(DbCommand command, bool owned) : IAsyncDisposable
+    {
+        public DbCommand Command { get; } = command;
+
+        public ValueTask DisposeAsync() => owned ? Command.DisposeAsync() : ValueTask.CompletedTask;
+    }
+
     public static void Add(DbCommand cmd, string name, object? value)
     {
         var p = cmd.CreateParameter();
-        p.ParameterName = name;
+        // With its prefix: Microsoft.Data.Sqlite looks a bare name up under every prefix in every
+        // statement of the command, which cost more than the write itself on the ledger's batch.
+        p.ParameterName = name.StartsWith('@') ? name : "@" + name;
         p.Value = value ?? DBNull.Value;
         cmd.Parameters.Add(p);
     }

@@ -50,6 +50,20 @@ public sealed class LedgerEntry
     public long RecordedAt { get; set; }
 }
 
+/// <summary>What a player's wins paid on one UTC day, by product: the day caps read this one row
+/// instead of summing the day's ledger. A row of another day counts as none; then the day's
+/// ledger is summed once (files from before this row existed, a clock set back).</summary>
+public sealed class LedgerDay
+{
+    public string PlayerId { get; set; } = "";
+    /// <summary>The day's first millisecond (Unix, UTC).</summary>
+    public long Day { get; set; }
+    public long Coins { get; set; }
+    public long Hints { get; set; }
+    public long Peeks { get; set; }
+    public long Spins { get; set; }
+}
+
 public sealed class RefreshToken
 {
     public long Id { get; set; }
@@ -168,6 +182,7 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
     public DbSet<Player> Players => Set<Player>();
     public DbSet<ExtraWord> ExtraWords => Set<ExtraWord>();
     public DbSet<LedgerEntry> Ledger => Set<LedgerEntry>();
+    public DbSet<LedgerDay> LedgerDays => Set<LedgerDay>();
     public DbSet<RefreshToken> RefreshTokens => Set<RefreshToken>();
     public DbSet<Device> Devices => Set<Device>();
     public DbSet<LevelRecord> Levels => Set<LevelRecord>();
@@ -213,6 +228,12 @@ public abstract class ServerDb(DbContextOptions options) : DbContext(options)
             e.HasIndex(l => new { l.PlayerId, l.Uuid }).IsUnique();
             e.HasIndex(l => new { l.PlayerId, l.RecordedAt });
             e.HasOne<Player>().WithMany().HasForeignKey(l => l.PlayerId).OnDelete(DeleteBehavior.Cascade);
+        });
+        b.Entity<LedgerDay>(e =>
+        {
+            e.HasKey(d => d.PlayerId);
+            e.Property(d => d.PlayerId).HasMaxLength(40);
+            e.HasOne<Player>().WithMany().HasForeignKey(d => d.PlayerId).OnDelete(DeleteBehavior.Cascade);
         });
         b.Entity<RefreshToken>(e =>
         {

@@ -82,9 +82,29 @@ public static partial class LedgerEndpoints
         {
             try
             {
-                var postgres = db.Database.IsNpgsql();
                 var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                await gate.WriteAsync(db, (conn, tx) => ApplyOnceAsync(conn, tx, postgres, now, economy, playerId, batch), ct);
+                if (!db.Database.IsNpgsql())
+                {
+                    await gate.WriteAsync(db, (conn, tx) => ApplyOnceAsync(conn, tx, false, now, economy, playerId, batch), ct);
+                    return;
+                }
+                // PostgreSQL: the transaction begins with the reads and commits with the writes, two
+                // round trips in all (a transaction object would add the commit's own).
+                await using var lease = await FastSql.OpenAsync(db, ct);
+                try { await ApplyOnceAsync(lease.Connection, null, true, now, economy, playerId, batch); }
+                catch
+                {
+                    try
+                    {
+                        await using var rollback = FastSql.Command(lease.Connection, null, "ROLLBACK");
+                        await rollback.ExecuteNonQueryAsync(CancellationToken.None);
+                    }
+                    catch (System.Data.Common.DbException)
+                    {
+                        // A broken connection: the pool discards it, and the transaction with it.
+                    }
+                    throw;
+                }
                 return;
             }
             catch (Exception e) when (attempt < 2 && FastSql.IsUniqueViolation(e))
@@ -94,45 +114,100 @@ public static partial class LedgerEndpoints
         }
     }
 
-    const string LockPlayer = "SELECT \"Coins\", \"Hints\", \"Peeks\", \"Spins\", \"StartGameBonusReceived\" FROM \"Players\" WHERE \"Id\" = @id";
+    // The player's totals and its day's wins in one read. Reading the row locks it (PostgreSQL: FOR
+    // UPDATE; SQLite: the one writer), so posts of one player apply one after another; the day row
+    // is written only under that lock.
+    const string ReadPlayer = "SELECT p.\"Coins\", p.\"Hints\", p.\"Peeks\", p.\"Spins\", p.\"StartGameBonusReceived\", " +
+        "d.\"Day\", d.\"Coins\", d.\"Hints\", d.\"Peeks\", d.\"Spins\" " +
+        "FROM \"Players\" p LEFT JOIN \"LedgerDays\" d ON d.\"PlayerId\" = p.\"Id\" WHERE p.\"Id\" = @id";
 
-    static async Task<bool> ApplyOnceAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction tx, bool postgres, long now,
+    const string SumDay = "SELECT \"Product\", SUM(\"Applied\") FROM \"Ledger\" " +
+        "WHERE \"PlayerId\" = @id AND \"RecordedAt\" >= @day AND \"Type\" IN ('win', 'startGameBonus') GROUP BY \"Product\"";
+
+    const string InsertRows = "INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ";
+
+    const string UpdateTotals = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Coins\" = @c, \"Hints\" = @h, \"Peeks\" = @k, \"Spins\" = @s, \"StartGameBonusReceived\" = @b WHERE \"Id\" = @id";
+
+    const string WriteDay = "INSERT INTO \"LedgerDays\" (\"PlayerId\", \"Day\", \"Coins\", \"Hints\", \"Peeks\", \"Spins\") VALUES (@id, @day, @wc, @wh, @wk, @ws) " +
+        "ON CONFLICT (\"PlayerId\") DO UPDATE SET \"Day\" = excluded.\"Day\", \"Coins\" = excluded.\"Coins\", \"Hints\" = excluded.\"Hints\", " +
+        "\"Peeks\" = excluded.\"Peeks\", \"Spins\" = excluded.\"Spins\"";
+
+    /// <summary>Ends the transaction of a batch that writes nothing (PostgreSQL; on SQLite the writer commits).</summary>
+    static async Task<bool> CommitAsync(System.Data.Common.DbConnection conn, bool postgres)
+    {
+        if (!postgres) return true;
+        await using var commit = FastSql.Command(conn, null, "COMMIT");
+        await commit.ExecuteNonQueryAsync();
+        return true;
+    }
+
+    static string Name(char prefix, int i) => prefix + i.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The player's row and, when the batch holds any, which of its uuids the ledger has.</summary>
+    static string ReadText(bool postgres, int uuids)
+    {
+        var sql = new System.Text.StringBuilder(postgres ? "BEGIN; " : "").Append(ReadPlayer).Append(postgres ? " FOR UPDATE OF p" : "");
+        if (uuids == 0) return sql.ToString();
+        sql.Append("; SELECT \"Uuid\" FROM \"Ledger\" WHERE \"PlayerId\" = @id AND \"Uuid\" IN (");
+        for (var i = 0; i < uuids; i++) sql.Append(i == 0 ? "@u0" : ", @" + Name('u', i));
+        return sql.Append(')').ToString();
+    }
+
+    /// <summary>The new rows, the totals and (when wins were paid) the day row, in one command.</summary>
+    static string WriteText(bool postgres, int rows, bool day)
+    {
+        var sql = new System.Text.StringBuilder(InsertRows);
+        for (var i = 0; i < rows; i++)
+        {
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            sql.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@id, @u{n}, @t{n}, @n{n}, @q{n}, @y{n}, @p{n}, @a{n}, @now)");
+        }
+        sql.Append("; ").Append(UpdateTotals);
+        if (day) sql.Append("; ").Append(WriteDay);
+        if (postgres) sql.Append("; COMMIT");
+        return sql.ToString();
+    }
+
+    /// <summary>One batch in two commands: the reads, then the rows, totals and day row together (on
+    /// PostgreSQL the first begins the transaction and the second commits it). The day's ledger is
+    /// summed only when the day row is of another day.</summary>
+    static async Task<bool> ApplyOnceAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction? tx, bool postgres, long now,
         EconomySettings economy, string playerId, List<TransactionModel> batch)
     {
         var ct = CancellationToken.None;
-        // Reading the player's row locks it (PostgreSQL: FOR UPDATE; SQLite: the one writer), so
-        // posts of one player apply one after another.
-        long[] totals = new long[4];
+        var dayStart = now - now % 86_400_000L;
+        var totals = new long[4];
         bool bonus;
-        await using (var read = FastSql.Command(conn, tx, postgres ? LockPlayer + " FOR UPDATE" : LockPlayer, ("id", playerId)))
-        await using (var r = await read.ExecuteReaderAsync(ct))
+        long[]? wonToday = null;
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        var uuids = batch.Select(t => t.Uuid).Distinct(StringComparer.Ordinal).ToList();
+        await using (var reads = FastSql.Reused(conn, tx, ReadText(postgres, uuids.Count)))
         {
+            var read = reads.Command;
+            FastSql.Add(read, "id", playerId);
+            for (var i = 0; i < uuids.Count; i++) FastSql.Add(read, Name('u', i), uuids[i]);
+            await using var r = await read.ExecuteReaderAsync(ct);
             if (!await r.ReadAsync(ct)) throw ApiException.Unauthorized("The account of this token no longer exists.");
             for (var i = 0; i < 4; i++) totals[i] = r.GetInt64(i);
             bonus = r.GetBoolean(4);
+            if (!r.IsDBNull(5) && r.GetInt64(5) == dayStart)
+            {
+                wonToday = new long[4];
+                for (var i = 0; i < 4; i++) wonToday[i] = r.GetInt64(6 + i);
+            }
+            if (batch.Count > 0 && await r.NextResultAsync(ct))
+            {
+                while (await r.ReadAsync(ct)) known.Add(r.GetString(0));
+            }
         }
-        if (batch.Count == 0) return true;
-
-        var known = new HashSet<string>(StringComparer.Ordinal);
-        var uuids = batch.Select(t => t.Uuid).Distinct().ToList();
-        await using (var find = FastSql.Command(conn, tx, ""))
-        {
-            find.CommandText = "SELECT \"Uuid\" FROM \"Ledger\" WHERE \"PlayerId\" = @id AND \"Uuid\" IN (" + string.Join(", ", uuids.Select((_, i) => "@u" + i)) + ")";
-            FastSql.Add(find, "id", playerId);
-            for (var i = 0; i < uuids.Count; i++) FastSql.Add(find, "u" + i, uuids[i]);
-            await using var r = await find.ExecuteReaderAsync(ct);
-            while (await r.ReadAsync(ct)) known.Add(r.GetString(0));
-        }
+        if (batch.Count == 0) return await CommitAsync(conn, postgres);
 
         // What the player has won today, by product: wins beyond the day's cap are recorded, not paid.
-        long[]? wonToday = null;
-        if (batch.Any(t => t.Type is "win" or "startGameBonus" && !known.Contains(t.Uuid)))
+        var wins = batch.Any(t => t.Type is "win" or "startGameBonus" && !known.Contains(t.Uuid));
+        if (wins && wonToday is null)
         {
             wonToday = new long[4];
-            var dayStart = now - now % 86_400_000L;
-            await using var sum = FastSql.Command(conn, tx,
-                "SELECT \"Product\", SUM(\"Applied\") FROM \"Ledger\" WHERE \"PlayerId\" = @id AND \"RecordedAt\" >= @day AND \"Type\" IN ('win', 'startGameBonus') GROUP BY \"Product\"",
-                ("id", playerId), ("day", dayStart));
+            await using var sum = FastSql.Command(conn, tx, SumDay, ("id", playerId), ("day", dayStart));
             await using var r = await sum.ExecuteReaderAsync(ct);
             while (await r.ReadAsync(ct))
             {
@@ -141,11 +216,7 @@ public static partial class LedgerEndpoints
             }
         }
 
-        await using var insert = FastSql.Command(conn, tx, "");
-        var sql = new System.Text.StringBuilder("INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ");
-        FastSql.Add(insert, "id", playerId);
-        FastSql.Add(insert, "now", now);
-        var rows = 0;
+        var fresh = new List<(TransactionModel T, long Applied)>(batch.Count);
         foreach (var t in batch)
         {
             if (!known.Add(t.Uuid)) continue;
@@ -163,25 +234,38 @@ public static partial class LedgerEndpoints
                 wonToday[slot] += totals[slot] - before;
             }
             if (t.Type == "startGameBonus") bonus = true;
-            var n = rows++;
-            sql.Append(n == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@id, @u{n}, @t{n}, @n{n}, @q{n}, @y{n}, @p{n}, @a{n}, @now)");
-            FastSql.Add(insert, "u" + n, t.Uuid);
-            FastSql.Add(insert, "t" + n, t.Time);
-            FastSql.Add(insert, "n" + n, t.Name);
-            FastSql.Add(insert, "q" + n, t.Quantity);
-            FastSql.Add(insert, "y" + n, t.Type);
-            FastSql.Add(insert, "p" + n, t.Product);
-            FastSql.Add(insert, "a" + n, totals[slot] - before);
+            fresh.Add((t, totals[slot] - before));
         }
-        if (rows > 0)
+        if (fresh.Count == 0) return await CommitAsync(conn, postgres);
+        await using var writes = FastSql.Reused(conn, tx, WriteText(postgres, fresh.Count, wins));
+        var write = writes.Command;
+        FastSql.Add(write, "id", playerId);
+        FastSql.Add(write, "now", now);
+        for (var i = 0; i < fresh.Count; i++)
         {
-            insert.CommandText = sql.ToString();
-            await insert.ExecuteNonQueryAsync(ct);
-            await using var update = FastSql.Command(conn, tx,
-                "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Coins\" = @c, \"Hints\" = @h, \"Peeks\" = @k, \"Spins\" = @s, \"StartGameBonusReceived\" = @b WHERE \"Id\" = @id",
-                ("c", totals[0]), ("h", totals[1]), ("k", totals[2]), ("s", totals[3]), ("b", bonus), ("id", playerId));
-            await update.ExecuteNonQueryAsync(ct);
+            var (t, applied) = fresh[i];
+            FastSql.Add(write, Name('u', i), t.Uuid);
+            FastSql.Add(write, Name('t', i), t.Time);
+            FastSql.Add(write, Name('n', i), t.Name);
+            FastSql.Add(write, Name('q', i), t.Quantity);
+            FastSql.Add(write, Name('y', i), t.Type);
+            FastSql.Add(write, Name('p', i), t.Product);
+            FastSql.Add(write, Name('a', i), applied);
         }
+        FastSql.Add(write, "c", totals[0]);
+        FastSql.Add(write, "h", totals[1]);
+        FastSql.Add(write, "k", totals[2]);
+        FastSql.Add(write, "s", totals[3]);
+        FastSql.Add(write, "b", bonus);
+        if (wins)
+        {
+            FastSql.Add(write, "day", dayStart);
+            FastSql.Add(write, "wc", wonToday![0]);
+            FastSql.Add(write, "wh", wonToday[1]);
+            FastSql.Add(write, "wk", wonToday[2]);
+            FastSql.Add(write, "ws", wonToday[3]);
+        }
+        await write.ExecuteNonQueryAsync(ct);
         return true;
     }
 }

@@ -25,22 +25,33 @@ public static class Players
 /// <summary>Orders writes. SQLite takes one writer at a time, so its writes go to one writer loop
 /// on one connection, which commits whatever is queued in one transaction (a savepoint per write,
 /// so one failing write does not take the others along) and answers each write only after the
-/// commit: the same durability, one disk sync for many. Work that needs the database to itself
-/// (several EF statements) waits for the loop to pause. PostgreSQL needs none of this: each write
-/// runs in its own transaction and row locks order them.</summary>
+/// commit: the same durability, one disk sync for many. Writes run in the order they were queued.
+/// Work that needs the database to itself (several EF statements) waits for the loop to pause.
+/// The writer's commits do not copy the log back into the file (SQLite's automatic checkpoint,
+/// which would hold every write queued behind it): a checkpointer of its own does that beside
+/// the writer, and the writer only restarts the log, cheaply, once it has grown long.
+/// PostgreSQL needs none of this: each write runs in its own transaction and row locks order them.</summary>
 public sealed class WriteGate : IAsyncDisposable
 {
     const int MaxGroup = 256;
+    /// <summary>Log pages (4 KiB) after which the writer restarts the log from its start.</summary>
+    const int RestartLogPages = 8192;
+    static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(100);
     readonly string? sqlite;
     readonly Channel<Item>? queue;
+    readonly Channel<bool>? checkpoints;
     readonly Task loop = Task.CompletedTask;
+    readonly Task checkpointer = Task.CompletedTask;
+    volatile bool restartLog;
 
     WriteGate(string? sqliteConnectionString)
     {
         sqlite = sqliteConnectionString;
         if (sqlite is null) return;
         queue = Channel.CreateUnbounded<Item>(new UnboundedChannelOptions { SingleReader = true });
+        checkpoints = Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true });
         loop = Task.Run(RunLoop);
+        checkpointer = Task.Run(RunCheckpoints);
     }
 
     public static WriteGate ForSqlite(string connectionString) => new(connectionString);
@@ -140,12 +151,17 @@ public sealed class WriteGate : IAsyncDisposable
                 {
                     try
                     {
-                        conn ??= await OpenWriter(sqlite!);
+                        conn ??= await OpenWriter(sqlite!, "PRAGMA wal_autocheckpoint=0;");
                         if (!await RunGroup(conn, group))
                         {
                             // The connection may be broken (disk full, file gone): start the next group on a new one.
                             await conn.DisposeAsync();
                             conn = null;
+                        }
+                        else
+                        {
+                            checkpoints!.Writer.TryWrite(true);
+                            if (restartLog) await RestartLogAsync(conn);
                         }
                     }
                     catch (Exception e)
@@ -169,14 +185,67 @@ public sealed class WriteGate : IAsyncDisposable
         }
     }
 
-    static async Task<SqliteConnection> OpenWriter(string connectionString)
+    static async Task<SqliteConnection> OpenWriter(string connectionString, string extraPragmas = "")
     {
         var conn = new SqliteConnection(connectionString);
         await conn.OpenAsync();
         await using var pragmas = conn.CreateCommand();
-        pragmas.CommandText = FastSql.SqlitePragmas;
+        pragmas.CommandText = FastSql.SqlitePragmas + " " + extraPragmas;
         await pragmas.ExecuteNonQueryAsync();
         return conn;
+    }
+
+    /// <summary>Copies committed log pages into the database file beside the writer (PASSIVE: it
+    /// never waits for the writer or a reader), after a commit and at most every 100 ms, so that its
+    /// disk syncs stay few beside the writer's. Under steady writes the log never drains to its end
+    /// while this runs, so once it is long the writer restarts it.</summary>
+    async Task RunCheckpoints()
+    {
+        var reader = checkpoints!.Reader;
+        SqliteConnection? conn = null;
+        try
+        {
+            while (await reader.WaitToReadAsync())
+            {
+                reader.TryRead(out _);
+                try
+                {
+                    conn ??= await OpenWriter(sqlite!);
+                    await using var cmd = conn.CreateCommand();
+                    cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+                    await using var r = await cmd.ExecuteReaderAsync();
+                    if (await r.ReadAsync() && r.GetInt64(1) >= RestartLogPages) restartLog = true;
+                    await Task.Delay(CheckpointPause);
+                }
+                catch (SqliteException)
+                {
+                    // Tried again after the next commit, on a new connection.
+                    if (conn is not null) await conn.DisposeAsync();
+                    conn = null;
+                }
+            }
+        }
+        finally
+        {
+            if (conn is not null) await conn.DisposeAsync();
+        }
+    }
+
+    /// <summary>Between groups: the checkpointer has copied nearly all of the log already, so this
+    /// copies the rest and starts the log over (it waits for readers of the old log to finish).</summary>
+    async Task RestartLogAsync(SqliteConnection conn)
+    {
+        restartLog = false;
+        try
+        {
+            await using var cmd = conn.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(RESTART);";
+            await cmd.ExecuteNonQueryAsync();
+        }
+        catch (SqliteException)
+        {
+            // Busy: the checkpointer asks again once the log is still long.
+        }
     }
 
     /// <summary>Runs and commits one group; false when the transaction itself failed.</summary>
@@ -227,5 +296,7 @@ public sealed class WriteGate : IAsyncDisposable
         if (queue is null) return;
         queue.Writer.TryComplete();
         await loop;
+        checkpoints!.Writer.TryComplete();
+        await checkpointer;
     }
 }

@@ -124,6 +124,32 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                     b.ToTable("IdpAccounts");
                 });
 
+            modelBuilder.Entity("Spellwheel.Server.Data.LedgerDay", b =>
+                {
+                    b.Property<string>("PlayerId")
+                        .HasMaxLength(40)
+                        .HasColumnType("character varying(40)");
+
+                    b.Property<long>("Coins")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("Day")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("Hints")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("Peeks")
+                        .HasColumnType("bigint");
+
+                    b.Property<long>("Spins")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("PlayerId");
+
+                    b.ToTable("LedgerDays");
+                });
+
             modelBuilder.Entity("Spellwheel.Server.Data.LedgerEntry", b =>
                 {
                     b.Property<long>("Id")
@@ -506,6 +532,15 @@ namespace Spellwheel.Server.Data.Migrations.Postgres
                 });
 
             modelBuilder.Entity("Spellwheel.Server.Data.ExtraWord", b =>
+                {
+                    b.HasOne("Spellwheel.Server.Data.Player", null)
+                        .WithMany()
+                        .HasForeignKey("PlayerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.LedgerDay", b =>
                 {
                     b.HasOne("Spellwheel.Server.Data.Player", null)
                         .WithMany()

@@ -117,6 +117,32 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                     b.ToTable("IdpAccounts");
                 });
 
+            modelBuilder.Entity("Spellwheel.Server.Data.LedgerDay", b =>
+                {
+                    b.Property<string>("PlayerId")
+                        .HasMaxLength(40)
+                        .HasColumnType("TEXT");
+
+                    b.Property<long>("Coins")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Day")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Hints")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Peeks")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("Spins")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("PlayerId");
+
+                    b.ToTable("LedgerDays");
+                });
+
             modelBuilder.Entity("Spellwheel.Server.Data.LedgerEntry", b =>
                 {
                     b.Property<long>("Id")
@@ -493,6 +519,15 @@ namespace Spellwheel.Server.Data.Migrations.Sqlite
                 });
 
             modelBuilder.Entity("Spellwheel.Server.Data.ExtraWord", b =>
+                {
+                    b.HasOne("Spellwheel.Server.Data.Player", null)
+                        .WithMany()
+                        .HasForeignKey("PlayerId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+                });
+
+            modelBuilder.Entity("Spellwheel.Server.Data.LedgerDay", b =>
                 {
                     b.HasOne("Spellwheel.Server.Data.Player", null)
                         .WithMany()
