@@ -128,6 +128,7 @@ try
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
         Fonts = GameFonts.Settings(AppContext.BaseDirectory),
+        IconFiles = WindowIcon.Files(AppContext.BaseDirectory),
         BarColor = GameTheme.Letterbox,
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
         AppVersion = LoadAppVersion.AppVersion,
