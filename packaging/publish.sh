@@ -17,5 +17,7 @@ for rid in "${rids[@]}"; do
   rm -rf "$out"
   echo "publish: $rid"
   dotnet publish "$root/src/Desktop/Desktop.csproj" -c Release -p:PublishProfile="$rid" -v q -nologo
+  # The server is only a library here: its own launcher and runtime settings are not the game's.
+  rm -f "$out/Spellwheel.Server" "$out/Spellwheel.Server.exe" "$out/Spellwheel.Server.runtimeconfig.json"
   echo "publish: $rid -> $out ($(du -sh "$out" | cut -f1))"
 done
