@@ -4,13 +4,13 @@
 # with the game's icon (_NET_WM_ICON), plays level 1 to its end with real key taps, keeps the
 # progress, installs its menu entry into a scratch home, and closes promptly on SIGTERM.
 #   packaging/check-archive.sh [ARCHIVE] [DISPLAY_NUMBER]   (default: the newest out/*.tar.gz, :63)
-# Needs Xvfb, xdotool, xprop and ImageMagick's import (apt-get install xvfb xdotool x11-utils imagemagick).
+# Needs Xvfb, xdotool, xprop, ImageMagick's import and python3 (apt-get install xvfb xdotool x11-utils imagemagick python3).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 archive="${1:-$(ls -t "$root"/out/spellwheel-*-linux-x64.tar.gz 2>/dev/null | head -n 1)}"
 display=":${2:-63}"
 [ -f "$archive" ] || { echo "check-archive: no archive (run packaging/make-archive.sh)" >&2; exit 1; }
-for tool in Xvfb xdotool xprop import; do
+for tool in Xvfb xdotool xprop import python3; do
   command -v "$tool" >/dev/null 2>&1 || { echo "check-archive: $tool is needed" >&2; exit 1; }
 done
 work="$(mktemp -d)"
@@ -24,6 +24,7 @@ cleanup() {
 trap cleanup EXIT
 fail() { echo "check-archive: FAILED: $*" >&2; [ -f "$work/data/spellwheel.log" ] && tail -n 20 "$work/data/spellwheel.log" >&2; exit 1; }
 ok() { echo "check-archive: ok: $*"; }
+since() { awk -v a="$1" -v b="$(date +%s.%N)" 'BEGIN { printf "%.2f", b - a }'; }
 
 tar -C "$work" -xzf "$archive"
 app="$(ls -d "$work"/spellwheel-*-linux-x64)"
@@ -48,9 +49,15 @@ for _ in $(seq 200); do
   sleep 0.05
 done
 [ -n "$window" ] || fail "no window"
-ok "window shown $(echo "$(date +%s.%N) - $start" | bc | cut -c1-4) s after the start"
+ok "window shown $(since "$start") s after the start"
 
-icon="$(xprop -len 4000000 -id "$window" _NET_WM_ICON | grep -o 'Icon ([0-9]* x [0-9]*)' | tr '\n' ' ')"
+# The window is found as soon as it exists; its icon is set a moment later.
+icon=""
+for _ in $(seq 100); do
+  icon="$(xprop -len 4000000 -id "$window" _NET_WM_ICON 2>/dev/null | grep -o 'Icon ([0-9]* x [0-9]*)' | tr '\n' ' ' || true)"
+  [ -n "$icon" ] && break
+  sleep 0.1
+done
 [ -n "$icon" ] || fail "the window has no _NET_WM_ICON"
 ok "_NET_WM_ICON: $icon"
 
@@ -98,7 +105,7 @@ kill -TERM "$game"
 code=0
 wait "$game" || code=$?
 game=""
-took=$(echo "$(date +%s.%N) - $sent" | bc | cut -c1-4)
+took=$(since "$sent")
 [ "$code" = 143 ] || fail "exit code $code after SIGTERM (expected 143)"
 grep -q "closing: asked to by a signal" "$work/data/spellwheel.log" || fail "the game did not close its own way"
 ok "SIGTERM: closed in $took s, exit code $code"
