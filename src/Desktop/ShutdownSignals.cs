@@ -5,7 +5,8 @@ namespace Spellwheel.Desktop;
 /// <summary>
 /// SIGTERM and SIGINT ask the game to close the way its window's close button does (the game
 /// saves, sets its reminders and stops the embedded server). A second signal while that runs is
-/// left to the system, which ends the process at once.
+/// left to the system, which ends the process at once. A signal the game was started with
+/// ignored (nohup, a script's background job) stays ignored, as the runtime leaves it.
 /// </summary>
 public sealed class ShutdownSignals : IDisposable
 {

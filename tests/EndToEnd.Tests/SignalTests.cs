@@ -14,7 +14,7 @@ public class SignalTests
     [InlineData("INT", 130, false)]
     public void A_signal_closes_the_game_and_its_embedded_server_promptly(string signal, int expectedCode, bool playAWord)
     {
-        var missing = new[] { "Xvfb", "xdotool", "kill" }.Where(t => Which(t) == null).ToList();
+        var missing = new[] { "Xvfb", "xdotool", "kill", "env" }.Where(t => Which(t) == null).ToList();
         if (missing.Count > 0)
         {
             Console.WriteLine("Skipped: the signal test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool).");
@@ -24,8 +24,19 @@ public class SignalTests
         var data = Path.Combine(dir, "data");
         var dump = Path.Combine(dir, "dump.json");
         using var display = VirtualDisplay.Start();
-        // No --exit-after: only the signal ends this run.
-        using var game = Start(display.Name, "--data-dir", data, "--ui-dump", dump, "--seed", "3");
+        // No --exit-after: only the signal ends this run. A test run started in the background has
+        // SIGINT ignored, and a child inherits that (as the game rightly keeps it): env gives the
+        // game the signals' default dispositions, as a terminal would.
+        var psi = DesktopProcess.StartInfo(["--data-dir", data, "--ui-dump", dump, "--seed", "3"]);
+        psi.Environment["DISPLAY"] = display.Name;
+        psi.ArgumentList.Insert(0, psi.FileName);
+        psi.ArgumentList.Insert(0, "--default-signal=INT,TERM");
+        psi.FileName = "env";
+        using var game = Process.Start(psi)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         try
         {
             var window = WaitFor(() => Run(display.Name, "xdotool", "search", "--name", "^Spellwheel$").Split('\n').FirstOrDefault(l => l.Length > 0), 20, "the window");
