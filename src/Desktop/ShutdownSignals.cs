@@ -12,6 +12,7 @@ public sealed class ShutdownSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = [];
     private int received;
+    private readonly Lock gate = new();
     private Action? wake;
 
     public ShutdownSignals()
@@ -35,11 +36,26 @@ public sealed class ShutdownSignals : IDisposable
     /// <summary>The exit code a shell expects of a program ended by that signal (128 + its number), or 0.</summary>
     public int ExitCode => Volatile.Read(ref received) is var n and not 0 ? 128 + n : 0;
 
-    /// <summary>Called (on the signal's thread) once a close is asked for: ends the game loop's wait.</summary>
+    /// <summary>
+    /// Called (on the signal's thread) once a close is asked for: ends the game loop's wait. Once
+    /// set to null, no call is running or will start, so what it woke may go.
+    /// </summary>
     public Action? Wake
     {
-        get => Volatile.Read(ref wake);
-        set => Volatile.Write(ref wake, value);
+        get
+        {
+            lock (gate)
+            {
+                return wake;
+            }
+        }
+        set
+        {
+            lock (gate)
+            {
+                wake = value;
+            }
+        }
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -51,7 +67,10 @@ public sealed class ShutdownSignals : IDisposable
             return;
         }
         context.Cancel = true;
-        Wake?.Invoke();
+        lock (gate)
+        {
+            wake?.Invoke();
+        }
     }
 
     public void Dispose()
