@@ -25,10 +25,15 @@ public sealed class CommandLine
                                 instant, e.g. 2026-12-23T10:00:00Z; it runs on from there
           --verbose             show every log line on the console (the log file in the
                                 data folder, spellwheel.log, always has them all)
+          --version             show the game's version
           --help                show this text
 
+        Every option with a value takes it as --option VALUE or --option=VALUE.
         Keys: Esc closes the top popup or goes back, F11 toggles fullscreen.
         """;
+
+    /// <summary>The second line of every option error.</summary>
+    public const string HelpHint = "Try 'spellwheel --help' for the list of options.";
 
     public string? DataDir { get; private set; }
     public const string EmbeddedServer = "embedded";
@@ -43,11 +48,38 @@ public sealed class CommandLine
     public string? ScreenshotDir { get; private set; }
     public double? ExitAfter { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Verbose { get; private set; }
     public bool NoAds { get; private set; }
 
     /// <summary>The instant the game's clock starts at, or null for the real time.</summary>
     public DateTimeOffset? ClockStart { get; private set; }
+
+    /// <summary>One option: its names, whether it takes a value, and what it sets (the value is "" for a switch).</summary>
+    private sealed record Option(string[] Names, bool TakesValue, Action<CommandLine, string> Apply);
+
+    // A new option is one row here and one line in Usage.
+    private static readonly Option[] Options =
+    [
+        new(["--help", "-h"], false, static (c, _) => c.Help = true),
+        new(["--version"], false, static (c, _) => c.Version = true),
+        new(["--verbose"], false, static (c, _) => c.Verbose = true),
+        new(["--no-ads"], false, static (c, _) => c.NoAds = true),
+        new(["--data-dir"], true, static (c, v) => c.DataDir = v),
+        new(["--server"], true, static (c, v) => c.Server = ParseServer(v)),
+        new(["--seed"], true, static (c, v) => c.Seed = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new CommandLineException($"--seed needs a whole number, not '{v}'")),
+        new(["--window"], true, static (c, v) => (c.WindowWidth, c.WindowHeight) = ParseSize(v)),
+        new(["--ui-dump"], true, static (c, v) => c.UiDump = v),
+        new(["--screenshots"], true, static (c, v) => c.ScreenshotDir = v),
+        new(["--exit-after"], true, static (c, v) => c.ExitAfter = double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) && secs > 0 && double.IsFinite(secs)
+            ? secs
+            : throw new CommandLineException($"--exit-after needs a positive number of seconds, not '{v}'")),
+        new(["--clock"], true, static (c, v) => c.ClockStart = DateTimeOffset.TryParse(v, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var at)
+            ? at
+            : throw new CommandLineException($"--clock needs an instant such as 2026-12-23T10:00:00Z, not '{v}'")),
+    ];
 
     /// <summary>Parses the arguments; throws <see cref="CommandLineException"/> with one clear line on bad input.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -55,62 +87,39 @@ public sealed class CommandLine
         var c = new CommandLine();
         for (var i = 0; i < args.Count; i++)
         {
-            var a = args[i];
-            string Value()
+            var arg = args[i];
+            // "--name=value" carries its value; a lone "--name" takes the next argument.
+            var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+            var name = equals > 2 ? arg[..equals] : arg;
+            var option = Array.Find(Options, o => o.Names.Contains(name, StringComparer.Ordinal))
+                ?? throw new CommandLineException($"unknown option '{name}'");
+            if (!option.TakesValue)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (equals > 2)
                 {
-                    throw new CommandLineException($"option {a} needs a value");
+                    throw new CommandLineException($"option {name} takes no value");
                 }
-                return args[++i];
+                option.Apply(c, "");
+                continue;
             }
-            switch (a)
+            string value;
+            if (equals > 2)
             {
-                case "--help" or "-h":
-                    c.Help = true;
-                    break;
-                case "--verbose":
-                    c.Verbose = true;
-                    break;
-                case "--data-dir":
-                    c.DataDir = Value();
-                    break;
-                case "--no-ads":
-                    c.NoAds = true;
-                    break;
-                case "--server":
-                    c.Server = ParseServer(Value());
-                    break;
-                case "--seed":
-                    var s = Value();
-                    c.Seed = int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
-                        ? seed
-                        : throw new CommandLineException($"--seed needs a whole number, not '{s}'");
-                    break;
-                case "--window":
-                    (c.WindowWidth, c.WindowHeight) = ParseSize(Value());
-                    break;
-                case "--ui-dump":
-                    c.UiDump = Value();
-                    break;
-                case "--screenshots":
-                    c.ScreenshotDir = Value();
-                    break;
-                case "--exit-after":
-                    var e = Value();
-                    c.ExitAfter = double.TryParse(e, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) && secs > 0
-                        ? secs
-                        : throw new CommandLineException($"--exit-after needs a positive number of seconds, not '{e}'");
-                    break;
-                case "--clock":
-                    var t = Value();
-                    c.ClockStart = DateTimeOffset.TryParse(t, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var at)
-                        ? at
-                        : throw new CommandLineException($"--clock needs an instant such as 2026-12-23T10:00:00Z, not '{t}'");
-                    break;
-                default:
-                    throw new CommandLineException($"unknown option '{a}'");
+                value = arg[(equals + 1)..];
             }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                value = "";
+            }
+            if (value.Length == 0)
+            {
+                throw new CommandLineException($"option {name} needs a value");
+            }
+            option.Apply(c, value);
         }
         return c;
     }

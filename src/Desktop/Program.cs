@@ -1,4 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Spellwheel.Desktop;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Inspection;
@@ -14,8 +15,9 @@ try
 }
 catch (CommandLineException e)
 {
-    Console.Error.WriteLine("spellwheel: " + e.Message);
-    Console.Error.WriteLine(CommandLine.Usage);
+    // One line however odd the argument (a value may hold a line break), then where to look.
+    Console.Error.WriteLine("spellwheel: " + string.Concat(e.Message.Select(static ch => char.IsControl(ch) ? '?' : ch)));
+    Console.Error.WriteLine(CommandLine.HelpHint);
     return 2;
 }
 if (options.Help)
@@ -23,6 +25,14 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine("spellwheel " + LoadAppVersion.AppVersion);
+    return 0;
+}
+
+// Taken before anything starts, so a signal during start-up still ends the game its own way.
+using var signals = new ShutdownSignals();
 
 var data = new DataFolder(options.DataDir ?? DataFolder.DefaultPath());
 try
@@ -77,7 +87,16 @@ if (options.Server == CommandLine.EmbeddedServer)
         ListenSocket = socket,
         // The game's console stays readable: the server speaks up only for warnings.
         Args = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Spellwheel=Warning"],
-        Configure = clock == TimeProvider.System ? null : b => b.Services.AddSingleton(clock),
+        Configure = b =>
+        {
+            // The game stops the server as it closes; the signals are the game's to handle.
+            b.Services.AddSingleton<IHostLifetime, GameOwnedLifetime>();
+            b.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(3));
+            if (clock != TimeProvider.System)
+            {
+                b.Services.AddSingleton(clock);
+            }
+        },
     }));
     _ = embedded.ContinueWith(t =>
     {
@@ -109,6 +128,7 @@ try
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
         Fonts = GameFonts.Settings(AppContext.BaseDirectory),
+        IconFiles = WindowIcon.Files(AppContext.BaseDirectory),
         BarColor = GameTheme.Letterbox,
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
         AppVersion = LoadAppVersion.AppVersion,
@@ -130,7 +150,8 @@ using (platform)
     using var dump = options.UiDump == null ? null : new UiDumpWriter(runtime, options.UiDump);
     using var shots = options.ScreenshotDir == null ? null : new ScreenshotOnScene(runtime, options.ScreenshotDir);
     var running = System.Diagnostics.Stopwatch.StartNew();
-    while (!platform.Window.ShouldClose && !GameApp.QuitRequested)
+    signals.Wake = platform.Wake;
+    while (!platform.Window.ShouldClose && !GameApp.QuitRequested && !signals.Requested)
     {
         runtime.Tick();
         if (options.ExitAfter is double limit && running.Elapsed.TotalSeconds >= limit)
@@ -138,11 +159,17 @@ using (platform)
             break;
         }
     }
+    // The window is about to go: nothing may wake it from the signal's thread any more.
+    signals.Wake = null;
+    if (signals.Requested)
+    {
+        EngineLog.Info("closing: asked to by a signal");
+    }
     // Closing is the last trip to the background: the reminders due while the game is away are set.
     runtime.Suspend();
 }
 await StopServer(embedded);
-return 0;
+return signals.ExitCode;
 
 static async Task StopServer(Task<RunningServer>? starting)
 {

@@ -3,16 +3,41 @@ namespace Spellwheel.EndToEnd.Tests;
 public class CommandLineTests
 {
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--seed", "abc")]
-    [InlineData("--window", "12x")]
-    [InlineData("--data-dir")]
-    [InlineData("--clock", "yesterday")]
-    public void Bad_options_print_the_usage_and_exit_non_zero(params string[] args)
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option '--bogus'", "--bogus=1")]
+    [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--seed needs a whole number, not 'abc'", "--seed=abc")]
+    [InlineData("--window needs WIDTHxHEIGHT between 200 and 8192 pixels, not '12x'", "--window", "12x")]
+    [InlineData("option --data-dir needs a value", "--data-dir")]
+    [InlineData("option --data-dir needs a value", "--data-dir=")]
+    [InlineData("option --data-dir needs a value", "--data-dir", "--verbose")]
+    [InlineData("option --verbose takes no value", "--verbose=yes")]
+    [InlineData("--clock needs an instant such as 2026-12-23T10:00:00Z, not 'yesterday'", "--clock", "yesterday")]
+    [InlineData("--seed needs a whole number, not 'a?b'", "--seed=a\nb")]
+    public void A_bad_option_prints_one_line_and_the_hint_to_help_and_exits_2(string message, params string[] args)
     {
-        var (code, _, err) = DesktopProcess.Run(TimeSpan.FromSeconds(30), args);
-        Assert.NotEqual(0, code);
-        Assert.Contains("Usage: spellwheel", err);
+        var (code, output, err) = DesktopProcess.Run(TimeSpan.FromSeconds(30), args.Select(a => a.Replace("\\n", "\n", StringComparison.Ordinal)).ToArray());
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal(["spellwheel: " + message, "Try 'spellwheel --help' for the list of options."], err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Version_prints_the_game_version_and_exits()
+    {
+        var (code, output, err) = DesktopProcess.Run(TimeSpan.FromSeconds(30), "--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.Equal("spellwheel " + Spellwheel.Game.Frame.LoadAppVersion.AppVersion + "\n", output.ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "/tmp/a=b", "--server", "offline", "--seed", "-5", "--window", "720x1280", "--exit-after", "2.5")]
+    [InlineData("--data-dir=/tmp/a=b", "--server=offline", "--seed=-5", "--window=720x1280", "--exit-after=2.5")]
+    public void Values_come_after_a_space_or_an_equals_sign(params string[] args)
+    {
+        var c = Spellwheel.Desktop.CommandLine.Parse(args);
+        Assert.Equal(("/tmp/a=b", "offline", -5, 720, 1280, 2.5), (c.DataDir, c.Server, c.Seed, c.WindowWidth, c.WindowHeight, c.ExitAfter));
     }
 
     [Fact]
@@ -20,7 +45,7 @@ public class CommandLineTests
     {
         var (code, output, _) = DesktopProcess.Run(TimeSpan.FromSeconds(30), "--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--server", "--seed", "--window", "--ui-dump", "--help" })
+        foreach (var option in new[] { "--data-dir", "--server", "--seed", "--window", "--ui-dump", "--version", "--help" })
         {
             Assert.Contains(option, output);
         }

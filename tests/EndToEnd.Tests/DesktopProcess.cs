@@ -17,17 +17,32 @@ public static class DesktopProcess
     public static IEnumerable<string> WithClock(IEnumerable<string> args) =>
         args.Contains("--clock") ? args : ["--clock", ClockStart.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture), .. args];
 
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>
+    /// A published game to run instead of the one built beside the tests, named by
+    /// SPELLWHEEL_E2E_EXECUTABLE (how a trimmed release build is put through these tests).
+    /// </summary>
+    public static string? Published => Environment.GetEnvironmentVariable("SPELLWHEEL_E2E_EXECUTABLE") is { Length: > 0 } exe ? Path.GetFullPath(exe) : null;
 
-    public static (int Code, string Out, string Err) Run(TimeSpan timeout, params string[] args)
+    /// <summary>Starts the game with these arguments (the pinned clock in front unless they choose one).</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Executable);
+        var psi = new ProcessStartInfo(Published ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Published == null)
+        {
+            psi.ArgumentList.Add(Executable);
+        }
         foreach (var a in WithClock(args))
         {
             psi.ArgumentList.Add(a);
         }
-        using var p = Process.Start(psi)!;
+        return psi;
+    }
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static (int Code, string Out, string Err) Run(TimeSpan timeout, params string[] args)
+    {
+        using var p = Process.Start(StartInfo(args))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

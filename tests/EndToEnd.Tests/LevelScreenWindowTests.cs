@@ -325,13 +325,8 @@ public class LevelScreenWindowTests
 
     internal static Process Start(string display, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = DesktopProcess.StartInfo(args);
         psi.Environment["DISPLAY"] = display;
-        psi.ArgumentList.Add(DesktopProcess.Executable);
-        foreach (var a in DesktopProcess.WithClock(args))
-        {
-            psi.ArgumentList.Add(a);
-        }
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };

@@ -131,6 +131,48 @@ public sealed class RaylibPlatform : IPlatform
         {
             Rl.SetWindowMinSize(135, 240);
         }
+        SetIcons(options.IconFiles, options.Log);
+    }
+
+    /// <summary>Gives the window its icon in every size at hand (on X11, the _NET_WM_ICON property).</summary>
+    private static unsafe void SetIcons(IReadOnlyList<string> files, Action<string> log)
+    {
+        var images = new List<Raylib_cs.Image>();
+        try
+        {
+            foreach (var file in files)
+            {
+                if (!File.Exists(file))
+                {
+                    continue;
+                }
+                var image = Rl.LoadImage(file);
+                if (image.Width == 0 || image.Height == 0)
+                {
+                    log("the window icon " + file + " could not be read");
+                    continue;
+                }
+                // The window system takes 8-bit RGBA only.
+                Rl.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+                images.Add(image);
+            }
+            if (images.Count == 0)
+            {
+                return;
+            }
+            var all = images.ToArray();
+            fixed (Raylib_cs.Image* first = all)
+            {
+                Rl.SetWindowIcons(first, all.Length);
+            }
+        }
+        finally
+        {
+            foreach (var image in images)
+            {
+                Rl.UnloadImage(image);
+            }
+        }
     }
 
     private static IAudioDevice CreateAudio(Action<string> log)

@@ -7,6 +7,12 @@ public sealed record RaylibPlatformOptions
     public bool Resizable { get; init; } = true;
     public string Title { get; init; } = "Spellwheel";
 
+    /// <summary>
+    /// PNG files of the window's icon, one per size (missing or unreadable ones are skipped); the
+    /// desktop picks the size it shows from them.
+    /// </summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
+
     /// <summary>Creates the window hidden; it still renders (used by window tests and benchmarks).</summary>
     public bool Hidden { get; init; }
 
