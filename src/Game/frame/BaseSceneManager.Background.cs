@@ -9,6 +9,11 @@ public partial class BaseSceneManager
     /// <summary>Hands the runtime's background changes to whichever screen is open.</summary>
     public static void FollowBackground(EngineRuntime runtime) => runtime.BackgroundChanged += inBackground =>
     {
+        if (!inBackground)
+        {
+            // Back in sight: the account may have been played on elsewhere meanwhile.
+            ProgressSync.Current.Refresh();
+        }
         var screen = FindObjectOfType<BaseSceneManager>();
         if (screen == null)
         {

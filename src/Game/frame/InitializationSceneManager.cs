@@ -284,7 +284,8 @@ public partial class InitializationSceneManager : Component
         SettleMissingCurrentLevel();
         InitializeAchievements();
         InitializeDailyTasks();
-        LevelsInitialized = true;
+        // A signed-in player's progress may have gone on elsewhere: the home opens on the further of the two.
+        ProgressSync.Current.Refresh(() => LevelsInitialized = true);
     }
 
     /// <summary>

@@ -38,21 +38,59 @@ public partial class APIManager
         CallApiWithToken(request, AuthToken, handleUserProgressSuccess, LogFailure("Account progress error - ", handleUSerProgressFail));
     }
 
-    /// <summary>Uploads a progress body; <see cref="ProgressSync"/> decides what it holds and when it goes.</summary>
-    public void PutUserProgress(PutUserProgressModel progress, Action<ServerResponseSuccess>? handleSuccess, Action<Exception>? handleFail)
+    /// <summary>The account's progress with the version the server answered it at.</summary>
+    public void FetchProgress(Action<ServerProgress>? handleSuccess, Action<Exception>? handleFail)
+    {
+        var request = Prepare(HttpMethod.Get, "api/account/progress", null, DefaultTimeoutSeconds);
+        Send<UserProgressModel>(request, AuthToken, default, result =>
+        {
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Account progress error - " + error.Message);
+                handleFail?.Invoke(error);
+                return;
+            }
+            handleSuccess?.Invoke(new ServerProgress(result.Value!, ServerProgress.VersionOf(result.Headers)));
+        });
+    }
+
+    /// <summary>
+    /// Uploads a progress body made from the copy of <paramref name="seenVersion"/>;
+    /// <see cref="ProgressSync"/> decides what it holds and when it goes. The server takes it only
+    /// over that version: when it holds a newer one it keeps it and answers it (409), and
+    /// <paramref name="handleNewer"/> gets that copy.
+    /// </summary>
+    public void PutUserProgress(PutUserProgressModel progress, long seenVersion, Action<long>? handleSuccess, Action<ServerProgress>? handleNewer, Action<Exception>? handleFail)
     {
         var request = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
-        CallApiWithToken(request, AuthToken, handleSuccess, LogFailure("Progress upload error - ", handleFail));
+        request.Headers["If-Match"] = ServerProgress.Tag(seenVersion);
+        Send<ServerResponseSuccess>(request, AuthToken, default, result =>
+        {
+            if (result.Error is { StatusCode: 409 } conflict && ServerProgress.TryRead(conflict.Result, out var newer))
+            {
+                EngineLog.Info($"Progress upload: the server holds a newer copy (version {newer.Version}, level {newer.Progress.LevelNumber}); reconciling.");
+                handleNewer?.Invoke(newer);
+                return;
+            }
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Progress upload error - " + error.Message);
+                handleFail?.Invoke(error);
+                return;
+            }
+            handleSuccess?.Invoke(ServerProgress.VersionOf(result.Headers));
+        });
     }
 
     /// <summary>
     /// A new account receives the guest's progress, then the server's merged copy is fetched.
     /// No refresh here: the tokens were issued a moment ago.
     /// </summary>
-    public void SynchronizeGuestUserProfile(Action<UserProgressModel>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
+    public void SynchronizeGuestUserProfile(Action<ServerProgress>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
     {
         var progress = BuildProgress(withDailyTasks: false);
         var sent = progress.ExtraWords?.ToList() ?? new();
+        // No version: the account is new, and the guest's play is what it starts from.
         var put = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
         var authorization = "Bearer " + AuthToken;
         put.Headers["Authorization"] = authorization;
@@ -67,7 +105,15 @@ public partial class APIManager
             UserCacheManager.RemoveExtraWordsToSend(sent);
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
             get.Headers["Authorization"] = authorization;
-            Send<UserProgressModel>(get, null, default, result => Deliver(result, handleUserProgressSuccess, fail));
+            Send<UserProgressModel>(get, null, default, result =>
+            {
+                if (result.Error is { } error)
+                {
+                    fail?.Invoke(error);
+                    return;
+                }
+                handleUserProgressSuccess?.Invoke(new ServerProgress(result.Value!, ServerProgress.VersionOf(result.Headers)));
+            });
         });
     }
 

@@ -195,7 +195,7 @@ public partial class APIManager : GenericSingleton<APIManager>
         try
         {
             var value = JsonSerializer.Deserialize<T>(result.Body, GameJson.Options) ?? throw new JsonException("The answer is empty.");
-            return ApiResult<T>.Success(value, result.StatusCode);
+            return ApiResult<T>.Success(value, result.StatusCode, result.Headers);
         }
         catch (JsonException e)
         {
