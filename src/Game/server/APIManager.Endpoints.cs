@@ -117,6 +117,48 @@ public partial class APIManager
         });
     }
 
+    /// <summary>
+    /// Ends a session on the server: every refresh token of its family stops working. Called with
+    /// the tokens as they were, after this device has forgotten them: an access token that has
+    /// expired meanwhile is renewed once with the refresh token given, and the new pair is used
+    /// for this call only.
+    /// </summary>
+    public void SignOut(string accessToken, string refreshToken, Action? handleDone)
+    {
+        void Send(string access, string refresh, bool mayRenew)
+        {
+            var request = Prepare(HttpMethod.Post, "api/signout", new SignOutBody { RefreshToken = refresh }, DefaultTimeoutSeconds);
+            request.Headers["Authorization"] = "Bearer " + access;
+            SendOnce<ServerResponseSuccess>(request, default, result =>
+            {
+                if (mayRenew && result.Error is { StatusCode: InvalidTokenErrorCode, IsServerErrorResponse: true })
+                {
+                    RequestTokens(refresh, tokens => Send(tokens.AccessToken, tokens.RefreshToken, false), error =>
+                    {
+                        EngineLog.Warning("Sign-out: the session could not be ended on the server - " + error.Message);
+                        handleDone?.Invoke();
+                    });
+                    return;
+                }
+                if (result.Error is { } error)
+                {
+                    EngineLog.Warning("Sign-out: the session could not be ended on the server - " + error.Message);
+                }
+                else
+                {
+                    EngineLog.Info("Signed out: the session was ended on the server.");
+                }
+                handleDone?.Invoke();
+            });
+        }
+        if (accessToken.Length == 0 || refreshToken.Length == 0)
+        {
+            handleDone?.Invoke();
+            return;
+        }
+        Send(accessToken, refreshToken, true);
+    }
+
     public void PutDifficulty(string difficulty, Action<ServerResponseSuccess>? handleDifficultySyncedSuccess, Action<Exception>? handleDifficultySyncedFailed)
     {
         var request = Prepare(HttpMethod.Put, "api/setDifficulty", new DifficultyRequest { Difficulty = difficulty }, DefaultTimeoutSeconds);

@@ -262,26 +262,9 @@ public partial class APIManager : GenericSingleton<APIManager>
     /// hold the new pair before <paramref name="onRefreshed"/> runs. The request carries the client
     /// credential and nothing else.
     /// </summary>
-    private void RefreshToken(Action<TokenModel> onRefreshed, Action<RequestException> onError)
-    {
-        var request = new HttpRequestData
+    private void RefreshToken(Action<TokenModel> onRefreshed, Action<RequestException> onError) =>
+        RequestTokens(Setting(RefreshAuthTokenKey), tokens =>
         {
-            Method = HttpMethod.Post,
-            Url = BasePath + "oauth/token",
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
-        request.Headers["Authorization"] = "Basic " + Base64Encode(BaseAuthUsername + ":" + BaseAuthPassword);
-        request.Query["grant_type"] = "refresh_token";
-        request.Query["refresh_token"] = Setting(RefreshAuthTokenKey);
-        SendOnce<TokenModel>(request, default, result =>
-        {
-            if (result.Error is { } error)
-            {
-                EngineLog.Error("Token refresh error - " + error.Message);
-                onError(error);
-                return;
-            }
-            var tokens = result.Value!;
             var settings = EngineRuntime.Current.Settings;
             var profile = ProfilesCacheManager.GetProfileForUserWithID(settings.GetString(UserIdKey));
             if (profile != null)
@@ -294,6 +277,29 @@ public partial class APIManager : GenericSingleton<APIManager>
             settings.SetString(RefreshAuthTokenKey, tokens.RefreshToken);
             settings.Save();
             onRefreshed(tokens);
+        }, onError);
+
+    /// <summary>New tokens for a refresh token; nothing is stored.</summary>
+    private void RequestTokens(string refreshToken, Action<TokenModel> onTokens, Action<RequestException> onError)
+    {
+        var request = new HttpRequestData
+        {
+            Method = HttpMethod.Post,
+            Url = BasePath + "oauth/token",
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+        request.Headers["Authorization"] = "Basic " + Base64Encode(BaseAuthUsername + ":" + BaseAuthPassword);
+        request.Query["grant_type"] = "refresh_token";
+        request.Query["refresh_token"] = refreshToken;
+        SendOnce<TokenModel>(request, default, result =>
+        {
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Token refresh error - " + error.Message);
+                onError(error);
+                return;
+            }
+            onTokens(result.Value!);
         });
     }
 
