@@ -142,6 +142,9 @@ public sealed class ProgressTests(ServerFixture fx)
         var s = await fx.Get(provider);
         var p = await s.NewPlayer();
         var seen = Tag(await s.Get("api/account/progress", p.AccessToken));
+        // Wallet totals come from the ledger and are no progress: coins won meanwhile refuse no upload.
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", LedgerTests.Batch(("win", "COINS", 25)), p.AccessToken));
+        Assert.Equal(seen, Tag(await s.Get("api/account/progress", p.AccessToken)));
 
         // Device B goes on from what it read; each accepted upload answers the version it made.
         var first = await PutFrom(s, seen, new PutUserProgressModel { Level = 6 }, p.AccessToken);

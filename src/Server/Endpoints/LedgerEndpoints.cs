@@ -168,7 +168,7 @@ public static partial class LedgerEndpoints
             insert.CommandText = sql.ToString();
             await insert.ExecuteNonQueryAsync(ct);
             await using var update = FastSql.Command(conn, tx,
-                "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Coins\" = @c, \"Hints\" = @h, \"Peeks\" = @k, \"Spins\" = @s, \"StartGameBonusReceived\" = @b WHERE \"Id\" = @id",
+                "UPDATE \"Players\" SET \"Coins\" = @c, \"Hints\" = @h, \"Peeks\" = @k, \"Spins\" = @s, \"StartGameBonusReceived\" = @b WHERE \"Id\" = @id",
                 ("c", totals[0]), ("h", totals[1]), ("k", totals[2]), ("s", totals[3]), ("b", bonus), ("id", playerId));
             await update.ExecuteNonQueryAsync(ct);
         }

@@ -320,7 +320,7 @@ public static class RaceEndpoints
                 ("y", LedgerEndpoints.RacePrize), ("p", products[i]), ("a", applied), ("now", now.ToUnixTimeMilliseconds()));
             if (await insert.ExecuteNonQueryAsync() == 0) continue;
             await using var update = FastSql.Command(conn, tx,
-                $"UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"{columns[i]}\" = @v WHERE \"Id\" = @id", ("v", totals[i] + applied), ("id", playerId));
+                $"UPDATE \"Players\" SET \"{columns[i]}\" = @v WHERE \"Id\" = @id", ("v", totals[i] + applied), ("id", playerId));
             await update.ExecuteNonQueryAsync();
         }
     }
