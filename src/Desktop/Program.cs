@@ -77,7 +77,7 @@ if (options.Server == CommandLine.EmbeddedServer)
         ListenSocket = socket,
         // The game's console stays readable: the server speaks up only for warnings.
         Args = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Spellwheel=Warning"],
-        Configure = clock == TimeProvider.System ? null : b => b.Services.AddSingleton(clock),
+        Configure = RunLog.EmbeddedServer(logFile, clock),
     }));
     _ = embedded.ContinueWith(t =>
     {
@@ -92,6 +92,7 @@ else if (options.Server != CommandLine.OfflineServer)
     serverAddress = options.Server;
 }
 game.ServerAddress = serverAddress;
+EngineLog.Info(RunLog.FirstLine(LoadAppVersion.AppVersion, data.Path, options.Server, serverAddress));
 if (serverAddress != null)
 {
     // The game's own server is what "connected" means here.

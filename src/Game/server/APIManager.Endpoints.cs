@@ -243,8 +243,7 @@ public partial class APIManager
     public void RegisterToSorvelRaceEvent(EventRegistrationRequest eventRegistrationRequest, Action<RegisterEventResponse>? handleRequestSuccess, Action? handleRequestError)
     {
         var request = Prepare(HttpMethod.Post, "api/event/register", eventRegistrationRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, eventRegistrationRequest.UserId, null);
-        SendApiRequest(request, handleRequestSuccess, handleRequestError);
+        SendApiRequest(request, handleRequestSuccess, handleRequestError, RaceToken(eventRegistrationRequest.UserId, null));
     }
 
     public void GetEventProgress(EventProgressRequest eventProgressRequest, Action<EventDetailsModel>? handleRequestSuccess, Action? handleRequestError)
@@ -254,8 +253,7 @@ public partial class APIManager
             eventProgressRequest.EventId = SorvelRaceProgressCacheManager.GetSorvelRaceEventId();
         }
         var request = Prepare(HttpMethod.Post, "api/event/progress", eventProgressRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, eventProgressRequest.UserId, null);
-        SendApiRequest(request, handleRequestSuccess, handleRequestError);
+        SendApiRequest(request, handleRequestSuccess, handleRequestError, RaceToken(eventProgressRequest.UserId, null));
     }
 
     public void PostParticipantProgress(PostParticipantProgressRequest postParticipantProgressRequest) =>
@@ -265,21 +263,17 @@ public partial class APIManager
     public void PostParticipantProgress(PostParticipantProgressRequest postParticipantProgressRequest, string? token)
     {
         var request = Prepare(HttpMethod.Post, "api/participant/progress", postParticipantProgressRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, postParticipantProgressRequest.UserId, token);
-        SendApiRequest<ServerResponseSuccess>(request, null, null);
+        SendApiRequest<ServerResponseSuccess>(request, null, null, RaceToken(postParticipantProgressRequest.UserId, token));
     }
 
     /// <summary>
     /// A request naming a signed-in player's id proves it with that player's token, so no client
-    /// can post under another player's id. The header rides on this request only.
+    /// can post under another player's id; null for a guest's. The header rides on this request only.
     /// </summary>
-    private static void WithRaceToken(HttpRequestData request, string userId, string? token)
+    private static string? RaceToken(string userId, string? token)
     {
         token ??= AuthToken;
-        if (!string.IsNullOrEmpty(userId) && token.Length > 0)
-        {
-            request.Headers["Authorization"] = "Bearer " + token;
-        }
+        return !string.IsNullOrEmpty(userId) && token.Length > 0 ? token : null;
     }
 
     /// <summary>The race requests' identity: a signed-in player by id, a guest by guest id.</summary>

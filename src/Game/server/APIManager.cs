@@ -303,15 +303,19 @@ public partial class APIManager : GenericSingleton<APIManager>
         });
     }
 
-    /// <summary>The race path: nothing is sent without a network; errors carry no detail.</summary>
-    public void SendApiRequest<T>(HttpRequestData request, Action<T>? handleRequestSuccess, Action? handleRequestError)
+    /// <summary>
+    /// The race path: nothing is sent without a network; errors carry no detail. A request that
+    /// names a signed-in player carries its token (<paramref name="bearerToken"/>), refreshed once
+    /// on 401 as every authenticated call.
+    /// </summary>
+    public void SendApiRequest<T>(HttpRequestData request, Action<T>? handleRequestSuccess, Action? handleRequestError, string? bearerToken = null)
     {
         if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
         {
             handleRequestError?.Invoke();
             return;
         }
-        Send<T>(request, null, default, result =>
+        Send<T>(request, bearerToken, default, result =>
         {
             if (result.Error is { } error)
             {

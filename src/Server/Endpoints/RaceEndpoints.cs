@@ -273,7 +273,7 @@ public static class RaceEndpoints
         var size = sp.GetRequiredService<IOptions<ServerSettings>>().Value.Race.GroupSize;
         var nowMs = now.ToUnixTimeMilliseconds();
         // Races not yet marked settled (a small table), then the groups of each with unsettled seats.
-        var ended = await db.RaceEvents.AsNoTracking().Where(e => e.SettledAt == null && e.EndsAt <= nowMs).Select(e => e.Id).Take(20).ToListAsync(ct);
+        var ended = await db.RaceEvents.AsNoTracking().Where(e => e.SettledAt == null && e.EndsAt <= nowMs).OrderBy(e => e.EndsAt).Select(e => e.Id).Take(20).ToListAsync(ct);
         var settled = 0;
         foreach (var id in ended)
         {

@@ -10,10 +10,14 @@ public class ProgressSyncOnlineTests
     public async Task Each_change_goes_up_once_as_it_was_reported_and_a_later_one_waits_for_the_upload_out()
     {
         await using var server = LiveServer.Start();
+        var log = new List<string>();
+        Spellwheel.Engine.EngineLog.Sink = log.Add;
         using var g = new OnlineGame(server);
         g.StartToHome();
         var id = g.SignInAndLink("Gil Steady").UserId;
         g.Settle();
+        // A new account's daily tasks have no date yet: that is none, not an error.
+        Assert.DoesNotContain(log, l => l.Contains("is not a date", StringComparison.Ordinal));
         g.Handler.Clear();
 
         g.Handler.Hold.Add(ProgressPut);
