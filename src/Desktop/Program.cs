@@ -7,6 +7,7 @@ using Spellwheel.Engine.Storage;
 using Spellwheel.Server;
 using Spellwheel.Server.Http;
 
+if (ReminderDelivery.Requested(args)) return ReminderDelivery.Run(args);
 CommandLine options;
 try
 {
@@ -56,7 +57,7 @@ TimeProvider clock = options.ClockStart is DateTimeOffset start
 // The embedded server starts beside the window rather than before it (its database start-up takes
 // seconds): its socket listens at once, and the game's requests wait until it answers.
 Task<RunningServer>? embedded = null;
-var game = new GameOptions { AdsUnavailable = options.NoAds };
+var game = new GameOptions { AdsUnavailable = options.NoAds, Reminders = ReminderDelivery.Scheduler(data.Path) };
 string? serverAddress = null;
 if (options.Server == CommandLine.EmbeddedServer)
 {
