@@ -29,6 +29,9 @@ public sealed class ProgressSync
     private string pendingOwner = "";
     private bool inFlight;
 
+    /// <summary>The server's copy replaced this device's level (further progress made elsewhere); raised on the main thread.</summary>
+    public event Action? ProgressTaken;
+
     /// <summary>The current run's progress sync (one per run, from its services).</summary>
     public static ProgressSync Current => GameServices.Get<ProgressSync>();
 
@@ -260,6 +263,10 @@ public sealed class ProgressSync
         // The wallet is the server's: its totals are taken unless ledger entries are still on their way to it.
         UserCacheManager.SaveUserProgress(server, takeWallet: UserCacheManager.GetTransactionsList().Count == 0);
         Seen(newer.Version, server.LevelNumber);
+        if (server.LevelNumber != local.Level)
+        {
+            ProgressTaken?.Invoke();
+        }
         if (merged || UserCacheManager.GetExtraWordsToSendList().Count > 0)
         {
             // Words found here and further achievements still go up, over the version just taken.

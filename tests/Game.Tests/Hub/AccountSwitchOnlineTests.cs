@@ -169,6 +169,44 @@ public class AccountSwitchOnlineTests
     }
 
     [Fact]
+    public async Task Levels_played_on_another_computer_meanwhile_replace_the_next_level_on_screen()
+    {
+        await using var server = LiveServer.Start();
+        using var g = new OnlineGame(server);
+        g.StartToHome();
+        WaitForHome(g);
+        var id = g.SignInAndLink("Liv Elsewhere").UserId;
+        var h = H(g);
+        LevelPlayer.MarkFirstRunGuidanceSeen();
+        h.Click("Canvas/Content/LevelButton");
+        g.RunUntil(() => h.SceneName == "LevelScreen" && LevelPlayer.Screen(h).LevelIsPlayable, "the level");
+        CloseLevelStartPopups(g);
+        var screen = LevelPlayer.Screen(h);
+        var number = screen.CurrentLevel!.Number;
+
+        // Another computer signed in to the account plays three levels further meanwhile.
+        using (var other = new HttpClient { BaseAddress = new Uri(server.BaseAddress) })
+        {
+            using var put = new HttpRequestMessage(HttpMethod.Put, "api/account/progress")
+            {
+                Content = new StringContent(System.Text.Json.JsonSerializer.Serialize(new PutUserProgressModel { Level = number + 3 }), System.Text.Encoding.UTF8, "application/json"),
+            };
+            put.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", g.Setting(APIManager.AuthTokenKey));
+            Assert.True((await other.SendAsync(put)).IsSuccessStatusCode);
+        }
+
+        // This one finishes its level: its upload is refused, and the next level shown is the account's.
+        LevelPlayer.Solve(h);
+        g.RunUntil(() => screen.PassScreenOpened, "the level-pass overlay");
+        g.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null || o.GetComponent<ChapterPassPopupManager>() != null) != null, "the overlay on screen");
+        PassOverlay.Continue(h);
+        g.RunUntil(() => screen.LevelIsPlayable && screen.CurrentLevel!.Number == number + 3, "the level played elsewhere on screen (showing " + screen.CurrentLevel?.Number + ")");
+        g.Settle();
+        Assert.Equal(number + 3, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(number + 3, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Level));
+    }
+
+    [Fact]
     public async Task Signing_out_forgets_the_tokens_here_ends_the_session_on_the_server_and_the_card_asks_for_the_password()
     {
         await using var server = LiveServer.Start();

@@ -58,11 +58,13 @@ public partial class LevelScreenManager : BaseSceneManager
         ButtonsManager?.UpdateHintsPicks();
         // The board is laid out now, but only opened when the curtain has lifted.
         SetButtonsClickable(false);
+        ProgressSync.Current.ProgressTaken += HandleProgressTaken;
     }
 
     protected override void OnDestroy()
     {
         DestroyBase();
+        ProgressSync.Current.ProgressTaken -= HandleProgressTaken;
         if (PopupDisplayController != null)
         {
             PopupDisplayController.PopupWasClosed -= HandlePopupClosedEvent;
