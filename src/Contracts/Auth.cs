@@ -65,3 +65,11 @@ public sealed class LoginResponse
     [JsonPropertyName("newAccount")]
     public bool NewAccount { get; set; }
 }
+
+/// <summary>The body of `POST api/signout`: the refresh token of the session to end; its whole
+/// family (every token rotated from the same sign-in) stops working.</summary>
+public sealed class SignOutBody
+{
+    [JsonPropertyName("refreshToken")]
+    public string RefreshToken { get; set; } = "";
+}

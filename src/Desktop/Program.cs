@@ -8,6 +8,7 @@ using Spellwheel.Engine.Storage;
 using Spellwheel.Server;
 using Spellwheel.Server.Http;
 
+if (ReminderDelivery.Requested(args)) return ReminderDelivery.Run(args);
 CommandLine options;
 try
 {
@@ -66,7 +67,7 @@ TimeProvider clock = options.ClockStart is DateTimeOffset start
 // The embedded server starts beside the window rather than before it (its database start-up takes
 // seconds): its socket listens at once, and the game's requests wait until it answers.
 Task<RunningServer>? embedded = null;
-var game = new GameOptions { AdsUnavailable = options.NoAds };
+var game = new GameOptions { AdsUnavailable = options.NoAds, Reminders = ReminderDelivery.Scheduler(data.Path) };
 string? serverAddress = null;
 if (options.Server == CommandLine.EmbeddedServer)
 {
@@ -89,13 +90,10 @@ if (options.Server == CommandLine.EmbeddedServer)
         Args = ["--Logging:LogLevel:Default=Warning", "--Logging:LogLevel:Spellwheel=Warning"],
         Configure = b =>
         {
+            RunLog.EmbeddedServer(logFile, clock)(b);
             // The game stops the server as it closes; the signals are the game's to handle.
             b.Services.AddSingleton<IHostLifetime, GameOwnedLifetime>();
             b.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(3));
-            if (clock != TimeProvider.System)
-            {
-                b.Services.AddSingleton(clock);
-            }
         },
     }));
     _ = embedded.ContinueWith(t =>
@@ -111,6 +109,7 @@ else if (options.Server != CommandLine.OfflineServer)
     serverAddress = options.Server;
 }
 game.ServerAddress = serverAddress;
+EngineLog.Info(RunLog.FirstLine(LoadAppVersion.AppVersion, data.Path, options.Server, serverAddress));
 if (serverAddress != null)
 {
     // The game's own server is what "connected" means here.

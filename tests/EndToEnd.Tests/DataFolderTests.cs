@@ -22,6 +22,9 @@ public class DataFolderTests
             var (_, _, again) = DesktopProcess.Run(TimeSpan.FromSeconds(60), "--data-dir", dir, "--server", "offline", "--exit-after", "1");
             Assert.DoesNotContain("already running", again);
             Assert.True(File.Exists(Path.Combine(dir, "spellwheel.log")));
+            // The run's first line says which build, which saves and which server.
+            var first = File.ReadLines(Path.Combine(dir, "spellwheel.log")).First();
+            Assert.EndsWith(" INFO  Spellwheel " + Spellwheel.Game.Frame.LoadAppVersion.AppVersion + " started; data folder " + dir + "; server offline.", first);
         }
         finally
         {

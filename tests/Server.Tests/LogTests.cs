@@ -91,6 +91,17 @@ public sealed class LogTests(ServerFixture fx)
         Assert.Contains(summary, l => l.Contains("Refused 15 requests in the last minute: 429 rate limited"));
     }
 
+    /// <summary>The settlement of ended races, which runs on every instance each minute, asks the
+    /// database nothing that EF Core warns about.</summary>
+    [Fact]
+    public async Task Settling_ended_races_logs_no_query_warning()
+    {
+        var capture = new Capture();
+        await using var s = await fx.StartSeparateWith("sqlite", b => b.Logging.AddProvider(capture), "--Logging:LogLevel:Microsoft.EntityFrameworkCore=Warning");
+        await Spellwheel.Server.Endpoints.RaceEndpoints.SettleEndedAsync(s.Running.App.Services, default);
+        Assert.DoesNotContain(capture.Lines, l => l.StartsWith("Microsoft.EntityFrameworkCore.Query", StringComparison.Ordinal));
+    }
+
     /// <summary>Every endpoint, its errors and the framework's own lines at Trace: no token, key,
     /// password or credential appears in any of them.</summary>
     [Fact]

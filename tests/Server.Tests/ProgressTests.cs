@@ -146,4 +146,60 @@ public sealed class ProgressTests(ServerFixture fx)
         Assert.Equal(500, seenByA.Coins);
         Assert.Equal(2, seenByA.ExtraWordsFromCurrentAchievement.Count);
     }
+
+    static async Task<HttpResponseMessage> PutFrom(TestServer s, string? ifMatch, PutUserProgressModel body, string token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Put, "api/account/progress") { Content = TestServer.Json(body) };
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+        if (ifMatch is not null) request.Headers.TryAddWithoutValidation("If-Match", ifMatch);
+        return await s.Http.SendAsync(request);
+    }
+
+    static string Tag(HttpResponseMessage response) => Assert.IsType<string>(response.Headers.ETag?.Tag);
+
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task An_upload_from_a_copy_that_missed_a_newer_one_changes_nothing_and_gets_the_newer_copy(string provider)
+    {
+        var s = await fx.Get(provider);
+        var p = await s.NewPlayer();
+        var seen = Tag(await s.Get("api/account/progress", p.AccessToken));
+        // Wallet totals come from the ledger and are no progress: coins won meanwhile refuse no upload.
+        await TestServer.Ok<ServerResponseSuccess>(await s.Post("api/transactions/sync", LedgerTests.Batch(("win", "COINS", 25)), p.AccessToken));
+        Assert.Equal(seen, Tag(await s.Get("api/account/progress", p.AccessToken)));
+
+        // Device B goes on from what it read; each accepted upload answers the version it made.
+        var first = await PutFrom(s, seen, new PutUserProgressModel { Level = 6 }, p.AccessToken);
+        await TestServer.Ok<ServerResponseSuccess>(first);
+        var second = await PutFrom(s, Tag(first), new PutUserProgressModel { Level = 7 }, p.AccessToken);
+        await TestServer.Ok<ServerResponseSuccess>(second);
+        Assert.NotEqual(Tag(first), Tag(second));
+
+        // Device A still holds the first version: its level 5 and its word are refused, and it hears of level 7.
+        var stale = await PutFrom(s, seen, new PutUserProgressModel { Level = 5, ExtraWords = [new() { Word = "tea", Level = 4 }] }, p.AccessToken);
+        Assert.Equal(System.Net.HttpStatusCode.Conflict, stale.StatusCode);
+        Assert.Equal(Tag(second), Tag(stale));
+        var newer = await TestServer.Read<UserProgressModel>(stale);
+        Assert.Equal(7, newer.LevelNumber);
+        var stored = await s.Get("api/account/progress", p.AccessToken);
+        Assert.Equal(Tag(second), Tag(stored));
+        var copy = await TestServer.Ok<UserProgressModel>(stored);
+        Assert.Equal(7, copy.LevelNumber);
+        Assert.Empty(copy.AllExtraWords);
+
+        // From the version it was answered, A's upload goes through; so does one naming no version (games before the check).
+        await TestServer.Ok<ServerResponseSuccess>(await PutFrom(s, Tag(stale), new PutUserProgressModel { Level = 8, ExtraWords = [new() { Word = "tea", Level = 4 }] }, p.AccessToken));
+        await TestServer.Ok<ServerResponseSuccess>(await PutFrom(s, null, new PutUserProgressModel { Level = 9 }, p.AccessToken));
+        await TestServer.Ok<ServerResponseSuccess>(await PutFrom(s, "*", new PutUserProgressModel { Level = 10 }, p.AccessToken));
+        copy = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+        Assert.Equal(10, copy.LevelNumber);
+        Assert.Equal("tea", Assert.Single(copy.AllExtraWords).Word);
+
+        // A difficulty change is a new version too: an upload from before it is refused.
+        var beforeChange = Tag(await s.Get("api/account/progress", p.AccessToken));
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/setDifficulty", new DifficultyRequest { Difficulty = "advanced" }, p.AccessToken));
+        Assert.Equal(System.Net.HttpStatusCode.Conflict, (await PutFrom(s, beforeChange, new PutUserProgressModel { Level = 11 }, p.AccessToken)).StatusCode);
+
+        Assert.Equal(400, (int)(await PutFrom(s, "seven", new PutUserProgressModel { Level = 11 }, p.AccessToken)).StatusCode);
+        Assert.Equal(10, (await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken))).LevelNumber);
+    }
 }

@@ -7,6 +7,12 @@ public sealed class HttpResult
 
     public string Body { get; init; } = "";
 
+    /// <summary>The answer's headers (response and content), by case-insensitive name; values of a repeated header joined by ", ".</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The value of one answer header; null when the answer has none.</summary>
+    public string? Header(string name) => Headers.TryGetValue(name, out var value) ? value : null;
+
     /// <summary>Set when no answer arrived (network failure, time-out, abort).</summary>
     public Exception? TransportError { get; init; }
 

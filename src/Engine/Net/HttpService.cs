@@ -93,7 +93,7 @@ public sealed class HttpService : IDisposable
             }
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             var body = await ReadBody(response, onProgress, linked.Token).ConfigureAwait(false);
-            return new HttpResult { StatusCode = (int)response.StatusCode, Body = body };
+            return new HttpResult { StatusCode = (int)response.StatusCode, Body = body, Headers = HeadersOf(response) };
         }
         catch (OperationCanceledException e)
         {
@@ -125,6 +125,16 @@ public sealed class HttpService : IDisposable
             }
         }
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static Dictionary<string, string> HeadersOf(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+        {
+            headers[name] = string.Join(", ", values);
+        }
+        return headers;
     }
 
     private static void AddHeader(HttpRequestMessage request, string name, string value)

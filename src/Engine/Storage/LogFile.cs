@@ -54,6 +54,11 @@ public sealed class LogFile : IDisposable
             try
             {
                 var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+                // The level's tag says it: an error's own "[ERROR]" marker is not written a second time.
+                if (level == LogLevel.Error && line.StartsWith("[ERROR] ", StringComparison.Ordinal))
+                {
+                    line = line["[ERROR] ".Length..];
+                }
                 writer.WriteLine(stamp + " " + Tag(level) + " " + line);
                 if (writer.BaseStream.Length >= maxBytes)
                 {

@@ -26,6 +26,14 @@ public static class GameApp
         SaveRepair.RecoverSettings(runtime);
         NewPlayer.CreateIfMissing(runtime);
         ScreenRegistry.RegisterAll(runtime.Scenes);
+        // Back in sight: the account may have been played on elsewhere meanwhile (before the screen's own steps).
+        runtime.BackgroundChanged += inBackground =>
+        {
+            if (!inBackground)
+            {
+                ProgressSync.Current.Refresh();
+            }
+        };
         BaseSceneManager.FollowBackground(runtime);
         var keys = new GameObject("DesktopKeys");
         keys.AddComponent<DesktopKeys>();

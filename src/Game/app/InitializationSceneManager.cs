@@ -284,7 +284,8 @@ public partial class InitializationSceneManager : Component
         SettleMissingCurrentLevel();
         InitializeAchievements();
         InitializeDailyTasks();
-        LevelsInitialized = true;
+        // A signed-in player's progress may have gone on elsewhere: the home opens on the further of the two.
+        ProgressSync.Current.Refresh(() => LevelsInitialized = true);
     }
 
     /// <summary>
@@ -313,10 +314,41 @@ public partial class InitializationSceneManager : Component
             var cached = GenericDataPersistence.Load<List<Level>>("synchronizedLevels", true);
             if (cached is { Count: > 0 })
             {
-                return cached;
+                if (CatalogueFault(cached) is not { } fault)
+                {
+                    return cached;
+                }
+                // A catalogue like this would show "All levels completed!" and let nobody play.
+                EngineLog.Warning("The cached level catalogue is damaged (" + fault + "); the catalogue shipped with the game is used until the next synchronization.");
             }
         }
         return LoadLevelFromLocalFile();
+    }
+
+    /// <summary>What makes a catalogue unplayable, or null: a level without a positive number and chapter, letters or solutions, or a number twice.</summary>
+    public static string? CatalogueFault(List<Level> levels)
+    {
+        var numbers = new HashSet<int>();
+        foreach (var level in levels)
+        {
+            if (level == null)
+            {
+                return "an empty entry";
+            }
+            if (level.Number <= 0 || level.Chapter <= 0)
+            {
+                return $"level {level.Number} of chapter {level.Chapter}";
+            }
+            if (level.Letters is not { Count: > 0 } || level.Solutions is not { Count: > 0 })
+            {
+                return $"level {level.Number} has no letters or no words";
+            }
+            if (!numbers.Add(level.Number))
+            {
+                return $"level {level.Number} twice";
+            }
+        }
+        return null;
     }
 
     public List<Level> LoadLevelFromLocalFile()

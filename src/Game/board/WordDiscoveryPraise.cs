@@ -31,11 +31,8 @@ public sealed class WordDiscoveryPraise
     {
         WordsGuessedInARow++;
         var previous = userGuessedWordsBefore ? dateWhenUserDiscoveredPreviousWord : now;
-        var s = (now - previous).Seconds;
-        if (s < 0)
-        {
-            s = -s;
-        }
+        // Whole seconds since the previous word, minutes included: 61 s is a minute and a second, not one second.
+        var s = (int)Math.Abs((now - previous).TotalSeconds);
         string message;
         if (isStarWord)
         {

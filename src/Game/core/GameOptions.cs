@@ -48,6 +48,9 @@ public sealed class GameOptions
     /// <summary>Makes the notification platform from the data folder.</summary>
     public Func<string?, INotificationPlatform> NotificationPlatform { get; set; } = folder => new DesktopNotificationPlatform(folder);
 
+    /// <summary>The desktop's delivery of reminders while the game is closed; null where there is none (tests, other hosts).</summary>
+    public ReminderScheduler? Reminders { get; set; }
+
     /// <summary>Further or replacing registrations, applied last (tests' stand-ins).</summary>
     public Action<IServiceCollection>? Services { get; set; }
 

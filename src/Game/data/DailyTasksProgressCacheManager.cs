@@ -49,9 +49,12 @@ public static class DailyTasksProgressCacheManager
 
     public static bool DailyTasksDateExists() => GenericDataPersistence.FileExists(DateKey, true);
 
-    public static void SetLevelHasMispelling(int level) => GenericDataPersistence.Save("levelHasMisspelling" + level, true, true);
+    // By mode as well: a daily copy of level N and the normal level N are different plays.
+    private static string MisspellingKey(int level) => "levelHasMisspelling" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + GameProgressManager.ModeKeySuffix();
 
-    public static bool GetLevelHasMisspelling(int level) => GenericDataPersistence.Load<bool>("levelHasMisspelling" + level, true);
+    public static void SetLevelHasMispelling(int level) => GenericDataPersistence.Save(MisspellingKey(level), true, true);
 
-    public static void DeleteLevelHasMisspelling(int level) => GenericDataPersistence.DeleteFile("levelHasMisspelling" + level, true);
+    public static bool GetLevelHasMisspelling(int level) => GenericDataPersistence.Load<bool>(MisspellingKey(level), true);
+
+    public static void DeleteLevelHasMisspelling(int level) => GenericDataPersistence.DeleteFile(MisspellingKey(level), true);
 }

@@ -8,13 +8,20 @@ public static partial class UserCacheManager
 {
     private const string ServerDatePattern = "yyyy-MM-dd\\THH:mm:ss";
 
-    /// <summary>The server's values win for every field; nothing is merged and nothing is recorded in the ledger.</summary>
-    public static void SaveUserProgress(UserProgressModel userProgress)
+    /// <summary>
+    /// The server's values win for every field; nothing is merged and nothing is recorded in the
+    /// ledger. Without <paramref name="takeWallet"/> the counters stay (ledger entries the server
+    /// has not counted yet are in them).
+    /// </summary>
+    public static void SaveUserProgress(UserProgressModel userProgress, bool takeWallet = true)
     {
-        SaveNewCoinsNumber(userProgress.Coins);
-        SaveNewHintsNumber(userProgress.Hints);
-        SaveNewPicksNumber(userProgress.Peeks);
-        SaveNewSpinsNumber(userProgress.Spins);
+        if (takeWallet)
+        {
+            SaveNewCoinsNumber(userProgress.Coins);
+            SaveNewHintsNumber(userProgress.Hints);
+            SaveNewPicksNumber(userProgress.Peeks);
+            SaveNewSpinsNumber(userProgress.Spins);
+        }
         SetCurrentLevel(userProgress.LevelNumber);
         Flags.SetGameStartBonusReceived(userProgress.StartGameBonusReceived);
         ExtraWords.SaveAllExtraWordsList(userProgress.AllExtraWords ?? new());
@@ -24,22 +31,27 @@ public static partial class UserCacheManager
         AchievementsProgressCacheManager.SaveAllAchievementsProgress(userProgress.AchievementsProgress ?? new());
         AchievementsManager.InitializeAchievements();
 
-        var dailyTasks = userProgress.DailyTasks ?? new DailyTasksModel();
+        SaveDailyTasks(userProgress.DailyTasks ?? new DailyTasksModel());
+
+        var levels = LevelManager;
+        levels.SynchronizePostponedLevelsFromServer(userProgress.PostponedLevels ?? new());
+        levels.RebuildCompletedLevelsFromCurrentLevel();
+    }
+
+    /// <summary>The daily tasks' progress and day as the server holds them; an empty day is none yet, and the local day stays.</summary>
+    public static void SaveDailyTasks(DailyTasksModel dailyTasks)
+    {
         DailyTasksProgressCacheManager.SaveAllDailyTasksProgress(dailyTasks.AchievementsProgress ?? new());
         if (DateTime.TryParseExact(dailyTasks.Timestamp, ServerDatePattern, CultureInfo.InvariantCulture,
                 DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var periodStart))
         {
             DailyTasksProgressCacheManager.SaveDailyTasksDate(periodStart.ToLocalTime());
         }
-        else
+        else if (!string.IsNullOrEmpty(dailyTasks.Timestamp))
         {
             EngineLog.Error($"The server's daily tasks date '{dailyTasks.Timestamp}' is not a date; the local one is kept.");
         }
         GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
-
-        var levels = LevelManager;
-        levels.SynchronizePostponedLevelsFromServer(userProgress.PostponedLevels ?? new());
-        levels.RebuildCompletedLevelsFromCurrentLevel();
     }
 
     /// <summary>Forgets the signed-in player on this device; the player's files stay.</summary>

@@ -20,8 +20,17 @@ public static class GameProgressManager
 
     private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static List<LevelWordProgressModel>? GetLevelProgress(int level) =>
-        GenericDataPersistence.Load<List<LevelWordProgressModel>>(GetLevelProgressKeyBasedOnCurrentGameModeType(level), true);
+    public static List<LevelWordProgressModel>? GetLevelProgress(int level)
+    {
+        var key = GetLevelProgressKeyBasedOnCurrentGameModeType(level);
+        var progress = GenericDataPersistence.Load<List<LevelWordProgressModel>>(key, true);
+        if (progress == null && Mode() == GameModeType.DailyChallengeBrainfreeze && LegacyBrainfreezeProgressKey() is var legacy && legacy != key)
+        {
+            // Saved by an earlier build under the day play started; the table still checks that it fits the level.
+            progress = GenericDataPersistence.Load<List<LevelWordProgressModel>>(legacy, true);
+        }
+        return progress;
+    }
 
     public static void SaveLevelProgress(int level, List<LevelWordProgressModel> wordsGuessedPerLevelList) =>
         GenericDataPersistence.Save(GetLevelProgressKeyBasedOnCurrentGameModeType(level), wordsGuessedPerLevelList, true);
@@ -65,9 +74,36 @@ public static class GameProgressManager
         };
     }
 
-    /// <summary>The brainfreeze progress key: always from D0, the day play started.</summary>
+    /// <summary>
+    /// The brainfreeze progress key: the level's own day (D1), as its structure. Keyed by the day
+    /// play started, a past day's level resumed on another day lost its paid hints, and two days'
+    /// levels played from one sitting shared one record.
+    /// </summary>
     public static string GetDailyChallengeBrainfreezeProgressKey() =>
+        "dailyChallengeBrainfreezeLevelProgress" + Digits(Daily().PlayedDay);
+
+    private static string LegacyBrainfreezeProgressKey() =>
         "dailyChallengeBrainfreezeLevelProgress" + Digits(Daily().StartDateOfPlaying);
+
+    /// <summary>
+    /// What tells a daily copy of a level from the normal level of the same number in the keys
+    /// that name only the number (the star cell, the misspelling flag): empty in the normal mode,
+    /// so its files keep their names; the daily day (and its level) otherwise.
+    /// </summary>
+    public static string ModeKeySuffix()
+    {
+        var d = Daily();
+        return Mode() switch
+        {
+            GameModeType.DailyChallenge => "dailyChallenge" + Digits(d.PlayedDay) + Num(d.LevelOfDay),
+            GameModeType.DailyChallengeBrainfreeze => "dailyChallengeBrainfreeze" + Digits(d.PlayedDay),
+            _ => "",
+        };
+    }
+
+    private static string StarRowKey(int level) => "starWordRow" + Num(level) + ModeKeySuffix();
+
+    private static string StarColumnKey(int level) => "starWordColumn" + Num(level) + ModeKeySuffix();
 
     public static string GetLevelStructureKeyBasedOnCurrentGameModeType(int level) => Mode() switch
     {
@@ -99,27 +135,27 @@ public static class GameProgressManager
 
     public static void SaveStarWordIndexesForLevel(int level, int row, int column)
     {
-        GenericDataPersistence.Save("starWordRow" + Num(level), row, true);
-        GenericDataPersistence.Save("starWordColumn" + Num(level), column, true);
+        GenericDataPersistence.Save(StarRowKey(level), row, true);
+        GenericDataPersistence.Save(StarColumnKey(level), column, true);
     }
 
-    /// <summary>The saved star cell; -1, -1 when no row record exists (the row record decides for both).</summary>
+    /// <summary>The saved star cell of the level in the current mode; -1, -1 when no row record exists (the row record decides for both).</summary>
     public static void GetStarWordIndexesForLevel(int level, out int row, out int column)
     {
-        if (!GenericDataPersistence.FileExists("starWordRow" + Num(level), true))
+        if (!GenericDataPersistence.FileExists(StarRowKey(level), true))
         {
             row = -1;
             column = -1;
             return;
         }
-        row = GenericDataPersistence.Load<int>("starWordRow" + Num(level), true);
-        column = GenericDataPersistence.Load<int>("starWordColumn" + Num(level), true);
+        row = GenericDataPersistence.Load<int>(StarRowKey(level), true);
+        column = GenericDataPersistence.Load<int>(StarColumnKey(level), true);
     }
 
     public static void DeleteStarWordsIndexesForLevel(int level)
     {
-        GenericDataPersistence.DeleteFile("starWordRow" + Num(level), true);
-        GenericDataPersistence.DeleteFile("starWordColumn" + Num(level), true);
+        GenericDataPersistence.DeleteFile(StarRowKey(level), true);
+        GenericDataPersistence.DeleteFile(StarColumnKey(level), true);
     }
 
     internal static void LogUnfit(string what, int level) =>

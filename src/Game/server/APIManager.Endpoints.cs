@@ -38,21 +38,59 @@ public partial class APIManager
         CallApiWithToken(request, AuthToken, handleUserProgressSuccess, LogFailure("Account progress error - ", handleUSerProgressFail));
     }
 
-    /// <summary>Uploads a progress body; <see cref="ProgressSync"/> decides what it holds and when it goes.</summary>
-    public void PutUserProgress(PutUserProgressModel progress, Action<ServerResponseSuccess>? handleSuccess, Action<Exception>? handleFail)
+    /// <summary>The account's progress with the version the server answered it at.</summary>
+    public void FetchProgress(Action<ServerProgress>? handleSuccess, Action<Exception>? handleFail)
+    {
+        var request = Prepare(HttpMethod.Get, "api/account/progress", null, DefaultTimeoutSeconds);
+        Transport.Send<UserProgressModel>(request, AuthToken, default, result =>
+        {
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Account progress error - " + error.Message);
+                handleFail?.Invoke(error);
+                return;
+            }
+            handleSuccess?.Invoke(new ServerProgress(result.Value!, ServerProgress.VersionOf(result.Headers)));
+        });
+    }
+
+    /// <summary>
+    /// Uploads a progress body made from the copy of <paramref name="seenVersion"/>;
+    /// <see cref="ProgressSync"/> decides what it holds and when it goes. The server takes it only
+    /// over that version: when it holds a newer one it keeps it and answers it (409), and
+    /// <paramref name="handleNewer"/> gets that copy.
+    /// </summary>
+    public void PutUserProgress(PutUserProgressModel progress, long seenVersion, Action<long>? handleSuccess, Action<ServerProgress>? handleNewer, Action<Exception>? handleFail)
     {
         var request = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
-        CallApiWithToken(request, AuthToken, handleSuccess, LogFailure("Progress upload error - ", handleFail));
+        request.Headers["If-Match"] = ServerProgress.Tag(seenVersion);
+        Transport.Send<ServerResponseSuccess>(request, AuthToken, default, result =>
+        {
+            if (result.Error is { StatusCode: 409 } conflict && ServerProgress.TryRead(conflict.Result, out var newer))
+            {
+                EngineLog.Info($"Progress upload: the server holds a newer copy (version {newer.Version}, level {newer.Progress.LevelNumber}); reconciling.");
+                handleNewer?.Invoke(newer);
+                return;
+            }
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Progress upload error - " + error.Message);
+                handleFail?.Invoke(error);
+                return;
+            }
+            handleSuccess?.Invoke(ServerProgress.VersionOf(result.Headers));
+        });
     }
 
     /// <summary>
     /// A new account receives the guest's progress, then the server's merged copy is fetched.
     /// No refresh here: the tokens were issued a moment ago.
     /// </summary>
-    public void SynchronizeGuestUserProfile(Action<UserProgressModel>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
+    public void SynchronizeGuestUserProfile(Action<ServerProgress>? handleUserProgressSuccess, Action<Exception>? handleUSerProgressFail)
     {
         var progress = BuildProgress(withDailyTasks: false);
         var sent = progress.ExtraWords?.ToList() ?? new();
+        // No version: the account is new, and the guest's play is what it starts from.
         var put = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
         var authorization = "Bearer " + AuthToken;
         put.Headers["Authorization"] = authorization;
@@ -67,8 +105,58 @@ public partial class APIManager
             UserCacheManager.ExtraWords.RemoveExtraWordsToSend(sent);
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
             get.Headers["Authorization"] = authorization;
-            Transport.Send<UserProgressModel>(get, null, default, result => ApiTransport.Deliver(result, handleUserProgressSuccess, fail));
+            Transport.Send<UserProgressModel>(get, null, default, result =>
+            {
+                if (result.Error is { } error)
+                {
+                    fail?.Invoke(error);
+                    return;
+                }
+                handleUserProgressSuccess?.Invoke(new ServerProgress(result.Value!, ServerProgress.VersionOf(result.Headers)));
+            });
         });
+    }
+
+    /// <summary>
+    /// Ends a session on the server: every refresh token of its family stops working. Called with
+    /// the tokens as they were, after this device has forgotten them: an access token that has
+    /// expired meanwhile is renewed once with the refresh token given, and the new pair is used
+    /// for this call only.
+    /// </summary>
+    public void SignOut(string accessToken, string refreshToken, Action? handleDone)
+    {
+        void Send(string access, string refresh, bool mayRenew)
+        {
+            var request = Prepare(HttpMethod.Post, "api/signout", new SignOutBody { RefreshToken = refresh }, DefaultTimeoutSeconds);
+            request.Headers["Authorization"] = "Bearer " + access;
+            Transport.SendOnce<ServerResponseSuccess>(request, default, result =>
+            {
+                if (mayRenew && result.Error is { StatusCode: InvalidTokenErrorCode, IsServerErrorResponse: true })
+                {
+                    Transport.RequestTokens(refresh, tokens => Send(tokens.AccessToken, tokens.RefreshToken, false), error =>
+                    {
+                        EngineLog.Warning("Sign-out: the session could not be ended on the server - " + error.Message);
+                        handleDone?.Invoke();
+                    });
+                    return;
+                }
+                if (result.Error is { } error)
+                {
+                    EngineLog.Warning("Sign-out: the session could not be ended on the server - " + error.Message);
+                }
+                else
+                {
+                    EngineLog.Info("Signed out: the session was ended on the server.");
+                }
+                handleDone?.Invoke();
+            });
+        }
+        if (accessToken.Length == 0 || refreshToken.Length == 0)
+        {
+            handleDone?.Invoke();
+            return;
+        }
+        Send(accessToken, refreshToken, true);
     }
 
     public void PutDifficulty(string difficulty, Action<ServerResponseSuccess>? handleDifficultySyncedSuccess, Action<Exception>? handleDifficultySyncedFailed)
@@ -155,8 +243,7 @@ public partial class APIManager
     public void RegisterToSorvelRaceEvent(EventRegistrationRequest eventRegistrationRequest, Action<RegisterEventResponse>? handleRequestSuccess, Action? handleRequestError)
     {
         var request = Prepare(HttpMethod.Post, "api/event/register", eventRegistrationRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, eventRegistrationRequest.UserId, null);
-        Transport.SendApiRequest(request, handleRequestSuccess, handleRequestError);
+        Transport.SendApiRequest(request, handleRequestSuccess, handleRequestError, RaceToken(eventRegistrationRequest.UserId, null));
     }
 
     public void GetEventProgress(EventProgressRequest eventProgressRequest, Action<EventDetailsModel>? handleRequestSuccess, Action? handleRequestError)
@@ -166,8 +253,7 @@ public partial class APIManager
             eventProgressRequest.EventId = SorvelRaceProgressCacheManager.GetSorvelRaceEventId();
         }
         var request = Prepare(HttpMethod.Post, "api/event/progress", eventProgressRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, eventProgressRequest.UserId, null);
-        Transport.SendApiRequest(request, handleRequestSuccess, handleRequestError);
+        Transport.SendApiRequest(request, handleRequestSuccess, handleRequestError, RaceToken(eventProgressRequest.UserId, null));
     }
 
     public void PostParticipantProgress(PostParticipantProgressRequest postParticipantProgressRequest) =>
@@ -177,21 +263,17 @@ public partial class APIManager
     public void PostParticipantProgress(PostParticipantProgressRequest postParticipantProgressRequest, string? token)
     {
         var request = Prepare(HttpMethod.Post, "api/participant/progress", postParticipantProgressRequest, RaceTimeoutSeconds);
-        WithRaceToken(request, postParticipantProgressRequest.UserId, token);
-        Transport.SendApiRequest<ServerResponseSuccess>(request, null, null);
+        Transport.SendApiRequest<ServerResponseSuccess>(request, null, null, RaceToken(postParticipantProgressRequest.UserId, token));
     }
 
     /// <summary>
     /// A request naming a signed-in player's id proves it with that player's token, so no client
-    /// can post under another player's id. The header rides on this request only.
+    /// can post under another player's id; null for a guest's. The header rides on this request only.
     /// </summary>
-    private static void WithRaceToken(HttpRequestData request, string userId, string? token)
+    private static string? RaceToken(string userId, string? token)
     {
         token ??= AuthToken;
-        if (!string.IsNullOrEmpty(userId) && token.Length > 0)
-        {
-            request.Headers["Authorization"] = "Bearer " + token;
-        }
+        return !string.IsNullOrEmpty(userId) && token.Length > 0 ? token : null;
     }
 
     /// <summary>The race requests' identity: a signed-in player by id, a guest by guest id.</summary>

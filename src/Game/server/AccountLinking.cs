@@ -53,9 +53,11 @@ public static class AccountLinking
 
         void FetchProgress()
         {
-            void Stored(UserProgressModel progress)
+            void Stored(ServerProgress copy)
             {
-                UserCacheManager.SaveUserProgress(progress);
+                UserCacheManager.SaveUserProgress(copy.Progress);
+                // The local progress is now the server's copy of that version: uploads go on from it.
+                ProgressSync.Stored(copy.Version, copy.Progress.LevelNumber);
                 onProgressStored?.Invoke(profile);
             }
             if (uploadGuestProgress)
@@ -64,7 +66,7 @@ public static class AccountLinking
             }
             else
             {
-                api.GetUserProgress(Stored, e => onError?.Invoke(e));
+                api.FetchProgress(Stored, e => onError?.Invoke(e));
             }
         }
     }

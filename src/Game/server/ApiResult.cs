@@ -6,12 +6,16 @@ namespace Spellwheel.Game.Server;
 /// <summary>The outcome of one call to the game server: the answer read as T, or the error that stopped it.</summary>
 public sealed class ApiResult<T>
 {
-    private ApiResult(T? value, int statusCode, RequestException? error)
+    private ApiResult(T? value, int statusCode, RequestException? error, IReadOnlyDictionary<string, string>? headers)
     {
         Value = value;
         StatusCode = statusCode;
         Error = error;
+        Headers = headers ?? error?.Result.Headers ?? new Dictionary<string, string>();
     }
+
+    /// <summary>The answer's headers; empty when no answer arrived.</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; }
 
     /// <summary>The answer; set exactly when <see cref="IsSuccess"/>.</summary>
     public T? Value { get; }
@@ -44,7 +48,7 @@ public sealed class ApiResult<T>
         }
     }
 
-    public static ApiResult<T> Success(T value, int statusCode) => new(value, statusCode, null);
+    public static ApiResult<T> Success(T value, int statusCode, IReadOnlyDictionary<string, string>? headers = null) => new(value, statusCode, null, headers);
 
-    public static ApiResult<T> Failure(RequestException error) => new(default, error.StatusCode, error);
+    public static ApiResult<T> Failure(RequestException error) => new(default, error.StatusCode, error, null);
 }

@@ -67,7 +67,7 @@ public sealed class ApiTransport : IDisposable
         });
     }
 
-    private void SendOnce<T>(HttpRequestData request, CancellationToken abort, Action<ApiResult<T>> onDone)
+    public void SendOnce<T>(HttpRequestData request, CancellationToken abort, Action<ApiResult<T>> onDone)
     {
         if (APIManager.IsOffline)
         {
@@ -96,7 +96,7 @@ public sealed class ApiTransport : IDisposable
         try
         {
             var value = JsonSerializer.Deserialize<T>(result.Body, GameJson.Options) ?? throw new JsonException("The answer is empty.");
-            return ApiResult<T>.Success(value, result.StatusCode);
+            return ApiResult<T>.Success(value, result.StatusCode, result.Headers);
         }
         catch (JsonException e)
         {
@@ -163,26 +163,9 @@ public sealed class ApiTransport : IDisposable
     /// hold the new pair before <paramref name="onRefreshed"/> runs. The request carries the client
     /// credential and nothing else.
     /// </summary>
-    private void RefreshToken(Action<TokenModel> onRefreshed, Action<RequestException> onError)
-    {
-        var request = new HttpRequestData
+    private void RefreshToken(Action<TokenModel> onRefreshed, Action<RequestException> onError) =>
+        RequestTokens(APIManager.Setting(APIManager.RefreshAuthTokenKey), tokens =>
         {
-            Method = HttpMethod.Post,
-            Url = BasePath + "oauth/token",
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
-        request.Headers["Authorization"] = "Basic " + APIManager.Base64Encode(APIManager.BaseAuthUsername + ":" + APIManager.BaseAuthPassword);
-        request.Query["grant_type"] = "refresh_token";
-        request.Query["refresh_token"] = APIManager.Setting(APIManager.RefreshAuthTokenKey);
-        SendOnce<TokenModel>(request, default, result =>
-        {
-            if (result.Error is { } error)
-            {
-                EngineLog.Error("Token refresh error - " + error.Message);
-                onError(error);
-                return;
-            }
-            var tokens = result.Value!;
             var settings = EngineRuntime.Current.Settings;
             var profile = ProfilesCacheManager.GetProfileForUserWithID(settings.GetString(APIManager.UserIdKey));
             if (profile != null)
@@ -195,18 +178,45 @@ public sealed class ApiTransport : IDisposable
             settings.SetString(APIManager.RefreshAuthTokenKey, tokens.RefreshToken);
             settings.Save();
             onRefreshed(tokens);
+        }, onError);
+
+    /// <summary>New tokens for a refresh token; nothing is stored.</summary>
+    public void RequestTokens(string refreshToken, Action<TokenModel> onTokens, Action<RequestException> onError)
+    {
+        var request = new HttpRequestData
+        {
+            Method = HttpMethod.Post,
+            Url = BasePath + "oauth/token",
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+        request.Headers["Authorization"] = "Basic " + APIManager.Base64Encode(APIManager.BaseAuthUsername + ":" + APIManager.BaseAuthPassword);
+        request.Query["grant_type"] = "refresh_token";
+        request.Query["refresh_token"] = refreshToken;
+        SendOnce<TokenModel>(request, default, result =>
+        {
+            if (result.Error is { } error)
+            {
+                EngineLog.Error("Token refresh error - " + error.Message);
+                onError(error);
+                return;
+            }
+            onTokens(result.Value!);
         });
     }
 
-    /// <summary>The race path: nothing is sent without a network; errors carry no detail.</summary>
-    public void SendApiRequest<T>(HttpRequestData request, Action<T>? handleRequestSuccess, Action? handleRequestError)
+    /// <summary>
+    /// The race path: nothing is sent without a network; errors carry no detail. A request that
+    /// names a signed-in player carries its token (<paramref name="bearerToken"/>), refreshed once
+    /// on 401 as every authenticated call.
+    /// </summary>
+    public void SendApiRequest<T>(HttpRequestData request, Action<T>? handleRequestSuccess, Action? handleRequestError, string? bearerToken = null)
     {
         if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
         {
             handleRequestError?.Invoke();
             return;
         }
-        Send<T>(request, null, default, result =>
+        Send<T>(request, bearerToken, default, result =>
         {
             if (result.Error is { } error)
             {

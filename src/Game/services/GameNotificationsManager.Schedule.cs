@@ -34,6 +34,29 @@ public partial class GameNotificationsManager
         platform.NotificationReceived += Forward;
         currentUser = CurrentUserId();
         (platform as DesktopNotificationPlatform)?.KeepOnlyPlayer(currentUser);
+        if (currentUser.Length > 0)
+        {
+            // The delivery while the game is closed follows the player's switch (set up again at each start).
+            GameOptions.Current.Reminders?.Apply(UserCacheManager.Flags.IsUserAllowingNotifications());
+        }
+    }
+
+    /// <summary>
+    /// The player's reminders switch: off cancels every reminder scheduled and the delivery while
+    /// the game is closed; on installs that delivery again (reminders are scheduled as play goes on).
+    /// </summary>
+    public Task SetRemindersAllowed(bool allowed)
+    {
+        UserCacheManager.Flags.SetUserAllowNotifications(allowed);
+        if (!allowed)
+        {
+            var p = Require();
+            foreach (var n in p.Pending.ToList())
+            {
+                p.Cancel(n.Id);
+            }
+        }
+        return GameOptions.Current.Reminders?.Apply(allowed) ?? Task.CompletedTask;
     }
 
     private INotificationPlatform Require() =>

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Storage;
 using Spellwheel.Server.Auth;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
@@ -34,9 +36,16 @@ public static partial class AccountEndpoints
     static async Task<IResult> GetProgress(HttpContext ctx, ServerDb db)
     {
         var p = await Players.CurrentAsync(ctx, db);
-        var words = await db.ExtraWords.AsNoTracking().Where(w => w.PlayerId == p.Id).OrderBy(w => w.Id).ToListAsync(ctx.RequestAborted);
-        var chapter = await db.Levels.AsNoTracking().Where(l => l.Number == p.Level).Select(l => l.Chapter).FirstOrDefaultAsync(ctx.RequestAborted);
-        return Api.Json(new UserProgressModel
+        SetVersion(ctx, p.Version);
+        return Api.Json(await CopyOf(p, db, ctx.RequestAborted));
+    }
+
+    /// <summary>The server's copy of a player's progress, as the progress answer and a conflict carry it.</summary>
+    static async Task<UserProgressModel> CopyOf(Player p, ServerDb db, CancellationToken ct)
+    {
+        var words = await db.ExtraWords.AsNoTracking().Where(w => w.PlayerId == p.Id).OrderBy(w => w.Id).ToListAsync(ct);
+        var chapter = await db.Levels.AsNoTracking().Where(l => l.Number == p.Level).Select(l => l.Chapter).FirstOrDefaultAsync(ct);
+        return new UserProgressModel
         {
             Uuid = p.Id,
             // Never more than the game's 32-bit counters hold, whatever was stored before the caps.
@@ -53,7 +62,25 @@ public static partial class AccountEndpoints
             PostponedLevels = JsonSerializer.Deserialize<List<int>>(p.PostponedLevelsJson, WireJson.Options) ?? [],
             Difficulty = p.Difficulty,
             DailyTasks = string.IsNullOrEmpty(p.DailyTasksJson) ? new DailyTasksModel() : JsonSerializer.Deserialize<DailyTasksModel>(p.DailyTasksJson, WireJson.Options) ?? new(),
-        });
+        };
+    }
+
+    /// <summary>The progress record's version travels as its entity tag: the game sends back the one its copy
+    /// holds (If-Match), so an upload from a copy that missed a newer one cannot overwrite it.</summary>
+    static void SetVersion(HttpContext ctx, long version) =>
+        ctx.Response.Headers.ETag = "\"" + version.ToString(CultureInfo.InvariantCulture) + "\"";
+
+    /// <summary>The version an upload was made from; null when it names none (games before the check, or "*").</summary>
+    static long? ExpectedVersion(HttpContext ctx)
+    {
+        var values = ctx.Request.Headers.IfMatch;
+        if (values.Count == 0) return null;
+        var text = values.Count == 1 ? (values[0] ?? "").Trim() : "";
+        if (text == "*") return null;
+        if (text.Length >= 3 && text[0] == '"' && text[^1] == '"'
+            && long.TryParse(text.AsSpan(1, text.Length - 2), NumberStyles.None, CultureInfo.InvariantCulture, out var version))
+            return version;
+        throw ApiException.BadRequest("If-Match must name one progress version, as the ETag of the progress answer reads (\"7\").");
     }
 
     [GeneratedRegex(@"^\p{L}{1,32}$")]
@@ -91,6 +118,7 @@ public static partial class AccountEndpoints
     {
         var body = await Api.ReadBody<PutUserProgressModel>(ctx);
         Validate(body);
+        var expected = ExpectedVersion(ctx);
         var id = Players.CurrentId(ctx);
         var ct = ctx.RequestAborted;
         var achievements = JsonSerializer.Serialize(body.AchievementsProgress, WireJson.Options);
@@ -99,36 +127,55 @@ public static partial class AccountEndpoints
         var daily = body.DailyTasks.Timestamp.Length > 0 || body.DailyTasks.AchievementsProgress.Count > 0
             ? JsonSerializer.Serialize(body.DailyTasks, WireJson.Options) : null;
         var incoming = await ExtraWordRules.KeepAsync(ctx, body.ExtraWords);
-        var sql = daily is null
-            ? "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p WHERE \"Id\" = @id"
-            : "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p, \"DailyTasksJson\" = @d WHERE \"Id\" = @id";
-        (string, object?)[] args = daily is null
-            ? [("l", body.Level), ("a", achievements), ("p", postponed), ("id", id)]
-            : [("l", body.Level), ("a", achievements), ("p", postponed), ("d", daily), ("id", id)];
+        var sql = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p"
+            + (daily is null ? "" : ", \"DailyTasksJson\" = @d")
+            + " WHERE \"Id\" = @id" + (expected is null ? "" : " AND \"Version\" = @v")
+            + " RETURNING \"Version\"";
+        var args = new List<(string, object?)> { ("l", body.Level), ("a", achievements), ("p", postponed), ("id", id) };
+        if (daily is not null) args.Add(("d", daily));
+        if (expected is long v) args.Add(("v", v));
+        long? written;
         if (incoming.Count == 0)
         {
             // One statement writes the whole record; the row lock orders concurrent uploads.
-            var updated = await gate.WriteAsync(db, async (conn, tx) =>
+            written = await gate.WriteAsync(db, async (conn, tx) =>
             {
-                await using var cmd = FastSql.Command(conn, tx, sql, args);
-                return await cmd.ExecuteNonQueryAsync();
+                await using var cmd = FastSql.Command(conn, tx, sql, [.. args]);
+                return await cmd.ExecuteScalarAsync() is { } version ? Convert.ToInt64(version, CultureInfo.InvariantCulture) : (long?)null;
             }, ct);
-            if (updated == 0) throw ApiException.Unauthorized("The account of this token no longer exists.");
+        }
+        else
+        {
+            using (await gate.EnterAsync(ct))
+            {
+                await using var tx = await db.Database.BeginTransactionAsync(ct);
+                await using (var lease = await FastSql.OpenAsync(db, ct))
+                await using (var cmd = FastSql.Command(lease.Connection, db.Database.CurrentTransaction?.GetDbTransaction(), sql, [.. args]))
+                    written = await cmd.ExecuteScalarAsync(ct) is { } version ? Convert.ToInt64(version, CultureInfo.InvariantCulture) : null;
+                if (written is not null)
+                {
+                    var texts = incoming.Select(w => w.Word).Distinct().ToList();
+                    var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
+                        .Select(w => (w.Word, w.Level)).ToHashSet();
+                    foreach (var w in await ExtraWordRules.WithinCapAsync(db, id, incoming.Where(w => !known.Contains(w)).ToList(), ctx))
+                        db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
+                    await db.SaveChangesAsync(ct);
+                    await tx.CommitAsync(ct);
+                }
+            }
+        }
+        if (written is long now)
+        {
+            SetVersion(ctx, now);
             return Api.Success();
         }
-        using (await gate.EnterAsync(ct))
-        {
-            await using var tx = await db.Database.BeginTransactionAsync(ct);
-            if (await FastSql.ExecuteAsync(db, sql, ct, args) == 0) throw ApiException.Unauthorized("The account of this token no longer exists.");
-            var texts = incoming.Select(w => w.Word).Distinct().ToList();
-            var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
-                .Select(w => (w.Word, w.Level)).ToHashSet();
-            foreach (var w in await ExtraWordRules.WithinCapAsync(db, id, incoming.Where(w => !known.Contains(w)).ToList(), ctx))
-                db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
-            await db.SaveChangesAsync(ct);
-            await tx.CommitAsync(ct);
-        }
-        return Api.Success();
+        // Nothing written: either the account is gone, or the upload was made from an older copy
+        // than the one stored. Then nothing of it is kept and the answer is the newer copy, which
+        // the game reconciles with its own before it uploads again.
+        var current = await db.Players.AsNoTracking().FirstOrDefaultAsync(p => p.Id == id, ct)
+            ?? throw ApiException.Unauthorized("The account of this token no longer exists.");
+        SetVersion(ctx, current.Version);
+        return Api.Json(await CopyOf(current, db, ct), StatusCodes.Status409Conflict);
     }
 
     static async Task<IResult> SetDifficulty(HttpContext ctx, ServerDb db, WriteGate gate)
@@ -137,7 +184,7 @@ public static partial class AccountEndpoints
         if (!Difficulties.Contains(body.Difficulty))
             throw ApiException.BadRequest("difficulty must be one of normal, experienced, advanced, brainfreeze.");
         var id = Players.CurrentId(ctx);
-        if (await gate.ExclusiveAsync(() => db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Difficulty, body.Difficulty), ctx.RequestAborted), ctx.RequestAborted) == 0)
+        if (await gate.ExclusiveAsync(() => db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Difficulty, body.Difficulty).SetProperty(p => p.Version, p => p.Version + 1), ctx.RequestAborted), ctx.RequestAborted) == 0)
             throw ApiException.Unauthorized("The account of this token no longer exists.");
         return Api.Success();
     }

@@ -273,12 +273,3 @@ public static class AuthEndpoints
         return Shell(signUp ? "Create a Spellwheel account" : "Sign in to Spellwheel", body);
     }
 }
-
-/// <summary>The body of `POST api/signout`: the refresh token of the session to end; its whole
-/// family (every token rotated from the same sign-in) stops working. The server's own until the
-/// game sends it; then it joins the shared contracts.</summary>
-public sealed class SignOutBody
-{
-    [System.Text.Json.Serialization.JsonPropertyName("refreshToken")]
-    public string RefreshToken { get; set; } = "";
-}

@@ -126,7 +126,7 @@ public static partial class LedgerEndpoints
 
     const string InsertRows = "INSERT INTO \"Ledger\" (\"PlayerId\", \"Uuid\", \"Time\", \"Name\", \"Quantity\", \"Type\", \"Product\", \"Applied\", \"RecordedAt\") VALUES ";
 
-    const string UpdateTotals = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Coins\" = @c, \"Hints\" = @h, \"Peeks\" = @k, \"Spins\" = @s, \"StartGameBonusReceived\" = @b WHERE \"Id\" = @id";
+    const string UpdateTotals = "UPDATE \"Players\" SET \"Coins\" = @c, \"Hints\" = @h, \"Peeks\" = @k, \"Spins\" = @s, \"StartGameBonusReceived\" = @b WHERE \"Id\" = @id";
 
     const string WriteDay = "INSERT INTO \"LedgerDays\" (\"PlayerId\", \"Day\", \"Coins\", \"Hints\", \"Peeks\", \"Spins\") VALUES (@id, @day, @wc, @wh, @wk, @ws) " +
         "ON CONFLICT (\"PlayerId\") DO UPDATE SET \"Day\" = excluded.\"Day\", \"Coins\" = excluded.\"Coins\", \"Hints\" = excluded.\"Hints\", " +

@@ -283,7 +283,7 @@ public static class RaceEndpoints
         var size = sp.GetRequiredService<IOptions<ServerSettings>>().Value.Race.GroupSize;
         var nowMs = now.ToUnixTimeMilliseconds();
         // Races not yet marked settled (a small table), then the groups of each with unsettled seats.
-        var ended = await db.RaceEvents.AsNoTracking().Where(e => e.SettledAt == null && e.EndsAt <= nowMs).Select(e => e.Id).Take(20).ToListAsync(ct);
+        var ended = await db.RaceEvents.AsNoTracking().Where(e => e.SettledAt == null && e.EndsAt <= nowMs).OrderBy(e => e.EndsAt).Select(e => e.Id).Take(20).ToListAsync(ct);
         var settled = 0;
         foreach (var id in ended)
         {
@@ -330,7 +330,7 @@ public static class RaceEndpoints
                 ("y", LedgerEndpoints.RacePrize), ("p", products[i]), ("a", applied), ("now", now.ToUnixTimeMilliseconds()));
             if (await insert.ExecuteNonQueryAsync() == 0) continue;
             await using var update = FastSql.Command(conn, tx,
-                $"UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"{columns[i]}\" = @v WHERE \"Id\" = @id", ("v", totals[i] + applied), ("id", playerId));
+                $"UPDATE \"Players\" SET \"{columns[i]}\" = @v WHERE \"Id\" = @id", ("v", totals[i] + applied), ("id", playerId));
             await update.ExecuteNonQueryAsync();
         }
     }

@@ -32,7 +32,8 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(["spellwheel.1.log", "spellwheel.2.log", "spellwheel.log"], files);
         Assert.All(files, f => Assert.True(new FileInfo(Path.Combine(dir, f!)).Length <= 2100, f + " is too big"));
         var current = File.ReadAllLines(Path.Combine(dir, "spellwheel.log"));
-        Assert.EndsWith("ERROR [ERROR] last", current[^1]);
+        // The level is written once, by its tag.
+        Assert.EndsWith(" ERROR last", current[^1]);
         Assert.DoesNotContain(Directory.EnumerateFiles(dir).SelectMany(File.ReadAllLines), l => l.Contains("first warning", StringComparison.Ordinal));
     }
 

@@ -10,7 +10,9 @@ public class PraiseTests
     // (star, last, longest, wrong before, seconds after the previous word) per word -> messages
     [InlineData("-,-,-,0,0", "great")]
     [InlineData("-,-,-,0,0|-,-,-,0,3|-,-,-,0,2", "great,great,impressive")]
-    [InlineData("-,-,-,0,0|-,-,-,0,61", "great,great")]
+    // A minute and a second is no fast word (the seconds part alone reads 1).
+    [InlineData("-,-,-,0,0|-,-,-,0,61", "great,nice")]
+    [InlineData("-,-,-,0,0|-,-,-,0,125|-,-,-,0,2", "great,nice,impressive")]
     [InlineData("-,-,-,0,0|-,-,-,0,30|-,-,-,1,30|-,-,-,1,30|-,-,-,1,30", "great,nice,nice,wellDone,great")]
     [InlineData("S,L,X,0,0", "awesome")]
     [InlineData("-,L,X,0,0", "wellDone")]

@@ -147,8 +147,9 @@ public class ResumeTests
         {
             rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
             Assert.Equal("dailyChallengeLevelProgress202403052", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
+            // The brainfreeze level's progress belongs to its own day, the 5th, like its structure.
             rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallengeBrainfreeze);
-            Assert.Equal("dailyChallengeBrainfreezeLevelProgress20240307", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
+            Assert.Equal("dailyChallengeBrainfreezeLevelProgress20240305", GameProgressManager.GetLevelProgressKeyBasedOnCurrentGameModeType(12));
             Assert.Equal("dailyChallengeBrainfreezeLevelStructure20240305", GameProgressManager.GetLevelStructureKeyBasedOnCurrentGameModeType(12));
             GameProgressManager.SaveLevelProgress(12, new List<LevelWordProgressModel>());
             GameProgressManager.DeleteLevelProgress(12);
@@ -160,9 +161,43 @@ public class ResumeTests
             rt.Game.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
         }
         GameProgressManager.SaveStarWordIndexesForLevel(3, 1, 2);
+        Assert.True(File.Exists(rt.FilePath("starWordRow3p1")), "the normal level's star cell keeps its file name");
         File.Delete(rt.FilePath("starWordRow3p1"));
         GameProgressManager.GetStarWordIndexesForLevel(3, out var row, out var column);
         Assert.Equal((-1, -1), (row, column));
         _ = EngineRuntime.Current;
+    }
+
+    [Fact]
+    public void A_daily_copy_of_a_level_and_the_normal_level_keep_their_own_star_cell_and_misspelling_flag_and_brainfreeze_days_their_own_progress()
+    {
+        using var rt = new TestSupport.TestRuntime();
+        var modes = rt.Game.GameModeManager;
+        GameProgressManager.SaveStarWordIndexesForLevel(12, 1, 2);
+        try
+        {
+            CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(new DailyChallengeDailyProgressModel(new DateTime(2024, 3, 5)), new DateTime(2024, 3, 7));
+            modes.SetCurrentGameModeType(GameModeType.DailyChallenge);
+            GameProgressManager.GetStarWordIndexesForLevel(12, out var row, out var column);
+            Assert.Equal((-1, -1), (row, column));
+            GameProgressManager.SaveStarWordIndexesForLevel(12, 3, 0);
+            DailyTasksProgressCacheManager.SetLevelHasMispelling(12);
+
+            // Two days' brainfreeze levels played from one sitting on the 7th.
+            modes.SetCurrentGameModeType(GameModeType.DailyChallengeBrainfreeze);
+            GameProgressManager.SaveLevelProgress(40, [new LevelWordProgressModel()]);
+            CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(new DailyChallengeDailyProgressModel(new DateTime(2024, 3, 6)), new DateTime(2024, 3, 7));
+            Assert.Null(GameProgressManager.GetLevelProgress(41));
+            CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(new DailyChallengeDailyProgressModel(new DateTime(2024, 3, 5)), new DateTime(2024, 3, 9));
+            Assert.NotNull(GameProgressManager.GetLevelProgress(40));
+        }
+        finally
+        {
+            CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(null, default);
+            modes.SetCurrentGameModeType(GameModeType.Normal);
+        }
+        GameProgressManager.GetStarWordIndexesForLevel(12, out var normalRow, out var normalColumn);
+        Assert.Equal((1, 2), (normalRow, normalColumn));
+        Assert.False(DailyTasksProgressCacheManager.GetLevelHasMisspelling(12));
     }
 }

@@ -103,6 +103,38 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_cached_catalogue_with_impossible_numbers_falls_back_to_the_shipped_one_and_says_so()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+        var log = new List<string>();
+        try
+        {
+            using (var first = new GameHarness(dataDir: dir))
+            {
+                first.RunUntil(() => first.SceneName == "HomeScreen", 6);
+                var damaged = new List<Level>
+                {
+                    new() { Id = "d1", Chapter = -1, Number = -3, Letters = ["t", "o", "p"], Solutions = ["top"] },
+                    new() { Id = "d2", Chapter = 1, Number = -2, Letters = ["a", "r", "t"], Solutions = ["art"] },
+                };
+                GenericDataPersistence.Save("synchronizedLevels", damaged, true);
+            }
+            Spellwheel.Engine.EngineLog.Sink = log.Add;
+            using var second = new GameHarness(dataDir: dir);
+            second.RunUntil(() => second.SceneName == "HomeScreen", 6);
+            var levels = GameManager.Instance.LevelManager;
+            Assert.DoesNotContain(levels.AllLevelsList!, l => l.Number <= 0);
+            Assert.False(levels.HasUserCompletedAllLevels());
+            Assert.Contains(log, l => l.StartsWith("The cached level catalogue is damaged", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Spellwheel.Engine.EngineLog.Sink = null;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_stored_level_missing_from_the_catalogue_moves_the_player_to_the_first_level_of_the_difficulty()
     {
         var dir = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));

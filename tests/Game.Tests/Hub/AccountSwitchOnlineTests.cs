@@ -147,6 +147,8 @@ public class AccountSwitchOnlineTests
         }
         H(g).Advance(1);
         H(g).Click(annCard.Find("CardButton")!);
+        // Ann signed out on this computer: her card asks for her password again.
+        SignInThroughThePrompt(g, "Ann", "ann-password");
         WaitForHome(g);
         Assert.Equal(ann, g.Setting(APIManager.UserIdKey));
         Assert.Equal(annLevel, UserCacheManager.GetCurrentLevel());
@@ -164,6 +166,97 @@ public class AccountSwitchOnlineTests
         Assert.Equal(bobCoins, players[bob].Coins);
         Assert.Equal(UserCacheManager.GetCoinsForUser(bob), bobCoins);
         Assert.Equal(UserCacheManager.GetLevelForUser(bob), bobLevel);
+    }
+
+    [Fact]
+    public async Task Levels_played_on_another_computer_meanwhile_replace_the_next_level_on_screen()
+    {
+        await using var server = LiveServer.Start();
+        using var g = new OnlineGame(server);
+        g.StartToHome();
+        WaitForHome(g);
+        var id = g.SignInAndLink("Liv Elsewhere").UserId;
+        var h = H(g);
+        LevelPlayer.MarkFirstRunGuidanceSeen();
+        h.Click("Canvas/Content/LevelButton");
+        g.RunUntil(() => h.SceneName == "LevelScreen" && LevelPlayer.Screen(h).LevelIsPlayable, "the level");
+        CloseLevelStartPopups(g);
+        var screen = LevelPlayer.Screen(h);
+        var number = screen.CurrentLevel!.Number;
+
+        // Another computer signed in to the account plays three levels further meanwhile.
+        using (var other = new HttpClient { BaseAddress = new Uri(server.BaseAddress) })
+        {
+            using var put = new HttpRequestMessage(HttpMethod.Put, "api/account/progress")
+            {
+                Content = new StringContent(System.Text.Json.JsonSerializer.Serialize(new PutUserProgressModel { Level = number + 3 }), System.Text.Encoding.UTF8, "application/json"),
+            };
+            put.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", g.Setting(APIManager.AuthTokenKey));
+            Assert.True((await other.SendAsync(put)).IsSuccessStatusCode);
+        }
+
+        // This one finishes its level: its upload is refused, and the next level shown is the account's.
+        LevelPlayer.Solve(h);
+        g.RunUntil(() => screen.PassScreenOpened, "the level-pass overlay");
+        g.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null || o.GetComponent<ChapterPassPopupManager>() != null) != null, "the overlay on screen");
+        PassOverlay.Continue(h);
+        g.RunUntil(() => screen.LevelIsPlayable && screen.CurrentLevel!.Number == number + 3, "the level played elsewhere on screen (showing " + screen.CurrentLevel?.Number + ")");
+        g.Settle();
+        Assert.Equal(number + 3, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(number + 3, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Level));
+    }
+
+    [Fact]
+    public async Task Signing_out_forgets_the_tokens_here_ends_the_session_on_the_server_and_the_card_asks_for_the_password()
+    {
+        await using var server = LiveServer.Start();
+        using var g = new OnlineGame(server);
+        g.StartToHome();
+        WaitForHome(g);
+        var dee = g.SignInAndLink("Dee Out").UserId;
+        var refresh = g.Setting(APIManager.RefreshAuthTokenKey);
+        var access = g.Setting(APIManager.AuthTokenKey);
+        Assert.NotEmpty(refresh);
+
+        Go(g, "ProfileButton", SceneLoader.Scene.MyAccountScreen);
+        Go(g, "SignOutItem", SceneLoader.Scene.SelectAccountScreen);
+        g.Settle();
+        Assert.False(g.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
+        Assert.False(g.Runtime.Settings.HasKey(APIManager.RefreshAuthTokenKey));
+        // No file on this computer holds either token any more; the account's own files stay.
+        foreach (var file in Directory.EnumerateFiles(g.Harness.DataDir, "*", SearchOption.AllDirectories))
+        {
+            var text = File.ReadAllText(file);
+            Assert.False(text.Contains(refresh, StringComparison.Ordinal) || text.Contains(access, StringComparison.Ordinal), file + " still holds a token");
+        }
+        Assert.NotNull(ProfilesCacheManager.GetProfileForUserWithID(dee));
+
+        // The server ended the session: the signed-out copy's refresh token is refused.
+        using (var http = new HttpClient { BaseAddress = new Uri(server.BaseAddress) })
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "oauth/token?grant_type=refresh_token&refresh_token=" + Uri.EscapeDataString(refresh));
+            request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Basic",
+                Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(APIManager.BaseAuthUsername + ":" + APIManager.BaseAuthPassword)));
+            var answer = await http.SendAsync(request);
+            Assert.False(answer.IsSuccessStatusCode, "the signed-out refresh token was accepted: " + (int)answer.StatusCode);
+        }
+
+        // The card says so, and choosing it asks for the password before the account plays again.
+        var card = H(g).Find(o => o.GetComponent<RegisteredUserCardManager>()?.Profile?.UserId == dee)!;
+        Assert.Contains("Signed out: sign in again with your password", H(g).Texts());
+        while (!card.Find("CardButton")!.GetComponent<Spellwheel.Engine.UI.Button>()!.Interactable)
+        {
+            HubPlayer.Tap(H(g), "NextButton");
+            H(g).Advance(0.6);
+        }
+        H(g).Advance(1);
+        H(g).Click(card.Find("CardButton")!);
+        g.RunUntil(() => H(g).SceneName == "AccountLoading", "the account loading screen");
+        SignInThroughThePrompt(g, "Dee Out", OnlineGame.TestPassword);
+        WaitForHome(g);
+        Assert.Equal(dee, g.Setting(APIManager.UserIdKey));
+        Assert.NotEqual(refresh, g.Setting(APIManager.RefreshAuthTokenKey));
+        Assert.NotEmpty(g.Setting(APIManager.AuthTokenKey));
     }
 
     [Fact]

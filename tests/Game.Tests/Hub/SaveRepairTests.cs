@@ -55,6 +55,9 @@ public sealed class SaveRepairTests : IDisposable
         HubPlayer.AcceptTerms(h);
         h.Advance(1);
         Assert.Contains(h.Texts(), t => t.StartsWith("The settings file was damaged", StringComparison.Ordinal));
+        // Accepting them again starts no new guest: the recovered player keeps level and wallet.
+        Assert.Equal(level, UserCacheManager.GetCurrentLevel());
+        Assert.Equal(345, UserCacheManager.GetCoins());
     }
 
     [Fact]
@@ -99,6 +102,57 @@ public sealed class SaveRepairTests : IDisposable
         Assert.Contains(log, l => l.StartsWith("The current level was damaged; it was rebuilt as level 9", StringComparison.Ordinal));
         Assert.Contains(log, l => l.StartsWith("The number of coins was damaged and reads 0 now", StringComparison.Ordinal));
         Assert.Contains(h.Texts(), t => t.Contains("The number of coins was damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_negative_level_is_rebuilt_from_the_progress_and_said()
+    {
+        var (id, level) = FirstGame();
+        File.WriteAllText(Path.Combine(dir, "currentLevel" + id), "{\"t\":\"int\",\"v\":-4}");
+
+        using var h = HubPlayer.Start(dataDir: dir);
+        HubPlayer.Home(h);
+        Assert.Equal(level, UserCacheManager.GetCurrentLevel());
+        Assert.Contains(log, l => l.StartsWith("The current level was damaged; it was rebuilt as level " + level, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_daily_reward_date_counts_as_claimed_today_and_pays_nothing()
+    {
+        var (id, _) = FirstGame();
+        File.WriteAllText(Path.Combine(dir, "dailyRewardClaimed" + id), "{\"t\":\"long\",\"v\":");
+
+        using var h = HubPlayer.Start(dataDir: dir);
+        HubPlayer.Home(h);
+        h.Advance(3);
+        Assert.Null(h.Find(o => o.GetComponent<DailyRewardsPopupManager>() != null));
+        Assert.Equal(345, UserCacheManager.GetCoins());
+        Assert.Equal(h.Time.GetLocalNow().Date, UserCacheManager.Dates.GetLastDailyRewardClaimedDate().Date);
+        Assert.True(File.Exists(Path.Combine(dir, "dailyRewardClaimed" + id + ".damaged")));
+        Assert.Contains(log, l => l.StartsWith("The date of the last daily reward was damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_list_of_unsent_ledger_entries_is_kept_aside_and_what_reads_is_recovered()
+    {
+        var (id, _) = FirstGame(_ =>
+        {
+            for (var i = 1; i <= 3; i++)
+            {
+                UserCacheManager.Transactions.AddTransactionToList(new TransactionModel { Uuid = "entry-" + i, Time = "2026-12-23T10:00:0" + i, Name = "win", Quantity = i, Type = "win", Product = "COINS" });
+            }
+        });
+        var file = Path.Combine(dir, "transactionsList" + id);
+        var whole = File.ReadAllText(file);
+        // Cut short inside the third entry, as a full disk or a crash of another writer leaves it.
+        File.WriteAllText(file, whole[..whole.IndexOf("entry-3", StringComparison.Ordinal)]);
+
+        using var h = HubPlayer.Start(dataDir: dir);
+        HubPlayer.Home(h);
+        Assert.Equal(["entry-1", "entry-2"], UserCacheManager.Transactions.GetTransactionsList().Select(t => t.Uuid).Where(u => u.StartsWith("entry-", StringComparison.Ordinal)));
+        Assert.Equal(whole[..whole.IndexOf("entry-3", StringComparison.Ordinal)], File.ReadAllText(file + ".damaged"));
+        var recovered = UserCacheManager.Transactions.GetTransactionsList().Count;
+        Assert.Contains(log, l => l.StartsWith("The list of wallet entries not yet sent to the game server was damaged; " + recovered + " entries could be read", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -30,6 +30,32 @@ public class AuthenticationOnlineTests
         Assert.Equal(game.Setting(APIManager.RefreshAuthTokenKey), stored.UserRefreshToken);
     }
 
+    [Fact]
+    public async Task A_race_request_with_an_expired_token_refreshes_it_and_is_answered()
+    {
+        await using var server = LiveServer.Start();
+        using var game = new OnlineGame(server);
+        game.StartToHome();
+        var profile = game.SignInAndLink("Ray Away");
+        game.Settle();
+        string? race = null;
+        APIManager.Instance.GetActiveEvent(e => race = e.EventId);
+        game.Settle();
+        Assert.False(string.IsNullOrEmpty(race));
+
+        // Away past the access token's life (the race still runs).
+        server.Clock.Advance(TimeSpan.FromMinutes(40));
+        game.Handler.Clear();
+        EventDetailsModel? details = null;
+        var failed = false;
+        APIManager.Instance.GetEventProgress(new EventProgressRequest { UserId = profile.UserId, EventId = race! }, d => details = d, () => failed = true);
+        game.Settle();
+
+        Assert.Equal(["POST api/event/progress", "POST oauth/token", "POST api/event/progress"], game.Handler.Requests);
+        Assert.False(failed);
+        Assert.NotNull(details);
+    }
+
     [Theory]
     [InlineData("refresh refused")]
     [InlineData("repeat refused")]

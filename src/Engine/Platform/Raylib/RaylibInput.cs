@@ -79,7 +79,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         }
         // Raw events are global: only those over the focused window are ours. A release always
         // counts while a press is held, so a press never sticks.
-        var focused = Rl.IsWindowFocused();
+        var focused = window.IsFocused;
         while (events.TryTake(out var b))
         {
             if (b.Button != PrimaryButton)

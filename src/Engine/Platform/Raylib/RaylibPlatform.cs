@@ -90,6 +90,7 @@ public sealed class RaylibPlatform : IPlatform
             graphics.UseShapeShader(shapeShader);
         }
         input = new RaylibInput(window) { Events = options.ButtonEvents ? X11WindowEvents.TryStart(options.Title, options.Log) : null };
+        window.Events = input.Events;
         audio = opening.GetAwaiter().GetResult();
         window.Refresh();
 
@@ -101,7 +102,9 @@ public sealed class RaylibPlatform : IPlatform
     private static void CreateWindow(RaylibPlatformOptions options)
     {
         Rl.SetTraceLogLevel(options.VerboseRaylibLog ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
-        var flags = (Raylib_cs.ConfigFlags)0;
+        // Minimised, raylib would otherwise wait inside its own event poll until the window comes
+        // back, so the game could never take its background path; the game's loop sleeps by itself.
+        var flags = Raylib_cs.ConfigFlags.AlwaysRunWindow;
         if (options.Resizable)
         {
             flags |= Raylib_cs.ConfigFlags.ResizableWindow;

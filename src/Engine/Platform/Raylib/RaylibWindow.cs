@@ -30,7 +30,13 @@ internal sealed class RaylibWindow : IWindow
 
     public void RequestClose() => closeRequested = true;
 
-    public bool IsInBackground => Rl.IsWindowMinimized() || Rl.IsWindowHidden();
+    /// <summary>The window system's view of the window where it is watched; raylib's flags otherwise.</summary>
+    internal X11WindowEvents? Events { get; set; }
+
+    public bool IsInBackground => Events?.InBackground ?? (Rl.IsWindowMinimized() || Rl.IsWindowHidden());
+
+    /// <summary>Whether the window has the keyboard focus, as the window system says where it is watched.</summary>
+    internal bool IsFocused => Events?.Focused ?? Rl.IsWindowFocused();
 
     /// <summary>Reads the window size once per frame, so the viewport is stable within a frame.</summary>
     internal void Refresh()

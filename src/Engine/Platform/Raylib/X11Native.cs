@@ -12,6 +12,17 @@ internal static unsafe partial class X11Native
     public const int ClientMessage = 33;
     public const int GenericEvent = 35;
     public const long ExposureMask = 1L << 15;
+    public const long StructureNotifyMask = 1L << 17;
+    public const long FocusChangeMask = 1L << 21;
+    public const long PropertyChangeMask = 1L << 22;
+    public const int FocusIn = 9;
+    public const int FocusOut = 10;
+    public const int UnmapNotify = 18;
+    public const int MapNotify = 19;
+    public const int PropertyNotify = 28;
+    public const int IconicState = 3;
+    public const int NotifyGrab = 1;
+    public const int NotifyUngrab = 2;
     public const int XiRawButtonPress = 15;
     public const int XiRawButtonRelease = 16;
     public const int XiAllMasterDevices = 1;
@@ -50,6 +61,18 @@ internal static unsafe partial class X11Native
         public nuint Time;
         public int DeviceId;
         public int SourceId;
+        public int Detail;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XFocusChangeEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public nuint Window;
+        public int Mode;
         public int Detail;
     }
 

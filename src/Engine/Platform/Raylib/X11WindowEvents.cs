@@ -27,6 +27,12 @@ internal sealed unsafe class X11WindowEvents : IDisposable
     private readonly ConcurrentQueue<RawButton> buttons = new();
     private int exposed;
     private volatile bool stopping;
+    private readonly nuint wmStateAtom;
+    private readonly nuint netStateAtom;
+    private readonly nuint netHiddenAtom;
+    private volatile bool iconic;
+    private volatile bool unmapped;
+    private volatile int focus = -1;
 
     private X11WindowEvents(IntPtr display, nuint window, int opcode)
     {
@@ -41,7 +47,13 @@ internal sealed unsafe class X11WindowEvents : IDisposable
         mask[XiRawButtonRelease >> 3] |= (byte)(1 << (XiRawButtonRelease & 7));
         var m = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLen = 4, Mask = mask };
         _ = XISelectEvents(display, root, &m, 1);
-        _ = XSelectInput(display, window, (nint)ExposureMask);
+        // The window manager's word on the window: iconified (WM_STATE, _NET_WM_STATE_HIDDEN),
+        // unmapped, focused. raylib's own flags miss an iconify done by the window manager.
+        wmStateAtom = XInternAtom(display, "WM_STATE", 0);
+        netStateAtom = XInternAtom(display, "_NET_WM_STATE", 0);
+        netHiddenAtom = XInternAtom(display, "_NET_WM_STATE_HIDDEN", 0);
+        _ = XSelectInput(display, window, (nint)(ExposureMask | StructureNotifyMask | FocusChangeMask | PropertyChangeMask));
+        ReadIconic();
         _ = XFlush(display);
         thread = new Thread(Run) { IsBackground = true, Name = "X11 window events" };
         thread.Start();
@@ -148,6 +160,31 @@ internal sealed unsafe class X11WindowEvents : IDisposable
         return s;
     }
 
+    /// <summary>Whether the window system has the window out of sight: iconified (minimised) or unmapped.</summary>
+    public bool InBackground => iconic || unmapped;
+
+    /// <summary>Whether the window has the keyboard focus; null until the window system has said.</summary>
+    public bool? Focused => focus < 0 ? null : focus == 1;
+
+    private void ReadIconic()
+    {
+        var state = false;
+        if (XGetWindowProperty(display, window, wmStateAtom, 0, 2, 0, wmStateAtom, out _, out var format, out var items, out _, out var prop) == 0 && prop != null)
+        {
+            state = format == 32 && items >= 1 && *(long*)prop == IconicState;
+            _ = XFree(prop);
+        }
+        if (!state && XGetWindowProperty(display, window, netStateAtom, 0, 32, 0, 4 /* XA_ATOM */, out _, out format, out items, out _, out prop) == 0 && prop != null)
+        {
+            for (nuint i = 0; format == 32 && i < items; i++)
+            {
+                state |= ((nuint*)prop)[i] == netHiddenAtom;
+            }
+            _ = XFree(prop);
+        }
+        iconic = state;
+    }
+
     /// <summary>Takes the oldest queued button event.</summary>
     public bool TryTake(out RawButton button) => buttons.TryDequeue(out button);
 
@@ -182,6 +219,30 @@ internal sealed unsafe class X11WindowEvents : IDisposable
             if (ev.Type == Expose)
             {
                 Interlocked.Exchange(ref exposed, 1);
+                continue;
+            }
+            if (ev.Type is PropertyNotify or MapNotify or UnmapNotify or FocusIn or FocusOut)
+            {
+                var before = (InBackground, focus);
+                if (ev.Type == UnmapNotify || ev.Type == MapNotify)
+                {
+                    unmapped = ev.Type == UnmapNotify;
+                }
+                else if (ev.Type is FocusIn or FocusOut)
+                {
+                    // A keyboard grab (a menu, a drag) moves no focus, as GLFW also reads it.
+                    var change = (XFocusChangeEvent*)&ev;
+                    if (change->Mode is not (NotifyGrab or NotifyUngrab))
+                    {
+                        focus = ev.Type == FocusIn ? 1 : 0;
+                    }
+                }
+                ReadIconic();
+                if (before != (InBackground, focus))
+                {
+                    // The loop may be asleep: its next frame announces the change.
+                    Wake();
+                }
                 continue;
             }
             if (ev.Type != GenericEvent)

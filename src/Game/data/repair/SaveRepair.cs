@@ -21,7 +21,14 @@ public static class SaveRepair
     private sealed class ReportLine
     {
         public string? Line;
+        public bool RecoveredPlayer;
     }
+
+    /// <summary>
+    /// Whether this run's player was recovered from a damaged settings file: the terms are asked
+    /// again, and accepting them must not start that player over as a new guest.
+    /// </summary>
+    public static bool RecoveredPlayer => EngineRuntime.HasCurrent && EngineRuntime.Current.Local<ReportLine>().RecoveredPlayer;
 
     /// <summary>The report was shown to the player.</summary>
     public static void ClearReport()
@@ -49,6 +56,7 @@ public static class SaveRepair
             return Report("The settings file was damaged and no saved player was found; a new game starts. A copy was kept as settings.json.damaged.");
         }
         settings.SetString(APIManager.UserIdKey, id);
+        runtime.Local<ReportLine>().RecoveredPlayer = true;
         var profile = profiles.FirstOrDefault(p => p.UserId == id);
         var signedIn = !string.IsNullOrEmpty(profile?.UserToken);
         if (signedIn)
@@ -130,7 +138,9 @@ public static class SaveRepair
             return lines;
         }
         var levels = GameManager.Instance.LevelManager;
-        if (IsDamaged<int>("currentLevel"))
+        // A negative level is as unreadable as a broken file: the guard would read it as "none chosen yet".
+        var negativeLevel = !IsDamaged<int>("currentLevel") && GenericDataPersistence.Load<int>("currentLevel", true) < 0;
+        if (IsDamaged<int>("currentLevel") || negativeLevel)
         {
             KeepCopy("currentLevel");
             var highest = IsDamaged<int>("HighestLevelProgress") ? 0 : UserCacheManager.GetHighestLevelProgress();
@@ -154,6 +164,21 @@ public static class SaveRepair
             GenericDataPersistence.DeleteFile("completedLevelsList", true);
             levels.RebuildCompletedLevelsFromCurrentLevel();
             lines.Add("The list of completed levels was damaged; it was rebuilt from the current level and the postponed levels.");
+        }
+        if (IsDamaged<DateTime>("dailyRewardClaimed"))
+        {
+            // Damage must not offer (and pay) the day's reward again: it counts as claimed today.
+            KeepCopy("dailyRewardClaimed");
+            UserCacheManager.Dates.SetDailyRewardClaimDate();
+            lines.Add("The date of the last daily reward was damaged; the reward counts as claimed today (a copy of the file was kept with \".damaged\" added to its name).");
+        }
+        if (IsDamaged<List<TransactionModel>>("transactionsList"))
+        {
+            KeepCopy("transactionsList");
+            var recovered = ReadableEntries<TransactionModel>("transactionsList");
+            UserCacheManager.Transactions.SaveTransactionsList(recovered);
+            lines.Add("The list of wallet entries not yet sent to the game server was damaged; " + recovered.Count
+                + " entries could be read and are kept (a copy of the file was kept with \".damaged\" added to its name).");
         }
         var damagedWallet = new List<string>();
         foreach (var (key, what) in new[] { ("coinsNumber", "coins"), ("hintsNumber", "hints"), ("picksNumber", "pick hints"), ("spinsNumber", "spins") })
@@ -209,6 +234,57 @@ public static class SaveRepair
             }
             EngineLog.Warning("The damaged wallet values were restored from the game server.");
         }, e => EngineLog.Warning("The damaged wallet values could not be restored from the game server yet: " + e.Message));
+    }
+
+    /// <summary>
+    /// The entries of a damaged stored list that still read whole, in order: the list is read
+    /// entry by entry up to the first one that does not (a file cut short keeps its beginning).
+    /// </summary>
+    public static List<T> ReadableEntries<T>(string key)
+    {
+        var found = new List<T>();
+        var folder = EngineRuntime.Current.DataFolder?.Path;
+        if (folder == null)
+        {
+            return found;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path.Combine(folder, GenericDataPersistence.GetPathForUserStatus(key, true)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return found;
+        }
+        var reader = new System.Text.Json.Utf8JsonReader(bytes, new System.Text.Json.JsonReaderOptions { AllowTrailingCommas = true });
+        try
+        {
+            var inList = false;
+            while (reader.Read())
+            {
+                if (!inList)
+                {
+                    // The envelope's value: {"t": ..., "v": [ ... ]}.
+                    inList = reader.TokenType == System.Text.Json.JsonTokenType.StartArray && reader.CurrentDepth == 1;
+                    continue;
+                }
+                if (reader.TokenType == System.Text.Json.JsonTokenType.EndArray && reader.CurrentDepth == 1)
+                {
+                    break;
+                }
+                if (reader.TokenType == System.Text.Json.JsonTokenType.StartObject && reader.CurrentDepth == 2
+                    && System.Text.Json.JsonSerializer.Deserialize<T>(ref reader, GameJson.Options) is { } entry)
+                {
+                    found.Add(entry);
+                }
+            }
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // Everything before the damage is kept.
+        }
+        return found;
     }
 
     /// <summary>The value's file exists but does not read back as its type.</summary>

@@ -24,7 +24,7 @@ public static class ProfileSummary
     public static string ChapterText(string userId) => TranslationsManager.Tr("home.chapter", "Chapter ") + ChapterOf(userId).ToString(CultureInfo.InvariantCulture);
 }
 
-/// <summary>A card of a signed-in account: choosing it makes that account current with its stored tokens.</summary>
+/// <summary>A card of an account: choosing it makes that account current with its stored tokens, or, signed out, asks for its password.</summary>
 public sealed class RegisteredUserCardManager : Component
 {
     public Label? UserNameText;
@@ -52,7 +52,9 @@ public sealed class RegisteredUserCardManager : Component
         }
         if (PlatformText != null)
         {
-            PlatformText.Text = TranslationsManager.Tr("account.signedIn", "Signed in online");
+            PlatformText.Text = AccountSignOut.IsSignedOut(user)
+                ? TranslationsManager.Tr("account.signedOut", "Signed out: sign in again with your password")
+                : TranslationsManager.Tr("account.signedIn", "Signed in online");
         }
         FillStats(user.UserId, LevelText, ChapterText, DifficultyText);
     }
@@ -63,7 +65,19 @@ public sealed class RegisteredUserCardManager : Component
         {
             return;
         }
-        LoginManager.SetUserDetails(Profile);
+        if (AccountSignOut.IsSignedOut(Profile))
+        {
+            // No tokens here any more: the account plays again once its password signs it in.
+            var settings = EngineRuntime.Current.Settings;
+            settings.DeleteKey(APIManager.AuthTokenKey);
+            settings.DeleteKey(APIManager.RefreshAuthTokenKey);
+            settings.SetString(APIManager.UserIdKey, Profile.UserId);
+            settings.Save();
+        }
+        else
+        {
+            LoginManager.SetUserDetails(Profile);
+        }
         RegisteredUserSelected?.Invoke(Profile);
     }
 

@@ -59,6 +59,21 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
             StartLoading();
             return;
         }
+        if (AccountSignOut.IsSignedOut(SelectedProfile))
+        {
+            // Signed out on this computer: the account's password signs it in again, asked for at once.
+            if (TitleText != null)
+            {
+                TitleText.GameObject.SetActive(true);
+                TitleText.Text = TranslationsManager.Tr("account.hey", "Hey ") + SelectedProfile.UserName.Trim() + TranslationsManager.Tr("account.welcomeBack", ", welcome back!");
+            }
+            SetSubtitle(TranslationsManager.Tr("account.signInAgain", "Sign in with your password to play this account online."));
+            ShowCard?.Invoke(CardSlot!, SelectedProfile);
+            ButtonsLayout?.SetActive(true);
+            LoadingLayout?.SetActive(false);
+            OnFacebookButtonClicked();
+            return;
+        }
         TitleText?.GameObject.SetActive(false);
         SetSubtitle(TranslationsManager.Tr("account.registerOrOffline", "Register this account online\n or continue offline ?"));
         ShowCard?.Invoke(CardSlot!, SelectedProfile);

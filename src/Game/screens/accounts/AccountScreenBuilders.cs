@@ -49,7 +49,7 @@ public static class AccountScreenBuilders
                 Component.Destroy(child);
             }
             var cy = AccountCardBuilder.CardHeight / 2f;
-            if (string.IsNullOrEmpty(profile.UserToken))
+            if (string.IsNullOrEmpty(profile.UserToken) && !AccountSignOut.IsSignedOut(profile))
             {
                 AccountCardBuilder.Guest(parent, profile, 540, cy, clickable: false);
             }

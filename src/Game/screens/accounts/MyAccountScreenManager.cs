@@ -199,10 +199,13 @@ public sealed class MyAccountScreenManager : BaseSceneManager
 
     public void OnSettingsButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
 
-    /// <summary>Signing out keeps the account's Profile and files on this computer: choosing it later signs in again.</summary>
+    /// <summary>
+    /// Signing out keeps the account's Profile and files on this computer but forgets its tokens
+    /// here and ends the session on the server: choosing the account later asks for its password.
+    /// </summary>
     public void OnSignOutClicked()
     {
-        UserCacheManager.DeleteUserDetails();
+        AccountSignOut.SignOut();
         GameManager.Instance.SceneStackManager.SetLastLoadedScene("");
         SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
     }

@@ -48,7 +48,8 @@ public static class ProfileSelectionScreenBuilder
             {
                 var x = 540 + ((i + 1) * ProfileCarousel.Spacing);
                 var profile = profiles[i];
-                cards.Add(string.IsNullOrEmpty(profile.UserToken)
+                // An account signed out here keeps its own card, which asks for the password again.
+                cards.Add(string.IsNullOrEmpty(profile.UserToken) && !AccountSignOut.IsSignedOut(profile)
                     ? AccountCardBuilder.Guest(parent, profile, x, cy, clickable: true).GameObject
                     : AccountCardBuilder.Registered(parent, profile, x, cy, clickable: true).GameObject);
             }

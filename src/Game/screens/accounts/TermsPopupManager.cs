@@ -79,10 +79,13 @@ public partial class TermsPopupManager : GamePopup
         TermsPopupClosed?.Invoke();
     }
 
-    /// <summary>Every guest starts from an empty wallet once the terms are accepted.</summary>
+    /// <summary>
+    /// Every new guest starts from an empty wallet once the terms are accepted; a guest recovered
+    /// from a damaged settings file (asked for the terms again) keeps what it had.
+    /// </summary>
     public void ClearCacheForGuestUser()
     {
-        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey) && !SaveRepair.RecoveredPlayer)
         {
             UserCacheManager.ClearCache();
         }

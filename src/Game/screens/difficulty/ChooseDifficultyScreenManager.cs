@@ -71,7 +71,8 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
 
     private void SendProgressAndGoHome()
     {
-        ProgressSync.Current.Changed();
+        // A new difficulty starts over on purpose: it replaces the account's progress even where that is further.
+        ProgressSync.Current.Reset();
         OpenHome();
     }
 

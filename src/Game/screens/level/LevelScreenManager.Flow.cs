@@ -202,6 +202,21 @@ public partial class LevelScreenManager
         }
     }
 
+    /// <summary>
+    /// The account's further progress, made on another device, became this one's: a normal level
+    /// that is no longer the player's gives way to the player's level, rather than being finished
+    /// into a level after it.
+    /// </summary>
+    private void HandleProgressTaken()
+    {
+        if (CurrentGameModeType != GameModeType.Normal || !LevelIsPlayable || CurrentLevel == null || CurrentLevel.Number == UserCacheManager.GetCurrentLevel())
+        {
+            return;
+        }
+        Board?.Table.ClearLevel();
+        InitializeLevelComponents(false);
+    }
+
     /// <summary>Uploads the player's progress when signed in; a guest's progress stays on the device.</summary>
     public void SendUserProgress()
     {

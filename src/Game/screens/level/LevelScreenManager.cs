@@ -111,6 +111,7 @@ public partial class LevelScreenManager : BaseSceneManager
         View.ButtonsManager.UpdateHintsPicks();
         // The board is laid out now, but only opened when the curtain has lifted.
         SetButtonsClickable(false);
+        ProgressSync.Current.ProgressTaken += HandleProgressTaken;
     }
 
     protected override void OnEnable()
@@ -139,6 +140,7 @@ public partial class LevelScreenManager : BaseSceneManager
     {
         DestroyBase();
         offers?.StopFollowingAdLoading();
+        ProgressSync.Current.ProgressTaken -= HandleProgressTaken;
         if (PopupDisplayController != null)
         {
             PopupDisplayController.PopupWasClosed -= HandlePopupClosedEvent;

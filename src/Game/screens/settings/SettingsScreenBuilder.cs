@@ -11,7 +11,8 @@ public static class SettingsScreenBuilder
     private const float CardWidth = 960;
 
     // Eight rows share the options card: a little tighter than the hub's lists.
-    private const float Pitch = 134;
+    // Nine rows in the card: sound, reminders, difficulty, language, how to play, help, terms, privacy, about.
+    private const float Pitch = 118;
 
     public static void Build()
     {
@@ -33,6 +34,9 @@ public static class SettingsScreenBuilder
         var top = 16f;
         HubKit.Row(options, "SoundRow", HubIcons.Music, GameTheme.Mint, "Sound and music", "settings.sound", top, CardWidth, null, out var soundRow, rowHeight: Pitch);
         screen.SoundSwitch = HubKit.Switch(soundRow, CardWidth, Pitch);
+        top += Pitch;
+        HubKit.Row(options, "RemindersRow", HubIcons.Envelope, GameTheme.Berry, "Reminders", "settings.reminders", top, CardWidth, null, out var remindersRow, rowHeight: Pitch);
+        screen.RemindersSwitch = HubKit.Switch(remindersRow, CardWidth, Pitch);
         top += Pitch;
 
         var difficulty = HubKit.Row(options, "DifficultyRow", GameIcons.Star, GameTheme.Accent, "Change difficulty", "settings.changeDifficulty", top, CardWidth, screen.OnChangeDifficultyButtonClicked, out var difficultyRow, rowHeight: Pitch);

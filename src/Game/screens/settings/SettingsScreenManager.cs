@@ -18,6 +18,7 @@ public partial class SettingsScreenManager : BaseSceneManager
     public Label? AppVersionText;
     public Label? PlayerIdText;
     public ToggleRadioButton? SoundSwitch;
+    public ToggleRadioButton? RemindersSwitch;
     public GameObject? OptionsPanel;
     public GameObject? AboutPanel;
     public GameObject? BackArrow;
@@ -63,6 +64,11 @@ public partial class SettingsScreenManager : BaseSceneManager
         {
             SoundSwitch.InitializeButton(EngineRuntime.Current.Settings.GetInt(AudioManager.SoundMusicStatusKey) == 1);
             SoundSwitch.RadioButtonToggleChanged += OnSoundSwitchChanged;
+        }
+        if (RemindersSwitch != null)
+        {
+            RemindersSwitch.InitializeButton(UserCacheManager.Flags.IsUserAllowingNotifications());
+            RemindersSwitch.RadioButtonToggleChanged += OnRemindersSwitchChanged;
         }
         Refresh();
         ShowOptions();
@@ -112,6 +118,19 @@ public partial class SettingsScreenManager : BaseSceneManager
         if (TitleText != null)
         {
             TitleText.Text = aboutShown ? TranslationsManager.Tr("settings.returnToSettings", "Return to settings") : TranslationsManager.Tr("settings.title", "Settings");
+        }
+    }
+
+    /// <summary>Reminders on or off: off cancels what is scheduled, here and for the desktop while the game is closed.</summary>
+    public void OnRemindersSwitchChanged(bool isOn)
+    {
+        try
+        {
+            _ = GameManager.Instance.GameNotificationsManager.SetRemindersAllowed(isOn);
+        }
+        catch (ManagerNotInitializedException)
+        {
+            UserCacheManager.Flags.SetUserAllowNotifications(isOn);
         }
     }
 
