@@ -48,7 +48,12 @@ public sealed class FocusNavigator
     public bool RingVisible { get; private set; }
 
     /// <summary>The focused control while the ring shows and it can still be pressed.</summary>
-    public GameObject? Active => RingVisible && Focused != null && CanFocus(Focused) ? Focused : null;
+    public GameObject? Active => RingVisible && Focused != null && !pinned && CanFocus(Focused) ? Focused : null;
+
+    /// <summary>Whether the ring marks something a screen drives itself (see <see cref="Point"/>).</summary>
+    public bool IsPointing => RingVisible && pinned && Focused is { IsDestroyed: false, ActiveInHierarchy: true };
+
+    private bool pinned;
 
     /// <summary>The ring's colour; the game sets its own.</summary>
     public Color RingColor { get; set; } = new(255, 214, 90);
@@ -69,6 +74,17 @@ public sealed class FocusNavigator
     {
         RingVisible = target != null;
         Set(target);
+    }
+
+    /// <summary>
+    /// Shows the ring on something that is not a control, for a screen that moves a cursor of its own
+    /// (the level screen's wheel letters under the pad); Enter does not press it, and the next
+    /// navigation key moves the focus on to the controls as usual.
+    /// </summary>
+    public void Point(GameObject target)
+    {
+        RingVisible = true;
+        Set(target, pin: true);
     }
 
     /// <summary>Hides the ring (the focus stays where it was for the next key).</summary>
@@ -124,7 +140,7 @@ public sealed class FocusNavigator
         {
             return;
         }
-        if (Focused != null && CanFocus(Focused))
+        if (Focused != null && (pinned ? IsPointing : CanFocus(Focused)))
         {
             if (runtime.FrameTime - changedAt < SettleSeconds)
             {
@@ -182,7 +198,7 @@ public sealed class FocusNavigator
         {
             return false;
         }
-        var at = Focused == null ? -1 : IndexOf(list, Focused);
+        var at = Focused == null || pinned ? -1 : IndexOf(list, Focused);
         GameObject next;
         if (!RingVisible || at < 0)
         {
@@ -214,6 +230,8 @@ public sealed class FocusNavigator
         {
             return false;
         }
+        // From a screen's own cursor the arrows go on to the nearest control.
+        current ??= IsPointing ? Focused : null;
         RingVisible = true;
         if (current == null)
         {
@@ -293,12 +311,13 @@ public sealed class FocusNavigator
         }
     }
 
-    private void Set(GameObject? target)
+    private void Set(GameObject? target, bool pin = false)
     {
-        if (target == Focused)
+        if (target == Focused && pin == pinned)
         {
             return;
         }
+        pinned = pin;
         Focused = target;
         changedAt = runtime.FrameTime;
         runtime.RequestFrame();

@@ -44,6 +44,23 @@ public sealed class InputRouter
     /// <summary>Keyboard and pad focus over the controls of the screen.</summary>
     public FocusNavigator Focus { get; }
 
+    /// <summary>Whether the player is on the keyboard or a pad: since the last key, until the next pointer press.</summary>
+    public bool KeyboardInUse { get; private set; }
+
+    /// <summary>Raised when <see cref="KeyboardInUse"/> changes (screens show or hide their key captions).</summary>
+    public event Action<bool>? KeyboardInUseChanged;
+
+    private void SetKeyboardInUse(bool value)
+    {
+        if (KeyboardInUse == value)
+        {
+            return;
+        }
+        KeyboardInUse = value;
+        runtime.RequestFrame();
+        KeyboardInUseChanged?.Invoke(value);
+    }
+
     /// <summary>Canvas units a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -169,6 +186,7 @@ public sealed class InputRouter
         if (down)
         {
             Focus.HideRing();
+            SetKeyboardInUse(false);
             Press(pos, hit);
         }
         else
@@ -335,6 +353,7 @@ public sealed class InputRouter
         {
             return;
         }
+        SetKeyboardInUse(true);
         keyTargets.Clear();
         var focus = KeyboardFocus;
         if (focus is Component fc && (fc.IsDestroyed || !fc.IsActiveAndEnabled))

@@ -50,6 +50,10 @@ public class LevelScreenControlsTests
         h.Advance(0.5);
         Assert.Empty(LevelPlayer.FoundWords(h));
         Assert.Empty(screen.Board!.Wheel.CurrentSelection);
+        // Enter pressed the popup's default button (OK), not the wheel's submit.
+        Assert.False(screen.IsThereAnyPopupAlreadyActive());
+        screen.ShowError("test");
+        h.Step(2);
         // Esc closes the popup first and stays on the screen.
         h.Type("\u001b");
         h.Advance(0.5);

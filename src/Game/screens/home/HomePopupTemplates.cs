@@ -21,6 +21,19 @@ public static class HomePopupTemplates
         return popup;
     });
 
+    /// <summary>Esc on the home screen: quitting is asked first; Enter quits, Esc keeps playing.</summary>
+    public static readonly PopupTemplate QuitGame = new("QuitGamePopup", parent =>
+    {
+        QuitGamePopupManager? p = null;
+        var card = SettingsPopupTemplates.Card<QuitGamePopupManager>(parent, "QuitGamePopup", "Quit Spellwheel?", "home.quitTitle", 620, () => p!.HandlePopupCloseButton(), out var popup);
+        p = popup;
+        var text = HubKit.Text(card, "Message", "Your progress is saved.", "home.quitMessage", 44, GameTheme.Ink, W / 2f, 230, W - 120, 120);
+        text.Wrap = true;
+        popup.DefaultButton = HubKit.Button(card, "QuitButton", "Quit", "home.quit", W / 2f, 400, 460, 130, GameTheme.Berry, GameTheme.BerryDeep, popup.OnQuitButtonClicked);
+        HubKit.Button(card, "CancelButton", "Keep playing", "difficulty.cancel", W / 2f, 530, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.HandlePopupCloseButton, fontSize: 42);
+        return popup;
+    });
+
     public static readonly PopupTemplate MainMenu = new("MainMenuPopup", parent =>
     {
         MainMenuPopupManager? p = null;

@@ -29,6 +29,16 @@ public sealed class DailyChallengeLockedPopupManager : GamePopup
     }
 }
 
+/// <summary>Asks before the game quits from the home screen.</summary>
+public sealed class QuitGamePopupManager : GamePopup
+{
+    public void OnQuitButtonClicked()
+    {
+        HandlePopupCloseButton();
+        GameApp.QuitRequested = true;
+    }
+}
+
 /// <summary>The main menu: home, settings, how to play, help, the daily challenge and the lucky wheel.</summary>
 public sealed class MainMenuPopupManager : GamePopup
 {
