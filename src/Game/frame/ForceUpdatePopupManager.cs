@@ -5,7 +5,7 @@ namespace Spellwheel.Game.Frame;
 /// <summary>This version is no longer supported: only the update button remains.</summary>
 public partial class ForceUpdatePopupManager : GamePopup
 {
-    public void OnUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
+    public void OnUpdateButtonClicked() => WebPages.Open(WebPage.Download, FindObjectOfType<BaseSceneManager>());
 }
 
 public partial class ForceUpdatePopupManager

@@ -24,7 +24,7 @@ public partial class RecommendedUpdatePopupManager : GamePopup
     }
 
     /// <summary>Opens the store page and leaves the popup open.</summary>
-    public void OnUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
+    public void OnUpdateButtonClicked() => WebPages.Open(WebPage.Download, FindObjectOfType<BaseSceneManager>());
 
     public void OnLaterButtonClicked()
     {

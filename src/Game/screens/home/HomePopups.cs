@@ -75,7 +75,7 @@ public sealed class MainMenuPopupManager : GamePopup
 
     public void OnSettingsButtonClicked() => Go(SceneLoader.Scene.SettingsScreen);
 
-    public void OnHelpButtonClicked() => WebPages.Open(WebPage.Help, screen);
+    public void OnHelpButtonClicked() => WebPages.Show(WebPage.Help, screen);
 
     /// <summary>Over the menu, which comes back when the pages are closed.</summary>
     public void OnHowToPlayButtonClicked() => PopupDisplayController?.ShowPopup(HowToPlayPopup, false);
