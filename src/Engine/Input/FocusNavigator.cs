@@ -32,6 +32,7 @@ public sealed class FocusNavigator
     private readonly UiRaycaster raycaster;
     private readonly List<GameObject> found = new();
     private readonly PointerEventData pressData = new();
+    private readonly List<GameObject> covered = new();
     private double changedAt = double.NegativeInfinity;
     private double seekUntil = double.NegativeInfinity;
 
@@ -61,7 +62,7 @@ public sealed class FocusNavigator
     /// <summary>A thin line inside the ring, so it reads over light and dark alike.</summary>
     public Color RingShadeColor { get; set; } = new(30, 20, 60, 220);
 
-    public float RingThickness { get; set; } = 7f;
+    public float RingThickness { get; set; } = 9f;
 
     /// <summary>Canvas units between the control's edge and the ring.</summary>
     public float RingGap { get; set; } = 8f;
@@ -150,11 +151,27 @@ public sealed class FocusNavigator
         }
         if (Focused != null)
         {
+            if (!pinned && !Focused.IsDestroyed)
+            {
+                // Covered (a popup opened over it): the focus comes back here when it is uncovered.
+                covered.Add(Focused);
+            }
             seekUntil = runtime.FrameTime + SeekSeconds;
             Set(null);
         }
         if (runtime.FrameTime <= seekUntil)
         {
+            covered.RemoveAll(o => o.IsDestroyed);
+            for (var i = covered.Count - 1; i >= 0; i--)
+            {
+                if (CanFocus(covered[i]))
+                {
+                    var back = covered[i];
+                    covered.RemoveRange(i, covered.Count - i);
+                    Set(back);
+                    return;
+                }
+            }
             var start = StartingPoint(Candidates());
             if (start != null)
             {

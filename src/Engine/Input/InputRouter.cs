@@ -390,7 +390,11 @@ public sealed class InputRouter
                 if (key == Key.None)
                 {
                     // Typing is not navigating: the ring goes, so Enter and Space are the screen's again.
-                    Focus.HideRing();
+                    // (Space's own character, which follows the key, is not typing.)
+                    if (!char.IsWhiteSpace(typed.Character))
+                    {
+                        Focus.HideRing();
+                    }
                 }
                 else if (!Claimed(key))
                 {

@@ -130,7 +130,10 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal("ok", FocusedName);
         Hit(K.BackTab);
         Hit(K.Enter);
-        Hit(K.Space);
+        // Space comes as its key and then its character; the character is not typing.
+        world.Platform.InjectKey(K.Space);
+        world.Platform.InjectText(" ");
+        world.Step();
         world.Platform.SetGamepad(GamepadButtons.A);
         world.Step();
         world.Platform.SetGamepad(GamepadButtons.None);
@@ -181,18 +184,31 @@ public sealed class FocusNavigationTests : IDisposable
     [Fact]
     public void The_ring_follows_into_a_popup_settles_and_then_asks_for_no_frames()
     {
-        var open = ButtonAt("open", 100, 100);
+        var open = ButtonAt("open", 300, 100);
         GameObject? popup = null;
         open.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             popup = UiWorld.Solid("popup", 0, 0, 1080, 1920);
             ButtonAt("close", 400, 900, popup).GetComponent<Button>()!.IsDefault = true;
+            ButtonAt("other", 400, 1200, popup).GetComponent<Button>()!.OnClick.AddListener(() => Component.Destroy(popup));
         });
+        ButtonAt("first", 0, 0);
         world.Step();
         Hit(K.Tab);
+        Hit(K.Tab);
+        Assert.Equal("open", FocusedName);
         Hit(K.Enter);
         world.Step();
         Assert.Equal("close", FocusedName);
+        Hit(K.Down);
+        Assert.Equal("other", FocusedName);
+        Hit(K.Enter);
+        world.Step(2);
+        Assert.Equal("open", FocusedName); // back where the popup was opened from
+
+        // Open it again and let the ring settle: then the screen stands still.
+        Hit(K.Enter);
+        world.Step();
 
         world.Step((int)(FocusNavigator.SettleSeconds * 60) + 2);
         var calls = world.Platform.DrawCalls.Count;
