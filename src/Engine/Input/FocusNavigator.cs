@@ -56,6 +56,9 @@ public sealed class FocusNavigator
 
     private bool pinned;
 
+    /// <summary>Whether the navigator itself picked the focus (after a popup or screen change), not the player.</summary>
+    private bool autoChosen;
+
     /// <summary>The ring's colour; the game sets its own.</summary>
     public Color RingColor { get; set; } = new(255, 214, 90);
 
@@ -147,6 +150,16 @@ public sealed class FocusNavigator
             {
                 runtime.RequestFrame();
             }
+            if (autoChosen && runtime.FrameTime <= seekUntil && Focused.GetComponent<Button>() is not { IsDefault: true })
+            {
+                // A screen coming in shows its parts one by one: its default control, once there, wins.
+                var preferred = Candidates().FirstOrDefault(o => o.GetComponent<Button>() is { IsDefault: true });
+                if (preferred != null)
+                {
+                    Set(preferred);
+                    autoChosen = true;
+                }
+            }
             return;
         }
         if (Focused != null)
@@ -176,6 +189,7 @@ public sealed class FocusNavigator
             if (start != null)
             {
                 Set(start);
+                autoChosen = true;
             }
         }
     }
@@ -335,6 +349,7 @@ public sealed class FocusNavigator
             return;
         }
         pinned = pin;
+        autoChosen = false;
         Focused = target;
         changedAt = runtime.FrameTime;
         runtime.RequestFrame();

@@ -25,12 +25,12 @@ public static class HomePopupTemplates
     public static readonly PopupTemplate QuitGame = new("QuitGamePopup", parent =>
     {
         QuitGamePopupManager? p = null;
-        var card = SettingsPopupTemplates.Card<QuitGamePopupManager>(parent, "QuitGamePopup", "Quit Spellwheel?", "home.quitTitle", 620, () => p!.HandlePopupCloseButton(), out var popup);
+        var card = SettingsPopupTemplates.Card<QuitGamePopupManager>(parent, "QuitGamePopup", "Quit Spellwheel?", "home.quitTitle", 540, () => p!.HandlePopupCloseButton(), out var popup);
         p = popup;
-        var text = HubKit.Text(card, "Message", "Your progress is saved.", "home.quitMessage", 44, GameTheme.Ink, W / 2f, 230, W - 120, 120);
+        var text = HubKit.Text(card, "Message", "Your progress is saved.", "home.quitMessage", 44, GameTheme.Ink, W / 2f, 180, W - 120, 100);
         text.Wrap = true;
-        popup.DefaultButton = HubKit.Button(card, "QuitButton", "Quit", "home.quit", W / 2f, 400, 460, 130, GameTheme.Berry, GameTheme.BerryDeep, popup.OnQuitButtonClicked);
-        HubKit.Button(card, "CancelButton", "Keep playing", "difficulty.cancel", W / 2f, 530, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.HandlePopupCloseButton, fontSize: 42);
+        popup.DefaultButton = HubKit.Button(card, "QuitButton", "Quit", "home.quit", W / 2f, 320, 460, 130, GameTheme.Berry, GameTheme.BerryDeep, popup.OnQuitButtonClicked);
+        HubKit.Button(card, "CancelButton", "Keep playing", "difficulty.cancel", W / 2f, 455, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.HandlePopupCloseButton, fontSize: 42);
         return popup;
     });
 
