@@ -6,7 +6,7 @@ namespace Spellwheel.Game.Tests.LevelScreen;
 public class LevelScreenControlsTests
 {
     /// <summary>The screen at a level, its special-button guidance already seen (these tests are about the buttons).</summary>
-    private static GameHarness AtLevel(int level, int coins = 0, int hints = 0)
+    internal static GameHarness AtLevel(int level, int coins = 0, int hints = 0)
     {
         var h = new GameHarness();
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);

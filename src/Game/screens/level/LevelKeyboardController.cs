@@ -60,16 +60,20 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
 
     private static GameObject Caption(GameObject button, char digit)
     {
+        // A small keycap (not a round badge, which the buttons use for counts) at the top-left corner.
         const float size = 46;
         var o = new GameObject("KeyCaption", button);
-        o.Transform.PlaceCentered((size / 2f) - 8, (size / 2f) - 8, size, size);
+        o.Transform.PlaceCentered((size / 2f) - 10, (size / 2f) - 10, size, size);
         var face = o.AddComponent<Image>();
-        face.Shape = ImageShape.Circle;
-        face.Color = new Color(30, 20, 60, 235);
-        face.OutlineColor = GameTheme.Gold;
+        face.Shape = ImageShape.RoundedRect;
+        face.CornerRadius = 10;
+        face.Color = GameTheme.Paper;
+        face.OutlineColor = GameTheme.Ink;
         face.OutlineThickness = 3;
+        face.ShadowColor = GameTheme.Shadow;
+        face.ShadowOffset = new System.Numerics.Vector2(0, 4);
         face.RaycastTarget = false;
-        var label = UiKit.FillText(o, "Key", digit.ToString(), 30, GameTheme.Paper);
+        var label = UiKit.FillText(o, "Key", digit.ToString(), 30, GameTheme.Ink);
         label.RaycastTarget = false;
         o.SetActive(false);
         return o;
