@@ -79,4 +79,26 @@ public class KeyboardOnlyTests
         h.Press(Key.Enter);
         Assert.True(GameApp.QuitRequested);
     }
+
+    [Fact]
+    public void Enter_on_a_deletion_keeps_the_profile_and_on_an_ordinary_popup_presses_its_main_button()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        var id = h.Runtime.Settings.GetString(APIManager.UserIdKey);
+        HubPlayer.Tap(h, "ProfileButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.Tap(h, "DeleteItem");
+        h.Advance(0.5);
+        h.Press(Key.Enter);
+        h.Advance(0.6);
+        Assert.Null(HubPlayer.Named(h, "AccountDeletionPopup"));
+        Assert.Equal(id, h.Runtime.Settings.GetString(APIManager.UserIdKey));
+        Assert.NotNull(ProfilesCacheManager.GetProfileForUserWithID(id));
+
+        // The difficulty popup's main button is its largest: a new game.
+        var popup = h.Get("Canvas").GetComponent<BaseSceneManager>()!.PopupDisplayController!.ShowPopup(SettingsPopupTemplates.ChangeDifficulty, false)!;
+        h.Step(2);
+        Assert.Equal("ConfirmButton", popup.DefaultButton?.Name);
+    }
 }
