@@ -102,15 +102,6 @@ public sealed class InputDriver
         runtime.Tick();
     }
 
-    /// <summary>Presses pad buttons and lets them go: two frames, as a quick press on a real pad.</summary>
-    public void Pad(GamepadButtons buttons)
-    {
-        platform.SetGamepad(buttons);
-        runtime.Tick();
-        platform.SetGamepad(GamepadButtons.None);
-        runtime.Tick();
-    }
-
     public void Type(string text)
     {
         platform.InjectText(text);
