@@ -44,5 +44,17 @@ public class LevelKeyboardTests
         h.Step(2);
         Assert.NotNull(h.Find(o => o.Name == "ConfirmPickHintLayout"));
         Assert.Null(h.Find(o => o.Name == "PickLetterLayout"));
+
+        // Enter again confirms: the box chosen shows its letter, paid for.
+        Assert.Equal("ConfirmPickButton", focus.Active?.Name);
+        var revealed = Revealed(h);
+        h.Press(Key.Enter);
+        h.RunUntil(() => h.Find(o => o.Name == "ConfirmPickHintLayout") == null, 3, "the confirm card to go");
+        h.Advance(1);
+        Assert.Equal(revealed + 1, Revealed(h));
+        Assert.Equal(1000 - 180, UserCacheManager.GetCoins());
     }
+
+    private static int Revealed(Spellwheel.Game.Tests.TestSupport.GameHarness h) =>
+        LevelPlayer.Screen(h).Board!.Table.WordsInTable.Sum(w => w.LetterBoxes.Count(b => b.Letter.Length > 0));
 }

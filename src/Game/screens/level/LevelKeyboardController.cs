@@ -11,7 +11,8 @@ namespace Spellwheel.Game.Screens;
 /// <para>Keyboard: the digits press the special buttons (1 hint, 2 pick, 3 shuffle, 4 later,
 /// 5 skip, 6 extra words; letters stay for spelling), each shown as a small key caption on its
 /// button while the keyboard is in use. When the pick hint asks for a box, the focus goes to the
-/// first hidden box and the arrows choose among them.</para>
+/// first hidden box, the arrows choose among them, Enter takes one, and the confirm card's CONFIRM
+/// then has the focus.</para>
 /// <para>Pad: left and right (d-pad or stick) move a cursor around the wheel's letters, up (or X)
 /// adds the letter under it, down takes the last one back, A submits the word, B takes a letter
 /// back (with none spelled it is back, as Esc), Y shuffles; the shoulders walk the screen's
@@ -23,6 +24,7 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
     private LevelScreenManager? screen;
     private LetterButton? cursor;
     private bool pickShown;
+    private bool confirmShown;
 
     /// <summary>The digit keys and the buttons they press, in caption order.</summary>
     private IEnumerable<(char Digit, GameObject? Button)> Hotkeys
@@ -115,6 +117,19 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
             }
         }
         pickShown = shown;
+
+        // A box chosen: its confirm card takes the focus, so Enter confirms.
+        var confirm = screen?.Board?.Table.ConfirmPickHintLayout;
+        var confirming = confirm is { ActiveInHierarchy: true };
+        if (confirming && !confirmShown && EngineRuntime.Current.InputRouter.KeyboardInUse)
+        {
+            var button = confirm!.GetComponentsInChildren<Button>().FirstOrDefault(b => b.IsDefault);
+            if (button != null)
+            {
+                EngineRuntime.Current.InputRouter.Focus.Focus(button.GameObject);
+            }
+        }
+        confirmShown = confirming;
     }
 
     private WordsCreationManager? Wheel => screen != null && screen.KeysReachTheWheel ? screen.Board?.Wheel : null;
