@@ -11,4 +11,10 @@ public interface IKeyHandler
     void OnKey(Key key);
 
     void OnCharacter(char character);
+
+    /// <summary>
+    /// Whether this handler takes the key before focus navigation does (a paged popup's arrows, the
+    /// level screen's pad keys while a word is being spelled); a claimed key reaches the handlers as it is.
+    /// </summary>
+    bool ClaimsKey(Key key) => false;
 }

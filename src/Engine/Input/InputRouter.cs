@@ -13,8 +13,9 @@ namespace Spellwheel.Engine.Input;
 /// canvas units becomes a drag of the object that would take it from the press; a release over the
 /// object that took the click of the press, with no drag begun, is a click.</para>
 /// <para>Keyboard: keys and characters go to <see cref="KeyboardFocus"/>; with nothing focused (or the
-/// focus gone inactive), to every active <see cref="IKeyHandler"/> of the active scene and the
-/// persistent objects, in tree order.</para>
+/// focus gone inactive), each key first to focus navigation (<see cref="Focus"/>) unless a handler
+/// claims it (<see cref="IKeyHandler.ClaimsKey"/>), and what navigation leaves to every active
+/// <see cref="IKeyHandler"/> of the active scene and the persistent objects, in tree order.</para>
 /// </summary>
 public sealed class InputRouter
 {
@@ -37,6 +38,27 @@ public sealed class InputRouter
     {
         this.runtime = runtime;
         raycaster = new UiRaycaster(runtime);
+        Focus = new FocusNavigator(runtime, raycaster);
+    }
+
+    /// <summary>Keyboard and pad focus over the controls of the screen.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>Whether the player is on the keyboard or a pad: since the last key, until the next pointer press.</summary>
+    public bool KeyboardInUse { get; private set; }
+
+    /// <summary>Raised when <see cref="KeyboardInUse"/> changes (screens show or hide their key captions).</summary>
+    public event Action<bool>? KeyboardInUseChanged;
+
+    private void SetKeyboardInUse(bool value)
+    {
+        if (KeyboardInUse == value)
+        {
+            return;
+        }
+        KeyboardInUse = value;
+        runtime.RequestFrame();
+        KeyboardInUseChanged?.Invoke(value);
     }
 
     /// <summary>Canvas units a press must move before it becomes a drag.</summary>
@@ -93,6 +115,7 @@ public sealed class InputRouter
     {
         RoutePointer(frame);
         RouteKeys(frame);
+        Focus.Refresh();
     }
 
     private void RoutePointer(InputFrame frame)
@@ -162,6 +185,8 @@ public sealed class InputRouter
     {
         if (down)
         {
+            Focus.HideRing();
+            SetKeyboardInUse(false);
             Press(pos, hit);
         }
         else
@@ -328,6 +353,7 @@ public sealed class InputRouter
         {
             return;
         }
+        SetKeyboardInUse(true);
         keyTargets.Clear();
         var focus = KeyboardFocus;
         if (focus is Component fc && (fc.IsDestroyed || !fc.IsActiveAndEnabled))
@@ -358,12 +384,57 @@ public sealed class InputRouter
         for (var k = 0; k < frame.Typed.Count; k++)
         {
             var typed = frame.Typed[k];
+            var key = typed.Key;
+            if (focus == null)
+            {
+                if (key == Key.None)
+                {
+                    // Typing is not navigating: the ring goes, so Enter and Space are the screen's again.
+                    // (Space's own character, which follows the key, is not typing.)
+                    if (!char.IsWhiteSpace(typed.Character))
+                    {
+                        Focus.HideRing();
+                    }
+                }
+                else if (!Claimed(key))
+                {
+                    key = Focus.Handle(key);
+                    if (key == Key.None)
+                    {
+                        continue;
+                    }
+                }
+            }
             for (var i = 0; i < keyTargets.Count; i++)
             {
-                Deliver(keyTargets[i], typed.Key, typed.Character);
+                Deliver(keyTargets[i], key, typed.Character);
             }
         }
         keyTargets.Clear();
+    }
+
+    private bool Claimed(Key key)
+    {
+        for (var i = 0; i < keyTargets.Count; i++)
+        {
+            var h = keyTargets[i];
+            if (h is Component c && (c.IsDestroyed || !c.IsActiveAndEnabled))
+            {
+                continue;
+            }
+            try
+            {
+                if (h.ClaimsKey(key))
+                {
+                    return true;
+                }
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"Key handler {h} failed: {e}");
+            }
+        }
+        return false;
     }
 
     private static void Deliver(IKeyHandler h, Key key, char ch)

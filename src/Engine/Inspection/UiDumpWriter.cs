@@ -9,7 +9,8 @@ namespace Spellwheel.Engine.Inspection;
 
 /// <summary>
 /// Keeps a file rewritten with the live object tree of the shown screen: each active object's path,
-/// component kinds, text, rectangle in window pixels and whether it can be interacted with. Written
+/// component kinds, text, rectangle in window pixels, whether it can be interacted with and, for the
+/// control with the keyboard focus, <c>"focused": true</c>. Written
 /// atomically when the tree changes, at most twice a second, and at once when the screen changes.
 /// </summary>
 public sealed class UiDumpWriter : IDisposable
@@ -21,6 +22,7 @@ public sealed class UiDumpWriter : IDisposable
     private string lastScene = "";
     private string lastSignature = "";
     private double lastCheck = double.NegativeInfinity;
+    private GameObject? focused;
 
     public UiDumpWriter(EngineRuntime runtime, string path)
     {
@@ -70,10 +72,12 @@ public sealed class UiDumpWriter : IDisposable
         var sy = vp.Height / RectTransform.CanvasHeight;
         var objects = new List<object>();
         var sig = new StringBuilder(scene);
+        focused = runtime.InputRouter.Focus.Active;
         foreach (var root in runtime.AllRoots())
         {
             Collect(root, root.Scene == null ? "DontDestroyOnLoad" : scene, objects, sig, vp, sx, sy);
         }
+        focused = null;
         signature = sig.ToString();
         var doc = new Dictionary<string, object>
         {
@@ -125,6 +129,12 @@ public sealed class UiDumpWriter : IDisposable
         {
             entry["on"] = toggle.IsOn;
             sig.Append(toggle.IsOn ? "+on" : "+off");
+        }
+        if (o == focused)
+        {
+            // The control keyboard and pad keys act on now (only while its ring shows).
+            entry["focused"] = true;
+            sig.Append("+focused");
         }
         into.Add(entry);
         sig.Append('|').Append(path).Append(':').Append(text).Append(':').Append(interactable ? '1' : '0')

@@ -65,4 +65,31 @@ public enum Key
     Up,
     Down,
     Tab,
+
+    /// <summary>Tab with Shift held: focus moves backwards.</summary>
+    BackTab,
+
+    // A gamepad's buttons (see GamepadTranslator): the d-pad or stick, the face buttons, the shoulders.
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+
+    /// <summary>The bottom face button (A on most pads): press.</summary>
+    PadA,
+
+    /// <summary>The right face button (B): back.</summary>
+    PadB,
+
+    /// <summary>The left face button (X).</summary>
+    PadX,
+
+    /// <summary>The top face button (Y).</summary>
+    PadY,
+
+    /// <summary>The left shoulder: focus moves backwards.</summary>
+    PadPrevious,
+
+    /// <summary>The right shoulder: focus moves forwards.</summary>
+    PadNext,
 }

@@ -32,6 +32,12 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     public bool IsPressed => pressed;
 
+    /// <summary>
+    /// A popup's default action: Enter (or the pad's A) presses it when no other control has the
+    /// focus, and focus starts on it.
+    /// </summary>
+    public bool IsDefault { get; set; }
+
     protected override void Awake()
     {
         TargetGraphic ??= GetComponent<Graphic>();

@@ -63,10 +63,16 @@ public sealed class CanvasRenderer
         {
             Draw(g, persistent[i], RectTransform.CanvasRect, 1f, true);
         }
-        if (overrides.Count == 0)
+        if (overrides.Count > 0)
         {
-            return;
+            RenderOverrides(g);
         }
+        // The focus ring goes over everything, popups included.
+        runtime.InputRouter.Focus.Draw(g);
+    }
+
+    private void RenderOverrides(IGraphics g)
+    {
         SortingOverrides.Sort(overrides);
         for (var i = 0; i < overrides.Count; i++)
         {

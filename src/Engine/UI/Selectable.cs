@@ -20,6 +20,12 @@ public abstract class Selectable : Component
         }
     }
 
+    /// <summary>
+    /// Whether keyboard and pad focus stops here (true unless set off: a table's letter boxes, say,
+    /// which a pointer can tap but a player does not tab through).
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>Whether the control reacts now: enabled, active, interactable, and no canvas group above says otherwise.</summary>
     public bool IsInteractable() => interactable && IsActiveAndEnabled && CanvasGroup.ChainInteractable(GameObject);
 

@@ -22,6 +22,7 @@ public static class GameApp
         var runtime = new EngineRuntime(platform, data, time, seed);
         GameComposition.Compose(runtime, options ?? new GameOptions());
         runtime.ClearColor = GameTheme.Letterbox;
+        runtime.InputRouter.Focus.RingColor = GameTheme.Gold;
         // Before anything reads the settings: a damaged settings file must not start a new player.
         SaveRepair.RecoverSettings(runtime);
         NewPlayer.CreateIfMissing(runtime);

@@ -22,8 +22,8 @@ public static class SplashScreenBuilder
         var manager = setup.Canvas.AddComponent<InitializationSceneManager>();
         manager.ProgressBar = bar;
         manager.LoadingText = status;
-        manager.RecommendedUpdatePopup = PopupTemplates.RecommendedUpdate;
-        manager.ForceUpdatePopup = PopupTemplates.ForceUpdate;
+        manager.RecommendedUpdatePopup = UpdatePopupTemplates.RecommendedUpdate;
+        manager.ForceUpdatePopup = UpdatePopupTemplates.ForceUpdate;
         manager.PopupDisplayController = setup.Popups;
     }
 }

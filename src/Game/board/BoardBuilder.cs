@@ -145,6 +145,7 @@ public static class BoardBuilder
         var priceText = UiKit.Text(price, "PriceText", "180", 56, GameTheme.Ink, side * 0.475f + 40, 160, 160, 80);
         var confirm = UiKit.Button(card.GameObject, "ConfirmPickButton", "CONFIRM", side * 0.475f + 150, 300, 380, 130, GameTheme.Mint, GameTheme.MintDeep,
             table.Hints.OnConfirmPickHintButtonClicked, fontSize: 50);
+        confirm.IsDefault = true; // Enter confirms the chosen box
         UiKit.Button(card.GameObject, "CancelConfirmButton", "CANCEL", side * 0.475f - 250, 300, 300, 130, GameTheme.Berry, GameTheme.BerryDeep,
             table.Hints.OnCancelPickHintClicked, fontSize: 50);
         card.GameObject.SetActive(false);

@@ -81,6 +81,8 @@ public sealed class LetterBoxManager : Component
         var tap = o.AddComponent<Button>();
         tap.TargetGraphic = background;
         tap.PressedScale = 0.96f;
+        // Forty boxes are not a tab stop each; the pick hint's masks over them are.
+        tap.Navigable = false;
         tap.OnClick.AddListener(box.OnTapped);
         box.SetLetter("", false);
         return box;

@@ -64,4 +64,7 @@ public abstract partial class BaseSceneManager : Component, IKeyHandler
     public virtual void OnCharacter(char character)
     {
     }
+
+    /// <summary>Keys the screen takes before focus navigation (see <see cref="IKeyHandler.ClaimsKey"/>); none by default.</summary>
+    public virtual bool ClaimsKey(Key key) => false;
 }

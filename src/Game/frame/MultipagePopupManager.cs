@@ -1,11 +1,13 @@
+using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Frame;
 
-/// <summary>A popup of explanation pages with arrows; it never wraps around.</summary>
-public partial class MultipagePopupManager : GamePopup
+/// <summary>A popup of explanation pages with arrows (the Left and Right keys turn them too); it never wraps around.</summary>
+public partial class MultipagePopupManager : GamePopup, IKeyHandler
 {
     public Label? Image;
     public GameObject? Picture;
@@ -54,6 +56,29 @@ public partial class MultipagePopupManager : GamePopup
         CurrentPageIndex--;
         ShowPage(MultiPageContentModelList[CurrentPageIndex]);
         turn = PageTurn.Play(this, PageContent, -1, turn);
+    }
+
+    public bool ClaimsKey(Key key) => ClaimsPageKey(key);
+
+    public void OnKey(Key key)
+    {
+        if (!IsTopPopup)
+        {
+            return;
+        }
+        switch (PageStep(key))
+        {
+            case < 0:
+                GoToPreviousPage();
+                break;
+            case > 0:
+                GoToNextPage();
+                break;
+        }
+    }
+
+    public void OnCharacter(char character)
+    {
     }
 
     public void ShowPage(PaginatedPopupContentModel page)

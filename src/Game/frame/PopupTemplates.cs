@@ -3,7 +3,7 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Frame;
 
-/// <summary>The frame's popup templates: error, paged explanation, and the two update popups.</summary>
+/// <summary>The frame's popup templates: the card, error and paged explanation.</summary>
 public static class PopupTemplates
 {
     public const float CardWidth = 900;
@@ -47,29 +47,6 @@ public static class PopupTemplates
         popup.ErrorText.Wrap = true;
         UiKit.Button(card, "OkButton", "OK", CardWidth / 2f, 500, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnCloseButtonClicked);
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
-        return popup;
-    });
-
-    public static readonly PopupTemplate RecommendedUpdate = new("RecommendedUpdatePopup", parent =>
-    {
-        var card = Card<RecommendedUpdatePopupManager>(parent, "RecommendedUpdatePopup", "New version", 760, out var popup);
-        UiKit.Icon(card, "Icon", GameIcons.Download, 110, GameTheme.Sky, CardWidth / 2f, 190);
-        popup.VersionText = UiKit.Text(card, "VersionText", "", 54, GameTheme.Ink, CardWidth / 2f, 320, CardWidth - 100, 80);
-        popup.VersionDetailsText = UiKit.Text(card, "VersionDetailsText", "", 42, GameTheme.InkSoft, CardWidth / 2f, 430, CardWidth - 120, 140);
-        popup.VersionDetailsText.Wrap = true;
-        UiKit.Button(card, "UpdateButton", "Update", 250, 640, 360, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnUpdateButtonClicked);
-        UiKit.Button(card, "LaterButton", "Later", 650, 640, 360, 130, GameTheme.Sky, GameTheme.SkyDeep, popup.OnLaterButtonClicked);
-        UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnLaterButtonClicked);
-        return popup;
-    });
-
-    public static readonly PopupTemplate ForceUpdate = new("ForceUpdatePopup", parent =>
-    {
-        var card = Card<ForceUpdatePopupManager>(parent, "ForceUpdatePopup", "Update needed", 640, out var popup);
-        UiKit.Icon(card, "Icon", GameIcons.Download, 110, GameTheme.Berry, CardWidth / 2f, 190);
-        var text = UiKit.Text(card, "Message", "This version is no longer supported. Please update the game to keep playing.", 46, GameTheme.Ink, CardWidth / 2f, 350, CardWidth - 120, 180);
-        text.Wrap = true;
-        UiKit.Button(card, "UpdateButton", "Update", CardWidth / 2f, 530, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnUpdateButtonClicked);
         return popup;
     });
 

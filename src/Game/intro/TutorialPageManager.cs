@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Spellwheel.Engine.Input;
 using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
@@ -8,9 +10,9 @@ namespace Spellwheel.Game.Intro;
 
 /// <summary>
 /// The introduction's pages, one at a time: picture, "STEP n", title and text. Next walks forward
-/// and ends on the start-playing popup, as skip does at any page.
+/// and ends on the start-playing popup, as skip does at any page. Right is Next, Left goes back a page.
 /// </summary>
-public sealed class TutorialPageManager : GamePopup
+public sealed class TutorialPageManager : GamePopup, IKeyHandler
 {
     /// <summary>From this page on the skip button sits just above the bottom band.</summary>
     public const int SkipMovesFromPage = 4;
@@ -133,4 +135,27 @@ public sealed class TutorialPageManager : GamePopup
     }
 
     public override void OnBackPressed() => OnSkipButtonClicked();
+
+    public bool ClaimsKey(Key key) => ClaimsPageKey(key);
+
+    public void OnKey(Key key)
+    {
+        if (!IsTopPopup)
+        {
+            return;
+        }
+        var step = PageStep(key);
+        if (step > 0)
+        {
+            OnNextButtonClicked();
+        }
+        else if (step < 0 && CurrentPageIndex > 0)
+        {
+            ShowPage(CurrentPageIndex - 1);
+        }
+    }
+
+    public void OnCharacter(char character)
+    {
+    }
 }

@@ -7,11 +7,19 @@ public enum WebPage
     Terms,
     Privacy,
     Help,
+
+    /// <summary>Where rating the game leads: the game server's own page.</summary>
+    Rate,
+
+    /// <summary>Where the update popups lead: the game server's download page.</summary>
+    Download,
 }
 
 /// <summary>
-/// The terms of use, privacy and help pages: the game server serves them; without a server the
-/// copy shipped with the game opens instead. A launch that fails shows the address in the game.
+/// The game's pages (terms of use, privacy, help, rate, download): the game server serves them;
+/// without a server the copy shipped with the game is used instead. Terms, privacy and help are
+/// read in the game (<see cref="Show"/>), with the browser a button away; a browser launch that
+/// fails shows the address in the game.
 /// </summary>
 public static class WebPages
 {
@@ -22,6 +30,8 @@ public static class WebPages
     {
         WebPage.Terms => "terms",
         WebPage.Privacy => "privacy",
+        WebPage.Rate => "rate",
+        WebPage.Download => "download",
         _ => "help",
     };
 
@@ -35,7 +45,8 @@ public static class WebPages
         {
             WebPage.Terms => GameConfig.TermsPageUrl,
             WebPage.Privacy => GameConfig.PrivacyPageUrl,
-            _ => GameConfig.HelpPageUrl,
+            WebPage.Help => GameConfig.HelpPageUrl,
+            _ => "",
         };
         if (configured.Length > 0)
         {
@@ -50,13 +61,19 @@ public static class WebPages
     }
 
     /// <summary>Opens the page in the browser; when that fails, the screen shows a notice with the address.</summary>
-    public static string Open(WebPage page, BaseSceneManager? screen)
+    /// <param name="failed">Called on the main thread when the browser could not be opened.</param>
+    public static string Open(WebPage page, BaseSceneManager? screen, Action? failed = null)
     {
         var address = AddressOf(page);
         var runtime = EngineRuntime.Current;
-        void Failed() => runtime.MainThread.Post(() => ShowNotice(screen, address));
+        void Failed() => runtime.MainThread.Post(() =>
+        {
+            failed?.Invoke();
+            ShowNotice(screen, address);
+        });
         if (!runtime.Platform.UrlOpener.Open(address, Failed))
         {
+            failed?.Invoke();
             ShowNotice(screen, address);
         }
         return address;
@@ -69,6 +86,19 @@ public static class WebPages
         {
             return;
         }
-        screen.ShowError(TranslationsManager.Tr("notice.browserFailed", "The browser could not be opened. You can read the page at:") + "\n" + address);
+        var text = TranslationsManager.Tr("notice.browserFailed", "The browser could not be opened. You can read the page at:") + "\n" + address;
+        // The reader is already in the game: it says so itself, so the popup stack does not overflow.
+        if (screen.PopupDisplayController?.TopPopup is IPageNotice reader)
+        {
+            reader.ShowNotice(text);
+            return;
+        }
+        screen.ShowError(text);
     }
+}
+
+/// <summary>A popup that shows the browser's failure itself (the in-game page reader).</summary>
+public interface IPageNotice
+{
+    void ShowNotice(string text);
 }

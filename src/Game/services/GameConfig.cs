@@ -9,11 +9,6 @@ public static class GameConfig
     /// <summary>The game's identifier in the app store.</summary>
     public static string StoreIdentifier { get; private set; } = "com.spellwheel.game";
 
-    public static string StorePageUrl => "market://details?id=" + StoreIdentifier;
-
-    /// <summary>Where "rate" sends the player: on the desktop a web page, not a store link.</summary>
-    public static string RatePageUrl => "https://spellwheel.example/rate";
-
     /// <summary>The terms of use page; empty: the game server's page (or, offline, the copy shipped with the game).</summary>
     public static string TermsPageUrl { get; private set; } = "";
 

@@ -1,9 +1,9 @@
 namespace Spellwheel.Server.Endpoints;
 
-/// <summary>The game's plain web pages (terms of use, privacy, help), the same text the game ships for offline use.</summary>
+/// <summary>The game's plain web pages (terms of use, privacy, help, rating, download), the same text the game ships for offline use.</summary>
 public static class PageEndpoints
 {
-    private static readonly string[] Pages = ["terms", "privacy", "help"];
+    private static readonly string[] Pages = ["terms", "privacy", "help", "rate", "download"];
 
     public static void Map(WebApplication app)
     {

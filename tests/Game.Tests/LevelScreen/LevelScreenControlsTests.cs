@@ -6,7 +6,7 @@ namespace Spellwheel.Game.Tests.LevelScreen;
 public class LevelScreenControlsTests
 {
     /// <summary>The screen at a level, its special-button guidance already seen (these tests are about the buttons).</summary>
-    private static GameHarness AtLevel(int level, int coins = 0, int hints = 0)
+    internal static GameHarness AtLevel(int level, int coins = 0, int hints = 0)
     {
         var h = new GameHarness();
         h.RunUntil(() => h.SceneName == "HomeScreen", 8);
@@ -50,6 +50,10 @@ public class LevelScreenControlsTests
         h.Advance(0.5);
         Assert.Empty(LevelPlayer.FoundWords(h));
         Assert.Empty(screen.Board!.Wheel.CurrentSelection);
+        // Enter pressed the popup's default button (OK), not the wheel's submit.
+        Assert.False(screen.IsThereAnyPopupAlreadyActive());
+        screen.ShowError("test");
+        h.Step(2);
         // Esc closes the popup first and stays on the screen.
         h.Type("\u001b");
         h.Advance(0.5);

@@ -142,6 +142,27 @@ public sealed class IntroductionTests
         Assert.Equal(2, Popups(h).Count);
     }
 
+    [Fact]
+    public void The_arrow_keys_turn_the_pages_and_the_last_right_ends_as_next_does()
+    {
+        using var h = AchievementsScreenTests.OnAchievements();
+        var three = Enumerable.Range(1, 3).Select(i => new TutorialPageContentModel { StepTitle = "Title " + i, StepDescription = "Text " + i }).ToList();
+        Popups(h).ShowPopup(IntroPopupTemplates.PagesOf(() => three), false);
+        Settle(h);
+        var manager = h.Get(Overlay + "TutorialPagesPopup").GetComponent<TutorialPageManager>()!;
+        h.Press(Spellwheel.Engine.Platform.Key.Left); // nothing before the first
+        h.Press(Spellwheel.Engine.Platform.Key.Right);
+        h.Press(Spellwheel.Engine.Platform.Key.Right);
+        Assert.Equal(2, manager.CurrentPageIndex);
+        h.Press(Spellwheel.Engine.Platform.Key.Left);
+        Assert.Equal(1, manager.CurrentPageIndex);
+        Assert.Null(h.Runtime.InputRouter.Focus.Active); // the arrows turned pages, they did not move a focus
+        h.Press(Spellwheel.Engine.Platform.Key.Right);
+        h.Press(Spellwheel.Engine.Platform.Key.Right);
+        Settle(h);
+        Assert.NotNull(h.Find(Closing + "StartPlayingButton"));
+    }
+
     private static bool Inside(RectF outer, RectF inner) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
 }

@@ -204,7 +204,24 @@ public class RewardPopupsTests
 
             h.Click("Canvas/PopupOverlay/RateAppPopup/Card/RateButton");
             Assert.True(UserCacheManager.Flags.GetAppWasRated());
-            Assert.Equal(GameConfig.RatePageUrl, Assert.Single(h.Platform.OpenedUrls));
+            Assert.Equal(WebPages.AddressOf(WebPage.Rate), Assert.Single(h.Platform.OpenedUrls));
+        }
+    }
+
+    [Fact]
+    public void A_rate_page_that_does_not_open_leaves_the_rating_and_its_coins_to_come()
+    {
+        var (h, _) = AdsTests.AtHome();
+        using (h)
+        {
+            AchievementsScreenTests.StartPlaying(20);
+            h.Platform.UrlOpenFails = true;
+            Show<RateAppPopUpManager>(h, GiftPopupTemplates.RateApp);
+            h.Click("Canvas/PopupOverlay/RateAppPopup/Card/RateButton");
+            h.Step(3);
+            Assert.Equal(WebPages.AddressOf(WebPage.Rate), Assert.Single(h.Platform.OpenedUrls));
+            Assert.False(UserCacheManager.Flags.GetAppWasRated());
+            Assert.False(LevelRateAppController.CoinsAreOwed);
         }
     }
 

@@ -55,6 +55,21 @@ public class WheelScreenTests
     }
 
     [Fact]
+    public void Enter_spins_the_wheel_and_the_daily_spins_popup_claims_with_enter_too()
+    {
+        using var game = OnWheel(out var screen, spins: 1, dailySpinsTaken: false);
+        var h = game.H!;
+        Assert.NotNull(h.Find(DailySpin));
+        h.Press(Spellwheel.Engine.Platform.Key.Enter);
+        h.Advance(0.6);
+        Assert.Null(h.Find(DailySpin));
+        var spins = UserCacheManager.GetSpins();
+        h.Press(Spellwheel.Engine.Platform.Key.Enter);
+        Assert.True(screen.Wheel!.Rig.Motion.IsSpinning);
+        Assert.Equal(spins - 1, UserCacheManager.GetSpins());
+    }
+
+    [Fact]
     public void The_last_spin_leaves_the_countdown_and_the_disabled_button_which_says_when_spins_come()
     {
         using var game = OnWheel(out var screen, spins: 1);

@@ -17,6 +17,9 @@ public sealed class HeadlessInput : IInputSource
     private bool down;
     private bool present;
     private float pendingScroll;
+    private readonly GamepadTranslator pad = new();
+    private GamepadButtons padButtons;
+    private Vector2 padStick;
 
     public HeadlessInput()
         : this(() => Letterbox.CanvasRect)
@@ -62,6 +65,19 @@ public sealed class HeadlessInput : IInputSource
         }
     }
 
+    /// <summary>
+    /// The simulated pad's state from the next poll on: the buttons held and the left stick (-1 to 1,
+    /// negative up and left). It is read as a real pad is, so a button counts once until released.
+    /// </summary>
+    public void SetGamepad(GamepadButtons buttons, Vector2 stick = default)
+    {
+        padButtons = buttons;
+        padStick = stick;
+    }
+
+    /// <summary>Seconds between polls, for the pad's held-direction repeat.</summary>
+    public float PollStep { get; set; } = 1f / 60f;
+
     /// <summary>Whether anything is waiting for the next poll.</summary>
     public bool HasPending => pendingButtons.Count > 0 || pendingTyped.Count > 0 || pendingScroll != 0;
 
@@ -73,6 +89,7 @@ public sealed class HeadlessInput : IInputSource
         frame.PointerPresent = present;
         frame.ButtonEvents.AddRange(pendingButtons);
         frame.Typed.AddRange(pendingTyped);
+        pad.Poll(padButtons, padStick.X, padStick.Y, PollStep, frame.Typed);
         frame.ScrollDelta = pendingScroll;
         pendingScroll = 0;
         pendingButtons.Clear();

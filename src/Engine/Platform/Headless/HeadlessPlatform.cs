@@ -64,6 +64,13 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void InjectText(string text) => input.InjectText(text);
 
+    /// <summary>Holds the simulated pad's buttons and stick from the next frame on (see <see cref="HeadlessInput.SetGamepad"/>).</summary>
+    public void SetGamepad(GamepadButtons buttons, Vector2 stick = default)
+    {
+        input.PollStep = FrameStep;
+        input.SetGamepad(buttons, stick);
+    }
+
     /// <summary>What the last frame asked of the next (see <see cref="ScheduleNextFrame"/>).</summary>
     public double NextFrameWithin { get; private set; }
 

@@ -42,6 +42,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private readonly InputFrame frame = new();
     private readonly List<int> keys = new(16);
     private readonly List<char> chars = new(16);
+    private readonly GamepadTranslator pad = new();
     private X11WindowEvents? events;
     private bool lastOnScreen;
     private bool cursorInside;
@@ -67,6 +68,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         frame.PointerDown = down;
         frame.ScrollDelta = frame.PointerPresent ? Rl.GetMouseWheelMove() : 0f;
         ReadTyped();
+        ReadGamepad();
         return frame;
     }
 
@@ -117,6 +119,10 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         foreach (var k in keys)
         {
             var mapped = Map(k);
+            if (mapped == Key.Tab && (Rl.IsKeyDown(RlKey.LeftShift) || Rl.IsKeyDown(RlKey.RightShift)))
+            {
+                mapped = Key.BackTab;
+            }
             if (mapped != Key.None)
             {
                 frame.Typed.Add(TypedInput.Of(mapped));
@@ -137,6 +143,40 @@ internal sealed class RaylibInput : IInputSource, IDisposable
                 frame.Typed.Add(TypedInput.Of(to));
             }
         }
+    }
+
+    private static readonly (Raylib_cs.GamepadButton From, GamepadButtons To)[] PadMap =
+    [
+        (Raylib_cs.GamepadButton.LeftFaceUp, GamepadButtons.Up),
+        (Raylib_cs.GamepadButton.LeftFaceDown, GamepadButtons.Down),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, GamepadButtons.Left),
+        (Raylib_cs.GamepadButton.LeftFaceRight, GamepadButtons.Right),
+        (Raylib_cs.GamepadButton.RightFaceDown, GamepadButtons.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, GamepadButtons.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, GamepadButtons.X),
+        (Raylib_cs.GamepadButton.RightFaceUp, GamepadButtons.Y),
+        (Raylib_cs.GamepadButton.LeftTrigger1, GamepadButtons.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, GamepadButtons.RightShoulder),
+    ];
+
+    /// <summary>The first pad, read as state and turned into presses (raylib's pad has no queue).</summary>
+    private void ReadGamepad()
+    {
+        if (!Rl.IsGamepadAvailable(0))
+        {
+            return;
+        }
+        var buttons = GamepadButtons.None;
+        foreach (var (from, to) in PadMap)
+        {
+            if (Rl.IsGamepadButtonDown(0, from))
+            {
+                buttons |= to;
+            }
+        }
+        var x = Rl.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX);
+        var y = Rl.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY);
+        pad.Poll(buttons, x, y, Rl.GetFrameTime(), frame.Typed);
     }
 
     private int TakeCharacter(int i)

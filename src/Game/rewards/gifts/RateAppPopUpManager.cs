@@ -39,10 +39,12 @@ public sealed class RateAppPopUpManager : GamePopup
 
     public void OnRateAppButtonClicked()
     {
-        UserCacheManager.Flags.SetAppWasRated(true);
+        var screen = FindObjectOfType<BaseSceneManager>();
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
-        StoreManager.OpenStore(false);
+        // The rating's coins are owed once the page was opened: a browser that fails takes the rating back.
+        UserCacheManager.Flags.SetAppWasRated(true);
+        StoreManager.OpenStore(screen, () => UserCacheManager.Flags.SetAppWasRated(false));
     }
 
     public void OnContinueButtonClicked()

@@ -1,13 +1,8 @@
-using Spellwheel.Engine;
-
 namespace Spellwheel.Game.Rewards;
 
-/// <summary>Opens the game's page for rating it. On the desktop there is no app store: the page is a web address, a setting.</summary>
+/// <summary>Opens the game's page for rating it: on the desktop there is no app store, so it is the game server's rate page.</summary>
 public static class StoreManager
 {
-    public static void OpenStore(bool atReviewSection)
-    {
-        _ = atReviewSection;
-        EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.RatePageUrl);
-    }
+    /// <param name="failed">Called when the page could not be opened (the rating is then not counted).</param>
+    public static void OpenStore(BaseSceneManager? screen, Action? failed = null) => WebPages.Open(WebPage.Rate, screen, failed);
 }

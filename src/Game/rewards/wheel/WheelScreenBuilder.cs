@@ -35,6 +35,7 @@ public static class WheelScreenBuilder
         countdown.GameObject.SetActive(false);
 
         manager.SpinButton = UiKit.Button(c, "SpinButton", "SPIN", W / 2, 1600, 600, 170, GameTheme.Berry, GameTheme.BerryDeep, manager.OnSpinButtonClicked, GameIcons.Wheel, 72);
+        manager.SpinButton.IsDefault = true; // Enter spins
         var disabledButton = UiKit.Button(c, "SpinButtonDisabled", "", W / 2, 1600, 600, 170, new Color(120, 114, 150), new Color(80, 76, 110), manager.OnDisabledSpinTapped);
         var caption = UiKit.Text(disabledButton.GameObject, "Caption", "Next free spins", 40, new Color(230, 228, 240), 300, 55, 520, 56);
         caption.GameObject.SetActive(true);

@@ -19,7 +19,8 @@ public static class AccountPopupTemplates
         popup.MessageText.Wrap = true;
         var confirm = HubKit.Button(card, "ConfirmButton", "Delete", "account.delete", W / 2f, 590, 480, 130, GameTheme.Berry, GameTheme.BerryDeep, popup.OnConfirmButtonClicked, HubIcons.Trash, 52);
         popup.ConfirmCaption = confirm.GameObject.Find("Caption")!.GetComponent<Label>();
-        HubKit.Button(card, "CancelButton", "Keep it", "account.keep", W / 2f, 720, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.OnCancelButtonClicked, fontSize: 42);
+        // Deleting cannot be undone: Enter keeps it.
+        popup.DefaultButton = HubKit.Button(card, "CancelButton", "Keep it", "account.keep", W / 2f, 720, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.OnCancelButtonClicked, fontSize: 42);
         return popup;
     });
 

@@ -110,16 +110,20 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
 
     public void OnNextClicked() => Carousel?.Next();
 
+    /// <summary>Left and Right turn the carousel rather than move the focus.</summary>
+    public override bool ClaimsKey(Key key) =>
+        key is Key.Left or Key.Right or Key.PadLeft or Key.PadRight && PopupDisplayController?.TopPopup == null;
+
     public override void OnKey(Key key)
     {
         if (PopupDisplayController?.TopPopup == null)
         {
             switch (key)
             {
-                case Key.Left:
+                case Key.Left or Key.PadLeft:
                     OnPreviousClicked();
                     return;
-                case Key.Right:
+                case Key.Right or Key.PadRight:
                     OnNextClicked();
                     return;
                 case Key.Enter when Carousel != null:

@@ -53,9 +53,9 @@ public partial class TermsPopupManager : GamePopup
         }
     }
 
-    public void OnTermsButtonClicked() => WebPages.Open(WebPage.Terms, FindObjectOfType<BaseSceneManager>());
+    public void OnTermsButtonClicked() => PageReaderPopupManager.ShowPage(WebPage.Terms, FindObjectOfType<BaseSceneManager>());
 
-    public void OnPrivacyButtonClicked() => WebPages.Open(WebPage.Privacy, FindObjectOfType<BaseSceneManager>());
+    public void OnPrivacyButtonClicked() => PageReaderPopupManager.ShowPage(WebPage.Privacy, FindObjectOfType<BaseSceneManager>());
 
     public void OnStartPlayingButtonClicked()
     {

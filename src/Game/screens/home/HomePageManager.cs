@@ -10,7 +10,7 @@ public partial class HomePageManager : BaseSceneManager
     public Label? LevelButtonText;
     public Label? ChapterText;
 
-    /// <summary>The home screen is the root of navigation: Esc there leaves the game.</summary>
+    /// <summary>The home screen is the root of navigation: Esc there asks whether to leave the game.</summary>
     protected override SceneLoader.Scene? BackTarget => null;
 
     protected override void Start()
@@ -81,7 +81,7 @@ public partial class HomePageManager : BaseSceneManager
     {
         if (key == Spellwheel.Engine.Platform.Key.Escape && PopupDisplayController?.TopPopup == null)
         {
-            QuitRequest.Requested = true;
+            PopupDisplayController?.ShowPopup(HomePopupTemplates.QuitGame, false);
             return;
         }
         base.OnKey(key);

@@ -8,6 +8,19 @@ public static class HomePopupTemplates
 {
     private const float W = PopupTemplates.CardWidth;
 
+    /// <summary>Esc on the home screen: quitting is asked first; Enter quits, Esc keeps playing.</summary>
+    public static readonly PopupTemplate QuitGame = new("QuitGamePopup", parent =>
+    {
+        QuitGamePopupManager? p = null;
+        var card = HubKit.Card<QuitGamePopupManager>(parent, "QuitGamePopup", "Quit Spellwheel?", "home.quitTitle", 540, () => p!.HandlePopupCloseButton(), out var popup);
+        p = popup;
+        var text = HubKit.Text(card, "Message", "Your progress is saved.", "home.quitMessage", 44, GameTheme.Ink, W / 2f, 180, W - 120, 100);
+        text.Wrap = true;
+        popup.DefaultButton = HubKit.Button(card, "QuitButton", "Quit", "home.quit", W / 2f, 320, 460, 130, GameTheme.Berry, GameTheme.BerryDeep, popup.OnQuitButtonClicked);
+        HubKit.Button(card, "CancelButton", "Keep playing", "difficulty.cancel", W / 2f, 455, 420, 96, GameTheme.Sky, GameTheme.SkyDeep, popup.HandlePopupCloseButton, fontSize: 42);
+        return popup;
+    });
+
     public static readonly PopupTemplate MainMenu = new("MainMenuPopup", parent =>
     {
         MainMenuPopupManager? p = null;

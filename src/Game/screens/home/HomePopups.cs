@@ -2,6 +2,16 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Screens;
 
+/// <summary>Asks before the game quits from the home screen.</summary>
+public sealed class QuitGamePopupManager : GamePopup
+{
+    public void OnQuitButtonClicked()
+    {
+        HandlePopupCloseButton();
+        QuitRequest.Requested = true;
+    }
+}
+
 /// <summary>The main menu: home, settings, how to play, help, the daily challenge and the lucky wheel.</summary>
 public sealed class MainMenuPopupManager : GamePopup
 {
@@ -38,7 +48,7 @@ public sealed class MainMenuPopupManager : GamePopup
 
     public void OnSettingsButtonClicked() => Go(SceneLoader.Scene.SettingsScreen);
 
-    public void OnHelpButtonClicked() => WebPages.Open(WebPage.Help, screen);
+    public void OnHelpButtonClicked() => PageReaderPopupManager.ShowPage(WebPage.Help, screen);
 
     /// <summary>Over the menu, which comes back when the pages are closed.</summary>
     public void OnHowToPlayButtonClicked() => PopupDisplayController?.ShowPopup(HowToPlayPopup, false);

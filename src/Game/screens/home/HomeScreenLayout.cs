@@ -80,6 +80,7 @@ public static class HomeScreenLayout
         var playGroup = c;
         var play = UiKit.Button(playGroup, "LevelButton", "LEVEL 1", 540, 1300, 700, 190, GameTheme.Mint, GameTheme.MintDeep, home.OnLevelButtonClicked, GameIcons.Play, 84);
         home.LevelButtonText = play.GameObject.Find("Caption")!.GetComponent<Label>();
+        play.IsDefault = true; // Enter plays; keyboard focus starts here
 
         // Feature row.
         var features = c;

@@ -9,7 +9,7 @@ namespace Spellwheel.Game.Screens;
 /// </summary>
 public partial class LevelScreenManager
 {
-    private bool KeysReachTheWheel => Board != null && LevelIsPlayable && !PassScreenOpened && !IsThereAnyPopupAlreadyActive()
+    internal bool KeysReachTheWheel => Board != null && LevelIsPlayable && !PassScreenOpened && !IsThereAnyPopupAlreadyActive()
         && (!IsBlackMaskActive || ActiveTutorial == "words");
 
     public override void OnKey(Key key)

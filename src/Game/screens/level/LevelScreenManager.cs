@@ -102,6 +102,7 @@ public partial class LevelScreenManager : BaseSceneManager
     protected override void Start()
     {
         StartBase();
+        LevelKeyboardController.Attach(this);
         CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
         CreateBoard();
         _ = Offers.AdRewards;

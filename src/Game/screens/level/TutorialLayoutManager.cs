@@ -44,6 +44,7 @@ public sealed class TutorialLayoutManager : Component
         panel.Text = UiKit.Text(card.GameObject, "Text", "", 44, GameTheme.Ink, 480, 125, 880, 200);
         panel.Text.Wrap = true;
         panel.OkButton = UiKit.Button(card.GameObject, "OkButton", "OK", 480, 250, 300, 100, GameTheme.Mint, GameTheme.MintDeep, panel.HandleOk, fontSize: 54);
+        panel.OkButton.IsDefault = true; // Enter reads on
         panel.OkTitle = panel.OkButton.GameObject.Find("Caption")?.GetComponent<Label>();
         panel.OkButton.OnClick.AddListener(static () => GameManager.Instance.Audio.PlaySound(GameSounds.Click, AudioManager.SoundMaxVolume));
 

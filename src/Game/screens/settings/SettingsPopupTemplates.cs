@@ -8,6 +8,27 @@ public static class SettingsPopupTemplates
 {
     private const float W = PopupTemplates.CardWidth;
 
+    /// <summary>The in-game page reader: the page's text in a scrolling list, the browser beside it.</summary>
+    public static readonly PopupTemplate PageReader = new("PageReaderPopup", parent =>
+    {
+        const float height = 1640;
+        PageReaderPopupManager? p = null;
+        var card = HubKit.Card<PageReaderPopupManager>(parent, "PageReaderPopup", "", "", height, () => p!.HandlePopupCloseButton(), out var popup);
+        p = popup;
+        popup.Title = card.Find("TitleRibbon/Title")?.GetComponent<Label>();
+        var viewport = UiKit.Stretch("Page", card, 60, 130, 60, 300);
+        popup.List = viewport.AddComponent<ScrollView>();
+        var content = new GameObject("Content", viewport);
+        content.Transform.SizeDelta = new System.Numerics.Vector2(0, 200);
+        popup.Content = content;
+        popup.Notice = UiKit.Text(card, "Notice", "", 30, GameTheme.BerryDeep, W / 2f, height - 240, W - 100, 100);
+        popup.Notice.Wrap = true;
+        popup.Notice.GameObject.SetActive(false);
+        HubKit.Button(card, "BrowserButton", "Open in browser", "pages.openBrowser", 240, height - 110, 380, 120, GameTheme.Sky, GameTheme.SkyDeep, popup.OnBrowserButtonClicked, fontSize: 42);
+        popup.DefaultButton = HubKit.Button(card, "BackButton", "Back", "common.back", W - 240, height - 110, 380, 120, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton, fontSize: 50);
+        return popup;
+    });
+
     public static readonly PopupTemplate ChangeDifficulty = new("ChangeDifficultyPopup", parent =>
     {
         ChangeDifficultyPopupManager? p = null;

@@ -167,11 +167,11 @@ public partial class SettingsScreenManager : BaseSceneManager
 
     public void OnSwitchProfileButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
 
-    public void OnTermsButtonClicked() => WebPages.Open(WebPage.Terms, this);
+    public void OnTermsButtonClicked() => PageReaderPopupManager.ShowPage(WebPage.Terms, this);
 
-    public void OnPrivacyButtonClicked() => WebPages.Open(WebPage.Privacy, this);
+    public void OnPrivacyButtonClicked() => PageReaderPopupManager.ShowPage(WebPage.Privacy, this);
 
-    public void OnHelpButtonClicked() => WebPages.Open(WebPage.Help, this);
+    public void OnHelpButtonClicked() => PageReaderPopupManager.ShowPage(WebPage.Help, this);
 
     public void OnHowToPlayButtonClicked() => PopupDisplayController?.ShowPopup(HowToPlayPopup, false);
 

@@ -1,7 +1,7 @@
 using Spellwheel.Engine;
 using Spellwheel.Engine.UI;
 
-namespace Spellwheel.Game.Frame;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>Offers a newer version; "later" and close both go on with start-up.</summary>
 public partial class RecommendedUpdatePopupManager : GamePopup
@@ -24,7 +24,7 @@ public partial class RecommendedUpdatePopupManager : GamePopup
     }
 
     /// <summary>Opens the store page and leaves the popup open.</summary>
-    public void OnUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
+    public void OnUpdateButtonClicked() => WebPages.Open(WebPage.Download, FindObjectOfType<BaseSceneManager>());
 
     public void OnLaterButtonClicked()
     {

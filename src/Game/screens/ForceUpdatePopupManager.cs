@@ -1,11 +1,11 @@
 using Spellwheel.Engine;
 
-namespace Spellwheel.Game.Frame;
+namespace Spellwheel.Game.Screens;
 
 /// <summary>This version is no longer supported: only the update button remains.</summary>
 public partial class ForceUpdatePopupManager : GamePopup
 {
-    public void OnUpdateButtonClicked() => EngineRuntime.Current.Platform.UrlOpener.Open(GameConfig.StorePageUrl);
+    public void OnUpdateButtonClicked() => WebPages.Open(WebPage.Download, FindObjectOfType<BaseSceneManager>());
 }
 
 public partial class ForceUpdatePopupManager
