@@ -302,7 +302,9 @@ public sealed class EngineRuntime : IDisposable
         var drained = MainThread.Drain();
         SetBackground(Platform.Window.IsInBackground);
         var input = Platform.Input.Poll();
-        var touched = input.HasEvents || input.PointerDown || input.PointerPosition != lastPointer;
+        // A press held still is no news: a drag waits for the pointer to move (or the button to
+        // come up) like any still screen waits for input.
+        var touched = input.HasEvents || input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
         if (touched && sleptBefore && dt > WokenStep)
         {

@@ -361,6 +361,8 @@ internal sealed class FrameSignature : IGraphics
 
     public TextureHandle LoadTexture(string path) => inner.LoadTexture(path);
 
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => inner.CreateTexture(width, height, rgba);
+
     public void UnloadTexture(TextureHandle texture) => inner.UnloadTexture(texture);
 
     public void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale)

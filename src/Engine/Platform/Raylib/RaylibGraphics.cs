@@ -449,6 +449,33 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
+    public unsafe TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+        {
+            return default;
+        }
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = Rl.LoadTextureFromImage(image);
+            if (tex.Id == 0)
+            {
+                return default;
+            }
+            Rl.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
+            textures[(int)tex.Id] = tex;
+            return new TextureHandle((int)tex.Id, tex.Width, tex.Height);
+        }
+    }
+
     public void UnloadTexture(TextureHandle texture)
     {
         if (textures.Remove(texture.Id, out var tex))
