@@ -371,7 +371,7 @@ public sealed class EngineRuntime : IDisposable
             IGraphics target = g;
             if (CullHiddenDraws)
             {
-                culler.Begin(g, signature.Occluders, signature.Veils);
+                culler.Begin(g, signature.Occluders, signature.Veils, signature.Areas, LastDrawnArea);
                 target = culler;
             }
             target.Clear(ClearColor);

@@ -37,6 +37,9 @@ internal sealed class FrameSignature : IGraphics
 
     public ulong Value => hash;
 
+    /// <summary>For each draw call of the frame, in order, the part of the canvas it can touch (after its transform and clip).</summary>
+    public IReadOnlyList<RectF> Areas => areas;
+
     /// <summary>The opaque fills of the frame, by the index of their draw call.</summary>
     public IReadOnlyList<Occluder> Occluders => occluders;
 

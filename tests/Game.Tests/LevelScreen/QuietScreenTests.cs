@@ -123,4 +123,19 @@ public class QuietScreenTests
         Assert.InRange(wanted, 3, 18);
         Assert.All(slept, s => Assert.InRange(s, 1e-9, 0.1));
     }
+
+    [Fact]
+    public void The_tutorial_hand_glides_on_the_path_it_took_at_60_frames_a_second_at_any_frame_rate()
+    {
+        // At 60 frames a second the hand covered, each frame, the share of what was left that the time gone is of the move.
+        var left = 1.0;
+        var frames = (int)MathF.Round(TutorialHandAnimation.HandMovingAnimationDuration * 60);
+        for (var k = 1; k <= frames; k++)
+        {
+            left *= 1 - Math.Min(1.0, k / (double)frames);
+            Assert.InRange(TutorialHandAnimation.LeftToGo(k / (float)frames), left - 1e-3, left + 1e-3);
+        }
+        Assert.Equal(1f, TutorialHandAnimation.LeftToGo(0));
+        Assert.Equal(0f, TutorialHandAnimation.LeftToGo(1));
+    }
 }
