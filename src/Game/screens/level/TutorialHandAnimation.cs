@@ -21,8 +21,6 @@ public sealed class TutorialHandAnimation : Component
     private readonly Wait beforeRound = Wait.Seconds(0.5f);
     private readonly Wait afterRound = Wait.Seconds(0.3f);
 
-    // The hand glides at 30 steps a second: as smooth to the eye for a slow trace, at half the frames.
-    private readonly Wait step = Wait.Seconds(1f / 30f);
 
     public static TutorialHandAnimation Create(GameObject parent)
     {
@@ -105,7 +103,7 @@ public sealed class TutorialHandAnimation : Component
                     position = Vector2.Lerp(target, start, LeftToGo(elapsed / HandMovingAnimationDuration));
                     Place(position);
                     from.SetLineRenderer(from.CanvasCenter, position);
-                    yield return step;
+                    yield return null;
                 }
                 from.SetLineRenderer(from.CanvasCenter, target);
                 position = target;
