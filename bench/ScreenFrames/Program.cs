@@ -10,9 +10,11 @@ using Spellwheel.Engine.Storage;
 using Rl = Raylib_cs.Raylib;
 
 // One screen's frame in a real window (540x960 unless --window says otherwise), drawn every frame
-// with no cap: through the engine, then the same picture by the lean floor, then an empty window
-// frame. For each: frame time (median, p99), fragments shaded per window pixel and draw calls per frame.
-//   ScreenFrames home|level [--frames N] [--msaa] [--window WxH]
+// with no cap: through the engine and by the independent floor, interleaved in rounds so both see
+// the same machine; then the same picture by the lean floor (a replay of the engine's calls), and
+// an empty window frame. For each: frame time (median, p99), fragments shaded per window pixel and
+// draw calls per frame.
+//   ScreenFrames home|level|complete|calendar [--frames N] [--msaa] [--window WxH]
 var screen = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "level";
 var frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(600);
 var msaa = args.Contains("--msaa");
@@ -39,6 +41,16 @@ void Open(EngineRuntime rt)
     {
         return;
     }
+    if (screen == "calendar")
+    {
+        DailyChallengeEntry.Open(Component.FindObjectOfType<HomePageManager>()!);
+        while (rt.Scenes.ActiveScene.Name != "DailyChallengeScreen")
+        {
+            rt.Tick();
+        }
+        Settle(rt, 3);
+        return;
+    }
     // A fresh player is asked for the terms first; the benchmark accepts them directly.
     GameManager.Instance.PrivacyTerms.AcceptTerms();
     Component.FindObjectOfType<HomePageManager>()!.OnLevelButtonClicked();
@@ -47,12 +59,40 @@ void Open(EngineRuntime rt)
         rt.Tick();
     }
     Settle(rt, 4);
+    if (screen != "complete")
+    {
+        return;
+    }
+    // Typed as a player can: the letters, then Enter; the overlay after its entrance and confetti.
+    var level = Component.FindObjectOfType<LevelScreenManager>()!;
+    foreach (var word in level.CurrentLevel!.Solutions)
+    {
+        foreach (var ch in word)
+        {
+            level.OnCharacter(ch);
+            rt.Tick();
+        }
+        level.OnKey(Key.Enter);
+        Settle(rt, 2);
+    }
+    Settle(rt, 8);
 }
 
 DataFolder NewData()
 {
     var d = new DataFolder(Path.Combine(Path.GetTempPath(), "spellwheel-bench-" + Guid.NewGuid().ToString("N")));
     d.EnsureWritable();
+    if (screen == "calendar")
+    {
+        // A returning player at the first level of chapter 3, terms accepted, the day's greeting seen.
+        const string player = "bench-player";
+        void Put(string name, string json) => File.WriteAllText(Path.Combine(d.Path, name), json);
+        Put("settings.json", "{\"USER_ID\":{\"s\":\"" + player + "\"},\"PRIVACY_TERMS_STATUS\":{\"i\":1}}");
+        Put("freeSpinsOffered" + player, "{\"t\":\"bool\",\"v\":true}");
+        Put("currentLevel" + player, "{\"t\":\"int\",\"v\":45}");
+        Put("HighestLevelProgress" + player, "{\"t\":\"int\",\"v\":45}");
+        Put("newDailyChallengeSeenForDate" + DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture) + player, "{\"t\":\"bool\",\"v\":true}");
+    }
     return d;
 }
 
@@ -121,11 +161,53 @@ void Row(string name, Action frame)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {P(0.5):0.00} | {P(0.99):0.00} | {fragments / pixels:0.00} | {calls:0} | {bytes:0} |"));
 }
 
+// Engine and independent floor in turns of 30 frames, so a busy spell of the machine falls on both.
 using (var runtime = GameApp.Boot(platform, NewData(), TimeProvider.System, 1))
+using (var independent = new IndependentFloor(screen, fonts.TextFontPath!))
 {
     Open(runtime);
-    Row($"{screen} through the engine", runtime.Tick);
-    Console.WriteLine($"(culled {runtime.CulledDraws} of the frame's calls; RSS {Environment.WorkingSet / (1024 * 1024)} MB)");
+    if (args.Contains("--floor-shot"))
+    {
+        // The independent floor's picture, for looking at beside the game's.
+        independent.Frame();
+        independent.Frame();
+        Rl.TakeScreenshot($"floor-{screen}.png");
+    }
+    Action[] loops = [runtime.Tick, independent.Frame];
+    var counted = loops.Select(l =>
+    {
+        for (var i = 0; i < 120; i++)
+        {
+            l();
+        }
+        return GlCounters.Count(l, 30);
+    }).ToArray();
+    var times = new[] { new List<double>(), new List<double>() };
+    for (var round = 0; round * 30 < frames; round++)
+    {
+        for (var k = 0; k < 2; k++)
+        {
+            loops[k]();
+            var last = Stopwatch.GetTimestamp();
+            for (var i = 0; i < 30; i++)
+            {
+                loops[k]();
+                var now = Stopwatch.GetTimestamp();
+                times[k].Add((now - last) * 1000.0 / Stopwatch.Frequency);
+                last = now;
+            }
+        }
+    }
+    var medians = new double[2];
+    string[] names = [$"{screen} through the engine", $"independent floor ({independent.Ops} shapes and texts, written from scratch)"];
+    for (var k = 0; k < 2; k++)
+    {
+        times[k].Sort();
+        double P(double q) => times[k][(int)Math.Clamp(Math.Ceiling(q * times[k].Count) - 1, 0, times[k].Count - 1)];
+        medians[k] = P(0.5);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {names[k]} | {P(0.5):0.00} | {P(0.99):0.00} | {counted[k].Fragments / pixels:0.00} | {counted[k].DrawCalls:0} | |"));
+    }
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"(engine / independent floor: {medians[0] / medians[1]:0.00}x the frame time, {counted[0].Fragments / counted[1].Fragments:0.00}x the fragments; culled {runtime.CulledDraws} of the engine frame's calls; RSS {Environment.WorkingSet / (1024 * 1024)} MB)"));
 }
 using (var floor = new LeanFloor(recorded, fonts))
 {

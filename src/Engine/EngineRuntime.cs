@@ -302,7 +302,9 @@ public sealed class EngineRuntime : IDisposable
         var drained = MainThread.Drain();
         SetBackground(Platform.Window.IsInBackground);
         var input = Platform.Input.Poll();
-        var touched = input.HasEvents || input.PointerDown || input.PointerPosition != lastPointer;
+        // A press held still is no news: a drag waits for the pointer to move (or the button to
+        // come up) like any still screen waits for input.
+        var touched = input.HasEvents || input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
         if (touched && sleptBefore && dt > WokenStep)
         {
@@ -355,11 +357,21 @@ public sealed class EngineRuntime : IDisposable
         }
         if (changed || Platform.NeedsRedraw || Platform.DrawsEveryFrame)
         {
-            Platform.BeginDraw();
+            LastDrawnArea = changed && !Platform.NeedsRedraw && !Platform.DrawsEveryFrame && Platform.DrawsParts
+                ? PartWorthDrawing(signature.ChangedArea())
+                : null;
+            if (LastDrawnArea is RectF part)
+            {
+                Platform.BeginDraw(part);
+            }
+            else
+            {
+                Platform.BeginDraw();
+            }
             IGraphics target = g;
             if (CullHiddenDraws)
             {
-                culler.Begin(g, signature.Occluders, signature.Veils);
+                culler.Begin(g, signature.Occluders, signature.Veils, signature.Areas, LastDrawnArea);
                 target = culler;
             }
             target.Clear(ClearColor);
@@ -376,6 +388,28 @@ public sealed class EngineRuntime : IDisposable
         sleptBefore = NextFrameWithin > 0;
         Platform.ScheduleNextFrame(NextFrameWithin);
         Platform.EndFrame();
+    }
+
+    /// <summary>
+    /// The part of the view the last drawn frame redrew (canvas units), or null when it was drawn
+    /// whole: a frame that changes a small part (a pulse, a hand, a drag line) shades only that part.
+    /// </summary>
+    public RectF? LastDrawnArea { get; private set; }
+
+    /// <summary>A part larger than half the view costs about what the whole frame does: draw it whole.</summary>
+    private RectF? PartWorthDrawing(RectF? area)
+    {
+        var v = View;
+        if (area is not RectF a)
+        {
+            return null;
+        }
+        var r = a.Intersect(v);
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return new RectF(v.X, v.Y, 0, 0);
+        }
+        return r.Width * r.Height > v.Width * v.Height * 0.5f ? null : r;
     }
 
     private void StartPending()

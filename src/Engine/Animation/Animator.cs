@@ -150,7 +150,8 @@ public sealed class Animator : Component
         }
         var dt = Time.DeltaTime * Speed * current.Speed;
         Advance(dt);
-        if (!finished)
+        // A paused animator (speed 0) shows the same pose every frame: it asks for none.
+        if (!finished && Speed * current.Speed != 0)
         {
             GameObject.Runtime.RequestFrame();
         }

@@ -34,6 +34,12 @@ public interface IGraphics
     void DrawTexture(TextureHandle texture, RectF source, RectF destination, Color tint);
     TextureHandle LoadTexture(string path);
 
+    /// <summary>
+    /// A texture from straight-alpha RGBA pixels (rows top to bottom), made once by whoever draws
+    /// with it; invalid where the backend keeps no textures.
+    /// </summary>
+    TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => default;
+
     /// <summary>Frees a texture from <see cref="LoadTexture"/>; its handle draws nothing afterwards.</summary>
     void UnloadTexture(TextureHandle texture)
     {

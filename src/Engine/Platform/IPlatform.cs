@@ -18,6 +18,18 @@ public interface IPlatform : IDisposable
     void BeginDraw();
 
     /// <summary>
+    /// Whether the window keeps its picture between frames, so that <see cref="BeginDraw(RectF)"/>
+    /// can redraw one part of it and present only that part.
+    /// </summary>
+    bool DrawsParts => false;
+
+    /// <summary>
+    /// This frame changes only <paramref name="area"/> (canvas units, view coordinates): with
+    /// <see cref="DrawsParts"/> nothing outside it is shaded or presented; otherwise the whole frame is drawn.
+    /// </summary>
+    void BeginDraw(RectF area) => BeginDraw();
+
+    /// <summary>
     /// Presents the frame drawn since <see cref="BeginDraw"/>, or keeps the window's picture when
     /// nothing was drawn, and gathers the window's events. After <see cref="ScheduleNextFrame"/>
     /// with a time, it returns only then, or sooner on an input event or a <see cref="Wake"/>.

@@ -20,6 +20,8 @@ internal sealed class DrawCuller : IGraphics
     private IGraphics inner = null!;
     private IReadOnlyList<Occluder> occluders = [];
     private IReadOnlyList<Occluder> veils = [];
+    private IReadOnlyList<RectF> areas = [];
+    private RectF? part;
     private int index;
     private int current;
     private int transformDepth;
@@ -27,11 +29,18 @@ internal sealed class DrawCuller : IGraphics
     /// <summary>Calls skipped in the last frame.</summary>
     public int Culled { get; private set; }
 
-    public void Begin(IGraphics real, IReadOnlyList<Occluder> covering, IReadOnlyList<Occluder> veiling)
+    /// <param name="real">the backend's graphics</param>
+    /// <param name="covering">the frame's opaque fills</param>
+    /// <param name="veiling">the frame's veils</param>
+    /// <param name="reaches">for each draw call, the part of the canvas it can touch</param>
+    /// <param name="only">the part of the canvas being redrawn, or null for the whole</param>
+    public void Begin(IGraphics real, IReadOnlyList<Occluder> covering, IReadOnlyList<Occluder> veiling, IReadOnlyList<RectF> reaches, RectF? only)
     {
         inner = real;
         occluders = covering;
         veils = veiling;
+        areas = reaches;
+        part = only;
         index = 0;
         transformDepth = 0;
         Culled = 0;
@@ -47,6 +56,16 @@ internal sealed class DrawCuller : IGraphics
         {
             Culled++;
             return true;
+        }
+        if (part is RectF p && i < areas.Count)
+        {
+            // A partial redraw: what reaches nowhere into the redrawn part is not even sent.
+            var a = areas[i];
+            if (a.X >= p.Right || a.Right <= p.X || a.Y >= p.Bottom || a.Bottom <= p.Y)
+            {
+                Culled++;
+                return true;
+            }
         }
         for (var k = 0; k < veils.Count; k++)
         {
@@ -205,6 +224,8 @@ internal sealed class DrawCuller : IGraphics
     }
 
     public TextureHandle LoadTexture(string path) => inner.LoadTexture(path);
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => inner.CreateTexture(width, height, rgba);
 
     public void UnloadTexture(TextureHandle texture) => inner.UnloadTexture(texture);
 

@@ -12,6 +12,10 @@ namespace Spellwheel.Engine.UI;
 internal sealed class FrameSignature : IGraphics
 {
     private const ulong Prime = 0x100000001B3UL;
+    private const ulong Basis = 0xCBF29CE484222325UL;
+
+    /// <summary>How far past its geometry a call may touch pixels (edge smoothing), in canvas units.</summary>
+    private const float Fringe = 4f;
 
     /// <summary>Fills smaller than this (canvas units squared) hide too little to be worth checking against.</summary>
     private const float MinOccluderArea = 96f * 96f;
@@ -20,12 +24,21 @@ internal sealed class FrameSignature : IGraphics
     private readonly List<Occluder> veils = new(2);
     private int textures;
     private readonly List<RectF> clips = new(8);
+    private readonly List<Matrix3x2> transforms = new(8);
+    private List<ulong> calls = new(256);
+    private List<RectF> areas = new(256);
+    private List<ulong> lastCalls = new(256);
+    private List<RectF> lastAreas = new(256);
     private IGraphics inner = null!;
     private ulong hash;
+    private ulong call;
     private int index;
     private int transformDepth;
 
     public ulong Value => hash;
+
+    /// <summary>For each draw call of the frame, in order, the part of the canvas it can touch (after its transform and clip).</summary>
+    public IReadOnlyList<RectF> Areas => areas;
 
     /// <summary>The opaque fills of the frame, by the index of their draw call.</summary>
     public IReadOnlyList<Occluder> Occluders => occluders;
@@ -39,9 +52,14 @@ internal sealed class FrameSignature : IGraphics
     public void Begin(IGraphics real)
     {
         inner = real;
-        hash = 0xCBF29CE484222325UL;
+        hash = Basis;
         index = 0;
         transformDepth = 0;
+        transforms.Clear();
+        (lastCalls, calls) = (calls, lastCalls);
+        (lastAreas, areas) = (areas, lastAreas);
+        calls.Clear();
+        areas.Clear();
         occluders.Clear();
         veils.Clear();
         textures = 0;
@@ -72,18 +90,19 @@ internal sealed class FrameSignature : IGraphics
         return new RectF(rect.X, rect.Y + r, rect.Width, rect.Height - (2 * r));
     }
 
+    /// <summary>Starts a call's own number; <see cref="Done"/> folds it into the frame's.</summary>
     private void Mix(int kind)
     {
-        hash = (hash ^ (uint)kind) * Prime;
+        call = (Basis ^ (uint)kind) * Prime;
         if (kind is < 11 or > 14)
         {
             index++;
         }
     }
 
-    private void MixValue(int v) => hash = (hash ^ (uint)v) * Prime;
+    private void MixValue(int v) => call = (call ^ (uint)v) * Prime;
 
-    private void Mix(float v) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(v)) * Prime;
+    private void Mix(float v) => call = (call ^ (uint)BitConverter.SingleToInt32Bits(v)) * Prime;
 
     private void Mix(Vector2 v)
     {
@@ -99,13 +118,126 @@ internal sealed class FrameSignature : IGraphics
         Mix(r.Height);
     }
 
-    private void Mix(Color c) => hash = (hash ^ (uint)((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A)) * Prime;
+    private void Mix(Color c) => call = (call ^ (uint)((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A)) * Prime;
+
+    /// <summary>
+    /// Ends a draw call that touches at most <paramref name="area"/> (canvas units, before the
+    /// current transform and clip): its number, with the transform and clip it was made under,
+    /// and the part of the canvas it can change are kept to compare with the last frame.
+    /// </summary>
+    private void Done(RectF area)
+    {
+        if (transforms.Count > 0)
+        {
+            var m = transforms[^1];
+            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M11)) * Prime;
+            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M12)) * Prime;
+            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M31)) * Prime;
+            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M32)) * Prime;
+            area = Bounds(area, m);
+        }
+        if (clips.Count > 0)
+        {
+            var c = clips[^1];
+            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.X)) * Prime;
+            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Y)) * Prime;
+            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Right)) * Prime;
+            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Bottom)) * Prime;
+            area = area.Intersect(c);
+        }
+        hash = (hash ^ call) * Prime;
+        calls.Add(call);
+        areas.Add(area);
+    }
+
+    /// <summary>Transforms and clips only change what the calls under them draw, which those calls carry.</summary>
+    private void DoneState() => hash = (hash ^ call) * Prime;
+
+    private static RectF Bounds(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static RectF Grown(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+
+    private static RectF Around(Vector2 center, float radius) => new(center.X - radius, center.Y - radius, 2 * radius, 2 * radius);
+
+    /// <summary>
+    /// The part of the canvas where this frame's picture can differ from the last one's (canvas
+    /// units, in view coordinates): with as many calls as before, where the calls that differ drew
+    /// and draw now; otherwise the calls before the first difference and after the last one are the
+    /// same calls, so only those between, old and new, can have changed pixels. Null when nothing
+    /// differs.
+    /// </summary>
+    public RectF? ChangedArea()
+    {
+        var n = calls.Count;
+        var m = lastCalls.Count;
+        var head = 0;
+        while (head < n && head < m && calls[head] == lastCalls[head])
+        {
+            head++;
+        }
+        if (head == n && head == m)
+        {
+            return null;
+        }
+        var tail = 0;
+        while (tail < n - head && tail < m - head && calls[n - 1 - tail] == lastCalls[m - 1 - tail])
+        {
+            tail++;
+        }
+        RectF? area = null;
+        if (n == m)
+        {
+            // The same calls in the same order, some with new values: only those can have changed pixels.
+            for (var i = head; i < n - tail; i++)
+            {
+                if (calls[i] != lastCalls[i])
+                {
+                    area = Union(Union(area, areas[i]), lastAreas[i]);
+                }
+            }
+            return area ?? default(RectF);
+        }
+        for (var i = head; i < n - tail; i++)
+        {
+            area = Union(area, areas[i]);
+        }
+        for (var i = head; i < m - tail; i++)
+        {
+            area = Union(area, lastAreas[i]);
+        }
+        return area ?? default(RectF);
+    }
+
+    private static RectF Union(RectF? a, RectF b)
+    {
+        if (b.Width <= 0 || b.Height <= 0)
+        {
+            return a ?? default;
+        }
+        if (a is not RectF r || r.Width <= 0 || r.Height <= 0)
+        {
+            return b;
+        }
+        var x = MathF.Min(r.X, b.X);
+        var y = MathF.Min(r.Y, b.Y);
+        return new RectF(x, y, MathF.Max(r.Right, b.Right) - x, MathF.Max(r.Bottom, b.Bottom) - y);
+    }
 
     public void Clear(Color color)
     {
         Occludes(RectTransform.ViewRect, color.A);
         Mix(1);
         Mix(color);
+        Done(RectTransform.ViewRect);
     }
 
     public void FillRect(RectF rect, Color color)
@@ -119,6 +251,7 @@ internal sealed class FrameSignature : IGraphics
         Mix(2);
         Mix(rect);
         Mix(color);
+        Done(Grown(rect, Fringe));
     }
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
@@ -128,6 +261,7 @@ internal sealed class FrameSignature : IGraphics
         Mix(rect);
         Mix(radius);
         Mix(color);
+        Done(Grown(rect, Fringe));
     }
 
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
@@ -137,6 +271,7 @@ internal sealed class FrameSignature : IGraphics
         Mix(radius);
         Mix(thickness);
         Mix(color);
+        Done(Grown(rect, (thickness / 2) + Fringe));
     }
 
     public void FillVerticalGradient(RectF rect, Color top, Color bottom)
@@ -146,6 +281,7 @@ internal sealed class FrameSignature : IGraphics
         Mix(rect);
         Mix(top);
         Mix(bottom);
+        Done(Grown(rect, Fringe));
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
@@ -154,6 +290,7 @@ internal sealed class FrameSignature : IGraphics
         Mix(center);
         Mix(radius);
         Mix(color);
+        Done(Around(center, radius + Fringe));
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
@@ -163,6 +300,7 @@ internal sealed class FrameSignature : IGraphics
         Mix(radius);
         Mix(thickness);
         Mix(color);
+        Done(Around(center, radius + (thickness / 2) + Fringe));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
@@ -172,6 +310,9 @@ internal sealed class FrameSignature : IGraphics
         Mix(to);
         Mix(thickness);
         Mix(color);
+        var min = Vector2.Min(from, to);
+        var max = Vector2.Max(from, to);
+        Done(Grown(new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), thickness + Fringe));
     }
 
     public void FillRoundedRectGradient(RectF rect, float radius, Color top, Color bottom)
@@ -182,6 +323,7 @@ internal sealed class FrameSignature : IGraphics
         Mix(radius);
         Mix(top);
         Mix(bottom);
+        Done(Grown(rect, Fringe));
     }
 
     public void FillRoundedRectAround(RectF rect, float radius, RectF hole, Color color)
@@ -191,6 +333,7 @@ internal sealed class FrameSignature : IGraphics
         Mix(radius);
         Mix(hole);
         Mix(color);
+        Done(Grown(rect, Fringe));
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color, FontFace face = FontFace.Text)
@@ -201,6 +344,9 @@ internal sealed class FrameSignature : IGraphics
         Mix(size);
         Mix(color);
         MixValue((int)face);
+        // Glyphs may reach past the measured box (accents, italics, icon overhang).
+        var extent = inner.MeasureText(text, size, face);
+        Done(Grown(new RectF(position.X, position.Y, extent.X, extent.Y), (size * 0.5f) + Fringe));
     }
 
     public Vector2 MeasureText(string text, float size, FontFace face = FontFace.Text) => inner.MeasureText(text, size, face);
@@ -213,9 +359,12 @@ internal sealed class FrameSignature : IGraphics
         Mix(source);
         Mix(destination);
         Mix(tint);
+        Done(Grown(destination, Fringe));
     }
 
     public TextureHandle LoadTexture(string path) => inner.LoadTexture(path);
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => inner.CreateTexture(width, height, rgba);
 
     public void UnloadTexture(TextureHandle texture) => inner.UnloadTexture(texture);
 
@@ -226,12 +375,22 @@ internal sealed class FrameSignature : IGraphics
         Mix(pivot);
         Mix(rotationDegrees);
         Mix(scale);
+        DoneState();
+        // The same matrix as the backends make: scale, then turn, about the pivot.
+        var local = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(scale)
+            * Matrix3x2.CreateRotation(rotationDegrees * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(pivot);
+        transforms.Add(transforms.Count > 0 ? local * transforms[^1] : local);
     }
 
     public void PopTransform()
     {
         transformDepth = Math.Max(0, transformDepth - 1);
+        if (transforms.Count > 0)
+        {
+            transforms.RemoveAt(transforms.Count - 1);
+        }
         Mix(12);
+        DoneState();
     }
 
     public void BeginClip(RectF rect)
@@ -239,6 +398,7 @@ internal sealed class FrameSignature : IGraphics
         clips.Add(clips.Count > 0 ? clips[^1].Intersect(rect) : rect);
         Mix(13);
         Mix(rect);
+        DoneState();
     }
 
     public void EndClip()
@@ -248,6 +408,7 @@ internal sealed class FrameSignature : IGraphics
             clips.RemoveAt(clips.Count - 1);
         }
         Mix(14);
+        DoneState();
     }
 }
 

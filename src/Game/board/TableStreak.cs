@@ -35,8 +35,29 @@ public sealed class TableStreak
         }
     }
 
+    /// <summary>
+    /// Holds the highlight as it is (the level is over and an overlay covers the table): its pulse
+    /// and stars would keep the screen redrawing for what can hardly be seen. The next table's
+    /// <see cref="End"/> lets it go again.
+    /// </summary>
+    public void Hold()
+    {
+        if (EdgesAnimator != null)
+        {
+            EdgesAnimator.Speed = 0;
+        }
+        if (StarsParticle != null)
+        {
+            StarsParticle.Emitting = false;
+        }
+    }
+
     public void End()
     {
+        if (EdgesAnimator != null)
+        {
+            EdgesAnimator.Speed = 1;
+        }
         if (Count <= 0)
         {
             return;

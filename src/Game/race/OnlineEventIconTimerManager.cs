@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.UI;
 
@@ -42,11 +43,23 @@ public class OnlineEventIconTimerManager : Component
         StartIconGlow();
     }
 
-    /// <summary>A short pulse every 3 s draws the eye to the button.</summary>
+    /// <summary>
+    /// A short pulse every 3 s draws the eye to the button: every frame while it swells, then
+    /// no frame until the next one is due.
+    /// </summary>
     public void StartIconGlow()
     {
         glowClock += Spellwheel.Engine.Time.DeltaTime;
         var phase = glowClock % 3f;
-        Transform.Scale = new Vector2(phase < 0.4f ? 1f + (0.08f * MathF.Sin(phase / 0.4f * MathF.PI)) : 1f);
+        var pulsing = phase < 0.4f;
+        Transform.Scale = new Vector2(pulsing ? 1f + (0.08f * MathF.Sin(phase / 0.4f * MathF.PI)) : 1f);
+        if (pulsing)
+        {
+            EngineRuntime.Current.RequestFrame();
+        }
+        else
+        {
+            EngineRuntime.Current.RequestFrameWithin(3f - phase);
+        }
     }
 }

@@ -102,6 +102,39 @@ public sealed class RenderOnDemandTests : IDisposable
     }
 
     [Fact]
+    public void A_press_held_still_asks_for_no_frames_until_it_moves_or_lets_go()
+    {
+        AssertStill();
+        world.Platform.InjectPointer(new Vector2(300, 300), true);
+        world.Step();
+        Assert.True(world.Runtime.WantsFrame);
+        AssertStill();
+        world.Platform.InjectPointer(new Vector2(320, 300), true);
+        world.Step();
+        Assert.True(world.Runtime.WantsFrame);
+        AssertStill();
+        world.Platform.InjectPointer(new Vector2(320, 300), false);
+        world.Step();
+        Assert.True(world.Runtime.WantsFrame);
+    }
+
+    [Fact]
+    public void A_looping_animation_asks_for_every_frame_until_it_is_paused()
+    {
+        image.GameObject.AddComponent<CanvasGroup>();
+        var animator = image.GameObject.AddComponent<Animator>();
+        animator.AddState("pulse", new AnimationClip(1f) { Loop = true }.Fade(0, 0.5f).Fade(0.5f, 1f).Fade(1f, 0.5f));
+        world.Step(90);
+        Assert.True(world.Runtime.WantsFrame);
+        animator.Speed = 0;
+        world.Step();
+        AssertStill();
+        animator.Speed = 1;
+        world.Step();
+        Assert.True(world.Runtime.WantsFrame);
+    }
+
+    [Fact]
     public void A_timed_wait_sets_the_wake_time_and_its_change_is_drawn_when_due()
     {
         AssertStill();

@@ -130,6 +130,18 @@ public sealed class HeadlessGraphics : IGraphics, IDisposable
         return new TextureHandle(id, w, h);
     }
 
+    /// <summary>A handle of the given size; the pixels are not kept.</summary>
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+        {
+            return default;
+        }
+        var id = nextTextureId++;
+        texturePaths[id] = "";
+        return new TextureHandle(id, width, height);
+    }
+
     public void UnloadTexture(TextureHandle texture) => texturePaths.Remove(texture.Id);
 
     public void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale)

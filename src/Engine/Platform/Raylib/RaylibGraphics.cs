@@ -50,9 +50,10 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>
     /// Starts drawing the canvas into the window's viewport (or, for a screenshot, into a render
     /// texture at the canvas size): one push of rlgl's matrix holds the canvas-to-target scale,
-    /// and a scissor keeps everything inside the canvas area.
+    /// and a scissor keeps everything inside the canvas area (or inside <paramref name="onlyPixels"/>,
+    /// target pixels, when only that part is redrawn).
     /// </summary>
-    internal void BeginTarget(RectF viewport, RectF viewInCanvas)
+    internal void BeginTarget(RectF viewport, RectF viewInCanvas, RectF? onlyPixels = null)
     {
         target = Matrix3x2.CreateScale(viewport.Width / Letterbox.CanvasWidth, viewport.Height / Letterbox.CanvasHeight)
             * Matrix3x2.CreateTranslation(viewport.X, viewport.Y);
@@ -60,6 +61,11 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         var sx = target.M11;
         var sy = target.M22;
         targetClip = new RectF(target.M31 + (view.X * sx), target.M32 + (view.Y * sy), view.Width * sx, view.Height * sy);
+        if (onlyPixels is RectF part)
+        {
+            // A frame that changes one part: every scissor stays inside it.
+            targetClip = targetClip.Intersect(part);
+        }
         UpdateFringe(target);
         shader?.Begin();
         Rlgl.PushMatrix();
@@ -440,6 +446,33 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         {
             log($"texture could not be read: {path}: {e.Message}");
             return default;
+        }
+    }
+
+    public unsafe TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+        {
+            return default;
+        }
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = Rl.LoadTextureFromImage(image);
+            if (tex.Id == 0)
+            {
+                return default;
+            }
+            Rl.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
+            textures[(int)tex.Id] = tex;
+            return new TextureHandle((int)tex.Id, tex.Width, tex.Height);
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class RaylibPlatform : IPlatform
     private readonly FrameClock clock = new();
     private readonly System.Diagnostics.Stopwatch frameWatch = System.Diagnostics.Stopwatch.StartNew();
     private readonly ShapeShader? shapeShader;
+    private readonly GlxPartialPresent? partial;
+    private RectF? drawnPart;
     private Timer? wakeTimer;
     private bool inFrame;
     private bool drawing;
@@ -88,6 +90,10 @@ public sealed class RaylibPlatform : IPlatform
         {
             shapeShader = ShapeShader.TryLoad(options.Log);
             graphics.UseShapeShader(shapeShader);
+        }
+        if (options.PartialRedraw && !options.DrawEveryFrame)
+        {
+            partial = GlxPartialPresent.TryCreate(options.Log);
         }
         input = new RaylibInput(window) { Events = options.ButtonEvents ? X11WindowEvents.TryStart(options.Title, options.Log) : null };
         window.Events = input.Events;
@@ -233,6 +239,7 @@ public sealed class RaylibPlatform : IPlatform
             return;
         }
         drawing = true;
+        drawnPart = null;
         Rl.BeginDrawing();
         var view = window.CanvasViewport;
         if (view.Width < window.Width || view.Height < window.Height)
@@ -242,6 +249,37 @@ public sealed class RaylibPlatform : IPlatform
         }
         Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         graphics.BeginTarget(view, window.View);
+    }
+
+    /// <summary>Whether the back buffer outlives a frame (it is copied to the window, never swapped).</summary>
+    public bool DrawsParts => partial != null && !needsRedraw;
+
+    /// <summary>Redraws only the window pixels under <paramref name="area"/>; the rest of the back buffer keeps the last picture.</summary>
+    public void BeginDraw(RectF area)
+    {
+        if (!DrawsParts)
+        {
+            BeginDraw();
+            return;
+        }
+        if (!inFrame || drawing)
+        {
+            return;
+        }
+        drawing = true;
+        var viewport = window.CanvasViewport;
+        var shown = window.View;
+        var sx = viewport.Width / Letterbox.CanvasWidth;
+        var sy = viewport.Height / Letterbox.CanvasHeight;
+        // Whole pixels covering the area, one more each side for the smoothed edges.
+        var x0 = Math.Max(0, (int)MathF.Floor(viewport.X + (area.X * sx)) - 1);
+        var y0 = Math.Max(0, (int)MathF.Floor(viewport.Y + (area.Y * sy)) - 1);
+        var x1 = Math.Min(window.Width, (int)MathF.Ceiling(viewport.X + (area.Right * sx)) + 1);
+        var y1 = Math.Min(window.Height, (int)MathF.Ceiling(viewport.Y + (area.Bottom * sy)) + 1);
+        drawnPart = new RectF(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Rl.BeginDrawing();
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        graphics.BeginTarget(viewport, shown, drawnPart);
     }
 
     /// <summary>
@@ -308,7 +346,25 @@ public sealed class RaylibPlatform : IPlatform
         needsRedraw = false;
         graphics.EndTarget();
         Rl.EndBlendMode();
-        Rl.EndDrawing();
+        if (partial == null)
+        {
+            Rl.EndDrawing();
+            return;
+        }
+        // Copied, not swapped: the back buffer keeps this picture for the next partial frame.
+        Rlgl.DrawRenderBatchActive();
+        var part = drawnPart ?? new RectF(0, 0, window.Width, window.Height);
+        partial.Present((int)part.X, (int)part.Y, (int)part.Width, (int)part.Height, window.Height);
+        drawnPart = null;
+        if (!waiting && options.TargetFps > 0)
+        {
+            var left = (1.0 / options.TargetFps) - frameWatch.Elapsed.TotalSeconds;
+            if (left > 0)
+            {
+                Rl.WaitTime(left);
+            }
+        }
+        Rl.PollInputEvents();
     }
 
     /// <summary>

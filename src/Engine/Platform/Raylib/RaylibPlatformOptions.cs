@@ -21,6 +21,12 @@ public sealed record RaylibPlatformOptions
     /// <summary>Frame cap; 0 runs uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// Whether a frame that changes one part of the picture redraws and presents only that part,
+    /// where the GL driver can present part of a frame (off: every drawn frame is drawn whole).
+    /// </summary>
+    public bool PartialRedraw { get; init; } = true;
+
     /// <summary>Draws every frame, changed or not (frame benchmarks).</summary>
     public bool DrawEveryFrame { get; init; }
 

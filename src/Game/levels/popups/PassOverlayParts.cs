@@ -38,20 +38,26 @@ internal static class PassOverlayParts
         return root;
     }
 
-    /// <summary>A soft radial glow: concentric discs whose faint alphas add up towards the centre.</summary>
+    /// <summary>
+    /// A soft radial glow: concentric discs whose faint alphas add up towards the centre, baked
+    /// into one texture and drawn as one quad.
+    /// </summary>
     public static void Glow(GameObject parent, Vector2 center, float diameter)
     {
         var glow = new GameObject("Glow", parent);
         glow.Transform.Stretch();
         const int rings = 28;
+        var discs = new GlowDisc.Ring[rings];
         for (var i = 0; i < rings; i++)
         {
             var t = i / (float)(rings - 1);
-            var d = diameter * (1f - (0.8f * t));
             // Warmer and whiter towards the middle; small alpha steps so no ring edge shows.
             var c = new Color((byte)255, (byte)(200 + (40 * t)), (byte)(110 + (110 * t)), (byte)(4 + (3 * t)));
-            UiKit.Disc(glow, "Ring" + i, center, d, c);
+            discs[i] = new GlowDisc.Ring(1f - (0.8f * t), c);
         }
+        var disc = new GameObject("Discs", glow);
+        disc.Transform.PlaceCentered(center.X, center.Y, diameter, diameter);
+        disc.AddComponent<GlowDisc>().Rings = discs;
     }
 
     /// <summary>A group the "start" clip fades and scales in; hidden until then.</summary>

@@ -121,6 +121,7 @@ public sealed class LevelEndController
             return;
         }
         board()?.Wheel.ResetWordDisplay();
+        board()?.Table.Streak.Hold();
         PassScreenOpened = true;
         if (mode() != GameModeType.Normal)
         {

@@ -21,6 +21,7 @@ public sealed class TutorialHandAnimation : Component
     private readonly Wait beforeRound = Wait.Seconds(0.5f);
     private readonly Wait afterRound = Wait.Seconds(0.3f);
 
+
     public static TutorialHandAnimation Create(GameObject parent)
     {
         var layer = UiKit.Stretch("TutorialHand", parent);
@@ -93,13 +94,13 @@ public sealed class TutorialHandAnimation : Component
             for (var i = 1; i < traced.Count; i++)
             {
                 var from = traced[i - 1];
+                var start = position;
                 var target = traced[i].CanvasCenter;
                 var elapsed = 0f;
                 while (elapsed < HandMovingAnimationDuration)
                 {
                     elapsed += Time.DeltaTime;
-                    // Each frame the hand covers a growing share of what is left, so it eases in.
-                    position += (target - position) * MathF.Min(1f, elapsed / HandMovingAnimationDuration);
+                    position = Vector2.Lerp(target, start, LeftToGo(elapsed / HandMovingAnimationDuration));
                     Place(position);
                     from.SetLineRenderer(from.CanvasCenter, position);
                     yield return null;
@@ -112,6 +113,27 @@ public sealed class TutorialHandAnimation : Component
             ClearLines();
         }
     }
+
+    /// <summary>
+    /// The share of the way still ahead at a point of the move (0 to 1): the hand eases in as if
+    /// it covered, at every 60th of a second, the share of what is left that the time gone is of
+    /// the move, whatever the real frame rate.
+    /// </summary>
+    public static float LeftToGo(float progress)
+    {
+        if (progress >= 1f)
+        {
+            return 0f;
+        }
+        // The product of (1 - k / steps) over the steps taken, as the integral of its logarithm
+        // (centred on the steps, so it meets the product at every step).
+        var steps = HandMovingAnimationDuration * 60f;
+        var half = 0.5f / steps;
+        return MathF.Exp(steps * (LogIntegral(MathF.Min(1f, MathF.Max(0f, progress) + half)) - LogIntegral(half)));
+    }
+
+    /// <summary>The integral of ln(1 - x) from 0 to x.</summary>
+    private static float LogIntegral(float x) => x >= 1f ? -1f : (-(1 - x) * MathF.Log(1 - x)) - x;
 
     private void ClearLines()
     {
