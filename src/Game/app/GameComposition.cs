@@ -28,6 +28,9 @@ public static class GameComposition
         services.AddSingleton<IWalletLedger, TransactionLedger>();
         services.AddSingleton<Wallet>();
         services.AddSingleton<ProgressSync>();
+        services.AddSingleton<ProgressRules>();
+        services.AddSingleton<IProgressRules>(s => s.GetRequiredService<ProgressRules>());
+        services.AddSingleton<ILevelSnapshot>(s => s.GetRequiredService<ProgressRules>());
         options.Services?.Invoke(services);
         runtime.Services = services.BuildServiceProvider();
     }

@@ -23,7 +23,7 @@ public static class DailyTasksProgressCacheManager
 
     /// <summary>The stored progress of each type the daily-tasks manager knows, in its order of types.</summary>
     public static List<AchievementProgress> GetAllDailyTasksProgress() =>
-        GameManager.Instance.DailyTasksManager.GetAllAchievements().Keys
+        IProgressRules.Current.DailyTaskTypes()
             .Select(GetTaskProgressByType)
             .OfType<AchievementProgress>()
             .ToList();

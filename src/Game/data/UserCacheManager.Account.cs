@@ -22,7 +22,6 @@ public static partial class UserCacheManager
         SetDifficulty(userProgress.Difficulty ?? "");
 
         AchievementsProgressCacheManager.SaveAllAchievementsProgress(userProgress.AchievementsProgress ?? new());
-        AchievementsManager.InitializeAchievements();
 
         var dailyTasks = userProgress.DailyTasks ?? new DailyTasksModel();
         DailyTasksProgressCacheManager.SaveAllDailyTasksProgress(dailyTasks.AchievementsProgress ?? new());
@@ -35,11 +34,8 @@ public static partial class UserCacheManager
         {
             EngineLog.Error($"The server's daily tasks date '{dailyTasks.Timestamp}' is not a date; the local one is kept.");
         }
-        GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
 
-        var levels = LevelManager;
-        levels.SynchronizePostponedLevelsFromServer(userProgress.PostponedLevels ?? new());
-        levels.RebuildCompletedLevelsFromCurrentLevel();
+        Rules.ServerProgressStored(userProgress);
     }
 
     /// <summary>Forgets the signed-in player on this device; the player's files stay.</summary>

@@ -23,7 +23,7 @@ public static partial class UserCacheManager
             return;
         }
         WriteCounter(HighestLevelKey, level);
-        AchievementsManager.UpdateAchievementProgress(Constants.AchievementReachLevel, level);
+        Rules.CountAchievement(Constants.AchievementReachLevel, level);
     }
 
     public static int GetHighestLevelProgress() => ReadCounter(HighestLevelKey);
