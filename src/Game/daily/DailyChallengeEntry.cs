@@ -54,11 +54,4 @@ public static class DailyChallengeEntry
         var popup = popups?.ShowPopup(template ?? DailyChallengePopupTemplates.DailyChallengeLocked, false) as DailyChallengeLockedPopupManager;
         popup?.SetUI(withError);
     }
-
-    /// <summary>The home button's progress text: today's completed levels of five.</summary>
-    public static string TodayProgressText()
-    {
-        var now = DailyChallengeClock.Now();
-        return (DailyChallengeStore.DayOf(now)?.NumberOfLevelsCompleted ?? 0) + "/5";
-    }
 }

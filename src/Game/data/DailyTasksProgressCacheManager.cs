@@ -28,9 +28,6 @@ public static class DailyTasksProgressCacheManager
             .OfType<AchievementProgress>()
             .ToList();
 
-    public static List<AchievementProgress> GetAllDailyTasksProgressUnclaimed() =>
-        GetAllDailyTasksProgress().Where(p => !p.WasClaimed).ToList();
-
     /// <summary>A new period: every stored task keeps its step and starts again from 0, unclaimed.</summary>
     public static void ResetDailyTasksProgress()
     {

@@ -57,16 +57,6 @@ public partial class LevelManager
 
     public void RaiseCoinsChanged() => WalletEvents.Current.RaiseCoinsChanged();
 
-    public void RaiseCoinsWonFadeAnimationTriggered(int coins) => WalletEvents.Current.RaiseCoinsWonFadeAnimationTriggered(coins);
-
-    public void RaiseHintsChanged() => WalletEvents.Current.RaiseHintsChanged();
-
-    public void RaiseHintsIncreased() => WalletEvents.Current.RaiseHintsIncreased();
-
-    public void RaisePickHintsChanged() => WalletEvents.Current.RaisePickHintsChanged();
-
-    public void RaisePickHintsIncreased() => WalletEvents.Current.RaisePickHintsIncreased();
-
     public void RaiseCoinStoreLayoutShowRequested() => WalletEvents.Current.RaiseCoinStoreLayoutShowRequested();
 
     public void RaiseCoinStoreLayoutHideRequested() => WalletEvents.Current.RaiseCoinStoreLayoutHideRequested();

@@ -186,9 +186,6 @@ public partial class LevelManager
 
     public int GetMinimumLevelAvailableForPostpone() => GetFirstLevelFromChapter(Constants.ChapterForShowingPostponeButton);
 
-    public int GetMinimumLevelAvailableForDailyChallengeLockedReminder() =>
-        GetFirstLevelFromChapter(Constants.ChapterToRemindUserOfDailyChallenge);
-
     public int GetLevelToShowStartGameBonus()
     {
         if (UserCacheManager.GetDifficulty() == Constants.DifficultyNormal)

@@ -141,8 +141,6 @@ public sealed class AchievementCardView : Component
         RegisterTapped?.Invoke(this);
     }
 
-    public void StopLoading() => LoadingIndicator?.SetActive(false);
-
     /// <summary>A short pop when the card's content changes.</summary>
     public void PlayShow() => StartCoroutine(Pop());
 

@@ -106,14 +106,6 @@ public partial class LevelUpPopupManager : GamePopup
         SorvelRaceIcon.Transform.PlaceCentered(bounds.Center.X - origin.X, bounds.Center.Y - origin.Y, bounds.Width, bounds.Height);
     }
 
-    /// <summary>An ad became ready or failed to load: the button shows exactly while one is ready.</summary>
-    public void HandleLevelPassAdAvailability(bool ready)
-    {
-        adReady = ready && UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled();
-        WatchAdButtonLayout?.SetActive(adReady);
-        StackLowerElements();
-    }
-
     /// <summary>
     /// The prize, the ad button and Continue follow each other under the levels row with the same
     /// gap, so a hidden prize or ad leaves no empty band above Continue.

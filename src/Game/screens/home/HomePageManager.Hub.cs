@@ -296,13 +296,5 @@ public partial class HomePageManager
 
     public void LevelButtonAction() => OnLevelButtonClicked();
 
-    public void OnMainMenuButtonClicked()
-    {
-        if (MainMenuPopup != null)
-        {
-            PopupDisplayController?.ShowPopup(MainMenuPopup, false);
-        }
-    }
-
     public void DailyChallengeButtonAction() => DailyChallengeEntry.Open(PopupDisplayController, SceneLoader, DailyChallengeLockedPopup);
 }

@@ -73,10 +73,6 @@ public partial class HomePageManager : BaseSceneManager
 
     public void OnProfileButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.MyAccountScreen);
 
-    public void OnAchievementsButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.AchievementsScreen);
-
-    public void OnSettingsButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
-
     public override void OnKey(Spellwheel.Engine.Platform.Key key)
     {
         if (key == Spellwheel.Engine.Platform.Key.Escape && PopupDisplayController?.TopPopup == null)

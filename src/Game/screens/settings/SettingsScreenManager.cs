@@ -231,13 +231,4 @@ public static class DifficultyNames
         Constants.DifficultyBrainfreeze => TranslationsManager.Tr("difficulty.brainfreeze", "Brain freeze"),
         _ => TranslationsManager.Tr("difficulty.normal", "Normal"),
     };
-
-    /// <summary>The chapter a difficulty starts at (1, 15, 30, 45; anything else starts at 1).</summary>
-    public static int StartingChapter(string? difficulty) => difficulty switch
-    {
-        Constants.DifficultyExperienced => Constants.DifficultyExperiencedChapter,
-        Constants.DifficultyAdvanced => Constants.DifficultyAdvancedChapter,
-        Constants.DifficultyBrainfreeze => Constants.DifficultyBrainfreezeChapter,
-        _ => Constants.DifficultyNormalChapter,
-    };
 }
