@@ -115,10 +115,10 @@ public partial class LevelManager
 
     public int GetChapterBasedOnDifficulty() => UserCacheManager.GetDifficulty() switch
     {
-        Constants.DifficultyExperienced => Constants.DifficultyExperiencedChapter,
-        Constants.DifficultyAdvanced => Constants.DifficultyAdvancedChapter,
-        Constants.DifficultyBrainfreeze => Constants.DifficultyBrainfreezeChapter,
-        _ => Constants.DifficultyNormalChapter,
+        Constants.Difficulty.Experienced => Constants.Difficulty.ExperiencedChapter,
+        Constants.Difficulty.Advanced => Constants.Difficulty.AdvancedChapter,
+        Constants.Difficulty.Brainfreeze => Constants.Difficulty.BrainfreezeChapter,
+        _ => Constants.Difficulty.NormalChapter,
     };
 
     public int GetChapterFromLevel(int level) => GetLevel(level)?.Chapter ?? GetChapterBasedOnDifficulty();

@@ -3,7 +3,7 @@ namespace Spellwheel.Game.Levels;
 /// <summary>Which levels of the whole catalogue may serve the daily challenge.</summary>
 public partial class LevelManager
 {
-    private const int FirstBrainfreezeChapter = Constants.DifficultyBrainfreezeChapter + 1;
+    private const int FirstBrainfreezeChapter = Constants.Difficulty.BrainfreezeChapter + 1;
     private const int MinimumEligibleLevelsToEnter = 6;
 
     public List<Level> GetLevelsEligibleForDailyChallenge() =>

@@ -188,7 +188,7 @@ public partial class LevelManager
 
     public int GetLevelToShowStartGameBonus()
     {
-        if (UserCacheManager.GetDifficulty() == Constants.DifficultyNormal)
+        if (UserCacheManager.GetDifficulty() == Constants.Difficulty.Normal)
         {
             return Constants.LevelToShowStartGameBonus;
         }

@@ -147,9 +147,9 @@ public class HomeScreenTests
         HubPlayer.Home(h);
         var bar = h.Find(o => o.GetComponent<MainTopMenuManager>() != null)!.GetComponent<MainTopMenuManager>()!;
         Assert.False(bar.BadgeIsOn);
-        bar.HandleAchievementFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.AchievementExtraWords }), true);
+        bar.HandleAchievementFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.Achievements.ExtraWords }), true);
         Assert.False(bar.BadgeIsOn);
-        bar.HandleDailyTaskFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.TaskSpellWords }), true);
+        bar.HandleDailyTaskFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.DailyTasks.SpellWords }), true);
         Assert.True(bar.BadgeIsOn);
 
         HubPlayer.Tap(h, "MainMenuButton");

@@ -139,7 +139,7 @@ public class ProgressionTests
 
         Assert.Equal((17, 21), (rt.Levels.GetMinimumLevelAvailableForSkip(), rt.Levels.GetMinimumLevelAvailableForPostpone()));
         Assert.Equal(12, rt.Levels.GetLevelToShowStartGameBonus());
-        UserCacheManager.SetDifficulty(Constants.DifficultyExperienced);
+        UserCacheManager.SetDifficulty(Constants.Difficulty.Experienced);
         Assert.Equal(2, rt.Levels.GetLevelToShowStartGameBonus());
         Assert.Equal(2, rt.Levels.GetSecondChapterFromUserProgress());
         Assert.Equal(39, rt.Levels.GetPenultimateLevelFromChapter());

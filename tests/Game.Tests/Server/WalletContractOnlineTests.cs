@@ -43,9 +43,9 @@ public class WalletContractOnlineTests
             }
         }
         // Achievements and daily tasks claimed.
-        var spell = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementSpellWords)!;
-        achievements.UpdateAchievementProgress(Constants.AchievementSpellWords, spell.AchievementModel.Threshold);
-        Assert.True(achievements.TryClaimAchievement(Constants.AchievementSpellWords));
+        var spell = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.SpellWords)!;
+        achievements.UpdateAchievementProgress(Constants.Achievements.SpellWords, spell.AchievementModel.Threshold);
+        Assert.True(achievements.TryClaimAchievement(Constants.Achievements.SpellWords));
         tasks.UpdateDailyTasksProgress(AchievementTexts.TaskSpellWords, 1000);
         Assert.True(tasks.TryClaimDailyTask(AchievementTexts.TaskSpellWords));
         // The extra-words reward.

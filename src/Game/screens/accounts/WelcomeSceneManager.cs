@@ -93,7 +93,7 @@ public sealed class WelcomeSceneManager : BaseSceneManager
     public static void StartNormalGame()
     {
         var game = GameManager.Instance;
-        UserCacheManager.SetDifficulty(Constants.DifficultyNormal);
+        UserCacheManager.SetDifficulty(Constants.Difficulty.Normal);
         UserCacheManager.SetCurrentLevel(game.LevelManager.GetFirstLevelFromChapter(1));
         game.AchievementsManager.InitializeAchievements();
         game.DailyTasksManager.InitializeDailyTasks();

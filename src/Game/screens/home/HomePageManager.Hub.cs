@@ -231,7 +231,7 @@ public partial class HomePageManager
         var game = GameManager.Instance;
         if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
-            game.AchievementsManager.UpdateAchievementProgress(Constants.AchievementRegisterFacebook, 1);
+            game.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.RegisterFacebook, 1);
         }
         GrantInitialSpinsIfDue();
         CheckWordLockerAvailability();

@@ -42,7 +42,7 @@ public sealed class MainTopMenuManager : Component
     /// <summary>A fulfilled achievement other than the extra-words one turns the badge on (the badge listens itself too).</summary>
     public void HandleAchievementFulfilled(AchievementProgress progress, bool fulfilledRightNow)
     {
-        if (progress.AchievementModel.Type != Constants.AchievementExtraWords)
+        if (progress.AchievementModel.Type != Constants.Achievements.ExtraWords)
         {
             AchievementsLayoutManager?.SetLayoutState(true, fulfilledRightNow);
         }

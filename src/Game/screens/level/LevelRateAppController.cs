@@ -45,7 +45,7 @@ public sealed class LevelRateAppController
         {
             IsDue = level.Chapter > lastChapter && levels.IsLastLevelFromChapter(level);
         }
-        else if (UserCacheManager.GetDifficulty() != Constants.DifficultyNormal)
+        else if (UserCacheManager.GetDifficulty() != Constants.Difficulty.Normal)
         {
             IsDue = levels.GetCompletedLevelsList().Count > 9;
         }

@@ -220,11 +220,11 @@ public partial class LevelScreenManager : BaseSceneManager
     private void HandleAchievementFulfilled(AchievementProgress achievementProgress, bool fulfilledRightNow)
     {
         var type = achievementProgress.AchievementModel.Type;
-        if (type != Constants.AchievementReachLevel)
+        if (type != Constants.Achievements.ReachLevel)
         {
             Board?.Wheel.HandleAchievementFulfilled(type, fulfilledRightNow);
         }
-        if (fulfilledRightNow && type != Constants.AchievementExtraWords)
+        if (fulfilledRightNow && type != Constants.Achievements.ExtraWords)
         {
             (achievementBars ??= new AchievementBarQueue(this)).Enqueue(achievementProgress);
         }
