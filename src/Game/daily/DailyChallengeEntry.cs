@@ -26,7 +26,7 @@ public static class DailyChallengeEntry
         {
             return Access.Locked;
         }
-        return GameManager.Instance.LevelManager.CanUserGoToDailyChallenge() ? Access.Open : Access.Unavailable;
+        return GameManager.Instance.LevelManager.DailyChallenge.CanEnter() ? Access.Open : Access.Unavailable;
     }
 
     /// <summary>Opens the daily challenge from a screen, or its locked popup (in its error form when too few levels can be drawn).</summary>

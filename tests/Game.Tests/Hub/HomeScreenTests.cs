@@ -125,7 +125,7 @@ public class HomeScreenTests
         HubPlayer.Home(h);
         var levels = GameManager.Instance.LevelManager;
         UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(Constants.ChapterToStartDailyChallenge));
-        var expected = levels.CanUserGoToDailyChallenge() ? DailyChallengeEntry.Access.Open : DailyChallengeEntry.Access.Unavailable;
+        var expected = levels.DailyChallenge.CanEnter() ? DailyChallengeEntry.Access.Open : DailyChallengeEntry.Access.Unavailable;
         Assert.Equal(expected, DailyChallengeEntry.Check());
         HubPlayer.Tap(h, "DailyChallengeButton");
         h.Step(3);

@@ -62,4 +62,22 @@ public class ProgressSyncOnlineTests
         Assert.Equal(4, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Level));
         Assert.Contains("tea", server.Query(db => db.ExtraWords.Where(w => w.PlayerId == id).Select(w => w.Word).ToList()));
     }
+
+    [Fact]
+    public async Task A_level_skipped_by_a_signed_in_player_goes_up()
+    {
+        await using var server = LiveServer.Start();
+        using var g = new OnlineGame(server);
+        g.StartToHome();
+        var id = g.SignInAndLink("Ivy Skipper").UserId;
+        g.Settle();
+        g.Handler.Clear();
+
+        UserCacheManager.SetCurrentLevel(18);
+        SkipLevelManager.SkipCurrentLevel();
+        g.Settle();
+
+        Assert.Equal(1, g.Handler.Requests.Count(r => r == ProgressPut));
+        Assert.Equal(19, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Level));
+    }
 }

@@ -42,7 +42,7 @@ public partial class ChapterPassPopupManager : GamePopup
     {
         base.Awake();
         IsGameOverlay = true;
-        lastLevelPassed = Levels.GetLastLevelCompleted();
+        lastLevelPassed = Levels.Completed.Last();
         chapterPrize = lastLevelPassed == null ? 0 : GetChapterPrize(lastLevelPassed.Chapter);
         if (chapterPrize != 0)
         {
@@ -102,7 +102,7 @@ public partial class ChapterPassPopupManager : GamePopup
 
     public void PassScreensPlayParticles()
     {
-        Levels.RaiseCoinStoreLayoutShowRequested();
+        Levels.Events.RaiseCoinStoreLayoutShowRequested();
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
         Confetti?.StartConfettiBurst();
@@ -176,6 +176,6 @@ public partial class ChapterPassPopupManager : GamePopup
         }
         // Leaving the screen while the overlay is up still pays the prize the chapter earned.
         PayPrize();
-        Levels.RaiseCoinStoreLayoutHideRequested();
+        Levels.Events.RaiseCoinStoreLayoutHideRequested();
     }
 }

@@ -37,7 +37,7 @@ public sealed class DailySpinPopupManager : GamePopup
 
     public void OnClaimButtonClicked()
     {
-        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyspins_claimed", "", 0);
+        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyspins_claimed", "", 0);
         AddSpins();
         var loader = DailyChallengeCompletedPopupManager.Loader();
         HandlePopupCloseButton();
@@ -50,7 +50,7 @@ public sealed class DailySpinPopupManager : GamePopup
 
     public void OnCloseButtonClicked()
     {
-        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyspins_abandoned", "", 0);
+        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyspins_abandoned", "", 0);
         AddSpins();
         HandlePopupCloseButton();
         DailySpinsClosed?.Invoke();

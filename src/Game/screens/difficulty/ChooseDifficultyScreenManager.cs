@@ -59,7 +59,7 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
         UserCacheManager.SetCurrentLevel(game.LevelManager.GetFirstLevelFromChapter(StartingChapterBasedOnDifficulty));
         game.AchievementsManager.InitializeAchievements();
         game.DailyTasksManager.InitializeDailyTasks();
-        game.LevelManager.AttributionEventHook?.Invoke(AttributionEventOf(CurrentDifficulty), "", 0);
+        game.LevelManager.Reports.Attribution?.Invoke(AttributionEventOf(CurrentDifficulty), "", 0);
         if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
             OpenHome();

@@ -16,7 +16,7 @@ public partial class HomePageManager : BaseSceneManager
     protected override void Start()
     {
         var levels = GameManager.Instance.LevelManager;
-        levels.CoinsChanged += RefreshCoins;
+        levels.Events.CoinsChanged += RefreshCoins;
         // Damaged saves are repaired before anything reads them.
         CheckSavesOnce();
         Refresh();
@@ -27,7 +27,7 @@ public partial class HomePageManager : BaseSceneManager
     {
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.CoinsChanged -= RefreshCoins;
+            GameManager.Instance.LevelManager.Events.CoinsChanged -= RefreshCoins;
         }
         StopStartSteps();
     }

@@ -27,7 +27,7 @@ public sealed class MainTopMenuManager : Component
             return;
         }
         levels = GameManager.Instance.LevelManager;
-        levels.CoinsChanged += SetTotalNumberOfCoins;
+        levels.Events.CoinsChanged += SetTotalNumberOfCoins;
         SetTotalNumberOfCoins();
     }
 
@@ -35,7 +35,7 @@ public sealed class MainTopMenuManager : Component
     {
         if (levels != null)
         {
-            levels.CoinsChanged -= SetTotalNumberOfCoins;
+            levels.Events.CoinsChanged -= SetTotalNumberOfCoins;
         }
     }
 

@@ -47,7 +47,7 @@ public sealed class LevelRateAppController
         }
         else if (UserCacheManager.GetDifficulty() != Constants.Difficulty.Normal)
         {
-            IsDue = levels.GetCompletedLevelsList().Count > 9;
+            IsDue = levels.Completed.All().Count > 9;
         }
         else
         {
