@@ -39,7 +39,7 @@ public class WalletContractOnlineTests
         {
             foreach (var promised in new[] { RewardedAdType.ChapterPassRewardCoins, RewardedAdType.ChapterPassRewardHints, RewardedAdType.ChapterPassRewardPicks })
             {
-                AdRewardCollector.Collect(AdsGeneralManager.RewardFor(placement, promised, 40), false);
+                AdRewardCollector.Collect(AdsGeneralManager.AdRewards.RewardFor(placement, promised, 40), false);
             }
         }
         // Achievements and daily tasks claimed.
