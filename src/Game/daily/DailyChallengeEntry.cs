@@ -47,8 +47,6 @@ public static class DailyChallengeEntry
         }
     }
 
-    public static void Open(BaseSceneManager screen) => Open(screen.PopupDisplayController, screen.SceneLoader);
-
     private static void ShowLocked(PopupDisplayController? popups, PopupTemplate? template, bool withError)
     {
         var popup = popups?.ShowPopup(template ?? DailyChallengePopupTemplates.DailyChallengeLocked, false) as DailyChallengeLockedPopupManager;

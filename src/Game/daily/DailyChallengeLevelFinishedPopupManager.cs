@@ -43,10 +43,6 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
     private bool adReady;
     private bool adFinished;
 
-    public bool PrizeWasPaid => prizeWasPaid;
-
-    public bool IsClosed => closed;
-
     protected override void Awake()
     {
         base.Awake();

@@ -34,8 +34,6 @@ public partial class ChapterPassPopupManager : GamePopup
     /// <summary>The coins this overlay pays: 0 when the chapter has no level with a prize.</summary>
     public int ChapterPrize => chapterPrize;
 
-    public bool IsPaid => paid;
-
     private static LevelManager Levels => GameManager.Instance.LevelManager;
 
     protected override void Awake()

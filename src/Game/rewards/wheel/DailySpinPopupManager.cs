@@ -16,8 +16,6 @@ public sealed class DailySpinPopupManager : GamePopup
 
     public event Action? DailySpinsClosed;
 
-    public bool SpinsAdded => spinsAdded;
-
     protected override void Start()
     {
         UserCacheManager.Dates.SetNewDailySpinClaimDate();

@@ -15,8 +15,6 @@ public sealed class WelcomeSceneManager : BaseSceneManager
     private bool loading;
     private bool leaving;
 
-    public bool IsLoading => loading;
-
     protected override SceneLoader.Scene? BackTarget => SceneLoader.Scene.SelectAccountScreen;
 
     protected override void Start()
