@@ -43,7 +43,8 @@ void Open(EngineRuntime rt)
     }
     if (screen == "calendar")
     {
-        DailyChallengeEntry.Open(Component.FindObjectOfType<HomePageManager>()!);
+        var home = Component.FindObjectOfType<HomePageManager>()!;
+        DailyChallengeEntry.Open(home.PopupDisplayController, home.SceneLoader);
         while (rt.Scenes.ActiveScene.Name != "DailyChallengeScreen")
         {
             rt.Tick();

@@ -99,7 +99,7 @@ public partial class AdMediationManager
         CurrentRewardType = RewardedAdPlacement.None;
         if (watched && placement != RewardedAdPlacement.None)
         {
-            InvokeAdRewardEarned(RewardFor(placement, promised, Prize), placement);
+            InvokeAdRewardEarned(AdRewards.RewardFor(placement, promised, Prize), placement);
         }
         else if (!watched)
         {

@@ -14,11 +14,11 @@ public static class AdRewardCollector
     /// <summary>The wallet item a reward name pays in; the free gift, letter hint and new pick are handed out elsewhere.</summary>
     public static Product ProductOf(string type) => type switch
     {
-        AdsGeneralManager.RewardTypeFreeCoins or AdsGeneralManager.RewardTypeDoublePrizeExtraWord or AdsGeneralManager.RewardTypeDoubleCoins
-            or AdsGeneralManager.RewardTypeExtraCoins or AdsGeneralManager.RewardTypeDailyChallengeLevelPass
-            or AdsGeneralManager.RewardTypeNewChapterCoins => Product.Coins,
-        AdsGeneralManager.RewardTypeFreeHint or AdsGeneralManager.RewardTypeNewChapterHints or AdsGeneralManager.RewardTypeNewMilestone => Product.Hints,
-        AdsGeneralManager.RewardTypeFreePickHint or AdsGeneralManager.RewardTypeNewChapterPicks => Product.Picks,
+        AdsGeneralManager.AdRewards.RewardTypeFreeCoins or AdsGeneralManager.AdRewards.RewardTypeDoublePrizeExtraWord or AdsGeneralManager.AdRewards.RewardTypeDoubleCoins
+            or AdsGeneralManager.AdRewards.RewardTypeExtraCoins or AdsGeneralManager.AdRewards.RewardTypeDailyChallengeLevelPass
+            or AdsGeneralManager.AdRewards.RewardTypeNewChapterCoins => Product.Coins,
+        AdsGeneralManager.AdRewards.RewardTypeFreeHint or AdsGeneralManager.AdRewards.RewardTypeNewChapterHints or AdsGeneralManager.AdRewards.RewardTypeNewMilestone => Product.Hints,
+        AdsGeneralManager.AdRewards.RewardTypeFreePickHint or AdsGeneralManager.AdRewards.RewardTypeNewChapterPicks => Product.Picks,
         _ => Product.None,
     };
 
@@ -35,7 +35,7 @@ public static class AdRewardCollector
         {
             case Product.Coins:
                 // The daily-challenge and new-chapter coins notify the counters; the others let the fly-in count them up.
-                var notify = reward.Type is AdsGeneralManager.RewardTypeDailyChallengeLevelPass or AdsGeneralManager.RewardTypeNewChapterCoins;
+                var notify = reward.Type is AdsGeneralManager.AdRewards.RewardTypeDailyChallengeLevelPass or AdsGeneralManager.AdRewards.RewardTypeNewChapterCoins;
                 Wallet.Current.Win(WalletChange.WinCoins, amount,
                     (notify ? CoinsNotice.Changed : CoinsNotice.None) | (withCoinsWonAnimation ? CoinsNotice.WonFade : CoinsNotice.None));
                 break;

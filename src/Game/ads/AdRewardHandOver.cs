@@ -153,13 +153,13 @@ public sealed class AdRewardHandOver : Component
         RewardHandedOut?.Invoke(reward, placement);
         switch (reward.Type)
         {
-            case AdsGeneralManager.RewardTypeNewPick:
+            case AdsGeneralManager.AdRewards.RewardTypeNewPick:
                 NewPickRewardEarned?.Invoke();
                 return;
-            case AdsGeneralManager.RewardTypeFreeGift:
+            case AdsGeneralManager.AdRewards.RewardTypeFreeGift:
                 Screen?.HandleSpecialGiftReward();
                 return;
-            case AdsGeneralManager.RewardTypeLetterHint:
+            case AdsGeneralManager.AdRewards.RewardTypeLetterHint:
                 Screen?.HandleLetterHintRewardedAd();
                 return;
         }

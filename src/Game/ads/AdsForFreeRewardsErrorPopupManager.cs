@@ -83,13 +83,13 @@ public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup
             case RewardedAdType.FreeGift: ads.ShowFreeGiftRewardedAd(); break;
             case RewardedAdType.NewRewardPick: ads.ShowNewPickRewardedAd(); break;
             case RewardedAdType.ChapterPassRewardCoins:
-                ads.ShowNewChapterRewardAd(new(type, AdsGeneralManager.RewardNewChapterPrizeInCoins)); break;
+                ads.ShowNewChapterRewardAd(new(type, AdsGeneralManager.AdRewards.RewardNewChapterPrizeInCoins)); break;
             case RewardedAdType.ChapterPassRewardHints:
-                ads.ShowNewChapterRewardAd(new(type, AdsGeneralManager.RewardNewChapterPrizeInHints)); break;
+                ads.ShowNewChapterRewardAd(new(type, AdsGeneralManager.AdRewards.RewardNewChapterPrizeInHints)); break;
             case RewardedAdType.ChapterPassRewardPicks:
-                ads.ShowNewChapterRewardAd(new(type, AdsGeneralManager.RewardNewChapterPrizeInPicks)); break;
+                ads.ShowNewChapterRewardAd(new(type, AdsGeneralManager.AdRewards.RewardNewChapterPrizeInPicks)); break;
             case RewardedAdType.NewMilestone:
-                ads.ShowMilestoneRewardAd(new(type, AdsGeneralManager.RewardNewMilestoneInHints)); break;
+                ads.ShowMilestoneRewardAd(new(type, AdsGeneralManager.AdRewards.RewardNewMilestoneInHints)); break;
         }
     }
 

@@ -92,9 +92,6 @@ public partial class AdsGeneralManager
     {
     }
 
-    /// <summary>The reward of the placement being shown.</summary>
-    public RewardModel GetRewardByAdType() => RewardFor(CurrentRewardType, RewardedAdType, Prize);
-
     /// <summary>Sound and music off while an ad plays and back on after, without touching the player's switch.</summary>
     public void ToggleSound(bool isOn)
     {

@@ -51,7 +51,7 @@ public sealed class CollectAdRewardPopupManager : GamePopup
             AdRewardCollector.Product.Picks => reward.WholeAmount == 1 ? "free pick hint" : "free pick hints",
             _ => "coins",
         });
-        ExtraWordsBadge?.SetActive(reward.Type == AdsGeneralManager.RewardTypeDoublePrizeExtraWord);
+        ExtraWordsBadge?.SetActive(reward.Type == AdsGeneralManager.AdRewards.RewardTypeDoublePrizeExtraWord);
         AmountText?.SetText("+" + reward.WholeAmount.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -1,6 +1,6 @@
 namespace Spellwheel.Game.Ads;
 
-/// <summary>A reward earned from an ad: its name (one of the <c>AdsGeneralManager.RewardType...</c> texts) and amount.</summary>
+/// <summary>A reward earned from an ad: its name (one of the <c>AdsGeneralManager.AdRewards.RewardType...</c> texts) and amount.</summary>
 public sealed class RewardModel
 {
     public RewardModel(string type, float amount)

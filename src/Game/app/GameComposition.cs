@@ -28,6 +28,9 @@ public static class GameComposition
         services.AddSingleton<IWalletLedger, TransactionLedger>();
         services.AddSingleton<Wallet>();
         services.AddSingleton<ProgressSync>();
+        services.AddSingleton<ProgressRules>();
+        services.AddSingleton<IProgressRules>(s => s.GetRequiredService<ProgressRules>());
+        services.AddSingleton<ILevelSnapshot>(s => s.GetRequiredService<ProgressRules>());
         options.Services?.Invoke(services);
         runtime.Services = services.BuildServiceProvider();
     }
@@ -43,7 +46,7 @@ public static class GameComposition
         game.Take<AudioManager>();
         game.Take<AdsGeneralManager, AdMediationManager>();
         var attribution = game.Take<AttributionManager>();
-        levels.AttributionEventHook = attribution.SendLevelEvent;
+        levels.Reports.Attribution = attribution.SendLevelEvent;
         game.Take<FacebookManager>();
         var achievements = game.Take<AchievementsManager>();
         GameServices.Get<AccountEvents>().NewAccountLinked += () =>
@@ -56,8 +59,8 @@ public static class GameComposition
         game.Take<DailyTasksManager>();
         var analytics = game.Take<AnalyticsManager>();
         // Wired while the registry wakes, so the first level's start event is caught.
-        levels.ProgressionStartHook = (chapter, level) => analytics.LogProgressionEvent(ProgressionStatus.Start, chapter, level);
-        levels.ProgressionCompleteHook = (chapter, level) => analytics.LogProgressionEvent(ProgressionStatus.Complete, chapter, level);
+        levels.Reports.ProgressionStart = (chapter, level) => analytics.LogProgressionEvent(ProgressionStatus.Start, chapter, level);
+        levels.Reports.ProgressionComplete = (chapter, level) => analytics.LogProgressionEvent(ProgressionStatus.Complete, chapter, level);
         game.Take<SceneStackManager>();
         game.Take<GameNotificationsManager>().NotificationReceived += InGameNotice.ShowWhenWanted;
         game.Take<GameModeManager>();

@@ -238,7 +238,7 @@ public partial class InitializationSceneManager : Component
 
     public void SetDefaultDifficulty()
     {
-        UserCacheManager.SetDifficulty(Constants.DifficultyNormal);
+        UserCacheManager.SetDifficulty(Constants.Difficulty.Normal);
         UserCacheManager.SetCurrentLevel(Levels.GetFirstLevelFromChapter(1));
         playerInitialized = true;
     }

@@ -75,8 +75,8 @@ public class LevelSession : Component
                 LoadExtraWords(model);
                 break;
             case JudgementKind.FilledSlot:
-                GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, 1);
-                GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskSpellWords, 1);
+                GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.SpellWords, 1);
+                GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.SpellWords, 1);
                 break;
         }
         foreach (var counter in counters.ToList())
@@ -90,9 +90,9 @@ public class LevelSession : Component
 
     private void HandleWordFillShown(WordInTable slot) => SaveProgress();
 
-    private void HandleHintUsed() => GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementUseHints, 1);
+    private void HandleHintUsed() => GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.UseHints, 1);
 
-    private void HandleLevelCompleted() => GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.TaskCompleteLevels, 1);
+    private void HandleLevelCompleted() => GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.CompleteLevels, 1);
 
     /// <summary>The level's progress record, from the model (which already holds every judged word).</summary>
     private void SaveProgress()

@@ -79,7 +79,7 @@ public sealed class TableHints(WordsTableManager table)
     /// <summary>The hint sound, or the ready-to-claim sound when this hint completes "USE_HINTS"; then the session counts the hint.</summary>
     private void PlayRewardSoundAndAdvanceAchievement()
     {
-        var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementUseHints);
+        var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.UseHints);
         var lastOne = progress != null && progress.AchievementModel.Threshold - progress.CurrentProgress == 1;
         GameManager.Instance.Audio.PlaySound(lastOne ? achievementReadyToClaimSound : hintPickConfirmClip, 0.3f);
         HintUsed?.Invoke();

@@ -36,32 +36,32 @@ public sealed class WordDiscoveryPraise
         string message;
         if (isStarWord)
         {
-            message = Constants.WordsDiscoveryAwesome;
+            message = Constants.Praise.Awesome;
         }
         else if (isLastWord)
         {
-            message = Constants.WordsDiscoveryWellDone;
+            message = Constants.Praise.WellDone;
         }
         else if (isLongestWord)
         {
-            message = Constants.WordsDiscoveryExcellent;
+            message = Constants.Praise.Excellent;
         }
         else if (wrongGuessesInARow >= 3)
         {
-            message = Constants.WordsDiscoveryWellDone;
+            message = Constants.Praise.WellDone;
         }
         else if (userGuessedWordsBefore && s >= 1 && s <= Constants.TimeToPassBetweenSolutionsToBeConsideredFastInSeconds)
         {
             message = WordsGuessedInARow switch
             {
-                1 => Constants.WordsDiscoveryNice,
-                2 => Constants.WordsDiscoveryGreat,
-                _ => Constants.WordsDiscoveryImpressive,
+                1 => Constants.Praise.Nice,
+                2 => Constants.Praise.Great,
+                _ => Constants.Praise.Impressive,
             };
         }
         else if (wrongGuessesInARow == 0 && userGuessedWordsBefore)
         {
-            message = Constants.WordsDiscoveryNice;
+            message = Constants.Praise.Nice;
         }
         else
         {
@@ -76,9 +76,9 @@ public sealed class WordDiscoveryPraise
     {
         lastDiscoveryWordAnimationMessage = lastDiscoveryWordAnimationMessage switch
         {
-            Constants.WordsDiscoveryGreat => Constants.WordsDiscoveryNice,
-            Constants.WordsDiscoveryNice => Constants.WordsDiscoveryWellDone,
-            _ => Constants.WordsDiscoveryGreat,
+            Constants.Praise.Great => Constants.Praise.Nice,
+            Constants.Praise.Nice => Constants.Praise.WellDone,
+            _ => Constants.Praise.Great,
         };
         return lastDiscoveryWordAnimationMessage;
     }

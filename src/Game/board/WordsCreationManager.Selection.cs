@@ -232,7 +232,7 @@ public partial class WordsCreationManager : IKeyHandler
                 break;
             case JudgementKind.NewExtraWord:
                 ShowExtraWordFoundSelection(true);
-                var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords);
+                var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.ExtraWords);
                 if (progress == null || progress.CurrentProgress <= progress.AchievementModel.Threshold)
                 {
                     GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);

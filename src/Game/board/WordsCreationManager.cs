@@ -172,7 +172,7 @@ public partial class WordsCreationManager : Component
         {
             GameManager.Instance.Audio.PlaySound(extraWordAchievementReadyToClaimSound, 0.3f);
         }
-        else if (type == Constants.AchievementExtraWords)
+        else if (type == Constants.Achievements.ExtraWords)
         {
             GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
         }

@@ -147,8 +147,6 @@ public sealed class WordsDiscoveryBarManager : Component
         }
     }
 
-    public bool HasMedalLetter() => LetterBoxes.Any(b => b.LetterMedal.ActiveSelf);
-
     /// <summary>The bar's drawing order (tutorials raise it); 0 is the normal order.</summary>
     public void OverrideLayoutSorting(int order)
     {

@@ -89,7 +89,7 @@ public sealed class WordsDiscoveryManager : Component
         {
             discoveryAnimator.SetTrigger("stop");
         }
-        bigStar.SetActive(message != Constants.WordsDiscoveryNice && message != Constants.WordsDiscoveryGreat);
+        bigStar.SetActive(message != Constants.Praise.Nice && message != Constants.Praise.Great);
         textImage.Text = GetSpriteByMessage(message);
         textShade.Text = textImage.Text;
         // The look's fill colours the words; the ribbon itself stays clear.
@@ -101,28 +101,28 @@ public sealed class WordsDiscoveryManager : Component
     /// <summary>The banner's text for a message ("nice" for any unknown one).</summary>
     public string GetSpriteByMessage(string message) => message switch
     {
-        Constants.WordsDiscoveryGreat => "Great!",
-        Constants.WordsDiscoveryWellDone => "Well done!",
-        Constants.WordsDiscoveryExcellent => "Excellent!",
-        Constants.WordsDiscoveryAmazing => "Amazing!",
-        Constants.WordsDiscoveryAwesome => "Awesome!",
-        Constants.WordsDiscoveryImpressive => "Impressive!",
+        Constants.Praise.Great => "Great!",
+        Constants.Praise.WellDone => "Well done!",
+        Constants.Praise.Excellent => "Excellent!",
+        Constants.Praise.Amazing => "Amazing!",
+        Constants.Praise.Awesome => "Awesome!",
+        Constants.Praise.Impressive => "Impressive!",
         _ => "Nice!",
     };
 
     public BoardLook GetRibbonSpriteByMessage(string message) => message switch
     {
-        Constants.WordsDiscoveryExcellent or Constants.WordsDiscoveryAmazing or Constants.WordsDiscoveryAwesome => goldRibbon,
-        Constants.WordsDiscoveryImpressive => redRibbon,
+        Constants.Praise.Excellent or Constants.Praise.Amazing or Constants.Praise.Awesome => goldRibbon,
+        Constants.Praise.Impressive => redRibbon,
         _ => blueRibbon,
     };
 
     public AudioClip? GetSoundByMessage(string message) => message switch
     {
-        Constants.WordsDiscoveryGreat => discoveryWordSound4,
-        Constants.WordsDiscoveryWellDone or Constants.WordsDiscoveryExcellent => discoveryWordSound2,
-        Constants.WordsDiscoveryAmazing => discoveryWordSound5,
-        Constants.WordsDiscoveryAwesome or Constants.WordsDiscoveryImpressive => discoveryWordSound3,
+        Constants.Praise.Great => discoveryWordSound4,
+        Constants.Praise.WellDone or Constants.Praise.Excellent => discoveryWordSound2,
+        Constants.Praise.Amazing => discoveryWordSound5,
+        Constants.Praise.Awesome or Constants.Praise.Impressive => discoveryWordSound3,
         _ => discoveryWordSound1,
     };
 

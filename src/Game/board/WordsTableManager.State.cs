@@ -56,8 +56,6 @@ public partial class WordsTableManager
 
     public void RemoveWordFromPossibleSolutions(string word) => Model.RemoveWordFromPossibleSolutions(word);
 
-    public bool CompletedAllWordsWithTheSameNumberOfLettersAsWord(string word) => Model.CompletedAllWordsWithTheSameNumberOfLettersAsWord(word);
-
     public bool IsLastUncompletedWord(string word)
     {
         foreach (var slot in WordsInTable)

@@ -26,7 +26,7 @@ public static class DailyChallengeEntry
         {
             return Access.Locked;
         }
-        return GameManager.Instance.LevelManager.CanUserGoToDailyChallenge() ? Access.Open : Access.Unavailable;
+        return GameManager.Instance.LevelManager.DailyChallenge.CanEnter() ? Access.Open : Access.Unavailable;
     }
 
     /// <summary>Opens the daily challenge from a screen, or its locked popup (in its error form when too few levels can be drawn).</summary>
@@ -47,18 +47,9 @@ public static class DailyChallengeEntry
         }
     }
 
-    public static void Open(BaseSceneManager screen) => Open(screen.PopupDisplayController, screen.SceneLoader);
-
     private static void ShowLocked(PopupDisplayController? popups, PopupTemplate? template, bool withError)
     {
         var popup = popups?.ShowPopup(template ?? DailyChallengePopupTemplates.DailyChallengeLocked, false) as DailyChallengeLockedPopupManager;
         popup?.SetUI(withError);
-    }
-
-    /// <summary>The home button's progress text: today's completed levels of five.</summary>
-    public static string TodayProgressText()
-    {
-        var now = DailyChallengeClock.Now();
-        return (DailyChallengeStore.DayOf(now)?.NumberOfLevelsCompleted ?? 0) + "/5";
     }
 }

@@ -43,10 +43,6 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
     private bool adReady;
     private bool adFinished;
 
-    public bool PrizeWasPaid => prizeWasPaid;
-
-    public bool IsClosed => closed;
-
     protected override void Awake()
     {
         base.Awake();
@@ -90,7 +86,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 
     private void PlayParticles()
     {
-        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
+        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         SorvelRaceIcon?.SetActive(SorvelRaceProgressCacheManager.HasEventInProgress());
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
@@ -137,8 +133,8 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         closing = true;
         RewardPrizeToPlayer();
-        GameManager.Instance.LevelManager.RaiseCoinsChanged();
-        GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+        GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
+        GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         if (!adReady)
         {
             // No ad to wait for: the popup ends now instead of waiting for an event nobody raises.
@@ -200,7 +196,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         closed = true;
         RewardPrizeToPlayer();
-        GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
         var popups = PopupDisplayController;
         if (mode == GameModeType.DailyChallengeBrainfreeze)
         {
@@ -210,7 +206,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         if ((day?.NumberOfLevelsCompleted ?? 0) >= DailyChallengeMonthRepair.LevelsPerDay)
         {
-            GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+            GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
             popups?.CloseAllPopups();
             popups?.ShowPopup(DailyChallengePopupTemplates.Completed, false);
             return;
@@ -240,8 +236,8 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
-            GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+            GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
+            GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         }
     }
 }

@@ -50,7 +50,7 @@ public static class DailyChallengeLevelHooks
         {
             return false;
         }
-        var unlocking = UserCacheManager.GetDifficulty() == Constants.DifficultyNormal
+        var unlocking = UserCacheManager.GetDifficulty() == Constants.Difficulty.Normal
             ? Constants.LevelToShowDailyChallengeUnlocked
             : GameManager.Instance.LevelManager.GetPenultimateLevelFromChapter();
         return level.Number == unlocking;

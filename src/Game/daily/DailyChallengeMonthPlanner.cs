@@ -18,8 +18,8 @@ public static class DailyChallengeMonthPlanner
         var draw = new DailyChallengeDraw(
             DailyChallengeStore.LoadDailyPool(year, month) ?? new List<Level>(),
             DailyChallengeStore.LoadBrainfreezePool() ?? new List<Level>(),
-            levels.GetLevelsEligibleForDailyChallenge,
-            levels.GetBrainfreezeLevelsEligibleForDailyChallenge,
+            levels.DailyChallenge.Eligible,
+            levels.DailyChallenge.EligibleBrainfreeze,
             random);
         if (record == null)
         {

@@ -21,7 +21,7 @@ public static class AchievementsProgressCacheManager
 
     /// <summary>The stored record of each type the achievements manager knows, in its order of types.</summary>
     public static List<AchievementProgress> GetAllAchievementsProgress() =>
-        GameManager.Instance.AchievementsManager.GetAllAchievements().Keys
+        IProgressRules.Current.AchievementTypes()
             .Select(GetAchievementProgressByType)
             .OfType<AchievementProgress>()
             .ToList();

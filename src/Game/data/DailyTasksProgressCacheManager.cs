@@ -23,13 +23,10 @@ public static class DailyTasksProgressCacheManager
 
     /// <summary>The stored progress of each type the daily-tasks manager knows, in its order of types.</summary>
     public static List<AchievementProgress> GetAllDailyTasksProgress() =>
-        GameManager.Instance.DailyTasksManager.GetAllAchievements().Keys
+        IProgressRules.Current.DailyTaskTypes()
             .Select(GetTaskProgressByType)
             .OfType<AchievementProgress>()
             .ToList();
-
-    public static List<AchievementProgress> GetAllDailyTasksProgressUnclaimed() =>
-        GetAllDailyTasksProgress().Where(p => !p.WasClaimed).ToList();
 
     /// <summary>A new period: every stored task keeps its step and starts again from 0, unclaimed.</summary>
     public static void ResetDailyTasksProgress()
@@ -50,7 +47,7 @@ public static class DailyTasksProgressCacheManager
     public static bool DailyTasksDateExists() => GenericDataPersistence.FileExists(DateKey, true);
 
     // By mode as well: a daily copy of level N and the normal level N are different plays.
-    private static string MisspellingKey(int level) => "levelHasMisspelling" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + GameProgressManager.ModeKeySuffix();
+    private static string MisspellingKey(int level) => "levelHasMisspelling" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + IProgressRules.Current.ModeKeySuffix();
 
     public static void SetLevelHasMispelling(int level) => GenericDataPersistence.Save(MisspellingKey(level), true, true);
 

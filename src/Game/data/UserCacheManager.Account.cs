@@ -29,13 +29,10 @@ public static partial class UserCacheManager
         SetDifficulty(userProgress.Difficulty ?? "");
 
         AchievementsProgressCacheManager.SaveAllAchievementsProgress(userProgress.AchievementsProgress ?? new());
-        AchievementsManager.InitializeAchievements();
 
         SaveDailyTasks(userProgress.DailyTasks ?? new DailyTasksModel());
 
-        var levels = LevelManager;
-        levels.SynchronizePostponedLevelsFromServer(userProgress.PostponedLevels ?? new());
-        levels.RebuildCompletedLevelsFromCurrentLevel();
+        Rules.ServerProgressStored(userProgress);
     }
 
     /// <summary>The daily tasks' progress and day as the server holds them; an empty day is none yet, and the local day stays.</summary>
@@ -51,7 +48,7 @@ public static partial class UserCacheManager
         {
             EngineLog.Error($"The server's daily tasks date '{dailyTasks.Timestamp}' is not a date; the local one is kept.");
         }
-        GameManager.Instance.DailyTasksManager.InitializeDailyTasks();
+        Rules.DailyTasksStored();
     }
 
     /// <summary>Forgets the signed-in player on this device; the player's files stay.</summary>

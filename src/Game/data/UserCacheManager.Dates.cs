@@ -36,8 +36,6 @@ public static partial class UserCacheManager
 
         public static void SetStartPlayingDate() => WriteDate("userStartPlayingDate", Now());
 
-        public static DateTime GetStartPlayingDate() => ReadDate("userStartPlayingDate");
-
         public static bool HasUserEverPlayedBefore() => Exists("userStartPlayingDate");
     }
 }

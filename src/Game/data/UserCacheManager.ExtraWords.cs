@@ -20,7 +20,7 @@ public static partial class UserCacheManager
             Append(AllExtraWordsKey, GetAllExtraWordsList(), word);
             Append(ExtraWordsToSendKey, GetExtraWordsToSendList(), word);
             Append(ExtraWordsForAchievementKey, GetExtraWordsForCurrentAchievement(), word);
-            AchievementsManager.UpdateAchievementProgress(Constants.AchievementExtraWords, 1);
+            Rules.CountAchievement(Constants.Achievements.ExtraWords, 1);
         }
 
         private static void Append(string key, List<ExtraWordModel> list, ExtraWordModel word)

@@ -14,14 +14,6 @@ public static partial class UserCacheManager
         public static bool HasUserSeenNewDailyChallengeForDate(int year, int month, int day) =>
             DailyChallengeStore.HasUserSeenNewDailyChallengeForDate(year, month, day);
 
-        public static void SetUserHasSeenDailyChallengeUnlockedPopup(bool seen) => WriteFlag("userHasSeenDailyChallengeUnlocked", seen);
-
-        public static bool HasUserHasSeenDailyChallengeUnlockedPopup() => ReadFlag("userHasSeenDailyChallengeUnlocked");
-
-        public static void SetUserHasSeenDailyChallengeLockedReminderPopup(bool seen) => WriteFlag("userHasSeenDailyChallengeLockedReminder", seen);
-
-        public static bool HasUserHasSeenDailyChallengeLockedReminderPopup() => ReadFlag("userHasSeenDailyChallengeLockedReminder");
-
         public static void SetGameStartBonusReceived(bool received) => WriteFlag("gameStartBonusReceived", received);
 
         public static bool GetGameStartBonusReceived() => ReadFlag("gameStartBonusReceived");

@@ -23,7 +23,7 @@ public static partial class UserCacheManager
             return;
         }
         WriteCounter(HighestLevelKey, level);
-        AchievementsManager.UpdateAchievementProgress(Constants.AchievementReachLevel, level);
+        Rules.CountAchievement(Constants.Achievements.ReachLevel, level);
     }
 
     public static int GetHighestLevelProgress() => ReadCounter(HighestLevelKey);
@@ -43,7 +43,7 @@ public static partial class UserCacheManager
     public static string GetDifficulty()
     {
         var stored = Read<string>(DifficultyKey);
-        return string.IsNullOrEmpty(stored) ? Constants.DifficultyNormal : stored;
+        return string.IsNullOrEmpty(stored) ? Constants.Difficulty.Normal : stored;
     }
 
     public static bool ShouldUserSeeChooseDifficulty() => GenericDataPersistence.Load<bool>(ChooseDifficultyKey, false);

@@ -29,8 +29,6 @@ public static partial class UserCacheManager
 
         public static void SetPostponeTutorialSeenStatus(bool seen) => WriteFlag("postponeLevelTutorialSeenStatus", seen);
 
-        public static bool GetPostponeLevelTutorialSeenStatus() => ReadFlag("postponeLevelTutorialSeenStatus");
-
         public static void SetShuffleTutorialSeenStatus(bool seen) => WriteFlag("shuffleLettersTutorialSeenStatus", seen);
 
         public static bool GetShuffleLettersTutorialSeenStatus() => ReadFlag("shuffleLettersTutorialSeenStatus");

@@ -32,7 +32,5 @@ public static partial class UserCacheManager
 
     private static DateTime Now() => Spellwheel.Engine.EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
 
-    private static LevelManager LevelManager => GameManager.Instance.LevelManager;
-
-    private static AchievementsManager AchievementsManager => GameManager.Instance.AchievementsManager;
+    private static IProgressRules Rules => IProgressRules.Current;
 }

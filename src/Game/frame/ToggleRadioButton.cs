@@ -25,8 +25,6 @@ public sealed class ToggleRadioButton : Component, IPointerClickHandler
 
     public event Action<bool>? RadioButtonToggleChanged;
 
-    public bool IsSliding => sliding;
-
     private float OnPosition
     {
         get

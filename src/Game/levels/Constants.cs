@@ -1,6 +1,6 @@
 namespace Spellwheel.Game.Levels;
 
-/// <summary>The game's shared values: prices, thresholds, difficulty chapters, task types, praise keys.</summary>
+/// <summary>The game's shared values: prices, thresholds and unlock levels; the stored and sent names by concern below.</summary>
 public static class Constants
 {
     public const int HintAvailableFromLevel = 3;
@@ -9,8 +9,6 @@ public static class Constants
     public const int ShuffleAvailableFromLevel = 7;
     public const int LevelForShowingSkipButton = 17;
     public const int ChapterForShowingPostponeButton = 2;
-    public const int RateAppFromLevel = 28;
-    public const int RateAppAfterThisNumberOfCompletedLevels = 10;
     public const int HintPriceInCoins = 120;
     public const int PickHintPriceInCoins = 180;
     public const int RateAppWinAmount = 250;
@@ -23,50 +21,53 @@ public static class Constants
     public const int NumberOfMaxFailedRequestsToLoadLetterHintAd = 3;
     public const int NumberOfMaxHintAdToUsePerLevel = 3;
     public const int MinimumNumberOfLettersInAWordToBeEligibleForLetterHintAd = 4;
-    public const int ChapterPassRewardStartingLevel = 34;
-    public const int MilestoneRewardStartingLevel = 23;
     public const int ChaptersAheadToChooseDailyChallengeLevels = 3;
     public const int MinimumChapterToChooseDailyChallengeLevels = 20;
     public const int ChapterToStartDailyChallenge = 3;
     public const int LevelToShowDailyChallengeUnlocked = 44;
-    public const int ChapterToRemindUserOfDailyChallenge = 2;
     public const int TimeToPassBetweenSolutionsToBeConsideredFastInSeconds = 5;
 
-    public const int DifficultyNormalChapter = 1;
-    public const int DifficultyExperiencedChapter = 15;
-    public const int DifficultyAdvancedChapter = 30;
-    public const int DifficultyBrainfreezeChapter = 45;
+    /// <summary>The difficulties as stored and sent, and the chapter each starts at.</summary>
+    public static class Difficulty
+    {
+        public const int NormalChapter = 1;
+        public const int ExperiencedChapter = 15;
+        public const int AdvancedChapter = 30;
+        public const int BrainfreezeChapter = 45;
 
-    public const string DifficultyNormal = "normal";
-    public const string DifficultyExperienced = "experienced";
-    public const string DifficultyAdvanced = "advanced";
-    public const string DifficultyBrainfreeze = "brainfreeze";
+        public const string Normal = "normal";
+        public const string Experienced = "experienced";
+        public const string Advanced = "advanced";
+        public const string Brainfreeze = "brainfreeze";
+    }
 
-    public const string AchievementUseHints = "USE_HINTS";
-    public const string AchievementExtraWords = "EXTRA_WORDS";
-    public const string AchievementSpellWords = "SPELL_WORDS";
-    public const string AchievementReachLevel = "REACH_LEVEL";
-    public const string AchievementRegisterFacebook = "REGISTER_FB";
+    /// <summary>The achievement types of achievements.json.</summary>
+    public static class Achievements
+    {
+        public const string UseHints = "USE_HINTS";
+        public const string ExtraWords = "EXTRA_WORDS";
+        public const string SpellWords = "SPELL_WORDS";
+        public const string ReachLevel = "REACH_LEVEL";
+        public const string RegisterFacebook = "REGISTER_FB";
+    }
 
-    public const string TaskSpellWords = "TASK_SPELL_WORDS";
-    public const string TaskCompleteLevels = "TASK_COMPLETE_LEVELS";
-    public const string TaskClearLevels = "TASK_CLEAR_LEVELS";
+    /// <summary>The daily-task types of dailyTasks.json.</summary>
+    public static class DailyTasks
+    {
+        public const string SpellWords = "TASK_SPELL_WORDS";
+        public const string CompleteLevels = "TASK_COMPLETE_LEVELS";
+        public const string ClearLevels = "TASK_CLEAR_LEVELS";
+    }
 
-    public const string WordsDiscoveryNice = "nice";
-    public const string WordsDiscoveryGreat = "great";
-    public const string WordsDiscoveryAmazing = "amazing";
-    public const string WordsDiscoveryWellDone = "wellDone";
-    public const string WordsDiscoveryAwesome = "awesome";
-    public const string WordsDiscoveryImpressive = "impressive";
-    public const string WordsDiscoveryExcellent = "excellent";
-
-    public const int WordLockerStep1 = 5;
-    public const int WordLockerStep2 = 13;
-    public const int WordLockerStep3 = 23;
-    public const int WordLockerStep1Hints = 1;
-    public const int WordLockerStep2Hints = 2;
-    public const int WordLockerStep3Hints = 4;
-    public const int WordLockerStep1Coins = 50;
-    public const int WordLockerStep2Coins = 100;
-    public const int WordLockerStep3Coins = 200;
+    /// <summary>The praise keys the discovery bar shows after a word.</summary>
+    public static class Praise
+    {
+        public const string Nice = "nice";
+        public const string Great = "great";
+        public const string Amazing = "amazing";
+        public const string WellDone = "wellDone";
+        public const string Awesome = "awesome";
+        public const string Impressive = "impressive";
+        public const string Excellent = "excellent";
+    }
 }

@@ -31,8 +31,6 @@ public static class CurrentPlayingDailyChallengeManager
         }
     }
 
-    public static DateTime GetStartingDateTime() => StartDateOfPlaying;
-
     /// <summary>The next level of the day; null when none is held or the day is done.</summary>
     public static Level? GetPlayingLevel()
     {

@@ -11,12 +11,6 @@ public partial class LevelManager
     /// <summary>Chapter number to its levels in catalogue order; chapters ascending.</summary>
     public SortedDictionary<int, List<Level>> ChaptersWithLevelsDictionary { get; private set; } = new();
 
-    /// <summary>
-    /// Receives the analytics progression start ("chapter1", "level1") when a first run settles
-    /// on level 1; the analytics manager attaches itself here.
-    /// </summary>
-    public Action<string, string>? ProgressionStartHook { get; set; }
-
     /// <summary>Reads a level list in the bare-array form of the "levels" resource and the server's sync answer.</summary>
     public static List<Level> ParseLevels(string json)
     {
@@ -60,7 +54,7 @@ public partial class LevelManager
         var current = GetCurrentLevel();
         if (fresh && current is { Number: 1 })
         {
-            ProgressionStartHook?.Invoke("chapter" + 1, "level" + 1);
+            Reports.ProgressionStart?.Invoke("chapter" + 1, "level" + 1);
             return;
         }
         if (current == null || current.Chapter != 0)
@@ -70,7 +64,7 @@ public partial class LevelManager
         var number = current.Number == 0 ? 1 : current.Number;
         if (number == 1)
         {
-            ProgressionStartHook?.Invoke("chapter" + 1, "level" + 1);
+            Reports.ProgressionStart?.Invoke("chapter" + 1, "level" + 1);
         }
         UserCacheManager.SetCurrentLevel(number);
     }
@@ -115,19 +109,16 @@ public partial class LevelManager
 
     public int GetChapterBasedOnDifficulty() => UserCacheManager.GetDifficulty() switch
     {
-        Constants.DifficultyExperienced => Constants.DifficultyExperiencedChapter,
-        Constants.DifficultyAdvanced => Constants.DifficultyAdvancedChapter,
-        Constants.DifficultyBrainfreeze => Constants.DifficultyBrainfreezeChapter,
-        _ => Constants.DifficultyNormalChapter,
+        Constants.Difficulty.Experienced => Constants.Difficulty.ExperiencedChapter,
+        Constants.Difficulty.Advanced => Constants.Difficulty.AdvancedChapter,
+        Constants.Difficulty.Brainfreeze => Constants.Difficulty.BrainfreezeChapter,
+        _ => Constants.Difficulty.NormalChapter,
     };
 
     public int GetChapterFromLevel(int level) => GetLevel(level)?.Chapter ?? GetChapterBasedOnDifficulty();
 
     /// <summary>The number of distinct chapters; the last chapter's number when chapters have no gaps.</summary>
     public int GetLastChapterNumber() => ChaptersWithLevelsDictionary.Count;
-
-    /// <summary>The chapter's levels; a chapter the catalogue lacks is a caller's error and throws.</summary>
-    public List<Level> GetLevelsFromChapter(int chapter) => ChaptersWithLevelsDictionary[chapter];
 
     public int GetFirstLevelFromChapter(int chapter) =>
         ChaptersWithLevelsDictionary.TryGetValue(chapter, out var list) && list.Count > 0 ? list[0].Number : -1;
@@ -148,9 +139,6 @@ public partial class LevelManager
         }
         return longest;
     }
-
-    public bool IsExtraWord(string word, Level level) =>
-        (level.ExtraWords ?? new List<string>()).Any(w => string.Equals(w, word, StringComparison.OrdinalIgnoreCase));
 
     public int GetStarWordPrizeBasedOnWordLength(string word) => word.Length;
 }

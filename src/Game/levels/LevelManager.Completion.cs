@@ -6,14 +6,6 @@ namespace Spellwheel.Game.Levels;
 /// </summary>
 public partial class LevelManager
 {
-    /// <summary>Receives (event name, parameter name, value) of the attribution events raised by progression.</summary>
-    public Action<string, string, int>? AttributionEventHook { get; set; }
-
-    /// <summary>Uploads the player's progress (signed-in players); the server client attaches itself here.</summary>
-    public Action? UserProgressUploadHook { get; private set; }
-
-    public void SendAttributionEvent(string name, int level) => AttributionEventHook?.Invoke(name, "level", level);
-
     /// <summary>The books of a completed normal level, in order; the level screen runs it at the level's end.</summary>
     public void CompleteNormalLevel(Level level)
     {
@@ -27,14 +19,14 @@ public partial class LevelManager
         UpdateCacheInCaseUserPlayedLastPostponedLevel();
         SavedLevelProgress.Delete(level.Number);
         PostponedLevelsCacheManager.RemoveLevelFromPostponedList(level.Number);
-        if (!IsLevelAlreadyCompleted(level.Number))
+        if (!Completed.Contains(level.Number))
         {
             // A second completion of the same level (a replayed record) must not count twice.
-            AddLevelToCompletedList(level);
+            Completed.Add(level);
         }
         else
         {
-            GenericDataPersistence.Save(LastLevelPassedKey, level, true);
+            Completed.SetLast(level);
         }
         FinishCurrentLevel();
     }
@@ -51,7 +43,7 @@ public partial class LevelManager
         var lastOfChapter = GetLastLevelNumberFromChapter(current.Chapter);
         if (postponed.Any(p => p.Level == current.Number))
         {
-            if (postponed.Count == 1 && !IsLevelAlreadyCompleted(lastOfChapter))
+            if (postponed.Count == 1 && !Completed.Contains(lastOfChapter))
             {
                 PostponedLevelsCacheManager.SetRemainingPostponedLevelsPopupShouldBeShown(false);
                 PostponedLevelsCacheManager.SetLastPostponedLevelCompletedPopupShouldShow(true);

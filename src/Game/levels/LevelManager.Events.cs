@@ -1,7 +1,13 @@
 namespace Spellwheel.Game.Levels;
 
-/// <summary>Wallet and coin-store events (the run's <see cref="WalletEvents"/>) and the race and word-locker requests; screens subscribe while they are shown.</summary>
 public partial class LevelManager
+{
+    /// <summary>The wallet and coin-store events and the race and word-locker requests, through the level manager.</summary>
+    public LevelEvents Events { get; } = new();
+}
+
+/// <summary>Wallet and coin-store events (the run's <see cref="WalletEvents"/>) and the race and word-locker requests; screens subscribe while they are shown.</summary>
+public sealed class LevelEvents
 {
     public event Action? CoinsChanged
     {
@@ -56,16 +62,6 @@ public partial class LevelManager
     public event Action? SorvelRacePointsUpdateRequested;
 
     public void RaiseCoinsChanged() => WalletEvents.Current.RaiseCoinsChanged();
-
-    public void RaiseCoinsWonFadeAnimationTriggered(int coins) => WalletEvents.Current.RaiseCoinsWonFadeAnimationTriggered(coins);
-
-    public void RaiseHintsChanged() => WalletEvents.Current.RaiseHintsChanged();
-
-    public void RaiseHintsIncreased() => WalletEvents.Current.RaiseHintsIncreased();
-
-    public void RaisePickHintsChanged() => WalletEvents.Current.RaisePickHintsChanged();
-
-    public void RaisePickHintsIncreased() => WalletEvents.Current.RaisePickHintsIncreased();
 
     public void RaiseCoinStoreLayoutShowRequested() => WalletEvents.Current.RaiseCoinStoreLayoutShowRequested();
 

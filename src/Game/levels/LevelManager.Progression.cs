@@ -6,38 +6,12 @@ namespace Spellwheel.Game.Levels;
 /// </summary>
 public partial class LevelManager
 {
-    private const string CompletedLevelsListKey = "completedLevelsList";
-    private const string LastLevelPassedKey = "lastLevelPassed";
     private const int MinimumLevelForSkip = 17;
-
-    /// <summary>Receives ("chapter" C, "level" L) of a level the player completed, skipped or postponed.</summary>
-    public Action<string, string>? ProgressionCompleteHook { get; set; }
-
-    public List<Level> GetCompletedLevelsList() =>
-        GenericDataPersistence.Load<List<Level>>(CompletedLevelsListKey, true) ?? new List<Level>();
-
-    public void SaveCompletedLevelsList(List<Level> completedLevels) =>
-        GenericDataPersistence.Save(CompletedLevelsListKey, completedLevels, true);
-
-    public void AddLevelToCompletedList(Level levelModel)
-    {
-        var list = GetCompletedLevelsList();
-        list.Add(levelModel);
-        SaveCompletedLevelsList(list);
-        GenericDataPersistence.Save(LastLevelPassedKey, levelModel, true);
-    }
-
-    public Level? GetLastLevelCompleted() => GenericDataPersistence.Load<Level>(LastLevelPassedKey, true);
-
-    public bool IsLevelAlreadyCompleted(int level) => GetCompletedLevelsList().Any(l => l.Number == level);
-
-    public List<Level> GetCompletedLevelsListFromChapter(int chapter) =>
-        GetCompletedLevelsList().Where(l => l.Chapter == chapter).ToList();
 
     public bool IsLastLevelFromChapterCompleted()
     {
         var current = GetCurrentLevel();
-        return current != null && IsLevelAlreadyCompleted(GetLastLevelNumberFromChapter(current.Chapter));
+        return current != null && Completed.Contains(GetLastLevelNumberFromChapter(current.Chapter));
     }
 
     /// <summary>The level is the only one of its chapter still to play.</summary>
@@ -48,7 +22,7 @@ public partial class LevelManager
             return false;
         }
         // A record completed twice (a repeated server sync) must not make a chapter look shorter.
-        var completed = GetCompletedLevelsListFromChapter(level.Chapter).Select(l => l.Number).Distinct().Count();
+        var completed = Completed.InChapter(level.Chapter).Select(l => l.Number).Distinct().Count();
         return levels.Count - completed == 1;
     }
 
@@ -57,14 +31,14 @@ public partial class LevelManager
     {
         var current = UserCacheManager.GetCurrentLevel();
         var chapter = GetChapterFromLevel(current);
-        ProgressionCompleteHook?.Invoke("chapter" + chapter, "level" + current);
+        Reports.ProgressionComplete?.Invoke("chapter" + chapter, "level" + current);
         var next = FindNextOpenLevel(current);
         if (next == null)
         {
             // Nothing left to play: stay on the finished level; HasUserCompletedAllLevels() now holds.
             return;
         }
-        ProgressionStartHook?.Invoke("chapter" + next.Chapter, "level" + next.Number);
+        Reports.ProgressionStart?.Invoke("chapter" + next.Chapter, "level" + next.Number);
         UserCacheManager.SetCurrentLevel(next.Number);
     }
 
@@ -75,7 +49,7 @@ public partial class LevelManager
     /// </summary>
     public Level? FindNextOpenLevel(int from)
     {
-        var completed = GetCompletedLevelsList().Select(l => l.Number).ToHashSet();
+        var completed = Completed.All().Select(l => l.Number).ToHashSet();
         var record = GetLevel(from);
         if (record == null || !ChaptersWithLevelsDictionary.TryGetValue(record.Chapter, out var chapterLevels))
         {
@@ -124,7 +98,7 @@ public partial class LevelManager
     public bool HasUserCompletedAllLevels()
     {
         var current = GetCurrentLevel();
-        if (current == null || !IsLevelAlreadyCompleted(current.Number))
+        if (current == null || !Completed.Contains(current.Number))
         {
             return false;
         }
@@ -133,7 +107,7 @@ public partial class LevelManager
         {
             return true;
         }
-        ProgressionStartHook?.Invoke("chapter" + next.Chapter, "level" + next.Number);
+        Reports.ProgressionStart?.Invoke("chapter" + next.Chapter, "level" + next.Number);
         UserCacheManager.SetCurrentLevel(next.Number);
         return false;
     }
@@ -155,7 +129,7 @@ public partial class LevelManager
                 list.Add(record);
             }
         }
-        SaveCompletedLevelsList(list);
+        Completed.Save(list);
     }
 
     public int GetFirstMilestoneLevelFromChapter(int chapter)
@@ -168,11 +142,11 @@ public partial class LevelManager
     }
 
     public bool HasUserFinishedOneMilestoneLevel() =>
-        GetCompletedLevelsList().Any(l => l.IsMilestone && l.Number != GetFirstLevelFromChapter(l.Chapter));
+        Completed.All().Any(l => l.IsMilestone && l.Number != GetFirstLevelFromChapter(l.Chapter));
 
     public int GetSecondChapterFromUserProgress()
     {
-        var completed = GetCompletedLevelsList();
+        var completed = Completed.All();
         if (completed.Count > 0)
         {
             return completed[0].Chapter + 1;
@@ -184,14 +158,9 @@ public partial class LevelManager
 
     public int GetMinimumLevelAvailableForSkip() => MinimumLevelForSkip;
 
-    public int GetMinimumLevelAvailableForPostpone() => GetFirstLevelFromChapter(Constants.ChapterForShowingPostponeButton);
-
-    public int GetMinimumLevelAvailableForDailyChallengeLockedReminder() =>
-        GetFirstLevelFromChapter(Constants.ChapterToRemindUserOfDailyChallenge);
-
     public int GetLevelToShowStartGameBonus()
     {
-        if (UserCacheManager.GetDifficulty() == Constants.DifficultyNormal)
+        if (UserCacheManager.GetDifficulty() == Constants.Difficulty.Normal)
         {
             return Constants.LevelToShowStartGameBonus;
         }

@@ -33,7 +33,7 @@ public static class NormalLevelEnd
     /// <summary>Chooses and shows the overlay of the level just completed (the completed list already holds it).</summary>
     public static LevelFinishedOverlay ShowLevelFinishedPopup(PopupDisplayController popups, Level level)
     {
-        Levels.SendAttributionEvent("level_finished", level.Number);
+        Levels.Reports.SendAttributionEvent("level_finished", level.Number);
         var decision = Decide(level);
         var template = decision.Kind == LevelFinishedOverlayKind.LevelPass ? LevelPopupTemplates.LevelUp : LevelPopupTemplates.ChapterPass;
         var popup = popups.ShowPopup(template, false);
@@ -46,7 +46,7 @@ public static class NormalLevelEnd
     public static LevelFinishedOverlay Decide(Level level)
     {
         var chapterLevels = Levels.ChaptersWithLevelsDictionary.TryGetValue(level.Chapter, out var list) ? list.Count : 0;
-        var completed = Levels.GetCompletedLevelsListFromChapter(level.Chapter).Select(l => l.Number).Distinct().Count();
+        var completed = Levels.Completed.InChapter(level.Chapter).Select(l => l.Number).Distinct().Count();
         if (completed < chapterLevels)
         {
             var open = chapterLevels - completed;

@@ -261,7 +261,7 @@ public class LevelRaceController : Component, ILevelWordCounter
         medalStart = null;
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.RaiseSorvelRacePointsUpdateRequested();
+            GameManager.Instance.LevelManager.Events.RaiseSorvelRacePointsUpdateRequested();
         }
         RaceIcon?.UpdateGamePoints();
         if (Board != null)

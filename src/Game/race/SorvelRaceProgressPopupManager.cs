@@ -35,8 +35,6 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
 
     private bool timerRunning;
 
-    public bool IsWaiting => SpinnerLayout?.ActiveSelf ?? false;
-
     protected override void Start()
     {
         endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();

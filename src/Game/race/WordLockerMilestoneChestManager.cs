@@ -9,8 +9,6 @@ public class WordLockerMilestoneChestManager : Component
 
     public GameObject? ClosedChestLayout;
 
-    public bool IsOpen => OpenedChestLayout?.ActiveSelf ?? false;
-
     public void ShowChestOpenLayout()
     {
         OpenedChestLayout?.SetActive(true);

@@ -79,7 +79,7 @@ public sealed class AchievementCardView : Component
         UiKit.Icon(check.GameObject, "Icon", GameIcons.Check, 40, GameTheme.Paper, 38, 38);
         card.CheckMark = check.GameObject;
 
-        if (type == Constants.AchievementRegisterFacebook)
+        if (type == Constants.Achievements.RegisterFacebook)
         {
             var register = UiKit.Button(o, "RegisterButton", "Register", 450, 150, 300, 84, GameTheme.Sky, GameTheme.SkyDeep, card.OnRegisterClicked, GameIcons.User, 40);
             card.RegisterButton = register.GameObject;
@@ -109,7 +109,7 @@ public sealed class AchievementCardView : Component
         }
         CheckMark?.SetActive(reached && progress.WasClaimed);
         ReachedText?.SetActive(claimable);
-        var register = type == Constants.AchievementRegisterFacebook;
+        var register = type == Constants.Achievements.RegisterFacebook;
         RegisterButton?.SetActive(register && !reached);
         ProgressLayout?.SetActive(!register && (!reached || progress.WasClaimed));
         if (ProgressBar != null)
@@ -140,8 +140,6 @@ public sealed class AchievementCardView : Component
         LoadingIndicator?.SetActive(true);
         RegisterTapped?.Invoke(this);
     }
-
-    public void StopLoading() => LoadingIndicator?.SetActive(false);
 
     /// <summary>A short pop when the card's content changes.</summary>
     public void PlayShow() => StartCoroutine(Pop());

@@ -66,9 +66,9 @@ public sealed class AchievementNotificationBarManager : Component, IPointerClick
         {
             Icon.Text = model.Type switch
             {
-                Constants.AchievementUseHints => GameIcons.Bulb,
-                Constants.AchievementSpellWords or AchievementTexts.TaskSpellWords => GameIcons.Book,
-                Constants.AchievementReachLevel or AchievementTexts.TaskCompleteLevels => GameIcons.Star,
+                Constants.Achievements.UseHints => GameIcons.Bulb,
+                Constants.Achievements.SpellWords or AchievementTexts.TaskSpellWords => GameIcons.Book,
+                Constants.Achievements.ReachLevel or AchievementTexts.TaskCompleteLevels => GameIcons.Star,
                 AchievementTexts.TaskClearLevels => GameIcons.Check,
                 _ => Icon.Text,
             };

@@ -16,13 +16,13 @@ public static class AchievementTexts
         var t = threshold.ToString(CultureInfo.InvariantCulture);
         return type switch
         {
-            Constants.AchievementSpellWords or TaskSpellWords => "Spell " + t + " Words",
+            Constants.Achievements.SpellWords or TaskSpellWords => "Spell " + t + " Words",
             TaskClearLevels => "Clear " + t + " levels without\n misspelling",
             TaskCompleteLevels => "Complete " + t + " levels",
-            Constants.AchievementReachLevel => "Reach level " + t,
-            Constants.AchievementExtraWords => "Find " + t + " Extra Words",
-            Constants.AchievementRegisterFacebook => "Register account",
-            Constants.AchievementUseHints => "Use " + t + " Hints",
+            Constants.Achievements.ReachLevel => "Reach level " + t,
+            Constants.Achievements.ExtraWords => "Find " + t + " Extra Words",
+            Constants.Achievements.RegisterFacebook => "Register account",
+            Constants.Achievements.UseHints => "Use " + t + " Hints",
             _ => "",
         };
     }
@@ -32,10 +32,10 @@ public static class AchievementTexts
         var t = threshold.ToString(CultureInfo.InvariantCulture);
         return type switch
         {
-            Constants.AchievementSpellWords => "Spell " + t + " Words Achievement complete",
-            Constants.AchievementReachLevel => "Reach level " + t + " Achievement complete",
-            Constants.AchievementUseHints => "Use " + t + " Hints Achievement complete",
-            Constants.AchievementRegisterFacebook => "Register account",
+            Constants.Achievements.SpellWords => "Spell " + t + " Words Achievement complete",
+            Constants.Achievements.ReachLevel => "Reach level " + t + " Achievement complete",
+            Constants.Achievements.UseHints => "Use " + t + " Hints Achievement complete",
+            Constants.Achievements.RegisterFacebook => "Register account",
             TaskClearLevels or TaskSpellWords or TaskCompleteLevels => "Daily Task completed. Claim now!",
             _ => "",
         };
@@ -44,11 +44,11 @@ public static class AchievementTexts
     /// <summary>The card's icon by type.</summary>
     public static string Icon(string type) => type switch
     {
-        Constants.AchievementUseHints => GameIcons.Bulb,
-        Constants.AchievementSpellWords or TaskSpellWords => GameIcons.Book,
-        Constants.AchievementReachLevel or TaskCompleteLevels => GameIcons.Star,
+        Constants.Achievements.UseHints => GameIcons.Bulb,
+        Constants.Achievements.SpellWords or TaskSpellWords => GameIcons.Book,
+        Constants.Achievements.ReachLevel or TaskCompleteLevels => GameIcons.Star,
         TaskClearLevels => GameIcons.Check,
-        Constants.AchievementRegisterFacebook => GameIcons.User,
+        Constants.Achievements.RegisterFacebook => GameIcons.User,
         _ => GameIcons.Trophy,
     };
 

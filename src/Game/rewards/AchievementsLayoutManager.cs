@@ -54,7 +54,7 @@ public sealed class AchievementsLayoutManager : Component
 
     private void HandleAchievementFulfilled(AchievementProgress progress, bool fulfilledRightNow)
     {
-        if (progress.AchievementModel.Type != Constants.AchievementExtraWords)
+        if (progress.AchievementModel.Type != Constants.Achievements.ExtraWords)
         {
             SetLayoutState(true, fulfilledRightNow);
         }

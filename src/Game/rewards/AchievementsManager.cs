@@ -47,7 +47,7 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
     /// </summary>
     private static AchievementProgress NewProgress(AchievementModel step) => new(step)
     {
-        CurrentProgress = step.Type == Constants.AchievementReachLevel ? Math.Min(UserCacheManager.GetHighestLevelProgress(), step.Threshold) : 0,
+        CurrentProgress = step.Type == Constants.Achievements.ReachLevel ? Math.Min(UserCacheManager.GetHighestLevelProgress(), step.Threshold) : 0,
     };
 
     /// <summary>The stored step of the type, else the first step available at the player's level.</summary>
@@ -64,7 +64,7 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
         }
         var level = RewardResources.CurrentLevelNumber();
         var choice = steps.FirstOrDefault(s => s.MinimumLevelAvailable <= level);
-        if (choice != null && type == Constants.AchievementReachLevel)
+        if (choice != null && type == Constants.Achievements.ReachLevel)
         {
             choice = GetLevelReachAchievementBasedOnCurrentLevel();
         }
@@ -74,7 +74,7 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
     /// <summary>The first level-reach step not yet passed by the highest level reached.</summary>
     public AchievementModel? GetLevelReachAchievementBasedOnCurrentLevel()
     {
-        if (!achievementsByType.TryGetValue(Constants.AchievementReachLevel, out var steps))
+        if (!achievementsByType.TryGetValue(Constants.Achievements.ReachLevel, out var steps))
         {
             return null;
         }
@@ -110,7 +110,7 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
             var threshold = record.AchievementModel.Threshold;
             if (record.CurrentProgress < threshold)
             {
-                var reached = type == Constants.AchievementReachLevel ? value : (int)Math.Min((long)record.CurrentProgress + value, int.MaxValue);
+                var reached = type == Constants.Achievements.ReachLevel ? value : (int)Math.Min((long)record.CurrentProgress + value, int.MaxValue);
                 record.CurrentProgress = Math.Min(reached, threshold);
                 if (record.CurrentProgress == threshold)
                 {
@@ -152,15 +152,15 @@ public partial class AchievementsManager : AppInitialization<AchievementsManager
 
     public int GetNumberOfAchievementsToClaim() =>
         AchievementsProgressCacheManager.GetAllAchievementsProgress()
-            .Count(p => RewardResources.IsClaimable(p) && p.AchievementModel.Type != Constants.AchievementExtraWords);
+            .Count(p => RewardResources.IsClaimable(p) && p.AchievementModel.Type != Constants.Achievements.ExtraWords);
 
     public bool NeedsToClaimAchievements(bool excludeExtraWordAchievement) =>
         AchievementsProgressCacheManager.GetAllAchievementsProgress()
             .Any(p => RewardResources.IsClaimable(p)
-                      && !(excludeExtraWordAchievement && p.AchievementModel.Type == Constants.AchievementExtraWords));
+                      && !(excludeExtraWordAchievement && p.AchievementModel.Type == Constants.Achievements.ExtraWords));
 
     public bool IsExtraWordAchievementClaimable() =>
-        AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords) is { } p
+        AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.ExtraWords) is { } p
         && RewardResources.IsClaimable(p);
 
     /// <summary>Only a signed-in player's progress goes to the server; no answer is awaited.</summary>

@@ -116,7 +116,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         cards.Clear();
         var records = SelectedTab == AchievementTabType.DailyTasks
             ? DailyTasksProgressCacheManager.GetAllDailyTasksProgress()
-            : AchievementsProgressCacheManager.GetAllAchievementsProgress().Where(p => p.AchievementModel.Type != Constants.AchievementExtraWords).ToList();
+            : AchievementsProgressCacheManager.GetAllAchievementsProgress().Where(p => p.AchievementModel.Type != Constants.Achievements.ExtraWords).ToList();
         const float gap = 24;
         var y = 16 + (AchievementCardView.Height / 2f);
         foreach (var record in records)

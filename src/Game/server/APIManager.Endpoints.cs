@@ -292,12 +292,13 @@ public partial class APIManager
     /// <summary>The progress as the device holds it now, in the upload's shape.</summary>
     internal static PutUserProgressModel BuildProgress(bool withDailyTasks)
     {
+        var levels = GameServices.Get<ILevelSnapshot>();
         var model = new PutUserProgressModel
         {
-            Level = GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? UserCacheManager.GetCurrentLevel(),
+            Level = levels.CurrentLevelNumber(),
             ExtraWords = UserCacheManager.ExtraWords.GetExtraWordsToSendList(),
             AchievementsProgress = AchievementsProgressCacheManager.GetAllAchievementsProgress(),
-            PostponedLevels = PostponedLevelsCacheManager.GetPostponedLevelsNumber(),
+            PostponedLevels = levels.PostponedLevelNumbers(),
         };
         if (withDailyTasks)
         {

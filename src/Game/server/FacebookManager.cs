@@ -63,9 +63,6 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
     /// <summary>Signs in at the provider with the account's name and password.</summary>
     public void LoginWithPassword(string name, string password) => RequestIdentityToken("idp/token", name, password);
 
-    /// <summary>Makes a provider account with this name and password and signs in to it.</summary>
-    public void SignUpWithPassword(string name, string password) => RequestIdentityToken("idp/signup", name, password);
-
     private void RequestIdentityToken(string path, string name, string password)
     {
         CurrentAccessToken = null;

@@ -14,7 +14,7 @@ public static class ProgressMerge
     public static bool LocalIsFurther(int localLevel, string localDifficulty, UserProgressModel server) =>
         string.Equals(Normalized(localDifficulty), Normalized(server.Difficulty), StringComparison.Ordinal) && localLevel > server.LevelNumber;
 
-    private static string Normalized(string? difficulty) => string.IsNullOrEmpty(difficulty) ? Constants.DifficultyNormal : difficulty;
+    private static string Normalized(string? difficulty) => string.IsNullOrEmpty(difficulty) ? Constants.Difficulty.Normal : difficulty;
 
     /// <summary>Each kind's further step: a later step of the chain, then more progress, then claimed. The server's order first.</summary>
     public static List<AchievementProgress> Achievements(List<AchievementProgress> local, List<AchievementProgress> server)

@@ -283,7 +283,7 @@ public sealed class ProgressSync
         if (!ProgressMerge.Same(achievements, local.AchievementsProgress))
         {
             AchievementsProgressCacheManager.SaveAllAchievementsProgress(achievements);
-            GameManager.Instance.AchievementsManager.InitializeAchievements();
+            IProgressRules.Current.AchievementsStored();
         }
         if (!ProgressMerge.Same(dailyTasks, local.DailyTasks))
         {

@@ -40,8 +40,6 @@ public static class SorvelRaceProgressCacheManager
 
     public static void SetSorvelRaceStartDate(DateTime date) => Write(StartDateKey, date);
 
-    public static DateTime GetSorvelRaceStartDate() => Read<DateTime>(StartDateKey);
-
     public static void SetSorvelRaceEndDate(DateTime date) => Write(EndDateKey, date);
 
     /// <summary>The race's end in local time; the minimum date when none is stored.</summary>

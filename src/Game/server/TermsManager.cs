@@ -41,21 +41,4 @@ public partial class TermsManager : AppInitialization<TermsManager>
         settings.Save();
         TermsAccepted?.Invoke();
     }
-
-    /// <summary>Reports the acceptance when the network is there; otherwise it is still to be sent.</summary>
-    public void SentTermsStatus()
-    {
-        if (EngineRuntime.Current.Platform.Device.IsNetworkReachable)
-        {
-            APIManager.Instance.PostTermsAcceptance();
-        }
-        else
-        {
-            UserCacheManager.Flags.SetTermsStatusWasSent(false);
-        }
-    }
-
-    public string GetTermsUrl() => WebPages.AddressOf(WebPage.Terms);
-
-    public string GetPrivacyUrl() => WebPages.AddressOf(WebPage.Privacy);
 }

@@ -57,24 +57,6 @@ public partial class AnalyticsManager : AppInitialization<AnalyticsManager>
             ["chapter"] = chapter,
             ["level"] = level,
         });
-
-    /// <summary>An ad event: action ("loaded", "failed", "reward_received"), format ("interstitial", "rewarded_video"), network, placement.</summary>
-    public void LogAdEvent(string action, string adFormat, string adNetwork, string placement) =>
-        Log?.Write(Service, "ad", new Dictionary<string, string>
-        {
-            ["action"] = action,
-            ["format"] = adFormat,
-            ["network"] = adNetwork,
-            ["placement"] = placement,
-        });
-
-    /// <summary>An error event with its severity.</summary>
-    public void LogError(AnalyticsSeverity severity, string message) =>
-        Log?.Write(Service, "error", new Dictionary<string, string>
-        {
-            ["severity"] = severity.ToString().ToLower(CultureInfo.InvariantCulture),
-            ["message"] = message,
-        });
 }
 
 public enum ProgressionStatus

@@ -34,8 +34,6 @@ public partial class AttributionManager : AppInitialization<AttributionManager>
 
     public void SendEvent(string eventName) => log?.Write(Service, eventName);
 
-    public void SendEvent(string eventName, Dictionary<string, string> eventValues) => log?.Write(Service, eventName, eventValues);
-
     public void SendEventWithOneParameter(string eventName, string parameterName, string parameterValue) =>
         log?.Write(Service, eventName, new Dictionary<string, string> { [parameterName] = parameterValue });
 }

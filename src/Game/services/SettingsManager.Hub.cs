@@ -2,16 +2,10 @@ using Spellwheel.Engine;
 
 namespace Spellwheel.Game.Services;
 
-/// <summary>The per-run values the settings manager shares, and the word locker's first window.</summary>
+/// <summary>The word locker's first window.</summary>
 public partial class SettingsManager
 {
     public const string WordLockerStartDateKey = "wordLockerStartDate";
-
-    private int numberOfCompletedLevels;
-
-    public void IncreaseNumberOfCompletedLevels() => numberOfCompletedLevels++;
-
-    public int GetNumberOfCompletedLevels() => numberOfCompletedLevels;
 
     /// <summary>
     /// The word locker's first window opens a day after the player first reaches the home screen.

@@ -21,24 +21,7 @@ public sealed class LayeringTests
     /// References against the direction that are still to be turned round, as "From -> To" (outer
     /// types). A pending one that is gone fails the test too, so the list only shrinks.
     /// </summary>
-    private static readonly string[] Pending =
-    [
-        "APIManager -> LevelManager",
-        "APIManager -> LevelsManagers",
-        "APIManager -> PostponedLevelsCacheManager",
-        "AchievementsProgressCacheManager -> AchievementsManager",
-        "AchievementsProgressCacheManager -> RewardsManagers",
-        "DailyTasksProgressCacheManager -> DailyTasksManager",
-        "DailyTasksProgressCacheManager -> GameProgressManager",
-        "DailyTasksProgressCacheManager -> RewardsManagers",
-        "ProgressSync -> AchievementsManager",
-        "ProgressSync -> RewardsManagers",
-        "UserCacheManager -> AchievementsManager",
-        "UserCacheManager -> DailyTasksManager",
-        "UserCacheManager -> LevelManager",
-        "UserCacheManager -> LevelsManagers",
-        "UserCacheManager -> RewardsManagers",
-    ];
+    private static readonly string[] Pending = [];
 
     private const string Root = "Spellwheel.Game.";
 

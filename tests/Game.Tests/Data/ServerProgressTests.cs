@@ -37,9 +37,9 @@ public class ServerProgressTests
         UserCacheManager.SaveNewCoinsNumber(999);
         UserCacheManager.ExtraWords.AddExtraWordToList(new("old", 1));
         var events = new List<string>();
-        rt.Levels.CoinsChanged += () => events.Add("coins");
-        rt.Levels.HintsChanged += () => events.Add("hints");
-        rt.Levels.PickHintsChanged += () => events.Add("picks");
+        rt.Levels.Events.CoinsChanged += () => events.Add("coins");
+        rt.Levels.Events.HintsChanged += () => events.Add("hints");
+        rt.Levels.Events.PickHintsChanged += () => events.Add("picks");
 
         UserCacheManager.SaveUserProgress(Progress());
 

@@ -11,12 +11,12 @@ public class WalletTests
 
         public EventLog(LevelManager m)
         {
-            m.CoinsChanged += () => Events.Add("coins:" + UserCacheManager.GetCoins());
-            m.CoinsWonFadeAnimationTriggered += c => Events.Add("fade:" + c);
-            m.HintsChanged += () => Events.Add("hints:" + UserCacheManager.GetHints());
-            m.HintsIncreased += () => Events.Add("hints+");
-            m.PickHintsChanged += () => Events.Add("picks:" + UserCacheManager.GetPicks());
-            m.PickHintsIncreased += () => Events.Add("picks+");
+            m.Events.CoinsChanged += () => Events.Add("coins:" + UserCacheManager.GetCoins());
+            m.Events.CoinsWonFadeAnimationTriggered += c => Events.Add("fade:" + c);
+            m.Events.HintsChanged += () => Events.Add("hints:" + UserCacheManager.GetHints());
+            m.Events.HintsIncreased += () => Events.Add("hints+");
+            m.Events.PickHintsChanged += () => Events.Add("picks:" + UserCacheManager.GetPicks());
+            m.Events.PickHintsIncreased += () => Events.Add("picks+");
         }
     }
 

@@ -13,7 +13,7 @@ public class HomeScreenTests
     [InlineData("Zoë", "Zoë")]
     public void A_first_name_longer_than_ten_characters_is_cut_with_an_ellipsis(string name, string shown)
     {
-        Assert.Equal(shown, HomePageManager.EllipsizeText(name, 10));
+        Assert.Equal(shown, HomeNameBadge.Ellipsize(name, 10));
     }
 
     [Theory]
@@ -21,7 +21,7 @@ public class HomeScreenTests
     [InlineData(40, "PLAYING AS, Alexandrin...", 750)]
     public void The_name_badge_is_as_wide_as_its_text_and_never_below_401(float fontSize, string text, float width)
     {
-        Assert.Equal(width, HomePageManager.NameBadgeWidth(fontSize, text));
+        Assert.Equal(width, HomeNameBadge.Width(fontSize, text));
     }
 
     private static void SignInAs(GameHarness h, string firstName)
@@ -50,16 +50,16 @@ public class HomeScreenTests
         Assert.Contains("PLAYING AS GUEST", h.Texts());
 
         SignInAs(h, "Alexandrina");
-        home.SetPlayAsUsernameLayout();
-        Assert.Equal("PLAYING AS, Alexandrin...", home.PlayAsUserNameText!.Text);
-        Assert.True(home.PlayAsRealUserLayout!.ActiveSelf);
-        Assert.False(home.PlayAsGuestLayout!.ActiveSelf);
-        Assert.True(home.PlayAsLayout!.Transform.SizeDelta.X >= HomePageManager.PlayAsUsernameBgMinimumWidth);
+        home.NameBadge.Show();
+        Assert.Equal("PLAYING AS, Alexandrin...", home.NameBadge.UserNameText!.Text);
+        Assert.True(home.NameBadge.RealUserLayout!.ActiveSelf);
+        Assert.False(home.NameBadge.GuestLayout!.ActiveSelf);
+        Assert.True(home.NameBadge.Layout!.Transform.SizeDelta.X >= HomeNameBadge.MinimumWidth);
 
         SignInAs(h, "");
-        home.PlayAsUserNameText.Text = "unchanged";
-        home.SetPlayAsUsernameLayout();
-        Assert.Equal("unchanged", home.PlayAsUserNameText.Text);
+        home.NameBadge.UserNameText.Text = "unchanged";
+        home.NameBadge.Show();
+        Assert.Equal("unchanged", home.NameBadge.UserNameText.Text);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class HomeScreenTests
         HubPlayer.Home(h);
         var levels = GameManager.Instance.LevelManager;
         UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(Constants.ChapterToStartDailyChallenge));
-        var expected = levels.CanUserGoToDailyChallenge() ? DailyChallengeEntry.Access.Open : DailyChallengeEntry.Access.Unavailable;
+        var expected = levels.DailyChallenge.CanEnter() ? DailyChallengeEntry.Access.Open : DailyChallengeEntry.Access.Unavailable;
         Assert.Equal(expected, DailyChallengeEntry.Check());
         HubPlayer.Tap(h, "DailyChallengeButton");
         h.Step(3);
@@ -147,9 +147,9 @@ public class HomeScreenTests
         HubPlayer.Home(h);
         var bar = h.Find(o => o.GetComponent<MainTopMenuManager>() != null)!.GetComponent<MainTopMenuManager>()!;
         Assert.False(bar.BadgeIsOn);
-        bar.HandleAchievementFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.AchievementExtraWords }), true);
+        bar.HandleAchievementFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.Achievements.ExtraWords }), true);
         Assert.False(bar.BadgeIsOn);
-        bar.HandleDailyTaskFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.TaskSpellWords }), true);
+        bar.HandleDailyTaskFulfilled(new AchievementProgress(new AchievementModel { Type = Constants.DailyTasks.SpellWords }), true);
         Assert.True(bar.BadgeIsOn);
 
         HubPlayer.Tap(h, "MainMenuButton");

@@ -40,7 +40,7 @@ public class HubJourneyTests
         Assert.NotEqual(firstPlayer, secondPlayer);
         var levels = GameManager.Instance.LevelManager;
         Assert.Equal("advanced", UserCacheManager.GetDifficulty());
-        Assert.Equal(levels.GetFirstLevelFromChapter(Constants.DifficultyAdvancedChapter), UserCacheManager.GetCurrentLevel());
+        Assert.Equal(levels.GetFirstLevelFromChapter(Constants.Difficulty.AdvancedChapter), UserCacheManager.GetCurrentLevel());
         Assert.Equal(30, levels.GetCurrentLevel()!.Chapter);
         Assert.Equal(2, ProfilesCacheManager.GetProfilesList().Count);
 

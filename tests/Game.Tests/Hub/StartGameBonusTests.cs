@@ -82,9 +82,9 @@ public class StartGameBonusTests
     {
         using var h = HubPlayer.Start();
         HubPlayer.Home(h);
-        UserCacheManager.SetDifficulty(Constants.DifficultyAdvanced);
+        UserCacheManager.SetDifficulty(Constants.Difficulty.Advanced);
         var levels = GameManager.Instance.LevelManager;
-        UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(Constants.DifficultyAdvancedChapter));
+        UserCacheManager.SetCurrentLevel(levels.GetFirstLevelFromChapter(Constants.Difficulty.AdvancedChapter));
         var due = levels.GetLevelToShowStartGameBonus();
         Assert.True(due > Constants.LevelToShowStartGameBonus);
         Assert.False(StartGameBonus.IsDue(due - 1));

@@ -27,7 +27,7 @@ public sealed class CutShortWordTests
         SorvelRaceProgressCacheManager.SetSorvelRaceEventStatus(SorvelRaceProgressCacheManager.StatusInProgress);
         SorvelRaceProgressCacheManager.SetSorvelRaceEndDate(SorvelRaceProgressCacheManager.Now().AddDays(1));
         WordLockerProgressManager.SetWordLockerStartDate(SorvelRaceProgressCacheManager.Now().AddDays(3));
-        var spelledBefore = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementSpellWords)?.CurrentProgress ?? 0;
+        var spelledBefore = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.SpellWords)?.CurrentProgress ?? 0;
         LevelPlayer.OpenLevelScreen(h);
         Assert.Single(LevelPlayer.Letters(h), l => l.HasMedal);
         Assert.NotNull(h.Find("Canvas/Content/SorvelRaceIcon"));
@@ -46,6 +46,6 @@ public sealed class CutShortWordTests
 
         Assert.Equal(1, SorvelRaceProgressCacheManager.GetSorvelRacePointsProgress());
         Assert.Contains(GameProgressManager.GetLevelProgress(FourWords)!, row => row.FullWord == "NEST" && string.Concat(row.LettersGuessed) == "NEST");
-        Assert.Equal(spelledBefore + 1, AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementSpellWords)!.CurrentProgress);
+        Assert.Equal(spelledBefore + 1, AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.SpellWords)!.CurrentProgress);
     }
 }

@@ -280,7 +280,7 @@ public class LevelScreenControlsTests
         LevelPlayer.AcceptTermsIfAsked(h);
         UserCacheManager.SetCurrentLevel(10);
         var events = new List<string>();
-        GameManager.Instance.LevelManager.AttributionEventHook = (name, parameter, value) => events.Add($"{name}|{parameter}|{value}");
+        GameManager.Instance.LevelManager.Reports.Attribution = (name, parameter, value) => events.Add($"{name}|{parameter}|{value}");
         try
         {
             LevelPlayer.OpenLevelScreen(h);
@@ -291,7 +291,7 @@ public class LevelScreenControlsTests
         }
         finally
         {
-            GameManager.Instance.LevelManager.AttributionEventHook = null;
+            GameManager.Instance.LevelManager.Reports.Attribution = null;
         }
     }
 
@@ -313,14 +313,14 @@ public class LevelScreenControlsTests
         // The table reports itself full again while the level ends, before and after the overlay:
         // nothing is counted or opened twice.
         h.RunUntil(() => screen.LevelEnd.LevelIsEnding, 8, "the level's end");
-        var completed = GameManager.Instance.LevelManager.GetCompletedLevelsList().Count;
+        var completed = GameManager.Instance.LevelManager.Completed.All().Count;
         screen.LevelEnd.HandleLevelCompleted();
         h.RunUntil(() => screen.PassScreenOpened, 8, "the level-pass overlay");
         Assert.False(screen.LevelIsPlayable);
         screen.LevelEnd.HandleLevelCompleted();
         h.Advance(2);
         Assert.Equal(1, screen.PopupDisplayController!.Count);
-        Assert.Equal(completed, GameManager.Instance.LevelManager.GetCompletedLevelsList().Count);
+        Assert.Equal(completed, GameManager.Instance.LevelManager.Completed.All().Count);
         Assert.False(screen.LevelIsPlayable);
         h.RunUntil(() => h.Find(o => o.GetComponent<LevelUpPopupManager>() != null) != null, 3);
         PassOverlay.Continue(h);

@@ -6,10 +6,10 @@ public class RateAppDecisionTests
 {
     // The levels are completed through the progression rules, from the difficulty's first chapter.
     [Theory]
-    [InlineData(Constants.DifficultyAdvanced, 10, true)]
-    [InlineData(Constants.DifficultyAdvanced, 9, false)]
-    [InlineData(Constants.DifficultyNormal, 27, true)]
-    [InlineData(Constants.DifficultyNormal, 26, false)]
+    [InlineData(Constants.Difficulty.Advanced, 10, true)]
+    [InlineData(Constants.Difficulty.Advanced, 9, false)]
+    [InlineData(Constants.Difficulty.Normal, 27, true)]
+    [InlineData(Constants.Difficulty.Normal, 26, false)]
     public void The_rate_app_popup_is_due_by_completed_levels_or_level_number(string difficulty, int completed, bool due)
     {
         using var h = new GameHarness();

@@ -37,11 +37,9 @@ public class CatalogueTests
         rt.Levels.SetLevels(levels);
 
         Assert.Equal(new[] { 1, 2, 4 }, rt.Levels.ChaptersWithLevelsDictionary.Keys);
-        Assert.Equal(new[] { 2, 1 }, rt.Levels.GetLevelsFromChapter(1).Select(l => l.Number));
         Assert.Equal(3, rt.Levels.GetLastChapterNumber());
         Assert.Equal((2, -1), (rt.Levels.GetFirstLevelFromChapter(1), rt.Levels.GetFirstLevelFromChapter(3)));
         Assert.Equal((1, 0), (rt.Levels.GetLastLevelNumberFromChapter(1), rt.Levels.GetLastLevelNumberFromChapter(3)));
-        Assert.Throws<KeyNotFoundException>(() => rt.Levels.GetLevelsFromChapter(3));
         Assert.Equal(4, rt.Levels.GetChapterFromLevel(9));
         Assert.Equal(1, rt.Levels.GetChapterFromLevel(77));
     }
@@ -120,24 +118,13 @@ public class CatalogueTests
     {
         using var rt = new TestRuntime();
         var sent = new List<(string, string)>();
-        rt.Levels.ProgressionStartHook = (a, b) => sent.Add((a, b));
+        rt.Levels.Reports.ProgressionStart = (a, b) => sent.Add((a, b));
         GenericDataPersistence.Save("currentLevel", level, true);
 
         rt.Levels.SetLevels(new() { Fixtures.Level(chapter, level) });
 
         Assert.Equal(level, UserCacheManager.GetCurrentLevel());
         Assert.Equal(progressionSent ? new[] { ("chapter1", "level1") } : Array.Empty<(string, string)>(), sent);
-    }
-
-    [Theory]
-    [InlineData("Tea", true)]
-    [InlineData("TEA", true)]
-    [InlineData("te", false)]
-    [InlineData("tea ", false)]
-    public void ExtraWordsMatchIgnoringCase(string word, bool expected)
-    {
-        using var rt = new TestRuntime();
-        Assert.Equal(expected, rt.Levels.IsExtraWord(word, new Level { ExtraWords = new() { "eat", "TEA" } }));
     }
 
     [Fact]
@@ -160,9 +147,9 @@ public class CatalogueTests
             Fixtures.Level(45, 5, daily: true),
             Fixtures.Level(46, 6, daily: true),
         });
-        Assert.Equal(new[] { 3, 5, 6 }, rt.Levels.GetLevelsEligibleForDailyChallenge().Select(l => l.Number));
-        Assert.Equal(new[] { 6 }, rt.Levels.GetBrainfreezeLevelsEligibleForDailyChallenge().Select(l => l.Number));
-        Assert.Equal(1, rt.Levels.GetMinimumLevelAvailableForDailyChallenge());
+        Assert.Equal(new[] { 3, 5, 6 }, rt.Levels.DailyChallenge.Eligible().Select(l => l.Number));
+        Assert.Equal(new[] { 6 }, rt.Levels.DailyChallenge.EligibleBrainfreeze().Select(l => l.Number));
+        Assert.Equal(1, rt.Levels.DailyChallenge.FirstLevel());
     }
 
     [Theory]
@@ -172,7 +159,7 @@ public class CatalogueTests
     {
         using var rt = new TestRuntime();
         rt.Levels.SetLevels(Enumerable.Range(1, eligible).Select(i => Fixtures.Level(20, i, daily: true)).ToList());
-        Assert.Equal(canGo, rt.Levels.CanUserGoToDailyChallenge());
+        Assert.Equal(canGo, rt.Levels.DailyChallenge.CanEnter());
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class CatalogueUpgradeTests
             using (var h = StartOn(dir, FirstEdition()))
             {
                 var levels = GameManager.Instance.LevelManager;
-                levels.SaveCompletedLevelsList(Enumerable.Range(1, last).Select(n => levels.GetLevel(n)!).ToList());
+                levels.Completed.Save(Enumerable.Range(1, last).Select(n => levels.GetLevel(n)!).ToList());
                 UserCacheManager.SetCurrentLevel(last);
                 DailyChallengeSeen.Today();
                 Assert.True(levels.HasUserCompletedAllLevels());
@@ -127,7 +127,7 @@ public class CatalogueUpgradeTests
     private static void MakeSave(GameHarness h)
     {
         var levels = GameManager.Instance.LevelManager;
-        levels.SaveCompletedLevelsList(Enumerable.Range(1, Current - 1).Where(n => !Postponed.Contains(n)).Select(n => levels.GetLevel(n)!).ToList());
+        levels.Completed.Save(Enumerable.Range(1, Current - 1).Where(n => !Postponed.Contains(n)).Select(n => levels.GetLevel(n)!).ToList());
         UserCacheManager.SetCurrentLevel(Current);
         DailyChallengeSeen.Today();
         foreach (var n in Postponed)
@@ -137,6 +137,6 @@ public class CatalogueUpgradeTests
     }
 
     private static (int Completed, int[] Postponed) Books() =>
-        (GameManager.Instance.LevelManager.GetCompletedLevelsList().Select(l => l.Number).Distinct().Count(),
+        (GameManager.Instance.LevelManager.Completed.All().Select(l => l.Number).Distinct().Count(),
          PostponedLevelsCacheManager.GetPostponedLevelsNumber().Order().ToArray());
 }

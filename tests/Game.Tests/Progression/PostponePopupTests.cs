@@ -104,6 +104,6 @@ public class PostponePopupTests
         h.Step(3);
 
         Assert.Equal((1, 50, 0), (finished, UserCacheManager.GetCoins(), popups.Count));
-        Assert.True(GameManager.Instance.LevelManager.IsLevelAlreadyCompleted(30));
+        Assert.True(GameManager.Instance.LevelManager.Completed.Contains(30));
     }
 }

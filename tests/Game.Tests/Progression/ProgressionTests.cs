@@ -53,7 +53,7 @@ public class ProgressionTests
         using var rt = new TestRuntime();
         var starts = new List<string>();
         Use(rt.Levels, Chapters(2), 40);
-        rt.Levels.ProgressionStartHook = (c, l) => starts.Add(c + l);
+        rt.Levels.Reports.ProgressionStart = (c, l) => starts.Add(c + l);
         Complete(rt.Levels, Range(1, 39));
         Assert.False(rt.Levels.HasUserCompletedAllLevels());
 
@@ -62,7 +62,7 @@ public class ProgressionTests
         Assert.Equal(40, UserCacheManager.GetCurrentLevel());
         Assert.True(rt.Levels.HasUserCompletedAllLevels());
         Assert.Empty(starts);
-        Assert.Equal(40, rt.Levels.GetCompletedLevelsList().Count);
+        Assert.Equal(40, rt.Levels.Completed.All().Count);
 
         rt.Levels.SetLevels(Chapters(3));
         Assert.False(rt.Levels.HasUserCompletedAllLevels());
@@ -76,8 +76,8 @@ public class ProgressionTests
         using var rt = new TestRuntime();
         var events = new List<string>();
         Use(rt.Levels, Chapters(2), 4);
-        rt.Levels.ProgressionCompleteHook = (c, l) => events.Add("complete " + c + l);
-        rt.Levels.ProgressionStartHook = (c, l) => events.Add("start " + c + l);
+        rt.Levels.Reports.ProgressionComplete = (c, l) => events.Add("complete " + c + l);
+        rt.Levels.Reports.ProgressionStart = (c, l) => events.Add("start " + c + l);
         Complete(rt.Levels, 1, 2, 3, 5);
         Postpone(rt.Levels, 4);
         SaveProgress(rt, 4, ["a", "b"]);
@@ -87,8 +87,8 @@ public class ProgressionTests
         Assert.True(UserCacheManager.Flags.HasUserCompletedAtLeastOneLevel());
         Assert.False(File.Exists(rt.FilePath("levelProgress4p1")));
         Assert.False(PostponedLevelsCacheManager.IsThisLevelPostponed(4));
-        Assert.Equal([1, 2, 3, 5, 4], rt.Levels.GetCompletedLevelsList().Select(l => l.Number));
-        Assert.Equal(4, rt.Levels.GetLastLevelCompleted()!.Number);
+        Assert.Equal([1, 2, 3, 5, 4], rt.Levels.Completed.All().Select(l => l.Number));
+        Assert.Equal(4, rt.Levels.Completed.Last()!.Number);
         Assert.Equal(6, UserCacheManager.GetCurrentLevel());
         Assert.Equal(["complete chapter1level4", "start chapter1level6"], events);
     }
@@ -115,7 +115,7 @@ public class ProgressionTests
         rt.Levels.SynchronizePostponedLevelsFromServer([4, 999]);
         rt.Levels.RebuildCompletedLevelsFromCurrentLevel();
 
-        Assert.Equal([1, 2, 3, 5, 6, 7, 8, 9], rt.Levels.GetCompletedLevelsList().Select(l => l.Number));
+        Assert.Equal([1, 2, 3, 5, 6, 7, 8, 9], rt.Levels.Completed.All().Select(l => l.Number));
         var postponed = Assert.Single(PostponedLevelsCacheManager.GetPostponedLevels());
         Assert.Equal((1, 4, 3), (postponed.Chapter, postponed.Level, postponed.NumberOfNotGuessedWords));
     }
@@ -137,9 +137,9 @@ public class ProgressionTests
         Complete(rt.Levels, 7);
         Assert.True(rt.Levels.HasUserFinishedOneMilestoneLevel());
 
-        Assert.Equal((17, 21), (rt.Levels.GetMinimumLevelAvailableForSkip(), rt.Levels.GetMinimumLevelAvailableForPostpone()));
+        Assert.Equal(17, rt.Levels.GetMinimumLevelAvailableForSkip());
         Assert.Equal(12, rt.Levels.GetLevelToShowStartGameBonus());
-        UserCacheManager.SetDifficulty(Constants.DifficultyExperienced);
+        UserCacheManager.SetDifficulty(Constants.Difficulty.Experienced);
         Assert.Equal(2, rt.Levels.GetLevelToShowStartGameBonus());
         Assert.Equal(2, rt.Levels.GetSecondChapterFromUserProgress());
         Assert.Equal(39, rt.Levels.GetPenultimateLevelFromChapter());

@@ -29,7 +29,7 @@ internal static class ProgressionWorld
     {
         foreach (var n in numbers)
         {
-            levels.AddLevelToCompletedList(levels.GetLevel(n)!);
+            levels.Completed.Add(levels.GetLevel(n)!);
         }
     }
 

@@ -44,7 +44,7 @@ public class SkipAndPostponeTests
         SkipLevelManager.SkipCurrentLevel();
 
         Assert.Equal(21, UserCacheManager.GetCurrentLevel());
-        Assert.True(rt.Levels.IsLevelAlreadyCompleted(17));
+        Assert.True(rt.Levels.Completed.Contains(17));
         Assert.False(PostponedLevelsCacheManager.IsThisLevelPostponed(17));
         Assert.False(File.Exists(rt.FilePath("levelProgress17p1")));
         Assert.True(File.Exists(rt.FilePath("levelStructure17p1")));

@@ -50,14 +50,14 @@ public class AchievementsScreenTests
     {
         using var h = OnAchievements(() =>
         {
-            GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, 4);
+            GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.SpellWords, 4);
         });
         var screen = Screen(h);
         Assert.Equal(AchievementTabType.Achievements, screen.SelectedTab);
         var types = screen.Cards.Select(c => c.Type).ToList();
-        Assert.DoesNotContain(Constants.AchievementExtraWords, types);
-        Assert.Contains(Constants.AchievementRegisterFacebook, types);
-        var spell = Record(Constants.AchievementSpellWords);
+        Assert.DoesNotContain(Constants.Achievements.ExtraWords, types);
+        Assert.Contains(Constants.Achievements.RegisterFacebook, types);
+        var spell = Record(Constants.Achievements.SpellWords);
         Assert.Contains("Spell " + spell.AchievementModel.Threshold + " Words", h.Texts());
         Assert.Contains("4/" + spell.AchievementModel.Threshold, h.Texts());
         Assert.NotNull(h.Find(Cards + "CardREGISTER_FB/RegisterButton"));
@@ -70,23 +70,23 @@ public class AchievementsScreenTests
         using var h = OnAchievements(() =>
         {
             StartPlaying(level: 10);
-            Fulfil(Constants.AchievementSpellWords);
+            Fulfil(Constants.Achievements.SpellWords);
         });
         var screen = Screen(h);
-        var first = Record(Constants.AchievementSpellWords).AchievementModel;
+        var first = Record(Constants.Achievements.SpellWords).AchievementModel;
         var coins = UserCacheManager.GetCoins();
         Assert.Equal("1", h.Get("Canvas/Content/Tabs/DailyTasksTabButton").Find("ClaimCounter") is { ActiveInHierarchy: true } ? "x" : "1");
         Assert.Null(h.Find("Canvas/Content/Tabs/AchievementsTabButton/ClaimCounter"));
-        var card = screen.Cards.Single(c => c.Type == Constants.AchievementSpellWords);
+        var card = screen.Cards.Single(c => c.Type == Constants.Achievements.SpellWords);
         // Two claims land in the same frame: the button's and a second one straight at the screen.
         screen.HandleClaimButtonClicked(card);
         screen.HandleClaimButtonClicked(card);
-        Assert.False(GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.AchievementSpellWords));
+        Assert.False(GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.Achievements.SpellWords));
         h.Advance(3);
 
         Assert.Equal(coins + first.Prize, UserCacheManager.GetCoins());
         Assert.Single(UserCacheManager.Transactions.GetTransactionsList(), t => t.Name == "win coins" && t.Quantity == first.Prize);
-        var next = Record(Constants.AchievementSpellWords);
+        var next = Record(Constants.Achievements.SpellWords);
         Assert.Equal(first.Index + 1, next.AchievementModel.Index);
         Assert.Contains("Spell " + next.AchievementModel.Threshold + " Words", h.Texts());
         Assert.Contains((coins + first.Prize).ToString(CultureInfo.InvariantCulture), h.Texts());
@@ -99,15 +99,15 @@ public class AchievementsScreenTests
         {
             UserCacheManager.SetCurrentLevel(40);
             UserCacheManager.SetHighestLevelProgress(40);
-            GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementReachLevel, 40);
+            GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.ReachLevel, 40);
         });
         var screen = Screen(h);
-        var step = Record(Constants.AchievementReachLevel);
+        var step = Record(Constants.Achievements.ReachLevel);
         Assert.Equal(step.AchievementModel.Threshold, step.CurrentProgress);
         h.Click(Cards + "CardREACH_LEVEL/ClaimButton");
         h.Advance(1.5);
 
-        var next = Record(Constants.AchievementReachLevel);
+        var next = Record(Constants.Achievements.ReachLevel);
         Assert.Equal(step.AchievementModel.Index + 1, next.AchievementModel.Index);
         Assert.Equal(Math.Min(40, next.AchievementModel.Threshold), next.CurrentProgress);
         Assert.Equal(next.CurrentProgress >= next.AchievementModel.Threshold, h.Find(Cards + "CardREACH_LEVEL/ClaimButton") != null);
@@ -167,7 +167,7 @@ public class AchievementsScreenTests
         h.Step(3);
         StartPlaying();
         Assert.Null(h.Find("Canvas/Content/AchievementsButton/ClaimsIcon"));
-        Fulfil(Constants.AchievementSpellWords);
+        Fulfil(Constants.Achievements.SpellWords);
         h.Step();
         Assert.Equal("1", h.Get("Canvas/Content/AchievementsButton/ClaimsIcon/ClaimsCounter").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
         GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(AchievementTexts.TaskSpellWords, 1000);

@@ -17,8 +17,8 @@ public class NotificationBarTests
 
     private static void FulfilSpellWords()
     {
-        var r = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementSpellWords)!;
-        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, r.AchievementModel.Threshold - r.CurrentProgress);
+        var r = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.SpellWords)!;
+        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.SpellWords, r.AchievementModel.Threshold - r.CurrentProgress);
     }
 
     [Fact]
@@ -28,14 +28,14 @@ public class NotificationBarTests
         FulfilSpellWords();
         h.Step(2);
         var bar = h.Get("Canvas/AchievementNotificationBar");
-        var threshold = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementSpellWords)!.AchievementModel.Threshold;
+        var threshold = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.SpellWords)!.AchievementModel.Threshold;
         Assert.Contains("Spell " + threshold + " Words Achievement complete", h.Texts());
         h.Advance(1);
         Assert.True(bar.Transform.CanvasBounds.Center.Y > 0);
         h.Advance(3);
         Assert.Null(h.Find("Canvas/AchievementNotificationBar"));
         // A report once it is fulfilled (a reminder) brings no second bar.
-        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.AchievementSpellWords, 1);
+        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.SpellWords, 1);
         h.Step(2);
         Assert.Null(h.Find("Canvas/AchievementNotificationBar"));
     }

@@ -20,7 +20,7 @@ public class RewardPopupsTests
         {
             UserCacheManager.ExtraWords.AddExtraWordToList(new ExtraWordModel("word" + i, 1));
         }
-        return AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords)!;
+        return AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.ExtraWords)!;
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class RewardPopupsTests
             Assert.Single(Fixtures.LedgerBeyondFirstSpins(), t => t.Name == "win coins");
             Assert.Empty(UserCacheManager.ExtraWords.GetExtraWordsForCurrentAchievement());
             Assert.Empty(popup.WordElements);
-            var next = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords)!;
+            var next = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.ExtraWords)!;
             Assert.NotEqual(record.AchievementModel.Index, next.AchievementModel.Index);
             Assert.NotNull(h.Find("Canvas/PopupOverlay/ExtraWordsPopup/Card/CloseButton"));
         }

@@ -183,8 +183,8 @@ public class ProgressSyncOnlineTests
             // B, that has not seen level 9, starts the normal difficulty over: that reset goes up, lower as it is.
             var restart = threadB.Run(() =>
             {
-                UserCacheManager.SetDifficulty(Constants.DifficultyNormal);
-                var first = GameManager.Instance.LevelManager.GetFirstLevelFromChapter(Constants.DifficultyNormalChapter);
+                UserCacheManager.SetDifficulty(Constants.Difficulty.Normal);
+                var first = GameManager.Instance.LevelManager.GetFirstLevelFromChapter(Constants.Difficulty.NormalChapter);
                 UserCacheManager.SetCurrentLevel(first);
                 ProgressSync.Current.Reset();
                 b.Settle();
@@ -215,4 +215,23 @@ public class ProgressSyncOnlineTests
             threadB.Run(b.Dispose);
         }
     }
+
+    [Fact]
+    public async Task A_level_skipped_by_a_signed_in_player_goes_up()
+    {
+        await using var server = LiveServer.Start();
+        using var g = new OnlineGame(server);
+        g.StartToHome();
+        var id = g.SignInAndLink("Ivy Skipper").UserId;
+        g.Settle();
+        g.Handler.Clear();
+
+        UserCacheManager.SetCurrentLevel(18);
+        SkipLevelManager.SkipCurrentLevel();
+        g.Settle();
+
+        Assert.Equal(1, g.Handler.Requests.Count(r => r == ProgressPut));
+        Assert.Equal(19, server.Query(db => db.Players.AsNoTracking().Single(p => p.Id == id).Level));
+    }
+
 }

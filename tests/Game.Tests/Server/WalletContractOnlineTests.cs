@@ -39,13 +39,13 @@ public class WalletContractOnlineTests
         {
             foreach (var promised in new[] { RewardedAdType.ChapterPassRewardCoins, RewardedAdType.ChapterPassRewardHints, RewardedAdType.ChapterPassRewardPicks })
             {
-                AdRewardCollector.Collect(AdsGeneralManager.RewardFor(placement, promised, 40), false);
+                AdRewardCollector.Collect(AdsGeneralManager.AdRewards.RewardFor(placement, promised, 40), false);
             }
         }
         // Achievements and daily tasks claimed.
-        var spell = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementSpellWords)!;
-        achievements.UpdateAchievementProgress(Constants.AchievementSpellWords, spell.AchievementModel.Threshold);
-        Assert.True(achievements.TryClaimAchievement(Constants.AchievementSpellWords));
+        var spell = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.SpellWords)!;
+        achievements.UpdateAchievementProgress(Constants.Achievements.SpellWords, spell.AchievementModel.Threshold);
+        Assert.True(achievements.TryClaimAchievement(Constants.Achievements.SpellWords));
         tasks.UpdateDailyTasksProgress(AchievementTexts.TaskSpellWords, 1000);
         Assert.True(tasks.TryClaimDailyTask(AchievementTexts.TaskSpellWords));
         // The extra-words reward.

@@ -144,7 +144,7 @@ public static class SaveRepair
         {
             KeepCopy("currentLevel");
             var highest = IsDamaged<int>("HighestLevelProgress") ? 0 : UserCacheManager.GetHighestLevelProgress();
-            var completed = IsDamaged<List<Level>>("completedLevelsList") ? 0 : levels.GetCompletedLevelsList().Select(l => l.Number).DefaultIfEmpty(0).Max();
+            var completed = IsDamaged<List<Level>>("completedLevelsList") ? 0 : levels.Completed.All().Select(l => l.Number).DefaultIfEmpty(0).Max();
             var rebuilt = Math.Max(highest, completed + 1);
             if (rebuilt > 1)
             {

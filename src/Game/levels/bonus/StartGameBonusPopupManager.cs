@@ -105,7 +105,7 @@ public static class StartGameBonus
         }
         Wallet.Current.Win(WalletChange.StartGameBonus, Constants.GameStartBonus, withAnimation ? CoinsNotice.WonFade : CoinsNotice.None);
         GenericDataPersistence.DeleteFile(PendingKey, true);
-        GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
         return true;
     }
 

@@ -20,9 +20,9 @@ public sealed class ChapterPassRewardPopupManager : GamePopup
         var index = EngineRuntime.Current.Random.Range(0, 3);
         Reward = index switch
         {
-            0 => new(RewardedAdType.ChapterPassRewardCoins, AdsGeneralManager.RewardNewChapterPrizeInCoins),
-            1 => new(RewardedAdType.ChapterPassRewardHints, AdsGeneralManager.RewardNewChapterPrizeInHints),
-            _ => new(RewardedAdType.ChapterPassRewardPicks, AdsGeneralManager.RewardNewChapterPrizeInPicks),
+            0 => new(RewardedAdType.ChapterPassRewardCoins, AdsGeneralManager.AdRewards.RewardNewChapterPrizeInCoins),
+            1 => new(RewardedAdType.ChapterPassRewardHints, AdsGeneralManager.AdRewards.RewardNewChapterPrizeInHints),
+            _ => new(RewardedAdType.ChapterPassRewardPicks, AdsGeneralManager.AdRewards.RewardNewChapterPrizeInPicks),
         };
         CoinsLayout?.SetActive(index == 0);
         HintsLayout?.SetActive(index == 1);

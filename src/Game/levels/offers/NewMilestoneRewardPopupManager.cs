@@ -8,7 +8,7 @@ public sealed class NewMilestoneRewardPopupManager : GamePopup
     public void OnClaimButtonClicked()
     {
         var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
-        if (!OfferAd.TryShow(screen, ads => ads.ShowMilestoneRewardAd(new(RewardedAdType.NewMilestone, AdsGeneralManager.RewardNewMilestoneInHints))))
+        if (!OfferAd.TryShow(screen, ads => ads.ShowMilestoneRewardAd(new(RewardedAdType.NewMilestone, AdsGeneralManager.AdRewards.RewardNewMilestoneInHints))))
         {
             return;
         }

@@ -34,15 +34,13 @@ public partial class ChapterPassPopupManager : GamePopup
     /// <summary>The coins this overlay pays: 0 when the chapter has no level with a prize.</summary>
     public int ChapterPrize => chapterPrize;
 
-    public bool IsPaid => paid;
-
     private static LevelManager Levels => GameManager.Instance.LevelManager;
 
     protected override void Awake()
     {
         base.Awake();
         IsGameOverlay = true;
-        lastLevelPassed = Levels.GetLastLevelCompleted();
+        lastLevelPassed = Levels.Completed.Last();
         chapterPrize = lastLevelPassed == null ? 0 : GetChapterPrize(lastLevelPassed.Chapter);
         if (chapterPrize != 0)
         {
@@ -102,7 +100,7 @@ public partial class ChapterPassPopupManager : GamePopup
 
     public void PassScreensPlayParticles()
     {
-        Levels.RaiseCoinStoreLayoutShowRequested();
+        Levels.Events.RaiseCoinStoreLayoutShowRequested();
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
         Confetti?.StartConfettiBurst();
@@ -176,6 +174,6 @@ public partial class ChapterPassPopupManager : GamePopup
         }
         // Leaving the screen while the overlay is up still pays the prize the chapter earned.
         PayPrize();
-        Levels.RaiseCoinStoreLayoutHideRequested();
+        Levels.Events.RaiseCoinStoreLayoutHideRequested();
     }
 }

@@ -51,7 +51,7 @@ public partial class LevelUpPopupManager : GamePopup
         // The template fills the fields after the component wakes, so the ad layout is decided here.
         adReady = UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.LevelChapterPass);
         WatchAdButtonLayout?.SetActive(adReady);
-        var last = GameManager.Instance.LevelManager.GetLastLevelCompleted();
+        var last = GameManager.Instance.LevelManager.Completed.Last();
         if (last != null)
         {
             TitleText?.SetText("LEVEL " + last.Number + " COMPLETE");
@@ -85,7 +85,7 @@ public partial class LevelUpPopupManager : GamePopup
 
     public void PassScreensPlayParticles()
     {
-        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
+        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         SorvelRaceIcon?.SetActive(SorvelRaceProgressCacheManager.HasEventInProgress());
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
@@ -104,14 +104,6 @@ public partial class LevelUpPopupManager : GamePopup
         var bounds = levelIcon.Transform.CanvasBounds;
         var origin = Transform.Rect;
         SorvelRaceIcon.Transform.PlaceCentered(bounds.Center.X - origin.X, bounds.Center.Y - origin.Y, bounds.Width, bounds.Height);
-    }
-
-    /// <summary>An ad became ready or failed to load: the button shows exactly while one is ready.</summary>
-    public void HandleLevelPassAdAvailability(bool ready)
-    {
-        adReady = ready && UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled();
-        WatchAdButtonLayout?.SetActive(adReady);
-        StackLowerElements();
     }
 
     /// <summary>
@@ -178,7 +170,7 @@ public partial class LevelUpPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+        GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         if (!adReady)
         {
             // No ad to show: the overlay still ends rather than waiting for nothing.
@@ -213,7 +205,7 @@ public partial class LevelUpPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+        GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         CloseOverlay();
     }
 
@@ -245,8 +237,8 @@ public partial class LevelUpPopupManager : GamePopup
         }
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
-            GameManager.Instance.LevelManager.RaiseWordLockerLayoutHideRequested();
+            GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
+            GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         }
     }
 }

@@ -30,7 +30,7 @@ public partial class PassScreensLevelsLayoutManager : Component
         {
             return;
         }
-        lastLevelPassed = Levels.GetLastLevelCompleted();
+        lastLevelPassed = Levels.Completed.Last();
         if (lastLevelPassed != null && Levels.ChaptersWithLevelsDictionary.TryGetValue(lastLevelPassed.Chapter, out var chapterLevels))
         {
             AddLevelBoxes(chapterLevels, lastLevelPassed);
@@ -52,7 +52,7 @@ public partial class PassScreensLevelsLayoutManager : Component
         Transform.SizeDelta = new Vector2(width, MathF.Max(size.Y, levelBoxHeight));
         var scale = width > maxRowWidth ? maxRowWidth / width : 1f;
         // One read of the completed list for the whole row; it can hold every level of the game.
-        var completedLevels = Levels.GetCompletedLevelsList().Select(l => l.Number).ToHashSet();
+        var completedLevels = Levels.Completed.All().Select(l => l.Number).ToHashSet();
         Transform.Scale = new Vector2(scale, scale);
         for (var i = 0; i < n; i++)
         {

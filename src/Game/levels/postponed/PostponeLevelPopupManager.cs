@@ -68,7 +68,7 @@ public partial class PostponeLevelPopupManager : GamePopup
         postponed = true;
         if (!PostponedLevelsCacheManager.IsThisLevelPostponed(current.Number))
         {
-            Levels.SendAttributionEvent("user_postponelevel", current.Number);
+            Levels.Reports.SendAttributionEvent("user_postponelevel", current.Number);
             PostponedLevelsCacheManager.AddLevelToPostponedList(current.Chapter, current.Number);
         }
         UserCacheManager.Flags.SetLastPostponedLevel(current.Number);

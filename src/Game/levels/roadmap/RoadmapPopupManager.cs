@@ -28,7 +28,7 @@ public partial class RoadmapPopupManager : GamePopup
         }
         ChapterText?.SetText("CHAPTER " + current.Chapter);
         var parent = BoxesRoot ?? GameObject;
-        var completed = levels.GetCompletedLevelsList().Select(l => l.Number).ToHashSet();
+        var completed = levels.Completed.All().Select(l => l.Number).ToHashSet();
         for (var i = 0; i < chapterLevels.Count; i++)
         {
             var level = chapterLevels[i];

@@ -21,12 +21,12 @@ public static class SkipLevelManager
             return false;
         }
         var level = UserCacheManager.GetCurrentLevel();
-        Levels.SendAttributionEvent("user_skiplevel_coins", level);
+        Levels.Reports.SendAttributionEvent("user_skiplevel_coins", level);
         Wallet.Current.Spend(WalletChange.UseCoins, Constants.SkipLevelCoinsCost);
         return true;
     }
 
-    /// <summary>A skipped level counts as completed, with none of a completion's rewards; its structure and star word stay.</summary>
+    /// <summary>A skipped level counts as completed, with none of a completion's rewards; its structure and star word stay. A signed-in player's new level goes up.</summary>
     public static void SkipCurrentLevel()
     {
         var level = Levels.GetCurrentLevel();
@@ -34,11 +34,11 @@ public static class SkipLevelManager
         {
             return;
         }
-        Levels.SendAttributionEvent("level_finished", level.Number);
+        Levels.Reports.SendAttributionEvent("level_finished", level.Number);
         Levels.RecordFinishedLevel(level);
-        if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey("AUTH_TOKEN"))
+        if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
-            Levels.UserProgressUploadHook?.Invoke();
+            ProgressSync.Current.Changed();
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         }
         RewardWasClaimed = true;
         UserCacheManager.Flags.SetCollectFreeCoinsPopupWasSeen(true);
-        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutShowRequested();
+        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         if (CoinsWonAnimationEvents != null)
         {
             CoinsWonAnimationEvents.SetupTargetAndOriginalCoins();
@@ -95,7 +95,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         waiting = true;
         yield return Wait.Seconds(CoinsWait);
         waiting = false;
-        GameManager.Instance.LevelManager.RaiseCoinStoreLayoutHideRequested();
+        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
         then?.Invoke();
     }
 
@@ -127,7 +127,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         ClaimReward();
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.RaiseCoinsChanged();
+            GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
         }
     }
 }

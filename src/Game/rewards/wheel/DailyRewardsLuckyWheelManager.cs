@@ -239,7 +239,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
                 WheelLayout.Transform.Scale = new Vector2(s, s);
             }
         }, Easing.InQuad);
-        GameManager.Instance.LevelManager.RaiseCoinsChanged();
+        GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
         DailyRewardsClosed?.Invoke();
         HandlePopupCloseButton();
     }

@@ -138,7 +138,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
     public void SetPopupForRewardWonFromAds()
     {
         fromAd = true;
-        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyrewards_extra", "", 0);
+        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyrewards_extra", "", 0);
     }
 
     private void HandleCardSelected(CardManager card)
@@ -147,7 +147,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyrewards_claimed", "", 0);
+        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyrewards_claimed", "", 0);
         AdWasLoaded = Ads.IsReady(RewardedAdPlacement.DoubleDaily);
         RewardsDescriptionLayout?.SetActive(false);
         FooterButtonsGroup?.SetActive(true);

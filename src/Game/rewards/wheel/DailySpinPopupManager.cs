@@ -16,8 +16,6 @@ public sealed class DailySpinPopupManager : GamePopup
 
     public event Action? DailySpinsClosed;
 
-    public bool SpinsAdded => spinsAdded;
-
     protected override void Start()
     {
         UserCacheManager.Dates.SetNewDailySpinClaimDate();
@@ -37,7 +35,7 @@ public sealed class DailySpinPopupManager : GamePopup
 
     public void OnClaimButtonClicked()
     {
-        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyspins_claimed", "", 0);
+        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyspins_claimed", "", 0);
         AddSpins();
         var loader = DailyChallengeCompletedPopupManager.Loader();
         HandlePopupCloseButton();
@@ -50,7 +48,7 @@ public sealed class DailySpinPopupManager : GamePopup
 
     public void OnCloseButtonClicked()
     {
-        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke("dailyspins_abandoned", "", 0);
+        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyspins_abandoned", "", 0);
         AddSpins();
         HandlePopupCloseButton();
         DailySpinsClosed?.Invoke();

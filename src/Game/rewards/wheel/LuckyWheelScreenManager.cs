@@ -49,7 +49,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         StartBase();
         DecideDailyPrizesEligibility();
-        GameManager.Instance.LevelManager.CoinsChanged += ShowCurrentNumberOfCoins;
+        GameManager.Instance.LevelManager.Events.CoinsChanged += ShowCurrentNumberOfCoins;
         if (Wheel != null)
         {
             Wheel.Rig.Motion.WheelStopped += HandleWheelStopped;
@@ -291,7 +291,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.CoinsChanged -= ShowCurrentNumberOfCoins;
+            GameManager.Instance.LevelManager.Events.CoinsChanged -= ShowCurrentNumberOfCoins;
         }
         if (Wheel != null)
         {

@@ -159,8 +159,6 @@ public sealed class RimLights : Component
     private bool running;
     private float time;
 
-    public bool IsRunning => running;
-
     public void Build(GameObject ring, float radius, int count)
     {
         for (var i = 0; i < count; i++)

@@ -32,8 +32,6 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
     private string guestId = "";
     private AsyncOperation? loadOperation;
 
-    public bool LoadingStarted => loadingStarted;
-
     protected override SceneLoader.Scene? BackTarget => null;
 
     protected override void Start()

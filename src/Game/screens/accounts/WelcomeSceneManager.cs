@@ -15,8 +15,6 @@ public sealed class WelcomeSceneManager : BaseSceneManager
     private bool loading;
     private bool leaving;
 
-    public bool IsLoading => loading;
-
     protected override SceneLoader.Scene? BackTarget => SceneLoader.Scene.SelectAccountScreen;
 
     protected override void Start()
@@ -93,7 +91,7 @@ public sealed class WelcomeSceneManager : BaseSceneManager
     public static void StartNormalGame()
     {
         var game = GameManager.Instance;
-        UserCacheManager.SetDifficulty(Constants.DifficultyNormal);
+        UserCacheManager.SetDifficulty(Constants.Difficulty.Normal);
         UserCacheManager.SetCurrentLevel(game.LevelManager.GetFirstLevelFromChapter(1));
         game.AchievementsManager.InitializeAchievements();
         game.DailyTasksManager.InitializeDailyTasks();

@@ -19,13 +19,13 @@ public static class ChooseDifficultyScreenBuilder
         subtitle.Wrap = true;
 
         screen.NormalDifficultyFillCircle = Option(c, "NormalOption", 540, "Normal", "difficulty.normal", "Relaxed words to warm up", "difficulty.normalNote",
-            Constants.DifficultyNormalChapter, HubIcons.Leaf, GameTheme.Mint, screen.OnNormalSelected);
+            Constants.Difficulty.NormalChapter, HubIcons.Leaf, GameTheme.Mint, screen.OnNormalSelected);
         screen.ExperiencedDifficultyFillCircle = Option(c, "ExperiencedOption", 800, "Experienced", "difficulty.experienced", "Longer words, fewer easy ones", "difficulty.experiencedNote",
-            Constants.DifficultyExperiencedChapter, HubIcons.Rocket, GameTheme.Sky, screen.OnExperiencedSelected);
+            Constants.Difficulty.ExperiencedChapter, HubIcons.Rocket, GameTheme.Sky, screen.OnExperiencedSelected);
         screen.AdvancedDifficultyFillCircle = Option(c, "AdvancedOption", 1060, "Advanced", "difficulty.advanced", "Big wheels for word lovers", "difficulty.advancedNote",
-            Constants.DifficultyAdvancedChapter, HubIcons.Fire, GameTheme.Accent, screen.OnAdvancedSelected);
+            Constants.Difficulty.AdvancedChapter, HubIcons.Fire, GameTheme.Accent, screen.OnAdvancedSelected);
         screen.BrainFreezeDifficultyFillCircle = Option(c, "BrainFreezeOption", 1320, "Brain freeze", "difficulty.brainfreeze", "The hardest puzzles we have", "difficulty.brainfreezeNote",
-            Constants.DifficultyBrainfreezeChapter, HubIcons.Snowflake, GameTheme.Berry, screen.OnBrainFreezeSelected);
+            Constants.Difficulty.BrainfreezeChapter, HubIcons.Snowflake, GameTheme.Berry, screen.OnBrainFreezeSelected);
 
         HubKit.Button(c, "ContinueButton", "Continue", "common.continue", 540, 1640, 620, 160, GameTheme.Mint, GameTheme.MintDeep, screen.OnContinueButtonClicked, GameIcons.Play, 64);
     }

@@ -6,8 +6,8 @@ namespace Spellwheel.Game.Screens;
 /// <summary>The new game's difficulty: four options, each starting at its own chapter.</summary>
 public sealed class ChooseDifficultyScreenManager : BaseSceneManager
 {
-    public string CurrentDifficulty = Constants.DifficultyNormal;
-    public int StartingChapterBasedOnDifficulty = Constants.DifficultyNormalChapter;
+    public string CurrentDifficulty = Constants.Difficulty.Normal;
+    public int StartingChapterBasedOnDifficulty = Constants.Difficulty.NormalChapter;
 
     public GameObject? NormalDifficultyFillCircle;
     public GameObject? ExperiencedDifficultyFillCircle;
@@ -24,17 +24,17 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
         SceneLoader?.PrepareTransitionScene();
         // Opening the screen settles the pending choice: leaving without continuing does not bring it back.
         UserCacheManager.SetUserShouldSeeChooseDifficulty(false);
-        Select(Constants.DifficultyNormal, Constants.DifficultyNormalChapter, NormalDifficultyFillCircle);
+        Select(Constants.Difficulty.Normal, Constants.Difficulty.NormalChapter, NormalDifficultyFillCircle);
         HomeMusic.PlayIfDue();
     }
 
-    public void OnNormalSelected() => Select(Constants.DifficultyNormal, Constants.DifficultyNormalChapter, NormalDifficultyFillCircle);
+    public void OnNormalSelected() => Select(Constants.Difficulty.Normal, Constants.Difficulty.NormalChapter, NormalDifficultyFillCircle);
 
-    public void OnExperiencedSelected() => Select(Constants.DifficultyExperienced, Constants.DifficultyExperiencedChapter, ExperiencedDifficultyFillCircle);
+    public void OnExperiencedSelected() => Select(Constants.Difficulty.Experienced, Constants.Difficulty.ExperiencedChapter, ExperiencedDifficultyFillCircle);
 
-    public void OnAdvancedSelected() => Select(Constants.DifficultyAdvanced, Constants.DifficultyAdvancedChapter, AdvancedDifficultyFillCircle);
+    public void OnAdvancedSelected() => Select(Constants.Difficulty.Advanced, Constants.Difficulty.AdvancedChapter, AdvancedDifficultyFillCircle);
 
-    public void OnBrainFreezeSelected() => Select(Constants.DifficultyBrainfreeze, Constants.DifficultyBrainfreezeChapter, BrainFreezeDifficultyFillCircle);
+    public void OnBrainFreezeSelected() => Select(Constants.Difficulty.Brainfreeze, Constants.Difficulty.BrainfreezeChapter, BrainFreezeDifficultyFillCircle);
 
     private void Select(string difficulty, int chapter, GameObject? circle)
     {
@@ -59,7 +59,7 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
         UserCacheManager.SetCurrentLevel(game.LevelManager.GetFirstLevelFromChapter(StartingChapterBasedOnDifficulty));
         game.AchievementsManager.InitializeAchievements();
         game.DailyTasksManager.InitializeDailyTasks();
-        game.LevelManager.AttributionEventHook?.Invoke(AttributionEventOf(CurrentDifficulty), "", 0);
+        game.LevelManager.Reports.Attribution?.Invoke(AttributionEventOf(CurrentDifficulty), "", 0);
         if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
             OpenHome();
@@ -80,9 +80,9 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
 
     public static string AttributionEventOf(string difficulty) => difficulty switch
     {
-        Constants.DifficultyExperienced => "difficulty_experienced",
-        Constants.DifficultyAdvanced => "difficulty_advanced",
-        Constants.DifficultyBrainfreeze => "difficulty_brain_freeze",
+        Constants.Difficulty.Experienced => "difficulty_experienced",
+        Constants.Difficulty.Advanced => "difficulty_advanced",
+        Constants.Difficulty.Brainfreeze => "difficulty_brain_freeze",
         _ => "difficulty_normal",
     };
 }

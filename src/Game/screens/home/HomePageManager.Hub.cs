@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
@@ -11,16 +10,9 @@ namespace Spellwheel.Game.Screens;
 /// <summary>The home screen's opening chain: start steps, name badge, music, appearing, terms, first prizes.</summary>
 public partial class HomePageManager
 {
-    public const int PlayAsUsernameBgMinimumWidth = 401;
-    public const int PlayAsUsernameBgHeight = 70;
-    public const int PlayAsUsernameRootHeight = 102;
-    public const int PlayAsNameMaxCharacters = 10;
+    /// <summary>The "playing as" badge under the top bar.</summary>
+    public HomeNameBadge NameBadge { get; } = new();
 
-    public GameObject? PlayAsLayout;
-    public GameObject? PlayAsGuestLayout;
-    public GameObject? PlayAsRealUserLayout;
-    public Label? PlayAsUserNameText;
-    public Image? PlayAsBackground;
     public GameObject? SorvelRaceLayout;
     public GameObject? WordLockerLayout;
     public Animator? ElementsAppearingAnimator;
@@ -42,7 +34,7 @@ public partial class HomePageManager
         }
         TermsSettled += SetInitialPrizesEligibility;
         MarkStartedToPlay(EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime());
-        SetPlayAsUsernameLayout();
+        NameBadge.Show();
         StartCoroutine(PlayMusicWhenReady());
         StartCoroutine(AppearAfterDelay());
         SetWordLockerStartDateIfNeeded();
@@ -131,50 +123,6 @@ public partial class HomePageManager
         }
     }
 
-    /// <summary>The name badge: the guest variant without a sign-in, else "PLAYING AS, " and the first name.</summary>
-    public void SetPlayAsUsernameLayout()
-    {
-        var settings = EngineRuntime.Current.Settings;
-        if (!settings.HasKey(APIManager.AuthTokenKey))
-        {
-            PlayAsLayout?.SetActive(true);
-            PlayAsGuestLayout?.SetActive(true);
-            PlayAsRealUserLayout?.SetActive(false);
-            return;
-        }
-        var profile = ProfilesCacheManager.GetProfileForUserWithID(settings.GetString(APIManager.UserIdKey));
-        if (string.IsNullOrEmpty(profile?.FirstName))
-        {
-            return;
-        }
-        PlayAsLayout?.SetActive(true);
-        PlayAsRealUserLayout?.SetActive(true);
-        PlayAsGuestLayout?.SetActive(false);
-        var text = TranslationsManager.Tr("home.playingAs", "PLAYING AS, ") + EllipsizeText(profile.FirstName, PlayAsNameMaxCharacters);
-        if (PlayAsUserNameText == null)
-        {
-            return;
-        }
-        PlayAsUserNameText.Text = text;
-        var width = NameBadgeWidth(PlayAsUserNameText.FontSize, text);
-        if (PlayAsLayout != null)
-        {
-            PlayAsLayout.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, PlayAsUsernameBgHeight), new System.Numerics.Vector2(0, 10), System.Numerics.Vector2.Zero);
-        }
-        if (PlayAsBackground != null)
-        {
-            PlayAsBackground.Transform.Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, PlayAsUsernameRootHeight), new System.Numerics.Vector2(5, -14), System.Numerics.Vector2.Zero);
-        }
-    }
-
-    /// <summary>The text itself with at most <paramref name="maxChars"/> characters, else its start and "...".</summary>
-    public static string EllipsizeText(string text, int maxChars) =>
-        new StringInfo(text).LengthInTextElements <= maxChars ? text : new StringInfo(text).SubstringByTextElements(0, maxChars) + "...";
-
-    /// <summary>The badge's width: (font size - 10) per character, never below the minimum.</summary>
-    public static float NameBadgeWidth(float fontSize, string text) =>
-        MathF.Max((fontSize - 10) * new StringInfo(text).LengthInTextElements, PlayAsUsernameBgMinimumWidth);
-
     /// <summary>Opening the game from the race notification shows the race results, unless they were claimed.</summary>
     public void CheckLastNotification()
     {
@@ -231,7 +179,7 @@ public partial class HomePageManager
         var game = GameManager.Instance;
         if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
         {
-            game.AchievementsManager.UpdateAchievementProgress(Constants.AchievementRegisterFacebook, 1);
+            game.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.RegisterFacebook, 1);
         }
         GrantInitialSpinsIfDue();
         CheckWordLockerAvailability();
@@ -295,14 +243,6 @@ public partial class HomePageManager
     public void OnWordLockerIconClicked() => RaceHub?.ShowWordLockerPopup();
 
     public void LevelButtonAction() => OnLevelButtonClicked();
-
-    public void OnMainMenuButtonClicked()
-    {
-        if (MainMenuPopup != null)
-        {
-            PopupDisplayController?.ShowPopup(MainMenuPopup, false);
-        }
-    }
 
     public void DailyChallengeButtonAction() => DailyChallengeEntry.Open(PopupDisplayController, SceneLoader, DailyChallengeLockedPopup);
 }

@@ -16,7 +16,7 @@ public partial class HomePageManager : BaseSceneManager
     protected override void Start()
     {
         var levels = GameManager.Instance.LevelManager;
-        levels.CoinsChanged += RefreshCoins;
+        levels.Events.CoinsChanged += RefreshCoins;
         // Damaged saves are repaired before anything reads them.
         CheckSavesOnce();
         Refresh();
@@ -27,7 +27,7 @@ public partial class HomePageManager : BaseSceneManager
     {
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.CoinsChanged -= RefreshCoins;
+            GameManager.Instance.LevelManager.Events.CoinsChanged -= RefreshCoins;
         }
         StopStartSteps();
     }
@@ -72,10 +72,6 @@ public partial class HomePageManager : BaseSceneManager
     }
 
     public void OnProfileButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.MyAccountScreen);
-
-    public void OnAchievementsButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.AchievementsScreen);
-
-    public void OnSettingsButtonClicked() => SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SettingsScreen);
 
     public override void OnKey(Spellwheel.Engine.Platform.Key key)
     {

@@ -44,22 +44,22 @@ public static class HomeScreenLayout
 
         // Name badge.
         var playAsRoot = new GameObject("PlayAsRoot", c);
-        playAsRoot.Transform.Place(Vector2.Zero, new Vector2(1000, HomePageManager.PlayAsUsernameRootHeight), new Vector2(40, 226), Vector2.Zero);
-        var background = UiKit.Panel(playAsRoot, "PlayAsBackground", 0, 0, HomePageManager.PlayAsUsernameBgMinimumWidth, HomePageManager.PlayAsUsernameRootHeight, new Color(20, 16, 60, 120), 51, shadow: false);
-        background.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PlayAsUsernameBgMinimumWidth, HomePageManager.PlayAsUsernameRootHeight), new Vector2(5, -14), Vector2.Zero);
+        playAsRoot.Transform.Place(Vector2.Zero, new Vector2(1000, HomeNameBadge.RootHeight), new Vector2(40, 226), Vector2.Zero);
+        var background = UiKit.Panel(playAsRoot, "PlayAsBackground", 0, 0, HomeNameBadge.MinimumWidth, HomeNameBadge.RootHeight, new Color(20, 16, 60, 120), 51, shadow: false);
+        background.Transform.Place(Vector2.Zero, new Vector2(HomeNameBadge.MinimumWidth, HomeNameBadge.RootHeight), new Vector2(5, -14), Vector2.Zero);
         background.OutlineColor = new Color(255, 213, 74, 150);
         background.OutlineThickness = 3;
-        home.PlayAsBackground = background;
+        home.NameBadge.Background = background;
         var playAs = new GameObject("PlayAsLayout", playAsRoot);
-        playAs.Transform.Place(Vector2.Zero, new Vector2(HomePageManager.PlayAsUsernameBgMinimumWidth, HomePageManager.PlayAsUsernameBgHeight), new Vector2(0, 10), Vector2.Zero);
-        home.PlayAsLayout = playAs;
+        playAs.Transform.Place(Vector2.Zero, new Vector2(HomeNameBadge.MinimumWidth, HomeNameBadge.Height), new Vector2(0, 10), Vector2.Zero);
+        home.NameBadge.Layout = playAs;
         var guest = UiKit.Stretch("PlayAsGuestLayout", playAs);
         UiKit.FillText(guest, "GuestText", "PLAYING AS GUEST", 38, GameTheme.Paper).Localize("home.playingAsGuest");
-        home.PlayAsGuestLayout = guest;
+        home.NameBadge.GuestLayout = guest;
         var real = UiKit.Stretch("PlayAsRealUserLayout", playAs);
-        home.PlayAsUserNameText = UiKit.FillText(real, "UserNameText", "", 38, GameTheme.Gold);
+        home.NameBadge.UserNameText = UiKit.FillText(real, "UserNameText", "", 38, GameTheme.Gold);
         real.SetActive(false);
-        home.PlayAsRealUserLayout = real;
+        home.NameBadge.RealUserLayout = real;
         playAs.SetActive(false);
 
         // Emblem, title and the event icons beside it.

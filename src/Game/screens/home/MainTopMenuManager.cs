@@ -27,7 +27,7 @@ public sealed class MainTopMenuManager : Component
             return;
         }
         levels = GameManager.Instance.LevelManager;
-        levels.CoinsChanged += SetTotalNumberOfCoins;
+        levels.Events.CoinsChanged += SetTotalNumberOfCoins;
         SetTotalNumberOfCoins();
     }
 
@@ -35,14 +35,14 @@ public sealed class MainTopMenuManager : Component
     {
         if (levels != null)
         {
-            levels.CoinsChanged -= SetTotalNumberOfCoins;
+            levels.Events.CoinsChanged -= SetTotalNumberOfCoins;
         }
     }
 
     /// <summary>A fulfilled achievement other than the extra-words one turns the badge on (the badge listens itself too).</summary>
     public void HandleAchievementFulfilled(AchievementProgress progress, bool fulfilledRightNow)
     {
-        if (progress.AchievementModel.Type != Constants.AchievementExtraWords)
+        if (progress.AchievementModel.Type != Constants.Achievements.ExtraWords)
         {
             AchievementsLayoutManager?.SetLayoutState(true, fulfilledRightNow);
         }

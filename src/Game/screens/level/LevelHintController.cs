@@ -180,7 +180,7 @@ public sealed class LevelHintController
     }
 
     private static void SendAttributionEvent(HintPickType type) =>
-        GameManager.Instance.LevelManager.AttributionEventHook?.Invoke(type == HintPickType.Hint ? "user_hint" : "user_pickhint", "", 0);
+        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke(type == HintPickType.Hint ? "user_hint" : "user_pickhint", "", 0);
 
     /// <summary>Without the coins, a ready ad offers the item free; otherwise the price is explained.</summary>
     private void ShowNotEnoughCoins(int price, string what)

@@ -45,9 +45,9 @@ public sealed class LevelRateAppController
         {
             IsDue = level.Chapter > lastChapter && levels.IsLastLevelFromChapter(level);
         }
-        else if (UserCacheManager.GetDifficulty() != Constants.DifficultyNormal)
+        else if (UserCacheManager.GetDifficulty() != Constants.Difficulty.Normal)
         {
-            IsDue = levels.GetCompletedLevelsList().Count > 9;
+            IsDue = levels.Completed.All().Count > 9;
         }
         else
         {

@@ -99,10 +99,10 @@ public sealed class LevelRewardsController
             return;
         }
         var levels = GameManager.Instance.LevelManager;
-        popup.ExtraWordsClaimed += levels.RaiseCoinStoreLayoutShowRequested;
+        popup.ExtraWordsClaimed += levels.Events.RaiseCoinStoreLayoutShowRequested;
         popup.ExtraWordsPopupClosedEvent += () =>
         {
-            levels.RaiseCoinStoreLayoutHideRequested();
+            levels.Events.RaiseCoinStoreLayoutHideRequested();
             refreshCoins();
             RefreshExtraWordsClaimable();
         };

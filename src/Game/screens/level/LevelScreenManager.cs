@@ -149,15 +149,15 @@ public partial class LevelScreenManager : BaseSceneManager
         if (levelManagerSubscribed && GameManager.HasInstance)
         {
             var levels = GameManager.Instance.LevelManager;
-            levels.CoinsChanged -= RefreshCoins;
-            levels.CoinsWonFadeAnimationTriggered -= Header.ShowCoinsWon;
-            levels.HintsChanged -= RefreshCounters;
-            levels.PickHintsChanged -= RefreshCounters;
-            levels.HintsIncreased -= StartHintFlashAnim;
-            levels.PickHintsIncreased -= StartPickHintFlashAnim;
-            levels.CoinStoreLayoutShowRequested -= Header.LiftCoins;
-            levels.CoinStoreLayoutHideRequested -= Header.LowerCoins;
-            levels.WordLockerLayoutHideRequested -= HandleHideWordLockerLayout;
+            levels.Events.CoinsChanged -= RefreshCoins;
+            levels.Events.CoinsWonFadeAnimationTriggered -= Header.ShowCoinsWon;
+            levels.Events.HintsChanged -= RefreshCounters;
+            levels.Events.PickHintsChanged -= RefreshCounters;
+            levels.Events.HintsIncreased -= StartHintFlashAnim;
+            levels.Events.PickHintsIncreased -= StartPickHintFlashAnim;
+            levels.Events.CoinStoreLayoutShowRequested -= Header.LiftCoins;
+            levels.Events.CoinStoreLayoutHideRequested -= Header.LowerCoins;
+            levels.Events.WordLockerLayoutHideRequested -= HandleHideWordLockerLayout;
             levelManagerSubscribed = false;
         }
         Board = null;
@@ -170,15 +170,15 @@ public partial class LevelScreenManager : BaseSceneManager
             return;
         }
         var levels = GameManager.Instance.LevelManager;
-        levels.CoinsChanged += RefreshCoins;
-        levels.CoinsWonFadeAnimationTriggered += Header.ShowCoinsWon;
-        levels.HintsChanged += RefreshCounters;
-        levels.PickHintsChanged += RefreshCounters;
-        levels.HintsIncreased += StartHintFlashAnim;
-        levels.PickHintsIncreased += StartPickHintFlashAnim;
-        levels.CoinStoreLayoutShowRequested += Header.LiftCoins;
-        levels.CoinStoreLayoutHideRequested += Header.LowerCoins;
-        levels.WordLockerLayoutHideRequested += HandleHideWordLockerLayout;
+        levels.Events.CoinsChanged += RefreshCoins;
+        levels.Events.CoinsWonFadeAnimationTriggered += Header.ShowCoinsWon;
+        levels.Events.HintsChanged += RefreshCounters;
+        levels.Events.PickHintsChanged += RefreshCounters;
+        levels.Events.HintsIncreased += StartHintFlashAnim;
+        levels.Events.PickHintsIncreased += StartPickHintFlashAnim;
+        levels.Events.CoinStoreLayoutShowRequested += Header.LiftCoins;
+        levels.Events.CoinStoreLayoutHideRequested += Header.LowerCoins;
+        levels.Events.WordLockerLayoutHideRequested += HandleHideWordLockerLayout;
         levelManagerSubscribed = true;
         if (PopupDisplayController != null)
         {
@@ -223,11 +223,11 @@ public partial class LevelScreenManager : BaseSceneManager
     private void HandleAchievementFulfilled(AchievementProgress achievementProgress, bool fulfilledRightNow)
     {
         var type = achievementProgress.AchievementModel.Type;
-        if (type != Constants.AchievementReachLevel)
+        if (type != Constants.Achievements.ReachLevel)
         {
             Board?.Wheel.HandleAchievementFulfilled(type, fulfilledRightNow);
         }
-        if (fulfilledRightNow && type != Constants.AchievementExtraWords)
+        if (fulfilledRightNow && type != Constants.Achievements.ExtraWords)
         {
             (achievementBars ??= new AchievementBarQueue(this)).Enqueue(achievementProgress);
         }

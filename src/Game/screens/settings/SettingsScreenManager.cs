@@ -245,18 +245,9 @@ public static class DifficultyNames
 {
     public static string Label(string? difficulty) => difficulty switch
     {
-        Constants.DifficultyExperienced => TranslationsManager.Tr("difficulty.experienced", "Experienced"),
-        Constants.DifficultyAdvanced => TranslationsManager.Tr("difficulty.advanced", "Advanced"),
-        Constants.DifficultyBrainfreeze => TranslationsManager.Tr("difficulty.brainfreeze", "Brain freeze"),
+        Constants.Difficulty.Experienced => TranslationsManager.Tr("difficulty.experienced", "Experienced"),
+        Constants.Difficulty.Advanced => TranslationsManager.Tr("difficulty.advanced", "Advanced"),
+        Constants.Difficulty.Brainfreeze => TranslationsManager.Tr("difficulty.brainfreeze", "Brain freeze"),
         _ => TranslationsManager.Tr("difficulty.normal", "Normal"),
-    };
-
-    /// <summary>The chapter a difficulty starts at (1, 15, 30, 45; anything else starts at 1).</summary>
-    public static int StartingChapter(string? difficulty) => difficulty switch
-    {
-        Constants.DifficultyExperienced => Constants.DifficultyExperiencedChapter,
-        Constants.DifficultyAdvanced => Constants.DifficultyAdvancedChapter,
-        Constants.DifficultyBrainfreeze => Constants.DifficultyBrainfreezeChapter,
-        _ => Constants.DifficultyNormalChapter,
     };
 }

@@ -88,7 +88,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
         }
         EmptyText?.GameObject.SetActive(words.Count == 0);
 
-        progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.AchievementExtraWords);
+        progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.ExtraWords);
         var open = progress is { WasClaimed: false };
         ProgressLayout?.SetActive(open);
         if (open)
@@ -166,7 +166,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
             return false;
         }
         settled = true;
-        if (!GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.AchievementExtraWords, prizeAlreadyRewarded: true))
+        if (!GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.Achievements.ExtraWords, prizeAlreadyRewarded: true))
         {
             return false;
         }
