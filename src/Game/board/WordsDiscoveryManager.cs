@@ -103,13 +103,13 @@ public sealed class WordsDiscoveryManager : Component
     /// <summary>The banner's text for a message ("nice" for any unknown one).</summary>
     public string GetSpriteByMessage(string message) => message switch
     {
-        Constants.WordsDiscoveryGreat => "Great!",
-        Constants.WordsDiscoveryWellDone => "Well done!",
-        Constants.WordsDiscoveryExcellent => "Excellent!",
-        Constants.WordsDiscoveryAmazing => "Amazing!",
-        Constants.WordsDiscoveryAwesome => "Awesome!",
-        Constants.WordsDiscoveryImpressive => "Impressive!",
-        _ => "Nice!",
+        Constants.WordsDiscoveryGreat => TranslationsManager.Tr("praise.great", "Great!"),
+        Constants.WordsDiscoveryWellDone => TranslationsManager.Tr("praise.wellDone", "Well done!"),
+        Constants.WordsDiscoveryExcellent => TranslationsManager.Tr("praise.excellent", "Excellent!"),
+        Constants.WordsDiscoveryAmazing => TranslationsManager.Tr("praise.amazing", "Amazing!"),
+        Constants.WordsDiscoveryAwesome => TranslationsManager.Tr("praise.awesome", "Awesome!"),
+        Constants.WordsDiscoveryImpressive => TranslationsManager.Tr("praise.impressive", "Impressive!"),
+        _ => TranslationsManager.Tr("praise.nice", "Nice!"),
     };
 
     public BoardLook GetRibbonSpriteByMessage(string message) => message switch

@@ -30,9 +30,9 @@ public partial class LevelScreenManager
         {
             LevelTitleText.Text = CurrentGameModeType switch
             {
-                GameModeType.DailyChallengeBrainfreeze => "Brainfreeze",
-                GameModeType.DailyChallenge => "Daily " + (DailyChallengeLevelHooks.LevelsCompletedToday() + 1) + "/5",
-                _ => "LEVEL " + level.Number,
+                GameModeType.DailyChallengeBrainfreeze => TranslationsManager.Tr("level.brainfreeze", "Brainfreeze"),
+                GameModeType.DailyChallenge => TranslationsManager.Tr("level.daily", "Daily ") + (DailyChallengeLevelHooks.LevelsCompletedToday() + 1) + "/5",
+                _ => TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(level.Number),
             };
         }
         ButtonsManager?.SetButtonsUnlocked(level);

@@ -75,7 +75,7 @@ public partial class LevelScreenManager
         SetButtonsClickable(false);
         if (LevelTitleText != null)
         {
-            LevelTitleText.Text = "ALL DONE";
+            LevelTitleText.Text = TranslationsManager.Tr("level.allDone", "ALL DONE");
         }
         if (Table == null || Table.Find("AllLevelsCompleted") != null)
         {
@@ -83,7 +83,7 @@ public partial class LevelScreenManager
         }
         var card = UiKit.Stretch("AllLevelsCompleted", Table);
         UiKit.Icon(card, "Trophy", GameIcons.Trophy, 150, GameTheme.Gold, Table.Transform.Size.X / 2f, 170);
-        UiKit.Text(card, "Title", "All levels completed!", 70, GameTheme.Paper, Table.Transform.Size.X / 2f, 330, Table.Transform.Size.X - 40, 100);
+        UiKit.Text(card, "Title", "All levels completed!", 70, GameTheme.Paper, Table.Transform.Size.X / 2f, 330, Table.Transform.Size.X - 40, 100).Localize("level.allCompletedTitle");
         var note = UiKit.Text(card, "Note", "You have solved every level. More levels are coming soon.", 44, GameTheme.PaperShade,
             Table.Transform.Size.X / 2f, 450, Table.Transform.Size.X - 80, 130);
         note.Wrap = true;

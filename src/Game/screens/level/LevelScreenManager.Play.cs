@@ -51,7 +51,7 @@ public partial class LevelScreenManager
             return;
         }
         StopCoroutine(coinsWonRoutine);
-        CoinsWonText.Text = "+" + newCoinsAddedNumber;
+        CoinsWonText.Text = "+" + TranslationsManager.Number(newCoinsAddedNumber);
         coinsWonRoutine = StartCoroutine(CoinsWon(CoinsWonText));
     }
 

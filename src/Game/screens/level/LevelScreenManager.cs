@@ -129,7 +129,7 @@ public partial class LevelScreenManager : BaseSceneManager
     {
         if (CoinsText != null)
         {
-            CoinsText.Text = UserCacheManager.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CoinsText.Text = TranslationsManager.Number(UserCacheManager.GetCoins());
         }
     }
 
