@@ -109,12 +109,22 @@ public partial class TranslationsManager
         }
         else if (supportedLanguages.Count > 0)
         {
-            CurrentLanguageIso = (supportedLanguages.LastOrDefault(l => l.IsDefault) ?? supportedLanguages[0]).Iso;
+            // A first run speaks the system's language (LANG) when it is one of ours.
+            CurrentLanguageIso = !EngineRuntime.Current.Settings.HasKey(CurrentLanguageKey) && SystemLanguage() is { } system && languages.ContainsKey(system)
+                ? system
+                : (supportedLanguages.LastOrDefault(l => l.IsDefault) ?? supportedLanguages[0]).Iso;
             var settings = EngineRuntime.Current.Settings;
             settings.SetString(CurrentLanguageKey, CurrentLanguageIso);
             settings.Save();
         }
         base.Initialize();
+    }
+
+    /// <summary>The system's language as a two-letter code, or null when it names none.</summary>
+    private static string? SystemLanguage()
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        return culture.Equals(CultureInfo.InvariantCulture) ? null : culture.TwoLetterISOLanguageName;
     }
 
     /// <summary>A key one language has and another lacks would show in the label's built-in text: say which.</summary>
