@@ -12,6 +12,7 @@ namespace Spellwheel.Game.Tests.Hub;
 /// Walks the screens and popups in each language and fails on any shown text that is not made of
 /// the current language's translations (numbers, signs, the board's letters and a few names aside).
 /// </summary>
+[Collection(OtherLanguageCollection.Name)]
 public sealed partial class LanguageWalkTests
 {
     /// <summary>Names that read the same in every language, and the words of level 1 and the how-to-play drawing (board words).</summary>
@@ -28,7 +29,7 @@ public sealed partial class LanguageWalkTests
 
     private static readonly PopupTemplate[] HubPopups =
     [
-        HomePopupTemplates.MainMenu, SettingsPopupTemplates.ChangeDifficulty, SettingsPopupTemplates.Language, StartGameBonusPopupTemplate.Template,
+        HomePopupTemplates.MainMenu, SettingsPopupTemplates.ChangeDifficulty, SettingsPopupTemplates.Language, SettingsPopupTemplates.Readability, StartGameBonusPopupTemplate.Template,
         AccountPopupTemplates.AccountDeletion, AccountPopupTemplates.Password, SignInPopupTemplate.Template,
     ];
 
