@@ -30,7 +30,7 @@ public sealed partial class LanguageWalkTests
     private static readonly PopupTemplate[] HubPopups =
     [
         HomePopupTemplates.MainMenu, SettingsPopupTemplates.ChangeDifficulty, SettingsPopupTemplates.Language, SettingsPopupTemplates.Readability, StartGameBonusPopupTemplate.Template,
-        AccountPopupTemplates.AccountDeletion, AccountPopupTemplates.Password, SignInPopupTemplate.Template,
+        AccountPopupTemplates.AccountDeletion, AccountPopupTemplates.Password, SignInPopupTemplate.Template, TermsPopupTemplate.Template,
     ];
 
     [Theory]
