@@ -16,7 +16,7 @@ namespace Spellwheel.Game.Tests.Hub;
 public sealed partial class LanguageWalkTests
 {
     /// <summary>Names that read the same in every language, and the words of level 1 and the how-to-play drawing (board words).</summary>
-    private static readonly string[] Names = ["Spellwheel", "Nunito", "HE", "SHE", "SEA"];
+    private static readonly string[] Names = ["Spellwheel", "Nunito", "Sorvel", "HE", "SHE", "SEA"];
 
     private static readonly PopupTemplate[] LevelPopups =
     [
@@ -24,7 +24,7 @@ public sealed partial class LanguageWalkTests
         LevelPopupTemplates.PostponedLevelsList, LevelPopupTemplates.RemainingPostponedLevels, LevelPopupTemplates.LastPostponedLevelCompleted,
         LevelPopupTemplates.AllLevelsCompleted, LevelPopupTemplates.LevelUp, LevelPopupTemplates.ChapterPass, LevelPopupTemplates.RoadmapMedium,
         OfferPopupTemplates.ChapterPassReward, OfferPopupTemplates.NewMilestoneReward, ExtraWordsPopupTemplates.ExtraWords, ExtraWordsPopupTemplates.Explanation,
-        WordInfoPopupTemplate.Template, HowToPlayPopupTemplate.Template,
+        WordInfoPopupTemplate.Template, HowToPlayPopupTemplate.Template, RacePopupTemplates.RaceStarted, RacePopupTemplates.RaceTutorial, RacePopupTemplates.RaceProgress,
     ];
 
     private static readonly PopupTemplate[] HubPopups =
