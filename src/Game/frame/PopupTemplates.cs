@@ -41,11 +41,11 @@ public static class PopupTemplates
 
     public static readonly PopupTemplate Error = new("ErrorPopup", parent =>
     {
-        var card = Card<ErrorPopupManager>(parent, "ErrorPopup", "Oops!", 620, out var popup);
+        var card = Card<ErrorPopupManager>(parent, "ErrorPopup", "Oops!", 620, out var popup).LocalizeTitle("error.title");
         UiKit.Icon(card, "WarningIcon", GameIcons.Warning, 110, GameTheme.Accent, CardWidth / 2f, 190);
         popup.ErrorText = UiKit.Text(card, "ErrorText", "", 50, GameTheme.Ink, CardWidth / 2f, 330, CardWidth - 120, 170);
         popup.ErrorText.Wrap = true;
-        UiKit.Button(card, "OkButton", "OK", CardWidth / 2f, 500, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnCloseButtonClicked);
+        UiKit.Button(card, "OkButton", "OK", CardWidth / 2f, 500, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnCloseButtonClicked).Localize("common.ok");
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });

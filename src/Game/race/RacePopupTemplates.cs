@@ -214,17 +214,17 @@ public static class RacePopupTemplates
 
     public static readonly PopupTemplate WordLockerProgress = new("WordLockerProgressPopup", parent =>
     {
-        var card = PopupTemplates.Card<WordLockerProgressPopupManager>(parent, "WordLockerProgressPopup", "Word Locker", 1260, out var popup);
+        var card = PopupTemplates.Card<WordLockerProgressPopupManager>(parent, "WordLockerProgressPopup", "Word Locker", 1260, out var popup).LocalizeTitle("locker.title");
         Close(card, popup.OnCloseTapped);
-        popup.TimerText = RaceViews.TimerPill(card, "TimerLayout", W / 2f, 150, 640, "Ends in");
+        popup.TimerText = RaceViews.TimerPill(card, "TimerLayout", W / 2f, 150, 640, TranslationsManager.Tr("race.endsIn", "Ends in"));
         RaceViews.Chest(card, "Chest", W / 2f, 340, 190, gold: true).ShowChestClosedLayout();
         popup.Description = Body(card, "Description", "", 530, 150, 40);
         popup.Description.Color = GameTheme.Ink;
         popup.ChestTrack = RaceViews.ChestTrack(card, "ChestTrack", W / 2f, 740, 800);
-        UiKit.Text(card, "NextTitle", "Next chest", 36, GameTheme.InkSoft, W / 2f, 900, 400, 50);
+        HubKit.Text(card, "NextTitle", "Next chest", "locker.nextChest", 36, GameTheme.InkSoft, W / 2f, 900, 400, 50);
         popup.NextCoins = RaceViews.PrizeChip(card, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 330, 980);
         popup.NextHints = RaceViews.PrizeChip(card, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 570, 980);
-        var go = UiKit.Button(card, "GoButton", "PLAY", W / 2f, 1150, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnButtonTapped, GameIcons.Play, 52);
+        var go = UiKit.Button(card, "GoButton", TranslationsManager.Tr("locker.play", "PLAY"), W / 2f, 1150, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnButtonTapped, GameIcons.Play, 52);
         popup.ButtonText = go.GameObject.Find("Caption")?.GetComponent<Label>();
         return popup;
     });

@@ -86,7 +86,7 @@ public partial class SorvelRaceStartedPopupManager : GamePopup
         }
         if (GoButtonText != null)
         {
-            GoButtonText.Text = "TRY AGAIN";
+            GoButtonText.Text = TranslationsManager.Tr("race.tryAgain", "TRY AGAIN");
         }
         if (GoButton != null)
         {

@@ -24,7 +24,7 @@ public sealed partial class LanguageWalkTests
         LevelPopupTemplates.PostponedLevelsList, LevelPopupTemplates.RemainingPostponedLevels, LevelPopupTemplates.LastPostponedLevelCompleted,
         LevelPopupTemplates.AllLevelsCompleted, LevelPopupTemplates.LevelUp, LevelPopupTemplates.ChapterPass, LevelPopupTemplates.RoadmapMedium,
         OfferPopupTemplates.ChapterPassReward, OfferPopupTemplates.NewMilestoneReward, ExtraWordsPopupTemplates.ExtraWords, ExtraWordsPopupTemplates.Explanation,
-        WordInfoPopupTemplate.Template, HowToPlayPopupTemplate.Template, RacePopupTemplates.RaceStarted, RacePopupTemplates.RaceTutorial, RacePopupTemplates.RaceProgress,
+        WordInfoPopupTemplate.Template, HowToPlayPopupTemplate.Template, RacePopupTemplates.RaceStarted, RacePopupTemplates.RaceTutorial, RacePopupTemplates.RaceProgress, WheelPopupTemplates.DailySpin, WheelPopupTemplates.DailyRewardsWheel, WheelPopupTemplates.DailyRewardCards, GiftPopupTemplates.ClaimFreeGift, GiftPopupTemplates.RateApp, GiftPopupTemplates.RateAppCollectCoins, DailyChallengePopupTemplates.LevelFinished, DailyChallengePopupTemplates.Completed, DailyChallengePopupTemplates.Unlocked, DailyChallengePopupTemplates.NewChallenge, AdPopupTemplates.CollectReward, AdPopupTemplates.AdError, RacePopupTemplates.WordLockerProgress, PopupTemplates.Error,
     ];
 
     private static readonly PopupTemplate[] HubPopups =
