@@ -13,16 +13,16 @@ public static class AchievementTexts
 
     public static string CardTitle(string type, int threshold)
     {
-        var t = threshold.ToString(CultureInfo.InvariantCulture);
+        var t = TranslationsManager.Number(threshold);
         return type switch
         {
-            Constants.AchievementSpellWords or TaskSpellWords => "Spell " + t + " Words",
-            TaskClearLevels => "Clear " + t + " levels without\n misspelling",
-            TaskCompleteLevels => "Complete " + t + " levels",
-            Constants.AchievementReachLevel => "Reach level " + t,
-            Constants.AchievementExtraWords => "Find " + t + " Extra Words",
-            Constants.AchievementRegisterFacebook => "Register account",
-            Constants.AchievementUseHints => "Use " + t + " Hints",
+            Constants.AchievementSpellWords or TaskSpellWords => TranslationsManager.Format("goal.spellWords", "Spell {0} Words", t),
+            TaskClearLevels => TranslationsManager.Format("goal.clearLevels", "Clear {0} levels without\n misspelling", t),
+            TaskCompleteLevels => TranslationsManager.Format("goal.completeLevels", "Complete {0} levels", t),
+            Constants.AchievementReachLevel => TranslationsManager.Format("goal.reachLevel", "Reach level {0}", t),
+            Constants.AchievementExtraWords => TranslationsManager.Format("goal.extraWords", "Find {0} Extra Words", t),
+            Constants.AchievementRegisterFacebook => TranslationsManager.Tr("goal.register", "Register account"),
+            Constants.AchievementUseHints => TranslationsManager.Format("goal.useHints", "Use {0} Hints", t),
             _ => "",
         };
     }

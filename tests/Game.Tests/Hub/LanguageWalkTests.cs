@@ -87,7 +87,7 @@ public sealed partial class LanguageWalkTests
             Check("LevelScreen");
             Popups(LevelPopups, "LevelScreen");
 
-            foreach (var scene in new[] { "SettingsScreen", "ChooseDifficultyScreen", "HomeScreen" })
+            foreach (var scene in new[] { "SettingsScreen", "ChooseDifficultyScreen", "DailyChallengeScreen", "WheelScreen", "AchievementsScreen", "SelectAccountScreen", "WelcomeScene", "MyAccountScreen", "HomeScreen" })
             {
                 h.Runtime.Scenes.LoadScene(scene);
                 h.Step(3);
