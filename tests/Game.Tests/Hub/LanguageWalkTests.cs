@@ -52,8 +52,7 @@ public sealed partial class LanguageWalkTests
             HubPlayer.Home(h);
             var translations = GameManager.Instance.Translations;
             Assert.Equal(iso, translations.CurrentLanguageIso);
-            var texts = translations.SupportedLanguages.Single(l => l.Iso == iso).Translations.Values
-                .SelectMany(t => Placeholder().Split(t)).Concat(Names).Concat(translations.SupportedLanguages.Select(l => l.Name)).Where(t => t.Trim().Length > 1).Select(t => t.Trim()).Distinct().OrderByDescending(t => t.Length).ToList();
+            var texts = TextsOf(translations, iso);
             void Check(string where)
             {
                 foreach (var (path, text) in Shown(h))
@@ -102,6 +101,44 @@ public sealed partial class LanguageWalkTests
         }
         Assert.True(strays.Count == 0, iso + ": " + strays.Count + " text(s) not in the language:\n" + string.Join("\n", strays));
     }
+
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("de")]
+    public void The_level_screen_with_every_special_button_is_in_the_chosen_language(string iso)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var settings = new SettingsStore(folder);
+        settings.SetString(TranslationsManager.CurrentLanguageKey, iso);
+        settings.Save();
+        try
+        {
+            using var h = HubPlayer.Start(folder);
+            h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+            h.Step(3);
+            LevelPlayer.MarkFirstRunGuidanceSeen();
+            UserCacheManager.SetGameStartBonusReceived(true);
+            UserCacheManager.SetCurrentLevel(12);
+            LevelPlayer.OpenLevelScreen(h);
+            h.Advance(1.5);
+            var texts = TextsOf(GameManager.Instance.Translations, iso);
+            var shown = Shown(h).ToList();
+            Assert.Contains(shown, s => s.Path.EndsWith("PostponeLevelButtonCaption", StringComparison.Ordinal));
+            var strays = shown.Where(s => !IsMadeOf(s.Text, texts)).Select(s => s.Path + ": \"" + s.Text + "\"").ToList();
+            Assert.True(strays.Count == 0, iso + ":\n" + string.Join("\n", strays));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The language's texts (the fixed parts of those with places), its names, longest first.</summary>
+    private static List<string> TextsOf(TranslationsManager translations, string iso) =>
+        translations.SupportedLanguages.Single(l => l.Iso == iso).Translations.Values
+            .SelectMany(t => Placeholder().Split(t)).Concat(Names).Concat(translations.SupportedLanguages.Select(l => l.Name))
+            .Where(t => t.Trim().Length > 1).Select(t => t.Trim()).Distinct().OrderByDescending(t => t.Length).ToList();
 
     /// <summary>The texts a player sees: active labels in a text face with something to read.</summary>
     private static IEnumerable<(string Path, string Text)> Shown(GameHarness h) =>
