@@ -179,6 +179,15 @@ public sealed class EngineRuntime : IDisposable
     public Color ClearColor { get; set; } = new(24, 28, 48);
 
     /// <summary>
+    /// The player's text size: labels draw this much larger than laid out (1 = as laid out), each
+    /// only as far as its rectangle has room, never below its own size.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>The player asked for less motion: no particles, and tweens of place, size and turn land at once (fades stay).</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>
     /// The game went out of the player's sight (true: the window was minimised or hidden, or the
     /// game is stopping) or came back (false). Raised at the start of a frame, on the main thread.
     /// </summary>

@@ -11,3 +11,13 @@ public sealed class ProcessEnvironmentCollection
 {
     public const string Name = "Process environment";
 }
+
+/// <summary>
+/// Tests that run the game in another language: a test without a run of its own reads the only
+/// live run's language, so these never run beside another test.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class OtherLanguageCollection
+{
+    public const string Name = "Other language";
+}

@@ -342,6 +342,7 @@ public sealed class Animator : Component
 
     private void ApplyPose(float at)
     {
+        var reduced = EngineRuntime.HasCurrent && EngineRuntime.Current.ReducedMotion;
         for (var i = 0; i < bindings.Count; i++)
         {
             var b = bindings[i];
@@ -349,7 +350,9 @@ public sealed class Animator : Component
             {
                 continue;
             }
-            var v = b.Track.Evaluate(at);
+            // With less motion asked for, what moves, grows or turns stands at once where it ends; fades still run.
+            var still = reduced && b.Track.Property is TrackProperty.Position or TrackProperty.Scale or TrackProperty.Rotation;
+            var v = b.Track.Evaluate(still ? b.Track.EndTime : at);
             var t = b.Target.Transform;
             switch (b.Track.Property)
             {

@@ -149,7 +149,7 @@ public sealed class ParticleEmitter : Graphic
 
     private void Spawn()
     {
-        if (count >= particles.Length)
+        if (count >= particles.Length || (EngineRuntime.HasCurrent && EngineRuntime.Current.ReducedMotion))
         {
             return;
         }

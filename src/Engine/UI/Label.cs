@@ -23,6 +23,7 @@ public sealed class Label : Graphic
     private float builtMin;
     private float builtSpacing;
     private bool builtRich;
+    private float builtScale;
 
     public Label()
     {
@@ -113,12 +114,14 @@ public sealed class Label : Graphic
 
     private void Ensure(IGraphics g, RectF rect)
     {
+        var scale = Face == FontFace.Icons || !EngineRuntime.HasCurrent ? 1f : MathF.Max(1f, EngineRuntime.Current.TextScale);
         if (ReferenceEquals(builtText, Text) && builtSize == FontSize && builtFace == Face && builtWidth == rect.Width
             && builtHeight == rect.Height && builtWrap == Wrap && builtShrink == AutoShrink && builtMin == MinFontSize
-            && builtSpacing == LineSpacing && builtRich == RichText)
+            && builtSpacing == LineSpacing && builtRich == RichText && builtScale == scale)
         {
             return;
         }
+        builtScale = scale;
         builtText = Text;
         builtSize = FontSize;
         builtFace = Face;
@@ -140,14 +143,16 @@ public sealed class Label : Graphic
             runs.Add(new TextMarkup.Run(Text, null));
         }
         var max = Wrap ? rect.Width : float.PositiveInfinity;
-        layout.Build(g, runs, FontSize, Face, max, Wrap, LineSpacing);
-        if (!AutoShrink || Fits(rect))
+        var size = FontSize * scale;
+        layout.Build(g, runs, size, Face, max, Wrap, LineSpacing);
+        if (!(AutoShrink || scale > 1f) || Fits(rect))
         {
             return;
         }
-        // Widths grow with the size, so the largest size that fits is found by halving.
-        var lo = MathF.Min(MinFontSize, FontSize);
-        var hi = FontSize;
+        // Widths grow with the size, so the largest size that fits is found by halving. A larger
+        // text size gives way down to the label's own size; only an auto-shrinking label goes below.
+        var lo = AutoShrink ? MathF.Min(MinFontSize, FontSize) : FontSize;
+        var hi = size;
         layout.Build(g, runs, lo, Face, max, Wrap, LineSpacing);
         if (!Fits(rect))
         {

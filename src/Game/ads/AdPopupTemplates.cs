@@ -12,7 +12,7 @@ public static class AdPopupTemplates
 
     public static readonly PopupTemplate CollectReward = new("CollectRewardPopup", parent =>
     {
-        var card = PopupTemplates.Card<CollectAdRewardPopupManager>(parent, "CollectRewardPopup", "Reward", 820, out var popup);
+        var card = PopupTemplates.Card<CollectAdRewardPopupManager>(parent, "CollectRewardPopup", "Reward", 820, out var popup).LocalizeTitle("ad.reward");
         var glow = UiKit.Disc(card, "Glow", new Vector2(CW / 2, 290), 330, new Color(255, 213, 74, 60));
         var disc = UiKit.Disc(card, "RewardDisc", new Vector2(CW / 2, 290), 240, GameTheme.Ink);
         disc.ShadowColor = GameTheme.Shadow;
@@ -24,7 +24,7 @@ public static class AdPopupTemplates
         popup.ExtraWordsBadge = badge.GameObject;
         popup.AmountText = UiKit.Text(card, "AmountText", "", 110, GameTheme.AccentDeep, CW / 2, 500, CW - 120, 130);
         popup.RewardCaption = UiKit.Text(card, "RewardCaption", "", 44, GameTheme.InkSoft, CW / 2, 590, CW - 120, 60);
-        popup.CollectButton = UiKit.Button(card, "CollectButton", "Collect", CW / 2, 720, 480, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCollectButtonClicked, GameIcons.Check);
+        popup.CollectButton = HubKit.Button(card, "CollectButton", "Collect", "bonus.collect", CW / 2, 720, 480, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCollectButtonClicked, GameIcons.Check);
         var coinsLayer = UiKit.Stretch("FlyingCoins", card.Parent!);
         var coins = card.Parent!.AddComponent<CoinsWonAnimationEvents>();
         coins.CoinsRoot = coinsLayer;
@@ -40,9 +40,9 @@ public static class AdPopupTemplates
         UiKit.Icon(card, "Icon", GameIcons.Warning, 110, GameTheme.Accent, CW / 2, 190);
         popup.BodyText = UiKit.Text(card, "BodyText", "", 44, GameTheme.Ink, CW / 2, 380, CW - 120, 240);
         popup.BodyText.Wrap = true;
-        var tryAgain = UiKit.Button(card, "TryAgainButton", "Try again", 250, 640, 360, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnTryAgainClicked, GameIcons.Play, 48);
+        var tryAgain = HubKit.Button(card, "TryAgainButton", "Try again", "ad.tryAgain", 250, 640, 360, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnTryAgainClicked, GameIcons.Play, 48);
         popup.TryAgainButton = tryAgain.GameObject;
-        UiKit.Button(card, "OkButton", "OK", 650, 640, 360, 130, GameTheme.Sky, GameTheme.SkyDeep, popup.OnCloseClicked);
+        UiKit.Button(card, "OkButton", "OK", 650, 640, 360, 130, GameTheme.Sky, GameTheme.SkyDeep, popup.OnCloseClicked).Localize("common.ok");
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseClicked);
         return popup;
     });

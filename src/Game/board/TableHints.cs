@@ -249,18 +249,18 @@ public sealed class TableHints(WordsTableManager table)
     {
         if (ConfirmPickHintPriceText != null)
         {
-            ConfirmPickHintPriceText.Text = type == HintPickType.Hint ? "Confirm Hint?" : "Confirm your pick hint choice?";
+            ConfirmPickHintPriceText.Text = type == HintPickType.Hint ? TranslationsManager.Tr("hintConfirm.hint", "Confirm Hint?") : TranslationsManager.Tr("hintConfirm.pick", "Confirm your pick hint choice?");
         }
         var free = type == HintPickType.Hint ? UserCacheManager.GetHints() : UserCacheManager.GetPicks();
         var price = type == HintPickType.Hint ? Constants.HintPriceInCoins : Constants.PickHintPriceInCoins;
         HintPickPriceLayout?.SetActive(free < 1);
         if (HintPickPriceText != null)
         {
-            HintPickPriceText.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            HintPickPriceText.Text = TranslationsManager.Number(price);
         }
         if (ConfirmPurchaseHintPickButtonText != null)
         {
-            ConfirmPurchaseHintPickButtonText.Text = free >= 1 || UserCacheManager.GetCoins() >= price ? "CONFIRM" : "NOT ENOUGH COINS";
+            ConfirmPurchaseHintPickButtonText.Text = free >= 1 || UserCacheManager.GetCoins() >= price ? TranslationsManager.Tr("hintConfirm.confirm", "CONFIRM") : TranslationsManager.Tr("hintConfirm.notEnough", "NOT ENOUGH COINS");
         }
     }
 

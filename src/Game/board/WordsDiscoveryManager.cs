@@ -101,13 +101,13 @@ public sealed class WordsDiscoveryManager : Component
     /// <summary>The banner's text for a message ("nice" for any unknown one).</summary>
     public string GetSpriteByMessage(string message) => message switch
     {
-        Constants.Praise.Great => "Great!",
-        Constants.Praise.WellDone => "Well done!",
-        Constants.Praise.Excellent => "Excellent!",
-        Constants.Praise.Amazing => "Amazing!",
-        Constants.Praise.Awesome => "Awesome!",
-        Constants.Praise.Impressive => "Impressive!",
-        _ => "Nice!",
+        Constants.Praise.Great => TranslationsManager.Tr("praise.great", "Great!"),
+        Constants.Praise.WellDone => TranslationsManager.Tr("praise.wellDone", "Well done!"),
+        Constants.Praise.Excellent => TranslationsManager.Tr("praise.excellent", "Excellent!"),
+        Constants.Praise.Amazing => TranslationsManager.Tr("praise.amazing", "Amazing!"),
+        Constants.Praise.Awesome => TranslationsManager.Tr("praise.awesome", "Awesome!"),
+        Constants.Praise.Impressive => TranslationsManager.Tr("praise.impressive", "Impressive!"),
+        _ => TranslationsManager.Tr("praise.nice", "Nice!"),
     };
 
     public BoardLook GetRibbonSpriteByMessage(string message) => message switch

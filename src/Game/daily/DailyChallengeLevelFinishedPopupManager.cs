@@ -59,8 +59,8 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         var brainfreeze = mode == GameModeType.DailyChallengeBrainfreeze;
         level = brainfreeze ? CurrentPlayingDailyChallengeManager.GetBrainfreezeLevel() : CurrentPlayingDailyChallengeManager.GetPreviouslyPlayedLevel();
         levelOfDay = count;
-        TitleText?.SetText(brainfreeze ? "BRAINFREEZE SOLVED" : "LEVEL " + count + " OF 5");
-        SubtitleText?.SetText(brainfreeze ? "The day's hardest level is yours!" : count >= 5 ? "Every level of the day is done!" : "Daily Challenge");
+        TitleText?.SetText(brainfreeze ? TranslationsManager.Tr("daily.brainfreezeSolved", "BRAINFREEZE SOLVED") : TranslationsManager.Format("daily.levelOf", "LEVEL {0} OF 5", count));
+        SubtitleText?.SetText(brainfreeze ? TranslationsManager.Tr("daily.hardestDone", "The day's hardest level is yours!") : count >= 5 ? TranslationsManager.Tr("daily.allDone", "Every level of the day is done!") : TranslationsManager.Tr("daily.title", "Daily Challenge"));
         LevelsProgress?.SetupLevelProgress(brainfreeze ? count : Math.Max(0, count - 1), !brainfreeze, false);
         var prize = level?.Prize ?? 0;
         prizeWasPaid = AlreadyPaid();

@@ -32,8 +32,8 @@ public static class DailyChallengePopupTemplates
 
         var header = PassOverlayParts.Group(elements, "Header");
         UiKit.Icon(header, "Calendar", GameIcons.Calendar, 170, GameTheme.Gold, W / 2, 420);
-        popup.TitleText = PassOverlayParts.Banner(header, "LEVEL 1 OF 5", GameTheme.Mint, GameTheme.MintDeep, 640);
-        popup.SubtitleText = UiKit.Text(header, "Subtitle", "Daily Challenge", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
+        popup.TitleText = PassOverlayParts.Banner(header, TranslationsManager.Format("daily.levelOf", "LEVEL {0} OF 5", 1), GameTheme.Mint, GameTheme.MintDeep, 640);
+        popup.SubtitleText = UiKit.Text(header, "Subtitle", TranslationsManager.Tr("daily.title", "Daily Challenge"), 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
 
         var rowGroup = PassOverlayParts.Group(elements, "RowGroup");
         DailyChallengeViews.Glass(rowGroup, "RowPanel", W / 2, 1000, 860, 190, 40);
@@ -51,7 +51,7 @@ public static class DailyChallengePopupTemplates
         UiKit.Button(adLayout, "WatchAdButton", "Watch ad", W / 2, 1610, 500, 130, GameTheme.Accent, GameTheme.AccentDeep,
             popup.OnWatchAdButtonClicked, GameIcons.Play, 50);
         popup.WatchAdButtonLayout = adLayout;
-        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1430, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+        popup.ContinueButton = HubKit.Button(buttons, "ContinueButton", "Continue", "common.continue", W / 2, 1430, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
 
         var race = new GameObject("SorvelRaceIcon", root);
@@ -81,14 +81,14 @@ public static class DailyChallengePopupTemplates
 
     public static readonly PopupTemplate Completed = new("DailyChallengeCompletedPopup", parent =>
     {
-        var card = PopupTemplates.Card<DailyChallengeCompletedPopupManager>(parent, "DailyChallengeCompletedPopup", "Challenge complete", 820, out var popup);
+        var card = PopupTemplates.Card<DailyChallengeCompletedPopupManager>(parent, "DailyChallengeCompletedPopup", "Challenge complete", 820, out var popup).LocalizeTitle("daily.completeTitle");
         UiKit.Icon(card, "StarLeft", GameIcons.Star, 110, GameTheme.Gold, (CW / 2) - 170, 210);
         UiKit.Icon(card, "StarMiddle", GameIcons.Star, 160, GameTheme.Gold, CW / 2, 180);
         UiKit.Icon(card, "StarRight", GameIcons.Star, 110, GameTheme.Gold, (CW / 2) + 170, 210);
         popup.DateText = UiKit.Text(card, "DateText", "", 48, GameTheme.Berry, CW / 2, 330, CW - 120, 70);
-        var note = UiKit.Text(card, "Message", "You solved all five levels of the day. A new challenge arrives tomorrow.", 44, GameTheme.Ink, CW / 2, 470, CW - 140, 160);
+        var note = HubKit.Text(card, "Message", "You solved all five levels of the day. A new challenge arrives tomorrow.", "daily.completeNote", 44, GameTheme.Ink, CW / 2, 470, CW - 140, 160);
         note.Wrap = true;
-        UiKit.Button(card, "CloseButton", "Back to calendar", CW / 2, 680, 600, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCloseButtonClicked, GameIcons.Calendar, 52);
+        HubKit.Button(card, "CloseButton", "Back to calendar", "daily.backToCalendar", CW / 2, 680, 600, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnCloseButtonClicked, GameIcons.Calendar, 52);
         var confetti = PassOverlayParts.Confetti(card.Parent!);
         confetti.GameObject.Transform.PlaceCentered(W / 2, 700, 200, 40);
         popup.Confetti = confetti;
@@ -97,12 +97,12 @@ public static class DailyChallengePopupTemplates
 
     public static readonly PopupTemplate Unlocked = new("DailyChallengeUnlockedPopup", parent =>
     {
-        var card = PopupTemplates.Card<DailyChallengeUnlockedPopupManager>(parent, "DailyChallengeUnlockedPopup", "New feature", 860, out var popup);
+        var card = PopupTemplates.Card<DailyChallengeUnlockedPopupManager>(parent, "DailyChallengeUnlockedPopup", "New feature", 860, out var popup).LocalizeTitle("daily.newFeature");
         UiKit.Icon(card, "Calendar", GameIcons.Calendar, 160, GameTheme.Sky, CW / 2, 210);
-        UiKit.Text(card, "Headline", "Daily Challenge unlocked!", 60, GameTheme.Ink, CW / 2, 360, CW - 100, 90);
-        var note = UiKit.Text(card, "Message", "Five new levels and a brainfreeze every day, with prizes and stars to collect.", 44, GameTheme.InkSoft, CW / 2, 490, CW - 140, 150);
+        HubKit.Text(card, "Headline", "Daily Challenge unlocked!", "daily.unlocked", 60, GameTheme.Ink, CW / 2, 360, CW - 100, 90);
+        var note = HubKit.Text(card, "Message", "Five new levels and a brainfreeze every day, with prizes and stars to collect.", "daily.unlockedNote", 44, GameTheme.InkSoft, CW / 2, 490, CW - 140, 150);
         note.Wrap = true;
-        UiKit.Button(card, "ContinueButton", "Let's go", CW / 2, 700, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnContinueButtonClicked, GameIcons.Play, 56);
+        HubKit.Button(card, "ContinueButton", "Let's go", "daily.letsGo", CW / 2, 700, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnContinueButtonClicked, GameIcons.Play, 56);
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         var confetti = PassOverlayParts.Confetti(card.Parent!);
         confetti.GameObject.Transform.PlaceCentered(W / 2, 760, 200, 40);
@@ -112,12 +112,12 @@ public static class DailyChallengePopupTemplates
 
     public static readonly PopupTemplate NewChallenge = new("NewDailyChallengePopup", parent =>
     {
-        var card = PopupTemplates.Card<NewDailyChallengePopupManager>(parent, "NewDailyChallengePopup", "Daily Challenge", 820, out var popup);
+        var card = PopupTemplates.Card<NewDailyChallengePopupManager>(parent, "NewDailyChallengePopup", "Daily Challenge", 820, out var popup).LocalizeTitle("daily.title");
         UiKit.Icon(card, "Calendar", GameIcons.Calendar, 160, GameTheme.Gold, CW / 2, 210);
-        UiKit.Text(card, "Headline", "Today's challenge is ready", 58, GameTheme.Ink, CW / 2, 360, CW - 100, 90);
-        var note = UiKit.Text(card, "Message", "Five fresh levels and one brainfreeze are waiting for you.", 44, GameTheme.InkSoft, CW / 2, 480, CW - 140, 130);
+        HubKit.Text(card, "Headline", "Today's challenge is ready", "daily.ready", 58, GameTheme.Ink, CW / 2, 360, CW - 100, 90);
+        var note = HubKit.Text(card, "Message", "Five fresh levels and one brainfreeze are waiting for you.", "daily.readyNote", 44, GameTheme.InkSoft, CW / 2, 480, CW - 140, 130);
         note.Wrap = true;
-        UiKit.Button(card, "PlayButton", "Play now", CW / 2, 670, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnPlayButtonClicked, GameIcons.Play, 56);
+        HubKit.Button(card, "PlayButton", "Play now", "daily.playNow", CW / 2, 670, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnPlayButtonClicked, GameIcons.Play, 56);
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.HandlePopupCloseButton);
         return popup;
     });

@@ -19,7 +19,7 @@ public static class DailyChallengeScreenBuilder
         var manager = setup.AddManager<DailyChallengeScreenManager>();
         var c = setup.Content;
         UiKit.RoundButton(c, "BackButton", GameIcons.Back, 100, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, manager.OnCloseButtonClicked);
-        UiKit.Text(c, "Title", "Daily Challenge", 72, GameTheme.Paper, W / 2, 120, 600, 110);
+        HubKit.Text(c, "Title", "Daily Challenge", "daily.title", 72, GameTheme.Paper, W / 2, 120, 600, 110);
         manager.CoinsText = DailyChallengeViews.CoinsPill(c, W - 170, 120);
 
         var challenge = UiKit.Stretch("Challenge", c);
@@ -36,10 +36,10 @@ public static class DailyChallengeScreenBuilder
         manager.LockedLayout = locked;
         var card = DailyChallengeViews.Glass(locked, "LockedCard", W / 2, 900, 880, 700, 64);
         UiKit.Icon(card.GameObject, "LockIcon", GameIcons.Lock, 180, GameTheme.Gold, 440, 200);
-        var text = UiKit.Text(card.GameObject, "LockedText", "Unlock the Daily Challenge\nat Chapter " + Constants.ChapterToStartDailyChallenge, 56, GameTheme.Paper, 440, 420, 760, 200);
+        var text = UiKit.Text(card.GameObject, "LockedText", TranslationsManager.Tr("daily.lockedChapter", "Unlock the Daily Challenge\nat Chapter ") + Constants.ChapterToStartDailyChallenge, 56, GameTheme.Paper, 440, 420, 760, 200);
         text.Wrap = true;
         manager.LockedText = text;
-        UiKit.Button(card.GameObject, "HomeButton", "Home", 440, 600, 420, 140, GameTheme.Accent, GameTheme.AccentDeep, manager.OnCloseButtonClicked, GameIcons.Back);
+        HubKit.Button(card.GameObject, "HomeButton", "Home", "common.home", 440, 600, 420, 140, GameTheme.Accent, GameTheme.AccentDeep, manager.OnCloseButtonClicked, GameIcons.Back);
         locked.SetActive(false);
     }
 

@@ -22,6 +22,7 @@ public static class HubIcons
     public const string Envelope = "\uf0e0";
     public const string Cloud = "\uf0c2";
     public const string Wifi = "\uf1eb";
+    public const string Eye = "\uf06e";
 
     public static IReadOnlyList<int> All { get; } = typeof(HubIcons)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

@@ -41,20 +41,27 @@ public static class PopupTemplates
 
     public static readonly PopupTemplate Error = new("ErrorPopup", parent =>
     {
-        var card = Card<ErrorPopupManager>(parent, "ErrorPopup", "Oops!", 620, out var popup);
+        var card = Card<ErrorPopupManager>(parent, "ErrorPopup", "Oops!", 620, out var popup).LocalizeTitle("error.title");
         UiKit.Icon(card, "WarningIcon", GameIcons.Warning, 110, GameTheme.Accent, CardWidth / 2f, 190);
         popup.ErrorText = UiKit.Text(card, "ErrorText", "", 50, GameTheme.Ink, CardWidth / 2f, 330, CardWidth - 120, 170);
         popup.ErrorText.Wrap = true;
-        UiKit.Button(card, "OkButton", "OK", CardWidth / 2f, 500, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnCloseButtonClicked);
+        UiKit.Button(card, "OkButton", "OK", CardWidth / 2f, 500, 420, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnCloseButtonClicked).Localize("common.ok");
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CardWidth - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });
 
     /// <summary>A paged popup over the given pages.</summary>
-    public static PopupTemplate Paged(string name, string title, IReadOnlyList<PaginatedPopupContentModel> pages) => new(name, parent =>
+    public static PopupTemplate Paged(string name, string title, IReadOnlyList<PaginatedPopupContentModel> pages) => Paged(name, title, "", () => pages);
+
+    /// <summary>A paged popup with a translated title whose pages are made (in the current language) each time it opens.</summary>
+    public static PopupTemplate Paged(string name, string title, string titleKey, Func<IReadOnlyList<PaginatedPopupContentModel>> pages) => new(name, parent =>
     {
         var card = Card<MultipagePopupManager>(parent, name, title, 900, out var popup);
-        popup.MultiPageContentModelList = PaginatedPopupContentModel.Numbered(pages);
+        if (titleKey.Length > 0)
+        {
+            card.LocalizeTitle(titleKey);
+        }
+        popup.MultiPageContentModelList = PaginatedPopupContentModel.Numbered(pages());
         popup.Image = UiKit.Icon(card, "Image", "", 170, GameTheme.Accent, CardWidth / 2f, 280);
         popup.Description = UiKit.Text(card, "Description", "", 46, GameTheme.Ink, CardWidth / 2f, 520, CardWidth - 120, 220);
         popup.Description.Wrap = true;
@@ -63,7 +70,7 @@ public static class PopupTemplates
         var right = UiKit.RoundButton(card, "RightArrow", GameIcons.Right, CardWidth - 110, 700, 110, GameTheme.Sky, GameTheme.SkyDeep, popup.GoToNextPage);
         popup.LeftArrow = left.GameObject.GetComponentInChildren<Label>(true);
         popup.RightArrow = right.GameObject.GetComponentInChildren<Label>(true);
-        UiKit.Button(card, "OkButton", "Got it", CardWidth / 2f, 830, 380, 120, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton);
+        UiKit.Button(card, "OkButton", "Got it", CardWidth / 2f, 830, 380, 120, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton).Localize("common.gotIt");
         return popup;
     });
 }

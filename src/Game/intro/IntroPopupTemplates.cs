@@ -15,14 +15,14 @@ public static class IntroPopupTemplates
 
     public static readonly PopupTemplate StartTutorial = new("StartTutorialPopup", parent =>
     {
-        var card = PopupTemplates.Card<StartTutorialManager>(parent, "StartTutorialPopup", "Goals", 1030, out var popup);
+        var card = PopupTemplates.Card<StartTutorialManager>(parent, "StartTutorialPopup", "Goals", 1030, out var popup).LocalizeTitle("goal.title");
         var picture = UiKit.Stretch("Picture", card);
         IntroPictures.Welcome(picture, W / 2f, 280);
-        UiKit.Text(card, "Heading", "Earn more coins", 64, GameTheme.Ink, W / 2f, 500, W - 120, 90);
-        var text = UiKit.Text(card, "Description", "Achievements and daily tasks pay coins as you play. Take a quick tour?", 42, GameTheme.InkSoft, W / 2f, 620, W - 160, 130);
+        HubKit.Text(card, "Heading", "Earn more coins", "goal.earnMore", 64, GameTheme.Ink, W / 2f, 500, W - 120, 90);
+        var text = HubKit.Text(card, "Description", "Achievements and daily tasks pay coins as you play. Take a quick tour?", "goal.tour", 42, GameTheme.InkSoft, W / 2f, 620, W - 160, 130);
         text.Wrap = true;
-        UiKit.Button(card, "StartButton", "Show me", W / 2f, 790, 520, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnStartButtonClicked);
-        UiKit.Button(card, "SkipButton", "Not now", W / 2f, 940, 340, 90, Quiet, QuietDepth, popup.OnSkipButtonClicked, fontSize: 42, textColor: GameTheme.Ink);
+        UiKit.Button(card, "StartButton", "Show me", W / 2f, 790, 520, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnStartButtonClicked).Localize("goal.showMe");
+        UiKit.Button(card, "SkipButton", "Not now", W / 2f, 940, 340, 90, Quiet, QuietDepth, popup.OnSkipButtonClicked, fontSize: 42, textColor: GameTheme.Ink).Localize("rate.notNow");
         return popup;
     });
 

@@ -178,7 +178,7 @@ public class HomeRaceHub : Component
         }
         if (popups.ShowPopup(RacePopupTemplates.WordLockerProgress, false) is WordLockerProgressPopupManager popup)
         {
-            popup.SetButtonText("GO");
+            popup.SetButtonText(TranslationsManager.Tr("locker.go", "GO"));
             popup.PopupGoTapped += () => PlayNextLevel?.Invoke();
         }
     }

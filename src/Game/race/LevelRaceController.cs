@@ -343,7 +343,7 @@ public class LevelRaceController : Component, ILevelWordCounter
         }
         if (popups.ShowPopup(RacePopupTemplates.WordLockerProgress, false) is WordLockerProgressPopupManager popup)
         {
-            popup.SetButtonText("KEEP PLAYING");
+            popup.SetButtonText(TranslationsManager.Tr("race.keepPlaying", "KEEP PLAYING"));
         }
     }
 

@@ -21,31 +21,31 @@ public static class RacePopupTemplates
 
     public static readonly PopupTemplate RaceStarted = new("SorvelRaceStartedPopup", parent =>
     {
-        var card = PopupTemplates.Card<SorvelRaceStartedPopupManager>(parent, "SorvelRaceStartedPopup", "Race started!", 1200, out var popup);
+        var card = PopupTemplates.Card<SorvelRaceStartedPopupManager>(parent, "SorvelRaceStartedPopup", "Race started!", 1200, out var popup).LocalizeTitle("race.started");
         Close(card, popup.OnCloseButtonTapped);
         UiKit.Disc(card, "Glow", new System.Numerics.Vector2(W / 2f, 235), 230, new Color(255, 213, 74, 70));
         UiKit.Icon(card, "Trophy", GameIcons.Trophy, 150, GameTheme.Accent, W / 2f, 235);
-        UiKit.Text(card, "Heading", "The Sorvel Race is on!", 56, GameTheme.Ink, W / 2f, 410, W - 120, 80);
-        Body(card, "Description", "Spell words with the medal letter to score points against other players, and finish levels to open chests.", 530, 170);
-        popup.TimerText = RaceViews.TimerPill(card, "TimerLayout", W / 2f, 690, 620, "Ends in");
+        HubKit.Text(card, "Heading", "The Sorvel Race is on!", "race.heading", 56, GameTheme.Ink, W / 2f, 410, W - 120, 80);
+        Body(card, "Description", "Spell words with the medal letter to score points against other players, and finish levels to open chests.", 530, 170).Localize("race.description");
+        popup.TimerText = RaceViews.TimerPill(card, "TimerLayout", W / 2f, 690, 620, TranslationsManager.Tr("race.endsIn", "Ends in"));
         for (var i = 0; i < 3; i++)
         {
             var milestone = RaceRules.ChestMilestones[i];
             var x = 180 + (i * 270f);
             RaceViews.Chest(card, "Chest" + milestone, x, 840, 120, gold: i == 2).ShowChestClosedLayout();
-            UiKit.Text(card, "Levels" + milestone, RaceViews.Count(milestone) + " levels", 32, GameTheme.InkSoft, x, 925, 220, 44);
+            UiKit.Text(card, "Levels" + milestone, TranslationsManager.Format("race.levels", "{0} levels", milestone), 32, GameTheme.InkSoft, x, 925, 220, 44);
             UiKit.Icon(card, "Coin" + milestone, GameIcons.Coins, 30, GameTheme.AccentDeep, x - 40, 968);
             UiKit.Text(card, "Coins" + milestone, RaceViews.Count(RaceRules.ChestCoins(milestone)), 34, GameTheme.Ink, x + 20, 968, 120, 44);
         }
         popup.StatusText = UiKit.Text(card, "StatusText", "", 30, GameTheme.BerryDeep, W / 2f, 1012, W - 120, 44);
-        popup.GoButton = UiKit.Button(card, "GoButton", "JOIN THE RACE", W / 2f, 1090, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnGoButtonTapped, GameIcons.Flag, 52);
+        popup.GoButton = HubKit.Button(card, "GoButton", "JOIN THE RACE", "race.join", W / 2f, 1090, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnGoButtonTapped, GameIcons.Flag, 52);
         popup.GoButtonText = popup.GoButton.GameObject.Find("Caption")?.GetComponent<Label>();
         return popup;
     });
 
     public static readonly PopupTemplate RaceTutorial = new("RaceProgressOverlay", parent =>
     {
-        var card = PopupTemplates.Card<RaceProgressOverlayManager>(parent, "RaceProgressOverlay", "How to race", 860, out var popup);
+        var card = PopupTemplates.Card<RaceProgressOverlayManager>(parent, "RaceProgressOverlay", "How to race", 860, out var popup).LocalizeTitle("race.howTo");
         var root = card.Parent!;
         var dim = UiKit.Stretch("Dim", root);
         card.SetAsLastSibling();
@@ -58,10 +58,10 @@ public static class RacePopupTemplates
         var tap = card.AddComponent<Button>();
         tap.TargetGraphic = card.GetComponent<Image>();
         tap.OnClick.AddListener(popup.OnTapped);
-        Step(card, 0, GameIcons.Trophy, GameTheme.Accent, "One letter on the wheel carries a medal. Every new word with it scores a point.");
-        Step(card, 1, GameIcons.Gift, GameTheme.Berry, "Chests of coins open at 5, 13 and 23 finished levels.");
-        Step(card, 2, GameIcons.Flag, GameTheme.Sky, "When time runs out, the top three players win the biggest prizes.");
-        UiKit.Text(card, "TapText", "Tap to continue", 34, GameTheme.InkSoft, W / 2f, 790, W - 120, 50);
+        Step(card, 0, GameIcons.Trophy, GameTheme.Accent, TranslationsManager.Tr("race.step1", "One letter on the wheel carries a medal. Every new word with it scores a point."));
+        Step(card, 1, GameIcons.Gift, GameTheme.Berry, TranslationsManager.Format("race.step2", "Chests of coins open at {0}, {1} and {2} finished levels.", 5, 13, 23));
+        Step(card, 2, GameIcons.Flag, GameTheme.Sky, TranslationsManager.Tr("race.step3", "When time runs out, the top three players win the biggest prizes."));
+        HubKit.Text(card, "TapText", "Tap to continue", "race.tapToContinue", 34, GameTheme.InkSoft, W / 2f, 790, W - 120, 50);
         return popup;
     });
 
@@ -76,14 +76,14 @@ public static class RacePopupTemplates
 
     public static readonly PopupTemplate RaceProgress = new("SorvelRaceProgressPopup", parent =>
     {
-        var card = PopupTemplates.Card<SorvelRaceProgressPopupManager>(parent, "SorvelRaceProgressPopup", "Sorvel Race", 1500, out var popup);
+        var card = PopupTemplates.Card<SorvelRaceProgressPopupManager>(parent, "SorvelRaceProgressPopup", "Sorvel Race", 1500, out var popup).LocalizeTitle("race.title");
         popup.TutorialTemplate = RaceTutorial;
         Close(card, popup.HandlePopupCloseAndNotify);
         UiKit.Button(card, "HelpButton", "?", 40, 40, 100, 100, GameTheme.Sky, GameTheme.SkyDeep, popup.HandleHelpButtonTapped, fontSize: 56);
 
         var top = UiKit.Stretch("TopLayout", card);
         popup.TopLayout = top;
-        popup.TimerText = RaceViews.TimerPill(top, "TimerLayout", W / 2f, 150, 640, "Ends in");
+        popup.TimerText = RaceViews.TimerPill(top, "TimerLayout", W / 2f, 150, 640, TranslationsManager.Tr("race.endsIn", "Ends in"));
         popup.NoticeText = UiKit.Text(card, "NoticeText", "", 30, GameTheme.BerryDeep, W / 2f, 222, W - 100, 44);
         popup.NoticeText.GameObject.SetActive(false);
 
@@ -102,9 +102,9 @@ public static class RacePopupTemplates
         popup.LevelsProgressLayout = levels;
         var progress = UiKit.Stretch("BottomLayoutProgress", levels);
         popup.BottomLayoutProgress = progress;
-        UiKit.Text(progress, "TrackTitle", "Finish levels to open chests", 40, GameTheme.Ink, W / 2f, 950, W - 120, 60);
+        HubKit.Text(progress, "TrackTitle", "Finish levels to open chests", "race.trackTitle", 40, GameTheme.Ink, W / 2f, 950, W - 120, 60);
         popup.ChestTrack = RaceViews.ChestTrack(progress, "ChestTrack", W / 2f, 1100, 800);
-        UiKit.Button(progress, "KeepPlayingButton", "KEEP PLAYING", W / 2f, 1370, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify, GameIcons.Play, 52);
+        HubKit.Button(progress, "KeepPlayingButton", "KEEP PLAYING", "race.keepPlaying", W / 2f, 1370, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify, GameIcons.Play, 52);
 
         var reward = UiKit.Stretch("BottomLayoutReward", levels);
         popup.BottomLayoutReward = reward;
@@ -143,14 +143,14 @@ public static class RacePopupTemplates
         var dot = UiKit.Panel(ring.GameObject, "Dot", 75, 8, 36, 36, GameTheme.Berry, 18, shadow: false);
         _ = dot;
         ring.GameObject.AddComponent<LoadingIndicator>();
-        UiKit.Text(spinner, "LoadingText", "Loading the race…", 40, GameTheme.InkSoft, W / 2f, 860, W - 120, 60);
+        HubKit.Text(spinner, "LoadingText", "Loading the race…", "race.loading", 40, GameTheme.InkSoft, W / 2f, 860, W - 120, 60);
         spinner.SetActive(false);
 
         var offline = UiKit.Stretch("NoInternetConnection", card);
         popup.NoInternetConnection = offline;
         UiKit.Icon(offline, "WarningIcon", GameIcons.Warning, 120, GameTheme.Accent, W / 2f, 620);
-        Body(offline, "Message", "You do not have an active internet connection", 790, 150, 46).Color = GameTheme.Ink;
-        UiKit.Button(offline, "OkButton", "OK", W / 2f, 1370, 420, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify);
+        Body(offline, "Message", "You do not have an active internet connection", 790, 150, 46).Localize("race.offline").Color = GameTheme.Ink;
+        UiKit.Button(offline, "OkButton", "OK", W / 2f, 1370, 420, 140, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseAndNotify).Localize("common.ok");
         offline.SetActive(false);
         // Drawn first as waiting: the popup shows the board once the standings are in.
         participants.SetActive(false);
@@ -214,17 +214,17 @@ public static class RacePopupTemplates
 
     public static readonly PopupTemplate WordLockerProgress = new("WordLockerProgressPopup", parent =>
     {
-        var card = PopupTemplates.Card<WordLockerProgressPopupManager>(parent, "WordLockerProgressPopup", "Word Locker", 1260, out var popup);
+        var card = PopupTemplates.Card<WordLockerProgressPopupManager>(parent, "WordLockerProgressPopup", "Word Locker", 1260, out var popup).LocalizeTitle("locker.title");
         Close(card, popup.OnCloseTapped);
-        popup.TimerText = RaceViews.TimerPill(card, "TimerLayout", W / 2f, 150, 640, "Ends in");
+        popup.TimerText = RaceViews.TimerPill(card, "TimerLayout", W / 2f, 150, 640, TranslationsManager.Tr("race.endsIn", "Ends in"));
         RaceViews.Chest(card, "Chest", W / 2f, 340, 190, gold: true).ShowChestClosedLayout();
         popup.Description = Body(card, "Description", "", 530, 150, 40);
         popup.Description.Color = GameTheme.Ink;
         popup.ChestTrack = RaceViews.ChestTrack(card, "ChestTrack", W / 2f, 740, 800);
-        UiKit.Text(card, "NextTitle", "Next chest", 36, GameTheme.InkSoft, W / 2f, 900, 400, 50);
+        HubKit.Text(card, "NextTitle", "Next chest", "locker.nextChest", 36, GameTheme.InkSoft, W / 2f, 900, 400, 50);
         popup.NextCoins = RaceViews.PrizeChip(card, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, 330, 980);
         popup.NextHints = RaceViews.PrizeChip(card, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 570, 980);
-        var go = UiKit.Button(card, "GoButton", "PLAY", W / 2f, 1150, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnButtonTapped, GameIcons.Play, 52);
+        var go = UiKit.Button(card, "GoButton", TranslationsManager.Tr("locker.play", "PLAY"), W / 2f, 1150, 560, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnButtonTapped, GameIcons.Play, 52);
         popup.ButtonText = go.GameObject.Find("Caption")?.GetComponent<Label>();
         return popup;
     });

@@ -15,7 +15,7 @@ public static class RaceViews
     public static readonly Color Bronze = Color.Hex("#E0995E");
     public static readonly Color Lane = Color.Hex("#F3F0FC");
 
-    public static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
+    public static string Count(int n) => TranslationsManager.Number(n);
 
     /// <summary>Plays a short sound at the channel's volume (silent when sound is off).</summary>
     public static void Sound(Spellwheel.Engine.Audio.AudioClip clip)

@@ -52,7 +52,7 @@ public partial class SorvelRaceStartedPopupManager : GamePopup
         }
         if (GoButtonText != null)
         {
-            GoButtonText.Text = "Joining…";
+            GoButtonText.Text = TranslationsManager.Tr("race.joining", "Joining…");
         }
         SorvelRaceManager.RegisterToSorvelRaceEvent(joined =>
         {
@@ -82,11 +82,11 @@ public partial class SorvelRaceStartedPopupManager : GamePopup
         joining = false;
         if (StatusText != null)
         {
-            StatusText.Text = "Could not join the race right now. Please try again.";
+            StatusText.Text = TranslationsManager.Tr("race.joinFailed", "Could not join the race right now. Please try again.");
         }
         if (GoButtonText != null)
         {
-            GoButtonText.Text = "TRY AGAIN";
+            GoButtonText.Text = TranslationsManager.Tr("race.tryAgain", "TRY AGAIN");
         }
         if (GoButton != null)
         {

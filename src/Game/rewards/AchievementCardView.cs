@@ -74,14 +74,14 @@ public sealed class AchievementCardView : Component
         card.PrizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 40, GameTheme.AccentDeep, 122, 38, 120, 60);
 
         card.ReachedText = UiKit.Text(o, "ReachedText", "Goal reached!", 36, GameTheme.MintDeep, 450, 150, 480, 50, HorizontalAlignment.Left).GameObject;
-        card.ClaimButton = UiKit.Button(o, "ClaimButton", "Claim", 830, 150, 200, 84, GameTheme.Mint, GameTheme.MintDeep, card.OnClaimClicked, fontSize: 42);
+        card.ClaimButton = HubKit.Button(o, "ClaimButton", "Claim", "extra.claim", 830, 150, 200, 84, GameTheme.Mint, GameTheme.MintDeep, card.OnClaimClicked, fontSize: 42);
         var check = UiKit.Disc(o, "CheckMark", new Vector2(830, 150), 76, GameTheme.Mint);
         UiKit.Icon(check.GameObject, "Icon", GameIcons.Check, 40, GameTheme.Paper, 38, 38);
         card.CheckMark = check.GameObject;
 
         if (type == Constants.Achievements.RegisterFacebook)
         {
-            var register = UiKit.Button(o, "RegisterButton", "Register", 450, 150, 300, 84, GameTheme.Sky, GameTheme.SkyDeep, card.OnRegisterClicked, GameIcons.User, 40);
+            var register = HubKit.Button(o, "RegisterButton", "Register", "goal.registerButton", 450, 150, 300, 84, GameTheme.Sky, GameTheme.SkyDeep, card.OnRegisterClicked, GameIcons.User, 40);
             card.RegisterButton = register.GameObject;
             var spinner = UiKit.Icon(o, "LoadingIndicator", GameIcons.Circle, 40, GameTheme.Sky, 650, 150);
             spinner.GameObject.AddComponent<LoadingIndicator>();

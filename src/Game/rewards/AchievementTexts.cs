@@ -13,16 +13,16 @@ public static class AchievementTexts
 
     public static string CardTitle(string type, int threshold)
     {
-        var t = threshold.ToString(CultureInfo.InvariantCulture);
+        var t = TranslationsManager.Number(threshold);
         return type switch
         {
-            Constants.Achievements.SpellWords or TaskSpellWords => "Spell " + t + " Words",
-            TaskClearLevels => "Clear " + t + " levels without\n misspelling",
-            TaskCompleteLevels => "Complete " + t + " levels",
-            Constants.Achievements.ReachLevel => "Reach level " + t,
-            Constants.Achievements.ExtraWords => "Find " + t + " Extra Words",
-            Constants.Achievements.RegisterFacebook => "Register account",
-            Constants.Achievements.UseHints => "Use " + t + " Hints",
+            Constants.Achievements.SpellWords or TaskSpellWords => TranslationsManager.Format("goal.spellWords", "Spell {0} Words", t),
+            TaskClearLevels => TranslationsManager.Format("goal.clearLevels", "Clear {0} levels without\n misspelling", t),
+            TaskCompleteLevels => TranslationsManager.Format("goal.completeLevels", "Complete {0} levels", t),
+            Constants.Achievements.ReachLevel => TranslationsManager.Format("goal.reachLevel", "Reach level {0}", t),
+            Constants.Achievements.ExtraWords => TranslationsManager.Format("goal.extraWords", "Find {0} Extra Words", t),
+            Constants.Achievements.RegisterFacebook => TranslationsManager.Tr("goal.register", "Register account"),
+            Constants.Achievements.UseHints => TranslationsManager.Format("goal.useHints", "Use {0} Hints", t),
             _ => "",
         };
     }

@@ -15,7 +15,7 @@ public static class AchievementsScreenBuilder
         var c = setup.Content;
 
         UiKit.RoundButton(c, "BackButton", GameIcons.Back, 100, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack);
-        UiKit.Text(c, "Title", "Goals", 76, GameTheme.Paper, 520, 120, 560, 110);
+        HubKit.Text(c, "Title", "Goals", "goal.title", 76, GameTheme.Paper, 520, 120, 560, 110);
         var coins = UiKit.Panel(c, "CoinsLayout", 900, 120, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         coins.GameObject.Tag = CoinsWonAnimationEvents.TotalCoinsLayoutTag;
@@ -26,8 +26,8 @@ public static class AchievementsScreenBuilder
         var tabs = UiKit.Node("Tabs", c);
         tabs.Transform.Stretch();
         var tabsView = tabs.AddComponent<AchievementTabsView>();
-        tabsView.AchievementsTab = Tab(tabs, "AchievementsTabButton", "Achievements", GameIcons.Trophy, 300, screen.OnAchievementsTabClicked);
-        tabsView.DailyTasksTab = Tab(tabs, "DailyTasksTabButton", "Daily tasks", GameIcons.Calendar, 780, screen.OnDailyTasksTabClicked);
+        tabsView.AchievementsTab = Tab(tabs, "AchievementsTabButton", TranslationsManager.Tr("goal.achievements", "Achievements"), GameIcons.Trophy, 300, screen.OnAchievementsTabClicked);
+        tabsView.DailyTasksTab = Tab(tabs, "DailyTasksTabButton", TranslationsManager.Tr("goal.dailyTasks", "Daily tasks"), GameIcons.Calendar, 780, screen.OnDailyTasksTabClicked);
         screen.Tabs = tabsView;
 
         var bottom = UiKit.Panel(c, "DailyTasksBottomView", 540, 440, 960, 100, new Color(20, 16, 60, 150), 50, shadow: false);

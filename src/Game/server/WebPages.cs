@@ -52,12 +52,16 @@ public static class WebPages
         {
             return configured;
         }
+        // English is the pages' own language; another one is asked for by name (and the shipped copy in it, offline).
+        var language = TranslationsManager.CurrentCulture.Name;
+        var translated = language.Length > 0 && language != "en";
         var server = APIManager.BaseAddress;
         if (!string.IsNullOrEmpty(server) && EngineRuntime.Current.Platform.Device.IsNetworkReachable)
         {
-            return server + "pages/" + FileName(page);
+            return server + "pages/" + FileName(page) + (translated ? "?lang=" + Uri.EscapeDataString(language) : "");
         }
-        return new Uri(Path.Combine(LocalFolder, FileName(page) + ".html")).AbsoluteUri;
+        var local = Path.Combine(LocalFolder, FileName(page) + "." + language + ".html");
+        return new Uri(translated && File.Exists(local) ? local : Path.Combine(LocalFolder, FileName(page) + ".html")).AbsoluteUri;
     }
 
     /// <summary>Opens the page in the browser; when that fails, the screen shows a notice with the address.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Spellwheel.Engine;
@@ -108,12 +109,22 @@ public partial class TranslationsManager
         }
         else if (supportedLanguages.Count > 0)
         {
-            CurrentLanguageIso = (supportedLanguages.LastOrDefault(l => l.IsDefault) ?? supportedLanguages[0]).Iso;
+            // A first run speaks the system's language (LANG) when it is one of ours.
+            CurrentLanguageIso = !EngineRuntime.Current.Settings.HasKey(CurrentLanguageKey) && SystemLanguage() is { } system && languages.ContainsKey(system)
+                ? system
+                : (supportedLanguages.LastOrDefault(l => l.IsDefault) ?? supportedLanguages[0]).Iso;
             var settings = EngineRuntime.Current.Settings;
             settings.SetString(CurrentLanguageKey, CurrentLanguageIso);
             settings.Save();
         }
         base.Initialize();
+    }
+
+    /// <summary>The system's language as a two-letter code, or null when it names none.</summary>
+    private static string? SystemLanguage()
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        return culture.Equals(CultureInfo.InvariantCulture) ? null : culture.TwoLetterISOLanguageName;
     }
 
     /// <summary>A key one language has and another lacks would show in the label's built-in text: say which.</summary>
@@ -156,6 +167,49 @@ public partial class TranslationsManager
         }
         return text;
     }
+
+    /// <summary>The culture numbers and dates are written in: the current language's.</summary>
+    public CultureInfo Culture => CultureFor(CurrentLanguageIso);
+
+    private static CultureInfo CultureFor(string iso)
+    {
+        try
+        {
+            return iso.Length == 0 ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(iso);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+
+    /// <summary>The current language's culture, or the invariant one before the translations are read.</summary>
+    public static CultureInfo CurrentCulture
+    {
+        get
+        {
+            if (!GameManager.HasInstance)
+            {
+                return CultureInfo.InvariantCulture;
+            }
+            try
+            {
+                var translations = GameManager.Instance.Translations;
+                return translations.IsInitialized ? translations.Culture : CultureInfo.InvariantCulture;
+            }
+            catch (ManagerNotInitializedException)
+            {
+                return CultureInfo.InvariantCulture;
+            }
+        }
+    }
+
+    /// <summary>A count as the current language writes it ("1,005" in English, "1.005" in German).</summary>
+    public static string Number(long value) => value.ToString("N0", CurrentCulture).Replace('\u202F', '\u00A0');
+
+    /// <summary>The key's text with {0}, {1}... filled, numbers written in the current language's way.</summary>
+    public static string Format(string translationKey, string fallback, params object[] args) =>
+        string.Format(CurrentCulture, Tr(translationKey, fallback), args.Select(a => a is int or long ? Number(Convert.ToInt64(a, CultureInfo.InvariantCulture)) : a).ToArray());
 
     /// <summary>The key's text in the current language, or <paramref name="fallback"/> when there is none.</summary>
     public static string Tr(string translationKey, string fallback)

@@ -51,6 +51,27 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void With_reduced_motion_a_clip_fades_but_its_object_stands_where_it_ends_and_no_particles_are_born()
+    {
+        var (popup, animator, group) = Popup();
+        var letter = UiWorld.Box("letter", 500, 0, 50, 50);
+        var shake = letter.AddComponent<Animator>();
+        shake.AddState("shake", new AnimationClip(0.4f).Move(0, Vector2.Zero).Move(0.2f, new Vector2(30, 0)).Move(0.4f, Vector2.Zero));
+        var emitter = UiWorld.Box("confetti", 0, 0, 10, 10).AddComponent<ParticleEmitter>();
+        world.Runtime.ReducedMotion = true;
+        world.Step();
+        var place = letter.Transform.AnchoredPosition;
+        animator.SetTrigger("fade_in");
+        shake.Play("shake");
+        world.Step(2);
+        Assert.Equal(0.5f, group.Alpha, 3);
+        Assert.Equal(Vector2.One, popup.Transform.Scale);
+        Assert.Equal(place, letter.Transform.AnchoredPosition);
+        emitter.Burst(20);
+        Assert.Equal(0, emitter.ParticleCount);
+    }
+
+    [Fact]
     public void Unknown_triggers_are_ignored_and_unusable_ones_wait_until_reset()
     {
         var (_, animator, _) = Popup();

@@ -74,4 +74,36 @@ public sealed class LabelTests : IDisposable
         label.RichText = false;
         Assert.Equal("Find <color=#ff0000>RED</color> <b>now</b> <foo> </color>", Texts().Single().Text);
     }
+
+    // "HELLO" is 2.75 x size wide.
+    [Theory]
+    [InlineData(1.5f, 200f, false, false, 60f)]  // room for the larger size: drawn at it
+    [InlineData(2.5f, 200f, false, false, 72f)]  // less room: as large as fits
+    [InlineData(1.5f, 100f, false, false, 40f)]  // no room even at its own size: stays at it, as without the setting
+    [InlineData(1.5f, 100f, true, false, 36f)]   // an auto-shrinking label still shrinks to fit
+    [InlineData(1.5f, 200f, false, true, 40f)]   // icons keep their size
+    public void The_text_size_grows_a_label_as_far_as_its_rectangle_has_room(float scale, float width, bool shrink, bool icons, float expected)
+    {
+        var label = Make("HELLO", width, 200);
+        label.AutoShrink = shrink;
+        label.MinFontSize = 20;
+        if (icons)
+        {
+            label.Face = FontFace.Icons;
+        }
+        world.Runtime.TextScale = scale;
+        Assert.Equal(expected, Texts().Single().Size);
+    }
+
+    [Fact]
+    public void A_larger_text_size_wraps_a_wrapping_label_onto_more_lines()
+    {
+        var label = Make("one two three", 400, 400);
+        label.Wrap = true;
+        Assert.Single(Texts());
+        world.Runtime.TextScale = 1.5f;
+        var texts = Texts();
+        Assert.Equal(["one two", "three"], texts.Select(t => t.Text).ToList());
+        Assert.All(texts, t => Assert.Equal(60f, t.Size));
+    }
 }

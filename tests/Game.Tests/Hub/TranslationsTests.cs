@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Spellwheel.Engine;
 using Spellwheel.Game.Tests.TestSupport;
@@ -13,11 +14,14 @@ public sealed class TranslationsTests : IDisposable
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> log = new();
+    private readonly CultureInfo uiCulture = CultureInfo.CurrentUICulture;
     private TestRuntime? runtime;
 
     /// <summary>A fresh game with this translations resource and (when given) this stored language.</summary>
-    private TranslationsManager Start(string? resource, string? stored)
+    private TranslationsManager Start(string? resource, string? stored, string system = "")
     {
+        // The system's language (from LANG) is the thread's UI culture; a test fixes it.
+        CultureInfo.CurrentUICulture = system.Length == 0 ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(system);
         Directory.CreateDirectory(folder);
         if (stored != null)
         {
@@ -32,19 +36,25 @@ public sealed class TranslationsTests : IDisposable
     public void Dispose()
     {
         EngineLog.Sink = null;
+        CultureInfo.CurrentUICulture = uiCulture;
         runtime?.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
     [Theory]
-    [InlineData(EnFr, null, "en", "Title")]
-    [InlineData(EnFr, "fr", "fr", "Titre")]
-    [InlineData(EnFr, "xx", "en", "Title")]
-    [InlineData("""[ {"ISO":"de","Translations":{"t":"Titel"}}, {"ISO":"es","Translations":{"t":"Título"}} ]""", null, "de", "Titel")]
-    [InlineData("""[ {"ISO":"en","IsDefault":true,"Translations":{"t":"A"}}, {"ISO":"fr","IsDefault":true,"Translations":{"t":"B"}} ]""", "", "fr", "B")]
-    public void The_stored_language_is_used_when_known_and_otherwise_the_default_is_stored(string resource, string? stored, string current, string title)
+    [InlineData(EnFr, null, "", "en", "Title")]
+    [InlineData(EnFr, "fr", "", "fr", "Titre")]
+    [InlineData(EnFr, "xx", "", "en", "Title")]
+    [InlineData("""[ {"ISO":"de","Translations":{"t":"Titel"}}, {"ISO":"es","Translations":{"t":"Título"}} ]""", null, "", "de", "Titel")]
+    [InlineData("""[ {"ISO":"en","IsDefault":true,"Translations":{"t":"A"}}, {"ISO":"fr","IsDefault":true,"Translations":{"t":"B"}} ]""", "", "", "fr", "B")]
+    // A first run takes the system's language when it is one of ours; a stored choice, even an unknown one, is not overridden.
+    [InlineData(EnFr, null, "fr-CA", "fr", "Titre")]
+    [InlineData(EnFr, null, "de-DE", "en", "Title")]
+    [InlineData(EnFr, "en", "fr-FR", "en", "Title")]
+    [InlineData(EnFr, "xx", "fr-FR", "en", "Title")]
+    public void The_stored_language_is_used_when_known_and_otherwise_the_system_or_default_one_is_stored(string resource, string? stored, string system, string current, string title)
     {
-        var t = Start(resource, stored);
+        var t = Start(resource, stored, system);
         Assert.Equal(current, t.CurrentLanguageIso);
         Assert.Equal(current, runtime!.Runtime.Settings.GetString(TranslationsManager.CurrentLanguageKey));
         Assert.Equal(title, t.GetTranslationForCurrentLanguage("t"));

@@ -2,6 +2,7 @@ using Spellwheel.Game.Tests.Online;
 
 namespace Spellwheel.Game.Tests.Hub;
 
+[Collection(OtherLanguageCollection.Name)]
 public class WebPagesTests
 {
     [Theory]
@@ -62,6 +63,13 @@ public class WebPagesTests
             var text = await answer.Content.ReadAsStringAsync();
             Assert.Equal(await File.ReadAllTextAsync(Path.Combine(WebPages.LocalFolder, WebPages.FileName(page) + ".html")), text);
         }
+
+        // In another language the game asks for the page in it, and gets the same text it ships.
+        GameManager.Instance.Translations.ChangeLanguage("de");
+        var german = WebPages.AddressOf(WebPage.Help);
+        Assert.Equal(server.BaseAddress + "pages/help?lang=de", german);
+        using var http = new HttpClient();
+        Assert.Equal(await File.ReadAllTextAsync(Path.Combine(WebPages.LocalFolder, "help.de.html")), await http.GetStringAsync(german));
     }
 }
 

@@ -19,6 +19,8 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(string? dataDir = null, int seed = 1234, bool networkReachable = false, FakeTimeProvider? time = null, Func<bool>? reachability = null, bool termsAccepted = true, GameOptions? options = null)
     {
+        // The tests read English texts unless they choose a language: the machine's own language is not a first run's choice here.
+        System.Globalization.CultureInfo.CurrentUICulture = System.Globalization.CultureInfo.InvariantCulture;
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);

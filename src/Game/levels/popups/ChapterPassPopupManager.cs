@@ -70,9 +70,9 @@ public partial class ChapterPassPopupManager : GamePopup
 
     protected override void Start()
     {
-        TitleText?.SetText("CHAPTER " + (lastLevelPassed?.Chapter ?? 0) + " COMPLETE");
+        TitleText?.SetText(TranslationsManager.Format("pass.chapterComplete", "CHAPTER {0} COMPLETE", lastLevelPassed?.Chapter ?? 0));
         PrizeLayout?.SetActive(chapterPrize != 0);
-        PrizeText?.SetText("+" + chapterPrize);
+        PrizeText?.SetText("+" + TranslationsManager.Number(chapterPrize));
         CoinsWonAnimation?.PrepareCoinsIcon(NumberOfCoinsToAnimate);
         if (AnimationEvents != null)
         {

@@ -7,13 +7,13 @@ public static partial class LevelPopupTemplates
 {
     public static readonly PopupTemplate RoadmapMedium = new("RoadmapPopup", parent =>
     {
-        var card = PopupTemplates.Card<RoadmapPopupManager>(parent, "RoadmapPopup", "Roadmap", 1080, out var popup);
+        var card = PopupTemplates.Card<RoadmapPopupManager>(parent, "RoadmapPopup", "Roadmap", 1080, out var popup).LocalizeTitle("roadmap.title");
         return Roadmap(card, popup);
     });
 
     public static readonly PopupTemplate RoadmapBig = new("RoadmapPopupBig", parent =>
     {
-        var card = PopupTemplates.Card<RoadmapPopupBigManager>(parent, "RoadmapPopupBig", "Roadmap", 1640, out var popup);
+        var card = PopupTemplates.Card<RoadmapPopupBigManager>(parent, "RoadmapPopupBig", "Roadmap", 1640, out var popup).LocalizeTitle("roadmap.title");
         return Roadmap(card, popup);
     });
 

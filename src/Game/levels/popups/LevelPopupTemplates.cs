@@ -18,7 +18,7 @@ public static partial class LevelPopupTemplates
 
         var header = PassOverlayParts.Group(elements, "Header");
         PassOverlayParts.Stars(header, 400);
-        popup.TitleText = PassOverlayParts.Banner(header, "LEVEL COMPLETE", GameTheme.Berry, GameTheme.BerryDeep, 640);
+        popup.TitleText = PassOverlayParts.Banner(header, TranslationsManager.Tr("pass.levelCompleteNoNumber", "LEVEL COMPLETE"), GameTheme.Berry, GameTheme.BerryDeep, 640);
         popup.ChapterText = UiKit.Text(header, "ChapterText", "", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
 
         var rowGroup = PassOverlayParts.Group(elements, "RowGroup");
@@ -33,10 +33,10 @@ public static partial class LevelPopupTemplates
 
         var buttons = PassOverlayParts.Group(elements, "Buttons");
         var adLayout = UiKit.Stretch("WatchAdLayout", buttons);
-        popup.WatchAdButton = UiKit.Button(adLayout, "WatchAdButton", "Watch ad", W / 2, 1420, 560, 140, GameTheme.Accent, GameTheme.AccentDeep,
+        popup.WatchAdButton = HubKit.Button(adLayout, "WatchAdButton", "Watch ad", "pass.watchAd", W / 2, 1420, 560, 140, GameTheme.Accent, GameTheme.AccentDeep,
             popup.OnWatchAdButtonClicked, GameIcons.Play, 54);
         popup.WatchAdButtonLayout = adLayout;
-        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, LevelUpPopupManager.FirstLowerY + 10, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+        popup.ContinueButton = HubKit.Button(buttons, "ContinueButton", "Continue", "common.continue", W / 2, LevelUpPopupManager.FirstLowerY + 10, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
         popup.ContinueButton.Interactable = false;
 
@@ -59,8 +59,8 @@ public static partial class LevelPopupTemplates
 
         var header = PassOverlayParts.Group(elements, "Header");
         UiKit.Icon(header, "Trophy", GameIcons.Trophy, 190, GameTheme.Gold, W / 2, 390);
-        popup.TitleText = PassOverlayParts.Banner(header, "CHAPTER COMPLETE", GameTheme.Sky, GameTheme.SkyDeep, 640);
-        UiKit.Text(header, "Subtitle", "Brilliant work!", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
+        popup.TitleText = PassOverlayParts.Banner(header, TranslationsManager.Tr("pass.chapterCompleteNoNumber", "CHAPTER COMPLETE"), GameTheme.Sky, GameTheme.SkyDeep, 640);
+        HubKit.Text(header, "Subtitle", "Brilliant work!", "pass.brilliant", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
 
         var rowGroup = PassOverlayParts.Group(elements, "RowGroup");
         popup.LevelsLayout = PassOverlayParts.Row(rowGroup, 1000);
@@ -78,7 +78,7 @@ public static partial class LevelPopupTemplates
         popup.PrizeLayout = prize.GameObject;
 
         var buttons = PassOverlayParts.Group(elements, "Buttons");
-        popup.ContinueButton = UiKit.Button(buttons, "ContinueButton", "Continue", W / 2, 1500, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
+        popup.ContinueButton = HubKit.Button(buttons, "ContinueButton", "Continue", "common.continue", W / 2, 1500, 560, 150, GameTheme.Mint, GameTheme.MintDeep,
             popup.OnContinueButtonClicked);
 
         popup.LeftStarsBurst = PassOverlayParts.StarBurst(root, "LeftStars", 200, 560, -45);

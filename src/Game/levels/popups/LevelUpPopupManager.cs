@@ -54,8 +54,8 @@ public partial class LevelUpPopupManager : GamePopup
         var last = GameManager.Instance.LevelManager.Completed.Last();
         if (last != null)
         {
-            TitleText?.SetText("LEVEL " + last.Number + " COMPLETE");
-            ChapterText?.SetText("CHAPTER " + last.Chapter);
+            TitleText?.SetText(TranslationsManager.Format("pass.levelComplete", "LEVEL {0} COMPLETE", last.Number));
+            ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(last.Chapter));
         }
         var prize = last?.Prize ?? 0;
         PrizeLayout?.SetActive(prize != 0);
@@ -75,7 +75,7 @@ public partial class LevelUpPopupManager : GamePopup
     }
 
     /// <summary>Nothing is paid as a level passes: the prize is the chapter's, and says when it comes.</summary>
-    public static string PrizeToCome(int prize, int chapter) => $"Chapter prize: {prize} coins when chapter {chapter} is complete";
+    public static string PrizeToCome(int prize, int chapter) => TranslationsManager.Format("pass.chapterPrize", "Chapter prize: {0} coins when chapter {1} is complete", prize, chapter);
 
     private IEnumerator StartElements()
     {

@@ -11,8 +11,8 @@ public partial class LastPostponedLevelCompletedPopupManager : GamePopup
     protected override void Start()
     {
         var current = GameManager.Instance.LevelManager.GetCurrentLevel();
-        ChapterText?.SetText("CHAPTER " + (current?.Chapter ?? 0));
-        LevelText?.SetText("LEVEL " + (current?.Number ?? 0));
+        ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(current?.Chapter ?? 0));
+        LevelText?.SetText(TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(current?.Number ?? 0));
     }
 
     public void OnContinueButtonClicked()

@@ -31,13 +31,13 @@ public partial class PostponeLevelPopupManager : GamePopup
         string? error = null;
         if (list.Count >= PostponedLevelsCacheManager.MaxNumberOfPostponedLevels)
         {
-            error = MaximumReachedMessage;
+            error = TranslationsManager.Tr("postpone.maximum", MaximumReachedMessage);
         }
         else if (current == null
                  || current.Number == Levels.GetLastLevelNumberFromChapter(current.Chapter)
                  || Levels.IsLastLevelFromChapter(current))
         {
-            error = LastLevelMessage;
+            error = TranslationsManager.Tr("postpone.lastLevel", LastLevelMessage);
         }
         ErrorLayout?.SetActive(error != null);
         ErrorText?.SetText(error ?? "");

@@ -22,9 +22,9 @@ public partial class PostponeLevelSuccessPopupManager : GamePopup
             GameManager.Instance.LevelManager.FinishCurrentLevel();
         }
         var current = GameManager.Instance.LevelManager.GetCurrentLevel();
-        TitleText?.SetText("LEVEL " + UserCacheManager.Flags.GetLastPostponedLevel() + "\nPOSTPONED");
-        LevelText?.SetText("LEVEL " + (current?.Number ?? 0));
-        ChapterText?.SetText("CHAPTER " + (current?.Chapter ?? 0));
+        TitleText?.SetText(TranslationsManager.Format("postpone.doneTitle", "LEVEL {0}\nPOSTPONED", UserCacheManager.Flags.GetLastPostponedLevel()));
+        LevelText?.SetText(TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(current?.Number ?? 0));
+        ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(current?.Chapter ?? 0));
     }
 
     public void OnContinueButtonClicked()

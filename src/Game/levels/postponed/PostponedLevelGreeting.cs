@@ -21,8 +21,8 @@ public sealed record PostponedLevelGreeting(PopupTemplate Template, string? Desc
         else if (PostponedLevelsCacheManager.ShouldRemainingPostponedLevelsPopupBeShown())
         {
             greeting = lastOfChapterCompleted
-                ? new PostponedLevelGreeting(LevelPopupTemplates.RemainingPostponedLevels, TimeToCompleteDescription, false)
-                : new PostponedLevelGreeting(LevelPopupTemplates.RemainingPostponedLevels, SelectOrContinueDescription, true);
+                ? new PostponedLevelGreeting(LevelPopupTemplates.RemainingPostponedLevels, TranslationsManager.Tr("postpone.timeToComplete", TimeToCompleteDescription), false)
+                : new PostponedLevelGreeting(LevelPopupTemplates.RemainingPostponedLevels, TranslationsManager.Tr("postpone.selectOrContinue", SelectOrContinueDescription), true);
         }
         PostponedLevelsCacheManager.SetLastPostponedLevelCompletedPopupShouldShow(false);
         PostponedLevelsCacheManager.SetRemainingPostponedLevelsPopupShouldBeShown(false);

@@ -15,7 +15,7 @@ public partial class PostponedLevelManager : Component
     public void InitializePostponedLevel(PostponedLevelModel postponedLevel)
     {
         model = postponedLevel;
-        DescriptionText?.SetText("LEVEL " + postponedLevel.Level + " - " + postponedLevel.NumberOfNotGuessedWords + " empty words");
+        DescriptionText?.SetText(TranslationsManager.Format("postpone.row", "LEVEL {0} - {1} empty words", postponedLevel.Level, postponedLevel.NumberOfNotGuessedWords));
     }
 
     public void OnContinueButtonClicked()

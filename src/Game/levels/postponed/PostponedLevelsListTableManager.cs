@@ -20,7 +20,7 @@ public partial class PostponedLevelsListTableManager : Component
     public readonly List<GameObject> Rows = new();
 
     protected override void Start() =>
-        ChapterText?.SetText("CHAPTER " + (GameManager.Instance.LevelManager.GetCurrentLevel()?.Chapter ?? 0));
+        ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(GameManager.Instance.LevelManager.GetCurrentLevel()?.Chapter ?? 0));
 
     public void ShowPostponedLevelsListOnTable(List<PostponedLevelModel> postponedLevels)
     {
@@ -44,7 +44,7 @@ public partial class PostponedLevelsListTableManager : Component
         var row = UiKit.Panel(parent, "PostponedLevel" + index, 0, 0, rowWidth, rowHeight, GameTheme.PaperShade, 30, shadow: false).GameObject;
         var manager = row.AddComponent<PostponedLevelManager>();
         manager.DescriptionText = UiKit.Text(row, "Description", "", 40, GameTheme.Ink, 260, rowHeight / 2, 480, rowHeight - 20, HorizontalAlignment.Left);
-        UiKit.Button(row, "ContinueButton", "Play", rowWidth - 120, rowHeight / 2, 200, rowHeight - 24, GameTheme.Mint, GameTheme.MintDeep,
+        HubKit.Button(row, "ContinueButton", "Play", "postpone.play", rowWidth - 120, rowHeight / 2, 200, rowHeight - 24, GameTheme.Mint, GameTheme.MintDeep,
             manager.OnContinueButtonClicked, GameIcons.Play, 40);
         manager.InitializePostponedLevel(model);
         manager.ContinueButtonClicked += m => ContinuePostponedLevelClicked?.Invoke(m);

@@ -26,7 +26,7 @@ public partial class RoadmapPopupManager : GamePopup
         {
             return;
         }
-        ChapterText?.SetText("CHAPTER " + current.Chapter);
+        ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(current.Chapter));
         var parent = BoxesRoot ?? GameObject;
         var completed = levels.Completed.All().Select(l => l.Number).ToHashSet();
         for (var i = 0; i < chapterLevels.Count; i++)

@@ -17,7 +17,7 @@ public partial class SkipLevelPopupManager : GamePopup
 
     protected override void Start()
     {
-        CostText?.SetText(Constants.SkipLevelCoinsCost.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CostText?.SetText(TranslationsManager.Number(Constants.SkipLevelCoinsCost));
         var affordable = SkipLevelManager.CanAffordSkip();
         CoinPriceLayout?.SetActive(affordable);
         NotEnoughCoinsLayout?.SetActive(!affordable);

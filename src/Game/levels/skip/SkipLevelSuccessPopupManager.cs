@@ -15,8 +15,8 @@ public partial class SkipLevelSuccessPopupManager : GamePopup
     protected override void Start()
     {
         var current = GameManager.Instance.LevelManager.GetCurrentLevel();
-        LevelText?.SetText("LEVEL " + (current?.Number ?? 0));
-        ChapterText?.SetText("CHAPTER " + (current?.Chapter ?? 0));
+        LevelText?.SetText(TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(current?.Number ?? 0));
+        ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(current?.Chapter ?? 0));
     }
 
     public void OnContinueButtonClicked()

@@ -128,16 +128,17 @@ public static class WordLockerRules
     /// <summary>The track's sentence under the chests.</summary>
     public static string Description(int progress)
     {
-        string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
+        const string green = "<color=#21A88E>";
+        string Text(int v) => TranslationsManager.Number(v);
         if (progress >= TrackLength)
         {
-            return "Congratulations!\nYou have won the Word Locker event!";
+            return TranslationsManager.Tr("locker.won", "Congratulations!\nYou have won the Word Locker event!");
         }
         if (progress < 5)
         {
-            return "Start by finishing <color=#21A88E>" + Text(5 - progress) + "</color> more level(s) to open the first chest! Play now!";
+            return TranslationsManager.Format("locker.start", "Start by finishing {0}{1}{2} more level(s) to open the first chest! Play now!", green, Text(5 - progress), "</color>");
         }
         var next = progress < 13 ? 13 : 23;
-        return "Beat <color=#21A88E>" + Text(next - progress) + "</color> more level(s) to open the next chest!";
+        return TranslationsManager.Format("locker.next", "Beat {0}{1}{2} more level(s) to open the next chest!", green, Text(next - progress), "</color>");
     }
 }

@@ -87,14 +87,14 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
 
     private void SetFirstSpinButtonsLayout()
     {
-        SpinButtonTitle?.SetText("SPIN IT");
+        SpinButtonTitle?.SetText(TranslationsManager.Tr("wheel.spin", "SPIN IT"));
         IsClaimButtonActive = false;
         SecondSpinMessage?.SetActive(false);
     }
 
     private void SetSpinButtonsLayoutForSecondSpin()
     {
-        SpinButtonTitle?.SetText("SPIN IT");
+        SpinButtonTitle?.SetText(TranslationsManager.Tr("wheel.spin", "SPIN IT"));
         IsClaimButtonActive = false;
         SetButtonsInteractable(true);
         SecondSpinMessage?.SetActive(true);

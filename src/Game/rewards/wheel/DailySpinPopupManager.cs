@@ -20,7 +20,7 @@ public sealed class DailySpinPopupManager : GamePopup
     {
         UserCacheManager.Dates.SetNewDailySpinClaimDate();
         UserCacheManager.Dates.SetRewardDate();
-        DescriptionText?.SetText("You just received <color=#F2693B>" + NumberOfFreeDailySpins + " new daily spins.</color> Good luck in the Lucky Wheel.");
+        DescriptionText?.SetText(TranslationsManager.Format("spin.received", "You just received {0}{1} new daily spins.{2} Good luck in the Lucky Wheel.", "<color=#F2693B>", NumberOfFreeDailySpins, "</color>"));
     }
 
     private void AddSpins()

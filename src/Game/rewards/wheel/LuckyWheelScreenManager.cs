@@ -94,7 +94,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         NumberOfSpins = Math.Max(0, NumberOfSpins - 1);
         Wallet.Current.Spend(WalletChange.UseSpins, 1);
-        SpinsText?.SetText("Spins available: " + NumberOfSpins);
+        SpinsText?.SetText(TranslationsManager.Format("luckyWheel.spins", "Spins available: {0}", NumberOfSpins));
     }
 
     private void HandleTick(int slice)
@@ -167,7 +167,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
                 WonJackpotHintsText?.GameObject.SetActive(false);
                 break;
             default:
-                WonTitle?.SetText("JACKPOT!");
+                WonTitle?.SetText(TranslationsManager.Tr("luckyWheel.jackpotWon", "JACKPOT!"));
                 WonIcon?.SetText(GameIcons.Trophy);
                 WonAmountText?.SetText("+" + prize.CoinsNumber.ToString(CultureInfo.InvariantCulture) + " coins");
                 WonJackpotHintsText?.GameObject.SetActive(true);
@@ -221,7 +221,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         var has = NumberOfSpins >= 1;
         SpinsTextLayout?.SetActive(has);
-        SpinsText?.SetText("Spins available: " + NumberOfSpins);
+        SpinsText?.SetText(TranslationsManager.Format("luckyWheel.spins", "Spins available: {0}", NumberOfSpins));
         CountdownLayout?.SetActive(!has);
         SpinButton?.GameObject.SetActive(has);
         SpinButtonDisabled?.SetActive(!has);

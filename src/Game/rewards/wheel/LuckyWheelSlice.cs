@@ -22,7 +22,7 @@ public sealed record LuckyWheelSlice(LuckyWheelSliceType Type, Color Color, int 
     public string Caption(bool hintsWithWord) => Type switch
     {
         LuckyWheelSliceType.Coins => CoinsNumber.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        LuckyWheelSliceType.Hints => HintsNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + (hintsWithWord ? "\nHINTS" : ""),
+        LuckyWheelSliceType.Hints => TranslationsManager.Number(HintsNumber) + (hintsWithWord ? "\n" + TranslationsManager.Tr("luckyWheel.hints", "HINTS") : ""),
         _ => "",
     };
 }

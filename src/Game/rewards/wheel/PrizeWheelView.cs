@@ -111,11 +111,11 @@ public sealed class PrizeWheelView
                     break;
                 case LuckyWheelSliceType.Hints:
                     UiKit.Icon(o, "Icon", GameIcons.Bulb, h * 0.28f, ink, w / 2, h * 0.22f);
-                    view.Caption = UiKit.Text(o, "Amount", slice.HintsNumber + (HintsWithWord ? " HINTS" : ""), h * (HintsWithWord ? 0.2f : 0.3f), ink, w / 2, h * 0.58f, w, h * 0.36f);
+                    view.Caption = UiKit.Text(o, "Amount", TranslationsManager.Number(slice.HintsNumber) + (HintsWithWord ? " " + TranslationsManager.Tr("luckyWheel.hints", "HINTS") : ""), h * (HintsWithWord ? 0.2f : 0.3f), ink, w / 2, h * 0.58f, w, h * 0.36f);
                     break;
                 default:
                     UiKit.Icon(o, "Icon", GameIcons.Trophy, h * 0.34f, GameTheme.Gold, w / 2, h * 0.26f);
-                    view.Caption = UiKit.Text(o, "Amount", "JACKPOT", h * 0.2f, GameTheme.Gold, w / 2, h * 0.64f, w, h * 0.3f);
+                    view.Caption = UiKit.Text(o, "Amount", TranslationsManager.Tr("luckyWheel.jackpot", "JACKPOT"), h * 0.2f, GameTheme.Gold, w / 2, h * 0.64f, w, h * 0.3f);
                     break;
             }
             SliceViews.Add(view);

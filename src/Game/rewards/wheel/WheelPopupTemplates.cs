@@ -9,13 +9,13 @@ public static partial class WheelPopupTemplates
 
     public static readonly PopupTemplate DailySpin = new("DailySpinPopup", parent =>
     {
-        var card = PopupTemplates.Card<DailySpinPopupManager>(parent, "DailySpinPopup", "Free spins", 820, out var popup);
+        var card = PopupTemplates.Card<DailySpinPopupManager>(parent, "DailySpinPopup", "Free spins", 820, out var popup).LocalizeTitle("spin.title");
         UiKit.Disc(card, "IconDisc", new System.Numerics.Vector2(CW / 2, 215), 200, new Spellwheel.Engine.Platform.Color(255, 219, 105));
         UiKit.Icon(card, "WheelIcon", GameIcons.Wheel, 120, CustomColors.Orange, CW / 2, 215);
         UiKit.Text(card, "Badge", "+" + DailySpinPopupManager.NumberOfFreeDailySpins, 56, GameTheme.Berry, (CW / 2) + 120, 150, 120, 70);
         popup.DescriptionText = UiKit.Text(card, "DescriptionText", "", 46, GameTheme.Ink, CW / 2, 440, CW - 140, 170);
         popup.DescriptionText.Wrap = true;
-        UiKit.Button(card, "ClaimButton", "Spin now", CW / 2, 660, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Wheel, 56);
+        HubKit.Button(card, "ClaimButton", "Spin now", "spin.now", CW / 2, 660, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Wheel, 56);
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });
@@ -32,21 +32,21 @@ public static partial class WheelPopupTemplates
         GameAnimations.AttachPopup(root, card);
         var ribbon = UiKit.Panel(card, "TitleRibbon", 490, 0, 720, 130, GameTheme.Berry, 65);
         ribbon.ShadowColor = GameTheme.BerryDeep;
-        UiKit.FillText(ribbon.GameObject, "Title", "Daily rewards", 64, GameTheme.Paper);
-        UiKit.Text(card, "Subtitle", "Two spins, two prizes, every day", 42, GameTheme.InkSoft, 490, 130, 860, 60);
+        UiKit.FillText(ribbon.GameObject, "Title", "Daily rewards", 64, GameTheme.Paper).Localize("wheel.title");
+        HubKit.Text(card, "Subtitle", "Two spins, two prizes, every day", "wheel.subtitle", 42, GameTheme.InkSoft, 490, 130, 860, 60);
         var wheelLayout = new Spellwheel.Engine.Objects.GameObject("WheelLayout", card);
         wheelLayout.Transform.PlaceCentered(490, 660, 980, 980);
         popup.WheelLayout = wheelLayout;
         popup.Wheel = PrizeWheelView.Build(wheelLayout, 490, 430, 760, WheelParameters.DailyRewardsWheel, hintsWithWord: false);
         popup.PrizeText = UiKit.Text(card, "PrizeText", "", 60, GameTheme.Berry, 490, 1160, 800, 80);
         popup.PrizeText.GameObject.SetActive(false);
-        var message = UiKit.Text(card, "SecondSpinMessage", "One more spin is waiting for you!", 42, GameTheme.MintDeep, 490, 1160, 820, 70);
+        var message = HubKit.Text(card, "SecondSpinMessage", "One more spin is waiting for you!", "wheel.secondSpin", 42, GameTheme.MintDeep, 490, 1160, 820, 70);
         popup.SecondSpinMessage = message.GameObject;
         message.GameObject.SetActive(false);
         var buttons = new Spellwheel.Engine.Objects.GameObject("Buttons", card);
         buttons.Transform.PlaceCentered(490, 1320, 600, 170);
         popup.ButtonsLayout = buttons;
-        popup.SpinClaimButton = UiKit.Button(buttons, "SpinClaimButton", "SPIN IT", 300, 85, 560, 150, GameTheme.Mint, GameTheme.MintDeep, popup.OnSpinClaimButtonTapped, null, 64);
+        popup.SpinClaimButton = HubKit.Button(buttons, "SpinClaimButton", "SPIN IT", "wheel.spin", 300, 85, 560, 150, GameTheme.Mint, GameTheme.MintDeep, popup.OnSpinClaimButtonTapped, null, 64);
         popup.SpinButtonTitle = popup.SpinClaimButton.GameObject.Find("Caption")?.GetComponent<Label>();
         var coinsLayer = UiKit.Stretch("FlyingCoins", root);
         var coins = root.AddComponent<CoinsWonAnimationEvents>();
@@ -58,8 +58,8 @@ public static partial class WheelPopupTemplates
 
     public static readonly PopupTemplate DailyRewardCards = new("DailyRewardsPopup", parent =>
     {
-        var card = PopupTemplates.Card<DailyRewardsPopupManager>(parent, "DailyRewardsPopup", "Daily reward", 1060, out var popup);
-        var description = UiKit.Text(card, "RewardsDescriptionLayout", "Pick a card to reveal your coins", 46, GameTheme.InkSoft, CW / 2, 150, CW - 120, 70);
+        var card = PopupTemplates.Card<DailyRewardsPopupManager>(parent, "DailyRewardsPopup", "Daily reward", 1060, out var popup).LocalizeTitle("cards.title");
+        var description = HubKit.Text(card, "RewardsDescriptionLayout", "Pick a card to reveal your coins", "cards.pick", 46, GameTheme.InkSoft, CW / 2, 150, CW - 120, 70);
         popup.RewardsDescriptionLayout = description.GameObject;
         for (var i = 0; i < 3; i++)
         {
@@ -90,7 +90,7 @@ public static partial class WheelPopupTemplates
         }
         var footer = UiKit.Stretch("FooterButtonsGroup", card);
         popup.FooterButtonsGroup = footer;
-        var claim = UiKit.Button(footer, "ClaimButton", "Claim", CW / 2, 770, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Coins, 56);
+        var claim = HubKit.Button(footer, "ClaimButton", "Claim", "extra.claim", CW / 2, 770, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Coins, 56);
         popup.PrizeWon = UiKit.Text(footer, "PrizeWon", "", 52, GameTheme.Berry, CW / 2, 680, 400, 70);
         var doubleButton = UiKit.Button(footer, "DoubleButton", "Double it", CW / 2, 930, 520, 130, GameTheme.Accent, GameTheme.AccentDeep, popup.OnDoubleButtonClicked, GameIcons.Play, 50);
         popup.DoubleAmountGO = doubleButton.GameObject;

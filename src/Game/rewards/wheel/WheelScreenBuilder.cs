@@ -16,7 +16,7 @@ public static class WheelScreenBuilder
         var manager = setup.AddManager<LuckyWheelScreenManager>();
         var c = setup.Content;
         UiKit.RoundButton(c, "HomeButton", GameIcons.Back, 100, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, manager.OnHomeButtonClicked);
-        UiKit.Text(c, "Title", "Lucky Wheel", 72, GameTheme.Paper, W / 2, 120, 560, 110);
+        HubKit.Text(c, "Title", "Lucky Wheel", "menu.luckyWheel", 72, GameTheme.Paper, W / 2, 120, 560, 110);
         manager.CoinsText = DailyChallengeViews.CoinsPill(c, W - 170, 120);
         manager.CoinsWonText = UiKit.Text(c, "CoinsWonText", "", 44, GameTheme.Gold, W - 170, 200, 260, 60);
 
@@ -34,7 +34,7 @@ public static class WheelScreenBuilder
         manager.CountdownText = UiKit.FillText(countdown.GameObject, "CountdownText", "", 42, GameTheme.Paper);
         countdown.GameObject.SetActive(false);
 
-        manager.SpinButton = UiKit.Button(c, "SpinButton", "SPIN", W / 2, 1600, 600, 170, GameTheme.Berry, GameTheme.BerryDeep, manager.OnSpinButtonClicked, GameIcons.Wheel, 72);
+        manager.SpinButton = HubKit.Button(c, "SpinButton", "SPIN", "luckyWheel.spin", W / 2, 1600, 600, 170, GameTheme.Berry, GameTheme.BerryDeep, manager.OnSpinButtonClicked, GameIcons.Wheel, 72);
         manager.SpinButton.IsDefault = true; // Enter spins
         var disabledButton = UiKit.Button(c, "SpinButtonDisabled", "", W / 2, 1600, 600, 170, new Color(120, 114, 150), new Color(80, 76, 110), manager.OnDisabledSpinTapped);
         var caption = UiKit.Text(disabledButton.GameObject, "Caption", "Next free spins", 40, new Color(230, 228, 240), 300, 55, 520, 56);

@@ -15,7 +15,7 @@ public static class AllLevelsCompletedCard
         }
         var card = UiKit.Stretch("AllLevelsCompleted", table);
         UiKit.Icon(card, "Trophy", GameIcons.Trophy, 150, GameTheme.Gold, table.Transform.Size.X / 2f, 170);
-        UiKit.Text(card, "Title", "All levels completed!", 70, GameTheme.Paper, table.Transform.Size.X / 2f, 330, table.Transform.Size.X - 40, 100);
+        UiKit.Text(card, "Title", "All levels completed!", 70, GameTheme.Paper, table.Transform.Size.X / 2f, 330, table.Transform.Size.X - 40, 100).Localize("level.allCompletedTitle");
         var note = UiKit.Text(card, "Note", "You have solved every level. More levels are coming soon.", 44, GameTheme.PaperShade,
             table.Transform.Size.X / 2f, 450, table.Transform.Size.X - 80, 130);
         note.Wrap = true;

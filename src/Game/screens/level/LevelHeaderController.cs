@@ -34,7 +34,7 @@ public sealed class LevelHeaderController
     /// <summary>The coins counter's own drawing order, to go back to after a popup paid into it.</summary>
     public void RememberCoinsOrder() => coinsLayoutSortingLayerOrder = view.CoinsLayout.GetComponent<SortingOverride>()?.Order ?? 0;
 
-    public void RefreshCoins() => view.CoinsText.Text = UserCacheManager.GetCoins().ToString(CultureInfo.InvariantCulture);
+    public void RefreshCoins() => view.CoinsText.Text = TranslationsManager.Number(UserCacheManager.GetCoins());
 
     public void SetTitle(string title) => view.LevelTitleText.Text = title;
 
@@ -43,9 +43,9 @@ public sealed class LevelHeaderController
     {
         SetTitle(mode switch
         {
-            GameModeType.DailyChallengeBrainfreeze => "Brainfreeze",
-            GameModeType.DailyChallenge => "Daily " + (DailyChallengeLevelHooks.LevelsCompletedToday() + 1) + "/5",
-            _ => "LEVEL " + level.Number,
+            GameModeType.DailyChallengeBrainfreeze => TranslationsManager.Tr("level.brainfreeze", "Brainfreeze"),
+            GameModeType.DailyChallenge => TranslationsManager.Tr("level.daily", "Daily ") + (DailyChallengeLevelHooks.LevelsCompletedToday() + 1) + "/5",
+            _ => TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(level.Number),
         });
         view.ButtonsManager.SetButtonsUnlocked(level);
         // The roadmap belongs to the chapters of the normal game.
@@ -60,7 +60,7 @@ public sealed class LevelHeaderController
     public void ShowCoinsWon(int newCoinsAddedNumber)
     {
         screen.StopCoroutine(coinsWonRoutine);
-        view.CoinsWonText.Text = "+" + newCoinsAddedNumber;
+        view.CoinsWonText.Text = "+" + TranslationsManager.Number(newCoinsAddedNumber);
         coinsWonRoutine = screen.StartCoroutine(CoinsWon(view.CoinsWonText));
     }
 

@@ -155,7 +155,7 @@ public static class LevelScreenBuilder
         button.DisabledTint = Color.White;
         var o = button.GameObject;
         // The price tag overlaps the button's lower edge; the caption sits clear below it.
-        UiKit.Text(row, name + "Caption", caption, 30, GameTheme.PaperShade, cx, cy + (ButtonSize / 2f) + 46, 150, 40);
+        UiKit.Text(row, name + "Caption", caption, 30, GameTheme.PaperShade, cx, cy + (ButtonSize / 2f) + 46, 150, 40).Localize("level." + caption.ToLowerInvariant());
 
         var lockBadge = UiKit.Panel(o, "Lock", ButtonSize - 18, 18, 56, 56, GameTheme.Ink, 28, shadow: false);
         lockBadge.RaycastTarget = false;

@@ -55,7 +55,7 @@ public class LevelScreenButtonsManager : Component
         priceLayout?.SetActive(shown && count <= 0);
         if (countText != null && count > 0)
         {
-            countText.Text = count.ToString(CultureInfo.InvariantCulture);
+            countText.Text = TranslationsManager.Number(count);
         }
     }
 
@@ -151,16 +151,16 @@ public class LevelScreenButtonsManager : Component
     {
         (string Name, int Level)[] steps =
         [
-            ("Hint", Constants.HintAvailableFromLevel),
-            ("Pick", Constants.PickAvailableFromLevel),
-            ("Shuffle", Constants.ShuffleAvailableFromLevel),
-            ("Skip", Constants.LevelForShowingSkipButton),
+            (TranslationsManager.Tr("level.hint", "Hint"), Constants.HintAvailableFromLevel),
+            (TranslationsManager.Tr("level.pick", "Pick"), Constants.PickAvailableFromLevel),
+            (TranslationsManager.Tr("level.shuffle", "Shuffle"), Constants.ShuffleAvailableFromLevel),
+            (TranslationsManager.Tr("level.skip", "Skip"), Constants.LevelForShowingSkipButton),
         ];
         foreach (var (name, at) in steps)
         {
             if (level.Number < at)
             {
-                return name + " unlocks at level " + at.ToString(CultureInfo.InvariantCulture);
+                return TranslationsManager.Format("level.unlocksAt", "{0} unlocks at level {1}", name, at);
             }
         }
         return "";

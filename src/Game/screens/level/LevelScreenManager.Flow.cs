@@ -231,7 +231,7 @@ public partial class LevelScreenManager
     {
         LevelEnd.StopPlay();
         SetButtonsClickable(false);
-        Header.SetTitle("ALL DONE");
+        Header.SetTitle(TranslationsManager.Tr("level.allDone", "ALL DONE"));
         AllLevelsCompletedCard.Show(View.Table);
     }
 

@@ -152,7 +152,7 @@ public sealed class LevelTutorialController
         setButtonsClickable(false);
         SetMask(true);
         Board.Table.SetWordBoxesLayoutOrder(true);
-        parts.Panel?.Show(isFirstStep ? "Swipe to build the word " + Green + "HE</color>" : "Great! Now spell " + Green + "SHE</color>",
+        parts.Panel?.Show(isFirstStep ? TranslationsManager.Format("tutorial.swipe", "Swipe to build the word {0}", Green + "HE</color>") : TranslationsManager.Format("tutorial.nowSpell", "Great! Now spell {0}", Green + "SHE</color>"),
             null, 54, LevelScreenBuilder.TutorialTopY);
         Board.Wheel.Tutorial.Show(isFirstStep);
         if (isFirstStep)
@@ -268,22 +268,22 @@ public sealed class LevelTutorialController
                 {
                     Wallet.Current.Win(WalletChange.WinHints, 1);
                 }
-                text = "Use " + Green + "Hints</color> to reveal one letter of one word. Try this free hint now!";
+                text = TranslationsManager.Format("tutorial.hint", "Use {0}Hints{1} to reveal one letter of one word. Try this free hint now!", Green, "</color>");
                 break;
             case SpecialButton.PickHint:
                 if (UserCacheManager.GetPicks() <= 0)
                 {
                     Wallet.Current.Win(WalletChange.WinPicks, 1);
                 }
-                text = "Use " + Green + "Pick Hints</color> to reveal any letter of one word. Try this free pick now!";
+                text = TranslationsManager.Format("tutorial.pick", "Use {0}Pick Hints{1} to reveal any letter of one word. Try this free pick now!", Green, "</color>");
                 break;
             default:
-                text = "Use " + Green + "Shuffle</color> to reorganize letters when you are stuck!";
+                text = TranslationsManager.Format("tutorial.shuffle", "Use {0}Shuffle{1} to reorganize letters when you are stuck!", Green, "</color>");
                 break;
         }
         refreshCounters();
         var (arrowAt, arrowDegrees) = ArrowAt(target.GameObject);
-        parts.Panel?.Show(text, "OK", 64, LevelScreenBuilder.TutorialMiddleY, arrowAt, arrowDegrees);
+        parts.Panel?.Show(text, TranslationsManager.Tr("common.ok", "OK"), 64, LevelScreenBuilder.TutorialMiddleY, arrowAt, arrowDegrees);
         setButtonsClickable(false);
         parts.Buttons.SetButtonsClickableStatus(button, true);
         tutorialButton = button;
@@ -326,7 +326,7 @@ public sealed class LevelTutorialController
         SetMask(true);
         setButtonsClickable(false);
         Board.WordBar.OverrideLayoutSorting(2);
-        parts.Panel.Show("You have found an Extra Word!", "Extra word?", 44, LevelScreenBuilder.TutorialMiddleY);
+        parts.Panel.Show(TranslationsManager.Tr("tutorial.extraFound", "You have found an Extra Word!"), TranslationsManager.Tr("tutorial.extraQuestion", "Extra word?"), 44, LevelScreenBuilder.TutorialMiddleY);
         extraWordsTutorialStep = 1;
         ActiveTutorial = "extra";
         return true;
@@ -344,7 +344,7 @@ public sealed class LevelTutorialController
         }
         Board?.WordBar.OverrideLayoutSorting(1);
         var at = parts.ExtraWordsButton?.Transform.CanvasBounds.Center ?? new Vector2(80, 1100);
-        parts.Panel?.Show("Extra Words are not level words but they earn you gold coins!", "OK", 54, LevelScreenBuilder.TutorialMiddleY,
+        parts.Panel?.Show(TranslationsManager.Tr("tutorial.extraExplain", "Extra Words are not level words but they earn you gold coins!"), TranslationsManager.Tr("common.ok", "OK"), 54, LevelScreenBuilder.TutorialMiddleY,
             new Vector2(at.X + 120, at.Y), -90);
         extraWordsTutorialStep = 2;
     }
@@ -411,7 +411,7 @@ public sealed class LevelTutorialController
         setButtonsClickable(false);
         SetMask(true);
         Board?.Table.SetWordBoxesLayoutOrder(true);
-        parts.Panel?.Show("You found a free gift!\nTap to reveal it!", "OK", 54, LevelScreenBuilder.TutorialMiddleY + 300, aboutTable: true);
+        parts.Panel?.Show(TranslationsManager.Tr("tutorial.freeGift", "You found a free gift!\nTap to reveal it!"), TranslationsManager.Tr("common.ok", "OK"), 54, LevelScreenBuilder.TutorialMiddleY + 300, aboutTable: true);
         letterHintTutorialShown = true;
         ActiveTutorial = "letterHint";
     }
@@ -440,7 +440,7 @@ public sealed class LevelTutorialController
         SetMask(true);
         Board?.Table.SetStarWordsLayoutOrder(true);
         UserCacheManager.Tutorials.SetStarWordsTutorialSeenStatus(true);
-        parts.Panel?.Show("Get extra Gold Coins when\n discovering the special words.", "OK", 54, LevelScreenBuilder.TutorialMiddleY, aboutTable: true);
+        parts.Panel?.Show(TranslationsManager.Tr("tutorial.star", "Get extra Gold Coins when\n discovering the special words."), TranslationsManager.Tr("common.ok", "OK"), 54, LevelScreenBuilder.TutorialMiddleY, aboutTable: true);
         starWordsTutorialShown = true;
         ActiveTutorial = "star";
     }

@@ -79,7 +79,7 @@ public partial class WordInfoPopupManager : GamePopup
         catch (JsonException e)
         {
             EngineLog.Warning("[EXCEPTION] " + e.Message);
-            SetTexts(ErrorSubtitle, ErrorExplanation);
+            SetTexts(TranslationsManager.Tr("word.unknown", ErrorSubtitle), TranslationsManager.Tr("word.error", ErrorExplanation));
             return;
         }
         foreach (var definition in wrapper?.WordExplanationModelList ?? new())

@@ -61,4 +61,28 @@ public static class SettingsPopupTemplates
         }
         return popup;
     });
+
+    public static readonly PopupTemplate Readability = new("ReadabilityPopup", parent =>
+    {
+        ReadabilityPopupManager? p = null;
+        var card = HubKit.Card<ReadabilityPopupManager>(parent, "ReadabilityPopup", "Text and motion", "settings.readability", 760, () => p!.HandlePopupCloseButton(), out var popup);
+        p = popup;
+        HubKit.Text(card, "TextSizeCaption", "Text size", "settings.textSize", 48, GameTheme.Ink, W / 2f, 190, W - 120, 70);
+        var sizes = SettingsManager.TextSizes;
+        const float bw = 240;
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var percent = sizes[i];
+            popup.SizeButtons.Add(UiKit.Button(card, "TextSize" + percent, ReadabilityPopupManager.Percent(percent), (W / 2f) + ((i - 1) * (bw + 32)), 310, bw, 112,
+                GameTheme.PaperShade, new Spellwheel.Engine.Platform.Color(190, 182, 225), () => popup.OnTextSizeChosen(percent), GameIcons.Check, 44, GameTheme.Ink));
+        }
+        var sample = HubKit.Text(card, "TextSizeSample", "Spell words on the wheel to fill the grid.", "settings.textSizeSample", 40, GameTheme.InkSoft, W / 2f, 430, W - 120, 100);
+        sample.Wrap = true;
+        var motionRow = new GameObject("ReducedMotionRow", card);
+        motionRow.Transform.PlaceCentered(W / 2f, 580, W - 80, 134);
+        HubKit.Text(motionRow, "Caption", "Reduced motion", "settings.reducedMotion", 46, GameTheme.Ink, 300, 59, 520, 80, HorizontalAlignment.Left);
+        HubKit.Text(motionRow, "Note", "No shakes, slides or confetti", "settings.reducedMotionNote", 32, GameTheme.InkSoft, 300, 110, 520, 44, HorizontalAlignment.Left);
+        popup.MotionSwitch = HubKit.Switch(motionRow, W - 80, 134);
+        return popup;
+    });
 }

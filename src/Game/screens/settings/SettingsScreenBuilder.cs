@@ -10,9 +10,9 @@ public static class SettingsScreenBuilder
 {
     private const float CardWidth = 960;
 
-    // Eight rows share the options card: a little tighter than the hub's lists.
-    // Nine rows in the card: sound, reminders, difficulty, language, how to play, help, terms, privacy, about.
-    private const float Pitch = 118;
+    // Ten rows in the card: sound, reminders, difficulty, language, text and motion, how to play,
+    // help, terms, privacy, about; a little tighter than the hub's lists.
+    private const float Pitch = 108;
 
     public static void Build()
     {
@@ -29,7 +29,7 @@ public static class SettingsScreenBuilder
         HubKit.Button(profile, "SwitchProfileButton", "Switch profile", "settings.switchProfile", 762, 200, 340, 100, new Color(150, 110, 230), new Color(100, 70, 180), screen.OnSwitchProfileButtonClicked, fontSize: 40);
 
         // Options.
-        var options = HubKit.Card(c, "OptionsPanel", 540, 590 + 548, CardWidth, 1096).GameObject;
+        var options = HubKit.Card(c, "OptionsPanel", 540, 590 + 556, CardWidth, 1112).GameObject;
         screen.OptionsPanel = options;
         var top = 16f;
         HubKit.Row(options, "SoundRow", HubIcons.Music, GameTheme.Mint, "Sound and music", "settings.sound", top, CardWidth, null, out var soundRow, rowHeight: Pitch);
@@ -49,6 +49,8 @@ public static class SettingsScreenBuilder
         screen.LanguageText = UiKit.Text(languageRow, "LanguageText", "English", 42, GameTheme.PaperShade, CardWidth - 32 - 230, (Pitch - 16) / 2f, 260, 70, HorizontalAlignment.Right);
         top += Pitch;
 
+        HubKit.Row(options, "ReadabilityRow", HubIcons.Eye, GameTheme.Accent, "Text and motion", "settings.readability", top, CardWidth, screen.OnReadabilityButtonClicked, out _, rowHeight: Pitch);
+        top += Pitch;
         HubKit.Row(options, "HowToPlayRow", GameIcons.Gamepad, GameTheme.MintDeep, "How to play", "howToPlay.title", top, CardWidth, screen.OnHowToPlayButtonClicked, out _, rowHeight: Pitch);
         top += Pitch;
         HubKit.Row(options, "HelpRow", HubIcons.Question, GameTheme.SkyDeep, "Need help?", "settings.help", top, CardWidth, screen.OnHelpButtonClicked, out _, rowHeight: Pitch);

@@ -191,6 +191,8 @@ public partial class SettingsScreenManager : BaseSceneManager
 
     public void OnLanguageButtonClicked() => PopupDisplayController?.ShowPopup(LanguagePopup, false);
 
+    public void OnReadabilityButtonClicked() => PopupDisplayController?.ShowPopup(SettingsPopupTemplates.Readability, false);
+
     public void OnAboutButtonClicked()
     {
         aboutShown = true;

@@ -99,8 +99,8 @@ public sealed class ExtraWordsPopupManager : GamePopup
                 ProgressBar.MaxValue = Math.Max(1, model.Threshold);
                 ProgressBar.Value = Math.Clamp(progress.CurrentProgress, 0, model.Threshold);
             }
-            ProgressText?.SetText(Math.Min(progress.CurrentProgress, model.Threshold).ToString(CultureInfo.InvariantCulture) + "/" + model.Threshold.ToString(CultureInfo.InvariantCulture));
-            CurrentPrizeText?.SetText("+" + model.Prize.ToString(CultureInfo.InvariantCulture));
+            ProgressText?.SetText(TranslationsManager.Number(Math.Min(progress.CurrentProgress, model.Threshold)) + "/" + TranslationsManager.Number(model.Threshold));
+            CurrentPrizeText?.SetText("+" + TranslationsManager.Number(model.Prize));
         }
         var claimable = open && progress!.CurrentProgress >= progress.AchievementModel.Threshold;
         ClaimableButtonsLayout?.SetActive(claimable);
@@ -108,8 +108,8 @@ public sealed class ExtraWordsPopupManager : GamePopup
         if (claimable)
         {
             var prize = progress!.AchievementModel.Prize;
-            ClaimPrizeText?.SetText("+" + prize.ToString(CultureInfo.InvariantCulture));
-            DoublePrizeText?.SetText("+" + (2 * prize).ToString(CultureInfo.InvariantCulture));
+            ClaimPrizeText?.SetText("+" + TranslationsManager.Number(prize));
+            DoublePrizeText?.SetText("+" + TranslationsManager.Number(2 * prize));
             SetInteractable(ClaimButton, true);
             SetInteractable(DoubleButton, true);
             DoubleButton?.GameObject.SetActive(ads != null && ads.CheckRewardedAdAvailability());
