@@ -87,11 +87,20 @@ public class ContactSheetWindowTests
                 ClosePopups("Home");
             }
             // A screen or popup opened from the home by its button, photographed, then left with Escape.
-            void Visit(string button, string name)
+            void Visit(string button, string name, string? then = null, string? thenName = null)
             {
                 Click(display.Name, window, Center(Object(Dump(dump), "/Canvas/Content/" + button)));
                 Thread.Sleep(2500);
                 Shot(name);
+                if (then != null)
+                {
+                    Click(display.Name, window, Center(Objects(Dump(dump)).First(o => PathOf(o).EndsWith("/" + then, StringComparison.Ordinal))));
+                    Thread.Sleep(2500);
+                    var there = Dump(dump);
+                    Shot(thenName!);
+                    // Every screen has its way back.
+                    Assert.Contains(Objects(there), o => PathOf(o).EndsWith("/Canvas/Content/BackButton", StringComparison.Ordinal));
+                }
                 for (var i = 0; i < 4 && Dump(dump).RootElement.GetProperty("scene").GetString() is var scene
                     && (scene != "HomeScreen" || Objects(Dump(dump)).Any(o => PathOf(o).Contains("/PopupOverlay/", StringComparison.Ordinal))); i++)
                 {
@@ -106,7 +115,7 @@ public class ContactSheetWindowTests
             Visit("SettingsButton", "Settings");
             Visit("AchievementsButton", "Goals");
             Visit("MainMenuButton", "MainMenu");
-            Visit("ProfileButton", "Profile");
+            Visit("ProfileButton", "MyAccount", "SwitchProfileItem", "WhoIsPlaying");
             Visit("DailyChallengeButton", "DailyCalendar");
             Visit("LuckyWheelButton", "LuckyWheel");
 
@@ -150,9 +159,9 @@ public class ContactSheetWindowTests
         var sheetPng = Path.Combine(sheet, $"ContactSheet-{tag}.png");
         var args = new List<string> { "-label", "%t" };
         args.AddRange(shots);
-        args.AddRange(["-tile", "6x", "-geometry", width > height ? "640x360+8+8" : "270x480+8+8", "-background", "#202030", "-fill", "white", sheetPng]);
+        args.AddRange(["-tile", width > height ? "4x" : "6x", "-geometry", width > height ? "640x360+8+8" : "270x480+8+8", "-background", "#202030", "-fill", "white", sheetPng]);
         Run(display.Name, "montage", [.. args]);
-        Assert.True(shots.Count >= 9, "only " + shots.Count + " stops were photographed");
+        Assert.True(shots.Count >= 10, "only " + shots.Count + " stops were photographed");
         Assert.True(new FileInfo(sheetPng).Length > 50_000, "the contact sheet looks empty");
     }
 

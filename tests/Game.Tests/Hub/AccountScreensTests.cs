@@ -111,4 +111,44 @@ public class AccountScreensTests
         Assert.Equal(id, h.Runtime.Settings.GetString(APIManager.UserIdKey));
         Assert.False(h.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
     }
+
+    /// <summary>
+    /// "Who is playing?" opened from my account has its way back, and the neighbouring card stays out
+    /// from under the arrow at every step of the carousel.
+    /// </summary>
+    [Fact]
+    public void Who_is_playing_from_my_account_has_a_back_button_and_no_card_under_its_arrows()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        TwoProfiles(h);
+        HubPlayer.Tap(h, "ProfileButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.Tap(h, "SwitchProfileItem");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SelectAccountScreen);
+        h.Advance(1);
+        var screen = h.Get("Canvas").GetComponent<ProfileSelectionScreenManager>()!;
+        Assert.True(screen.BackButton!.ActiveInHierarchy, "the back button should show");
+        var clip = HubPlayer.Named(h, "Clip")!.Transform.CanvasBounds;
+        for (var step = 0; step < 3; step++)
+        {
+            foreach (var arrow in new[] { screen.PreviousButton!, screen.NextButton! }.Where(a => a.ActiveInHierarchy))
+            {
+                var a = arrow.Transform.CanvasBounds;
+                foreach (var card in screen.Carousel!.ProfileCards)
+                {
+                    var c = card.Transform.CanvasBounds;
+                    // What shows of a card is its part inside the clip.
+                    var left = MathF.Max(c.X, clip.X);
+                    var right = MathF.Min(c.Right, clip.Right);
+                    Assert.False(right > left && right > a.X && left < a.Right, $"{card.Name} shows under {arrow.Name} at card {screen.Carousel.CurrentCard}");
+                }
+            }
+            h.Press(Spellwheel.Engine.Platform.Key.Right);
+            h.Advance(1.5);
+        }
+        // My account is not kept as a screen to come back to: back leads to where my account was opened from.
+        h.Click(screen.BackButton);
+        HubPlayer.WaitFor(h, SceneLoader.Scene.HomeScreen);
+    }
 }
