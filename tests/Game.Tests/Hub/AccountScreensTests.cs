@@ -151,4 +151,37 @@ public class AccountScreensTests
         h.Click(screen.BackButton);
         HubPlayer.WaitFor(h, SceneLoader.Scene.HomeScreen);
     }
+
+    /// <summary>The sign-in card's title names its mode, and its parts do not run into one another.</summary>
+    [Fact]
+    public void The_sign_in_card_is_titled_by_its_mode_and_its_parts_stand_apart()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        h.Get("Canvas").GetComponent<PopupDisplayController>()!.ShowPopup(SignInPopupTemplate.Template, false);
+        h.Advance(0.6);
+        var title = HubPlayer.Named(h, "SignInPopup")!.Find("Card/TitleRibbon/Title")!.GetComponent<Spellwheel.Engine.UI.Label>()!;
+        Assert.Equal("Sign in", title.Text);
+        HubPlayer.Tap(h, "SwitchModeButton");
+        h.Step(2);
+        Assert.Equal("Create account", title.Text);
+
+        var card = HubPlayer.Named(h, "SignInPopup")!.Find("Card")!;
+        var parts = new[] { "Hint", "NameFieldCaption", "NameField", "PasswordFieldCaption", "PasswordField", "ErrorText", "SubmitButton", "SwitchModeButton", "BrowserButton" }
+            .Select(n => (Name: n, Rect: card.Find(n)!.Transform.CanvasBounds)).ToList();
+        var bounds = card.Transform.CanvasBounds;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var a = parts[i].Rect;
+            Assert.True(a.X >= bounds.X && a.Right <= bounds.Right && a.Y >= bounds.Y && a.Bottom <= bounds.Bottom, parts[i].Name + " is outside the card");
+            foreach (var b in parts.Skip(i + 1))
+            {
+                var overlaps = a.X < b.Rect.Right && b.Rect.X < a.Right && a.Y < b.Rect.Bottom && b.Rect.Y < a.Bottom;
+                Assert.False(overlaps, $"{parts[i].Name} {a} runs into {b.Name} {b.Rect}");
+            }
+        }
+        HubPlayer.Tap(h, "SwitchModeButton");
+        h.Step(2);
+        Assert.Equal("Sign in", title.Text);
+    }
 }
