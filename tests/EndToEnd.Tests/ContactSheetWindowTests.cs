@@ -91,6 +91,7 @@ public class ContactSheetWindowTests
             {
                 Click(display.Name, window, Center(Object(Dump(dump), "/Canvas/Content/" + button)));
                 Thread.Sleep(2500);
+                ClosePopups(name);
                 Shot(name);
                 if (then != null)
                 {

@@ -62,6 +62,10 @@ public class AchievementsScreenTests
         Assert.Contains("4/" + spell.AchievementModel.Threshold, h.Texts());
         Assert.NotNull(h.Find(Cards + "CardREGISTER_FB/RegisterButton"));
         Assert.Null(h.Find(Cards + "CardSPELL_WORDS/ClaimButton"));
+        // The register button lines up with its title and with the other cards' progress bars.
+        var register = h.Get(Cards + "CardREGISTER_FB/RegisterButton").Transform.CanvasBounds;
+        Assert.Equal(h.Get(Cards + "CardREGISTER_FB/TitleText").Transform.CanvasBounds.X, register.X, 1f);
+        Assert.Equal(h.Get(Cards + "CardSPELL_WORDS/ProgressLayout/ProgressBar").Transform.CanvasBounds.X, register.X, 1f);
     }
 
     [Fact]
@@ -128,6 +132,10 @@ public class AchievementsScreenTests
         h.Click("Canvas/Content/Tabs/DailyTasksTabButton");
         h.Step(2);
         Assert.Equal(AchievementTabType.DailyTasks, screen.SelectedTab);
+        // The chosen tab is drawn in its full colour (it takes no tap, but is not greyed like a disabled one).
+        var chosen = h.Get("Canvas/Content/Tabs/DailyTasksTabButton").GetComponent<Spellwheel.Engine.UI.Image>()!;
+        Assert.Equal(GameTheme.Berry, chosen.Color);
+        Assert.Equal(Spellwheel.Engine.Platform.Color.White, chosen.Tint);
         Assert.Equal(3, screen.Cards.Count);
         Assert.NotNull(h.Find("Canvas/Content/DailyTasksBottomView"));
         // The period began as the game first started (the wall clock has not moved since).
