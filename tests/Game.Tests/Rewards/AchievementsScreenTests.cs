@@ -96,6 +96,36 @@ public class AchievementsScreenTests
         Assert.Contains((coins + first.Prize).ToString(CultureInfo.InvariantCulture), h.Texts());
     }
 
+    /// <summary>Two claims in quick succession: the counter climbs to the stored total and never past it.</summary>
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.5)]
+    [InlineData(1.2)]
+    public void Fast_claims_count_the_coins_up_to_the_stored_total_without_overshooting(double secondsApart)
+    {
+        using var h = OnAchievements(() =>
+        {
+            StartPlaying(level: 10);
+            Fulfil(Constants.AchievementSpellWords);
+            Fulfil(Constants.AchievementUseHints);
+        });
+        var screen = Screen(h);
+        var counter = screen.CoinsText!;
+        screen.HandleClaimButtonClicked(screen.Cards.Single(c => c.Type == Constants.AchievementSpellWords));
+        h.Advance(secondsApart);
+        screen.HandleClaimButtonClicked(screen.Cards.Single(c => c.Type == Constants.AchievementUseHints));
+        var stored = UserCacheManager.GetCoins();
+        var shown = new List<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            h.Advance(0.05);
+            shown.Add(int.Parse(counter.Text, CultureInfo.InvariantCulture));
+        }
+        Assert.True(shown.Max() <= stored, $"the counter showed {shown.Max()} while {stored} is stored");
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.Equal(stored, shown[^1]);
+    }
+
     [Fact]
     public void Reaching_a_level_far_past_a_step_fulfils_it_and_the_next_step_starts_from_the_level_reached()
     {
