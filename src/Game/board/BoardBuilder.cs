@@ -132,22 +132,35 @@ public static class BoardBuilder
         prompt.OutlineColor = GameTheme.Sky;
         prompt.GameObject.AddComponent<SortingOverride>().Order = 3;
         UiKit.Icon(prompt.GameObject, "Icon", GameIcons.HandPointer, 60, GameTheme.Sky, 90, 90);
-        UiKit.Text(prompt.GameObject, "Text", "Tap a box to reveal its letter", 46, GameTheme.Paper, side * 0.45f + 40, 90, side * 0.9f - 200, 120);
+        // One line between the hand icon and the close button (16 units clear of each), smaller rather than under the button.
+        var textLeft = 136f;
+        var textRight = side * 0.9f - 146;
+        var text = UiKit.Text(prompt.GameObject, "Text", "Tap a box to reveal it", 40, GameTheme.Paper, (textLeft + textRight) / 2, 90, textRight - textLeft, 80).Localize("pick.tapBox");
+        text.AutoShrink = true;
+        text.MinFontSize = 30;
         UiKit.Button(prompt.GameObject, "CancelPickButton", "", side * 0.9f - 80, 90, 100, 100, GameTheme.Berry, GameTheme.BerryDeep,
             table.Hints.OnCancelPickHintClicked, GameIcons.Close, 44);
         prompt.GameObject.SetActive(false);
 
-        var card = UiKit.Panel(wheel, "ConfirmPickHintLayout", c, c, side * 0.95f, 400, GameTheme.Paper, 48);
+        // Title, price and the two buttons on the 8-unit scale: 32 units of margin, 24 between the groups;
+        // the buttons share the inner width (Confirm, the primary one, the wider) so both stay inside the card.
+        var cardWidth = side * 0.95f;
+        var card = UiKit.Panel(wheel, "ConfirmPickHintLayout", c, c, cardWidth, 344, GameTheme.Paper, 48);
         card.GameObject.AddComponent<SortingOverride>().Order = 3;
-        var title = UiKit.Text(card.GameObject, "ConfirmPickHintPriceText", "Confirm your pick hint choice?", 50, GameTheme.Ink, side * 0.475f, 70, side * 0.85f, 90);
+        var mid = cardWidth / 2;
+        var title = UiKit.Text(card.GameObject, "ConfirmPickHintPriceText", "Confirm your pick hint choice?", 44, GameTheme.Ink, mid, 72, cardWidth - 64, 80);
         var price = UiKit.Stretch("HintPickPriceLayout", card.GameObject);
-        UiKit.Icon(price, "CoinIcon", GameIcons.Coins, 52, GameTheme.AccentDeep, side * 0.475f - 60, 160);
-        var priceText = UiKit.Text(price, "PriceText", "180", 56, GameTheme.Ink, side * 0.475f + 40, 160, 160, 80);
-        var confirm = UiKit.Button(card.GameObject, "ConfirmPickButton", "CONFIRM", side * 0.475f + 150, 300, 380, 130, GameTheme.Mint, GameTheme.MintDeep,
-            table.Hints.OnConfirmPickHintButtonClicked, fontSize: 50);
+        UiKit.Icon(price, "CoinIcon", GameIcons.Coins, 52, GameTheme.AccentDeep, mid - 60, 160);
+        var priceText = UiKit.Text(price, "PriceText", "180", 56, GameTheme.Ink, mid + 40, 160, 160, 80);
+        const float margin = 32, gap = 24;
+        var inner = cardWidth - (2 * margin) - gap;
+        var cancelWidth = inner * 0.44f;
+        var confirmWidth = inner - cancelWidth;
+        var confirm = UiKit.Button(card.GameObject, "ConfirmPickButton", "CONFIRM", cardWidth - margin - (confirmWidth / 2), 264, confirmWidth, 112, GameTheme.Mint, GameTheme.MintDeep,
+            table.Hints.OnConfirmPickHintButtonClicked, fontSize: 44);
         confirm.IsDefault = true; // Enter confirms the chosen box
-        UiKit.Button(card.GameObject, "CancelConfirmButton", "CANCEL", side * 0.475f - 250, 300, 300, 130, GameTheme.Berry, GameTheme.BerryDeep,
-            table.Hints.OnCancelPickHintClicked, fontSize: 50);
+        UiKit.Button(card.GameObject, "CancelConfirmButton", "CANCEL", margin + (cancelWidth / 2), 264, cancelWidth, 112, GameTheme.Berry, GameTheme.BerryDeep,
+            table.Hints.OnCancelPickHintClicked, fontSize: 44);
         card.GameObject.SetActive(false);
 
         table.Hints.PickLetterLayout = prompt.GameObject;

@@ -35,6 +35,8 @@ public sealed class AchievementTabsView : Component
             var ink = selected ? GameTheme.Paper : Orange;
             Icon.Color = ink;
             Title.Color = ink;
+            // The selected tab takes no tap, yet must read as chosen: full berry, not the greyed look of a disabled button.
+            Button.DisabledTint = Color.White;
             Button.Interactable = !selected;
             Counter.SetActive(!selected && toClaim > 0);
             CounterText.Text = toClaim.ToString(CultureInfo.InvariantCulture);

@@ -38,7 +38,7 @@ public abstract partial class BaseSceneManager : Component, IKeyHandler
     /// <summary>Where Esc and the back button lead when no popup is open; null stays on the screen.</summary>
     protected virtual SceneLoader.Scene? BackTarget => SceneLoader.Scene.HomeScreen;
 
-    public void GoBack()
+    public virtual void GoBack()
     {
         if (BackTarget is SceneLoader.Scene target)
         {

@@ -163,6 +163,12 @@ public partial class CoinsWonAnimationEvents : Component
         }
     }
 
+    /// <summary>
+    /// The most the counter may show (the stored total), when known: claims in quick succession each
+    /// count up their own prize, and together they must stop at what the player has.
+    /// </summary>
+    public Func<long>? DisplayCeiling { get; set; }
+
     public void IncreaseNumberOfTotalCoinsOverTime(int coinsWon) => StartCoroutine(CountUp(coinsWon));
 
     private IEnumerator CountUp(int coinsWon)
@@ -191,7 +197,12 @@ public partial class CoinsWonAnimationEvents : Component
             return;
         }
         var shown = long.TryParse(totalCoinsText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        totalCoinsText.Text = Math.Min(int.MaxValue, shown + amount).ToString(CultureInfo.InvariantCulture);
+        var value = Math.Min(int.MaxValue, shown + amount);
+        if (DisplayCeiling?.Invoke() is long ceiling)
+        {
+            value = Math.Min(value, Math.Max(shown, ceiling));
+        }
+        totalCoinsText.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private Vector2 ToLocal(Vector2 canvasPoint) => canvasPoint - new Vector2(CoinsRoot!.Transform.Rect.X, CoinsRoot.Transform.Rect.Y);

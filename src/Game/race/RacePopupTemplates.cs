@@ -166,6 +166,8 @@ public static class RacePopupTemplates
         root.SetActive(false);
         var catcher = root.AddComponent<Image>();
         catcher.Color = new Color(8, 6, 28, 150);
+        // The dim and its tap cover the whole window, as every other overlay's do, not only the canvas's band.
+        catcher.FillsView = true;
         var popup = root.AddComponent<T>();
         var tap = root.AddComponent<Button>();
         tap.TargetGraphic = catcher;

@@ -81,9 +81,10 @@ public sealed class AchievementCardView : Component
 
         if (type == Constants.Achievements.RegisterFacebook)
         {
-            var register = HubKit.Button(o, "RegisterButton", "Register", "goal.registerButton", 450, 150, 300, 84, GameTheme.Sky, GameTheme.SkyDeep, card.OnRegisterClicked, GameIcons.User, 40);
+            // Left-aligned under the title, where the other cards start their progress bar.
+            var register = HubKit.Button(o, "RegisterButton", "Register", "goal.registerButton", 210 + 150, 150, 300, 84, GameTheme.Sky, GameTheme.SkyDeep, card.OnRegisterClicked, GameIcons.User, 40);
             card.RegisterButton = register.GameObject;
-            var spinner = UiKit.Icon(o, "LoadingIndicator", GameIcons.Circle, 40, GameTheme.Sky, 650, 150);
+            var spinner = UiKit.Icon(o, "LoadingIndicator", GameIcons.Circle, 40, GameTheme.Sky, 210 + 300 + 40, 150);
             spinner.GameObject.AddComponent<LoadingIndicator>();
             card.LoadingIndicator = spinner.GameObject;
             spinner.GameObject.SetActive(false);

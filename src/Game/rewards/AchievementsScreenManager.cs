@@ -170,9 +170,14 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
             RefreshCard(card, type);
             return;
         }
-        CoinsText?.SetText(shownCoins.ToString(CultureInfo.InvariantCulture));
+        // A count still running from an earlier claim goes on from where it is; only a counter ahead of the store is put back.
+        if (CoinsText != null && (!long.TryParse(CoinsText.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var displayed) || displayed > shownCoins))
+        {
+            CoinsText.SetText(shownCoins.ToString(CultureInfo.InvariantCulture));
+        }
         if (CoinsAnimation != null && card.PrizeIcon != null)
         {
+            CoinsAnimation.DisplayCeiling = () => UserCacheManager.GetCoins();
             CoinsAnimation.OriginalCoinIcon = card.PrizeIcon;
             CoinsAnimation.SetupTargetAndOriginalCoins();
             CoinsAnimation.PrepareCoinsIcon(NumberOfCoinsToAnimate);

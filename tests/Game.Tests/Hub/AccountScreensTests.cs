@@ -111,4 +111,77 @@ public class AccountScreensTests
         Assert.Equal(id, h.Runtime.Settings.GetString(APIManager.UserIdKey));
         Assert.False(h.Runtime.Settings.HasKey(APIManager.AuthTokenKey));
     }
+
+    /// <summary>
+    /// "Who is playing?" opened from my account has its way back, and the neighbouring card stays out
+    /// from under the arrow at every step of the carousel.
+    /// </summary>
+    [Fact]
+    public void Who_is_playing_from_my_account_has_a_back_button_and_no_card_under_its_arrows()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        TwoProfiles(h);
+        HubPlayer.Tap(h, "ProfileButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.MyAccountScreen);
+        HubPlayer.Tap(h, "SwitchProfileItem");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SelectAccountScreen);
+        h.Advance(1);
+        var screen = h.Get("Canvas").GetComponent<ProfileSelectionScreenManager>()!;
+        Assert.True(screen.BackButton!.ActiveInHierarchy, "the back button should show");
+        var clip = HubPlayer.Named(h, "Clip")!.Transform.CanvasBounds;
+        for (var step = 0; step < 3; step++)
+        {
+            foreach (var arrow in new[] { screen.PreviousButton!, screen.NextButton! }.Where(a => a.ActiveInHierarchy))
+            {
+                var a = arrow.Transform.CanvasBounds;
+                foreach (var card in screen.Carousel!.ProfileCards)
+                {
+                    var c = card.Transform.CanvasBounds;
+                    // What shows of a card is its part inside the clip.
+                    var left = MathF.Max(c.X, clip.X);
+                    var right = MathF.Min(c.Right, clip.Right);
+                    Assert.False(right > left && right > a.X && left < a.Right, $"{card.Name} shows under {arrow.Name} at card {screen.Carousel.CurrentCard}");
+                }
+            }
+            h.Press(Spellwheel.Engine.Platform.Key.Right);
+            h.Advance(1.5);
+        }
+        // My account is not kept as a screen to come back to: back leads to where my account was opened from.
+        h.Click(screen.BackButton);
+        HubPlayer.WaitFor(h, SceneLoader.Scene.HomeScreen);
+    }
+
+    /// <summary>The sign-in card's title names its mode, and its parts do not run into one another.</summary>
+    [Fact]
+    public void The_sign_in_card_is_titled_by_its_mode_and_its_parts_stand_apart()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        h.Get("Canvas").GetComponent<PopupDisplayController>()!.ShowPopup(SignInPopupTemplate.Template, false);
+        h.Advance(0.6);
+        var title = HubPlayer.Named(h, "SignInPopup")!.Find("Card/TitleRibbon/Title")!.GetComponent<Spellwheel.Engine.UI.Label>()!;
+        Assert.Equal("Sign in", title.Text);
+        HubPlayer.Tap(h, "SwitchModeButton");
+        h.Step(2);
+        Assert.Equal("Create account", title.Text);
+
+        var card = HubPlayer.Named(h, "SignInPopup")!.Find("Card")!;
+        var parts = new[] { "Hint", "NameFieldCaption", "NameField", "PasswordFieldCaption", "PasswordField", "ErrorText", "SubmitButton", "SwitchModeButton", "BrowserButton" }
+            .Select(n => (Name: n, Rect: card.Find(n)!.Transform.CanvasBounds)).ToList();
+        var bounds = card.Transform.CanvasBounds;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var a = parts[i].Rect;
+            Assert.True(a.X >= bounds.X && a.Right <= bounds.Right && a.Y >= bounds.Y && a.Bottom <= bounds.Bottom, parts[i].Name + " is outside the card");
+            foreach (var b in parts.Skip(i + 1))
+            {
+                var overlaps = a.X < b.Rect.Right && b.Rect.X < a.Right && a.Y < b.Rect.Bottom && b.Rect.Y < a.Bottom;
+                Assert.False(overlaps, $"{parts[i].Name} {a} runs into {b.Name} {b.Rect}");
+            }
+        }
+        HubPlayer.Tap(h, "SwitchModeButton");
+        h.Step(2);
+        Assert.Equal("Sign in", title.Text);
+    }
 }

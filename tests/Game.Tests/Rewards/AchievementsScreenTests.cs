@@ -62,6 +62,10 @@ public class AchievementsScreenTests
         Assert.Contains("4/" + spell.AchievementModel.Threshold, h.Texts());
         Assert.NotNull(h.Find(Cards + "CardREGISTER_FB/RegisterButton"));
         Assert.Null(h.Find(Cards + "CardSPELL_WORDS/ClaimButton"));
+        // The register button lines up with its title and with the other cards' progress bars.
+        var register = h.Get(Cards + "CardREGISTER_FB/RegisterButton").Transform.CanvasBounds;
+        Assert.Equal(h.Get(Cards + "CardREGISTER_FB/TitleText").Transform.CanvasBounds.X, register.X, 1f);
+        Assert.Equal(h.Get(Cards + "CardSPELL_WORDS/ProgressLayout/ProgressBar").Transform.CanvasBounds.X, register.X, 1f);
     }
 
     [Fact]
@@ -90,6 +94,36 @@ public class AchievementsScreenTests
         Assert.Equal(first.Index + 1, next.AchievementModel.Index);
         Assert.Contains("Spell " + next.AchievementModel.Threshold + " Words", h.Texts());
         Assert.Contains((coins + first.Prize).ToString(CultureInfo.InvariantCulture), h.Texts());
+    }
+
+    /// <summary>Two claims in quick succession: the counter climbs to the stored total and never past it.</summary>
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.5)]
+    [InlineData(1.2)]
+    public void Fast_claims_count_the_coins_up_to_the_stored_total_without_overshooting(double secondsApart)
+    {
+        using var h = OnAchievements(() =>
+        {
+            StartPlaying(level: 10);
+            Fulfil(Constants.Achievements.SpellWords);
+            Fulfil(Constants.Achievements.UseHints);
+        });
+        var screen = Screen(h);
+        var counter = screen.CoinsText!;
+        screen.HandleClaimButtonClicked(screen.Cards.Single(c => c.Type == Constants.Achievements.SpellWords));
+        h.Advance(secondsApart);
+        screen.HandleClaimButtonClicked(screen.Cards.Single(c => c.Type == Constants.Achievements.UseHints));
+        var stored = UserCacheManager.GetCoins();
+        var shown = new List<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            h.Advance(0.05);
+            shown.Add(int.Parse(counter.Text, CultureInfo.InvariantCulture));
+        }
+        Assert.True(shown.Max() <= stored, $"the counter showed {shown.Max()} while {stored} is stored");
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.Equal(stored, shown[^1]);
     }
 
     [Fact]
@@ -128,6 +162,10 @@ public class AchievementsScreenTests
         h.Click("Canvas/Content/Tabs/DailyTasksTabButton");
         h.Step(2);
         Assert.Equal(AchievementTabType.DailyTasks, screen.SelectedTab);
+        // The chosen tab is drawn in its full colour (it takes no tap, but is not greyed like a disabled one).
+        var chosen = h.Get("Canvas/Content/Tabs/DailyTasksTabButton").GetComponent<Spellwheel.Engine.UI.Image>()!;
+        Assert.Equal(GameTheme.Berry, chosen.Color);
+        Assert.Equal(Spellwheel.Engine.Platform.Color.White, chosen.Tint);
         Assert.Equal(3, screen.Cards.Count);
         Assert.NotNull(h.Find("Canvas/Content/DailyTasksBottomView"));
         // The period began as the game first started (the wall clock has not moved since).

@@ -275,4 +275,34 @@ public class RewardPopupsTests
             Assert.Equal(hints + 2, UserCacheManager.GetHints());
         }
     }
+
+    public static TheoryData<string> OfferPopups => new() { "ChapterPassRewardPopup", "NewMilestoneRewardPopup" };
+
+    /// <summary>
+    /// The offers' parts lie inside their card, and "No thanks" stands clear of the main button's
+    /// shadow (it once sat 5 pixels under it, reading as one control).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OfferPopups))]
+    public void An_offer_keeps_its_parts_inside_the_card_and_no_thanks_apart_from_the_main_button(string name)
+    {
+        var (h, _) = AdsTests.AtHome();
+        using (h)
+        {
+            Show<GamePopup>(h, name == "ChapterPassRewardPopup" ? OfferPopupTemplates.ChapterPassReward : OfferPopupTemplates.NewMilestoneReward);
+            var card = h.Get($"Canvas/PopupOverlay/{name}/Card");
+            var bounds = card.Transform.CanvasBounds;
+            foreach (var part in new[] { "Description", "ClaimButton", "NoThanksButton" })
+            {
+                var r = h.Get($"Canvas/PopupOverlay/{name}/Card/{part}").Transform.CanvasBounds;
+                Assert.True(r.X >= bounds.X && r.Y >= bounds.Y && r.Right <= bounds.Right && r.Bottom <= bounds.Bottom, $"{part} {r} is outside the card {bounds}");
+            }
+            var claim = h.Get($"Canvas/PopupOverlay/{name}/Card/ClaimButton");
+            var shadowBottom = claim.Transform.CanvasBounds.Bottom + claim.GetComponent<Spellwheel.Engine.UI.Image>()!.ShadowOffset.Y;
+            var noThanks = h.Get($"Canvas/PopupOverlay/{name}/Card/NoThanksButton").Transform.CanvasBounds;
+            Assert.True(noThanks.Y - shadowBottom >= 16, $"No thanks starts {noThanks.Y - shadowBottom} units under the main button's shadow");
+            var description = h.Get($"Canvas/PopupOverlay/{name}/Card/Description").Transform.CanvasBounds;
+            Assert.True(claim.Transform.CanvasBounds.Y - description.Bottom >= 16, "the description runs into the main button");
+        }
+    }
 }

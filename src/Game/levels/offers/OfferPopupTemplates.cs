@@ -22,9 +22,9 @@ public static class OfferPopupTemplates
         popup.CoinsLayout = Prize(card, "CoinsLayout", GameIcons.Coins, GameTheme.Gold, "200");
         popup.HintsLayout = Prize(card, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, "x2");
         popup.PicksLayout = Prize(card, "PicksLayout", GameIcons.HandPointer, GameTheme.Sky, "x2");
-        UiKit.Text(card, "Description", "A new chapter begins. Watch a short video for a welcome prize.", 44, GameTheme.Ink, CW / 2, 560, CW - 140, 130).Localize("offer.newChapterNote").Wrap = true;
-        UiKit.Button(card, "ClaimButton", "Watch video", CW / 2, 740, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Play).Localize("offer.watchVideo");
-        UiKit.Button(card, "NoThanksButton", "No thanks", CW / 2, 860, 300, 80, GameTheme.Paper, GameTheme.Paper, popup.OnCloseButtonClicked, fontSize: 38, textColor: GameTheme.InkSoft).Localize("offer.noThanks");
+        UiKit.Text(card, "Description", "A new chapter begins. Watch a short video for a welcome prize.", 44, GameTheme.Ink, CW / 2, 540, CW - 140, 130).Localize("offer.newChapterNote").Wrap = true;
+        UiKit.Button(card, "ClaimButton", "Watch video", CW / 2, 700, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Play).Localize("offer.watchVideo");
+        UiKit.Button(card, "NoThanksButton", "No thanks", CW / 2, 846, 300, 80, GameTheme.Paper, GameTheme.Paper, popup.OnCloseButtonClicked, fontSize: 38, textColor: GameTheme.InkSoft).Localize("offer.noThanks");
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });
@@ -33,9 +33,9 @@ public static class OfferPopupTemplates
     {
         var card = PopupTemplates.Card<NewMilestoneRewardPopupManager>(parent, "NewMilestoneRewardPopup", "Milestone!", 920, out var popup).LocalizeTitle("offer.milestone");
         Prize(card, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, "x1");
-        UiKit.Text(card, "Description", "You passed a milestone. Watch a short video for a free hint.", 44, GameTheme.Ink, CW / 2, 560, CW - 140, 130).Localize("offer.milestoneNote").Wrap = true;
-        UiKit.Button(card, "ClaimButton", "Watch video", CW / 2, 740, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Play).Localize("offer.watchVideo");
-        UiKit.Button(card, "NoThanksButton", "No thanks", CW / 2, 860, 300, 80, GameTheme.Paper, GameTheme.Paper, popup.OnCloseButtonClicked, fontSize: 38, textColor: GameTheme.InkSoft).Localize("offer.noThanks");
+        UiKit.Text(card, "Description", "You passed a milestone. Watch a short video for a free hint.", 44, GameTheme.Ink, CW / 2, 540, CW - 140, 130).Localize("offer.milestoneNote").Wrap = true;
+        UiKit.Button(card, "ClaimButton", "Watch video", CW / 2, 700, 520, 140, GameTheme.Mint, GameTheme.MintDeep, popup.OnClaimButtonClicked, GameIcons.Play).Localize("offer.watchVideo");
+        UiKit.Button(card, "NoThanksButton", "No thanks", CW / 2, 846, 300, 80, GameTheme.Paper, GameTheme.Paper, popup.OnCloseButtonClicked, fontSize: 38, textColor: GameTheme.InkSoft).Localize("offer.noThanks");
         UiKit.RoundButton(card, "CloseButton", GameIcons.Close, CW - 40, 40, 100, GameTheme.BerryDeep, GameTheme.Shadow, popup.OnCloseButtonClicked);
         return popup;
     });

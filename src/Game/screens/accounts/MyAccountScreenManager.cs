@@ -111,7 +111,7 @@ public sealed class MyAccountScreenManager : BaseSceneManager
         if (GreetingText != null)
         {
             GreetingText.Text = string.IsNullOrWhiteSpace(Profile.UserName)
-                ? TranslationsManager.Tr("account.hello", "Hello,")
+                ? TranslationsManager.Tr("account.hello", "Hello!")
                 : TranslationsManager.Tr("account.hi", "Hi, ") + Profile.UserName.Trim();
         }
         if (InitialsText != null)

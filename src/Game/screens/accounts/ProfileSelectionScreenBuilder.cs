@@ -10,6 +10,9 @@ public static class ProfileSelectionScreenBuilder
 {
     private const float CarouselY = 830;
 
+    /// <summary>Where the cards are cut off on either side: just inside the arrows (8..104 and 976..1072).</summary>
+    private const float CarouselClipInset = 104;
+
     public static void Build()
     {
         var setup = ScreenSetup.Create();
@@ -34,10 +37,14 @@ public static class ProfileSelectionScreenBuilder
         var hit = viewport.AddComponent<Image>();
         hit.Color = new Color(0, 0, 0, 0);
         var carousel = viewport.AddComponent<ProfileCarousel>();
-        var panel = new GameObject("Panel", viewport);
-        panel.Transform.Place(Vector2.Zero, new Vector2(1080, AccountCardBuilder.CardHeight + 40), Vector2.Zero, Vector2.Zero);
+        // The cards show only between the arrows: the neighbours (941 apart) would otherwise peek out under them.
+        var clip = new GameObject("Clip", viewport);
+        clip.Transform.Stretch(left: CarouselClipInset, right: CarouselClipInset);
+        clip.AddComponent<Mask>();
+        var panel = new GameObject("Panel", clip);
+        panel.Transform.Place(Vector2.Zero, new Vector2(1080, AccountCardBuilder.CardHeight + 40), new Vector2(-CarouselClipInset, 0), Vector2.Zero);
         carousel.Panel = panel.Transform;
-        carousel.OriginX = 0;
+        carousel.OriginX = -CarouselClipInset;
         screen.Carousel = carousel;
         screen.BuildCards = (parent, profiles) =>
         {

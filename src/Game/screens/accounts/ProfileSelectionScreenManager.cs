@@ -41,8 +41,8 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
 
     protected override void Start()
     {
-        var last = GameManager.Instance.SceneStackManager.GetLastLoadedScene();
-        BackButton?.SetActive(last == nameof(SceneLoader.Scene.SettingsScreen));
+        // Back wherever the screen was opened from (settings, my account); only a start without a previous screen has none.
+        BackButton?.SetActive(BackTarget != null);
         SceneLoader?.PrepareTransitionScene();
         HomeMusic.PlayIfDue();
         profiles.AddRange(ProfilesCacheManager.GetProfilesList());
@@ -113,6 +113,20 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
     /// <summary>Left and Right turn the carousel rather than move the focus.</summary>
     public override bool ClaimsKey(Key key) =>
         key is Key.Left or Key.Right or Key.PadLeft or Key.PadRight && PopupDisplayController?.TopPopup == null;
+
+    /// <summary>
+    /// Back goes through the transition screen: this screen holds that screen's load from its start,
+    /// and a plain animated load would wait behind it for ever.
+    /// </summary>
+    public override void GoBack()
+    {
+        if (leaving || BackTarget is not SceneLoader.Scene target)
+        {
+            return;
+        }
+        leaving = true;
+        SceneLoader?.LoadSceneWithTransitionScreen(target);
+    }
 
     public override void OnKey(Key key)
     {

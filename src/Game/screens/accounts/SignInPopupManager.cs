@@ -18,6 +18,9 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
     public Label? PasswordText;
     public Label? ErrorText;
     public Label? SubmitCaption;
+
+    /// <summary>The ribbon's title, which names the mode: signing in or creating an account.</summary>
+    public Label? TitleText;
     public Label? SwitchModeCaption;
     public Label? HintText;
     public Image? NameField;
@@ -167,6 +170,11 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
             SubmitCaption.Text = waiting ? TranslationsManager.Tr("signin.waiting", "Signing in...")
                 : CreateAccount ? TranslationsManager.Tr("signin.create", "Create account")
                 : TranslationsManager.Tr("signin.submit", "Sign in");
+        }
+        if (TitleText != null)
+        {
+            var (key, text) = CreateAccount ? ("signin.create", "Create account") : ("signin.title", "Sign in");
+            TitleText.Localize(key).Text = TranslationsManager.Tr(key, text);
         }
         if (SwitchModeCaption != null)
         {

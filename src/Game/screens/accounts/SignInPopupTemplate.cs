@@ -13,17 +13,19 @@ public static class SignInPopupTemplate
         SignInPopupManager? p = null;
         var card = HubKit.Card<SignInPopupManager>(parent, "SignInPopup", "Sign in", "signin.title", 1180, () => p!.OnBackPressed(), out var popup);
         p = popup;
-        popup.HintText = UiKit.Text(card, "Hint", "", 40, GameTheme.InkSoft, W / 2f, 175, W - 120, 100);
+        popup.TitleText = card.Find("TitleRibbon/Title")?.GetComponent<Label>();
+        // Groups 24 units or more apart: the hint, each field under its caption, the error, the three buttons.
+        popup.HintText = UiKit.Text(card, "Hint", "", 40, GameTheme.InkSoft, W / 2f, 170, W - 120, 100);
         popup.HintText.Wrap = true;
-        popup.NameField = Field(card, "NameField", "Name", "signin.name", 320, popup.OnNameFieldClicked, out popup.NameText);
-        popup.PasswordField = Field(card, "PasswordField", "Password", "signin.password", 520, popup.OnPasswordFieldClicked, out popup.PasswordText);
-        popup.ErrorText = UiKit.Text(card, "ErrorText", "", 38, GameTheme.BerryDeep, W / 2f, 660, W - 120, 100);
+        popup.NameField = Field(card, "NameField", "Name", "signin.name", 360, popup.OnNameFieldClicked, out popup.NameText);
+        popup.PasswordField = Field(card, "PasswordField", "Password", "signin.password", 570, popup.OnPasswordFieldClicked, out popup.PasswordText);
+        popup.ErrorText = UiKit.Text(card, "ErrorText", "", 38, GameTheme.BerryDeep, W / 2f, 690, W - 120, 80);
         popup.ErrorText.Wrap = true;
-        popup.SubmitButton = HubKit.Button(card, "SubmitButton", "Sign in", "", W / 2f, 800, 520, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnSubmitButtonClicked);
+        popup.SubmitButton = HubKit.Button(card, "SubmitButton", "Sign in", "", W / 2f, 810, 520, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnSubmitButtonClicked);
         popup.SubmitCaption = popup.SubmitButton.GameObject.Find("Caption")!.GetComponent<Label>();
-        var switchMode = HubKit.Button(card, "SwitchModeButton", "Create a new account", "", W / 2f, 950, 620, 100, GameTheme.Sky, GameTheme.SkyDeep, popup.OnSwitchModeClicked, fontSize: 42);
+        var switchMode = HubKit.Button(card, "SwitchModeButton", "Create a new account", "", W / 2f, 964, 620, 100, GameTheme.Sky, GameTheme.SkyDeep, popup.OnSwitchModeClicked, fontSize: 42);
         popup.SwitchModeCaption = switchMode.GameObject.Find("Caption")!.GetComponent<Label>();
-        var browser = HubKit.Button(card, "BrowserButton", "Use the browser instead", "signin.browser", W / 2f, 1080, 620, 84, GameTheme.PaperShade, new Spellwheel.Engine.Platform.Color(190, 182, 225), popup.OnBrowserButtonClicked, fontSize: 36);
+        var browser = HubKit.Button(card, "BrowserButton", "Use the browser instead", "signin.browser", W / 2f, 1090, 620, 84, GameTheme.PaperShade, new Spellwheel.Engine.Platform.Color(190, 182, 225), popup.OnBrowserButtonClicked, fontSize: 36);
         browser.GameObject.Find("Caption")!.GetComponent<Label>()!.Color = GameTheme.Ink;
         return popup;
     });

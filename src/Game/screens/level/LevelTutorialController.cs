@@ -326,7 +326,7 @@ public sealed class LevelTutorialController
         SetMask(true);
         setButtonsClickable(false);
         Board.WordBar.OverrideLayoutSorting(2);
-        parts.Panel.Show(TranslationsManager.Tr("tutorial.extraFound", "You have found an Extra Word!"), TranslationsManager.Tr("tutorial.extraQuestion", "Extra word?"), 44, LevelScreenBuilder.TutorialMiddleY);
+        parts.Panel.Show(TranslationsManager.Tr("tutorial.extraFound", "You have found an Extra Word!"), TranslationsManager.Tr("tutorial.extraTellMore", "Tell me more"), 44, LevelScreenBuilder.TutorialMiddleY);
         extraWordsTutorialStep = 1;
         ActiveTutorial = "extra";
         return true;
@@ -411,7 +411,7 @@ public sealed class LevelTutorialController
         setButtonsClickable(false);
         SetMask(true);
         Board?.Table.SetWordBoxesLayoutOrder(true);
-        parts.Panel?.Show(TranslationsManager.Tr("tutorial.freeGift", "You found a free gift!\nTap to reveal it!"), TranslationsManager.Tr("common.ok", "OK"), 54, LevelScreenBuilder.TutorialMiddleY + 300, aboutTable: true);
+        parts.Panel?.Show(TranslationsManager.Tr("tutorial.freeGiftVideo", "You found a free gift!\nWatch a short video to reveal it."), TranslationsManager.Tr("common.ok", "OK"), 54, LevelScreenBuilder.TutorialMiddleY + 300, aboutTable: true);
         letterHintTutorialShown = true;
         ActiveTutorial = "letterHint";
     }
