@@ -138,6 +138,7 @@ public partial class LevelScreenManager : BaseSceneManager
     protected override void OnDestroy()
     {
         DestroyBase();
+        PopupPace.Current.Guiding = false;
         offers?.StopFollowingAdLoading();
         if (PopupDisplayController != null)
         {
