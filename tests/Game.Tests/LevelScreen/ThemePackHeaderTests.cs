@@ -4,7 +4,7 @@ using Spellwheel.Game.Tests.TestSupport;
 
 namespace Spellwheel.Game.Tests.LevelScreen;
 
-/// <summary>The level screen shows the chapter's themed pack: its name over the title and its palette on the backdrop.</summary>
+/// <summary>The chapter's themed pack: its name on the home's chapter line and over the level title, its palette on the level backdrop.</summary>
 public class ThemePackHeaderTests
 {
     [Theory]
@@ -19,6 +19,9 @@ public class ThemePackHeaderTests
         UserCacheManager.SetCurrentLevel(GameManager.Instance.LevelManager.GetFirstLevelFromChapter(chapter));
         UserCacheManager.Flags.SetGameStartBonusReceived(true);
         LevelPlayer.MarkFirstRunGuidanceSeen();
+        h.Get("Canvas").GetComponent<HomePageManager>()!.Refresh();
+        // The home's chapter line starts with the pack.
+        Assert.StartsWith(name, h.Get("Canvas/Content/ChapterText").GetComponent<Label>()!.Text.ToUpperInvariant(), StringComparison.Ordinal);
         LevelPlayer.OpenLevelScreen(h);
 
         var pack = ThemePack.ForChapter(chapter)!;
