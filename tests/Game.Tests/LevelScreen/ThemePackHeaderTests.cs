@@ -30,4 +30,27 @@ public class ThemePackHeaderTests
         var backdrop = h.Get("Canvas/Background").GetComponent<Image>()!;
         Assert.Equal((Color.Hex(pack.BackgroundTop), Color.Hex(pack.BackgroundBottom)), (backdrop.Color, backdrop.GradientBottom));
     }
+
+    [Fact]
+    public void The_chapter_pass_names_the_pack_and_the_next_one_where_the_chapter_ends_its_pack()
+    {
+        using var h = new GameHarness();
+        h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+        h.Advance(2.5);
+        var popups = h.Get("Canvas").GetComponent<PopupDisplayController>()!;
+        popups.CloseAllPopups();
+        h.Step(2);
+        var levels = GameManager.Instance.LevelManager;
+        var last = levels.GetFirstLevelFromChapter(11) - 1;
+        UserCacheManager.SetCurrentLevel(1);
+        while (levels.GetCurrentLevel()!.Number < last)
+        {
+            levels.CompleteNormalLevel(levels.GetCurrentLevel()!);
+        }
+        NormalLevelEnd.HandleLevelCompleted(levels.GetLevel(last)!);
+        Assert.IsType<ChapterPassPopupManager>(NormalLevelEnd.ShowLevelFinishedPopup(popups, levels.GetLevel(last)!).Popup);
+        h.Advance(1);
+        var line = h.Find(o => o.Name == "PackName" && o.Path.Contains("/ChapterPassPopup/", StringComparison.Ordinal))!.GetComponent<Label>()!;
+        Assert.Equal("SUNRISE  \u2192  HARBOUR", line.Text);
+    }
 }
