@@ -45,6 +45,24 @@ public class PacksTests
         Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
 
+    [Fact]
+    public void Every_pack_name_is_translated_in_every_language_with_english_as_in_the_packs()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Repo.GameResource("translations.json")));
+        var languages = doc.RootElement.EnumerateArray().ToList();
+        Assert.Equal(4, languages.Count);
+        foreach (var language in languages)
+        {
+            var iso = language.GetProperty("ISO").GetString();
+            var texts = language.GetProperty("Translations");
+            Assert.All(P, p => Assert.False(string.IsNullOrWhiteSpace(texts.TryGetProperty(p.NameKey, out var t) ? t.GetString() : null), iso + " lacks " + p.NameKey));
+            if (iso == "en")
+            {
+                Assert.All(P, p => Assert.Equal(p.Name, texts.GetProperty(p.NameKey).GetString()));
+            }
+        }
+    }
+
     [Theory]
     [InlineData("#FFFFFF", "#000000", 21.0)]
     [InlineData("#FFFFFF", "#777777", 4.48)]

@@ -90,7 +90,14 @@ public class LevelSession : Component
 
     private void HandleWordFillShown(WordInTable slot) => SaveProgress();
 
-    private void HandleHintUsed() => GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.UseHints, 1);
+    private void HandleHintUsed()
+    {
+        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.UseHints, 1);
+        if (Table?.CurrentLevel is { } level)
+        {
+            HintFreeRun.HintUsed(level.Number);
+        }
+    }
 
     private void HandleLevelCompleted() => GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.CompleteLevels, 1);
 

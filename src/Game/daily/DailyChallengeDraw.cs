@@ -47,9 +47,18 @@ public sealed class DailyChallengeDraw
         day.BrainFreezeLevel = GetDailyBrainfreezeLevel(day.ChosenLevels);
     }
 
+    /// <summary>The chapters, from the first suited one, that a day's levels are drawn from.</summary>
+    public const int SuitedChapterSpan = 10;
+
+    /// <summary>The most letters a daily wheel has beyond the player's own wheel.</summary>
+    public const int MostExtraLetters = 1;
+
     /// <summary>
-    /// Five levels well ahead of the player where the pool allows: more than three chapters ahead
-    /// and of a higher number, each filter dropped when it leaves too few.
+    /// Five levels a little ahead of the player where the pool allows: more than three chapters ahead
+    /// and of a higher number, from a span of chapters that starts just ahead of the player (or, for a
+    /// player still before the pool, half as far into it as they are into the game), with at most one
+    /// letter more than the player's own wheel (or the nearest size the pool still has); each other
+    /// filter is dropped when it leaves too few.
     /// </summary>
     public List<Level> GetDailyChallengeLevelsForOneDay(Level? current)
     {
@@ -64,11 +73,17 @@ public sealed class DailyChallengeDraw
         {
             a = DailyPool.ToList();
         }
-        var b = a.Where(l => l.Number > number).ToList();
-        if (b.Count < DailyChallengeMonthRepair.LevelsPerDay)
+        a = Narrowed(a, l => l.Number > number);
+        if (DailyPool.Count > 0 && current != null)
         {
-            b = a;
+            // Grows with the player's chapter, never falling back as they play on.
+            var first = DailyPool.Min(l => l.Chapter);
+            var start = Math.Max(first + (Math.Max(0, chapter - Constants.ChapterToStartDailyChallenge) / 2),
+                chapter + Constants.ChaptersAheadToChooseDailyChallengeLevels + 1);
+            a = NearestSizes(a, current.Letters.Count + MostExtraLetters);
+            a = Narrowed(a, l => l.Chapter >= start && l.Chapter < start + SuitedChapterSpan);
         }
+        var b = a;
         var chosen = new List<Level>(DailyChallengeMonthRepair.LevelsPerDay);
         while (chosen.Count < DailyChallengeMonthRepair.LevelsPerDay && b.Count > 0)
         {
@@ -79,6 +94,25 @@ public sealed class DailyChallengeDraw
         }
         Log("getDailyChellengeLevelsForOneDay");
         return chosen;
+    }
+
+    /// <summary>The levels of at most the given wheel size, the size raised a letter at a time until a day's worth fit.</summary>
+    private static List<Level> NearestSizes(List<Level> levels, int letters)
+    {
+        var kept = levels.Where(l => l.Letters.Count <= letters).ToList();
+        while (kept.Count < DailyChallengeMonthRepair.LevelsPerDay && kept.Count < levels.Count)
+        {
+            letters++;
+            kept = levels.Where(l => l.Letters.Count <= letters).ToList();
+        }
+        return kept;
+    }
+
+    /// <summary>The levels that pass the filter, or all of them when fewer than a day's pass.</summary>
+    private static List<Level> Narrowed(List<Level> levels, Func<Level, bool> filter)
+    {
+        var kept = levels.Where(filter).ToList();
+        return kept.Count < DailyChallengeMonthRepair.LevelsPerDay ? levels : kept;
     }
 
     /// <summary>

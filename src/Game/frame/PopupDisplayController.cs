@@ -23,6 +23,9 @@ public partial class PopupDisplayController : Component
 
     public event Action? PopupWasClosed;
 
+    /// <summary>Raised when a popup has been put on top of the stack.</summary>
+    public event Action<GamePopup>? PopupShown;
+
     protected override void Awake()
     {
         awake = true;
@@ -69,6 +72,7 @@ public partial class PopupDisplayController : Component
         {
             overlayAnimator.SetTrigger("fade_in");
         }
+        PopupShown?.Invoke(popup);
         return popup;
     }
 

@@ -3,28 +3,12 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Intro;
 
-/// <summary>The introduction's popups: the offer, the pages and the closing popup.</summary>
+/// <summary>The introduction's popups: the pages and the closing popup.</summary>
 public static class IntroPopupTemplates
 {
     private const float W = PopupTemplates.CardWidth;
     private const float PagesHeight = 1240;
     private const float BandHeight = 176;
-
-    private static readonly Color Quiet = GameTheme.PaperShade;
-    private static readonly Color QuietDepth = new(190, 182, 225);
-
-    public static readonly PopupTemplate StartTutorial = new("StartTutorialPopup", parent =>
-    {
-        var card = PopupTemplates.Card<StartTutorialManager>(parent, "StartTutorialPopup", "Goals", 1030, out var popup).LocalizeTitle("goal.title");
-        var picture = UiKit.Stretch("Picture", card);
-        IntroPictures.Welcome(picture, W / 2f, 280);
-        HubKit.Text(card, "Heading", "Earn more coins", "goal.earnMore", 64, GameTheme.Ink, W / 2f, 500, W - 120, 90);
-        var text = HubKit.Text(card, "Description", "Achievements and daily tasks pay coins as you play. Take a quick tour?", "goal.tour", 42, GameTheme.InkSoft, W / 2f, 620, W - 160, 130);
-        text.Wrap = true;
-        UiKit.Button(card, "StartButton", "Show me", W / 2f, 790, 520, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnStartButtonClicked).Localize("goal.showMe");
-        UiKit.Button(card, "SkipButton", "Not now", W / 2f, 940, 340, 90, Quiet, QuietDepth, popup.OnSkipButtonClicked, fontSize: 42, textColor: GameTheme.Ink).Localize("rate.notNow");
-        return popup;
-    });
 
     /// <summary>The introduction's pages about the goals around the levels.</summary>
     public static PopupTemplate Pages { get; } = PagesOf(IntroPages.Goals);
@@ -51,7 +35,7 @@ public static class IntroPopupTemplates
         var next = UiKit.Button(band.GameObject, "NextButton", "Next", W - 48 - 40 - 160, BandHeight / 2f, 320, 120, GameTheme.Mint, GameTheme.MintDeep, popup.OnNextButtonClicked);
         popup.NextCaption = next.GameObject.Find("Caption")?.GetComponent<Label>();
 
-        // Quiet, over the picture's corner; from the fifth page it moves above the band.
+        // Quiet, over the picture's corner; on the last page it moves above the band.
         var skip = UiKit.Button(card, "SkipButton", "Skip", W - 40 - 16 - 85, 40 + 16 + 38, 170, 76, GameTheme.InkSoft, GameTheme.Ink, popup.OnSkipButtonClicked, fontSize: 36);
         popup.SkipButton = skip.GameObject;
         return popup;

@@ -15,7 +15,7 @@ namespace Spellwheel.Game.Intro;
 public sealed class TutorialPageManager : GamePopup, IKeyHandler
 {
     /// <summary>From this page on the skip button sits just above the bottom band.</summary>
-    public const int SkipMovesFromPage = 4;
+    public const int SkipMovesFromPage = 2;
 
     public List<TutorialPageContentModel> Pages { get; set; } = new();
 
@@ -76,7 +76,7 @@ public sealed class TutorialPageManager : GamePopup, IKeyHandler
     }
 
     /// <summary>
-    /// From the fifth page the pictures hold the coin counter where skip sat: skip moves to the
+    /// From the third page the picture holds the coin counter where skip sat: skip moves to the
     /// bottom band's left, 59 in from its edge, centred (band height + its own height - 10) above the band's bottom.
     /// </summary>
     private void PlaceSkipButton(int index)

@@ -10,6 +10,7 @@ public partial class LevelManager
     public void CompleteNormalLevel(Level level)
     {
         UserCacheManager.Flags.SetUserCompletedAtLeastOneLevel(true);
+        HintFreeRun.LevelFinished(level.Number);
         RecordFinishedLevel(level);
     }
 

@@ -148,8 +148,10 @@ public class LevelRaceController : Component, ILevelWordCounter
     private IEnumerator ShowWhenFree(PopupDisplayController popups)
     {
         yield return WaitForQuietScreen(popups);
-        if (invitationShown || SorvelRaceProgressCacheManager.HasEventInProgress())
+        if (invitationShown || SorvelRaceProgressCacheManager.HasEventInProgress()
+            || !PopupPace.Current.TryOpen(GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0))
         {
+            // Refused by the pace: the next level's start asks again.
             yield break;
         }
         invitationShown = true;

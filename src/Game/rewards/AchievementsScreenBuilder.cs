@@ -15,7 +15,12 @@ public static class AchievementsScreenBuilder
         var c = setup.Content;
 
         UiKit.RoundButton(c, "BackButton", GameIcons.Back, 100, 120, 120, GameTheme.Sky, GameTheme.SkyDeep, screen.GoBack);
-        HubKit.Text(c, "Title", "Goals", "goal.title", 76, GameTheme.Paper, 520, 120, 560, 110);
+        HubKit.Text(c, "Title", "Goals", "goal.title", 76, GameTheme.Paper, 520, 120, 400, 110);
+        // The goals tour, offered here rather than opened: a dot marks it until taken.
+        screen.TourButton = UiKit.RoundButton(c, "TourButton", GameIcons.Book, 250, 120, 100, GameTheme.Mint, GameTheme.MintDeep, screen.OnTourButtonClicked);
+        var badge = UiKit.Disc(screen.TourButton.GameObject, "NewBadge", new Vector2(88, 12), 30, GameTheme.Berry);
+        screen.TourBadge = badge.GameObject;
+        badge.GameObject.SetActive(false);
         var coins = UiKit.Panel(c, "CoinsLayout", 900, 120, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         coins.GameObject.Tag = CoinsWonAnimationEvents.TotalCoinsLayoutTag;

@@ -24,7 +24,9 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
     public Label? EmptyText;
     public CoinsWonAnimationEvents? CoinsAnimation;
     public LoginManager? Login;
-    public PopupTemplate IntroductionPopup = IntroPopupTemplates.StartTutorial;
+    public PopupTemplate TourPopup = IntroPopupTemplates.Pages;
+    public Button? TourButton;
+    public GameObject? TourBadge;
 
     private readonly List<AchievementCardView> cards = new();
     private string guestId = "";
@@ -65,6 +67,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
             Login.LoginFailed += HandleLoginError;
         }
         RefreshCoins();
+        TourBadge?.SetActive(!UserCacheManager.Tutorials.GetTutorialSeenStatus());
         SelectTab(AchievementTabType.Achievements);
         countdown = StartCoroutine(Countdown());
     }
@@ -81,13 +84,16 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         StopCoroutine(countdown);
     }
 
-    public override void HandlestartAnimationDone()
+    /// <summary>The tour is offered by its button, marked while not taken, and never opens by itself.</summary>
+    public void OnTourButtonClicked()
     {
-        // The introduction marks itself seen by whichever way the player leaves it.
-        if (!UserCacheManager.Tutorials.GetTutorialSeenStatus() && PopupDisplayController is { Count: 0 })
+        if (PopupDisplayController is not { Count: 0 })
         {
-            PopupDisplayController.ShowPopup(IntroductionPopup, false);
+            return;
         }
+        UserCacheManager.Tutorials.SetTutorialSeenStatus(true);
+        TourBadge?.SetActive(false);
+        PopupDisplayController.ShowPopup(TourPopup, false);
     }
 
     public void OnAchievementsTabClicked() => SelectTab(AchievementTabType.Achievements);

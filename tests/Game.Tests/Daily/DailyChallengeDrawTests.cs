@@ -2,7 +2,7 @@ using Spellwheel.Game.Tests.TestSupport;
 
 namespace Spellwheel.Game.Tests.Daily;
 
-public class DailyChallengeDrawTests
+public class DailyChallengeDrawTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static Level L(int chapter, int number, bool daily = true) => new()
     {
@@ -75,6 +75,39 @@ public class DailyChallengeDrawTests
         // Within 3 chapters of the last eligible one: the whole pool is the candidate set.
         var near = Draw(rt, pool, []);
         Assert.Equal(5, near.GetDailyChallengeLevelsForOneDay(L(39, 99, daily: false)).Count);
+    }
+
+    /// <summary>
+    /// A month of draws from the real catalogue: never a wheel far above the player's own (an early
+    /// player gets 5-6 letters, not the late game's 8) and a little bigger as the player's chapter grows.
+    /// </summary>
+    [Fact]
+    public void Daily_levels_suit_the_players_wheel_and_grow_with_their_chapter()
+    {
+        using var rt = new TestRuntime();
+        var levels = rt.Levels;
+        levels.SetLevels(LevelManager.ParseLevels(GameResources.ReadText("levels")!));
+        var eligible = levels.DailyChallenge.Eligible();
+        var means = new List<double>();
+        foreach (var chapter in new[] { 3, 6, 10, 20, 40, 100 })
+        {
+            var current = levels.GetLevel(levels.GetFirstLevelFromChapter(chapter))!;
+            var draw = new DailyChallengeDraw(eligible.ToList(), [], () => eligible.ToList(), () => [], rt.Runtime.Random);
+            var month = Enumerable.Range(0, 31).SelectMany(_ => draw.GetDailyChallengeLevelsForOneDay(current)).ToList();
+            Assert.Equal(31 * 5, month.Count);
+            // The pool's smallest wheels have 6 letters: an earlier player gets those.
+            Assert.All(month, l => Assert.True(l.Letters.Count <= Math.Max(6, current.Letters.Count + DailyChallengeDraw.MostExtraLetters) && l.Number > current.Number,
+                $"chapter {chapter} ({current.Letters.Count} letters) drew level {l.Number} with {l.Letters.Count}"));
+            if (chapter <= 10)
+            {
+                Assert.All(month, l => Assert.InRange(l.Letters.Count, 5, 6));
+            }
+            means.Add(month.Average(l => l.Letters.Count));
+        }
+        output.WriteLine(string.Join(", ", means.Select(m => m.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
+        // Never smaller for a later chapter (within a draw's noise), and bigger by the late game.
+        Assert.All(means.Zip(means.Skip(1)), p => Assert.True(p.Second >= p.First - 0.1, string.Join(", ", means)));
+        Assert.True(means[^1] - means[0] >= 0.5, "daily wheels from chapter 3 to 100: " + string.Join(", ", means.Select(m => m.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))));
     }
 
     [Fact]

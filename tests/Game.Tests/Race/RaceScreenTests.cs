@@ -51,6 +51,10 @@ public class RaceScreenTests
         game.Settle();
         UserCacheManager.Tutorials.SetWordsCreationTutorialSeenStatus(true);
         UserCacheManager.Tutorials.SetWordsCreationTutorialStep2SeenStatus(true);
+        // The race waits for the button guidance of the first levels too.
+        UserCacheManager.Tutorials.SetHintTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetPickTutorialSeenStatus(true);
+        UserCacheManager.Tutorials.SetShuffleTutorialSeenStatus(true);
     }
 
     private static void Tap(OnlineGame game, string name)

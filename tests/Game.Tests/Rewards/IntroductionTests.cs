@@ -3,11 +3,11 @@ using Spellwheel.Game.Tests.TestSupport;
 
 namespace Spellwheel.Game.Tests.Rewards;
 
-/// <summary>The goals introduction on the achievements screen's first visit, played with clicks.</summary>
+/// <summary>The goals tour, offered by the achievements screen's tour button, played with clicks.</summary>
 public sealed class IntroductionTests
 {
     private const string Overlay = "Canvas/PopupOverlay/";
-    private const string Offer = Overlay + "StartTutorialPopup/Card/";
+    private const string TourButton = "Canvas/Content/TourButton";
     private const string Pages = Overlay + "TutorialPagesPopup/Card/";
     private const string Closing = Overlay + "StartPlayingPopup/Card/";
 
@@ -17,59 +17,64 @@ public sealed class IntroductionTests
 
     private static void Settle(GameHarness h) => h.Advance(0.5);
 
+    /// <summary>The first visits open on the cards: the tour waits on its marked button until the player takes it.</summary>
+    [Fact]
+    public void The_tour_is_offered_by_its_marked_button_and_never_opens_by_itself()
+    {
+        using var h = AchievementsScreenTests.OnAchievements(tutorialSeen: false);
+        h.Advance(1.5);
+        Assert.Equal(0, Popups(h).Count);
+        Assert.NotNull(h.Find(TourButton + "/NewBadge"));
+
+        h.Press(Key.Escape);
+        h.RunUntil(() => h.SceneName == "HomeScreen", 4, "home");
+        h.Step(3);
+        h.Click("Canvas/Content/AchievementsButton");
+        h.RunUntil(() => h.SceneName == "AchievementsScreen", 4, "the achievements screen");
+        h.Advance(1.5);
+        Assert.Equal(0, Popups(h).Count);
+        Assert.NotNull(h.Find(TourButton + "/NewBadge"));
+        Assert.False(UserCacheManager.Tutorials.GetTutorialSeenStatus());
+    }
+
     [Theory]
     [InlineData("tour")]
-    [InlineData("not now")]
-    [InlineData("escape")]
     [InlineData("skip on page 2")]
-    public void Every_way_through_the_introduction_marks_it_seen_once_and_wakes_the_screen(string way)
+    public void Every_way_through_the_tour_marks_it_seen_once_and_wakes_the_screen(string way)
     {
         using var h = AchievementsScreenTests.OnAchievements(tutorialSeen: false);
         h.Advance(0.5);
         var closed = 0;
         Popups(h).PopupWasClosed += () => closed++;
-        Assert.NotNull(h.Find(Offer + "StartButton"));
         Assert.False(UserCacheManager.Tutorials.GetTutorialSeenStatus());
 
-        switch (way)
+        h.Click(TourButton);
+        Settle(h);
+        Assert.True(UserCacheManager.Tutorials.GetTutorialSeenStatus());
+        Assert.Equal("STEP 1", Text(h, Pages + "Page/StepText"));
+        if (way == "tour")
         {
-            case "not now":
-                h.Click(Offer + "SkipButton");
-                break;
-            case "escape":
-                h.Press(Key.Escape);
-                break;
-            default:
-                h.Click(Offer + "StartButton");
+            for (var i = 0; i < IntroPages.Goals().Count; i++)
+            {
+                Assert.Equal("STEP " + (i + 1), Text(h, Pages + "Page/StepText"));
+                h.Click(Pages + "BottomLayer/NextButton");
                 Settle(h);
-                Assert.True(UserCacheManager.Tutorials.GetTutorialSeenStatus());
-                Assert.Equal("STEP 1", Text(h, Pages + "Page/StepText"));
-                if (way == "tour")
-                {
-                    for (var i = 0; i < IntroPages.Goals().Count; i++)
-                    {
-                        Assert.Equal("STEP " + (i + 1), Text(h, Pages + "Page/StepText"));
-                        h.Click(Pages + "BottomLayer/NextButton");
-                        Settle(h);
-                    }
-                }
-                else
-                {
-                    h.Click(Pages + "BottomLayer/NextButton");
-                    h.Click(Pages + "SkipButton");
-                    Settle(h);
-                    Assert.Null(h.Find(Overlay + "TutorialPagesPopup"));
-                }
-                Assert.Equal(0, closed);
-                h.Click(Closing + "StartPlayingButton");
-                break;
+            }
         }
+        else
+        {
+            h.Click(Pages + "BottomLayer/NextButton");
+            h.Click(Pages + "SkipButton");
+            Settle(h);
+            Assert.Null(h.Find(Overlay + "TutorialPagesPopup"));
+        }
+        Assert.Equal(0, closed);
+        h.Click(Closing + "StartPlayingButton");
         Settle(h);
 
         Assert.True(UserCacheManager.Tutorials.GetTutorialSeenStatus());
         Assert.Equal(1, closed);
         Assert.Equal(0, Popups(h).Count);
-        Assert.Null(h.Find(Overlay + "StartTutorialPopup"));
         Assert.Null(h.Find(Overlay + "TutorialPagesPopup"));
         Assert.Null(h.Find(Overlay + "StartPlayingPopup"));
 
@@ -80,19 +85,21 @@ public sealed class IntroductionTests
         h.Click("Canvas/Content/AchievementsButton");
         h.RunUntil(() => h.SceneName == "AchievementsScreen", 4, "the achievements screen");
         h.Advance(1.5);
-        Assert.Null(h.Find(Offer + "StartButton"));
+        Assert.Equal(0, Popups(h).Count);
+        Assert.Null(h.Find(TourButton + "/NewBadge"));
+        Assert.NotNull(h.Find(TourButton));
     }
 
     [Fact]
-    public void The_pages_show_their_picture_step_title_and_text_and_skip_moves_above_the_band_from_the_fifth()
+    public void The_three_pages_show_their_picture_step_title_and_text_and_skip_moves_above_the_band_on_the_third()
     {
         using var h = AchievementsScreenTests.OnAchievements(tutorialSeen: false);
         h.Advance(0.5);
-        h.Click(Offer + "StartButton");
+        h.Click(TourButton);
         Settle(h);
         var manager = h.Get(Overlay + "TutorialPagesPopup").GetComponent<TutorialPageManager>()!;
         var pages = manager.Pages;
-        Assert.True(pages.Count >= 5);
+        Assert.Equal(3, pages.Count);
         for (var i = 0; i < pages.Count; i++)
         {
             Assert.Equal(i, manager.CurrentPageIndex);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
 using Spellwheel.Engine.Sequences;
@@ -21,6 +22,7 @@ public partial class ChapterPassPopupManager : GamePopup
     public GameObject? PrizeLayout;
     public Label? PrizeText;
     public Label? TitleText;
+    public Label? PackText;
     public Button? ContinueButton;
     public ParticleEmitter? LeftStarsBurst;
     public ParticleEmitter? RightStarsBurst;
@@ -71,6 +73,8 @@ public partial class ChapterPassPopupManager : GamePopup
     protected override void Start()
     {
         TitleText?.SetText(TranslationsManager.Format("pass.chapterComplete", "CHAPTER {0} COMPLETE", lastLevelPassed?.Chapter ?? 0));
+        // The pack the chapter belongs to, and where the next one goes when it starts another.
+        PackText?.SetText(PackLine(lastLevelPassed?.Chapter ?? 0));
         PrizeLayout?.SetActive(chapterPrize != 0);
         PrizeText?.SetText("+" + TranslationsManager.Number(chapterPrize));
         CoinsWonAnimation?.PrepareCoinsIcon(NumberOfCoinsToAnimate);
@@ -87,6 +91,19 @@ public partial class ChapterPassPopupManager : GamePopup
     }
 
     /// <summary>The prize of the chapter's first level whose prize is not 0; 0 when none has one.</summary>
+    private static string PackLine(int chapter)
+    {
+        var pack = ThemePack.ForChapter(chapter);
+        if (pack == null)
+        {
+            return "";
+        }
+        var name = TranslationsManager.Tr(pack.NameKey, pack.Name).ToUpper(CultureInfo.CurrentCulture);
+        return ThemePack.ForChapter(chapter + 1) is { } next && next.Pack != pack.Pack
+            ? name + "  \u2192  " + TranslationsManager.Tr(next.NameKey, next.Name).ToUpper(CultureInfo.CurrentCulture)
+            : name;
+    }
+
     public static int GetChapterPrize(int chapter) =>
         GameManager.Instance.LevelManager.ChaptersWithLevelsDictionary.TryGetValue(chapter, out var list)
             ? list.FirstOrDefault(l => l.Prize != 0)?.Prize ?? 0

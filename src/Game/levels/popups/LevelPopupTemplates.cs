@@ -61,6 +61,7 @@ public static partial class LevelPopupTemplates
         UiKit.Icon(header, "Trophy", GameIcons.Trophy, 190, GameTheme.Gold, W / 2, 390);
         popup.TitleText = PassOverlayParts.Banner(header, TranslationsManager.Tr("pass.chapterCompleteNoNumber", "CHAPTER COMPLETE"), GameTheme.Sky, GameTheme.SkyDeep, 640);
         HubKit.Text(header, "Subtitle", "Brilliant work!", "pass.brilliant", 56, GameTheme.PaperShade, W / 2, 800, 800, 80);
+        popup.PackText = UiKit.Text(header, "PackName", "", 44, GameTheme.Paper, W / 2, 880, 800, 60);
 
         var rowGroup = PassOverlayParts.Group(elements, "RowGroup");
         popup.LevelsLayout = PassOverlayParts.Row(rowGroup, 1000);

@@ -44,7 +44,9 @@ public partial class HomePageManager : BaseSceneManager
         if (ChapterText != null)
         {
             var name = DifficultyNames.Label(UserCacheManager.GetDifficulty());
-            ChapterText.Text = level == null ? name : TranslationsManager.Tr("home.chapter", "Chapter ") + level.Chapter + "  \u2022  " + name;
+            var pack = level == null ? null : ThemePack.ForChapter(level.Chapter);
+            var packName = pack == null ? "" : TranslationsManager.Tr(pack.NameKey, pack.Name) + "  \u2022  ";
+            ChapterText.Text = level == null ? name : packName + TranslationsManager.Tr("home.chapter", "Chapter ") + level.Chapter + "  \u2022  " + name;
         }
     }
 

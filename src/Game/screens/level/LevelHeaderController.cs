@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Spellwheel.Engine.Animation;
 using Spellwheel.Engine.Objects;
+using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Sequences;
 using Spellwheel.Engine.UI;
 
@@ -31,6 +32,21 @@ public sealed class LevelHeaderController
         this.view = view;
     }
 
+    /// <summary>The pack's name over the title and its palette on the backdrop; the plain sky without one.</summary>
+    private void ShowPack(ThemePack? pack)
+    {
+        if (view.Header.Find("PackName")?.GetComponent<Label>() is { } name)
+        {
+            name.Text = pack == null ? "" : TranslationsManager.Tr(pack.NameKey, pack.Name).ToUpper(CultureInfo.CurrentCulture);
+            name.Color = pack == null ? GameTheme.Paper : Color.Hex(pack.Text);
+        }
+        if (screen.GameObject.Find("Background")?.GetComponent<Image>() is { } backdrop)
+        {
+            backdrop.Color = pack == null ? GameTheme.SkyTop : Color.Hex(pack.BackgroundTop);
+            backdrop.GradientBottom = pack == null ? GameTheme.SkyBottom : Color.Hex(pack.BackgroundBottom);
+        }
+    }
+
     /// <summary>The coins counter's own drawing order, to go back to after a popup paid into it.</summary>
     public void RememberCoinsOrder() => coinsLayoutSortingLayerOrder = view.CoinsLayout.GetComponent<SortingOverride>()?.Order ?? 0;
 
@@ -48,6 +64,7 @@ public sealed class LevelHeaderController
             _ => TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(level.Number),
         });
         view.ButtonsManager.SetButtonsUnlocked(level);
+        ShowPack(mode == GameModeType.Normal ? ThemePack.ForChapter(level.Chapter) : null);
         // The roadmap belongs to the chapters of the normal game.
         view.RoadmapBar.GameObject.SetActive(mode == GameModeType.Normal);
         if (mode == GameModeType.Normal)

@@ -142,6 +142,11 @@ public sealed class LevelOffersController
     private IEnumerator ShowOfferWhenFree(string key, PopupTemplate template, bool needMaskOff)
     {
         yield return screen.WaitForFreePopupStack(needMaskOff, false);
+        // An offer the pace refuses is not made for this chapter or milestone.
+        if (!PopupPace.Current.TryOpen(GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0))
+        {
+            yield break;
+        }
         GenericDataPersistence.Save(key, true, true);
         screen.ShouldShowErrorPopup = true;
         screen.PopupDisplayController?.ShowPopup(template, false);

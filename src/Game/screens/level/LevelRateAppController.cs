@@ -26,11 +26,16 @@ public sealed class LevelRateAppController
     /// <summary>The app was rated and its coins not collected yet.</summary>
     public static bool CoinsAreOwed => UserCacheManager.Flags.GetAppWasRated() && !UserCacheManager.Flags.GetAppRateCoinsCollected();
 
+    /// <summary>The levels in a row finished without a hint before the player is asked.</summary>
+    public const int HintFreeLevelsBeforeAsking = 3;
+
     /// <summary>Decides whether the popup is due; after a completion the current level is already the next one.</summary>
     public void Decide()
     {
         IsDue = false;
-        if (UserCacheManager.Flags.GetDoNotShowRateAppPopup() || UserCacheManager.Flags.GetAppWasRated())
+        // Asked only while the game is going well: after a run of levels finished without a hint.
+        if (UserCacheManager.Flags.GetDoNotShowRateAppPopup() || UserCacheManager.Flags.GetAppWasRated()
+            || HintFreeRun.Length < HintFreeLevelsBeforeAsking)
         {
             return;
         }
@@ -61,7 +66,8 @@ public sealed class LevelRateAppController
     private IEnumerator ShowRatePopupWhenPossible()
     {
         yield return waitForFreePopupStack(false, true);
-        if (IsDue)
+        // Refused by the pace it stays due for a later level.
+        if (IsDue && PopupPace.Current.TryOpen(GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0))
         {
             IsDue = false;
             screen.PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);

@@ -46,6 +46,8 @@ public static class LevelScreenBuilder
         titleButton.OnClick.AddListener(() => screen.SpecialButtons.HandleLevelLayoutClicked());
         WithClick(titleButton);
         var titleText = UiKit.FillText(title.GameObject, "Text", "LEVEL", 66, GameTheme.Paper);
+        // The chapter's themed pack, small above the title.
+        UiKit.Text(header, "PackName", "", 32, GameTheme.Paper, 520, 30, 470, 44);
         // How far into its chapter the level is, with a star per milestone, just under the title.
         var roadmap = ProgressAndMilestonesCalculator.Build(header, "RoadmapBar", 520, 196, 400, 16);
         roadmap.StarTemplate = static parent =>

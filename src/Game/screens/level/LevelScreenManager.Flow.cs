@@ -97,7 +97,8 @@ public partial class LevelScreenManager
         Words.Reset();
         SetButtonsClickable(true);
         WordLockerRules.CheckIfWordLockerIsAvailable();
-        if (!ShowFirstRunGuidanceIfDue() && !WordLockerRules.WordLockerIsActive())
+        // The race invites once the guidance of the first levels is over.
+        if (!ShowFirstRunGuidanceIfDue() && !WordLockerRules.WordLockerIsActive() && !LevelTutorialController.FirstLevelsGuidanceAhead(CurrentLevel))
         {
             RaceController.LevelStartCheck();
         }
@@ -118,9 +119,24 @@ public partial class LevelScreenManager
     }
 
     /// <summary>Tutorials of the start checks, then the start-game bonus; true when one was shown (the race check is then skipped).</summary>
-    private bool ShowFirstRunGuidanceIfDue() =>
-        CurrentLevel != null && CurrentGameModeType == GameModeType.Normal
-        && (Tutorials.ShowIfDue() || StartGameBonus.ShowIfDue(this, CurrentLevel.Number));
+    private bool ShowFirstRunGuidanceIfDue()
+    {
+        if (CurrentLevel == null || CurrentGameModeType != GameModeType.Normal)
+        {
+            return false;
+        }
+        if (Tutorials.ShowIfDue())
+        {
+            return true;
+        }
+        if (!StartGameBonus.ShowIfDue(this, CurrentLevel.Number))
+        {
+            return false;
+        }
+        // The promised gift is this gap's popup.
+        PopupPace.Current.Took(CurrentLevel.Number);
+        return true;
+    }
 
     /// <summary>The attribution events of a normal level's first start.</summary>
     private void SendLevelStartEvents()

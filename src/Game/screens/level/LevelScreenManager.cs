@@ -140,6 +140,7 @@ public partial class LevelScreenManager : BaseSceneManager
     protected override void OnDestroy()
     {
         DestroyBase();
+        PopupPace.Current.Guiding = false;
         offers?.StopFollowingAdLoading();
         ProgressSync.Current.ProgressTaken -= HandleProgressTaken;
         if (PopupDisplayController != null)

@@ -39,7 +39,7 @@ public sealed class LevelStartPopups
     private IEnumerator ShowDailyChallengeUnlockedWhenFree(Level level)
     {
         yield return screen.WaitForFreePopupStack(true, true);
-        if (DailyChallengeLevelHooks.UnlockedPopupIsDue(level))
+        if (DailyChallengeLevelHooks.UnlockedPopupIsDue(level) && PopupPace.Current.TryOpen(level.Number))
         {
             screen.PopupDisplayController?.ShowPopup(DailyChallengePopupTemplates.Unlocked, false);
             screen.Rewards.CheckAvailabilityForNewDailyChallenge();

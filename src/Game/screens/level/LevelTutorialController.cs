@@ -62,7 +62,18 @@ public sealed class LevelTutorialController
     }
 
     /// <summary>The guidance shown now: "words", "hint", "pick", "shuffle", "extra", "star", "letterHint" or "".</summary>
-    public string ActiveTutorial { get; private set; } = "";
+    public string ActiveTutorial
+    {
+        get => activeTutorial;
+        private set
+        {
+            activeTutorial = value;
+            // Self-opening popups wait while a step shows.
+            PopupPace.Current.Guiding = value.Length > 0;
+        }
+    }
+
+    private string activeTutorial = "";
 
     private BoardParts? Board => board();
 
@@ -83,6 +94,10 @@ public sealed class LevelTutorialController
         // The bar stays after the first extra word while its guidance explains it.
         boardParts.Wheel.ExtraWordsTutorialHoldsBar = !UserCacheManager.Tutorials.GetExtraWordsTutorialSeenStatus();
     }
+
+    /// <summary>The button guidance of the first levels (up to the shuffle button's) is still to come.</summary>
+    public static bool FirstLevelsGuidanceAhead(Level? level) =>
+        level != null && level.Number <= Constants.ShuffleAvailableFromLevel && !UserCacheManager.Tutorials.GetShuffleLettersTutorialSeenStatus();
 
     /// <summary>The guidance due at a normal level's start; true when one was shown.</summary>
     public bool ShowIfDue()
