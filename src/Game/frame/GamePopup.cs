@@ -7,12 +7,12 @@ namespace Spellwheel.Game.Frame;
 /// <summary>Base of every popup: fades in when it shows, fades out when it closes.</summary>
 public abstract partial class GamePopup : Component
 {
-    public PopupDisplayController? PopupDisplayController;
+    public PopupDisplayController? PopupDisplayController { get; set; }
 
     private Animator? popupAnimator;
 
     /// <summary>An overlay-type popup is destroyed at once when it closes, without a closing animation.</summary>
-    public bool IsGameOverlay;
+    public bool IsGameOverlay { get; set; }
 
     protected override void Awake()
     {

@@ -14,15 +14,15 @@ public class SorvelRaceMedal : Component
 {
     public const float ANIMATION_DURATION = 0.7f;
 
-    public float OriginalMedalWidth = 96;
-    public float OriginalMedalHeight = 96;
+    public float OriginalMedalWidth { get; set; } = 96;
+    public float OriginalMedalHeight { get; set; } = 96;
 
     /// <summary>The layer the medal is drawn in (above the board).</summary>
-    public GameObject? Layer;
+    public GameObject? Layer { get; set; }
 
-    public GameObject? StartRootPosition;
+    public GameObject? StartRootPosition { get; set; }
 
-    public GameObject? TargetPosition;
+    public GameObject? TargetPosition { get; set; }
 
     /// <summary>Raised when a medal has arrived (the race icon then shows the new score).</summary>
     public event Action? MedalReachedTargetEvent;

@@ -7,9 +7,9 @@ namespace Spellwheel.Game.Services;
 /// <summary>Fills its label from a translation key and refills it whenever the language changes.</summary>
 public sealed class LanguageLoader : Component
 {
-    public string TranslationKey = "";
+    public string TranslationKey { get; set; } = "";
 
-    public Label? TargetLabel;
+    public Label? TargetLabel { get; set; }
 
     private TranslationsManager? subscribed;
 

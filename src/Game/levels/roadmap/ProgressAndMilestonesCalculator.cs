@@ -23,10 +23,10 @@ public partial class ProgressAndMilestonesCalculator : Component
     private GameObject? starsContainer;
 
     /// <summary>Makes one star under the container; the default star when unset.</summary>
-    public Func<GameObject, MilestoneStar>? StarTemplate;
+    public Func<GameObject, MilestoneStar>? StarTemplate { get; set; }
 
-    public readonly List<float> Positions = new();
-    public readonly List<MilestoneStar> Stars = new();
+    public List<float> Positions { get; } = new();
+    public List<MilestoneStar> Stars { get; } = new();
 
     private float starSize = 64;
 

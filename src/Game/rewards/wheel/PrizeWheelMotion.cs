@@ -16,8 +16,8 @@ public sealed class PrizeWheelMotion : Component
     private const float CreepToPegSpeed = 30f;
     private const float ExtraCreepOnLeavingPeg = 20f;
 
-    public Rigidbody2D? Body;
-    public WheelParameters Parameters = WheelParameters.LuckyWheel;
+    public Rigidbody2D? Body { get; set; }
+    public WheelParameters Parameters { get; set; } = WheelParameters.LuckyWheel;
 
     private long lastStep;
     private bool spinning;

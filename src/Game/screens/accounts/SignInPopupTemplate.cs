@@ -15,8 +15,10 @@ public static class SignInPopupTemplate
         p = popup;
         popup.HintText = UiKit.Text(card, "Hint", "", 40, GameTheme.InkSoft, W / 2f, 175, W - 120, 100);
         popup.HintText.Wrap = true;
-        popup.NameField = Field(card, "NameField", "Name", "signin.name", 320, popup.OnNameFieldClicked, out popup.NameText);
-        popup.PasswordField = Field(card, "PasswordField", "Password", "signin.password", 520, popup.OnPasswordFieldClicked, out popup.PasswordText);
+        popup.NameField = Field(card, "NameField", "Name", "signin.name", 320, popup.OnNameFieldClicked, out var nameText);
+        popup.NameText = nameText;
+        popup.PasswordField = Field(card, "PasswordField", "Password", "signin.password", 520, popup.OnPasswordFieldClicked, out var passwordText);
+        popup.PasswordText = passwordText;
         popup.ErrorText = UiKit.Text(card, "ErrorText", "", 38, GameTheme.BerryDeep, W / 2f, 660, W - 120, 100);
         popup.ErrorText.Wrap = true;
         popup.SubmitButton = HubKit.Button(card, "SubmitButton", "Sign in", "", W / 2f, 800, 520, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnSubmitButtonClicked);

@@ -16,18 +16,18 @@ public partial class HomePageManager
     public const int PlayAsUsernameRootHeight = 102;
     public const int PlayAsNameMaxCharacters = 10;
 
-    public GameObject? PlayAsLayout;
-    public GameObject? PlayAsGuestLayout;
-    public GameObject? PlayAsRealUserLayout;
-    public Label? PlayAsUserNameText;
-    public Image? PlayAsBackground;
-    public GameObject? SorvelRaceLayout;
-    public GameObject? WordLockerLayout;
-    public Animator? ElementsAppearingAnimator;
-    public AnimationEvents? AnimationEvents;
-    public PopupTemplate? MainMenuPopup = HomePopupTemplates.MainMenu;
-    public PopupTemplate DailyChallengeLockedPopup = DailyChallengePopupTemplates.DailyChallengeLocked;
-    public HomeRaceHub? RaceHub;
+    public GameObject? PlayAsLayout { get; set; }
+    public GameObject? PlayAsGuestLayout { get; set; }
+    public GameObject? PlayAsRealUserLayout { get; set; }
+    public Label? PlayAsUserNameText { get; set; }
+    public Image? PlayAsBackground { get; set; }
+    public GameObject? SorvelRaceLayout { get; set; }
+    public GameObject? WordLockerLayout { get; set; }
+    public Animator? ElementsAppearingAnimator { get; set; }
+    public AnimationEvents? AnimationEvents { get; set; }
+    public PopupTemplate? MainMenuPopup { get; set; } = HomePopupTemplates.MainMenu;
+    public PopupTemplate DailyChallengeLockedPopup { get; set; } = DailyChallengePopupTemplates.DailyChallengeLocked;
+    public HomeRaceHub? RaceHub { get; set; }
 
     /// <summary>Set once the first prizes were decided on this opening (the chain runs once per opening).</summary>
     public bool InitialPrizesDecided { get; private set; }
