@@ -291,7 +291,7 @@ public partial class InitializationSceneManager : Component
     /// A stored level that the new catalogue no longer has (a level removed on the server, say)
     /// would leave the player on nothing: start them on the first level of their difficulty instead.
     /// </summary>
-    private void SettleMissingCurrentLevel()
+    private static void SettleMissingCurrentLevel()
     {
         var stored = UserCacheManager.GetCurrentLevel();
         if (stored == 0 || Levels.GetLevel(stored) != null)

@@ -198,16 +198,11 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
                 cell.FutureDateTapped -= HandleFutureDateTapped;
             }
         }
-        OnScreenClosed();
         DestroyBase();
     }
 
     private void OnScreenOpened()
     {
         DecideDailyPrizesEligibility();
-    }
-
-    private void OnScreenClosed()
-    {
     }
 }

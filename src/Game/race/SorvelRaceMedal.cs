@@ -12,7 +12,7 @@ namespace Spellwheel.Game.Race;
 /// </summary>
 public class SorvelRaceMedal : Component
 {
-    public const float ANIMATION_DURATION = 0.7f;
+    public const float AnimationDuration = 0.7f;
 
     public float OriginalMedalWidth { get; set; } = 96;
     public float OriginalMedalHeight { get; set; } = 96;
@@ -55,7 +55,7 @@ public class SorvelRaceMedal : Component
 
     private System.Collections.IEnumerator Fly(GameObject medal, Vector2 a, Vector2 b)
     {
-        yield return Tween.Run(ANIMATION_DURATION, p =>
+        yield return Tween.Run(AnimationDuration, p =>
         {
             if (medal.IsDestroyed)
             {

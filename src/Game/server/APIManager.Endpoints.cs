@@ -57,7 +57,7 @@ public partial class APIManager
         var authorization = "Bearer " + AuthToken;
         put.Headers["Authorization"] = authorization;
         var fail = LogFailure("Guest synchronization error - ", handleUSerProgressFail);
-        Transport.Send<ServerResponseSuccess>(put, null, default, putResult =>
+        Transport.Send<ServerResponseSuccess>(put, null, putResult =>
         {
             if (putResult.Error is { } error)
             {
@@ -67,7 +67,7 @@ public partial class APIManager
             UserCacheManager.ExtraWords.RemoveExtraWordsToSend(sent);
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
             get.Headers["Authorization"] = authorization;
-            Transport.Send<UserProgressModel>(get, null, default, result => ApiTransport.Deliver(result, handleUserProgressSuccess, fail));
+            Transport.Send<UserProgressModel>(get, null, result => ApiTransport.Deliver(result, handleUserProgressSuccess, fail));
         });
     }
 
@@ -101,7 +101,7 @@ public partial class APIManager
         var request = Prepare(HttpMethod.Post, "api/levels/sync", dateModel, DefaultTimeoutSeconds);
         var abort = IsOffline ? null : new CancellationTokenSource();
         levelsAbort = abort;
-        Transport.Send<List<Level>>(request, null, abort?.Token ?? default, result =>
+        Transport.Send<List<Level>>(request, null, abort: abort?.Token ?? default, onDone: result =>
         {
             StopAbortTimer();
             if (ReferenceEquals(levelsAbort, abort))
@@ -135,7 +135,7 @@ public partial class APIManager
         var accepted = GameManager.HasInstance && GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted;
         var body = new TermsAcceptanceModel { Uuid = EngineRuntime.Current.Platform.Device.UniqueIdentifier, AcceptedTermsAndConditions = accepted };
         var request = Prepare(HttpMethod.Post, "api/device/accept", body, DefaultTimeoutSeconds);
-        Transport.Send<ServerResponseSuccess>(request, null, default, result =>
+        Transport.Send<ServerResponseSuccess>(request, null, result =>
         {
             if (result.Error is { } error)
             {

@@ -6,7 +6,7 @@ namespace Spellwheel.Game.Server;
 /// <summary>The outcome of one call to the game server: the answer read as T, or the error that stopped it.</summary>
 public sealed class ApiResult<T>
 {
-    private ApiResult(T? value, int statusCode, RequestException? error)
+    internal ApiResult(T? value, int statusCode, RequestException? error)
     {
         Value = value;
         StatusCode = statusCode;
@@ -43,8 +43,12 @@ public sealed class ApiResult<T>
             }
         }
     }
+}
 
-    public static ApiResult<T> Success(T value, int statusCode) => new(value, statusCode, null);
+/// <summary>Makes results: a factory beside the generic type, so callers name T only where it cannot be inferred.</summary>
+public static class ApiResult
+{
+    public static ApiResult<T> Success<T>(T value, int statusCode) => new(value, statusCode, null);
 
-    public static ApiResult<T> Failure(RequestException error) => new(default, error.StatusCode, error);
+    public static ApiResult<T> Failure<T>(RequestException error) => new(default, error.StatusCode, error);
 }

@@ -53,11 +53,11 @@ public sealed class LanguageLoader : Component
         {
             EngineLog.Error("[ERROR] Translations were not initialized.");
         }
-        catch (NoTranslationFound)
+        catch (NoTranslationFoundException)
         {
             EngineLog.Error("[ERROR] No translation was found.");
         }
-        catch (NoLanguageFound)
+        catch (NoLanguageFoundException)
         {
             EngineLog.Error("[ERROR] No Language was found.");
         }

@@ -94,7 +94,7 @@ public partial class ChapterPassPopupManager : GamePopup
             ? list.FirstOrDefault(l => l.Prize != 0)?.Prize ?? 0
             : 0;
 
-    private IEnumerator After(float seconds, Action then)
+    private static IEnumerator After(float seconds, Action then)
     {
         yield return Wait.Seconds(seconds);
         then();

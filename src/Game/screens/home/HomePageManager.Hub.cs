@@ -103,7 +103,7 @@ public partial class HomePageManager
         SaveRepair.ClearReport();
     }
 
-    private IEnumerator PlayMusicWhenReady()
+    private static IEnumerator PlayMusicWhenReady()
     {
         // Music plays only when the switch was ever set (the audio manager sets it at its start).
         var settings = EngineRuntime.Current.Settings;
