@@ -19,14 +19,14 @@ public sealed class AdRewardHandOver : Component
     private bool adWasInterrupted;
     private AdsGeneralManager? subscribed;
 
-    public BaseSceneManager? Screen;
+    public BaseSceneManager? Screen { get; set; }
 
     /// <summary>The collect popup flies coins to this screen's counter.</summary>
-    public bool OnLevelScreen;
+    public bool OnLevelScreen { get; set; }
 
-    public PopupTemplate CollectTemplate = AdPopupTemplates.CollectReward;
+    public PopupTemplate CollectTemplate { get; set; } = AdPopupTemplates.CollectReward;
 
-    public PopupTemplate ErrorTemplate = AdPopupTemplates.AdError;
+    public PopupTemplate ErrorTemplate { get; set; } = AdPopupTemplates.AdError;
 
     /// <summary>A reward is being handed out (main thread), before its popup or hook.</summary>
     public event Action<RewardModel, RewardedAdPlacement>? RewardHandedOut;

@@ -12,9 +12,9 @@ public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup
     /// <summary>How long try-again waits for an ad before it says none is available.</summary>
     public const float TryAgainPatienceSeconds = 10f;
 
-    public Label? TitleText;
-    public Label? BodyText;
-    public GameObject? TryAgainButton;
+    public Label? TitleText { get; set; }
+    public Label? BodyText { get; set; }
+    public GameObject? TryAgainButton { get; set; }
 
     private RewardedAdType rewardedType;
     private bool waiting;

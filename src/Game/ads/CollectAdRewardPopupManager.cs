@@ -14,15 +14,15 @@ public sealed class CollectAdRewardPopupManager : GamePopup
 {
     public const int NumberOfCoinsToAnimate = 10;
 
-    public Label? AmountText;
-    public Label? RewardIcon;
-    public Label? RewardCaption;
-    public GameObject? ExtraWordsBadge;
-    public Button? CollectButton;
-    public CoinsWonAnimationEvents? CoinsAnimation;
+    public Label? AmountText { get; set; }
+    public Label? RewardIcon { get; set; }
+    public Label? RewardCaption { get; set; }
+    public GameObject? ExtraWordsBadge { get; set; }
+    public Button? CollectButton { get; set; }
+    public CoinsWonAnimationEvents? CoinsAnimation { get; set; }
 
     /// <summary>The popup belongs to the level screen, whose coins counter the coins fly to.</summary>
-    public bool OnLevelScreen;
+    public bool OnLevelScreen { get; set; }
 
     private bool collected;
 

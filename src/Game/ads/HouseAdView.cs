@@ -19,10 +19,10 @@ public sealed class HouseAdView : Component, IKeyHandler
     private bool finished;
     private IKeyHandler? previousFocus;
 
-    public Label? CountdownText;
-    public Label? StatusText;
-    public Slider? Progress;
-    public GameObject? CollectButton;
+    public Label? CountdownText { get; set; }
+    public Label? StatusText { get; set; }
+    public Slider? Progress { get; set; }
+    public GameObject? CollectButton { get; set; }
 
     public HouseAdCreative? Creative { get; private set; }
 

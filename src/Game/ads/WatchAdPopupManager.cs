@@ -12,9 +12,9 @@ namespace Spellwheel.Game.Ads;
 /// </summary>
 public sealed class WatchAdPopupManager : GamePopup
 {
-    public WatchAdOffer Offer;
-    public GameObject? WatchButton;
-    public Label? LightBulb;
+    public WatchAdOffer Offer { get; set; }
+    public GameObject? WatchButton { get; set; }
+    public Label? LightBulb { get; set; }
 
     private Coroutine? shake;
 

@@ -24,16 +24,16 @@ public partial class InitializationSceneManager : Component
     public const string LoadingMessage = "Loading...";
     public const string DownloadingMessage = "Downloading new levels\u2026";
 
-    public PopupTemplate? RecommendedUpdatePopup;
-    public PopupTemplate? ForceUpdatePopup;
-    public Label? LoadingText;
-    public Slider? ProgressBar;
-    public PopupDisplayController? PopupDisplayController;
+    public PopupTemplate? RecommendedUpdatePopup { get; set; }
+    public PopupTemplate? ForceUpdatePopup { get; set; }
+    public Label? LoadingText { get; set; }
+    public Slider? ProgressBar { get; set; }
+    public PopupDisplayController? PopupDisplayController { get; set; }
     private AsyncOperation? asyncOperation;
 
-    public string RecommendedVersionDetails = "";
-    public bool AppNeedsRecommendedUpdate;
-    public bool LevelsInitialized;
+    public string RecommendedVersionDetails { get; set; } = "";
+    public bool AppNeedsRecommendedUpdate { get; set; }
+    public bool LevelsInitialized { get; set; }
     private bool playerInitialized;
 
     private int recommendedRetries;
@@ -292,7 +292,7 @@ public partial class InitializationSceneManager : Component
     /// A stored level that the new catalogue no longer has (a level removed on the server, say)
     /// would leave the player on nothing: start them on the first level of their difficulty instead.
     /// </summary>
-    private void SettleMissingCurrentLevel()
+    private static void SettleMissingCurrentLevel()
     {
         var stored = UserCacheManager.GetCurrentLevel();
         if (stored == 0 || Levels.GetLevel(stored) != null)

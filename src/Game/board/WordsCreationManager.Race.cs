@@ -8,7 +8,7 @@ public partial class WordsCreationManager
     /// <summary>Whether a race event is in progress; the race attaches itself here (none exists yet).</summary>
     public Func<bool> IsRaceEventInProgress { get; set; } = () => false;
 
-    private int GetRandomLetterIndexForSorvelRace(List<string> letters) =>
+    private static int GetRandomLetterIndexForSorvelRace(List<string> letters) =>
         letters.Count == 0 ? -1 : EngineRuntime.Current.Random.Range(0, letters.Count);
 
     private bool SorvelRaceLayoutWasSet() => AllLetters.Any(l => l.HasMedal);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Spellwheel.Engine;
 using Spellwheel.Engine.Objects;
 
@@ -15,6 +16,7 @@ public abstract class GenericSingleton<T> : Component where T : GenericSingleton
         set => EngineRuntime.Current.SetLocal(typeof(GenericSingleton<T>), value);
     }
 
+    [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "The per-run front end every singleton is reached through: T names the service.")]
     public static T Instance
     {
         get
@@ -33,6 +35,7 @@ public abstract class GenericSingleton<T> : Component where T : GenericSingleton
     }
 
     /// <summary>Whether an Held is recorded for this run.</summary>
+    [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "The per-run front end every singleton is reached through: T names the service.")]
     public static bool HasInstance => Held != null && !Held.IsDestroyed;
 
     /// <summary>True when this component destroyed its own object as a duplicate.</summary>

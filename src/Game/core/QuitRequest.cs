@@ -13,6 +13,6 @@ public static class QuitRequest
 
     private sealed class QuitState
     {
-        public bool Requested;
+        public bool Requested { get; set; }
     }
 }

@@ -11,7 +11,7 @@ public sealed class DailyChallengeCalendarManager : Component
 {
     public const int CalendarTableCellsNr = 42;
 
-    public Label? HeaderText;
+    public Label? HeaderText { get; set; }
 
     /// <summary>The 42 cells in reading order; the builder makes them.</summary>
     public List<DailyChallengeDayInCalendarManager> Cells { get; } = new();

@@ -13,14 +13,14 @@ public sealed class DailyChallengeDayInCalendarManager : Component
     public static readonly Color StarComplete = GameTheme.Gold;
     public static readonly Color StarIncomplete = new(214, 210, 230);
 
-    public Label? DayNumberText;
-    public GameObject? SelectedBackground;
-    public GameObject? TodayRing;
-    public GameObject? DoneBackground;
-    public GameObject? StarsLayout;
-    public Label? Star1Image;
-    public Label? Star2Image;
-    public Label? Star3Image;
+    public Label? DayNumberText { get; set; }
+    public GameObject? SelectedBackground { get; set; }
+    public GameObject? TodayRing { get; set; }
+    public GameObject? DoneBackground { get; set; }
+    public GameObject? StarsLayout { get; set; }
+    public Label? Star1Image { get; set; }
+    public Label? Star2Image { get; set; }
+    public Label? Star3Image { get; set; }
 
     public DateTime CurrentDate { get; private set; }
 

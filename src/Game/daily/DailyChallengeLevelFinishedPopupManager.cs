@@ -18,20 +18,20 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 
     public event Action? LevelPassOverlayClosed;
 
-    public Animator? ElementsAnimator;
-    public AnimationEvents? AnimationEvents;
-    public DailyChallengeLevelsProgressManager? LevelsProgress;
-    public GameObject? PrizeLayout;
-    public Label? PrizeText;
-    public Label? TitleText;
-    public Label? SubtitleText;
-    public GameObject? WatchAdButtonLayout;
-    public Button? ContinueButton;
-    public GameObject? SorvelRaceIcon;
-    public ParticleEmitter? LeftStarsBurst;
-    public ParticleEmitter? RightStarsBurst;
-    public ConfettiBurstAnimator? Confetti;
-    public CoinsWonAnimationEvents? CoinsWonAnimation;
+    public Animator? ElementsAnimator { get; set; }
+    public AnimationEvents? AnimationEvents { get; set; }
+    public DailyChallengeLevelsProgressManager? LevelsProgress { get; set; }
+    public GameObject? PrizeLayout { get; set; }
+    public Label? PrizeText { get; set; }
+    public Label? TitleText { get; set; }
+    public Label? SubtitleText { get; set; }
+    public GameObject? WatchAdButtonLayout { get; set; }
+    public Button? ContinueButton { get; set; }
+    public GameObject? SorvelRaceIcon { get; set; }
+    public ParticleEmitter? LeftStarsBurst { get; set; }
+    public ParticleEmitter? RightStarsBurst { get; set; }
+    public ConfettiBurstAnimator? Confetti { get; set; }
+    public CoinsWonAnimationEvents? CoinsWonAnimation { get; set; }
 
     private GameModeType mode;
     private Level? level;

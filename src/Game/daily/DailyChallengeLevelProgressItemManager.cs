@@ -7,10 +7,10 @@ namespace Spellwheel.Game.Daily;
 /// <summary>One of the five level markers of a day: green when done, grey while to come; 1, 3 and 5 carry a star.</summary>
 public sealed class DailyChallengeLevelProgressItemManager : Component
 {
-    public GameObject? StarIcon;
-    public GameObject? IncompleteGreyBG;
-    public GameObject? CompleteBG;
-    public Animator? CompleteLevelAnimator;
+    public GameObject? StarIcon { get; set; }
+    public GameObject? IncompleteGreyBG { get; set; }
+    public GameObject? CompleteBG { get; set; }
+    public Animator? CompleteLevelAnimator { get; set; }
 
     public bool IsCompleted { get; private set; }
 

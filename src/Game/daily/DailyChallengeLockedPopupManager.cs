@@ -5,7 +5,7 @@ namespace Spellwheel.Game.Daily;
 /// <summary>The daily challenge is locked: below its chapter, or (with the error form) while it cannot be drawn.</summary>
 public sealed class DailyChallengeLockedPopupManager : GamePopup
 {
-    public Label? LockedPopupDescriptionText;
+    public Label? LockedPopupDescriptionText { get; set; }
 
     public const string ErrorText = "Daily Challenge cannot be loaded.\nWe are working on the issue.\nPlease try again later!";
 

@@ -8,8 +8,8 @@ namespace Spellwheel.Game.Daily;
 /// <summary>All five levels of a day are done; the way out returns to the calendar.</summary>
 public sealed class DailyChallengeCompletedPopupManager : GamePopup
 {
-    public ConfettiBurstAnimator? Confetti;
-    public Label? DateText;
+    public ConfettiBurstAnimator? Confetti { get; set; }
+    public Label? DateText { get; set; }
 
     protected override void Start()
     {
@@ -37,7 +37,7 @@ public sealed class DailyChallengeCompletedPopupManager : GamePopup
 /// <summary>Shown once, at the start of the level that unlocks the daily challenge.</summary>
 public sealed class DailyChallengeUnlockedPopupManager : GamePopup
 {
-    public GameObject? Confetti;
+    public GameObject? Confetti { get; set; }
 
     protected override void Start()
     {

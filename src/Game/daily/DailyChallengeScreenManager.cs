@@ -14,23 +14,23 @@ namespace Spellwheel.Game.Daily;
 /// </summary>
 public sealed class DailyChallengeScreenManager : BaseSceneManager
 {
-    public GameObject? BrainfreezePlayLayout;
-    public GameObject? BrainfreezeCompleteLayout;
-    public GameObject? BrainfreezeUnavailableLayout;
-    public Label? SelectedMonthText;
-    public Label? SelectedDayText;
-    public Label? SelectedDayCaption;
-    public GameObject? PlayButtonEnabled;
-    public GameObject? PlayButtonDisabled;
-    public Label? PlayButtonCaption;
-    public Label? NoticeText;
-    public GameObject? NoticeLayout;
-    public Label? CoinsText;
-    public GameObject? LockedLayout;
-    public Label? LockedText;
-    public GameObject? ChallengeLayout;
-    public DailyChallengeLevelsProgressManager? DailyChallengeLevelsProgressManager;
-    public DailyChallengeCalendarManager? DailyChallengeCalendarManager;
+    public GameObject? BrainfreezePlayLayout { get; set; }
+    public GameObject? BrainfreezeCompleteLayout { get; set; }
+    public GameObject? BrainfreezeUnavailableLayout { get; set; }
+    public Label? SelectedMonthText { get; set; }
+    public Label? SelectedDayText { get; set; }
+    public Label? SelectedDayCaption { get; set; }
+    public GameObject? PlayButtonEnabled { get; set; }
+    public GameObject? PlayButtonDisabled { get; set; }
+    public Label? PlayButtonCaption { get; set; }
+    public Label? NoticeText { get; set; }
+    public GameObject? NoticeLayout { get; set; }
+    public Label? CoinsText { get; set; }
+    public GameObject? LockedLayout { get; set; }
+    public Label? LockedText { get; set; }
+    public GameObject? ChallengeLayout { get; set; }
+    public DailyChallengeLevelsProgressManager? DailyChallengeLevelsProgressManager { get; set; }
+    public DailyChallengeCalendarManager? DailyChallengeCalendarManager { get; set; }
 
     public DateTime CurrentDate { get; private set; }
 
@@ -198,16 +198,11 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
                 cell.FutureDateTapped -= HandleFutureDateTapped;
             }
         }
-        OnScreenClosed();
         DestroyBase();
     }
 
     private void OnScreenOpened()
     {
         DecideDailyPrizesEligibility();
-    }
-
-    private void OnScreenClosed()
-    {
     }
 }

@@ -7,17 +7,17 @@ public sealed class DailyChallengeDailyProgressModel
 {
     /// <summary>The day at 00:00 local, kind unspecified, in the 64-bit binary date form.</summary>
     [JsonPropertyName("dateTimeInBinary")]
-    public long DateTimeInBinary;
+    public long DateTimeInBinary { get; set; }
     [JsonPropertyName("chosenLevels")]
-    public List<Level>? ChosenLevels;
+    public List<Level>? ChosenLevels { get; set; }
     [JsonPropertyName("brainFreezeLevel")]
-    public Level? BrainFreezeLevel;
+    public Level? BrainFreezeLevel { get; set; }
     [JsonPropertyName("numberOfLevelsCompleted")]
-    public int NumberOfLevelsCompleted;
+    public int NumberOfLevelsCompleted { get; set; }
     [JsonPropertyName("brainFreezeWasCompleted")]
-    public bool BrainFreezeWasCompleted;
+    public bool BrainFreezeWasCompleted { get; set; }
     [JsonPropertyName("hasScheduledNotifications")]
-    public bool HasScheduledNotifications;
+    public bool HasScheduledNotifications { get; set; }
 
     public DailyChallengeDailyProgressModel()
     {

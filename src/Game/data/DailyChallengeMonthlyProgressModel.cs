@@ -6,11 +6,11 @@ namespace Spellwheel.Game.Data;
 public sealed class DailyChallengeMonthlyProgressModel
 {
     [JsonPropertyName("year")]
-    public int Year;
+    public int Year { get; set; }
     [JsonPropertyName("month")]
-    public int Month;
+    public int Month { get; set; }
     [JsonPropertyName("dailyProgressModelList")]
-    public List<DailyChallengeDailyProgressModel> DailyProgressModelList = new();
+    public List<DailyChallengeDailyProgressModel> DailyProgressModelList { get; set; } = new();
 
     public DailyChallengeMonthlyProgressModel()
     {

@@ -5,26 +5,26 @@ namespace Spellwheel.Game.Data;
 /// <summary>An account known to this device. A profile with a <see cref="UserToken"/> is registered.</summary>
 public sealed class UserProfileModel
 {
-    public string PlatformUserID = "";
-    public string PlatformUserToken = "";
-    public string UserToken = "";
-    public string UserRefreshToken = "";
-    public string UserId = "";
-    public Platform RegisteredPlatform = Platform.Guest;
-    public string UserName = "";
-    public string ImageUrl = "";
+    public string PlatformUserID { get; set; } = "";
+    public string PlatformUserToken { get; set; } = "";
+    public string UserToken { get; set; } = "";
+    public string UserRefreshToken { get; set; } = "";
+    public string UserId { get; set; } = "";
+    public Platform RegisteredPlatform { get; set; } = Platform.Guest;
+    public string UserName { get; set; } = "";
+    public string ImageUrl { get; set; } = "";
     [JsonPropertyName("firstName")]
-    public string FirstName = "";
+    public string FirstName { get; set; } = "";
     [JsonPropertyName("lastName")]
-    public string LastName = "";
+    public string LastName { get; set; } = "";
     [JsonPropertyName("email")]
-    public string Email = "";
+    public string Email { get; set; } = "";
     [JsonPropertyName("gender")]
-    public string Gender = "";
+    public string Gender { get; set; } = "";
     [JsonPropertyName("dateOfBirth")]
-    public string DateOfBirth = "";
+    public string DateOfBirth { get; set; } = "";
     [JsonPropertyName("imageUrl")]
-    public string ProfileImageUrl = "";
+    public string ProfileImageUrl { get; set; } = "";
 
     public UserProfileModel()
     {

@@ -10,8 +10,8 @@ public sealed class AchievementTabsView : Component
 {
     public static readonly Color Orange = new(220, 98, 29);
 
-    public TabButton? AchievementsTab;
-    public TabButton? DailyTasksTab;
+    public TabButton? AchievementsTab { get; set; }
+    public TabButton? DailyTasksTab { get; set; }
 
     public void Show(AchievementTabType selected, int achievementsToClaim, int tasksToClaim)
     {

@@ -8,7 +8,7 @@ namespace Spellwheel.Game.Frame;
 /// <summary>Stretches a skeletal animation to the screen's proportions.</summary>
 public partial class AnimationScreenFitter : Component
 {
-    public RectTransform? SkeletonTransform;
+    public RectTransform? SkeletonTransform { get; set; }
 
     /// <summary>The scale for a screen of this height-to-width ratio, or null to leave it unchanged.</summary>
     public static Vector3? ScaleFor(float ratio) => ratio switch

@@ -9,7 +9,7 @@ namespace Spellwheel.Game.Frame;
 /// </summary>
 public sealed class AvatarPicture : Component
 {
-    public Image? Picture;
+    public Image? Picture { get; set; }
 
     private string? address;
 

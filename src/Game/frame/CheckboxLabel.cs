@@ -6,7 +6,7 @@ namespace Spellwheel.Game.Frame;
 /// <summary>The text beside a checkbox: a click on it ticks the box, as on every desktop.</summary>
 public sealed class CheckboxLabel : Component, IPointerClickHandler
 {
-    public ToggleCheckmark? Target;
+    public ToggleCheckmark? Target { get; set; }
 
     public void OnPointerClick(PointerEventData eventData)
     {

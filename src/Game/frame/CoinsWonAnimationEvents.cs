@@ -25,21 +25,21 @@ public partial class CoinsWonAnimationEvents : Component
     private float originalCoinHeight = 90f;
 
     /// <summary>Builds one coin icon under the given parent; a gold disc with the coin glyph when unset.</summary>
-    public Func<GameObject, GameObject>? CoinTemplate;
+    public Func<GameObject, GameObject>? CoinTemplate { get; set; }
 
     /// <summary>Where the coins start.</summary>
-    public GameObject? OriginalCoinIcon;
+    public GameObject? OriginalCoinIcon { get; set; }
 
     /// <summary>Where the coins land (the total-coins icon).</summary>
     private GameObject? target;
 
     /// <summary>The layer the flying coins are drawn in; the popup's root when unset.</summary>
-    public GameObject? CoinsRoot;
+    public GameObject? CoinsRoot { get; set; }
 
     private bool useDynamicTarget = true;
 
     /// <summary>The configured counter layout, used when the target is not looked up by tag.</summary>
-    public GameObject? TotalCoinsLayout;
+    public GameObject? TotalCoinsLayout { get; set; }
 
     private Label? totalCoinsText;
 

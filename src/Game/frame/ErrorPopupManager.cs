@@ -5,7 +5,7 @@ namespace Spellwheel.Game.Frame;
 /// <summary>The generic error popup: a message with close and OK buttons.</summary>
 public partial class ErrorPopupManager : GamePopup
 {
-    public Label? ErrorText;
+    public Label? ErrorText { get; set; }
 
     public void SetErrorMessage(string text)
     {

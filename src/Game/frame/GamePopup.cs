@@ -8,12 +8,12 @@ namespace Spellwheel.Game.Frame;
 /// <summary>Base of every popup: fades in when it shows, fades out when it closes.</summary>
 public abstract partial class GamePopup : Component
 {
-    public PopupDisplayController? PopupDisplayController;
+    public PopupDisplayController? PopupDisplayController { get; set; }
 
     private Animator? popupAnimator;
 
     /// <summary>An overlay-type popup is destroyed at once when it closes, without a closing animation.</summary>
-    public bool IsGameOverlay;
+    public bool IsGameOverlay { get; set; }
 
     protected override void Awake()
     {
@@ -33,7 +33,7 @@ public abstract partial class GamePopup : Component
     }
 
     /// <summary>The popup's main action, which Enter presses and keyboard focus starts on; its largest button unless the template sets one.</summary>
-    public Button? DefaultButton;
+    public Button? DefaultButton { get; set; }
 
     private void MarkDefaultButton()
     {

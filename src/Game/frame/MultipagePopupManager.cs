@@ -9,19 +9,19 @@ namespace Spellwheel.Game.Frame;
 /// <summary>A popup of explanation pages with arrows (the Left and Right keys turn them too); it never wraps around.</summary>
 public partial class MultipagePopupManager : GamePopup, IKeyHandler
 {
-    public Label? Image;
-    public GameObject? Picture;
-    public Label? Description;
-    public Label? Indicator;
-    public Label? LeftArrow;
-    public Label? RightArrow;
+    public Label? Image { get; set; }
+    public GameObject? Picture { get; set; }
+    public Label? Description { get; set; }
+    public Label? Indicator { get; set; }
+    public Label? LeftArrow { get; set; }
+    public Label? RightArrow { get; set; }
 
     /// <summary>What changes with the page (picture and text), turned in when the page changes.</summary>
-    public GameObject? PageContent;
+    public GameObject? PageContent { get; set; }
 
     private Coroutine? turn;
 
-    public List<PaginatedPopupContentModel> MultiPageContentModelList = new();
+    public List<PaginatedPopupContentModel> MultiPageContentModelList { get; set; } = new();
 
     public int CurrentPageIndex { get; private set; }
 

@@ -9,15 +9,15 @@ namespace Spellwheel.Game.Frame;
 /// <summary>A screen's popups: a small stack over a dimming overlay; only the top one shows unless asked.</summary>
 public partial class PopupDisplayController : Component
 {
-    public GameObject? OverlayPanel;
+    public GameObject? OverlayPanel { get; set; }
 
     private Animator? overlayAnimator;
 
-    public Color OverlayColor = new(10, 12, 30, 170);
+    public Color OverlayColor { get; set; } = new(10, 12, 30, 170);
 
     private int stackSize = 2;
 
-    public readonly Stack<GamePopup> PopupStack = new();
+    public Stack<GamePopup> PopupStack { get; } = new();
 
     private bool awake;
 

@@ -13,7 +13,7 @@ public partial class ToggleCheckmark : Component, IPointerClickHandler, IToggleS
     bool IToggleState.IsOn => IsChecked;
 
     /// <summary>The tick drawn while checked.</summary>
-    public GameObject? CheckMark;
+    public GameObject? CheckMark { get; set; }
 
     public event Action<bool>? ToggleCheckmarkChanged;
 

@@ -12,13 +12,13 @@ namespace Spellwheel.Game.Frame;
 /// </summary>
 public sealed class ToggleRadioButton : Component, IPointerClickHandler
 {
-    public Image? Background;
-    public RectTransform? Handle;
-    public Color OnColor = GameTheme.Mint;
-    public Color OffColor = new(150, 144, 190);
-    public float MoveSpeed = 6f;
+    public Image? Background { get; set; }
+    public RectTransform? Handle { get; set; }
+    public Color OnColor { get; set; } = GameTheme.Mint;
+    public Color OffColor { get; set; } = new(150, 144, 190);
+    public float MoveSpeed { get; set; } = 6f;
 
-    public bool IsOn;
+    public bool IsOn { get; set; }
 
     private float t;
     private bool sliding;

@@ -9,8 +9,8 @@ public static class CurrentPlayingDailyChallengeManager
     // The day lives as long as the run: a new runtime (a restart, or the next test) starts with none.
     private sealed class HeldState
     {
-        public DailyChallengeDailyProgressModel? Day;
-        public DateTime Start;
+        public DailyChallengeDailyProgressModel? Day { get; set; }
+        public DateTime Start { get; set; }
     }
 
     private static HeldState? Held => Spellwheel.Engine.EngineRuntime.HasCurrent ? Spellwheel.Engine.EngineRuntime.Current.Local<HeldState>() : null;

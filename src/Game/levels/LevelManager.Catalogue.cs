@@ -6,7 +6,7 @@ namespace Spellwheel.Game.Levels;
 public partial class LevelManager
 {
     /// <summary>The catalogue in source order; null until start-up sets it.</summary>
-    public List<Level>? AllLevelsList;
+    public List<Level>? AllLevelsList { get; set; }
 
     /// <summary>Chapter number to its levels in catalogue order; chapters ascending.</summary>
     public SortedDictionary<int, List<Level>> ChaptersWithLevelsDictionary { get; private set; } = new();

@@ -7,11 +7,11 @@ public sealed class LevelWordProgressModel
 {
     /// <summary>The row's word as the row holds it; empty while no word is fixed.</summary>
     [JsonPropertyName("fullWord")]
-    public string FullWord = "";
+    public string FullWord { get; set; } = "";
 
     /// <summary>One entry per box, left to right: its one-letter text, or empty while blank.</summary>
     [JsonPropertyName("lettersGuessed")]
-    public List<string> LettersGuessed = new();
+    public List<string> LettersGuessed { get; set; } = new();
 
     public LevelWordProgressModel()
     {

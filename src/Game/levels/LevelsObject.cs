@@ -6,5 +6,5 @@ namespace Spellwheel.Game.Levels;
 public sealed class LevelsObject
 {
     [JsonPropertyName("levels")]
-    public List<Level> Levels = new();
+    public List<Level> Levels { get; set; } = new();
 }

@@ -12,16 +12,16 @@ namespace Spellwheel.Game.Race;
 /// </summary>
 public abstract class ChestPrizeOverlayManager : GamePopup
 {
-    public Label? CoinsNumber;
-    public Label? HintsNumber;
-    public GameObject? HintsLayout;
-    public GameObject? NormalChestObject;
-    public GameObject? GoldChestObject;
-    public GameObject? ChestObject;
-    public WordLockerMilestoneChestManager? NormalChest;
-    public WordLockerMilestoneChestManager? GoldChest;
-    public Label? TapText;
-    public CoinsWonAnimationEvents? CoinsWonAnimation;
+    public Label? CoinsNumber { get; set; }
+    public Label? HintsNumber { get; set; }
+    public GameObject? HintsLayout { get; set; }
+    public GameObject? NormalChestObject { get; set; }
+    public GameObject? GoldChestObject { get; set; }
+    public GameObject? ChestObject { get; set; }
+    public WordLockerMilestoneChestManager? NormalChest { get; set; }
+    public WordLockerMilestoneChestManager? GoldChest { get; set; }
+    public Label? TapText { get; set; }
+    public CoinsWonAnimationEvents? CoinsWonAnimation { get; set; }
 
     public const int FlyingCoins = 10;
 

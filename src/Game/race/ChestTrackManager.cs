@@ -6,11 +6,11 @@ namespace Spellwheel.Game.Race;
 /// <summary>The track of three Chests: the bar follows the completed levels and a chest opens at its milestone.</summary>
 public class ChestTrackManager : Component
 {
-    public Slider? ProgressBar;
+    public Slider? ProgressBar { get; set; }
 
-    public Label? CompletedLevels;
+    public Label? CompletedLevels { get; set; }
 
-    public List<WordLockerMilestoneChestManager> Chests = new();
+    public List<WordLockerMilestoneChestManager> Chests { get; set; } = new();
 
     public void SetupChestsStateForProgress(int levels)
     {

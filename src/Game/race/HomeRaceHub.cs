@@ -12,13 +12,13 @@ namespace Spellwheel.Game.Race;
 /// </summary>
 public class HomeRaceHub : Component
 {
-    public BaseSceneManager? Screen;
-    public GameObject? RaceButton;
-    public OnlineEventIconTimerManager? RaceTimer;
-    public WordLockerIconManager? LockerIcon;
+    public BaseSceneManager? Screen { get; set; }
+    public GameObject? RaceButton { get; set; }
+    public OnlineEventIconTimerManager? RaceTimer { get; set; }
+    public WordLockerIconManager? LockerIcon { get; set; }
 
     /// <summary>Starts the next level (the word locker's Go); set by the home screen.</summary>
-    public Action? PlayNextLevel;
+    public Action? PlayNextLevel { get; set; }
 
     /// <summary>Adds the hub to the home screen: the timer on its race button and the word-locker icon at the given place in its parent.</summary>
     public static HomeRaceHub Attach(BaseSceneManager home, GameObject content, GameObject? raceButton, GameObject lockerParent, float lockerX, float lockerY)

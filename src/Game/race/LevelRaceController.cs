@@ -16,12 +16,12 @@ public class LevelRaceController : Component, ILevelWordCounter
     public const float IconX = 984;
     public const float IconY = LevelScreenBuilder.WheelCenterY - 300;
 
-    public BaseSceneManager? Screen;
-    public BoardParts? Board;
-    public GameObject? Layer;
-    public SorvelRaceLevelIconManager? RaceIcon;
-    public WordLockerIconManager? LockerIcon;
-    public SorvelRaceMedal? Medal;
+    public BaseSceneManager? Screen { get; set; }
+    public BoardParts? Board { get; set; }
+    public GameObject? Layer { get; set; }
+    public SorvelRaceLevelIconManager? RaceIcon { get; set; }
+    public WordLockerIconManager? LockerIcon { get; set; }
+    public SorvelRaceMedal? Medal { get; set; }
 
     private GameObject? medalStart;
     private bool medalFlightDue;

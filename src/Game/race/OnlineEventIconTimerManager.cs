@@ -8,9 +8,9 @@ namespace Spellwheel.Game.Race;
 /// <summary>The countdown on the home screen's race button; from the end on it shows the results mark instead.</summary>
 public class OnlineEventIconTimerManager : Component
 {
-    public GameObject? TimerLayout;
-    public Label? TimerText;
-    public GameObject? ResultsMark;
+    public GameObject? TimerLayout { get; set; }
+    public Label? TimerText { get; set; }
+    public GameObject? ResultsMark { get; set; }
 
     private DateTime endDate;
     private bool joined;

@@ -7,25 +7,25 @@ namespace Spellwheel.Game.Race;
 /// <summary>One participant on the group board: rank badge, avatar, name, score and a lane that fills with the score.</summary>
 public class PlayerLayoutManager : Component
 {
-    public Image? Background;
+    public Image? Background { get; set; }
 
-    public Image? RankBadge;
+    public Image? RankBadge { get; set; }
 
-    public Label? RankText;
+    public Label? RankText { get; set; }
 
-    public Image? AvatarDisc;
+    public Image? AvatarDisc { get; set; }
 
-    public Label? AvatarInitial;
+    public Label? AvatarInitial { get; set; }
 
-    public Image? AvatarPicture;
+    public Image? AvatarPicture { get; set; }
 
-    public Label? NameText;
+    public Label? NameText { get; set; }
 
-    public Label? ScoreText;
+    public Label? ScoreText { get; set; }
 
-    public Image? ScoreBackground;
+    public Image? ScoreBackground { get; set; }
 
-    public Slider? Lane;
+    public Slider? Lane { get; set; }
 
     public ParticipantModel? Participant { get; private set; }
 

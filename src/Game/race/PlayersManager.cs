@@ -5,13 +5,13 @@ namespace Spellwheel.Game.Race;
 /// <summary>The group board: one row per participant, best ranking on top; the player always sees their own row.</summary>
 public class PlayersManager : Component
 {
-    public List<GameObject> PlayerHolder = new();
+    public List<GameObject> PlayerHolder { get; set; } = new();
 
-    public float RowWidth = 820;
+    public float RowWidth { get; set; } = 820;
 
-    public float RowHeight = 112;
+    public float RowHeight { get; set; } = 112;
 
-    public readonly List<PlayerLayoutManager> Views = new();
+    public List<PlayerLayoutManager> Views { get; } = new();
 
     public void UpdateParticipantsList()
     {

@@ -12,26 +12,26 @@ namespace Spellwheel.Game.Race;
 /// </summary>
 public class SorvelRaceEndPrizeManager : Component
 {
-    public Label? DescriptionText;
-    public Label? RankingText;
-    public Label? ButtonTitle;
-    public Button? ClaimButton;
-    public GameObject? PrizeLayout;
-    public GameObject? RankingLayout;
-    public Label? CoinsNumber;
-    public Label? HintsNumber;
-    public Label? PicksNumber;
-    public GameObject? HintsLayout;
-    public GameObject? PicksLayout;
-    public CoinsWonAnimationEvents? CoinsWonAnimation;
+    public Label? DescriptionText { get; set; }
+    public Label? RankingText { get; set; }
+    public Label? ButtonTitle { get; set; }
+    public Button? ClaimButton { get; set; }
+    public GameObject? PrizeLayout { get; set; }
+    public GameObject? RankingLayout { get; set; }
+    public Label? CoinsNumber { get; set; }
+    public Label? HintsNumber { get; set; }
+    public Label? PicksNumber { get; set; }
+    public GameObject? HintsLayout { get; set; }
+    public GameObject? PicksLayout { get; set; }
+    public CoinsWonAnimationEvents? CoinsWonAnimation { get; set; }
 
-    public bool AnimateCoins;
+    public bool AnimateCoins { get; set; }
 
     public const float CoinsChipX = 210;
 
     public const float PrizeRowY = 1110;
 
-    public Action? OkTapped;
+    public Action? OkTapped { get; set; }
 
     private enum Mode
     {

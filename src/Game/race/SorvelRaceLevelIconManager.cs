@@ -12,14 +12,14 @@ namespace Spellwheel.Game.Race;
 /// </summary>
 public class SorvelRaceLevelIconManager : Component
 {
-    public Label? PointsText;
-    public Label? TimerText;
-    public GameObject? Timer;
-    public Slider? ProgressBar;
-    public GameObject? Glow;
+    public Label? PointsText { get; set; }
+    public Label? TimerText { get; set; }
+    public GameObject? Timer { get; set; }
+    public Slider? ProgressBar { get; set; }
+    public GameObject? Glow { get; set; }
 
     /// <summary>The icon of a level-pass overlay: it shows the chest track whenever it is shown.</summary>
-    public bool ShowsPassLayout;
+    public bool ShowsPassLayout { get; set; }
 
     private bool listening;
     private DateTime endDate;

@@ -18,7 +18,7 @@ public static class SorvelRaceManager
 
     private sealed class RunListeners
     {
-        public Action? ProgressStored;
+        public Action? ProgressStored { get; set; }
     }
 
     private static RunListeners Listeners => Spellwheel.Engine.EngineRuntime.Current.Local<RunListeners>();

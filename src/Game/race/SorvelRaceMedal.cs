@@ -12,17 +12,17 @@ namespace Spellwheel.Game.Race;
 /// </summary>
 public class SorvelRaceMedal : Component
 {
-    public const float ANIMATION_DURATION = 0.7f;
+    public const float AnimationDuration = 0.7f;
 
-    public float OriginalMedalWidth = 96;
-    public float OriginalMedalHeight = 96;
+    public float OriginalMedalWidth { get; set; } = 96;
+    public float OriginalMedalHeight { get; set; } = 96;
 
     /// <summary>The layer the medal is drawn in (above the board).</summary>
-    public GameObject? Layer;
+    public GameObject? Layer { get; set; }
 
-    public GameObject? StartRootPosition;
+    public GameObject? StartRootPosition { get; set; }
 
-    public GameObject? TargetPosition;
+    public GameObject? TargetPosition { get; set; }
 
     /// <summary>Raised when a medal has arrived (the race icon then shows the new score).</summary>
     public event Action? MedalReachedTargetEvent;
@@ -55,7 +55,7 @@ public class SorvelRaceMedal : Component
 
     private System.Collections.IEnumerator Fly(GameObject medal, Vector2 a, Vector2 b)
     {
-        yield return Tween.Run(ANIMATION_DURATION, p =>
+        yield return Tween.Run(AnimationDuration, p =>
         {
             if (medal.IsDestroyed)
             {

@@ -13,22 +13,22 @@ namespace Spellwheel.Game.Race;
 /// </summary>
 public partial class SorvelRaceProgressPopupManager : GamePopup
 {
-    public Label? TimerText;
-    public GameObject? TopLayout;
-    public GameObject? BottomLayoutProgress;
-    public ChestTrackManager? ChestTrack;
-    public GameObject? BottomLayoutReward;
-    public SorvelRaceEndPrizeManager? EndPrizeManager;
-    public GameObject? ParticipantsLayout;
-    public GameObject? LevelsProgressLayout;
-    public GameObject? NoInternetConnection;
-    public GameObject? SpinnerLayout;
-    public Label? NoticeText;
-    public PlayersManager? PlayersManager;
-    public PopupTemplate? TutorialTemplate;
+    public Label? TimerText { get; set; }
+    public GameObject? TopLayout { get; set; }
+    public GameObject? BottomLayoutProgress { get; set; }
+    public ChestTrackManager? ChestTrack { get; set; }
+    public GameObject? BottomLayoutReward { get; set; }
+    public SorvelRaceEndPrizeManager? EndPrizeManager { get; set; }
+    public GameObject? ParticipantsLayout { get; set; }
+    public GameObject? LevelsProgressLayout { get; set; }
+    public GameObject? NoInternetConnection { get; set; }
+    public GameObject? SpinnerLayout { get; set; }
+    public Label? NoticeText { get; set; }
+    public PlayersManager? PlayersManager { get; set; }
+    public PopupTemplate? TutorialTemplate { get; set; }
 
     /// <summary>True when shown over the level screen (the prize's coins then fly to its counter).</summary>
-    public bool AnimateCoins;
+    public bool AnimateCoins { get; set; }
 
     /// <summary>The stored end as it was when the layout was chosen; the layout changes only at the next opening.</summary>
     private DateTime endDate;

@@ -5,13 +5,13 @@ namespace Spellwheel.Game.Race;
 /// <summary>The invitation to a race that has just been announced: its countdown and the Go button that joins it.</summary>
 public partial class SorvelRaceStartedPopupManager : GamePopup
 {
-    public Label? TimerText;
+    public Label? TimerText { get; set; }
 
-    public Button? GoButton;
+    public Button? GoButton { get; set; }
 
-    public Label? GoButtonText;
+    public Label? GoButtonText { get; set; }
 
-    public Label? StatusText;
+    public Label? StatusText { get; set; }
 
     private DateTime endDate;
 

@@ -5,9 +5,9 @@ namespace Spellwheel.Game.Race;
 /// <summary>One chest of a track: closed or open.</summary>
 public class WordLockerMilestoneChestManager : Component
 {
-    public GameObject? OpenedChestLayout;
+    public GameObject? OpenedChestLayout { get; set; }
 
-    public GameObject? ClosedChestLayout;
+    public GameObject? ClosedChestLayout { get; set; }
 
     public void ShowChestOpenLayout()
     {

@@ -18,18 +18,18 @@ public sealed class AchievementCardView : Component
     public const float Width = 960;
     public const float Height = 210;
 
-    public Label? TitleText;
-    public Label? PrizeText;
-    public Label? ProgressText;
-    public Slider? ProgressBar;
-    public GameObject? ProgressLayout;
-    public Button? ClaimButton;
-    public GameObject? CheckMark;
-    public GameObject? RegisterButton;
-    public GameObject? LoadingIndicator;
-    public GameObject? PrizeIcon;
-    public GameObject? ReachedText;
-    public Image? Background;
+    public Label? TitleText { get; set; }
+    public Label? PrizeText { get; set; }
+    public Label? ProgressText { get; set; }
+    public Slider? ProgressBar { get; set; }
+    public GameObject? ProgressLayout { get; set; }
+    public Button? ClaimButton { get; set; }
+    public GameObject? CheckMark { get; set; }
+    public GameObject? RegisterButton { get; set; }
+    public GameObject? LoadingIndicator { get; set; }
+    public GameObject? PrizeIcon { get; set; }
+    public GameObject? ReachedText { get; set; }
+    public Image? Background { get; set; }
 
     public AchievementProgress? Progress { get; private set; }
 

@@ -21,9 +21,9 @@ public sealed class AchievementNotificationBarManager : Component, IPointerClick
     private const float ShownY = 110;
     private const float HiddenY = -120;
 
-    public Label? TitleText;
-    public Label? PrizeText;
-    public Label? Icon;
+    public Label? TitleText { get; set; }
+    public Label? PrizeText { get; set; }
+    public Label? Icon { get; set; }
 
     private Coroutine? timer;
     private Coroutine? slide;

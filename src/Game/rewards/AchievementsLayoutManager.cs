@@ -12,8 +12,8 @@ namespace Spellwheel.Game.Rewards;
 /// </summary>
 public sealed class AchievementsLayoutManager : Component
 {
-    public GameObject? ClaimsIcon;
-    public Label? ClaimsCounter;
+    public GameObject? ClaimsIcon { get; set; }
+    public Label? ClaimsCounter { get; set; }
 
     private bool subscribed;
 

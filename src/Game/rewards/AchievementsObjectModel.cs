@@ -6,5 +6,5 @@ namespace Spellwheel.Game.Rewards;
 public sealed class AchievementsObjectModel
 {
     [JsonPropertyName("achievements")]
-    public List<AchievementModel> Achievements = new();
+    public List<AchievementModel> Achievements { get; set; } = new();
 }

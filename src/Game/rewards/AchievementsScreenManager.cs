@@ -15,18 +15,18 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
 {
     public const int NumberOfCoinsToAnimate = 10;
 
-    public AchievementTabsView? Tabs;
-    public GameObject? ListContent;
-    public ScrollView? List;
-    public GameObject? DailyTasksBottomView;
-    public Label? DailyTasksCountdownText;
-    public Label? CoinsText;
-    public Label? EmptyText;
-    public CoinsWonAnimationEvents? CoinsAnimation;
-    public LoginManager? Login;
-    public PopupTemplate TourPopup = IntroPopupTemplates.Pages;
-    public Button? TourButton;
-    public GameObject? TourBadge;
+    public AchievementTabsView? Tabs { get; set; }
+    public GameObject? ListContent { get; set; }
+    public ScrollView? List { get; set; }
+    public GameObject? DailyTasksBottomView { get; set; }
+    public Label? DailyTasksCountdownText { get; set; }
+    public Label? CoinsText { get; set; }
+    public Label? EmptyText { get; set; }
+    public CoinsWonAnimationEvents? CoinsAnimation { get; set; }
+    public LoginManager? Login { get; set; }
+    public PopupTemplate TourPopup { get; set; } = IntroPopupTemplates.Pages;
+    public Button? TourButton { get; set; }
+    public GameObject? TourBadge { get; set; }
 
     private readonly List<AchievementCardView> cards = new();
     private string guestId = "";

@@ -6,5 +6,5 @@ namespace Spellwheel.Game.Rewards;
 public sealed class DailyTasksObjectModel
 {
     [JsonPropertyName("dailyTasks")]
-    public List<AchievementModel> DailyTasks = new();
+    public List<AchievementModel> DailyTasks { get; set; } = new();
 }

@@ -17,7 +17,7 @@ public sealed partial class RewardScheduler : Component
     public const int DailyBonusCoins = 250;
     public static readonly TimeSpan Cooldown = TimeSpan.FromMinutes(Constants.CoolDownBetweenRewardsInMinutes);
 
-    public BaseSceneManager? Host;
+    public BaseSceneManager? Host { get; set; }
 
     private Coroutine? dailyRewardsTimer;
     private Coroutine? newDailyChallengeTimer;

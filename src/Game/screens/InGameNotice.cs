@@ -17,9 +17,9 @@ public sealed class InGameNotice : Component
     private const float ShownSeconds = 4.5f;
     private const float Height = 190;
 
-    public Label? TitleText;
-    public Label? BodyText;
-    public GameObject? Panel;
+    public Label? TitleText { get; set; }
+    public Label? BodyText { get; set; }
+    public GameObject? Panel { get; set; }
 
     private GameNotification? current;
     private Coroutine? routine;

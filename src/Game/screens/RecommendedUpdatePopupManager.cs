@@ -6,8 +6,8 @@ namespace Spellwheel.Game.Screens;
 /// <summary>Offers a newer version; "later" and close both go on with start-up.</summary>
 public partial class RecommendedUpdatePopupManager : GamePopup
 {
-    public Label? VersionText;
-    public Label? VersionDetailsText;
+    public Label? VersionText { get; set; }
+    public Label? VersionDetailsText { get; set; }
 
     public event Action? RecommendedUpdatePopupClosed;
 

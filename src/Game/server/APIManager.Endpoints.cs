@@ -42,7 +42,7 @@ public partial class APIManager
     public void FetchProgress(Action<ServerProgress>? handleSuccess, Action<Exception>? handleFail)
     {
         var request = Prepare(HttpMethod.Get, "api/account/progress", null, DefaultTimeoutSeconds);
-        Transport.Send<UserProgressModel>(request, AuthToken, default, result =>
+        Transport.Send<UserProgressModel>(request, AuthToken, result =>
         {
             if (result.Error is { } error)
             {
@@ -64,7 +64,7 @@ public partial class APIManager
     {
         var request = Prepare(HttpMethod.Put, "api/account/progress", progress, DefaultTimeoutSeconds);
         request.Headers["If-Match"] = ServerProgress.Tag(seenVersion);
-        Transport.Send<ServerResponseSuccess>(request, AuthToken, default, result =>
+        Transport.Send<ServerResponseSuccess>(request, AuthToken, result =>
         {
             if (result.Error is { StatusCode: 409 } conflict && ServerProgress.TryRead(conflict.Result, out var newer))
             {
@@ -95,7 +95,7 @@ public partial class APIManager
         var authorization = "Bearer " + AuthToken;
         put.Headers["Authorization"] = authorization;
         var fail = LogFailure("Guest synchronization error - ", handleUSerProgressFail);
-        Transport.Send<ServerResponseSuccess>(put, null, default, putResult =>
+        Transport.Send<ServerResponseSuccess>(put, null, putResult =>
         {
             if (putResult.Error is { } error)
             {
@@ -105,7 +105,7 @@ public partial class APIManager
             UserCacheManager.ExtraWords.RemoveExtraWordsToSend(sent);
             var get = Prepare(HttpMethod.Get, "api/account/progress", null, null);
             get.Headers["Authorization"] = authorization;
-            Transport.Send<UserProgressModel>(get, null, default, result =>
+            Transport.Send<UserProgressModel>(get, null, result =>
             {
                 if (result.Error is { } error)
                 {
@@ -129,7 +129,7 @@ public partial class APIManager
         {
             var request = Prepare(HttpMethod.Post, "api/signout", new SignOutBody { RefreshToken = refresh }, DefaultTimeoutSeconds);
             request.Headers["Authorization"] = "Bearer " + access;
-            Transport.SendOnce<ServerResponseSuccess>(request, default, result =>
+            Transport.SendOnce<ServerResponseSuccess>(request, result =>
             {
                 if (mayRenew && result.Error is { StatusCode: InvalidTokenErrorCode, IsServerErrorResponse: true })
                 {
@@ -189,7 +189,7 @@ public partial class APIManager
         var request = Prepare(HttpMethod.Post, "api/levels/sync", dateModel, DefaultTimeoutSeconds);
         var abort = IsOffline ? null : new CancellationTokenSource();
         levelsAbort = abort;
-        Transport.Send<List<Level>>(request, null, abort?.Token ?? default, result =>
+        Transport.Send<List<Level>>(request, null, abort: abort?.Token ?? default, onDone: result =>
         {
             StopAbortTimer();
             if (ReferenceEquals(levelsAbort, abort))
@@ -223,7 +223,7 @@ public partial class APIManager
         var accepted = GameManager.HasInstance && GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted;
         var body = new TermsAcceptanceModel { Uuid = EngineRuntime.Current.Platform.Device.UniqueIdentifier, AcceptedTermsAndConditions = accepted };
         var request = Prepare(HttpMethod.Post, "api/device/accept", body, DefaultTimeoutSeconds);
-        Transport.Send<ServerResponseSuccess>(request, null, default, result =>
+        Transport.Send<ServerResponseSuccess>(request, null, result =>
         {
             if (result.Error is { } error)
             {

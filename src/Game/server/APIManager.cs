@@ -104,7 +104,7 @@ public partial class APIManager : GenericSingleton<APIManager>
     internal static string Setting(string key) => EngineRuntime.Current.Settings.GetString(key);
 
     /// <summary>A request to a server path; the caller adds the headers this one request carries.</summary>
-    private HttpRequestData Prepare(HttpMethod method, string path, object? body, float? timeoutSeconds, IEnumerable<KeyValuePair<string, string>>? query = null)
+    private static HttpRequestData Prepare(HttpMethod method, string path, object? body, float? timeoutSeconds, IEnumerable<KeyValuePair<string, string>>? query = null)
     {
         var request = new HttpRequestData
         {

@@ -6,7 +6,7 @@ namespace Spellwheel.Game.Server;
 /// <summary>The outcome of one call to the game server: the answer read as T, or the error that stopped it.</summary>
 public sealed class ApiResult<T>
 {
-    private ApiResult(T? value, int statusCode, RequestException? error, IReadOnlyDictionary<string, string>? headers)
+    internal ApiResult(T? value, int statusCode, RequestException? error, IReadOnlyDictionary<string, string>? headers)
     {
         Value = value;
         StatusCode = statusCode;
@@ -47,8 +47,12 @@ public sealed class ApiResult<T>
             }
         }
     }
+}
 
-    public static ApiResult<T> Success(T value, int statusCode, IReadOnlyDictionary<string, string>? headers = null) => new(value, statusCode, null, headers);
+/// <summary>Makes results: a factory beside the generic type, so callers name T only where it cannot be inferred.</summary>
+public static class ApiResult
+{
+    public static ApiResult<T> Success<T>(T value, int statusCode, IReadOnlyDictionary<string, string>? headers = null) => new(value, statusCode, null, headers);
 
-    public static ApiResult<T> Failure(RequestException error) => new(default, error.StatusCode, error, null);
+    public static ApiResult<T> Failure<T>(RequestException error) => new(default, error.StatusCode, error, null);
 }

@@ -35,7 +35,7 @@ public sealed class ApiTransport : IDisposable
     public Task<ApiResult<T>> SendAsync<T>(HttpRequestData request, string? bearerToken = null, CancellationToken abort = default)
     {
         var done = new TaskCompletionSource<ApiResult<T>>();
-        Send<T>(request, bearerToken, abort, done.SetResult);
+        Send<T>(request, bearerToken, done.SetResult, abort);
         return done.Task;
     }
 
@@ -43,15 +43,15 @@ public sealed class ApiTransport : IDisposable
     /// The callback form of <see cref="SendAsync{T}"/>, which the endpoint methods of <see cref="APIManager"/> use: the result
     /// reaches <paramref name="onDone"/> on the main thread, inside the main-thread queue's drain.
     /// </summary>
-    public void Send<T>(HttpRequestData request, string? bearerToken, CancellationToken abort, Action<ApiResult<T>> onDone)
+    public void Send<T>(HttpRequestData request, string? bearerToken, Action<ApiResult<T>> onDone, CancellationToken abort = default)
     {
         if (bearerToken == null)
         {
-            SendOnce(request, abort, onDone);
+            SendOnce(request, onDone, abort);
             return;
         }
         request.Headers["Authorization"] = "Bearer " + bearerToken;
-        SendOnce<T>(request, abort, result =>
+        SendOnce<T>(request, abort: abort, onDone: result =>
         {
             if (result.Error is { StatusCode: APIManager.InvalidTokenErrorCode, IsServerErrorResponse: true })
             {
@@ -59,20 +59,20 @@ public sealed class ApiTransport : IDisposable
                 {
                     // Headers are copied when a request is sent: the repeat carries the new token only.
                     request.Headers["Authorization"] = "Bearer " + tokens.AccessToken;
-                    SendOnce(request, abort, onDone);
-                }, error => onDone(ApiResult<T>.Failure(error)));
+                    SendOnce(request, onDone, abort);
+                }, error => onDone(ApiResult.Failure<T>(error)));
                 return;
             }
             onDone(result);
         });
     }
 
-    public void SendOnce<T>(HttpRequestData request, CancellationToken abort, Action<ApiResult<T>> onDone)
+    public void SendOnce<T>(HttpRequestData request, Action<ApiResult<T>> onDone, CancellationToken abort = default)
     {
         if (APIManager.IsOffline)
         {
             var offline = new HttpResult { TransportError = new ServerUnavailableException() };
-            EngineRuntime.Current.MainThread.Post(() => onDone(ApiResult<T>.Failure(new RequestException(offline, offline.TransportError.Message))));
+            EngineRuntime.Current.MainThread.Post(() => onDone(ApiResult.Failure<T>(new RequestException(offline, offline.TransportError.Message))));
             return;
         }
         APIManager.BeginRequest();
@@ -91,17 +91,17 @@ public sealed class ApiTransport : IDisposable
     {
         if (!result.IsSuccess)
         {
-            return ApiResult<T>.Failure(new RequestException(result, Describe(request, result)));
+            return ApiResult.Failure<T>(new RequestException(result, Describe(request, result)));
         }
         try
         {
             var value = JsonSerializer.Deserialize<T>(result.Body, GameJson.Options) ?? throw new JsonException("The answer is empty.");
-            return ApiResult<T>.Success(value, result.StatusCode, result.Headers);
+            return ApiResult.Success(value, result.StatusCode, result.Headers);
         }
         catch (JsonException e)
         {
             var unreadable = new HttpResult { StatusCode = result.StatusCode, Body = result.Body, TransportError = e };
-            return ApiResult<T>.Failure(new RequestException(unreadable, $"{PathOf(request)}: the answer could not be read ({e.Message})"));
+            return ApiResult.Failure<T>(new RequestException(unreadable, $"{PathOf(request)}: the answer could not be read ({e.Message})"));
         }
     }
 
@@ -156,7 +156,7 @@ public sealed class ApiTransport : IDisposable
 
     /// <summary>The authenticated path (Bearer, one refresh on 401) with a pair of callbacks.</summary>
     public void CallApiWithToken<T>(HttpRequestData request, string token, Action<T>? handleRequestSuccess, Action<Exception>? handleRequestError) =>
-        Send<T>(request, token, default, result => Deliver(result, handleRequestSuccess, handleRequestError));
+        Send<T>(request, token, result => Deliver(result, handleRequestSuccess, handleRequestError));
 
     /// <summary>
     /// Asks for new tokens with the refresh token; on success the stored profile and the settings
@@ -192,7 +192,7 @@ public sealed class ApiTransport : IDisposable
         request.Headers["Authorization"] = "Basic " + APIManager.Base64Encode(APIManager.BaseAuthUsername + ":" + APIManager.BaseAuthPassword);
         request.Query["grant_type"] = "refresh_token";
         request.Query["refresh_token"] = refreshToken;
-        SendOnce<TokenModel>(request, default, result =>
+        SendOnce<TokenModel>(request, result =>
         {
             if (result.Error is { } error)
             {
@@ -216,7 +216,7 @@ public sealed class ApiTransport : IDisposable
             handleRequestError?.Invoke();
             return;
         }
-        Send<T>(request, bearerToken, default, result =>
+        Send<T>(request, bearerToken, result =>
         {
             if (result.Error is { } error)
             {
@@ -230,7 +230,7 @@ public sealed class ApiTransport : IDisposable
 
     /// <summary>Sends as it is and logs a failure under the operation's name.</summary>
     public void SendPlain<T>(HttpRequestData request, string failureLog, Action<T>? onSuccess, Action<Exception>? onError) =>
-        Send<T>(request, null, default, result =>
+        Send<T>(request, null, result =>
         {
             if (result.Error is { } error)
             {

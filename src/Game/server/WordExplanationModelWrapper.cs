@@ -6,5 +6,5 @@ namespace Spellwheel.Game.Server;
 public sealed class WordExplanationModelWrapper
 {
     [JsonPropertyName("wordExplanationModelList")]
-    public List<WordExplanationModel> WordExplanationModelList = new();
+    public List<WordExplanationModel> WordExplanationModelList { get; set; } = new();
 }

@@ -7,7 +7,7 @@ namespace Spellwheel.Game.Services;
 /// <summary>Plays its button's click sound on every click.</summary>
 public sealed class ButtonSoundEffects : Component
 {
-    public AudioClip? ClickClip = HubSounds.Tap;
+    public AudioClip? ClickClip { get; set; } = HubSounds.Tap;
 
     private Button? button;
 
@@ -29,7 +29,7 @@ public sealed class ButtonSoundEffects : Component
 /// <summary>Plays a popup's opening sound when the popup shows.</summary>
 public sealed class PopupAudioManager : Component
 {
-    public AudioClip? OpenClip = HubSounds.PopupOpen;
+    public AudioClip? OpenClip { get; set; } = HubSounds.PopupOpen;
 
     protected override void OnEnable() => ZoomInAnimationDone();
 

@@ -7,9 +7,9 @@ namespace Spellwheel.Game.Services;
 /// <summary>Fills its label from a translation key and refills it whenever the language changes.</summary>
 public sealed class LanguageLoader : Component
 {
-    public string TranslationKey = "";
+    public string TranslationKey { get; set; } = "";
 
-    public Label? TargetLabel;
+    public Label? TargetLabel { get; set; }
 
     private TranslationsManager? subscribed;
 
@@ -53,11 +53,11 @@ public sealed class LanguageLoader : Component
         {
             EngineLog.Error("[ERROR] Translations were not initialized.");
         }
-        catch (NoTranslationFound)
+        catch (NoTranslationFoundException)
         {
             EngineLog.Error("[ERROR] No translation was found.");
         }
-        catch (NoLanguageFound)
+        catch (NoLanguageFoundException)
         {
             EngineLog.Error("[ERROR] No Language was found.");
         }

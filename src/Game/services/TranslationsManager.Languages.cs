@@ -22,18 +22,18 @@ public sealed class SupportedLanguage
 }
 
 /// <summary>The current language is not in the language set (or no set could be read).</summary>
-public sealed class NoLanguageFound : Exception
+public sealed class NoLanguageFoundException : Exception
 {
-    public NoLanguageFound(string iso)
+    public NoLanguageFoundException(string iso)
         : base("No language '" + iso + "' in the translations.")
     {
     }
 }
 
 /// <summary>The key has no text in the current language.</summary>
-public sealed class NoTranslationFound : Exception
+public sealed class NoTranslationFoundException : Exception
 {
-    public NoTranslationFound(string key)
+    public NoTranslationFoundException(string key)
         : base("No translation for '" + key + "'.")
     {
     }
@@ -159,11 +159,11 @@ public partial class TranslationsManager
     {
         if (!languages.TryGetValue(CurrentLanguageIso, out var language))
         {
-            throw new NoLanguageFound(CurrentLanguageIso);
+            throw new NoLanguageFoundException(CurrentLanguageIso);
         }
         if (!language.Translations.TryGetValue(translationKey, out var text) || string.IsNullOrEmpty(text))
         {
-            throw new NoTranslationFound(translationKey);
+            throw new NoTranslationFoundException(translationKey);
         }
         return text;
     }
@@ -222,7 +222,7 @@ public partial class TranslationsManager
         {
             return GameManager.Instance.Translations.GetTranslationForCurrentLanguage(translationKey);
         }
-        catch (Exception e) when (e is ManagerNotInitializedException or NoLanguageFound or NoTranslationFound)
+        catch (Exception e) when (e is ManagerNotInitializedException or NoLanguageFoundException or NoTranslationFoundException)
         {
             return fallback;
         }

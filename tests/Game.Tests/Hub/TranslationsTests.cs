@@ -75,7 +75,7 @@ public sealed class TranslationsTests : IDisposable
         Assert.Contains(log, l => l.Contains("without an ISO code", StringComparison.Ordinal));
         Assert.Contains(log, l => l.Contains("\"fr\" lack 1 text(s): b", StringComparison.Ordinal));
         t.ChangeLanguage("fr");
-        Assert.Throws<NoTranslationFound>(() => t.GetTranslationForCurrentLanguage("b"));
+        Assert.Throws<NoTranslationFoundException>(() => t.GetTranslationForCurrentLanguage("b"));
         Assert.Equal("Back", TranslationsManager.Tr("b", "Back"));
     }
 
@@ -87,7 +87,7 @@ public sealed class TranslationsTests : IDisposable
         var t = Start(resource, null);
         Assert.False(t.IsInitialized);
         Assert.Contains(log, l => l.StartsWith("[ERROR] Can not read the translations ", StringComparison.Ordinal));
-        Assert.Throws<NoLanguageFound>(() => t.GetTranslationForCurrentLanguage("t"));
+        Assert.Throws<NoLanguageFoundException>(() => t.GetTranslationForCurrentLanguage("t"));
         Assert.Equal("Fallback", TranslationsManager.Tr("t", "Fallback"));
     }
 

@@ -11,7 +11,7 @@ public static class NewPlayer
 {
     private sealed class Made
     {
-        public bool Created;
+        public bool Created { get; set; }
     }
 
     public static void CreateIfMissing(EngineRuntime runtime)

@@ -20,8 +20,8 @@ public static class SaveRepair
 
     private sealed class ReportLine
     {
-        public string? Line;
-        public bool RecoveredPlayer;
+        public string? Line { get; set; }
+        public bool RecoveredPlayer { get; set; }
     }
 
     /// <summary>

@@ -12,8 +12,8 @@ public sealed class StartGameBonusPopupManager : GamePopup
 {
     public const int NumberOfCoinsToAnimateVisuallyOnClaim = 10;
 
-    public Button? CollectButton;
-    public CoinsWonAnimationEvents? CoinsWonAnimation;
+    public Button? CollectButton { get; set; }
+    public CoinsWonAnimationEvents? CoinsWonAnimation { get; set; }
 
     /// <summary>Raised when the popup asks the screen to lift its coin counter above it, and when it may lower it again.</summary>
     public event Action? ShowCoinstoreLayout;

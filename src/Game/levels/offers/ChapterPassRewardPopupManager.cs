@@ -6,9 +6,9 @@ namespace Spellwheel.Game.Levels;
 /// <summary>At the start of a new chapter: watch a video for one prize of three, drawn at random.</summary>
 public sealed class ChapterPassRewardPopupManager : GamePopup
 {
-    public GameObject? CoinsLayout;
-    public GameObject? HintsLayout;
-    public GameObject? PicksLayout;
+    public GameObject? CoinsLayout { get; set; }
+    public GameObject? HintsLayout { get; set; }
+    public GameObject? PicksLayout { get; set; }
 
     public ChapterMilestoneRewardModel? Reward { get; private set; }
 

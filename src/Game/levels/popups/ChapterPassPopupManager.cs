@@ -15,18 +15,18 @@ public partial class ChapterPassPopupManager : GamePopup
 {
     public const int NumberOfCoinsToAnimate = 10;
 
-    public Animator? ElementsAnimator;
-    public AnimationEvents? AnimationEvents;
-    public PassScreensLevelsLayoutManager? LevelsLayout;
-    public CoinsWonAnimationEvents? CoinsWonAnimation;
-    public GameObject? PrizeLayout;
-    public Label? PrizeText;
-    public Label? TitleText;
-    public Label? PackText;
-    public Button? ContinueButton;
-    public ParticleEmitter? LeftStarsBurst;
-    public ParticleEmitter? RightStarsBurst;
-    public ConfettiBurstAnimator? Confetti;
+    public Animator? ElementsAnimator { get; set; }
+    public AnimationEvents? AnimationEvents { get; set; }
+    public PassScreensLevelsLayoutManager? LevelsLayout { get; set; }
+    public CoinsWonAnimationEvents? CoinsWonAnimation { get; set; }
+    public GameObject? PrizeLayout { get; set; }
+    public Label? PrizeText { get; set; }
+    public Label? TitleText { get; set; }
+    public Label? PackText { get; set; }
+    public Button? ContinueButton { get; set; }
+    public ParticleEmitter? LeftStarsBurst { get; set; }
+    public ParticleEmitter? RightStarsBurst { get; set; }
+    public ConfettiBurstAnimator? Confetti { get; set; }
 
     private Level? lastLevelPassed;
     private int chapterPrize;
@@ -109,7 +109,7 @@ public partial class ChapterPassPopupManager : GamePopup
             ? list.FirstOrDefault(l => l.Prize != 0)?.Prize ?? 0
             : 0;
 
-    private IEnumerator After(float seconds, Action then)
+    private static IEnumerator After(float seconds, Action then)
     {
         yield return Wait.Seconds(seconds);
         then();

@@ -12,9 +12,9 @@ public partial class LevelButtonUiManager : Component, IPointerDownHandler, IPoi
 
     /// <summary>The normal and pressed faces; a sprite path when the button draws a sprite, otherwise a colour.</summary>
     private string? normalSprite;
-    public string? PressedSprite;
+    public string? PressedSprite { get; set; }
     private Color? normalColor;
-    public Color? PressedColor;
+    public Color? PressedColor { get; set; }
 
     protected override void Awake()
     {

@@ -21,7 +21,7 @@ public static partial class LevelPopupTemplates
     public static PopupTemplate RoadmapFor(int chapterLevelCount) =>
         chapterLevelCount <= RoadmapPopupManager.MaxNumbersOfLevelsForMediumRoadmapPopup ? RoadmapMedium : RoadmapBig;
 
-    private static GamePopup Roadmap(GameObject card, RoadmapPopupManager popup)
+    private static RoadmapPopupManager Roadmap(GameObject card, RoadmapPopupManager popup)
     {
         popup.ChapterText = UiKit.Text(card, "ChapterText", "", 50, GameTheme.InkSoft, CW / 2, 130, CW - 140, 70);
         var width = (RoadmapPopupManager.MaxLevelsPerRow * RoadmapPopupManager.LevelBoxSizeInPx)

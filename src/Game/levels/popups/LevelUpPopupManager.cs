@@ -17,20 +17,20 @@ public partial class LevelUpPopupManager : GamePopup
 
     public event Action? LevelPassOverlayClosed;
 
-    public Animator? ElementsAnimator;
-    public AnimationEvents? AnimationEvents;
-    public PassScreensLevelsLayoutManager? LevelsLayout;
-    public GameObject? PrizeLayout;
-    public Label? PrizeText;
-    public Label? TitleText;
-    public Label? ChapterText;
-    public GameObject? WatchAdButtonLayout;
-    public Button? WatchAdButton;
-    public Button? ContinueButton;
-    public GameObject? SorvelRaceIcon;
-    public ParticleEmitter? LeftStarsBurst;
-    public ParticleEmitter? RightStarsBurst;
-    public ConfettiBurstAnimator? Confetti;
+    public Animator? ElementsAnimator { get; set; }
+    public AnimationEvents? AnimationEvents { get; set; }
+    public PassScreensLevelsLayoutManager? LevelsLayout { get; set; }
+    public GameObject? PrizeLayout { get; set; }
+    public Label? PrizeText { get; set; }
+    public Label? TitleText { get; set; }
+    public Label? ChapterText { get; set; }
+    public GameObject? WatchAdButtonLayout { get; set; }
+    public Button? WatchAdButton { get; set; }
+    public Button? ContinueButton { get; set; }
+    public GameObject? SorvelRaceIcon { get; set; }
+    public ParticleEmitter? LeftStarsBurst { get; set; }
+    public ParticleEmitter? RightStarsBurst { get; set; }
+    public ConfettiBurstAnimator? Confetti { get; set; }
 
     private bool closed;
     private bool adReady;

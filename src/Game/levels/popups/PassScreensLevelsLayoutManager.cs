@@ -14,7 +14,7 @@ public partial class PassScreensLevelsLayoutManager : Component
     /// <summary>The widest the row may draw; a longer chapter is scaled down to fit.</summary>
     private float maxRowWidth = 960;
 
-    public readonly List<PassScreensProgressItemManager> LevelBoxes = new();
+    public List<PassScreensProgressItemManager> LevelBoxes { get; } = new();
 
     private Level? lastLevelPassed;
 

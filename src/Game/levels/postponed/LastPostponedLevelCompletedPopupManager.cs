@@ -5,8 +5,8 @@ namespace Spellwheel.Game.Levels;
 /// <summary>Tells the player the chapter's postponed levels are done and names where play goes on.</summary>
 public partial class LastPostponedLevelCompletedPopupManager : GamePopup
 {
-    public Label? ChapterText;
-    public Label? LevelText;
+    public Label? ChapterText { get; set; }
+    public Label? LevelText { get; set; }
 
     protected override void Start()
     {

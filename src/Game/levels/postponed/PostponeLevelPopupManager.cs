@@ -14,11 +14,11 @@ public partial class PostponeLevelPopupManager : GamePopup
 
     public event Action? PostponeLevelSuccessFlowFinished;
 
-    public GameObject? ErrorLayout;
-    public Label? ErrorText;
-    public GameObject? PostponeButton;
-    public GameObject? SeeListButton;
-    public GameObject? DescriptionLayout;
+    public GameObject? ErrorLayout { get; set; }
+    public Label? ErrorText { get; set; }
+    public GameObject? PostponeButton { get; set; }
+    public GameObject? SeeListButton { get; set; }
+    public GameObject? DescriptionLayout { get; set; }
 
     private bool postponed;
 

@@ -7,9 +7,9 @@ public partial class PostponeLevelSuccessPopupManager : GamePopup
 {
     public event Action? PostponeLevelSuccessPopupClosed;
 
-    public Label? TitleText;
-    public Label? LevelText;
-    public Label? ChapterText;
+    public Label? TitleText { get; set; }
+    public Label? LevelText { get; set; }
+    public Label? ChapterText { get; set; }
 
     private bool moved;
     private bool closed;

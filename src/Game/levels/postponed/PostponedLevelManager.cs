@@ -8,7 +8,7 @@ public partial class PostponedLevelManager : Component
 {
     public event Action<PostponedLevelModel>? ContinueButtonClicked;
 
-    public Label? DescriptionText;
+    public Label? DescriptionText { get; set; }
 
     private PostponedLevelModel? model;
 

@@ -6,11 +6,11 @@ namespace Spellwheel.Game.Levels;
 public sealed class PostponedLevelModel
 {
     [JsonPropertyName("chapter")]
-    public int Chapter;
+    public int Chapter { get; set; }
     [JsonPropertyName("level")]
-    public int Level;
+    public int Level { get; set; }
     [JsonPropertyName("numberOfNotGuessedWords")]
-    public int NumberOfNotGuessedWords;
+    public int NumberOfNotGuessedWords { get; set; }
 
     public PostponedLevelModel()
     {

@@ -7,9 +7,9 @@ public partial class PostponedLevelsListPopupManager : GamePopup
 {
     public event Action? PostponeLevelSuccessFlowFinished;
 
-    public PostponedLevelsListTableManager? Table;
-    public GameObject? ConfirmLayout;
-    public GameObject? Subtitle;
+    public PostponedLevelsListTableManager? Table { get; set; }
+    public GameObject? ConfirmLayout { get; set; }
+    public GameObject? Subtitle { get; set; }
 
     private bool isReadOnly = true;
 

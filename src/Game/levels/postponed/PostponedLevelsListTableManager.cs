@@ -12,12 +12,12 @@ public partial class PostponedLevelsListTableManager : Component
 
     public event Action<PostponedLevelModel>? ContinuePostponedLevelClicked;
 
-    public Label? ChapterText;
-    public GameObject? RowsRoot;
+    public Label? ChapterText { get; set; }
+    public GameObject? RowsRoot { get; set; }
     private float rowWidth = 760;
     private float rowHeight = 110;
 
-    public readonly List<GameObject> Rows = new();
+    public List<GameObject> Rows { get; } = new();
 
     protected override void Start() =>
         ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(GameManager.Instance.LevelManager.GetCurrentLevel()?.Chapter ?? 0));

@@ -6,9 +6,9 @@ namespace Spellwheel.Game.Levels;
 /// <summary>Greets a level when postponed levels wait: pick one, or go on from the highest level reached.</summary>
 public partial class RemainingPostponedLevelsPopupManager : GamePopup
 {
-    public PostponedLevelsListTableManager? Table;
-    public Label? DescriptionText;
-    public GameObject? ContinueButton;
+    public PostponedLevelsListTableManager? Table { get; set; }
+    public Label? DescriptionText { get; set; }
+    public GameObject? ContinueButton { get; set; }
 
     protected override void Start()
     {

@@ -9,7 +9,7 @@ public partial class MilestoneStar : Component
     private GameObject? collectedImage;
 
     /// <summary>The milestone level this star stands for.</summary>
-    public int Level;
+    public int Level { get; set; }
 
     public bool IsCollected => collectedImage is { ActiveSelf: true };
 

@@ -16,17 +16,17 @@ public partial class ProgressAndMilestonesCalculator : Component
 
     private sealed class ChapterSize
     {
-        public int Levels = 10;
+        public int Levels { get; set; } = 10;
     }
 
     public Slider? Slider { get; private set; }
     private GameObject? starsContainer;
 
     /// <summary>Makes one star under the container; the default star when unset.</summary>
-    public Func<GameObject, MilestoneStar>? StarTemplate;
+    public Func<GameObject, MilestoneStar>? StarTemplate { get; set; }
 
-    public readonly List<float> Positions = new();
-    public readonly List<MilestoneStar> Stars = new();
+    public List<float> Positions { get; } = new();
+    public List<MilestoneStar> Stars { get; } = new();
 
     private float starSize = 64;
 

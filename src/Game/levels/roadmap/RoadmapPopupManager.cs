@@ -13,10 +13,10 @@ public partial class RoadmapPopupManager : GamePopup
     public const int LevelBoxSizeInPx = 158;
     public const int MaxNumbersOfLevelsForMediumRoadmapPopup = 16;
 
-    public Label? ChapterText;
-    public GameObject? BoxesRoot;
+    public Label? ChapterText { get; set; }
+    public GameObject? BoxesRoot { get; set; }
 
-    public readonly List<GameObject> Boxes = new();
+    public List<GameObject> Boxes { get; } = new();
 
     protected override void Start()
     {

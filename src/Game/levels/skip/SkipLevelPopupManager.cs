@@ -8,10 +8,10 @@ public partial class SkipLevelPopupManager : GamePopup
 {
     public event Action? SkipLevelFlowFinishedWithSuccess;
 
-    public Label? CostText;
-    public GameObject? CoinPriceLayout;
-    public GameObject? NotEnoughCoinsLayout;
-    public Button? ConfirmButton;
+    public Label? CostText { get; set; }
+    public GameObject? CoinPriceLayout { get; set; }
+    public GameObject? NotEnoughCoinsLayout { get; set; }
+    public Button? ConfirmButton { get; set; }
 
     private bool skipped;
 

@@ -7,8 +7,8 @@ public partial class SkipLevelSuccessPopupManager : GamePopup
 {
     public event Action? SkipLevelSuccessPopupClosed;
 
-    public Label? LevelText;
-    public Label? ChapterText;
+    public Label? LevelText { get; set; }
+    public Label? ChapterText { get; set; }
 
     private bool closed;
 

@@ -7,12 +7,12 @@ namespace Spellwheel.Game.Race;
 /// <summary>The word locker's icon: the levels counted, a bar, and the window's countdown (level screen or home).</summary>
 public class WordLockerIconManager : Component
 {
-    public Label? CompletedLevels;
-    public Slider? ProgressBar;
-    public Label? TimerText;
-    public GameObject? Timer;
-    public Label? HomeTimerText;
-    public GameObject? HomeTimerLayout;
+    public Label? CompletedLevels { get; set; }
+    public Slider? ProgressBar { get; set; }
+    public Label? TimerText { get; set; }
+    public GameObject? Timer { get; set; }
+    public Label? HomeTimerText { get; set; }
+    public GameObject? HomeTimerLayout { get; set; }
 
     private DateTime endDate;
     private float glowClock;

@@ -5,12 +5,12 @@ namespace Spellwheel.Game.Race;
 /// <summary>The word locker's popup: the window's countdown, the chest track, what the next chest holds, and Go.</summary>
 public partial class WordLockerProgressPopupManager : GamePopup
 {
-    public Label? TimerText;
-    public Label? ButtonText;
-    public Label? Description;
-    public Label? NextCoins;
-    public Label? NextHints;
-    public ChestTrackManager? ChestTrack;
+    public Label? TimerText { get; set; }
+    public Label? ButtonText { get; set; }
+    public Label? Description { get; set; }
+    public Label? NextCoins { get; set; }
+    public Label? NextHints { get; set; }
+    public ChestTrackManager? ChestTrack { get; set; }
 
     /// <summary>Raised by the button (the home screen then starts the next level).</summary>
     public event Action? PopupGoTapped;

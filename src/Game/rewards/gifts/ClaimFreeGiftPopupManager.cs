@@ -14,9 +14,9 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
     public const int NumberOfRewardCoins = 30;
     public const int NumberOfCoinsToAnimateVisuallyOnClaim = 10;
 
-    public Button? ClaimButton;
-    public Button? WatchMoreButton;
-    public CoinsWonAnimationEvents? CoinsWonAnimationEvents;
+    public Button? ClaimButton { get; set; }
+    public Button? WatchMoreButton { get; set; }
+    public CoinsWonAnimationEvents? CoinsWonAnimationEvents { get; set; }
 
     private bool waiting;
 

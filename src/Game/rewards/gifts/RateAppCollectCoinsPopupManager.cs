@@ -12,8 +12,8 @@ public sealed class RateAppCollectCoinsPopupManager : GamePopup
 {
     public const int NumberOfCoinsToAnimateVisuallyOnClaim = 10;
 
-    public Button? ClaimButton;
-    public CoinsWonAnimationEvents? CoinsWonAnimationEvents;
+    public Button? ClaimButton { get; set; }
+    public CoinsWonAnimationEvents? CoinsWonAnimationEvents { get; set; }
 
     public bool RewardCollected { get; private set; }
 

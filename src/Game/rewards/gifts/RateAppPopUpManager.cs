@@ -5,8 +5,8 @@ namespace Spellwheel.Game.Rewards;
 /// <summary>Asks the player to rate the game; from its second showing it offers not to ask again.</summary>
 public sealed class RateAppPopUpManager : GamePopup
 {
-    public GameObject? Toggle;
-    public ToggleCheckmark? ToggleCheckmarkScript;
+    public GameObject? Toggle { get; set; }
+    public ToggleCheckmark? ToggleCheckmarkScript { get; set; }
 
     protected override void Awake()
     {

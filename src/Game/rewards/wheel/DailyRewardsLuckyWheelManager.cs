@@ -16,14 +16,14 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
     public const int NumberOfSpins = 2;
     private const int CoinsToAnimate = 10;
 
-    public PrizeWheelView? Wheel;
-    public Button? SpinClaimButton;
-    public Label? SpinButtonTitle;
-    public GameObject? SecondSpinMessage;
-    public GameObject? ButtonsLayout;
-    public GameObject? WheelLayout;
-    public Label? PrizeText;
-    public CoinsWonAnimationEvents? CoinsAnimation;
+    public PrizeWheelView? Wheel { get; set; }
+    public Button? SpinClaimButton { get; set; }
+    public Label? SpinButtonTitle { get; set; }
+    public GameObject? SecondSpinMessage { get; set; }
+    public GameObject? ButtonsLayout { get; set; }
+    public GameObject? WheelLayout { get; set; }
+    public Label? PrizeText { get; set; }
+    public CoinsWonAnimationEvents? CoinsAnimation { get; set; }
 
     private List<LuckyWheelSlice> slices = WheelPrizes.DailyRewardsWheel();
     private LuckyWheelSlice? prizeSlice;

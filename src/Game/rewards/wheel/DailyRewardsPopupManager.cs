@@ -7,9 +7,9 @@ namespace Spellwheel.Game.Rewards;
 /// <summary>One face-down card of the daily reward cards.</summary>
 public sealed class CardManager : Component
 {
-    public Label? CoinsAmountText;
-    public GameObject? CardImage;
-    public Button? CardButton;
+    public Label? CoinsAmountText { get; set; }
+    public GameObject? CardImage { get; set; }
+    public Button? CardButton { get; set; }
 
     public event Action<CardManager>? CardSelected;
 
@@ -69,11 +69,11 @@ public sealed class DailyRewardsPopupManager : GamePopup
     private static IRewardedAdOffers Ads => GameServices.Get<IRewardedAdOffers>();
 
     public List<CardManager> CardObjects { get; } = new();
-    public GameObject? FooterButtonsGroup;
-    public GameObject? DoubleAmountGO;
-    public GameObject? RewardsDescriptionLayout;
-    public Label? PrizeWon;
-    public Label? PrizeDoubled;
+    public GameObject? FooterButtonsGroup { get; set; }
+    public GameObject? DoubleAmountGO { get; set; }
+    public GameObject? RewardsDescriptionLayout { get; set; }
+    public Label? PrizeWon { get; set; }
+    public Label? PrizeDoubled { get; set; }
 
     private int[] values = RewardValues.ToArray();
     private bool paid;

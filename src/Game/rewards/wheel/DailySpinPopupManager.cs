@@ -10,7 +10,7 @@ public sealed class DailySpinPopupManager : GamePopup
 {
     public const int NumberOfFreeDailySpins = 2;
 
-    public Label? DescriptionText;
+    public Label? DescriptionText { get; set; }
 
     private bool spinsAdded;
 

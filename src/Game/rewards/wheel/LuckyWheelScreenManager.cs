@@ -15,24 +15,24 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
 {
     public const float DelayBetweenWheelStopAndPrizeRevealInSeconds = 4f;
 
-    public PrizeWheelView? Wheel;
-    public GameObject? WheelLayout;
-    public GameObject? WonLayout;
-    public Label? WonTitle;
-    public Label? WonAmountText;
-    public Label? WonIcon;
-    public Label? WonJackpotHintsText;
-    public GameObject? SpinsTextLayout;
-    public Label? SpinsText;
-    public GameObject? CountdownLayout;
-    public Label? CountdownText;
-    public Button? SpinButton;
-    public GameObject? SpinButtonDisabled;
-    public Label? DisabledCountdownText;
-    public Label? CoinsText;
-    public Label? CoinsWonText;
-    public ConfettiBurstAnimator? Confetti;
-    public CoinsWonAnimationEvents? CoinsAnimation;
+    public PrizeWheelView? Wheel { get; set; }
+    public GameObject? WheelLayout { get; set; }
+    public GameObject? WonLayout { get; set; }
+    public Label? WonTitle { get; set; }
+    public Label? WonAmountText { get; set; }
+    public Label? WonIcon { get; set; }
+    public Label? WonJackpotHintsText { get; set; }
+    public GameObject? SpinsTextLayout { get; set; }
+    public Label? SpinsText { get; set; }
+    public GameObject? CountdownLayout { get; set; }
+    public Label? CountdownText { get; set; }
+    public Button? SpinButton { get; set; }
+    public GameObject? SpinButtonDisabled { get; set; }
+    public Label? DisabledCountdownText { get; set; }
+    public Label? CoinsText { get; set; }
+    public Label? CoinsWonText { get; set; }
+    public ConfettiBurstAnimator? Confetti { get; set; }
+    public CoinsWonAnimationEvents? CoinsAnimation { get; set; }
 
     private List<LuckyWheelSlice> slices = new();
     private LuckyWheelSlice? wonSlice;

@@ -16,8 +16,8 @@ public sealed class PrizeWheelMotion : Component
     private const float CreepToPegSpeed = 30f;
     private const float ExtraCreepOnLeavingPeg = 20f;
 
-    public Rigidbody2D? Body;
-    public WheelParameters Parameters = WheelParameters.LuckyWheel;
+    public Rigidbody2D? Body { get; set; }
+    public WheelParameters Parameters { get; set; } = WheelParameters.LuckyWheel;
 
     private long lastStep;
     private bool spinning;
@@ -40,9 +40,9 @@ public sealed class PrizeWheelMotion : Component
     /// <summary>Raised when the pointer enters a slice area (for a tick sound).</summary>
     public event Action<int>? SliceEntered;
 
-    private Physics2DWorld World => Physics2DWorld.For(EngineRuntime.Current);
+    private static Physics2DWorld World => Physics2DWorld.For(EngineRuntime.Current);
 
-    private EngineRandom Random => EngineRuntime.Current.Random;
+    private static EngineRandom Random => EngineRuntime.Current.Random;
 
     /// <summary>Throws the wheel at a start speed drawn from the parameters; ignored while it turns.</summary>
     public bool StartWheelRotation()

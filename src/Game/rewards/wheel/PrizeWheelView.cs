@@ -128,8 +128,8 @@ public sealed class PrizeWheelView
 /// <summary>The view of one slice; glows when it is the prize.</summary>
 public sealed class WheelSliceView : Component
 {
-    public LuckyWheelSlice? Slice;
-    public Label? Caption;
+    public LuckyWheelSlice? Slice { get; set; }
+    public Label? Caption { get; set; }
 
     public void StartSliceAnimation()
     {

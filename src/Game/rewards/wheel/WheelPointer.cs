@@ -6,10 +6,10 @@ namespace Spellwheel.Game.Rewards;
 /// <summary>The pointer at the top of a wheel: it enters one slice area at a time and knocks against the pegs on the rim.</summary>
 public sealed class WheelPointer : Component, ITriggerHandler2D, ICollisionHandler2D
 {
-    public PrizeWheelMotion? Motion;
+    public PrizeWheelMotion? Motion { get; set; }
 
     /// <summary>The drawn flapper, tilted by each knock; the collider itself never moves.</summary>
-    public Spellwheel.Engine.UI.RectTransform? Visual;
+    public Spellwheel.Engine.UI.RectTransform? Visual { get; set; }
 
     /// <summary>Tilts with each peg knock, for the look of a flapper.</summary>
     public float Kick { get; private set; }
@@ -80,7 +80,7 @@ public sealed class WheelPointer : Component, ITriggerHandler2D, ICollisionHandl
 /// <summary>Marks a trigger area of the wheel as slice <see cref="Index"/>.</summary>
 public sealed class WheelSliceArea : Component
 {
-    public int Index;
+    public int Index { get; set; }
 }
 
 /// <summary>Marks a peg on the wheel's rim.</summary>

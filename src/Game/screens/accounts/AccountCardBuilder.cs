@@ -40,7 +40,8 @@ public static class AccountCardBuilder
         manager.InitialsText = HubKit.Avatar(card.GameObject, "Avatar", CardWidth / 2f, 190, 230, "?");
         manager.UserNameText = UiKit.Text(card.GameObject, "UserName", "", 66, GameTheme.Ink, CardWidth / 2f, 370, 760, 90);
         manager.PlatformText = Badge(card.GameObject, "Online", GameTheme.Mint, HubIcons.Cloud);
-        Stats(card.GameObject, out manager.LevelText, out manager.ChapterText, out manager.DifficultyText);
+        Stats(card.GameObject, out var levelText, out var chapterText, out var difficultyText);
+        (manager.LevelText, manager.ChapterText, manager.DifficultyText) = (levelText, chapterText, difficultyText);
         if (clickable)
         {
             HubKit.Button(card.GameObject, "CardButton", "Play", "account.play", CardWidth / 2f, 790, 500, 130, GameTheme.Mint, GameTheme.MintDeep, manager.OnCardSelected, GameIcons.Play, 56);
@@ -59,7 +60,8 @@ public static class AccountCardBuilder
         avatar.GameObject.Parent!.GetComponent<Image>()!.Color = new Color(150, 110, 230);
         HubKit.Text(card.GameObject, "UserName", "Guest", "settings.guest", 66, GameTheme.Ink, CardWidth / 2f, 370, 760, 90);
         Badge(card.GameObject, "Offline", GameTheme.Accent, HubIcons.Wifi).Localize("account.offlineBadge");
-        Stats(card.GameObject, out manager.LevelText, out manager.ChapterText, out manager.DifficultyText);
+        Stats(card.GameObject, out var levelText, out var chapterText, out var difficultyText);
+        (manager.LevelText, manager.ChapterText, manager.DifficultyText) = (levelText, chapterText, difficultyText);
         if (clickable)
         {
             HubKit.Button(card.GameObject, "CardButton", "Play", "account.play", CardWidth / 2f, 790, 500, 130, GameTheme.Mint, GameTheme.MintDeep, manager.OnCardSelected, GameIcons.Play, 56);

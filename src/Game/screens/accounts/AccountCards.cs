@@ -27,14 +27,14 @@ public static class ProfileSummary
 /// <summary>A card of an account: choosing it makes that account current with its stored tokens, or, signed out, asks for its password.</summary>
 public sealed class RegisteredUserCardManager : Component
 {
-    public Label? UserNameText;
-    public Label? LevelText;
-    public Label? ChapterText;
-    public Label? DifficultyText;
-    public Label? InitialsText;
-    public Label? PlatformText;
+    public Label? UserNameText { get; set; }
+    public Label? LevelText { get; set; }
+    public Label? ChapterText { get; set; }
+    public Label? DifficultyText { get; set; }
+    public Label? InitialsText { get; set; }
+    public Label? PlatformText { get; set; }
 
-    public UserProfileModel? Profile;
+    public UserProfileModel? Profile { get; set; }
 
     public event Action<UserProfileModel>? RegisteredUserSelected;
 
@@ -101,11 +101,11 @@ public sealed class RegisteredUserCardManager : Component
 /// <summary>A guest's card: choosing it plays that guest, signed out.</summary>
 public sealed class UnregisteredUserCardManager : Component
 {
-    public Label? LevelText;
-    public Label? ChapterText;
-    public Label? DifficultyText;
+    public Label? LevelText { get; set; }
+    public Label? ChapterText { get; set; }
+    public Label? DifficultyText { get; set; }
 
-    public UserProfileModel? Profile;
+    public UserProfileModel? Profile { get; set; }
 
     public event Action<UserProfileModel>? UnregisteredUserSelected;
 

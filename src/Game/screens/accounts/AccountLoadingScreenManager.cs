@@ -12,19 +12,19 @@ namespace Spellwheel.Game.Screens;
 /// </summary>
 public sealed class AccountLoadingScreenManager : BaseSceneManager
 {
-    public LoginManager? LoginManager;
-    public Label? TitleText;
-    public Label? SubtitleText;
-    public GameObject? ButtonsLayout;
-    public GameObject? LoadingLayout;
-    public GameObject? LoadingIndicatorObject;
-    public Slider? ProgressBar;
-    public GameObject? CardSlot;
+    public LoginManager? LoginManager { get; set; }
+    public Label? TitleText { get; set; }
+    public Label? SubtitleText { get; set; }
+    public GameObject? ButtonsLayout { get; set; }
+    public GameObject? LoadingLayout { get; set; }
+    public GameObject? LoadingIndicatorObject { get; set; }
+    public Slider? ProgressBar { get; set; }
+    public GameObject? CardSlot { get; set; }
 
     /// <summary>Lays out the shown card for a profile; set by the screen builder.</summary>
-    public Action<GameObject, UserProfileModel>? ShowCard;
+    public Action<GameObject, UserProfileModel>? ShowCard { get; set; }
 
-    public UserProfileModel? SelectedProfile;
+    public UserProfileModel? SelectedProfile { get; set; }
 
     private bool signingIn;
     private bool loadingStarted;

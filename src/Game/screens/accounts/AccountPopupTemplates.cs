@@ -49,8 +49,10 @@ public static class AccountPopupTemplates
         hint.Wrap = true;
         var currentGroup = UiKit.Stretch("CurrentGroup", card);
         popup.CurrentGroup = currentGroup;
-        popup.CurrentField = Field(currentGroup, "CurrentField", "Current password", "account.currentPassword", 410, popup.OnCurrentFieldClicked, out popup.CurrentText);
-        popup.NewField = Field(card, "NewField", "New password", "account.newPassword", 610, popup.OnNewFieldClicked, out popup.NewText);
+        popup.CurrentField = Field(currentGroup, "CurrentField", "Current password", "account.currentPassword", 410, popup.OnCurrentFieldClicked, out var currentText);
+        popup.CurrentText = currentText;
+        popup.NewField = Field(card, "NewField", "New password", "account.newPassword", 610, popup.OnNewFieldClicked, out var newText);
+        popup.NewText = newText;
         popup.ErrorText = UiKit.Text(card, "ErrorText", "", 36, GameTheme.BerryDeep, W / 2f, 720, W - 120, 80);
         popup.ErrorText.Wrap = true;
         HubKit.Button(card, "SaveButton", "Save", "account.save", W / 2f, 850, 460, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnSaveButtonClicked, GameIcons.Check, 52);

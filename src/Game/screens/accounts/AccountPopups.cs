@@ -9,8 +9,8 @@ namespace Spellwheel.Game.Screens;
 /// <summary>Deleting the CurrentPassword account (on the server first) or guest profile, and its files on this computer.</summary>
 public sealed class AccountDeletionPopupManager : GamePopup
 {
-    public Label? MessageText;
-    public Label? ConfirmCaption;
+    public Label? MessageText { get; set; }
+    public Label? ConfirmCaption { get; set; }
 
     private UserProfileModel profile = new();
     private bool registered;
@@ -96,11 +96,11 @@ public sealed class AccountDeletionPopupManager : GamePopup
 /// <summary>The profile's details: name, e-mail, date of birth and gender.</summary>
 public sealed class MyProfileOverlayManager : GamePopup
 {
-    public Label? NameText;
-    public Label? EmailText;
-    public Label? BirthText;
-    public GenderToggleManager? FemaleToggle;
-    public GenderToggleManager? MaleToggle;
+    public Label? NameText { get; set; }
+    public Label? EmailText { get; set; }
+    public Label? BirthText { get; set; }
+    public GenderToggleManager? FemaleToggle { get; set; }
+    public GenderToggleManager? MaleToggle { get; set; }
 
     public void Fill(UserProfileModel profile)
     {
@@ -139,7 +139,7 @@ public sealed class MyProfileOverlayManager : GamePopup
 /// <summary>A gender mark of the details overlay.</summary>
 public sealed class GenderToggleManager : Component
 {
-    public GameObject? CheckMark;
+    public GameObject? CheckMark { get; set; }
 
     public void ToggleCheckMarkIndicator(bool value) => CheckMark?.SetActive(value);
 }
@@ -147,17 +147,17 @@ public sealed class GenderToggleManager : Component
 /// <summary>Sets the account's sign-in password, or changes it (the CurrentPassword one is asked for then).</summary>
 public sealed class PasswordPopupManager : GamePopup, IKeyHandler
 {
-    public Label? NameText;
-    public Label? CurrentText;
-    public Label? NewText;
-    public Label? ErrorText;
-    public GameObject? CurrentGroup;
-    public Image? CurrentField;
-    public Image? NewField;
+    public Label? NameText { get; set; }
+    public Label? CurrentText { get; set; }
+    public Label? NewText { get; set; }
+    public Label? ErrorText { get; set; }
+    public GameObject? CurrentGroup { get; set; }
+    public Image? CurrentField { get; set; }
+    public Image? NewField { get; set; }
 
-    public string CurrentPassword = "";
-    public string NewPassword = "";
-    public int FocusedField = 1;
+    public string CurrentPassword { get; set; } = "";
+    public string NewPassword { get; set; } = "";
+    public int FocusedField { get; set; } = 1;
 
     private IdentityAccountInfo account = new();
     private Action? done;

@@ -5,7 +5,7 @@ public static class HubSignIn
 {
     private sealed class CancelState
     {
-        public bool Cancelled;
+        public bool Cancelled { get; set; }
     }
 
     private static CancelState State => Spellwheel.Engine.EngineRuntime.Current.Local<CancelState>();

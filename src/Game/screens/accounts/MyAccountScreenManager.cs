@@ -10,29 +10,29 @@ namespace Spellwheel.Game.Screens;
 /// </summary>
 public sealed class MyAccountScreenManager : BaseSceneManager
 {
-    public LoginManager? LoginManager;
-    public Label? GreetingText;
-    public Label? InitialsText;
-    public Label? StatusText;
-    public Label? DeleteText;
-    public Label? PasswordText;
-    public Label? SignInNameText;
-    public GameObject? SignInItem;
-    public GameObject? SignOutItem;
-    public GameObject? PasswordItem;
+    public LoginManager? LoginManager { get; set; }
+    public Label? GreetingText { get; set; }
+    public Label? InitialsText { get; set; }
+    public Label? StatusText { get; set; }
+    public Label? DeleteText { get; set; }
+    public Label? PasswordText { get; set; }
+    public Label? SignInNameText { get; set; }
+    public GameObject? SignInItem { get; set; }
+    public GameObject? SignOutItem { get; set; }
+    public GameObject? PasswordItem { get; set; }
 
     /// <summary>The action rows in order and their card; the visible rows are stacked without gaps.</summary>
-    public List<GameObject> ActionRows = new();
-    public GameObject? ActionsPanel;
+    public List<GameObject> ActionRows { get; set; } = new();
+    public GameObject? ActionsPanel { get; set; }
 
-    public PopupTemplate DeletionPopup = AccountPopupTemplates.AccountDeletion;
-    public PopupTemplate DetailsOverlay = AccountPopupTemplates.ProfileDetails;
-    public PopupTemplate PasswordPopup = AccountPopupTemplates.Password;
+    public PopupTemplate DeletionPopup { get; set; } = AccountPopupTemplates.AccountDeletion;
+    public PopupTemplate DetailsOverlay { get; set; } = AccountPopupTemplates.ProfileDetails;
+    public PopupTemplate PasswordPopup { get; set; } = AccountPopupTemplates.Password;
 
-    public UserProfileModel Profile = new();
+    public UserProfileModel Profile { get; set; } = new();
 
     /// <summary>The provider account once known: null until the server answered (or for a guest).</summary>
-    public IdentityAccountInfo? IdentityAccount;
+    public IdentityAccountInfo? IdentityAccount { get; set; }
 
     private bool signingIn;
     private string guestId = "";

@@ -13,7 +13,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
 {
     public const int MaxNameLength = 32;
 
-    public Label? NameText;
+    public Label? NameText { get; set; }
 
     private string typedName = "";
 

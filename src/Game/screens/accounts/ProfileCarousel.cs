@@ -16,17 +16,17 @@ public sealed class ProfileCarousel : Component, IBeginDragHandler, IDragHandler
     public const float Spacing = CardWidthUnits + CardsDistance;
 
     /// <summary>The moving Panel that holds the cards; card i sits at x = i × 941 in it.</summary>
-    public RectTransform? Panel;
+    public RectTransform? Panel { get; set; }
 
-    public List<GameObject> ProfileCards = new();
-    public int NumberOfMenuCards;
-    public int CurrentCard;
-    public bool IsRunning;
-    public bool IsScrolling;
-    public bool ShouldScrollToLastProfile;
+    public List<GameObject> ProfileCards { get; set; } = new();
+    public int NumberOfMenuCards { get; set; }
+    public int CurrentCard { get; set; }
+    public bool IsRunning { get; set; }
+    public bool IsScrolling { get; set; }
+    public bool ShouldScrollToLastProfile { get; set; }
 
     /// <summary>The Panel's x when card 0 is centred.</summary>
-    public float OriginX;
+    public float OriginX { get; set; }
 
     private float dragStartX;
     private float panelStartX;

@@ -12,20 +12,20 @@ namespace Spellwheel.Game.Screens;
 /// </summary>
 public sealed class ProfileSelectionScreenManager : BaseSceneManager
 {
-    public ProfileCarousel? Carousel;
-    public GameObject? BackButton;
-    public GameObject? NoConnectionLayout;
-    public GameObject? WelcomeBadge;
-    public GameObject? BenefitsPanel;
-    public Label? CoinsText;
-    public Label? HintsText;
-    public Label? PicksText;
-    public Label? PageText;
-    public GameObject? PreviousButton;
-    public GameObject? NextButton;
+    public ProfileCarousel? Carousel { get; set; }
+    public GameObject? BackButton { get; set; }
+    public GameObject? NoConnectionLayout { get; set; }
+    public GameObject? WelcomeBadge { get; set; }
+    public GameObject? BenefitsPanel { get; set; }
+    public Label? CoinsText { get; set; }
+    public Label? HintsText { get; set; }
+    public Label? PicksText { get; set; }
+    public Label? PageText { get; set; }
+    public GameObject? PreviousButton { get; set; }
+    public GameObject? NextButton { get; set; }
 
     /// <summary>Builds the cards under the Carousel's panel; set by the screen builder.</summary>
-    public Func<GameObject, List<UserProfileModel>, List<GameObject>>? BuildCards;
+    public Func<GameObject, List<UserProfileModel>, List<GameObject>>? BuildCards { get; set; }
 
     private readonly List<UserProfileModel> profiles = new();
     private bool leaving;

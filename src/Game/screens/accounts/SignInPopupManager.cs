@@ -14,26 +14,26 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
 {
     public const int MaxNameLength = 32;
 
-    public Label? NameText;
-    public Label? PasswordText;
-    public Label? ErrorText;
-    public Label? SubmitCaption;
+    public Label? NameText { get; set; }
+    public Label? PasswordText { get; set; }
+    public Label? ErrorText { get; set; }
+    public Label? SubmitCaption { get; set; }
 
     /// <summary>The ribbon's title, which names the mode: signing in or creating an account.</summary>
-    public Label? TitleText;
-    public Label? SwitchModeCaption;
-    public Label? HintText;
-    public Image? NameField;
-    public Image? PasswordField;
-    public Button? SubmitButton;
+    public Label? TitleText { get; set; }
+    public Label? SwitchModeCaption { get; set; }
+    public Label? HintText { get; set; }
+    public Image? NameField { get; set; }
+    public Image? PasswordField { get; set; }
+    public Button? SubmitButton { get; set; }
 
-    public string TypedName = "";
-    public string TypedPassword = "";
+    public string TypedName { get; set; } = "";
+    public string TypedPassword { get; set; } = "";
 
     /// <summary>0: the name field has the keyboard; 1: the password field.</summary>
-    public int FocusedField;
+    public int FocusedField { get; set; }
 
-    public bool CreateAccount;
+    public bool CreateAccount { get; set; }
 
     private bool waiting;
     private bool answered;

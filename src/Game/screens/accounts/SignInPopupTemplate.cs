@@ -17,8 +17,10 @@ public static class SignInPopupTemplate
         // Groups 24 units or more apart: the hint, each field under its caption, the error, the three buttons.
         popup.HintText = UiKit.Text(card, "Hint", "", 40, GameTheme.InkSoft, W / 2f, 170, W - 120, 100);
         popup.HintText.Wrap = true;
-        popup.NameField = Field(card, "NameField", "Name", "signin.name", 360, popup.OnNameFieldClicked, out popup.NameText);
-        popup.PasswordField = Field(card, "PasswordField", "Password", "signin.password", 570, popup.OnPasswordFieldClicked, out popup.PasswordText);
+        popup.NameField = Field(card, "NameField", "Name", "signin.name", 360, popup.OnNameFieldClicked, out var nameText);
+        popup.NameText = nameText;
+        popup.PasswordField = Field(card, "PasswordField", "Password", "signin.password", 570, popup.OnPasswordFieldClicked, out var passwordText);
+        popup.PasswordText = passwordText;
         popup.ErrorText = UiKit.Text(card, "ErrorText", "", 38, GameTheme.BerryDeep, W / 2f, 690, W - 120, 80);
         popup.ErrorText.Wrap = true;
         popup.SubmitButton = HubKit.Button(card, "SubmitButton", "Sign in", "", W / 2f, 810, 520, 130, GameTheme.Mint, GameTheme.MintDeep, popup.OnSubmitButtonClicked);

@@ -7,10 +7,10 @@ namespace Spellwheel.Game.Screens;
 /// <summary>The terms popup: the player ticks the acceptance and starts playing; until then it stays.</summary>
 public partial class TermsPopupManager : GamePopup
 {
-    public ToggleCheckmark? ToggleCheckStatus;
+    public ToggleCheckmark? ToggleCheckStatus { get; set; }
 
     /// <summary>The start button's face: the enabled picture while ticked, the disabled one otherwise.</summary>
-    public Image? StartButtonImage;
+    public Image? StartButtonImage { get; set; }
 
     private Color startEnabledColor = GameTheme.Mint;
 

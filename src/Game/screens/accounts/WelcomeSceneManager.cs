@@ -7,10 +7,10 @@ namespace Spellwheel.Game.Screens;
 /// <summary>A new player starts here: as a guest on this computer, or signed in to an account.</summary>
 public sealed class WelcomeSceneManager : BaseSceneManager
 {
-    public LoginManager? LoginManager;
-    public GameObject? LoadingLayout;
-    public Button? GuestButton;
-    public Button? SignInButton;
+    public LoginManager? LoginManager { get; set; }
+    public GameObject? LoadingLayout { get; set; }
+    public Button? GuestButton { get; set; }
+    public Button? SignInButton { get; set; }
 
     private bool loading;
     private bool leaving;

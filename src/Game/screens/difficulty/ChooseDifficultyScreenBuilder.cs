@@ -60,7 +60,7 @@ public static class ChooseDifficultyScreenBuilder
 /// <summary>"Chapter N" in the current language.</summary>
 public sealed class ChapterCaption : Component
 {
-    public int Chapter;
+    public int Chapter { get; set; }
 
     private TranslationsManager? subscribed;
 

@@ -6,13 +6,13 @@ namespace Spellwheel.Game.Screens;
 /// <summary>The new game's difficulty: four options, each starting at its own chapter.</summary>
 public sealed class ChooseDifficultyScreenManager : BaseSceneManager
 {
-    public string CurrentDifficulty = Constants.Difficulty.Normal;
-    public int StartingChapterBasedOnDifficulty = Constants.Difficulty.NormalChapter;
+    public string CurrentDifficulty { get; set; } = Constants.Difficulty.Normal;
+    public int StartingChapterBasedOnDifficulty { get; set; } = Constants.Difficulty.NormalChapter;
 
-    public GameObject? NormalDifficultyFillCircle;
-    public GameObject? ExperiencedDifficultyFillCircle;
-    public GameObject? AdvancedDifficultyFillCircle;
-    public GameObject? BrainFreezeDifficultyFillCircle;
+    public GameObject? NormalDifficultyFillCircle { get; set; }
+    public GameObject? ExperiencedDifficultyFillCircle { get; set; }
+    public GameObject? AdvancedDifficultyFillCircle { get; set; }
+    public GameObject? BrainFreezeDifficultyFillCircle { get; set; }
 
     private bool continuing;
 

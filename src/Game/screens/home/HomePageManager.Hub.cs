@@ -13,13 +13,13 @@ public partial class HomePageManager
     /// <summary>The "playing as" badge under the top bar.</summary>
     public HomeNameBadge NameBadge { get; } = new();
 
-    public GameObject? SorvelRaceLayout;
-    public GameObject? WordLockerLayout;
-    public Animator? ElementsAppearingAnimator;
-    public AnimationEvents? AnimationEvents;
-    public PopupTemplate? MainMenuPopup = HomePopupTemplates.MainMenu;
-    public PopupTemplate DailyChallengeLockedPopup = DailyChallengePopupTemplates.DailyChallengeLocked;
-    public HomeRaceHub? RaceHub;
+    public GameObject? SorvelRaceLayout { get; set; }
+    public GameObject? WordLockerLayout { get; set; }
+    public Animator? ElementsAppearingAnimator { get; set; }
+    public AnimationEvents? AnimationEvents { get; set; }
+    public PopupTemplate? MainMenuPopup { get; set; } = HomePopupTemplates.MainMenu;
+    public PopupTemplate DailyChallengeLockedPopup { get; set; } = DailyChallengePopupTemplates.DailyChallengeLocked;
+    public HomeRaceHub? RaceHub { get; set; }
 
     /// <summary>Set once the first prizes were decided on this opening (the chain runs once per opening).</summary>
     public bool InitialPrizesDecided { get; private set; }
@@ -68,7 +68,7 @@ public partial class HomePageManager
     /// <summary>Damaged saves are checked once per player and run; what was repaired is said in one line.</summary>
     private sealed class CheckedPlayers
     {
-        public readonly HashSet<string> Ids = new(StringComparer.Ordinal);
+        public HashSet<string> Ids { get; } = new(StringComparer.Ordinal);
     }
 
     protected void CheckSavesOnce()
@@ -95,7 +95,7 @@ public partial class HomePageManager
         SaveRepair.ClearReport();
     }
 
-    private IEnumerator PlayMusicWhenReady()
+    private static IEnumerator PlayMusicWhenReady()
     {
         // Music plays only when the switch was ever set (the audio manager sets it at its start).
         var settings = EngineRuntime.Current.Settings;

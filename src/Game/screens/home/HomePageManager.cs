@@ -6,9 +6,9 @@ namespace Spellwheel.Game.Screens;
 /// <summary>The hub: shows the player's level and opens every feature.</summary>
 public partial class HomePageManager : BaseSceneManager
 {
-    public Label? CoinsText;
-    public Label? LevelButtonText;
-    public Label? ChapterText;
+    public Label? CoinsText { get; set; }
+    public Label? LevelButtonText { get; set; }
+    public Label? ChapterText { get; set; }
 
     /// <summary>The home screen is the root of navigation: Esc there asks whether to leave the game.</summary>
     protected override SceneLoader.Scene? BackTarget => null;

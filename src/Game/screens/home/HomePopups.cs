@@ -15,11 +15,11 @@ public sealed class QuitGamePopupManager : GamePopup
 /// <summary>The main menu: home, settings, how to play, help, the daily challenge and the lucky wheel.</summary>
 public sealed class MainMenuPopupManager : GamePopup
 {
-    public PopupTemplate DailyChallengeLockedPopup = DailyChallengePopupTemplates.DailyChallengeLocked;
+    public PopupTemplate DailyChallengeLockedPopup { get; set; } = DailyChallengePopupTemplates.DailyChallengeLocked;
 
-    public PopupTemplate HowToPlayPopup = HowToPlayPopupTemplate.Template;
+    public PopupTemplate HowToPlayPopup { get; set; } = HowToPlayPopupTemplate.Template;
 
-    public SceneLoader? SceneLoader;
+    public SceneLoader? SceneLoader { get; set; }
 
     private BaseSceneManager? screen;
 

@@ -7,12 +7,12 @@ namespace Spellwheel.Game.Screens;
 /// <summary>The top bar: coins, achievements with their badge, the main menu and the settings.</summary>
 public sealed class MainTopMenuManager : Component
 {
-    public PopupTemplate? MainMenuPopupPrefab = HomePopupTemplates.MainMenu;
-    public PopupDisplayController? PopupDisplayController;
-    public SceneLoader? SceneLoader;
+    public PopupTemplate? MainMenuPopupPrefab { get; set; } = HomePopupTemplates.MainMenu;
+    public PopupDisplayController? PopupDisplayController { get; set; }
+    public SceneLoader? SceneLoader { get; set; }
     /// <summary>The achievements button's claims badge; it follows the fulfilled steps itself.</summary>
-    public AchievementsLayoutManager? AchievementsLayoutManager;
-    public Label? CoinsText;
+    public AchievementsLayoutManager? AchievementsLayoutManager { get; set; }
+    public Label? CoinsText { get; set; }
 
     private LevelManager? levels;
 

@@ -30,12 +30,12 @@ public sealed class PageReaderPopupManager : GamePopup, IKeyHandler, IPageNotice
     public const float ScrollStep = 160f;
     private const float Gap = 24f;
 
-    public Label? Title;
-    public ScrollView? List;
-    public GameObject? Content;
+    public Label? Title { get; set; }
+    public ScrollView? List { get; set; }
+    public GameObject? Content { get; set; }
 
     /// <summary>A line under the page for what went wrong (the browser did not open).</summary>
-    public Label? Notice;
+    public Label? Notice { get; set; }
 
     public WebPage Page { get; private set; }
 
@@ -47,7 +47,7 @@ public sealed class PageReaderPopupManager : GamePopup, IKeyHandler, IPageNotice
 
     private sealed class Client
     {
-        public HttpService? Http;
+        public HttpService? Http { get; set; }
     }
 
     public static string TitleOf(WebPage page) => page switch

@@ -6,9 +6,9 @@ namespace Spellwheel.Game.Screens;
 public sealed class ReadabilityPopupManager : GamePopup
 {
     /// <summary>The text size buttons, in the order of <see cref="SettingsManager.TextSizes"/>.</summary>
-    public List<Button> SizeButtons = new();
+    public List<Button> SizeButtons { get; set; } = new();
 
-    public ToggleRadioButton? MotionSwitch;
+    public ToggleRadioButton? MotionSwitch { get; set; }
 
     protected override void Start()
     {

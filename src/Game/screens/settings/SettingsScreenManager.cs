@@ -10,23 +10,23 @@ namespace Spellwheel.Game.Screens;
 /// </summary>
 public partial class SettingsScreenManager : BaseSceneManager
 {
-    public Label? TitleText;
-    public Label? ProfileNameText;
-    public Label? ProfileInitialsText;
-    public Label? DifficultyText;
-    public Label? LanguageText;
-    public Label? AppVersionText;
-    public Label? PlayerIdText;
-    public ToggleRadioButton? SoundSwitch;
-    public ToggleRadioButton? RemindersSwitch;
-    public GameObject? OptionsPanel;
-    public GameObject? AboutPanel;
-    public GameObject? BackArrow;
-    public Spellwheel.Engine.Audio.AudioClip? SwitchSoundClip = HubSounds.Toggle;
+    public Label? TitleText { get; set; }
+    public Label? ProfileNameText { get; set; }
+    public Label? ProfileInitialsText { get; set; }
+    public Label? DifficultyText { get; set; }
+    public Label? LanguageText { get; set; }
+    public Label? AppVersionText { get; set; }
+    public Label? PlayerIdText { get; set; }
+    public ToggleRadioButton? SoundSwitch { get; set; }
+    public ToggleRadioButton? RemindersSwitch { get; set; }
+    public GameObject? OptionsPanel { get; set; }
+    public GameObject? AboutPanel { get; set; }
+    public GameObject? BackArrow { get; set; }
+    public Spellwheel.Engine.Audio.AudioClip? SwitchSoundClip { get; set; } = HubSounds.Toggle;
 
-    public PopupTemplate ChangeDifficultyPopup = SettingsPopupTemplates.ChangeDifficulty;
-    public PopupTemplate LanguagePopup = SettingsPopupTemplates.Language;
-    public PopupTemplate HowToPlayPopup = HowToPlayPopupTemplate.Template;
+    public PopupTemplate ChangeDifficultyPopup { get; set; } = SettingsPopupTemplates.ChangeDifficulty;
+    public PopupTemplate LanguagePopup { get; set; } = SettingsPopupTemplates.Language;
+    public PopupTemplate HowToPlayPopup { get; set; } = HowToPlayPopupTemplate.Template;
 
     private bool aboutShown;
 

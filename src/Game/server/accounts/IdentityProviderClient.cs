@@ -16,7 +16,7 @@ public static class IdentityProviderClient
     /// <summary>One client per run.</summary>
     private sealed class Client
     {
-        public HttpService? Http;
+        public HttpService? Http { get; set; }
     }
 
     private static HttpService Http
