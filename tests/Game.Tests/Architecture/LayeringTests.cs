@@ -162,8 +162,8 @@ public sealed class LayeringTests
                     yield return t;
                 }
                 yield break;
-            case TypeSpecification spec:
-                foreach (var t in Game(spec.ElementType))
+            case TypeSpecification wrapped:
+                foreach (var t in Game(wrapped.ElementType))
                 {
                     yield return t;
                 }
