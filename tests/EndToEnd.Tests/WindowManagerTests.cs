@@ -17,6 +17,12 @@ public class WindowManagerTests
             psi.ArgumentList.Add(a);
         }
         psi.Environment["DISPLAY"] = display;
+        if (file != "dotnet")
+        {
+            // The display and the window manager run on the real clock; a moved clock is the game's alone.
+            psi.Environment.Remove("LD_PRELOAD");
+            psi.Environment.Remove("FAKETIME");
+        }
         var p = Process.Start(psi)!;
         _ = p.StandardOutput.ReadToEndAsync();
         _ = p.StandardError.ReadToEndAsync();
@@ -31,6 +37,8 @@ public class WindowManagerTests
             psi.ArgumentList.Add(a);
         }
         psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("LD_PRELOAD");
+        psi.Environment.Remove("FAKETIME");
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();

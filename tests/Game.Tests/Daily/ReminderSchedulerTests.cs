@@ -16,7 +16,22 @@ public sealed class ReminderSchedulerTests : IDisposable
 
     public ReminderSchedulerTests() => Directory.CreateDirectory(Bin);
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose()
+    {
+        // The game's last writes (its log, a settings save) can still land while the folder goes.
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 10)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
 
     /// <summary>A systemctl that notes its arguments; <paramref name="userInstance"/>: whether the user's systemd answers.</summary>
     private void StandInSystemctl(bool userInstance)
