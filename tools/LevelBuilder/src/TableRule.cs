@@ -11,7 +11,7 @@ public static class TableRule
     public const int MaximumWords = 8;
 
     /// <summary>The drawn target and its chance: 3 or 4 (20 %), 5 or 6 (20 %), 7 or 8 (60 %).</summary>
-    public static readonly (int Target, double Chance)[] Targets = [(3, 0.1), (4, 0.1), (5, 0.1), (6, 0.1), (7, 0.3), (8, 0.3)];
+    public static readonly DrawnTarget[] Targets = [new(3, 0.1), new(4, 0.1), new(5, 0.1), new(6, 0.1), new(7, 0.3), new(8, 0.3)];
 
     /// <summary>What players see on a level, over every draw of the target.</summary>
     /// <param name="LowShare">The share of plays whose table shows 3 or 4 slots.</param>
@@ -60,3 +60,6 @@ public static class TableRule
         return new Visible(mean, low, min, max, min == max);
     }
 }
+
+/// <summary>A target the table may draw, with its chance.</summary>
+public readonly record struct DrawnTarget(int Target, double Chance);
