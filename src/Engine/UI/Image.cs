@@ -76,22 +76,32 @@ public sealed class Image : Graphic
         }
         else
         {
-            Color? bottom = GradientBottom is Color gb ? Final(gb, alpha) : null;
-            FillShape(g, rect, Final(Color, alpha), bottom, 0);
+            var highContrast = HighContrast.IsOn;
+            Color? bottom = GradientBottom is Color gb ? Final(highContrast ? HighContrast.Face(this, gb) : gb, alpha) : null;
+            FillShape(g, rect, Final(highContrast ? HighContrast.Face(this, Color) : Color, alpha), bottom, 0);
         }
-        if (OutlineColor is Color oc && OutlineThickness > 0)
+        var outline = OutlineColor;
+        var thickness = OutlineThickness;
+        if (HighContrast.IsOn && HighContrast.IsFace(this) && Color.A > 0)
+        {
+            // Buttons and cards get a border in the ink that stands out from their face.
+            var face = HighContrast.Over(HighContrast.Face(this, Color), HighContrast.SolidBase);
+            outline = HighContrast.InkFor(face, face);
+            thickness = MathF.Max(thickness, HighContrast.BorderThickness);
+        }
+        if (outline is Color oc && thickness > 0)
         {
             var c = Final(oc, alpha);
             switch (Shape)
             {
                 case ImageShape.Circle:
-                    g.StrokeCircle(rect.Center, (MathF.Min(rect.Width, rect.Height) / 2f) - (OutlineThickness / 2f), OutlineThickness, c);
+                    g.StrokeCircle(rect.Center, (MathF.Min(rect.Width, rect.Height) / 2f) - (thickness / 2f), thickness, c);
                     break;
                 case ImageShape.RoundedRect:
-                    g.StrokeRoundedRect(rect, CornerRadius, OutlineThickness, c);
+                    g.StrokeRoundedRect(rect, CornerRadius, thickness, c);
                     break;
                 default:
-                    g.StrokeRoundedRect(rect, 0, OutlineThickness, c);
+                    g.StrokeRoundedRect(rect, 0, thickness, c);
                     break;
             }
         }

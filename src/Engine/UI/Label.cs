@@ -63,6 +63,12 @@ public sealed class Label : Graphic
 
     public float MinFontSize { get; set; } = 20f;
 
+    /// <summary>
+    /// What the text is drawn on, where no image under it says so (a custom-drawn face): high
+    /// contrast picks its ink against this.
+    /// </summary>
+    public Color? Backdrop { get; set; }
+
     /// <summary>Distance between baselines as a multiple of the size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 
@@ -96,6 +102,14 @@ public sealed class Label : Graphic
             _ => rect.Y + ((rect.Height - height) / 2f),
         };
         var baseColour = Final(Color, alpha);
+        Color? ink = null;
+        if (Color.A > 0 && HighContrast.IsOn)
+        {
+            // One opaque ink for the whole text, picked against what is drawn behind it.
+            var (top, bottom) = Backdrop is Color known ? (known, known) : HighContrast.BackdropOf(GameObject, rect.Center);
+            ink = Final(HighContrast.InkFor(top, bottom), alpha);
+            baseColour = ink.Value;
+        }
         var segments = layout.Segments;
         for (var i = 0; i < segments.Count; i++)
         {
@@ -107,7 +121,7 @@ public sealed class Label : Graphic
                 HorizontalAlignment.Right => rect.Right - lw,
                 _ => rect.X + ((rect.Width - lw) / 2f),
             };
-            var c = s.Color is Color sc ? Final(sc, alpha) : baseColour;
+            var c = ink ?? (s.Color is Color sc ? Final(sc, alpha) : baseColour);
             g.DrawText(s.Text, new Vector2(lx + s.X, y0 + (s.Line * layout.LineAdvance)), layout.FontSize, c, Face);
         }
     }

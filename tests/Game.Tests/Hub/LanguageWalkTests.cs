@@ -63,37 +63,7 @@ public sealed partial class LanguageWalkTests
                     }
                 }
             }
-            void Popups(IEnumerable<PopupTemplate> popups, string where)
-            {
-                var stack = h.Get("Canvas").GetComponent<PopupDisplayController>()!;
-                foreach (var popup in popups)
-                {
-                    stack.CloseAllPopups();
-                    h.Step(2);
-                    stack.ShowPopup(popup, false);
-                    h.Advance(1.5);
-                    Check(where + "/" + popup.Name);
-                }
-                stack.CloseAllPopups();
-                h.Step(2);
-            }
-
-            Check("HomeScreen");
-
-            // The level screen as a new player first sees it, with its guidance, then its popups.
-            LevelPlayer.OpenLevelScreen(h);
-            h.Advance(1.5);
-            Check("LevelScreen");
-            Popups(LevelPopups, "LevelScreen");
-
-            foreach (var scene in new[] { "SettingsScreen", "ChooseDifficultyScreen", "DailyChallengeScreen", "WheelScreen", "AchievementsScreen", "SelectAccountScreen", "WelcomeScene", "MyAccountScreen", "HomeScreen" })
-            {
-                h.Runtime.Scenes.LoadScene(scene);
-                h.Step(3);
-                h.Advance(1);
-                Check(scene);
-            }
-            Popups(HubPopups, "HomeScreen");
+            Walk(h, Check);
         }
         finally
         {
@@ -132,6 +102,46 @@ public sealed partial class LanguageWalkTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Shows, from home, the screens and popups a player meets (the level screen as a new player
+    /// first sees it, then its popups, the hub's screens, the hub's popups), each once it has come
+    /// to rest, and calls <paramref name="check"/> with where it is.
+    /// </summary>
+    internal static void Walk(GameHarness h, Action<string> check)
+    {
+        void Popups(IEnumerable<PopupTemplate> popups, string where)
+        {
+            var stack = h.Get("Canvas").GetComponent<PopupDisplayController>()!;
+            foreach (var popup in popups)
+            {
+                stack.CloseAllPopups();
+                h.Step(2);
+                stack.ShowPopup(popup, false);
+                h.Advance(1.5);
+                check(where + "/" + popup.Name);
+            }
+            stack.CloseAllPopups();
+            h.Step(2);
+        }
+
+        check("HomeScreen");
+
+        // The level screen as a new player first sees it, with its guidance, then its popups.
+        LevelPlayer.OpenLevelScreen(h);
+        h.Advance(1.5);
+        check("LevelScreen");
+        Popups(LevelPopups, "LevelScreen");
+
+        foreach (var scene in new[] { "SettingsScreen", "ChooseDifficultyScreen", "DailyChallengeScreen", "WheelScreen", "AchievementsScreen", "SelectAccountScreen", "WelcomeScene", "MyAccountScreen", "HomeScreen" })
+        {
+            h.Runtime.Scenes.LoadScene(scene);
+            h.Step(3);
+            h.Advance(1);
+            check(scene);
+        }
+        Popups(HubPopups, "HomeScreen");
     }
 
     /// <summary>The language's texts (the fixed parts of those with places), its names, longest first.</summary>
