@@ -50,7 +50,7 @@ public static class DailyChallengeScreenBuilder
         var calendar = o.AddComponent<DailyChallengeCalendarManager>();
         manager.DailyChallengeCalendarManager = calendar;
         calendar.HeaderText = UiKit.Text(o, "HeaderText", "", 56, GameTheme.Ink, CardW / 2, 64, 700, 80);
-        var weekdays = new[] { "S", "M", "T", "W", "T", "F", "S" };
+        var weekdays = DailyChallengeCalendarManager.WeekdayInitials();
         var left = (CardW - (7 * Cell)) / 2f;
         for (var i = 0; i < 7; i++)
         {
