@@ -69,7 +69,8 @@ public sealed class DailyChallengeCalendarManager : Component
     public static string ShortDate(DateTime date) =>
         TranslationsManager.Format("daily.shortDateFormat", "{0:dddd}, {0:MMM d}", date);
 
-    private static string Capitalized(string s) =>
+    /// <summary>A name with its first letter upper-cased, as a calendar's heading writes it ("mars" becomes "Mars").</summary>
+    internal static string Capitalized(string s) =>
         s.Length == 0 ? s : TranslationsManager.CurrentCulture.TextInfo.ToUpper(s[0]) + s[1..];
 
     public void SetupCalendar(DailyChallengeMonthlyProgressModel month, DateTime now)

@@ -137,11 +137,11 @@ public static class DailyChallengeScreenBuilder
         var o = card.GameObject;
         UiKit.Disc(o, "IconDisc", new Vector2(105, 95), 130, new Color(255, 255, 255, 60));
         UiKit.Icon(o, "Icon", GameIcons.Bulb, 70, GameTheme.Paper, 105, 95);
-        UiKit.Text(o, "Title", "Brainfreeze", 52, GameTheme.Paper, 400, 70, 420, 70, HorizontalAlignment.Left);
-        UiKit.Text(o, "Subtitle", "The day's hardest level", 36, new Color(226, 242, 255), 400, 128, 420, 50, HorizontalAlignment.Left);
+        UiKit.Text(o, "Title", TranslationsManager.Tr("level.brainfreeze", "Brainfreeze"), 52, GameTheme.Paper, 400, 70, 420, 70, HorizontalAlignment.Left);
+        UiKit.Text(o, "Subtitle", TranslationsManager.Tr("daily.brainfreezeNote", "The day's hardest level"), 36, new Color(226, 242, 255), 400, 128, 420, 50, HorizontalAlignment.Left);
 
         var play = UiKit.Stretch("BrainfreezePlayLayout", o);
-        UiKit.Button(play, "BrainfreezePlayButton", "Play", 830, 95, 220, 120, GameTheme.Accent, GameTheme.AccentDeep, manager.OnBrainfreezePlayClicked, null, 52);
+        UiKit.Button(play, "BrainfreezePlayButton", "Play", 830, 95, 220, 120, GameTheme.Accent, GameTheme.AccentDeep, manager.OnBrainfreezePlayClicked, null, 52).Localize("postpone.play");
         manager.BrainfreezePlayLayout = play;
 
         var complete = UiKit.Stretch("BrainfreezeCompleteLayout", o);

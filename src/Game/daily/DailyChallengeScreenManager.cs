@@ -114,7 +114,7 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
     }
 
     public static string GetMonthNameShortByNumber(int number) => number is >= 1 and <= 12
-        ? TranslationsManager.CurrentCulture.DateTimeFormat.GetAbbreviatedMonthName(number).TrimEnd('.').ToUpper(TranslationsManager.CurrentCulture)
+        ? DailyChallengeCalendarManager.Capitalized(TranslationsManager.CurrentCulture.DateTimeFormat.GetAbbreviatedMonthName(number).TrimEnd('.'))
         : "";
 
     public void OnPlayButtonClicked()

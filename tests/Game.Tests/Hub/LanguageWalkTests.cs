@@ -144,11 +144,15 @@ public sealed partial class LanguageWalkTests
         Popups(HubPopups, "HomeScreen");
     }
 
-    /// <summary>The language's texts (the fixed parts of those with places), its names, longest first.</summary>
-    private static List<string> TextsOf(TranslationsManager translations, string iso) =>
-        translations.SupportedLanguages.Single(l => l.Iso == iso).Translations.Values
-            .SelectMany(t => Placeholder().Split(t)).Concat(Names).Concat(translations.SupportedLanguages.Select(l => l.Name))
+    /// <summary>The language's texts (the fixed parts of those with places), its culture's day and month names, its names, longest first.</summary>
+    private static List<string> TextsOf(TranslationsManager translations, string iso)
+    {
+        var dates = System.Globalization.CultureInfo.GetCultureInfo(iso).DateTimeFormat;
+        var calendar = dates.DayNames.Concat(dates.AbbreviatedDayNames).Concat(dates.MonthNames).Concat(dates.AbbreviatedMonthNames).Select(n => n.TrimEnd('.'));
+        return translations.SupportedLanguages.Single(l => l.Iso == iso).Translations.Values
+            .SelectMany(t => Placeholder().Split(t)).Concat(Names).Concat(calendar).Concat(translations.SupportedLanguages.Select(l => l.Name))
             .Where(t => t.Trim().Length > 1).Select(t => t.Trim()).Distinct().OrderByDescending(t => t.Length).ToList();
+    }
 
     /// <summary>The texts a player sees: active labels in a text face with something to read.</summary>
     private static IEnumerable<(string Path, string Text)> Shown(GameHarness h) =>
@@ -178,7 +182,7 @@ public sealed partial class LanguageWalkTests
     }
 
     /// <summary>A text with {0}, {1}... is matched by its fixed parts.</summary>
-    [GeneratedRegex(@"\{\d+\}")]
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
     private static partial Regex Placeholder();
 
     [GeneratedRegex("<[^>]*>")]
