@@ -105,9 +105,12 @@ public sealed class Label : Graphic
         Color? ink = null;
         if (Color.A > 0 && HighContrast.IsOn)
         {
-            // One opaque ink for the whole text, picked against what is drawn behind it.
+            // One opaque ink for the whole text, picked against what is drawn behind it; an icon
+            // keeps its own colour (a gold star, a coin) where that already stands out at 3:1.
             var (top, bottom) = Backdrop is Color known ? (known, known) : HighContrast.BackdropOf(GameObject, rect.Center);
-            ink = Final(HighContrast.InkFor(top, bottom), alpha);
+            var own = Color with { A = 255 };
+            var keep = Face == FontFace.Icons && Math.Min(HighContrast.Ratio(own, top), HighContrast.Ratio(own, bottom)) >= 3;
+            ink = Final(keep ? own : HighContrast.InkFor(top, bottom), alpha);
             baseColour = ink.Value;
         }
         var segments = layout.Segments;

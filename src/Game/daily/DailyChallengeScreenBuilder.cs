@@ -65,7 +65,7 @@ public static class DailyChallengeScreenBuilder
             var placeholder = new GameObject("Placeholder" + i, days);
             placeholder.Transform.PlaceCentered(x, y, Cell - 10, CellH - 10);
             calendar.Placeholders.Add(placeholder);
-            calendar.PlaceholderTexts.Add(UiKit.Text(placeholder, "DayNumberText", "", 40, new Color(206, 202, 222), (Cell - 10) / 2, 40, Cell - 10, 56));
+            calendar.PlaceholderTexts.Add(UiKit.Text(placeholder, "DayNumberText", "", 40, new Color(138, 133, 168), (Cell - 10) / 2, 40, Cell - 10, 56));
             calendar.Cells.Add(DayCell(days, i, x, y));
         }
     }

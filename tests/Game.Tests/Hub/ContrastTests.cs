@@ -3,6 +3,7 @@ using Spellwheel.Engine.Platform;
 using Spellwheel.Engine.Platform.Headless;
 using Spellwheel.Engine.Storage;
 using Spellwheel.Engine.UI;
+using Spellwheel.Game.Tests.Daily;
 using Spellwheel.Game.Tests.TestSupport;
 using Xunit.Abstractions;
 
@@ -28,26 +29,38 @@ public sealed class ContrastTests
         settings.Save();
         var failures = new SortedSet<string>(StringComparer.Ordinal);
         var measured = 0;
+        void Measure(GameHarness h, string where)
+        {
+            h.Step();
+            var readings = ContrastMeter.Measure(h.Platform.DrawCalls, h.Runtime.View);
+            measured += readings.Count;
+            foreach (var r in readings.Where(r => !r.Passes))
+            {
+                var paths = h.Runtime.AllObjects().Where(o => o.ActiveInHierarchy && o.GetComponent<Label>()?.Text.Contains(r.Text, StringComparison.Ordinal) == true).Select(o => o.Path).Take(2);
+                failures.Add(where + " " + r + " " + string.Join(", ", paths));
+            }
+        }
         try
         {
             using var h = HubPlayer.Start(folder);
             HubPlayer.Home(h);
             Assert.Equal(highContrast, h.Runtime.HighContrast);
-            LanguageWalkTests.Walk(h, where =>
-            {
-                h.Step();
-                var readings = ContrastMeter.Measure(h.Platform.DrawCalls, h.Runtime.View);
-                measured += readings.Count;
-                foreach (var r in readings.Where(r => !r.Passes))
-                {
-                    var paths = h.Runtime.AllObjects().Where(o => o.ActiveInHierarchy && o.GetComponent<Label>()?.Text.Contains(r.Text, StringComparison.Ordinal) == true).Select(o => o.Path).Take(2);
-                    failures.Add(where + " " + r + " " + string.Join(", ", paths));
-                }
-            });
+            LanguageWalkTests.Walk(h, where => Measure(h, where));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+        // The features a new player does not see yet, for a player at chapter 3.
+        var later = Path.Combine(Path.GetTempPath(), "spellwheel-daily-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(later);
+        var laterSettings = new SettingsStore(later);
+        laterSettings.SetInt(SettingsManager.HighContrastKey, highContrast ? 1 : 0);
+        laterSettings.Save();
+        using (var game = new DailyGame(new DateTimeOffset(2024, 3, 20, 12, 0, 0, TimeSpan.Zero), later))
+        {
+            var h = game.Start();
+            LanguageWalkTests.LaterWalk(game, where => Measure(h, where));
         }
         output.WriteLine($"{measured} texts measured, {failures.Count} below AA");
         Assert.True(measured > 300, "only " + measured + " texts measured");

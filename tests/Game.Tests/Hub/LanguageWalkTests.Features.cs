@@ -32,12 +32,24 @@ public sealed partial class LanguageWalkTests
                 }
             }
         }
+        LaterWalk(game, Check, () => Assert.Equal(weekdays, string.Concat(Enumerable.Range(0, 7).Select(i => h.Find(o => o.Name == "Weekday" + i)!.GetComponent<Spellwheel.Engine.UI.Label>()!.Text))));
+        Assert.True(strays.Count == 0, iso + ": " + strays.Count + " text(s) not in the language:\n" + string.Join("\n", strays));
+    }
+
+    /// <summary>
+    /// Shows, for a player at chapter 3, the daily calendar, a lucky wheel win, an in-game notice,
+    /// the goals tour, a race chest, the race's end and every house ad, each once it has come to
+    /// rest, and calls <paramref name="check"/> with where it is.
+    /// </summary>
+    internal static void LaterWalk(DailyGame game, Action<string> check, Action? onCalendar = null)
+    {
+        var h = game.H!;
         BaseSceneManager Screen() => h.Get("Canvas").GetComponent<BaseSceneManager>()!;
 
         game.OpenDailyChallenge();
         h.Advance(1);
-        Check("DailyChallengeScreen");
-        Assert.Equal(weekdays, string.Concat(Enumerable.Range(0, 7).Select(i => h.Find(o => o.Name == "Weekday" + i)!.GetComponent<Spellwheel.Engine.UI.Label>()!.Text)));
+        check("DailyChallengeScreen");
+        onCalendar?.Invoke();
 
         UserCacheManager.SaveNewSpinsNumber(1);
         UserCacheManager.Dates.SetNewDailySpinClaimDate();
@@ -48,16 +60,16 @@ public sealed partial class LanguageWalkTests
         h.Click("Canvas/Content/SpinButton");
         h.RunUntil(() => won, 30, "the prize");
         h.Advance(1);
-        Check("WheelScreen/won");
+        check("WheelScreen/won");
 
         InGameNotice.Show(new GameNotification { Title = RewardNotifications.RaceFinishedTitle, Body = "The last word from this level is: SEA" });
         h.Advance(1);
-        Check("InGameNotice");
+        check("InGameNotice");
 
         game.Open(SceneLoader.Scene.AchievementsScreen);
         game.Screen<AchievementsScreenManager>().OnTourButtonClicked();
         h.Advance(1);
-        Check("AchievementsScreen/GoalsTour");
+        check("AchievementsScreen/GoalsTour");
         Screen().PopupDisplayController!.CloseAllPopups();
         h.Step(2);
 
@@ -65,7 +77,7 @@ public sealed partial class LanguageWalkTests
         var chest = (ChestPrizeOverlayManager)stack.ShowPopup(RacePopupTemplates.RaceChest, false)!;
         chest.SetPrize(50, 1, gold: false);
         h.Advance(1);
-        Check("RaceChest");
+        check("RaceChest");
         stack.CloseAllPopups();
         h.Step(2);
         stack.ShowPopup(RacePopupTemplates.RaceProgress, false);
@@ -74,7 +86,7 @@ public sealed partial class LanguageWalkTests
         end.GameObject.SetActive(true);
         end.SetUserPrizeByRanking(2);
         h.Step(2);
-        Check("RaceProgress/end");
+        check("RaceProgress/end");
         stack.CloseAllPopups();
         h.Step(2);
 
@@ -82,10 +94,9 @@ public sealed partial class LanguageWalkTests
         {
             var ad = HouseAdLayout.Build(creative, out _);
             h.Advance(0.5);
-            Check("HouseAd/" + creative.Name);
+            check("HouseAd/" + creative.Name);
             Spellwheel.Engine.Objects.Component.Destroy(ad);
             h.Step(2);
         }
-        Assert.True(strays.Count == 0, iso + ": " + strays.Count + " text(s) not in the language:\n" + string.Join("\n", strays));
     }
 }
