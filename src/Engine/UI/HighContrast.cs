@@ -50,6 +50,16 @@ public static class HighContrast
         return dark >= light ? DarkInk : Color.White;
     }
 
+    /// <summary>
+    /// A text's colour at high contrast: its own, made opaque, where it reads at
+    /// <paramref name="keepAt"/> on the backdrop (top and bottom), otherwise the better ink.
+    /// </summary>
+    public static Color Pick(Color own, (Color Top, Color Bottom) backdrop, double keepAt)
+    {
+        var solid = own with { A = 255 };
+        return Math.Min(Ratio(solid, backdrop.Top), Ratio(solid, backdrop.Bottom)) >= keepAt ? solid : InkFor(backdrop.Top, backdrop.Bottom);
+    }
+
     /// <summary><paramref name="top"/> laid over <paramref name="under"/>, opaque.</summary>
     public static Color Over(Color top, Color under)
     {

@@ -76,9 +76,11 @@ public sealed class Image : Graphic
         }
         else
         {
+            // At high contrast a see-through face (tint included: a disabled button fades) is laid solid.
             var highContrast = HighContrast.IsOn;
-            Color? bottom = GradientBottom is Color gb ? Final(highContrast ? HighContrast.Face(this, gb) : gb, alpha) : null;
-            FillShape(g, rect, Final(highContrast ? HighContrast.Face(this, Color) : Color, alpha), bottom, 0);
+            Color Fill(Color c) => highContrast ? HighContrast.Face(this, Multiply(c, Tint)).WithAlpha(alpha * Alpha) : Final(c, alpha);
+            Color? bottom = GradientBottom is Color gb ? Fill(gb) : null;
+            FillShape(g, rect, Fill(Color), bottom, 0);
         }
         var outline = OutlineColor;
         var thickness = OutlineThickness;

@@ -102,16 +102,15 @@ public sealed class Label : Graphic
             _ => rect.Y + ((rect.Height - height) / 2f),
         };
         var baseColour = Final(Color, alpha);
-        Color? ink = null;
+        (Color Top, Color Bottom)? behind = null;
         if (Color.A > 0 && HighContrast.IsOn)
         {
-            // One opaque ink for the whole text, picked against what is drawn behind it; an icon
-            // keeps its own colour (a gold star, a coin) where that already stands out at 3:1.
-            var (top, bottom) = Backdrop is Color known ? (known, known) : HighContrast.BackdropOf(GameObject, rect.Center);
-            var own = Color with { A = 255 };
-            var keep = Face == FontFace.Icons && Math.Min(HighContrast.Ratio(own, top), HighContrast.Ratio(own, bottom)) >= 3;
-            ink = Final(keep ? own : HighContrast.InkFor(top, bottom), alpha);
-            baseColour = ink.Value;
+            // Opaque ink picked against what is drawn behind the text. An icon keeps its own colour
+            // (a gold star, a coin) where that already stands out at 3:1, and a marked-up run (a
+            // highlighted word, the current page's dot) where it reads at 4.5:1, so what the colour
+            // marks stays marked.
+            behind = Backdrop is Color known ? (known, known) : HighContrast.BackdropOf(GameObject, rect.Center);
+            baseColour = Final(HighContrast.Pick(Color, behind.Value, Face == FontFace.Icons ? 3 : double.PositiveInfinity), alpha);
         }
         var segments = layout.Segments;
         for (var i = 0; i < segments.Count; i++)
@@ -124,7 +123,9 @@ public sealed class Label : Graphic
                 HorizontalAlignment.Right => rect.Right - lw,
                 _ => rect.X + ((rect.Width - lw) / 2f),
             };
-            var c = ink ?? (s.Color is Color sc ? Final(sc, alpha) : baseColour);
+            var c = s.Color is not Color sc ? baseColour
+                : behind is { } b ? Final(HighContrast.Pick(sc, b, 4.5), alpha)
+                : Final(sc, alpha);
             g.DrawText(s.Text, new Vector2(lx + s.X, y0 + (s.Line * layout.LineAdvance)), layout.FontSize, c, Face);
         }
     }
