@@ -124,7 +124,7 @@ public sealed class Label : Graphic
                 _ => rect.X + ((rect.Width - lw) / 2f),
             };
             var c = s.Color is not Color sc ? baseColour
-                : behind is { } b ? Final(HighContrast.Pick(sc, b, 4.5), alpha)
+                : behind is { } b ? Final(HighContrast.Pick(sc, b, Face == FontFace.Icons ? 3 : 4.5), alpha)
                 : Final(sc, alpha);
             g.DrawText(s.Text, new Vector2(lx + s.X, y0 + (s.Line * layout.LineAdvance)), layout.FontSize, c, Face);
         }
