@@ -90,6 +90,21 @@ public sealed partial class LanguageWalkTests
         stack.CloseAllPopups();
         h.Step(2);
 
+        foreach (var type in new[] { RewardedAdType.FreeHints, RewardedAdType.LetterHint, RewardedAdType.ChapterPassRewardCoins })
+        {
+            var error = (AdsForFreeRewardsErrorPopupManager)stack.ShowPopup(AdPopupTemplates.AdError, false)!;
+            error.SetUiBaseOnRewardedAdType(type);
+            h.Advance(1);
+            check("AdError/" + type);
+            stack.CloseAllPopups();
+            h.Step(2);
+        }
+        Screen().ShowError(AdErrorTexts.NoAdAvailable);
+        h.Advance(1);
+        check("Error/noAd");
+        stack.CloseAllPopups();
+        h.Step(2);
+
         foreach (var creative in HouseAdCreative.All)
         {
             var ad = HouseAdLayout.Build(creative, out _);

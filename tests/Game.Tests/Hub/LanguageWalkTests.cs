@@ -144,13 +144,13 @@ public sealed partial class LanguageWalkTests
         Popups(HubPopups, "HomeScreen");
     }
 
-    /// <summary>The language's texts (the fixed parts of those with places), its culture's day and month names, its names, longest first.</summary>
+    /// <summary>The language's texts (the fixed parts of those with places or markup), its culture's day and month names, its names, longest first.</summary>
     private static List<string> TextsOf(TranslationsManager translations, string iso)
     {
         var dates = System.Globalization.CultureInfo.GetCultureInfo(iso).DateTimeFormat;
         var calendar = dates.DayNames.Concat(dates.AbbreviatedDayNames).Concat(dates.MonthNames).Concat(dates.AbbreviatedMonthNames).Select(n => n.TrimEnd('.'));
         return translations.SupportedLanguages.Single(l => l.Iso == iso).Translations.Values
-            .SelectMany(t => Placeholder().Split(t)).Concat(Names).Concat(calendar).Concat(translations.SupportedLanguages.Select(l => l.Name))
+            .SelectMany(t => Placeholder().Split(Markup().Replace(t, "{0}"))).Concat(Names).Concat(calendar).Concat(translations.SupportedLanguages.Select(l => l.Name))
             .Where(t => t.Trim().Length > 1).Select(t => t.Trim()).Distinct().OrderByDescending(t => t.Length).ToList();
     }
 

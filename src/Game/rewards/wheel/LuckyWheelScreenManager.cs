@@ -289,7 +289,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     public void ShowCurrentNumberOfCoins() => CoinsText?.SetText(TranslationsManager.Number(UserCacheManager.GetCoins()));
 
     public void OnDisabledSpinTapped() =>
-        ShowError("No spins left. Two free spins arrive every day: the next in " + global::Spellwheel.Game.Rewards.CountdownText.Format(TimeUntilDailySpins()) + ".");
+        ShowError(TranslationsManager.Format("luckyWheel.noSpins", "No spins left. Two free spins arrive every day: the next in {0}.", global::Spellwheel.Game.Rewards.CountdownText.Format(TimeUntilDailySpins())));
 
     protected override void OnDestroy()
     {
