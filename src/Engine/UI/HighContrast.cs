@@ -21,8 +21,6 @@ public static class HighContrast
 
     public const float BorderThickness = 5f;
 
-    public static bool IsOn => EngineRuntime.HasCurrent && EngineRuntime.Current.HighContrast;
-
     /// <summary>WCAG relative luminance of the colour's own channels (alpha ignored).</summary>
     public static double Luminance(Color c)
     {
@@ -111,7 +109,7 @@ public static class HighContrast
                 solid = AddFill(parent, layers);
             }
         }
-        var clear = EngineRuntime.HasCurrent ? EngineRuntime.Current.ClearColor : Color.Black;
+        var clear = o.Runtime.ClearColor;
         var top = clear with { A = 255 };
         var bottom = top;
         for (var i = layers.Count - 1; i >= 0; i--)

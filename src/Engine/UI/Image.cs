@@ -77,14 +77,14 @@ public sealed class Image : Graphic
         else
         {
             // At high contrast a see-through face (tint included: a disabled button fades) is laid solid.
-            var highContrast = HighContrast.IsOn;
+            var highContrast = GameObject.Runtime.HighContrast;
             Color Fill(Color c) => highContrast ? HighContrast.Face(this, Multiply(c, Tint)).WithAlpha(alpha * Alpha) : Final(c, alpha);
             Color? bottom = GradientBottom is Color gb ? Fill(gb) : null;
             FillShape(g, rect, Fill(Color), bottom, 0);
         }
         var outline = OutlineColor;
         var thickness = OutlineThickness;
-        if (HighContrast.IsOn && HighContrast.IsFace(this) && Color.A > 0)
+        if (GameObject.Runtime.HighContrast && HighContrast.IsFace(this) && Color.A > 0)
         {
             // Buttons and cards get a border in the ink that stands out from their face.
             var face = HighContrast.Over(HighContrast.Face(this, Color), HighContrast.SolidBase);

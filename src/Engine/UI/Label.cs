@@ -103,7 +103,7 @@ public sealed class Label : Graphic
         };
         var baseColour = Final(Color, alpha);
         (Color Top, Color Bottom)? behind = null;
-        if (Color.A > 0 && HighContrast.IsOn)
+        if (Color.A > 0 && GameObject.Runtime.HighContrast)
         {
             // Opaque ink picked against what is drawn behind the text. An icon keeps its own colour
             // (a gold star, a coin) where that already stands out at 3:1, and a marked-up run (a
