@@ -52,7 +52,7 @@ public sealed class HouseAdView : Component, IKeyHandler
         {
             return;
         }
-        remaining = MathF.Max(0f, remaining - EngineRuntime.Current.DeltaTime);
+        remaining = MathF.Max(0f, remaining - Runtime.DeltaTime);
         if (remaining <= 0f)
         {
             finished = true;
@@ -90,7 +90,7 @@ public sealed class HouseAdView : Component, IKeyHandler
         }
         var report = closed;
         closed = null;
-        var input = EngineRuntime.Current.InputRouter;
+        var input = Runtime.InputRouter;
         if (ReferenceEquals(input.KeyboardFocus, this))
         {
             input.KeyboardFocus = previousFocus;

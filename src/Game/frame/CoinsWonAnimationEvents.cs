@@ -122,7 +122,7 @@ public partial class CoinsWonAnimationEvents : Component
     public void AnimateCoinsWonMovingToTotalNumber(bool increaseCoinsTotalOnTargetReached)
     {
         CoinsLanded = 0;
-        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, coinsSoundVolume);
+        this.Game.Audio.PlaySound(GameSounds.Coin, coinsSoundVolume);
         var coins = coinsQueue.ToList();
         coinsQueue.Clear();
         for (var i = 0; i < coins.Count; i++)

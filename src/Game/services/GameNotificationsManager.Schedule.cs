@@ -30,7 +30,7 @@ public partial class GameNotificationsManager
             throw new InvalidOperationException("NotificationsManager already initialized.");
         }
         base.Initialize();
-        platform = GameOptions.Current.NotificationPlatform(EngineRuntime.Current.DataFolder?.Path);
+        platform = GameOptions.Current.NotificationPlatform(Runtime.DataFolder?.Path);
         platform.NotificationReceived += Forward;
         currentUser = CurrentUserId();
         (platform as DesktopNotificationPlatform)?.KeepOnlyPlayer(currentUser);
@@ -155,13 +155,13 @@ public partial class GameNotificationsManager
         if (!UserCacheManager.Flags.IsUserAllowingNotifications())
         {
             // Switched off after scheduling: what falls due is dropped unseen.
-            foreach (var n in p.Pending.Where(n => n.DeliveryTime <= EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime).ToList())
+            foreach (var n in p.Pending.Where(n => n.DeliveryTime <= Runtime.TimeProvider.GetUtcNow().UtcDateTime).ToList())
             {
                 p.Cancel(n.Id);
             }
             return Array.Empty<GameNotification>();
         }
-        return p.DeliverDue(EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime);
+        return p.DeliverDue(Runtime.TimeProvider.GetUtcNow().UtcDateTime);
     }
 
     protected override void Update()
@@ -170,13 +170,13 @@ public partial class GameNotificationsManager
         {
             return;
         }
-        sinceCheck += EngineRuntime.Current.DeltaTime;
+        sinceCheck += Runtime.DeltaTime;
         if (sinceCheck < CheckEverySeconds)
         {
             return;
         }
         sinceCheck = 0;
-        if (EngineRuntime.Current.Settings.HasKey(GenericDataPersistence.UserIdKey))
+        if (Runtime.Settings.HasKey(GenericDataPersistence.UserIdKey))
         {
             DeliverDueNotifications();
         }
