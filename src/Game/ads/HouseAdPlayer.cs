@@ -65,7 +65,7 @@ public sealed class HouseAdPlayer : IRewardedAdPlayer
         }
         ready = false;
         var creatives = HouseAdCreative.All;
-        var creative = creatives[EngineRuntime.Current.Random.Range(0, creatives.Count)];
+        var creative = creatives[host.Runtime.Random.Range(0, creatives.Count)];
         showing = HouseAdView.Open(creative, AdsSettings.AdSeconds, watched =>
         {
             showing = null;

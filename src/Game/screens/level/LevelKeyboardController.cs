@@ -56,7 +56,7 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
                 c.captions.Add(Caption(button, digit));
             }
         }
-        c.ShowCaptions(EngineRuntime.Current.InputRouter.KeyboardInUse);
+        c.ShowCaptions(screen.Runtime.InputRouter.KeyboardInUse);
         return c;
     }
 

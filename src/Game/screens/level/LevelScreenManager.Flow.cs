@@ -155,8 +155,8 @@ public partial class LevelScreenManager
     }
 
     /// <summary>Attribution events go through the level manager's hook, which the attribution service attaches to.</summary>
-    private static void SendAttributionEvent(string name, string? parameter, int value) =>
-        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke(name, parameter ?? "", value);
+    private void SendAttributionEvent(string name, string? parameter, int value) =>
+        this.Game.LevelManager.Reports.Attribution?.Invoke(name, parameter ?? "", value);
 
     /// <summary>The ad-eligibility flag: a normal level above 17 once a milestone level was finished.</summary>
     private void EvaluateAdEligibility()
