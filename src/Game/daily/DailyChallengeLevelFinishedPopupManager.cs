@@ -222,7 +222,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         LevelPassOverlayClosed?.Invoke();
     }
 
-    private static SceneLoader? FindLoader() => Spellwheel.Engine.EngineRuntime.Current.AllObjects()
+    private SceneLoader? FindLoader() => Runtime.AllObjects()
         .Select(o => o.GetComponent<SceneLoader>()).FirstOrDefault(l => l != null);
 
     protected override void OnDestroy()

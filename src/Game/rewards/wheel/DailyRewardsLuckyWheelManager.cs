@@ -211,7 +211,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
     }
 
     /// <summary>Coins fly only to a coin counter the player can see.</summary>
-    private static bool CoinCounterShown() => Spellwheel.Engine.EngineRuntime.Current.AllObjects()
+    private bool CoinCounterShown() => Runtime.AllObjects()
         .Any(o => o.Tag == CoinsWonAnimationEvents.TotalCoinsLayoutTag && o.ActiveInHierarchy);
 
     private IEnumerator CloseAfter(float seconds)

@@ -258,7 +258,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         }
     }
 
-    private static BaseSceneManager? FindScreen() => EngineRuntime.Current.AllObjects()
+    private BaseSceneManager? FindScreen() => Runtime.AllObjects()
         .Select(o => o.GetComponent<BaseSceneManager>()).FirstOrDefault(s => s != null);
 
     public bool WonFromAd => fromAd;
