@@ -20,9 +20,6 @@ public sealed class HouseAdPlayer : IRewardedAdPlayer
 
     public bool IsReady => ready && showing == null;
 
-    /// <summary>The ad on screen, if any.</summary>
-    public HouseAdView? Showing => showing;
-
     public event Action? Loaded;
 
     public event Action<string>? LoadFailed;

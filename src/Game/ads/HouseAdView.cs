@@ -29,8 +29,6 @@ public sealed class HouseAdView : Component, IKeyHandler
     /// <summary>The ad has played to its end: closing it now earns the reward.</summary>
     public bool Finished => finished;
 
-    public float Remaining => remaining;
-
     public static HouseAdView Open(HouseAdCreative creative, float seconds, Action<bool> onClosed)
     {
         var root = HouseAdLayout.Build(creative, out var view);

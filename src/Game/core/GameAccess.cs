@@ -24,8 +24,5 @@ public static class RuntimeServices
     {
         /// <summary>The run's registry, as its container hands it out.</summary>
         public GameManager Game => runtime.Services.GetRequiredService<GameManager>();
-
-        /// <summary>The run's service of type <typeparamref name="T"/>.</summary>
-        public T Service<T>() where T : notnull => runtime.Services.GetRequiredService<T>();
     }
 }

@@ -117,9 +117,7 @@ public partial class CoinsWonAnimationEvents : Component
         }
     }
 
-    public void AnimateCoinsWonMovingToTotalNumber() => AnimateCoinsWonMovingToTotalNumber(true);
-
-    public void AnimateCoinsWonMovingToTotalNumber(bool increaseCoinsTotalOnTargetReached)
+    public void AnimateCoinsWonMovingToTotalNumber(bool increaseCoinsTotalOnTargetReached = true)
     {
         CoinsLanded = 0;
         this.Game.Audio.PlaySound(GameSounds.Coin, coinsSoundVolume);

@@ -24,8 +24,6 @@ public sealed class InGameNotice : Component
     private GameNotification? current;
     private Coroutine? routine;
 
-    public GameNotification? Current => current;
-
     /// <summary>The notice layer, made the first time a notice is shown and kept across screens.</summary>
     /// <summary>Slides a due notification in over the game, unless the run turned the notices off.</summary>
     public static void ShowWhenWanted(GameNotification notification)

@@ -133,7 +133,6 @@ public partial class GameNotificationsManager
     public static bool ShowInGameNotice
     {
         get => GameOptions.Current.ShowInGameNotice;
-        set => GameOptions.Current.ShowInGameNotice = value;
     }
 
     /// <summary>A switch of player drops the other player's schedule.</summary>

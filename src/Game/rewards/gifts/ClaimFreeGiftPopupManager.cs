@@ -105,7 +105,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         var ads = this.Game.AdsManager;
         var online = AdsSettings.AdsCanBeReached();
         var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
-        if (online && ads.CheckRewardedAdAvailability())
+        if (online && ads.RequestAndLoadFreeGiftRewardedAd())
         {
             if (screen != null)
             {
