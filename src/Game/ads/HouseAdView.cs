@@ -37,7 +37,7 @@ public sealed class HouseAdView : Component, IKeyHandler
         view.remaining = view.duration;
         view.closed = onClosed;
         DontDestroyOnLoad(root);
-        var input = EngineRuntime.Current.InputRouter;
+        var input = root.Runtime.InputRouter;
         view.previousFocus = input.KeyboardFocus;
         input.KeyboardFocus = view;
         view.Refresh();

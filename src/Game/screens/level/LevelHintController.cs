@@ -179,8 +179,8 @@ public sealed class LevelHintController
         SetHintAttention(false);
     }
 
-    private static void SendAttributionEvent(HintPickType type) =>
-        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke(type == HintPickType.Hint ? "user_hint" : "user_pickhint", "", 0);
+    private void SendAttributionEvent(HintPickType type) =>
+        screen.Game.LevelManager.Reports.Attribution?.Invoke(type == HintPickType.Hint ? "user_hint" : "user_pickhint", "", 0);
 
     /// <summary>Without the coins, a ready ad offers the item free; otherwise the price is explained.</summary>
     private void ShowNotEnoughCoins(int price, string what)
