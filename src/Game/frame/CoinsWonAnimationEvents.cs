@@ -76,13 +76,13 @@ public partial class CoinsWonAnimationEvents : Component
         totalCoinsText = text?.GetComponent<Label>() ?? totalCoinsText;
     }
 
-    private static GameObject? FindTagged(string tag, GameObject? under)
+    private GameObject? FindTagged(string tag, GameObject? under)
     {
         if (under != null)
         {
             return Descendants(under).FirstOrDefault(o => o.Tag == tag);
         }
-        return EngineRuntime.Current.AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+        return Runtime.AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
     }
 
     private static IEnumerable<GameObject> Descendants(GameObject root)

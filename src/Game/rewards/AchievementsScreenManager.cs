@@ -218,8 +218,8 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         RefreshTabs();
     }
 
-    private static TimeSpan TimeLeftInPeriod() =>
-        DailyTasksManager.CurrentPeriodEnd() - EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
+    private TimeSpan TimeLeftInPeriod() =>
+        DailyTasksManager.CurrentPeriodEnd() - Runtime.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
 
     private IEnumerator Countdown()
     {

@@ -62,9 +62,9 @@ public partial class GameNotificationsManager
     private INotificationPlatform Require() =>
         IsInitialized && platform != null ? platform : throw new InvalidOperationException("Must call Initialize() first.");
 
-    private static string CurrentUserId()
+    private string CurrentUserId()
     {
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         return settings.HasKey(GenericDataPersistence.UserIdKey) ? settings.GetString(GenericDataPersistence.UserIdKey) ?? "" : "";
     }
 

@@ -95,10 +95,10 @@ public partial class HomePageManager
         SaveRepair.ClearReport();
     }
 
-    private static IEnumerator PlayMusicWhenReady()
+    private IEnumerator PlayMusicWhenReady()
     {
         // Music plays only when the switch was ever set (the audio manager sets it at its start).
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         if (!settings.HasKey(AudioManager.SoundMusicStatusKey))
         {
             yield break;
