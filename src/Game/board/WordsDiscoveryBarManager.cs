@@ -160,7 +160,7 @@ public sealed class WordsDiscoveryBarManager : Component
 
     private void ShowVerdictMark(string? glyph)
     {
-        var runtime = Spellwheel.Engine.EngineRuntime.Current;
+        var runtime = Runtime;
         var wanted = glyph != null && (runtime.ReducedMotion || runtime.HighContrast);
         if (!wanted)
         {

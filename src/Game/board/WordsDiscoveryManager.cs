@@ -104,7 +104,7 @@ public sealed class WordsDiscoveryManager : Component
         textImage.Color = overStar ? GameTheme.Ink : GetRibbonSpriteByMessage(message).Fill;
         textShade.Color = overStar ? Color.Transparent : ShadeColor;
         textImage.Backdrop = overStar ? StarColor : null;
-        GameManager.Instance.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
+        this.Game.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
         discoveryAnimator.SetTrigger("start");
     }
 
