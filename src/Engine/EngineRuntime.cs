@@ -187,6 +187,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The player asked for less motion: no particles, and tweens of place, size and turn land at once (fades stay).</summary>
     public bool ReducedMotion { get; set; }
 
+    /// <summary>The player asked for high contrast: see <see cref="UI.HighContrast"/>.</summary>
+    public bool HighContrast { get; set; }
+
     /// <summary>
     /// The game went out of the player's sight (true: the window was minimised or hidden, or the
     /// game is stopping) or came back (false). Raised at the start of a frame, on the main thread.

@@ -27,4 +27,36 @@ public sealed class PageTests(ServerFixture fx)
         Assert.Contains(heading, html);
         Assert.Contains("<html lang=\"" + served + "\">", html);
     }
+
+    [Theory]
+    [InlineData("idp/login", "fr-FR,fr;q=0.9", "fr", "<h1>Se connecter à Spellwheel</h1>", "Nouveau ici ?")]
+    [InlineData("idp/signup?lang=de", "fr", "de", "<h1>Erstelle dein Spellwheel-Konto</h1>", "Passwort wiederholen")]
+    [InlineData("idp/signup", "es", "es", "<h1>Crea tu cuenta de Spellwheel</h1>", "Repite la contraseña")]
+    [InlineData("idp/login", "it", "en", "<h1>Sign in to Spellwheel</h1>", "New here?")]
+    public async Task The_sign_in_and_sign_up_pages_come_in_the_asked_language(string path, string acceptLanguage, string served, string heading, string line)
+    {
+        var s = await fx.Get("sqlite");
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        request.Headers.TryAddWithoutValidation("Accept-Language", acceptLanguage);
+        using var response = await s.Http.SendAsync(request);
+        Assert.Equal(200, (int)response.StatusCode);
+        Assert.Equal([served], response.Content.Headers.ContentLanguage);
+        var html = await response.Content.ReadAsStringAsync();
+        Assert.Contains(heading, html);
+        Assert.Contains(line, html);
+        Assert.Contains("<html lang=\"" + served + "\">", html);
+    }
+
+    [Fact]
+    public async Task A_refused_sign_in_says_why_in_the_language_the_page_was_asked_in_and_keeps_it_for_the_next_post()
+    {
+        var s = await fx.Get("sqlite");
+        var page = await s.Http.GetStringAsync("idp/login?lang=fr");
+        Assert.Contains("action=\"/idp/login?lang=fr\"", page);
+        Assert.Contains("/idp/signup?lang=fr", page);
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["name"] = "Nobody " + Guid.NewGuid().ToString("N")[..6], ["password"] = "not the password" });
+        using var wrong = await s.Http.PostAsync("idp/login?lang=fr", form);
+        Assert.Equal(401, (int)wrong.StatusCode);
+        Assert.Contains("Le nom ou le mot de passe est incorrect.", await wrong.Content.ReadAsStringAsync());
+    }
 }

@@ -76,22 +76,34 @@ public sealed class Image : Graphic
         }
         else
         {
-            Color? bottom = GradientBottom is Color gb ? Final(gb, alpha) : null;
-            FillShape(g, rect, Final(Color, alpha), bottom, 0);
+            // At high contrast a see-through face (tint included: a disabled button fades) is laid solid.
+            var highContrast = GameObject.Runtime.HighContrast;
+            Color Fill(Color c) => highContrast ? HighContrast.Face(this, Multiply(c, Tint)).WithAlpha(alpha * Alpha) : Final(c, alpha);
+            Color? bottom = GradientBottom is Color gb ? Fill(gb) : null;
+            FillShape(g, rect, Fill(Color), bottom, 0);
         }
-        if (OutlineColor is Color oc && OutlineThickness > 0)
+        var outline = OutlineColor;
+        var thickness = OutlineThickness;
+        if (GameObject.Runtime.HighContrast && HighContrast.IsFace(this) && Color.A > 0)
+        {
+            // Buttons and cards get a border in the ink that stands out from their face.
+            var face = HighContrast.Over(HighContrast.Face(this, Color), HighContrast.SolidBase);
+            outline = HighContrast.InkFor(face, face);
+            thickness = MathF.Max(thickness, HighContrast.BorderThickness);
+        }
+        if (outline is Color oc && thickness > 0)
         {
             var c = Final(oc, alpha);
             switch (Shape)
             {
                 case ImageShape.Circle:
-                    g.StrokeCircle(rect.Center, (MathF.Min(rect.Width, rect.Height) / 2f) - (OutlineThickness / 2f), OutlineThickness, c);
+                    g.StrokeCircle(rect.Center, (MathF.Min(rect.Width, rect.Height) / 2f) - (thickness / 2f), thickness, c);
                     break;
                 case ImageShape.RoundedRect:
-                    g.StrokeRoundedRect(rect, CornerRadius, OutlineThickness, c);
+                    g.StrokeRoundedRect(rect, CornerRadius, thickness, c);
                     break;
                 default:
-                    g.StrokeRoundedRect(rect, 0, OutlineThickness, c);
+                    g.StrokeRoundedRect(rect, 0, thickness, c);
                     break;
             }
         }

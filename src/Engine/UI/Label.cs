@@ -63,6 +63,12 @@ public sealed class Label : Graphic
 
     public float MinFontSize { get; set; } = 20f;
 
+    /// <summary>
+    /// What the text is drawn on, where no image under it says so (a custom-drawn face): high
+    /// contrast picks its ink against this.
+    /// </summary>
+    public Color? Backdrop { get; set; }
+
     /// <summary>Distance between baselines as a multiple of the size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 
@@ -96,6 +102,16 @@ public sealed class Label : Graphic
             _ => rect.Y + ((rect.Height - height) / 2f),
         };
         var baseColour = Final(Color, alpha);
+        (Color Top, Color Bottom)? behind = null;
+        if (Color.A > 0 && GameObject.Runtime.HighContrast)
+        {
+            // Opaque ink picked against what is drawn behind the text. An icon keeps its own colour
+            // (a gold star, a coin) where that already stands out at 3:1, and a marked-up run (a
+            // highlighted word, the current page's dot) where it reads at 4.5:1, so what the colour
+            // marks stays marked.
+            behind = Backdrop is Color known ? (known, known) : HighContrast.BackdropOf(GameObject, rect.Center);
+            baseColour = Final(HighContrast.Pick(Color, behind.Value, Face == FontFace.Icons ? 3 : double.PositiveInfinity), alpha);
+        }
         var segments = layout.Segments;
         for (var i = 0; i < segments.Count; i++)
         {
@@ -107,7 +123,9 @@ public sealed class Label : Graphic
                 HorizontalAlignment.Right => rect.Right - lw,
                 _ => rect.X + ((rect.Width - lw) / 2f),
             };
-            var c = s.Color is Color sc ? Final(sc, alpha) : baseColour;
+            var c = s.Color is not Color sc ? baseColour
+                : behind is { } b ? Final(HighContrast.Pick(sc, b, Face == FontFace.Icons ? 3 : 4.5), alpha)
+                : Final(sc, alpha);
             g.DrawText(s.Text, new Vector2(lx + s.X, y0 + (s.Line * layout.LineAdvance)), layout.FontSize, c, Face);
         }
     }

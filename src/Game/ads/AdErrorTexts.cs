@@ -9,7 +9,21 @@ public static class AdErrorTexts
 
     public const string NoAdAvailable = "Ooops! There is no ad available right now. Please try again later.";
 
-    /// <summary>Title, text, and whether a try-again is offered.</summary>
+    /// <summary>The translations' key of a type's title and text ("adError.hints" + ".title", ".text").</summary>
+    public static string KeyOf(RewardedAdType type) => type switch
+    {
+        RewardedAdType.FreeHints => "adError.hints",
+        RewardedAdType.FreePicks => "adError.picks",
+        RewardedAdType.FreeGift => "adError.gift",
+        RewardedAdType.NewRewardPick => "adError.reward",
+        RewardedAdType.LetterHint => "adError.letter",
+        RewardedAdType.DoubleExtraWords => "adError.coins",
+        RewardedAdType.ChapterPassRewardCoins or RewardedAdType.ChapterPassRewardHints or RewardedAdType.ChapterPassRewardPicks => "adError.chapter",
+        RewardedAdType.NewMilestone => "adError.milestone",
+        _ => "adError.none",
+    };
+
+    /// <summary>Title, text, and whether a try-again is offered, in English.</summary>
     public static (string Title, string Text, bool CanTryAgain) For(RewardedAdType type) => type switch
     {
         RewardedAdType.FreeHints => ("ADS FOR HINTS", "For some reason the reward advertisement was not finished so the free Hint is not complete. " + TryAgain, true),

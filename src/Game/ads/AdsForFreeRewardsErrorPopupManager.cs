@@ -25,8 +25,9 @@ public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup
     {
         rewardedType = type;
         var (title, text, canTryAgain) = AdErrorTexts.For(type);
-        TitleText?.SetText(title);
-        BodyText?.SetText(text);
+        var key = AdErrorTexts.KeyOf(type);
+        TitleText?.SetText(TranslationsManager.Tr(key + ".title", title));
+        BodyText?.SetText(TranslationsManager.Tr(key + ".text", text));
         TryAgainButton?.SetActive(canTryAgain);
     }
 

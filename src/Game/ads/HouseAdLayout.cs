@@ -29,7 +29,7 @@ public static class HouseAdLayout
 
         // Top bar: what this is, the countdown and the close control.
         var tag = UiKit.Panel(root, "AdTag", 190, 110, 300, 76, new Color(0, 0, 0, 70), 38, shadow: false);
-        UiKit.FillText(tag.GameObject, "Text", "Spellwheel ad", 32, GameTheme.Paper);
+        UiKit.FillText(tag.GameObject, "Text", TranslationsManager.Tr("houseAd.tag", "Spellwheel ad"), 32, GameTheme.Paper);
         var pill = UiKit.Panel(root, "CountdownPill", 700, 110, 360, 76, new Color(0, 0, 0, 70), 38, shadow: false);
         view.CountdownText = UiKit.FillText(pill.GameObject, "CountdownText", "", 34, GameTheme.Paper);
         var close = UiKit.RoundButton(root, "CloseAdButton", GameIcons.Close, 980, 110, 110, new Color(0, 0, 0, 90), new Color(0, 0, 0, 60), view.OnCloseClicked);
@@ -41,8 +41,8 @@ public static class HouseAdLayout
         badge.ShadowColor = GameTheme.Shadow;
         badge.ShadowOffset = new Vector2(0, 12);
         UiKit.Icon(badge.GameObject, "FeatureIcon", creative.Icon, 100, creative.Top, 95, 95);
-        UiKit.Text(root, "AdTitle", creative.Title, 96, GameTheme.Paper, 540, 990, 960, 130);
-        var tagline = UiKit.Text(root, "AdTagline", creative.Tagline, 48, GameTheme.Paper, 540, 1120, 880, 140);
+        UiKit.Text(root, "AdTitle", TranslationsManager.Tr("houseAd." + creative.Name + ".title", creative.Title), 96, GameTheme.Paper, 540, 990, 960, 130);
+        var tagline = UiKit.Text(root, "AdTagline", TranslationsManager.Tr("houseAd." + creative.Name + ".tagline", creative.Tagline), 48, GameTheme.Paper, 540, 1120, 880, 140);
         tagline.Wrap = true;
         for (var i = 0; i < creative.Points.Length; i++)
         {
@@ -51,13 +51,13 @@ public static class HouseAdLayout
             chip.OutlineColor = new Color(255, 255, 255, 80);
             chip.OutlineThickness = 3;
             UiKit.Icon(chip.GameObject, "Check", GameIcons.Check, 40, creative.Accent, 60, 46);
-            UiKit.Text(chip.GameObject, "Text", creative.Points[i], 40, GameTheme.Paper, 400, 46, 600, 80);
+            UiKit.Text(chip.GameObject, "Text", TranslationsManager.Tr("houseAd." + creative.Name + ".point" + i, creative.Points[i]), 40, GameTheme.Paper, 400, 46, 600, 80);
         }
 
         // Bottom: the progress to the reward, then the collect button once it is earned.
         view.StatusText = UiKit.Text(root, "StatusText", "", 40, GameTheme.Paper, 540, 1610, 900, 70);
         view.Progress = UiKit.ProgressBar(root, "AdProgress", 540, 1690, 860, 44);
-        var collect = UiKit.Button(root, "CollectRewardButton", "Collect reward", 540, 1810, 620, 140, GameTheme.Mint, GameTheme.MintDeep, view.OnCollectClicked, GameIcons.Gift);
+        var collect = UiKit.Button(root, "CollectRewardButton", TranslationsManager.Tr("houseAd.collect", "Collect reward"), 540, 1810, 620, 140, GameTheme.Mint, GameTheme.MintDeep, view.OnCollectClicked, GameIcons.Gift);
         view.CollectButton = collect.GameObject;
         collect.GameObject.SetActive(false);
         return root;

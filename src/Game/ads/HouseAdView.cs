@@ -62,11 +62,15 @@ public sealed class HouseAdView : Component, IKeyHandler
     {
         if (CountdownText != null)
         {
-            CountdownText.Text = finished ? "Reward earned" : "Reward in " + ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture) + " s";
+            CountdownText.Text = finished
+                ? TranslationsManager.Tr("houseAd.earned", "Reward earned")
+                : TranslationsManager.Format("houseAd.rewardIn", "Reward in {0} s", (int)MathF.Ceiling(remaining));
         }
         if (StatusText != null)
         {
-            StatusText.Text = finished ? "Thanks for watching! Your reward is ready." : "Watch to the end to earn your reward.";
+            StatusText.Text = finished
+                ? TranslationsManager.Tr("houseAd.ready", "Thanks for watching! Your reward is ready.")
+                : TranslationsManager.Tr("houseAd.watch", "Watch to the end to earn your reward.");
         }
         if (Progress != null)
         {

@@ -4,7 +4,11 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Board;
 
-/// <summary>The word bar above the wheel: a pill that grows with the letters being spelled and turns green or red with the verdict.</summary>
+/// <summary>
+/// The word bar above the wheel: a pill that grows with the letters being spelled and turns green
+/// or red with the verdict. Where the verdict would be told by colour alone (reduced motion: no
+/// shake; high contrast), a tick or a cross at the pill's left end tells it too.
+/// </summary>
 public sealed class WordsDiscoveryBarManager : Component
 {
     public const int LetterSpacingInPixels = 13;
@@ -32,6 +36,9 @@ public sealed class WordsDiscoveryBarManager : Component
     public event Action<GameObject>? MedalFlightRequested;
 
     private int orderOverride;
+
+    /// <summary>The verdict's tick or cross, made on first need.</summary>
+    public Label? VerdictMark { get; private set; }
 
     public void ComputeLetterBoxSize()
     {
@@ -97,6 +104,7 @@ public sealed class WordsDiscoveryBarManager : Component
             {
                 NormalSolutionBG.ApplyTo(InnerBGImage);
             }
+            ShowVerdictMark(null);
             for (var i = 0; i < LetterBoxes.Count; i++)
             {
                 LetterBoxes[i].SetLetter(word[i].ToString(), false);
@@ -121,6 +129,7 @@ public sealed class WordsDiscoveryBarManager : Component
         {
             NormalSolutionBG.ApplyTo(InnerBGImage);
         }
+        ShowVerdictMark(null);
         foreach (var box in LetterBoxes)
         {
             DestroyImmediate(box.GameObject);
@@ -137,6 +146,7 @@ public sealed class WordsDiscoveryBarManager : Component
         {
             correctSolutionBG.ApplyTo(InnerBGImage);
         }
+        ShowVerdictMark(GameIcons.Check);
     }
 
     public void DisplayCurrentWordAsWrong()
@@ -145,6 +155,25 @@ public sealed class WordsDiscoveryBarManager : Component
         {
             wrongSolutionBG.ApplyTo(InnerBGImage);
         }
+        ShowVerdictMark(GameIcons.Close);
+    }
+
+    private void ShowVerdictMark(string? glyph)
+    {
+        var runtime = Runtime;
+        var wanted = glyph != null && (runtime.ReducedMotion || runtime.HighContrast);
+        if (!wanted)
+        {
+            VerdictMark?.GameObject.SetActive(false);
+            return;
+        }
+        if (VerdictMark == null)
+        {
+            var height = LettersContainer.Transform.SizeDelta.Y;
+            VerdictMark = UiKit.Icon(LettersContainer, "VerdictMark", glyph!, height * 0.3f, GameTheme.Paper, (LeftRightMargin / 2f) + 12, height / 2f);
+        }
+        VerdictMark.Text = glyph!;
+        VerdictMark.GameObject.SetActive(true);
     }
 
     /// <summary>The bar's drawing order (tutorials raise it); 0 is the normal order.</summary>

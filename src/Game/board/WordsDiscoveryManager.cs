@@ -39,14 +39,14 @@ public sealed class WordsDiscoveryManager : Component
         // The big star glows behind the ribbon.
         praise.bigStar = new GameObject("BigStar", root);
         praise.bigStar.Transform.PlaceCentered(width / 2f, height / 2f, height * 2.2f, height * 2.2f);
-        UiKit.FillText(praise.bigStar, "Star", GameIcons.Star, height * 1.9f, new Color(255, 213, 74, 235), FontFace.Icons).AutoShrink = false;
+        UiKit.FillText(praise.bigStar, "Star", GameIcons.Star, height * 1.9f, StarColor, FontFace.Icons).AutoShrink = false;
 
         // Praise is a word in the air, not a pill: no fill, no frame, no shadow (those say "press me").
         // The message's colour goes to the text; a soft dark copy underneath keeps it readable.
         var ribbon = UiKit.Panel(root, "Ribbon", width / 2f, height / 2f, width, height * 0.62f, new Color(0, 0, 0, 0), height * 0.31f, shadow: false);
         ribbon.RaycastTarget = false;
         praise.ribbonImage = ribbon;
-        var shade = UiKit.FillText(ribbon.GameObject, "TextShade", "", height * 0.46f, new Color(20, 12, 50, 150));
+        var shade = UiKit.FillText(ribbon.GameObject, "TextShade", "", height * 0.46f, ShadeColor);
         shade.GameObject.Transform.AnchoredPosition += new Vector2(0, height * 0.035f);
         praise.textShade = shade;
         praise.textImage = UiKit.FillText(ribbon.GameObject, "Text", "", height * 0.46f, GameTheme.Paper);
@@ -83,6 +83,12 @@ public sealed class WordsDiscoveryManager : Component
         return e;
     }
 
+    private static readonly Color StarColor = new(255, 213, 74, 235);
+    private static readonly Color ShadeColor = new(20, 12, 50, 150);
+
+    /// <summary>The praise's words, for what reads them.</summary>
+    public Label Words => textImage;
+
     public void StartAnimation(string message)
     {
         if (discoveryAnimator.GetCurrentStateInfo().Tag == "animation")
@@ -92,8 +98,12 @@ public sealed class WordsDiscoveryManager : Component
         bigStar.SetActive(message != Constants.Praise.Nice && message != Constants.Praise.Great);
         textImage.Text = GetSpriteByMessage(message);
         textShade.Text = textImage.Text;
-        // The look's fill colours the words; the ribbon itself stays clear.
-        textImage.Color = GetRibbonSpriteByMessage(message).Fill;
+        // The look's fill colours the words; the ribbon itself stays clear. Over the big star the
+        // words are written in ink (the gold look on the gold star could not be read), unshaded.
+        var overStar = bigStar.ActiveSelf;
+        textImage.Color = overStar ? GameTheme.Ink : GetRibbonSpriteByMessage(message).Fill;
+        textShade.Color = overStar ? Color.Transparent : ShadeColor;
+        textImage.Backdrop = overStar ? StarColor : null;
         this.Game.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
         discoveryAnimator.SetTrigger("start");
     }

@@ -52,9 +52,26 @@ public sealed class DailyChallengeCalendarManager : Component
         return cell - (first + DateTime.DaysInMonth(year, month)) + 1;
     }
 
+    /// <summary>The month's name in the current language ("December", "Dezember", "Décembre").</summary>
     public static string GetMonthNameByNumber(int number) => number is >= 1 and <= 12
-        ? System.Globalization.CultureInfo.InvariantCulture.DateTimeFormat.GetMonthName(number)
+        ? Capitalized(TranslationsManager.CurrentCulture.DateTimeFormat.GetMonthName(number))
         : "";
+
+    /// <summary>The weekdays' initials from Sunday, in the current language (S M T W T F S, D L M M J V S).</summary>
+    public static IReadOnlyList<string> WeekdayInitials() =>
+        TranslationsManager.CurrentCulture.DateTimeFormat.DayNames.Select(d => Capitalized(d[..1])).ToList();
+
+    /// <summary>A date as the calendar's captions write it: "Wednesday, December 23", "mercredi 23 décembre".</summary>
+    public static string LongDate(DateTime date) =>
+        TranslationsManager.Format("daily.dateFormat", "{0:dddd}, {0:MMMM d}", date);
+
+    /// <summary>The same with the month shortened: "Monday, Mar 25", "lundi 25 mars".</summary>
+    public static string ShortDate(DateTime date) =>
+        TranslationsManager.Format("daily.shortDateFormat", "{0:dddd}, {0:MMM d}", date);
+
+    /// <summary>A name with its first letter upper-cased, as a calendar's heading writes it ("mars" becomes "Mars").</summary>
+    internal static string Capitalized(string s) =>
+        s.Length == 0 ? s : TranslationsManager.CurrentCulture.TextInfo.ToUpper(s[0]) + s[1..];
 
     public void SetupCalendar(DailyChallengeMonthlyProgressModel month, DateTime now)
     {

@@ -9,7 +9,7 @@ public sealed class DailyChallengeDayInCalendarManager : Component
 {
     public static readonly Color White = new(255, 255, 255);
     public static readonly Color LightGrey = new(91, 91, 91);
-    public static readonly Color FutureGrey = new(178, 174, 196);
+    public static readonly Color FutureGrey = new(126, 122, 154);
     public static readonly Color StarComplete = GameTheme.Gold;
     public static readonly Color StarIncomplete = new(214, 210, 230);
 

@@ -16,7 +16,7 @@ public sealed class DailyChallengeCompletedPopupManager : GamePopup
         var day = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();
         if (day != null)
         {
-            DateText?.SetText(day.GetDateTime().ToString("dddd, MMMM d", System.Globalization.CultureInfo.InvariantCulture));
+            DateText?.SetText(DailyChallengeCalendarManager.LongDate(day.GetDateTime()));
         }
         Confetti?.StartConfettiBurst();
     }

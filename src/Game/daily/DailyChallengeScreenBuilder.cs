@@ -50,7 +50,7 @@ public static class DailyChallengeScreenBuilder
         var calendar = o.AddComponent<DailyChallengeCalendarManager>();
         manager.DailyChallengeCalendarManager = calendar;
         calendar.HeaderText = UiKit.Text(o, "HeaderText", "", 56, GameTheme.Ink, CardW / 2, 64, 700, 80);
-        var weekdays = new[] { "S", "M", "T", "W", "T", "F", "S" };
+        var weekdays = DailyChallengeCalendarManager.WeekdayInitials();
         var left = (CardW - (7 * Cell)) / 2f;
         for (var i = 0; i < 7; i++)
         {
@@ -65,7 +65,7 @@ public static class DailyChallengeScreenBuilder
             var placeholder = new GameObject("Placeholder" + i, days);
             placeholder.Transform.PlaceCentered(x, y, Cell - 10, CellH - 10);
             calendar.Placeholders.Add(placeholder);
-            calendar.PlaceholderTexts.Add(UiKit.Text(placeholder, "DayNumberText", "", 40, new Color(206, 202, 222), (Cell - 10) / 2, 40, Cell - 10, 56));
+            calendar.PlaceholderTexts.Add(UiKit.Text(placeholder, "DayNumberText", "", 40, new Color(138, 133, 168), (Cell - 10) / 2, 40, Cell - 10, 56));
             calendar.Cells.Add(DayCell(days, i, x, y));
         }
     }
@@ -137,11 +137,11 @@ public static class DailyChallengeScreenBuilder
         var o = card.GameObject;
         UiKit.Disc(o, "IconDisc", new Vector2(105, 95), 130, new Color(255, 255, 255, 60));
         UiKit.Icon(o, "Icon", GameIcons.Bulb, 70, GameTheme.Paper, 105, 95);
-        UiKit.Text(o, "Title", "Brainfreeze", 52, GameTheme.Paper, 400, 70, 420, 70, HorizontalAlignment.Left);
-        UiKit.Text(o, "Subtitle", "The day's hardest level", 36, new Color(226, 242, 255), 400, 128, 420, 50, HorizontalAlignment.Left);
+        UiKit.Text(o, "Title", TranslationsManager.Tr("level.brainfreeze", "Brainfreeze"), 52, GameTheme.Paper, 400, 70, 420, 70, HorizontalAlignment.Left);
+        UiKit.Text(o, "Subtitle", TranslationsManager.Tr("daily.brainfreezeNote", "The day's hardest level"), 36, new Color(226, 242, 255), 400, 128, 420, 50, HorizontalAlignment.Left);
 
         var play = UiKit.Stretch("BrainfreezePlayLayout", o);
-        UiKit.Button(play, "BrainfreezePlayButton", "Play", 830, 95, 220, 120, GameTheme.Accent, GameTheme.AccentDeep, manager.OnBrainfreezePlayClicked, null, 52);
+        UiKit.Button(play, "BrainfreezePlayButton", "Play", 830, 95, 220, 120, GameTheme.Accent, GameTheme.AccentDeep, manager.OnBrainfreezePlayClicked, null, 52).Localize("postpone.play");
         manager.BrainfreezePlayLayout = play;
 
         var complete = UiKit.Stretch("BrainfreezeCompleteLayout", o);

@@ -102,15 +102,19 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
         var date = day.GetDateTime();
         SelectedMonthText?.SetText(GetMonthNameShortByNumber(date.Month));
         SelectedDayText?.SetText(date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SelectedDayCaption?.SetText(date.Date == CurrentDate.Date ? "Today's challenge" : date.ToString("dddd", System.Globalization.CultureInfo.InvariantCulture) + "'s challenge");
+        SelectedDayCaption?.SetText(date.Date == CurrentDate.Date
+            ? TranslationsManager.Tr("daily.todayChallenge", "Today's challenge")
+            : TranslationsManager.Format("daily.dayChallenge", "{0}'s challenge", date.ToString("dddd", TranslationsManager.CurrentCulture)));
         var playable = !done && day.ChosenLevels is { Count: DailyChallengeMonthRepair.LevelsPerDay };
         PlayButtonEnabled?.SetActive(playable);
         PlayButtonDisabled?.SetActive(!playable);
-        PlayButtonCaption?.SetText(day.NumberOfLevelsCompleted == 0 ? "Play" : "Play level " + (day.NumberOfLevelsCompleted + 1));
+        PlayButtonCaption?.SetText(day.NumberOfLevelsCompleted == 0
+            ? TranslationsManager.Tr("postpone.play", "Play")
+            : TranslationsManager.Format("daily.playLevel", "Play level {0}", day.NumberOfLevelsCompleted + 1));
     }
 
     public static string GetMonthNameShortByNumber(int number) => number is >= 1 and <= 12
-        ? System.Globalization.CultureInfo.InvariantCulture.DateTimeFormat.GetAbbreviatedMonthName(number)
+        ? DailyChallengeCalendarManager.Capitalized(TranslationsManager.CurrentCulture.DateTimeFormat.GetAbbreviatedMonthName(number).TrimEnd('.'))
         : "";
 
     public void OnPlayButtonClicked()
@@ -162,8 +166,8 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
     {
         var date = day.GetDateTime();
         var text = date.Date == CurrentDate.Date.AddDays(1)
-            ? "Tomorrow's challenge opens at midnight"
-            : "This challenge opens on " + date.ToString("dddd, MMM d", System.Globalization.CultureInfo.InvariantCulture);
+            ? TranslationsManager.Tr("daily.tomorrowOpens", "Tomorrow's challenge opens at midnight")
+            : TranslationsManager.Format("daily.opensOn", "This challenge opens on {0}", DailyChallengeCalendarManager.ShortDate(date));
         ShowNotice(text);
     }
 

@@ -10,7 +10,7 @@ namespace Spellwheel.Game.Daily;
 public static class DailyChallengeViews
 {
     public static readonly Color MarkerGrey = new(214, 210, 232);
-    public static readonly Color MarkerGreyOnDark = new(255, 255, 255, 60);
+    public static readonly Color MarkerGreyOnDark = new(255, 255, 255, 28);
 
     /// <summary>The row of five level markers, centred at (cx, cy), with stars over 1, 3 and 5.</summary>
     public static DailyChallengeLevelsProgressManager MarkerRow(GameObject parent, float cx, float cy, float spacing, float diameter, bool onDark)

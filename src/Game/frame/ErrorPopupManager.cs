@@ -11,7 +11,7 @@ public partial class ErrorPopupManager : GamePopup
     {
         if (ErrorText != null)
         {
-            ErrorText.Text = text;
+            ErrorText.Text = ErrorTexts.Translate(text);
         }
     }
 

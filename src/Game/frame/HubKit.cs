@@ -132,7 +132,7 @@ public static class HubKit
         var disc = UiKit.Disc(parent, name, new Vector2(cx, cy), d, GameTheme.Accent);
         disc.OutlineColor = GameTheme.Paper;
         disc.OutlineThickness = 6;
-        var label = UiKit.FillText(disc.GameObject, "Initials", initials, d * 0.42f, GameTheme.Paper);
+        var label = UiKit.FillText(disc.GameObject, "Initials", initials, d * 0.42f, GameTheme.CaptionOn(GameTheme.Accent));
         label.Face = FontFace.Text;
         var picture = UiKit.Stretch("Picture", disc.GameObject, 6, 6, 6, 6).AddComponent<Image>();
         picture.Shape = ImageShape.Sprite;

@@ -19,7 +19,7 @@ public sealed class PaginatedPopupContentModel
         var list = pages.ToList();
         for (var i = 0; i < list.Count; i++)
         {
-            var dots = Enumerable.Range(0, list.Count).Select(j => j == i ? "<color=#FF5C8A>" + GameIcons.Circle + "</color>" : GameIcons.Circle);
+            var dots = Enumerable.Range(0, list.Count).Select(j => j == i ? "<color=#D6336A>" + GameIcons.Circle + "</color>" : GameIcons.Circle);
             list[i].Indicator = string.Join("  ", dots);
             list[i].LeftArrow = GameIcons.Left;
             list[i].RightArrow = GameIcons.Right;

@@ -123,7 +123,7 @@ public static class PictureKit
         {
             var on = selected.Contains(i);
             var disc = Disc(parent, name + i, centres[i].X, centres[i].Y, tile, on ? GameTheme.Accent : GameTheme.Paper, on ? GameTheme.AccentDeep : GameTheme.Shadow);
-            UiKit.FillText(disc.GameObject, "Letter", letters[i].ToString(), tile * 0.58f, on ? GameTheme.Paper : GameTheme.Ink).AutoShrink = false;
+            UiKit.FillText(disc.GameObject, "Letter", letters[i].ToString(), tile * 0.58f, on ? GameTheme.CaptionOn(GameTheme.Accent) : GameTheme.Ink).AutoShrink = false;
         }
     }
 

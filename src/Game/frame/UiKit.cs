@@ -139,7 +139,7 @@ public static class UiKit
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
         o.AddComponent<ButtonSoundEffects>();
-        var ink = textColor ?? GameTheme.Paper;
+        var ink = textColor ?? GameTheme.CaptionOn(face);
         if (icon != null && caption.Length > 0)
         {
             Icon(o, "Icon", icon, fontSize * 0.9f, ink, h * 0.62f, h / 2f);

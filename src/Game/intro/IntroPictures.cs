@@ -39,19 +39,19 @@ public static class IntroPictures
 
     public static void Achievements(GameObject p)
     {
-        Tab(p, "AchievementsTab", GameIcons.Trophy, "Achievements", 230, 70);
-        PictureKit.GoalCard(p, "ReachCard", GameIcons.Star, "Reach level 10", 0.6f, "6/10", "+50", W / 2f, 220);
-        PictureKit.GoalCard(p, "SpellCard", GameIcons.Book, "Spell 25 Words", 0.3f, "8/25", "+60", W / 2f, 400);
+        Tab(p, "AchievementsTab", GameIcons.Trophy, TranslationsManager.Tr("goal.achievements", "Achievements"), 230, 70);
+        PictureKit.GoalCard(p, "ReachCard", GameIcons.Star, TranslationsManager.Format("goal.reachLevel", "Reach level {0}", 10), 0.6f, "6/10", "+50", W / 2f, 220);
+        PictureKit.GoalCard(p, "SpellCard", GameIcons.Book, TranslationsManager.Format("goal.spellWords", "Spell {0} Words", 25), 0.3f, "8/25", "+60", W / 2f, 400);
     }
 
     public static void DailyTasks(GameObject p)
     {
-        Tab(p, "DailyTasksTab", GameIcons.Calendar, "Daily tasks", 230, 64);
+        Tab(p, "DailyTasksTab", GameIcons.Calendar, TranslationsManager.Tr("goal.dailyTasks", "Daily tasks"), 230, 64);
         var rows = new (string Icon, string Title, float Progress, string Count, string Prize)[]
         {
-            (GameIcons.Star, "Complete 3 levels", 0.66f, "2/3", "+60"),
-            (GameIcons.Check, "Clear 2 levels", 0.5f, "1/2", "+80"),
-            (GameIcons.Book, "Spell 10 Words", 1f, "10/10", "+50"),
+            (GameIcons.Star, TranslationsManager.Format("goal.completeLevels", "Complete {0} levels", 3), 0.66f, "2/3", "+60"),
+            (GameIcons.Check, TranslationsManager.Format("goalsTour.clearLevels", "Clear {0} levels", 2), 0.5f, "1/2", "+80"),
+            (GameIcons.Book, TranslationsManager.Format("goal.spellWords", "Spell {0} Words", 10), 1f, "10/10", "+50"),
         };
         for (var i = 0; i < rows.Length; i++)
         {

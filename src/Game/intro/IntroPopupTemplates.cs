@@ -32,11 +32,11 @@ public static class IntroPopupTemplates
         var dots = UiKit.Node("Dots", band.GameObject);
         dots.Transform.PlaceCentered(48 + 200, BandHeight / 2f, 400, 22);
         popup.Dots = dots;
-        var next = UiKit.Button(band.GameObject, "NextButton", "Next", W - 48 - 40 - 160, BandHeight / 2f, 320, 120, GameTheme.Mint, GameTheme.MintDeep, popup.OnNextButtonClicked);
+        var next = UiKit.Button(band.GameObject, "NextButton", TranslationsManager.Tr("intro.next", "Next"), W - 48 - 40 - 160, BandHeight / 2f, 320, 120, GameTheme.Mint, GameTheme.MintDeep, popup.OnNextButtonClicked);
         popup.NextCaption = next.GameObject.Find("Caption")?.GetComponent<Label>();
 
         // Quiet, over the picture's corner; on the last page it moves above the band.
-        var skip = UiKit.Button(card, "SkipButton", "Skip", W - 40 - 16 - 85, 40 + 16 + 38, 170, 76, GameTheme.InkSoft, GameTheme.Ink, popup.OnSkipButtonClicked, fontSize: 36);
+        var skip = UiKit.Button(card, "SkipButton", TranslationsManager.Tr("intro.skip", "Skip"), W - 40 - 16 - 85, 40 + 16 + 38, 170, 76, GameTheme.InkSoft, GameTheme.Ink, popup.OnSkipButtonClicked, fontSize: 36);
         popup.SkipButton = skip.GameObject;
         return popup;
     });

@@ -67,10 +67,10 @@ public sealed class TutorialPageManager : GamePopup, IKeyHandler
             var drawing = PictureKit.Canvas(Picture);
             page.BackgroundImage?.Draw(drawing);
         }
-        StepText?.SetText("STEP " + (index + 1).ToString(CultureInfo.InvariantCulture));
+        StepText?.SetText(TranslationsManager.Format("intro.step", "STEP {0}", index + 1));
         StepTitle?.SetText(page.StepTitle);
         StepDescription?.SetText(page.StepDescription);
-        NextCaption?.SetText(index == Pages.Count - 1 ? "Done" : "Next");
+        NextCaption?.SetText(index == Pages.Count - 1 ? TranslationsManager.Tr("postpone.listDone", "Done") : TranslationsManager.Tr("intro.next", "Next"));
         PlaceSkipButton(index);
         ShowDots(index);
     }

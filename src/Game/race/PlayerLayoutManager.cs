@@ -41,7 +41,10 @@ public class PlayerLayoutManager : Component
         var ranking = IsCurrentPlayer && SorvelRaceProgressCacheManager.GetCurrentUserRanking() > 0 ? SorvelRaceProgressCacheManager.GetCurrentUserRanking() : participant.Ranking;
         if (NameText != null)
         {
-            NameText.Text = IsCurrentPlayer ? participant.FirstName + " (you)" : participant.FirstName;
+            // The player's own row: a guest's stand-in name and the "(you)" in the player's language.
+            NameText.Text = IsCurrentPlayer
+                ? TranslationsManager.Format("race.you", "{0} (you)", participant.FirstName == "Guest" ? TranslationsManager.Tr("settings.guest", "Guest") : participant.FirstName)
+                : participant.FirstName;
         }
         if (ScoreText != null)
         {

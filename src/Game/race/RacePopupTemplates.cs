@@ -198,7 +198,7 @@ public static class RacePopupTemplates
         var hints = RaceViews.PrizeChip(elements, "HintsLayout", GameIcons.Bulb, GameTheme.Gold, 680, ChestPrizeOverlayManager.PrizeRowY, 250);
         popup.HintsNumber = hints;
         popup.HintsLayout = hints.GameObject.Parent;
-        popup.TapText = UiKit.Text(elements, "TapText", "Tap to collect", 46, GameTheme.Paper, 540, 1420, 800, 70);
+        popup.TapText = UiKit.Text(elements, "TapText", TranslationsManager.Tr("race.tapToCollect", "Tap to collect"), 46, GameTheme.Paper, 540, 1420, 800, 70);
         var coinsLayer = UiKit.Stretch("FlyingCoins", root);
         var coins = root.AddComponent<CoinsWonAnimationEvents>();
         coins.CoinsRoot = coinsLayer;
@@ -209,10 +209,10 @@ public static class RacePopupTemplates
     }
 
     public static readonly PopupTemplate RaceChest = new("SorvelRacePrizesOverlay", parent =>
-        ChestOverlay<SorvelRacePrizesOverlayManager>(parent, "SorvelRacePrizesOverlay", "Race chest!"));
+        ChestOverlay<SorvelRacePrizesOverlayManager>(parent, "SorvelRacePrizesOverlay", TranslationsManager.Tr("race.chest", "Race chest!")));
 
     public static readonly PopupTemplate WordLockerChest = new("WordLockerPrizeOverlay", parent =>
-        ChestOverlay<WordLockerPrizeOverlayManager>(parent, "WordLockerPrizeOverlay", "Word Locker chest!"));
+        ChestOverlay<WordLockerPrizeOverlayManager>(parent, "WordLockerPrizeOverlay", TranslationsManager.Tr("locker.chest", "Word Locker chest!")));
 
     public static readonly PopupTemplate WordLockerProgress = new("WordLockerProgressPopup", parent =>
     {

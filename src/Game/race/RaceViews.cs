@@ -10,7 +10,7 @@ namespace Spellwheel.Game.Race;
 public static class RaceViews
 {
     public static readonly Color DarkGreen = new(13, 62, 73);
-    public static readonly Color TrackGreen = Color.Hex("#21A88E");
+    public static readonly Color TrackGreen = Color.Hex("#168467");
     public static readonly Color Silver = Color.Hex("#C9D3E6");
     public static readonly Color Bronze = Color.Hex("#E0995E");
     public static readonly Color Lane = Color.Hex("#F3F0FC");

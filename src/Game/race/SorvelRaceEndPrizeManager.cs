@@ -47,7 +47,7 @@ public class SorvelRaceEndPrizeManager : Component
     public void SetUserPrizeByRanking(int ranking)
     {
         this.ranking = ranking;
-        SetText(RankingText, ranking > 0 ? RaceRules.RankingText(ranking) : "");
+        SetText(RankingText, ranking > 0 ? TranslationsManager.Format("race.ranking", "Your ranking was: #{0}", ranking) : "");
         if (SorvelRaceProgressCacheManager.SorvelRaceRewardWasClaimed())
         {
             ShowClaimed();
@@ -69,22 +69,22 @@ public class SorvelRaceEndPrizeManager : Component
         }
         if (SorvelRaceManager.FinalPrizeIsClaimable())
         {
-            SetText(DescriptionText, RaceRules.PrizeDescription(ranking));
-            SetText(ButtonTitle, "CLAIM");
+            SetText(DescriptionText, TranslationsManager.Tr("race.prize" + (ranking is >= 1 and <= 3 ? ranking : 4), RaceRules.PrizeDescription(ranking)));
+            SetText(ButtonTitle, TranslationsManager.Tr("race.claim", "CLAIM"));
             mode = Mode.Claim;
         }
         else
         {
-            SetText(DescriptionText, "The race is over! The final results are being counted. Check back in a moment.");
-            SetText(ButtonTitle, "OK");
+            SetText(DescriptionText, TranslationsManager.Tr("race.counting", "The race is over! The final results are being counted. Check back in a moment."));
+            SetText(ButtonTitle, TranslationsManager.Tr("common.ok", "OK"));
             mode = Mode.Waiting;
         }
     }
 
     private void ShowClaimed()
     {
-        SetText(DescriptionText, RaceRules.EndedDescription);
-        SetText(ButtonTitle, "OK");
+        SetText(DescriptionText, TranslationsManager.Tr("race.ended", RaceRules.EndedDescription));
+        SetText(ButtonTitle, TranslationsManager.Tr("common.ok", "OK"));
         PrizeLayout?.SetActive(false);
         RankingLayout?.SetActive(true);
         mode = Mode.Ok;

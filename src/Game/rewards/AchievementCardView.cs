@@ -73,7 +73,7 @@ public sealed class AchievementCardView : Component
         card.PrizeIcon = UiKit.Icon(prize.GameObject, "CoinIcon", GameIcons.Coins, 40, GameTheme.Gold, 46, 38).GameObject;
         card.PrizeText = UiKit.Text(prize.GameObject, "PrizeText", "", 40, GameTheme.AccentDeep, 122, 38, 120, 60);
 
-        card.ReachedText = UiKit.Text(o, "ReachedText", "Goal reached!", 36, GameTheme.MintDeep, 450, 150, 480, 50, HorizontalAlignment.Left).GameObject;
+        card.ReachedText = UiKit.Text(o, "ReachedText", TranslationsManager.Tr("goal.reached", "Goal reached!"), 36, GameTheme.MintDeep, 450, 150, 480, 50, HorizontalAlignment.Left).GameObject;
         card.ClaimButton = HubKit.Button(o, "ClaimButton", "Claim", "extra.claim", 830, 150, 200, 84, GameTheme.Mint, GameTheme.MintDeep, card.OnClaimClicked, fontSize: 42);
         var check = UiKit.Disc(o, "CheckMark", new Vector2(830, 150), 76, GameTheme.Mint);
         UiKit.Icon(check.GameObject, "Icon", GameIcons.Check, 40, GameTheme.Paper, 38, 38);

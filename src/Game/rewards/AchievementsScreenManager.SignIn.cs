@@ -21,6 +21,6 @@ public sealed partial class AchievementsScreenManager
     private void HandleLoginError()
     {
         RebuildList();
-        ShowError("The sign-in did not complete. Please try again.");
+        ShowError(TranslationsManager.Tr("account.signInIncomplete", "The sign-in did not complete. Please try again."));
     }
 }

@@ -64,8 +64,8 @@ public sealed class InGameNotice : Component
     private void Present(GameNotification notification)
     {
         current = notification;
-        TitleText?.SetText(notification.Title);
-        BodyText?.SetText(notification.Body);
+        TitleText?.SetText(NoticeTexts.Translate(notification.Title));
+        BodyText?.SetText(NoticeTexts.Translate(notification.Body));
         GameObject.SetActive(true);
         if (routine != null)
         {

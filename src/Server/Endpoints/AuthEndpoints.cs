@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.Options;
@@ -200,7 +201,15 @@ public static class AuthEndpoints
         string state = ctx.Request.Query["state"].ToString();
         if (redirect.Length > 0 && !IsLoopback(redirect))
             throw ApiException.BadRequest("redirect_uri must be an http address on this computer (127.0.0.1 or localhost).");
-        return Results.Content(Page(ctx, signUp, "", redirect, state, null), Html);
+        return Localized(Results.Content(Page(ctx, signUp, "", redirect, state, null), Html), ctx);
+    }
+
+    /// <summary>Says which language a page was served in, and that it depends on the asked one.</summary>
+    static IResult Localized(IResult page, HttpContext ctx)
+    {
+        ctx.Response.Headers.ContentLanguage = PageEndpoints.Language(ctx.Request);
+        ctx.Response.Headers.Vary = "Accept-Language";
+        return page;
     }
 
     static async Task<IResult> IdpPagePost(HttpContext ctx, StandInIdentityProvider idp, bool signUp)
@@ -214,7 +223,7 @@ public static class AuthEndpoints
         if (redirect.Length > 0 && !IsLoopback(redirect))
             throw ApiException.BadRequest("redirect_uri must be an http address on this computer (127.0.0.1 or localhost).");
         if (signUp && password != form["password2"].ToString())
-            return Results.Content(Page(ctx, true, name, redirect, state, "The two passwords differ."), Html, statusCode: 400);
+            return Localized(Results.Content(Page(ctx, true, name, redirect, state, "The two passwords differ."), Html, statusCode: 400), ctx);
         IssuedIdentity issued;
         try
         {
@@ -224,7 +233,7 @@ public static class AuthEndpoints
         {
             var message = e.Message.StartsWith("name must", StringComparison.Ordinal) ? "Pick a name of 1 to 32 letters or digits."
                 : e.Message.StartsWith("password is", StringComparison.Ordinal) ? "Type your password." : e.Message;
-            return Results.Content(Page(ctx, signUp, name, redirect, state, message), Html, statusCode: e.Status);
+            return Localized(Results.Content(Page(ctx, signUp, name, redirect, state, message), Html, statusCode: e.Status), ctx);
         }
         ctx.Response.Headers.CacheControl = "no-store";
         if (redirect.Length > 0)
@@ -232,18 +241,25 @@ public static class AuthEndpoints
             var sep = redirect.Contains('?') ? '&' : '?';
             return Results.Redirect($"{redirect}{sep}access_token={Uri.EscapeDataString(issued.AccessToken)}&user_id={Uri.EscapeDataString(issued.UserId)}&state={Uri.EscapeDataString(state)}");
         }
-        var done = Shell("Signed in", $"<h1>Signed in as {WebUtility.HtmlEncode(issued.DisplayName)}</h1>" +
-                   $"<p>User id: <code>{WebUtility.HtmlEncode(issued.UserId)}</code></p><p>Identity token:</p><textarea readonly rows=\"6\">{WebUtility.HtmlEncode(issued.AccessToken)}</textarea>");
-        return Results.Content(done, Html);
+        var lang = PageEndpoints.Language(ctx.Request);
+        string T(string english) => IdentityPageTexts.Tr(lang, english);
+        var done = Shell(lang, T("Signed in"), $"<h1>{Text(string.Format(CultureInfo.InvariantCulture, T("Signed in as {0}"), issued.DisplayName))}</h1>" +
+                   $"<p>{Text(T("User id:"))} <code>{WebUtility.HtmlEncode(issued.UserId)}</code></p><p>{Text(T("Identity token:"))}</p><textarea readonly rows=\"6\">{WebUtility.HtmlEncode(issued.AccessToken)}</textarea>");
+        return Localized(Results.Content(done, Html), ctx);
     }
+
+    /// <summary>A text for the page's markup: its letters as they are (accents included), only markup's own signs escaped.</summary>
+    static string Text(string s) =>
+        s.Replace("&", "&amp;", StringComparison.Ordinal).Replace("<", "&lt;", StringComparison.Ordinal)
+            .Replace(">", "&gt;", StringComparison.Ordinal).Replace("\"", "&quot;", StringComparison.Ordinal);
 
     static bool IsLoopback(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp &&
         (uri.Host == "127.0.0.1" || uri.Host == "localhost" || uri.Host == "[::1]") && string.IsNullOrEmpty(uri.UserInfo);
 
-    static string Shell(string title, string body) =>
-        "<!doctype html><html lang=\"en\"><head><meta charset=\"utf-8\"><meta name=\"viewport\" content=\"width=device-width, initial-scale=1\">" +
-        $"<title>{WebUtility.HtmlEncode(title)}</title><style>" +
+    static string Shell(string lang, string title, string body) =>
+        $"<!doctype html><html lang=\"{lang}\"><head><meta charset=\"utf-8\"><meta name=\"viewport\" content=\"width=device-width, initial-scale=1\">" +
+        $"<title>{Text(title)}</title><style>" +
         "body{margin:0;min-height:100vh;display:flex;align-items:center;justify-content:center;background:linear-gradient(160deg,#2b3a8c,#6a3fa0);font-family:system-ui,sans-serif;color:#223}" +
         "main{background:#fff;border-radius:18px;padding:32px 36px;width:min(360px,88vw);box-shadow:0 12px 40px #0005}" +
         "h1{margin:0 0 18px;font-size:24px;color:#2b3a8c}label{display:block;margin:12px 0 4px;font-weight:600;font-size:14px}" +
@@ -254,22 +270,31 @@ public static class AuthEndpoints
 
     static string Page(HttpContext ctx, bool signUp, string name, string redirect, string state, string? error)
     {
+        var lang = PageEndpoints.Language(ctx.Request);
+        string T(string english) => Text(IdentityPageTexts.Tr(lang, english));
+        // An asked language stays asked on the form's post and on the link to the other page.
+        var asked = ctx.Request.Query.ContainsKey("lang") ? lang : null;
         // Behind a proxy that serves the server under a path prefix (X-Forwarded-Prefix from a known proxy).
         var root = WebUtility.HtmlEncode(ctx.Request.PathBase.Value ?? "");
         var query = redirect.Length == 0 ? "" : $"?redirect_uri={Uri.EscapeDataString(redirect)}&state={Uri.EscapeDataString(state)}";
+        if (asked != null)
+        {
+            query += (query.Length == 0 ? "?" : "&") + "lang=" + asked;
+        }
+        var post = asked == null ? "" : "?lang=" + asked;
         var body =
-            $"<h1>{(signUp ? "Create your Spellwheel account" : "Sign in to Spellwheel")}</h1>" +
-            (error is null ? "" : $"<p class=\"error\" role=\"alert\">{WebUtility.HtmlEncode(error)}</p>") +
-            $"<form method=\"post\" action=\"{root}{(signUp ? "/idp/signup" : "/idp/login")}\">" +
-            $"<label for=\"name\">Name</label><input id=\"name\" name=\"name\" maxlength=\"32\" autocomplete=\"username\" value=\"{WebUtility.HtmlEncode(name)}\" required autofocus>" +
-            $"<label for=\"password\">Password</label><input id=\"password\" name=\"password\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"{(signUp ? "new-password" : "current-password")}\" required>" +
-            (signUp ? $"<label for=\"password2\">Password again</label><input id=\"password2\" name=\"password2\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"new-password\" required>" : "") +
+            $"<h1>{T(signUp ? "Create your Spellwheel account" : "Sign in to Spellwheel")}</h1>" +
+            (error is null ? "" : $"<p class=\"error\" role=\"alert\">{T(error)}</p>") +
+            $"<form method=\"post\" action=\"{root}{(signUp ? "/idp/signup" : "/idp/login")}{post}\">" +
+            $"<label for=\"name\">{T("Name")}</label><input id=\"name\" name=\"name\" maxlength=\"32\" autocomplete=\"username\" value=\"{WebUtility.HtmlEncode(name)}\" required autofocus>" +
+            $"<label for=\"password\">{T("Password")}</label><input id=\"password\" name=\"password\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"{(signUp ? "new-password" : "current-password")}\" required>" +
+            (signUp ? $"<label for=\"password2\">{T("Password again")}</label><input id=\"password2\" name=\"password2\" type=\"password\" maxlength=\"{StandInIdentityProvider.MaxPassword}\" autocomplete=\"new-password\" required>" : "") +
             $"<input type=\"hidden\" name=\"redirect_uri\" value=\"{WebUtility.HtmlEncode(redirect)}\">" +
             $"<input type=\"hidden\" name=\"state\" value=\"{WebUtility.HtmlEncode(state)}\">" +
-            $"<button type=\"submit\">{(signUp ? "Create account" : "Sign in")}</button></form>" +
+            $"<button type=\"submit\">{T(signUp ? "Create account" : "Sign in")}</button></form>" +
             (signUp
-                ? $"<p class=\"alt\">Have an account? <a href=\"{root}/idp/login{WebUtility.HtmlEncode(query)}\">Sign in</a></p>"
-                : $"<p class=\"alt\">New here? <a href=\"{root}/idp/signup{WebUtility.HtmlEncode(query)}\">Create an account</a></p>");
-        return Shell(signUp ? "Create a Spellwheel account" : "Sign in to Spellwheel", body);
+                ? $"<p class=\"alt\">{T("Have an account?")} <a href=\"{root}/idp/login{WebUtility.HtmlEncode(query)}\">{T("Sign in")}</a></p>"
+                : $"<p class=\"alt\">{T("New here?")} <a href=\"{root}/idp/signup{WebUtility.HtmlEncode(query)}\">{T("Create an account")}</a></p>");
+        return Shell(lang, IdentityPageTexts.Tr(lang, signUp ? "Create a Spellwheel account" : "Sign in to Spellwheel"), body);
     }
 }

@@ -101,4 +101,37 @@ public class KeyboardOnlyTests
         h.Step(2);
         Assert.Equal("ConfirmButton", popup.DefaultButton?.Name);
     }
+
+    /// <summary>Tabs to the switch of a row and flips it with Space, as a keyboard player would.</summary>
+    private static void FlipByKeys(GameHarness h, string row, Func<bool> isOn)
+    {
+        var target = h.Find(o => o.Name == "Switch" && o.Parent?.Name == row)!;
+        for (var i = 0; i < 40 && h.Runtime.InputRouter.Focus.Active != target; i++)
+        {
+            h.Press(Key.Tab);
+        }
+        Assert.Same(target, h.Runtime.InputRouter.Focus.Active);
+        var before = isOn();
+        h.Press(Key.Space);
+        h.Advance(0.6);
+        Assert.NotEqual(before, isOn());
+    }
+
+    [Fact]
+    public void The_switches_of_the_settings_and_of_text_and_motion_are_reached_and_flipped_by_keys()
+    {
+        using var h = HubPlayer.Start();
+        HubPlayer.Home(h);
+        HubPlayer.Tap(h, "SettingsButton");
+        HubPlayer.WaitFor(h, SceneLoader.Scene.SettingsScreen);
+        h.Step(3);
+        var screen = h.Get("Canvas").GetComponent<SettingsScreenManager>()!;
+        FlipByKeys(h, "SoundRow", () => screen.SoundSwitch!.IsOn);
+        FlipByKeys(h, "RemindersRow", () => screen.RemindersSwitch!.IsOn);
+        TabTo(h, "ReadabilityRow");
+        h.Press(Key.Enter);
+        h.Advance(0.6);
+        FlipByKeys(h, "ReducedMotionRow", () => h.Runtime.ReducedMotion);
+        FlipByKeys(h, "HighContrastRow", () => h.Runtime.HighContrast);
+    }
 }

@@ -63,37 +63,7 @@ public sealed partial class LanguageWalkTests
                     }
                 }
             }
-            void Popups(IEnumerable<PopupTemplate> popups, string where)
-            {
-                var stack = h.Get("Canvas").GetComponent<PopupDisplayController>()!;
-                foreach (var popup in popups)
-                {
-                    stack.CloseAllPopups();
-                    h.Step(2);
-                    stack.ShowPopup(popup, false);
-                    h.Advance(1.5);
-                    Check(where + "/" + popup.Name);
-                }
-                stack.CloseAllPopups();
-                h.Step(2);
-            }
-
-            Check("HomeScreen");
-
-            // The level screen as a new player first sees it, with its guidance, then its popups.
-            LevelPlayer.OpenLevelScreen(h);
-            h.Advance(1.5);
-            Check("LevelScreen");
-            Popups(LevelPopups, "LevelScreen");
-
-            foreach (var scene in new[] { "SettingsScreen", "ChooseDifficultyScreen", "DailyChallengeScreen", "WheelScreen", "AchievementsScreen", "SelectAccountScreen", "WelcomeScene", "MyAccountScreen", "HomeScreen" })
-            {
-                h.Runtime.Scenes.LoadScene(scene);
-                h.Step(3);
-                h.Advance(1);
-                Check(scene);
-            }
-            Popups(HubPopups, "HomeScreen");
+            Walk(h, Check);
         }
         finally
         {
@@ -134,11 +104,55 @@ public sealed partial class LanguageWalkTests
         }
     }
 
-    /// <summary>The language's texts (the fixed parts of those with places), its names, longest first.</summary>
-    private static List<string> TextsOf(TranslationsManager translations, string iso) =>
-        translations.SupportedLanguages.Single(l => l.Iso == iso).Translations.Values
-            .SelectMany(t => Placeholder().Split(t)).Concat(Names).Concat(translations.SupportedLanguages.Select(l => l.Name))
+    /// <summary>
+    /// Shows, from home, the screens and popups a player meets (the level screen as a new player
+    /// first sees it, then its popups, the hub's screens, the hub's popups), each once it has come
+    /// to rest, and calls <paramref name="check"/> with where it is.
+    /// </summary>
+    internal static void Walk(GameHarness h, Action<string> check)
+    {
+        void Popups(IEnumerable<PopupTemplate> popups, string where)
+        {
+            var stack = h.Get("Canvas").GetComponent<PopupDisplayController>()!;
+            foreach (var popup in popups)
+            {
+                stack.CloseAllPopups();
+                h.Step(2);
+                stack.ShowPopup(popup, false);
+                h.Advance(1.5);
+                check(where + "/" + popup.Name);
+            }
+            stack.CloseAllPopups();
+            h.Step(2);
+        }
+
+        check("HomeScreen");
+
+        // The level screen as a new player first sees it, with its guidance, then its popups.
+        LevelPlayer.OpenLevelScreen(h);
+        h.Advance(1.5);
+        check("LevelScreen");
+        Popups(LevelPopups, "LevelScreen");
+
+        foreach (var scene in new[] { "SettingsScreen", "ChooseDifficultyScreen", "DailyChallengeScreen", "WheelScreen", "AchievementsScreen", "SelectAccountScreen", "WelcomeScene", "MyAccountScreen", "HomeScreen" })
+        {
+            h.Runtime.Scenes.LoadScene(scene);
+            h.Step(3);
+            h.Advance(1);
+            check(scene);
+        }
+        Popups(HubPopups, "HomeScreen");
+    }
+
+    /// <summary>The language's texts (the fixed parts of those with places or markup), its culture's day and month names, its names, longest first.</summary>
+    private static List<string> TextsOf(TranslationsManager translations, string iso)
+    {
+        var dates = System.Globalization.CultureInfo.GetCultureInfo(iso).DateTimeFormat;
+        var calendar = dates.DayNames.Concat(dates.AbbreviatedDayNames).Concat(dates.MonthNames).Concat(dates.AbbreviatedMonthNames).Select(n => n.TrimEnd('.'));
+        return translations.SupportedLanguages.Single(l => l.Iso == iso).Translations.Values
+            .SelectMany(t => Placeholder().Split(Markup().Replace(t, "{0}"))).Concat(Names).Concat(calendar).Concat(translations.SupportedLanguages.Select(l => l.Name))
             .Where(t => t.Trim().Length > 1).Select(t => t.Trim()).Distinct().OrderByDescending(t => t.Length).ToList();
+    }
 
     /// <summary>The texts a player sees: active labels in a text face with something to read.</summary>
     private static IEnumerable<(string Path, string Text)> Shown(GameHarness h) =>
@@ -168,7 +182,7 @@ public sealed partial class LanguageWalkTests
     }
 
     /// <summary>A text with {0}, {1}... is matched by its fixed parts.</summary>
-    [GeneratedRegex(@"\{\d+\}")]
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
     private static partial Regex Placeholder();
 
     [GeneratedRegex("<[^>]*>")]

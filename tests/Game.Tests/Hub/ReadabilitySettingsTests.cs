@@ -5,7 +5,7 @@ namespace Spellwheel.Game.Tests.Hub;
 public sealed class ReadabilitySettingsTests
 {
     [Fact]
-    public void Text_size_and_reduced_motion_are_chosen_in_the_settings_apply_at_once_and_stay_for_the_next_run()
+    public void Text_size_reduced_motion_and_high_contrast_are_chosen_in_the_settings_apply_at_once_and_stay_for_the_next_run()
     {
         var folder = Path.Combine(Path.GetTempPath(), "spellwheel-test-" + Guid.NewGuid().ToString("N"));
         try
@@ -31,12 +31,17 @@ public sealed class ReadabilitySettingsTests
                 h.Click(h.Find(o => o.Name == "Switch" && o.Parent?.Name == "ReducedMotionRow")!);
                 h.Advance(0.5);
                 Assert.True(h.Runtime.ReducedMotion);
+                Assert.False(h.Runtime.HighContrast);
+                h.Click(h.Find(o => o.Name == "Switch" && o.Parent?.Name == "HighContrastRow")!);
+                h.Advance(0.5);
+                Assert.True(h.Runtime.HighContrast);
             }
             using (var again = HubPlayer.Start(folder))
             {
                 HubPlayer.Home(again);
                 Assert.Equal(1.5f, again.Runtime.TextScale);
                 Assert.True(again.Runtime.ReducedMotion);
+                Assert.True(again.Runtime.HighContrast);
             }
         }
         finally

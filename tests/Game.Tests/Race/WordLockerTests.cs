@@ -113,9 +113,9 @@ public class WordLockerTests
     }
 
     [Theory]
-    [InlineData(0, "Start by finishing <color=#21A88E>5</color> more level(s) to open the first chest! Play now!")]
-    [InlineData(12, "Beat <color=#21A88E>1</color> more level(s) to open the next chest!")]
-    [InlineData(13, "Beat <color=#21A88E>10</color> more level(s) to open the next chest!")]
+    [InlineData(0, "Start by finishing <color=#168467>5</color> more level(s) to open the first chest! Play now!")]
+    [InlineData(12, "Beat <color=#168467>1</color> more level(s) to open the next chest!")]
+    [InlineData(13, "Beat <color=#168467>10</color> more level(s) to open the next chest!")]
     [InlineData(23, "Congratulations!\nYou have won the Word Locker event!")]
     public void The_track_says_how_far_the_next_chest_is(int progress, string text) => Assert.Equal(text, WordLockerRules.Description(progress));
 }

@@ -61,7 +61,7 @@ public partial class RoadmapPopupManager : GamePopup
         var face = passed ? GameTheme.Mint : isCurrent ? GameTheme.Accent : GameTheme.PaperShade;
         var image = UiKit.Panel(parent, (passed ? "PassedLevel" : "LockedLevel") + level.Number, 0, 0, LevelBoxSizeInPx, LevelBoxSizeInPx, face, 34);
         image.ShadowColor = passed ? GameTheme.MintDeep : isCurrent ? GameTheme.AccentDeep : GameTheme.Shadow;
-        var ink = passed || isCurrent ? GameTheme.Paper : GameTheme.InkSoft;
+        var ink = passed || isCurrent ? GameTheme.CaptionOn(face) : GameTheme.InkSoft;
         UiKit.Text(image.GameObject, "Number", level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), 56, ink, 79, passed || isCurrent ? 79 : 64, 140, 70);
         if (passed)
         {

@@ -128,7 +128,7 @@ public static class WordLockerRules
     /// <summary>The track's sentence under the chests.</summary>
     public static string Description(int progress)
     {
-        const string green = "<color=#21A88E>";
+        const string green = "<color=#168467>";
         string Text(int v) => TranslationsManager.Number(v);
         if (progress >= TrackLength)
         {

@@ -155,29 +155,29 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         switch (prize.Type)
         {
             case LuckyWheelSliceType.Coins:
-                WonTitle?.SetText("You won coins!");
+                WonTitle?.SetText(TranslationsManager.Tr("luckyWheel.wonCoins", "You won coins!"));
                 WonIcon?.SetText(GameIcons.Coins);
-                WonAmountText?.SetText("+" + prize.CoinsNumber.ToString(CultureInfo.InvariantCulture));
+                WonAmountText?.SetText("+" + TranslationsManager.Number(prize.CoinsNumber));
                 WonJackpotHintsText?.GameObject.SetActive(false);
                 break;
             case LuckyWheelSliceType.Hints:
-                WonTitle?.SetText("You won hints!");
+                WonTitle?.SetText(TranslationsManager.Tr("luckyWheel.wonHints", "You won hints!"));
                 WonIcon?.SetText(GameIcons.Bulb);
-                WonAmountText?.SetText("+" + prize.HintsNumber.ToString(CultureInfo.InvariantCulture) + (prize.HintsNumber == 1 ? " hint" : " hints"));
+                WonAmountText?.SetText(PlusHints(prize.HintsNumber));
                 WonJackpotHintsText?.GameObject.SetActive(false);
                 break;
             default:
                 WonTitle?.SetText(TranslationsManager.Tr("luckyWheel.jackpotWon", "JACKPOT!"));
                 WonIcon?.SetText(GameIcons.Trophy);
-                WonAmountText?.SetText("+" + prize.CoinsNumber.ToString(CultureInfo.InvariantCulture) + " coins");
+                WonAmountText?.SetText(TranslationsManager.Format("luckyWheel.plusCoins", "+{0} coins", prize.CoinsNumber));
                 WonJackpotHintsText?.GameObject.SetActive(true);
-                WonJackpotHintsText?.SetText("+" + prize.HintsNumber.ToString(CultureInfo.InvariantCulture) + " hints");
+                WonJackpotHintsText?.SetText(PlusHints(prize.HintsNumber));
                 break;
         }
         Confetti?.StartConfettiBurst();
         if (prize.CoinsNumber > 0)
         {
-            CoinsWonText?.SetText("+" + prize.CoinsNumber.ToString(CultureInfo.InvariantCulture));
+            CoinsWonText?.SetText("+" + TranslationsManager.Number(prize.CoinsNumber));
             StartCoinsAnimation(prize.CoinsNumber);
         }
         else
@@ -236,12 +236,16 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         ShowTimer();
     }
 
+    private static string PlusHints(int count) => count == 1
+        ? TranslationsManager.Format("luckyWheel.plusHint", "+{0} hint", count)
+        : TranslationsManager.Format("luckyWheel.plusHints", "+{0} hints", count);
+
     /// <summary>The daily free spins: the popup once 24 hours have passed since the last, otherwise the time left.</summary>
     public void ShowTimer()
     {
         var left = TimeUntilDailySpins();
         var text = global::Spellwheel.Game.Rewards.CountdownText.Format(left);
-        CountdownText?.SetText("Free spins in " + text);
+        CountdownText?.SetText(TranslationsManager.Format("luckyWheel.freeSpinsIn", "Free spins in {0}", text));
         DisabledCountdownText?.SetText(text);
         if (left <= TimeSpan.Zero && !dailySpinPopupShown && !IsThereAnyPopupAlreadyActive() && (Wheel == null || !Wheel.Rig.Motion.IsSpinning))
         {
@@ -282,10 +286,10 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         }
     }
 
-    public void ShowCurrentNumberOfCoins() => CoinsText?.SetText(UserCacheManager.GetCoins().ToString(CultureInfo.InvariantCulture));
+    public void ShowCurrentNumberOfCoins() => CoinsText?.SetText(TranslationsManager.Number(UserCacheManager.GetCoins()));
 
     public void OnDisabledSpinTapped() =>
-        ShowError("No spins left. Two free spins arrive every day: the next in " + global::Spellwheel.Game.Rewards.CountdownText.Format(TimeUntilDailySpins()) + ".");
+        ShowError(TranslationsManager.Format("luckyWheel.noSpins", "No spins left. Two free spins arrive every day: the next in {0}.", global::Spellwheel.Game.Rewards.CountdownText.Format(TimeUntilDailySpins())));
 
     protected override void OnDestroy()
     {

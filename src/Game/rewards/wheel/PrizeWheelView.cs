@@ -118,6 +118,8 @@ public sealed class PrizeWheelView
                     view.Caption = UiKit.Text(o, "Amount", TranslationsManager.Tr("luckyWheel.jackpot", "JACKPOT"), h * 0.2f, GameTheme.Gold, w / 2, h * 0.64f, w, h * 0.3f);
                     break;
             }
+            // The slice is drawn by the wheel's face, not by an image under the caption.
+            view.Caption.Backdrop = slice.Color;
             SliceViews.Add(view);
         }
     }

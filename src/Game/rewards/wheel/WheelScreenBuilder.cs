@@ -61,7 +61,7 @@ public static class WheelScreenBuilder
         manager.WonIcon = UiKit.Icon(o, "WonIcon", GameIcons.Coins, 170, GameTheme.AccentDeep, 430, 340);
         manager.WonAmountText = UiKit.Text(o, "WonAmountText", "", 96, GameTheme.Ink, 430, 580, 760, 120);
         manager.WonJackpotHintsText = UiKit.Text(o, "WonJackpotHintsText", "", 64, GameTheme.InkSoft, 430, 680, 760, 90);
-        UiKit.Button(won, "ContinueButton", "Continue", W / 2, 1330, 560, 150, GameTheme.Mint, GameTheme.MintDeep, manager.OnContinueButtonClicked);
+        UiKit.Button(won, "ContinueButton", "Continue", W / 2, 1330, 560, 150, GameTheme.Mint, GameTheme.MintDeep, manager.OnContinueButtonClicked).Localize("common.continue");
         var coinsLayer = UiKit.Stretch("FlyingCoins", parent);
         var coins = parent.AddComponent<CoinsWonAnimationEvents>();
         coins.CoinsRoot = coinsLayer;

@@ -73,8 +73,8 @@ public static class AccountCardBuilder
     private static Label Badge(GameObject card, string text, Color color, string icon)
     {
         var pill = UiKit.Panel(card, "StatusBadge", CardWidth / 2f, 455, 440, 70, color, 35, shadow: false);
-        UiKit.Icon(pill.GameObject, "Icon", icon, 34, GameTheme.Paper, 50, 35);
-        return UiKit.Text(pill.GameObject, "Text", text, 34, GameTheme.Paper, 240, 35, 340, 56);
+        UiKit.Icon(pill.GameObject, "Icon", icon, 34, GameTheme.CaptionOn(color), 50, 35);
+        return UiKit.Text(pill.GameObject, "Text", text, 34, GameTheme.CaptionOn(color, 34), 240, 35, 340, 56);
     }
 
     private static void Stats(GameObject card, out Label? level, out Label? chapter, out Label? difficulty)

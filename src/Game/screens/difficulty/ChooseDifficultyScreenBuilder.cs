@@ -45,7 +45,7 @@ public static class ChooseDifficultyScreenBuilder
         UiKit.Icon(disc.GameObject, "Icon", icon, 64, GameTheme.Paper, 70, 70);
         HubKit.Text(card.GameObject, "Name", title, titleKey, 58, GameTheme.Ink, 470, 62, 440, 76, HorizontalAlignment.Left);
         HubKit.Text(card.GameObject, "Note", note, noteKey, 36, GameTheme.InkSoft, 470, 122, 440, 52, HorizontalAlignment.Left);
-        var start = UiKit.Text(card.GameObject, "StartChapter", "Chapter " + chapter, 34, color == GameTheme.Accent ? GameTheme.AccentDeep : color, 470, 172, 440, 48, HorizontalAlignment.Left);
+        var start = UiKit.Text(card.GameObject, "StartChapter", "Chapter " + chapter, 34, GameTheme.TextTone(color), 470, 172, 440, 48, HorizontalAlignment.Left);
         start.GameObject.AddComponent<ChapterCaption>().Chapter = chapter;
         var ring = UiKit.Disc(card.GameObject, "Radio", new Vector2(w - 100, h / 2f), 88, GameTheme.PaperShade);
         ring.OutlineColor = color;

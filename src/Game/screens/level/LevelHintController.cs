@@ -187,7 +187,9 @@ public sealed class LevelHintController
     {
         if (!OfferFreeItemAd(what == "hint" ? WatchAdOffer.Hints : WatchAdOffer.PickHints))
         {
-            screen.ShowError($"You need {price} coins for a {what}. Find words to earn more coins!");
+            screen.ShowError(what == "hint"
+                ? TranslationsManager.Format("level.needCoinsHint", "You need {0} coins for a hint. Find words to earn more coins!", price)
+                : TranslationsManager.Format("level.needCoinsPick", "You need {0} coins for a pick hint. Find words to earn more coins!", price));
         }
     }
 

@@ -24,7 +24,7 @@ public sealed record LevelTutorialParts(
 /// </summary>
 public sealed class LevelTutorialController
 {
-    private const string Green = "<color=#29CC4D>";
+    private const string Green = "<color=#107656>";
 
     private readonly BaseSceneManager screen;
     private readonly LevelTutorialParts parts;

@@ -8,7 +8,7 @@ public static class WordInfoPopupTemplate
         const float w = PopupTemplates.CardWidth;
         var card = PopupTemplates.Card<WordInfoPopupManager>(parent, "WordInfoPopup", "Word", 860, out var popup).LocalizeTitle("word.title");
         popup.WordNameTitle = UiKit.Text(card, "WordNameTitle", "", 76, GameTheme.Ink, w / 2f, 200, w - 120, 110);
-        popup.WordTypeSubtitle = UiKit.Text(card, "WordTypeSubtitle", "...", 44, GameTheme.Accent, w / 2f, 290, w - 120, 70);
+        popup.WordTypeSubtitle = UiKit.Text(card, "WordTypeSubtitle", "...", 44, GameTheme.AccentDeep, w / 2f, 290, w - 120, 70);
         popup.WordExplanation = UiKit.Text(card, "WordExplanation", TranslationsManager.Tr("word.lookingUp", "Looking the word up..."), 44, GameTheme.InkSoft, w / 2f, 500, w - 120, 300);
         popup.WordExplanation.Wrap = true;
         UiKit.Button(card, "OkButton", "OK", w / 2f, 760, 380, 120, GameTheme.Mint, GameTheme.MintDeep, popup.HandlePopupCloseButton).Localize("common.ok");

@@ -2,13 +2,15 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Screens;
 
-/// <summary>The text size and reduced motion choices; each takes effect at once, on every screen.</summary>
+/// <summary>The text size, reduced motion and high contrast choices; each takes effect at once, on every screen.</summary>
 public sealed class ReadabilityPopupManager : GamePopup
 {
     /// <summary>The text size buttons, in the order of <see cref="SettingsManager.TextSizes"/>.</summary>
     public List<Button> SizeButtons { get; set; } = new();
 
     public ToggleRadioButton? MotionSwitch { get; set; }
+
+    public ToggleRadioButton? ContrastSwitch { get; set; }
 
     protected override void Start()
     {
@@ -18,6 +20,11 @@ public sealed class ReadabilityPopupManager : GamePopup
         {
             MotionSwitch.InitializeButton(SettingsManager.ReducedMotion());
             MotionSwitch.RadioButtonToggleChanged += SettingsManager.SetReducedMotion;
+        }
+        if (ContrastSwitch != null)
+        {
+            ContrastSwitch.InitializeButton(SettingsManager.HighContrast());
+            ContrastSwitch.RadioButtonToggleChanged += SettingsManager.SetHighContrast;
         }
     }
 

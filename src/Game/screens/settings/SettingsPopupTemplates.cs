@@ -65,7 +65,7 @@ public static class SettingsPopupTemplates
     public static readonly PopupTemplate Readability = new("ReadabilityPopup", parent =>
     {
         ReadabilityPopupManager? p = null;
-        var card = HubKit.Card<ReadabilityPopupManager>(parent, "ReadabilityPopup", "Text and motion", "settings.readability", 760, () => p!.HandlePopupCloseButton(), out var popup);
+        var card = HubKit.Card<ReadabilityPopupManager>(parent, "ReadabilityPopup", "Text and motion", "settings.readability", 910, () => p!.HandlePopupCloseButton(), out var popup);
         p = popup;
         HubKit.Text(card, "TextSizeCaption", "Text size", "settings.textSize", 48, GameTheme.Ink, W / 2f, 190, W - 120, 70);
         var sizes = SettingsManager.TextSizes;
@@ -83,6 +83,11 @@ public static class SettingsPopupTemplates
         HubKit.Text(motionRow, "Caption", "Reduced motion", "settings.reducedMotion", 46, GameTheme.Ink, 300, 59, 520, 80, HorizontalAlignment.Left);
         HubKit.Text(motionRow, "Note", "No shakes, slides or confetti", "settings.reducedMotionNote", 32, GameTheme.InkSoft, 300, 110, 520, 44, HorizontalAlignment.Left);
         popup.MotionSwitch = HubKit.Switch(motionRow, W - 80, 134);
+        var contrastRow = new GameObject("HighContrastRow", card);
+        contrastRow.Transform.PlaceCentered(W / 2f, 740, W - 80, 134);
+        HubKit.Text(contrastRow, "Caption", "High contrast", "settings.highContrast", 46, GameTheme.Ink, 300, 59, 520, 80, HorizontalAlignment.Left);
+        HubKit.Text(contrastRow, "Note", "Stronger colours, borders on buttons", "settings.highContrastNote", 32, GameTheme.InkSoft, 300, 110, 520, 44, HorizontalAlignment.Left);
+        popup.ContrastSwitch = HubKit.Switch(contrastRow, W - 80, 134);
         return popup;
     });
 }

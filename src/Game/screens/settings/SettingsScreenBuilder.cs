@@ -41,7 +41,7 @@ public static class SettingsScreenBuilder
 
         var difficulty = HubKit.Row(options, "DifficultyRow", GameIcons.Star, GameTheme.Accent, "Change difficulty", "settings.changeDifficulty", top, CardWidth, screen.OnChangeDifficultyButtonClicked, out var difficultyRow, rowHeight: Pitch);
         difficulty.Transform.AnchoredPosition += new Vector2(0, -20);
-        screen.DifficultyText = UiKit.Text(difficultyRow, "DifficultyText", "Playing now: Normal", 32, GameTheme.PaperShade,
+        screen.DifficultyText = UiKit.Text(difficultyRow, "DifficultyText", "Playing now: Normal", 32, GameTheme.Paper,
             difficulty.Transform.AnchoredPosition.X + 100, difficulty.Transform.AnchoredPosition.Y + 48, difficulty.Transform.SizeDelta.X + 200, 44, HorizontalAlignment.Left);
         top += Pitch;
 
