@@ -112,9 +112,20 @@ public class ContactSheetWindowTests
                 Home();
             }
 
+            // The race button's place is kept from the home's first frames: it fades in there, nothing moves for it.
+            var race = Rect(Object(WaitForScene(dump, "HomeScreen", 15), "/Canvas/Content/SorvelRaceLayout/RaceButton"));
             Home();
             Shot("HomeScreen");
-            AssertUsesTheWidth(Dump(dump), "HomeScreen", width, height);
+            var home = Dump(dump);
+            Assert.Equal(race, Rect(Object(home, "/Canvas/Content/SorvelRaceLayout/RaceButton")));
+            AssertUsesTheWidth(home, "HomeScreen", width, height);
+            if (height > width)
+            {
+                // The feature row's captions end near the window's foot, with no empty band under them.
+                var lowest = Objects(home).Where(o => PathOf(o).Contains("/Canvas/Content/", StringComparison.Ordinal)
+                    && o.TryGetProperty("text", out var t) && t.GetString() is { Length: > 0 }).Max(o => Rect(o)[1] + Rect(o)[3]);
+                Assert.True(height - lowest <= 60, $"the home's lowest text ends {height - lowest:0} px above the window's foot");
+            }
             Visit("SettingsButton", "Settings");
             Visit("AchievementsButton", "Goals");
             Visit("MainMenuButton", "MainMenu");

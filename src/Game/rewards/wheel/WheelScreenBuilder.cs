@@ -19,7 +19,7 @@ public static class WheelScreenBuilder
     private const float WheelColumnShare = 0.58f;
     private const float WheelWidth = 1020;
     private const float MaxWheelScale = 1.5f;
-    private const float ControlsScale = 1.3f;
+    private const float ControlsScale = 1.5f;
     private const float LandscapeMiddle = 1070;
 
     public static void Build()
@@ -76,7 +76,7 @@ public static class WheelScreenBuilder
         layout.Place(c.Find("WheelLayout"), v => new ViewShapeLayout.Placement(
             new Vector2(WheelX(v) - (W / 2), LandscapeMiddle - (RectTransform.CanvasHeight / 2) - ((WheelY - (RectTransform.CanvasHeight / 2)) * WheelScale(v))),
             Scale: WheelScale(v)));
-        foreach (var (name, y) in new[] { ("SpinsTextLayout", -150f), ("CountdownLayout", -150f), ("SpinButton", 110f), ("SpinButtonDisabled", 110f) })
+        foreach (var (name, y) in new[] { ("SpinsTextLayout", -170f), ("CountdownLayout", -170f), ("SpinButton", 130f), ("SpinButtonDisabled", 130f) })
         {
             layout.Place(c.Find(name), v => new ViewShapeLayout.Placement(new Vector2(ControlsX(v), LandscapeMiddle + y), Scale: ControlsScale));
         }
