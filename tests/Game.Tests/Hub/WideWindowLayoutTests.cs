@@ -102,6 +102,9 @@ public class WideWindowLayoutTests
                 $"{part} {r} lies outside the card {c}");
         }
         AssertNoTextUnderAControl(h);
+        var wheel = h.Get(DailyWheel + "/Card/WheelLayout/Wheel/Halo").Transform.CanvasBounds;
+        var spin = h.Get(DailyWheel + "/Card/Buttons/SpinClaimButton").Transform.CanvasBounds;
+        Assert.True(wheel.Right <= spin.X || wheel.Bottom <= spin.Y, $"the wheel {wheel} reaches the button {spin}");
 
         h.Click(DailyWheel + "/Card/Buttons/SpinClaimButton");
         h.RunUntil(() => popup.IsClaimButtonActive && popup.IsReadyForTap, 30, "the prize");

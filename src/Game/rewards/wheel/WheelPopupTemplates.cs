@@ -70,18 +70,18 @@ public static partial class WheelPopupTemplates
     // Landscape: a wide card, the wheel grown in its left half and the rest, grown too, centred in its right half.
     private const float WideCardW = 2000;
     private const float WideCardH = 1340;
-    private const float WideWheelScale = 1.3f;
+    private const float WideWheelScale = 1.2f;
     private const float WideTextScale = 1.2f;
 
     private static void LayOutDailyWheelForTheWindow(Spellwheel.Engine.Objects.GameObject root, Spellwheel.Engine.Objects.GameObject card)
     {
         var layout = ViewShapeLayout.AttachTo(root);
-        const float right = WideCardW * 0.715f;
+        const float right = WideCardW * 0.74f;
         // The card, the wheel's layer and the buttons' row scale as they appear: only their places and sizes change here.
         layout.Place(card, _ => new ViewShapeLayout.Placement(card.Transform.AnchoredPosition, new System.Numerics.Vector2(WideCardW, WideCardH)));
         layout.Move(card.Find("TitleRibbon"), _ => new(WideCardW / 2, 0));
         var wheelLayout = card.Find("WheelLayout")!;
-        layout.Move(wheelLayout, _ => new(WideCardW * 0.3f, (WideCardH / 2) + 60));
+        layout.Move(wheelLayout, _ => new(WideCardW * 0.28f, (WideCardH / 2) + 60));
         var wheel = wheelLayout.Find("Wheel");
         var wheelHome = wheel?.Transform.AnchoredPosition ?? default;
         layout.Place(wheel, _ => new ViewShapeLayout.Placement(wheelHome, Scale: WideWheelScale));
