@@ -8,7 +8,7 @@ namespace Spellwheel.Game.Rewards;
 /// <summary>
 /// Lays out the lucky wheel screen: the wheel, the spins left with the spin button, and the
 /// won-prize card. A wide window puts the wheel, grown to the window's height, on the left and the
-/// spins with the spin button on the right.
+/// title over the spins and the spin button on the right.
 /// </summary>
 public static class WheelScreenBuilder
 {
@@ -76,6 +76,8 @@ public static class WheelScreenBuilder
         layout.Place(c.Find("WheelLayout"), v => new ViewShapeLayout.Placement(
             new Vector2(WheelX(v) - (W / 2), LandscapeMiddle - (RectTransform.CanvasHeight / 2) - ((WheelY - (RectTransform.CanvasHeight / 2)) * WheelScale(v))),
             Scale: WheelScale(v)));
+        // The title heads the spins and the button rather than standing alone over the middle of the window.
+        layout.Place(c.Find("Title"), v => new ViewShapeLayout.Placement(new Vector2(ControlsX(v), LandscapeMiddle - 430), Scale: ControlsScale));
         foreach (var (name, y) in new[] { ("SpinsTextLayout", -170f), ("CountdownLayout", -170f), ("SpinButton", 130f), ("SpinButtonDisabled", 130f) })
         {
             layout.Place(c.Find(name), v => new ViewShapeLayout.Placement(new Vector2(ControlsX(v), LandscapeMiddle + y), Scale: ControlsScale));
