@@ -70,8 +70,8 @@ public sealed class ViewShapeLayout : Component
         return Move(o, v => home + new Vector2(side > 0 ? v.Right - RectTransform.CanvasWidth : v.X, 0));
     }
 
-    /// <summary>Lays the parts out for the window as it is now.</summary>
-    public void Apply() => Apply(RectTransform.ViewRect);
+    /// <summary>Lays the parts out for the window of this screen's run as it is now.</summary>
+    public void Apply() => Apply(Runtime.View);
 
     public void Apply(RectF view)
     {
@@ -110,7 +110,7 @@ public sealed class ViewShapeLayout : Component
 
     protected override void Update()
     {
-        var view = RectTransform.ViewRect;
+        var view = Runtime.View;
         if (applied && view.Equals(appliedView))
         {
             return;

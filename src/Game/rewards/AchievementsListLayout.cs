@@ -25,9 +25,7 @@ public static class AchievementsListLayout
     private const int MaxColumns = 2;
     private const float MaxCardScale = 1.45f;
 
-    /// <summary>The list's rectangle in its parent for the tab shown and the window as it is now.</summary>
-    public static void PlaceList(RectTransform list, bool dailyTasks) => PlaceList(list, dailyTasks, RectTransform.ViewRect);
-
+    /// <summary>The list's rectangle in its parent for the tab shown and the window (the view) as it is now.</summary>
     public static void PlaceList(RectTransform list, bool dailyTasks, RectF view)
     {
         if (!ViewShapeLayout.IsLandscapeView(view))

@@ -107,7 +107,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         DailyTasksBottomView?.SetActive(tab == AchievementTabType.DailyTasks);
         if (List != null)
         {
-            AchievementsListLayout.PlaceList(List.Transform, tab == AchievementTabType.DailyTasks);
+            AchievementsListLayout.PlaceList(List.Transform, tab == AchievementTabType.DailyTasks, Runtime.View);
         }
         RebuildList();
     }
