@@ -93,6 +93,7 @@ public class ContactSheetWindowTests
                 Thread.Sleep(2500);
                 ClosePopups(name);
                 Shot(name);
+                AssertUsesTheWidth(Dump(dump), name, width, height);
                 if (then != null)
                 {
                     Click(display.Name, window, Center(Objects(Dump(dump)).First(o => PathOf(o).EndsWith("/" + then, StringComparison.Ordinal))));
@@ -111,8 +112,20 @@ public class ContactSheetWindowTests
                 Home();
             }
 
+            // The race button's place is kept from the home's first frames: it fades in there, nothing moves for it.
+            var race = Rect(Object(WaitForScene(dump, "HomeScreen", 15), "/Canvas/Content/SorvelRaceLayout/RaceButton"));
             Home();
             Shot("HomeScreen");
+            var home = Dump(dump);
+            Assert.Equal(race, Rect(Object(home, "/Canvas/Content/SorvelRaceLayout/RaceButton")));
+            AssertUsesTheWidth(home, "HomeScreen", width, height);
+            if (height > width)
+            {
+                // The feature row's captions end near the window's foot, with no empty band under them.
+                var lowest = Objects(home).Where(o => PathOf(o).Contains("/Canvas/Content/", StringComparison.Ordinal)
+                    && o.TryGetProperty("text", out var t) && t.GetString() is { Length: > 0 }).Max(o => Rect(o)[1] + Rect(o)[3]);
+                Assert.True(height - lowest <= 60, $"the home's lowest text ends {height - lowest:0} px above the window's foot");
+            }
             Visit("SettingsButton", "Settings");
             Visit("AchievementsButton", "Goals");
             Visit("MainMenuButton", "MainMenu");
@@ -164,6 +177,32 @@ public class ContactSheetWindowTests
         Run(display.Name, "montage", [.. args]);
         Assert.True(shots.Count >= 10, "only " + shots.Count + " stops were photographed");
         Assert.True(new FileInfo(sheetPng).Length > 50_000, "the contact sheet looks empty");
+    }
+
+    /// <summary>The screens with a layout of their own for a wide window.</summary>
+    private static readonly string[] WideLayouts = ["HomeScreen", "Goals", "DailyCalendar", "LuckyWheel"];
+
+    /// <summary>
+    /// In a landscape window a screen with a wide layout spreads its controls across more than the
+    /// centred column the portrait canvas would fill, and every one of them lies inside the window.
+    /// </summary>
+    private static void AssertUsesTheWidth(JsonDocument dump, string name, int width, int height)
+    {
+        if (width <= height || !WideLayouts.Contains(name))
+        {
+            return;
+        }
+        var controls = Objects(dump).Where(o => PathOf(o).Contains("/Canvas/Content/", StringComparison.Ordinal)
+            && o.TryGetProperty("interactable", out var i) && i.ValueKind == JsonValueKind.True).Select(Rect).ToList();
+        Assert.NotEmpty(controls);
+        foreach (var r in controls)
+        {
+            Assert.True(r[0] >= -1 && r[1] >= -1 && r[0] + r[2] <= width + 1 && r[1] + r[3] <= height + 1,
+                $"{name}: a control [{string.Join(",", r)}] lies outside the {width}x{height} window");
+        }
+        var column = height * 1080.0 / 1920.0;
+        var spread = controls.Max(r => r[0] + r[2]) - controls.Min(r => r[0]);
+        Assert.True(spread > 1.5 * column, $"{name}'s controls span {spread:0} px: a centred column is {column:0} px wide");
     }
 
     /// <summary>Each named part lies inside the card (the first suffix), to the pixel.</summary>

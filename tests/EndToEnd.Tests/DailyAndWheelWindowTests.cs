@@ -31,6 +31,72 @@ public class DailyAndWheelWindowTests
         return data;
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void The_daily_rewards_wheel_counts_its_spins_left_inside_its_card_in_a_real_window(int width, int height)
+    {
+        var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
+        if (missing.Count > 0)
+        {
+            Console.WriteLine("Skipped: the daily rewards window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
+            return;
+        }
+        var dir = DesktopProcess.TempDir();
+        var data = PreparedData(dir);
+        // The last daily rewards were taken three days before the clock's morning: the wheel opens on the home.
+        var claimed = DesktopProcess.ClockStart.UtcDateTime.AddDays(-3);
+        File.WriteAllText(System.IO.Path.Combine(data, "dailyRewardClaimed" + Player),
+            "{\"t\":\"long\",\"v\":" + DateTime.SpecifyKind(claimed, DateTimeKind.Utc).ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        var dump = System.IO.Path.Combine(dir, "dump.json");
+        var tag = $"{width}x{height}";
+        using var display = VirtualDisplay.Start();
+        using var game = Start(display.Name, "--data-dir", data, "--ui-dump", dump, "--window", tag,
+            "--server", "offline", "--seed", "5", "--exit-after", "60");
+        var shots = WindowTests.ShotsFolder;
+        Directory.CreateDirectory(shots);
+        try
+        {
+            var window = WaitFor(() => Run(display.Name, "xdotool", "search", "--name", "^Spellwheel$").Split('\n').FirstOrDefault(l => l.Length > 0), 20, "the window");
+            const string card = "/DailyRewardsWheelPopup/Card";
+            var shown = WaitForScene(dump, "HomeScreen", 25, d => Objects(d).Any(o => PathOf(o).EndsWith(card + "/Buttons/SpinClaimButton", StringComparison.Ordinal)
+                && o.GetProperty("interactable").GetBoolean()));
+            Thread.Sleep(500);
+            shown = Dump(dump);
+            Capture(display.Name, window, System.IO.Path.Combine(shots, $"DailyRewardsWheel-{tag}.png"));
+            AssertSpinsLeft(shown, card, "Spins left: 2", width, height);
+
+            Click(display.Name, window, Center(Object(shown, card + "/Buttons/SpinClaimButton")));
+            var stopped = WaitForScene(dump, "HomeScreen", 20, d => Objects(d).Any(o => o.TryGetProperty("text", out var t) && t.GetString() == "Spins left: 1"));
+            Thread.Sleep(800);
+            stopped = Dump(dump);
+            Capture(display.Name, window, System.IO.Path.Combine(shots, $"DailyRewardsWheel-{tag}-stopped.png"));
+            AssertSpinsLeft(stopped, card, "Spins left: 1", width, height);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    /// <summary>The count reads as said, inside the card and the window, clear of the button; the card is inside the window too.</summary>
+    private static void AssertSpinsLeft(JsonDocument dump, string card, string text, int width, int height)
+    {
+        var c = Rect(Object(dump, card));
+        Assert.True(c[0] >= -1 && c[1] >= -1 && c[0] + c[2] <= width + 1 && c[1] + c[3] <= height + 1, $"the card [{string.Join(",", c)}] leaves the window");
+        var label = Objects(dump).First(o => PathOf(o).EndsWith(card + "/SpinsLeftLayout/SpinsLeftText", StringComparison.Ordinal));
+        Assert.Equal(text, label.GetProperty("text").GetString());
+        var pill = Rect(Object(dump, card + "/SpinsLeftLayout"));
+        Assert.True(pill[0] >= c[0] && pill[1] >= c[1] && pill[0] + pill[2] <= c[0] + c[2] && pill[1] + pill[3] <= c[1] + c[3],
+            $"the spins left [{string.Join(",", pill)}] lie outside the card [{string.Join(",", c)}]");
+        var button = Rect(Object(dump, card + "/Buttons/SpinClaimButton"));
+        var apart = pill[1] + pill[3] <= button[1] || button[1] + button[3] <= pill[1] || pill[0] + pill[2] <= button[0] || button[0] + button[2] <= pill[0];
+        Assert.True(apart, $"the spins left [{string.Join(",", pill)}] lie under the button [{string.Join(",", button)}]");
+    }
+
     [Fact]
     public void The_calendar_and_the_lucky_wheel_mid_spin_and_stopped_in_a_real_window()
     {

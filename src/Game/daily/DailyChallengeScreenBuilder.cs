@@ -5,13 +5,24 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Daily;
 
-/// <summary>Lays out the daily challenge screen: the month calendar, the selected day with its five levels, and the brainfreeze card.</summary>
+/// <summary>
+/// Lays out the daily challenge screen: the month calendar, the selected day with its five levels,
+/// and the brainfreeze card. A wide window puts the calendar on the left and the day with its
+/// buttons on the right, both grown to the window's height.
+/// </summary>
 public static class DailyChallengeScreenBuilder
 {
     private const float W = 1080;
     private const float CardW = 980;
     private const float Cell = 132;
     private const float CellH = 118;
+
+    // Landscape: two columns with this margin, the calendar and the day's column grown up to these scales.
+    private const float Margin = 64;
+    private const float LandscapeMiddle = 1075;
+    private const float MaxCalendarScale = 1.5f;
+    private const float MaxDayScale = 1.3f;
+    private const float DayGap = 60;
 
     public static void Build()
     {
@@ -41,6 +52,32 @@ public static class DailyChallengeScreenBuilder
         manager.LockedText = text;
         HubKit.Button(card.GameObject, "HomeButton", "Home", "common.home", 440, 600, 420, 140, GameTheme.Accent, GameTheme.AccentDeep, manager.OnCloseButtonClicked, GameIcons.Back);
         locked.SetActive(false);
+        LayOutForTheWindow(c);
+    }
+
+    /// <summary>The landscape places: the back button and the coins in the window's corners, then two columns.</summary>
+    private static void LayOutForTheWindow(GameObject c)
+    {
+        var layout = ViewShapeLayout.AttachTo(c);
+        layout.KeepToSide(c.Find("BackButton"), -1);
+        layout.KeepToSide(c.Find("CoinsLayout"), +1);
+        static float ColumnWidth(RectF v) => (v.Width - (3 * Margin)) / 2f;
+        static float CalendarScale(RectF v) => MathF.Min(MaxCalendarScale, ColumnWidth(v) / CardW);
+        static float DayScale(RectF v) => MathF.Min(MaxDayScale, ColumnWidth(v) / CardW);
+        static float Left(RectF v) => v.X + Margin + (ColumnWidth(v) / 2f);
+        static float Right(RectF v) => v.Right - Margin - (ColumnWidth(v) / 2f);
+        // The day's column, top to bottom: the day, Play, the brainfreeze card, centred on the calendar.
+        const float dayHeight = 250 + DayGap + 160 + DayGap + 190;
+        static float DayTop(RectF v) => LandscapeMiddle - (dayHeight * DayScale(v) / 2f);
+        static ViewShapeLayout.Placement InDayColumn(RectF v, float y) => new(new Vector2(Right(v), DayTop(v) + (y * DayScale(v))), Scale: DayScale(v));
+        var challenge = c.Find("Challenge")!;
+        layout.Place(challenge.Find("CalendarCard"), v => new ViewShapeLayout.Placement(new Vector2(Left(v), LandscapeMiddle), Scale: CalendarScale(v)));
+        layout.Place(challenge.Find("SelectedDay"), v => InDayColumn(v, 125));
+        layout.Place(challenge.Find("PlayButtonEnabled"), v => InDayColumn(v, 250 + DayGap + 80));
+        layout.Place(challenge.Find("PlayButtonDisabled"), v => InDayColumn(v, 250 + DayGap + 80));
+        layout.Place(challenge.Find("Brainfreeze"), v => InDayColumn(v, 250 + DayGap + 160 + DayGap + 95));
+        layout.Move(challenge.Find("Notice"), v => new Vector2(Right(v), DayTop(v) - 90));
+        layout.Apply();
     }
 
     private static void BuildCalendar(GameObject parent, DailyChallengeScreenManager manager)

@@ -40,11 +40,11 @@ public sealed class AchievementCardView : Component
 
     public event Action<AchievementCardView>? RegisterTapped;
 
-    public static AchievementCardView Build(GameObject parent, AchievementProgress progress, float cy)
+    public static AchievementCardView Build(GameObject parent, AchievementProgress progress, Vector2 centre)
     {
         var type = progress.AchievementModel.Type;
         var o = new GameObject("Card" + type, parent);
-        o.Transform.PlaceCentered(Width / 2f + 60, cy, Width, Height);
+        o.Transform.PlaceCentered(centre.X, centre.Y, Width, Height);
         var card = o.AddComponent<AchievementCardView>();
         var bg = o.AddComponent<Image>();
         bg.Shape = ImageShape.RoundedRect;
@@ -142,6 +142,19 @@ public sealed class AchievementCardView : Component
         RegisterTapped?.Invoke(this);
     }
 
+    /// <summary>The card's size in its list (larger in the columns of a wide window); the pop is about it.</summary>
+    public float BaseScale
+    {
+        get => baseScale;
+        set
+        {
+            baseScale = value;
+            Transform.Scale = new Vector2(value, value);
+        }
+    }
+
+    private float baseScale = 1f;
+
     /// <summary>A short pop when the card's content changes.</summary>
     public void PlayShow() => StartCoroutine(Pop());
 
@@ -152,9 +165,9 @@ public sealed class AchievementCardView : Component
         {
             var k = t / duration;
             var s = 0.92f + (0.08f * (1f - ((1f - k) * (1f - k))));
-            Transform.Scale = new Vector2(s, s);
+            Transform.Scale = new Vector2(s, s) * BaseScale;
             yield return null;
         }
-        Transform.Scale = Vector2.One;
+        Transform.Scale = new Vector2(BaseScale, BaseScale);
     }
 }

@@ -5,9 +5,17 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Rewards;
 
-/// <summary>Lays out the achievements screen: header with coins, the two tabs, the daily tasks countdown and the card list.</summary>
+/// <summary>
+/// Lays out the achievements screen: header with coins, the two tabs, the daily tasks countdown and
+/// the card list. A wide window keeps the header to its corners and sets the cards in columns
+/// across it (<see cref="AchievementsListLayout"/>).
+/// </summary>
 public static class AchievementsScreenBuilder
 {
+    // Landscape: the tabs and the countdown grown, the tabs spread to match.
+    private const float LandscapeTabScale = 1.3f;
+    private const float LandscapeTabDx = 320;
+
     public static void Build()
     {
         var setup = ScreenSetup.Create();
@@ -41,7 +49,7 @@ public static class AchievementsScreenBuilder
         screen.DailyTasksCountdownText = UiKit.Text(bottom.GameObject, "CountdownText", "", 44, GameTheme.Paper, 500, 50, 700, 70);
         screen.DailyTasksBottomView = bottom.GameObject;
 
-        var viewport = UiKit.Stretch("List", c, 0, 420, 0, 0);
+        var viewport = UiKit.Stretch("List", c, 0, AchievementsListLayout.ListTop, 0, 0);
         screen.List = viewport.AddComponent<ScrollView>();
         var content = new GameObject("Content", viewport);
         content.Transform.SizeDelta = new Vector2(0, 200);
@@ -54,6 +62,18 @@ public static class AchievementsScreenBuilder
         screen.CoinsAnimation = fly;
 
         screen.Login = c.AddComponent<LoginManager>();
+
+        var layout = ViewShapeLayout.AttachTo(c);
+        layout.KeepToSide(c.Find("BackButton"), -1);
+        layout.KeepToSide(c.Find("TourButton"), -1);
+        layout.Move(c.Find("Title"), _ => new Vector2(RectTransform.CanvasWidth / 2, 120));
+        layout.KeepToSide(c.Find("CoinsLayout"), +1);
+        layout.Place(tabs.Find("AchievementsTabButton"), _ => new ViewShapeLayout.Placement(new Vector2(540 - LandscapeTabDx, 290), Scale: LandscapeTabScale));
+        layout.Place(tabs.Find("DailyTasksTabButton"), _ => new ViewShapeLayout.Placement(new Vector2(540 + LandscapeTabDx, 290), Scale: LandscapeTabScale));
+        layout.Place(bottom.GameObject, _ => new ViewShapeLayout.Placement(new Vector2(540, 470), Scale: LandscapeTabScale));
+        layout.Apply();
+        // A new shape places the list again and sets its cards in the columns that fit.
+        layout.Changed += () => screen.SelectTab(screen.SelectedTab);
     }
 
     private static AchievementTabsView.TabButton Tab(GameObject parent, string name, string title, string icon, float cx, Action onClick)

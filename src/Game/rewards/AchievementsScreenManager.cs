@@ -107,7 +107,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         DailyTasksBottomView?.SetActive(tab == AchievementTabType.DailyTasks);
         if (List != null)
         {
-            List.Transform.Stretch(0, tab == AchievementTabType.DailyTasks ? 520 : 420, 0, 0);
+            AchievementsListLayout.PlaceList(List.Transform, tab == AchievementTabType.DailyTasks, Runtime.View);
         }
         RebuildList();
     }
@@ -123,19 +123,18 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         var records = SelectedTab == AchievementTabType.DailyTasks
             ? DailyTasksProgressCacheManager.GetAllDailyTasksProgress()
             : AchievementsProgressCacheManager.GetAllAchievementsProgress().Where(p => p.AchievementModel.Type != Constants.Achievements.ExtraWords).ToList();
-        const float gap = 24;
-        var y = 16 + (AchievementCardView.Height / 2f);
+        var listWidth = List?.Transform.Rect.Width ?? Spellwheel.Engine.UI.RectTransform.CanvasWidth;
         foreach (var record in records)
         {
-            var card = AchievementCardView.Build(ListContent!, record, y);
+            var card = AchievementCardView.Build(ListContent!, record, AchievementsListLayout.CardCentre(cards.Count, listWidth));
+            card.BaseScale = AchievementsListLayout.CardScale(listWidth);
             card.Claimed += HandleClaimButtonClicked;
             card.RegisterTapped += HandleRegisterTapped;
             cards.Add(card);
-            y += AchievementCardView.Height + gap;
         }
         if (ListContent != null)
         {
-            var height = MathF.Max(y - (AchievementCardView.Height / 2f), 200);
+            var height = AchievementsListLayout.ContentHeight(records.Count, listWidth);
             ListContent.Transform.SizeDelta = new System.Numerics.Vector2(0, height);
             if (List != null)
             {

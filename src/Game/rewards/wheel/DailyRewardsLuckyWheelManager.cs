@@ -23,6 +23,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
     public GameObject? ButtonsLayout { get; set; }
     public GameObject? WheelLayout { get; set; }
     public Label? PrizeText { get; set; }
+    public Label? SpinsLeftText { get; set; }
     public CoinsWonAnimationEvents? CoinsAnimation { get; set; }
 
     private List<LuckyWheelSlice> slices = WheelPrizes.DailyRewardsWheel();
@@ -46,6 +47,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
         UserCacheManager.Dates.SetDailyRewardClaimDate();
         UserCacheManager.Dates.SetRewardDate();
         TotalNumberOfSpins = NumberOfSpins;
+        ShowSpinsLeft();
         Wheel?.SetSlices(slices);
         if (Wheel != null)
         {
@@ -84,6 +86,8 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
 
     /// <summary>The wheel has appeared and its button takes a tap.</summary>
     public bool IsReadyForTap => appeared && !closing && SpinClaimButton is { Interactable: true } && Wheel is { Rig.Motion.IsSpinning: false };
+
+    private void ShowSpinsLeft() => SpinsLeftText?.SetText(TranslationsManager.Format("wheel.spinsLeft", "Spins left: {0}", TotalNumberOfSpins));
 
     private void SetFirstSpinButtonsLayout()
     {
@@ -154,6 +158,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
             Wheel!.SliceViews[prizeIndex].StartSliceAnimation();
         }
         TotalNumberOfSpins--;
+        ShowSpinsLeft();
         SpinButtonTitle?.SetText("COLLECT");
         PrizeText?.SetText(prizeSlice.Type == LuckyWheelSliceType.Hints
             ? "+" + prizeSlice.HintsNumber + (prizeSlice.HintsNumber == 1 ? " hint" : " hints")

@@ -23,28 +23,35 @@ public static partial class WheelPopupTemplates
 
 public static partial class WheelPopupTemplates
 {
+    /// <summary>
+    /// The daily rewards wheel's card: the wheel, the spins left under it, the prize or the second
+    /// spin's note, and the button. A wide window widens the card and puts the wheel on its left.
+    /// </summary>
     public static readonly PopupTemplate DailyRewardsWheel = new("DailyRewardsWheelPopup", parent =>
     {
         var root = UiKit.Stretch("DailyRewardsWheelPopup", parent);
         root.SetActive(false);
         var popup = root.AddComponent<DailyRewardsLuckyWheelManager>();
-        var card = UiKit.Panel(root, "Card", 540, 960, 980, 1500, GameTheme.Paper, 64).GameObject;
+        var card = UiKit.Panel(root, "Card", 540, 960, DailyCardW, DailyCardH, GameTheme.Paper, 64).GameObject;
         GameAnimations.AttachPopup(root, card);
-        var ribbon = UiKit.Panel(card, "TitleRibbon", 490, 0, 720, 130, GameTheme.Berry, 65);
+        var ribbon = UiKit.Panel(card, "TitleRibbon", DailyCardW / 2, 0, 720, 130, GameTheme.Berry, 65);
         ribbon.ShadowColor = GameTheme.BerryDeep;
         UiKit.FillText(ribbon.GameObject, "Title", "Daily rewards", 64, GameTheme.Paper).Localize("wheel.title");
-        HubKit.Text(card, "Subtitle", "Two spins, two prizes, every day", "wheel.subtitle", 42, GameTheme.InkSoft, 490, 130, 860, 60);
+        HubKit.Text(card, "Subtitle", "Two spins, two prizes, every day", "wheel.subtitle", 42, GameTheme.InkSoft, DailyCardW / 2, 130, 860, 60);
         var wheelLayout = new Spellwheel.Engine.Objects.GameObject("WheelLayout", card);
-        wheelLayout.Transform.PlaceCentered(490, 660, 980, 980);
+        wheelLayout.Transform.PlaceCentered(DailyCardW / 2, 660, 980, 980);
         popup.WheelLayout = wheelLayout;
         popup.Wheel = PrizeWheelView.Build(wheelLayout, 490, 430, 760, WheelParameters.DailyRewardsWheel, hintsWithWord: false);
-        popup.PrizeText = UiKit.Text(card, "PrizeText", "", 60, GameTheme.Berry, 490, 1160, 800, 80);
+        var spinsLeft = UiKit.Panel(card, "SpinsLeftLayout", DailyCardW / 2, 1125, 480, 76, new Spellwheel.Engine.Platform.Color(241, 236, 252), 38, shadow: false);
+        UiKit.Icon(spinsLeft.GameObject, "Icon", GameIcons.Wheel, 44, GameTheme.Berry, 56, 38);
+        popup.SpinsLeftText = UiKit.Text(spinsLeft.GameObject, "SpinsLeftText", "", 40, GameTheme.Ink, 264, 38, 370, 60);
+        popup.PrizeText = UiKit.Text(card, "PrizeText", "", 60, GameTheme.Berry, DailyCardW / 2, 1225, 800, 80);
         popup.PrizeText.GameObject.SetActive(false);
-        var message = HubKit.Text(card, "SecondSpinMessage", "One more spin is waiting for you!", "wheel.secondSpin", 42, GameTheme.MintDeep, 490, 1160, 820, 70);
+        var message = HubKit.Text(card, "SecondSpinMessage", "One more spin is waiting for you!", "wheel.secondSpin", 42, GameTheme.MintDeep, DailyCardW / 2, 1225, 820, 70);
         popup.SecondSpinMessage = message.GameObject;
         message.GameObject.SetActive(false);
         var buttons = new Spellwheel.Engine.Objects.GameObject("Buttons", card);
-        buttons.Transform.PlaceCentered(490, 1320, 600, 170);
+        buttons.Transform.PlaceCentered(DailyCardW / 2, 1385, 600, 170);
         popup.ButtonsLayout = buttons;
         popup.SpinClaimButton = HubKit.Button(buttons, "SpinClaimButton", "SPIN IT", "wheel.spin", 300, 85, 560, 150, GameTheme.Mint, GameTheme.MintDeep, popup.OnSpinClaimButtonTapped, null, 64);
         popup.SpinButtonTitle = popup.SpinClaimButton.GameObject.Find("Caption")?.GetComponent<Label>();
@@ -53,8 +60,42 @@ public static partial class WheelPopupTemplates
         coins.CoinsRoot = coinsLayer;
         coins.OriginalCoinIcon = popup.PrizeText.GameObject;
         popup.CoinsAnimation = coins;
+        LayOutDailyWheelForTheWindow(root, card);
         return popup;
     });
+
+    private const float DailyCardW = 980;
+    private const float DailyCardH = 1540;
+
+    // Landscape: a wide card, the wheel grown in its left half and the rest, grown too, centred in its right half.
+    private const float WideCardW = 2000;
+    private const float WideCardH = 1340;
+    private const float WideWheelScale = 1.2f;
+    private const float WideTextScale = 1.2f;
+
+    private static void LayOutDailyWheelForTheWindow(Spellwheel.Engine.Objects.GameObject root, Spellwheel.Engine.Objects.GameObject card)
+    {
+        var layout = ViewShapeLayout.AttachTo(root);
+        const float right = WideCardW * 0.74f;
+        // The card, the wheel's layer and the buttons' row scale as they appear: only their places and sizes change here.
+        layout.Place(card, _ => new ViewShapeLayout.Placement(card.Transform.AnchoredPosition, new System.Numerics.Vector2(WideCardW, WideCardH)));
+        layout.Move(card.Find("TitleRibbon"), _ => new(WideCardW / 2, 0));
+        var wheelLayout = card.Find("WheelLayout")!;
+        layout.Move(wheelLayout, _ => new(WideCardW * 0.28f, (WideCardH / 2) + 60));
+        var wheel = wheelLayout.Find("Wheel");
+        var wheelHome = wheel?.Transform.AnchoredPosition ?? default;
+        layout.Place(wheel, _ => new ViewShapeLayout.Placement(wheelHome, Scale: WideWheelScale));
+        foreach (var (name, y) in new[] { ("Subtitle", 400f), ("SpinsLeftLayout", 540f), ("PrizeText", 690f), ("SecondSpinMessage", 690f) })
+        {
+            layout.Place(card.Find(name), _ => new ViewShapeLayout.Placement(new(right, y), Scale: WideTextScale));
+        }
+        var buttons = card.Find("Buttons")!;
+        layout.Move(buttons, _ => new(right, 910));
+        var spin = buttons.Find("SpinClaimButton");
+        var spinHome = spin?.Transform.AnchoredPosition ?? default;
+        layout.Place(spin, _ => new ViewShapeLayout.Placement(spinHome, Scale: WideTextScale));
+        layout.Apply();
+    }
 
     public static readonly PopupTemplate DailyRewardCards = new("DailyRewardsPopup", parent =>
     {

@@ -5,10 +5,22 @@ using Spellwheel.Engine.UI;
 
 namespace Spellwheel.Game.Rewards;
 
-/// <summary>Lays out the lucky wheel screen: the wheel, the spins left with the spin button, and the won-prize card.</summary>
+/// <summary>
+/// Lays out the lucky wheel screen: the wheel, the spins left with the spin button, and the
+/// won-prize card. A wide window puts the wheel, grown to the window's height, on the left and the
+/// title over the spins and the spin button on the right.
+/// </summary>
 public static class WheelScreenBuilder
 {
     private const float W = 1080;
+    private const float WheelY = 840;
+
+    // Landscape: the wheel's column takes this share of the view's width; each part grows up to its scale.
+    private const float WheelColumnShare = 0.58f;
+    private const float WheelWidth = 1020;
+    private const float MaxWheelScale = 1.5f;
+    private const float ControlsScale = 1.5f;
+    private const float LandscapeMiddle = 1070;
 
     public static void Build()
     {
@@ -22,7 +34,7 @@ public static class WheelScreenBuilder
 
         var wheelLayout = UiKit.Stretch("WheelLayout", c);
         manager.WheelLayout = wheelLayout;
-        manager.Wheel = PrizeWheelView.Build(wheelLayout, W / 2, 840, 880, WheelParameters.LuckyWheel, hintsWithWord: true);
+        manager.Wheel = PrizeWheelView.Build(wheelLayout, W / 2, WheelY, 880, WheelParameters.LuckyWheel, hintsWithWord: true);
 
         var spins = UiKit.Panel(c, "SpinsTextLayout", W / 2, 1420, 560, 96, new Color(20, 16, 60, 150), 48, shadow: false);
         manager.SpinsTextLayout = spins.GameObject;
@@ -47,6 +59,30 @@ public static class WheelScreenBuilder
         var confetti = PassOverlayParts.Confetti(c);
         confetti.GameObject.Transform.PlaceCentered(W / 2, 700, 200, 40);
         manager.Confetti = confetti;
+        LayOutForTheWindow(c);
+    }
+
+    /// <summary>The landscape places: the header to the window's corners, the wheel on the left, the spins and the button on the right.</summary>
+    private static void LayOutForTheWindow(GameObject c)
+    {
+        var layout = ViewShapeLayout.AttachTo(c);
+        layout.KeepToSide(c.Find("HomeButton"), -1);
+        layout.KeepToSide(c.Find("CoinsLayout"), +1);
+        layout.KeepToSide(c.Find("CoinsWonText"), +1);
+        static float WheelScale(RectF v) => MathF.Min(MaxWheelScale, v.Width * WheelColumnShare / WheelWidth);
+        static float WheelX(RectF v) => v.X + (v.Width * WheelColumnShare / 2f);
+        static float ControlsX(RectF v) => v.X + (v.Width * (1 + WheelColumnShare) / 2f);
+        // The wheel's layer fills the canvas and scales about its centre: the wheel's own centre is put where it goes.
+        layout.Place(c.Find("WheelLayout"), v => new ViewShapeLayout.Placement(
+            new Vector2(WheelX(v) - (W / 2), LandscapeMiddle - (RectTransform.CanvasHeight / 2) - ((WheelY - (RectTransform.CanvasHeight / 2)) * WheelScale(v))),
+            Scale: WheelScale(v)));
+        // The title heads the spins and the button rather than standing alone over the middle of the window.
+        layout.Place(c.Find("Title"), v => new ViewShapeLayout.Placement(new Vector2(ControlsX(v), LandscapeMiddle - 430), Scale: ControlsScale));
+        foreach (var (name, y) in new[] { ("SpinsTextLayout", -170f), ("CountdownLayout", -170f), ("SpinButton", 130f), ("SpinButtonDisabled", 130f) })
+        {
+            layout.Place(c.Find(name), v => new ViewShapeLayout.Placement(new Vector2(ControlsX(v), LandscapeMiddle + y), Scale: ControlsScale));
+        }
+        layout.Apply();
     }
 
     private static void BuildWonLayout(GameObject parent, LuckyWheelScreenManager manager)

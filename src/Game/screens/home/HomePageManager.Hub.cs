@@ -167,8 +167,23 @@ public partial class HomePageManager
     public void ShowSorvelRaceIcon()
     {
         SorvelRaceLayout?.SetActive(true);
+        if (SorvelRaceLayout?.GetComponent<CanvasGroup>() is { Interactable: false } group)
+        {
+            StartCoroutine(FadeInRaceIcon(group));
+        }
         RaceHub?.DecideRaceAndWordLocker();
     }
+
+    /// <summary>The race button's place was kept from the start: it fades in there, taking taps from the first frame it shows.</summary>
+    private static IEnumerator FadeInRaceIcon(CanvasGroup group)
+    {
+        group.Interactable = true;
+        group.BlocksRaycasts = true;
+        yield return Tween.Run(RaceIconFadeSeconds, p => group.Alpha = p, Easing.OutQuad);
+        group.Alpha = 1;
+    }
+
+    public const float RaceIconFadeSeconds = 0.3f;
 
     public void OnBestSorvelRaceClicked() => ShowSorvelRaceProgressPopup();
 

@@ -9,7 +9,9 @@ namespace Spellwheel.Game.Screens;
 /// <summary>
 /// The home screen: the top bar (coins, achievements with their badge, menu, settings), the name
 /// badge, the emblem with the race and word-locker icons beside it, the level button and the
-/// feature row. Its groups appear one after another when the screen opens.
+/// feature row. Its groups appear one after another when the screen opens. A wide window puts
+/// the emblem with its title on the left and the level button over the feature row on the right,
+/// the top bar in the window's corners.
 /// </summary>
 public static class HomeScreenLayout
 {
@@ -18,10 +20,30 @@ public static class HomeScreenLayout
     [
         ["CoinsLayout", "AchievementsButton", "MainMenuButton", "SettingsButton"],
         ["PlayAsRoot"],
-        ["Emblem", "Title", "ChapterText", "SorvelRaceLayout", "WordLockerLayout"],
+        ["Emblem", "Title", "ChapterText", "WordLockerLayout"],
         ["LevelButton"],
         ["DailyChallengeButton", "DailyChallengeButtonLabel", "LuckyWheelButton", "LuckyWheelButtonLabel", "ProfileButton", "ProfileButtonLabel"],
     ];
+
+    // The portrait column, spread down to the bottom margin.
+    private const float EmblemY = 680;
+    private const float EmblemSize = 520;
+    private const float EventIconDx = 410;
+    private const float LevelButtonY = 1380;
+    private const float FeatureY = 1660;
+    private const float FeatureLabelDy = 130;
+    private const float FeatureDx = 300;
+
+    // Landscape: two columns about these fractions of the view's width, centred on its height.
+    private const float LeftColumn = 0.3f;
+    private const float RightColumn = 0.7f;
+    private const float LandscapeEmblemScale = 1.35f;
+    private const float LandscapeEmblemY = 930;
+    private const float LandscapeLevelY = 860;
+    private const float LandscapeLevelScale = 1.25f;
+    private const float LandscapeFeatureScale = 1.2f;
+    private const float LandscapeFeatureDy = 350;
+    private const float LandscapeFeatureDx = 370;
 
     public static void Build<TManager>() where TManager : HomePageManager, new()
     {
@@ -64,13 +86,19 @@ public static class HomeScreenLayout
 
         // Emblem, title and the event icons beside it.
         var hero = c;
-        UiKit.Emblem(hero, "Emblem", 540, 640, 520, "WORDS");
-        UiKit.Text(hero, "Title", "Spellwheel", 130, GameTheme.Paper, 540, 1000, 960, 160);
-        home.ChapterText = UiKit.Text(hero, "ChapterText", "", 50, GameTheme.PaperShade, 540, 1105, 900, 70);
-        home.SorvelRaceLayout = EventIcon(hero, "SorvelRaceLayout", "RaceButton", GameIcons.Flag, "Race", "home.race", 130, GameTheme.Sky, GameTheme.SkyDeep, home.OnBestSorvelRaceClicked);
+        UiKit.Emblem(hero, "Emblem", 540, EmblemY, EmblemSize, "WORDS");
+        UiKit.Text(hero, "Title", "Spellwheel", 130, GameTheme.Paper, 540, EmblemY + 360, 960, 160);
+        home.ChapterText = UiKit.Text(hero, "ChapterText", "", 50, GameTheme.PaperShade, 540, EmblemY + 465, 900, 70);
+        home.SorvelRaceLayout = EventIcon(hero, "SorvelRaceLayout", "RaceButton", GameIcons.Flag, "Race", "home.race", 540 - EventIconDx, GameTheme.Sky, GameTheme.SkyDeep, home.OnBestSorvelRaceClicked);
+        // Its place is kept from the first frame; it fades in there once the race is decided.
+        var raceGroup = home.SorvelRaceLayout.AddComponent<CanvasGroup>();
+        raceGroup.Alpha = 0;
+        raceGroup.Interactable = false;
+        raceGroup.BlocksRaycasts = false;
+        home.SorvelRaceLayout.SetActive(true);
         // The word locker's chest icon (with its count and countdown) comes from the race hub.
         var locker = new GameObject("WordLockerLayout", hero);
-        locker.Transform.PlaceCentered(950, 640, 200, 230);
+        locker.Transform.PlaceCentered(540 + EventIconDx, EmblemY, 200, 230);
         locker.SetActive(false);
         home.WordLockerLayout = locker;
         home.RaceHub = HomeRaceHub.Attach(home, hero, home.SorvelRaceLayout.Find("RaceButton"), locker, 100, 115);
@@ -78,15 +106,17 @@ public static class HomeScreenLayout
 
         // The level button.
         var playGroup = c;
-        var play = UiKit.Button(playGroup, "LevelButton", "LEVEL 1", 540, 1300, 700, 190, GameTheme.Mint, GameTheme.MintDeep, home.OnLevelButtonClicked, GameIcons.Play, 84);
+        var play = UiKit.Button(playGroup, "LevelButton", "LEVEL 1", 540, LevelButtonY, 700, 190, GameTheme.Mint, GameTheme.MintDeep, home.OnLevelButtonClicked, GameIcons.Play, 84);
         home.LevelButtonText = play.GameObject.Find("Caption")!.GetComponent<Label>();
         play.IsDefault = true; // Enter plays; keyboard focus starts here
 
         // Feature row.
         var features = c;
-        Feature(features, "DailyChallengeButton", "Daily", "home.daily", GameIcons.Calendar, 240, GameTheme.Berry, GameTheme.BerryDeep, home.OnDailyChallengeButtonClicked);
+        Feature(features, "DailyChallengeButton", "Daily", "home.daily", GameIcons.Calendar, 540 - FeatureDx, GameTheme.Berry, GameTheme.BerryDeep, home.OnDailyChallengeButtonClicked);
         Feature(features, "LuckyWheelButton", "Wheel", "home.wheel", GameIcons.Wheel, 540, GameTheme.Accent, GameTheme.AccentDeep, home.OnLuckyWheelButtonClicked);
-        Feature(features, "ProfileButton", "Profile", "home.profile", GameIcons.User, 840, new Color(150, 110, 230), new Color(100, 70, 180), home.OnProfileButtonClicked);
+        Feature(features, "ProfileButton", "Profile", "home.profile", GameIcons.User, 540 + FeatureDx, new Color(150, 110, 230), new Color(100, 70, 180), home.OnProfileButtonClicked);
+
+        LayOutForTheWindow(c);
 
         // The elements appear one group after another, then the opening chain goes on.
         var events = c.AddComponent<AnimationEvents>();
@@ -116,7 +146,7 @@ public static class HomeScreenLayout
     private static GameObject EventIcon(GameObject parent, string name, string buttonName, string icon, string caption, string key, float cx, Color face, Color depth, Action onClick)
     {
         var root = new GameObject(name, parent);
-        root.Transform.PlaceCentered(cx, 640, 200, 230);
+        root.Transform.PlaceCentered(cx, EmblemY, 200, 230);
         HubKit.RoundButton(root, buttonName, icon, 100, 80, 150, face, depth, onClick);
         HubKit.Text(root, "Caption", caption, key, 40, GameTheme.Paper, 100, 190, 200, 56);
         root.SetActive(false);
@@ -125,7 +155,39 @@ public static class HomeScreenLayout
 
     private static void Feature(GameObject parent, string name, string caption, string key, string icon, float cx, Color face, Color depth, Action onClick)
     {
-        HubKit.RoundButton(parent, name, icon, cx, 1580, 170, face, depth, onClick);
-        HubKit.Text(parent, name + "Label", caption, key, 44, GameTheme.Paper, cx, 1710, 240, 60);
+        HubKit.RoundButton(parent, name, icon, cx, FeatureY, 170, face, depth, onClick);
+        HubKit.Text(parent, name + "Label", caption, key, 44, GameTheme.Paper, cx, FeatureY + FeatureLabelDy, 240, 60);
+    }
+
+    /// <summary>The landscape places: the top bar to the window's corners, the hero and the actions in two columns.</summary>
+    private static void LayOutForTheWindow(GameObject c)
+    {
+        var layout = ViewShapeLayout.AttachTo(c);
+        foreach (var name in new[] { "CoinsLayout", "PlayAsRoot" })
+        {
+            layout.KeepToSide(c.Find(name), -1);
+        }
+        foreach (var name in new[] { "AchievementsButton", "MainMenuButton", "SettingsButton" })
+        {
+            layout.KeepToSide(c.Find(name), +1);
+        }
+        static float Left(RectF v) => v.X + (v.Width * LeftColumn);
+        static float Right(RectF v) => v.X + (v.Width * RightColumn);
+        var emblemHalf = EmblemSize * LandscapeEmblemScale / 2f;
+        layout.Place(c.Find("Emblem"), v => new ViewShapeLayout.Placement(new Vector2(Left(v), LandscapeEmblemY), Scale: LandscapeEmblemScale));
+        layout.Move(c.Find("Title"), v => new Vector2(Left(v), LandscapeEmblemY + emblemHalf + 100));
+        layout.Move(c.Find("ChapterText"), v => new Vector2(Left(v), LandscapeEmblemY + emblemHalf + 205));
+        layout.Move(c.Find("SorvelRaceLayout"), v => new Vector2(Left(v) - emblemHalf - 150, LandscapeEmblemY));
+        layout.Move(c.Find("WordLockerLayout"), v => new Vector2(Left(v) + emblemHalf + 150, LandscapeEmblemY));
+        layout.Place(c.Find("LevelButton"), v => new ViewShapeLayout.Placement(new Vector2(Right(v), LandscapeLevelY), Scale: LandscapeLevelScale));
+        var features = new[] { "DailyChallengeButton", "LuckyWheelButton", "ProfileButton" };
+        for (var i = 0; i < features.Length; i++)
+        {
+            var dx = (i - 1) * LandscapeFeatureDx;
+            layout.Place(c.Find(features[i]), v => new ViewShapeLayout.Placement(new Vector2(Right(v) + dx, LandscapeLevelY + LandscapeFeatureDy), Scale: LandscapeFeatureScale));
+            layout.Place(c.Find(features[i] + "Label"), v => new ViewShapeLayout.Placement(
+                new Vector2(Right(v) + dx, LandscapeLevelY + LandscapeFeatureDy + (FeatureLabelDy * LandscapeFeatureScale)), Scale: LandscapeFeatureScale));
+        }
+        layout.Apply();
     }
 }
