@@ -5,6 +5,7 @@
 #
 #   tools/time-sweep.sh                  every suite at every date, one date after another
 #   tools/time-sweep.sh --parallel       the dates side by side (PostgreSQL only in the first)
+#   tools/time-sweep.sh --jobs 3         side by side, at most three dates at once (a shared machine)
 #   tools/time-sweep.sh --suite Game ... only the named suites (Engine, Content, Server, Game, EndToEnd)
 #   tools/time-sweep.sh "2027-06-30 23:59:30|UTC" ...   other dates ("UTC instant|time zone")
 #
@@ -14,11 +15,13 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 parallel=0
+jobs=0
 suites=()
 dates=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --parallel) parallel=1 ;;
+    --jobs) parallel=1; jobs="$2"; shift ;;
     --suite) suites+=("$2"); shift ;;
     -h|--help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) dates+=("$1") ;;
@@ -88,13 +91,21 @@ run_date() {
 echo "== ${#dates[@]} dates, suites: ${suites[*]}"
 failed=0
 if [ "$parallel" = 1 ]; then
-  pids=()
   first=1
+  running=0
   for when in "${dates[@]}"; do
-    run_date "$when" "$first" & pids+=($!)
+    if [ "$jobs" -gt 0 ] && [ "$running" -ge "$jobs" ]; then
+      wait -n || failed=1
+      running=$((running - 1))
+    fi
+    run_date "$when" "$first" &
+    running=$((running + 1))
     first=0
   done
-  for pid in "${pids[@]}"; do wait "$pid" || failed=1; done
+  while [ "$running" -gt 0 ]; do
+    wait -n || failed=1
+    running=$((running - 1))
+  done
 else
   for when in "${dates[@]}"; do run_date "$when" 1 || failed=1; done
 fi
