@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
 # Runs the test suites with the machine's clock moved (libfaketime) to dates where day-dependent
 # code breaks: a Friday and a Saturday (the weekend race), 29 February, 31 December 23:30 and two
-# nights when daylight saving changes, each run crossing the change. Every suite must pass on each.
+# nights when daylight saving changes, each run crossing the change; and today, with libfaketime
+# loaded but the clock not moved (what fails only there is libfaketime's, not the date's). Every
+# suite must pass on each.
 #
 #   tools/time-sweep.sh                  every suite at every date, one date after another
 #   tools/time-sweep.sh --parallel       the dates side by side (PostgreSQL only in the first)
+#   tools/time-sweep.sh --jobs 3         side by side, at most three dates at once (a shared machine)
 #   tools/time-sweep.sh --suite Game ... only the named suites (Engine, Content, Server, Game, EndToEnd)
-#   tools/time-sweep.sh "2027-06-30 23:59:30|UTC" ...   other dates ("UTC instant|time zone")
+#   tools/time-sweep.sh "2027-06-30 23:59:30|UTC" ...   other dates ("UTC instant|time zone", "now|UTC")
 #
 # Needs faketime (installed with apt-get when run as root) and, for the window tests, Xvfb. The
 # suites are built once without faketime; the logs go to $SWEEP_LOGS (default /tmp/time-sweep).
@@ -14,13 +17,15 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 parallel=0
+jobs=0
 suites=()
 dates=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --parallel) parallel=1 ;;
+    --jobs) parallel=1; jobs="$2"; shift ;;
     --suite) suites+=("$2"); shift ;;
-    -h|--help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) dates+=("$1") ;;
   esac
   shift
@@ -34,6 +39,7 @@ if [ ${#dates[@]} -eq 0 ]; then
     "2027-12-31 23:30:00|UTC"               # the year's last half hour
     "2027-03-28 00:58:00|Europe/Berlin"     # clocks go forward at 01:00 UTC, during the run
     "2027-11-07 05:58:00|America/New_York"  # clocks go back at 06:00 UTC, during the run
+    "now|UTC"                               # today, the clock not moved
   )
 fi
 
@@ -59,7 +65,11 @@ run_date() {
   local when="$1" pg="$2" instant zone offset log status=0
   instant="${when%%|*}"
   zone="${when#*|}"
-  offset=$(( $(date -u -d "$instant" +%s) - $(date -u +%s) ))
+  if [ "$instant" = now ]; then
+    offset=0
+  else
+    offset=$(( $(date -u -d "$instant" +%s) - $(date -u +%s) ))
+  fi
   log="$logs/$(echo "$instant $zone" | tr -c 'A-Za-z0-9-\n' '_').log"
   : >"$log"
   for suite in "${suites[@]}"; do
@@ -88,13 +98,21 @@ run_date() {
 echo "== ${#dates[@]} dates, suites: ${suites[*]}"
 failed=0
 if [ "$parallel" = 1 ]; then
-  pids=()
   first=1
+  running=0
   for when in "${dates[@]}"; do
-    run_date "$when" "$first" & pids+=($!)
+    if [ "$jobs" -gt 0 ] && [ "$running" -ge "$jobs" ]; then
+      wait -n || failed=1
+      running=$((running - 1))
+    fi
+    run_date "$when" "$first" &
+    running=$((running + 1))
     first=0
   done
-  for pid in "${pids[@]}"; do wait "$pid" || failed=1; done
+  while [ "$running" -gt 0 ]; do
+    wait -n || failed=1
+    running=$((running - 1))
+  done
 else
   for when in "${dates[@]}"; do run_date "$when" 1 || failed=1; done
 fi

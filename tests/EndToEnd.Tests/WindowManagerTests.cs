@@ -9,7 +9,9 @@ namespace Spellwheel.EndToEnd.Tests;
 /// </summary>
 public class WindowManagerTests
 {
-    private static Process Start(string file, string display, params string[] args)
+    private static Process Start(string file, string display, params string[] args) => Start(file, display, null, args);
+
+    private static Process Start(string file, string display, System.Text.StringBuilder? output, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
@@ -23,13 +25,31 @@ public class WindowManagerTests
             psi.Environment.Remove("LD_PRELOAD");
             psi.Environment.Remove("FAKETIME");
         }
-        var p = Process.Start(psi)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
+        var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => Note(output, e.Data);
+        p.ErrorDataReceived += (_, e) => Note(output, e.Data);
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
         return p;
     }
 
-    private static string Xdotool(string display, params string[] args)
+    private static void Note(System.Text.StringBuilder? output, string? line)
+    {
+        if (output == null || line == null)
+        {
+            return;
+        }
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+    }
+
+    private static string Xdotool(string display, params string[] args) => XdotoolRun(display, args).Output;
+
+    /// <summary>Runs xdotool on the display: whether it succeeded, and what it printed.</summary>
+    private static (bool Ok, string Output) XdotoolRun(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
@@ -40,19 +60,20 @@ public class WindowManagerTests
         psi.Environment.Remove("LD_PRELOAD");
         psi.Environment.Remove("FAKETIME");
         using var p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        return output.Trim();
+        return (p.ExitCode == 0, output.Trim());
     }
 
-    private static void WaitFor(Func<bool> condition, string what, double seconds = 30)
+    private static void WaitFor(Func<bool> condition, string what, Func<string> state, double seconds = 30)
     {
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
             if (waited.Elapsed.TotalSeconds > seconds)
             {
-                throw new TimeoutException("Gave up waiting for " + what);
+                throw new TimeoutException("Gave up waiting for " + what + " " + state());
             }
             Thread.Sleep(100);
         }
@@ -81,20 +102,36 @@ public class WindowManagerTests
         Process? game = null;
         try
         {
-            WaitFor(() => File.Exists("/tmp/.X11-unix/X" + display[1..]), "the virtual display");
+            WaitFor(() => File.Exists("/tmp/.X11-unix/X" + display[1..]), "the virtual display", () => "");
             wm = Start("openbox", display);
-            game = Start("dotnet", display, [DesktopProcess.Executable, .. DesktopProcess.WithClock(["--data-dir", dir, "--server", "offline"])]);
+            // The window manager takes over the display before the game opens its window: a window
+            // mapped while it is still starting can be left unmanaged, never shown, and GLFW then
+            // waits for the window to become visible for ever.
+            WaitFor(() => XdotoolRun(display, "get_num_desktops").Ok, "the window manager to start", () => wm.HasExited ? "(openbox exited " + wm.ExitCode + ")" : "");
+            var printed = new System.Text.StringBuilder();
+            game = Start("dotnet", display, printed, [DesktopProcess.Executable, .. DesktopProcess.WithClock(["--data-dir", dir, "--server", "offline"])]);
             var window = "";
-            WaitFor(() => (window = Xdotool(display, "search", "--name", "^Spellwheel$").Split('\n')[0]).Length > 0 && Log().Contains("test_sound - Initialize", StringComparison.Ordinal), "the game's window");
+            string State()
+            {
+                lock (printed)
+                {
+                    return "(game " + (game.HasExited ? "exited " + game.ExitCode : "running") + "; openbox " + (wm.HasExited ? "exited" : "running")
+                        + "; windows: " + Xdotool(display, "search", "--name", ".") + "; printed: " + printed + "; log: " + Log() + ")";
+                }
+            }
+            WaitFor(() => (window = Xdotool(display, "search", "--name", "^Spellwheel$").Split('\n')[0]).Length > 0 && Log().Contains("test_sound - Initialize", StringComparison.Ordinal), "the game's window", State);
+            // Managed (the window manager has given it a desktop): a request to minimise a window it
+            // has not taken on yet goes nowhere.
+            WaitFor(() => XdotoolRun(display, "get_desktop_for_window", window).Ok, "the window manager to manage the window", State);
             Thread.Sleep(1000);
             Assert.DoesNotContain("went to the background", Log());
 
             Xdotool(display, "windowminimize", window);
-            WaitFor(() => Log().Contains("went to the background", StringComparison.Ordinal), "the background path after minimising (log: " + Log() + ")", 10);
+            WaitFor(() => Log().Contains("went to the background", StringComparison.Ordinal), "the background path after minimising", State, 10);
             Assert.DoesNotContain("came back from the background", Log());
 
             Xdotool(display, "windowactivate", window);
-            WaitFor(() => Log().Contains("came back from the background", StringComparison.Ordinal), "the return after activating", 10);
+            WaitFor(() => Log().Contains("came back from the background", StringComparison.Ordinal), "the return after activating", State, 10);
             Assert.False(game.HasExited);
         }
         finally

@@ -15,15 +15,21 @@ public sealed class HttpService : IDisposable
     private readonly HttpClient client;
     private readonly MainThreadQueue mainThread;
     private readonly Task? ready;
+    private readonly TimeProvider time;
 
     /// <param name="ready">
     /// A service still starting (a server in this process): requests wait for it before they are
     /// sent, and their time-out runs from then. If it fails, requests go out and fail as usual.
     /// </param>
-    public HttpService(MainThreadQueue mainThread, HttpMessageHandler? handler = null, Task? ready = null)
+    /// <param name="time">
+    /// The clock a request's time-out runs on (the runtime's: a test that holds the game's clock
+    /// still holds its time-outs too); null: the system clock.
+    /// </param>
+    public HttpService(MainThreadQueue mainThread, HttpMessageHandler? handler = null, Task? ready = null, TimeProvider? time = null)
     {
         this.mainThread = mainThread;
         this.ready = ready;
+        this.time = time ?? TimeProvider.System;
         client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         client.Timeout = Timeout.InfiniteTimeSpan;
     }
@@ -74,7 +80,7 @@ public sealed class HttpService : IDisposable
                 // Failed to start: the request below meets a closed door and reports that.
             }
         }
-        using var timeout = new CancellationTokenSource(data.Timeout);
+        using var timeout = new CancellationTokenSource(data.Timeout, time);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, abort);
         try
         {

@@ -15,7 +15,7 @@ public sealed class ApiTransport : IDisposable
 {
     private HttpService? http;
 
-    private HttpService Http => http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
+    private HttpService Http => http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting, EngineRuntime.Current.TimeProvider);
 
     private static string BasePath => APIManager.BasePath;
 

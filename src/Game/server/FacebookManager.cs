@@ -24,7 +24,7 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
     private HttpService? http;
     private BrowserSignIn? browser;
 
-    private HttpService Http => http ??= new HttpService(Runtime.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
+    private HttpService Http => http ??= new HttpService(Runtime.MainThread, APIManager.MessageHandler, APIManager.ServerStarting, Runtime.TimeProvider);
 
     /// <summary>The provider lives on the game server.</summary>
     private static string ProviderRoot => APIManager.BaseAddress ?? "";

@@ -81,8 +81,36 @@ public sealed class ReminderScheduler
         EngineLog.Info("Reminders are no longer delivered while the game is closed.");
     }
 
-    /// <summary>Installs or removes in the background: the window never waits for systemctl.</summary>
-    public Task Apply(bool allowed) => Task.Run(() =>
+    private readonly object applying = new();
+    private Task applied = Task.CompletedTask;
+
+    /// <summary>
+    /// Installs or removes in the background: the window never waits for systemctl. Each change
+    /// runs after the one before it has finished, so a switch turned off while the start's install
+    /// still runs ends removed, not enabled again behind the removal.
+    /// </summary>
+    public Task Apply(bool allowed)
+    {
+        lock (applying)
+        {
+            applied = applied.ContinueWith(_ => ApplyNow(allowed), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return applied;
+        }
+    }
+
+    /// <summary>Completes when every change asked for so far has run.</summary>
+    public Task Settled
+    {
+        get
+        {
+            lock (applying)
+            {
+                return applied;
+            }
+        }
+    }
+
+    private void ApplyNow(bool allowed)
     {
         try
         {
@@ -99,7 +127,7 @@ public sealed class ReminderScheduler
         {
             EngineLog.Warning("The reminders' delivery could not be " + (allowed ? "installed" : "removed") + ": " + e.Message);
         }
-    });
+    }
 
     private string? Systemctl()
     {

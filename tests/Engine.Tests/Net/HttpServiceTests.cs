@@ -54,6 +54,36 @@ public class HttpServiceTests
     }
 
     [Fact]
+    public async Task A_time_out_runs_on_the_clock_the_service_was_given()
+    {
+        var handler = new StubHandler(async (_, token) =>
+        {
+            await Task.Delay(Timeout.Infinite, token);
+            return new HttpResponseMessage(HttpStatusCode.OK);
+        });
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var main = new MainThreadQueue();
+        using var http = new HttpService(main, handler, time: clock);
+        HttpResult? result = null;
+        http.Send(new HttpRequestData { Url = "http://server.test/x", Timeout = TimeSpan.FromMilliseconds(50) }, r => result = r);
+
+        // Far longer than the time-out in real time, none of it on the service's clock.
+        await Task.Delay(300);
+        main.Drain();
+        Assert.Null(result);
+
+        clock.Advance(TimeSpan.FromMilliseconds(50));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (result == null && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            await Task.Delay(1);
+            main.Drain();
+        }
+        Assert.NotNull(result);
+        Assert.True(result.TimedOut);
+    }
+
+    [Fact]
     public void An_answer_carries_its_status_and_body()
     {
         var result = SendAndWait(new StubHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.Conflict)

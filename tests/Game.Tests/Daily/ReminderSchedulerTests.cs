@@ -16,22 +16,11 @@ public sealed class ReminderSchedulerTests : IDisposable
 
     public ReminderSchedulerTests() => Directory.CreateDirectory(Bin);
 
-    public void Dispose()
-    {
-        // The game's last writes (its log, a settings save) can still land while the folder goes.
-        for (var attempt = 0; ; attempt++)
-        {
-            try
-            {
-                Directory.Delete(root, recursive: true);
-                return;
-            }
-            catch (IOException) when (attempt < 10)
-            {
-                Thread.Sleep(50);
-            }
-        }
-    }
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    /// <summary>Waits for the installs and removals asked for so far (they run in the background).</summary>
+    private static void WaitSettled(ReminderScheduler s) =>
+        Assert.True(s.Settled.Wait(TimeSpan.FromSeconds(30)), "the reminders' delivery never finished changing");
 
     /// <summary>A systemctl that notes its arguments; <paramref name="userInstance"/>: whether the user's systemd answers.</summary>
     private void StandInSystemctl(bool userInstance)
@@ -81,21 +70,34 @@ public sealed class ReminderSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void A_switch_turned_off_while_the_install_still_runs_ends_removed()
+    {
+        StandInSystemctl(userInstance: true);
+        var s = new ReminderScheduler(Command, "/home/p/saves", Config, Bin);
+
+        // The start installs in the background; the player switches off before it is done.
+        _ = s.Apply(true);
+        _ = s.Apply(false);
+        WaitSettled(s);
+
+        Assert.False(File.Exists(s.TimerFile));
+        Assert.False(File.Exists(s.ServiceFile));
+        var calls = SystemctlCalls().ToList();
+        Assert.True(calls.IndexOf("--user disable --now " + s.Name + ".timer") > calls.IndexOf("--user enable --now " + s.Name + ".timer"), string.Join(" | ", calls));
+    }
+
+    [Fact]
     public void Switching_reminders_off_in_the_settings_cancels_what_is_scheduled_and_the_delivery_while_closed()
     {
         StandInSystemctl(userInstance: true);
-        var data = Path.Combine(root, "data");
-        Directory.CreateDirectory(data);
-        var scheduler = new ReminderScheduler(Command, data, Config, Bin);
-        using var h = new GameHarness(dataDir: data, options: new GameOptions { Reminders = scheduler, ShowInGameNotice = false });
-        h.RunUntil(() => h.SceneName == "HomeScreen", 8);
+        // The game's data folder is the harness's own (it may still be written as the game stops);
+        // the scheduler's folder only names its entry.
+        var scheduler = new ReminderScheduler(Command, Path.Combine(root, "data"), Config, Bin);
+        using var h = new GameHarness(options: new GameOptions { Reminders = scheduler, ShowInGameNotice = false });
+        Hub.HubPlayer.Home(h);
         var n = GameManager.Instance.GameNotificationsManager;
         n.SendNotificationIfAllowed(4, "Get your prizes", "later", h.Time.GetUtcNow().UtcDateTime.AddHours(1), nameof(SceneLoader.Scene.HomeScreen));
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(scheduler.TimerFile) && waited.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Thread.Sleep(20);
-        }
+        WaitSettled(scheduler);
         Assert.True(File.Exists(scheduler.TimerFile), "the start installs the delivery of a player who allows reminders");
 
         Hub.HubPlayer.Tap(h, "SettingsButton");
@@ -107,11 +109,7 @@ public sealed class ReminderSchedulerTests : IDisposable
 
         Assert.False(UserCacheManager.Flags.IsUserAllowingNotifications());
         Assert.Empty(n.Platform.Pending);
-        waited.Restart();
-        while (File.Exists(scheduler.TimerFile) && waited.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Thread.Sleep(20);
-        }
+        WaitSettled(scheduler);
         Assert.False(File.Exists(scheduler.TimerFile));
         Assert.Contains("--user disable --now " + scheduler.Name + ".timer", SystemctlCalls());
         Assert.False(n.SendNotificationIfAllowed(5, "a", "b", h.Time.GetUtcNow().UtcDateTime.AddHours(1), nameof(SceneLoader.Scene.HomeScreen)));

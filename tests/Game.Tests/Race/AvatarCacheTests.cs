@@ -9,58 +9,68 @@ public sealed class AvatarCacheTests : IDisposable
 {
     private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 1, 2, 3];
 
-    private readonly HttpListener listener = new();
+    // Bound to a port the system picks and kept bound: no other test can take it in between.
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly string root;
     private int hits;
 
     public AvatarCacheTests()
     {
-        var port = FreePort();
-        root = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(root);
         listener.Start();
+        root = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
         _ = Task.Run(Serve);
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 
     private async Task Serve()
     {
-        while (listener.IsListening)
+        while (true)
         {
-            HttpListenerContext context;
+            TcpClient client;
             try
             {
-                context = await listener.GetContextAsync();
+                client = await listener.AcceptTcpClientAsync();
             }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
-            Interlocked.Increment(ref hits);
-            var body = context.Request.Url!.AbsolutePath switch
+            _ = Task.Run(() => Answer(client));
+        }
+    }
+
+    /// <summary>One request per connection; the body runs to the connection's close (no length is announced).</summary>
+    private async Task Answer(TcpClient client)
+    {
+        using (client)
+        {
+            try
             {
-                "/me.png" => Png,
-                "/huge.png" => Png.Concat(new byte[AvatarCache.MaxBytes]).ToArray(),
-                "/page.html" => "<html>not a picture</html>"u8.ToArray(),
-                _ => null,
-            };
-            if (body == null)
-            {
-                context.Response.StatusCode = 404;
+                var stream = client.GetStream();
+                using var reader = new StreamReader(stream, leaveOpen: true);
+                var requestLine = await reader.ReadLineAsync() ?? "";
+                while (!string.IsNullOrEmpty(await reader.ReadLineAsync()))
+                {
+                }
+                Interlocked.Increment(ref hits);
+                var path = requestLine.Split(' ') is [_, var target, ..] ? target : "";
+                var body = path switch
+                {
+                    "/me.png" => Png,
+                    "/huge.png" => Png.Concat(new byte[AvatarCache.MaxBytes]).ToArray(),
+                    "/page.html" => "<html>not a picture</html>"u8.ToArray(),
+                    _ => null,
+                };
+                var head = (body == null ? "HTTP/1.1 404 Not Found\r\nContent-Length: 0" : "HTTP/1.1 200 OK") + "\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(head));
+                if (body != null)
+                {
+                    await stream.WriteAsync(body);
+                }
             }
-            else
+            catch (IOException)
             {
-                await context.Response.OutputStream.WriteAsync(body);
+                // The game stopped reading (a picture over the cap): nothing more to send.
             }
-            context.Response.Close();
         }
     }
 
@@ -155,16 +165,5 @@ public sealed class AvatarCacheTests : IDisposable
         Assert.True(board.Views[2].IsCurrentPlayer);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            listener.Close();
-        }
-        catch (HttpListenerException)
-        {
-            // The listener's endpoint was already released (the port may be someone else's now):
-            // nothing of this test is left to close.
-        }
-    }
+    public void Dispose() => listener.Dispose();
 }

@@ -24,7 +24,7 @@ public static class IdentityProviderClient
         get
         {
             var client = EngineRuntime.Current.Local<Client>();
-            return client.Http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
+            return client.Http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting, EngineRuntime.Current.TimeProvider);
         }
     }
 
