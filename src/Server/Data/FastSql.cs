@@ -73,6 +73,14 @@ public static class FastSql
         return new Statement(cmd, false);
     }
 
+    /// <summary><see cref="Reused"/> with its parameters.</summary>
+    public static Statement Reused(DbConnection conn, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
+    {
+        var statement = Reused(conn, tx, sql);
+        foreach (var (name, value) in args) Add(statement.Command, name, value);
+        return statement;
+    }
+
     const int MaxStatements = 64;
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, Dictionary<string, SqliteCommand>> Statements = new();
 

@@ -134,36 +134,19 @@ public static partial class AccountEndpoints
         var args = new List<(string, object?)> { ("l", body.Level), ("a", achievements), ("p", postponed), ("id", id) };
         if (daily is not null) args.Add(("d", daily));
         if (expected is long v) args.Add(("v", v));
-        long? written;
-        if (incoming.Count == 0)
+        var cap = incoming.Count == 0 ? 0 : ctx.RequestServices.GetRequiredService<Microsoft.Extensions.Options.IOptions<Spellwheel.Server.Configuration.ServerSettings>>().Value.Limits.MaxExtraWords;
+        // One write, in turn with the others on the writer (SQLite) or in one transaction
+        // (PostgreSQL; a bare statement when there are no words): the row's update takes its lock
+        // first, so concurrent uploads of one player add their words one after the other.
+        WriteGate.Work<long?> upload = async (conn, tx) =>
         {
-            // One statement writes the whole record; the row lock orders concurrent uploads.
-            written = await gate.WriteAsync(db, async (conn, tx) =>
-            {
-                await using var cmd = FastSql.Command(conn, tx, sql, [.. args]);
-                return await cmd.ExecuteScalarAsync() is { } version ? Convert.ToInt64(version, CultureInfo.InvariantCulture) : (long?)null;
-            }, ct);
-        }
-        else
-        {
-            using (await gate.EnterAsync(ct))
-            {
-                await using var tx = await db.Database.BeginTransactionAsync(ct);
-                await using (var lease = await FastSql.OpenAsync(db, ct))
-                await using (var cmd = FastSql.Command(lease.Connection, db.Database.CurrentTransaction?.GetDbTransaction(), sql, [.. args]))
-                    written = await cmd.ExecuteScalarAsync(ct) is { } version ? Convert.ToInt64(version, CultureInfo.InvariantCulture) : null;
-                if (written is not null)
-                {
-                    var texts = incoming.Select(w => w.Word).Distinct().ToList();
-                    var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
-                        .Select(w => (w.Word, w.Level)).ToHashSet();
-                    foreach (var w in await ExtraWordRules.WithinCapAsync(db, id, incoming.Where(w => !known.Contains(w)).ToList(), ctx))
-                        db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
-                    await db.SaveChangesAsync(ct);
-                    await tx.CommitAsync(ct);
-                }
-            }
-        }
+            long? version;
+            await using (var statement = FastSql.Reused(conn, tx, sql, [.. args]))
+                version = await statement.Command.ExecuteScalarAsync() is { } v ? Convert.ToInt64(v, CultureInfo.InvariantCulture) : null;
+            if (version is not null && incoming.Count > 0) await AddWordsAsync(conn, tx, id, incoming, cap);
+            return version;
+        };
+        var written = incoming.Count == 0 ? await gate.WriteOneAsync(db, upload, ct) : await gate.WriteAsync(db, upload, ct);
         if (written is long now)
         {
             SetVersion(ctx, now);
@@ -178,23 +161,71 @@ public static partial class AccountEndpoints
         return Api.Json(await CopyOf(current, db, ct), StatusCodes.Status409Conflict);
     }
 
+    /// <summary>Adds the uploaded words the account does not hold yet, in upload order, as far as the
+    /// cap allows; each counts towards the current achievement.</summary>
+    static async Task AddWordsAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction? tx, string id, List<(string Word, int Level)> incoming, int cap)
+    {
+        var texts = incoming.Select(w => w.Word).Distinct(StringComparer.Ordinal).ToList();
+        var read = new System.Text.StringBuilder("SELECT COUNT(*) FROM \"ExtraWords\" WHERE \"PlayerId\" = @id; SELECT \"Word\", \"Level\" FROM \"ExtraWords\" WHERE \"PlayerId\" = @id AND \"Word\" IN (");
+        for (var i = 0; i < texts.Count; i++) read.Append(i == 0 ? "@w0" : ", @w" + i.ToString(CultureInfo.InvariantCulture));
+        read.Append(')');
+        long stored;
+        var known = new HashSet<(string, int)>();
+        await using (var cmd = FastSql.Command(conn, tx, read.ToString(), ("id", id)))
+        {
+            for (var i = 0; i < texts.Count; i++) FastSql.Add(cmd, "w" + i.ToString(CultureInfo.InvariantCulture), texts[i]);
+            await using var r = await cmd.ExecuteReaderAsync();
+            await r.ReadAsync();
+            stored = r.GetInt64(0);
+            await r.NextResultAsync();
+            while (await r.ReadAsync()) known.Add((r.GetString(0), r.GetInt32(1)));
+        }
+        var fresh = incoming.Where(w => !known.Contains(w)).Take((int)Math.Max(0, cap - stored)).ToList();
+        if (fresh.Count == 0) return;
+        var insert = new System.Text.StringBuilder("INSERT INTO \"ExtraWords\" (\"PlayerId\", \"Word\", \"Level\", \"InCurrentAchievement\") VALUES ");
+        for (var i = 0; i < fresh.Count; i++)
+        {
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            insert.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@id, @w{n}, @l{n}, @t)");
+        }
+        await using var add = FastSql.Command(conn, tx, insert.ToString(), ("id", id), ("t", true));
+        for (var i = 0; i < fresh.Count; i++)
+        {
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            FastSql.Add(add, "w" + n, fresh[i].Word);
+            FastSql.Add(add, "l" + n, fresh[i].Level);
+        }
+        await add.ExecuteNonQueryAsync();
+    }
+
     static async Task<IResult> SetDifficulty(HttpContext ctx, ServerDb db, WriteGate gate)
     {
         var body = await Api.ReadBody<DifficultyRequest>(ctx);
         if (!Difficulties.Contains(body.Difficulty))
             throw ApiException.BadRequest("difficulty must be one of normal, experienced, advanced, brainfreeze.");
         var id = Players.CurrentId(ctx);
-        if (await gate.ExclusiveAsync(() => db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Difficulty, body.Difficulty).SetProperty(p => p.Version, p => p.Version + 1), ctx.RequestAborted), ctx.RequestAborted) == 0)
-            throw ApiException.Unauthorized("The account of this token no longer exists.");
+        var updated = await gate.WriteOneAsync(db, async (conn, tx) =>
+        {
+            await using var statement = FastSql.Reused(conn, tx, "UPDATE \"Players\" SET \"Difficulty\" = @d, \"Version\" = \"Version\" + 1 WHERE \"Id\" = @id",
+                ("d", body.Difficulty), ("id", id));
+            return await statement.Command.ExecuteNonQueryAsync();
+        }, ctx.RequestAborted);
+        if (updated == 0) throw ApiException.Unauthorized("The account of this token no longer exists.");
         return Api.Success();
     }
 
     // The extra-words reward was claimed: the words counted for it start again from none.
     static async Task<IResult> DeleteExtraWords(HttpContext ctx, ServerDb db, WriteGate gate)
     {
-        var p = await Players.CurrentAsync(ctx, db);
-        await gate.ExclusiveAsync(() => db.ExtraWords.Where(w => w.PlayerId == p.Id && w.InCurrentAchievement)
-            .ExecuteUpdateAsync(s => s.SetProperty(w => w.InCurrentAchievement, false), ctx.RequestAborted), ctx.RequestAborted);
+        var id = Players.CurrentId(ctx);
+        var cleared = await gate.WriteOneAsync(db, async (conn, tx) =>
+        {
+            await using var statement = FastSql.Reused(conn, tx,
+                "UPDATE \"ExtraWords\" SET \"InCurrentAchievement\" = @f WHERE \"PlayerId\" = @id AND \"InCurrentAchievement\" = @t", ("f", false), ("id", id), ("t", true));
+            return await statement.Command.ExecuteNonQueryAsync();
+        }, ctx.RequestAborted);
+        // Nothing cleared: either there was nothing to clear, or the account is gone.
+        if (cleared == 0) await Players.CurrentAsync(ctx, db);
         return Api.Success();
     }
 

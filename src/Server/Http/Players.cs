@@ -76,6 +76,16 @@ public sealed class WriteGate : IAsyncDisposable
         return await item.Done.Task;
     }
 
+    /// <summary>A write of one statement, which needs no transaction of its own: on PostgreSQL it runs
+    /// on its own and commits by itself, one round trip rather than the statement and a commit
+    /// (the work gets no transaction); on SQLite it is grouped as any other write.</summary>
+    public async Task<T> WriteOneAsync<T>(ServerDb db, Work<T> work, CancellationToken ct)
+    {
+        if (queue is not null) return await WriteAsync(db, work, ct);
+        await using var lease = await FastSql.OpenAsync(db, ct);
+        return await work(lease.Connection, null!);
+    }
+
     /// <summary>The database to this caller alone until the releaser is disposed. The holder must not
     /// call <see cref="WriteAsync"/> meanwhile: the loop it would wait for is the one paused for it.</summary>
     public async ValueTask<Releaser> EnterAsync(CancellationToken ct)
@@ -248,12 +258,14 @@ public sealed class WriteGate : IAsyncDisposable
         }
     }
 
-    /// <summary>Runs and commits one group; false when the transaction itself failed.</summary>
+    /// <summary>Runs and commits one group; false when the transaction itself failed. The savepoint
+    /// statements are compiled once per connection: the transaction's own Save and Release compile
+    /// theirs on every call, which cost more than a small write.</summary>
     static async Task<bool> RunGroup(SqliteConnection conn, List<IGrouped> group)
     {
         try
         {
-            await using var tx = await conn.BeginTransactionAsync();
+            using var tx = conn.BeginTransaction();
             foreach (var item in group)
             {
                 if (group.Count == 1)
@@ -267,16 +279,16 @@ public sealed class WriteGate : IAsyncDisposable
                     }
                     continue;
                 }
-                await tx.SaveAsync("w");
+                Savepoint(conn, tx, "SAVEPOINT w");
                 try
                 {
                     await item.RunAsync(conn, tx);
-                    await tx.ReleaseAsync("w");
+                    Savepoint(conn, tx, "RELEASE w");
                 }
                 catch (Exception e)
                 {
-                    await tx.RollbackAsync("w");
-                    await tx.ReleaseAsync("w");
+                    Savepoint(conn, tx, "ROLLBACK TO w");
+                    Savepoint(conn, tx, "RELEASE w");
                     item.Fail(e);
                 }
             }
@@ -289,6 +301,12 @@ public sealed class WriteGate : IAsyncDisposable
         }
         foreach (var item in group) item.Complete();
         return true;
+    }
+
+    static void Savepoint(SqliteConnection conn, SqliteTransaction tx, string sql)
+    {
+        var cmd = FastSql.Reused(conn, tx, sql).Command;
+        cmd.ExecuteNonQuery();
     }
 
     public async ValueTask DisposeAsync()
