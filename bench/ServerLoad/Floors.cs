@@ -66,7 +66,8 @@ sealed class SqliteFloor : IFloor
         this.synchronous = synchronous;
         this.players = players;
         this.eventId = eventId;
-        conn = Open("PRAGMA wal_autocheckpoint=0;");
+        // The writer's settings are the server's writer's.
+        conn = Open(Spellwheel.Server.Http.WriteGate.WriterPragmas);
         progress = Prepare(FloorSql.Progress, "l", "a", "p", "d", "id");
         score = Prepare(FloorSql.Score, "s", "t", "e", "k");
         totals = Prepare(FloorSql.Totals, "id");

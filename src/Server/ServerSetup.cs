@@ -90,6 +90,9 @@ public static class ServerSetup
             {
                 var auth = opts.Value.Auth;
                 o.MapInboundClaims = false;
+                var handlers = o.TokenHandlers.ToList();
+                o.TokenHandlers.Clear();
+                foreach (var handler in handlers) o.TokenHandlers.Add(new AccessTokenCache(handler));
                 o.TimeProvider = clock;
                 o.TokenValidationParameters = new TokenValidationParameters
                 {

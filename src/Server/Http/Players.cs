@@ -34,6 +34,11 @@ public static class Players
 public sealed class WriteGate : IAsyncDisposable
 {
     const int MaxGroup = 256;
+    /// <summary>The writer's own settings: no automatic checkpoint (the checkpointer does that), and a
+    /// page cache of 64 MiB rather than SQLite's 2 MiB, so that the pages the writes keep coming back
+    /// to (the players' rows, the ledger's indexes) stay in it and a large group commits without
+    /// spilling pages into the log before its end.</summary>
+    public const string WriterPragmas = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-65536;";
     /// <summary>Log pages (4 KiB) after which the writer restarts the log from its start.</summary>
     const int RestartLogPages = 8192;
     static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(100);
@@ -161,7 +166,7 @@ public sealed class WriteGate : IAsyncDisposable
                 {
                     try
                     {
-                        conn ??= await OpenWriter(sqlite!, "PRAGMA wal_autocheckpoint=0;");
+                        conn ??= await OpenWriter(sqlite!, WriterPragmas);
                         if (!await RunGroup(conn, group))
                         {
                             // The connection may be broken (disk full, file gone): start the next group on a new one.
