@@ -1,8 +1,11 @@
+using System.Data.Common;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
-using Microsoft.EntityFrameworkCore.Storage;
+using Microsoft.Extensions.Options;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Auth;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
@@ -129,24 +132,25 @@ public static partial class AccountEndpoints
         var incoming = await ExtraWordRules.KeepAsync(ctx, body.ExtraWords);
         var sql = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p"
             + (daily is null ? "" : ", \"DailyTasksJson\" = @d")
-            + " WHERE \"Id\" = @id" + (expected is null ? "" : " AND \"Version\" = @v")
-            + " RETURNING \"Version\"";
+            + " WHERE \"Id\" = @id" + (expected is null ? "" : " AND \"Version\" = @v");
         var args = new List<(string, object?)> { ("l", body.Level), ("a", achievements), ("p", postponed), ("id", id) };
         if (daily is not null) args.Add(("d", daily));
         if (expected is long v) args.Add(("v", v));
-        var cap = incoming.Count == 0 ? 0 : ctx.RequestServices.GetRequiredService<Microsoft.Extensions.Options.IOptions<Spellwheel.Server.Configuration.ServerSettings>>().Value.Limits.MaxExtraWords;
-        // One write, in turn with the others on the writer (SQLite) or in one transaction
-        // (PostgreSQL; a bare statement when there are no words): the row's update takes its lock
-        // first, so concurrent uploads of one player add their words one after the other.
-        WriteGate.Work<long?> upload = async (conn, tx) =>
+        long? written;
+        if (incoming.Count == 0)
         {
-            long? version;
-            await using (var statement = FastSql.Reused(conn, tx, sql, [.. args]))
-                version = await statement.Command.ExecuteScalarAsync() is { } v ? Convert.ToInt64(v, CultureInfo.InvariantCulture) : null;
-            if (version is not null && incoming.Count > 0) await AddWordsAsync(conn, tx, id, incoming, cap);
-            return version;
-        };
-        var written = incoming.Count == 0 ? await gate.WriteOneAsync(db, upload, ct) : await gate.WriteAsync(db, upload, ct);
+            // One statement writes the whole record; the row lock orders concurrent uploads.
+            written = await gate.WriteOneAsync(db, async (conn, tx) =>
+            {
+                await using var statement = FastSql.Reused(conn, tx, sql + " RETURNING \"Version\"", [.. args]);
+                return await statement.Command.ExecuteScalarAsync() is { } version ? Convert.ToInt64(version, CultureInfo.InvariantCulture) : (long?)null;
+            }, ct);
+        }
+        else
+        {
+            var cap = ctx.RequestServices.GetRequiredService<IOptions<ServerSettings>>().Value.Limits.MaxExtraWords;
+            written = await gate.WriteRawAsync(db, (conn, tx, postgres) => UploadWithWordsAsync(conn, tx, postgres, sql, args, id, incoming, cap), ct);
+        }
         if (written is long now)
         {
             SetVersion(ctx, now);
@@ -161,41 +165,67 @@ public static partial class AccountEndpoints
         return Api.Json(await CopyOf(current, db, ct), StatusCodes.Status409Conflict);
     }
 
-    /// <summary>Adds the uploaded words the account does not hold yet, in upload order, as far as the
-    /// cap allows; each counts towards the current achievement.</summary>
-    static async Task AddWordsAsync(System.Data.Common.DbConnection conn, System.Data.Common.DbTransaction? tx, string id, List<(string Word, int Level)> incoming, int cap)
+    /// <summary>Texts up to this many distinct words are kept compiled on the writer; longer ones vary
+    /// too much to be worth it.</summary>
+    const int ReusedWords = 8;
+
+    /// <summary>An upload with extra words, in two commands: the record's update (which takes the row's
+    /// lock, so that concurrent uploads of one player add their words one after the other) with the
+    /// reads of the account's word count and of which uploaded words it holds; then the new words, as
+    /// far as the cap allows, in upload order. On PostgreSQL the first begins the transaction and the
+    /// second commits it: two round trips. Null when the record was not written.</summary>
+    static async Task<long?> UploadWithWordsAsync(DbConnection conn, DbTransaction? tx, bool postgres, string update, List<(string, object?)> args,
+        string id, List<(string Word, int Level)> incoming, int cap)
     {
         var texts = incoming.Select(w => w.Word).Distinct(StringComparer.Ordinal).ToList();
-        var read = new System.Text.StringBuilder("SELECT COUNT(*) FROM \"ExtraWords\" WHERE \"PlayerId\" = @id; SELECT \"Word\", \"Level\" FROM \"ExtraWords\" WHERE \"PlayerId\" = @id AND \"Word\" IN (");
+        var read = new StringBuilder(postgres ? "BEGIN; " : "").Append(update).Append(" RETURNING \"Version\"; ")
+            .Append("SELECT COUNT(*) FROM \"ExtraWords\" WHERE \"PlayerId\" = @id; SELECT \"Word\", \"Level\" FROM \"ExtraWords\" WHERE \"PlayerId\" = @id AND \"Word\" IN (");
         for (var i = 0; i < texts.Count; i++) read.Append(i == 0 ? "@w0" : ", @w" + i.ToString(CultureInfo.InvariantCulture));
         read.Append(')');
+        long? version = null;
         long stored;
         var known = new HashSet<(string, int)>();
-        await using (var cmd = FastSql.Command(conn, tx, read.ToString(), ("id", id)))
+        await using (var statement = texts.Count <= ReusedWords ? FastSql.Reused(conn, tx, read.ToString(), [.. args]) : new FastSql.Statement(FastSql.Command(conn, tx, read.ToString(), [.. args]), true))
         {
+            var cmd = statement.Command;
             for (var i = 0; i < texts.Count; i++) FastSql.Add(cmd, "w" + i.ToString(CultureInfo.InvariantCulture), texts[i]);
             await using var r = await cmd.ExecuteReaderAsync();
+            if (await r.ReadAsync()) version = r.GetInt64(0);
+            await r.NextResultAsync();
             await r.ReadAsync();
             stored = r.GetInt64(0);
             await r.NextResultAsync();
             while (await r.ReadAsync()) known.Add((r.GetString(0), r.GetInt32(1)));
         }
-        var fresh = incoming.Where(w => !known.Contains(w)).Take((int)Math.Max(0, cap - stored)).ToList();
-        if (fresh.Count == 0) return;
-        var insert = new System.Text.StringBuilder("INSERT INTO \"ExtraWords\" (\"PlayerId\", \"Word\", \"Level\", \"InCurrentAchievement\") VALUES ");
+        var fresh = version is null ? [] : incoming.Where(w => !known.Contains(w)).Take((int)Math.Clamp(cap - stored, 0, int.MaxValue)).ToList();
+        if (fresh.Count == 0)
+        {
+            if (postgres)
+            {
+                await using var commit = FastSql.Command(conn, tx, "COMMIT");
+                await commit.ExecuteNonQueryAsync();
+            }
+            return version;
+        }
+        var insert = new StringBuilder("INSERT INTO \"ExtraWords\" (\"PlayerId\", \"Word\", \"Level\", \"InCurrentAchievement\") VALUES ");
         for (var i = 0; i < fresh.Count; i++)
         {
             var n = i.ToString(CultureInfo.InvariantCulture);
             insert.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@id, @w{n}, @l{n}, @t)");
         }
-        await using var add = FastSql.Command(conn, tx, insert.ToString(), ("id", id), ("t", true));
-        for (var i = 0; i < fresh.Count; i++)
+        if (postgres) insert.Append("; COMMIT");
+        await using (var statement = fresh.Count <= ReusedWords ? FastSql.Reused(conn, tx, insert.ToString(), ("id", id), ("t", true)) : new FastSql.Statement(FastSql.Command(conn, tx, insert.ToString(), ("id", id), ("t", true)), true))
         {
-            var n = i.ToString(CultureInfo.InvariantCulture);
-            FastSql.Add(add, "w" + n, fresh[i].Word);
-            FastSql.Add(add, "l" + n, fresh[i].Level);
+            var add = statement.Command;
+            for (var i = 0; i < fresh.Count; i++)
+            {
+                var n = i.ToString(CultureInfo.InvariantCulture);
+                FastSql.Add(add, "w" + n, fresh[i].Word);
+                FastSql.Add(add, "l" + n, fresh[i].Level);
+            }
+            await add.ExecuteNonQueryAsync();
         }
-        await add.ExecuteNonQueryAsync();
+        return version;
     }
 
     static async Task<IResult> SetDifficulty(HttpContext ctx, ServerDb db, WriteGate gate)

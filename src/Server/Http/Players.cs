@@ -91,6 +91,35 @@ public sealed class WriteGate : IAsyncDisposable
         return await work(lease.Connection, null!);
     }
 
+    public delegate Task<T> RawWork<T>(DbConnection connection, DbTransaction? transaction, bool postgres);
+
+    /// <summary>A write that manages its own transaction on PostgreSQL, so that it can begin it with
+    /// its first command and commit it with its last ("BEGIN; ..." and "...; COMMIT"), with no round
+    /// trip of the transaction's own; it gets no transaction there, and one failing is rolled back.
+    /// On SQLite it is grouped as any other write (and gets the group's transaction).</summary>
+    public async Task<T> WriteRawAsync<T>(ServerDb db, RawWork<T> work, CancellationToken ct)
+    {
+        if (queue is not null) return await WriteAsync(db, (conn, tx) => work(conn, tx, false), ct);
+        await using var lease = await FastSql.OpenAsync(db, ct);
+        try
+        {
+            return await work(lease.Connection, null, true);
+        }
+        catch
+        {
+            try
+            {
+                await using var rollback = FastSql.Command(lease.Connection, null, "ROLLBACK");
+                await rollback.ExecuteNonQueryAsync(CancellationToken.None);
+            }
+            catch (DbException)
+            {
+                // A broken connection: the pool discards it, and the transaction with it.
+            }
+            throw;
+        }
+    }
+
     /// <summary>The database to this caller alone until the releaser is disposed. The holder must not
     /// call <see cref="WriteAsync"/> meanwhile: the loop it would wait for is the one paused for it.</summary>
     public async ValueTask<Releaser> EnterAsync(CancellationToken ct)
