@@ -142,7 +142,7 @@ public static class ServerSetup
         // First: the client's address, scheme and path prefix as the known proxy saw them, for
         // everything after (the per-address limits, the identity pages' links).
         if (settings.Proxy.KnownProxies.Count > 0 || settings.Proxy.KnownNetworks.Count > 0) app.UseForwardedHeaders();
-        app.Use(Api.RequestLogMiddleware);
+        app.Use(Api.RequestLogMiddleware(app.Services));
         app.Use(Api.StatusBodyMiddleware);
         app.Use(Api.ErrorMiddleware);
         app.UseRouting();
