@@ -80,6 +80,7 @@ public static class ServerSetup
         builder.Services.AddSingleton<IIdentityProvider>(sp => sp.GetRequiredService<StandInIdentityProvider>());
         builder.Services.AddSingleton<RaceSchedule>();
         builder.Services.AddSingleton<CatalogueFacts>();
+        builder.Services.AddSingleton<ExtraWordCounts>();
         builder.Services.AddSingleton<RaceScoreBound>();
         builder.Services.AddHostedService<RaceSettlement>();
         builder.Services.AddSingleton<DefinitionStore>();

@@ -149,7 +149,16 @@ public static partial class AccountEndpoints
         else
         {
             var cap = ctx.RequestServices.GetRequiredService<IOptions<ServerSettings>>().Value.Limits.MaxExtraWords;
-            written = await gate.WriteRawAsync(db, (conn, tx, postgres) => UploadWithWordsAsync(conn, tx, postgres, sql, args, id, incoming, cap), ct);
+            var counts = ctx.RequestServices.GetRequiredService<ExtraWordCounts>();
+            try
+            {
+                written = await gate.WriteRawAsync(db, (conn, tx, postgres) => UploadWithWordsAsync(conn, tx, postgres, sql, args, id, incoming, cap, postgres ? null : counts), ct);
+            }
+            catch
+            {
+                counts.Forget(id);
+                throw;
+            }
         }
         if (written is long now)
         {
@@ -175,15 +184,17 @@ public static partial class AccountEndpoints
     /// far as the cap allows, in upload order. On PostgreSQL the first begins the transaction and the
     /// second commits it: two round trips. Null when the record was not written.</summary>
     static async Task<long?> UploadWithWordsAsync(DbConnection conn, DbTransaction? tx, bool postgres, string update, List<(string, object?)> args,
-        string id, List<(string Word, int Level)> incoming, int cap)
+        string id, List<(string Word, int Level)> incoming, int cap, ExtraWordCounts? counts)
     {
         var texts = incoming.Select(w => w.Word).Distinct(StringComparer.Ordinal).ToList();
+        long stored = 0;
+        var count = counts is null || !counts.TryGet(id, out stored);
         var read = new StringBuilder(postgres ? "BEGIN; " : "").Append(update).Append(" RETURNING \"Version\"; ")
-            .Append("SELECT COUNT(*) FROM \"ExtraWords\" WHERE \"PlayerId\" = @id; SELECT \"Word\", \"Level\" FROM \"ExtraWords\" WHERE \"PlayerId\" = @id AND \"Word\" IN (");
+            .Append(count ? "SELECT COUNT(*) FROM \"ExtraWords\" WHERE \"PlayerId\" = @id; " : "")
+            .Append("SELECT \"Word\", \"Level\" FROM \"ExtraWords\" WHERE \"PlayerId\" = @id AND \"Word\" IN (");
         for (var i = 0; i < texts.Count; i++) read.Append(i == 0 ? "@w0" : ", @w" + i.ToString(CultureInfo.InvariantCulture));
         read.Append(')');
         long? version = null;
-        long stored;
         var known = new HashSet<(string, int)>();
         await using (var statement = texts.Count <= ReusedWords ? FastSql.Reused(conn, tx, read.ToString(), [.. args]) : new FastSql.Statement(FastSql.Command(conn, tx, read.ToString(), [.. args]), true))
         {
@@ -192,12 +203,16 @@ public static partial class AccountEndpoints
             await using var r = await cmd.ExecuteReaderAsync();
             if (await r.ReadAsync()) version = r.GetInt64(0);
             await r.NextResultAsync();
-            await r.ReadAsync();
-            stored = r.GetInt64(0);
-            await r.NextResultAsync();
+            if (count)
+            {
+                await r.ReadAsync();
+                stored = r.GetInt64(0);
+                await r.NextResultAsync();
+            }
             while (await r.ReadAsync()) known.Add((r.GetString(0), r.GetInt32(1)));
         }
         var fresh = version is null ? [] : incoming.Where(w => !known.Contains(w)).Take((int)Math.Clamp(cap - stored, 0, int.MaxValue)).ToList();
+        counts?.Set(id, stored + fresh.Count);
         if (fresh.Count == 0)
         {
             if (postgres)
@@ -281,6 +296,7 @@ public static partial class AccountEndpoints
             await db.Players.Where(p => p.Id == id).ExecuteDeleteAsync(ct);
             await tx.CommitAsync(ct);
         }
+        ctx.RequestServices.GetRequiredService<ExtraWordCounts>().Forget(id);
         logs.CreateLogger("Spellwheel.Server.Account").AccountDeleted(id);
         return Api.Success();
     }
