@@ -81,7 +81,7 @@ public static class FastSql
         return statement;
     }
 
-    const int MaxStatements = 64;
+    const int MaxStatements = 256;
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, Dictionary<string, SqliteCommand>> Statements = new();
 
     /// <summary>A command from <see cref="Reused"/>: disposing it disposes only one not kept.</summary>

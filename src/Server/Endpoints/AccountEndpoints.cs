@@ -150,15 +150,9 @@ public static partial class AccountEndpoints
         {
             var cap = ctx.RequestServices.GetRequiredService<IOptions<ServerSettings>>().Value.Limits.MaxExtraWords;
             var counts = ctx.RequestServices.GetRequiredService<ExtraWordCounts>();
-            try
-            {
-                written = await gate.WriteRawAsync(db, (conn, tx, postgres) => UploadWithWordsAsync(conn, tx, postgres, sql, args, id, incoming, cap, postgres ? null : counts), ct);
-            }
-            catch
-            {
-                counts.Forget(id);
-                throw;
-            }
+            var (version, held) = await gate.WriteRawAsync(db, (conn, tx, postgres) => UploadWithWordsAsync(conn, tx, postgres, sql, args, id, incoming, cap, counts), ct);
+            if (version is long committed) counts.Set(id, committed, held);
+            written = version;
         }
         if (written is long now)
         {
@@ -178,23 +172,27 @@ public static partial class AccountEndpoints
     /// too much to be worth it.</summary>
     const int ReusedWords = 8;
 
+    const string CountWords = "SELECT COUNT(*) FROM \"ExtraWords\" WHERE \"PlayerId\" = @id";
+
     /// <summary>An upload with extra words, in two commands: the record's update (which takes the row's
     /// lock, so that concurrent uploads of one player add their words one after the other) with the
     /// reads of the account's word count and of which uploaded words it holds; then the new words, as
     /// far as the cap allows, in upload order. On PostgreSQL the first begins the transaction and the
-    /// second commits it: two round trips. Null when the record was not written.</summary>
-    static async Task<long?> UploadWithWordsAsync(DbConnection conn, DbTransaction? tx, bool postgres, string update, List<(string, object?)> args,
-        string id, List<(string Word, int Level)> incoming, int cap, ExtraWordCounts? counts)
+    /// second commits it: two round trips. The version written (null when the record was not) and
+    /// the words the account holds then.</summary>
+    static async Task<(long? Version, long Held)> UploadWithWordsAsync(DbConnection conn, DbTransaction? tx, bool postgres, string update, List<(string, object?)> args,
+        string id, List<(string Word, int Level)> incoming, int cap, ExtraWordCounts counts)
     {
         var texts = incoming.Select(w => w.Word).Distinct(StringComparer.Ordinal).ToList();
-        long stored = 0;
-        var count = counts is null || !counts.TryGet(id, out stored);
+        // With a count kept, the words are counted only if the version moved meanwhile.
+        var count = !counts.Has(id);
         var read = new StringBuilder(postgres ? "BEGIN; " : "").Append(update).Append(" RETURNING \"Version\"; ")
-            .Append(count ? "SELECT COUNT(*) FROM \"ExtraWords\" WHERE \"PlayerId\" = @id; " : "")
+            .Append(count ? CountWords + "; " : "")
             .Append("SELECT \"Word\", \"Level\" FROM \"ExtraWords\" WHERE \"PlayerId\" = @id AND \"Word\" IN (");
         for (var i = 0; i < texts.Count; i++) read.Append(i == 0 ? "@w0" : ", @w" + i.ToString(CultureInfo.InvariantCulture));
         read.Append(')');
         long? version = null;
+        long stored = 0;
         var known = new HashSet<(string, int)>();
         await using (var statement = texts.Count <= ReusedWords ? FastSql.Reused(conn, tx, read.ToString(), [.. args]) : new FastSql.Statement(FastSql.Command(conn, tx, read.ToString(), [.. args]), true))
         {
@@ -211,8 +209,13 @@ public static partial class AccountEndpoints
             }
             while (await r.ReadAsync()) known.Add((r.GetString(0), r.GetInt32(1)));
         }
+        if (version is long written && !count && !counts.TryGet(id, written, out stored))
+        {
+            await using var recount = FastSql.Reused(conn, tx, CountWords, ("id", id));
+            stored = Convert.ToInt64(await recount.Command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
+        }
         var fresh = version is null ? [] : incoming.Where(w => !known.Contains(w)).Take((int)Math.Clamp(cap - stored, 0, int.MaxValue)).ToList();
-        counts?.Set(id, stored + fresh.Count);
+        var held = stored + fresh.Count;
         if (fresh.Count == 0)
         {
             if (postgres)
@@ -220,7 +223,7 @@ public static partial class AccountEndpoints
                 await using var commit = FastSql.Command(conn, tx, "COMMIT");
                 await commit.ExecuteNonQueryAsync();
             }
-            return version;
+            return (version, held);
         }
         var insert = new StringBuilder("INSERT INTO \"ExtraWords\" (\"PlayerId\", \"Word\", \"Level\", \"InCurrentAchievement\") VALUES ");
         for (var i = 0; i < fresh.Count; i++)
@@ -240,7 +243,7 @@ public static partial class AccountEndpoints
             }
             await add.ExecuteNonQueryAsync();
         }
-        return version;
+        return (version, held);
     }
 
     static async Task<IResult> SetDifficulty(HttpContext ctx, ServerDb db, WriteGate gate)
