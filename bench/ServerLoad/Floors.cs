@@ -17,6 +17,12 @@ interface IFloor : IAsyncDisposable
 
     /// <summary>A ledger batch of five wins: the five rows, the player's totals, its day row.</summary>
     Task Ledger(int player);
+
+    /// <summary>A progress upload with one new extra word: the player's row and the word's row.</summary>
+    Task ProgressWithWord(int player, int level, string word);
+
+    /// <summary>The difficulty's UPDATE of the player's row.</summary>
+    Task Difficulty(int player, string difficulty);
 }
 
 static class FloorSql
@@ -26,6 +32,8 @@ static class FloorSql
     public const string Totals = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Coins\" = \"Coins\" + 15 WHERE \"Id\" = @id";
     public const string Day = "INSERT INTO \"LedgerDays\" (\"PlayerId\", \"Day\", \"Coins\", \"Hints\", \"Peeks\", \"Spins\") VALUES (@id, @day, 15, 0, 0, 0) " +
         "ON CONFLICT (\"PlayerId\") DO UPDATE SET \"Coins\" = \"LedgerDays\".\"Coins\" + 15";
+    public const string Word = "INSERT INTO \"ExtraWords\" (\"PlayerId\", \"Word\", \"Level\", \"InCurrentAchievement\") VALUES (@id, @w, @l, @t)";
+    public const string Difficulty = "UPDATE \"Players\" SET \"Difficulty\" = @d, \"Version\" = \"Version\" + 1 WHERE \"Id\" = @id";
     public const string Achievements = "[{\"achievementModel\":{\"type\":\"SPELL_WORDS\",\"index\":0,\"minimumLevelAvailable\":0,\"threshold\":50,\"prize\":0},\"currentProgress\":3,\"wasClaimed\":false}]";
     public const string DailyTasks = "{\"achievementsProgress\":[],\"timestamp\":\"2026-01-01T00:00:00\"}";
 
@@ -46,7 +54,7 @@ static class FloorSql
 /// with its statements prepared once. Its log is copied back beside the writer, as the server's.</summary>
 sealed class SqliteFloor : IFloor
 {
-    readonly record struct Write(int Kind, int Player, int Value, bool SignedIn, TaskCompletionSource Done);
+    readonly record struct Write(int Kind, int Player, int Value, bool SignedIn, string? Text, TaskCompletionSource Done);
 
     readonly Channel<Write> queue = Channel.CreateUnbounded<Write>(new UnboundedChannelOptions { SingleReader = true });
     readonly Channel<bool> checkpoints = Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite });
@@ -55,7 +63,7 @@ sealed class SqliteFloor : IFloor
     readonly List<Player> players;
     readonly string eventId;
     readonly SqliteConnection conn;
-    readonly SqliteCommand progress, score, totals, rows, day;
+    readonly SqliteCommand progress, score, totals, rows, day, word, difficulty;
     readonly Task loop, checkpointer;
     readonly bool hasDay;
     volatile bool restart;
@@ -66,10 +74,13 @@ sealed class SqliteFloor : IFloor
         this.synchronous = synchronous;
         this.players = players;
         this.eventId = eventId;
-        conn = Open("PRAGMA wal_autocheckpoint=0;");
+        // The writer's settings are the server's writer's.
+        conn = Open(Spellwheel.Server.Http.WriteGate.WriterPragmas);
         progress = Prepare(FloorSql.Progress, "l", "a", "p", "d", "id");
         score = Prepare(FloorSql.Score, "s", "t", "e", "k");
         totals = Prepare(FloorSql.Totals, "id");
+        word = Prepare(FloorSql.Word, "id", "w", "l", "t");
+        difficulty = Prepare(FloorSql.Difficulty, "d", "id");
         rows = Prepare(FloorSql.Rows(5), ["id", "now", .. Enumerable.Range(0, 5).Select(i => "u" + i)]);
         // A store from before the day row (the server measured before it had one) writes none.
         using (var probe = conn.CreateCommand())
@@ -102,16 +113,18 @@ sealed class SqliteFloor : IFloor
         return cmd;
     }
 
-    Task Queue(int kind, int player, int value, bool signedIn = false)
+    Task Queue(int kind, int player, int value, bool signedIn = false, string? text = null)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        queue.Writer.TryWrite(new Write(kind, player, value, signedIn, done));
+        queue.Writer.TryWrite(new Write(kind, player, value, signedIn, text, done));
         return done.Task;
     }
 
     public Task Progress(int player, int level) => Queue(0, player, level);
     public Task Score(int player, int score, bool signedIn) => Queue(1, player, score, signedIn);
     public Task Ledger(int player) => Queue(2, player, 0);
+    public Task ProgressWithWord(int player, int level, string word) => Queue(3, player, level, text: word);
+    public Task Difficulty(int player, string difficulty) => Queue(4, player, 0, text: difficulty);
 
     void Run()
     {
@@ -149,7 +162,7 @@ sealed class SqliteFloor : IFloor
         var id = players[w.Player].Id;
         switch (w.Kind)
         {
-            case 0:
+            case 0 or 3:
                 progress.Transaction = tx;
                 progress.Parameters[0].Value = w.Value % 1000;
                 progress.Parameters[1].Value = FloorSql.Achievements;
@@ -157,6 +170,19 @@ sealed class SqliteFloor : IFloor
                 progress.Parameters[3].Value = FloorSql.DailyTasks;
                 progress.Parameters[4].Value = id;
                 progress.ExecuteNonQuery();
+                if (w.Kind == 0) break;
+                word.Transaction = tx;
+                word.Parameters[0].Value = id;
+                word.Parameters[1].Value = w.Text;
+                word.Parameters[2].Value = 1;
+                word.Parameters[3].Value = true;
+                word.ExecuteNonQuery();
+                break;
+            case 4:
+                difficulty.Transaction = tx;
+                difficulty.Parameters[0].Value = w.Text;
+                difficulty.Parameters[1].Value = id;
+                difficulty.ExecuteNonQuery();
                 break;
             case 1:
                 score.Transaction = tx;
@@ -202,7 +228,7 @@ sealed class SqliteFloor : IFloor
         await loop;
         checkpoints.Writer.TryComplete();
         await checkpointer;
-        foreach (var c in new[] { progress, score, totals, rows, day }) c.Dispose();
+        foreach (var c in new[] { progress, score, totals, rows, day, word, difficulty }) c.Dispose();
         conn.Dispose();
     }
 }
@@ -231,6 +257,12 @@ sealed class PostgresFloor(string connectionString, List<Player> players, string
 
     public Task Progress(int player, int level) => Send(Statement(FloorSql.Progress,
         ("l", level % 1000), ("a", FloorSql.Achievements), ("p", "[4]"), ("d", FloorSql.DailyTasks), ("id", players[player].Id)));
+
+    public Task ProgressWithWord(int player, int level, string word) => Send(
+        Statement(FloorSql.Progress, ("l", level % 1000), ("a", FloorSql.Achievements), ("p", "[4]"), ("d", FloorSql.DailyTasks), ("id", players[player].Id)),
+        Statement(FloorSql.Word, ("id", players[player].Id), ("w", word), ("l", 1), ("t", true)));
+
+    public Task Difficulty(int player, string difficulty) => Send(Statement(FloorSql.Difficulty, ("d", difficulty), ("id", players[player].Id)));
 
     public Task Score(int player, int score, bool signedIn) => Send(Statement(FloorSql.Score,
         ("s", score), ("t", FloorSql.Now()), ("e", eventId), ("k", signedIn ? "u:" + players[player].Id : "g:" + players[player].GuestId)));

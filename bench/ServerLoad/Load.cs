@@ -24,7 +24,19 @@ static class Load
         "race score, guest (POST api/participant/progress)",
         "race score, signed-in (userId + Bearer)",
         "ledger batch of 5 wins (POST api/transactions/sync)",
+        "progress upload with a new extra word (PUT api/account/progress)",
+        "difficulty (PUT api/setDifficulty)",
     ];
+
+    static readonly string[] Difficulties = ["normal", "experienced", "advanced", "brainfreeze"];
+
+    /// <summary>A word of letters only, different for every number (an extra word must be 1 to 32 letters).</summary>
+    static string Word(string prefix, long n)
+    {
+        var sb = new StringBuilder(prefix);
+        do { sb.Append((char)('a' + n % 26)); n /= 26; } while (n > 0);
+        return sb.ToString();
+    }
 
     public static async Task<bool> Run(string[] providers, Options o)
     {
@@ -71,6 +83,7 @@ static class Load
             DailyTasks = new() { Timestamp = "2026-01-01T00:00:00" },
         };
         // Server and floor raise the same scores, so that every write of either changes its row.
+        long serverWords = 0, floorWords = 0;
         var guestScores = new int[o.Players];
         var accountScores = new int[o.Players];
         var scenarios = new Scenario[]
@@ -109,7 +122,31 @@ static class Load
                 using var r = await http.SendAsync(Setup.Authed(HttpMethod.Post, "api/transactions/sync", batch, players[w].Token));
                 return r.IsSuccessStatusCode;
             }, (w, k) => floor.Ledger(w)),
+            new(Names[6], async (w, k) =>
+            {
+                var upload = new PutUserProgressModel
+                {
+                    Level = 10,
+                    ExtraWords = [new() { Word = Word("srv", Interlocked.Increment(ref serverWords)), Level = 1 }],
+                    AchievementsProgress = progress.AchievementsProgress,
+                    PostponedLevels = progress.PostponedLevels,
+                    DailyTasks = progress.DailyTasks,
+                };
+                using var r = await http.SendAsync(Setup.Authed(HttpMethod.Put, "api/account/progress", upload, players[w].Token));
+                return r.IsSuccessStatusCode;
+            }, (w, k) => floor.ProgressWithWord(w, (int)k, Word("flr", Interlocked.Increment(ref floorWords)))),
+            new(Names[7], async (w, k) =>
+            {
+                using var r = await http.SendAsync(Setup.Authed(HttpMethod.Put, "api/setDifficulty", new DifficultyRequest { Difficulty = Difficulties[k % 4] }, players[w].Token));
+                return r.IsSuccessStatusCode;
+            }, (w, k) => floor.Difficulty(w, Difficulties[k % 4])),
         };
+        // A fresh server process: every endpoint's code through the JIT's tiers before anything is
+        // measured (the floor's code runs in this process, warm already after its first run).
+        foreach (var s in scenarios)
+        {
+            if (o.Only is null || s.Name.Contains(o.Only, StringComparison.OrdinalIgnoreCase)) await Runner.Loop(o.Players, 1, s.Server);
+        }
 
         var cells = scenarios.ToDictionary(s => s.Name, _ => new Cell());
         for (var round = 0; round < o.Rounds; round++)

@@ -101,6 +101,8 @@ sealed class ServerProcess : IAsyncDisposable
             "--Server:Limits:SignInPerMinute=1000000", "--Server:Limits:TokenPerMinute=1000000",
             "--Server:Limits:PlayerWritesPerMinute=1000000", "--Server:IdentityProvider:PasswordIterations=10000",
             "--Server:Levels:Path=",
+            // Every upload of the extra-word run adds a word: the account's cap is lifted.
+            "--Server:Limits:MaxExtraWords=100000000",
             // The players score a point a request, far faster than play earns: the score bound is lifted.
             "--Server:Race:SecondsPerPoint=0.001",
         };

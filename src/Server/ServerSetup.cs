@@ -80,6 +80,7 @@ public static class ServerSetup
         builder.Services.AddSingleton<IIdentityProvider>(sp => sp.GetRequiredService<StandInIdentityProvider>());
         builder.Services.AddSingleton<RaceSchedule>();
         builder.Services.AddSingleton<CatalogueFacts>();
+        builder.Services.AddSingleton<ExtraWordCounts>();
         builder.Services.AddSingleton<RaceScoreBound>();
         builder.Services.AddHostedService<RaceSettlement>();
         builder.Services.AddSingleton<DefinitionStore>();
@@ -90,6 +91,9 @@ public static class ServerSetup
             {
                 var auth = opts.Value.Auth;
                 o.MapInboundClaims = false;
+                var handlers = o.TokenHandlers.ToList();
+                o.TokenHandlers.Clear();
+                foreach (var handler in handlers) o.TokenHandlers.Add(new AccessTokenCache(handler));
                 o.TimeProvider = clock;
                 o.TokenValidationParameters = new TokenValidationParameters
                 {
@@ -139,7 +143,7 @@ public static class ServerSetup
         // First: the client's address, scheme and path prefix as the known proxy saw them, for
         // everything after (the per-address limits, the identity pages' links).
         if (settings.Proxy.KnownProxies.Count > 0 || settings.Proxy.KnownNetworks.Count > 0) app.UseForwardedHeaders();
-        app.Use(Api.RequestLogMiddleware);
+        app.Use(Api.RequestLogMiddleware(app.Services));
         app.Use(Api.StatusBodyMiddleware);
         app.Use(Api.ErrorMiddleware);
         app.UseRouting();

@@ -174,6 +174,8 @@ public sealed class AuthTests(ServerFixture fx)
         var player = await s.NewPlayer();
         await TestServer.Error(await s.Get("api/account/progress"), 401);
         await TestServer.Error(await s.Get("api/account/progress", "eyJhbGciOiJub25lIn0.e30."), 401);
+        // Used while live first, so that the server has validated it once and kept it.
+        await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", player.AccessToken));
         s.Clock.Advance(TimeSpan.FromMinutes(16));
         var response = await s.Get("api/account/progress", player.AccessToken);
         Assert.Equal(ErrorCodes.Unauthorized, (await TestServer.Error(response, 401)).ErrorCode);

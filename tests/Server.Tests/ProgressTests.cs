@@ -114,6 +114,51 @@ public sealed class ProgressTests(ServerFixture fx)
         Assert.Equal(3, progress.LevelNumber);
     }
 
+    /// <summary>The cap counts the words an account holds, however its uploads repeat them or the
+    /// reward's reset clears their achievement mark.</summary>
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task The_cap_counts_held_words_once_across_uploads(string provider)
+    {
+        await using var s = await fx.StartSeparate(provider, "--Server:Limits:MaxExtraWords=3");
+        var p = await s.NewPlayer();
+        var upload = SampleProgress();
+        foreach (var words in new[] { new[] { "eta" }, ["eta", "ETA"], ["eta"] })
+        {
+            upload.ExtraWords = [.. words.Select(w => new ExtraWordModel { Word = w, Level = 1 })];
+            await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", upload, p.AccessToken));
+        }
+        await TestServer.Ok<ServerResponseSuccess>(await s.Send(HttpMethod.Delete, "api/extraWords", null, p.AccessToken));
+        upload.ExtraWords = [new() { Word = "tae", Level = 1 }, new() { Word = "dog", Level = 2 }, new() { Word = "god", Level = 2 }];
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", upload, p.AccessToken));
+        upload.ExtraWords = [new() { Word = "cat", Level = 3 }];
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", upload, p.AccessToken));
+        var progress = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+        Assert.Equal(["eta/1", "tae/1", "dog/2"], progress.AllExtraWords.Select(w => $"{w.Word}/{w.Level}").ToArray());
+        Assert.Equal(["tae", "dog"], progress.ExtraWordsFromCurrentAchievement.Select(w => w.Word).ToArray());
+    }
+
+    /// <summary>Words another instance added (with its version bump) count towards the cap here too.</summary>
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task The_cap_counts_words_added_elsewhere(string provider)
+    {
+        await using var s = await fx.StartSeparate(provider, "--Server:Limits:MaxExtraWords=3");
+        var p = await s.NewPlayer();
+        var upload = SampleProgress();
+        upload.ExtraWords = [new() { Word = "eta", Level = 1 }];
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", upload, p.AccessToken));
+        using (var scope = s.Running.App.Services.CreateScope())
+        {
+            var db = scope.ServiceProvider.GetRequiredService<Data.ServerDb>();
+            await s.Service<Http.WriteGate>().WriteAsync(db, async (c, tx) => await Data.FastSql.Command(c, tx,
+                "INSERT INTO \"ExtraWords\" (\"PlayerId\", \"Word\", \"Level\", \"InCurrentAchievement\") VALUES (@id, 'tae', 1, @t); " +
+                "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1 WHERE \"Id\" = @id", ("id", p.UserId), ("t", true)).ExecuteNonQueryAsync(), default);
+        }
+        upload.ExtraWords = [new() { Word = "dog", Level = 2 }, new() { Word = "god", Level = 2 }];
+        await TestServer.Ok<ServerResponseSuccess>(await s.Put("api/account/progress", upload, p.AccessToken));
+        var progress = await TestServer.Ok<UserProgressModel>(await s.Get("api/account/progress", p.AccessToken));
+        Assert.Equal(["eta/1", "tae/1", "dog/2"], progress.AllExtraWords.Select(w => $"{w.Word}/{w.Level}").ToArray());
+    }
+
     [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
     public async Task Difficulty_must_be_one_of_the_four(string provider)
     {

@@ -75,4 +75,33 @@ public sealed class WriteGateTests(ServerFixture fx)
         }, default);
         Assert.Equal(string.Join(",", Enumerable.Range(0, 40).Where(x => x != 17).Select((x, i) => $"{x}:{i}")), rows);
     }
+
+    /// <summary>A write that begins and commits its own transaction (PostgreSQL) is rolled back when it
+    /// fails in between, and leaves its pooled connection fit for the next write; on SQLite it is
+    /// undone with its savepoint in the group.</summary>
+    [Theory, MemberData(nameof(ServerFixture.Providers), MemberType = typeof(ServerFixture))]
+    public async Task A_raw_write_that_fails_half_way_leaves_nothing_and_the_next_one_commits(string provider)
+    {
+        var s = await fx.Get(provider);
+        var gate = s.Service<WriteGate>();
+        using var scope = s.Running.App.Services.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<ServerDb>();
+        var table = "scratch_" + Guid.NewGuid().ToString("N")[..8];
+        await gate.WriteAsync(db, async (c, tx) => await FastSql.Command(c, tx, $"CREATE TABLE {table} (x INTEGER PRIMARY KEY)").ExecuteNonQueryAsync(), default);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => gate.WriteRawAsync<int>(db, async (c, tx, postgres) =>
+        {
+            await FastSql.Command(c, tx, (postgres ? "BEGIN; " : "") + $"INSERT INTO {table} (x) VALUES (1)").ExecuteNonQueryAsync();
+            throw new InvalidOperationException("refused");
+        }, default));
+        await gate.WriteRawAsync(db, async (c, tx, postgres) =>
+            await FastSql.Command(c, tx, (postgres ? "BEGIN; " : "") + $"INSERT INTO {table} (x) VALUES (2)" + (postgres ? "; COMMIT" : "")).ExecuteNonQueryAsync(), default);
+
+        var rows = await gate.WriteAsync(db, async (c, tx) =>
+        {
+            await using var cmd = FastSql.Command(c, tx, $"SELECT COUNT(*) * 10 + MAX(x) FROM {table}");
+            return Convert.ToInt64(await cmd.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
+        }, default);
+        Assert.Equal(12, rows);
+    }
 }

@@ -73,7 +73,15 @@ public static class FastSql
         return new Statement(cmd, false);
     }
 
-    const int MaxStatements = 64;
+    /// <summary><see cref="Reused"/> with its parameters.</summary>
+    public static Statement Reused(DbConnection conn, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
+    {
+        var statement = Reused(conn, tx, sql);
+        foreach (var (name, value) in args) Add(statement.Command, name, value);
+        return statement;
+    }
+
+    const int MaxStatements = 256;
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, Dictionary<string, SqliteCommand>> Statements = new();
 
     /// <summary>A command from <see cref="Reused"/>: disposing it disposes only one not kept.</summary>

@@ -1,9 +1,12 @@
+using System.Data.Common;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Microsoft.EntityFrameworkCore;
-using Microsoft.EntityFrameworkCore.Storage;
+using Microsoft.Extensions.Options;
 using Spellwheel.Server.Auth;
+using Spellwheel.Server.Configuration;
 using Spellwheel.Server.Data;
 using Spellwheel.Server.Http;
 using Spellwheel.Server.Levels;
@@ -129,8 +132,7 @@ public static partial class AccountEndpoints
         var incoming = await ExtraWordRules.KeepAsync(ctx, body.ExtraWords);
         var sql = "UPDATE \"Players\" SET \"Version\" = \"Version\" + 1, \"Level\" = @l, \"AchievementsJson\" = @a, \"PostponedLevelsJson\" = @p"
             + (daily is null ? "" : ", \"DailyTasksJson\" = @d")
-            + " WHERE \"Id\" = @id" + (expected is null ? "" : " AND \"Version\" = @v")
-            + " RETURNING \"Version\"";
+            + " WHERE \"Id\" = @id" + (expected is null ? "" : " AND \"Version\" = @v");
         var args = new List<(string, object?)> { ("l", body.Level), ("a", achievements), ("p", postponed), ("id", id) };
         if (daily is not null) args.Add(("d", daily));
         if (expected is long v) args.Add(("v", v));
@@ -138,31 +140,19 @@ public static partial class AccountEndpoints
         if (incoming.Count == 0)
         {
             // One statement writes the whole record; the row lock orders concurrent uploads.
-            written = await gate.WriteAsync(db, async (conn, tx) =>
+            written = await gate.WriteOneAsync(db, async (conn, tx) =>
             {
-                await using var cmd = FastSql.Command(conn, tx, sql, [.. args]);
-                return await cmd.ExecuteScalarAsync() is { } version ? Convert.ToInt64(version, CultureInfo.InvariantCulture) : (long?)null;
+                await using var statement = FastSql.Reused(conn, tx, sql + " RETURNING \"Version\"", [.. args]);
+                return await statement.Command.ExecuteScalarAsync() is { } version ? Convert.ToInt64(version, CultureInfo.InvariantCulture) : (long?)null;
             }, ct);
         }
         else
         {
-            using (await gate.EnterAsync(ct))
-            {
-                await using var tx = await db.Database.BeginTransactionAsync(ct);
-                await using (var lease = await FastSql.OpenAsync(db, ct))
-                await using (var cmd = FastSql.Command(lease.Connection, db.Database.CurrentTransaction?.GetDbTransaction(), sql, [.. args]))
-                    written = await cmd.ExecuteScalarAsync(ct) is { } version ? Convert.ToInt64(version, CultureInfo.InvariantCulture) : null;
-                if (written is not null)
-                {
-                    var texts = incoming.Select(w => w.Word).Distinct().ToList();
-                    var known = (await db.ExtraWords.Where(w => w.PlayerId == id && texts.Contains(w.Word)).Select(w => new { w.Word, w.Level }).ToListAsync(ct))
-                        .Select(w => (w.Word, w.Level)).ToHashSet();
-                    foreach (var w in await ExtraWordRules.WithinCapAsync(db, id, incoming.Where(w => !known.Contains(w)).ToList(), ctx))
-                        db.ExtraWords.Add(new ExtraWord { PlayerId = id, Word = w.Word, Level = w.Level, InCurrentAchievement = true });
-                    await db.SaveChangesAsync(ct);
-                    await tx.CommitAsync(ct);
-                }
-            }
+            var cap = ctx.RequestServices.GetRequiredService<IOptions<ServerSettings>>().Value.Limits.MaxExtraWords;
+            var counts = ctx.RequestServices.GetRequiredService<ExtraWordCounts>();
+            var (version, held) = await gate.WriteRawAsync(db, (conn, tx, postgres) => UploadWithWordsAsync(conn, tx, postgres, sql, args, id, incoming, cap, counts), ct);
+            if (version is long committed) counts.Set(id, committed, held);
+            written = version;
         }
         if (written is long now)
         {
@@ -178,23 +168,112 @@ public static partial class AccountEndpoints
         return Api.Json(await CopyOf(current, db, ct), StatusCodes.Status409Conflict);
     }
 
+    /// <summary>Texts up to this many distinct words are kept compiled on the writer; longer ones vary
+    /// too much to be worth it.</summary>
+    const int ReusedWords = 8;
+
+    const string CountWords = "SELECT COUNT(*) FROM \"ExtraWords\" WHERE \"PlayerId\" = @id";
+
+    /// <summary>An upload with extra words, in two commands: the record's update (which takes the row's
+    /// lock, so that concurrent uploads of one player add their words one after the other) with the
+    /// reads of the account's word count and of which uploaded words it holds; then the new words, as
+    /// far as the cap allows, in upload order. On PostgreSQL the first begins the transaction and the
+    /// second commits it: two round trips. The version written (null when the record was not) and
+    /// the words the account holds then.</summary>
+    static async Task<(long? Version, long Held)> UploadWithWordsAsync(DbConnection conn, DbTransaction? tx, bool postgres, string update, List<(string, object?)> args,
+        string id, List<(string Word, int Level)> incoming, int cap, ExtraWordCounts counts)
+    {
+        var texts = incoming.Select(w => w.Word).Distinct(StringComparer.Ordinal).ToList();
+        // With a count kept, the words are counted only if the version moved meanwhile.
+        var count = !counts.Has(id);
+        var read = new StringBuilder(postgres ? "BEGIN; " : "").Append(update).Append(" RETURNING \"Version\"; ")
+            .Append(count ? CountWords + "; " : "")
+            .Append("SELECT \"Word\", \"Level\" FROM \"ExtraWords\" WHERE \"PlayerId\" = @id AND \"Word\" IN (");
+        for (var i = 0; i < texts.Count; i++) read.Append(i == 0 ? "@w0" : ", @w" + i.ToString(CultureInfo.InvariantCulture));
+        read.Append(')');
+        long? version = null;
+        long stored = 0;
+        var known = new HashSet<(string, int)>();
+        await using (var statement = texts.Count <= ReusedWords ? FastSql.Reused(conn, tx, read.ToString(), [.. args]) : new FastSql.Statement(FastSql.Command(conn, tx, read.ToString(), [.. args]), true))
+        {
+            var cmd = statement.Command;
+            for (var i = 0; i < texts.Count; i++) FastSql.Add(cmd, "w" + i.ToString(CultureInfo.InvariantCulture), texts[i]);
+            await using var r = await cmd.ExecuteReaderAsync();
+            if (await r.ReadAsync()) version = r.GetInt64(0);
+            await r.NextResultAsync();
+            if (count)
+            {
+                await r.ReadAsync();
+                stored = r.GetInt64(0);
+                await r.NextResultAsync();
+            }
+            while (await r.ReadAsync()) known.Add((r.GetString(0), r.GetInt32(1)));
+        }
+        if (version is long written && !count && !counts.TryGet(id, written, out stored))
+        {
+            await using var recount = FastSql.Reused(conn, tx, CountWords, ("id", id));
+            stored = Convert.ToInt64(await recount.Command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
+        }
+        var fresh = version is null ? [] : incoming.Where(w => !known.Contains(w)).Take((int)Math.Clamp(cap - stored, 0, int.MaxValue)).ToList();
+        var held = stored + fresh.Count;
+        if (fresh.Count == 0)
+        {
+            if (postgres)
+            {
+                await using var commit = FastSql.Command(conn, tx, "COMMIT");
+                await commit.ExecuteNonQueryAsync();
+            }
+            return (version, held);
+        }
+        var insert = new StringBuilder("INSERT INTO \"ExtraWords\" (\"PlayerId\", \"Word\", \"Level\", \"InCurrentAchievement\") VALUES ");
+        for (var i = 0; i < fresh.Count; i++)
+        {
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            insert.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"(@id, @w{n}, @l{n}, @t)");
+        }
+        if (postgres) insert.Append("; COMMIT");
+        await using (var statement = fresh.Count <= ReusedWords ? FastSql.Reused(conn, tx, insert.ToString(), ("id", id), ("t", true)) : new FastSql.Statement(FastSql.Command(conn, tx, insert.ToString(), ("id", id), ("t", true)), true))
+        {
+            var add = statement.Command;
+            for (var i = 0; i < fresh.Count; i++)
+            {
+                var n = i.ToString(CultureInfo.InvariantCulture);
+                FastSql.Add(add, "w" + n, fresh[i].Word);
+                FastSql.Add(add, "l" + n, fresh[i].Level);
+            }
+            await add.ExecuteNonQueryAsync();
+        }
+        return (version, held);
+    }
+
     static async Task<IResult> SetDifficulty(HttpContext ctx, ServerDb db, WriteGate gate)
     {
         var body = await Api.ReadBody<DifficultyRequest>(ctx);
         if (!Difficulties.Contains(body.Difficulty))
             throw ApiException.BadRequest("difficulty must be one of normal, experienced, advanced, brainfreeze.");
         var id = Players.CurrentId(ctx);
-        if (await gate.ExclusiveAsync(() => db.Players.Where(p => p.Id == id).ExecuteUpdateAsync(s => s.SetProperty(p => p.Difficulty, body.Difficulty).SetProperty(p => p.Version, p => p.Version + 1), ctx.RequestAborted), ctx.RequestAborted) == 0)
-            throw ApiException.Unauthorized("The account of this token no longer exists.");
+        var updated = await gate.WriteOneAsync(db, async (conn, tx) =>
+        {
+            await using var statement = FastSql.Reused(conn, tx, "UPDATE \"Players\" SET \"Difficulty\" = @d, \"Version\" = \"Version\" + 1 WHERE \"Id\" = @id",
+                ("d", body.Difficulty), ("id", id));
+            return await statement.Command.ExecuteNonQueryAsync();
+        }, ctx.RequestAborted);
+        if (updated == 0) throw ApiException.Unauthorized("The account of this token no longer exists.");
         return Api.Success();
     }
 
     // The extra-words reward was claimed: the words counted for it start again from none.
     static async Task<IResult> DeleteExtraWords(HttpContext ctx, ServerDb db, WriteGate gate)
     {
-        var p = await Players.CurrentAsync(ctx, db);
-        await gate.ExclusiveAsync(() => db.ExtraWords.Where(w => w.PlayerId == p.Id && w.InCurrentAchievement)
-            .ExecuteUpdateAsync(s => s.SetProperty(w => w.InCurrentAchievement, false), ctx.RequestAborted), ctx.RequestAborted);
+        var id = Players.CurrentId(ctx);
+        var cleared = await gate.WriteOneAsync(db, async (conn, tx) =>
+        {
+            await using var statement = FastSql.Reused(conn, tx,
+                "UPDATE \"ExtraWords\" SET \"InCurrentAchievement\" = @f WHERE \"PlayerId\" = @id AND \"InCurrentAchievement\" = @t", ("f", false), ("id", id), ("t", true));
+            return await statement.Command.ExecuteNonQueryAsync();
+        }, ctx.RequestAborted);
+        // Nothing cleared: either there was nothing to clear, or the account is gone.
+        if (cleared == 0) await Players.CurrentAsync(ctx, db);
         return Api.Success();
     }
 
@@ -220,6 +299,7 @@ public static partial class AccountEndpoints
             await db.Players.Where(p => p.Id == id).ExecuteDeleteAsync(ct);
             await tx.CommitAsync(ct);
         }
+        ctx.RequestServices.GetRequiredService<ExtraWordCounts>().Forget(id);
         logs.CreateLogger("Spellwheel.Server.Account").AccountDeleted(id);
         return Api.Success();
     }

@@ -357,13 +357,13 @@ public static class RaceEndpoints
         // score is at most what play earns in the time since joining (the bound).
         for (var attempt = 0; attempt < 2; attempt++)
         {
-            var updated = await gate.WriteAsync(db, async (conn, tx) =>
+            var updated = await gate.WriteOneAsync(db, async (conn, tx) =>
             {
-                await using var cmd = FastSql.Command(conn, tx,
+                await using var statement = FastSql.Reused(conn, tx,
                     "UPDATE \"RaceParticipants\" SET \"Score\" = @s, \"ScoreReachedAt\" = @t WHERE \"EventId\" = @e AND \"ParticipantKey\" = @k AND \"Score\" < @s AND \"SettledAt\" IS NULL " +
                     "AND @s * @per <= @burst * @per + (@t - \"JoinedAt\")",
                     ("s", body.Score), ("t", at), ("e", w.Id), ("k", who.Key), ("per", perPoint), ("burst", (long)burst));
-                return await cmd.ExecuteNonQueryAsync();
+                return await statement.Command.ExecuteNonQueryAsync();
             }, ct);
             if (updated > 0) break;
             var seat = await db.RaceParticipants.AsNoTracking().Where(p => p.EventId == w.Id && p.ParticipantKey == who.Key)

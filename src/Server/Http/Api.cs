@@ -81,7 +81,10 @@ public static class Api
     public static IResult Json<T>(T value, int status = 200) =>
         Results.Json(value, WireJson.Options, "application/json", status);
 
-    public static IResult Success() => Json(new ServerResponseSuccess { Successful = true });
+    /// <summary>The answer of most writes, written once: its bytes go out as they are, with their length.</summary>
+    static readonly IResult SuccessAnswer = Results.Bytes(JsonSerializer.SerializeToUtf8Bytes(new ServerResponseSuccess { Successful = true }, WireJson.Options), "application/json");
+
+    public static IResult Success() => SuccessAnswer;
 
     public static Task WriteError(HttpContext ctx, int status, int errorCode, string message)
     {
@@ -256,7 +259,14 @@ public static class Api
     }
 
     /// <summary>Logs one line per request: method, path without query (queries may carry tokens or keys), status, time.</summary>
-    public static async Task RequestLogMiddleware(HttpContext ctx, RequestDelegate next)
+    public static Func<HttpContext, RequestDelegate, Task> RequestLogMiddleware(IServiceProvider services)
+    {
+        var log = services.GetRequiredService<ILogger<RequestLog>>();
+        var meters = services.GetRequiredService<GameMeters>();
+        return (ctx, next) => RequestLogMiddleware(ctx, next, log, meters);
+    }
+
+    static async Task RequestLogMiddleware(HttpContext ctx, RequestDelegate next, ILogger<RequestLog> log, GameMeters meters)
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
@@ -269,8 +279,7 @@ public static class Api
             // A refused request is counted, not written: a flood of them would fill the disk.
             // RefusalSummary writes one line a minute per cause.
             var refusal = RefusalCause(status);
-            var log = ctx.RequestServices.GetRequiredService<ILogger<RequestLog>>();
-            if (refusal is not null) ctx.RequestServices.GetRequiredService<GameMeters>().Refused(refusal);
+            if (refusal is not null) meters.Refused(refusal);
             else if (log.IsEnabled(LogLevel.Information))
             {
                 var ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -34,6 +34,11 @@ public static class Players
 public sealed class WriteGate : IAsyncDisposable
 {
     const int MaxGroup = 256;
+    /// <summary>The writer's own settings: no automatic checkpoint (the checkpointer does that), and a
+    /// page cache of 64 MiB rather than SQLite's 2 MiB, so that the pages the writes keep coming back
+    /// to (the players' rows, the ledger's indexes) stay in it and a large group commits without
+    /// spilling pages into the log before its end.</summary>
+    public const string WriterPragmas = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-65536;";
     /// <summary>Log pages (4 KiB) after which the writer restarts the log from its start.</summary>
     const int RestartLogPages = 8192;
     static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(100);
@@ -74,6 +79,45 @@ public sealed class WriteGate : IAsyncDisposable
         if (!queue.Writer.TryWrite(item)) throw new InvalidOperationException("The server is stopping.");
         // Once queued the write goes ahead even if this client leaves; its repeat is harmless.
         return await item.Done.Task;
+    }
+
+    /// <summary>A write of one statement, which needs no transaction of its own: on PostgreSQL it runs
+    /// on its own and commits by itself, one round trip rather than the statement and a commit
+    /// (the work gets no transaction); on SQLite it is grouped as any other write.</summary>
+    public async Task<T> WriteOneAsync<T>(ServerDb db, Work<T> work, CancellationToken ct)
+    {
+        if (queue is not null) return await WriteAsync(db, work, ct);
+        await using var lease = await FastSql.OpenAsync(db, ct);
+        return await work(lease.Connection, null!);
+    }
+
+    public delegate Task<T> RawWork<T>(DbConnection connection, DbTransaction? transaction, bool postgres);
+
+    /// <summary>A write that manages its own transaction on PostgreSQL, so that it can begin it with
+    /// its first command and commit it with its last ("BEGIN; ..." and "...; COMMIT"), with no round
+    /// trip of the transaction's own; it gets no transaction there, and one failing is rolled back.
+    /// On SQLite it is grouped as any other write (and gets the group's transaction).</summary>
+    public async Task<T> WriteRawAsync<T>(ServerDb db, RawWork<T> work, CancellationToken ct)
+    {
+        if (queue is not null) return await WriteAsync(db, (conn, tx) => work(conn, tx, false), ct);
+        await using var lease = await FastSql.OpenAsync(db, ct);
+        try
+        {
+            return await work(lease.Connection, null, true);
+        }
+        catch
+        {
+            try
+            {
+                await using var rollback = FastSql.Command(lease.Connection, null, "ROLLBACK");
+                await rollback.ExecuteNonQueryAsync(CancellationToken.None);
+            }
+            catch (DbException)
+            {
+                // A broken connection: the pool discards it, and the transaction with it.
+            }
+            throw;
+        }
     }
 
     /// <summary>The database to this caller alone until the releaser is disposed. The holder must not
@@ -151,7 +195,7 @@ public sealed class WriteGate : IAsyncDisposable
                 {
                     try
                     {
-                        conn ??= await OpenWriter(sqlite!, "PRAGMA wal_autocheckpoint=0;");
+                        conn ??= await OpenWriter(sqlite!, WriterPragmas);
                         if (!await RunGroup(conn, group))
                         {
                             // The connection may be broken (disk full, file gone): start the next group on a new one.
@@ -248,12 +292,14 @@ public sealed class WriteGate : IAsyncDisposable
         }
     }
 
-    /// <summary>Runs and commits one group; false when the transaction itself failed.</summary>
+    /// <summary>Runs and commits one group; false when the transaction itself failed. The savepoint
+    /// statements are compiled once per connection: the transaction's own Save and Release compile
+    /// theirs on every call, which cost more than a small write.</summary>
     static async Task<bool> RunGroup(SqliteConnection conn, List<IGrouped> group)
     {
         try
         {
-            await using var tx = await conn.BeginTransactionAsync();
+            using var tx = conn.BeginTransaction();
             foreach (var item in group)
             {
                 if (group.Count == 1)
@@ -267,16 +313,16 @@ public sealed class WriteGate : IAsyncDisposable
                     }
                     continue;
                 }
-                await tx.SaveAsync("w");
+                Savepoint(conn, tx, "SAVEPOINT w");
                 try
                 {
                     await item.RunAsync(conn, tx);
-                    await tx.ReleaseAsync("w");
+                    Savepoint(conn, tx, "RELEASE w");
                 }
                 catch (Exception e)
                 {
-                    await tx.RollbackAsync("w");
-                    await tx.ReleaseAsync("w");
+                    Savepoint(conn, tx, "ROLLBACK TO w");
+                    Savepoint(conn, tx, "RELEASE w");
                     item.Fail(e);
                 }
             }
@@ -289,6 +335,12 @@ public sealed class WriteGate : IAsyncDisposable
         }
         foreach (var item in group) item.Complete();
         return true;
+    }
+
+    static void Savepoint(SqliteConnection conn, SqliteTransaction tx, string sql)
+    {
+        var cmd = FastSql.Reused(conn, tx, sql).Command;
+        cmd.ExecuteNonQuery();
     }
 
     public async ValueTask DisposeAsync()

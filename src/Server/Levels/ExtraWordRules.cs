@@ -20,13 +20,4 @@ public static class ExtraWordRules
         // An empty catalogue (levels not imported on this deployment) judges nothing.
         return facts.Levels == 0 ? words.ToList() : words.Where(w => facts.Words.Contains(w.Word)).ToList();
     }
-
-    /// <summary>The new words that still fit under the account's cap, in upload order.</summary>
-    public static async Task<List<(string Word, int Level)>> WithinCapAsync(ServerDb db, string playerId, List<(string Word, int Level)> fresh, HttpContext ctx)
-    {
-        if (fresh.Count == 0) return fresh;
-        var cap = ctx.RequestServices.GetRequiredService<IOptions<ServerSettings>>().Value.Limits.MaxExtraWords;
-        var stored = await db.ExtraWords.CountAsync(w => w.PlayerId == playerId, ctx.RequestAborted);
-        return fresh.Take(Math.Max(0, cap - stored)).ToList();
-    }
 }
