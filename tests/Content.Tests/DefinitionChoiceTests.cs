@@ -22,15 +22,21 @@ public sealed class DefinitionChoiceTests : IDisposable
             ("seed", "seed", "a small hard fruit"),
             ("doe", "doe", "mature female of mammals of which the male is called buck"),
         ]);
-        Files("verb", 'v', [("suit", "suit", "be agreeable or acceptable to"), ("see", "see", "perceive by sight"), ("do", "do", "engage in")]);
-        Files("adj", 'a', [("short", "short", "primarily temporal sense; limited in duration; \"a short life\"")]);
+        Files("verb", 'v', [
+            ("suit", "suit", "be agreeable or acceptable to"), ("see", "see", "perceive by sight"), ("do", "do", "engage in"),
+            ("pin", "pin", "to hold fast or prevent from moving"), ("pine", "pine", "have a desire for something or someone who is not present"),
+        ]);
+        Files("adj", 'a', [
+            ("short", "short", "primarily temporal sense; limited in duration; \"a short life\""),
+            ("cut", "cut", "separated into parts or laid open"), ("cute", "cute", "attractive especially by means of smallness or prettiness"),
+        ]);
         Files("adv", 'r', [("again", "again", "anew")]);
         Write("noun.exc", "mice mouse\n");
         Write("verb.exc", "saw see\n");
         Write("adj.exc", "worse bad\n");
         Write("adv.exc", "best well\n");
         // The verb suit is used far more than the noun suite.
-        Write("cntlist.rev", "suit%2:42:00:: 1 40\nsuite%1:10:00:: 1 2\nsee%2:39:00:: 1 90\ndo%2:41:01:: 1 526\n");
+        Write("cntlist.rev", "suit%2:42:00:: 1 40\nsuite%1:10:00:: 1 2\nsee%2:39:00:: 1 90\ndo%2:41:01:: 1 526\npin%2:35:00:: 1 30\ncut%5:00:00:: 1 20\n");
         wn = WordNet.Load(dir);
     }
 
@@ -42,6 +48,8 @@ public sealed class DefinitionChoiceTests : IDisposable
     [InlineData("short", "short", "limited in duration")]                        // usage label and examples dropped
     [InlineData("seed", "seed", "a small hard fruit")]                           // not see + d: see's past is irregular
     [InlineData("does", "do", "engage in (a form of \"do\")")]                   // -es after an o: do, used far more than doe
+    [InlineData("pining", "pine", "have a desire for something or someone who is not present (a form of \"pine\")")] // pin would double: pinning
+    [InlineData("cutest", "cute", "attractive especially by means of smallness or prettiness (a form of \"cute\")")] // cut would double: cuttest
     public void The_definition_is_the_most_used_clean_sense(string word, string lemma, string text)
     {
         var d = wn.Define(word);

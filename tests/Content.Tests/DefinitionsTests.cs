@@ -74,6 +74,19 @@ public class DefinitionsTests
     [InlineData("lives", "life", null)]
     [InlineData("owner", "owns", "a form of")]                      // an agent noun, not "more own"
     [InlineData("boring", "dull", "bear")]
+    // Less frequent inflected solutions: a form read as another word or in a sense players would not give it.
+    [InlineData("cola", "drink", "intestine")]
+    [InlineData("cans", "containers", "be able to")]
+    [InlineData("canned", "sealed", "be able to")]
+    [InlineData("bunnies", "rabbits", "nightclub")]
+    [InlineData("tarts", "pies", "sexual")]
+    [InlineData("runners", "run", "duties")]
+    [InlineData("stamina", "strength", "stamen")]
+    [InlineData("moping", "gloomy", "mop\"")]
+    [InlineData("taping", "tape", "screw thread")]
+    [InlineData("dolphins", "sea mammals", "game fish")]
+    [InlineData("midterms", "exams", "gestation")]
+    [InlineData("ails", "troubles", "bulb")]
     public void Reviewed_words_read_in_the_sense_players_expect(string word, string part, string? absent)
     {
         var line = Lines.Value.FirstOrDefault(f => f[0] == word);

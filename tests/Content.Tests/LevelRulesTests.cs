@@ -99,6 +99,12 @@ public class LevelRulesTests
             return bad;
         },
 
+        // The rule draws 3 or 4 as its target in one play in five whatever the words; a table that
+        // holds only 3 or 4 slots shows them in every play.
+        ["after chapter 20 a table shows 3 or 4 slots only when the game draws a target of 3 or 4"] = () =>
+            L.Where(l => l.Chapter > 20 && TableRule.Of(l.Solutions).LowShare > 0.2 + 1e-9)
+             .Select(l => $"{l}: 3 or 4 slots in {TableRule.Of(l.Solutions).LowShare:P0} of plays"),
+
         ["the first 76 chapters keep their sizes, so saved level numbers stay in their chapters"] = () =>
             L.GroupBy(l => l.Chapter).Where(g => g.Key <= 76)
              .Where(g => g.Count() != (g.Key <= 45 ? (int)Math.Round(10 + 15.0 * (g.Key - 1) / 44, MidpointRounding.AwayFromZero) : 25))

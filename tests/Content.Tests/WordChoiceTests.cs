@@ -15,6 +15,15 @@ public class WordChoiceTests
     [InlineData("murdered")]
     [InlineData("corpses")]
     [InlineData("shooting")]
+    // From the reading of the less frequent inflected solutions: grim, adult or disparaging forms,
+    // and forms of avoided words that the inflection rules do not reach ("bled", "deader").
+    [InlineData("drowned")]
+    [InlineData("bled")]
+    [InlineData("deader")]
+    [InlineData("snipers")]
+    [InlineData("vampires")]
+    [InlineData("broads")]
+    [InlineData("martinis")]
     public void A_form_of_an_avoided_word_is_never_a_solution(string word)
     {
         var levels = Content.Levels.Where(l => l.Solutions.Contains(word)).Select(l => l.ToString()).ToList();

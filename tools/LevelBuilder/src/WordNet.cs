@@ -123,7 +123,8 @@ public sealed partial class WordNet
     /// <summary>
     /// (lemma, part of speech) pairs the word can be read as: itself, its listed irregular bases and
     /// the bases the suffix rules give where English spelling allows them: "-es" only after s, x,
-    /// z, ch, sh or o ("suites" is "suite", not "suit"; "does" may be "do" or "doe").
+    /// z, ch, sh or o ("suites" is "suite", not "suit"; "does" may be "do" or "doe"), and no
+    /// undoubled consonant after a short vowel ("pining" is "pine", not "pin").
     /// </summary>
     public List<(string Lemma, PartOfSpeech Pos, bool Exact)> Readings(string word)
     {
@@ -143,11 +144,24 @@ public sealed partial class WordNet
                 var b = word[..^suffix.Length] + repl;
                 if (suffix == "es" && repl.Length == 0 && !EndsSibilant(b)) continue;
                 if (suffix == "s" && (b.EndsWith('s') || b.EndsWith("sh", StringComparison.Ordinal) || b.EndsWith("ch", StringComparison.Ordinal) || b.EndsWith('x') || b.EndsWith('z'))) continue;
+                if (repl.Length == 0 && suffix is "ed" or "ing" or "er" or "est" && DoublesItsConsonant(b)) continue;
                 if (b.Length >= 2 && index.ContainsKey(b) && seen.Add(b)) detached.Add((b, pos));
             }
         }
         result.AddRange(detached.Select(d => (d.Lemma, d.Pos, false)));
         return result;
+    }
+
+    /// <summary>
+    /// A one-vowel word ending in a single consonant doubles it before -ed, -ing, -er and -est
+    /// ("pin" gives "pinning", "cut" gives "cutter"), so "pining", "taping" and "cutest" are forms
+    /// of pine, tape and cute, never of pin, tap and cut.
+    /// </summary>
+    private static bool DoublesItsConsonant(string b)
+    {
+        static bool Vowel(char c) => c is 'a' or 'e' or 'i' or 'o' or 'u';
+        if (b.Length < 2 || Vowel(b[^1]) || b[^1] is 'h' or 'w' or 'x' or 'y' || !Vowel(b[^2])) return false;
+        return b.Count(Vowel) == 1;
     }
 
     /// <summary>Whether some part of speech has the word as a lemma.</summary>
