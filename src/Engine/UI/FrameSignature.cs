@@ -29,6 +29,8 @@ internal sealed class FrameSignature : IGraphics
     private List<RectF> areas = new(256);
     private List<ulong> lastCalls = new(256);
     private List<RectF> lastAreas = new(256);
+    private List<LineCall> lines = new(256);
+    private List<LineCall> lastLines = new(256);
     private IGraphics inner = null!;
     private ulong hash;
     private ulong call;
@@ -58,8 +60,10 @@ internal sealed class FrameSignature : IGraphics
         transforms.Clear();
         (lastCalls, calls) = (calls, lastCalls);
         (lastAreas, areas) = (areas, lastAreas);
+        (lastLines, lines) = (lines, lastLines);
         calls.Clear();
         areas.Clear();
+        lines.Clear();
         occluders.Clear();
         veils.Clear();
         textures = 0;
@@ -125,35 +129,51 @@ internal sealed class FrameSignature : IGraphics
     /// current transform and clip): its number, with the transform and clip it was made under,
     /// and the part of the canvas it can change are kept to compare with the last frame.
     /// </summary>
-    private void Done(RectF area)
+    private void Done(RectF area, LineCall line = default)
+    {
+        call = WithState(call);
+        hash = (hash ^ call) * Prime;
+        calls.Add(call);
+        areas.Add(Placed(area));
+        lines.Add(line);
+    }
+
+    /// <summary>A call's number with the transform and clip it is made under.</summary>
+    private ulong WithState(ulong h)
     {
         if (transforms.Count > 0)
         {
             var m = transforms[^1];
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M11)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M12)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M31)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M32)) * Prime;
-            area = Bounds(area, m);
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(m.M11)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(m.M12)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(m.M31)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(m.M32)) * Prime;
         }
         if (clips.Count > 0)
         {
             var c = clips[^1];
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.X)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Y)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Right)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Bottom)) * Prime;
-            area = area.Intersect(c);
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(c.X)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(c.Y)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(c.Right)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(c.Bottom)) * Prime;
         }
-        hash = (hash ^ call) * Prime;
-        calls.Add(call);
-        areas.Add(area);
+        return h;
+    }
+
+    /// <summary>An area in canvas units under the current transform and clip.</summary>
+    private RectF Placed(RectF area)
+    {
+        if (transforms.Count > 0)
+        {
+            area = Bounds(area, transforms[^1]);
+        }
+        return clips.Count > 0 ? area.Intersect(clips[^1]) : area;
     }
 
     /// <summary>Transforms and clips only change what the calls under them draw, which those calls carry.</summary>
     private void DoneState() => hash = (hash ^ call) * Prime;
 
-    private static RectF Bounds(RectF r, Matrix3x2 m)
+    internal static RectF Bounds(RectF r, Matrix3x2 m)
     {
         var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
@@ -199,10 +219,16 @@ internal sealed class FrameSignature : IGraphics
             // The same calls in the same order, some with new values: only those can have changed pixels.
             for (var i = head; i < n - tail; i++)
             {
-                if (calls[i] != lastCalls[i])
+                if (calls[i] == lastCalls[i])
                 {
-                    area = Union(Union(area, areas[i]), lastAreas[i]);
+                    continue;
                 }
+                if (LineCall.Grown(lastLines[i], lines[i]) is RectF end)
+                {
+                    area = Union(area, end);
+                    continue;
+                }
+                area = Union(Union(area, areas[i]), lastAreas[i]);
             }
             return area ?? default(RectF);
         }
@@ -307,12 +333,17 @@ internal sealed class FrameSignature : IGraphics
     {
         Mix(8);
         Mix(from);
-        Mix(to);
         Mix(thickness);
         Mix(color);
+        // Everything but the far end: a line that only grows or shrinks along itself (a drag line
+        // following the pointer, a hand tracing a word) changes the pixels about its end alone.
+        var key = WithState(call);
+        Mix(to);
         var min = Vector2.Min(from, to);
         var max = Vector2.Max(from, to);
-        Done(Grown(new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), thickness + Fringe));
+        var reach = thickness + Fringe;
+        Done(Grown(new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), reach),
+            new LineCall(key, from, to, reach, transforms.Count > 0 ? transforms[^1] : null, clips.Count > 0 ? clips[^1] : null));
     }
 
     public void FillRoundedRectGradient(RectF rect, float radius, Color top, Color bottom)
@@ -409,6 +440,44 @@ internal sealed class FrameSignature : IGraphics
         }
         Mix(14);
         DoneState();
+    }
+}
+
+/// <summary>
+/// A line of a frame, kept to tell whether the next frame's line at the same index only moved its
+/// far end along itself; <see cref="Key"/> is 0 for every other kind of call.
+/// </summary>
+internal readonly record struct LineCall(ulong Key, Vector2 From, Vector2 To, float Reach, Matrix3x2? Transform, RectF? Clip)
+{
+    /// <summary>How far the shorter line's end may stray from the longer one's axis (canvas units) and still count as on it.</summary>
+    private const float OnAxis = 0.01f;
+
+    /// <summary>
+    /// The part of the canvas two lines can differ in when one is the other grown or shrunk
+    /// along itself (same start, thickness, colour, transform and clip): the span between their
+    /// ends with room for the thickness; null when they differ otherwise.
+    /// </summary>
+    public static RectF? Grown(LineCall before, LineCall after)
+    {
+        if (before.Key == 0 || before.Key != after.Key || before.From != after.From)
+        {
+            return null;
+        }
+        var a = before.To - before.From;
+        var b = after.To - after.From;
+        var longer = MathF.Max(a.Length(), b.Length());
+        if (longer <= 0 || Vector2.Dot(a, b) <= 0 || MathF.Abs((a.X * b.Y) - (a.Y * b.X)) > OnAxis * longer)
+        {
+            return null;
+        }
+        var min = Vector2.Min(before.To, after.To) - new Vector2(after.Reach);
+        var max = Vector2.Max(before.To, after.To) + new Vector2(after.Reach);
+        var r = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        if (after.Transform is Matrix3x2 m)
+        {
+            r = FrameSignature.Bounds(r, m);
+        }
+        return after.Clip is RectF c ? r.Intersect(c) : r;
     }
 }
 
