@@ -380,11 +380,16 @@ public sealed class EngineRuntime : IDisposable
             IGraphics target = g;
             if (CullHiddenDraws)
             {
-                culler.Begin(g, signature.Occluders, signature.Veils, signature.Areas, LastDrawnArea);
+                var (cut, key, use) = LayerFor(g);
+                culler.Begin(g, signature.Occluders, signature.Veils, signature.Areas, LastDrawnArea, cut, key, use);
                 target = culler;
             }
             target.Clear(ClearColor);
             Renderer.Render(target);
+            if (CullHiddenDraws)
+            {
+                culler.Finish();
+            }
         }
 
         ProcessDestroyQueue();
@@ -404,6 +409,31 @@ public sealed class EngineRuntime : IDisposable
     /// whole: a frame that changes a small part (a pulse, a hand, a drag line) shades only that part.
     /// </summary>
     public RectF? LastDrawnArea { get; private set; }
+
+    /// <summary>
+    /// Whether this frame draws its bottom from the kept layer: when a fill over the whole view
+    /// (a popup's backdrop) lies over at least two calls and everything up to it is what the layer
+    /// holds. A bottom that stayed the same for two frames is kept (drawn whole, never in part).
+    /// </summary>
+    private (int Cut, ulong Key, LayerUse Use) LayerFor(IGraphics g)
+    {
+        var cut = signature.LayerCut;
+        if (!g.KeepsLayers || cut < 2)
+        {
+            lastLayerKey = 0;
+            return (-1, 0, LayerUse.None);
+        }
+        var key = signature.PrefixValue(cut);
+        var previous = lastLayerKey;
+        lastLayerKey = key;
+        if (g.HoldsLayer(key))
+        {
+            return (cut, key, LayerUse.Reuse);
+        }
+        return key == previous && LastDrawnArea == null ? (cut, key, LayerUse.Keep) : (-1, 0, LayerUse.None);
+    }
+
+    private ulong lastLayerKey;
 
     /// <summary>A part larger than half the view costs about what the whole frame does: draw it whole.</summary>
     private RectF? PartWorthDrawing(RectF? area)

@@ -39,6 +39,24 @@ internal sealed class FrameSignature : IGraphics
 
     public ulong Value => hash;
 
+    /// <summary>
+    /// The draw call number of the frame's last flat or gradient fill over the whole view (a
+    /// screen's backdrop, a popup's veil or backdrop), or -1: what lies up to it can be kept as a
+    /// layer while it stays the same.
+    /// </summary>
+    public int LayerCut { get; private set; } = -1;
+
+    /// <summary>The number of the calls up to and including <paramref name="last"/>: equal numbers, equal pictures.</summary>
+    public ulong PrefixValue(int last)
+    {
+        var h = Basis;
+        for (var i = 0; i <= last && i < calls.Count; i++)
+        {
+            h = (h ^ calls[i]) * Prime;
+        }
+        return h;
+    }
+
     /// <summary>For each draw call of the frame, in order, the part of the canvas it can touch (after its transform and clip).</summary>
     public IReadOnlyList<RectF> Areas => areas;
 
@@ -66,6 +84,7 @@ internal sealed class FrameSignature : IGraphics
         lines.Clear();
         occluders.Clear();
         veils.Clear();
+        LayerCut = -1;
         textures = 0;
         clips.Clear();
     }
@@ -82,6 +101,15 @@ internal sealed class FrameSignature : IGraphics
         if (r.Width * r.Height >= MinOccluderArea)
         {
             occluders.Add(new Occluder(index, r));
+        }
+    }
+
+    /// <summary>Notes a fill over the whole view, untransformed and unclipped, as where a layer may end.</summary>
+    private void MayCut(RectF rect, byte alpha)
+    {
+        if (alpha > 0 && transformDepth == 0 && clips.Count == 0 && Covers(rect, RectTransform.ViewRect))
+        {
+            LayerCut = index;
         }
     }
 
@@ -269,6 +297,7 @@ internal sealed class FrameSignature : IGraphics
     public void FillRect(RectF rect, Color color)
     {
         Occludes(rect, color.A);
+        MayCut(rect, color.A);
         if (color.A is > 0 and < 255 && transformDepth == 0 && clips.Count == 0 && textures == 0
             && Covers(rect, RectTransform.ViewRect))
         {
@@ -303,6 +332,7 @@ internal sealed class FrameSignature : IGraphics
     public void FillVerticalGradient(RectF rect, Color top, Color bottom)
     {
         Occludes(rect, Math.Min(top.A, bottom.A));
+        MayCut(rect, Math.Max(top.A, bottom.A));
         Mix(5);
         Mix(rect);
         Mix(top);
