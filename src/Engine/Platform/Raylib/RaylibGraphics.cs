@@ -605,7 +605,11 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
             layer = Rl.LoadRenderTexture(w, h);
         }
         layerKey = 0;
+        // Raylib resets the model-view matrix on switching targets and points rlgl's matrix calls
+        // back at it: leave the pushed transform first and push it again after.
+        Rlgl.PopMatrix();
         Rl.BeginTextureMode(layer);
+        Rlgl.PushMatrix();
         Rl.EndScissorMode();
         Rl.ClearBackground(new RlColor(0, 0, 0, 0));
         RestoreState();
@@ -613,7 +617,9 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void EndLayer(ulong key)
     {
+        Rlgl.PopMatrix();
         Rl.EndTextureMode();
+        Rlgl.PushMatrix();
         layerKey = key;
         RestoreState();
     }
