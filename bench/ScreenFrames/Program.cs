@@ -115,9 +115,10 @@ using (var rt = GameApp.Boot(headless, NewData(), TimeProvider.System, 1))
 if (args.Contains("--list"))
 {
     foreach (var c in recorded.Where(c => c.Kind is not (DrawKind.PushTransform or DrawKind.PopTransform or DrawKind.BeginClip or DrawKind.EndClip))
-        .OrderByDescending(c => c.TransformedRect.Width * c.TransformedRect.Height).Take(25))
+        .OrderByDescending(c => c.TransformedRect.Width * c.TransformedRect.Height).Take(40))
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Kind} {c.TransformedRect} a={c.Color.A}/{c.Color2.A} r={c.Radius} {c.Text}"));
+        var r = c.TransformedRect;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Kind} {r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0} a={c.Color.A}/{c.Color2.A} r={c.Radius:0} {c.Text}"));
     }
 }
 
