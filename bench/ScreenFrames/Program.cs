@@ -15,10 +15,16 @@ using Rl = Raylib_cs.Raylib;
 // an empty window frame. For each: frame time (median, p99), fragments shaded per window pixel and
 // draw calls per frame.
 //   ScreenFrames home|level|complete|calendar [--frames N] [--msaa] [--window WxH]
+//   ScreenFrames hand-reference [--window WxH] [--seconds S]   (see HandReference)
 var screen = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "level";
 var frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(600);
 var msaa = args.Contains("--msaa");
 var size = args.SkipWhile(a => a != "--window").Skip(1).FirstOrDefault("540x960").Split('x').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+if (screen == "hand-reference")
+{
+    var seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(a => double.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(20);
+    return HandReference.Run(size[0], size[1], seconds);
+}
 var fonts = GameFonts.Settings(AppContext.BaseDirectory);
 
 static void Settle(EngineRuntime rt, double seconds)
