@@ -366,7 +366,9 @@ public sealed class EngineRuntime : IDisposable
         }
         if (changed || Platform.NeedsRedraw || Platform.DrawsEveryFrame)
         {
-            LastDrawnArea = changed && !Platform.NeedsRedraw && !Platform.DrawsEveryFrame && Platform.DrawsParts
+            var (cut, key, use) = CullHiddenDraws ? LayerFor(g) : (-1, 0UL, LayerUse.None);
+            // A layer is kept from a whole frame: the frame that keeps it is drawn whole.
+            LastDrawnArea = changed && !Platform.NeedsRedraw && !Platform.DrawsEveryFrame && Platform.DrawsParts && use != LayerUse.Keep
                 ? PartWorthDrawing(signature.ChangedArea())
                 : null;
             if (LastDrawnArea is RectF part)
@@ -380,7 +382,6 @@ public sealed class EngineRuntime : IDisposable
             IGraphics target = g;
             if (CullHiddenDraws)
             {
-                var (cut, key, use) = LayerFor(g);
                 culler.Begin(g, signature.Occluders, signature.Veils, signature.Areas, LastDrawnArea, cut, key, use);
                 target = culler;
             }
@@ -413,7 +414,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>
     /// Whether this frame draws its bottom from the kept layer: when a fill over the whole view
     /// (a popup's backdrop) lies over at least two calls and everything up to it is what the layer
-    /// holds. A bottom that stayed the same for two frames is kept (drawn whole, never in part).
+    /// holds. A bottom that stayed the same for two frames is kept (that frame is drawn whole).
     /// </summary>
     private (int Cut, ulong Key, LayerUse Use) LayerFor(IGraphics g)
     {
@@ -430,7 +431,7 @@ public sealed class EngineRuntime : IDisposable
         {
             return (cut, key, LayerUse.Reuse);
         }
-        return key == previous && LastDrawnArea == null ? (cut, key, LayerUse.Keep) : (-1, 0, LayerUse.None);
+        return key == previous ? (cut, key, LayerUse.Keep) : (-1, 0, LayerUse.None);
     }
 
     private ulong lastLayerKey;
