@@ -131,7 +131,7 @@ public class RaylibWindowTests
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
         var bars = new Color(0, 0, 255);
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, BarColor = bars, ButtonEvents = false, DeviceId = "test", Log = _ => { } });
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, ButtonEvents = false, DeviceId = "test", Log = _ => { } });
         var view = platform.Window.CanvasViewport;
         Assert.Equal(Letterbox.Viewport(1280, 720), view);
         InputFrame Frame()
