@@ -94,7 +94,7 @@ public sealed class WordsDiscoveryManager : Component
         textShade.Text = textImage.Text;
         // The look's fill colours the words; the ribbon itself stays clear.
         textImage.Color = GetRibbonSpriteByMessage(message).Fill;
-        GameManager.Instance.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
+        this.Game.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
         discoveryAnimator.SetTrigger("start");
     }
 

@@ -51,7 +51,7 @@ public partial class LevelUpPopupManager : GamePopup
         // The template fills the fields after the component wakes, so the ad layout is decided here.
         adReady = UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.LevelChapterPass);
         WatchAdButtonLayout?.SetActive(adReady);
-        var last = GameManager.Instance.LevelManager.Completed.Last();
+        var last = this.Game.LevelManager.Completed.Last();
         if (last != null)
         {
             TitleText?.SetText(TranslationsManager.Format("pass.levelComplete", "LEVEL {0} COMPLETE", last.Number));
@@ -85,7 +85,7 @@ public partial class LevelUpPopupManager : GamePopup
 
     public void PassScreensPlayParticles()
     {
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         SorvelRaceIcon?.SetActive(SorvelRaceProgressCacheManager.HasEventInProgress());
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
@@ -170,7 +170,7 @@ public partial class LevelUpPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+        this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         if (!adReady)
         {
             // No ad to show: the overlay still ends rather than waiting for nothing.
@@ -205,7 +205,7 @@ public partial class LevelUpPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+        this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         CloseOverlay();
     }
 
@@ -237,8 +237,8 @@ public partial class LevelUpPopupManager : GamePopup
         }
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
-            GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+            this.Game.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
+            this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         }
     }
 }

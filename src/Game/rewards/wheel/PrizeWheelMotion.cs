@@ -40,9 +40,9 @@ public sealed class PrizeWheelMotion : Component
     /// <summary>Raised when the pointer enters a slice area (for a tick sound).</summary>
     public event Action<int>? SliceEntered;
 
-    private static Physics2DWorld World => Physics2DWorld.For(EngineRuntime.Current);
+    private Physics2DWorld World => Physics2DWorld.For(Runtime);
 
-    private static EngineRandom Random => EngineRuntime.Current.Random;
+    private EngineRandom Random => Runtime.Random;
 
     /// <summary>Throws the wheel at a start speed drawn from the parameters; ignored while it turns.</summary>
     public bool StartWheelRotation()
