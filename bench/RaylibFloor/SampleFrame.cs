@@ -22,7 +22,6 @@ internal static class SampleFrame
             Hidden = true,
             Fonts = fonts with { IconCodepoints = [0xF005, 0xF004, 0xF013, 0xF51E] },
             DeviceId = "sample",
-            BarColor = new Color(20, 20, 20),
         });
         var g = platform.Graphics;
         for (var frame = 0; frame < 3; frame++)

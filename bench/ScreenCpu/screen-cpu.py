@@ -14,6 +14,8 @@ p.add_argument("--sizes", default="540x960,1920x1080")
 p.add_argument("--display", type=int, default=0, help="an X display number to start (0: pick a free one)")
 p.add_argument("--only", default="", help="comma-separated row keys to measure")
 p.add_argument("--shots", default="", help="a folder for a screenshot of every measured screen")
+p.add_argument("--reference", default="bench/ScreenFrames/bin/Release/net10.0/Spellwheel.Bench.ScreenFrames.dll",
+               help="the frame benchmark, whose hand-reference runs beside the tutorial hand ('' for none)")
 a = p.parse_args()
 os.chdir(os.path.join(os.path.dirname(os.path.abspath(sys.argv[0])), "..", ".."))
 hz = os.sysconf("SC_CLK_TCK")
@@ -156,6 +158,27 @@ class Game:
         shutil.rmtree(self.dir, ignore_errors=True)
 
 
+def reference(size):
+    """The least a looping hand can cost (bench/ScreenFrames/HandReference.cs), measured as the game is."""
+    if not a.reference or not os.path.exists(a.reference):
+        return
+    proc = subprocess.Popen(["dotnet", a.reference, "hand-reference", "--window", size, "--seconds", str(a.seconds + 6)],
+                            env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    try:
+        time.sleep(3)
+        def ticks():
+            with open(f"/proc/{proc.pid}/stat") as f:
+                s = f.read().rsplit(")", 1)[1].split()
+            return int(s[11]) + int(s[12])
+        t0, w0 = ticks(), time.time()
+        time.sleep(a.seconds)
+        t1, w1 = ticks(), time.time()
+        print(f"| reference: a bare raylib window redrawing a hand's rectangle at 60 fps | {size} | {100 * (t1 - t0) / hz / (w1 - w0):.2f} % |", flush=True)
+    finally:
+        proc.kill()
+        proc.wait()
+
+
 def want(key):
     return not a.only or key in a.only.split(",")
 
@@ -189,6 +212,8 @@ try:
                 g.measure("level-complete popup, after its entrance", size, settle=6)
         finally:
             g.close()
+        if want("level1"):
+            reference(size)
         if want("calendar") or want("wheel"):
             g = Game(size, returning=True)
             try:

@@ -15,10 +15,16 @@ using Rl = Raylib_cs.Raylib;
 // an empty window frame. For each: frame time (median, p99), fragments shaded per window pixel and
 // draw calls per frame.
 //   ScreenFrames home|level|complete|calendar [--frames N] [--msaa] [--window WxH]
+//   ScreenFrames hand-reference [--window WxH] [--seconds S]   (see HandReference)
 var screen = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "level";
 var frames = args.SkipWhile(a => a != "--frames").Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(600);
 var msaa = args.Contains("--msaa");
 var size = args.SkipWhile(a => a != "--window").Skip(1).FirstOrDefault("540x960").Split('x').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+if (screen == "hand-reference")
+{
+    var seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(a => double.Parse(a, CultureInfo.InvariantCulture)).FirstOrDefault(20);
+    return HandReference.Run(size[0], size[1], seconds);
+}
 var fonts = GameFonts.Settings(AppContext.BaseDirectory);
 
 static void Settle(EngineRuntime rt, double seconds)
@@ -115,9 +121,10 @@ using (var rt = GameApp.Boot(headless, NewData(), TimeProvider.System, 1))
 if (args.Contains("--list"))
 {
     foreach (var c in recorded.Where(c => c.Kind is not (DrawKind.PushTransform or DrawKind.PopTransform or DrawKind.BeginClip or DrawKind.EndClip))
-        .OrderByDescending(c => c.TransformedRect.Width * c.TransformedRect.Height).Take(25))
+        .OrderByDescending(c => c.TransformedRect.Width * c.TransformedRect.Height).Take(40))
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Kind} {c.TransformedRect} a={c.Color.A}/{c.Color2.A} r={c.Radius} {c.Text}"));
+        var r = c.TransformedRect;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Kind} {r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0} a={c.Color.A}/{c.Color2.A} r={c.Radius:0} {c.Text}"));
     }
 }
 

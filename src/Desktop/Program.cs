@@ -128,7 +128,6 @@ try
         WindowHeight = options.WindowHeight,
         Fonts = GameFonts.Settings(AppContext.BaseDirectory),
         IconFiles = WindowIcon.Files(AppContext.BaseDirectory),
-        BarColor = GameTheme.Letterbox,
         FallbackDeviceId = DeviceIdentity.FallbackId(data),
         AppVersion = LoadAppVersion.AppVersion,
         IsNetworkReachable = reachable,

@@ -369,7 +369,9 @@ public sealed class EngineRuntime : IDisposable
         }
         if (changed || Platform.NeedsRedraw || Platform.DrawsEveryFrame)
         {
-            LastDrawnArea = changed && !Platform.NeedsRedraw && !Platform.DrawsEveryFrame && Platform.DrawsParts
+            var (cut, key, use) = CullHiddenDraws ? LayerFor(g) : (-1, 0UL, LayerUse.None);
+            // A layer is kept from a whole frame: the frame that keeps it is drawn whole.
+            LastDrawnArea = changed && !Platform.NeedsRedraw && !Platform.DrawsEveryFrame && Platform.DrawsParts && use != LayerUse.Keep
                 ? PartWorthDrawing(signature.ChangedArea())
                 : null;
             if (LastDrawnArea is RectF part)
@@ -383,11 +385,15 @@ public sealed class EngineRuntime : IDisposable
             IGraphics target = g;
             if (CullHiddenDraws)
             {
-                culler.Begin(g, signature.Occluders, signature.Veils, signature.Areas, LastDrawnArea);
+                culler.Begin(g, signature.Occluders, signature.Veils, signature.Areas, LastDrawnArea, cut, key, use);
                 target = culler;
             }
             target.Clear(ClearColor);
             Renderer.Render(target);
+            if (CullHiddenDraws)
+            {
+                culler.Finish();
+            }
         }
 
         ProcessDestroyQueue();
@@ -407,6 +413,31 @@ public sealed class EngineRuntime : IDisposable
     /// whole: a frame that changes a small part (a pulse, a hand, a drag line) shades only that part.
     /// </summary>
     public RectF? LastDrawnArea { get; private set; }
+
+    /// <summary>
+    /// Whether this frame draws its bottom from the kept layer: when a fill over the whole view
+    /// (a popup's backdrop) lies over at least two calls and everything up to it is what the layer
+    /// holds. A bottom that stayed the same for two frames is kept (that frame is drawn whole).
+    /// </summary>
+    private (int Cut, ulong Key, LayerUse Use) LayerFor(IGraphics g)
+    {
+        var cut = signature.LayerCut;
+        if (!g.KeepsLayers || cut < 2)
+        {
+            lastLayerKey = 0;
+            return (-1, 0, LayerUse.None);
+        }
+        var key = signature.PrefixValue(cut);
+        var previous = lastLayerKey;
+        lastLayerKey = key;
+        if (g.HoldsLayer(key))
+        {
+            return (cut, key, LayerUse.Reuse);
+        }
+        return key == previous ? (cut, key, LayerUse.Keep) : (-1, 0, LayerUse.None);
+    }
+
+    private ulong lastLayerKey;
 
     /// <summary>A part larger than half the view costs about what the whole frame does: draw it whole.</summary>
     private RectF? PartWorthDrawing(RectF? area)

@@ -46,6 +46,30 @@ public interface IGraphics
     }
 
     /// <summary>Rotates (degrees, clockwise) and scales everything drawn until the matching pop, about a pivot.</summary>
+    /// <summary>
+    /// Whether the backend can keep the bottom of a picture, everything up to a fill over the whole
+    /// view, as a layer of the window's size, and draw it again later in one pass.
+    /// </summary>
+    bool KeepsLayers => false;
+
+    /// <summary>Whether the kept layer holds the picture numbered <paramref name="key"/> at the current window size.</summary>
+    bool HoldsLayer(ulong key) => false;
+
+    /// <summary>The calls that follow draw into the layer (cleared first), not into the window.</summary>
+    void BeginLayer()
+    {
+    }
+
+    /// <summary>Back to the window; the layer now holds the picture numbered <paramref name="key"/>.</summary>
+    void EndLayer(ulong key)
+    {
+    }
+
+    /// <summary>Draws the kept layer, pixel for pixel, over what is being redrawn.</summary>
+    void DrawLayer()
+    {
+    }
+
     void PushTransform(Vector2 pivot, float rotationDegrees, Vector2 scale);
     void PopTransform();
 

@@ -25,6 +25,9 @@ internal sealed class DrawCuller : IGraphics
     private int index;
     private int current;
     private int transformDepth;
+    private int layerCut = -1;
+    private ulong layerKey;
+    private LayerUse layer;
 
     /// <summary>Calls skipped in the last frame.</summary>
     public int Culled { get; private set; }
@@ -34,8 +37,15 @@ internal sealed class DrawCuller : IGraphics
     /// <param name="veiling">the frame's veils</param>
     /// <param name="reaches">for each draw call, the part of the canvas it can touch</param>
     /// <param name="only">the part of the canvas being redrawn, or null for the whole</param>
-    public void Begin(IGraphics real, IReadOnlyList<Occluder> covering, IReadOnlyList<Occluder> veiling, IReadOnlyList<RectF> reaches, RectF? only)
+    /// <param name="cut">the last call of the layer (see <see cref="FrameSignature.LayerCut"/>)</param>
+    /// <param name="key">the number of the calls up to it</param>
+    /// <param name="use">whether the layer is drawn from the kept one, kept this frame, or not used</param>
+    public void Begin(IGraphics real, IReadOnlyList<Occluder> covering, IReadOnlyList<Occluder> veiling, IReadOnlyList<RectF> reaches, RectF? only,
+        int cut = -1, ulong key = 0, LayerUse use = LayerUse.None)
     {
+        layerCut = cut;
+        layerKey = key;
+        layer = cut >= 0 ? use : LayerUse.None;
         inner = real;
         occluders = covering;
         veils = veiling;
@@ -52,6 +62,27 @@ internal sealed class DrawCuller : IGraphics
     {
         var i = index++;
         current = i;
+        if (layer == LayerUse.Reuse && i <= layerCut)
+        {
+            // Everything up to the cut is in the kept layer: one pass instead of its calls.
+            if (i == layerCut)
+            {
+                inner.DrawLayer();
+            }
+            Culled++;
+            return true;
+        }
+        if (layer == LayerUse.Keep)
+        {
+            if (i == 0)
+            {
+                inner.BeginLayer();
+            }
+            else if (i == layerCut + 1)
+            {
+                Finish();
+            }
+        }
         if (alpha == 0)
         {
             Culled++;
@@ -92,6 +123,11 @@ internal sealed class DrawCuller : IGraphics
             {
                 break;
             }
+            if (layer == LayerUse.Keep && i <= layerCut && o.Index > layerCut)
+            {
+                // What covers the layer now may move off it while the layer is kept.
+                continue;
+            }
             var r = o.Rect;
             if (b.X >= r.X && b.Y >= r.Y && b.Right <= r.Right && b.Bottom <= r.Bottom)
             {
@@ -100,6 +136,18 @@ internal sealed class DrawCuller : IGraphics
             }
         }
         return false;
+    }
+
+    /// <summary>Ends a layer being kept (when the frame had no call after it) and draws it.</summary>
+    public void Finish()
+    {
+        if (layer != LayerUse.Keep)
+        {
+            return;
+        }
+        layer = LayerUse.None;
+        inner.EndLayer(layerKey);
+        inner.DrawLayer();
     }
 
     private static RectF Around(Vector2 c, float r) => new(c.X - r, c.Y - r, 2 * r, 2 * r);
@@ -255,4 +303,16 @@ internal sealed class DrawCuller : IGraphics
         }
         inner.EndClip();
     }
+}
+
+/// <summary>How a frame uses the kept layer.</summary>
+internal enum LayerUse
+{
+    None,
+
+    /// <summary>The calls up to the cut draw into the layer, which is then drawn and kept.</summary>
+    Keep,
+
+    /// <summary>The kept layer holds the calls up to the cut: it is drawn instead of them.</summary>
+    Reuse,
 }

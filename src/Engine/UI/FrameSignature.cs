@@ -29,6 +29,8 @@ internal sealed class FrameSignature : IGraphics
     private List<RectF> areas = new(256);
     private List<ulong> lastCalls = new(256);
     private List<RectF> lastAreas = new(256);
+    private List<LineCall> lines = new(256);
+    private List<LineCall> lastLines = new(256);
     private IGraphics inner = null!;
     private ulong hash;
     private ulong call;
@@ -36,6 +38,24 @@ internal sealed class FrameSignature : IGraphics
     private int transformDepth;
 
     public ulong Value => hash;
+
+    /// <summary>
+    /// The draw call number of the frame's last flat or gradient fill over the whole view (a
+    /// screen's backdrop, a popup's veil or backdrop), or -1: what lies up to it can be kept as a
+    /// layer while it stays the same.
+    /// </summary>
+    public int LayerCut { get; private set; } = -1;
+
+    /// <summary>The number of the calls up to and including <paramref name="last"/>: equal numbers, equal pictures.</summary>
+    public ulong PrefixValue(int last)
+    {
+        var h = Basis;
+        for (var i = 0; i <= last && i < calls.Count; i++)
+        {
+            h = (h ^ calls[i]) * Prime;
+        }
+        return h;
+    }
 
     /// <summary>For each draw call of the frame, in order, the part of the canvas it can touch (after its transform and clip).</summary>
     public IReadOnlyList<RectF> Areas => areas;
@@ -58,10 +78,13 @@ internal sealed class FrameSignature : IGraphics
         transforms.Clear();
         (lastCalls, calls) = (calls, lastCalls);
         (lastAreas, areas) = (areas, lastAreas);
+        (lastLines, lines) = (lines, lastLines);
         calls.Clear();
         areas.Clear();
+        lines.Clear();
         occluders.Clear();
         veils.Clear();
+        LayerCut = -1;
         textures = 0;
         clips.Clear();
     }
@@ -78,6 +101,15 @@ internal sealed class FrameSignature : IGraphics
         if (r.Width * r.Height >= MinOccluderArea)
         {
             occluders.Add(new Occluder(index, r));
+        }
+    }
+
+    /// <summary>Notes a fill over the whole view, untransformed and unclipped, as where a layer may end.</summary>
+    private void MayCut(RectF rect, byte alpha)
+    {
+        if (alpha > 0 && transformDepth == 0 && clips.Count == 0 && Covers(rect, RectTransform.ViewRect))
+        {
+            LayerCut = index;
         }
     }
 
@@ -125,35 +157,51 @@ internal sealed class FrameSignature : IGraphics
     /// current transform and clip): its number, with the transform and clip it was made under,
     /// and the part of the canvas it can change are kept to compare with the last frame.
     /// </summary>
-    private void Done(RectF area)
+    private void Done(RectF area, LineCall line = default)
+    {
+        call = WithState(call);
+        hash = (hash ^ call) * Prime;
+        calls.Add(call);
+        areas.Add(Placed(area));
+        lines.Add(line);
+    }
+
+    /// <summary>A call's number with the transform and clip it is made under.</summary>
+    private ulong WithState(ulong h)
     {
         if (transforms.Count > 0)
         {
             var m = transforms[^1];
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M11)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M12)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M31)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(m.M32)) * Prime;
-            area = Bounds(area, m);
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(m.M11)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(m.M12)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(m.M31)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(m.M32)) * Prime;
         }
         if (clips.Count > 0)
         {
             var c = clips[^1];
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.X)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Y)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Right)) * Prime;
-            call = (call ^ (uint)BitConverter.SingleToInt32Bits(c.Bottom)) * Prime;
-            area = area.Intersect(c);
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(c.X)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(c.Y)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(c.Right)) * Prime;
+            h = (h ^ (uint)BitConverter.SingleToInt32Bits(c.Bottom)) * Prime;
         }
-        hash = (hash ^ call) * Prime;
-        calls.Add(call);
-        areas.Add(area);
+        return h;
+    }
+
+    /// <summary>An area in canvas units under the current transform and clip.</summary>
+    private RectF Placed(RectF area)
+    {
+        if (transforms.Count > 0)
+        {
+            area = Bounds(area, transforms[^1]);
+        }
+        return clips.Count > 0 ? area.Intersect(clips[^1]) : area;
     }
 
     /// <summary>Transforms and clips only change what the calls under them draw, which those calls carry.</summary>
     private void DoneState() => hash = (hash ^ call) * Prime;
 
-    private static RectF Bounds(RectF r, Matrix3x2 m)
+    internal static RectF Bounds(RectF r, Matrix3x2 m)
     {
         var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
         var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
@@ -199,10 +247,16 @@ internal sealed class FrameSignature : IGraphics
             // The same calls in the same order, some with new values: only those can have changed pixels.
             for (var i = head; i < n - tail; i++)
             {
-                if (calls[i] != lastCalls[i])
+                if (calls[i] == lastCalls[i])
                 {
-                    area = Union(Union(area, areas[i]), lastAreas[i]);
+                    continue;
                 }
+                if (LineCall.Grown(lastLines[i], lines[i]) is RectF end)
+                {
+                    area = Union(area, end);
+                    continue;
+                }
+                area = Union(Union(area, areas[i]), lastAreas[i]);
             }
             return area ?? default(RectF);
         }
@@ -243,6 +297,7 @@ internal sealed class FrameSignature : IGraphics
     public void FillRect(RectF rect, Color color)
     {
         Occludes(rect, color.A);
+        MayCut(rect, color.A);
         if (color.A is > 0 and < 255 && transformDepth == 0 && clips.Count == 0 && textures == 0
             && Covers(rect, RectTransform.ViewRect))
         {
@@ -277,6 +332,7 @@ internal sealed class FrameSignature : IGraphics
     public void FillVerticalGradient(RectF rect, Color top, Color bottom)
     {
         Occludes(rect, Math.Min(top.A, bottom.A));
+        MayCut(rect, Math.Max(top.A, bottom.A));
         Mix(5);
         Mix(rect);
         Mix(top);
@@ -307,12 +363,17 @@ internal sealed class FrameSignature : IGraphics
     {
         Mix(8);
         Mix(from);
-        Mix(to);
         Mix(thickness);
         Mix(color);
+        // Everything but the far end: a line that only grows or shrinks along itself (a drag line
+        // following the pointer, a hand tracing a word) changes the pixels about its end alone.
+        var key = WithState(call);
+        Mix(to);
         var min = Vector2.Min(from, to);
         var max = Vector2.Max(from, to);
-        Done(Grown(new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), thickness + Fringe));
+        var reach = thickness + Fringe;
+        Done(Grown(new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), reach),
+            new LineCall(key, from, to, reach, transforms.Count > 0 ? transforms[^1] : null, clips.Count > 0 ? clips[^1] : null));
     }
 
     public void FillRoundedRectGradient(RectF rect, float radius, Color top, Color bottom)
@@ -409,6 +470,44 @@ internal sealed class FrameSignature : IGraphics
         }
         Mix(14);
         DoneState();
+    }
+}
+
+/// <summary>
+/// A line of a frame, kept to tell whether the next frame's line at the same index only moved its
+/// far end along itself; <see cref="Key"/> is 0 for every other kind of call.
+/// </summary>
+internal readonly record struct LineCall(ulong Key, Vector2 From, Vector2 To, float Reach, Matrix3x2? Transform, RectF? Clip)
+{
+    /// <summary>How far the shorter line's end may stray from the longer one's axis (canvas units) and still count as on it.</summary>
+    private const float OnAxis = 0.01f;
+
+    /// <summary>
+    /// The part of the canvas two lines can differ in when one is the other grown or shrunk
+    /// along itself (same start, thickness, colour, transform and clip): the span between their
+    /// ends with room for the thickness; null when they differ otherwise.
+    /// </summary>
+    public static RectF? Grown(LineCall before, LineCall after)
+    {
+        if (before.Key == 0 || before.Key != after.Key || before.From != after.From)
+        {
+            return null;
+        }
+        var a = before.To - before.From;
+        var b = after.To - after.From;
+        var longer = MathF.Max(a.Length(), b.Length());
+        if (longer <= 0 || Vector2.Dot(a, b) <= 0 || MathF.Abs((a.X * b.Y) - (a.Y * b.X)) > OnAxis * longer)
+        {
+            return null;
+        }
+        var min = Vector2.Min(before.To, after.To) - new Vector2(after.Reach);
+        var max = Vector2.Max(before.To, after.To) + new Vector2(after.Reach);
+        var r = new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        if (after.Transform is Matrix3x2 m)
+        {
+            r = FrameSignature.Bounds(r, m);
+        }
+        return after.Clip is RectF c ? r.Intersect(c) : r;
     }
 }
 

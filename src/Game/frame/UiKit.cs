@@ -46,16 +46,20 @@ public static class UiKit
         return bg;
     }
 
-    /// <summary>A glow that fades out to its edge: nested discs whose faint alphas add up towards the centre.</summary>
+    /// <summary>
+    /// A glow that fades out to its edge: nested discs whose faint alphas add up towards the
+    /// centre, baked into one texture and shaded once rather than once per disc.
+    /// </summary>
     private static void SoftGlow(GameObject parent, string name, Vector2 center, float diameter, Color color)
     {
         var glow = new GameObject(name, parent);
         glow.Transform.PlaceCentered(center.X, center.Y, diameter, diameter);
-        for (var i = 0; i < 4; i++)
+        var rings = new GlowDisc.Ring[4];
+        for (var i = 0; i < rings.Length; i++)
         {
-            var d = diameter * (1f - (i * 0.22f));
-            Disc(glow, "Ring" + i, new Vector2(diameter / 2f, diameter / 2f), d, color);
+            rings[i] = new GlowDisc.Ring(1f - (i * 0.22f), color);
         }
+        glow.AddComponent<GlowDisc>().Rings = rings;
     }
 
     public static Image Disc(GameObject parent, string name, Vector2 center, float diameter, Color color)

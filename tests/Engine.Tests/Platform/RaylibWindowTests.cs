@@ -127,11 +127,82 @@ public class RaylibWindowTests
     }
 
     [SkippableFact]
+    public void A_kept_layer_draws_back_exactly_the_picture_it_was_kept_from()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, ButtonEvents = false, DeviceId = "test", Log = _ => { } });
+        var g = platform.Graphics;
+        Assert.True(g.KeepsLayers);
+        // A screen under a translucent backdrop: smooth edges, a turned shape and a clip in it.
+        void Below()
+        {
+            g.Clear(Background);
+            g.FillVerticalGradient(new RectF(0, 0, 1080, 1920), Coral, Blue);
+            g.FillRoundedRect(new RectF(100, 200, 600, 300), 60, Green);
+            g.PushTransform(new Vector2(540, 1200), 30, Vector2.One);
+            g.FillCircle(new Vector2(540, 1200), 200, Gold with { A = 180 });
+            g.PopTransform();
+            g.BeginClip(new RectF(0, 1500, 700, 200));
+            g.FillCircle(new Vector2(600, 1600), 300, Red);
+            g.EndClip();
+            g.FillRect(new RectF(0, 0, 1080, 1920), new Color(10, 10, 30, 200));
+        }
+        void Above() => g.FillRoundedRect(new RectF(300, 800, 480, 240), 40, Red);
+        Color[] Frame(Action draw)
+        {
+            platform.BeginFrame();
+            platform.BeginDraw();
+            draw();
+            Above();
+            platform.EndFrame();
+            var screen = Rl.LoadImageFromScreen();
+            try
+            {
+                var pixels = new Color[screen.Width * screen.Height];
+                for (var y = 0; y < screen.Height; y++)
+                {
+                    for (var x = 0; x < screen.Width; x++)
+                    {
+                        var c = Rl.GetImageColor(screen, x, y);
+                        pixels[(y * screen.Width) + x] = new Color(c.R, c.G, c.B);
+                    }
+                }
+                return pixels;
+            }
+            finally
+            {
+                Rl.UnloadImage(screen);
+            }
+        }
+
+        var direct = Frame(Below);
+        var kept = Frame(() =>
+        {
+            g.BeginLayer();
+            Below();
+            g.EndLayer(42);
+            g.DrawLayer();
+        });
+        Assert.True(g.HoldsLayer(42));
+        Assert.False(g.HoldsLayer(43));
+        var reused = Frame(g.DrawLayer);
+        Assert.Equal(direct.Length, kept.Length);
+        Assert.Equal(direct.Length, reused.Length);
+        for (var i = 0; i < direct.Length; i++)
+        {
+            if (direct[i] != kept[i] || direct[i] != reused[i])
+            {
+                Assert.Fail($"pixel {i % 540},{i / 540}: drawn {direct[i]}, kept {kept[i]}, from the layer {reused[i]}");
+            }
+        }
+    }
+
+    [SkippableFact]
     public void The_canvas_sits_upright_in_the_window_and_pointer_and_keys_map_into_it()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests run under xvfb-run");
         var bars = new Color(0, 0, 255);
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, BarColor = bars, ButtonEvents = false, DeviceId = "test", Log = _ => { } });
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Hidden = true, WindowWidth = 1280, WindowHeight = 720, ButtonEvents = false, DeviceId = "test", Log = _ => { } });
         var view = platform.Window.CanvasViewport;
         Assert.Equal(Letterbox.Viewport(1280, 720), view);
         InputFrame Frame()

@@ -97,4 +97,43 @@ public sealed class ChangedAreaTests : IDisposable
         Assert.True(Covers(area, new RectF(100, 1700, 40, 40)));
         Assert.True(area.Right < 400);
     }
+
+    /// <summary>A drag line from (200, 1500) towards (800, 1100) or elsewhere, reaching <paramref name="end"/>, under an optional turn.</summary>
+    private static Action<IGraphics> Line(Vector2 end, float turn = 0) => g =>
+    {
+        g.PushTransform(new Vector2(540, 960), turn, Vector2.One);
+        g.DrawLine(new Vector2(200, 1500), end, 20, Color.White);
+        g.PopTransform();
+    };
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    public void A_line_growing_along_itself_changes_only_about_its_end(float turn)
+    {
+        // Two thirds and then three quarters of the way: the hand tracing a word, the line behind it.
+        var from = new Vector2(200, 1500);
+        var target = new Vector2(800, 1100);
+        var before = Vector2.Lerp(from, target, 2f / 3f);
+        var after = Vector2.Lerp(from, target, 3f / 4f);
+        var grown = Frames(Line(before, turn), Line(after, turn))!.Value;
+        var shrunk = Frames(Line(after, turn), Line(before, turn))!.Value;
+        var m = Matrix3x2.CreateTranslation(-540, -960) * Matrix3x2.CreateRotation(turn * MathF.PI / 180f) * Matrix3x2.CreateTranslation(540, 960);
+        var a = Vector2.Transform(before, m);
+        var b = Vector2.Transform(after, m);
+        var ends = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y));
+        foreach (var area in new[] { grown, shrunk })
+        {
+            Assert.True(Covers(area, ends));
+            // Nowhere near the start: at most the ends' span with room for the thickness (turned, its bounds).
+            Assert.True(area.Width < ends.Width + 150 && area.Height < ends.Height + 150, area.ToString());
+        }
+    }
+
+    [Fact]
+    public void A_line_that_turns_changes_its_whole_length()
+    {
+        var area = Frames(Line(new Vector2(800, 1100)), Line(new Vector2(800, 1110)))!.Value;
+        Assert.True(Covers(area, new RectF(200, 1100, 600, 400)));
+    }
 }

@@ -77,6 +77,40 @@ public sealed class DrawCullingTests : IDisposable
     }
 
     [Fact]
+    public void What_lies_under_a_backdrop_over_the_whole_view_is_kept_as_a_layer_while_it_stays_the_same()
+    {
+        world.Platform.Recorder.KeepsLayers = true;
+        Fill("screen", 0, 0, 1080, 1920, Red);
+        var below = Fill("below", 100, 100, 200, 200, Blue);
+        Fill("backdrop", 0, 0, 1080, 1920, new Color(20, 20, 40, 230));
+        // An opaque card over what the layer holds: it may move off it, so the layer has it whole.
+        var card = Fill("card", 50, 50, 300, 300, Blue);
+        bool Below(List<DrawCall> calls) => calls.Any(c => c.Rect == new RectF(100, 100, 200, 200));
+        IReadOnlyList<string> Events() => world.Platform.Recorder.LayerEvents;
+
+        // Seen once: drawn as before, the covered call culled.
+        Assert.False(Below(Drawn()));
+        Assert.Empty(Events());
+        // The same again: drawn into the layer, the covered call too, then the layer and the card.
+        var kept = Drawn();
+        Assert.True(Below(kept));
+        Assert.Equal(["begin@0", $"end@{kept.Count - 1}", $"draw@{kept.Count - 1}"], Events());
+        // From then on only the layer and what lies over it.
+        Assert.Equal([DrawKind.FillRect], Drawn().Select(c => c.Kind));
+        Assert.Equal(["draw@0"], Events());
+        card.GameObject.Transform.AnchoredPosition += new System.Numerics.Vector2(600, 0);
+        Assert.Single(Drawn());
+        Assert.Equal(["draw@0"], Events());
+
+        // A change under the backdrop: drawn whole again, kept anew once it holds still.
+        below.Color = Red;
+        Assert.True(Below(Drawn()));
+        Assert.Empty(Events());
+        Drawn();
+        Assert.Equal(3, Events().Count);
+    }
+
+    [Fact]
     public void Draws_outside_their_mask_are_skipped()
     {
         var panel = Fill("panel", 100, 100, 400, 400, Red with { A = 128 });

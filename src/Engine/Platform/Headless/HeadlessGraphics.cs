@@ -51,7 +51,35 @@ public sealed class HeadlessGraphics : IGraphics, IDisposable
         calls.Clear();
         transforms.Clear();
         clips.Clear();
+        layerEvents.Clear();
     }
+
+    private readonly List<string> layerEvents = new();
+    private ulong layerKey;
+    private bool layerKept;
+
+    /// <summary>Whether the recorder keeps layers as a window backend does (off: as headless, never).</summary>
+    public bool KeepsLayers { get; set; }
+
+    /// <summary>The frame's layer operations ("begin", "end", "draw"), each with the number of calls recorded before it.</summary>
+    public IReadOnlyList<string> LayerEvents => layerEvents;
+
+    public bool HoldsLayer(ulong key) => KeepsLayers && layerKept && layerKey == key;
+
+    public void BeginLayer()
+    {
+        layerKept = false;
+        layerEvents.Add($"begin@{calls.Count}");
+    }
+
+    public void EndLayer(ulong key)
+    {
+        layerKey = key;
+        layerKept = true;
+        layerEvents.Add($"end@{calls.Count}");
+    }
+
+    public void DrawLayer() => layerEvents.Add($"draw@{calls.Count}");
 
     private Matrix3x2 CurrentTransform => transforms.Count > 0 ? transforms[^1] : Matrix3x2.Identity;
 

@@ -584,8 +584,75 @@ internal sealed class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
+    private Raylib_cs.RenderTexture2D layer;
+    private ulong layerKey;
+
+    public bool KeepsLayers => true;
+
+    public bool HoldsLayer(ulong key) =>
+        layer.Id != 0 && layerKey == key && layer.Texture.Width == Rl.GetRenderWidth() && layer.Texture.Height == Rl.GetRenderHeight();
+
+    public void BeginLayer()
+    {
+        int w = Rl.GetRenderWidth(), h = Rl.GetRenderHeight();
+        if (layer.Id == 0 || layer.Texture.Width != w || layer.Texture.Height != h)
+        {
+            if (layer.Id != 0)
+            {
+                Rl.UnloadRenderTexture(layer);
+            }
+            // Nearest sampling (raylib's default): drawn back pixel for pixel, the same values.
+            layer = Rl.LoadRenderTexture(w, h);
+        }
+        layerKey = 0;
+        // Raylib resets the model-view matrix on switching targets and points rlgl's matrix calls
+        // back at it: leave the pushed transform first and push it again after.
+        Rlgl.PopMatrix();
+        Rl.BeginTextureMode(layer);
+        Rlgl.PushMatrix();
+        Rl.EndScissorMode();
+        Rl.ClearBackground(new RlColor(0, 0, 0, 0));
+        RestoreState();
+    }
+
+    public void EndLayer(ulong key)
+    {
+        Rlgl.PopMatrix();
+        Rl.EndTextureMode();
+        Rlgl.PushMatrix();
+        layerKey = key;
+        RestoreState();
+    }
+
+    public void DrawLayer()
+    {
+        if (layer.Id == 0)
+        {
+            return;
+        }
+        // In window pixels, within the whole redrawn part whatever clip is open.
+        Load(Matrix3x2.Identity);
+        ApplyScissor(view);
+        float w = layer.Texture.Width, h = layer.Texture.Height;
+        // Render textures are stored bottom-up.
+        Rl.DrawTexturePro(layer.Texture, new RlRect(0, 0, w, -h), new RlRect(0, 0, w, h), Vector2.Zero, 0f, RlColor.White);
+        RestoreState();
+    }
+
+    /// <summary>The current transform and clip again, after raylib reset them (switching what is drawn into).</summary>
+    private void RestoreState()
+    {
+        Load(transforms.Count > 0 ? transforms[^1] : target);
+        ApplyScissor(clips.Count > 0 ? clips[^1] : view);
+    }
+
     public void Dispose()
     {
+        if (layer.Id != 0)
+        {
+            Rl.UnloadRenderTexture(layer);
+            layer = default;
+        }
         foreach (var tex in textures.Values)
         {
             Rl.UnloadTexture(tex);

@@ -241,14 +241,10 @@ public sealed class RaylibPlatform : IPlatform
         drawing = true;
         drawnPart = null;
         Rl.BeginDrawing();
-        var view = window.CanvasViewport;
-        if (view.Width < window.Width || view.Height < window.Height)
-        {
-            var bar = options.BarColor;
-            Rl.ClearBackground(new RlColor(bar.R, bar.G, bar.B, bar.A));
-        }
+        // No clear of the bars beside the canvas: the view is the whole window, and the frame's
+        // first call fills it (or an opaque fill over it does).
         Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-        graphics.BeginTarget(view, window.View);
+        graphics.BeginTarget(window.CanvasViewport, window.View);
     }
 
     /// <summary>Whether the back buffer outlives a frame (it is copied to the window, never swapped).</summary>

@@ -36,9 +36,6 @@ public sealed record RaylibPlatformOptions
     /// <summary>Multisampling of the window surface (an alternative to <see cref="SmoothShapes"/>, at about twice the fill cost).</summary>
     public bool Msaa { get; init; }
 
-    /// <summary>Colour of the bars beside or above the letterboxed canvas.</summary>
-    public Color BarColor { get; init; } = Color.Black;
-
     /// <summary>
     /// Mouse buttons as X input events (every click counts, however short); off, they are read
     /// from raylib's state once a frame (which raylib's own event replay drives).
