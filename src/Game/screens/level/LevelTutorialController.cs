@@ -150,6 +150,7 @@ public sealed class LevelTutorialController
     {
         screen.IsBlackMaskActive = on;
         parts.Mask?.SetActive(on);
+        parts.Buttons?.SetMasked(on);
         if (on)
         {
             parts.Mask?.SetAsLastSibling();
@@ -167,8 +168,13 @@ public sealed class LevelTutorialController
         setButtonsClickable(false);
         SetMask(true);
         Board.Table.SetWordBoxesLayoutOrder(true);
+        // In the word bar's place, between the table and the wheel, clear of the header: the bar itself
+        // shows only while the player drags, and the card steps aside meanwhile.
+        var bar = Board.WordBar.Transform.CanvasBounds.Center;
         parts.Panel?.Show(isFirstStep ? TranslationsManager.Format("tutorial.swipe", "Swipe to build the word {0}", Green + "HE</color>") : TranslationsManager.Format("tutorial.nowSpell", "Great! Now spell {0}", Green + "SHE</color>"),
-            null, 54, LevelScreenBuilder.TutorialTopY);
+            null, 54, bar.Y - 16, aboutTable: true);
+        var wheel = Board.Wheel;
+        parts.Panel?.StepAsideWhile = () => wheel.CurrentSelection.Count > 0;
         Board.Wheel.Tutorial.Show(isFirstStep);
         if (isFirstStep)
         {
