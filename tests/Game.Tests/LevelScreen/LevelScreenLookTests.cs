@@ -66,15 +66,25 @@ public class LevelScreenLookTests
         var screen = LevelPlayer.Screen(h);
         h.RunUntil(() => screen.ActiveTutorial == "words", 3, "the first words' guidance");
         var card = h.Get("Canvas/Content/TutorialLayout/Card");
-        foreach (var part in new[] { "BackButton", "LevelTitle", "CoinsLayout", "RoadmapBar", "PackName" })
+        void ClearOfHeaderAndLetters()
         {
-            var bounds = h.Get("Canvas/Content/Header/" + part).Transform.CanvasBounds;
-            Assert.False(Overlap(card.Transform.CanvasBounds, bounds), $"the card {card.Transform.CanvasBounds} covers the header's {part} {bounds}");
+            foreach (var part in new[] { "BackButton", "LevelTitle", "CoinsLayout", "RoadmapBar", "PackName" })
+            {
+                var bounds = h.Get("Canvas/Content/Header/" + part).Transform.CanvasBounds;
+                Assert.False(Overlap(card.Transform.CanvasBounds, bounds), $"the card {card.Transform.CanvasBounds} covers the header's {part} {bounds}");
+            }
+            foreach (var letter in LevelPlayer.Letters(h))
+            {
+                Assert.False(Overlap(card.Transform.CanvasBounds, letter.Transform.CanvasBounds), "the card covers the letter " + letter.Letter);
+            }
         }
-        foreach (var letter in LevelPlayer.Letters(h))
-        {
-            Assert.False(Overlap(card.Transform.CanvasBounds, letter.Transform.CanvasBounds), "the card covers the letter " + letter.Letter);
-        }
+        ClearOfHeaderAndLetters();
+        // The window turned the other way: the card follows the word bar.
+        h.Platform.HeadlessWindow.Resize(height, width);
+        h.Step(3);
+        ClearOfHeaderAndLetters();
+        h.Platform.HeadlessWindow.Resize(width, height);
+        h.Step(3);
 
         // A press on a letter and a move to the next: the word forms where the card stood.
         var letters = LevelPlayer.LettersFor(h, "he");

@@ -69,9 +69,10 @@ public sealed class TutorialLayoutManager : Component
     private float shownY;
     private bool shownAboutTable;
 
-    /// <summary>The screen was laid out anew: the card keeps its place on the new layout.</summary>
-    public void RefreshPlacement()
+    /// <summary>The screen was laid out anew: the card keeps its place on the new layout (at <paramref name="cardY"/> when given).</summary>
+    public void RefreshPlacement(float? cardY = null)
     {
+        shownY = cardY ?? shownY;
         if (Card != null && GameObject.ActiveSelf)
         {
             var size = Card.Transform.SizeDelta;
