@@ -12,6 +12,7 @@ Directory.CreateDirectory(folder);
 try
 {
     using var runtime = new EngineRuntime(new HeadlessPlatform(), new DataFolder(folder), TimeProvider.System, 1);
+    GameComposition.Compose(runtime, new GameOptions());
     runtime.Settings.SetString("USER_ID", "bench");
     _ = GameManager.Instance;
     var level = new Level

@@ -664,7 +664,7 @@ public sealed class EngineRuntime : IDisposable
 
     internal void RemovePersistent(GameObject o) => persistent.Remove(o);
 
-    internal T? FindObjectOfType<T>() where T : class
+    public T? FindObjectOfType<T>() where T : class
     {
         foreach (var root in AllRoots())
         {

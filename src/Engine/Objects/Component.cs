@@ -26,6 +26,9 @@ public abstract class Component
 
     public RectTransform Transform => GameObject.Transform;
 
+    /// <summary>The run this component's object belongs to.</summary>
+    public EngineRuntime Runtime => GameObject.Runtime;
+
     public string Name => GameObject.Name;
 
     /// <summary>Whether this component runs; disabling calls <see cref="OnDisable"/>.</summary>

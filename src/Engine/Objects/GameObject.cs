@@ -29,7 +29,8 @@ public sealed class GameObject
         }
     }
 
-    internal EngineRuntime Runtime { get; }
+    /// <summary>The run this object was made in.</summary>
+    public EngineRuntime Runtime { get; }
 
     public string Name { get; set; }
 

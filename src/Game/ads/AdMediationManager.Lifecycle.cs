@@ -16,8 +16,6 @@ public partial class AdMediationManager
     /// <summary>Failed loads in a row.</summary>
     public int RetryAttempt { get; private set; }
 
-    public IRewardedAdPlayer? Player => player;
-
     /// <summary>Seconds before the next load after this many failures in a row: 2, 4, 8, 16, 32, then 64.</summary>
     public static float RetryDelaySeconds(int retryAttempt) => MathF.Pow(2, Math.Clamp(retryAttempt, 1, 6));
 

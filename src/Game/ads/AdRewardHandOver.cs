@@ -54,7 +54,7 @@ public sealed class AdRewardHandOver : Component
         {
             return;
         }
-        subscribed = GameManager.Instance.AdsManager;
+        subscribed = this.Game.AdsManager;
         subscribed.AdRewardEarned += HandleAdWatched;
         subscribed.RewardedAdWasClosed += HandleAdClosed;
     }

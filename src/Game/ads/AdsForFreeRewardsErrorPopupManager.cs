@@ -52,7 +52,7 @@ public sealed class AdsForFreeRewardsErrorPopupManager : GamePopup
     private IEnumerator ShowWhenReady()
     {
         waiting = true;
-        var ads = GameManager.Instance.AdsManager;
+        var ads = this.Game.AdsManager;
         var waited = 0f;
         while (!ads.CheckRewardedAdAvailability())
         {

@@ -97,7 +97,7 @@ public partial class AdsGeneralManager
     {
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.Audio.ToggleSoundAndMusic(isOn);
+            this.Game.Audio.ToggleSoundAndMusic(isOn);
         }
     }
 

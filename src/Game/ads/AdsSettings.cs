@@ -10,7 +10,6 @@ public static class AdsSettings
     public static bool Unavailable
     {
         get => GameOptions.Current.AdsUnavailable;
-        set => GameOptions.Current.AdsUnavailable = value;
     }
 
     /// <summary>How long a house ad plays before its reward is earned.</summary>

@@ -92,7 +92,7 @@ public sealed class CollectAdRewardPopupManager : GamePopup
         Close();
     }
 
-    private static void PlayCollectSound() => GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
+    private void PlayCollectSound() => this.Game.Audio.PlaySound(GameSounds.Coin, 0.3f);
 
     private void Close()
     {

@@ -10,9 +10,19 @@ public sealed class HouseAdOffers : IRewardedAdOffers
             return false;
         }
         var ads = GameManager.Instance.AdsManager;
-        return placement == RewardedAdPlacement.LevelChapterPass
-            ? ads.RequestAndLoadLevelChapterPassRewardedAd()
-            : ads.CheckRewardedAdAvailability();
+        return placement switch
+        {
+            RewardedAdPlacement.FreeHint => ads.RequestAndLoadFreeHintRewardedAd(),
+            RewardedAdPlacement.FreePickHint => ads.RequestAndLoadFreePickHintRewardedAd(),
+            RewardedAdPlacement.FreeGift => ads.RequestAndLoadFreeGiftRewardedAd(),
+            RewardedAdPlacement.FreeCoins => ads.RequestFreeCoinsRewardedAd(),
+            RewardedAdPlacement.LetterHint => ads.RequestAndLoadLetterHintRewardedAd(),
+            RewardedAdPlacement.LevelChapterPass => ads.RequestAndLoadLevelChapterPassRewardedAd(),
+            RewardedAdPlacement.DailyChallengeLevelFinished => ads.RequestAndLoadDailyChallengeLevelPassedRewardedAd(),
+            RewardedAdPlacement.NewChapter => ads.RequestAndLoadNewChapterRewardAd(),
+            RewardedAdPlacement.NewMilestone => ads.RequestAndLoadMilestoneRewardAd(),
+            _ => ads.CheckRewardedAdAvailability(),
+        };
     }
 
     /// <summary>An ad that cannot be shown reports at once, unwatched.</summary>

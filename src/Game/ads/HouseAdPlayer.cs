@@ -20,9 +20,6 @@ public sealed class HouseAdPlayer : IRewardedAdPlayer
 
     public bool IsReady => ready && showing == null;
 
-    /// <summary>The ad on screen, if any.</summary>
-    public HouseAdView? Showing => showing;
-
     public event Action? Loaded;
 
     public event Action<string>? LoadFailed;
@@ -65,7 +62,7 @@ public sealed class HouseAdPlayer : IRewardedAdPlayer
         }
         ready = false;
         var creatives = HouseAdCreative.All;
-        var creative = creatives[EngineRuntime.Current.Random.Range(0, creatives.Count)];
+        var creative = creatives[host.Runtime.Random.Range(0, creatives.Count)];
         showing = HouseAdView.Open(creative, AdsSettings.AdSeconds, watched =>
         {
             showing = null;

@@ -29,8 +29,6 @@ public sealed class HouseAdView : Component, IKeyHandler
     /// <summary>The ad has played to its end: closing it now earns the reward.</summary>
     public bool Finished => finished;
 
-    public float Remaining => remaining;
-
     public static HouseAdView Open(HouseAdCreative creative, float seconds, Action<bool> onClosed)
     {
         var root = HouseAdLayout.Build(creative, out var view);
@@ -39,7 +37,7 @@ public sealed class HouseAdView : Component, IKeyHandler
         view.remaining = view.duration;
         view.closed = onClosed;
         DontDestroyOnLoad(root);
-        var input = EngineRuntime.Current.InputRouter;
+        var input = root.Runtime.InputRouter;
         view.previousFocus = input.KeyboardFocus;
         input.KeyboardFocus = view;
         view.Refresh();
@@ -52,7 +50,7 @@ public sealed class HouseAdView : Component, IKeyHandler
         {
             return;
         }
-        remaining = MathF.Max(0f, remaining - EngineRuntime.Current.DeltaTime);
+        remaining = MathF.Max(0f, remaining - Runtime.DeltaTime);
         if (remaining <= 0f)
         {
             finished = true;
@@ -90,7 +88,7 @@ public sealed class HouseAdView : Component, IKeyHandler
         }
         var report = closed;
         closed = null;
-        var input = EngineRuntime.Current.InputRouter;
+        var input = Runtime.InputRouter;
         if (ReferenceEquals(input.KeyboardFocus, this))
         {
             input.KeyboardFocus = previousFocus;

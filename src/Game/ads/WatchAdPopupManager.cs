@@ -45,7 +45,7 @@ public sealed class WatchAdPopupManager : GamePopup
             screen?.ShowError(AdErrorTexts.NoConnection);
             return;
         }
-        var ads = GameManager.Instance.AdsManager;
+        var ads = this.Game.AdsManager;
         if (!ads.CheckRewardedAdAvailability())
         {
             screen?.ShowError(AdErrorTexts.NoAdAvailable);

@@ -13,7 +13,6 @@ public static class GameApp
     public static bool QuitRequested
     {
         get => QuitRequest.Requested;
-        set => QuitRequest.Requested = value;
     }
 
     /// <summary>Starts a run: its services from <paramref name="options"/> (the defaults when null), then the splash screen.</summary>

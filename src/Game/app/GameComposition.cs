@@ -19,6 +19,8 @@ public static class GameComposition
         services.AddSingleton(options);
         services.AddSingleton(runtime.TimeProvider);
         services.AddSingleton(new GameManagerParts(AttachManagers));
+        // Transient: the registry is an object of the run and is made again if a test destroys it.
+        services.AddTransient(_ => GameManager.For(runtime));
         services.AddSingleton<WalletEvents>();
         services.AddSingleton<AccountEvents>();
         services.AddSingleton<ISignInPrompt, SignInPrompt>();

@@ -44,8 +44,6 @@ public partial class InitializationSceneManager : Component
     /// <summary>True once the force-update popup stopped start-up for good.</summary>
     public bool StoppedForUpdate { get; private set; }
 
-    private static EngineRuntime Runtime => EngineRuntime.Current;
-
     private static LevelManager Levels => GameManager.Instance.LevelManager;
 
     protected override void Awake()

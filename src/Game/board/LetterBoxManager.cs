@@ -287,7 +287,7 @@ public sealed class LetterBoxManager : Component
     {
         if (IsHintIconShown)
         {
-            GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
+            this.Game.Audio.PlaySound(tapSound, 0.3f);
             LetterHintClicked?.Invoke(LetterBoxModel);
             StopArrowAnimation();
         }

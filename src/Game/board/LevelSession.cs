@@ -75,8 +75,8 @@ public class LevelSession : Component
                 LoadExtraWords(model);
                 break;
             case JudgementKind.FilledSlot:
-                GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.SpellWords, 1);
-                GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.SpellWords, 1);
+                this.Game.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.SpellWords, 1);
+                this.Game.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.SpellWords, 1);
                 break;
         }
         foreach (var counter in counters.ToList())
@@ -92,14 +92,14 @@ public class LevelSession : Component
 
     private void HandleHintUsed()
     {
-        GameManager.Instance.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.UseHints, 1);
+        this.Game.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.UseHints, 1);
         if (Table?.CurrentLevel is { } level)
         {
             HintFreeRun.HintUsed(level.Number);
         }
     }
 
-    private void HandleLevelCompleted() => GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.CompleteLevels, 1);
+    private void HandleLevelCompleted() => this.Game.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.CompleteLevels, 1);
 
     /// <summary>The level's progress record, from the model (which already holds every judged word).</summary>
     private void SaveProgress()

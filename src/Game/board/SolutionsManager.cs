@@ -11,14 +11,7 @@ public static class SolutionsManager
     public const int MaximumWordsNumber = 8;
 
     /// <summary>The structure of the level being built (entry n: slots of n letters).</summary>
-    /// <summary>The groups of the table, shortest words first.</summary>
-    public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions)
-    {
-        var level = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
-        return BuildSolutionsList(solutions, GenerateSolutionsNumberList(solutions), level);
-    }
-
-    /// <summary>The groups for a known structure.</summary>
+    /// <summary>The groups of the table for a known structure, shortest words first.</summary>
     public static List<SolutionsListModel> BuildSolutionsList(List<string> solutions, List<int> structure, Level? level)
     {
         var groups = new List<SolutionsListModel>();

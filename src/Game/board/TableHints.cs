@@ -81,7 +81,7 @@ public sealed class TableHints(WordsTableManager table)
     {
         var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.UseHints);
         var lastOne = progress != null && progress.AchievementModel.Threshold - progress.CurrentProgress == 1;
-        GameManager.Instance.Audio.PlaySound(lastOne ? achievementReadyToClaimSound : hintPickConfirmClip, 0.3f);
+        table.Game.Audio.PlaySound(lastOne ? achievementReadyToClaimSound : hintPickConfirmClip, 0.3f);
         HintUsed?.Invoke();
     }
 
@@ -95,7 +95,7 @@ public sealed class TableHints(WordsTableManager table)
     /// <summary>The box of the letter the board's rules choose for a hint (<see cref="Boardtable.Model.ChooseHintLetter"/>).</summary>
     private LetterBoxManager? ShowFirstNotGuessedLetterFromRandomWord()
     {
-        var random = new Random(EngineRuntime.Current.Random.Range(0, int.MaxValue));
+        var random = new Random(table.Runtime.Random.Range(0, int.MaxValue));
         if (table.Model.ChooseHintLetter(random.Next) is not { } pick)
         {
             return null;
@@ -315,7 +315,7 @@ public sealed class TableHints(WordsTableManager table)
         {
             return;
         }
-        var random = EngineRuntime.Current.Random;
+        var random = table.Runtime.Random;
         var slot = eligible[random.Range(0, eligible.Count)];
         var blanks = GetNumberOfEmptyLettersInWord(slot);
         var index = blanks[random.Range(0, blanks.Count)];
@@ -361,7 +361,7 @@ public sealed class TableHints(WordsTableManager table)
         }
         if (slot.IsOpen)
         {
-            slot.FinalWord = slot.PossibleWords[EngineRuntime.Current.Random.Range(0, slot.PossibleWords.Count)];
+            slot.FinalWord = slot.PossibleWords[table.Runtime.Random.Range(0, slot.PossibleWords.Count)];
             table.RemoveWordFromPossibleSolutions(slot.FinalWord);
         }
         var letter = GetLetterInWord(slot.FinalWord, hint.LetterIndex);
@@ -369,7 +369,7 @@ public sealed class TableHints(WordsTableManager table)
         {
             return;
         }
-        GameManager.Instance.Audio.PlaySound(hintPickConfirmClip, 0.3f);
+        table.Game.Audio.PlaySound(hintPickConfirmClip, 0.3f);
         var box = slot.LetterBoxes[hint.LetterIndex];
         box.Letter = letter;
         box.LetterCompletedUsingHintAd = true;

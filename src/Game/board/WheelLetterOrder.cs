@@ -80,7 +80,7 @@ public sealed class WheelLetterOrder
     }
 
     /// <summary>The letter order is saved under the player's current level in every mode.</summary>
-    private static int LetterOrderLevel() => GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0;
+    private int LetterOrderLevel() => wheel.Game.LevelManager.GetCurrentLevel()?.Number ?? 0;
 
     /// <summary>An order fits when it is a permutation of the places (same length, each place once).</summary>
     private static bool OrderFits(List<int>? order, int count)
@@ -150,7 +150,7 @@ public sealed class WheelLetterOrder
     {
         var letters = wheel.AllLetters;
         var from = letters.Select(l => l.Transform.AnchoredPosition).ToList();
-        GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
+        wheel.Game.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
         var elapsed = 0f;
         while (elapsed < 0.25f)
         {

@@ -21,7 +21,7 @@ public sealed class WordDiscoveryPraise
     /// <summary>The message for a filled slot; <paramref name="wrongGuessesInARow"/> are those before it.</summary>
     public string ShowWordDiscoveryAnimation(WordInTable discoveredWord, WordsTableManager table, Level? level, int wrongGuessesInARow, DateTime now)
     {
-        var longest = level == null ? "" : GameManager.Instance.LevelManager.GetLongestWordFromLevel(level);
+        var longest = level == null ? "" : table.Game.LevelManager.GetLongestWordFromLevel(level);
         return ChooseMessage(discoveredWord.IsStarWord, table.IsLastUncompletedWord(discoveredWord.FinalWord),
             longest.Length > 0 && discoveredWord.FinalWord.Length == longest.Length, wrongGuessesInARow, now);
     }

@@ -76,12 +76,12 @@ public sealed class WordFillAnimation(Component host, Action<WordInTable> landed
                 }
             }
             box.Letter = letter;
-            GameManager.Instance.Audio.PlaySound(GameSounds.SelectStep(i), 0.2f);
+            host.Game.Audio.PlaySound(GameSounds.SelectStep(i), 0.2f);
             yield return Wait.Seconds(LetterFillInterval);
         }
         if (coins.Count > 0)
         {
-            var prize = GameManager.Instance.LevelManager.GetStarWordPrizeBasedOnWordLength(slot.FinalWord);
+            var prize = host.Game.LevelManager.GetStarWordPrizeBasedOnWordLength(slot.FinalWord);
             pendingStarCoins += prize;
             host.StartCoroutine(FlyStarCoins(coins, prize));
         }
@@ -144,7 +144,7 @@ public sealed class WordFillAnimation(Component host, Action<WordInTable> landed
             coin.Transform.PlaceCentered(bounds.Center.X, bounds.Center.Y, size.X, size.Y);
             flights.Add((coin, bounds.Center, size));
         }
-        GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
+        host.Game.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
         yield return Tween.Run(CoinAnimationDuration, p =>
         {
             foreach (var (coin, from, size) in flights)
@@ -170,7 +170,7 @@ public sealed class WordFillAnimation(Component host, Action<WordInTable> landed
         var paid = Math.Min(prize, pendingStarCoins);
         pendingStarCoins -= paid;
         Wallet.Current.Win(WalletChange.WinCoins, paid, CoinsNotice.Changed | CoinsNotice.WonFade);
-        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
+        host.Game.Audio.PlaySound(GameSounds.Coin, 0.3f);
     }
 
     /// <summary>Coins of a star word still in flight are paid when the table goes away.</summary>

@@ -29,7 +29,6 @@ public sealed class WordInTable
     public List<string> PossibleWords
     {
         get => Model.PossibleWords;
-        set => Model.PossibleWords = value;
     }
 
     public string FinalWord

@@ -20,7 +20,7 @@ public partial class WordsCreationManager
         {
             return;
         }
-        AllLetters[EngineRuntime.Current.Random.Range(0, AllLetters.Count)].ShowMedalOnLetter();
+        AllLetters[Runtime.Random.Range(0, AllLetters.Count)].ShowMedalOnLetter();
     }
 
     public void HideSorvelRaceLayout()

@@ -77,7 +77,7 @@ public partial class WordsCreationManager : IKeyHandler
         CurrentSelection.Add(letter);
         letter.SelectButton();
         ShowCurrentSelection();
-        GameManager.Instance.Audio.PlaySound(GameSounds.SelectStep(CurrentSelection.Count - 1), 0.3f);
+        this.Game.Audio.PlaySound(GameSounds.SelectStep(CurrentSelection.Count - 1), 0.3f);
     }
 
     private void RemoveLast()
@@ -108,7 +108,7 @@ public partial class WordsCreationManager : IKeyHandler
 
     protected override void Update()
     {
-        var pointer = EngineRuntime.Current.InputRouter.Pointer;
+        var pointer = Runtime.InputRouter.Pointer;
         if (pointerSelecting && !pointer.IsPressed)
         {
             // Released outside the letters, outside the window, or the pointer went away.
@@ -227,7 +227,7 @@ public partial class WordsCreationManager : IKeyHandler
         {
             case JudgementKind.RepeatedExtraWord:
                 ShowExtraWordFoundSelection(false);
-                GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
+                this.Game.Audio.PlaySound(wordWrongClip, 0.3f);
                 wordsTableManager?.AllUnguessedWordsHaveLengthDiffrentFrom(judgement.Word.Length);
                 break;
             case JudgementKind.NewExtraWord:
@@ -235,7 +235,7 @@ public partial class WordsCreationManager : IKeyHandler
                 var progress = AchievementsProgressCacheManager.GetAchievementProgressByType(Constants.Achievements.ExtraWords);
                 if (progress == null || progress.CurrentProgress <= progress.AchievementModel.Threshold)
                 {
-                    GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
+                    this.Game.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
                 }
                 foreach (var letter in tempCurrentSelection)
                 {
@@ -255,7 +255,7 @@ public partial class WordsCreationManager : IKeyHandler
     private void ShowWrongWord(string word)
     {
         WordDisplayer?.DisplayCurrentWordAsWrong();
-        GameManager.Instance.Audio.PlaySound(wordWrongClip, 0.3f);
+        this.Game.Audio.PlaySound(wordWrongClip, 0.3f);
         HideWordDisplayer(true);
         WrongWordEntered?.Invoke();
         // A word judged wrong is never one that could be an extra word (that test comes first).
@@ -269,7 +269,7 @@ public partial class WordsCreationManager : IKeyHandler
     private void ShowCorrectWord()
     {
         WordDisplayer?.DisplayCurrentWordAsCorrect();
-        GameManager.Instance.Audio.PlaySound(wordRightClip, 0.3f);
+        this.Game.Audio.PlaySound(wordRightClip, 0.3f);
         HideWordDisplayer(true);
         foreach (var letter in tempCurrentSelection)
         {

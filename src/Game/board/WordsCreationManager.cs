@@ -170,11 +170,11 @@ public partial class WordsCreationManager : Component
     {
         if (achievementGotFulfilledNow)
         {
-            GameManager.Instance.Audio.PlaySound(extraWordAchievementReadyToClaimSound, 0.3f);
+            this.Game.Audio.PlaySound(extraWordAchievementReadyToClaimSound, 0.3f);
         }
         else if (type == Constants.Achievements.ExtraWords)
         {
-            GameManager.Instance.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
+            this.Game.Audio.PlaySound(extraWordDiscoveredSound, 0.3f);
         }
     }
 

@@ -108,7 +108,7 @@ public sealed class WordsDiscoveryManager : Component
         // The look's fill colours the words; the ribbon itself stays clear. Over the star the words are
         // white: gold on gold would not read.
         textImage.Color = bigStar.ActiveSelf ? GameTheme.Paper : Lighter(GetRibbonSpriteByMessage(message).Fill);
-        GameManager.Instance.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
+        this.Game.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
         discoveryAnimator.SetTrigger("start");
     }
 

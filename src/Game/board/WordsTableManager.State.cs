@@ -165,7 +165,7 @@ public partial class WordsTableManager
         {
             if (model.ParentWord.Length > 0 && string.Equals(slot.FinalWord, model.ParentWord, StringComparison.OrdinalIgnoreCase) && slot.IsComplete)
             {
-                GameManager.Instance.Audio.PlaySound(tapSound, 0.3f);
+                this.Game.Audio.PlaySound(tapSound, 0.3f);
                 CompletedWordClicked?.Invoke(slot.FinalWord);
             }
         }

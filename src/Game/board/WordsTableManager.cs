@@ -52,7 +52,7 @@ public partial class WordsTableManager : Component
             // A second build without ClearLevel would stack two tables.
             ClearLevel();
         }
-        CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
+        CurrentLevel = this.Game.LevelManager.GetCurrentLevelByGameModeType();
         Hints.Reset();
         solutionsList = new List<string>(solutions ?? new List<string>());
         levelCompletedRaised = false;
@@ -88,7 +88,7 @@ public partial class WordsTableManager : Component
         var layout = TableLayoutRules.ComputeLayout(groups, (int)rect.Width, (int)rect.Height, SolutionsManager.GetLongestWordLength(solutions), FillUpToBoxHeight);
         PutTheWordsOnTheTable(solutions, layout);
         // Extra words are recorded under the player's current level, also on a daily level.
-        var extraWordLevel = GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0;
+        var extraWordLevel = this.Game.LevelManager.GetCurrentLevel()?.Number ?? 0;
         Model = new BoardModel(WordsInTable.Select(s => s.Model), solutionsList, CurrentLevel?.ExtraWords, extraWordLevel);
     }
 
@@ -159,7 +159,7 @@ public partial class WordsTableManager : Component
         {
             return (-1, -1);
         }
-        var random = EngineRuntime.Current.Random;
+        var random = Runtime.Random;
         do
         {
             row = random.Range(0, rows);

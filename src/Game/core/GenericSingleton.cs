@@ -12,26 +12,32 @@ public abstract class GenericSingleton<T> : Component where T : GenericSingleton
 {
     private static T? Held
     {
-        get => EngineRuntime.HasCurrent ? EngineRuntime.Current.GetLocal(typeof(GenericSingleton<T>)) as T : null;
+        get => EngineRuntime.HasCurrent ? HeldIn(EngineRuntime.Current) : null;
         set => EngineRuntime.Current.SetLocal(typeof(GenericSingleton<T>), value);
     }
 
+    private static T? HeldIn(EngineRuntime runtime) => runtime.GetLocal(typeof(GenericSingleton<T>)) as T;
+
     [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "The per-run front end every singleton is reached through: T names the service.")]
-    public static T Instance
+    public static T Instance => For(EngineRuntime.Current);
+
+    /// <summary>The run's instance, found or made in that run.</summary>
+    [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "The per-run front end every singleton is reached through: T names the service.")]
+    public static T For(EngineRuntime runtime)
     {
-        get
+        ArgumentNullException.ThrowIfNull(runtime);
+        var held = HeldIn(runtime);
+        if (held == null || held.IsDestroyed)
         {
-            if (Held == null || Held.IsDestroyed)
+            held = runtime.FindObjectOfType<T>();
+            if (held == null || held.IsDestroyed)
             {
-                Held = FindObjectOfType<T>();
-                if (Held == null || Held.IsDestroyed)
-                {
-                    var obj = new GameObject(typeof(T).Name);
-                    Held = obj.AddComponent<T>();
-                }
+                var obj = new GameObject(typeof(T).Name);
+                held = obj.AddComponent<T>();
             }
-            return Held;
+            runtime.SetLocal(typeof(GenericSingleton<T>), held);
         }
+        return held;
     }
 
     /// <summary>Whether an Held is recorded for this run.</summary>

@@ -53,7 +53,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
     {
         adReady = UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.DailyChallengeLevelFinished);
         WatchAdButtonLayout?.SetActive(adReady);
-        mode = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
+        mode = this.Game.GameModeManager.GetCurrentGameModeType();
         day = CurrentPlayingDailyChallengeManager.GetCurrentDailyProgress();
         var count = day?.NumberOfLevelsCompleted ?? 0;
         var brainfreeze = mode == GameModeType.DailyChallengeBrainfreeze;
@@ -86,7 +86,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
 
     private void PlayParticles()
     {
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         SorvelRaceIcon?.SetActive(SorvelRaceProgressCacheManager.HasEventInProgress());
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
@@ -133,8 +133,8 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         closing = true;
         RewardPrizeToPlayer();
-        GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
-        GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+        this.Game.LevelManager.Events.RaiseCoinsChanged();
+        this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         if (!adReady)
         {
             // No ad to wait for: the popup ends now instead of waiting for an event nobody raises.
@@ -196,7 +196,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         closed = true;
         RewardPrizeToPlayer();
-        GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
+        this.Game.LevelManager.Events.RaiseCoinsChanged();
         var popups = PopupDisplayController;
         if (mode == GameModeType.DailyChallengeBrainfreeze)
         {
@@ -206,7 +206,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         if ((day?.NumberOfLevelsCompleted ?? 0) >= DailyChallengeMonthRepair.LevelsPerDay)
         {
-            GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+            this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
             popups?.CloseAllPopups();
             popups?.ShowPopup(DailyChallengePopupTemplates.Completed, false);
             return;
@@ -222,7 +222,7 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         LevelPassOverlayClosed?.Invoke();
     }
 
-    private static SceneLoader? FindLoader() => Spellwheel.Engine.EngineRuntime.Current.AllObjects()
+    private SceneLoader? FindLoader() => Runtime.AllObjects()
         .Select(o => o.GetComponent<SceneLoader>()).FirstOrDefault(l => l != null);
 
     protected override void OnDestroy()
@@ -236,8 +236,8 @@ public sealed class DailyChallengeLevelFinishedPopupManager : GamePopup
         }
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
-            GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+            this.Game.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
+            this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         }
     }
 }

@@ -23,7 +23,7 @@ public sealed class DailyChallengeCompletedPopupManager : GamePopup
 
     public void OnCloseButtonClicked()
     {
-        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
+        this.Game.GameModeManager.SetCurrentGameModeType(GameModeType.DailyChallenge);
         PopupDisplayController?.CloseAllPopups();
         Loader()?.LoadSceneWithAnimation(SceneLoader.Scene.DailyChallengeScreen);
     }

@@ -72,8 +72,8 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
     /// <summary>Draws the month up to today, sets up the calendar (which selects today) and saves.</summary>
     public void PrepareDailyChallenges()
     {
-        var levels = GameManager.Instance.LevelManager;
-        MonthlyProgress = DailyChallengeMonthPlanner.Prepare(CurrentDate, levels.GetCurrentLevel(), levels, EngineRuntime.Current.Random);
+        var levels = this.Game.LevelManager;
+        MonthlyProgress = DailyChallengeMonthPlanner.Prepare(CurrentDate, levels.GetCurrentLevel(), levels, Runtime.Random);
         DailyChallengeCalendarManager?.SetupCalendar(MonthlyProgress, CurrentDate);
     }
 
@@ -137,14 +137,14 @@ public sealed class DailyChallengeScreenManager : BaseSceneManager
     {
         // Today is marked seen, whichever day is played: the new-challenge popup is about today.
         DailyChallengeStore.SetNewDailyChallengeSeenForDate(CurrentDate.Year, CurrentDate.Month, CurrentDate.Day);
-        GameManager.Instance.GameModeManager.SetCurrentGameModeType(mode);
+        this.Game.GameModeManager.SetCurrentGameModeType(mode);
         CurrentPlayingDailyChallengeManager.SetCurrentDailyProgress(day, CurrentDate);
         SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
     }
 
     public void OnCloseButtonClicked()
     {
-        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
+        this.Game.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
         SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.HomeScreen);
     }
 

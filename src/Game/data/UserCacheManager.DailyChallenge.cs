@@ -28,17 +28,5 @@ public static partial class UserCacheManager
                 .ToList();
             Write(MonthKey(year, month), record);
         }
-
-        public static List<Level>? GetDailyChallengeRemainingEligibleLevels(int year, int month) =>
-            Read<List<Level>>(DailyChallengeKeys.DailyPool(year, month));
-
-        public static void SetDailyChallengeRemainingEligibleLevels(int year, int month, List<Level> remainingEligibleLevels) =>
-            Write(DailyChallengeKeys.DailyPool(year, month), remainingEligibleLevels);
-
-        public static List<Level>? GetDailyChallengeRemainingEligibleBrainfreezeLevels() =>
-            Read<List<Level>>("dailyChallengeRemainingEligibleBrainfreezeLevels");
-
-        public static void SetDailyChallengeRemainingEligibleBrainfreezeLevels(List<Level> remainingEligibleLevels) =>
-            Write("dailyChallengeRemainingEligibleBrainfreezeLevels", remainingEligibleLevels);
     }
 }

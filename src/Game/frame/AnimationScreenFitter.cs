@@ -21,7 +21,7 @@ public partial class AnimationScreenFitter : Component
 
     protected override void Start()
     {
-        var window = EngineRuntime.Current.Platform.Window;
+        var window = Runtime.Platform.Window;
         if (SkeletonTransform == null || window.Width == 0)
         {
             return;

@@ -76,13 +76,13 @@ public partial class CoinsWonAnimationEvents : Component
         totalCoinsText = text?.GetComponent<Label>() ?? totalCoinsText;
     }
 
-    private static GameObject? FindTagged(string tag, GameObject? under)
+    private GameObject? FindTagged(string tag, GameObject? under)
     {
         if (under != null)
         {
             return Descendants(under).FirstOrDefault(o => o.Tag == tag);
         }
-        return EngineRuntime.Current.AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
+        return Runtime.AllObjects().FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy);
     }
 
     private static IEnumerable<GameObject> Descendants(GameObject root)
@@ -117,12 +117,10 @@ public partial class CoinsWonAnimationEvents : Component
         }
     }
 
-    public void AnimateCoinsWonMovingToTotalNumber() => AnimateCoinsWonMovingToTotalNumber(true);
-
-    public void AnimateCoinsWonMovingToTotalNumber(bool increaseCoinsTotalOnTargetReached)
+    public void AnimateCoinsWonMovingToTotalNumber(bool increaseCoinsTotalOnTargetReached = true)
     {
         CoinsLanded = 0;
-        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, coinsSoundVolume);
+        this.Game.Audio.PlaySound(GameSounds.Coin, coinsSoundVolume);
         var coins = coinsQueue.ToList();
         coinsQueue.Clear();
         for (var i = 0; i < coins.Count; i++)

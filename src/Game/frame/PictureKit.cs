@@ -158,21 +158,6 @@ public static class PictureKit
         return card;
     }
 
-    /// <summary>A pressable-looking pill in a card, as the claim and register buttons are drawn.</summary>
-    public static Image Pill(GameObject parent, string name, string caption, float cx, float cy, float w, float h, Color face, Color depth, string? icon = null)
-    {
-        var pill = Box(parent, name, cx, cy, w, h, face, h / 2f, depth);
-        if (icon != null)
-        {
-            Glyph(pill.GameObject, "Icon", icon, h * 0.42f, GameTheme.Paper, h * 0.55f, h / 2f);
-            Caption(pill.GameObject, "Caption", caption, h * 0.44f, GameTheme.Paper, (w / 2f) + (h * 0.2f), h / 2f, w - (h * 1.2f), h * 0.8f);
-        }
-        else
-        {
-            Caption(pill.GameObject, "Caption", caption, h * 0.44f, GameTheme.Paper, w / 2f, h / 2f, w - 24, h * 0.8f);
-        }
-        return pill;
-    }
 
     /// <summary>A round game button with an icon and a price or counter badge under it.</summary>
     public static void SpecialButton(GameObject parent, string name, string icon, Color face, Color depth, string badge, float cx, float cy, float d = 120)

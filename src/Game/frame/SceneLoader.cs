@@ -40,9 +40,9 @@ public partial class SceneLoader : Component
 
     protected override void Awake() => transitionAnimator ??= GetComponent<Animator>();
 
-    private static SceneManager Scenes => EngineRuntime.Current.Scenes;
+    private SceneManager Scenes => Runtime.Scenes;
 
-    private static SceneStackManager Stack => GameManager.Instance.SceneStackManager;
+    private SceneStackManager Stack => this.Game.SceneStackManager;
 
     /// <summary>Switch with the closing animation.</summary>
     public void LoadSceneWithAnimation(Scene scene)
@@ -74,7 +74,7 @@ public partial class SceneLoader : Component
     /// <summary>Called by the screen's opening animation when it ends.</summary>
     public void LoadSceneAnimationDone() => StartAnimationIsDone?.Invoke();
 
-    private static void Bookkeeping(Scene target)
+    private void Bookkeeping(Scene target)
     {
         var active = Scenes.ActiveScene.Name;
         if (target == Scene.SettingsScreen && Stack.GetSettingsPresentingScene().Length == 0)

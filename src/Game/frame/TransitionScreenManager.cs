@@ -15,13 +15,13 @@ public partial class TransitionScreenManager : Component
     private IEnumerator LoadNext()
     {
         yield return null;
-        var stack = GameManager.Instance.SceneStackManager;
+        var stack = this.Game.SceneStackManager;
         var next = stack.GetNextSceneToBeLoaded();
-        if (next.Length == 0 || !EngineRuntime.Current.Scenes.IsRegistered(next))
+        if (next.Length == 0 || !Runtime.Scenes.IsRegistered(next))
         {
             next = nameof(SceneLoader.Scene.HomeScreen);
         }
-        asyncOperation = EngineRuntime.Current.Scenes.LoadSceneAsync(next, allowActivation: false);
+        asyncOperation = Runtime.Scenes.LoadSceneAsync(next, allowActivation: false);
         var op = asyncOperation;
         while (!op.IsDone)
         {

@@ -98,7 +98,7 @@ public partial class LevelManager
     /// <summary>The level the table shows: the daily one in the daily modes, the player's level otherwise.</summary>
     public Level? GetCurrentLevelByGameModeType()
     {
-        var mode = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
+        var mode = this.Game.GameModeManager.GetCurrentGameModeType();
         return mode is GameModeType.DailyChallenge or GameModeType.DailyChallengeBrainfreeze
             ? DailyChallengeLevelSource?.Invoke(mode)
             : GetCurrentLevel();

@@ -37,7 +37,7 @@ public static class NormalLevelEnd
         var decision = Decide(level);
         var template = decision.Kind == LevelFinishedOverlayKind.LevelPass ? LevelPopupTemplates.LevelUp : LevelPopupTemplates.ChapterPass;
         var popup = popups.ShowPopup(template, false);
-        GameManager.Instance.Audio.PlaySound(
+        popups.Game.Audio.PlaySound(
             decision.Kind == LevelFinishedOverlayKind.LevelPass ? LevelEndSounds.LevelPass : LevelEndSounds.ChapterPass, 0.3f);
         return decision with { Popup = popup };
     }

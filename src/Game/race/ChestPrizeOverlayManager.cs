@@ -76,7 +76,7 @@ public abstract class ChestPrizeOverlayManager : GamePopup
         RaceViews.Sound(GameSounds.Pop);
         (GoldChest is { GameObject.ActiveSelf: true } ? GoldChest : NormalChest)?.ShowChestOpenLayout();
         ShowCoinstoreLayout?.Invoke();
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         if (TapText != null)
         {
             TapText.Text = "";
@@ -103,7 +103,7 @@ public abstract class ChestPrizeOverlayManager : GamePopup
         });
         yield return Wait.Seconds(Math.Max(0, wait - 0.3f));
         HideCoinstoreLayout?.Invoke();
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
         Close();
     }
 

@@ -102,7 +102,7 @@ public class HomeRaceHub : Component
         {
             SorvelRaceManager.GetSorvelRaceEventProgress("", _ => RefreshRaceButton(), null);
         }
-        else if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        else if (Runtime.Settings.HasKey(APIManager.AuthTokenKey))
         {
             SorvelRaceManager.DiscoverAndAdopt(_ => RefreshRaceButton(), null);
         }
@@ -151,7 +151,7 @@ public class HomeRaceHub : Component
             popups.ShowPopup(RacePopupTemplates.RaceProgress, false);
             return;
         }
-        if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        if (!Runtime.Platform.Device.IsNetworkReachable)
         {
             Screen?.ShowError("You do not have an active internet connection");
             return;

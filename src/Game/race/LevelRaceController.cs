@@ -149,7 +149,7 @@ public class LevelRaceController : Component, ILevelWordCounter
     {
         yield return WaitForQuietScreen(popups);
         if (invitationShown || SorvelRaceProgressCacheManager.HasEventInProgress()
-            || !PopupPace.Current.TryOpen(GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0))
+            || !PopupPace.Current.TryOpen(this.Game.LevelManager.GetCurrentLevel()?.Number ?? 0))
         {
             // Refused by the pace: the next level's start asks again.
             yield break;
@@ -263,7 +263,7 @@ public class LevelRaceController : Component, ILevelWordCounter
         medalStart = null;
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.RaiseSorvelRacePointsUpdateRequested();
+            this.Game.LevelManager.Events.RaiseSorvelRacePointsUpdateRequested();
         }
         RaceIcon?.UpdateGamePoints();
         if (Board != null)

@@ -55,11 +55,11 @@ public class OnlineEventIconTimerManager : Component
         Transform.Scale = new Vector2(pulsing ? 1f + (0.08f * MathF.Sin(phase / 0.4f * MathF.PI)) : 1f);
         if (pulsing)
         {
-            EngineRuntime.Current.RequestFrame();
+            Runtime.RequestFrame();
         }
         else
         {
-            EngineRuntime.Current.RequestFrameWithin(3f - phase);
+            Runtime.RequestFrameWithin(3f - phase);
         }
     }
 }

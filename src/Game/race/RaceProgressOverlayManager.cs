@@ -10,13 +10,13 @@ public partial class RaceProgressOverlayManager : GamePopup
     protected override void Start()
     {
         SorvelRaceProgressCacheManager.SetSorvelRaceTutorialSeen(true);
-        shownAt = (float)Spellwheel.Engine.EngineRuntime.Current.FrameTime;
+        shownAt = (float)Runtime.FrameTime;
     }
 
     /// <summary>A tap closes it, once it has finished opening.</summary>
     public void OnTapped()
     {
-        if (shownAt < 0 || Spellwheel.Engine.EngineRuntime.Current.FrameTime - shownAt < GameAnimations.PopupIn)
+        if (shownAt < 0 || Runtime.FrameTime - shownAt < GameAnimations.PopupIn)
         {
             return;
         }

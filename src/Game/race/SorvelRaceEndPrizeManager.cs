@@ -128,8 +128,6 @@ public class SorvelRaceEndPrizeManager : Component
         ShowClaimed();
     }
 
-    public int Ranking => ranking;
-
     private static void SetText(Label? label, string text)
     {
         if (label != null)

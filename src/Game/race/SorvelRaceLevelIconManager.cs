@@ -43,7 +43,7 @@ public class SorvelRaceLevelIconManager : Component
         UpdateGamePoints();
         if (!listening && GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.SorvelRacePointsUpdateRequested += HandlePointsUpdated;
+            this.Game.LevelManager.Events.SorvelRacePointsUpdateRequested += HandlePointsUpdated;
             listening = true;
         }
     }
@@ -123,7 +123,7 @@ public class SorvelRaceLevelIconManager : Component
     {
         if (listening && GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.SorvelRacePointsUpdateRequested -= HandlePointsUpdated;
+            this.Game.LevelManager.Events.SorvelRacePointsUpdateRequested -= HandlePointsUpdated;
         }
         listening = false;
     }

@@ -41,7 +41,7 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
     protected override void Start()
     {
         endDate = SorvelRaceProgressCacheManager.GetSorvelRaceEndDate();
-        if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        if (!Runtime.Platform.Device.IsNetworkReachable)
         {
             SpinnerLayout?.SetActive(false);
             SetContentVisible(false);
@@ -167,7 +167,7 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
         for (var attempt = 0; attempt < ResultsAttempts && !SorvelRaceManager.FinalPrizeIsClaimable(); attempt++)
         {
             yield return Wait.Seconds(ResultsRetrySeconds);
-            if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+            if (!Runtime.Platform.Device.IsNetworkReachable)
             {
                 continue;
             }

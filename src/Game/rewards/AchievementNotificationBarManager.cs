@@ -77,7 +77,7 @@ public sealed class AchievementNotificationBarManager : Component, IPointerClick
 
     protected override void Start()
     {
-        GameManager.Instance.Audio.PlaySound(GameSounds.Pop, 0.3f);
+        this.Game.Audio.PlaySound(GameSounds.Pop, 0.3f);
         slide = StartCoroutine(SlideTo(ShownY, destroyAfter: false));
         timer = StartCoroutine(HideAfter(ShownSeconds + SlideSeconds));
     }

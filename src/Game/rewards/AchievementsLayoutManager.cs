@@ -35,7 +35,7 @@ public sealed class AchievementsLayoutManager : Component
     {
         if (GameManager.HasInstance)
         {
-            var m = GameManager.Instance;
+            var m = this.Game;
             m.AchievementsManager.AchievementFulfilled += HandleAchievementFulfilled;
             m.DailyTasksManager.TaskFulfilled += HandleTaskFulfilled;
             subscribed = true;
@@ -47,8 +47,8 @@ public sealed class AchievementsLayoutManager : Component
     {
         if (subscribed && GameManager.HasInstance)
         {
-            GameManager.Instance.AchievementsManager.AchievementFulfilled -= HandleAchievementFulfilled;
-            GameManager.Instance.DailyTasksManager.TaskFulfilled -= HandleTaskFulfilled;
+            this.Game.AchievementsManager.AchievementFulfilled -= HandleAchievementFulfilled;
+            this.Game.DailyTasksManager.TaskFulfilled -= HandleTaskFulfilled;
         }
     }
 
@@ -64,7 +64,7 @@ public sealed class AchievementsLayoutManager : Component
 
     public void SetLayoutState(bool hasClaims, bool fulfilledRightNow)
     {
-        var m = GameManager.Instance;
+        var m = this.Game;
         var count = m.AchievementsManager.GetNumberOfAchievementsToClaim() + m.DailyTasksManager.GetNumberOfDailyTasksToClaim() + (fulfilledRightNow ? 1 : 0);
         ClaimsIcon?.SetActive(hasClaims && count > 0);
         ClaimsCounter?.SetText(count.ToString(CultureInfo.InvariantCulture));

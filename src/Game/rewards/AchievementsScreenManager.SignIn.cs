@@ -13,7 +13,7 @@ public sealed partial class AchievementsScreenManager
 
     private void AfterSignIn()
     {
-        guestId = Spellwheel.Engine.EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        guestId = Runtime.Settings.GetString(APIManager.UserIdKey);
         RefreshCoins();
         RebuildList();
     }

@@ -44,7 +44,7 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
             {
                 return SceneLoader.Scene.HomeScreen;
             }
-            var stack = GameManager.Instance.SceneStackManager;
+            var stack = this.Game.SceneStackManager;
             var last = stack.GetLastLoadedScene();
             return Enum.TryParse<SceneLoader.Scene>(last, out var s) && s != SceneLoader.Scene.AchievementsScreen && s != SceneLoader.Scene.TransitionScene
                 ? s
@@ -56,10 +56,10 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
     {
         StartBase();
         AdRewardHandOver.AttachTo(this);
-        var tasks = GameManager.Instance.DailyTasksManager;
+        var tasks = this.Game.DailyTasksManager;
         tasks.DecideDailyTasksResetProgress();
         DecideDailyPrizesEligibility();
-        guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        guestId = Runtime.Settings.GetString(APIManager.UserIdKey);
         if (Login != null)
         {
             Login.LoginSucceeded += HandleLoginSuccess;
@@ -150,8 +150,8 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
 
     public void RefreshTabs()
     {
-        var achievements = GameManager.Instance.AchievementsManager.GetNumberOfAchievementsToClaim();
-        var tasks = GameManager.Instance.DailyTasksManager.GetNumberOfDailyTasksToClaim();
+        var achievements = this.Game.AchievementsManager.GetNumberOfAchievementsToClaim();
+        var tasks = this.Game.DailyTasksManager.GetNumberOfDailyTasksToClaim();
         Tabs?.Show(SelectedTab, achievements, tasks);
     }
 
@@ -169,8 +169,8 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         var prize = progress.AchievementModel.Prize;
         var shownCoins = UserCacheManager.GetCoins();
         var paid = AchievementTexts.IsDailyTask(type)
-            ? GameManager.Instance.DailyTasksManager.TryClaimDailyTask(type)
-            : GameManager.Instance.AchievementsManager.TryClaimAchievement(type);
+            ? this.Game.DailyTasksManager.TryClaimDailyTask(type)
+            : this.Game.AchievementsManager.TryClaimAchievement(type);
         if (!paid)
         {
             RefreshCard(card, type);
@@ -218,12 +218,12 @@ public sealed partial class AchievementsScreenManager : BaseSceneManager
         RefreshTabs();
     }
 
-    private static TimeSpan TimeLeftInPeriod() =>
-        DailyTasksManager.CurrentPeriodEnd() - EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
+    private TimeSpan TimeLeftInPeriod() =>
+        DailyTasksManager.CurrentPeriodEnd() - Runtime.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
 
     private IEnumerator Countdown()
     {
-        var tasks = GameManager.Instance.DailyTasksManager;
+        var tasks = this.Game.DailyTasksManager;
         while (true)
         {
             if (TimeLeftInPeriod() <= TimeSpan.Zero)

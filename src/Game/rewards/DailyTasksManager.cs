@@ -122,5 +122,5 @@ public partial class DailyTasksManager : AppInitialization<DailyTasksManager>
         }
     }
 
-    private static DateTime Now() => Spellwheel.Engine.EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
+    private DateTime Now() => Runtime.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime();
 }

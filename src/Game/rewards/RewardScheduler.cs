@@ -43,13 +43,13 @@ public sealed partial class RewardScheduler : Component
     /// <summary>What the base does when a screen starts: reminders, the daily tasks' day, and the race notice is withdrawn.</summary>
     public void OnScreenStarted()
     {
-        if (!EngineRuntime.Current.Settings.HasKey(GenericDataPersistence.UserIdKey))
+        if (!Runtime.Settings.HasKey(GenericDataPersistence.UserIdKey))
         {
             return;
         }
         ListenToNewPickRewards();
         ScheduleDailyChallengeNotificationsIfNeeded();
-        GameManager.Instance.DailyTasksManager.DecideDailyTasksResetProgress();
+        this.Game.DailyTasksManager.DecideDailyTasksResetProgress();
         Notifications?.CancelNotification(RewardNotifications.RaceFinishedId);
     }
 
@@ -213,7 +213,7 @@ public sealed partial class RewardScheduler : Component
 
     private bool HostIsInTheDailyChallenge() =>
         Host is DailyChallengeScreenManager
-        || GameManager.Instance.GameModeManager.GetCurrentGameModeType() != GameModeType.Normal;
+        || this.Game.GameModeManager.GetCurrentGameModeType() != GameModeType.Normal;
 
     private static bool SeenToday()
     {

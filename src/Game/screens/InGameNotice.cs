@@ -24,8 +24,6 @@ public sealed class InGameNotice : Component
     private GameNotification? current;
     private Coroutine? routine;
 
-    public GameNotification? Current => current;
-
     /// <summary>The notice layer, made the first time a notice is shown and kept across screens.</summary>
     /// <summary>Slides a due notification in over the game, unless the run turned the notices off.</summary>
     public static void ShowWhenWanted(GameNotification notification)
@@ -78,7 +76,7 @@ public sealed class InGameNotice : Component
 
     private IEnumerator Run()
     {
-        GameManager.Instance.Audio.PlaySound(GameSounds.Pop, 0.3f);
+        this.Game.Audio.PlaySound(GameSounds.Pop, 0.3f);
         yield return Tween.Run(0.3f, p => Transform.AnchoredPosition = new Vector2(0, -Height + ((Height + 24) * p)), Easing.OutBack);
         yield return Wait.Seconds(ShownSeconds);
         yield return Hide();
@@ -99,7 +97,7 @@ public sealed class InGameNotice : Component
         {
             return;
         }
-        GameManager.Instance.GameNotificationsManager.NotificationOpened(n);
+        this.Game.GameNotificationsManager.NotificationOpened(n);
         if (routine != null)
         {
             StopCoroutine(routine);
@@ -109,11 +107,11 @@ public sealed class InGameNotice : Component
         {
             return;
         }
-        var loader = Spellwheel.Engine.EngineRuntime.Current.AllObjects()
+        var loader = Runtime.AllObjects()
             .Select(o => o.GetComponent<SceneLoader>()).FirstOrDefault(l => l != null);
         if (scene == SceneLoader.Scene.DailyChallengeScreen)
         {
-            var screen = Spellwheel.Engine.EngineRuntime.Current.AllObjects().Select(o => o.GetComponent<BaseSceneManager>()).FirstOrDefault(s => s != null);
+            var screen = Runtime.AllObjects().Select(o => o.GetComponent<BaseSceneManager>()).FirstOrDefault(s => s != null);
             DailyChallengeEntry.Open(screen?.PopupDisplayController, loader);
             return;
         }

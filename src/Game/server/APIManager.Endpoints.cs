@@ -220,8 +220,8 @@ public partial class APIManager
     /// <summary>Reports the device's terms acceptance; any answer counts as received.</summary>
     public void PostTermsAcceptance()
     {
-        var accepted = GameManager.HasInstance && GameManager.Instance.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted;
-        var body = new TermsAcceptanceModel { Uuid = EngineRuntime.Current.Platform.Device.UniqueIdentifier, AcceptedTermsAndConditions = accepted };
+        var accepted = GameManager.HasInstance && this.Game.PrivacyTerms.PrivacyTermsState == PrivacyTermsStatus.Accepted;
+        var body = new TermsAcceptanceModel { Uuid = Runtime.Platform.Device.UniqueIdentifier, AcceptedTermsAndConditions = accepted };
         var request = Prepare(HttpMethod.Post, "api/device/accept", body, DefaultTimeoutSeconds);
         Transport.Send<ServerResponseSuccess>(request, null, result =>
         {

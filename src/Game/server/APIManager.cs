@@ -26,14 +26,12 @@ public partial class APIManager : GenericSingleton<APIManager>
     public static string? BaseAddress
     {
         get => GameOptions.Current.ServerAddress;
-        set => GameOptions.Current.ServerAddress = value;
     }
 
     /// <summary>The OAuth client id of the game, sent only to the token path.</summary>
     public static string BaseAuthUsername
     {
         get => GameOptions.Current.AuthClientId;
-        set => GameOptions.Current.AuthClientId = value;
     }
 
     /// <summary>The OAuth client secret of the game, sent only to the token path.</summary>
@@ -50,7 +48,6 @@ public partial class APIManager : GenericSingleton<APIManager>
     public static Task? ServerStarting
     {
         get => GameOptions.Current.ServerStarting;
-        set => GameOptions.Current.ServerStarting = value;
     }
 
     /// <summary>A message handler under the HTTP client (tests put a recorder there); null for the default.</summary>

@@ -24,7 +24,7 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
     private HttpService? http;
     private BrowserSignIn? browser;
 
-    private HttpService Http => http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
+    private HttpService Http => http ??= new HttpService(Runtime.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
 
     /// <summary>The provider lives on the game server.</summary>
     private static string ProviderRoot => APIManager.BaseAddress ?? "";
@@ -46,7 +46,7 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
         if (string.IsNullOrEmpty(ProviderRoot))
         {
             EngineLog.Error("Facebook login error: no game server is configured for this run.");
-            EngineRuntime.Current.MainThread.Post(() => FacebookLoginCompleted?.Invoke());
+            Runtime.MainThread.Post(() => FacebookLoginCompleted?.Invoke());
             return;
         }
         if (GameServices.Find<ISignInPrompt>()?.Show() == true)
@@ -118,7 +118,7 @@ public partial class FacebookManager : AppInitialization<FacebookManager>
             AuthCallback(null, "the browser sign-in could not listen for its answer: " + e.Message);
             return;
         }
-        EngineRuntime.Current.Platform.UrlOpener.Open(ProviderRoot + "idp/login?redirect_uri=" + Uri.EscapeDataString(browser.RedirectUri) + "&state=" + browser.State);
+        Runtime.Platform.UrlOpener.Open(ProviderRoot + "idp/login?redirect_uri=" + Uri.EscapeDataString(browser.RedirectUri) + "&state=" + browser.State);
     }
 
     /// <summary>The player left the name prompt or the browser: a cancellation.</summary>

@@ -38,7 +38,7 @@ public partial class LoginManager : Component
     {
         if (GameManager.HasInstance)
         {
-            subscribed = GameManager.Instance.FacebookManager;
+            subscribed = this.Game.FacebookManager;
             subscribed.FacebookLoginCompleted += HandleFacebookFailEvent;
             subscribed.FacebookAccessTokenReceived += HandleFacebookTokenReceived;
         }
@@ -54,7 +54,7 @@ public partial class LoginManager : Component
         }
     }
 
-    public void SignInWithFacebook() => GameManager.Instance.FacebookManager.LoginWithFacebook();
+    public void SignInWithFacebook() => this.Game.FacebookManager.LoginWithFacebook();
 
     public void HandleFacebookFailEvent() => LoginFailed?.Invoke();
 
@@ -123,7 +123,7 @@ public partial class LoginManager : Component
         {
             return;
         }
-        var guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        var guestId = Runtime.Settings.GetString(APIManager.UserIdKey);
         LogLine("hasEventInProgress - userId: " + guestId + "LoggedInUser ID: " + userProfileModel.UserId);
         // The hand-over names the account, so it carries the account's token.
         APIManager.Instance.PostParticipantProgress(new PostParticipantProgressRequest
@@ -142,7 +142,7 @@ public partial class LoginManager : Component
 
     public IEnumerator TriggerLoginEvent(UserProfileModel model, bool newAccount)
     {
-        while (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        while (!Runtime.Settings.HasKey(APIManager.AuthTokenKey))
         {
             yield return Wait.Seconds(0.1f);
         }

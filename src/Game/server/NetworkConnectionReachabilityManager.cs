@@ -49,7 +49,7 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
         }
         if (requestCheckTimer < requestCheckInterval)
         {
-            requestCheckTimer += EngineRuntime.Current.DeltaTime;
+            requestCheckTimer += Runtime.DeltaTime;
         }
         var now = CurrentReachability();
         if (now == NetworkReachability.ReachableViaLocalAreaNetwork && !checkConnectivityRunning && requestCheckTimer >= requestCheckInterval)
@@ -90,7 +90,7 @@ public partial class NetworkConnectionReachabilityManager : AppInitialization<Ne
         probe = cts;
         var url = GameConfig.ConnectivityProbeUrl;
         var timeout = TimeSpan.FromMilliseconds(requestTimeout);
-        var mainThread = EngineRuntime.Current.MainThread;
+        var mainThread = Runtime.MainThread;
         APIManager.BeginRequest();
         var starting = APIManager.ServerStarting;
         _ = Task.Run(async () =>

@@ -15,7 +15,7 @@ namespace Spellwheel.Game.Server;
 /// version. A deliberate new start (<see cref="Reset"/>) goes up over whatever the server holds.
 /// The wallet never travels here: its totals are the server's, from the ledger.
 /// </summary>
-public sealed class ProgressSync
+public sealed class ProgressSync(EngineRuntime runtime)
 {
     /// <summary>The per-player file-store key of the server version this device's progress was last reconciled with.</summary>
     public const string VersionKey = "progressVersion";
@@ -82,7 +82,7 @@ public sealed class ProgressSync
     /// </summary>
     public void Refresh(Action? done = null)
     {
-        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        if (!runtime.Settings.HasKey(APIManager.AuthTokenKey))
         {
             done?.Invoke();
             return;
@@ -170,7 +170,7 @@ public sealed class ProgressSync
         APIManager.Instance.PutUserProgress(body, SeenVersion, version => Accepted(body, version, owner), newer => Refused(body, reset, newer, owner), _ => Failed(body, reset));
     }
 
-    private static string CurrentPlayer => EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+    private string CurrentPlayer => runtime.Settings.GetString(APIManager.UserIdKey);
 
     private void Accepted(PutUserProgressModel sent, long version, string owner)
     {

@@ -20,7 +20,7 @@ public partial class TermsManager : AppInitialization<TermsManager>
     public override void Initialize()
     {
         base.Initialize();
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         if (!settings.HasKey(PrivacyTermsStatusKey))
         {
             PrivacyTermsState = PrivacyTermsStatus.ToBeAccepted;
@@ -36,7 +36,7 @@ public partial class TermsManager : AppInitialization<TermsManager>
     public void AcceptTerms()
     {
         PrivacyTermsState = PrivacyTermsStatus.Accepted;
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         settings.SetInt(PrivacyTermsStatusKey, 1);
         settings.Save();
         TermsAccepted?.Invoke();

@@ -35,7 +35,7 @@ public partial class AudioManager : AppInitialization<AudioManager>
         EngineLog.Info("test_sound - INIT");
         music = Channel("MusicAudioSource");
         sound = Channel("SoundAudioSource");
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         if (settings.HasKey(SoundMusicStatusKey))
         {
             SoundMusicState = settings.GetInt(SoundMusicStatusKey) == 1 ? SoundMusicStatus.Enabled : SoundMusicStatus.Disabled;
@@ -72,7 +72,7 @@ public partial class AudioManager : AppInitialization<AudioManager>
     public void EnableSoundAndMusic()
     {
         SoundMusicState = SoundMusicStatus.Enabled;
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         settings.SetInt(SoundMusicStatusKey, 1);
         settings.Save();
         SetVolumes(SoundMaxVolume);
@@ -81,7 +81,7 @@ public partial class AudioManager : AppInitialization<AudioManager>
     public void DisableSoundAndMusic()
     {
         SoundMusicState = SoundMusicStatus.Disabled;
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         settings.SetInt(SoundMusicStatusKey, 0);
         settings.Save();
         SetVolumes(0f);
@@ -90,7 +90,7 @@ public partial class AudioManager : AppInitialization<AudioManager>
     /// <summary>Mutes or unmutes for a while (a full-screen ad) without touching the stored switch.</summary>
     public void ToggleSoundAndMusic(bool isOn)
     {
-        if (EngineRuntime.Current.Settings.GetInt(SoundMusicStatusKey) == 1)
+        if (Runtime.Settings.GetInt(SoundMusicStatusKey) == 1)
         {
             SetVolumes(isOn ? SoundMaxVolume : 0f);
         }
@@ -168,7 +168,7 @@ public partial class AudioManager : AppInitialization<AudioManager>
             return;
         }
         var next = randomMusicClips.Count > 0
-            ? randomMusicClips[EngineRuntime.Current.Random.Range(0, randomMusicClips.Count)]
+            ? randomMusicClips[Runtime.Random.Range(0, randomMusicClips.Count)]
             : startMusicClip;
         if (next != null)
         {

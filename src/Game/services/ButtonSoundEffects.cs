@@ -21,7 +21,7 @@ public sealed class ButtonSoundEffects : Component
     {
         if (ClickClip != null && GameManager.HasInstance)
         {
-            GameManager.Instance.Audio.PlaySound(ClickClip, AudioManager.SoundMaxVolume);
+            this.Game.Audio.PlaySound(ClickClip, AudioManager.SoundMaxVolume);
         }
     }
 }
@@ -37,7 +37,7 @@ public sealed class PopupAudioManager : Component
     {
         if (OpenClip != null && GameManager.HasInstance)
         {
-            GameManager.Instance.Audio.PlaySound(OpenClip, AudioManager.SoundMaxVolume);
+            this.Game.Audio.PlaySound(OpenClip, AudioManager.SoundMaxVolume);
         }
     }
 }

@@ -25,7 +25,6 @@ public static class GameConfig
     public static string DefinitionsApiRoot
     {
         get => GameOptions.Current.DefinitionsApiRoot;
-        set => GameOptions.Current.DefinitionsApiRoot = value;
     }
 
     /// <summary>The word-definitions service's access key.</summary>

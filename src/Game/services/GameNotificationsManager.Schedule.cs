@@ -30,7 +30,7 @@ public partial class GameNotificationsManager
             throw new InvalidOperationException("NotificationsManager already initialized.");
         }
         base.Initialize();
-        platform = GameOptions.Current.NotificationPlatform(EngineRuntime.Current.DataFolder?.Path);
+        platform = GameOptions.Current.NotificationPlatform(Runtime.DataFolder?.Path);
         platform.NotificationReceived += Forward;
         currentUser = CurrentUserId();
         (platform as DesktopNotificationPlatform)?.KeepOnlyPlayer(currentUser);
@@ -62,9 +62,9 @@ public partial class GameNotificationsManager
     private INotificationPlatform Require() =>
         IsInitialized && platform != null ? platform : throw new InvalidOperationException("Must call Initialize() first.");
 
-    private static string CurrentUserId()
+    private string CurrentUserId()
     {
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         return settings.HasKey(GenericDataPersistence.UserIdKey) ? settings.GetString(GenericDataPersistence.UserIdKey) ?? "" : "";
     }
 
@@ -133,7 +133,6 @@ public partial class GameNotificationsManager
     public static bool ShowInGameNotice
     {
         get => GameOptions.Current.ShowInGameNotice;
-        set => GameOptions.Current.ShowInGameNotice = value;
     }
 
     /// <summary>A switch of player drops the other player's schedule.</summary>
@@ -155,13 +154,13 @@ public partial class GameNotificationsManager
         if (!UserCacheManager.Flags.IsUserAllowingNotifications())
         {
             // Switched off after scheduling: what falls due is dropped unseen.
-            foreach (var n in p.Pending.Where(n => n.DeliveryTime <= EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime).ToList())
+            foreach (var n in p.Pending.Where(n => n.DeliveryTime <= Runtime.TimeProvider.GetUtcNow().UtcDateTime).ToList())
             {
                 p.Cancel(n.Id);
             }
             return Array.Empty<GameNotification>();
         }
-        return p.DeliverDue(EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime);
+        return p.DeliverDue(Runtime.TimeProvider.GetUtcNow().UtcDateTime);
     }
 
     protected override void Update()
@@ -170,13 +169,13 @@ public partial class GameNotificationsManager
         {
             return;
         }
-        sinceCheck += EngineRuntime.Current.DeltaTime;
+        sinceCheck += Runtime.DeltaTime;
         if (sinceCheck < CheckEverySeconds)
         {
             return;
         }
         sinceCheck = 0;
-        if (EngineRuntime.Current.Settings.HasKey(GenericDataPersistence.UserIdKey))
+        if (Runtime.Settings.HasKey(GenericDataPersistence.UserIdKey))
         {
             DeliverDueNotifications();
         }

@@ -20,7 +20,7 @@ public sealed class LanguageLoader : Component
         {
             try
             {
-                subscribed = GameManager.Instance.Translations;
+                subscribed = this.Game.Translations;
                 subscribed.LanguageChanged += Refresh;
             }
             catch (TranslationsNotInitialized)
@@ -47,7 +47,7 @@ public sealed class LanguageLoader : Component
         }
         try
         {
-            TargetLabel.Text = GameManager.Instance.Translations.GetTranslationForCurrentLanguage(TranslationKey);
+            TargetLabel.Text = this.Game.Translations.GetTranslationForCurrentLanguage(TranslationKey);
         }
         catch (ManagerNotInitializedException)
         {

@@ -102,7 +102,7 @@ public partial class TranslationsManager
             supportedLanguages.Add(language);
         }
         ReportMissingKeys();
-        var stored = EngineRuntime.Current.Settings.GetString(CurrentLanguageKey);
+        var stored = Runtime.Settings.GetString(CurrentLanguageKey);
         if (languages.ContainsKey(stored))
         {
             CurrentLanguageIso = stored;
@@ -110,10 +110,10 @@ public partial class TranslationsManager
         else if (supportedLanguages.Count > 0)
         {
             // A first run speaks the system's language (LANG) when it is one of ours.
-            CurrentLanguageIso = !EngineRuntime.Current.Settings.HasKey(CurrentLanguageKey) && SystemLanguage() is { } system && languages.ContainsKey(system)
+            CurrentLanguageIso = !Runtime.Settings.HasKey(CurrentLanguageKey) && SystemLanguage() is { } system && languages.ContainsKey(system)
                 ? system
                 : (supportedLanguages.LastOrDefault(l => l.IsDefault) ?? supportedLanguages[0]).Iso;
-            var settings = EngineRuntime.Current.Settings;
+            var settings = Runtime.Settings;
             settings.SetString(CurrentLanguageKey, CurrentLanguageIso);
             settings.Save();
         }
@@ -149,7 +149,7 @@ public partial class TranslationsManager
             return;
         }
         CurrentLanguageIso = languageIso;
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         settings.SetString(CurrentLanguageKey, languageIso);
         settings.Save();
         LanguageChanged?.Invoke();

@@ -17,7 +17,7 @@ public sealed class ChapterPassRewardPopupManager : GamePopup
     protected override void Awake()
     {
         base.Awake();
-        var index = EngineRuntime.Current.Random.Range(0, 3);
+        var index = Runtime.Random.Range(0, 3);
         Reward = index switch
         {
             0 => new(RewardedAdType.ChapterPassRewardCoins, AdsGeneralManager.AdRewards.RewardNewChapterPrizeInCoins),

@@ -36,7 +36,7 @@ public partial class ChapterPassPopupManager : GamePopup
     /// <summary>The coins this overlay pays: 0 when the chapter has no level with a prize.</summary>
     public int ChapterPrize => chapterPrize;
 
-    private static LevelManager Levels => GameManager.Instance.LevelManager;
+    private LevelManager Levels => this.Game.LevelManager;
 
     protected override void Awake()
     {

@@ -49,7 +49,7 @@ public partial class LevelUpPopupManager : GamePopup
     protected override void Start()
     {
         // The template fills the fields after the component wakes, so the ad layout is decided here.
-        var last = GameManager.Instance.LevelManager.Completed.Last();
+        var last = this.Game.LevelManager.Completed.Last();
         adReady = UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.LevelChapterPass)
             && PopupPace.Current.MayOfferPassAd(last?.Number ?? 0);
         if (adReady)
@@ -90,7 +90,7 @@ public partial class LevelUpPopupManager : GamePopup
 
     public void PassScreensPlayParticles()
     {
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         SorvelRaceIcon?.SetActive(SorvelRaceProgressCacheManager.HasEventInProgress());
         LeftStarsBurst?.Burst(24);
         RightStarsBurst?.Burst(24);
@@ -175,7 +175,7 @@ public partial class LevelUpPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+        this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         if (!adReady)
         {
             // No ad to show: the overlay still ends rather than waiting for nothing.
@@ -210,7 +210,7 @@ public partial class LevelUpPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+        this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         CloseOverlay();
     }
 
@@ -242,8 +242,8 @@ public partial class LevelUpPopupManager : GamePopup
         }
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
-            GameManager.Instance.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
+            this.Game.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
+            this.Game.LevelManager.Events.RaiseWordLockerLayoutHideRequested();
         }
     }
 }

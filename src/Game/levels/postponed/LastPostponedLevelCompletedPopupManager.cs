@@ -10,7 +10,7 @@ public partial class LastPostponedLevelCompletedPopupManager : GamePopup
 
     protected override void Start()
     {
-        var current = GameManager.Instance.LevelManager.GetCurrentLevel();
+        var current = this.Game.LevelManager.GetCurrentLevel();
         ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(current?.Chapter ?? 0));
         LevelText?.SetText(TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(current?.Number ?? 0));
     }

@@ -22,7 +22,7 @@ public partial class PostponeLevelPopupManager : GamePopup
 
     private bool postponed;
 
-    private static LevelManager Levels => GameManager.Instance.LevelManager;
+    private LevelManager Levels => this.Game.LevelManager;
 
     protected override void Start()
     {

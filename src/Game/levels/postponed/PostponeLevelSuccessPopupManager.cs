@@ -19,9 +19,9 @@ public partial class PostponeLevelSuccessPopupManager : GamePopup
         if (!moved)
         {
             moved = true;
-            GameManager.Instance.LevelManager.FinishCurrentLevel();
+            this.Game.LevelManager.FinishCurrentLevel();
         }
-        var current = GameManager.Instance.LevelManager.GetCurrentLevel();
+        var current = this.Game.LevelManager.GetCurrentLevel();
         TitleText?.SetText(TranslationsManager.Format("postpone.doneTitle", "LEVEL {0}\nPOSTPONED", UserCacheManager.Flags.GetLastPostponedLevel()));
         LevelText?.SetText(TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(current?.Number ?? 0));
         ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(current?.Chapter ?? 0));

@@ -20,7 +20,7 @@ public partial class PostponedLevelsListTableManager : Component
     public List<GameObject> Rows { get; } = new();
 
     protected override void Start() =>
-        ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(GameManager.Instance.LevelManager.GetCurrentLevel()?.Chapter ?? 0));
+        ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(this.Game.LevelManager.GetCurrentLevel()?.Chapter ?? 0));
 
     public void ShowPostponedLevelsListOnTable(List<PostponedLevelModel> postponedLevels)
     {

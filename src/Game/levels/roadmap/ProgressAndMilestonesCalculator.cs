@@ -45,7 +45,7 @@ public partial class ProgressAndMilestonesCalculator : Component
         }
         Stars.Clear();
         Positions.Clear();
-        var levels = GameManager.Instance.LevelManager;
+        var levels = this.Game.LevelManager;
         var current = levels.GetCurrentLevel();
         if (current == null || !levels.ChaptersWithLevelsDictionary.TryGetValue(current.Chapter, out var chapterLevels))
         {

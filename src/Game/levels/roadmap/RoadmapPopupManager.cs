@@ -20,7 +20,7 @@ public partial class RoadmapPopupManager : GamePopup
 
     protected override void Start()
     {
-        var levels = GameManager.Instance.LevelManager;
+        var levels = this.Game.LevelManager;
         var current = levels.GetCurrentLevel();
         if (current == null || !levels.ChaptersWithLevelsDictionary.TryGetValue(current.Chapter, out var chapterLevels))
         {

@@ -14,7 +14,7 @@ public partial class SkipLevelSuccessPopupManager : GamePopup
 
     protected override void Start()
     {
-        var current = GameManager.Instance.LevelManager.GetCurrentLevel();
+        var current = this.Game.LevelManager.GetCurrentLevel();
         LevelText?.SetText(TranslationsManager.Tr("home.level", "LEVEL ") + TranslationsManager.Number(current?.Number ?? 0));
         ChapterText?.SetText(TranslationsManager.Tr("level.chapterUpper", "CHAPTER ") + TranslationsManager.Number(current?.Chapter ?? 0));
     }

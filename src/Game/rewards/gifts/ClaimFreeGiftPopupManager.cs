@@ -22,7 +22,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
 
     public bool RewardWasClaimed { get; private set; }
 
-    protected override void Start() => GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
+    protected override void Start() => this.Game.Audio.PlaySound(GameSounds.Coin, 0.3f);
 
     public void ClaimReward()
     {
@@ -32,7 +32,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         }
         RewardWasClaimed = true;
         UserCacheManager.Flags.SetCollectFreeCoinsPopupWasSeen(true);
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         if (CoinsWonAnimationEvents != null)
         {
             CoinsWonAnimationEvents.SetupTargetAndOriginalCoins();
@@ -95,17 +95,17 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         waiting = true;
         yield return Wait.Seconds(CoinsWait);
         waiting = false;
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
         then?.Invoke();
     }
 
     /// <summary>Another gift: the ad when one is ready and the device is online, else the reason why not.</summary>
     public void ShowRewardedAd()
     {
-        var ads = GameManager.Instance.AdsManager;
+        var ads = this.Game.AdsManager;
         var online = AdsSettings.AdsCanBeReached();
         var screen = PopupDisplayController?.GetComponent<BaseSceneManager>();
-        if (online && ads.CheckRewardedAdAvailability())
+        if (online && ads.RequestAndLoadFreeGiftRewardedAd())
         {
             if (screen != null)
             {
@@ -127,7 +127,7 @@ public sealed class ClaimFreeGiftPopupManager : GamePopup
         ClaimReward();
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
+            this.Game.LevelManager.Events.RaiseCoinsChanged();
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class RateAppCollectCoinsPopupManager : GamePopup
             UserCacheManager.Flags.SetAppRateCoinsCollected(true);
             Wallet.Current.Win(WalletChange.WinCoins, Constants.RateAppWinAmount, CoinsNotice.WonFade);
         }
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutShowRequested();
         if (CoinsWonAnimationEvents != null)
         {
             CoinsWonAnimationEvents.SetupTargetAndOriginalCoins();
@@ -50,7 +50,7 @@ public sealed class RateAppCollectCoinsPopupManager : GamePopup
         yield return Wait.Seconds(wait);
         HandlePopupCloseButton();
         InvokePopUpClosedEvent();
-        GameManager.Instance.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
+        this.Game.LevelManager.Events.RaiseCoinStoreLayoutHideRequested();
     }
 
     public void OnCollectButtonClicked() => CollectTheReward();

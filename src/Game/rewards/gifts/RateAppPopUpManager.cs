@@ -28,7 +28,7 @@ public sealed class RateAppPopUpManager : GamePopup
 
     protected override void Start()
     {
-        var level = GameManager.Instance.LevelManager.GetCurrentLevel();
+        var level = this.Game.LevelManager.GetCurrentLevel();
         UserCacheManager.Flags.SetLastChapterWhenRateAppWasShown(level?.Chapter ?? 0);
     }
 

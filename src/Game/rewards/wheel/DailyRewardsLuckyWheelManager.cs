@@ -154,14 +154,14 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
         if (Wheel != null && Wheel.Rig.Motion.StartWheelRotation())
         {
             Wheel.Lights.StartLightBulbsAnimations();
-            GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
+            this.Game.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
         }
     }
 
     private void HandleWheelStopped(int slice)
     {
         Wheel?.Lights.StopLightBulbsAnimations();
-        GameManager.Instance.Audio.PlaySound(GameSounds.Right, 0.3f);
+        this.Game.Audio.PlaySound(GameSounds.Right, 0.3f);
         prizeIndex = Math.Clamp(slice, 0, slices.Count - 1);
         prizeSlice = slices[prizeIndex];
         PrizeWasAdded = false;
@@ -227,7 +227,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
     }
 
     /// <summary>Coins fly only to a coin counter the player can see.</summary>
-    private static bool CoinCounterShown() => Spellwheel.Engine.EngineRuntime.Current.AllObjects()
+    private bool CoinCounterShown() => Runtime.AllObjects()
         .Any(o => o.Tag == CoinsWonAnimationEvents.TotalCoinsLayoutTag && o.ActiveInHierarchy);
 
     private IEnumerator CloseAfter(float seconds)
@@ -256,7 +256,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
                 WheelLayout.Transform.Scale = new Vector2(s, s);
             }
         }, Easing.InQuad);
-        GameManager.Instance.LevelManager.Events.RaiseCoinsChanged();
+        this.Game.LevelManager.Events.RaiseCoinsChanged();
         DailyRewardsClosed?.Invoke();
         HandlePopupCloseButton();
     }

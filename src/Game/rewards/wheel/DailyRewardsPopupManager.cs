@@ -36,7 +36,7 @@ public sealed class CardManager : Component
             CardButton.Interactable = false;
         }
         ShowCardReward();
-        GameManager.Instance.Audio.PlaySound(GameSounds.Pop, 0.3f);
+        this.Game.Audio.PlaySound(GameSounds.Pop, 0.3f);
         CardSelected?.Invoke(this);
     }
 
@@ -100,7 +100,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
     public void RandomizeRewardValues()
     {
         values = RewardValues.ToArray();
-        var random = EngineRuntime.Current.Random;
+        var random = Runtime.Random;
         for (var i = values.Length - 1; i > 0; i--)
         {
             var j = random.Range(0, i + 1);
@@ -138,7 +138,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
     public void SetPopupForRewardWonFromAds()
     {
         fromAd = true;
-        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyrewards_extra", "", 0);
+        this.Game.LevelManager.Reports.Attribution?.Invoke("dailyrewards_extra", "", 0);
     }
 
     private void HandleCardSelected(CardManager card)
@@ -147,7 +147,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyrewards_claimed", "", 0);
+        this.Game.LevelManager.Reports.Attribution?.Invoke("dailyrewards_claimed", "", 0);
         AdWasLoaded = Ads.IsReady(RewardedAdPlacement.DoubleDaily);
         RewardsDescriptionLayout?.SetActive(false);
         FooterButtonsGroup?.SetActive(true);
@@ -177,7 +177,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         {
             return;
         }
-        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
+        this.Game.Audio.PlaySound(GameSounds.Coin, 0.3f);
         Pay(CoinsWon);
         Close();
         DailyRewardsClaimButtonClicked?.Invoke();
@@ -189,7 +189,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         {
             return;
         }
-        if (!EngineRuntime.Current.Platform.Device.IsNetworkReachable)
+        if (!Runtime.Platform.Device.IsNetworkReachable)
         {
             FindScreen()?.ShowError("You do not have an active internet connection");
             return;
@@ -258,7 +258,7 @@ public sealed class DailyRewardsPopupManager : GamePopup
         }
     }
 
-    private static BaseSceneManager? FindScreen() => EngineRuntime.Current.AllObjects()
+    private BaseSceneManager? FindScreen() => Runtime.AllObjects()
         .Select(o => o.GetComponent<BaseSceneManager>()).FirstOrDefault(s => s != null);
 
     public bool WonFromAd => fromAd;

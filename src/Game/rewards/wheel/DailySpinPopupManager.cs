@@ -35,7 +35,7 @@ public sealed class DailySpinPopupManager : GamePopup
 
     public void OnClaimButtonClicked()
     {
-        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyspins_claimed", "", 0);
+        this.Game.LevelManager.Reports.Attribution?.Invoke("dailyspins_claimed", "", 0);
         AddSpins();
         var loader = DailyChallengeCompletedPopupManager.Loader();
         HandlePopupCloseButton();
@@ -48,7 +48,7 @@ public sealed class DailySpinPopupManager : GamePopup
 
     public void OnCloseButtonClicked()
     {
-        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke("dailyspins_abandoned", "", 0);
+        this.Game.LevelManager.Reports.Attribution?.Invoke("dailyspins_abandoned", "", 0);
         AddSpins();
         HandlePopupCloseButton();
         DailySpinsClosed?.Invoke();

@@ -50,7 +50,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         StartBase();
         DecideDailyPrizesEligibility();
-        GameManager.Instance.LevelManager.Events.CoinsChanged += ShowCurrentNumberOfCoins;
+        this.Game.LevelManager.Events.CoinsChanged += ShowCurrentNumberOfCoins;
         if (Wheel != null)
         {
             Wheel.Rig.Motion.WheelStopped += HandleWheelStopped;
@@ -87,7 +87,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
         }
         DecreaseNumberOfSpins();
         Wheel.Lights.StartLightBulbsAnimations();
-        GameManager.Instance.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
+        this.Game.Audio.PlaySound(GameSounds.Whoosh, 0.3f);
     }
 
     /// <summary>One spin less, on the screen and in the wallet, with its ledger entry.</summary>
@@ -102,7 +102,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         if (Wheel != null && Wheel.Rig.Motion.IsSpinning)
         {
-            GameManager.Instance.Audio.PlaySound(GameSounds.Select, 0.12f);
+            this.Game.Audio.PlaySound(GameSounds.Select, 0.12f);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         Wheel?.Lights.StopLightBulbsAnimations();
         Confetti?.StartConfettiBurst();
-        GameManager.Instance.Audio.PlaySound(GameSounds.Right, 0.3f);
+        this.Game.Audio.PlaySound(GameSounds.Right, 0.3f);
         var prize = slices[Math.Clamp(slice, 0, slices.Count - 1)];
         wonSlice = prize;
         PayPrize(prize);
@@ -292,7 +292,7 @@ public sealed class LuckyWheelScreenManager : BaseSceneManager
     {
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.CoinsChanged -= ShowCurrentNumberOfCoins;
+            this.Game.LevelManager.Events.CoinsChanged -= ShowCurrentNumberOfCoins;
         }
         if (Wheel != null)
         {

@@ -52,9 +52,9 @@ public sealed class PrizeWheelMotion : Component
     /// <summary>Raised when the pointer enters a slice area (for a tick sound).</summary>
     public event Action<int>? SliceEntered;
 
-    private static Physics2DWorld World => Physics2DWorld.For(EngineRuntime.Current);
+    private Physics2DWorld World => Physics2DWorld.For(Runtime);
 
-    private static EngineRandom Random => EngineRuntime.Current.Random;
+    private EngineRandom Random => Runtime.Random;
 
     /// <summary>Throws the wheel at a start speed drawn from the parameters; ignored while it turns.</summary>
     public bool StartWheelRotation()
@@ -206,7 +206,7 @@ public sealed class PrizeWheelMotion : Component
                     settleFrom = Body.Rotation;
                     settleTo = Body.Rotation + (target - Angle);
                     settleTime = 0;
-                    EngineRuntime.Current.RequestFrame();
+                    Runtime.RequestFrame();
                     return;
                 }
             }
@@ -217,7 +217,7 @@ public sealed class PrizeWheelMotion : Component
 
     private void Settle()
     {
-        settleTime += EngineRuntime.Current.DeltaTime;
+        settleTime += Runtime.DeltaTime;
         var t = Math.Clamp(settleTime / SettleSeconds, 0f, 1f);
         var eased = 1f - ((1f - t) * (1f - t));
         if (Body != null)
@@ -226,7 +226,7 @@ public sealed class PrizeWheelMotion : Component
         }
         if (t < 1f)
         {
-            EngineRuntime.Current.RequestFrame();
+            Runtime.RequestFrame();
             return;
         }
         settling = false;

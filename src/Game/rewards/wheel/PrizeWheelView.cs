@@ -185,7 +185,7 @@ public sealed class RimLights : Component
         {
             return;
         }
-        time += Spellwheel.Engine.EngineRuntime.Current.DeltaTime;
+        time += Runtime.DeltaTime;
         var lit = (int)(time * 12f);
         for (var i = 0; i < bulbs.Count; i++)
         {

@@ -68,7 +68,7 @@ public sealed class WheelPointer : Component, ITriggerHandler2D, ICollisionHandl
     {
         if (Kick > 0)
         {
-            Kick = MathF.Max(0, Kick - (Spellwheel.Engine.EngineRuntime.Current.DeltaTime * 8f));
+            Kick = MathF.Max(0, Kick - (Runtime.DeltaTime * 8f));
         }
         if (Visual != null)
         {

@@ -68,7 +68,7 @@ public sealed class RegisteredUserCardManager : Component
         if (AccountSignOut.IsSignedOut(Profile))
         {
             // No tokens here any more: the account plays again once its password signs it in.
-            var settings = EngineRuntime.Current.Settings;
+            var settings = Runtime.Settings;
             settings.DeleteKey(APIManager.AuthTokenKey);
             settings.DeleteKey(APIManager.RefreshAuthTokenKey);
             settings.SetString(APIManager.UserIdKey, Profile.UserId);
@@ -121,7 +121,7 @@ public sealed class UnregisteredUserCardManager : Component
         {
             return;
         }
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         settings.DeleteKey(APIManager.AuthTokenKey);
         settings.DeleteKey(APIManager.RefreshAuthTokenKey);
         settings.SetString(APIManager.UserIdKey, Profile.UserId);

@@ -36,7 +36,7 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
 
     protected override void Start()
     {
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         var userId = settings.GetString(APIManager.UserIdKey);
         SelectedProfile = ProfilesCacheManager.GetProfileForUserWithID(userId) ?? new UserProfileModel(userId);
         LoginManager ??= GetComponent<LoginManager>();
@@ -129,7 +129,7 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
         SetSubtitle(TranslationsManager.Tr("account.loadingOffline", "Loading your offline game"));
         ButtonsLayout?.SetActive(false);
         LoadingLayout?.SetActive(true);
-        var game = GameManager.Instance;
+        var game = this.Game;
         game.AchievementsManager.InitializeAchievements();
         game.DailyTasksManager.InitializeDailyTasks();
         StartLoading();
@@ -142,7 +142,7 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
             return;
         }
         signingIn = true;
-        guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        guestId = Runtime.Settings.GetString(APIManager.UserIdKey);
         LoadingIndicatorObject?.SetActive(true);
         HubSignIn.Start();
     }
@@ -235,9 +235,9 @@ public sealed class AccountLoadingScreenManager : BaseSceneManager
         yield return null;
         var chooseDifficulty = newAccountCreated && !UserCacheManager.Flags.HasUserStartedToPlayOnThisAccount();
         var next = chooseDifficulty ? SceneLoader.Scene.ChooseDifficultyScreen : SceneLoader.Scene.HomeScreen;
-        var stack = GameManager.Instance.SceneStackManager;
+        var stack = this.Game.SceneStackManager;
         stack.SetLastLoadedScene(nameof(SceneLoader.Scene.AccountLoading));
-        loadOperation = EngineRuntime.Current.Scenes.LoadSceneAsync(next.ToString(), allowActivation: false);
+        loadOperation = Runtime.Scenes.LoadSceneAsync(next.ToString(), allowActivation: false);
         while (!loadOperation.IsDone)
         {
             if (ProgressBar != null)

@@ -78,7 +78,7 @@ public sealed class AccountDeletionPopupManager : GamePopup
         UserCacheManager.DeleteUserDetails();
         var screen = FindObjectOfType<BaseSceneManager>();
         HandlePopupCloseButton();
-        GameManager.Instance.SceneStackManager.SetLastLoadedScene("");
+        this.Game.SceneStackManager.SetLastLoadedScene("");
         screen?.SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
     }
 
@@ -179,12 +179,12 @@ public sealed class PasswordPopupManager : GamePopup, IKeyHandler
     protected override void OnEnable()
     {
         base.OnEnable();
-        EngineRuntime.Current.InputRouter.KeyboardFocus = this;
+        Runtime.InputRouter.KeyboardFocus = this;
     }
 
     protected override void OnDisable()
     {
-        var router = EngineRuntime.Current.InputRouter;
+        var router = Runtime.InputRouter;
         if (ReferenceEquals(router.KeyboardFocus, this))
         {
             router.KeyboardFocus = null;

@@ -37,13 +37,13 @@ public sealed class MyAccountScreenManager : BaseSceneManager
     private bool signingIn;
     private string guestId = "";
 
-    public bool IsRegistered => !string.IsNullOrEmpty(Profile.UserToken) && EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey);
+    public bool IsRegistered => !string.IsNullOrEmpty(Profile.UserToken) && Runtime.Settings.HasKey(APIManager.AuthTokenKey);
 
     protected override SceneLoader.Scene? BackTarget
     {
         get
         {
-            var last = GameManager.Instance.SceneStackManager.GetLastLoadedScene();
+            var last = this.Game.SceneStackManager.GetLastLoadedScene();
             var scene = SceneLoader.PreviousScene(last, SceneLoader.Scene.MyAccountScreen);
             return last.Length == 0 || scene is SceneLoader.Scene.MyAccountScreen or SceneLoader.Scene.SelectAccountScreen or SceneLoader.Scene.AccountLoading
                 ? SceneLoader.Scene.HomeScreen
@@ -88,7 +88,7 @@ public sealed class MyAccountScreenManager : BaseSceneManager
 
     private void Load()
     {
-        var id = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        var id = Runtime.Settings.GetString(APIManager.UserIdKey);
         Profile = ProfilesCacheManager.GetProfileForUserWithID(id) ?? new UserProfileModel(id);
         Refresh();
     }
@@ -206,7 +206,7 @@ public sealed class MyAccountScreenManager : BaseSceneManager
     public void OnSignOutClicked()
     {
         AccountSignOut.SignOut();
-        GameManager.Instance.SceneStackManager.SetLastLoadedScene("");
+        this.Game.SceneStackManager.SetLastLoadedScene("");
         SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.SelectAccountScreen);
     }
 
@@ -217,7 +217,7 @@ public sealed class MyAccountScreenManager : BaseSceneManager
             return;
         }
         signingIn = true;
-        guestId = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+        guestId = Runtime.Settings.GetString(APIManager.UserIdKey);
         HubSignIn.Start();
     }
 

@@ -30,13 +30,13 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
     protected override void OnEnable()
     {
         base.OnEnable();
-        EngineRuntime.Current.InputRouter.KeyboardFocus = this;
+        Runtime.InputRouter.KeyboardFocus = this;
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        var router = EngineRuntime.Current.InputRouter;
+        var router = Runtime.InputRouter;
         if (ReferenceEquals(router.KeyboardFocus, this))
         {
             router.KeyboardFocus = null;
@@ -87,7 +87,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
         }
         answered = true;
         HandlePopupCloseButton();
-        GameManager.Instance.FacebookManager.LoginWithDisplayName(name);
+        this.Game.FacebookManager.LoginWithDisplayName(name);
     }
 
     public void OnBrowserButtonClicked()
@@ -98,7 +98,7 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
         }
         answered = true;
         HandlePopupCloseButton();
-        GameManager.Instance.FacebookManager.LoginInBrowser();
+        this.Game.FacebookManager.LoginInBrowser();
     }
 
     public override void OnBackPressed()
@@ -109,6 +109,6 @@ public partial class NamePromptPopupManager : GamePopup, IKeyHandler
         }
         answered = true;
         HandlePopupCloseButton();
-        GameManager.Instance.FacebookManager.CancelLogin();
+        this.Game.FacebookManager.CancelLogin();
     }
 }

@@ -34,7 +34,7 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
     {
         get
         {
-            var last = GameManager.Instance.SceneStackManager.GetLastLoadedScene();
+            var last = this.Game.SceneStackManager.GetLastLoadedScene();
             return last.Length == 0 ? null : SceneLoader.PreviousScene(last, SceneLoader.Scene.SelectAccountScreen);
         }
     }
@@ -57,7 +57,7 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
                 card.GetComponent<UnregisteredUserCardManager>()?.Let(c => c.UnregisteredUserSelected += _ => OpenAccountLoading());
                 card.GetComponent<NewGameCardManager>()?.Let(c => c.NewGameClicked += OpenWelcome);
             }
-            var current = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
+            var current = Runtime.Settings.GetString(APIManager.UserIdKey);
             var index = 0;
             for (var i = 0; i < profiles.Count; i++)
             {
@@ -72,7 +72,7 @@ public sealed class ProfileSelectionScreenManager : BaseSceneManager
 
     protected override void Update()
     {
-        var reachable = EngineRuntime.Current.Platform.Device.IsNetworkReachable;
+        var reachable = Runtime.Platform.Device.IsNetworkReachable;
         NoConnectionLayout?.SetActive(!reachable);
         WelcomeBadge?.SetActive(reachable);
     }

@@ -51,13 +51,13 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
     protected override void OnEnable()
     {
         base.OnEnable();
-        EngineRuntime.Current.InputRouter.KeyboardFocus = this;
+        Runtime.InputRouter.KeyboardFocus = this;
         Refresh();
     }
 
     protected override void OnDisable()
     {
-        var router = EngineRuntime.Current.InputRouter;
+        var router = Runtime.InputRouter;
         if (ReferenceEquals(router.KeyboardFocus, this))
         {
             router.KeyboardFocus = null;
@@ -217,7 +217,7 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
             }
             answered = true;
             HandlePopupCloseButton();
-            GameManager.Instance.FacebookManager.AuthCallback(token, null);
+            this.Game.FacebookManager.AuthCallback(token, null);
         }, message =>
         {
             waiting = false;
@@ -246,7 +246,7 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
         }
         answered = true;
         HandlePopupCloseButton();
-        GameManager.Instance.FacebookManager.LoginInBrowser();
+        this.Game.FacebookManager.LoginInBrowser();
     }
 
     public override void OnBackPressed()
@@ -258,6 +258,6 @@ public sealed class SignInPopupManager : GamePopup, IKeyHandler
         answered = true;
         HandlePopupCloseButton();
         HubSignIn.MarkCancelled();
-        GameManager.Instance.FacebookManager.CancelLogin();
+        this.Game.FacebookManager.CancelLogin();
     }
 }

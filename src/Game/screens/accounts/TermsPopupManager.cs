@@ -66,7 +66,7 @@ public partial class TermsPopupManager : GamePopup
         TermsManager terms;
         try
         {
-            terms = GameManager.Instance.PrivacyTerms;
+            terms = this.Game.PrivacyTerms;
         }
         catch (PrivacyTermsNotInitialized)
         {
@@ -85,7 +85,7 @@ public partial class TermsPopupManager : GamePopup
     /// </summary>
     public void ClearCacheForGuestUser()
     {
-        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey) && !SaveRepair.RecoveredPlayer)
+        if (!Runtime.Settings.HasKey(APIManager.AuthTokenKey) && !SaveRepair.RecoveredPlayer)
         {
             UserCacheManager.ClearCache();
         }

@@ -71,8 +71,8 @@ public sealed class WelcomeSceneManager : BaseSceneManager
         {
             return;
         }
-        var id = EngineRuntime.Current.Random.NewGuid().ToString("D").ToLowerInvariant();
-        var settings = EngineRuntime.Current.Settings;
+        var id = Runtime.Random.NewGuid().ToString("D").ToLowerInvariant();
+        var settings = Runtime.Settings;
         settings.DeleteKey(APIManager.AuthTokenKey);
         settings.DeleteKey(APIManager.RefreshAuthTokenKey);
         settings.SetString(APIManager.UserIdKey, id);

@@ -70,7 +70,7 @@ public sealed class ChapterCaption : Component
         {
             try
             {
-                subscribed = GameManager.Instance.Translations;
+                subscribed = this.Game.Translations;
                 subscribed.LanguageChanged += Refresh;
             }
             catch (TranslationsNotInitialized)

@@ -54,13 +54,13 @@ public sealed class ChooseDifficultyScreenManager : BaseSceneManager
             return;
         }
         continuing = true;
-        var game = GameManager.Instance;
+        var game = this.Game;
         UserCacheManager.SetDifficulty(CurrentDifficulty);
         UserCacheManager.SetCurrentLevel(game.LevelManager.GetFirstLevelFromChapter(StartingChapterBasedOnDifficulty));
         game.AchievementsManager.InitializeAchievements();
         game.DailyTasksManager.InitializeDailyTasks();
         game.LevelManager.Reports.Attribution?.Invoke(AttributionEventOf(CurrentDifficulty), "", 0);
-        if (!EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        if (!Runtime.Settings.HasKey(APIManager.AuthTokenKey))
         {
             OpenHome();
             return;

@@ -33,7 +33,7 @@ public partial class HomePageManager
             AnimationEvents.AnimationFinished += HandleElementsAnimationFinished;
         }
         TermsSettled += SetInitialPrizesEligibility;
-        MarkStartedToPlay(EngineRuntime.Current.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime());
+        MarkStartedToPlay(Runtime.TimeProvider.GetUtcNow().UtcDateTime.ToLocalTime());
         NameBadge.Show();
         StartCoroutine(PlayMusicWhenReady());
         StartCoroutine(AppearAfterDelay());
@@ -73,8 +73,8 @@ public partial class HomePageManager
 
     protected void CheckSavesOnce()
     {
-        var id = EngineRuntime.Current.Settings.GetString(APIManager.UserIdKey);
-        if (id.Length == 0 || !EngineRuntime.Current.Local<CheckedPlayers>().Ids.Add(id))
+        var id = Runtime.Settings.GetString(APIManager.UserIdKey);
+        if (id.Length == 0 || !Runtime.Local<CheckedPlayers>().Ids.Add(id))
         {
             return;
         }
@@ -95,10 +95,10 @@ public partial class HomePageManager
         SaveRepair.ClearReport();
     }
 
-    private static IEnumerator PlayMusicWhenReady()
+    private IEnumerator PlayMusicWhenReady()
     {
         // Music plays only when the switch was ever set (the audio manager sets it at its start).
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         if (!settings.HasKey(AudioManager.SoundMusicStatusKey))
         {
             yield break;
@@ -176,8 +176,8 @@ public partial class HomePageManager
 
     public void CheckRewardingPopups()
     {
-        var game = GameManager.Instance;
-        if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        var game = this.Game;
+        if (Runtime.Settings.HasKey(APIManager.AuthTokenKey))
         {
             game.AchievementsManager.UpdateAchievementProgress(Constants.Achievements.RegisterFacebook, 1);
         }

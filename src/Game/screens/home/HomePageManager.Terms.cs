@@ -26,7 +26,7 @@ public partial class HomePageManager
             TermsManager? terms = null;
             try
             {
-                terms = GameManager.Instance.PrivacyTerms;
+                terms = this.Game.PrivacyTerms;
             }
             catch (PrivacyTermsNotInitialized)
             {

@@ -15,7 +15,7 @@ public partial class HomePageManager : BaseSceneManager
 
     protected override void Start()
     {
-        var levels = GameManager.Instance.LevelManager;
+        var levels = this.Game.LevelManager;
         levels.Events.CoinsChanged += RefreshCoins;
         // Damaged saves are repaired before anything reads them.
         CheckSavesOnce();
@@ -27,7 +27,7 @@ public partial class HomePageManager : BaseSceneManager
     {
         if (GameManager.HasInstance)
         {
-            GameManager.Instance.LevelManager.Events.CoinsChanged -= RefreshCoins;
+            this.Game.LevelManager.Events.CoinsChanged -= RefreshCoins;
         }
         StopStartSteps();
     }
@@ -35,7 +35,7 @@ public partial class HomePageManager : BaseSceneManager
     public void Refresh()
     {
         RefreshCoins();
-        var levels = GameManager.Instance.LevelManager;
+        var levels = this.Game.LevelManager;
         var level = levels.GetCurrentLevel();
         if (LevelButtonText != null)
         {
@@ -60,7 +60,7 @@ public partial class HomePageManager : BaseSceneManager
 
     public void OnLevelButtonClicked()
     {
-        GameManager.Instance.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
+        this.Game.GameModeManager.SetCurrentGameModeType(GameModeType.Normal);
         SceneLoader?.LoadSceneWithAnimation(SceneLoader.Scene.LevelScreen);
     }
 

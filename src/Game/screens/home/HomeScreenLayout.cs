@@ -74,7 +74,7 @@ public static class HomeScreenLayout
         locker.SetActive(false);
         home.WordLockerLayout = locker;
         home.RaceHub = HomeRaceHub.Attach(home, hero, home.SorvelRaceLayout.Find("RaceButton"), locker, 100, 115);
-        home.RaceHub.PlayNextLevel = home.OnLevelButtonClicked;
+        home.RaceHub.PlayNextLevel = home.LevelButtonAction;
 
         // The level button.
         var playGroup = c;

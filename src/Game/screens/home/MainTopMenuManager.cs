@@ -26,7 +26,7 @@ public sealed class MainTopMenuManager : Component
         {
             return;
         }
-        levels = GameManager.Instance.LevelManager;
+        levels = this.Game.LevelManager;
         levels.Events.CoinsChanged += SetTotalNumberOfCoins;
         SetTotalNumberOfCoins();
     }

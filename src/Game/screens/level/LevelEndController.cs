@@ -83,7 +83,7 @@ public sealed class LevelEndController
         GameProgressManager.DeleteLevelStructure(current.Number);
         if (!DailyTasksProgressCacheManager.GetLevelHasMisspelling(current.Number))
         {
-            GameManager.Instance.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.ClearLevels, 1);
+            screen.Game.DailyTasksManager.UpdateDailyTasksProgress(Constants.DailyTasks.ClearLevels, 1);
         }
         DailyTasksProgressCacheManager.DeleteLevelHasMisspelling(current.Number);
         if (mode() == GameModeType.Normal)

@@ -118,7 +118,7 @@ public sealed class LevelHintController
         tutorials.HideSpecialButtonTutorial(SpecialButton.PickHint);
         if (UserCacheManager.GetHints() <= 0 && UserCacheManager.GetCoins() < Constants.HintPriceInCoins)
         {
-            GameManager.Instance.Settings.SetWatchAdsForHints(true);
+            screen.Game.Settings.SetWatchAdsForHints(true);
             ShowNotEnoughCoins(Constants.HintPriceInCoins, "hint");
             return;
         }
@@ -149,7 +149,7 @@ public sealed class LevelHintController
         SetHintAttention(false);
         setButtonsClickable(true);
         board()?.Table.Hints.HandleHintTrailReachedTarget();
-        GameManager.Instance.Audio.PlaySound(LevelScreenSounds.HintReveal, AudioManager.SoundMaxVolume);
+        screen.Game.Audio.PlaySound(LevelScreenSounds.HintReveal, AudioManager.SoundMaxVolume);
     }
 
     public void HandlePickButtonClicked()
@@ -162,7 +162,7 @@ public sealed class LevelHintController
             board()?.Table.Hints.ShowPickHintLetterLayout();
             return;
         }
-        GameManager.Instance.Settings.SetWatchAdsForPick(true);
+        screen.Game.Settings.SetWatchAdsForPick(true);
         ShowNotEnoughCoins(Constants.PickHintPriceInCoins, "pick hint");
     }
 
@@ -179,8 +179,8 @@ public sealed class LevelHintController
         SetHintAttention(false);
     }
 
-    private static void SendAttributionEvent(HintPickType type) =>
-        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke(type == HintPickType.Hint ? "user_hint" : "user_pickhint", "", 0);
+    private void SendAttributionEvent(HintPickType type) =>
+        screen.Game.LevelManager.Reports.Attribution?.Invoke(type == HintPickType.Hint ? "user_hint" : "user_pickhint", "", 0);
 
     /// <summary>Without the coins, a ready ad offers the item free; otherwise the price is explained.</summary>
     private void ShowNotEnoughCoins(int price, string what)
@@ -195,11 +195,11 @@ public sealed class LevelHintController
     private bool OfferFreeItemAd(WatchAdOffer offer)
     {
         attachAdRewards();
-        if (screen.PopupDisplayController == null || !GameManager.Instance.AdsManager.CheckRewardedAdAvailability())
+        if (screen.PopupDisplayController == null || !screen.Game.AdsManager.CheckRewardedAdAvailability())
         {
             return false;
         }
-        var settings = GameManager.Instance.Settings;
+        var settings = screen.Game.Settings;
         if (offer == WatchAdOffer.Hints)
         {
             settings.SetWatchAdsForHints(false);

@@ -56,7 +56,7 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
                 c.captions.Add(Caption(button, digit));
             }
         }
-        c.ShowCaptions(EngineRuntime.Current.InputRouter.KeyboardInUse);
+        c.ShowCaptions(screen.Runtime.InputRouter.KeyboardInUse);
         return c;
     }
 
@@ -81,13 +81,13 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
         return o;
     }
 
-    protected override void OnEnable() => EngineRuntime.Current.InputRouter.KeyboardInUseChanged += ShowCaptions;
+    protected override void OnEnable() => Runtime.InputRouter.KeyboardInUseChanged += ShowCaptions;
 
     protected override void OnDisable()
     {
         if (EngineRuntime.HasCurrent)
         {
-            EngineRuntime.Current.InputRouter.KeyboardInUseChanged -= ShowCaptions;
+            Runtime.InputRouter.KeyboardInUseChanged -= ShowCaptions;
         }
     }
 
@@ -107,9 +107,9 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
         // The pick hint waits for a box: from the keyboard, the focus goes to the first one.
         var layout = screen?.Board?.Table.Hints.PickLetterLayout;
         var shown = layout is { ActiveInHierarchy: true };
-        if (shown && !pickShown && EngineRuntime.Current.InputRouter.KeyboardInUse)
+        if (shown && !pickShown && Runtime.InputRouter.KeyboardInUse)
         {
-            var focus = EngineRuntime.Current.InputRouter.Focus;
+            var focus = Runtime.InputRouter.Focus;
             var first = focus.Candidates().FirstOrDefault(o => o.Name == "LetterMask");
             if (first != null)
             {
@@ -121,12 +121,12 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
         // A box chosen: its confirm card takes the focus, so Enter confirms.
         var confirm = screen?.Board?.Table.Hints.ConfirmPickHintLayout;
         var confirming = confirm is { ActiveInHierarchy: true };
-        if (confirming && !confirmShown && EngineRuntime.Current.InputRouter.KeyboardInUse)
+        if (confirming && !confirmShown && Runtime.InputRouter.KeyboardInUse)
         {
             var button = confirm!.GetComponentsInChildren<Button>().FirstOrDefault(b => b.IsDefault);
             if (button != null)
             {
-                EngineRuntime.Current.InputRouter.Focus.Focus(button.GameObject);
+                Runtime.InputRouter.Focus.Focus(button.GameObject);
             }
         }
         confirmShown = confirming;
@@ -144,7 +144,7 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
         return key switch
         {
             Key.PadLeft or Key.PadRight or Key.PadUp or Key.PadDown or Key.PadX or Key.PadY => true,
-            Key.PadA => EngineRuntime.Current.InputRouter.Focus.Active == null,
+            Key.PadA => Runtime.InputRouter.Focus.Active == null,
             Key.PadB => wheel.CurrentSelection.Count > 0,
             _ => false,
         };
@@ -228,7 +228,7 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
         {
             return;
         }
-        var focus = EngineRuntime.Current.InputRouter.Focus;
+        var focus = Runtime.InputRouter.Focus;
         var at = cursor == null || !focus.IsPointing ? -1 : letters.IndexOf(cursor);
         var next = at < 0 ? (step < 0 ? letters.Count - 1 : 0) : (at + step + letters.Count) % letters.Count;
         cursor = letters[next];
@@ -237,7 +237,7 @@ public sealed class LevelKeyboardController : Component, IKeyHandler
 
     private void AddCursorLetter(WordsCreationManager wheel)
     {
-        if (cursor == null || cursor.IsDestroyed || !EngineRuntime.Current.InputRouter.Focus.IsPointing)
+        if (cursor == null || cursor.IsDestroyed || !Runtime.InputRouter.Focus.IsPointing)
         {
             MoveCursor(wheel, 1);
             return;

@@ -62,8 +62,8 @@ public sealed class LevelOffersController
         {
             return;
         }
-        GameManager.Instance.AdsManager.RewardedAdWasLoaded += HandleRewardedAdLoaded;
-        GameManager.Instance.AdsManager.RewardedAdFailedToLoad += HandleRewardedAdFailedToLoad;
+        screen.Game.AdsManager.RewardedAdWasLoaded += HandleRewardedAdLoaded;
+        screen.Game.AdsManager.RewardedAdFailedToLoad += HandleRewardedAdFailedToLoad;
         followsAdLoading = true;
     }
 
@@ -73,8 +73,8 @@ public sealed class LevelOffersController
         {
             return;
         }
-        GameManager.Instance.AdsManager.RewardedAdWasLoaded -= HandleRewardedAdLoaded;
-        GameManager.Instance.AdsManager.RewardedAdFailedToLoad -= HandleRewardedAdFailedToLoad;
+        screen.Game.AdsManager.RewardedAdWasLoaded -= HandleRewardedAdLoaded;
+        screen.Game.AdsManager.RewardedAdFailedToLoad -= HandleRewardedAdFailedToLoad;
         followsAdLoading = false;
     }
 
@@ -98,7 +98,7 @@ public sealed class LevelOffersController
     public void ShowWatchAdPopupsIfFlagged()
     {
         _ = AdRewards;
-        var settings = GameManager.Instance.Settings;
+        var settings = screen.Game.Settings;
         if (settings.ShouldShowWatchAdsForHints())
         {
             settings.SetWatchAdsForHints(false);
@@ -121,8 +121,8 @@ public sealed class LevelOffersController
             return;
         }
         _ = AdRewards;
-        var levels = GameManager.Instance.LevelManager;
-        var ads = GameManager.Instance.AdsManager;
+        var levels = screen.Game.LevelManager;
+        var ads = screen.Game.AdsManager;
         var firstOfChapter = levels.GetFirstLevelFromChapter(level.Chapter) == level.Number;
         var chapterKey = ChapterPassRewardKey + level.Chapter;
         if (level.Number > 33 && previousLevel != null && firstOfChapter && !GenericDataPersistence.FileExists(chapterKey, true)
@@ -143,7 +143,7 @@ public sealed class LevelOffersController
     {
         yield return screen.WaitForFreePopupStack(needMaskOff, false);
         // An offer the pace refuses is not made for this chapter or milestone.
-        if (!PopupPace.Current.TryOpen(GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0))
+        if (!PopupPace.Current.TryOpen(screen.Game.LevelManager.GetCurrentLevel()?.Number ?? 0))
         {
             yield break;
         }
@@ -163,7 +163,7 @@ public sealed class LevelOffersController
         }
         if (AdRewardCollector.ProductOf(reward.Type) is AdRewardCollector.Product.Hints or AdRewardCollector.Product.Picks)
         {
-            GameManager.Instance.Audio.PlaySound(LevelScreenSounds.HintReveal, AudioManager.SoundMaxVolume);
+            screen.Game.Audio.PlaySound(LevelScreenSounds.HintReveal, AudioManager.SoundMaxVolume);
         }
     }
 
@@ -178,7 +178,7 @@ public sealed class LevelOffersController
     /// <summary>The free gift's ad paid: its popup.</summary>
     public void HandleSpecialGiftReward()
     {
-        GameManager.Instance.Audio.PlaySound(GameSounds.Coin, 0.3f);
+        screen.Game.Audio.PlaySound(GameSounds.Coin, 0.3f);
         screen.PopupDisplayController?.ShowPopup(GiftPopupTemplates.ClaimFreeGift, false);
     }
 

@@ -39,7 +39,7 @@ public sealed class LevelRateAppController
         {
             return;
         }
-        var levels = GameManager.Instance.LevelManager;
+        var levels = screen.Game.LevelManager;
         var level = levels.GetCurrentLevel();
         if (level == null)
         {
@@ -67,7 +67,7 @@ public sealed class LevelRateAppController
     {
         yield return waitForFreePopupStack(false, true);
         // Refused by the pace it stays due for a later level.
-        if (IsDue && PopupPace.Current.TryOpen(GameManager.Instance.LevelManager.GetCurrentLevel()?.Number ?? 0))
+        if (IsDue && PopupPace.Current.TryOpen(screen.Game.LevelManager.GetCurrentLevel()?.Number ?? 0))
         {
             IsDue = false;
             screen.PopupDisplayController?.ShowPopup(GiftPopupTemplates.RateApp, false);

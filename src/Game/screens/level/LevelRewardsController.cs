@@ -65,7 +65,7 @@ public sealed class LevelRewardsController
 
     /// <summary>Whether the extra words' achievement can be claimed now, which makes their button glow.</summary>
     public void RefreshExtraWordsClaimable() =>
-        extraWordAchievementIsClaimable = GameManager.Instance.AchievementsManager.IsExtraWordAchievementClaimable();
+        extraWordAchievementIsClaimable = screen.Game.AchievementsManager.IsExtraWordAchievementClaimable();
 
     public static bool FreeGiftButtonIsDue(GameModeType mode, Level? level) =>
         mode == GameModeType.Normal && (level?.Number ?? UserCacheManager.GetCurrentLevel()) >= FreeGiftFromLevel;
@@ -98,7 +98,7 @@ public sealed class LevelRewardsController
         {
             return;
         }
-        var levels = GameManager.Instance.LevelManager;
+        var levels = screen.Game.LevelManager;
         popup.ExtraWordsClaimed += levels.Events.RaiseCoinStoreLayoutShowRequested;
         popup.ExtraWordsPopupClosedEvent += () =>
         {

@@ -137,7 +137,7 @@ public static class LevelScreenBuilder
     /// <summary>The interface click, at the channel's volume, when the button is pressed.</summary>
     private static Button WithClick(Button button)
     {
-        button.OnClick.AddListener(static () => GameManager.Instance.Audio.PlaySound(GameSounds.Click, AudioManager.SoundMaxVolume));
+        button.OnClick.AddListener(() => button.Game.Audio.PlaySound(GameSounds.Click, AudioManager.SoundMaxVolume));
         return button;
     }
 

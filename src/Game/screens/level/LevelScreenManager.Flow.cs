@@ -22,7 +22,7 @@ public partial class LevelScreenManager
     /// </summary>
     private void ShowUpcomingLevelState()
     {
-        var level = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
+        var level = this.Game.LevelManager.GetCurrentLevelByGameModeType();
         if (level != null)
         {
             Header.ShowTitleAndLocks(level, CurrentGameModeType);
@@ -35,8 +35,8 @@ public partial class LevelScreenManager
         previousLevel = CurrentLevel;
         // Asked first: when a newer catalogue added levels after a completed last one, this moves
         // the current level on to them.
-        var allCompleted = CurrentGameModeType == GameModeType.Normal && GameManager.Instance.LevelManager.HasUserCompletedAllLevels();
-        CurrentLevel = GameManager.Instance.LevelManager.GetCurrentLevelByGameModeType();
+        var allCompleted = CurrentGameModeType == GameModeType.Normal && this.Game.LevelManager.HasUserCompletedAllLevels();
+        CurrentLevel = this.Game.LevelManager.GetCurrentLevelByGameModeType();
         if (CurrentLevel == null || allCompleted)
         {
             ShowAllLevelsCompleted();
@@ -155,14 +155,14 @@ public partial class LevelScreenManager
     }
 
     /// <summary>Attribution events go through the level manager's hook, which the attribution service attaches to.</summary>
-    private static void SendAttributionEvent(string name, string? parameter, int value) =>
-        GameManager.Instance.LevelManager.Reports.Attribution?.Invoke(name, parameter ?? "", value);
+    private void SendAttributionEvent(string name, string? parameter, int value) =>
+        this.Game.LevelManager.Reports.Attribution?.Invoke(name, parameter ?? "", value);
 
     /// <summary>The ad-eligibility flag: a normal level above 17 once a milestone level was finished.</summary>
     private void EvaluateAdEligibility()
     {
         if (CurrentGameModeType == GameModeType.Normal && CurrentLevel != null && CurrentLevel.Number > 17
-            && GameManager.Instance.LevelManager.HasUserFinishedOneMilestoneLevel())
+            && this.Game.LevelManager.HasUserFinishedOneMilestoneLevel())
         {
             UserCacheManager.Flags.SetFirstInterstitialConditionFulfilled();
         }
@@ -236,7 +236,7 @@ public partial class LevelScreenManager
     /// <summary>Uploads the player's progress when signed in; a guest's progress stays on the device.</summary>
     public void SendUserProgress()
     {
-        if (Spellwheel.Engine.EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        if (Runtime.Settings.HasKey(APIManager.AuthTokenKey))
         {
             ProgressSync.Current.Changed();
         }
@@ -254,7 +254,7 @@ public partial class LevelScreenManager
     /// <summary>Music carries on within a chapter; a new chapter (or a silent channel) starts it again.</summary>
     private void StartMusicIfNeeded()
     {
-        var audio = GameManager.Instance.Audio;
+        var audio = this.Game.Audio;
         if (audio.IsMusicAlreadyPlaying() && (previousLevel == null || CurrentLevel == null || previousLevel.Chapter >= CurrentLevel.Chapter))
         {
             return;

@@ -103,7 +103,7 @@ public partial class LevelScreenManager : BaseSceneManager
     {
         StartBase();
         LevelKeyboardController.Attach(this);
-        CurrentGameModeType = GameManager.Instance.GameModeManager.GetCurrentGameModeType();
+        CurrentGameModeType = this.Game.GameModeManager.GetCurrentGameModeType();
         CreateBoard();
         _ = Offers.AdRewards;
         Offers.FollowAdLoading();
@@ -121,8 +121,8 @@ public partial class LevelScreenManager : BaseSceneManager
         {
             return;
         }
-        GameManager.Instance.AchievementsManager.AchievementFulfilled += HandleAchievementFulfilled;
-        GameManager.Instance.DailyTasksManager.TaskFulfilled += HandleAchievementFulfilled;
+        this.Game.AchievementsManager.AchievementFulfilled += HandleAchievementFulfilled;
+        this.Game.DailyTasksManager.TaskFulfilled += HandleAchievementFulfilled;
         achievementsSubscribed = true;
     }
 
@@ -132,8 +132,8 @@ public partial class LevelScreenManager : BaseSceneManager
         {
             return;
         }
-        GameManager.Instance.AchievementsManager.AchievementFulfilled -= HandleAchievementFulfilled;
-        GameManager.Instance.DailyTasksManager.TaskFulfilled -= HandleAchievementFulfilled;
+        this.Game.AchievementsManager.AchievementFulfilled -= HandleAchievementFulfilled;
+        this.Game.DailyTasksManager.TaskFulfilled -= HandleAchievementFulfilled;
         achievementsSubscribed = false;
     }
 
@@ -149,7 +149,7 @@ public partial class LevelScreenManager : BaseSceneManager
         }
         if (levelManagerSubscribed && GameManager.HasInstance)
         {
-            var levels = GameManager.Instance.LevelManager;
+            var levels = this.Game.LevelManager;
             levels.Events.CoinsChanged -= RefreshCoins;
             levels.Events.CoinsWonFadeAnimationTriggered -= Header.ShowCoinsWon;
             levels.Events.HintsChanged -= RefreshCounters;
@@ -170,7 +170,7 @@ public partial class LevelScreenManager : BaseSceneManager
         {
             return;
         }
-        var levels = GameManager.Instance.LevelManager;
+        var levels = this.Game.LevelManager;
         levels.Events.CoinsChanged += RefreshCoins;
         levels.Events.CoinsWonFadeAnimationTriggered += Header.ShowCoinsWon;
         levels.Events.HintsChanged += RefreshCounters;

@@ -80,7 +80,7 @@ public sealed class LevelSpecialButtonsController
         {
             return;
         }
-        var levels = GameManager.Instance.LevelManager;
+        var levels = screen.Game.LevelManager;
         var count = levels.ChaptersWithLevelsDictionary.TryGetValue(current.Chapter, out var list) ? list.Count : 0;
         screen.PopupDisplayController.ShowPopup(LevelPopupTemplates.RoadmapFor(count), false);
     }

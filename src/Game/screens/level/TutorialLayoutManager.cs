@@ -49,7 +49,7 @@ public sealed class TutorialLayoutManager : Component
         panel.OkButton = UiKit.Button(card.GameObject, "OkButton", "OK", 480, 250, 300, 100, GameTheme.Mint, GameTheme.MintDeep, panel.HandleOk, fontSize: 54);
         panel.OkButton.IsDefault = true; // Enter reads on
         panel.OkTitle = panel.OkButton.GameObject.Find("Caption")?.GetComponent<Label>();
-        panel.OkButton.OnClick.AddListener(static () => GameManager.Instance.Audio.PlaySound(GameSounds.Click, AudioManager.SoundMaxVolume));
+        panel.OkButton.OnClick.AddListener(() => panel.Game.Audio.PlaySound(GameSounds.Click, AudioManager.SoundMaxVolume));
 
         var arrow = new GameObject("Arrow", root);
         arrow.Transform.PlaceCentered(0, 0, 110, 110);

@@ -50,7 +50,7 @@ public partial class WordInfoPopupManager : GamePopup
         {
             yield break;
         }
-        http ??= new HttpService(EngineRuntime.Current.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
+        http ??= new HttpService(Runtime.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
         var request = new HttpRequestData { Url = RequestUrlFor(word), Timeout = TimeSpan.FromSeconds(10) };
         request.Headers["Content-Type"] = "application/json";
         HttpResult? answer = null;

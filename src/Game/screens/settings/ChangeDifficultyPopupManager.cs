@@ -32,7 +32,7 @@ public sealed class LanguagePopupManager : GamePopup
 {
     public void OnLanguageChosen(string iso)
     {
-        GameManager.Instance.Translations.ChangeLanguage(iso);
+        this.Game.Translations.ChangeLanguage(iso);
         HandlePopupCloseButton();
     }
 }

@@ -79,7 +79,7 @@ public sealed class PageReaderPopupManager : GamePopup, IKeyHandler, IPageNotice
 
     private void Fetch(string address)
     {
-        var runtime = EngineRuntime.Current;
+        var runtime = Runtime;
         var client = runtime.Local<Client>();
         client.Http ??= new HttpService(runtime.MainThread, APIManager.MessageHandler, APIManager.ServerStarting);
         client.Http.Send(new HttpRequestData { Url = address, Timeout = TimeSpan.FromSeconds(10) }, result =>
@@ -107,7 +107,7 @@ public sealed class PageReaderPopupManager : GamePopup, IKeyHandler, IPageNotice
             DestroyImmediate(child);
         }
         var width = List.Transform.Rect.Width;
-        var g = EngineRuntime.Current.Platform.Graphics;
+        var g = Runtime.Platform.Graphics;
         var y = 0f;
         var i = 0;
         foreach (var block in Blocks)

@@ -45,7 +45,7 @@ public static class SettingsPopupTemplates
 
     public static readonly PopupTemplate Language = new("LanguagePopup", parent =>
     {
-        var translations = GameManager.Instance.Translations;
+        var translations = parent.Runtime.Game.Translations;
         var languages = translations.SupportedLanguages;
         var height = 260 + (languages.Count * 140);
         LanguagePopupManager? p = null;

@@ -36,7 +36,7 @@ public partial class SettingsScreenManager : BaseSceneManager
     {
         get
         {
-            var stack = GameManager.Instance.SceneStackManager;
+            var stack = this.Game.SceneStackManager;
             var opener = stack.GetSettingsPresentingScene();
             stack.SetSettingsPresentingScene("");
             return Enum.TryParse<SceneLoader.Scene>(opener, out var scene) && Enum.IsDefined(scene) && scene != SceneLoader.Scene.SettingsScreen
@@ -54,7 +54,7 @@ public partial class SettingsScreenManager : BaseSceneManager
         }
         try
         {
-            translations = GameManager.Instance.Translations;
+            translations = this.Game.Translations;
             translations.LanguageChanged += Refresh;
         }
         catch (TranslationsNotInitialized)
@@ -62,7 +62,7 @@ public partial class SettingsScreenManager : BaseSceneManager
         }
         if (SoundSwitch != null)
         {
-            SoundSwitch.InitializeButton(EngineRuntime.Current.Settings.GetInt(AudioManager.SoundMusicStatusKey) == 1);
+            SoundSwitch.InitializeButton(Runtime.Settings.GetInt(AudioManager.SoundMusicStatusKey) == 1);
             SoundSwitch.RadioButtonToggleChanged += OnSoundSwitchChanged;
         }
         if (RemindersSwitch != null)
@@ -85,7 +85,7 @@ public partial class SettingsScreenManager : BaseSceneManager
     /// <summary>Fills the texts that are built from the player's state.</summary>
     public void Refresh()
     {
-        var settings = EngineRuntime.Current.Settings;
+        var settings = Runtime.Settings;
         var userId = settings.GetString(APIManager.UserIdKey);
         var profile = ProfilesCacheManager.GetProfileForUserWithID(userId);
         var signedIn = settings.HasKey(APIManager.AuthTokenKey);
@@ -109,7 +109,7 @@ public partial class SettingsScreenManager : BaseSceneManager
         }
         if (AppVersionText != null)
         {
-            AppVersionText.Text = TranslationsManager.Tr("settings.appVersion", "App version: v") + EngineRuntime.Current.Platform.Device.AppVersion;
+            AppVersionText.Text = TranslationsManager.Tr("settings.appVersion", "App version: v") + Runtime.Platform.Device.AppVersion;
         }
         if (PlayerIdText != null)
         {
@@ -126,7 +126,7 @@ public partial class SettingsScreenManager : BaseSceneManager
     {
         try
         {
-            _ = GameManager.Instance.GameNotificationsManager.SetRemindersAllowed(isOn);
+            _ = this.Game.GameNotificationsManager.SetRemindersAllowed(isOn);
         }
         catch (ManagerNotInitializedException)
         {
@@ -139,7 +139,7 @@ public partial class SettingsScreenManager : BaseSceneManager
         AudioManager audio;
         try
         {
-            audio = GameManager.Instance.Audio;
+            audio = this.Game.Audio;
         }
         catch (ManagerNotInitializedException)
         {
@@ -206,7 +206,7 @@ public partial class SettingsScreenManager : BaseSceneManager
     {
         if (BackArrow?.ActiveSelf == true)
         {
-            GameManager.Instance.Audio.PlaySound(HubSounds.Tap, AudioManager.SoundMaxVolume);
+            this.Game.Audio.PlaySound(HubSounds.Tap, AudioManager.SoundMaxVolume);
         }
         ShowOptions();
     }

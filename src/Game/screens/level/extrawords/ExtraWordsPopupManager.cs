@@ -46,7 +46,7 @@ public sealed class ExtraWordsPopupManager : GamePopup
 
     protected override void Start()
     {
-        ads = GameManager.Instance.AdsManager;
+        ads = this.Game.AdsManager;
         ads.AdRewardEarned += HandleAdRewardEarned;
         ads.RewardedAdWasClosed += HandleAdClosed;
         Refresh();
@@ -166,11 +166,11 @@ public sealed class ExtraWordsPopupManager : GamePopup
             return false;
         }
         settled = true;
-        if (!GameManager.Instance.AchievementsManager.TryClaimAchievement(Constants.Achievements.ExtraWords, prizeAlreadyRewarded: true))
+        if (!this.Game.AchievementsManager.TryClaimAchievement(Constants.Achievements.ExtraWords, prizeAlreadyRewarded: true))
         {
             return false;
         }
-        if (EngineRuntime.Current.Settings.HasKey(APIManager.AuthTokenKey))
+        if (Runtime.Settings.HasKey(APIManager.AuthTokenKey))
         {
             APIManager.Instance.DeleteExtraWords();
         }
