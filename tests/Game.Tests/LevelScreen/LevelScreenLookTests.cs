@@ -181,14 +181,18 @@ public class LevelScreenLookTests
     {
         // Chapter 3's milestones are its last two levels.
         using var h = AtLevel(21);
-        var stars = h.Get("Canvas/Content/Header/RoadmapBar").GetComponent<ProgressAndMilestonesCalculator>()!.Stars
-            .Select(s => s.Transform.CanvasBounds).OrderBy(b => b.X).ToList();
+        var bar = h.Get("Canvas/Content/Header/RoadmapBar");
+        var stars = bar.GetComponent<ProgressAndMilestonesCalculator>()!.Stars.OrderBy(s => s.Transform.CanvasBounds.X).ToList();
         Assert.True(stars.Count >= 3);
+        // What is drawn is the star's glyph at the star's scale, whatever its box.
+        var glyph = stars[0].GameObject.Find("Plain")!.GetComponent<Label>()!.FontSize * stars[0].Transform.Scale.X;
         for (var i = 1; i < stars.Count; i++)
         {
-            Assert.True(stars[i].X - stars[i - 1].Right >= 8, $"stars {i - 1} and {i} are {stars[i].X - stars[i - 1].Right:0} apart");
+            var gap = stars[i].Transform.CanvasBounds.Center.X - stars[i - 1].Transform.CanvasBounds.Center.X - glyph;
+            Assert.True(gap >= glyph / 4f, $"stars {i - 1} and {i} are drawn {gap:0} apart");
         }
-        Assert.Equal(h.Get("Canvas/Content/Header/RoadmapBar").Transform.CanvasBounds.Right, stars[^1].Center.X, 1);
+        // The chapter's last level keeps its star at the bar's end.
+        Assert.Equal(bar.Transform.CanvasBounds.Right, stars[^1].Transform.CanvasBounds.Center.X, 1);
     }
 
     [Fact]
