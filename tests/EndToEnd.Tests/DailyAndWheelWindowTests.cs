@@ -98,7 +98,7 @@ public class DailyAndWheelWindowTests
     }
 
     [Fact]
-    public void The_calendar_and_the_lucky_wheel_mid_spin_and_stopped_in_a_real_window()
+    public void The_calendar_and_the_lucky_wheel_mid_spin_and_its_prize_card_within_seconds_in_a_real_window()
     {
         var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
         if (missing.Count > 0)
@@ -138,15 +138,16 @@ public class DailyAndWheelWindowTests
             var wheel = Dump(dump);
             Assert.Contains(Objects(wheel), o => o.TryGetProperty("text", out var t) && t.GetString() == "Spins available: 2");
             Click(display.Name, window, Center(Object(wheel, "/Canvas/Content/SpinButton")));
-            Thread.Sleep(2000);
+            var thrown = System.Diagnostics.Stopwatch.StartNew();
+            Thread.Sleep(1000);
             Capture(display.Name, window, System.IO.Path.Combine(shots, "WheelScreen-mid-spin.png"));
-            Thread.Sleep(8000);
-            Capture(display.Name, window, System.IO.Path.Combine(shots, "WheelScreen-stopped.png"));
-            Thread.Sleep(4500);
-            var won = Dump(dump);
-            Assert.Contains(Objects(won), o => PathOf(o).EndsWith("/WonLayout/ContinueButton", StringComparison.Ordinal));
+            // The wheel stops within five seconds and the prize card follows within one: a player is not
+            // kept waiting (the dump is written twice a second, and a busy machine may lag a little more).
+            WaitFor(() => Objects(Dump(dump)).Any(o => PathOf(o).EndsWith("/WonLayout/ContinueButton", StringComparison.Ordinal)) ? "shown" : null,
+                8, "the prize card");
+            Assert.True(thrown.Elapsed.TotalSeconds < 8, "the prize card came " + thrown.Elapsed.TotalSeconds + " s after the throw");
             Capture(display.Name, window, System.IO.Path.Combine(shots, "WheelScreen-prize.png"));
-            foreach (var png in new[] { "DailyChallengeScreen", "WheelScreen-mid-spin", "WheelScreen-stopped", "WheelScreen-prize" })
+            foreach (var png in new[] { "DailyChallengeScreen", "WheelScreen-mid-spin", "WheelScreen-prize" })
             {
                 Assert.True(new FileInfo(System.IO.Path.Combine(shots, png + ".png")).Length > 10_000, png + " looks empty");
             }

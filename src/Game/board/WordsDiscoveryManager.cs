@@ -12,7 +12,7 @@ public sealed class WordsDiscoveryManager : Component
 {
     private Label textImage = null!;
     private Image ribbonImage = null!;
-    private Label textShade = null!;
+    private readonly List<Label> textOutline = new();
     private BoardLook blueRibbon = new(GameTheme.Sky, GameTheme.SkyDeep);
     private BoardLook redRibbon = new(GameTheme.Berry, GameTheme.BerryDeep);
     private BoardLook goldRibbon = new(GameTheme.Gold, GameTheme.AccentDeep);
@@ -26,7 +26,11 @@ public sealed class WordsDiscoveryManager : Component
     private AudioClip? discoveryWordSound4 = GameSounds.SelectStep(4);
     private AudioClip? discoveryWordSound5 = GameSounds.SelectStep(7);
 
-    /// <summary>The message last started (for tests and the UI dump).</summary>
+    /// <summary>The big star behind the better praise.</summary>
+    public static readonly Color StarColor = new(255, 213, 74, 150);
+
+    /// <summary>The dark rim round the praise's words.</summary>
+    public static readonly Color OutlineColor = new(24, 14, 56);
 
     public static WordsDiscoveryManager Create(GameObject parent, float cx, float cy, float width, float height)
     {
@@ -36,19 +40,25 @@ public sealed class WordsDiscoveryManager : Component
         root.AddComponent<SortingOverride>().Order = 4;
         var praise = root.AddComponent<WordsDiscoveryManager>();
 
-        // The big star glows behind the ribbon.
+        // The big star glows behind the ribbon: a glow, not a page, so the words over it still read.
         praise.bigStar = new GameObject("BigStar", root);
         praise.bigStar.Transform.PlaceCentered(width / 2f, height / 2f, height * 2.2f, height * 2.2f);
         UiKit.FillText(praise.bigStar, "Star", GameIcons.Star, height * 1.9f, StarColor, FontFace.Icons).AutoShrink = false;
 
         // Praise is a word in the air, not a pill: no fill, no frame, no shadow (those say "press me").
-        // The message's colour goes to the text; a soft dark copy underneath keeps it readable.
+        // The words carry a dark rim (copies a little off all round), so they read on the star and on
+        // any backdrop alike.
         var ribbon = UiKit.Panel(root, "Ribbon", width / 2f, height / 2f, width, height * 0.62f, new Color(0, 0, 0, 0), height * 0.31f, shadow: false);
         ribbon.RaycastTarget = false;
         praise.ribbonImage = ribbon;
-        var shade = UiKit.FillText(ribbon.GameObject, "TextShade", "", height * 0.46f, ShadeColor);
-        shade.GameObject.Transform.AnchoredPosition += new Vector2(0, height * 0.035f);
-        praise.textShade = shade;
+        var rim = height * 0.03f;
+        for (var i = 0; i < 8; i++)
+        {
+            var turn = i * MathF.PI / 4f;
+            var copy = UiKit.FillText(ribbon.GameObject, "TextRim" + i, "", height * 0.46f, OutlineColor);
+            copy.GameObject.Transform.AnchoredPosition += new Vector2(MathF.Cos(turn) * rim, (MathF.Sin(turn) * rim) + (height * 0.02f));
+            praise.textOutline.Add(copy);
+        }
         praise.textImage = UiKit.FillText(ribbon.GameObject, "Text", "", height * 0.46f, GameTheme.Paper);
 
         praise.starsBurstLeft = Burst(root, "StarsBurstLeft", new Vector2(width * 0.12f, height / 2f), 200f);
@@ -83,9 +93,6 @@ public sealed class WordsDiscoveryManager : Component
         return e;
     }
 
-    private static readonly Color StarColor = new(255, 213, 74, 235);
-    private static readonly Color ShadeColor = new(20, 12, 50, 150);
-
     /// <summary>The praise's words, for what reads them.</summary>
     public Label Words => textImage;
 
@@ -97,16 +104,21 @@ public sealed class WordsDiscoveryManager : Component
         }
         bigStar.SetActive(message != Constants.Praise.Nice && message != Constants.Praise.Great);
         textImage.Text = GetSpriteByMessage(message);
-        textShade.Text = textImage.Text;
-        // The look's fill colours the words; the ribbon itself stays clear. Over the big star the
-        // words are written in ink (the gold look on the gold star could not be read), unshaded.
-        var overStar = bigStar.ActiveSelf;
-        textImage.Color = overStar ? GameTheme.Ink : GetRibbonSpriteByMessage(message).Fill;
-        textShade.Color = overStar ? Color.Transparent : ShadeColor;
-        textImage.Backdrop = overStar ? StarColor : null;
+        foreach (var copy in textOutline)
+        {
+            copy.Text = textImage.Text;
+        }
+        // The look's fill colours the words; the ribbon itself stays clear. Over the star the words are
+        // white: gold on gold would not read.
+        textImage.Color = bigStar.ActiveSelf ? GameTheme.Paper : Lighter(GetRibbonSpriteByMessage(message).Fill);
+        // The rim is what the letters' edges are read against.
+        textImage.Backdrop = OutlineColor;
         this.Game.Audio.PlaySound(GetSoundByMessage(message), 0.3f);
         discoveryAnimator.SetTrigger("start");
     }
+
+    /// <summary>Halfway to white: the look's hue, light enough to read on every pack's backdrop.</summary>
+    private static Color Lighter(Color c) => new((byte)((c.R + 255) / 2), (byte)((c.G + 255) / 2), (byte)((c.B + 255) / 2));
 
     /// <summary>The banner's text for a message ("nice" for any unknown one).</summary>
     public string GetSpriteByMessage(string message) => message switch

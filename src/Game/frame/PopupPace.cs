@@ -12,7 +12,11 @@ public sealed class PopupPace
     /// <summary>The levels whose gaps hold at most one self-opening popup.</summary>
     public const int PacedLevels = 30;
 
+    /// <summary>The level-pass overlay offers its ad at most once in this many levels.</summary>
+    public const int PassAdEveryLevels = 3;
+
     private int lastOpenedBefore = -1;
+    private int lastPassAdLevel = int.MinValue / 2;
 
     public static PopupPace Current => EngineRuntime.Current.Local<PopupPace>();
 
@@ -35,4 +39,13 @@ public sealed class PopupPace
         lastOpenedBefore = level;
         return true;
     }
+
+    /// <summary>
+    /// Whether the level-pass overlay of this level may offer its ad: once the player meets the ad
+    /// condition the offer would otherwise stand on every level's end, a push the first hour never makes.
+    /// </summary>
+    public bool MayOfferPassAd(int level) => Math.Abs(level - lastPassAdLevel) >= PassAdEveryLevels;
+
+    /// <summary>The level-pass overlay of this level offered its ad.</summary>
+    public void OfferedPassAd(int level) => lastPassAdLevel = level;
 }

@@ -84,6 +84,13 @@ public static class RacePopupTemplates
         var top = UiKit.Stretch("TopLayout", card);
         popup.TopLayout = top;
         popup.TimerText = RaceViews.TimerPill(top, "TimerLayout", W / 2f, 150, 640, TranslationsManager.Tr("race.endsIn", "Ends in"));
+        // Once the race is over the timer's place says so, rather than leaving a hole over the board.
+        var ended = UiKit.Stretch("EndedTopLayout", card);
+        popup.EndedTopLayout = ended;
+        var endedPill = UiKit.Panel(ended, "FinalStandings", W / 2f, 150, 640, 96, GameTheme.Ink, 48, shadow: false);
+        UiKit.Icon(endedPill.GameObject, "Icon", GameIcons.Trophy, 44, GameTheme.Gold, 64, 48);
+        HubKit.Text(endedPill.GameObject, "Text", "Final standings", "race.finalStandings", 40, GameTheme.Paper, 340, 48, 480, 64);
+        ended.SetActive(false);
         popup.NoticeText = UiKit.Text(card, "NoticeText", "", 30, GameTheme.BerryDeep, W / 2f, 222, W - 100, 44);
         popup.NoticeText.GameObject.SetActive(false);
 

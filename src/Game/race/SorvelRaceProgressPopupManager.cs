@@ -14,6 +14,9 @@ namespace Spellwheel.Game.Race;
 public partial class SorvelRaceProgressPopupManager : GamePopup
 {
     public Label? TimerText { get; set; }
+
+    /// <summary>What stands in the timer's place once the race has ended.</summary>
+    public GameObject? EndedTopLayout { get; set; }
     public GameObject? TopLayout { get; set; }
     public GameObject? BottomLayoutProgress { get; set; }
     public ChestTrackManager? ChestTrack { get; set; }
@@ -130,6 +133,7 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
     public void SetSorvelRaceTimerLayout()
     {
         TopLayout?.SetActive(true);
+        EndedTopLayout?.SetActive(false);
         BottomLayoutReward?.SetActive(false);
         BottomLayoutProgress?.SetActive(true);
         ChestTrack?.SetupChestsStateForProgress(SorvelRaceProgressCacheManager.GetSorvelRaceLevelsProgress());
@@ -141,6 +145,7 @@ public partial class SorvelRaceProgressPopupManager : GamePopup
     {
         timerRunning = false;
         TopLayout?.SetActive(false);
+        EndedTopLayout?.SetActive(true);
         BottomLayoutProgress?.SetActive(false);
         BottomLayoutReward?.SetActive(true);
         if (EndPrizeManager != null)

@@ -168,6 +168,8 @@ public class LetterHintGuidanceTests
         Assert.Equal(explained, UserCacheManager.Tutorials.GetLetterHintTutorialSeenStatus());
         if (explained)
         {
+            // The gift opens through a video: the card says so before the player taps it.
+            Assert.Contains("Watch a short video to reveal it", h.Get("Canvas/Content/TutorialLayout/Card/Text").GetComponent<Spellwheel.Engine.UI.Label>()!.Text, StringComparison.Ordinal);
             Assert.True(LevelPlayer.TapTutorialOk(h));
             Assert.Equal("", screen.ActiveTutorial);
             Assert.False(screen.IsBlackMaskActive);

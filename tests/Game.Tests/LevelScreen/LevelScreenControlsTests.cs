@@ -228,6 +228,8 @@ public class LevelScreenControlsTests
         LevelPlayer.DragWord(h, "hes");
         // The first extra word is explained in two steps; the button appears with the second.
         Assert.Equal("extra", LevelPlayer.Screen(h).ActiveTutorial);
+        // Its button says what tapping it does, in a player's words.
+        Assert.Equal("Tell me more", h.Get("Canvas/Content/TutorialLayout/Card/OkButton/Caption").GetComponent<Spellwheel.Engine.UI.Label>()!.Text);
         Assert.True(LevelPlayer.TapTutorialOk(h));
         Assert.NotNull(h.Find("Canvas/Content/ExtraWordsButton"));
         Assert.True(LevelPlayer.TapTutorialOk(h));

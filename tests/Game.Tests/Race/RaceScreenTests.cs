@@ -154,6 +154,13 @@ public class RaceScreenTests
         Assert.NotNull(Named(game, "ResultsMark"));
         Tap(game, "RaceButton");
         game.RunUntil(() => Named(game, "ClaimButton") != null, "the final prize");
+        // The ended board keeps no hole where the timer stood: its place names the final standings.
+        var popup = Named(game, "SorvelRaceProgressPopup")!.Find("Card")!;
+        Assert.False(popup.Find("TopLayout")!.ActiveSelf);
+        var standings = popup.Find("EndedTopLayout/FinalStandings")!;
+        Assert.True(standings.ActiveInHierarchy);
+        Assert.Equal("Final standings", standings.Find("Text")!.GetComponent<Label>()!.Text);
+        Assert.True(standings.Transform.CanvasBounds.Bottom <= popup.Find("ParticipantsLayout/PlayerHolder0")!.Transform.CanvasBounds.Y);
         var (coins, hints, picks) = RaceRules.FinalPrize(SorvelRaceProgressCacheManager.GetCurrentUserRanking());
         var before = (UserCacheManager.GetCoins(), UserCacheManager.GetHints(), UserCacheManager.GetPicks());
         var recorded = ledger.Count;

@@ -37,7 +37,7 @@ public class WheelScreenTests
         h.Click(Spin); // a second tap while it turns changes nothing
         Assert.Single(game.Ledger);
 
-        h.RunUntil(() => won.Count == 1, 30, "the prize");
+        h.RunUntil(() => won.Count == 1, 6, "the prize card within seconds of the throw");
         var prize = won[0];
         Assert.Same(screen.Slices[screen.Wheel.Rig.Motion.SliceUnderPointer(8)], prize);
         var entries = game.Ledger.Skip(1).ToList();

@@ -104,4 +104,37 @@ public class WheelSpinTests
         Assert.Equal(jackpot ? LuckyWheelSliceType.Jackpot : LuckyWheelSliceType.Hints, slices[6].Type);
         Assert.Equal(LuckyWheelSliceType.Jackpot, WheelPrizes.LuckyWheel(WheelPrizes.JackpotAvailable(won, null))[6].Type);
     }
+
+    /// <summary>
+    /// A thousand throws of the lucky wheel: each comes to rest with the pointer well inside the slice
+    /// it pays, never on a border, and a throw takes the few seconds a player waits gladly.
+    /// </summary>
+    [Fact]
+    public void The_lucky_wheel_rests_inside_the_slice_it_pays_within_a_few_seconds()
+    {
+        using var world = new SpinWorld(WheelParameters.LuckyWheel, seed: 11);
+        const float step = 45f;
+        var seconds = new List<float>();
+        for (var i = 0; i < 1000; i++)
+        {
+            var (slice, frames) = world.Spin();
+            var offset = ((((world.Rig.Motion.Angle - (step * slice)) % 360f) + 540f) % 360f) - 180f;
+            var fromBorder = (step / 2f) - MathF.Abs(offset);
+            Assert.True(fromBorder >= (step * PrizeWheelMotion.SettleMarginShare) - 0.05f,
+                $"spin {i}: the pointer rests {fromBorder:0.0} degrees from slice {slice}'s border");
+            Assert.False(world.Rig.Motion.IsSpinning);
+            seconds.Add(frames * 0.02f);
+        }
+        Assert.InRange(seconds.Max(), 0, 5f);
+        Assert.InRange(seconds.Average(), 2.8f, 4f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0f)] // the middle of slice 0 stays
+    [InlineData(22f, 0, 13.5f)] // a hair inside slice 0's border eases in
+    [InlineData(338f, 0, 346.5f)] // the other border, across 0 degrees
+    [InlineData(200f, 4, 193.5f)]
+    [InlineData(162f, 4, 166.5f)]
+    public void A_stop_near_a_border_eases_into_the_slice_counted(float angle, int slice, float settled) =>
+        Assert.Equal(settled, PrizeWheelMotion.SettledAngle(angle, slice, 8), 3);
 }

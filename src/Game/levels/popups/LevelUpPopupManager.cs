@@ -49,9 +49,14 @@ public partial class LevelUpPopupManager : GamePopup
     protected override void Start()
     {
         // The template fills the fields after the component wakes, so the ad layout is decided here.
-        adReady = UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.LevelChapterPass);
-        WatchAdButtonLayout?.SetActive(adReady);
         var last = this.Game.LevelManager.Completed.Last();
+        adReady = UserCacheManager.Flags.WasFirstInterstitialConditionFulfilled() && Ads.IsReady(RewardedAdPlacement.LevelChapterPass)
+            && PopupPace.Current.MayOfferPassAd(last?.Number ?? 0);
+        if (adReady)
+        {
+            PopupPace.Current.OfferedPassAd(last?.Number ?? 0);
+        }
+        WatchAdButtonLayout?.SetActive(adReady);
         if (last != null)
         {
             TitleText?.SetText(TranslationsManager.Format("pass.levelComplete", "LEVEL {0} COMPLETE", last.Number));

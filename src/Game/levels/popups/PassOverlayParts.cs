@@ -31,7 +31,10 @@ internal static class PassOverlayParts
         animator.AddTrigger("fade_in", "fade_in");
         animator.AddTrigger("fade_out", "fade_out");
 
-        Glow(root, new Vector2(W / 2, 560), 980);
+        // The glow is the overlay's one full-window decoration: stretched to the window's proportions
+        // when the overlay opens, as a full-screen animation is (the content keeps its shape).
+        var glow = Glow(root, new Vector2(W / 2, 560), 980);
+        root.AddComponent<AnimationScreenFitter>().SkeletonTransform = glow.Transform;
         elements = UiKit.Stretch("Elements", root);
         relay = elements.AddComponent<AnimationEvents>();
         popup = root.AddComponent<T>();
@@ -42,7 +45,7 @@ internal static class PassOverlayParts
     /// A soft radial glow: concentric discs whose faint alphas add up towards the centre, baked
     /// into one texture and drawn as one quad.
     /// </summary>
-    public static void Glow(GameObject parent, Vector2 center, float diameter)
+    public static GameObject Glow(GameObject parent, Vector2 center, float diameter)
     {
         var glow = new GameObject("Glow", parent);
         glow.Transform.Stretch();
@@ -58,6 +61,7 @@ internal static class PassOverlayParts
         var disc = new GameObject("Discs", glow);
         disc.Transform.PlaceCentered(center.X, center.Y, diameter, diameter);
         disc.AddComponent<GlowDisc>().Rings = discs;
+        return disc;
     }
 
     /// <summary>A group the "start" clip fades and scales in; hidden until then.</summary>

@@ -28,7 +28,14 @@ public partial class ProgressAndMilestonesCalculator : Component
     public List<float> Positions { get; } = new();
     public List<MilestoneStar> Stars { get; } = new();
 
-    private float starSize = 64;
+    /// <summary>The side of a star's box before its scale: the size its glyph is drawn at.</summary>
+    public float StarSize { get; set; } = 64;
+
+    /// <summary>The scale the star template gives its stars.</summary>
+    public float StarScale { get; set; } = 1f;
+
+    /// <summary>The air kept between two neighbouring stars, as a share of a star's drawn width.</summary>
+    public const float StarGapShare = 0.6f;
 
     public void InitializeMilestonesComponents()
     {
@@ -63,6 +70,9 @@ public partial class ProgressAndMilestonesCalculator : Component
             return;
         }
         var width = MathF.Truncate(starsContainer.Transform.Size.X);
+        var places = StarPlaces(chapterLevels.Select((l, i) => (l.IsMilestone, Positions[i] * width)).Where(p => p.IsMilestone).Select(p => p.Item2).ToList(),
+            StarSize * StarScale * (1f + StarGapShare));
+        var next = 0;
         for (var i = 0; i < n; i++)
         {
             var level = chapterLevels[i];
@@ -73,13 +83,27 @@ public partial class ProgressAndMilestonesCalculator : Component
             var star = (StarTemplate ?? MilestoneStar.Build)(starsContainer);
             star.Level = level.Number;
             star.GameObject.Name = "MilestoneStar" + level.Number;
-            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(starSize, starSize), new Vector2(Positions[i] * width, 0), new Vector2(0.5f, 0.5f));
+            star.Transform.Place(new Vector2(0, 0.5f), new Vector2(StarSize, StarSize), new Vector2(places[next++], 0), new Vector2(0.5f, 0.5f));
             if (level.Number < current.Number)
             {
                 star.EnableStarCollected();
             }
             Stars.Add(star);
         }
+    }
+
+    /// <summary>
+    /// The stars' places along the bar, from their levels' places: the last keeps its place at the
+    /// chapter's end, and one closer to the next than <paramref name="spacing"/> moves back from it.
+    /// </summary>
+    public static List<float> StarPlaces(IReadOnlyList<float> levelPlaces, float spacing)
+    {
+        var places = levelPlaces.ToList();
+        for (var i = places.Count - 2; i >= 0; i--)
+        {
+            places[i] = MathF.Min(places[i], places[i + 1] - spacing);
+        }
+        return places;
     }
 
     /// <summary>A bar with its track, fill and stars layer, placed by centre and size.</summary>
@@ -90,7 +114,7 @@ public partial class ProgressAndMilestonesCalculator : Component
         var calculator = bar.GameObject.AddComponent<ProgressAndMilestonesCalculator>();
         calculator.Slider = bar;
         calculator.starsContainer = stars;
-        calculator.starSize = h * 1.5f;
+        calculator.StarSize = h * 1.5f;
         return calculator;
     }
 }

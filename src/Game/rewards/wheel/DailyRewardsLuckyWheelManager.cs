@@ -21,6 +21,9 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
     public Label? SpinButtonTitle { get; set; }
     public GameObject? SecondSpinMessage { get; set; }
     public GameObject? ButtonsLayout { get; set; }
+
+    /// <summary>Tells when the buttons' zoom-out has ended: the spin waits for it.</summary>
+    public ButtonsAnimationEvents? ButtonsEvents { get; set; }
     public GameObject? WheelLayout { get; set; }
     public Label? PrizeText { get; set; }
     public Label? SpinsLeftText { get; set; }
@@ -53,6 +56,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
         {
             Wheel.Rig.Motion.WheelStopped += HandleWheelStopped;
         }
+        ButtonsEvents?.DailyRewardsButtonsZoomOutAnimationDone += StartSpin;
         SetButtonsInteractable(false);
         if (ButtonsLayout != null)
         {
@@ -114,6 +118,10 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
                 ButtonsLayout.Transform.Scale = new Vector2(s, s);
             }
         }, zoomIn ? Easing.OutBack : Easing.InQuad);
+        if (!zoomIn)
+        {
+            ButtonsEvents?.DailyRewardsButtonsZoomOutDone();
+        }
     }
 
     public void OnSpinClaimButtonTapped()
@@ -132,12 +140,20 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
             return;
         }
         SetButtonsInteractable(false);
-        StartCoroutine(SpinAfterZoomOut());
+        spinAfterZoomOut = true;
+        StartCoroutine(ZoomButtons(false));
     }
 
-    private IEnumerator SpinAfterZoomOut()
+    private bool spinAfterZoomOut;
+
+    /// <summary>The buttons have zoomed out after a tap on SPIN IT: the wheel starts.</summary>
+    private void StartSpin()
     {
-        yield return ZoomButtons(false);
+        if (!spinAfterZoomOut || closing)
+        {
+            return;
+        }
+        spinAfterZoomOut = false;
         SecondSpinMessage?.SetActive(false);
         if (Wheel != null && Wheel.Rig.Motion.StartWheelRotation())
         {
@@ -235,6 +251,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
             yield break;
         }
         closing = true;
+        ButtonsEvents?.DailyRewardsButtonsZoomOutAnimationDone -= StartSpin;
         yield return ZoomButtons(false);
         yield return Tween.Run(0.25f, p =>
         {
@@ -268,6 +285,7 @@ public sealed class DailyRewardsLuckyWheelManager : GamePopup
 
     protected override void OnDestroy()
     {
+        ButtonsEvents?.DailyRewardsButtonsZoomOutAnimationDone -= StartSpin;
         GivePrizeToUser(true);
         if (Wheel != null)
         {

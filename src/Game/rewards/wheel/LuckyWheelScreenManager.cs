@@ -13,7 +13,8 @@ namespace Spellwheel.Game.Rewards;
 /// </summary>
 public sealed class LuckyWheelScreenManager : BaseSceneManager
 {
-    public const float DelayBetweenWheelStopAndPrizeRevealInSeconds = 4f;
+    /// <summary>The pause after the stop (the stop sound, the slice glowing) before the prize card shows.</summary>
+    public const float DelayBetweenWheelStopAndPrizeRevealInSeconds = 0.8f;
 
     public PrizeWheelView? Wheel { get; set; }
     public GameObject? WheelLayout { get; set; }

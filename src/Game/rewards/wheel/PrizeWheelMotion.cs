@@ -19,8 +19,19 @@ public sealed class PrizeWheelMotion : Component
     public Rigidbody2D? Body { get; set; }
     public WheelParameters Parameters { get; set; } = WheelParameters.LuckyWheel;
 
+    /// <summary>How far inside its slice a stopped pointer comes to rest, as a share of the slice.</summary>
+    public const float SettleMarginShare = 0.2f;
+
+    /// <summary>How long the wheel takes to ease off a slice's border.</summary>
+    public const float SettleSeconds = 0.3f;
+
     private long lastStep;
     private bool spinning;
+    private bool settling;
+    private float settleFrom;
+    private float settleTo;
+    private float settleTime;
+    private int settleSlice;
 
     /// <summary>Degrees a second, clockwise; 0 at rest.</summary>
     public float CurrentRotationSpeed { get; private set; }
@@ -32,7 +43,8 @@ public sealed class PrizeWheelMotion : Component
 
     public bool WheelStoppedRotating { get; private set; } = true;
 
-    public bool IsSpinning => spinning;
+    /// <summary>Turning, or easing the pointer off a border before the prize is told.</summary>
+    public bool IsSpinning => spinning || settling;
 
     /// <summary>Raised once when a spin ends, with the prize slice.</summary>
     public event Action<int>? WheelStopped;
@@ -47,7 +59,7 @@ public sealed class PrizeWheelMotion : Component
     /// <summary>Throws the wheel at a start speed drawn from the parameters; ignored while it turns.</summary>
     public bool StartWheelRotation()
     {
-        if (spinning || Body == null)
+        if (IsSpinning || Body == null)
         {
             return false;
         }
@@ -125,6 +137,11 @@ public sealed class PrizeWheelMotion : Component
     {
         var steps = World.StepCount - lastStep;
         lastStep = World.StepCount;
+        if (settling)
+        {
+            Settle();
+            return;
+        }
         if (!spinning || Body == null)
         {
             return;
@@ -174,12 +191,64 @@ public sealed class PrizeWheelMotion : Component
         }
         spinning = false;
         CurrentRotationSpeed = 0;
-        WheelStoppedRotating = true;
         if (Body != null)
         {
             Body.AngularVelocity = 0;
+            // A wheel that rests off its pegs can stop with the pointer on a slice's border, where a
+            // player cannot tell which prize it names: it eases into the slice it counts first.
+            if (!Parameters.RestsAgainstPeg)
+            {
+                var target = SettledAngle(Angle, CurrentSlice, SliceCount);
+                if (MathF.Abs(target - Angle) > 0.01f)
+                {
+                    settling = true;
+                    settleSlice = CurrentSlice;
+                    settleFrom = Body.Rotation;
+                    settleTo = Body.Rotation + (target - Angle);
+                    settleTime = 0;
+                    Runtime.RequestFrame();
+                    return;
+                }
+            }
         }
+        WheelStoppedRotating = true;
         WheelStopped?.Invoke(CurrentSlice);
+    }
+
+    private void Settle()
+    {
+        settleTime += Runtime.DeltaTime;
+        var t = Math.Clamp(settleTime / SettleSeconds, 0f, 1f);
+        var eased = 1f - ((1f - t) * (1f - t));
+        if (Body != null)
+        {
+            Body.Rotation = settleFrom + ((settleTo - settleFrom) * eased);
+        }
+        if (t < 1f)
+        {
+            Runtime.RequestFrame();
+            return;
+        }
+        settling = false;
+        CurrentSlice = settleSlice;
+        WheelStoppedRotating = true;
+        WheelStopped?.Invoke(settleSlice);
+    }
+
+    /// <summary>The slices on the wheel (eight on both wheels).</summary>
+    public int SliceCount { get; set; } = 8;
+
+    /// <summary>
+    /// The angle nearest <paramref name="angle"/> at which the pointer stands inside
+    /// <paramref name="slice"/> by at least <see cref="SettleMarginShare"/> of a slice from either border.
+    /// </summary>
+    public static float SettledAngle(float angle, int slice, int sliceCount)
+    {
+        var step = 360f / sliceCount;
+        var centre = step * slice;
+        var offset = ((((angle - centre) % 360f) + 540f) % 360f) - 180f;
+        var room = (step / 2f) - (step * SettleMarginShare);
+        return angle + (Math.Clamp(offset, -room, room) - offset);
     }
 
     /// <summary>The wheel's angle in [0, 360).</summary>

@@ -48,6 +48,7 @@ public sealed class PrizeWheelRig
         var motion = root.AddComponent<PrizeWheelMotion>();
         motion.Body = body;
         motion.Parameters = parameters;
+        motion.SliceCount = slices;
         var pegs = new List<GameObject>();
         var step = 360f / slices;
         var pegRadius = r - 30f;

@@ -53,6 +53,7 @@ public static partial class WheelPopupTemplates
         var buttons = new Spellwheel.Engine.Objects.GameObject("Buttons", card);
         buttons.Transform.PlaceCentered(DailyCardW / 2, 1385, 600, 170);
         popup.ButtonsLayout = buttons;
+        popup.ButtonsEvents = buttons.AddComponent<ButtonsAnimationEvents>();
         popup.SpinClaimButton = HubKit.Button(buttons, "SpinClaimButton", "SPIN IT", "wheel.spin", 300, 85, 560, 150, GameTheme.Mint, GameTheme.MintDeep, popup.OnSpinClaimButtonTapped, null, 64);
         popup.SpinButtonTitle = popup.SpinClaimButton.GameObject.Find("Caption")?.GetComponent<Label>();
         var coinsLayer = UiKit.Stretch("FlyingCoins", root);

@@ -24,8 +24,9 @@ public static class LevelScreenBuilder
     public const int MaxBoxHeight = 236;
     public const float LeftColumnX = 80;
     public const float RightColumnX = 1000;
-    public const float UnlockNoteY = 1888;
-    public const float TutorialTopY = 150;
+    public const float UnlockNoteY = 1880;
+    public const float UnlockNoteFontSize = 36;
+    public static readonly Color UnlockNoteColor = new(255, 255, 255, 225);
     public const float TutorialMiddleY = 700;
 
     public static void Build()
@@ -56,6 +57,9 @@ public static class LevelScreenBuilder
             star.Transform.Scale = new Vector2(0.6f, 0.6f);
             return star;
         };
+        // The star's glyph (56 at 0.6): milestones a level apart would otherwise touch.
+        roadmap.StarSize = 56;
+        roadmap.StarScale = 0.6f;
         var coins = UiKit.Panel(header, "CoinsLayout", 900, 110, 280, 104, new Color(20, 16, 60, 150), 52, shadow: false);
         coins.OutlineColor = GameTheme.GlassLine;
         coins.GameObject.Tag = "TotalCoinsLayout";
@@ -115,7 +119,8 @@ public static class LevelScreenBuilder
 
         // While some buttons are still locked, one quiet line names the next to come.
         var rowTopLeft = RowTopLeft(row);
-        var note = UiKit.Text(row, "UnlockNote", "", 30, GameTheme.PaperShade, 540 - rowTopLeft.X, UnlockNoteY - rowTopLeft.Y, 900, 44);
+        // Body size in near-white: quiet by its place under the wheel, not by being hard to read.
+        var note = UiKit.Text(row, "UnlockNote", "", UnlockNoteFontSize, UnlockNoteColor, 540 - rowTopLeft.X, UnlockNoteY - rowTopLeft.Y, 760, 52);
         buttons.UnlockNote = note;
 
         // The wheel and what stands around it move as one; in a wide window beside the table.

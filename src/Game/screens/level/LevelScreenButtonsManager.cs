@@ -59,7 +59,12 @@ public class LevelScreenButtonsManager : Component
         }
     }
 
-    /// <summary>Gives the button its own drawing order, so it shows above a tutorial mask.</summary>
+    private bool masked;
+
+    /// <summary>
+    /// Gives the button its own drawing order: 2 lifts it above a tutorial mask; 1 is hint's and pick's
+    /// own order, which the mask still covers while it shows.
+    /// </summary>
     public void SetButtonLayoutOrder(SpecialButton button, int value)
     {
         var target = Get(button);
@@ -69,7 +74,23 @@ public class LevelScreenButtonsManager : Component
         }
         var order = target.GameObject.GetComponent<SortingOverride>() ?? target.GameObject.AddComponent<SortingOverride>();
         order.Order = value;
-        order.Enabled = true;
+        order.Enabled = value > 1 || !masked;
+    }
+
+    /// <summary>
+    /// The guidance's mask went on or off. Under it only what the guidance lifts stays bright: hint and
+    /// pick drop their own order meanwhile, or they would show through the dim as if they were taught.
+    /// </summary>
+    public void SetMasked(bool on)
+    {
+        masked = on;
+        foreach (var button in new[] { HintButton, PickButton })
+        {
+            if (button?.GameObject.GetComponent<SortingOverride>() is { Order: <= 1 } order)
+            {
+                order.Enabled = !on;
+            }
+        }
     }
 
     /// <summary>Hint and pick keep their own order at 1; the others drop theirs.</summary>

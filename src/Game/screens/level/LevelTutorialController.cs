@@ -150,6 +150,7 @@ public sealed class LevelTutorialController
     {
         screen.IsBlackMaskActive = on;
         parts.Mask?.SetActive(on);
+        parts.Buttons?.SetMasked(on);
         if (on)
         {
             parts.Mask?.SetAsLastSibling();
@@ -167,8 +168,12 @@ public sealed class LevelTutorialController
         setButtonsClickable(false);
         SetMask(true);
         Board.Table.SetWordBoxesLayoutOrder(true);
+        // In the word bar's place, between the table and the wheel, clear of the header: the bar itself
+        // shows only while the player drags, and the card steps aside meanwhile.
         parts.Panel?.Show(isFirstStep ? TranslationsManager.Format("tutorial.swipe", "Swipe to build the word {0}", Green + "HE</color>") : TranslationsManager.Format("tutorial.nowSpell", "Great! Now spell {0}", Green + "SHE</color>"),
-            null, 54, LevelScreenBuilder.TutorialTopY);
+            null, 54, WordsCardY(Board), aboutTable: true);
+        var wheel = Board.Wheel;
+        parts.Panel?.StepAsideWhile = () => wheel.CurrentSelection.Count > 0;
         Board.Wheel.Tutorial.Show(isFirstStep);
         if (isFirstStep)
         {
@@ -181,6 +186,9 @@ public sealed class LevelTutorialController
         wordsCreationTutorialShown = true;
         ActiveTutorial = "words";
     }
+
+    /// <summary>Just above the word bar's middle, so the card keeps clear of the wheel's disc under it.</summary>
+    private static float WordsCardY(BoardParts board) => board.WordBar.Transform.CanvasBounds.Center.Y - 16;
 
     /// <summary>Closes the word-spelling guidance (level 1 only): the wheel reported the word, or the level ends.</summary>
     private void HideTutorial()
@@ -258,7 +266,7 @@ public sealed class LevelTutorialController
     /// <summary>The screen was laid out anew: the open guidance follows what it teaches.</summary>
     public void KeepInPlace()
     {
-        parts.Panel?.RefreshPlacement();
+        parts.Panel?.RefreshPlacement(ActiveTutorial == "words" && Board != null ? WordsCardY(Board) : null);
         if (tutorialButton != SpecialButton.None && parts.Buttons?.Get(tutorialButton) is { } target)
         {
             var (at, degrees) = ArrowAt(target.GameObject);

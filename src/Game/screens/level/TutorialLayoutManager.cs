@@ -29,6 +29,9 @@ public sealed class TutorialLayoutManager : Component
 
     private Animator? arrowAnimator;
 
+    /// <summary>While this holds, the card stands aside (the player is spelling in the place it takes); cleared on every show.</summary>
+    public Func<bool>? StepAsideWhile { get; set; }
+
     /// <summary>The OK button was tapped.</summary>
     public event Action? OkTapped;
 
@@ -66,9 +69,10 @@ public sealed class TutorialLayoutManager : Component
     private float shownY;
     private bool shownAboutTable;
 
-    /// <summary>The screen was laid out anew: the card keeps its place on the new layout.</summary>
-    public void RefreshPlacement()
+    /// <summary>The screen was laid out anew: the card keeps its place on the new layout (at <paramref name="cardY"/> when given).</summary>
+    public void RefreshPlacement(float? cardY = null)
     {
+        shownY = cardY ?? shownY;
         if (Card != null && GameObject.ActiveSelf)
         {
             var size = Card.Transform.SizeDelta;
@@ -94,6 +98,8 @@ public sealed class TutorialLayoutManager : Component
     public void Show(string text, string? okTitle, float okFontSize, float cardY, Vector2? arrowAt = null, float arrowDegrees = 0, bool aboutTable = false)
     {
         GameObject.SetActive(true);
+        StepAsideWhile = null;
+        Card?.SetActive(true);
         if (Text != null)
         {
             Text.Text = text;
@@ -103,7 +109,7 @@ public sealed class TutorialLayoutManager : Component
         shownAboutTable = aboutTable;
         if (Card != null)
         {
-            var height = withOk ? 330f : 210f;
+            var height = withOk ? 330f : 150f;
             Card.Transform.PlaceCentered(aboutTable ? CardXAwayFromTable : CardX, cardY, 960, height);
             Text?.Transform.PlaceCentered(480, withOk ? 110 : height / 2f, 880, 180);
             OkButton?.Transform.PlaceCentered(480, height - 80, 300, 100);
@@ -127,7 +133,20 @@ public sealed class TutorialLayoutManager : Component
     public void Hide()
     {
         StopArrowAnimation();
+        StepAsideWhile = null;
         GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (Card != null && StepAsideWhile != null)
+        {
+            var aside = StepAsideWhile();
+            if (aside == Card.ActiveSelf)
+            {
+                Card.SetActive(!aside);
+            }
+        }
     }
 
     public void StopArrowAnimation()
