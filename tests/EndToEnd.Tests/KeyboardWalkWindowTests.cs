@@ -45,7 +45,7 @@ public class KeyboardWalkWindowTests
             }
 
             // The terms: the box with Space, then Start with Enter.
-            TabTo("HomeScreen", "/TermsPopup/Card/AcceptText");
+            TabTo("HomeScreen", "/TermsPopup/Card/AcceptCheckbox");
             Key("space");
             WaitForScene(dump, "HomeScreen", 5, d => Objects(d).Any(o => PathOf(o).EndsWith("/AcceptCheckbox", StringComparison.Ordinal) && o.TryGetProperty("on", out var on) && on.GetBoolean()));
             TabTo("HomeScreen", "/TermsPopup/Card/StartButton");

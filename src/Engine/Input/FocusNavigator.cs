@@ -450,6 +450,8 @@ public sealed class FocusNavigator
                     }
                     any = true;
                     break;
+                case IPointerShortcut:
+                    return false;
                 case IPointerClickHandler:
                     any = true;
                     break;

@@ -4,7 +4,7 @@ using Spellwheel.Engine.Objects;
 namespace Spellwheel.Game.Frame;
 
 /// <summary>The text beside a checkbox: a click on it ticks the box, as on every desktop.</summary>
-public sealed class CheckboxLabel : Component, IPointerClickHandler
+public sealed class CheckboxLabel : Component, IPointerShortcut
 {
     public ToggleCheckmark? Target { get; set; }
 

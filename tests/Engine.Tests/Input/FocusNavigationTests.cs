@@ -64,7 +64,7 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Controls_under_a_popup_a_blocking_veil_or_a_switched_off_group_are_skipped()
+    public void Controls_under_a_popup_a_blocking_veil_a_switched_off_group_or_a_pointer_shortcut_are_skipped()
     {
         ButtonAt("underPopup", 100, 100);
         var off = UiWorld.Box("off", 0, 1200, 1080, 300);
@@ -75,6 +75,7 @@ public sealed class FocusNavigationTests : IDisposable
         var navless = ButtonAt("box", 600, 1600);
         navless.GetComponent<Button>()!.Navigable = false;
         ButtonAt("disabled", 100, 1600).GetComponent<Button>()!.Interactable = false;
+        UiWorld.Solid("caption", 100, 1400, 300, 80).AddComponent<Caption>();
         ButtonAt("free", 700, 100);
         // A popup: a veil over the top half, with its own button.
         var veil = UiWorld.Solid("veil", 0, 0, 1080, 900);
@@ -239,6 +240,12 @@ public sealed class FocusNavigationTests : IDisposable
             .Where(o => o.TryGetProperty("focused", out var f) && f.GetBoolean())
             .Select(o => o.GetProperty("path").GetString()).ToList();
         Assert.Equal(["Bootstrap/a"], marked);
+    }
+
+    /// <summary>A checkbox's caption: clicking it ticks the box, the keyboard stops at the box only.</summary>
+    private sealed class Caption : Component, IPointerShortcut
+    {
+        public void OnPointerClick(PointerEventData eventData) => _ = eventData;
     }
 
     private sealed class KeyLog : Component, IKeyHandler

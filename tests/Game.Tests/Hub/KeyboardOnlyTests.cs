@@ -25,7 +25,7 @@ public class KeyboardOnlyTests
         h.Step(3);
 
         // Terms: the box by Space, then Start by Enter.
-        TabTo(h, "AcceptText");
+        TabTo(h, "AcceptCheckbox");
         h.Press(Key.Space);
         TabTo(h, "StartButton");
         h.Press(Key.Enter);
