@@ -37,6 +37,9 @@ public sealed class RaylibPlatform : IPlatform
     private bool drawing;
     private bool waiting;
     private bool needsRedraw = true;
+
+    // The first frames after the window changed size are swapped, not copied (see EndFrame).
+    private int swapsLeft;
     private int lastWidth;
     private int lastHeight;
     private double sleepFor;
@@ -216,6 +219,7 @@ public sealed class RaylibPlatform : IPlatform
             lastWidth = window.Width;
             lastHeight = window.Height;
             needsRedraw = true;
+            swapsLeft = 3;
         }
         if (input.Events?.TakeExposed() == true)
         {
@@ -345,6 +349,17 @@ public sealed class RaylibPlatform : IPlatform
         if (partial == null)
         {
             Rl.EndDrawing();
+            return;
+        }
+        if (swapsLeft > 0)
+        {
+            // Mesa sizes the back buffer to a resized window only when it swaps: a copy of the
+            // new size from the old buffer is refused by the X server and ends the game. Swap
+            // these frames, each drawn whole (a swap may leave the back buffer undefined).
+            swapsLeft--;
+            Rl.EndDrawing();
+            needsRedraw = true;
+            drawnPart = null;
             return;
         }
         // Copied, not swapped: the back buffer keeps this picture for the next partial frame.
