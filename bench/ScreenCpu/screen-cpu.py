@@ -56,7 +56,9 @@ class Game:
         self.proc = subprocess.Popen(
             ["dotnet", a.exe, "--data-dir", os.path.join(self.dir, "saves"), "--server", "offline",
              "--seed", "3", "--window", size, "--clock", "2026-12-23T10:00:00Z", "--ui-dump", self.dump],
-            env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+            # A config folder of its own: a new player's reminders install an autostart entry there.
+            env=dict(env, XDG_CONFIG_HOME=os.path.join(self.dir, "config")),
+            stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         try:
             self.wait_scene("HomeScreen", 40)
         except SystemExit:
