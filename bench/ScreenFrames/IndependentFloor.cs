@@ -285,25 +285,80 @@ public sealed class IndependentFloor : IDisposable
                 Text("Continue", 540, 1490, 56, 0xFFFFFFFF);
                 break;
             default:
-                Disc(100, 110, 116, 0x4AB0F5FF);
-                Text("Daily Challenge", 540, 110, 60, 0xFFFFFFFF);
-                Box(540, 900, 1000, 1100, 50, 0x1C1848C0);
-                Text("December 2026", 540, 420, 56, 0xFFFFFFFF);
-                var names = new[] { "M", "T", "W", "T", "F", "S", "S" };
+                // The calendar as a player at chapter 3 sees it: header, the month's card of six
+                // weeks (days played carry three stars), today's challenge with its five steps,
+                // Play, and the day's hardest level.
+                Disc(100, 128, 120, 0x1E6FC0FF);
+                Disc(100, 118, 120, 0x4AB0F5FF);
+                Text("<", 100, 118, 56, 0xFFFFFFFF);
+                Text("Daily Challenge", 540, 120, 56, 0xFFFFFFFF);
+                Pill(910, 118, 270, 94, 0x1C1848FF, 0x2A2660FF);
+                Disc(830, 118, 60, 0xFFCC33FF);
+                Text("2000", 950, 118, 38, 0xFFFFFFFF);
+                Box(540, 650, 980, 880, 50, 0xFFFFFFFF);
+                Text("December 2026", 540, 272, 42, 0x2A2350FF);
+                var names = new[] { "S", "M", "T", "W", "T", "F", "S" };
                 for (var i = 0; i < 7; i++)
                 {
-                    Text(names[i], 150 + (i * 130), 520, 34, 0xDDD6F5FF);
+                    Text(names[i], 142 + (i * 132), 344, 26, i == 0 ? 0xD9336BFFu : 0x4A4570FFu);
                 }
-                for (var day = 1; day <= 31; day++)
+                var culture = System.Globalization.CultureInfo.InvariantCulture;
+                for (var cell = 0; cell < 42; cell++)
                 {
-                    var cell = day + 1;
-                    var x = 150 + ((cell % 7) * 130);
-                    var y = 630 + ((cell / 7) * 140);
-                    Disc(x, y, 110, day == 23 ? 0xFFA21FFFu : 0xFFFFFF30u);
-                    Text(day.ToString(System.Globalization.CultureInfo.InvariantCulture), x, y, 40, 0xFFFFFFFF);
+                    var day = cell - 1;
+                    var x = 142 + ((cell % 7) * 132);
+                    var y = cell / 7 < 5 ? 434 + ((cell / 7) * 118) : 1010;
+                    if (day < 1 || day > 31)
+                    {
+                        var shown = day < 1 ? 30 + day : day - 31;
+                        Text(shown.ToString(culture), x, y - 8, 30, 0x8A86A8FF);
+                        continue;
+                    }
+                    if (day == 23)
+                    {
+                        Box(x, y, 132, 116, 28, 0xFFCC33FF);
+                    }
+                    Box(x, y, 124, 108, 24, day == 23 ? 0xD9336BFFu : 0xF0EEFAFFu);
+                    Text(day.ToString(culture), x, y - 14, 30, day == 23 ? 0xFFFFFFFFu : 0x4A4570FFu);
+                    if (day <= 23)
+                    {
+                        for (var star = -1; star <= 1; star++)
+                        {
+                            Disc(x + (star * 28), y + 30, 20, day == 23 ? 0xFFB0C8FFu : 0xC8C4DCFFu);
+                        }
+                    }
                 }
-                Box(540, 1620, 600, 150, 40, 0x3ED6A8FF);
-                Text("PLAY", 540, 1620, 60, 0xFFFFFFFF);
+                Box(540, 1305, 980, 250, 40, 0x5A3F9EFF);
+                Box(170, 1314, 172, 192, 22, 0x2A2660FF);
+                Box(170, 1304, 172, 192, 22, 0xFFFFFFFF);
+                Box(170, 1240, 172, 60, 22, 0xD9336BFF);
+                Text("Dec", 170, 1240, 26, 0xFFFFFFFF);
+                Text("23", 170, 1330, 52, 0x2A2350FF);
+                Text("Today's challenge", 660, 1230, 28, 0xFFFFFFFF);
+                Box(660, 1330, 544, 8, 4, 0xFFFFFF30);
+                for (var step = 0; step < 5; step++)
+                {
+                    var x = 388 + (step * 136);
+                    Disc(x, 1330, 88, 0xFFFFFF50);
+                    Disc(x, 1330, 80, 0x5A3F9EFF);
+                    Text((step + 1).ToString(culture), x, 1330, 28, 0xFFFFFFFF);
+                    if (step % 2 == 0)
+                    {
+                        Disc(x + 32, 1298, 40, 0xFFCC33FF);
+                    }
+                }
+                Box(540, 1546, 640, 160, 44, 0x12805FFF);
+                Box(540, 1530, 640, 160, 44, 0x1FA37AFF);
+                Box(370, 1530, 40, 48, 6, 0xFFFFFFFF);
+                Text("Play", 575, 1530, 48, 0xFFFFFFFF);
+                Box(540, 1770, 980, 188, 36, 0x1C4FA0FF);
+                Box(540, 1760, 980, 188, 36, 0x2D7FE0FF);
+                Disc(154, 1760, 130, 0xFFFFFF30);
+                Text("Brainfreeze", 240, 1734, 36, 0xFFFFFFFF, centred: false);
+                Text("The day's hardest level", 240, 1790, 26, 0xE6ECFFFF, centred: false);
+                Box(880, 1772, 220, 120, 36, 0xC46A00FF);
+                Box(880, 1760, 220, 120, 36, 0xFFA726FF);
+                Text("Play", 880, 1760, 40, 0x2A2350FF);
                 break;
         }
     }
