@@ -40,10 +40,8 @@ public class ContactSheetWindowTests
     [InlineData(1920, 1080)]
     public void Every_screen_is_photographed_and_pick_mode_stays_inside_its_cards(int width, int height)
     {
-        var missing = new[] { "Xvfb", "xdotool", "import", "montage" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the contact sheet", "xvfb xdotool imagemagick", "Xvfb", "xdotool", "import", "montage"))
         {
-            Console.WriteLine("Skipped: the contact sheet needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
             return;
         }
         var dir = DesktopProcess.TempDir();

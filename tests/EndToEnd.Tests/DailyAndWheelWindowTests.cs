@@ -36,10 +36,8 @@ public class DailyAndWheelWindowTests
     [InlineData(1920, 1080)]
     public void The_daily_rewards_wheel_counts_its_spins_left_inside_its_card_in_a_real_window(int width, int height)
     {
-        var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the daily rewards window test", "xvfb xdotool imagemagick", "Xvfb", "xdotool", "import"))
         {
-            Console.WriteLine("Skipped: the daily rewards window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
             return;
         }
         var dir = DesktopProcess.TempDir();
@@ -100,10 +98,8 @@ public class DailyAndWheelWindowTests
     [Fact]
     public void The_calendar_and_the_lucky_wheel_mid_spin_and_its_prize_card_within_seconds_in_a_real_window()
     {
-        var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the daily and wheel window test", "xvfb xdotool imagemagick", "Xvfb", "xdotool", "import"))
         {
-            Console.WriteLine("Skipped: the daily and wheel window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
             return;
         }
         var dir = DesktopProcess.TempDir();

@@ -12,10 +12,8 @@ public class InstantInputWindowTests
     [Fact]
     public void Level_one_is_played_to_its_end_with_instant_clicks_and_key_taps()
     {
-        var missing = new[] { "Xvfb", "xdotool" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the instant input test", "xvfb xdotool", "Xvfb", "xdotool"))
         {
-            Console.WriteLine("Skipped: the instant input test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool).");
             return;
         }
         var dir = DesktopProcess.TempDir();

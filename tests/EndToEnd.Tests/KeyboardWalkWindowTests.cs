@@ -12,10 +12,8 @@ public class KeyboardWalkWindowTests
     [Fact]
     public void A_new_player_accepts_the_terms_plays_level_one_and_changes_the_language_by_keys_only()
     {
-        var missing = new[] { "Xvfb", "xdotool" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the keyboard walk", "xvfb xdotool", "Xvfb", "xdotool"))
         {
-            Console.WriteLine("Skipped: the keyboard walk needs " + string.Join(", ", missing) + " (apt: xvfb xdotool).");
             return;
         }
         var dir = DesktopProcess.TempDir();

@@ -18,10 +18,8 @@ public class LevelScreenWindowTests
     [InlineData(1920, 1080)]
     public void Level_screen_start_mid_drag_and_level_pass_in_a_real_window(int width, int height)
     {
-        var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the level screen window test", "xvfb xdotool imagemagick", "Xvfb", "xdotool", "import"))
         {
-            Console.WriteLine("Skipped: the level screen window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
             return;
         }
         var dir = DesktopProcess.TempDir();
@@ -116,10 +114,8 @@ public class LevelScreenWindowTests
     [InlineData(540, 960, 3)]
     public void A_saved_level_fits_the_window(int width, int height, int levelNumber)
     {
-        var missing = new[] { "Xvfb", "xdotool", "import" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the level screen window test", "xvfb xdotool imagemagick", "Xvfb", "xdotool", "import"))
         {
-            Console.WriteLine("Skipped: the level screen window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
             return;
         }
         var dir = DesktopProcess.TempDir();
@@ -301,6 +297,17 @@ public class LevelScreenWindowTests
     }
 
     internal static void Capture(string display, string window, string png) => Run(display, "import", "-window", window, png);
+
+    /// <summary>Whether a window test must be skipped for want of a tool; says which and the Debian packages that bring them.</summary>
+    internal static bool SkippedWithout(string what, string packages, params string[] tools)
+    {
+        var missing = tools.Where(t => Which(t) == null).ToList();
+        if (missing.Count > 0)
+        {
+            Console.WriteLine("Skipped: " + what + " needs " + string.Join(", ", missing) + " (apt: " + packages + ").");
+        }
+        return missing.Count > 0;
+    }
 
     internal static string? Which(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => System.IO.Path.Combine(d, tool)).FirstOrDefault(File.Exists);

@@ -13,10 +13,8 @@ public class ResizeWindowTests
     [Fact]
     public void The_game_survives_resizes_and_fills_the_window_at_each_size()
     {
-        var missing = new[] { "Xvfb", "xdotool", "import", "convert" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the resize window test", "xvfb xdotool imagemagick", "Xvfb", "xdotool", "import", "convert"))
         {
-            Console.WriteLine("Skipped: the resize window test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool imagemagick).");
             return;
         }
         var dir = DesktopProcess.TempDir();

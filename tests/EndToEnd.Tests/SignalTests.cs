@@ -14,10 +14,8 @@ public class SignalTests
     [InlineData("INT", 130, false)]
     public void A_signal_closes_the_game_and_its_embedded_server_promptly(string signal, int expectedCode, bool playAWord)
     {
-        var missing = new[] { "Xvfb", "xdotool", "kill", "env" }.Where(t => Which(t) == null).ToList();
-        if (missing.Count > 0)
+        if (SkippedWithout("the signal test", "xvfb xdotool", "Xvfb", "xdotool", "kill", "env"))
         {
-            Console.WriteLine("Skipped: the signal test needs " + string.Join(", ", missing) + " (apt: xvfb xdotool).");
             return;
         }
         var dir = DesktopProcess.TempDir();
